@@ -103,11 +103,19 @@ public sealed class WorldRenderer
             // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
             if (renderer.WithOutline() is { } outlined)
             {
-                _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint);
+                renderer.NoteDrawn(_frame, _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint));
             }
-            else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
+            else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint))
             {
-                _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
+                renderer.NoteDrawn(_frame, true);
+                if (renderer.Outline() is { } outline)
+                {
+                    _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
+                }
+            }
+            else
+            {
+                renderer.NoteDrawn(_frame, false);
             }
         }
     }

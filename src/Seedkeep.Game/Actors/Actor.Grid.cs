@@ -97,16 +97,14 @@ public abstract partial class Actor
     /// <summary>The dungeon layout whose floors are one open block, where cells name no room.</summary>
     private const int OpenFloorPreset = 3;
 
-    /// <summary>The block the anchor cell lies in now, from the stage's map.</summary>
+    /// <summary>
+    /// The block the anchor cell lies in now, from the stage's laid-out map; a cell outside every block gives 0.
+    /// </summary>
     public void UpdateCurrentBlockId()
     {
-        if (
-            CurrentStage is { } stage
-            && stage._desc?.Preset != OpenFloorPreset
-            && stage.CurrentMap.GetBlockInstanceId(_x, _y) is var block and not 0
-        )
+        if (CurrentStage is { CurrentMap.BlockIds: not null } stage && stage._desc?.Preset != OpenFloorPreset)
         {
-            _currentBlockId = block;
+            _currentBlockId = stage.CurrentMap.GetBlockInstanceId(_x, _y);
         }
     }
 

@@ -2,9 +2,9 @@ namespace Seedkeep.Actors;
 
 public partial class Actor
 {
-    /// <summary>Whether the map knows the block the actor stands in as a room.</summary>
-    public bool InCurrentRoomBlock(bool flag) =>
-        CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
+    /// <summary>Whether the block the actor stands in is one of the rooms of the floor's groups.</summary>
+    public bool InCurrentRoomBlock(bool includeEndRoad) =>
+        CurrentStage?.CurrentMap.checkRoomInstanceId(_currentBlockId) == true;
 
     /// <summary>The room the actor stands in; none in a road or off a stage.</summary>
     public Stages.Maps.GridRoad? GetCurrentRoad() =>

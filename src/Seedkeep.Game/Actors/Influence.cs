@@ -58,11 +58,13 @@ public sealed class Influence<T>
             Log.Warning("Influence Operator parsing Error. influenceStr=" + text);
             return null;
         }
+        // The name must be a member's own, exactly: no number, no spaces, no other case.
         var name = text[..at];
-        if (!Enum.TryParse<T>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type) || IsNumber(name))
+        if (Array.IndexOf(Enum.GetNames<T>(), name) < 0)
         {
             throw new FormatException($"\"{name}\" names no parameter in \"{text}\"");
         }
+        var type = Enum.Parse<T>(name);
         var valueText = text[(at + 1)..];
         var mark = valueText.IndexOf('@');
         if (mark >= 0)
@@ -99,6 +101,4 @@ public sealed class Influence<T>
         }
         return (-1, CalculateType.ADD);
     }
-
-    private static bool IsNumber(string name) => name.Length > 0 && (char.IsDigit(name[0]) || name[0] == '-');
 }

@@ -1,6 +1,8 @@
 using Seedkeep.Actors.Controllers;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tables.Dungeons;
 
@@ -13,6 +15,10 @@ public partial class Unit
 
     /// <summary>The look of a figure seen through a wall: unlit, added to what is behind, drawn over everything.</summary>
     public const string SeeThroughShader = "Bramwick/Unlit/TransparentDisableZAdd";
+
+    /// <summary>The looks of the ring at a unit's feet: a foe's, and anyone else's.</summary>
+    public const string EnemyRingMaterial = "Prefab/Effect/over/Material/ring_enemy";
+    public const string AllyRingMaterial = "Prefab/Effect/over/Material/ring_ally";
 
     /// <summary>The quality levels at which units cast their blob shadows.</summary>
     private const int ShadowQualityLimit = 1;
@@ -46,6 +52,7 @@ public partial class Unit
         ShowModel(stage, camera);
         if (changed || _controller is ActorController { IsEngaged: true })
         {
+            DressRing();
             ShowThroughWalls();
         }
     }
@@ -70,7 +77,15 @@ public partial class Unit
                     );
                 }
                 _shadowObj?.SetActive(Account.VozPlayer.Instance.GraphicQuality <= ShadowQualityLimit);
-                _lastDistance = Math.Abs(camera.x - _x) + Math.Abs(camera.y - _y);
+                var distance = Math.Abs(camera.x - _x) + Math.Abs(camera.y - _y);
+                if (distance != _lastDistance)
+                {
+                    // A figure beside the camera is posed only while it is drawn; any other in every frame.
+                    SetCullingType(
+                        distance < 2 ? (int)AnimatorCulling.WhileRendered : (int)AnimatorCulling.AlwaysAnimate
+                    );
+                    _lastDistance = distance;
+                }
             }
             return;
         }
@@ -111,6 +126,32 @@ public partial class Unit
         }
     }
 
+    /// <summary>Every glow of the ring takes the colours of the side's ring look, each keeping its own strength.</summary>
+    private void DressRing()
+    {
+        if (
+            _ringObj is null
+            || ResourceLibrary
+                .Current.Load(_team == ActorTeam.ENEMY ? EnemyRingMaterial : AllyRingMaterial)
+                ?.Build()
+                .GetComponent<ParticleEffect>()
+                ?.Settings
+                is not { } look
+        )
+        {
+            return;
+        }
+        foreach (var glow in _ringObj.GetComponentsInChildren<ParticleEffect>(includeHidden: true))
+        {
+            var own = glow.Settings;
+            glow.Settings = own with
+            {
+                StartColor = look.StartColor with { A = own.StartColor.A },
+                EndColor = look.EndColor with { A = own.EndColor.A },
+            };
+        }
+    }
+
     private static void Deactivate(Node? node)
     {
         if (node is { Active: true })
@@ -130,9 +171,14 @@ public partial class Unit
     /// <summary>An engaging unit comes fully into view: model, ring, bar and shadow.</summary>
     public override void AddEngagedEffect()
     {
+        SetCullingType((int)AnimatorCulling.AlwaysAnimate);
         if (CurrentStage is { IsEventMode: true })
         {
             return;
+        }
+        if (CurrentStage?.Player == this && _modelObj?.GetComponent<Animator>() is { } animator)
+        {
+            animator.Culling = AnimatorCulling.AlwaysAnimate;
         }
         if (_modelObj is { Active: false })
         {
@@ -147,6 +193,23 @@ public partial class Unit
         if (_shadowObj is not null && _shadowObj.Active != shadow)
         {
             _shadowObj.SetActive(shadow);
+        }
+    }
+
+    /// <summary>
+    /// Whether the model's clips pose it in every frame (0) or only while a camera draws it (1); the model is the
+    /// child made from the record's template.
+    /// </summary>
+    public void SetCullingType(int cullingType)
+    {
+        if (
+            _desc?.Template is { } template
+            && Node?.ChildNamed(template[(template.LastIndexOf('/') + 1)..] + "(Clone)")?.GetComponent<Animator>()
+                is { } animator
+            && animator.Culling != (AnimatorCulling)cullingType
+        )
+        {
+            animator.Culling = (AnimatorCulling)cullingType;
         }
     }
 

@@ -11,6 +11,8 @@ public static class ModelTemplates
         ("Prefab/Unit", UnitHolders.Holder),
         ("Prefab/Effect/over/Field/extra_allyring", UnitHolders.AllyRing),
         ("Prefab/Effect/over/Field/extra_enemyring", UnitHolders.EnemyRing),
+        (Seedkeep.Actors.Unit.AllyRingMaterial, UnitHolders.AllyRingLook),
+        (Seedkeep.Actors.Unit.EnemyRingMaterial, UnitHolders.EnemyRingLook),
         ("Prefab/Effect/over/Ui/touch_marker", UnitHolders.TouchMarker),
         ("Prefab/Unit/Fighter", HeroModels.FighterModel),
         ("Prefab/Unit/Archer", HeroModels.ArcherModel),

@@ -20,11 +20,24 @@ public static class UnitHolders
         return holder;
     }
 
+    private const uint AllyColour = 0x5fd0ff;
+    private const uint EnemyColour = 0xff5a4a;
+
     [Template("Prefab/Effect/over/Field/extra_allyring")]
-    public static Node AllyRing() => Ring("extra_allyring", 0x5fd0ff);
+    public static Node AllyRing() => Ring("extra_allyring", AllyColour);
 
     [Template("Prefab/Effect/over/Field/extra_enemyring")]
-    public static Node EnemyRing() => Ring("extra_enemyring", 0xff5a4a);
+    public static Node EnemyRing() => Ring("extra_enemyring", EnemyColour);
+
+    /// <summary>The look a ring takes for the side of the unit wearing it: the glow's colours.</summary>
+    [Template(Unit.AllyRingMaterial)]
+    public static Node AllyRingLook() => RingLook("ring_ally", AllyColour);
+
+    [Template(Unit.EnemyRingMaterial)]
+    public static Node EnemyRingLook() => RingLook("ring_enemy", EnemyColour);
+
+    private static Node RingLook(string name, uint colour) =>
+        new(name) { new ParticleEffect { Settings = RingSettings(colour, 255) } };
 
     /// <summary>A soft flash on a touched tile that fades by itself and then removes its object.</summary>
     [Template("Prefab/Effect/over/Ui/touch_marker")]

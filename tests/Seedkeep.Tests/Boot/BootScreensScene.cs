@@ -97,5 +97,11 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         portraits.Setup(null);
         Steps(30);
         yield return "portraits";
+        _manager.CloseAllPopup();
+        Steps(20);
+
+        Push<PosChangePopup>(PosChangePopup.Template).Setup(PosChangePopup.ChangeContorllerType.MOVE);
+        Steps(30);
+        yield return "pad-position";
     }
 }

@@ -74,6 +74,34 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
+    public void The_quest_book_opened_from_the_hub_hides_it_until_the_book_closes()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var hub = entry.Open<ExpandPopup>(manager =>
+            manager.PushModal(
+                ResourceManager.LoadTemplate(ExpandPopup.Template)!.Instantiate(manager.UIRoot),
+                ModalOptions.Dimmed
+            )
+        );
+
+        entry.Click(hub, "Background/Buttons/QuestButton");
+        entry.Game.WaitUntil(
+            () => entry.Session.Top<Seedkeep.Quests.QuestMenuPopup>() is not null,
+            what: "the quest book"
+        );
+        Assert.False(entry.Run(() => hub.Node.Active));
+
+        entry.Run(() =>
+        {
+            entry.Session.Top<Seedkeep.Quests.QuestMenuPopup>()!.Close();
+            return 0;
+        });
+        entry.Settle();
+        Assert.True(entry.Run(() => hub.Node.Active));
+        Assert.Same(hub, entry.Top<ExpandPopup>());
+    }
+
+    [Fact]
     public void The_portrait_list_marks_the_accounts_portrait_and_moves_the_mark_to_the_one_chosen()
     {
         var (game, manager) = Start();

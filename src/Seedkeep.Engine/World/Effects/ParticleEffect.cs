@@ -8,7 +8,21 @@ public sealed class ParticleEffect : Component
 {
     private ParticleEmitter? _emitter;
 
-    public ParticleSettings Settings { get; set; } = new();
+    private ParticleSettings _settings = new();
+
+    /// <summary>How the effect's particles behave; a change reaches an emitter that already runs.</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            if (_emitter is not null)
+            {
+                _emitter.Settings = value;
+            }
+        }
+    }
 
     public uint Seed { get; set; } = 1;
 

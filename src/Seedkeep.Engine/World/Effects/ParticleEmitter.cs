@@ -21,7 +21,8 @@ public sealed class ParticleEmitter
         _state = seed == 0 ? 0x9e3779b9 : seed;
     }
 
-    public ParticleSettings Settings { get; }
+    /// <summary>How the particles behave; a change reaches those alive at once, within the room made at the start.</summary>
+    public ParticleSettings Settings { get; set; }
 
     /// <summary>Where new particles are born, in the world.</summary>
     public Vector3 Position { get; set; }

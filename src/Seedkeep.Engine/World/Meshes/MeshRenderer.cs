@@ -23,6 +23,25 @@ public sealed class MeshRenderer : Component
 
     public Rgba OutlineColor { get; set; } = Rgba.FromHex(0x0b0c12);
 
+    // The last frames in which a camera drew the mesh and in which one left it out of its view.
+    private int _drawnFrame;
+    private int _culledFrame;
+
+    /// <summary>Whether the last frame that weighed the mesh left it out of every camera's view.</summary>
+    public bool OutOfView => _culledFrame > _drawnFrame;
+
+    internal void NoteDrawn(int frame, bool drawn)
+    {
+        if (drawn)
+        {
+            _drawnFrame = frame;
+        }
+        else
+        {
+            _culledFrame = frame;
+        }
+    }
+
     public float OutlineWidth { get; set; } = 0.035f;
 
     /// <summary>The outline's hull, made once for each mesh it is asked for.</summary>

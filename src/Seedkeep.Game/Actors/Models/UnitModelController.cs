@@ -55,28 +55,61 @@ public class UnitModelController
             _target.ReservedEquipItems[part] = template;
             return true;
         }
+        Node? item = null;
+        Node? point = null;
+        var decoName = "";
         if (part == EquipPart.UTILITY)
         {
+            // A utility part is an effect, not a model: its template names the effect.
             if (int.TryParse(template, out var utilityEffect))
             {
                 _target.AddEffect(utilityEffect, null, true, 0, previewMode);
             }
-            return true;
         }
-        if (Instantiate(template) is not { } item)
+        else if (
+            (item = Instantiate(template)) is null
+            || !Hang(model, item, part, equipReady, out point, out decoName)
+        )
         {
             return false;
         }
-        Node? point = null;
-        var decoName = "";
+        foreach (var deco in decoList ?? [])
+        {
+            if (deco.Length == 0)
+            {
+                continue;
+            }
+            if (Instantiate(deco) is not { } decoObj)
+            {
+                return false;
+            }
+            AddEquipment(decoObj, decoName);
+        }
+        if (point is not null && item is not null)
+        {
+            item.SetParent(point);
+            FixLayer(item);
+        }
+        HangEffect(model, effectId, effectNode);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a made part on the model: a body part goes on its bones at once, a hand item's point is found and cleared
+    /// for it. False, with the part destroyed, when the point is missing or the part is not worn on a model.
+    /// </summary>
+    private bool Hang(Node model, Node item, EquipPart part, bool equipReady, out Node? point, out string decoName)
+    {
+        point = null;
+        decoName = "";
         switch (part)
         {
             case EquipPart.HEAD or EquipPart.CHEST or EquipPart.THIGH or EquipPart.CUFF or EquipPart.FOOT:
-                var key = PartKey(part);
-                SceneHelper.FindNodeContains(model, key + "_main")?.Destroy();
-                SceneHelper.FindNodeContains(model, key + "_deco")?.Destroy();
-                AddEquipment(item, key + "_main");
-                decoName = key + "_deco";
+                var (main, deco) = PartNames(part);
+                SceneHelper.FindNodeContains(model, main)?.Destroy();
+                SceneHelper.FindNodeContains(model, deco)?.Destroy();
+                AddEquipment(item, main);
+                decoName = deco;
                 break;
             case EquipPart.CAPE:
                 SceneHelper.FindNodeContains(model, "cape_main")?.Destroy();
@@ -89,7 +122,7 @@ public class UnitModelController
                         ?? SceneHelper.FindNodeRecursive(model, WeaponPoint);
                 if (point is null)
                 {
-                    Log.Warning(WeaponPoint + " is NOT FOUND !! actorId=" + (_target.Desc?.Id ?? 0));
+                    Log.Warning(WeaponPoint + " is NOT FOUND !! actorId=" + (_target?.Desc?.Id ?? 0));
                     item.Destroy();
                     return false;
                 }
@@ -132,35 +165,18 @@ public class UnitModelController
                 item.Destroy();
                 return false;
         }
-        foreach (var deco in decoList ?? [])
-        {
-            if (deco.Length == 0)
-            {
-                continue;
-            }
-            if (Instantiate(deco) is not { } decoObj)
-            {
-                return false;
-            }
-            AddEquipment(decoObj, decoName);
-        }
-        if (point is not null)
-        {
-            item.SetParent(point);
-            FixLayer(item);
-        }
-        HangEffect(model, effectId, effectNode);
         return true;
     }
 
-    private static string PartKey(EquipPart part) =>
+    /// <summary>The names a body part's object and its decoration carry on the model.</summary>
+    private static (string Main, string Deco) PartNames(EquipPart part) =>
         part switch
         {
-            EquipPart.HEAD => "head",
-            EquipPart.CHEST => "chest",
-            EquipPart.THIGH => "thigh",
-            EquipPart.CUFF => "cuff",
-            _ => "foot",
+            EquipPart.HEAD => ("head_main", "head_deco"),
+            EquipPart.CHEST => ("chest_main", "chest_deco"),
+            EquipPart.THIGH => ("thigh_main", "thigh_deco"),
+            EquipPart.CUFF => ("cuff_main", "cuff_deco"),
+            _ => ("foot_main", "foot_deco"),
         };
 
     private Node? Instantiate(string template)
@@ -293,12 +309,12 @@ public class UnitModelController
             case EquipPart.HEAD when hasHelmetPoint:
                 break;
             case EquipPart.HEAD or EquipPart.CHEST or EquipPart.THIGH or EquipPart.CUFF or EquipPart.FOOT:
-                var key = PartKey(part);
-                SceneHelper.FindNodeContains(model, key + "_main")?.Destroy();
-                SceneHelper.FindNodeContains(model, key + "_deco")?.Destroy();
+                var (main, deco) = PartNames(part);
+                SceneHelper.FindNodeContains(model, main)?.Destroy();
+                SceneHelper.FindNodeContains(model, deco)?.Destroy();
                 if (useBaseModel)
                 {
-                    AddEquipment(baseObj, key + "_main");
+                    AddEquipment(baseObj, main);
                 }
                 break;
             case EquipPart.R_HAND:

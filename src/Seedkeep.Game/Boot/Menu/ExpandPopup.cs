@@ -73,13 +73,15 @@ public sealed class ExpandPopup : PopupBase
             }
         );
 
-    public void OnClickQuestButton()
-    {
-        if (_manager is not null)
+    /// <summary>The quest book takes the whole view once the board has answered: the hub hides until it closes.</summary>
+    public void OnClickQuestButton() =>
+        VozPlayer.Instance.Quest.SendToQuestboardOpen(_ =>
         {
-            Quests.QuestMenuPopup.Open(_manager, OnCloseBeforePopup);
-        }
-    }
+            if (_manager is { } scenes && Quests.QuestMenuPopup.Show(scenes, OnCloseBeforePopup) is not null)
+            {
+                Node.SetActive(false);
+            }
+        });
 
     public void OnClickSkillButton()
     {

@@ -32,11 +32,20 @@ public sealed class mainMenuPopup : PopupBase
     private Node? _skillPopup;
     private Node? _invenPopup;
     private Node? _questMenuPopup;
+    private Label? _menuTitleName;
+    private Sprite? _menuTitleIcon;
     private OnClickCallback? _callback;
 
     public override bool Reusable => true;
 
     private static VozPlayer Account => VozPlayer.Instance;
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        _menuTitleName = View.TitleName;
+        _menuTitleIcon = View.TitleIcon;
+    }
 
     public Player.mainMenuPopupType Shown => Account.MainMenumPopup;
 
@@ -58,18 +67,18 @@ public sealed class mainMenuPopup : PopupBase
         switch (tab)
         {
             case Player.mainMenuPopupType.INVENTORY:
-                View.TitleName.Key = "INVENTORY";
-                View.TitleIcon.SpriteName = "icons_main_hud_inv";
+                _menuTitleName?.Key = "INVENTORY";
+                _menuTitleIcon?.SpriteName = "icons_main_hud_inv";
                 _invenPopup = OpenInventory(openMode);
                 break;
             case Player.mainMenuPopupType.SKILL:
-                View.TitleName.Key = "SKILL_BUTTON";
-                View.TitleIcon.SpriteName = "icons_main_hud_skill";
+                _menuTitleName?.Key = "SKILL_BUTTON";
+                _menuTitleIcon?.SpriteName = "icons_main_hud_skill";
                 _skillPopup = UI.Skills.SkillPopup.Open(_manager)?.Node;
                 break;
             case Player.mainMenuPopupType.QUEST:
-                View.TitleName.Key = "QUEST_BUTTON";
-                View.TitleIcon.SpriteName = "icons_main_hud_quest";
+                _menuTitleName?.Key = "QUEST_BUTTON";
+                _menuTitleIcon?.SpriteName = "icons_main_hud_quest";
                 _questMenuPopup = _manager is { } manager ? Quests.QuestMenuPopup.Show(manager)?.Node : null;
                 break;
         }

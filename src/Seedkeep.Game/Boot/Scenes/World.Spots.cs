@@ -35,6 +35,8 @@ public sealed partial class World
         var name = Localization.Get("worldMapSector_name_" + sector.DescId);
         view.SectorLabel.Text = name;
         view.WorldLabel.Text = name;
+        // The banner scrambles its letters before it settles on the sector's name.
+        view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Setup(name);
         if (_worldMapIndex == 1)
         {
             foreach (var town in _desc!.Towns.Values)

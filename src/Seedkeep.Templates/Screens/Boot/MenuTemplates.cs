@@ -170,7 +170,7 @@ public static class MenuTemplates
                     520,
                     420,
                     Title("Title", "POS_TITLE"),
-                    At(0, 20, pad),
+                    At(0, -4, pad),
                     Footer(
                         SecondaryButton("DefaultButton", "POS_DEFAULT", popup.DefautBtn),
                         PrimaryButton("ConfirmButton", "CONFIRM", popup.ConfirmBtn)

@@ -68,7 +68,13 @@ public static class WorldMapTemplates
         var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
         entrance.LocalPosition = new(0, 180, 0);
         controlPanel.Add(entrance);
-        var worldLabel = entrance.Add(new Node("WorldLabel") { Text(null, Look.TitleSize, FontFace.Serif, 3) });
+        var worldLabel = entrance.Add(
+            new Node("WorldLabel")
+            {
+                Text(null, Look.TitleSize, FontFace.Serif, 3),
+                new Seedkeep.UI.Stages.TitleEffect(),
+            }
+        );
 
         var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });

@@ -156,4 +156,26 @@ public sealed class GlowTests
             Assert.InRange(channel.Item2, channel.Item1 - one.Dots, channel.Item1 + one.Dots);
         }
     }
+
+    [Fact]
+    public void New_settings_reach_a_running_effects_live_particles_without_a_restart()
+    {
+        using var game = TestGame.Start();
+        var effect = game
+            .Tree.Add(new Seedkeep.Engine.Scene.Node("Ring"))
+            .Add(
+                new ParticleEffect
+                {
+                    Settings = new ParticleSettings { Burst = 3, StartColor = Rgba.FromHex(0xff5a4a) },
+                }
+            );
+        game.Step();
+        var alive = effect.Emitter.Alive;
+        Assert.True(alive > 0);
+
+        effect.Settings = effect.Settings with { StartColor = Rgba.FromHex(0x5fd0ff), StartSize = 5 };
+
+        Assert.Same(effect.Settings, effect.Emitter.Settings);
+        Assert.Equal(alive, effect.Emitter.Alive);
+    }
 }

@@ -65,6 +65,54 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void A_model_animated_only_while_drawn_holds_its_pose_out_of_view_yet_its_clips_run_on_and_send_events()
+    {
+        using var game = TestGame.Start();
+        var owner = game.Tree.Add(new Node("Unit"));
+        var log = owner.Add(new EventLog());
+        var model = owner.Add(ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Model"));
+        var animator = model.GetComponent<Animator>()!;
+        animator.Culling = AnimatorCulling.WhileRendered;
+        log.Watched = animator;
+        var arm = model.FindDeep("R Arm")!;
+        var rest = arm.LocalRotation;
+        var eye = game.Tree.Add(new Node("Eye") { LocalPosition = new Vector3(0, 0, -10) });
+        eye.Add(new Camera());
+        var renderer = new WorldRenderer();
+        var list = new DrawList();
+        void DrawFrame(float yaw)
+        {
+            eye.LocalRotation = WorldRotation.Yaw(yaw);
+            list.Begin(1280, 720);
+            game.Run(() =>
+            {
+                renderer.Draw(list);
+                return 0;
+            });
+        }
+
+        // Looking away: the arm stays at rest, but the clip plays out and its events arrive.
+        DrawFrame(180);
+        animator.Play(Rigs.Attack);
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(rest, arm.LocalRotation);
+        game.WaitUntil(() => !animator.IsPlaying(Rigs.Attack), 120, "the attack to end unseen");
+        Assert.Equal(["Attack", "TrailOn", "TrailOff"], log.Seen);
+
+        // Seen again, it moves; and animated always, it moves unseen too.
+        DrawFrame(0);
+        animator.Play(Rigs.Attack);
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.NotEqual(rest, arm.LocalRotation);
+        DrawFrame(180);
+        animator.Culling = AnimatorCulling.AlwaysAnimate;
+        animator.Play(Rigs.Hit);
+        var struck = arm.LocalRotation;
+        game.StepFor(TimeSpan.FromSeconds(0.2));
+        Assert.NotEqual(struck, arm.LocalRotation);
+    }
+
+    [Fact]
     public void A_bone_that_the_next_clip_leaves_alone_returns_to_rest()
     {
         using var game = TestGame.Start();

@@ -39,7 +39,10 @@ public sealed class ActorParameterTests
             fixture.Game.LogLines,
             line => line.Text == "Influence Operator parsing Error. influenceStr=Attack5"
         );
-        Assert.ThrowsAny<Exception>(() => Influence<ActorParameterType>.CreateListFromString("Defense-3+1"));
+        foreach (var wrong in new[] { "Defense-3+1", "AttackMin+5; AttackMax+9", "attackMin+5", "2+5" })
+        {
+            Assert.ThrowsAny<Exception>(() => Influence<ActorParameterType>.CreateListFromString(wrong));
+        }
     }
 
     [Fact]

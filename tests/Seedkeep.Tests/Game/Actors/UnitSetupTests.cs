@@ -142,6 +142,35 @@ public sealed class UnitSetupTests
     }
 
     [Fact]
+    public void A_utility_part_wears_its_effect_and_still_takes_its_decorations_and_the_items_own_effect()
+    {
+        using var game = ShippedGame();
+        Seedkeep.Templates.Effects.CombatEffects.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var fighter = Spawn(manager, 10010, Unit.UnitType.PLAYER);
+        var model = fighter.ModelObj!;
+        const int stars = 4,
+            spark = 2;
+
+        Assert.True(
+            fighter.ModelController.EquipModel(
+                "4",
+                EquipPart.UTILITY,
+                ["cap_leather"],
+                spark,
+                "Bip001 Head",
+                false,
+                false
+            )
+        );
+        game.Step();
+
+        Assert.True(fighter.Effects.ContainsKey(Actor.EffectKey(stars, 0)));
+        Assert.NotNull(model.FindDeep("cap", record: false));
+        Assert.NotNull(model.FindDeep("Bip001 Head")!.ChildNamed("2"));
+    }
+
+    [Fact]
     public void A_saved_monster_comes_back_with_its_placement_strength_hit_points_and_cool_downs()
     {
         using var game = ShippedGame();

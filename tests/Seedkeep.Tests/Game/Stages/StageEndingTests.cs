@@ -84,7 +84,8 @@ public class StageEndingTests
     [InlineData(StagePlayMode.PORT, true, true)]
     [InlineData(StagePlayMode.ABYSS_PALACE, true, true)]
     [InlineData(StagePlayMode.BOSSRUN, false, false)]
-    [InlineData(StagePlayMode.DEAL_DUNGEON, false, false)]
+    // A deal dungeon's death is its game-over: nothing to confirm, though the offer itself is not disabled.
+    [InlineData(StagePlayMode.DEAL_DUNGEON, false, true)]
     [InlineData(StagePlayMode.COLLAPSE, false, false)]
     [InlineData(StagePlayMode.RULER_OF_MINE, false, false)]
     [InlineData(StagePlayMode.ROGUELIKE, false, false)]

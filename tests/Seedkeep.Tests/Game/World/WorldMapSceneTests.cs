@@ -83,6 +83,10 @@ public sealed class WorldMapSceneTests
         Assert.Equal([1001], towns);
         Assert.Equal("Mossvale", label);
         Assert.DoesNotContain(9999990, sectors);
+        // The sector's banner holds the name its title effect settles on.
+        var title = entry.Run(() => world.View!.WorldLabel.Node.GetComponent<Seedkeep.UI.Stages.TitleEffect>()!);
+        Assert.Equal("Mossvale", entry.Run(() => title.OriginText));
+        Assert.Equal("Mossvale", entry.Run(() => world.View!.WorldLabel.Text));
         // The sector's picture covers the screen, so nothing is drawn under it.
         Assert.False(entry.Run(() => world.View!.Backdrop.Active));
         // The first spot is open and carries its first level's name.

@@ -78,6 +78,14 @@ public partial class StageInstance
                 tip
             ),
             StagePlayMode.BOSSRUN => new(ShowBossRunScore, null, enable, false, _resurrectionCount, tip),
+            StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH => new(
+                OnClickCancelResurrection,
+                null,
+                true,
+                false,
+                _resurrectionCount,
+                tip
+            ),
             _ => new(OnClickCancelResurrection, null, false, false, _resurrectionCount, tip),
         };
     }

@@ -24,10 +24,16 @@ public class ObjectiveOverlay : Component
     public const string NewLine = "line_objective_00";
     public const string ClearLine = "line_objective_01";
 
+    private Label? _titleLabel;
+    private Label? _objectiveLabel;
+    private Sprite? _lineSprite;
     private BlockClearState? _clearState;
 
     protected override void OnCreate()
     {
+        _titleLabel = View.Title;
+        _objectiveLabel = View.Objective;
+        _lineSprite = View.Line;
         Node.GetComponent<TweenAlpha>()?.Finished.Add(FinishTween);
     }
 
@@ -51,10 +57,10 @@ public class ObjectiveOverlay : Component
     {
         if (LookOf(clearState.CurrentBlockCondition) is var (title, line))
         {
-            View.Title.Text = Localization.Get(title);
-            View.Line.SpriteName = line;
+            _titleLabel?.Text = Localization.Get(title);
+            _lineSprite?.SpriteName = line;
         }
-        View.Objective.Text = clearState.GetClearDescString() ?? "";
+        _objectiveLabel?.Text = clearState.GetClearDescString() ?? "";
     }
 
     public void ShowObjectiveOverlay()

@@ -27,9 +27,12 @@ public class EnemyInfoPopup : PopupBase
         public required EnemyInfoSubPopup Details { get; init; }
     }
 
+    private Grid? _enermyGrid;
+    private Node? _nothingLabel;
     private StageInstance? _currentStage;
     private EnemyInfoRowUI? _selectedEnemyInfoRowUI;
     private EnemyInfoRowUI? _selectedTargetEnemyInfoRowUI;
+    private Node? _ememySubPopup;
     private float _accuracy;
 
     public StageInstance? CurrentStage => _currentStage;
@@ -49,21 +52,24 @@ public class EnemyInfoPopup : PopupBase
     protected override void OnActivate()
     {
         base.OnActivate();
-        View.Details.Node.SetShown(false);
+        _enermyGrid = View.Grid;
+        _nothingLabel = View.Nothing;
+        _ememySubPopup = View.Details.Node;
+        _ememySubPopup.SetShown(false);
     }
 
     public void setupEnemyRowUI(List<Actor> targetActorList, StageInstance stage, float accuracy)
     {
         _currentStage = stage;
         _accuracy = accuracy;
-        View.Nothing.SetShown(targetActorList.Count == 0);
+        _nothingLabel?.SetShown(targetActorList.Count == 0);
         if (targetActorList.Count == 0)
         {
             return;
         }
         foreach (var enemy in targetActorList)
         {
-            var row = ResourceLibrary.Current.Instantiate(EnemyInfoRowUI.TemplatePath, View.Grid.Node);
+            var row = ResourceLibrary.Current.Instantiate(EnemyInfoRowUI.TemplatePath, _enermyGrid?.Node);
             if (row is null)
             {
                 continue;
@@ -71,14 +77,14 @@ public class EnemyInfoPopup : PopupBase
             row.GetComponent<EnemyInfoRowUI>()?.Setup(enemy);
             row.LocalScale = Vector3.One;
         }
-        View.Grid.Reposition();
+        _enermyGrid?.Reposition();
     }
 
     public void clickSlotUI(EnemyInfoRowUI row)
     {
         if (_selectedEnemyInfoRowUI is null)
         {
-            View.Details.Node.SetShown(true);
+            _ememySubPopup?.SetShown(true);
         }
         View.Details.Setup(row, _accuracy);
         _currentStage?.OnClickEnemyInfoSlot(row);
@@ -127,7 +133,10 @@ public class EnemyInfoPopup : PopupBase
         {
             return;
         }
-        ClearGrid(View.Grid);
+        if (_enermyGrid is not null)
+        {
+            ClearGrid(_enermyGrid);
+        }
         _currentStage?.OnEnemyInfoPopupColsed();
         base.Close();
     }

@@ -44,6 +44,8 @@ public class EnemyInfoSubPopup : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    private Label? _monsterName;
+    private Label? _monsterDesc;
     private Grid? _abnormalResist_abnormalGrid;
     private Grid? _weakness__abnormalGrid;
     private Grid? _strength_abnormalGrid;
@@ -63,6 +65,8 @@ public class EnemyInfoSubPopup : Component
 
     private void Bind()
     {
+        _monsterName = View.Name;
+        _monsterDesc = View.Desc;
         _abnormalResist_abnormalGrid = View.Resist;
         _weakness__abnormalGrid = View.Weakness;
         _strength_abnormalGrid = View.Strength;
@@ -80,8 +84,8 @@ public class EnemyInfoSubPopup : Component
             return;
         }
         var record = enemy.Desc;
-        View.Name.Text = record?.LocalizedName ?? "";
-        View.Desc.Text = Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
+        _monsterName?.Text = record?.LocalizedName ?? "";
+        _monsterDesc?.Text = Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
         ShowGroup(record as MonsterDescriptor);
         foreach (var grid in Grids())
         {

@@ -65,6 +65,10 @@ public class ResurrectionPopup : PopupBase
         public required Node GuideButton { get; init; }
     }
 
+    private Node? _cancelButton;
+    private Node? _confirmButton;
+    private Label? _tipDescLabel;
+    private Node? _rebirthHpInfo;
     private int _resurrectionCount;
     private int _tipDesc;
     private bool _enable = true;
@@ -84,7 +88,14 @@ public class ResurrectionPopup : PopupBase
 
     public int Price => _rebirthInfo is { } row && _isUseCrystal ? row.UseCrystal : 0;
 
-    protected override void OnCreate() => _useBackButton = false;
+    protected override void OnCreate()
+    {
+        _useBackButton = false;
+        _cancelButton = View.CancelButton;
+        _confirmButton = View.ConfirmButton;
+        _tipDescLabel = View.TipText;
+        _rebirthHpInfo = View.RebirthHp;
+    }
 
     public void Setup(
         StageInstance currentStage,
@@ -130,9 +141,9 @@ public class ResurrectionPopup : PopupBase
         if (!enable)
         {
             CentreCancel();
-            View.ConfirmButton.SetShown(false);
+            _confirmButton?.SetShown(false);
             View.Crystal.SetShown(false);
-            View.RebirthHp.SetShown(false);
+            _rebirthHpInfo?.SetShown(false);
         }
         View.GuideButton.SetShown(FindGuide() is not null);
     }
@@ -242,13 +253,12 @@ public class ResurrectionPopup : PopupBase
 
     private void ShowGameOver()
     {
-        View.ConfirmButton.SetShown(false);
-        View.RebirthHp.SetShown(false);
+        _confirmButton?.SetShown(false);
+        _rebirthHpInfo?.SetShown(false);
         View.Question.SetShown(false);
         CentreCancel();
         View.EndGame.Node.SetShown(true);
         View.EndGame.Node.SetText(Localization.Get(GameEndKey));
-        ShowTip();
     }
 
     private void ShowScore(long score)
@@ -276,7 +286,7 @@ public class ResurrectionPopup : PopupBase
 
     private void ShowRestart(StageInstance stage)
     {
-        View.RebirthHp.SetShown(false);
+        _rebirthHpInfo?.SetShown(false);
         View.Crystal.SetShown(false);
         View.RefundEnergyInfo.SetShown(true);
         if (stage.Desc is { } dungeon)
@@ -298,7 +308,7 @@ public class ResurrectionPopup : PopupBase
     private void ShowResurrection(StageInstance stage)
     {
         View.Crystal.SetShown(false);
-        View.RebirthHp.SetShown(false);
+        _rebirthHpInfo?.SetShown(false);
         GetResurrectionCost(_resurrectionCount);
         _adjHp = 0;
         if (_rebirthInfo is { } row)
@@ -308,7 +318,7 @@ public class ResurrectionPopup : PopupBase
             View.CrystalSprite.SetShown(price >= 1);
             View.Crystal.SetShown(price > 0);
             // A free row still brings the hero back with its own share of hit points.
-            View.RebirthHp.SetShown(true);
+            _rebirthHpInfo?.SetShown(true);
             View.RebirthHpValue.Node.SetText(((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
             _adjHp = row.Hp;
         }
@@ -318,7 +328,7 @@ public class ResurrectionPopup : PopupBase
             View.Crystal.SetShown(false);
             _adjHp = TutorialHp;
             // The label tells the share the free rising gives, not the price list's.
-            View.RebirthHp.SetShown(true);
+            _rebirthHpInfo?.SetShown(true);
             View.RebirthHpValue.Node.SetText(((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
         }
     }
@@ -329,7 +339,7 @@ public class ResurrectionPopup : PopupBase
         View.Tip.SetShown(shown);
         if (shown)
         {
-            View.TipText.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
+            _tipDescLabel?.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -351,6 +361,9 @@ public class ResurrectionPopup : PopupBase
 
     private void CentreCancel()
     {
-        View.CancelButton.LocalPosition = View.CancelButton.LocalPosition with { X = 0 };
+        if (_cancelButton is not null)
+        {
+            _cancelButton.LocalPosition = _cancelButton.LocalPosition with { X = 0 };
+        }
     }
 }

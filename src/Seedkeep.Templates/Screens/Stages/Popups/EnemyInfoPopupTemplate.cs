@@ -116,8 +116,8 @@ public static class EnemyInfoPopupTemplate
         desc.Add(descView);
         background.Add(desc);
         var resist = IconRow("AbnormalResist", "ENEMY_INFO_RESIST", -16, scrolled: true);
-        var weakness = IconRow("Weakness", "ENEMY_INFO_WEAKNESS", -104, scrolled: false);
-        var strength = IconRow("Strength", "ENEMY_INFO_STRENGTH", -192, scrolled: false);
+        var weakness = IconRow("Weakness", "ENEMY_INFO_WEAKNESS", -114, scrolled: false);
+        var strength = IconRow("Strength", "ENEMY_INFO_STRENGTH", -204, scrolled: false);
         background.Add(resist.Row);
         background.Add(weakness.Row);
         background.Add(strength.Row);
@@ -170,7 +170,13 @@ public static class EnemyInfoPopupTemplate
         {
             var view = new Node("Scroll View")
             {
-                new Panel { Clips = true, ClipSize = new(DetailWidth - 32, 72) },
+                // Centred on the icons with their levels beneath, so that neither is cut off.
+                new Panel
+                {
+                    Clips = true,
+                    ClipCenter = new(0, -24),
+                    ClipSize = new(DetailWidth - 32, 72),
+                },
             };
             view.Add(grid);
             row.Add(view);

@@ -49,6 +49,40 @@ public sealed class AbnormalIconTests
         Assert.Empty(icons.Children);
     }
 
+    [Fact]
+    public void A_state_icon_blinks_from_its_last_two_turns_and_stops_when_shown_again()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Seedkeep.Actors.Unit.UnitType.MONSTER))!;
+        stage.Game.Step(2);
+        var stun = stage.Game.Run(() =>
+        {
+            var state = new Abnormality(Stun, 1, 0, 0);
+            slime.AddAbnormality(state, null);
+            state.TurnCount = 3;
+            return state;
+        });
+        stage.Game.Step(2);
+        var icon = bar.Find("AbnormalIcons")!.Children.Single();
+        bool Blinking() => stage.Game.Run(() => icon.GetComponent<Seedkeep.Engine.Tweens.TweenAlpha>()!.Enabled);
+        Assert.False(Blinking());
+
+        stage.Game.Run(() => stun.TurnCount = 2);
+        stage.Game.Step(2);
+        Assert.True(Blinking());
+
+        stage.Game.Run(() =>
+        {
+            stun.TurnCount = 5;
+            icon.SetActive(false);
+            icon.SetActive(true);
+            return 0;
+        });
+        stage.Game.Step(2);
+        Assert.False(Blinking());
+    }
+
     [Theory]
     [InlineData(AbnormalButton.AbnormalBtnType.MOVE_RESIST, 3, "stat_Knockback", "Lv.3")]
     [InlineData(AbnormalButton.AbnormalBtnType.HOOK_RESIST, AbnormalButton.Immune, "stat_hook_01", "Immune")]

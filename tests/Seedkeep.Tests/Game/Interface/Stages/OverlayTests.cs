@@ -101,6 +101,24 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void Stored_bars_are_handed_out_again_oldest_first()
+    {
+        using var stage = new OverlayStage();
+        Node? Bar() => stage.Game.Run(() => stage.Stage.RequestHpBar(stage.Spawn(), Unit.UnitType.MONSTER));
+        var bars = new[] { Bar(), Bar(), Bar() };
+        stage.Game.Run(() =>
+        {
+            Array.ForEach(bars, stage.Stage.StoreHpBar);
+            // A second store of one bar must not hand it to two actors.
+            stage.Stage.StoreHpBar(bars[0]);
+            return 0;
+        });
+
+        Assert.Equal(bars, new[] { Bar(), Bar(), Bar() });
+        Assert.Equal(0, stage.Stage.PooledHpBars);
+    }
+
+    [Fact]
     public void A_hero_gets_a_floating_bar_only_in_the_town()
     {
         using var stage = new OverlayStage();
@@ -139,6 +157,23 @@ public sealed class OverlayTests
         var label = stage.Stage.HudPanelUpper!.GetComponentsInChildren<Label>().Single();
         Assert.Equal(1, rising.Count);
         Assert.Equal((text, r, g, b), (label.Text, label.Color.R, label.Color.G, label.Color.B));
+    }
+
+    [Fact]
+    public void Two_hits_on_one_actor_rise_from_one_widget()
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn();
+        stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, new SkillDamageInfo { _damage = 3 });
+            stage.Stage.AddHUDText(unit, new SkillDamageInfo { _damage = 4 });
+            return 0;
+        });
+
+        var widget = Assert.Single(stage.Stage.HudPanelUpper!.Children);
+        Assert.Equal(unit.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), widget.Name);
+        Assert.Equal(2, widget.GetComponentInChildren<RisingText>()!.Count);
     }
 
     [Fact]
@@ -328,6 +363,22 @@ public sealed class SpeechBubbleTests
 
         stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
         Assert.False(second.Active);
+    }
+
+    [Theory]
+    [InlineData("!!", 56)]
+    [InlineData("!!!", 240)]
+    public void A_word_of_one_or_two_letters_goes_in_the_small_round_box_and_longer_ones_in_a_bubble(
+        string text,
+        float width
+    )
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+
+        var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, text, 1))!;
+        Assert.Equal(width, bubble.GetComponent<Sprite>()!.Width);
+        Assert.Equal("c" + slime.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.Name);
     }
 
     [Fact]

@@ -14,8 +14,11 @@ internal static class FirstFloor
     /// <summary>The room of the floor's monster and of its way down.</summary>
     public const int ExitRoom = 2;
 
-    /// <summary>Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed.</summary>
-    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null)
+    /// <summary>
+    /// Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed. Another
+    /// <paramref name="spot"/> enters that dungeon's first floor instead, in the same way.
+    /// </summary>
+    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null, int spot = 100)
     {
         var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -32,6 +35,6 @@ internal static class FirstFloor
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             before?.Invoke();
         });
-        return (stages, stages.Enter(StageGame.Setup(100, 1, 1)));
+        return (stages, stages.Enter(StageGame.Setup(spot, 1, 1)));
     }
 }

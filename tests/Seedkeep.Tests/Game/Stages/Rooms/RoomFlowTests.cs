@@ -199,6 +199,42 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_block_a_hero_stands_in_follows_its_cell_and_only_the_rooms_of_the_floors_groups_count_as_rooms()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var map = _stage.CurrentMap;
+            var (startX, startY) = (hero.x, hero.y);
+            var start = hero.CurrentBlockId;
+            Assert.True(hero.InCurrentRoomBlock(false));
+
+            // Into the next room, then put back without a step: the block is that room's until the cell changes again.
+            var exit = Room(ExitRoom);
+            hero.x = exit.x * Map.BLOCK_WIDTH + 8;
+            hero.y = exit.y * Map.BLOCK_HEIGHT + 8;
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+            hero.SetPosition(startX, startY, 0);
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+
+            // Past the floor's blocks there is no block at all.
+            hero.x = map.Width + 5;
+            Assert.Equal(0, hero.CurrentBlockId);
+
+            // A room that is no group's, an extra room, is no room to stand in.
+            hero.x = startX;
+            hero.y = startY;
+            Assert.Equal(start, hero.CurrentBlockId);
+            var group = map.StartRoom.Single(g => g.gridRooms.Any(room => room.blockInstanceId == start));
+            var room = group.gridRooms.Single(room => room.blockInstanceId == start);
+            group.gridRooms.Remove(room);
+            map.ExRooms.Add(room);
+            Assert.False(hero.InCurrentRoomBlock(false));
+            Assert.False(hero.IsPlayingRoomBlock());
+        });
+    }
+
+    [Fact]
     public void Going_to_the_boss_frees_the_old_cell_and_lands_beside_a_taken_entrance()
     {
         _stages.Run(() =>

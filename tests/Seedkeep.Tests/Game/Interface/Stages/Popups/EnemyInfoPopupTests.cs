@@ -137,4 +137,59 @@ public sealed class EnemyInfoPopupTests
             )
         );
     }
+
+    [Fact]
+    public void Each_resistance_icon_explains_its_own_level_and_an_immunity_shows_no_level()
+    {
+        using var battle = new BattleStage();
+        var (popup, _, a, _) = Room(battle);
+        battle.Do(() =>
+        {
+            a.Parameter!.ChangeValue(Seedkeep.Tables.Actors.ActorParameterType.MoveResistLv, 1);
+            a.Parameter.ChangeValue(Seedkeep.Tables.Actors.ActorParameterType.DirResistLv, 2);
+            a.Parameter.ChangeValue(
+                Seedkeep.Tables.Actors.ActorParameterType.HookResistLv,
+                Seedkeep.UI.Stages.AbnormalButton.Immune
+            );
+        });
+        var rows = battle.Run(() => popup.Rows.ToList());
+        battle.Do(() => popup.clickSlotUI(rows[0]));
+        var icons = battle.Run(() =>
+            popup
+                .Details!.ResistGrid!.Node.Children.Select(icon =>
+                    icon.GetComponent<Seedkeep.UI.Stages.AbnormalButton>()!
+                )
+                .ToList()
+        );
+
+        var read = new List<(string Icon, string Name, string? Value)>();
+        foreach (var icon in icons)
+        {
+            battle.Do(icon.OnClick);
+            var desc = battle.Top<Seedkeep.UI.Stages.AbnormalDescPopup>()!;
+            read.Add(
+                battle.Run(() =>
+                {
+                    string Text(string part) =>
+                        desc.Node.Find("Background/Abnormal/" + part)!.GetComponent<Label>()!.Text;
+                    var value = desc.Node.Find("Background/Abnormal/Value")!.Active ? Text("Value") : null;
+                    return (icon.Node.Find("Lv")!.GetComponent<Label>()!.Text, Text("Name"), value);
+                })
+            );
+            battle.Do(desc.Close);
+            battle.Game.Step(30);
+        }
+
+        var expected = battle.Run(() =>
+        {
+            string Text(string key) => Seedkeep.Engine.Localisation.Localization.Get(key);
+            return new List<(string, string, string?)>
+            {
+                ("Lv.1", Text("MOVE_RESIST"), "Lv.1"),
+                ("Lv.2", Text("DIR_RESIST"), "Lv.2"),
+                (Text("IMMUNE"), Text("HOOK_HIT_IMMUNE"), null),
+            };
+        });
+        Assert.Equal(expected, read);
+    }
 }

@@ -13,10 +13,11 @@ public sealed class ResurrectionPopupTests
         BattleStage battle,
         bool enabled = true,
         bool resets = false,
-        int count = 0
+        int count = 0,
+        int tip = 0
     ) =>
         battle.Run(() =>
-            battle.Stage.OpenResurrectionPopup(new ResurrectionOffer(() => { }, _ => { }, enabled, resets, count, 0))!
+            battle.Stage.OpenResurrectionPopup(new ResurrectionOffer(() => { }, _ => { }, enabled, resets, count, tip))!
         );
 
     private static string Text(ResurrectionPopup popup, string path) =>
@@ -104,13 +105,14 @@ public sealed class ResurrectionPopupTests
     }
 
     [Fact]
-    public void A_deal_dungeon_ends_with_its_damage_meter()
+    public void A_deal_dungeon_ends_with_its_damage_meter_and_no_tip()
     {
         using var battle = new BattleStage();
         battle.UseLevel("DEAL_DUNGEON");
         battle.Do(() => battle.Stage.AddDeal(4321));
-        var popup = Open(battle, enabled: true);
+        var popup = Open(battle, enabled: true, tip: 2);
 
+        Assert.False(Shown(popup, "Tip"));
         Assert.Equal("4321", Text(popup, "Background/Score"));
         Assert.Contains("Run over", Text(popup, "Background/EndGame"), StringComparison.Ordinal);
         Assert.False(Shown(popup, "Background/ConfirmButton"));

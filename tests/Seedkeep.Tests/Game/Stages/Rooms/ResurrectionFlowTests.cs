@@ -1,0 +1,134 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Actors;
+using Seedkeep.Stages;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.UI.Stages.Popups;
+
+namespace Seedkeep.Tests.Game.Stages.Rooms;
+
+/// <summary>A hero falls on a played floor and comes back through the death popup: paid for, refused, or free.</summary>
+public sealed class ResurrectionFlowTests
+{
+    private const string Confirm = "Frame/UI Root/ResurrectionPopup(Clone)/Background/ConfirmButton";
+
+    /// <summary>Enters the spot's first floor with the crystals given, and lets its hero fall.</summary>
+    private static (StageGame Stages, Unit Hero, AnsweringTransport Server) Fallen(int spot, int crystals)
+    {
+        var (stages, stage) = FirstFloor.Enter(() => VozPlayer.Instance.Crystal = crystals, spot);
+        var server = new AnsweringTransport();
+        stages.AnswerRequestsWith(server);
+        var hero = stages.Run(() => (Unit)stage.Player!);
+        stages.Run(() =>
+        {
+            hero.Hp = 0;
+            StageInstance.ForceDie(hero);
+        });
+        stages.Game.StepFor(TimeSpan.FromSeconds(StageInstance.ResurrectionPopupDelay + 3));
+        Assert.NotNull(Popup(stages));
+        Assert.Equal(0, stages.Run(() => hero.Hp));
+        return (stages, hero, server);
+    }
+
+    private static ResurrectionPopup? Popup(StageGame stages) =>
+        stages.Run(() => stages.Game.Tree.FindComponent<ResurrectionPopup>());
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hero_bought_back_rises_with_half_its_health_only_once_the_server_agrees(bool refused)
+    {
+        var (stages, hero, server) = Fallen(101, 12);
+        using var _ = stages;
+        if (refused)
+        {
+            stages.Game.ExpectError("message [resurrect] fail.");
+            server.Answers["resurrect"] = _ => AnsweringTransport.Failure();
+        }
+
+        stages.Game.Click(Confirm);
+        stages.Game.Step(10);
+
+        var sent = Assert.Single(server.Named("resurrect"));
+        Assert.Equal((10, 0), ((int)sent.GetField("need_crystal")!.n, (int)sent.GetField("count")!.n));
+        if (refused)
+        {
+            // Nothing is spent and the hero stays down, with the offer still on screen.
+            Assert.Equal(12, stages.Run(() => VozPlayer.Instance.Crystal));
+            Assert.Equal(0, stages.Run(() => hero.Hp));
+            Assert.NotNull(Popup(stages));
+            return;
+        }
+        Assert.Equal(2, stages.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(stages.Run(() => hero.MaxHp / 2), stages.Run(() => hero.Hp));
+        Assert.Null(Popup(stages));
+    }
+
+    [Fact]
+    public void Too_few_crystals_open_the_shop_over_the_offer_and_spend_nothing()
+    {
+        var (stages, hero, server) = Fallen(101, 5);
+        using var _ = stages;
+        stages.Run(() =>
+            Seedkeep.Templates.Screens.Shops.ShopTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current)
+        );
+
+        stages.Game.Click(Confirm);
+        stages.Game.Step(10);
+
+        Assert.Empty(server.Named("resurrect"));
+        // The shop asks after the day's refresh before it opens.
+        Assert.Single(server.Named("Check_RefreshTime_N"));
+        Assert.Equal(5, stages.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(0, stages.Run(() => hero.Hp));
+        Assert.NotNull(Popup(stages));
+        Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<Seedkeep.UI.Shops.ShopPopup>()));
+    }
+
+    [Fact]
+    public void In_the_first_dungeon_rising_is_free_with_a_third_of_the_health()
+    {
+        var (stages, hero, server) = Fallen(ResurrectionPopup.TutorialDungeonId, 0);
+        using var _ = stages;
+        var popup = Popup(stages)!;
+        Assert.False(stages.Run(() => popup.Node.Find("Background/ConfirmButton/Crystal")!.ActiveInHierarchy));
+
+        stages.Game.Click(Confirm);
+        stages.Game.Step(10);
+
+        Assert.Empty(server.Named("resurrect"));
+        Assert.Equal(stages.Run(() => (int)(hero.MaxHp * ResurrectionPopup.TutorialHp)), stages.Run(() => hero.Hp));
+        Assert.Null(Popup(stages));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Giving_up_a_restart_hands_the_ticket_back_only_once_the_server_lets_the_run_go(bool refused)
+    {
+        var (stages, stage) = FirstFloor.Enter(
+            () => VozPlayer.Instance.TicketDic[1] = new Ticket(Seedkeep.Frame.JSONObjectT.Create("""{"id":1,"c":4}""")),
+            101
+        );
+        using var _ = stages;
+        var server = new AnsweringTransport();
+        stages.AnswerRequestsWith(server);
+        if (refused)
+        {
+            server.Answers["Exit_Stage"] = _ => AnsweringTransport.Failure();
+        }
+        var cancelled = false;
+        var popup = stages.Run(() =>
+            stage.OpenResurrectionPopup(new ResurrectionOffer(() => cancelled = true, _ => { }, true, true, 0, 0))!
+        );
+        stages.Game.Step(2);
+        Assert.True(stages.Run(() => popup.Node.Find("Background/RefundEnergyInfo")!.ActiveInHierarchy));
+
+        stages.Game.Click("Frame/UI Root/ResurrectionPopup(Clone)/Background/CancelButton");
+        stages.Game.Step(10);
+
+        Assert.Single(server.Named("Exit_Stage"));
+        var count = stages.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount);
+        Assert.Equal((refused ? 4 : 5, !refused, refused), (count, cancelled, Popup(stages) is not null));
+    }
+}
