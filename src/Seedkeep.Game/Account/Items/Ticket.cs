@@ -27,7 +27,14 @@ public sealed class Ticket
     public void AddCount(int count) => _remainCount += count;
 
     /// <summary>Adds to the count; a use (a negative count) is also what the event quests count.</summary>
-    public void addRemainCount(int count) => _remainCount += count;
+    public void addRemainCount(int count)
+    {
+        _remainCount += count;
+        if (count < 0)
+        {
+            VozPlayer.Instance.Trigger.UpdateUseTicket(_id, -count);
+        }
+    }
 
     /// <summary>The daily refresh tops the count up to the record's reset count, never down.</summary>
     public void RefreshCount()
