@@ -26,6 +26,9 @@ public sealed class DesktopWindow : Game
     private readonly System.Diagnostics.Stopwatch _timer = new();
     private (int Width, int Height) _reportedSize;
     private FrameTiming _timing;
+
+    // True while the frame last drawn waits to be shown.
+    private bool _unshown;
     private bool _closed;
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _signalled;
@@ -74,6 +77,7 @@ public sealed class DesktopWindow : Game
             var renderer = RendererProbe.Name();
             RenderQuality.Instance.RendererName = renderer;
             RenderQuality.Instance.Rasteriser = RendererProbe.Classify(renderer);
+            _renderer.HandsOverInPieces = RenderQuality.Instance.Rasteriser == Rasteriser.Software;
             ReportSize();
             _scene.Start(
                 new WindowContext(
@@ -117,18 +121,26 @@ public sealed class DesktopWindow : Game
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
             var listed = _timer.Elapsed.TotalMilliseconds;
+            ShowLastFrame();
+            var shown = _timer.Elapsed.TotalMilliseconds;
             _frameTarget!.Draw(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
-            _timing = _timing with { ListMs = listed, SubmitMs = _timer.Elapsed.TotalMilliseconds - listed };
+            _unshown = true;
+            _timing = new FrameTiming(listed, _timer.Elapsed.TotalMilliseconds - shown, shown - listed);
         }
         base.Draw(gameTime);
     }
 
-    protected override void EndDraw()
+    // A frame is shown once the next one's update and draw list are made, just before its draws are handed over: a
+    // software rasteriser fills the pixels on its own threads meanwhile, rather than while the game waits for them.
+    protected override void EndDraw() { }
+
+    private void ShowLastFrame()
     {
-        // The software rasteriser finishes the frame's pixels on its own threads; showing the frame waits for them.
-        _timer.Restart();
-        base.EndDraw();
-        _timing = _timing with { PresentMs = _timer.Elapsed.TotalMilliseconds };
+        if (_unshown)
+        {
+            _unshown = false;
+            GraphicsDevice.Present();
+        }
     }
 
     /// <summary>Renders the current scene off screen at a given size and returns its pixels, RGBA.</summary>

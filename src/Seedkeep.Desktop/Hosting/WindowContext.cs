@@ -31,7 +31,7 @@ public sealed class WindowContext(
 }
 
 /// <summary>
-/// The window thread's share of a frame: filling the draw list, handing it to the device, and showing the frame,
-/// which waits for the pixels the device has still to finish.
+/// The window thread's share of a frame: filling the draw list, showing the frame before it, which waits for the pixels
+/// the device has still to finish, and handing this one's draws to the device.
 /// </summary>
 public readonly record struct FrameTiming(double ListMs, double SubmitMs, double PresentMs);

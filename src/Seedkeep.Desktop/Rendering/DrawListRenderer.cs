@@ -23,6 +23,8 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly Stack<XnaRectangle> _clips = new();
     private XnaRectangle _target;
     private bool _inWorld;
+    private int _pieceMeshes;
+    private int _pieceStart;
 
     // True while the depth buffer holds nothing since it was last cleared, so a camera's own depth clear is skipped.
     private bool _depthClear;
@@ -71,6 +73,8 @@ public sealed partial class DrawListRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        _pieceMeshes = 0;
+        _pieceStart = 0;
         _target = new XnaRectangle(0, 0, width, height);
         _clips.Clear();
         _device.Viewport = new Viewport(_target);
@@ -107,11 +111,39 @@ public sealed partial class DrawListRenderer : IDisposable
                 case DrawKind.Mesh:
                     FlushQuads();
                     DrawMesh(command.Mesh);
+                    EndPiece();
                     break;
             }
         }
         FlushQuads();
         _resources.EndFrame();
+    }
+
+    /// <summary>
+    /// Whether the draws go to the device in pieces: a software rasteriser fills a flushed piece's pixels on its own
+    /// threads while the window's thread hands over the next, where it would otherwise start only once the frame is
+    /// shown.
+    /// </summary>
+    public bool HandsOverInPieces { get; set; }
+
+    // A piece ends after this many meshes or triangles, whichever comes first: each draw costs the hand-over something
+    // of its own, and each triangle too.
+    private const int PieceMeshes = 20;
+    private const int PieceTriangles = 8000;
+
+    private void EndPiece()
+    {
+        if (!HandsOverInPieces)
+        {
+            return;
+        }
+        _pieceMeshes++;
+        if (_pieceMeshes >= PieceMeshes || Triangles - _pieceStart >= PieceTriangles)
+        {
+            FrameTarget.Flush();
+            _pieceMeshes = 0;
+            _pieceStart = Triangles;
+        }
     }
 
     public void Dispose()

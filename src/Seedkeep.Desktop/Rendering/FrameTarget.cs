@@ -14,20 +14,42 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
     private RenderTarget2D? _resolved;
     private SpriteBatch? _copy;
 
+    /// <summary>
+    /// Draws a frame into the window's back buffer and hands it to the rasteriser at once, so that its pixels are filled
+    /// while the caller goes on; showing the frame waits for them.
+    /// </summary>
     public void Draw(DrawList list, DrawListRenderer renderer, int width, int height, int samples)
     {
         if (samples <= 1)
         {
             device.SetRenderTarget(null);
             renderer.Render(list, width, height);
-            return;
         }
-        var target = MultiSampled(width, height, samples);
-        device.SetRenderTarget(target);
-        renderer.Render(list, width, height);
-        device.SetRenderTarget(null);
-        CopyToWindow(target, width, height);
+        else
+        {
+            var target = MultiSampled(width, height, samples);
+            device.SetRenderTarget(target);
+            renderer.Render(list, width, height);
+            device.SetRenderTarget(null);
+            CopyToWindow(target, width, height);
+        }
+        Flush();
     }
+
+    /// <summary>
+    /// Hands the draws so far to the device. A software rasteriser starts on them only when they are flushed, which
+    /// showing the frame would otherwise be the first to do.
+    /// </summary>
+    public static unsafe void Flush()
+    {
+        var flush = (delegate* unmanaged[Cdecl]<void>)FlushCall.Value;
+        if (flush is not null)
+        {
+            flush();
+        }
+    }
+
+    private static readonly Lazy<nint> FlushCall = new(() => Platform.Sdl.GetGlProcAddress("glFlush"));
 
     /// <summary>Draws off screen at the given size and reads the pixels back, RGBA, rows from the top.</summary>
     public byte[] Capture(DrawList list, DrawListRenderer renderer, int width, int height, int samples)

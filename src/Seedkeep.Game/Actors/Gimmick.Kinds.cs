@@ -22,8 +22,6 @@ public partial class Gimmick
 
     private const int LearntSkillEffect = 11501;
 
-    private const string WarningTemplate = "Prefab/UI/Popup/WarningPopup";
-
     /// <summary>Steps of a pushed box's slide.</summary>
     private const int SlideSteps = 20;
 
@@ -82,9 +80,10 @@ public partial class Gimmick
             stage.ShowMessage(Localization.Get("DONT_OPEN_DOOR_CONDTION"), MessageSeconds);
             return false;
         }
-        if (_doorLocked && _keyCategory.Count > 0 && !HoldsKeys(stage))
+        // A locked door opens to its keys alone, whatever its room's fight.
+        if (_doorLocked && _keyCategory.Count > 0)
         {
-            return false;
+            return HoldsKeys(stage);
         }
         if (_isRoomPhase && stage.CurrentMap.findRoom(BlockId)?.ClearState is { } clear)
         {
@@ -188,7 +187,7 @@ public partial class Gimmick
         // The stone's skill is shown first; it is learnt once the player closes the popup.
         UI.Skills.SKillInfoPopup.Open(
             stage.Manager,
-            new Account.Items.SkillItem(0, skillId, 1, false),
+            new Account.Items.SkillItem(0, skillId, 1, true),
             "GET_SKILL",
             AddSkill,
             smartClose: false
@@ -322,19 +321,7 @@ public partial class Gimmick
             {
                 return;
             }
-            foreach (var door in stage.Gimmicks.OfType<Gimmick>())
-            {
-                if (door.Kind == GimmickKind.DOOR && door.CurrentBlockId == CurrentBlockId)
-                {
-                    door._doorLocked = false;
-                }
-            }
-            _doorLocked = false;
-            stage._instanceKeyBag.ClearAllItem();
-            stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
-            stage.NeedKeyIndex++;
-            stage.FindKeySetupRoom();
-            stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
+            UnlockWithKeys(stage);
         }
         if (stage.CurrentMap.findRoom(BlockId) is GridRoom room && stage._player is { } player)
         {

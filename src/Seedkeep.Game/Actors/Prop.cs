@@ -79,6 +79,38 @@ public partial class Prop : Actor
 
     public int GetCrystalCountToOpen() => CrystalCountToOpen;
 
+    /// <summary>
+    /// Whether a roll of the prop's rewards, each by its chance and for every class, comes up with a piece of regional
+    /// gear; a prop without a chance for every reward never does.
+    /// </summary>
+    public bool IsSpecialItemBox()
+    {
+        if (_rewardIds.Count == 0 || _rewardIds.Count != _rewardProbs.Count)
+        {
+            return false;
+        }
+        var tables = TableManager.Instance;
+        var special = false;
+        // Every reward is drawn, whatever the earlier ones gave.
+        for (var index = 0; index < _rewardIds.Count; index++)
+        {
+            if (
+                Well512.Next01() <= _rewardProbs[index]
+                && tables.FindRewardData(_rewardIds[index])?.PickRewardItem(ActorClass.ALL, 0) is { } item
+                && item.Type == ItemDescriptor.ItemType.EQUIPPABLE
+                && tables.FindItem(item.Type, item.Id)
+                    is Tables.Equipment.EquippableItemDescriptor
+                    {
+                        IconType: Tables.Equipment.EquippableItemDescriptor.ItemIconType.REGION
+                    }
+            )
+            {
+                special = true;
+            }
+        }
+        return special;
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -154,6 +154,7 @@ public sealed class QuestPopup : PopupBase
                 var (type, count, item) = slots[index];
                 if (ResourceManager.LoadTemplate(RewardSlotTemplate)?.Instantiate(_rewardSlots) is { } node)
                 {
+                    node.LocalScale = System.Numerics.Vector3.One;
                     node.GetComponent<QuestRewardSlot>()?.Setup(type, count, index + 1, item);
                 }
             }

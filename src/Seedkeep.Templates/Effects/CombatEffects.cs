@@ -34,6 +34,8 @@ public static class CombatEffects
         (Seedkeep.UI.Shops.CrystalBoxItemSlot.GlowEffect, CardGlow),
         (Seedkeep.Stages.StageInstance.CoolTimeBuffEffect, CoolTimeBuff),
         (Seedkeep.Stages.StageInstance.CoolTimeDebuffEffect, CoolTimeDebuff),
+        (ActorActionDie.TreasureBoxEffect, OpenedBox),
+        (ActorActionDie.ModelBurstEffect, ModelBurst),
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -287,6 +289,53 @@ public static class CombatEffects
                 EndColor = Parchment with { A = 0 },
             },
             glow: (1.6f, Rgba.FromHex(0xfff2c4, 150))
+        );
+
+    /// <summary>A slow brass shimmer rising where a treasure box stood.</summary>
+    private static Node OpenedBox() =>
+        Burst(
+            "Fx_Skill_FZ_DPPZ_YXZT 1",
+            1.5f,
+            new ParticleSettings
+            {
+                Rate = 0,
+                Burst = 24,
+                Lifetime = 1.2f,
+                LifetimeJitter = 0.3f,
+                Direction = Vector3.UnitY,
+                Spread = 20,
+                Speed = 1.2f,
+                Radius = 0.6f,
+                StartSize = 0.2f,
+                EndSize = 0.05f,
+                StartColor = Brass,
+                EndColor = Parchment with { A = 0 },
+            },
+            glow: (1.8f, Brass with { A = 110 })
+        );
+
+    /// <summary>A quick puff of embers where a fallen creature's body gives way.</summary>
+    private static Node ModelBurst() =>
+        Burst(
+            "NukeConeExplosionFire",
+            0.8f,
+            new ParticleSettings
+            {
+                Rate = 0,
+                Burst = 30,
+                Lifetime = 0.5f,
+                LifetimeJitter = 0.15f,
+                Direction = Vector3.UnitY,
+                Spread = 50,
+                Speed = 3,
+                Drag = 4,
+                Radius = 0.3f,
+                StartSize = 0.32f,
+                EndSize = 0.06f,
+                StartColor = Rgba.FromHex(0xffb46b),
+                EndColor = Rgba.FromHex(0x5a3a2a, 0),
+            },
+            glow: (1.4f, Rgba.FromHex(0xff9a4a, 140))
         );
 
     /// <summary>Gives a node particles that keep coming and a soft glow of their colour around them.</summary>

@@ -169,6 +169,8 @@ public static class CombatSounds
     [
         // A blow landing; a plain loss of health sounds the book's own "hit".
         new("Vorn/035_HitSound_d_v1", [Whoosh(0.08f, 1500, 7000, volume: 0.6f), Thud(200, 70, 0.16f, volume: 0.9f)]),
+        // A fallen creature's body giving way: a soft burst over a low sigh.
+        new("Vorn/029_Monsterdead_a_v1", [Whoosh(0.2f, 300, 2500, volume: 0.5f), Thud(160, 50, 0.25f, 0.03f, 0.7f)]),
         // Losses to a state over time: a bubbling hiss, a wet drip, a crackle.
         new(
             "Effect/Poison_Effect",

@@ -36,7 +36,10 @@ public static class TourVisits
                 () => new Game.Interface.Inventory.BagScreenScene(),
                 Sizes
             ),
-            new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
+            .. InEachLanguage(
+                Game.World.WorldScreensScene.Name,
+                language => new Game.World.WorldScreensScene(language)
+            ),
             .. InEachLanguage(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 language => new Game.Interface.Stages.Popups.BattlePopupsScene(language)
@@ -51,7 +54,10 @@ public static class TourVisits
                 language => new Game.Stages.Minimap.MinimapScene(language)
             ),
             new(Game.Stages.DressedHeroScene.Name, () => new Game.Stages.DressedHeroScene(), Sizes),
-            new(Game.Quests.EventSceneTourScene.Name, () => new Game.Quests.EventSceneTourScene(), Sizes),
+            .. InEachLanguage(
+                Game.Quests.EventSceneTourScene.Name,
+                language => new Game.Quests.EventSceneTourScene(language)
+            ),
             .. InEachLanguage(
                 Game.Quests.ForcedTutorialTourScene.Name,
                 language => new Game.Quests.ForcedTutorialTourScene(language)

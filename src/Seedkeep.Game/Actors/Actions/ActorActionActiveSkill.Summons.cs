@@ -29,7 +29,7 @@ public partial class ActorActionActiveSkill
         foreach (var entry in skill.Desc.Targeting)
         {
             SummonMonsters(caster, skill, entry);
-            SummonProps(caster, entry);
+            SummonProps(caster, entry, ActorTeam.NONE);
             SummonGimmicks(caster, entry);
         }
     }
@@ -91,7 +91,8 @@ public partial class ActorActionActiveSkill
         }
     }
 
-    private void SummonProps(Actor caster, TargetData entry)
+    /// <summary>The props an entry summons; those placed for the aimed actor's rights join the given team.</summary>
+    protected void SummonProps(Actor caster, TargetData entry, ActorTeam team)
     {
         switch (entry.EfPropSpawnType)
         {
@@ -103,7 +104,7 @@ public partial class ActorActionActiveSkill
                 break;
             case 3:
                 SpawnActorNormal(
-                    ActorTeam.NONE,
+                    team,
                     entry.EfPropSpawnValue,
                     entry.EfPropSpawnCount,
                     caster.Level,

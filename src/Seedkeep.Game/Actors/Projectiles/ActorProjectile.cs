@@ -60,6 +60,9 @@ public class ActorProjectile : Component
     private ActiveSkill? _skill;
     private ProjectileData? _info;
     private float _safeTimeCount;
+
+    /// <summary>Seconds since the first physics step, which the travelling effect waits on before it shows.</summary>
+    private float _effectViewTimeCount;
     private bool _complete;
     private List<GridCell>? _nextSkillcells;
     private ActiveSkill? _nextSkill;
@@ -100,8 +103,13 @@ public class ActorProjectile : Component
             ResourceLibrary.Current.ProbeTemplate(_info?.Template ?? "")
             ?? ResourceLibrary.Current.Load(FallbackTemplate);
         _projectileObj = template?.Instantiate(Node);
+        if (_projectileObj is not null)
+        {
+            _projectileObj.LocalPosition = Vector3.Zero;
+            _projectileObj.LocalScale = Vector3.One;
+        }
         AddTravellingEffect();
-        Node.LocalPosition = new Vector3(0, StartHeight(), 0);
+        PlaceAtStart();
         var start = Node.Position;
         switch (_info?.Type)
         {
@@ -149,6 +157,27 @@ public class ActorProjectile : Component
         _effectObj?.SetActive(false);
     }
 
+    /// <summary>
+    /// The missile leaves from one of the caster's named launch points, drawn at random, or else from above the
+    /// caster's feet at a height of its kind.
+    /// </summary>
+    private void PlaceAtStart()
+    {
+        if (
+            _info is { StartLocation.Count: > 0 } info
+            && (_caster!.ModelObj?.Parent ?? _caster.Node).FindDeep(
+                info.StartLocation[Well512.Next(0, info.StartLocation.Count)],
+                record: false
+            )
+                is { } launch
+        )
+        {
+            Node.Position = launch.Position;
+            return;
+        }
+        Node.LocalPosition = new Vector3(0, StartHeight(), 0);
+    }
+
     private float StartHeight()
     {
         if (_info?.Type == MoveType.LINEAR)
@@ -180,6 +209,7 @@ public class ActorProjectile : Component
     public void CustomPhysicsStep()
     {
         _elapsedTime += FrameClock.PhysicsStep;
+        _effectViewTimeCount += FrameClock.PhysicsStep;
         if (_projectileObj is null)
         {
             _safeTimeCount += FrameClock.PhysicsStep;
@@ -189,7 +219,7 @@ public class ActorProjectile : Component
             }
             return;
         }
-        if (_elapsedTime > EffectDelay)
+        if (_effectViewTimeCount > EffectDelay)
         {
             _effectObj?.SetActive(true);
         }
@@ -208,16 +238,51 @@ public class ActorProjectile : Component
         {
             return;
         }
-        if (_info?.FinishEffect > 0 && _endCell is not null)
-        {
-            _caster?.CurrentStage?.AddEffect(_info.FinishEffect, _caster, null);
-        }
+        AddFinishEffect();
         if (HitConditionOf() == HitCondition.HIT_TARGET && ActorOnEndCell() is { } onEnd)
         {
             Attack(onEnd, _skill!);
         }
         StartRoutine(Finish());
         ProcessNextSkill();
+    }
+
+    /// <summary>
+    /// Where the flight ends the stage shows the skill's finish effect, or, without one, the wider area a passive of
+    /// the caster gives projectile skills.
+    /// </summary>
+    private void AddFinishEffect()
+    {
+        if (_endCell is not { } cell || _caster?.CurrentStage is not { } stage || _skill is null)
+        {
+            return;
+        }
+        if (_info is { FinishEffect: > 0 } info)
+        {
+            stage.AddEffect(cell.x, cell.y, info.FinishEffect, 0, false, "");
+            return;
+        }
+        if (
+            _caster.PassiveDic.TryGetValue(
+                Tables.Passives.PassiveType.ADJUST_PROJECTILE_SKILL_NEXT_AREA,
+                out var passives
+            )
+            && Seedkeep.Combat.Values.PassiveAbnormalityValueManager.GetSkillArea(passives, _skill.Desc.Category, 0)
+                is > 0
+                    and var area
+        )
+        {
+            stage.AddEffect(cell.x, cell.y, area, 0, false, "");
+        }
+    }
+
+    /// <summary>The travelling effect stops giving off particles; those out already fade by themselves.</summary>
+    private void StopEmitting()
+    {
+        foreach (var node in _effectObj?.SelfAndDescendants() ?? [])
+        {
+            node.GetComponent<Engine.World.Effects.ParticleEffect>()?.Emitter.Stop();
+        }
     }
 
     private HitCondition HitConditionOf() => _skill?.Desc.Area.HitCondition ?? HitCondition.HIT_ALL;
@@ -306,6 +371,8 @@ public class ActorProjectile : Component
             case ProjectileState.FINISH:
                 _projectileObj?.Destroy();
                 _projectileObj = null;
+                StopEmitting();
+                AddFinishEffect();
                 ProcessNextSkill();
                 _complete = true;
                 break;
@@ -390,6 +457,7 @@ public class ActorProjectile : Component
             yield break;
         }
         yield return Wait.Until(() => _elapsedTime >= StopEmittingAt);
+        StopEmitting();
         yield return Wait.Until(() => _elapsedTime >= CompleteAt);
         _complete = true;
     }

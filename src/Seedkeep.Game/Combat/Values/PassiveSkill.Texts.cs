@@ -19,8 +19,9 @@ public partial class PassiveSkill
         {
             return "";
         }
+        var value = "0";
         var words = Localization.Get("passive_dec_" + _desc.DesNo).Split(' ');
-        return string.Join(" ", words.Select(ShortWord));
+        return string.Join(" ", words.Select(word => ShortWord(word, apart: false, ref value)));
     }
 
     /// <summary>The short description without its value word, and the value apart, as the stat screens lay them out.</summary>
@@ -35,19 +36,7 @@ public partial class PassiveSkill
         var result = new List<string>();
         foreach (var word in words)
         {
-            if (word.Contains(ValueToken) && !word.Contains(AbnormalValueToken))
-            {
-                value = ValueText2();
-                result.Add("");
-            }
-            else if (word.Contains(AbnormalValueToken))
-            {
-                result.Add(AbnormalValueWord2(word, ref value));
-            }
-            else
-            {
-                result.Add(ShortWord(word));
-            }
+            result.Add(ShortWord(word, apart: true, ref value));
         }
         return string.Join(" ", result);
     }
@@ -64,21 +53,21 @@ public partial class PassiveSkill
         var result = new List<string>();
         foreach (var word in words)
         {
-            if (word.Contains("@abnormalCounterAtk") && abnormality is not null)
+            if (word.Contains("@abnormalTurn") && abnormality is not null)
+            {
+                result.Add(word.Replace("@abnormalTurn", Text(abnormality.Turn)));
+            }
+            else if (word.Contains("@abnormalLv") && abnormality is not null)
+            {
+                result.Add(word.Replace("@abnormalLv", Text(SeedLevel(abnormality, seedLv))));
+            }
+            else if (word.Contains("@abnormalCounterAtk") && abnormality is not null)
             {
                 if (CounterAttack(abnormality, seedLv, out var text) is false)
                 {
                     return "";
                 }
                 result.Add(text is null ? word : word.Replace("@abnormalCounterAtk", text));
-            }
-            else if (word.Contains("@abnormalLv") && abnormality is not null)
-            {
-                result.Add(word.Replace("@abnormalLv", Text(SeedLevel(abnormality, seedLv))));
-            }
-            else if (word.Contains("@abnormalTurn") && abnormality is not null)
-            {
-                result.Add(word.Replace("@abnormalTurn", Text(abnormality.Turn)));
             }
             else
             {
@@ -88,12 +77,21 @@ public partial class PassiveSkill
         return string.Join(" ", result);
     }
 
-    private string ShortWord(string word)
+    /// <summary>
+    /// One word of the short description, by the first of its placeholders that it holds. With the value set apart,
+    /// the value word goes empty and a state's effect value is handed out instead of written in.
+    /// </summary>
+    private string ShortWord(string word, bool apart, ref string value)
     {
         var desc = _desc!;
-        if (word.Contains(ValueToken) && !word.Contains(AbnormalValueToken))
+        if (word.Contains(ValueToken))
         {
-            return word.Replace(ValueToken, ValueText());
+            if (!apart)
+            {
+                return word.Replace(ValueToken, ValueText());
+            }
+            value = ValueText2();
+            return "";
         }
         if (word.Contains("@lv"))
         {
@@ -103,27 +101,29 @@ public partial class PassiveSkill
         {
             return word.Replace("@prob", Text(CombatMath.Round(desc.Prob * 100)) + "%");
         }
-        if (word.Contains(AbnormalValueToken))
+        if (word.Contains("@abnormalTurn"))
         {
-            var abnormality = Abnormality(desc.Abnormality) ?? Abnormality((int)_value);
-            return abnormality is not null && EffectOf(word, abnormality) is { } n
-                ? word.Replace(AbnormalValueToken + n, EffectText(abnormality.EffectDescList[n - 1], absolute: false))
+            return Abnormality(desc.Abnormality) is { } timed ? word.Replace("@abnormalTurn", Text(timed.Turn)) : word;
+        }
+        if (word.Contains(apart ? AbnormalValueToken : "@abnormalValue"))
+        {
+            return apart ? AbnormalValueWord2(word, ref value) : AbnormalValueWord(word);
+        }
+        if (word.Contains("@abnormalLv"))
+        {
+            return Abnormality(desc.Abnormality) is { } levelled
+                ? word.Replace("@abnormalLv", Text(levelled.Level))
                 : word;
         }
-        return CommonWord(word, Abnormality(desc.Abnormality));
+        return word;
     }
 
-    private static string CommonWord(string word, AbnormalityDescriptor? abnormality)
+    private string AbnormalValueWord(string word)
     {
-        if (word.Contains("@abnormalTurn") && abnormality is not null)
-        {
-            return word.Replace("@abnormalTurn", Text(abnormality.Turn));
-        }
-        if (word.Contains("@abnormalLv") && abnormality is not null)
-        {
-            return word.Replace("@abnormalLv", Text(abnormality.Level));
-        }
-        return word;
+        var abnormality = Abnormality(_desc!.Abnormality) ?? Abnormality((int)_value);
+        return abnormality is not null && EffectOf(word, abnormality) is { } n
+            ? word.Replace(AbnormalValueToken + n, EffectText(abnormality.EffectDescList[n - 1], absolute: false))
+            : word;
     }
 
     private string AbnormalValueWord2(string word, ref string value)

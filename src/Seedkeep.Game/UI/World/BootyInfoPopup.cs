@@ -38,6 +38,9 @@ public class BootyInfoPopup : SlotManagerPopup
         /// <summary>The button's caption for each page.</summary>
         public required IReadOnlyList<Node> PageLabels { get; init; }
         public required IReadOnlyList<Node> Tabs { get; init; }
+
+        /// <summary>The list, its scroll bar and the tabs, each drawn one step above the one before.</summary>
+        public required IReadOnlyList<Panel> Layers { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -110,6 +113,14 @@ public class BootyInfoPopup : SlotManagerPopup
 
     private void Show(DungeonLevelDescriptor dungeonLevelDesc)
     {
+        if (Node.GetComponent<Panel>() is { } own)
+        {
+            for (var index = 0; index < View.Layers.Count; index++)
+            {
+                View.Layers[index].Depth = own.Depth + index + 1;
+                View.Layers[index].SortingOrder = own.SortingOrder + index + 1;
+            }
+        }
         View.Title.Text = Localization.Get("Section_name_" + dungeonLevelDesc.DescId);
         View.PageButton.SetActive(dungeonLevelDesc.TreasureInfos.Count > 1);
         SetupDataForDifficulty();

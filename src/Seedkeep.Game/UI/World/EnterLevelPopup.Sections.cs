@@ -102,12 +102,9 @@ public partial class EnterLevelPopup
             {
                 return;
             }
-            var icon = SkillIcon(parts[0]);
-            if (icon.Length > 0)
-            {
-                entry.Icon.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
-                entry.Icon.SpriteName = icon;
-            }
+            // A skill the tables lack shows no icon at all rather than a stand-in.
+            entry.Icon.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
+            entry.Icon.SpriteName = SkillIcon(parts[0]);
             entry.Level.Text = "Lv." + parts[1];
         }
         Reposition(_skillInfoGrid);
@@ -241,6 +238,10 @@ public partial class EnterLevelPopup
     /// <summary>Lights the clear-rank flowers up to the best rank; silver and gold exist only beside sub-missions.</summary>
     public void SubMissionClearInfo(bool isExistSubMission)
     {
+        if (_clearRankObj is null)
+        {
+            return;
+        }
         var lit = rank switch
         {
             TrophyType.NONE or TrophyType.NOTMETTING => 0,

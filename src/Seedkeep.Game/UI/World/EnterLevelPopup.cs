@@ -93,6 +93,7 @@ public partial class EnterLevelPopup : PopupBase
     private Node? _confirmBtnObj;
     private Node? _continueBtnObj;
     private Node? _sweepBtnObj;
+    private Node? _clearRankObj;
     private Node? _useItemObj;
     private Label? _useItemCount;
     private Label? _confirmUseItemCount;
@@ -189,6 +190,7 @@ public partial class EnterLevelPopup : PopupBase
         _confirmBtnObj = View.ConfirmButton;
         _continueBtnObj = View.ContinueButton;
         _sweepBtnObj = View.SweepButton;
+        _clearRankObj = View.ClearRank;
         _useItemObj = View.UseItem;
         _useItemCount = View.UseItemCount;
         _timeLabel = View.LeftEnergyTime;

@@ -32,13 +32,6 @@ public static class BootyInfoPopupTemplate
                 );
                 var tabs = background.Add(Tabs(popup));
                 var pages = background.Add(PageButton(popup));
-                popup.View = new()
-                {
-                    Title = title.Part<Label>(),
-                    PageButton = pages,
-                    PageLabels = [.. PageNames.Select(name => pages.Find(name)!)],
-                    Tabs = [.. tabs.Children],
-                };
                 var scroll = new ScrollView();
                 var view = new Node("ScrollView")
                 {
@@ -64,6 +57,14 @@ public static class BootyInfoPopupTemplate
                 bar.LocalPosition = new(Width / 2 - 2 * Look.Grid, -76, 0);
                 scroll.VerticalScrollBar = bar.Add(VerticalBar("Bar", 336)).GetComponent<ScrollBar>();
                 background.Add(bar);
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    PageButton = pages,
+                    PageLabels = [.. PageNames.Select(name => pages.Find(name)!)],
+                    Tabs = [.. tabs.Children],
+                    Layers = [view.Part<Panel>(), bar.Part<Panel>(), tabs.Part<Panel>()],
+                };
                 return background;
             },
             "BootyInfoPopup"

@@ -97,6 +97,7 @@ public sealed class GimmickTests : IDisposable
         var resources = ResourceLibrary.Current;
         Shipped.LoadUnits();
         StagePropTemplates.AddTo(resources);
+        Seedkeep.Templates.Effects.CombatEffects.AddTo(resources);
         Seedkeep.Frame.Text.ShippedTexts.AddTo(Seedkeep.Engine.Localisation.LanguageTable.Current, resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
         CombatTables.Load("gimmickData", Gimmicks);
@@ -417,6 +418,10 @@ public sealed class GimmickTests : IDisposable
         Assert.Equal("ACTIVE", chest.State!.ActiveStateName);
         _game.WaitUntil(() => !chest.Alive, 300, "the chest to go once its loot is out");
         Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+        // Where it stood, the opened chest leaves its shimmer behind.
+        var shimmer = _stage._actorsObj!.ChildNamed("Fx_Skill_FZ_DPPZ_YXZT 1(Clone)");
+        Assert.NotNull(shimmer);
+        Assert.Equal(chest.Node.LocalPosition.X, shimmer.LocalPosition.X, 0.01f);
     }
 
     private const int KeyChest = 120000251;

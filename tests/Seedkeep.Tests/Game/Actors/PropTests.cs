@@ -102,6 +102,22 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
+    public void Picked_up_gold_rises_over_the_hero_in_gold_yellow()
+    {
+        Seedkeep.Templates.Screens.Stages.OverlayTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+        var upper = _game.Tree.Add(new Node(StageInstance.UpperPanelName) { new Seedkeep.Engine.Widgets.Panel() });
+        _stage.BindHudPanels(upper, null);
+        var gold = Place(GoldPile);
+        gold.Capacity = 25;
+
+        gold.Interact(_player);
+        _game.Step();
+
+        var label = upper.GetComponentsInChildren<Seedkeep.Engine.Widgets.Label>().Single();
+        Assert.Equal(("+25G", 255, 235, 4), (label.Text, label.Color.R, label.Color.G, label.Color.B));
+    }
+
+    [Fact]
     public void A_picked_up_item_waits_then_flies_to_the_player_and_is_gone_within_two_seconds()
     {
         var item = Place(LootBag);
@@ -191,5 +207,39 @@ public sealed class PropTests : IDisposable
         );
 
         Assert.Equal(0, missed);
+    }
+
+    [Fact]
+    public void A_box_is_special_only_when_a_roll_of_its_rewards_gives_regional_gear()
+    {
+        const int Regional = 990001;
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "equippableItem",
+            $"""<t><item id="{Regional}" kind="SWORD" limitClass="1" limitLevel="1" iconType="REGION" /></t>"""
+        );
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "rewardPocketData",
+            $"""<t><row id="990" type="EQUIPPABLE" itemId="{Regional}" /></t>"""
+        );
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "rewardData",
+            """<t><row id="990" sumProb="1"><pocket pocketId="990" prob="1" /></row></t>"""
+        );
+        var box = Place(MossChest);
+        bool Special(int[] ids, float[] chances)
+        {
+            box.RewardIds.Clear();
+            box.RewardIds.AddRange(ids);
+            box.RewardProbs.Clear();
+            box.RewardProbs.AddRange(chances);
+            return box.IsSpecialItemBox();
+        }
+
+        Assert.True(Special([1, 990], [1, 1]));
+        // No chance at all, a chance list that does not match, or plain loot: never special.
+        Assert.False(Special([990], [0]));
+        Assert.False(Special([990], [1, 1]));
+        Assert.False(Special([], []));
+        Assert.False(Special([1], [1]));
     }
 }

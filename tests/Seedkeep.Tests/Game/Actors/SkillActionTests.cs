@@ -73,6 +73,36 @@ public sealed class SkillActionTests
     }
 
     [Fact]
+    public void An_arrows_finish_effect_shows_where_it_lands_not_on_the_archer()
+    {
+        using var game = TestGame.Start();
+        Shipped.LoadUnits();
+        Seedkeep.Templates.Effects.CombatEffects.AddTo(ResourceLibrary.Current);
+        var stage = OpenStage.AddTo(game);
+        stage._actorsObj = stage.Node.Probe("Actors");
+        var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
+        var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 7, Actor.Direction.BOTTOM);
+        foreach (var unit in new[] { archer, slime })
+        {
+            unit.Node.LocalPosition = stage.GetActorPosition(unit);
+        }
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
+        archer.Controller!.AddActionQueue(skill.Cast(new GridCell(3, 7), false)!, ActionAddType.NORMAL);
+
+        // The shipped shot's finish effect is the table's spark.
+        Assert.Equal("HitSpark", TableManager.Instance.FindEffect(skill.Desc.Projectile!.FinishEffect)!.Name);
+        List<System.Numerics.Vector3> Sparks() =>
+            [.. stage._actorsObj!.Children.Where(node => node.Name == "HitSpark(Clone)").Select(node => node.Position)];
+        game.WaitUntil(() => Sparks().Count > 0, 300, "the spark");
+
+        var landing = StageInstance.GetActorPosition(3, 7, 1, 1);
+        Assert.All(
+            Sparks(),
+            spark => Assert.True(new System.Numerics.Vector2(spark.X - landing.X, spark.Z - landing.Z).Length() < 0.5f)
+        );
+    }
+
+    [Fact]
     public void The_fury_blow_pauses_for_its_cut_in_strikes_afterwards_and_hands_control_back()
     {
         using var game = TestGame.Start();

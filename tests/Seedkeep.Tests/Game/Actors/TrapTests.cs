@@ -27,6 +27,10 @@ public sealed class TrapTests : IDisposable
                width="1" height="1" blockable="false" hitable="false" />
           <row id="191002" name="darts" type="TRAP" category_id="52" levelSetId="191002" prefab="TestTrap"
                width="1" height="1" blockable="false" hitable="false" />
+          <row id="191003" name="bolt" type="TRAP" category_id="53" levelSetId="191003" prefab="TestTrap"
+               width="1" height="1" blockable="false" hitable="false" />
+          <row id="191004" name="nest" type="TRAP" category_id="54" levelSetId="191004" prefab="TestTrap"
+               width="1" height="1" blockable="false" hitable="false" />
         </gimmickData>
         """;
 
@@ -40,6 +44,14 @@ public sealed class TrapTests : IDisposable
             <active type="TURN" value="2" /><inActive type="TURN" value="1" />
             <effect turn="1" skillId="991002" />
           </pattern>
+          <pattern id="191003" defaultInitType="STAGESTART" default="inActive">
+            <active type="TURN" value="2" /><inActive type="TURN" value="1" />
+            <effect turn="1" skillId="991003" />
+          </pattern>
+          <pattern id="191004" defaultInitType="STAGESTART" default="inActive">
+            <active type="TURN" value="2" /><inActive type="TURN" value="1" />
+            <effect turn="1" skillId="991004" />
+          </pattern>
         </gimmickPatternData>
         """;
 
@@ -47,6 +59,8 @@ public sealed class TrapTests : IDisposable
         <g>
           <set id="191001"><row level="1" rank="0" pAtk="10" hp="1" patternId="191001" /></set>
           <set id="191002"><row level="1" rank="0" pAtk="10" hp="1" patternId="191002" /></set>
+          <set id="191003"><row level="1" rank="0" pAtk="10" hp="1" patternId="191003" /></set>
+          <set id="191004"><row level="1" rank="0" pAtk="10" hp="1" patternId="191004" /></set>
         </g>
         """;
 
@@ -67,6 +81,17 @@ public sealed class TrapTests : IDisposable
             <skill id="991002" desNo="991002" name="darts" skillType="NORMAL" rarity="COMMON" element="PHYSICAL" targetingType="NONE">
               <skillAreas><targetArea setId="992" /><hitArea setId="991" /></skillAreas>
               <targeting><target id="1" type="ENEMY" atk="1" /></targeting>
+            </skill>
+            <skill id="991003" desNo="991003" name="bolt" skillType="PROJECTILE" rarity="COMMON" element="PHYSICAL" targetingType="NONE">
+              <skillAreas><targetArea setId="992" /><hitArea setId="992" hitCondition="1" /></skillAreas>
+              <targeting><target id="1" type="ENEMY" atk="1" /></targeting>
+              <projectile prefab="Arrow" speed="12" moveType="1" />
+            </skill>
+            <skill id="991004" desNo="991004" name="nest" skillType="NORMAL" rarity="COMMON" element="PHYSICAL" targetingType="NONE">
+              <skillAreas><targetArea setId="992" /><hitArea setId="991" /></skillAreas>
+              <targeting>
+                <target id="1" type="ENEMY" atk="0" efMonSpawnType="1" efMonSpawnValue="100001" efMonSpawnCount="1" efMonSpawnLv="3" />
+              </targeting>
             </skill>
         </gimmickSkill>
         """;
@@ -187,5 +212,51 @@ public sealed class TrapTests : IDisposable
             Ask(wall);
         }
         Assert.Equal(monsterHp, _monster.Hp);
+    }
+
+    /// <summary>Turns of a trap that fires every third turn, asked as the turn system does, until it has fired.</summary>
+    private void FireOnce(Gimmick trap)
+    {
+        for (var turn = 0; turn < 3; turn++)
+        {
+            trap.StartTurn();
+            _game.Step();
+            if (Ask(trap) | Ask(trap))
+            {
+                return;
+            }
+        }
+        Assert.Fail("the trap never fired");
+    }
+
+    [Fact]
+    public void A_bolt_trap_strikes_only_through_its_bolt_which_stops_on_the_first_in_line_and_is_gone_when_it_ends()
+    {
+        // Facing down, the bolt's line runs to the trap's left.
+        var bolt = Place(191003, 6, 5);
+        Move(_fighter, 5, 5);
+        Move(_monster, 4, 5);
+        var (hp, monsterHp) = (_fighter.Hp, _monster.Hp);
+
+        FireOnce(bolt);
+
+        Assert.True(_fighter.Hp < hp, "the bolt strikes the first in its line");
+        Assert.Equal(monsterHp, _monster.Hp);
+        Assert.Null(bolt.Node.FindDeep("Projectile", record: false));
+    }
+
+    [Fact]
+    public void A_nest_trap_calls_up_a_monster_of_the_room_on_a_free_cell_of_its_reach_at_its_own_level()
+    {
+        var nest = Place(191004, 1, 5);
+        Move(_fighter, 2, 5);
+        var before = _stage.UnitList.Count;
+
+        FireOnce(nest);
+
+        var called = Assert.Single(_stage.UnitList.Skip(before));
+        Assert.Equal((100001, ActorTeam.ENEMY, Unit.UnitType.MONSTER), (called.Desc!.Id, called.Team, called.Type));
+        Assert.Equal((3, 5, 3), (called.x, called.y, called.Level));
+        Assert.Equal(nest.CurrentBlockId, called.BlockId);
     }
 }

@@ -17,7 +17,9 @@ namespace Seedkeep.Tests.Game.Quests;
 /// The shipped opening scene in the real window (its pictures with their captions, the title page, each pictured
 /// speaker and its question), the quest banner and the quest info popup, the chapter's staff roll and the fury cut-in.
 /// </summary>
-public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)), ITourScene
+public sealed class EventSceneTourScene(string language)
+    : ScreensScene(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)),
+        ITourScene
 {
     public const string Name = "event-scene";
 
@@ -27,6 +29,7 @@ public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 
     protected override void Build(WindowContext context)
     {
         FrameScreen.AddContent();
+        GlobalConfiguration.SetLocalization(language);
         var resources = EngineResources.Current;
         TableManager.Instance.LoadCatalogue(resources);
         QuestTemplates.AddTo(resources);

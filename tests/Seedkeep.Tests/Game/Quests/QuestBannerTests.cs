@@ -3,6 +3,7 @@ using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Game.Tables.Economy;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -25,12 +26,11 @@ public sealed class QuestBannerTests
         </questRewardData>
         """;
 
-    [Fact]
-    public void Rewards_take_a_row_each_in_order_and_a_close_before_a_second_is_ignored()
+    /// <summary>Switches the banner on for the test objective's reward variant.</summary>
+    private static QuestPopup Show(TestGame game, int variant)
     {
-        using var game = FrameScreen.Start();
         var manager = FrameScreen.Open(game);
-        var banner = game.Run(() =>
+        return game.Run(() =>
         {
             Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
                 QuestPopup.RewardSlotTemplate,
@@ -49,10 +49,17 @@ public sealed class QuestBannerTests
             var node = QuestBannerTemplate.Build();
             manager.UIRoot!.Add(node);
             var popup = node.GetComponent<QuestPopup>()!;
-            popup.Setup(TableManager.Instance.FindQuest(190060)!.Objectives[0], 1, true);
+            popup.Setup(TableManager.Instance.FindQuest(190060)!.Objectives[0], variant, true);
             node.SetActive(true);
             return popup;
         });
+    }
+
+    [Fact]
+    public void Rewards_take_a_row_each_in_order_and_a_close_before_a_second_is_ignored()
+    {
+        using var game = FrameScreen.Start();
+        var banner = Show(game, 1);
         game.StepFor(TimeSpan.FromSeconds(0.5));
 
         var rows = game.Run(() =>
@@ -72,5 +79,17 @@ public sealed class QuestBannerTests
         Assert.True(game.Run(() => banner.Node.Active));
         game.StepFor(TimeSpan.FromSeconds(3));
         Assert.False(game.Run(() => banner.Node.Active));
+    }
+
+    [Fact]
+    public void A_reward_variant_the_set_lacks_shows_the_title_and_caption_without_rewards()
+    {
+        using var game = FrameScreen.Start();
+        var banner = Show(game, 2);
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+
+        Assert.Empty(game.Run(() => banner.Node.Find("BackGround/QuestReward/RewardSlots")!.Children.ToList()));
+        Assert.True(game.Run(() => banner.Node.Find("BackGround/QuestReward/TitleComplete")!.ActiveInHierarchy));
+        Assert.True(game.Run(() => banner.Node.Find("BackGround/QuestReward/Label")!.ActiveInHierarchy));
     }
 }

@@ -100,6 +100,7 @@ internal sealed class StageGame : IDisposable
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
+            Seedkeep.Templates.Effects.CombatEffects.AddTo(resources);
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);

@@ -72,6 +72,9 @@ public sealed class EnterLevelPopupTests
     {
         using var entry = new EntryGame(tickets: 5);
         var popup = entry.Open(spot, level, limit, left);
+        // The limit box shows only for a limited level, with the entries left over the limit.
+        Assert.Equal(limit > 0, entry.Shown(popup, "Background/LimitCount"));
+        Assert.Equal($"{left} / {limit}", entry.Text(popup, "Background/LimitCount/Count"));
 
         entry.Click(popup, "Background/ConfirmButton");
         entry.Game.Step(5);
@@ -106,6 +109,17 @@ public sealed class EnterLevelPopupTests
         );
         Assert.Empty(entry.Transport.Named("enter_level"));
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+
+        // Tickets bought there show on the dialog once the shop closes: the stock, and the start price no longer red.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.TicketDic[1].AddCount(2);
+            shop!.Close();
+            return 0;
+        });
+        entry.Game.Step(10);
+        Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        Assert.StartsWith("3 / ", entry.Text(popup, "Background/UseItem/Count"));
     }
 }
 
@@ -153,6 +167,32 @@ public sealed class SweepTests
             entry.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState))
         );
         Assert.Equal(4, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+    }
+
+    [Fact]
+    public void A_sweep_at_the_level_cap_reports_and_shows_its_experience_but_adds_none()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SetLevel(65);
+            return 0;
+        });
+        var popup = OpenCleared(entry);
+        var exp = entry.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+
+        entry.Click(popup, "Background/SweepButton");
+        entry.Game.Step(10);
+
+        Assert.Equal(120, Assert.Single(entry.Transport.Named("get_sweep_info")).GetField("exp")!.n);
+        Assert.Equal(
+            exp,
+            entry.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState))
+        );
+        Assert.Empty(entry.Manager.Messages);
+        var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
+        var (currencies, _) = entry.Run(() => SweepServerTests.Shown(result));
+        Assert.Equal(120, currencies.GetValueOrDefault(Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon));
     }
 
     [Fact]
@@ -213,6 +253,16 @@ public sealed class BootyInfoPopupTests
         Assert.Equal(0, entry.Run(() => loot.CurrentTab));
         var shown = entry.Run(() => loot.Node.Find("Background/ScrollView/Grid")!.Children.Count(c => c.Active));
         Assert.Equal(2, shown);
+        // The list, its bar and the tabs stand one step above another over the popup's own panel.
+        var layers = entry.Run(() =>
+        {
+            var own = loot.Node.GetComponent<Panel>()!;
+            return new[] { "ScrollView", "ScrollBar", "Tabs" }
+                .Select(name => loot.Node.Find("Background/" + name)!.GetComponent<Panel>()!)
+                .Select(panel => (panel.Depth - own.Depth, panel.SortingOrder - own.SortingOrder))
+                .ToList();
+        });
+        Assert.Equal([(1, 1), (2, 2), (3, 3)], layers);
 
         string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare", "DifficultyNormal"];
         foreach (var page in pages.Skip(1))
@@ -239,17 +289,27 @@ public sealed class BootyInfoPopupTests
         entry.Game.Step(30);
         var loot = entry.Run(() => entry.Game.Tree.FindComponent<BootyInfoPopup>()!);
 
-        var figure = entry.Run(() =>
-        {
-            loot.SetupLandscapeLayout();
-            var node = entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!.Find("fighter_pc(Clone)")!;
-            return (
-                node.ActiveInHierarchy,
-                Picture: node.Find("Figure/Body")!.GetComponent<Sprite>()!.SpriteName,
-                Below: loot.Node.GetComponent<Panel>()!.Depth - node.GetComponent<Panel>()!.Depth
-            );
-        });
-        Assert.Equal((true, "fighter", 1), figure);
+        // The orientation the scene manager announces picks the layout: landscape is 3 or 4, anything else portrait.
+        (bool Shown, string Picture, int Below, float X, int Figures) Turn(int orientation) =>
+            entry.Run(() =>
+            {
+                var turned = new Seedkeep.Frame.CustomEvent(SceneManagerBase.DEVICE_ORIENTATION_CHANGED);
+                turned.Arguments["orientation"] = orientation;
+                Seedkeep.Frame.EventManager.Instance.DispatchEvent(turned);
+                var root = entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!;
+                var node = root.Find("fighter_pc(Clone)")!;
+                return (
+                    node.ActiveInHierarchy,
+                    node.Find("Figure/Body")!.GetComponent<Sprite>()!.SpriteName,
+                    loot.Node.GetComponent<Panel>()!.Depth - node.GetComponent<Panel>()!.Depth,
+                    loot.Node.LocalPosition.X,
+                    root.Children.Count(child => child.Name == "fighter_pc(Clone)")
+                );
+            });
+        var width = entry.Run(() => entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIScreenRect.Width);
+        Assert.Equal((true, "fighter", 1, width / 2f - 360, 1), Turn(3));
+        Assert.Equal((false, "fighter", 1, 0f, 1), Turn(1));
+        Assert.Equal((true, "fighter", 1, width / 2f - 360, 1), Turn(4));
 
         entry.Run(() =>
         {

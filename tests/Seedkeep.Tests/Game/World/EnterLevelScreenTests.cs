@@ -32,6 +32,14 @@ public sealed class EnterLevelScreenTests
             Open(manager, spot: 101, level: 1);
         });
         yield return "cleared";
+        // A cleared level with a boss room offers the way straight to its boss at the continue price.
+        Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, 3, 0, "SILVER");
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 101, level: 3);
+        });
+        yield return "boss-passage";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)

@@ -26,12 +26,13 @@ internal sealed class EntryGame : IDisposable
 {
     /// <summary>
     /// Sector 1: spot 190 two levels behind ticket 1 (start 2, continue 1), the second with a boss on its third floor;
-    /// spot 191 a fighters-only dungeon; spot 192 a daily-limited one; spot 193 a sweepable one, swept as spot 194.
+    /// spot 191 a fighters-only dungeon; spot 192 a daily-limited one; spot 193 a sweepable one, swept as spot 194;
+    /// spot 195 a boss run and spot 196 a ruler-of-the-mine level, each behind one ticket.
     /// </summary>
     public const string World = """
         <World>
           <Sector id="1" descId="1">
-            <Spot id="190" type="DUNGEON" useTicketId="1" useTicketCount="2" continueTicketCount="1">
+            <Spot id="190" type="DUNGEON" useTicketId="1" useTicketCount="2" continueTicketCount="1" continueUseItemCount="1">
               <Levels>
                 <Level id="1" des="100_1" open_level="1" spawn_level="3" spawn_rank="2" IsSweepMode="true">
                   <Floor id="1" turn="40" time="900" eventId="0"><Room id="1" /><Room id="2" isClear="true" /></Floor>
@@ -51,6 +52,12 @@ internal sealed class EntryGame : IDisposable
             </Spot>
             <Spot id="194" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepExpId="190001">
               <Levels><Level id="1" des="100_1"><Floor id="1" spawnLv="1" spawnRank="1" /></Level></Levels>
+            </Spot>
+            <Spot id="195" type="DUNGEON" useTicketId="1" useTicketCount="1">
+              <Levels><Level id="1" des="100_1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels>
+            </Spot>
+            <Spot id="196" type="DUNGEON" useTicketId="1" useTicketCount="1">
+              <Levels><Level id="1" des="100_1" mode="RULER_OF_MINE"><Floor id="1" /></Level></Levels>
             </Spot>
           </Sector>
         </World>

@@ -19,7 +19,7 @@ public sealed class SweepServerTests
     private const string Keeper = "sweeper";
 
     /// <summary>The currencies and items a result shows: each currency by its icon, each item by its record.</summary>
-    private static (Dictionary<string, int> Currencies, Dictionary<int, int> Items) Shown(RewardResultPopup result)
+    internal static (Dictionary<string, int> Currencies, Dictionary<int, int> Items) Shown(RewardResultPopup result)
     {
         var currencies = new Dictionary<string, int>();
         var items = new Dictionary<int, int>();

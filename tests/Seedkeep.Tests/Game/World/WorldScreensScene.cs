@@ -15,7 +15,7 @@ using Seedkeep.UI.World;
 namespace Seedkeep.Tests.Game.World;
 
 /// <summary>The level entry dialog, its loot table, the console's help, the debug panel and the test sets, in the window.</summary>
-public sealed class WorldScreensScene() : ScreensScene(), ITourScene
+public sealed class WorldScreensScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "level-entry";
 
@@ -29,7 +29,7 @@ public sealed class WorldScreensScene() : ScreensScene(), ITourScene
         InventoryTemplates.AddTo(resources);
         WorldTemplates.AddTo(resources);
         ToolTemplates.AddTo(resources);
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         _manager = FrameTestManager.StartInTree();
         EntryGame.MakeFighter(4);
         VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "SILVER");

@@ -1,11 +1,16 @@
+using System.Globalization;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Levels;
+using Seedkeep.Tables.Monsters;
 
 namespace Seedkeep.Actors.Actions.Combat;
 
@@ -35,6 +40,16 @@ public class ActorActionDie : ActorAction
     private const float DropAfterDieClip = 0.8f;
 
     private const float DieFadeTime = 0.05f;
+
+    private const float FinishingLineSeconds = 3;
+
+    /// <summary>What an opened treasure box leaves where it stood.</summary>
+    public const string TreasureBoxEffect = "Prefab/Effect/over/Field/Fx_Skill_FZ_DPPZ_YXZT 1";
+
+    /// <summary>The burst and the cry of a creature whose model goes when its death is all but played.</summary>
+    public const string ModelBurstEffect = "Prefab/Effect/over/Character/NukeConeExplosionFire";
+
+    public const string ModelBurstSound = "Sound/Vorn/029_Monsterdead_a_v1";
 
     protected Phase _phase;
     protected Actor? _attacker;
@@ -99,8 +114,18 @@ public class ActorActionDie : ActorAction
         }
         if (actor is Unit unit)
         {
+            if (unit.WeaponTrail is { } trail)
+            {
+                unit.StopEmitTrail();
+                trail.SetActive(false);
+            }
             unit.ShowHpBar = false;
             NoteFirstKill(unit);
+        }
+        SayFinishingLine(actor);
+        if (actor.Desc?.Type == ActorDescriptor.ActorType.TREASURE_BOX)
+        {
+            LeaveEffect(TreasureBoxEffect, actor.Node.LocalPosition);
         }
         if (actor.Desc is { DestoryEffect: not 0 } effectDesc)
         {
@@ -138,12 +163,45 @@ public class ActorActionDie : ActorAction
         return false;
     }
 
+    /// <summary>The monster that fells the player's hero may have a last word for it.</summary>
+    private void SayFinishingLine(Actor actor)
+    {
+        if (
+            CurrentStage is { } stage
+            && actor == stage.Player
+            && _attacker?.Desc is MonsterDescriptor { FinishDialogue.Length: > 0 } killer
+        )
+        {
+            stage.AddHUDChat(
+                _attacker,
+                Engine.Localisation.Localization.Get(killer.FinishDialogue),
+                FinishingLineSeconds
+            );
+        }
+    }
+
+    /// <summary>
+    /// An effect left under the stage's actors by itself, its own offset moved by <paramref name="offset"/>, at scale 1.
+    /// </summary>
+    private void LeaveEffect(string template, System.Numerics.Vector3 offset)
+    {
+        if (
+            CurrentStage?._actorsObj is not { } root
+            || ResourceLibrary.Current.Instantiate(template, root) is not { } effect
+        )
+        {
+            return;
+        }
+        effect.LocalPosition += offset;
+        effect.LocalScale = System.Numerics.Vector3.One;
+    }
+
     /// <summary>A monster of the book killed for the first time at its rank is marked acquired and logged for the server.</summary>
     private void NoteFirstKill(Unit unit)
     {
         if (
             unit.Type != Unit.UnitType.MONSTER
-            || unit.Desc is not Tables.Monsters.MonsterDescriptor { ProgressGroup: not ("" or "0") } monster
+            || unit.Desc is not MonsterDescriptor { ProgressGroup: not ("" or "0") } monster
             || CurrentStage is { IsEventMode: true }
         )
         {
@@ -243,11 +301,30 @@ public class ActorActionDie : ActorAction
                 if (actor.Animator is null || DieClipAlmostOver(actor))
                 {
                     _phase = Phase.ITEM_DROP;
+                    BurstModel(actor);
                 }
                 break;
             case Phase.ITEM_DROP:
                 DropNextItem(actor);
                 break;
+        }
+    }
+
+    private void BurstModel(Actor actor)
+    {
+        var template = actor.Desc?.Template ?? "";
+        if (actor.Node.ChildNamed(template[(template.LastIndexOf('/') + 1)..] + "(Clone)") is not { } model)
+        {
+            return;
+        }
+        actor.PlaySound(ModelBurstSound, 1);
+        if (
+            CurrentStage?._actorsObj is { } root
+            && ResourceLibrary.Current.Instantiate(ModelBurstEffect, root) is { } burst
+        )
+        {
+            burst.Position = model.Position + burst.LocalPosition;
+            burst.LocalScale = System.Numerics.Vector3.One;
         }
     }
 
@@ -341,6 +418,15 @@ public class ActorActionDie : ActorAction
         {
             return;
         }
+        if (stage is not null && actor is Unit unit)
+        {
+            CountQuestKill(stage, unit);
+            stage.BossList.Remove(unit);
+            if (unit.InSpawnRoomBlock(true))
+            {
+                CountRoomKill(stage, unit);
+            }
+        }
         if (stage is { IsEventMode: true })
         {
             actor.Alive = false;
@@ -348,9 +434,110 @@ public class ActorActionDie : ActorAction
         }
         if (stage is not null && (actor.Controller?.IsPlayer() == true || actor.Team == ActorTeam.PLAYER))
         {
+            if (stage.Mode == StagePlayMode.DEAL_DUNGEON_BOSS_RUSH)
+            {
+                Account.VozPlayer.Instance.Record.SendToClearLevel(
+                    stage.DungeonId,
+                    stage.LevelId,
+                    0,
+                    TrophyType.NONE,
+                    1,
+                    stage.Deal,
+                    0,
+                    false
+                );
+            }
             stage.ShowResurrection();
             return;
         }
         actor.Alive = false;
+    }
+
+    // A room's fight ending leaves the stage in plain play; only the level's own clear stops the calls.
+    private static bool LevelCleared(StageInstance stage) =>
+        stage.ClearState is StageClearState.PRE_CLEAR or StageClearState.CLEAR_POPUP or StageClearState.CLEAR_EVENT;
+
+    private static void CountQuestKill(StageInstance stage, Unit unit)
+    {
+        if (unit.Type != Unit.UnitType.MONSTER || unit.Desc is not MonsterDescriptor monster)
+        {
+            return;
+        }
+        var (dungeonId, levelId, floorId) = (stage.Desc?.Id ?? 0, stage.LevelDesc?.Id ?? 0, stage.FloorDesc?.Id ?? 0);
+        var trigger = Account.VozPlayer.Instance.Trigger;
+        trigger.UpdateKillMonsterCategory(monster.Categories, dungeonId, levelId, floorId);
+        trigger.UpdateKillMonster(monster.Id, (int)monster.MonType, dungeonId, levelId, floorId);
+    }
+
+    /// <summary>
+    /// A kill in a room counts toward the room's kill-triggered spawns; the last of a room with nothing more to come
+    /// eliminates it, and a boss room left without a boss drops its bar and ends its phase.
+    /// </summary>
+    private static void CountRoomKill(StageInstance stage, Unit unit)
+    {
+        var blockId = unit.BlockId;
+        var others = stage.UnitList.Count(other => other != unit && other.BlockId == blockId);
+        if (stage.CurrentMap.findRoom(blockId) is not { } room)
+        {
+            return;
+        }
+        room.killMonsterCount++;
+        var row = stage.GetSpawnDesc(room, SpawnDescriptor.Type.UNIT, false);
+        var spawnsLeft = row is not null && room.GetSpawnCount(SpawnDescriptor.Type.UNIT, row.Id) < row.Repeat;
+        if (row is { SpawnCondition: SpawnDescriptor.Condition.KILL_MONSTER } && spawnsLeft)
+        {
+            if (room.killMonsterCount >= int.Parse(row.SpawnValue, CultureInfo.InvariantCulture))
+            {
+                room.killMonsterCount = 0;
+                room.AddSpawnCount(SpawnDescriptor.Type.UNIT, row.Id);
+                var entity = row.PickRandomSpawn(1);
+                var template = TableManager.Instance.GetBlockTemplate(
+                    stage.Desc?.GetBlockTempelteId ?? 0,
+                    room.blockId
+                );
+                if (entity is not null && template is not null && !LevelCleared(stage))
+                {
+                    stage.SpawnUnits(
+                        template,
+                        room.x,
+                        room.y,
+                        (room.Desc?.Platforming?.UnitInitId ?? 0) + entity.CategoryId,
+                        true,
+                        true,
+                        row.Limit,
+                        false,
+                        null
+                    );
+                }
+            }
+            return;
+        }
+        if (others > 0 || spawnsLeft)
+        {
+            return;
+        }
+        Log.Info("Room has been eliminated. id=" + room.blockInstanceId);
+        if (room.Desc?.IsBoss != true)
+        {
+            return;
+        }
+        var boss = stage.UnitList.Find(other =>
+            other != unit
+            && other.Type == Unit.UnitType.MONSTER
+            && other.Desc is MonsterDescriptor monster
+            && monster.MonType.IsBoss()
+            && other.Controller?.IsPlayer() != true
+            && other.CurrentBlockId == room.blockInstanceId
+        );
+        if (boss is not null)
+        {
+            stage.SetLastHitBoss(boss);
+            return;
+        }
+        stage.SetBossHpBar(null);
+        var phase = new CustomEvent(StageInstance.ROOM_PHASE_CHANGED);
+        phase.Arguments["blockId"] = blockId;
+        phase.Arguments["on"] = false;
+        EventManager.Instance.DispatchEvent(phase);
     }
 }

@@ -265,6 +265,7 @@ public partial class StageInstance
         {
             HudColor.Red => HurtColour,
             HudColor.Green => new Rgba(0, 255, 0, 255),
+            HudColor.Yellow => CriticalColour,
             _ => new Rgba(0, 255, 255, 255),
         };
 

@@ -66,6 +66,12 @@ public sealed class PassiveSkillTests
         );
         Assert.Equal("Lv9 for 2", CombatTestGame.Passive(5, 30).getLocalDetailStr(4));
         Assert.Equal("Lv7 for 2", CombatTestGame.Passive(5, 30).getLocalDetailStr(5));
+
+        // A word with two placeholders takes the first rule in the fixed order, turns before values, and no other.
+        Say("passive_dec_4", "@abnormalTurn/@abnormalValue_1 @abnormalValue_1/@abnormalLv");
+        Assert.Equal("3/@abnormalValue_1 -20%/@abnormalLv", CombatTestGame.Passive(4, 0).GetLocalizedStr());
+        Assert.Equal("3/@abnormalValue_1 /@abnormalLv", CombatTestGame.Passive(4, 0).GetLocalizedStr2(out var apart));
+        Assert.Equal("20%", apart);
     }
 
     [Theory]

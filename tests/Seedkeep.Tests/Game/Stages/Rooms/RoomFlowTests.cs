@@ -190,6 +190,31 @@ public sealed class RoomFlowTests : IDisposable
         Assert.Equal(0, _stages.Run(() => GateHeight(door)), 0.01f);
     }
 
+    [Fact]
+    public void A_door_refuses_while_its_room_fights_unless_it_is_locked_and_its_keys_are_held()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
+            var door = (Gimmick)_stage.Gimmicks.Single(gimmick => gimmick.BlockId == ExitRoom);
+            PhaseOf(ExitRoom, on: true);
+            Assert.True(door.IsRoomPhase);
+
+            // Unlocked, the door waits for the fight; locked, the keys alone decide.
+            Assert.False(door.CanInteract(hero));
+            door.KeyCategory = [1];
+            door.KeyCount = [1];
+            _stage._instanceKeyBag.ClearAllItem();
+            Assert.False(door.CanInteract(hero));
+            _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, 22001, 1);
+            Assert.True(door.CanInteract(hero));
+        });
+    }
+
     private static void PhaseOf(int blockId, bool on)
     {
         var phase = new CustomEvent(StageInstance.ROOM_PHASE_CHANGED);

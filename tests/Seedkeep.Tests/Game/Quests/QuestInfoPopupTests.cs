@@ -1,0 +1,61 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>One quest on its own: its confirm takes on a quest not yet begun, and only closes over any other.</summary>
+public sealed class QuestInfoPopupTests
+{
+    private const int Untaken = 1040;
+    private const string Keeper = "inquirer";
+
+    private static QuestInfoPopup Open(ScreenFixture screen, int quest) =>
+        screen.Open<QuestInfoPopup>(manager =>
+        {
+            var node = ResourceManager.LoadTemplate(QuestInfoTemplate.Path)!.Instantiate(manager.UIRoot)!;
+            node.GetComponent<QuestInfoPopup>()!.Setup(TableManager.Instance.FindQuest(quest));
+            manager.PushModal(node, ModalOptions.Dimmed);
+        });
+
+    private static bool Current(ScreenFixture screen) =>
+        screen.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(Untaken, 0));
+
+    [Fact]
+    public void Confirm_takes_on_a_new_quest_for_good_and_over_a_quest_under_way_only_closes()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: Keeper);
+        Assert.False(Current(screen));
+        var fresh = Open(screen, Untaken);
+        Assert.True(screen.Run(() => fresh.View.Confirm.IsEnabled));
+        Assert.Equal(["0", "0", "0", "0"], screen.Run(() => fresh.View.Amounts.Select(label => label.Text).ToList()));
+
+        screen.Click(fresh, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.True(Current(screen));
+        Assert.Null(screen.Top<QuestInfoPopup>());
+        using (var again = AccountGame.LogIn(screen.Server, Keeper))
+        {
+            Assert.True(again.Game.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(Untaken, 0)));
+        }
+
+        // Opened again over the quest now under way, the confirm is off, and a confirm adds nothing but the close.
+        var taken = Open(screen, Untaken);
+        Assert.False(screen.Run(() => taken.View.Confirm.IsEnabled));
+        var quests = screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.Count);
+        screen.Run(() =>
+        {
+            taken.OnClickConfirm();
+            return 0;
+        });
+        screen.Settle();
+        Assert.Equal(quests, screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.Count));
+        Assert.Null(screen.Top<QuestInfoPopup>());
+    }
+}
