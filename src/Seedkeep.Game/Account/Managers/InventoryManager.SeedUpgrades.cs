@@ -61,6 +61,10 @@ public sealed partial class InventoryManager
                 {
                     seed.RefreshRandomPassive(nextLevel);
                 }
+                if (seed.Desc is { } desc)
+                {
+                    VozPlayer.Instance.Trigger.UpdateEnhanceItem(desc.Type, desc.Id, 1);
+                }
                 CallBlockedResultCallbacks(enhanced, answer);
                 return true;
             }),

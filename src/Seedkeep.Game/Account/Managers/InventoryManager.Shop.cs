@@ -134,13 +134,12 @@ public sealed partial class InventoryManager
                 if (Succeeded("get_battlePass_item", answer))
                 {
                     CallBlockedSuccessResultCallback(answer);
+                    VozPlayer.Instance.SetServerWaiting(false);
                 }
                 else
                 {
                     ClearBlockedSuccessResultCallback();
                 }
-                // However the claim went, the screens may act again.
-                VozPlayer.Instance.SetServerWaiting(false);
                 return true;
             }),
             background: false,

@@ -118,13 +118,16 @@ public sealed class ShopSlot
                     return false;
                 }
             }
-            // A product that follows another is offered only once the first is bought out.
+            // A product that follows another is offered only once the first is bought out, and then shows as any other.
             if (desc.BuyShopSlotId != 0)
             {
                 var first = player
                     .Current?.ShopDics.GetValueOrDefault(_tabType)
                     ?.CashShopSlots.Find(slot => slot.SlotDesc?.Id == desc.BuyShopSlotId);
-                return first is { IsSoldOut: true };
+                if (first is not { IsSoldOut: true })
+                {
+                    return false;
+                }
             }
             return !_isSoldOut || desc.IsViewSoldOut;
         }

@@ -166,11 +166,18 @@ public sealed class SeedParityTests : EmbeddedServerTests
     public void An_enhanced_seed_has_its_next_level_and_that_levels_passives_as_a_fresh_login_reads_them()
     {
         using var game = WithSeed("grower", sd: 50);
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            Server,
+            game,
+            $"""<condition type="ENHANCE_ITEM" itemType="SEED" itemId="{EmberSeed}" count="9" />"""
+        );
 
         Assert.True(Act(game, Enhance));
 
         var player = game.Player;
         Assert.Equal((2, 900, 40), (Seed(player).level, player.Gold, player.Sd));
+        // The enhancement counts once for the quests that ask for the seed enhanced.
+        Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(game));
         using var fresh = AccountGame.LogIn(Server, "grower");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }

@@ -160,6 +160,40 @@ public sealed class ShopPopupTests
         }
     }
 
+    [Fact]
+    public void A_product_that_follows_another_shows_once_the_first_is_bought_out_and_hides_when_itself_sold_out()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "follower");
+        var shown = screen.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "ShopData",
+                """
+                <ShopData>
+                  <tab tabType="MATERIAL" shopType="CASH">
+                    <slot id="1" decId="11" sellType="CRYSTAL" limitCount="1" isViewSoldOut="true"><sellInfo><currency crystal="10" /></sellInfo></slot>
+                    <slot id="2" decId="12" sellType="CRYSTAL" limitCount="1" buyShopSlotId="1"><sellInfo><currency crystal="20" /></sellInfo></slot>
+                  </tab>
+                </ShopData>
+                """
+            );
+            var hero = VozPlayer.Instance.Current!;
+            hero.SetupCashShops(Seedkeep.Frame.JSONObjectT.Create("""{"shopSlots":[]}"""));
+            var (first, next) = (
+                hero.ShopDics[TabType.MATERIAL].CashShopSlots[0],
+                hero.ShopDics[TabType.MATERIAL].CashShopSlots[1]
+            );
+            var seen = new List<(bool, bool)> { (first.isViewSlot, next.isViewSlot) };
+            first.SetRemainCount(0);
+            seen.Add((first.isViewSlot, next.isViewSlot));
+            next.SetRemainCount(0);
+            seen.Add((first.isViewSlot, next.isViewSlot));
+            return seen;
+        });
+
+        Assert.Equal([(true, false), (true, true), (true, false)], shown);
+    }
+
     private static ShopSlotDescriptor Slot(int id) =>
         TableManager.Instance.ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors).First(slot => slot.Id == id);
 

@@ -168,6 +168,42 @@ public sealed class EnterLevelScreenTests
     }
 
     [Fact]
+    public void Entering_a_level_counts_its_tickets_for_the_quests_that_ask_for_them_used()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "ticketquest");
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(
+                100,
+                1,
+                0,
+                Seedkeep.Tables.Dungeons.TrophyType.GOLD,
+                0,
+                10,
+                0,
+                false
+            );
+            return 0;
+        });
+        entry.Settle();
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            entry,
+            """<condition type="USE_TICKET" ticketId="1" count="9" />"""
+        );
+        var (tickets, cost) = entry.Run(() =>
+            (VozPlayer.Instance.TicketDic[1].RemainCount, TableManager.Instance.FindDungeonDesc(101)!.UseTicketCount)
+        );
+
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        entry.Game.Step(30);
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Settle();
+
+        Assert.Equal(tickets - cost, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        Assert.Equal(cost, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(entry));
+    }
+
+    [Fact]
     public void Cancel_closes_the_dialog_and_asks_nothing_of_the_server()
     {
         using var entry = ScreenFixture.SignedIn();
