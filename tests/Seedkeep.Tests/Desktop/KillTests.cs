@@ -202,7 +202,13 @@ public sealed class KillTests
             window = display.Tool("search", "--onlyvisible", "--name", "^Seedkeep$").Split('\n')[0];
             Thread.Sleep(200);
         }
-        Assert.True(window.Length > 0, $"No window came:\n{program.Transcript()}");
+        if (window.Length == 0)
+        {
+            // A program that never showed its window is ended here, so a failed launch leaves nothing running.
+            var transcript = program.Transcript();
+            program.Dispose();
+            Assert.Fail($"No window came:\n{transcript}");
+        }
         display.Tool("windowfocus", "--sync", window);
         return program;
     }
