@@ -32,6 +32,7 @@ public sealed partial class TableManager
     private OrderedDictionary<int, RewardPocketDescriptor>? _rewardPocketData;
     private OrderedDictionary<int, RewardGoldDescriptor>? _rewardGoldData;
     private OrderedDictionary<int, RankingRewardDescriptor> _rankingRewardData = [];
+    private OrderedDictionary<int, RankingRivalDescriptor> _rankingRivalData = [];
     private OrderedDictionary<int, GachaDescriptor>? _gachaData;
     private OrderedDictionary<int, BlackMarketDescriptor>? _blackMarketData;
     private OrderedDictionary<ShopTabDescriptor.TabType, ShopTabDescriptor> _shopTabs = [];
@@ -63,6 +64,7 @@ public sealed partial class TableManager
     public OrderedDictionary<int, RewardPocketDescriptor>? RewardPocketData => _rewardPocketData;
     public OrderedDictionary<int, RewardGoldDescriptor>? RewardGoldData => _rewardGoldData;
     public OrderedDictionary<int, RankingRewardDescriptor> RankingRewardData => _rankingRewardData;
+    public OrderedDictionary<int, RankingRivalDescriptor> RankingRivalData => _rankingRivalData;
     public OrderedDictionary<ShopTabDescriptor.TabType, ShopTabDescriptor> ShopTabs => _shopTabs;
     public OrderedDictionary<int, ShopBattlePassLvSetDescriptor> BattlePassLvSetData => _battlePassLvSetData;
     public OrderedDictionary<int, TicketDataDescriptor> TicketData => _ticketData;
@@ -106,6 +108,7 @@ public sealed partial class TableManager
         loaders.Text("BattlePassLvSetData", text => _battlePassLvSetData = ShopBattlePassLvSetDescriptor.Parse(text));
         loaders.Text("RankingRewardData", text => _rankingRewardData = RankingRewardDescriptor.Parse(text));
         loaders.Text("TicketData", text => _ticketData = TicketDataDescriptor.Parse(text));
+        loaders.Text("rankingRivalData", text => _rankingRivalData = RankingRivalDescriptor.Parse(text));
         loaders.Flat(
             "equippableItem",
             EquippableItemDescriptor.Parse,

@@ -404,6 +404,17 @@ public static partial class ContentChecks
             }
         );
         context.ForRows(
+            "rankingRivalData",
+            tables.RankingRivalData.Values,
+            rival => rival.Id,
+            (row, rival) =>
+            {
+                row.Text(rival.NameKey);
+                row.Require(rival.Id > 0, "a rival's id is above 0");
+                row.Require(tables.PortraitData.ContainsKey(rival.PortraitId), "a rival's portrait exists");
+            }
+        );
+        context.ForRows(
             "LogInEventData",
             tables.LogInEventData?.Values,
             loginEvent => loginEvent.SetId,

@@ -2,12 +2,15 @@ using System.Globalization;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 
 namespace Seedkeep.Server.Handlers;
 
 /// <summary>
-/// The rankings of real accounts: each account's best score per kind. Every answer carries all its arrays, and an
-/// empty first place is id 0 with score 0.
+/// The rankings: each account's best score per kind, among the rivals of the content, who are figures of the world
+/// rather than accounts. A rival's place carries id 0, its name's text key and "rival" true, so the client names it in
+/// the player's own language and nobody takes it for a player. Every answer carries all its arrays, and an empty first
+/// place is id 0 with score 0.
 /// </summary>
 public sealed class RankingMessages
 {
@@ -63,7 +66,7 @@ public sealed class RankingMessages
         for (var kind = FirstKind; kind <= LastKind; kind++)
         {
             // A ranking nobody has scored in yet is answered as id 0, score 0.
-            var best = Ranked(all, kind).FirstOrDefault();
+            var best = Ranked(all, kind).FirstOrDefault() ?? new Entry(0, "", 0, 0, Rival: false);
             var place = Place(best);
             place.AddField("key", kind);
             firsts.Add(place);
@@ -82,7 +85,7 @@ public sealed class RankingMessages
         var kind = Kind(context);
         var ranked = Ranked(context.Stores.States.All(), kind).ToList();
         var me = context.Account.PlayerId;
-        var index = ranked.FindIndex(entry => entry.PlayerId == me);
+        var index = ranked.FindIndex(entry => !entry.Rival && entry.PlayerId == me);
         var page = JSONObjectT.arr;
         foreach (var entry in ranked.Take(PageSize))
         {
@@ -108,7 +111,7 @@ public sealed class RankingMessages
             {
                 around.Add(Place(entry));
             }
-            around.Add(Place((me, context.Account.Name, 0, AccountStates.Load(context).PortraitId)));
+            around.Add(Place(new Entry(me, context.Account.Name, 0, AccountStates.Load(context).PortraitId, false)));
             myRank = ranked.Count + 1;
             myIndex = before.Count;
         }
@@ -131,25 +134,44 @@ public sealed class RankingMessages
         return MessageContext.Success();
     }
 
-    /// <summary>The accounts that scored in that kind, best first; equal scores by the older account.</summary>
-    private static IEnumerable<(int PlayerId, string Name, int Score, int PortraitId)> Ranked(
-        IEnumerable<(int PlayerId, string Name, AccountState State)> all,
-        int kind
-    ) =>
-        all.Where(entry => entry.State.RankingScores.ContainsKey(kind))
-            .Select(entry =>
-                (entry.PlayerId, entry.Name, Score: entry.State.RankingScores[kind], entry.State.PortraitId)
-            )
+    /// <summary>
+    /// The accounts that scored in that kind and the rivals with a score in it, best first; at equal scores a player
+    /// stands before a rival, and players by the older account.
+    /// </summary>
+    private static IEnumerable<Entry> Ranked(IEnumerable<(int PlayerId, string Name, AccountState State)> all, int kind)
+    {
+        var players = all.Where(entry => entry.State.RankingScores.ContainsKey(kind))
+            .Select(entry => new Entry(
+                entry.PlayerId,
+                entry.Name,
+                entry.State.RankingScores[kind],
+                entry.State.PortraitId,
+                Rival: false
+            ));
+        var rivals = TableManager
+            .Instance.RankingRivalData.Values.Where(rival => rival.ScoreIn(kind) > 0)
+            .Select(rival => new Entry(0, rival.NameKey, rival.ScoreIn(kind), rival.PortraitId, Rival: true));
+        return players
+            .Concat(rivals)
             .OrderByDescending(entry => entry.Score)
+            .ThenBy(entry => entry.Rival)
             .ThenBy(entry => entry.PlayerId);
+    }
 
-    private static JSONObjectT Place((int PlayerId, string? Name, int Score, int PortraitId) entry)
+    /// <summary>One place of a board: an account's, or a rival's with id 0.</summary>
+    private sealed record Entry(int PlayerId, string? Name, int Score, int PortraitId, bool Rival);
+
+    private static JSONObjectT Place(Entry entry)
     {
         var place = JSONObjectT.obj;
         place.AddField("id", entry.PlayerId);
         place.AddField("name", entry.Name ?? "");
         place.AddField("score", entry.Score);
         place.AddField("portraitId", entry.PortraitId);
+        if (entry.Rival)
+        {
+            place.AddField("rival", true);
+        }
         return place;
     }
 }

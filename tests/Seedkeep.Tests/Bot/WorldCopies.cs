@@ -83,6 +83,8 @@ public static class WorldCopies
         var spot = Regex.Match(text, "<Spot id=\"100\"[\\s\\S]*?</Spot>").Value;
         var plain = Regex.Replace(spot, " doorId=\"\\d+\"", "");
         plain = plain.Replace("<set setId=\"5\"", "<set setId=\"1\"").Replace("<set setId=\"6\"", "<set setId=\"2\"");
+        // The rooms draw the sets' own categories, not the editor's ones that the shipped floor names.
+        plain = Regex.Replace(plain, "<platformingSettings [^>]*>", "<platformingSettings>");
         return text.Replace(spot, plain);
     }
 

@@ -41,6 +41,10 @@ public sealed partial class RecordManager : MessageAgentBase
     public TrophyType GetRank(int bossId) =>
         _dungeons.Select(dungeon => dungeon.GetRank(bossId)).FirstOrDefault(rank => rank != TrophyType.NONE);
 
+    /// <summary>Whether the server has sent a record of the level at all: it was played, cleared or not.</summary>
+    public bool HasLevelRecord(int dungeonId, int levelId) =>
+        Find(dungeonId)?.Levels.Exists(level => level.Id == levelId) ?? false;
+
     public int isLevelClearCount(int dungeonId) => Find(dungeonId)?.getLevelCleard() ?? 0;
 
     public long GetDungeonScore(int dungeonId, int levelId) => Find(dungeonId)?.GetScore(levelId) ?? 0;

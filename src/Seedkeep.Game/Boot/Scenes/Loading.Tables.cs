@@ -111,6 +111,7 @@ public sealed partial class Loading
         "BattlePassLvSetData",
         "RankingRewardData",
         "TicketData",
+        "rankingRivalData",
     ];
 
     private readonly List<string> _resources = [];

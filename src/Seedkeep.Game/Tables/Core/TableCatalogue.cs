@@ -95,6 +95,7 @@ public static class TableCatalogue
         Xml("BattlePassLvSetData"),
         Xml("RankingRewardData"),
         Xml("TicketData"),
+        Xml("rankingRivalData"),
     ];
 
     /// <summary>Level-set tables the loader reads like "pcObjLvSetData", though the load list does not name them.</summary>

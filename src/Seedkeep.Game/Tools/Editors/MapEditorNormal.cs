@@ -914,13 +914,7 @@ public sealed class MapEditorNormal : MapEditorBase
         {
             return;
         }
-        SyncKind(
-            Kind.Prop,
-            _currentPropTemplateId,
-            template.Props,
-            e => e.Props,
-            [.. _props.Where(a => !IsTreasure(a))]
-        );
+        SyncKind(Kind.Prop, _currentPropTemplateId, template.Props, e => e.Props, PropsOf(Kind.Prop));
         if (_type != mapToolType.DEFAULT)
         {
             SyncKind(Kind.Unit, _currentUnitTemplateId, template.Units, e => e.Units, _units);
@@ -929,13 +923,26 @@ public sealed class MapEditorNormal : MapEditorBase
                 _currentTreasureTemplateId,
                 template.Treasures,
                 e => e.Treasures,
-                [.. _props.Where(IsTreasure)]
+                PropsOf(Kind.Treasure)
             );
             SyncKind(Kind.Gimmick, _currentGimmickTemplateId, template.Gimmicks, e => e.Gimmicks, _gimmicks);
             SyncKind(Kind.Item, _currentItemTemplateId, template.Items, e => e.Items, _items);
         }
         Log.Info("templateId=" + template.Id + " is synched.");
     }
+
+    /// <summary>
+    /// The props that go back to entries of a kind: those loaded from one, and new ones by what they are. A chest that
+    /// a room's prop entry holds stays in that entry.
+    /// </summary>
+    private List<Actor> PropsOf(Kind kind) =>
+        [
+            .. _props.Where(actor =>
+                _sources.TryGetValue(actor, out var source)
+                    ? source.Kind == kind
+                    : IsTreasure(actor) == (kind == Kind.Treasure)
+            ),
+        ];
 
     private void SyncKind<T>(
         Kind kind,

@@ -83,12 +83,11 @@ public sealed class RankingMenuPopup : PopupBase
         {
             return;
         }
-        JsonHelper.GetStringField(entry, "name", out var name, false);
         JsonHelper.GetIntField(entry, "score", out var score, false);
         JsonHelper.GetIntField(entry, "id", out var id, false);
         JsonHelper.GetIntField(entry, "portraitId", out var portraitId, false);
         slot.Label.Text = Localization.Get(type.ToString());
-        slot.Name.Text = string.IsNullOrEmpty(name) ? id.ToString(CultureInfo.InvariantCulture) : name;
+        slot.Name.Text = RankingPopup.NameOf(entry);
         var number = score.ToString(CultureInfo.InvariantCulture);
         slot.Score.Text = type switch
         {

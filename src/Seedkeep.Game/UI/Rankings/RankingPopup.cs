@@ -104,11 +104,18 @@ public sealed class RankingPopup : PopupBase
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string NameOf(JSONObjectT entry)
+    /// <summary>
+    /// The name a place shows: a player's own, or the id when it has none; a rival of the content is named by its text
+    /// key, in the player's language.
+    /// </summary>
+    internal static string NameOf(JSONObjectT entry)
     {
         JsonHelper.GetStringField(entry, "name", out var name, false);
         JsonHelper.GetIntField(entry, "id", out var id, false);
-        return string.IsNullOrEmpty(name) ? Number(id) : name;
+        JsonHelper.GetBoolField(entry, "rival", out var rival, false);
+        return rival && !string.IsNullOrEmpty(name) ? Localization.Get(name)
+            : string.IsNullOrEmpty(name) ? Number(id)
+            : name;
     }
 
     private static void Fill(Row row, string rank, string name, string score, Rgba color, bool marker)
@@ -162,8 +169,7 @@ public sealed class RankingPopup : PopupBase
             {
                 JsonHelper.GetIntField(entry, "id", out var id, false);
                 JsonHelper.GetIntField(entry, "portraitId", out var portraitId, false);
-                JsonHelper.GetStringField(entry, "name", out var name, false);
-                SetupPodium(View.Podium[i], name, id, portraitId);
+                SetupPodium(View.Podium[i], NameOf(entry), id, portraitId);
             }
             JsonHelper.GetIntField(entry, "score", out var score, false);
             var mine = place == myRank;

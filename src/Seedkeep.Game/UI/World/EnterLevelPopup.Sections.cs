@@ -159,7 +159,14 @@ public partial class EnterLevelPopup
 
     private void ShowNormalSection(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
-        if (rank != TrophyType.NOTMETTING && CheckBossRoom(levelDesc) && levelDesc.IsPassageBoss)
+        // A level of a dungeon with records but none of its own reads rank NONE, not "never met"; the passage to the
+        // boss goes on from an earlier run, so it is offered only for a level the records hold.
+        if (
+            rank != TrophyType.NOTMETTING
+            && VozPlayer.Instance.Record.HasLevelRecord(desc.Id, levelDesc.Id)
+            && CheckBossRoom(levelDesc)
+            && levelDesc.IsPassageBoss
+        )
         {
             _continueBtnObj?.SetActive(true);
             View.ContinueLabel.Text = Localization.Get("CONTINUE_BOSS_BUTTON");

@@ -270,26 +270,38 @@ public static class MapEditorTemplates
             ("GimmickObjBtn", "EDITOR_TAB_GIMMICK", editor.OnClickGimmickObjButton),
             ("ItemObjBtn", "EDITOR_TAB_ITEM", editor.OnClickItemObjButton),
         ];
+        // Three tabs on the first line; on the second the gimmicks' longer name, the items and the values.
+        (float X, float Width)[] places = [(-90, 84), (0, 84), (90, 84), (-81, 108), (17, 76)];
         for (var index = 0; index < tabs.Length; index++)
         {
             var (name, key, click) = tabs[index];
-            right.Add(SecondaryButton(name, key, click, 84).Placed(-90 + index % 3 * 90, 312 - index / 3 * 64));
+            var (x, width) = places[index];
+            right.Add(SecondaryButton(name, key, click, width).Placed(x, 312 - index / 3 * 64));
         }
-        right.Add(SecondaryButton("PropertyBtn", "EDITOR_PROPERTIES", editor.OnClickPropertyBtn, 84).Placed(90, 248));
+        right.Add(SecondaryButton("PropertyBtn", "EDITOR_PROPERTIES", editor.OnClickPropertyBtn, 76).Placed(99, 248));
         ui.Add(ViewButtons(editor));
         ui.Add(Label("TileCoordLabel", 0, 320, Look.BodySize));
 
         // The dungeon list opens over the view, in a panel of its own above the others.
         var dungeons = ui.Add(new Node("DungeonList") { new Panel { Depth = 2 } });
+        var scroll = new ScrollView();
         var list = dungeons.Add(
             new Node("Scroll View")
             {
                 Sliced("window", DungeonListWidth, 480, 0),
                 new UiCollider { Size = new(DungeonListWidth, 480) },
+                new Panel
+                {
+                    Depth = 3,
+                    Clips = true,
+                    ClipSize = new(DungeonListWidth - 2 * Look.Grid, 480 - 2 * Look.Grid),
+                },
+                scroll,
             }
         );
-        // The shared drop-list entry is a small button under a long name: three names to a row.
-        list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
+        // The shared drop-list entry is a small button under a long name: three names to a row; more dungeons than
+        // the window holds scroll by drag and wheel.
+        scroll.Content = list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
         return ui;
     }
 }

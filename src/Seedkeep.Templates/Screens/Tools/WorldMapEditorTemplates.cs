@@ -18,6 +18,9 @@ namespace Seedkeep.Templates.Screens.Tools;
 public static class WorldMapEditorTemplates
 {
     private const float ListWidth = 304;
+
+    /// <summary>One sector's button in the bar, wide enough for a seven-figure number.</summary>
+    private const float SectorCellWidth = 88;
     private const float MapWidth = 1280 - ListWidth - 3 * Look.Grid;
     private const float MapX = -640 + Look.Grid + MapWidth / 2;
     private const float ListX = 640 - Look.Grid - ListWidth / 2;
@@ -69,23 +72,24 @@ public static class WorldMapEditorTemplates
         var combo = bar.Add(DropDown("WorldCombo", 160));
         combo.LocalPosition = new(-640 + Look.Grid * 3 + 80, 0, 0);
         combo.GetComponent<DropDownList>()!.Changed.Add(editor.OnWorldComboChanged);
-        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(148, 0, 0) });
+        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(132, 0, 0) });
         var sectorGrid = sectors.Add(
             new Node("Grid")
             {
                 new Grid
                 {
-                    CellWidth = 112,
+                    CellWidth = SectorCellWidth,
                     CellHeight = 48,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
             }
         );
-        var spotMode = bar.Add(SecondaryButton("SpotButton", "WORLD_EDITOR_SPOTS", editor.OnClickSpotModeBtn, 160));
-        spotMode.LocalPosition = new(120, 0, 0);
-        var objMode = bar.Add(SecondaryButton("ObjButton", "WORLD_EDITOR_DECORATE", editor.OnClickObjBtn, 160));
-        objMode.LocalPosition = new(296, 0, 0);
+        // Seven sectors fit between the list and the mode buttons, which stand just left of Save.
+        var spotMode = bar.Add(SecondaryButton("SpotButton", "WORLD_EDITOR_SPOTS", editor.OnClickSpotModeBtn, 128));
+        spotMode.LocalPosition = new(240, 0, 0);
+        var objMode = bar.Add(SecondaryButton("ObjButton", "WORLD_EDITOR_DECORATE", editor.OnClickObjBtn, 128));
+        objMode.LocalPosition = new(376, 0, 0);
         var save = root.Add(PrimaryButton("SaveButton", "WORLD_EDITOR_SAVE", editor.OnClickSaveButton, 160));
         save.LocalPosition = new(ListX + ListWidth / 2 - 80 - Look.Grid, 360 - Look.Grid - BarHeight / 2, 0);
 
@@ -213,9 +217,9 @@ public static class WorldMapEditorTemplates
     {
         var slot = new MapEditorComboSlot();
         var root = new Node("MapEditorComboSlot");
-        var face = root.Add(Sliced("button_secondary", 104, 48, 2));
-        Clickable(root, "button_secondary", 104, 48, slot.OnClick);
-        var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 4) });
+        var face = root.Add(Sliced("button_secondary", SectorCellWidth - 4, 44, 2));
+        Clickable(root, "button_secondary", SectorCellWidth - 4, 44, slot.OnClick);
+        var label = root.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 4) });
         root.Add(slot);
         slot.View = new()
         {

@@ -59,9 +59,43 @@ public sealed class RankingTests : EmbeddedServerTests
         Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
     }
 
-    [Fact]
-    public void The_best_score_of_each_account_ranks_and_an_empty_kind_has_an_empty_first_place()
+    private void LoadRivals(string rows)
     {
+        using (Server.Runtime.Enter())
+        {
+            TableManager.Instance.LoadTable(
+                "rankingRivalData",
+                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml(
+                    "rankingRivalData",
+                    "<rankingRivalData>" + rows + "</rankingRivalData>"
+                )
+            );
+        }
+    }
+
+    private static List<(int Id, string Name, int Score, bool Rival)> Places(JSONObjectT page, string field) =>
+        [
+            .. page.GetField(field)!
+                .list!.Select(place =>
+                    (
+                        place.GetField("id")!.n,
+                        place.GetField("name")!.str ?? "",
+                        place.GetField("score")!.n,
+                        place.GetField("rival") is { IsBool: true } rival && rival.b
+                    )
+                ),
+        ];
+
+    [Fact]
+    public void The_best_score_of_each_account_ranks_among_the_rivals_who_are_no_players()
+    {
+        // Two rivals of the boss runs, one level with a player; none of the puzzles.
+        LoadRivals(
+            """
+            <rival id="1" name="RANKING_RIVAL_1" portraitId="1" scores="40;0;0" />
+            <rival id="2" name="RANKING_RIVAL_2" portraitId="2" scores="20" />
+            """
+        );
         using (var first = AccountGame.LogIn(Server, "first"))
         {
             EnterBossRun(first);
@@ -73,13 +107,29 @@ public sealed class RankingTests : EmbeddedServerTests
         Ask(second, (player, done) => player.SendToSubmitRanking(BossRun, 20, done, null));
 
         var page = Ask(second, (player, done) => player.SendToGetRanking(BossRun, done, null));
-        var scores = page.GetField("best_ranking")!.list!.Select(place => place.GetField("score")!.n);
-        Assert.Equal([30, 20], scores);
-        Assert.Equal(2, page.GetField("my_rank")!.n);
+        // A player stands before a rival of the same score; a rival has no player's id and names its text.
+        var best = Places(page, "best_ranking");
+        Assert.Equal(
+            [(0, "RANKING_RIVAL_1", 40, true), (0, "RANKING_RIVAL_2", 20, true)],
+            best.Where(place => place.Rival)
+        );
+        Assert.Equal([40, 30, 20, 20], best.Select(place => place.Score));
+        Assert.Equal([true, false, false, true], best.Select(place => place.Rival));
+        Assert.All(best.Where(place => !place.Rival), place => Assert.True(place.Id > 0));
+        Assert.Equal(3, page.GetField("my_rank")!.n);
+        Assert.Equal([30, 20, 20], Places(page, "my_ranking").Select(place => place.Score));
+        Assert.Equal(1, page.GetField("my_rank_index")!.n);
 
         var firsts = Ask(second, (player, done) => player.SendToGetRankingFirst(done, null)).GetField("first_ranking")!;
+        var bossRun = firsts.list!.Single(place => place.GetField("key")!.n == BossRun);
+        Assert.Equal(
+            (0, 40, true),
+            (bossRun.GetField("id")!.n, bossRun.GetField("score")!.n, bossRun.GetField("rival")!.b)
+        );
+        // A rival scored 0 in a kind is not ranked there, so nobody stands first in it.
         var puzzle = firsts.list!.Single(place => place.GetField("key")!.n == Puzzle);
         Assert.Equal((0, 0), (puzzle.GetField("id")!.n, puzzle.GetField("score")!.n));
+        Assert.Null(puzzle.GetField("rival"));
         Assert.Equal(9, firsts.Count);
     }
 }

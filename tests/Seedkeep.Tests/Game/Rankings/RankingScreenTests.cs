@@ -20,6 +20,8 @@ public sealed class RankingScreenTests
         var menu = session.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
         yield return "menu";
         var board = session.Open<RankingPopup>(_ => menu.onClickSlot_1());
+        session.Step(10);
+        yield return "rivals";
         board.Setup(VozPlayer.RankingType.ABYSS_PALACE_RANKING, Reply(12, 1, 4), null);
         session.Step(10);
         yield return "board";
@@ -56,23 +58,27 @@ public sealed class RankingScreenTests
     }
 
     [Fact]
-    public void The_menu_shows_empty_first_places_and_its_leaderboard_steps_through_all_nine_rankings()
+    public void The_rivals_stand_first_on_a_fresh_server_and_the_leaderboard_steps_through_all_nine_rankings()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "ranker");
         var menu = screen.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
-        // Nobody has scored on a fresh server: each entry shows the empty mark, not a name.
+        // Nobody has scored on a fresh server, so the rivals of the content hold the first places, named in the
+        // player's language.
+        Assert.Equal("Runner Tamsin", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Name"));
+        Assert.Equal("24Floor", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Score"));
         for (var i = 1; i <= 3; i++)
         {
-            Assert.True(screen.Shown(menu, $"Background/Slots/SlotUI_{i}/nothing_ranking"));
-            Assert.False(screen.Shown(menu, $"Background/Slots/SlotUI_{i}/portrait"));
+            Assert.False(screen.Shown(menu, $"Background/Slots/SlotUI_{i}/nothing_ranking"));
+            Assert.True(screen.Shown(menu, $"Background/Slots/SlotUI_{i}/portrait"));
         }
 
         var board = screen.Open<RankingPopup>(_ => screen.Click(menu, "Background/Slots/SlotUI_1"));
         Assert.Equal(VozPlayer.RankingType.ABYSS_PALACE_RANKING, screen.Run(() => board.Type));
-        // The player who has not scored stands first, with nothing, and the podium is empty.
-        Assert.Equal("1", screen.Text(board, "Background/Slots/MyRankingSlot1/RankLabel"));
-        Assert.True(screen.Shown(board, "Background/Slots/MyRankingSlot1/Marker"));
-        Assert.True(screen.Shown(board, Podium + "/Gold/NothingRank"));
+        Assert.Equal("Runner Tamsin", screen.Text(board, Podium + "/Gold/Name"));
+        Assert.Equal("Sister Maud", screen.Text(board, "Background/Slots/RankingSlot10/NameLabel"));
+        // The player who has not scored stands after the ten rivals, with nothing.
+        Assert.Equal("11", screen.Text(board, "Background/Slots/MyRankingSlot3/RankLabel"));
+        Assert.True(screen.Shown(board, "Background/Slots/MyRankingSlot3/Marker"));
 
         var titles = new HashSet<string>();
         for (var step = 0; step < 9; step++)
@@ -80,8 +86,8 @@ public sealed class RankingScreenTests
             screen.Click(board, "Background/Forward");
             screen.Settle();
             titles.Add(screen.Text(board, "Background/TitleLabel"));
-            Assert.Equal("", screen.Text(board, "Background/Slots/RankingSlot1/RankLabel"));
-            Assert.Equal("1", screen.Text(board, "Background/Slots/MyRankingSlot1/RankLabel"));
+            Assert.Equal("1", screen.Text(board, "Background/Slots/RankingSlot1/RankLabel"));
+            Assert.Equal("11", screen.Text(board, "Background/Slots/MyRankingSlot3/RankLabel"));
         }
         Assert.Equal(VozPlayer.RankingType.ABYSS_PALACE_RANKING, screen.Run(() => board.Type));
         Assert.Equal(9, titles.Count);
@@ -92,6 +98,18 @@ public sealed class RankingScreenTests
             " " + System.Globalization.ISOWeek.GetWeekOfYear(DateTime.UtcNow),
             screen.Text(board, "Background/TitleLabel")
         );
+
+        // A ranking with no place at all shows the empty mark instead of a name.
+        screen.Run(() =>
+        {
+            menu.Setup(
+                JSONObjectT.Create("""{"first_ranking":[{"key":5,"name":"","score":0,"id":0,"portraitId":0}]}"""),
+                null
+            );
+            return 0;
+        });
+        Assert.True(screen.Shown(menu, "Background/Slots/SlotUI_1/nothing_ranking"));
+        Assert.False(screen.Shown(menu, "Background/Slots/SlotUI_1/portrait"));
     }
 
     [Fact]

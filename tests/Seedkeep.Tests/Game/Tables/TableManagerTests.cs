@@ -111,7 +111,7 @@ public sealed class TableManagerTests
     public void The_catalogue_lists_every_table_once_with_the_nine_binary_ones()
     {
         var names = TableCatalogue.LoadOrder.Select(entry => entry.Name).ToList();
-        Assert.Equal(88, names.Count);
+        Assert.Equal(89, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Equal(
             [

@@ -50,9 +50,9 @@ public sealed class BossRushPopupTests
             entry.Run(() => rush.View.Slots.Select(slot => (slot.DungeonId, slot.LevelId)).ToList())
         );
         Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
-        // No keeper has a score yet: the server's empty first place shows as none.
-        Assert.True(entry.Shown(rush, "Background/NotRank"));
-        Assert.False(entry.Shown(rush, "Background/BestRank"));
+        // No keeper has a score yet: the first of the rivals stands first, by the name of its text.
+        Assert.False(entry.Shown(rush, "Background/NotRank"));
+        Assert.Equal("Gideon Ash", entry.Run(() => rush.View.BestRankName.Text));
 
         entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
         entry.Settle();

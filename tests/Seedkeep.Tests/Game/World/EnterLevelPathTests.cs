@@ -55,6 +55,21 @@ public sealed class EnterLevelPathTests
         Assert.Equal(30, setup.GetField("limitTurn")!.n);
     }
 
+    [Fact]
+    public void A_level_the_records_do_not_hold_offers_no_passage_to_the_boss_though_its_dungeon_has_records()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "GOLD");
+            return 0;
+        });
+        var popup = entry.Open(190, 2);
+
+        Assert.False(entry.Shown(popup, Continue));
+        Assert.Equal("-2", entry.Text(popup, Start + "/UseCount"));
+    }
+
     private static void SaveBossRun(EntryGame entry, int hero) =>
         entry.Run(() =>
         {

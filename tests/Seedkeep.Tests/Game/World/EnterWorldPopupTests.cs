@@ -20,6 +20,22 @@ public sealed class EnterWorldPopupTests
         session.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
         session.Step(30);
         yield return "story";
+        foreach (
+            var (kind, name) in new[]
+            {
+                (EnterWorldPopup.OpenType.BATTLE, "battle"),
+                (EnterWorldPopup.OpenType.PORT, "shrine"),
+            }
+        )
+        {
+            session.Top<EnterWorldPopup>()!.Close();
+            session.Step(30);
+            session.Open<EnterWorldPopup>(manager =>
+                EnterWorldPopup.Open(manager, TableManager.Instance.World!, 0, kind, (_, _) => { })
+            );
+            session.Step(30);
+            yield return name;
+        }
     }
 
     private static void Open(SceneManagerGame manager, int index, EnterWorldPopup.OnClickCallback callback) =>

@@ -22,11 +22,23 @@ public sealed class SweepMenuPopupTests
         session.Top<SweepMenuPopup>()!.Close();
         session.Step(30);
         ClearLastLevel(100);
-        session.Open<SweepMenuPopup>(Open);
+        var list = session.Open<SweepMenuPopup>(Open);
         session.Step(10);
-        session.Click(session.Top<SweepMenuPopup>()!, "Background/List/Scroll View/Grid/SweepRow_100");
+        session.Click(list, "Background/List/Scroll View/Grid/SweepRow_100");
         session.Step(30);
         yield return "a-level-beside";
+        list.Close();
+        session.Step(30);
+        session.Open<SweepMenuPopup>(manager =>
+            SweepMenuPopup.Open(
+                manager,
+                DungeonSweepDescriptor.TabType.BATTLE,
+                System.Numerics.Vector3.Zero,
+                SweepMenuPopup.LobbyPush
+            )
+        );
+        session.Step(30);
+        yield return "lobby-battle";
     }
 
     private static void Open(SceneManagerGame manager) =>
@@ -114,22 +126,5 @@ public sealed class SweepMenuPopupTests
         });
         entry.Game.Step(30);
         Assert.True(entry.Run(() => second.Node.IsGone() || !second.Node.ActiveInHierarchy));
-    }
-
-    [Fact]
-    public void The_lobbys_battle_tab_has_no_dungeon_and_shows_its_empty_note()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        var popup = entry.Open<SweepMenuPopup>(manager =>
-            SweepMenuPopup.Open(
-                manager,
-                DungeonSweepDescriptor.TabType.BATTLE,
-                System.Numerics.Vector3.Zero,
-                SweepMenuPopup.LobbyPush
-            )
-        );
-        entry.Game.Step(10);
-        Assert.Empty(entry.Run(() => popup.Rows));
-        Assert.True(entry.Shown(popup, "Background/List/Empty"));
     }
 }

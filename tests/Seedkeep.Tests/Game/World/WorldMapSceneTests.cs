@@ -29,7 +29,15 @@ public sealed class WorldMapSceneTests
         session.Step(30);
         yield return "first-sector";
         // The other sectors, each reached by changing sector from the one before.
-        foreach (var (sector, name) in new[] { (2, "second-sector"), (3, "third-sector") })
+        foreach (
+            var (sector, name) in new[]
+            {
+                (2, "second-sector"),
+                (3, "third-sector"),
+                (4, "battle-grounds"),
+                (6, "shrine-isles"),
+            }
+        )
         {
             VozPlayer.Instance.WorldMapIndexInfo = sector;
             session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
@@ -40,7 +48,7 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
-            session.Step(30);
+            session.Step(60);
             yield return name;
         }
     }
@@ -327,7 +335,7 @@ public sealed class WorldMapSceneTests
         EnterWorld(entry, sector: 2);
         var world = Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
-        Assert.Equal([1, 2, 3], entry.Run(() => world.WorldMapIds.ToList()));
+        Assert.Equal([1, 2, 3, 4, 5, 6], entry.Run(() => world.WorldMapIds.ToList()));
 
         // The third sector wants level 30: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
@@ -344,11 +352,11 @@ public sealed class WorldMapSceneTests
         // From the last listed sector the arrow goes round to the first, which asks nothing.
         entry.Run(() =>
         {
-            VozPlayer.Instance.WorldMapIndexInfo = 3;
+            VozPlayer.Instance.WorldMapIndexInfo = 6;
             entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
             return 0;
         });
-        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 3, what: "the third sector");
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 6, what: "the last sector");
         entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");

@@ -7,6 +7,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Scenes;
@@ -19,6 +20,9 @@ public sealed class MapEditorNormalTests
     private const int Crate = 100300303; // a barrel
     private const int Chest = 120000251;
     private const int Slime = 100001;
+
+    /// <summary>The keepers' chest of the tutorial's first room.</summary>
+    private const int TutorialChest = 100300501;
     private const int Lever = 300001;
 
     /// <summary>The room editor in its tool scene, saving into a copy of the shipped templates.</summary>
@@ -59,6 +63,9 @@ public sealed class MapEditorNormalTests
         Assert.Equal(11001, editor.PropCategoryId);
         Assert.NotNull(editor.CurrentTemplate);
         Assert.Equal(1, editor.CurrentTemplate!.Id);
+        // The shipped floor draws the room's entries of that category, so the editor shows what is played.
+        Assert.Equal(16, editor.Props.Count);
+        Assert.Equal(1, editor.CurrentTemplateIds.Prop);
 
         editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
         var crate = editor.PlaceOrTurn(3, 4)!;
@@ -86,15 +93,18 @@ public sealed class MapEditorNormalTests
         editor.OnClickSaveButton();
 
         var saved = Reread(folder, 51, 1);
-        var props = saved.Props[11001];
-        Assert.Equal([11001], props.Category);
-        Assert.Equal((Crate, 3, 4, Actor.Direction.BOTTOM_LEFT), Single(props.Props));
+        // The crate joins the room's shipped props in their own entry, which keeps its categories, and the chest among
+        // them stays there.
+        var props = saved.Props[1];
+        Assert.Equal([11001, 2], props.Category);
+        Assert.Equal(17, props.Props.Count);
+        Assert.Contains(TutorialChest, props.Props.Select(p => p.Id));
+        Assert.Empty(saved.Treasures[11001].Treasures);
+        Assert.Contains((Crate, 3, 4, Actor.Direction.BOTTOM_LEFT), props.Props.Select(p => (p.Id, p.x, p.y, p.Dir)));
+        Assert.False(saved.Props.ContainsKey(11001));
         var unit = saved.Units[11001].Units.Single();
         Assert.Equal((Slime, 8, 2, ActorTeam.ENEMY, 0), (unit.Id, unit.x, unit.y, unit.Team, unit.uid));
         Assert.Equal((Lever, 6, 6, Actor.Direction.BOTTOM), Single(saved.Gimmicks[11001].Gimmicks));
-        // The room's own shipped entries are untouched.
-        Assert.Equal(16, saved.Props[1].Props.Count);
-        Assert.Empty(saved.Treasures[11001].Treasures);
     }
 
     private static (int, int, int, Actor.Direction) Single(List<ActorLocation> locations)
@@ -111,6 +121,9 @@ public sealed class MapEditorNormalTests
         var tables = TableManager.Instance;
         tables.LoadBlockTemplateXml(51, false);
         var block = tables.GetBlockTemplate(51, 2)!;
+        // The room holds only the entries made here.
+        block.Units.Clear();
+        block.Props.Clear();
         var units = new BlockUnitTemplateDescriptor { Id = 4, Category = [11002] };
         units.Units.Add(
             new ActorLocation
@@ -272,5 +285,26 @@ public sealed class MapEditorNormalTests
             );
         }
         Assert.Equal(MapEditorBase.PropMarkColor, tiles.Single(t => (t.LocalX, t.LocalY) == (3, 4)).OutlineColor);
+    }
+
+    [Fact]
+    public void The_dungeon_list_keeps_to_its_window_and_the_wheel_brings_the_last_dungeon_into_reach()
+    {
+        var (game, editor, _) = Start();
+        using var _ = game;
+        const string List = "Frame/UI Root/MapEditorUI/DungeonList/Scroll View";
+        editor.OnClickDungenComboBtn2();
+        game.Step(2);
+        var entries = game
+            .Tree.Find(List + "/Grid", includeHidden: true)!
+            .GetComponentsInChildren<Seedkeep.Tools.Lists.MapEditorComboSlot>();
+        var last = entries[^1].Node;
+        Assert.Null(game.TryReach(last));
+
+        game.Scroll(List, -20);
+        game.Step(60);
+
+        Assert.NotNull(game.TryReach(last));
+        Assert.Null(game.TryReach(entries[0].Node));
     }
 }

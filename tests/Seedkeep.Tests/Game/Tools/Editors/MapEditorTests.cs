@@ -339,16 +339,16 @@ public sealed class MapEditorTests
         Choose(ui, "UnitTeamCombo", (int)ActorTeam.PLAYER);
         Assert.Equal(ActorTeam.PLAYER, editor.UnitTeam);
         Assert.Equal(ActorTeam.PLAYER, editor.PlaceOrTurn(8, 8)!.Team);
-        // The block's file holds unit templates 1 and 2 already.
+        // The block's file holds unit templates 1 to 4 already.
         editor.OnClickNewUnitButton();
-        Assert.Equal(3, editor.CurrentTemplateIds.Unit);
-        Assert.Empty(editor.CurrentTemplate!.Units[3].Category);
+        Assert.Equal(6, editor.CurrentTemplateIds.Unit);
+        Assert.Empty(editor.CurrentTemplate!.Units[6].Category);
         editor.OnClickDeleteButton();
-        Assert.Equal([0, 1, 2, 5], templates.Items.Select(item => (int)item.Data!));
+        Assert.Equal([0, 1, 2, 3, 4, 5], templates.Items.Select(item => (int)item.Data!));
         editor.OnClickSaveButton();
 
         var saved = Reread(folder, 2).Units;
-        Assert.Equal([1, 2, 5], saved.Keys);
+        Assert.Equal([1, 2, 3, 4, 5], saved.Keys);
         Assert.Equal(
             [(7, ActorTeam.NONE, 2f), (0, ActorTeam.PLAYER, 1f)],
             saved[5].Units.Select(u => (u.uid, u.Team, u.adjHp))

@@ -26,7 +26,7 @@ public sealed class RoomEditsInPlayTests : IDisposable
     private const int Dungeon = 100;
     private const int Room = 1;
 
-    /// <summary>What the room editor names the entries of floor 1's room 1.</summary>
+    /// <summary>What the room editor names the entries of floor 1's room 1, and what the shipped floor draws.</summary>
     private const int RoomCategory = 11001;
 
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-roomedit-").FullName;
@@ -84,14 +84,14 @@ public sealed class RoomEditsInPlayTests : IDisposable
                     ActorDescriptor.ActorType.UNIT => editor.Units,
                     _ => editor.Gimmicks,
                 };
-                var placed = shown.Single(a => a.Desc!.Id == entry.Desc!.Id);
+                // The room's shipped actors are shown too: the one laid is the one on its cell.
+                var placed = shown.Single(a => a.Desc!.Id == entry.Desc!.Id && a.x == 4 && a.y == row);
                 Assert.Equal((4, row, Actor.Direction.BOTTOM_LEFT), (placed.x, placed.y, placed.Dir));
                 laid.Add(new(entry.Desc!.Id, 4, row, placed.Dir));
             }
             game.Click(Ui + "/ViewButtons/SaveButton");
         }
 
-        DrawRoomFromItsEditorEntries();
         var packed = ContentCopy.Pack(_root, _content);
 
         using var stages = new StageGame(
@@ -110,34 +110,11 @@ public sealed class RoomEditsInPlayTests : IDisposable
             var actors = stage.UnitList.Cast<Actor>().Concat(stage.Props).Concat(stage.Gimmicks).ToList();
             foreach (var want in laid)
             {
-                var found = actors.Where(a => a.Desc?.Id == want.Id && a.BlockId == Room).ToList();
-                Assert.True(found.Count == 1, $"{want.Id} stands {found.Count} times in the room");
-                Assert.Equal((room.x * 17 + want.X, room.y * 17 + want.Y), (found[0].x, found[0].y));
-                Assert.Equal(want.Dir, found[0].Dir);
+                var cell = (room.x * 17 + want.X, room.y * 17 + want.Y);
+                var found = actors.Where(a => a.Desc?.Id == want.Id && a.BlockId == Room && (a.x, a.y) == cell);
+                Assert.Equal([want.Dir], found.Select(a => a.Dir));
             }
         });
-    }
-
-    /// <summary>
-    /// Points the room's set at the entries the editor writes for it (10000 + floor x 1000 + room): the shipped floors
-    /// draw their rooms from categories of their own, as a designer wires a floor to the rooms laid in the editor.
-    /// </summary>
-    private void DrawRoomFromItsEditorEntries()
-    {
-        var file = Path.Combine(_content, "tables", "platformingData.xml");
-        var text = File.ReadAllText(file);
-        var set = System
-            .Text.RegularExpressions.Regex.Match(text, "<platforming setId=\"5\"[\\s\\S]*?</platforming>")
-            .Value;
-        var own = $"<category category_id=\"{RoomCategory}\" prob=\"1\" />";
-        var wired = System
-            .Text.RegularExpressions.Regex.Replace(set, "<propTemplate>[\\s\\S]*?</propTemplate>", "")
-            .Replace(
-                "<clearConditions",
-                $"<propTemplate>{own}</propTemplate><unitTemplate>{own}</unitTemplate><gimmickTemplate>{own}</gimmickTemplate><clearConditions"
-            );
-        Assert.NotEqual(set, wired);
-        File.WriteAllText(file, text.Replace(set, wired));
     }
 
     /// <summary>The room editor shows the dungeon's first room; each kind is chosen by its palette button.</summary>
@@ -154,8 +131,8 @@ public sealed class RoomEditsInPlayTests : IDisposable
     }
 
     /// <summary>
-    /// The block editor shows the room's block; each kind gets a new template of its tab, given the room's category
-    /// by typing it.
+    /// The block editor shows the room's block; each kind takes the tab's template of the room's category, or gets a
+    /// new one given that category by typing it.
     /// </summary>
     private static Action<string> ShowBlock(TestGame game)
     {
@@ -164,6 +141,15 @@ public sealed class RoomEditsInPlayTests : IDisposable
         return kind =>
         {
             game.Click(Ui + "/Choice/Templeate/" + kind + "Tab");
+            var own = game
+                .Tree.Find(Ui + "/Choice/Templeate", includeHidden: true)!
+                .GetComponentsInChildren<MapEditorTemplateSlotUI>()
+                .FirstOrDefault(slot => slot.Category == RoomCategory);
+            if (own is not null)
+            {
+                Press(game, own.Node);
+                return;
+            }
             game.Click(Ui + "/Choice/NewTemplateButton");
             game.Click(Ui + "/Choice/CategoryInputField");
             game.Type(RoomCategory.ToString(System.Globalization.CultureInfo.InvariantCulture));

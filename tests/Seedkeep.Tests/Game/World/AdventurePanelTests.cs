@@ -1,0 +1,122 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>
+/// The lobby's adventure panel and sweep button on a signed-in account: the battle grounds and the shrines are
+/// sectors of their own kind, listed, travelled to and swept.
+/// </summary>
+public sealed class AdventurePanelTests
+{
+    private static StageInstance ToLobby(ScreenFixture entry)
+    {
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Stage))!.Active
+                && entry.Game.Tree.FindComponent<StageInstance>()?.StageRootUI?.Find("LobbyControlPanel") is not null
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the lobby"
+        );
+        entry.Game.Step(10);
+        return entry.Run(() => entry.Game.Tree.FindComponent<StageInstance>()!);
+    }
+
+    private static void Press(ScreenFixture entry, StageInstance lobby, string path)
+    {
+        entry.Game.Click(entry.Run(() => lobby.StageRootUI!.Find(path)!.Path));
+        entry.Settle();
+        entry.Game.Step(10);
+    }
+
+    private static List<string> SectorRows(ScreenFixture entry, EnterWorldPopup popup) =>
+        entry.Run(() => popup.Rows.Select(row => row.Desc!.DescId).ToList());
+
+    [Fact]
+    public void Battle_lists_its_grade_and_shrine_its_isles_and_a_chosen_battle_ground_opens_on_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            // The battle grounds and the shrines open once the first fight of the ruins is won.
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "BRONZE");
+            return 0;
+        });
+        var lobby = ToLobby(entry);
+
+        Press(entry, lobby, "LobbyControlPanel/RigntHud/AdventureBtn");
+        Press(entry, lobby, "AdventureUI/background/PortMode");
+        var shrines = entry.Top<EnterWorldPopup>()!;
+        Assert.Equal(["6"], SectorRows(entry, shrines));
+        entry.Run(() =>
+        {
+            shrines.Close();
+            return 0;
+        });
+        entry.Settle();
+
+        Press(entry, lobby, "AdventureUI/background/NormalMode");
+        var battle = entry.Top<EnterWorldPopup>()!;
+        Assert.Equal(["4"], SectorRows(entry, battle));
+        // The harder grade is shut until the easier one's last ground is cleared.
+        entry.Click(battle, "Background/GradeSelect/NextButton");
+        Assert.Equal(["5"], SectorRows(entry, battle));
+        Assert.True(entry.Run(() => battle.Rows[0].IsSpotLock));
+        entry.Click(battle, "Background/GradeSelect/PrevButton");
+        entry.Run(() =>
+        {
+            battle.onClickSelectSlotUI(battle.Rows[0]);
+            return 0;
+        });
+        entry.Click(battle, "Background/ConfirmButton");
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                && world.WorldMapIndex == 4
+                && world.Dungeons.Count > 0,
+            what: "the battle grounds"
+        );
+        Assert.Equal(
+            [401, 402],
+            entry.Run(() => world.Dungeons.Select(node => node.GetComponent<SpotUI>()!.Id).ToList())
+        );
+        Assert.Equal("The Proving Fields", entry.Run(() => world.View!.SectorLabel.Text));
+    }
+
+    [Fact]
+    public void The_lobbys_sweep_button_lists_the_battle_grounds_and_a_cleared_one_opens_its_dialog()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(401, 1, 0, "BRONZE");
+            return 0;
+        });
+        var lobby = ToLobby(entry);
+
+        Press(entry, lobby, "LobbyControlPanel/RigntHud/SweepButton");
+        var sweep = entry.Top<SweepMenuPopup>()!;
+        Assert.Equal(
+            [(401, true), (402, false), (501, false), (502, false)],
+            entry.Run(() => sweep.Rows.Select(row => (row.dungeonDesc!.Id, row.IsClear)).ToList())
+        );
+        Assert.False(entry.Shown(sweep, "Background/List/Empty"));
+
+        entry.Game.Click(entry.Run(() => sweep.Rows[0].Node.Path));
+        entry.Settle();
+        entry.Game.Step(10);
+        var dialog = entry.Run(() => sweep.SelectedLevelPopup!);
+        Assert.Equal((401, 1), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+    }
+}
