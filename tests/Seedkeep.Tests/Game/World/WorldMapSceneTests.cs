@@ -88,6 +88,22 @@ public sealed class WorldMapSceneTests
         entry.Game.Step(10);
     }
 
+    /// <summary>Changes sector as the sector list and the arrows do, and waits for the new map to settle.</summary>
+    private static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
+    {
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = sector;
+            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            return 0;
+        });
+        entry.Game.WaitUntil(
+            () => world.View is not null && world.WorldMapIndex == sector,
+            what: "the sector " + sector
+        );
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+    }
+
     [Fact]
     public void The_first_sector_shows_its_town_and_visible_spots_and_the_lobby_button_goes_back()
     {
@@ -299,14 +315,7 @@ public sealed class WorldMapSceneTests
         Assert.Equal(2, first.Decorations);
         Assert.All(first.Above, depth => Assert.True(depth > first.Picture));
 
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.WorldMapIndexInfo = 2;
-            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-            return 0;
-        });
-        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 2, what: "the second sector");
-        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        ChangeSector(entry, world, 2);
         entry.Game.Step(5);
         var second = Look();
         Assert.NotEmpty(second.Lines);
@@ -350,14 +359,7 @@ public sealed class WorldMapSceneTests
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
         // From the last listed sector the arrow goes round to the first, which asks nothing.
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.WorldMapIndexInfo = 6;
-            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-            return 0;
-        });
-        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 6, what: "the last sector");
-        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        ChangeSector(entry, world, 6);
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 1, what: "the first sector");
