@@ -46,10 +46,15 @@ public static class SeedkeepCommand
             Description = "Assembly that offers test scenes and tour visits",
             HelpName = "FILE",
         };
+        var grants = new Option<bool>("--development-grants")
+        {
+            Description = "Let the built-in server grant the items a development build's console makes",
+        };
         var root = new RootCommand("Seedkeep: a dungeon of simultaneous turns.")
         {
             dataDir,
             server,
+            grants,
             size,
             tour,
             scene,
@@ -69,6 +74,7 @@ public static class SeedkeepCommand
                 {
                     DataDirectory = parsed.GetValue(dataDir)!,
                     Server = parsed.GetValue(server),
+                    DevelopmentGrants = parsed.GetValue(grants),
                     Width = width,
                     Height = height,
                     TourDirectory = parsed.GetValue(tour),
@@ -166,6 +172,10 @@ public static class SeedkeepCommand
         {
             Description = "Answer the developers' account messages (resets and uploads of an account)",
         };
+        var serverGrants = new Option<bool?>("--development-grants")
+        {
+            Description = "Grant the items a development build's console makes",
+        };
         var command = new Command("server", "Run the account and pub server alone, without a window")
         {
             listen,
@@ -175,6 +185,7 @@ public static class SeedkeepCommand
             key,
             iv,
             developer,
+            serverGrants,
         };
         command.SetAction(
             async (parsed, cancel) =>
@@ -204,6 +215,10 @@ public static class SeedkeepCommand
                 if (parsed.GetValue(developer) is { } allowed)
                 {
                     given[ServerSettings.DeveloperMessages] = allowed ? "true" : "false";
+                }
+                if (parsed.GetValue(serverGrants) is { } granting)
+                {
+                    given[ServerSettings.DevelopmentGrants] = granting ? "true" : "false";
                 }
                 var folder = parsed.GetValue(dataDir)!;
                 ServerHost host;

@@ -2,7 +2,9 @@ namespace Seedkeep.Packer;
 
 /// <summary>
 /// Reads a language's text file: one "key = text" a line, blank lines and lines starting with '#' skipped. The text
-/// runs to the end of the line as written, so placeholders and colour codes need no escaping.
+/// runs to the end of the line as written, so placeholders and colour codes need no escaping. One blank after the '='
+/// separates it from the key; any more are the text's own, for a text that the game puts straight after a name
+/// ("KEY =  is yours." reads " is yours.").
 /// </summary>
 public static class TextSource
 {
@@ -21,7 +23,12 @@ public static class TextSource
             {
                 throw new FormatException($"line {i + 1}: \"key = text\" is expected");
             }
-            yield return (line[..equals].Trim(), line[(equals + 1)..].Trim(), i + 1);
+            var text = line[(equals + 1)..].TrimEnd();
+            if (text.StartsWith(' '))
+            {
+                text = text[1..];
+            }
+            yield return (line[..equals].Trim(), text, i + 1);
         }
     }
 }

@@ -76,14 +76,22 @@ public sealed class ServerHost : IAsyncDisposable
             [GlobalConfiguration.SparePortsSetting] = string.Join(',', Enumerable.Repeat(Addresses.ApiPort, 3)),
         };
 
-    /// <summary>The server inside the game: loopback, free ports, its database in the game's data folder.</summary>
-    public static Task<ServerHost> StartEmbeddedAsync(string dataDirectory, TimeProvider? time = null) =>
+    /// <summary>
+    /// The server inside the game: loopback, free ports, its database in the game's data folder, and the shipped
+    /// settings under any the game was started with.
+    /// </summary>
+    public static Task<ServerHost> StartEmbeddedAsync(
+        string dataDirectory,
+        TimeProvider? time = null,
+        IReadOnlyDictionary<string, string>? settings = null
+    ) =>
         StartAsync(
             new ServerOptions
             {
                 DataDirectory = dataDirectory,
                 Time = time,
                 DefaultSettings = GameSettings.Defaults,
+                Settings = settings ?? new Dictionary<string, string>(),
             }
         );
 

@@ -14,6 +14,12 @@ public static class ServerSettings
     /// <summary>"true" lets clients send the developers' account messages: resets and uploads of the account.</summary>
     public const string DeveloperMessages = "server.developer_messages";
 
+    /// <summary>
+    /// "true" lets the development console ask for items: each grant is kept as the item's source, so the play log
+    /// that then places it is taken. Off on every server unless its own settings turn it on.
+    /// </summary>
+    public const string DevelopmentGrants = "server.development_grants";
+
     /// <summary>New accounts one address may make: "BURST/PER_MINUTE".</summary>
     public const string NewAccountLimit = "server.new_account_limit";
 
@@ -42,6 +48,7 @@ public static class ServerSettings
             [PubPort] = "3830",
             [Listen] = "",
             [DeveloperMessages] = "false",
+            [DevelopmentGrants] = "false",
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
             [PubLimits] = "512,32,256,90,10",

@@ -8,6 +8,9 @@ public sealed record DesktopOptions
     /// <summary>A shared server to join, "host" or "host:port"; the embedded server when absent.</summary>
     public string? Server { get; init; }
 
+    /// <summary>Whether the embedded server grants the development console's items; off unless asked for.</summary>
+    public bool DevelopmentGrants { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -69,7 +69,7 @@ public static class WindowLauncher
                 InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
                 ?? throw new InvalidOperationException(refusal);
             // Without --server the game plays against its own server, inside it on loopback.
-            var embedded = options.Server is null ? StartEmbeddedServer(options.DataDirectory, instance) : null;
+            var embedded = options.Server is null ? StartEmbeddedServer(options, instance) : null;
             var log = new LogFile(options.DataDirectory);
             return new GameScene(
                 new Runtime(
@@ -143,12 +143,17 @@ public static class WindowLauncher
         );
     }
 
-    private static ServerHost StartEmbeddedServer(string dataDirectory, InstanceLock instance)
+    private static ServerHost StartEmbeddedServer(DesktopOptions options, InstanceLock instance)
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            return ServerHost.StartEmbeddedAsync(dataDirectory).GetAwaiter().GetResult();
+            Directory.CreateDirectory(options.DataDirectory);
+            var settings = new Dictionary<string, string>();
+            if (options.DevelopmentGrants)
+            {
+                settings[Seedkeep.Server.ServerSettings.DevelopmentGrants] = "true";
+            }
+            return ServerHost.StartEmbeddedAsync(options.DataDirectory, settings: settings).GetAwaiter().GetResult();
         }
         catch (Exception error) when (error is IOException or KeyNotFoundException or InvalidOperationException)
         {

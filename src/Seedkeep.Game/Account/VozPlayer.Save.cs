@@ -91,6 +91,25 @@ public sealed partial class VozPlayer
         Send(request, answer => OnRecvLogged("player_sync", answer));
     }
 
+    /// <summary>
+    /// Asks a development server to grant an item of the console, so that the play log placing it is taken; a server
+    /// that grants nothing refuses, and the failure callback runs.
+    /// </summary>
+    public void SendToGrantItem(
+        Tables.Items.ItemDescriptor.ItemType type,
+        int id,
+        int count,
+        ResultDelegate successFunc,
+        ResultDelegate failFunc
+    )
+    {
+        var request = NewRequest("dev_item_grant");
+        request.AddField("t", Tables.Items.ItemDescriptor.ClientToServerType(type));
+        request.AddField("id", id);
+        request.AddField("c", count);
+        SendPassingOn(request, successFunc, failFunc);
+    }
+
     /// <summary>Asks the server to forget the account after the player withdrew; the caller is told yes at once.</summary>
     public bool SendDataAllDel(string loginId)
     {

@@ -74,7 +74,10 @@ public static partial class ConsoleCommands
         }
     }
 
-    /// <summary>Makes the item, puts it in the bags as the server would, and logs each slot it went into.</summary>
+    /// <summary>
+    /// Makes the item and asks the server to grant it; once granted, puts it in the bags as the server would and logs
+    /// each slot it went into, and the play log then places it on the server too.
+    /// </summary>
     private static void AddItem(ConsoleContext context, ConsoleLine line, ItemType type, int id, int count)
     {
         var item = ItemBase.CreateItem(0, type, id);
@@ -90,36 +93,48 @@ public static partial class ConsoleCommands
             context.Message($"{command}: there is no such item ({type} {id}).");
             return;
         }
+        var logType = command switch
+        {
+            "/createitem" or "/ci" => ItemType.EQUIPPABLE,
+            "/createtypeitem" or "/cti" => item.Desc?.Type ?? type,
+            "/createbook" => ItemType.SKILL,
+            _ => ItemType.USE,
+        };
+        Account.SendToGrantItem(
+            logType,
+            id,
+            count,
+            _ => PlaceGranted(context, line, item, logType, id, count),
+            _ => context.Message($"{command}: this server grants no items; its development grants are off.")
+        );
+    }
+
+    private static void PlaceGranted(
+        ConsoleContext context,
+        ConsoleLine line,
+        ItemBase item,
+        ItemType type,
+        int id,
+        int count
+    )
+    {
+        var command = line.Command;
+        var named = line.Word(command is "/createtypeitem" or "/cti" ? 2 : 1);
         if (!Account.AddItemLikeServer(item, count, out var slots))
         {
-            context.Message($"{command}: the bags have no room for {id}.");
+            context.Message($"{command}: the bags have no room for {named}.");
             return;
         }
         var logs = UserlogManager.Instance;
         foreach (var (slot, added) in slots)
         {
-            var log = command switch
-            {
-                "/createitem" or "/ci" => new Userlog.ItemAdd(new ItemKey(id, ItemType.EQUIPPABLE, 0, 0), added),
-                "/createtypeitem" or "/cti" => new Userlog.ItemAdd(
-                    new ItemKey(id, item.Desc?.Type ?? type, 0, 0),
-                    added
-                ),
-                "/createbook" => new Userlog.ItemAdd(new ItemKey(id, ItemType.SKILL, slot.Item?.Id ?? 0, 0), added)
-                {
-                    SlotIndex = slot.Index,
-                },
-                _ => new Userlog.ItemAdd(new ItemKey(id, ItemType.USE, slot.Item?.Id ?? 0, 0), added)
-                {
-                    SlotIndex = slot.Index,
-                },
-            };
+            // Books and quest items name the slot they went into; the rest are placed by the server.
+            var log = command is "/createbook" or "/createquest" or "/createrecipe"
+                ? new Userlog.ItemAdd(new ItemKey(id, type, slot.Item?.Id ?? 0, 0), added) { SlotIndex = slot.Index }
+                : new Userlog.ItemAdd(new ItemKey(id, type, 0, 0), added);
             logs.AddUserlog(new Userlog(log), true);
         }
-        logs.SendToSyncUserlog(
-            false,
-            _ => context.Message(line.Word(command is "/createtypeitem" or "/cti" ? 2 : 1) + " item is added.")
-        );
+        logs.SendToSyncUserlog(false, _ => context.Message(named + " item is added."));
     }
 
     private static bool Unique(IPassiveItem item)

@@ -26,6 +26,7 @@ public sealed class AccountDataMessages
         ShopMessages.Refill(state, context.Now);
         PlayChecks.OpenTutorial(context, state);
         ForgetSpentUseItems(context, state);
+        Dungeons.IdleMessages.FinishIfDue(context, state);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));

@@ -3,13 +3,14 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Server.Handlers;
 
 /// <summary>
 /// The developers' account messages, which reset or overwrite an account with what the client says. They would let
-/// any player write their own currencies, so a server answers them only when its settings allow it. The withdrawal
-/// is the player's own and always allowed.
+/// any player write their own currencies, so a server answers them only when its settings allow it; the console's
+/// grants of items have a setting of their own. The withdrawal is the player's own and always allowed.
 /// </summary>
 public sealed class DeveloperMessages
 {
@@ -23,6 +24,7 @@ public sealed class DeveloperMessages
         table.Add("data_all_del", DeleteAll, MessageAccess.PlayerId);
         table.Add("pro_reset_mon", ResetMonsters, MessageAccess.PlayerId);
         table.Add("pro_add_mon", AddMonster, MessageAccess.PlayerId);
+        table.Add("dev_item_grant", GrantItem);
     }
 
     public static void CheckAllowed()
@@ -122,6 +124,33 @@ public sealed class DeveloperMessages
         {
             state.AcquiredMonsters.Add(new AccountState.MonsterKill { Id = id, Rank = rank });
         }
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    /// <summary>
+    /// The development console's item: kept in the play ledger as that item's source, so that the play log placing
+    /// it is taken. Only a server whose own settings allow development grants takes it; nothing the client sends can.
+    /// </summary>
+    private static JSONObjectT GrantItem(MessageContext context)
+    {
+        if (Settings.Get(ServerSettings.DevelopmentGrants) != "true")
+        {
+            throw new MessageRefused(NotAllowed, "development grants are off on this server");
+        }
+        var type = ItemDescriptor.ServerToClientType(context.String("t"));
+        var id = context.Int("id");
+        var count = context.Int("c");
+        if (count < 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "a count below 1");
+        }
+        if (Tables.TableManager.Instance.FindItem(type, id) is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"there is no item {id} of that type");
+        }
+        var state = AccountStates.Load(context);
+        state.Play.Grant(type, id, count);
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }

@@ -55,7 +55,8 @@ public sealed class UserlogMessages
 
     /// <summary>
     /// What the batch claims, to be checked against what play could have given: its currencies and experience, its
-    /// items (each one some table gives), and the rooms and revivals its counters add.
+    /// items (each one some table gives, unless a development server granted it), and the rooms and revivals its
+    /// counters add.
     /// </summary>
     private static Gains Claimed(MessageContext context, AccountState state, List<JSONObjectT> added)
     {
@@ -64,11 +65,17 @@ public sealed class UserlogMessages
         {
             var type = ServerToClientType(Text(line, "t"));
             var id = Number(line, "id");
+            // What a development server granted needs no drop: the grant is its source.
+            var earned = Count(line) - state.Play.TakeGranted(type, id, Count(line));
+            if (earned == 0)
+            {
+                continue;
+            }
             if (context.Stores.ChecksPlay && !context.Stores.Bounds.IsGivable(type, id))
             {
                 throw new MessageRefused(ErrorCodes.NotEarned, $"no drop or reward gives item {id}");
             }
-            items += Count(line);
+            items += earned;
         }
         var rooms =
             Growth(state.LbRevival, context.Int("lb_revival"))

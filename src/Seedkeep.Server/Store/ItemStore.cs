@@ -83,14 +83,20 @@ public sealed class ItemStore(ServerDatabase database)
             ("$uid", uid)
         );
 
-    /// <summary>A fresh id above every id handed out so far.</summary>
+    /// <summary>
+    /// A fresh id above every id handed out so far, used up or not: an id is never given twice, so what still names
+    /// an item gone, such as the use item carried into stages or a late copy of a request, never names a new one.
+    /// </summary>
     public long NextUid() =>
-        Math.Max(
-            FirstUid,
-            Convert.ToInt64(
-                database.Scalar("SELECT COALESCE(MAX(uid), 0) + 1 FROM items;"),
-                System.Globalization.CultureInfo.InvariantCulture
-            )
+        Convert.ToInt64(
+            database.Scalar(
+                """
+                UPDATE item_uids SET last = MAX(last + 1, $first, (SELECT COALESCE(MAX(uid), 0) + 1 FROM items))
+                RETURNING last;
+                """,
+                ("$first", FirstUid)
+            ),
+            System.Globalization.CultureInfo.InvariantCulture
         );
 
     private static ServerItem Read(SqliteDataReader reader) =>

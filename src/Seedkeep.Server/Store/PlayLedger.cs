@@ -1,11 +1,12 @@
 using Seedkeep.Server.Handlers.Play;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Store;
 
 /// <summary>
 /// What the server knows of an account's play, to bound what the play log may claim: what the levels entered could
-/// still give, what the device-paid quests have given, which levels were entered and rewarded, and the best score the
-/// boss run under way could reach.
+/// still give, what the device-paid quests have given, which levels were entered and rewarded, the best score the
+/// boss run under way could reach, and what a development server granted.
 /// </summary>
 public sealed class PlayLedger
 {
@@ -29,6 +30,37 @@ public sealed class PlayLedger
 
     /// <summary>The highest score the boss run last entered could reach; 0 with none entered.</summary>
     public long BossRunScoreCap { get; set; }
+
+    /// <summary>Items a development server granted that the play log has not placed yet, as [type, id, count].</summary>
+    public List<int[]> Granted { get; set; } = [];
+
+    public void Grant(ItemType type, int id, int count)
+    {
+        if (Granted.Find(grant => grant[0] == (int)type && grant[1] == id) is { } held)
+        {
+            held[2] = checked(held[2] + count);
+        }
+        else
+        {
+            Granted.Add([(int)type, id, count]);
+        }
+    }
+
+    /// <summary>Takes up to <paramref name="count"/> of the item from what was granted; how many it took.</summary>
+    public int TakeGranted(ItemType type, int id, int count)
+    {
+        if (Granted.Find(grant => grant[0] == (int)type && grant[1] == id) is not { } held)
+        {
+            return 0;
+        }
+        var taken = Math.Min(held[2], count);
+        held[2] -= taken;
+        if (held[2] == 0)
+        {
+            Granted.Remove(held);
+        }
+        return taken;
+    }
 
     public bool HasEntered(int dungeonId, int levelId) =>
         Entered.Exists(pair => pair[0] == dungeonId && pair[1] == levelId);

@@ -69,6 +69,10 @@ public sealed class ServerDatabase : IDisposable
             );
             UPDATE accounts SET platform_id = char(0) || platform_id WHERE platform_id LIKE 'released:%';
             """,
+        """
+            CREATE TABLE item_uids (last INTEGER NOT NULL);
+            INSERT INTO item_uids (last) SELECT COALESCE(MAX(uid), 0) FROM items;
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;

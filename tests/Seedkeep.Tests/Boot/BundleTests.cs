@@ -36,11 +36,17 @@ public sealed class BundleTests
         });
     }
 
-    [Fact]
-    public void The_download_question_adds_up_the_bundles_in_megabytes()
+    [Theory]
+    [InlineData(1_048_576 + 524_288, "1.50 MB")]
+    [InlineData(3_100, "0.01 MB")]
+    [InlineData(1_048_577, "1.01 MB")]
+    public void The_download_question_adds_up_the_bundles_in_megabytes_and_never_shows_a_download_as_nothing(
+        uint bytes,
+        string shown
+    )
     {
         using var game = TestGame.Start(b => b.OnStart(_ => Seedkeep.Templates.Screens.Boot.GameWorld.AddContent()));
-        Assert.EndsWith("\n1.50 MB", game.Run(() => Loading.DownloadQuestion(1_048_576 + 524_288)));
+        Assert.EndsWith("\n" + shown, game.Run(() => Loading.DownloadQuestion(bytes)));
     }
 
     [Fact]

@@ -105,6 +105,55 @@ public sealed class BadLineAccountTests(ITestOutputHelper output)
         );
     }
 
+    /// <summary>
+    /// The bot's sales, uses and quest claims from the lobby over the bad line, after a first dungeon's play has
+    /// filled the bags and moved the quests on: after each, the account is what a fresh login reads, so that no sale
+    /// paid twice, no use spent twice and no reward was given twice.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Sales_uses_and_quest_claims_over_a_bad_line_grant_and_charge_once(int seed)
+    {
+        using var bot = PlayBot.NewKeeper(seed);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+        bot.Play(40);
+        bot.ToLobby();
+        var line = new FlakyTransport(seed);
+        // The game takes the bad line at its next start.
+        bot.Transport = line;
+        bot.Restart();
+        bot.ToTitle();
+        bot.EnterFloor();
+        var actions = PlayBot.BetweenFloorActions.Where(action => action.Kind is "sell" or "use" or "quest").ToList();
+        for (var round = 0; round < 2 || !AccountKinds.Any(line.Spoilt.ContainsKey) && round < 8; round++)
+        {
+            foreach (var action in actions)
+            {
+                bot.Do(action);
+            }
+        }
+        output.WriteLine($"seed {seed}: {bot.Actions()}; spoilt {Spoilt(line)}");
+        Assert.True(
+            AccountKinds.Any(line.Spoilt.ContainsKey),
+            $"seed {seed}: the line spoilt no sale, use or claim ({Spoilt(line)})"
+        );
+    }
+
+    /// <summary>The requests of the sales, uses and quest claims.</summary>
+    private static readonly string[] AccountKinds =
+    [
+        "items_sell",
+        "item_equipUseItemId",
+        "userlog_sync",
+        "questachieve_complete",
+        "questslot_reward",
+        "questboard_complete",
+        "quest_sync",
+    ];
+
     private static readonly string[] Kinds = ["cash_item_buy", "gacha_open", "item_enhance"];
 
     private static bool SpoiltEach(FlakyTransport line) => Kinds.All(line.Spoilt.ContainsKey);

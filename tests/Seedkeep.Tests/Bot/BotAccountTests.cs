@@ -34,6 +34,19 @@ public sealed class BotAccountTests
     }
 
     [Fact]
+    public void A_room_cleared_on_the_way_through_a_level_is_counted_on_the_server_at_once()
+    {
+        using var bot = PlayBot.NewKeeper(2);
+        bot.EnterFloor();
+        int Rooms() => bot.Game.Run(() => VozPlayer.Instance.LbPuzzle);
+        var before = Rooms();
+        Assert.True(bot.PlayUntil(() => Rooms() > before, 300), "the first floor cleared no room on the way");
+        bot.Account();
+        using var fresh = AccountGame.ReadAs(bot.Server.Host, bot.Game);
+        Assert.Equal(Rooms(), fresh.Game.Run(() => VozPlayer.Instance.LbPuzzle));
+    }
+
+    [Fact]
     public void A_keeper_with_gold_a_better_sword_a_seed_and_a_seed_hero_does_every_account_action()
     {
         using var bot = PlayBot.NewKeeper(20261302);

@@ -16,9 +16,10 @@ public sealed class BotServer : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public BotServer(Func<ServerOptions, ServerOptions>? options = null)
+    /// <summary>A server on a folder of its own, or on the one the options name, its clock starting at the given time.</summary>
+    public BotServer(Func<ServerOptions, ServerOptions>? options = null, DateTimeOffset? start = null)
     {
-        Clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        Clock = new FakeTimeProvider(start ?? new TestGameBuilder().StartTime);
         var chosen = new ServerOptions
         {
             DataDirectory = _folder.Path,

@@ -45,6 +45,12 @@ public sealed class PlayBot : IDisposable
     /// </summary>
     private const int TapsBeforeLeaving = 40;
 
+    /// <summary>
+    /// Taps on every popup together, since a turn last ended, after which the bot takes each popup's way out: screens
+    /// that open screens of their own would otherwise use up the popups a turn may take on wandering alone.
+    /// </summary>
+    private const int TapsBeforeHeadingBack = PopupsWithoutTurn / 2;
+
     /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
@@ -1160,7 +1166,7 @@ public sealed class PlayBot : IDisposable
                     AnswerPopup();
                     break;
                 case 1:
-                    AnswerPopup(forward: false);
+                    AnswerPopup(forward: false, leaving: true);
                     break;
                 default:
                     Note("popups: the back key");
@@ -1208,7 +1214,7 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
-    private bool AnswerPopup(bool forward = true)
+    private bool AnswerPopup(bool forward = true, bool leaving = false)
     {
         if (TopPopup() is not { } popup)
         {
@@ -1250,14 +1256,15 @@ public sealed class PlayBot : IDisposable
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         var taps = _tapsOnPopup[popup] = _tapsOnPopup.GetValueOrDefault(popup) + 1;
+        leaving |= taps > TapsBeforeLeaving || _tapsOnPopup.Values.Sum() > TapsBeforeHeadingBack;
         // Mostly the way forward, as a player mostly takes it; sometimes any other button; after many taps on one
-        // screen, its way out.
+        // screen or on all of them, and when closing them all, its way out.
         var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
         var way = reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CloseButton" or "CloseBtn" or "ExitBtn");
         var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
         var pick = (forward, ahead, others.Count) switch
         {
-            _ when way >= 0 && taps > TapsBeforeLeaving => way,
+            _ when way >= 0 && leaving => way,
             (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
             (false, _, > 0) => others[_dice.Next(others.Count)],
             _ => _dice.Next(reachable.Count),

@@ -27,8 +27,16 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private const int MonkeyActionsPerSeed = 100;
 
-    /// <summary>The account actions the bot does each time a floor brings it back to the lobby.</summary>
-    private const int ActionsBetweenFloors = 3;
+    /// <summary>
+    /// How many account actions the bot does each time a floor brings it back to the lobby; 0 replays a run made
+    /// before the bot had them.
+    /// </summary>
+    public const string ActionsVariable = "SEEDKEEP_SOAK_ACTIONS";
+
+    private static int ActionsBetweenFloors =>
+        Environment.GetEnvironmentVariable(ActionsVariable) is { Length: > 0 } text
+            ? int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture)
+            : 3;
 
     [SoakFact]
     public void Many_seeds_play_their_turns_without_a_fault()

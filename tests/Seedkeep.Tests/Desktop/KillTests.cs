@@ -21,20 +21,11 @@ public sealed class KillTests
     /// <summary>The seed of the kills' moments and the play between them, for a run with other moments.</summary>
     public const string SeedVariable = "SEEDKEEP_KILL_SEED";
 
-    // Where a first start's questions put their buttons in the 1280 x 720 window, and the title's Start.
-    private static readonly (int X, int Y)[] FirstStartClicks =
-    [
-        (640, 518),
-        (756, 498),
-        (756, 498),
-        (640, 260),
-        (756, 498),
-    ];
+    // Where the title's Start stands in the 1280 x 720 window.
     private static readonly (int X, int Y) StartButton = (440, 474);
 
-    // Where the buttons that lead on stand: a question's Yes, a notice's OK; and the opening scene's Skip.
+    // Where the buttons that lead on stand: a question's Yes, a notice's OK.
     private static readonly (int X, int Y)[] WaysOn = [(756, 498), (640, 518)];
-    private static readonly (int X, int Y) SkipButton = (1183, 46);
     private static readonly string[] Arrows = ["Up", "Down", "Left", "Right"];
 
     // The keys of the floor: the hand button, the three skills and the draught.
@@ -56,23 +47,26 @@ public sealed class KillTests
     public void Killed_at_random_moments_of_play_it_always_starts_again_with_all_the_server_acknowledged()
     {
         var kills = Bot.RunSize.Number(KillsVariable, 3);
-        var dice = new Random(Bot.RunSize.Number(SeedVariable, 20261228));
+        var seed = Bot.RunSize.Number(SeedVariable, 20261228);
+        var dice = new Random(seed);
         var clock = Stopwatch.StartNew();
         using var display = VirtualDisplay.Start();
         var data = Directory.CreateTempSubdirectory("seedkeep-kill-").FullName;
         var moments = new Dictionary<Moment, int>();
         var progressed = 0;
+        var botTurns = 0;
 
-        string account;
-        Acknowledged fresh;
+        var mission = PlayTheGuidedFloorThrough(data, seed);
+        var account = LastLogin(data)!;
+        var fresh = Acknowledged.Read(data);
         Acknowledged first;
         Acknowledged held;
+        var logins = LoginCount(data);
         using (var program = Launch(display, data, out var window))
         {
-            account = SignInAsGuest(display, window, data);
-            fresh = Acknowledged.Read(data);
-            Click(display, window, StartButton);
-            SkipOpeningScene(display, window, data);
+            WaitForLogin(data, logins, program);
+            EnterFloor(display, window, data);
+            EnterMission(display, window, data, mission);
             Advance(display, window, dice, TimeSpan.FromSeconds(10));
             moments[Moment.Play] = 1;
             first = held = KillHolding(program, data, "the first kill");
@@ -80,7 +74,18 @@ public sealed class KillTests
         for (var kill = 2; kill <= kills; kill++)
         {
             AssertWhole(data, account, $"after kill {kill - 1}");
-            var login = LastLoginTime(data);
+            var previous = held;
+            // Now and then the bot plays a while between kills, as the player who comes back to the game: floors and
+            // the lobby's actions, which the server takes in full before the program starts again on them. It does so
+            // after the first kill always, so that even a short run climbs.
+            var botTurn = dice.Next(BotTurnEvery) == 0;
+            if (botTurn || kill == 2)
+            {
+                PlayBetweenKills(data, seed + kill);
+                held = Acknowledged.Read(data);
+                botTurns++;
+            }
+            var login = LoginCount(data);
             using var again = Launch(display, data, out var window);
             Assert.False(
                 again.HasExited,
@@ -100,6 +105,7 @@ public sealed class KillTests
                 if (moment == Moment.Play)
                 {
                     EnterFloor(display, window, data);
+                    EnterMission(display, window, data, mission);
                     Advance(display, window, dice, TimeSpan.FromMilliseconds(dice.Next(2000, 9000)));
                 }
                 else
@@ -109,7 +115,7 @@ public sealed class KillTests
             }
             Assert.False(again.HasExited, $"The program ended by itself before kill {kill}:\n{again.Transcript()}");
             var now = KillHolding(again, data, $"kill {kill}");
-            if (now.Progress != held.Progress)
+            if (now.Progress != previous.Progress)
             {
                 progressed++;
             }
@@ -122,7 +128,7 @@ public sealed class KillTests
             );
         }
         AssertWhole(data, account, "at the end");
-        var lastLogin = LastLoginTime(data);
+        var lastLogin = LoginCount(data);
         using (var last = Launch(display, data, out _))
         {
             WaitForLogin(data, lastLogin, last);
@@ -131,10 +137,10 @@ public sealed class KillTests
         }
         _output.WriteLine(
             $"{kills} kills in {clock.Elapsed.TotalSeconds:0} s; moments: {string.Join(", ", moments.Select(m => $"{m.Key} {m.Value}"))}; "
-                + $"{progressed} kills came after progress; from {first} to {held}"
+                + $"{progressed} kills came after progress, {botTurns} turns of the bot between kills; from {first} to {held}"
         );
-        // Play moves the account on, through the tutorial's lessons, its chests and its fights; a long run of kills
-        // does so between them too.
+        // Play moves the account on, through the dungeon's fights, chests and rooms; a long run of kills does so
+        // between them too.
         Assert.True(held.Progress != fresh.Progress, $"No progress was made at all: {held}.");
         Assert.True(
             kills < 10 || progressed > 1,
@@ -201,25 +207,6 @@ public sealed class KillTests
         return program;
     }
 
-    /// <summary>Answers a first start's questions until the settings name the guest account it signed in as.</summary>
-    private static string SignInAsGuest(VirtualDisplay display, string window, string data)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < SceneWindow.Patience)
-        {
-            foreach (var at in FirstStartClicks)
-            {
-                if (LastLogin(data) is { } login)
-                {
-                    return login;
-                }
-                Click(display, window, at);
-                Thread.Sleep(1500);
-            }
-        }
-        throw new Xunit.Sdk.XunitException("The first start never signed in.");
-    }
-
     /// <summary>
     /// Plays on for a while as a player who wants to get somewhere: walks a few steps one way before turning, uses
     /// the hand button and the skills, which are also what the lessons ask for, and now and then clicks where a scene's
@@ -249,30 +236,115 @@ public sealed class KillTests
     }
 
     /// <summary>
-    /// A new account's first floor opens with a scene: Skip and the question's Yes pass it, and the first lesson's
-    /// step, taken by an arrow key, is the sign that the floor is in play.
+    /// Before the kills, the account is made as a new player makes it, by the bot's own moves in a game run here on
+    /// the same folder and its server: a guest's sign-in, the guided floor played through to the lobby, and the
+    /// mission's level entered once, so that every later Start leads to the lobby and not to the lessons again. The
+    /// game ends in the lobby, which keeps no floor. It gives where the lobby's mission button and its entry popup's
+    /// start stand, as that game, of the program's window size, shows them.
     /// </summary>
-    private static void SkipOpeningScene(VirtualDisplay display, string window, string data)
+    private static Mission PlayTheGuidedFloorThrough(string data, int seed)
     {
-        var deadline = Stopwatch.StartNew();
-        while (Acknowledged.Read(data).Lessons == 0)
+        using var server = BotServerOn(data);
+        using var bot = Bot.PlayBot.Start(server, seed, data);
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        Bot.PlayBot PointAt(Func<Seedkeep.Engine.Scene.Node?> find, string what, out (int X, int Y) at)
         {
-            if (deadline.Elapsed > SceneWindow.Patience)
-            {
-                throw new Xunit.Sdk.XunitException("The first floor never took its first step.");
-            }
-            // The title's Start once more, for a title that was not ready when first clicked.
-            Click(display, window, StartButton);
-            Thread.Sleep(1000);
-            Click(display, window, SkipButton);
-            Thread.Sleep(1000);
-            Click(display, window, WaysOn[0]);
-            Thread.Sleep(1000);
-            foreach (var key in new[] { "Right", "Right", "s" })
-            {
-                Press(display, window, key, 100);
-                Thread.Sleep(700);
-            }
+            (int X, int Y)? found = null;
+            bot.WaitFor(
+                () =>
+                {
+                    found =
+                        find() is { } node && bot.Game.TryReach(node) is { } logical
+                            ? bot.Game.Run(() =>
+                            {
+                                var pixel = Seedkeep.Engine.Input.Screen.Current.ToPixel(logical);
+                                return ((int)pixel.X, (int)pixel.Y);
+                            })
+                            : null;
+                    return found is not null;
+                },
+                600,
+                what
+            );
+            at = found!.Value;
+            return bot;
+        }
+        // The lobby's own lessons open a moment after it; answered here, they are done for the program too.
+        bot.Game.Step(120);
+        bot.CloseAllPopups();
+        PointAt(() => bot.Game.Run(() => bot.Game.Tree.Probe("MissionNavi")), "the mission button", out var button);
+        bot.TapNamed("MissionNavi");
+        bot.WaitFor(
+            () =>
+                bot.TopPopup() is { } popup
+                && bot.Game.Run(() => popup.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            600,
+            "the mission's entry popup"
+        );
+        // Its fade and lists settle before its start stands still.
+        bot.Game.Step(60);
+        var entry = bot.TopPopup()!;
+        PointAt(
+            () => bot.Game.Run(() => entry.SelfAndDescendants().FirstOrDefault(n => n.Name == "ConfirmButton")),
+            "the entry popup's start",
+            out var start
+        );
+        bot.Game.Run(() =>
+        {
+            entry.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()!.OnClickCancelButton();
+            return true;
+        });
+        bot.EnterMission();
+        bot.Play(5);
+        bot.ToLobby();
+        bot.CheckAccount("the guided floor and the mission's first turns");
+        return new Mission(button, start);
+    }
+
+    /// <summary>
+    /// The server the bot's game plays against: the program's own, on the same folder. Its clock starts at the real
+    /// time; the bot's frames step it on faster, which the logins' count, not their times, allows for.
+    /// </summary>
+    private static Bot.BotServer BotServerOn(string data) =>
+        new(options => options with { DataDirectory = data }, DateTimeOffset.UtcNow);
+
+    /// <summary>How seldom, one kill in this many, the bot plays between two kills.</summary>
+    private const int BotTurnEvery = 4;
+
+    /// <summary>
+    /// The bot's play between two kills, from the title: the lobby's actions, a dungeon of the hero's level and its
+    /// floors for a while, and back to the lobby, whose account must be what a fresh login reads.
+    /// </summary>
+    private static void PlayBetweenKills(string data, int seed)
+    {
+        using var server = BotServerOn(data);
+        using var bot = Bot.PlayBot.Start(server, seed, data);
+        bot.ActionsBetweenFloors = 2;
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.PlayAll(30);
+        bot.ToLobby();
+        bot.CheckAccount("the bot's play between kills");
+    }
+
+    /// <summary>Where the lobby's mission button stands, and its entry popup's start.</summary>
+    private sealed record Mission((int X, int Y) Button, (int X, int Y) Start);
+
+    /// <summary>From the lobby into the mission's level, as the bot did before the kills; off the lobby it changes nothing.</summary>
+    private static void EnterMission(VirtualDisplay display, string window, string data, Mission mission)
+    {
+        // The lobby may still be loading: the two clicks come again until the server hears of the entry, or a
+        // while has passed, as for a lobby whose entries are spent.
+        var before = Acknowledged.Ledger(data);
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(15) && Acknowledged.Ledger(data) == before)
+        {
+            Click(display, window, mission.Button);
+            Thread.Sleep(1500);
+            Click(display, window, mission.Start);
+            Thread.Sleep(2000);
         }
     }
 
@@ -317,11 +389,11 @@ public sealed class KillTests
             $"The account came back without what the server acknowledged {when}:\n{before.Progress}\nthen\n{now.Progress}"
         );
 
-    /// <summary>Waits until the server records a sign-in later than the one given: the start's fresh login.</summary>
-    private static void WaitForLogin(string data, long after, ProgramUnderTest program)
+    /// <summary>Waits until the server records one more sign-in than it had: the start's fresh login.</summary>
+    private static void WaitForLogin(string data, long before, ProgramUnderTest program)
     {
         var deadline = Stopwatch.StartNew();
-        while (LastLoginTime(data) <= after)
+        while (LoginCount(data) <= before)
         {
             if (deadline.Elapsed > SceneWindow.Patience || program.HasExited)
             {
@@ -333,12 +405,12 @@ public sealed class KillTests
         Thread.Sleep(500);
     }
 
-    private static long LastLoginTime(string data)
+    private static long LoginCount(string data)
     {
         using var db = Open(data);
-        using var last = db.CreateCommand();
-        last.CommandText = "SELECT COALESCE(MAX(logged_in_at), 0) FROM logins";
-        return (long)last.ExecuteScalar()!;
+        using var count = db.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM logins";
+        return (long)count.ExecuteScalar()!;
     }
 
     private static SqliteConnection Open(string data)
@@ -352,7 +424,15 @@ public sealed class KillTests
     /// What the server's database holds of the one account: the whole of it as stored, and the progress a player
     /// keeps (money, levels, lessons, quests, heroes and their sets, records, items), which a login does not change.
     /// </summary>
-    private sealed record Acknowledged(string Whole, string Progress, int Lessons, int Items, int Exp, int Quests)
+    private sealed record Acknowledged(
+        string Whole,
+        string Progress,
+        int Lessons,
+        int Items,
+        int Exp,
+        int Quests,
+        long Gold
+    )
     {
         private static readonly string[] Kept =
         [
@@ -393,8 +473,9 @@ public sealed class KillTests
             }
             using var state = JsonDocument.Parse(text);
             var root = state.RootElement;
+            var uids = rows.Select(row => row.Split('|')[0]).ToHashSet();
             var kept = Kept.Where(name => root.TryGetProperty(name, out _))
-                .Select(name => $"{name}={root.GetProperty(name).GetRawText()}")
+                .Select(name => $"{name}={KeptText(name, root.GetProperty(name), uids)}")
                 .ToList();
             var quests = root.TryGetProperty("Quests", out var book) ? book : default;
             if (quests.ValueKind == JsonValueKind.Object)
@@ -409,14 +490,38 @@ public sealed class KillTests
                 Count(root, "Tutorials"),
                 rows.Count,
                 root.TryGetProperty("Exp", out var exp) ? exp.EnumerateArray().Sum(e => e.GetInt32()) : 0,
-                quests.ValueKind == JsonValueKind.Object ? quests.GetProperty("Completed").GetArrayLength() : 0
+                quests.ValueKind == JsonValueKind.Object ? quests.GetProperty("Completed").GetArrayLength() : 0,
+                root.TryGetProperty("Gold", out var gold) ? gold.GetInt64() : 0
             );
+        }
+
+        // A use item drunk to its last is carried no more from the next login on, which forgets its id: the login's
+        // own change, and no progress lost.
+        private static string KeptText(string name, JsonElement value, HashSet<string> uids) =>
+            name == "EquipUseItemId"
+                ? "["
+                    + string.Join(
+                        ",",
+                        value.EnumerateArray().Select(id => uids.Contains(id.GetRawText()) ? id.GetRawText() : "0")
+                    )
+                    + "]"
+                : value.GetRawText();
+
+        /// <summary>What the server knows of the levels entered and what they could still give, which each entry moves.</summary>
+        public static string Ledger(string data)
+        {
+            using var db = Open(data);
+            using var read = db.CreateCommand();
+            read.CommandText = "SELECT state FROM account_states";
+            using var state = JsonDocument.Parse(read.ExecuteScalar() as string ?? "{}");
+            return state.RootElement.TryGetProperty("Play", out var play) ? play.GetRawText() : "";
         }
 
         private static int Count(JsonElement root, string name) =>
             root.TryGetProperty(name, out var list) ? list.GetArrayLength() : 0;
 
-        public override string ToString() => $"{Lessons} lessons, {Items} items, {Exp} exp, {Quests} quests done";
+        public override string ToString() =>
+            $"{Lessons} lessons, {Items} items, {Exp} exp, {Gold} gold, {Quests} quests done";
     }
 
     /// <summary>Holds a key down for a moment, as a finger does.</summary>

@@ -120,7 +120,8 @@ public sealed class ServerHostTests
             database.Open();
             using var command = database.CreateCommand();
             command.CommandText =
-                "UPDATE accounts SET platform_id = 'released:1'; DROP TABLE loose_replays; PRAGMA user_version = 3;";
+                "UPDATE accounts SET platform_id = 'released:1'; DROP TABLE loose_replays; DROP TABLE item_uids; "
+                + "PRAGMA user_version = 3;";
             command.ExecuteNonQuery();
         }
 

@@ -107,6 +107,30 @@ public sealed partial class UserlogManager : MessageAgentBase
         }
     }
 
+    /// <summary>
+    /// Sends the counters raised on the device without an entry of their own, such as the rooms cleared, in the
+    /// background: with the pending entries when there are any, else in a batch of none, so that a fresh login reads
+    /// the counts the device shows. The server keeps the larger of each, so a batch sent twice changes nothing.
+    /// </summary>
+    public void SendCounters()
+    {
+        if (GetSendableUserlogSize() > 0)
+        {
+            SendToSyncUserlog(background: true, null);
+            return;
+        }
+        var request = JSONObjectT.obj;
+        request.AddField("name", USERLOG_SYNC);
+        AddPlayer(request);
+        // A refusal is let go: every later batch carries the counters again.
+        NetworkManager.Instance?.SendApi(
+            request,
+            answer => !(JsonHelper.GetBoolField(answer, "timeout", out var timeout, false) && timeout),
+            background: true,
+            retry: true
+        );
+    }
+
     private static void AddPlayer(JSONObjectT request)
     {
         var player = VozPlayer.Instance;

@@ -92,10 +92,14 @@ public sealed partial class Loading
         );
     }
 
+    /// <summary>
+    /// The question with the total in megabytes to two decimals, rounded up: a download of a few kilobytes reads
+    /// "0.01 MB", never as nothing.
+    /// </summary>
     public static string DownloadQuestion(uint totalBytes) =>
         Localization.Get("DOWNLOAD_UPDATE_DESC")
         + "\n"
-        + (totalBytes * Math.Pow(2, -20)).ToString("F2", CultureInfo.InvariantCulture)
+        + (Math.Ceiling(totalBytes * Math.Pow(2, -20) * 100) / 100).ToString("F2", CultureInfo.InvariantCulture)
         + " MB";
 
     public static bool IsNeedDownload(VersionData entry)

@@ -107,6 +107,9 @@ public class AlertPopup : PopupBase
     /// <summary>Where the text's top sits when an input field is shown below it.</summary>
     private const float TextAboveFieldY = 72;
 
+    /// <summary>Where a price sits when an input field is shown: under the field, above the buttons.</summary>
+    private const float PriceUnderFieldY = -94;
+
     private const string DangerSprite = "button_danger";
 
     /// <summary>
@@ -165,6 +168,7 @@ public class AlertPopup : PopupBase
                 Y = TextAboveFieldY,
             };
             View.InputField.Node.SetShown(true);
+            View.Price.Node.LocalPosition = View.Price.Node.LocalPosition with { Y = PriceUnderFieldY };
         }
         View.ResourceUI.SetShown(false);
     }

@@ -134,7 +134,8 @@ public partial class CostumeInventory
 
     /// <summary>
     /// The look of a part: the costume given, else the gear worn there (the head and body show the hero's own look
-    /// under a default costume), else the hero's own base model.
+    /// under a default costume), else the hero's own base model. Every actor of the hero takes it, as every one took
+    /// the preview: the screen's own preview actor and the lobby's or the floor's.
     /// </summary>
     private void ShowOwnLook(EquipPart part, AvatarItem? costume)
     {
@@ -143,24 +144,18 @@ public partial class CostumeInventory
         {
             look = GearWornOn(part);
         }
-        var unit = Account.Current?.Instance;
-        if (look?.AvatarDesc is { } desc)
+        foreach (var unit in Account.Current?.Instances ?? [])
         {
-            desc.LazyParse();
-            unit?.ModelController.EquipModel(
-                desc.Template,
-                desc.Part,
-                desc.Deco,
-                desc.EffectId,
-                desc.EffectNode,
-                true,
-                true
-            );
-        }
-        else if (Array.IndexOf(BaseModelParts, part) is var index and >= 0 && unit?.Desc is { } row)
-        {
-            var model = index < row.BaseModels.Count ? row.BaseModels[index] : null;
-            unit.ModelController.EquipModel(model, part, null, 0, "", false, true);
+            if (look?.AvatarDesc is { } desc)
+            {
+                desc.LazyParse();
+                Dress(unit, desc);
+            }
+            else if (Array.IndexOf(BaseModelParts, part) is var index and >= 0 && unit.Desc is { } row)
+            {
+                var model = index < row.BaseModels.Count ? row.BaseModels[index] : null;
+                unit.ModelController.EquipModel(model, part, null, 0, "", false, true);
+            }
         }
     }
 

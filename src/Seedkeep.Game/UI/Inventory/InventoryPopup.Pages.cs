@@ -344,7 +344,10 @@ public partial class InventoryPopup
         UpdateTotalSellValue();
     }
 
-    /// <summary>Carries the selected use item into stages, or puts it away; nothing without a selection.</summary>
+    /// <summary>
+    /// Carries the selected use item into stages, or puts it away; nothing without a selection. The docked card of
+    /// that item shows its button afresh, so it offers what the button now does.
+    /// </summary>
     public void OnClickUseButton()
     {
         if (_selectSlotItemUI?.Slot?.Item is not UsableItem item || Account.Current is not { } hero)
@@ -361,6 +364,14 @@ public partial class InventoryPopup
             }
         );
         RefreshInventory();
+        if (
+            ItemPopup is { ActiveInHierarchy: true } shown
+            && shown.GetComponent<ItemCard>() is { } card
+            && card.Slot.Item == item
+        )
+        {
+            card.RefreshPopup();
+        }
     }
 
     /// <summary>The hero's first property tree over the bag; the bag redraws when it closes.</summary>

@@ -121,10 +121,8 @@ public class ItemInfoBar : Component
         SetRank();
         var rarity = isViewSubType ? Localization.Get(desc.Rarity.ToString()) : "";
         var kind = isViewSubType ? Localization.Get(desc.Kind.ToString()) : "";
-        if (isViewSubType)
-        {
-            View.SubType.Text = "[" + colour + "]" + rarity + " " + kind + "[-]";
-        }
+        // The bar is shared by the items the card shows in turn: without a subtitle of its own, the last one goes.
+        View.SubType.Text = isViewSubType ? "[" + colour + "]" + rarity + " " + kind + "[-]" : "";
         var name = Localization.Get(desc.GetLocalNameKey());
         View.Title.Text = name;
         switch (desc.Type)

@@ -20,7 +20,7 @@ public class ItemInfoSlot : Component
         LOGIN_EVENT_TIME = 2,
     }
 
-    /// <summary>The atlas of the frames and of the currency and ticket icons; item icons have atlases of their own.</summary>
+    /// <summary>The atlas of the frames and of the currency icons; item and ticket icons have atlases of their own.</summary>
     public const string SlotAtlas = "items";
 
     public const string LegendaryFrame = "ITEMSLOT_LEGENDARY";
@@ -105,13 +105,15 @@ public class ItemInfoSlot : Component
     public void SetTicket(int ticketId, int ticketCount, slotMakeType makeType)
     {
         var icon = TableManager.Instance.TicketData.GetValueOrDefault(ticketId)?.Icon ?? "";
+        // Ticket pictures are drawn with the items' icons, not with the frames.
+        var atlas = ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas;
         switch (makeType)
         {
             case slotMakeType.DEFAULT:
-                Draw(RareFrame, icon, ticketCount, SlotAtlas);
+                Draw(RareFrame, icon, ticketCount, atlas);
                 break;
             case slotMakeType.LOGIN_EVENT_TIME:
-                DrawNarrow(RareFrame, icon, ticketCount, SlotAtlas);
+                DrawNarrow(RareFrame, icon, ticketCount, atlas);
                 break;
         }
     }
@@ -196,10 +198,10 @@ public class ItemInfoSlot : Component
         {
             return null;
         }
-        icon.Atlas = atlas;
         // A ticket without an icon of its own keeps the template's picture.
         if (sprite.Length > 0)
         {
+            icon.Atlas = atlas;
             icon.SpriteName = sprite;
         }
         return icon;

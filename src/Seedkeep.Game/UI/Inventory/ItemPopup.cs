@@ -145,7 +145,7 @@ public partial class ItemPopup : PopupBase
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
-    public static ItemPopup? Open(SceneManagerBase manager)
+    public static ItemPopup? Open(SceneManagerBase manager, ModalOptions? options = null)
     {
         var card = SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup;
         if (card?.GetComponent<ItemPopup>() is not { } popup)
@@ -155,7 +155,7 @@ public partial class ItemPopup : PopupBase
             Runtime.Current.Misses.Record(MissKind.Child, "ItemPopup", "in the game scene");
             return null;
         }
-        manager.PushModal(card, ModalOptions.Dimmed);
+        manager.PushModal(card, options ?? ModalOptions.Dimmed);
         return popup;
     }
 
@@ -492,6 +492,8 @@ public partial class ItemPopup : PopupBase
             case ItemType.MATERIAL:
             case ItemType.EQRATIO:
             case ItemType.ETC:
+            // A tonic of the bag is no use item: its card has nothing to use, so it offers no button that does nothing.
+            case ItemType.HEAL:
                 View.PriceInfo.SetShown(true);
                 EnableUse(false);
                 ShowUse(false);

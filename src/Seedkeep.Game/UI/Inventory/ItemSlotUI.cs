@@ -79,7 +79,9 @@ public partial class ItemSlotUI : Component, ILongPressHandler
         public required Node StorageSelect { get; init; }
         public required Grid RankGrid { get; init; }
         public required Sprite Cover { get; init; }
-        public required Label Count { get; init; }
+
+        /// <summary>The count in the frame's corner; a row that shows the count beside the slot builds none.</summary>
+        public Label? Count { get; init; }
         public required Label Enhance { get; init; }
         public required Node NewIcon { get; init; }
         public required Node EquipedCheck { get; init; }

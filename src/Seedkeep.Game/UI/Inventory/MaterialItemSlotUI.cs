@@ -202,9 +202,14 @@ public class MaterialItemSlotUI : Component
 
     public void OnLongPress() { }
 
+    /// <summary>The material's card, over a dim layer that lets clicks through to the recipe beneath.</summary>
     public void ShowItemPopup()
     {
-        if (_desc is not null && SceneManagerGameOrNull() is { } scenes && ItemPopup.Open(scenes) is { } card)
+        if (
+            _desc is not null
+            && SceneManagerGameOrNull() is { } scenes
+            && ItemPopup.Open(scenes, ModalOptions.Dimmed with { NoCollider = true }) is { } card
+        )
         {
             card.Setup(_desc, 1, SlotManagerPopup.OpenMode.INFORMATION);
         }

@@ -100,8 +100,13 @@ public partial class SlotManagerPopup : PopupBase
             {
                 continue;
             }
-            var widget = MakeWidget(slotRes);
-            widget?.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            // Drawn before it knows its grid, so its usability mark waits for the next redraw.
+            if (PlaceWidget(slotRes) is not { } widget)
+            {
+                continue;
+            }
+            widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            Adopt(widget);
         }
         if (_grid is not null)
         {
@@ -130,19 +135,29 @@ public partial class SlotManagerPopup : PopupBase
     /// <summary>Makes a widget under the grid, owned by this popup and appended to the widget list.</summary>
     protected ItemSlotUI? MakeWidget(Func<Node> slotRes)
     {
+        if (PlaceWidget(slotRes) is not { } widget)
+        {
+            return null;
+        }
+        Adopt(widget);
+        return widget;
+    }
+
+    private ItemSlotUI? PlaceWidget(Func<Node> slotRes)
+    {
         var node = slotRes();
         if (_grid is not null)
         {
             SceneTree.Current.Add(node, _grid.Node);
         }
         node.LocalScale = System.Numerics.Vector3.One;
-        if (node.GetComponent<ItemSlotUI>() is not { } widget)
-        {
-            return null;
-        }
+        return node.GetComponent<ItemSlotUI>();
+    }
+
+    private void Adopt(ItemSlotUI widget)
+    {
         widget.Manager = this;
         _slots.Add(widget);
-        return widget;
     }
 
     public virtual void SetupMode(OpenMode mode) => _mode = mode;

@@ -137,10 +137,8 @@ public class SpItemSlotUI : ItemSlotUI
                 View.Equip.Text = _isEquip ? Localization.Get("EQUIPCOSTUME") : "";
                 break;
             case ItemDescriptor.ItemType.SPECIAL:
-                // The slot inside draws the count in its own corner, as every slot of the bag does; a second in the
-                // row's corner would show it twice.
                 _stackCount = count;
-                View.Count.Text = "";
+                View.Count.Text = count.ToString(CultureInfo.InvariantCulture);
                 break;
         }
     }

@@ -127,8 +127,9 @@ public class SeedEquipSlot : Component
         }
         View.Frame.SpriteName = EmptyFrame;
         View.Icon.Node.SetActive(false);
-        // The word stays inside the socket, however small the socket is drawn and however long the word.
+        // The word stays inside the socket on one line, however small the socket is drawn and however long the word.
         View.Empty.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        View.Empty.MaxLines = 1;
         View.Empty.Width = size - 4;
         View.Empty.Height = size - 4;
         View.Empty.Text = Localization.Get("SEED_SLOT_EMPTY");

@@ -31,15 +31,7 @@ public sealed class IdleMessages
     private static JSONObjectT State(MessageContext context)
     {
         var state = AccountStates.Load(context);
-        if (state.NeglectState == Hunting && Ground(state.NeglectId) is { } ground)
-        {
-            var ends = state.NeglectStart + TimeSpan.FromSeconds(ground.Time).Ticks;
-            if (context.NowTicks >= ends)
-            {
-                Roll(state, ground);
-                state.NeglectState = Done;
-            }
-        }
+        FinishIfDue(context, state);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("neglect_state", state.NeglectState);
@@ -50,6 +42,20 @@ public sealed class IdleMessages
         answer.AddField("reward_gold", state.NeglectGold);
         answer.AddField("vari_info", WeekVariants.Block(context.NowTicks));
         return answer;
+    }
+
+    /// <summary>A hunt whose time has run is done, its catch rolled: asked for or read at a login, as the device shows it.</summary>
+    internal static void FinishIfDue(MessageContext context, AccountState state)
+    {
+        if (state.NeglectState == Hunting && Ground(state.NeglectId) is { } ground)
+        {
+            var ends = state.NeglectStart + TimeSpan.FromSeconds(ground.Time).Ticks;
+            if (context.NowTicks >= ends)
+            {
+                Roll(state, ground);
+                state.NeglectState = Done;
+            }
+        }
     }
 
     private static JSONObjectT Start(MessageContext context)

@@ -54,7 +54,8 @@ public sealed class CrystalMessages
         var revivals = context.Int("lb_revival");
         var state = AccountStates.Load(context);
         Wallet.SpendCrystal(state, rebirth.UseCrystal);
-        state.LbRevival = Math.Max(state.LbRevival, revivals);
+        // The count comes as it stood before this revival, which the device adds once the answer confirms it.
+        state.LbRevival = Math.Max(state.LbRevival, revivals + 1);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
     }

@@ -298,11 +298,11 @@ public static class CraftTemplates
                 );
                 var bar = ItemInfoBarTemplate.Bar();
                 bar.LocalScale = new(0.8f, 0.8f, 1);
-                window.Add(bar.At(-40, 144));
+                window.Add(ItemInfoBarTemplate.Place(bar, -40, 144));
                 var enhance = ItemInfoBarTemplate.Bar();
                 enhance.Name = "EnhanceItemInfoBar";
                 enhance.LocalScale = new(0.5f, 0.5f, 1);
-                window.Add(Hidden(enhance.At(200, 144)));
+                window.Add(Hidden(ItemInfoBarTemplate.Place(enhance, 200, 144)));
                 var condition = new Node("Condition").At(-DialogWidth / 2 + 4 * Look.Grid, 80);
                 var level = Text(null, Look.SmallSize);
                 level.Pivot = Pivot.Left;

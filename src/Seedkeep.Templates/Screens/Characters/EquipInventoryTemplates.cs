@@ -20,6 +20,11 @@ public static class EquipInventoryTemplates
     private const float DollScale = 0.75f;
     private const float RowY = 212;
 
+    /// <summary>The bag grid's scale and the height of its rows, which carry the item's name under each widget.</summary>
+    private const float GridScale = 0.85f;
+
+    private const float NamedCell = ItemSlotTemplates.Size + 4 * Look.Grid;
+
     /// <summary>Where the bag's grid is centred, about the window's centre.</summary>
     private static readonly Vector2 GridAt = new(215, -40);
 
@@ -92,17 +97,19 @@ public static class EquipInventoryTemplates
         }
         all!.Find("Select")!.SetActive(true);
 
-        var grid = new Node("Slots");
+        // Four rows of named widgets stand between the kind tabs and the buttons under the grid: a little smaller than
+        // the bag's, each row tall enough for the names under its widgets.
+        var grid = new Node("Slots") { LocalScale = new(GridScale, GridScale, 1) };
         var gridWidget = grid.Add(
             new Grid
             {
                 CellWidth = Cell,
-                CellHeight = Cell,
+                CellHeight = NamedCell,
                 MaxPerLine = 5,
                 Pivot = Pivot.Top,
             }
         );
-        grid.LocalPosition = new(GridAt.X, GridAt.Y + 2 * Cell, 0);
+        grid.LocalPosition = new(GridAt.X, RowY - 20 - 6 - ItemSlotTemplates.Size * GridScale / 2, 0);
         root.Add(grid);
         var nothing = root.Add(Hidden(new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) }));
         nothing.LocalPosition = new(GridAt.X, GridAt.Y, 0);

@@ -19,6 +19,9 @@ public static class PropertyTemplates
 {
     public const float TreeWidth = 960;
     public const float TreeHeight = 400;
+
+    /// <summary>The tree's height inside the character screen, clear of the points' caption and the hero buttons.</summary>
+    private const float EmbeddedTreeHeight = 360;
     private const float SpotSize = 88;
     private const float PopupWidth = 1120;
     private const float PopupHeight = 600;
@@ -61,7 +64,7 @@ public static class PropertyTemplates
                     Title("TitleLabel", "PROPERTY_TREE_TITLE"),
                     CornerClose("CloseButton", PopupWidth, PopupHeight, popup.Close)
                 );
-                Fill(popup, window, PopupHeight, titled: true);
+                Fill(popup, window, PopupHeight, TreeHeight, titled: true);
                 return window;
             },
             "ChracterPropertyPopup"
@@ -73,23 +76,23 @@ public static class PropertyTemplates
         var root = new Node("ChracterPropertyInfo");
         var popup = root.Add(new ChracterPropertyPopup());
         var background = root.Add(new Node("Background") { LocalPosition = new(0, -40, 0) });
-        Fill(popup, background, 528, titled: false);
+        Fill(popup, background, 528, EmbeddedTreeHeight, titled: false);
         return root;
     }
 
     /// <summary>The tree's body; under a window's title its buttons go to the bottom row, else beside the points.</summary>
-    private static void Fill(ChracterPropertyPopup popup, Node background, float height, bool titled)
+    private static void Fill(ChracterPropertyPopup popup, Node background, float height, float treeHeight, bool titled)
     {
-        var frame = new Node("frame") { Sliced("inset", TreeWidth + 16, TreeHeight + 16, 1) };
+        var frame = new Node("frame") { Sliced("inset", TreeWidth + 16, treeHeight + 16, 1) };
         background.Add(frame.At(ClipAt.X, ClipAt.Y));
         var view = new Node("GroupScrollView")
         {
-            new Panel { Clips = true, ClipSize = new(TreeWidth, TreeHeight) },
+            new Panel { Clips = true, ClipSize = new(TreeWidth, treeHeight) },
         };
         var scroll = view.Add(new ScrollView { Movement = ScrollMovement.Unrestricted });
         var groups = view.Add(new Node("Groups"));
         // The whole window's inside takes drags and the wheel, not only the spots.
-        var catcher = new Node("DragArea") { new UiCollider { Size = new(TreeWidth, TreeHeight) } };
+        var catcher = new Node("DragArea") { new UiCollider { Size = new(TreeWidth, treeHeight) } };
         background.Add(catcher.At(ClipAt.X, ClipAt.Y));
         catcher.Add(new ScrollForward { Target = scroll });
         background.Add(view);

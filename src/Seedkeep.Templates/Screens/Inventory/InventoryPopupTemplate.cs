@@ -186,16 +186,17 @@ public static class InventoryPopupTemplate
         {
             new UiCollider { Size = new(ItemSlotTemplates.Size, ItemSlotTemplates.Size) },
         };
-        var slot = ItemSlotTemplates.Slot();
+        // The row writes the count held, where the slot's own would stand, so the slot is built without one.
+        var slot = ItemSlotTemplates.Slot(new ItemSlotUI(), withCount: false);
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         // The names wrap within the cell, so neighbours never run into each other.
         slot.Part<ItemSlotUI>().SlotView!.Name.Width = CellWidth - Look.Grid;
-        // The count held sits in the slot's upper corner, clear of the name below.
         var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
         count.GetComponent<Label>()!.Outline = true;
-        count.GetComponent<Label>()!.Pivot = Pivot.Left;
-        root.Add(count.At(-ItemSlotTemplates.Size / 2 + Look.Grid, ItemSlotTemplates.Size / 2 - 2 * Look.Grid));
+        count.GetComponent<Label>()!.Pivot = Pivot.Right;
+        count.LocalPosition = ItemSlotTemplates.CountPlace;
+        root.Add(count);
         var equip = new Node("equipLabel") { Text(null, Look.SmallSize, depth: 8) }.At(
             0,
             ItemSlotTemplates.Size / 2 - Look.Grid

@@ -18,6 +18,20 @@ public static class ItemInfoBarTemplate
     public const float Width = 560;
     public const float Height = 176;
 
+    /// <summary>
+    /// How far the bar's content stands above the bar's own origin. The lock of equipment sits at a lower height than
+    /// that of any other item, so the content is raised by the difference: the lock of other items then lands in the
+    /// content's upper right corner and the lock of equipment beside its lower lines, both on the bar.
+    /// </summary>
+    public const float ContentRise = ItemInfoBar.OtherLockY - ItemInfoBar.EquipmentLockY;
+
+    /// <summary>Puts a bar at a place for its content, whatever its scale.</summary>
+    public static Node Place(Node bar, float x, float y)
+    {
+        bar.LocalPosition = new(x, y - ContentRise * bar.LocalScale.Y, 0);
+        return bar;
+    }
+
     public static Node Bar()
     {
         var bar = new Node("ItemInfoBar");
@@ -88,14 +102,21 @@ public static class ItemInfoBarTemplate
         var enhance = bar.Add(Hidden(Line("EnhanceInfo", textX, -64, Look.BodySize, Look.Seed, Pivot.Left)));
         var classType = bar.Add(new Node("ClassTypeLabel") { LocalPosition = new(180, 65, 0) });
         var lockButton = new Node("BtnLock") { Icon(ItemInfoBar.LockOff, 40, 4) };
-        // Clear of the close button in the card's corner.
-        lockButton.LocalPosition = new(Width / 2 - 96, ItemInfoBar.EquipmentLockY, 0);
+        // Clear of the close button in the card's corner; the bar sets its height by the item's kind.
+        lockButton.LocalPosition = new(Width / 2 - 120, ItemInfoBar.OtherLockY, 0);
         Toggle(lockButton, ItemInfoBar.LockOff, bars.OnClickLockButton);
         bar.Add(Hidden(lockButton));
         var visible = new Node("BtnVisible") { Icon(ItemInfoBar.VisibleOn, 40, 4) };
-        visible.LocalPosition = new(Width / 2 - 152, ItemInfoBar.EquipmentLockY, 0);
+        visible.LocalPosition = new(Width / 2 - 176, ItemInfoBar.EquipmentLockY, 0);
         Toggle(visible, ItemInfoBar.VisibleOn, bars.OnClickVisibleButton);
         bar.Add(Hidden(visible));
+        foreach (var child in bar.Children)
+        {
+            if (child != lockButton && child != visible)
+            {
+                child.LocalPosition += new System.Numerics.Vector3(0, ContentRise, 0);
+            }
+        }
         bars.View = new()
         {
             Item = item.Part<Panel>(),

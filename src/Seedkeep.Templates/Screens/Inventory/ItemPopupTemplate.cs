@@ -22,8 +22,11 @@ public static class ItemPopupTemplate
             {
                 var exit = CornerClose("ExitButton", Width, Height, popup.OnClickExitButton);
                 var background = Window("Background", Width, Height, exit);
-                var bar = ItemInfoBarTemplate.Bar();
-                bar.LocalPosition = new(0, Height / 2 - ItemInfoBarTemplate.Height / 2 - 4 * Look.Grid, 0);
+                var bar = ItemInfoBarTemplate.Place(
+                    ItemInfoBarTemplate.Bar(),
+                    0,
+                    Height / 2 - ItemInfoBarTemplate.Height / 2 - 4 * Look.Grid
+                );
                 background.Add(bar);
                 var desc = new Node("DescCell");
                 desc.LocalPosition = new(0, -10, 0);
@@ -243,7 +246,7 @@ public static class ItemPopupTemplate
         back.Add(new Node("Caption") { worn }.At(0, Height / 2 - 3 * Look.Grid));
         var bar = ItemInfoBarTemplate.Bar();
         bar.LocalScale = new(0.58f, 0.58f, 1);
-        back.Add(bar.At(0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
+        back.Add(ItemInfoBarTemplate.Place(bar, 0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
         var basic = back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
         var view = CellView(CompareWidth - 32, 200);
         var cells = view.Find("Grid")!;

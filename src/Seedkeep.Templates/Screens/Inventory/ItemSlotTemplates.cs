@@ -15,6 +15,13 @@ public static class ItemSlotTemplates
     public const string SlotPath = "Prefab/UI/Inventory/ItemSlot";
     public const float Size = 96;
 
+    /// <summary>Where the count stands in the frame, right-aligned towards its lower right corner.</summary>
+    public static readonly System.Numerics.Vector3 CountPlace = new(
+        Size / 2 - Look.Grid - 30,
+        -Size / 2 + 2 * Look.Grid,
+        0
+    );
+
     public static void AddTo(Engine.Resources.ResourceLibrary resources)
     {
         resources.AddTemplate(SlotPath, Slot);
@@ -41,8 +48,11 @@ public static class ItemSlotTemplates
     /// <summary>A square frame with the icon in the middle, stars along the top and the count at the bottom right.</summary>
     public static Node Slot() => Slot(new ItemSlotUI());
 
-    /// <summary>The same frame driven by a widget of another kind, such as a worn part's.</summary>
-    public static Node Slot(ItemSlotUI behaviour)
+    /// <summary>
+    /// The same frame driven by a widget of another kind, such as a worn part's; a row that writes the count itself
+    /// takes the frame without its own.
+    /// </summary>
+    public static Node Slot(ItemSlotUI behaviour, bool withCount = true)
     {
         var root = new Node("ItemSlot")
         {
@@ -56,14 +66,14 @@ public static class ItemSlotTemplates
         var locked = icon.Add(new Node("Lock") { Image("item_lock", 24, 24, 7) }.At(-30, 30));
         var block = icon.Add(new Node("Block") { Image("item_block", 64, 64, 7) });
         var check = icon.Add(new Node("Check") { Image("item_check", 36, 36, 8) });
-        var count = new Node("CountLabel")
-        {
-            LocalPosition = new(Size / 2 - Look.Grid - 30, -Size / 2 + 2 * Look.Grid, 0),
-        };
+        var count = new Node("CountLabel") { LocalPosition = CountPlace };
         var countLabel = count.Add(Text(null, Look.SmallSize, depth: 8));
         countLabel.Pivot = Pivot.Right;
         countLabel.Outline = true;
-        icon.Add(count);
+        if (withCount)
+        {
+            icon.Add(count);
+        }
         var newIcon = new Node("NewIcon") { LocalPosition = new(30, 30, 0) };
         var circle = new Node("RedCircle") { Image("item_new", 22, 22, 8) };
         var exclamation = circle.Add(new Node("Exclamation mark"));
@@ -117,7 +127,7 @@ public static class ItemSlotTemplates
             StorageSelect = storage,
             RankGrid = stars.Part<Grid>(),
             Cover = cover.Part<Sprite>(),
-            Count = count.Part<Label>(),
+            Count = withCount ? countLabel : null,
             Enhance = enhance.Part<Label>(),
             NewIcon = newIcon,
             EquipedCheck = equipped,

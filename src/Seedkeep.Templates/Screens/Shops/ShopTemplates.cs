@@ -28,6 +28,9 @@ public static class ShopTemplates
     private const float SubTabWidth = 176;
     public const float CardWidth = 240;
     public const float CardHeight = 300;
+
+    /// <summary>The height of a card's art, about the card's centre.</summary>
+    private const float ArtY = 44;
     private const float LevelWidth = 136;
     private const float PassRowsY = 48;
     private const float LevelHeight = 152;
@@ -336,8 +339,9 @@ public static class ShopTemplates
     {
         var root = new Node("CashItemSlotUI_P") { Sliced("window", CardWidth, CardHeight, 1) };
         var widget = new CashItemSlotUI();
-        var bg = Sliced("inset", CardWidth - 2 * Look.Grid, 160, 2);
-        root.Add(new Node("bg") { bg }.At(0, 36));
+        // The art's panel leaves room under it for what is left and the reset countdown, both clear of the button.
+        var bg = Sliced("inset", CardWidth - 2 * Look.Grid, 144, 2);
+        root.Add(new Node("bg") { bg }.At(0, ArtY));
         var icon = new Sprite
         {
             Atlas = ShopAtlas,
@@ -346,7 +350,7 @@ public static class ShopTemplates
             Height = 120,
             Depth = 3,
         };
-        root.Add(new Node("bg_Icon") { icon }.At(0, 36));
+        root.Add(new Node("bg_Icon") { icon }.At(0, ArtY));
         var subIcon = new Sprite
         {
             Atlas = ShopAtlas,
@@ -361,10 +365,14 @@ public static class ShopTemplates
         root.Add(new Node("title").With(new Node("Label") { title }).At(0, CardHeight / 2 - 3 * Look.Grid));
         var remain = Text(null, Look.SmallSize, depth: 5);
         remain.Color = Look.Muted;
-        root.Add(new Node("remainCount").With(new Node("Label") { remain }).At(0, -64));
+        root.Add(new Node("remainCount").With(new Node("Label") { remain }).At(0, -44));
         var remainTime = Text(null, Look.SmallSize, depth: 5, width: CardWidth - 2 * Look.Grid);
         remainTime.Color = Look.Seed;
-        root.Add(Hidden(new Node("remainTime").With(new Node("Label") { remainTime }).At(0, -86)));
+        // One line, shrunk to the card's width in any language, so it never runs into what is left above it.
+        remainTime.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        remainTime.MaxLines = 1;
+        remainTime.Height = 20;
+        root.Add(Hidden(new Node("remainTime").With(new Node("Label") { remainTime }).At(0, -64)));
         var saleBand = Sliced("band", 88, 32, 6);
         saleBand.Color = Look.Danger;
         var sale = new Node("Sale") { saleBand }.At(-CardWidth / 2 + 52, CardHeight / 2 - 64);

@@ -51,6 +51,9 @@ public static class SkillTemplates
         yield return Info();
     }
 
+    /// <summary>The width of a skill row's Raise button.</summary>
+    private const int RaiseWidth = 96;
+
     private static Label LeftText([Engine.Localisation.TextKey] string? key, float size, int depth = 5)
     {
         var label = Text(key, size, depth: depth);
@@ -426,10 +429,14 @@ public static class SkillTemplates
         var check = slot.Add(
             Hidden(new Node("UpgradeCheckIcon") { Icon("red_dot", 16, 7) }.At(-RowWidth / 2 + 56, 20))
         );
-        var equippedText = LeftText("SKILL_EQUIPPED", Look.SmallSize);
+        // The mark ends short of the button, however long its word, and grows towards the name.
+        var equippedText = Text("SKILL_EQUIPPED", Look.SmallSize, depth: 5);
+        equippedText.Pivot = Pivot.Right;
         equippedText.Color = Look.Seed;
-        var equipped = root.Add(Hidden(new Node("Equipped") { equippedText }.At(RowWidth / 2 - 176, -14)));
-        var up = SecondaryButton("EnhanceButton", "SKILL_UPGRADE_SHORT", row.OnClickEnhanceButton, 96);
+        var equipped = root.Add(
+            Hidden(new Node("Equipped") { equippedText }.At(RowWidth / 2 - 60 - RaiseWidth / 2 - 8, -14))
+        );
+        var up = SecondaryButton("EnhanceButton", "SKILL_UPGRADE_SHORT", row.OnClickEnhanceButton, RaiseWidth);
         root.Add(up.At(RowWidth / 2 - 60, 0));
         row.View = new()
         {

@@ -18,6 +18,9 @@ public static class ManageTemplates
     private const float ColumnX = 240;
     private const float ServiceWidth = 320;
 
+    /// <summary>The width of a service button when the services take two columns.</summary>
+    private const float TwoColumnWidth = 224;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(
@@ -125,16 +128,23 @@ public static class ManageTemplates
                 var list = services(hub);
                 // A long list of services takes two columns, so it stays inside the window.
                 var columns = list.Count > 4 ? 2 : 1;
-                var buttonWidth = columns == 2 ? 200f : ServiceWidth;
+                var buttonWidth = columns == 2 ? TwoColumnWidth : ServiceWidth;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var (buttonName, key, click) = list[i];
-                    var x = columns == 2 ? (i % 2 == 0 ? -108 : 108) : 0;
+                    var x = columns == 2 ? (i % 2 == 0 ? -1 : 1) * (TwoColumnWidth + Look.Grid * 2) / 2 : 0;
                     var row = i / columns;
-                    column.Add(
+                    var button = column.Add(
                         SecondaryButton(buttonName, key, click, buttonWidth)
                             .At(x, -row * (Look.ButtonHeight + Look.Grid))
                     );
+                    // A long service name shrinks to its button rather than running past its edges.
+                    if (button.Find("Label")?.GetComponent<Label>() is { } caption)
+                    {
+                        caption.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+                        caption.Width = buttonWidth - 2 * Look.Grid;
+                        caption.MaxLines = 1;
+                    }
                 }
 
                 hub.View = new()

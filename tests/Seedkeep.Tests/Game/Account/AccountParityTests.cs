@@ -368,8 +368,18 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a resurrection",
-                player => player.CrystalMgr.SendToResurrect(10, 0, 0, answer => ReadTotals(player, answer)),
-                player => player.Crystal == 90
+                player =>
+                    player.CrystalMgr.SendToResurrect(
+                        10,
+                        0,
+                        0,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.AddLeaderboardRevival();
+                        }
+                    ),
+                player => player.Crystal == 90 && player.LbRevival == 1
             ),
             new(
                 "the welcome mail collected",

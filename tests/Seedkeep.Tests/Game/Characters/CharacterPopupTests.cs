@@ -22,8 +22,13 @@ public sealed class CharacterPopupTests
         yield return "hero";
         session.Click(screen, "Background/Character/SubTab/ExtraStatBtn");
         yield return "resistances";
-        session.Open<AlertPopup>(_ => session.Click(screen, "Background/Character/Info/ChangeName"));
+        var rename = session.Open<AlertPopup>(_ => session.Click(screen, "Background/Character/Info/ChangeName"));
         yield return "rename";
+        // A later change costs crystals: the price shows under the field.
+        rename.Close();
+        VozPlayer.Instance.UseChangeName = 1;
+        session.Open<AlertPopup>(_ => session.Click(screen, "Background/Character/Info/ChangeName"));
+        yield return "rename-priced";
     }
 
     private static void Open(SceneManagerBase manager) =>

@@ -211,4 +211,61 @@ public sealed class CostumeTabTests
         using var fresh = AccountGame.LogIn(screen.Server, "undresser");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void A_preview_left_unworn_is_gone_from_every_actor_of_the_hero_when_the_screen_is_opened_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "window-shopper");
+        // The lobby's or the floor's actor stands beside the screen's own preview actor, as in play.
+        screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            var unit = ResourceLibrary.Current.Instantiate("Prefab/Unit")!.GetComponent<Seedkeep.Actors.Unit>()!;
+            unit.Hero = hero;
+            unit.Setup(
+                null!,
+                hero.Desc!.Id,
+                Seedkeep.Actors.Actor.Direction.NONE,
+                Seedkeep.Actors.ActorTeam.PLAYER,
+                Seedkeep.Actors.Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                0,
+                null,
+                null
+            );
+            return hero.AddInstance(unit);
+        });
+        bool Coated() =>
+            screen.Run(() => VozPlayer.Instance.Current!.Instances.Select(unit => WearsCoat(unit.Node)).ToList())
+                is var worn
+            && worn.Count == 2
+                ? worn.Contains(true)
+                : throw new InvalidOperationException("the hero should have two actors");
+        var (popup, tab) = OpenCostumes(screen);
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        screen.Run(() =>
+        {
+            tab.Rows.First(row => row.Costume?.Desc?.Id == WardenCoat).OnClick();
+            return 0;
+        });
+        screen.Game.Step();
+        Assert.True(Coated());
+        screen.Click(popup, "Background/CloseButton");
+        screen.Settle();
+        screen.Game.Step();
+        Assert.False(Coated());
+
+        var (again, reopened) = OpenCostumes(screen);
+        screen.Game.Step(10);
+        Assert.False(Coated());
+        screen.Click(again, Tab + "itemTabInfo/itemTab/ArmorTab");
+        screen.Game.Step();
+        Assert.False(Coated());
+        Assert.Same(screen.Run(() => reopened.Worn), screen.Run(() => reopened.Selected));
+    }
 }

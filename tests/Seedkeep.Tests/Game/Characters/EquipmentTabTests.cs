@@ -25,8 +25,24 @@ public sealed class EquipmentTabTests
         var screen = session.Open<CharacterPopup>(OpenGear);
         session.Step(10);
         yield return "set";
-        session.Open<ItemPopup>(_ => session.Click(screen, Doll + "R_HAND"));
+        var card = session.Open<ItemPopup>(_ => session.Click(screen, Doll + "R_HAND"));
         yield return "worn-card";
+        // A full page of named gear, on the device only: four rows under the kind tabs, clear of the buttons.
+        card.Close();
+        var bag = VozPlayer.Instance.DefaultBag;
+        for (var i = 0; i < SlotManagerPopup.MAX_ITEM_SLOT; i++)
+        {
+            var id = 1005 + i % 30;
+            var piece = ItemBase.CreateItem(
+                ItemBase.FIRST_SERVER_ID + 100 + i,
+                Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE,
+                id
+            )!;
+            bag.AddItem(piece, 1, false);
+        }
+        screen.View.EquipInventory.GetComponent<EquipInventory>()!.RefreshInventory();
+        session.Step(5);
+        yield return "full-page";
     }
 
     private static void OpenGear(SceneManagerBase manager)

@@ -28,10 +28,13 @@ public sealed class ShopPopupTests
     {
         var shop = session.Open<ShopPopup>(manager => manager.ShowCashShop(null));
         yield return "bundles";
-        session.Open<ItemListPopup>(_ => session.Click(Card(shop, OilSlot), "BuyBtn"));
+        var contents = session.Open<ItemListPopup>(_ => session.Click(Card(shop, OilSlot), "BuyBtn"));
         yield return "contents";
-        session.Top<ItemListPopup>()!.Close();
+        // One bought: what is left and the reset countdown stand under the art, clear of the button.
+        session.Click(contents, "Background/ConfirmBtn");
+        session.Settle();
         session.Step(30);
+        yield return "bought-once";
         session.Click(shop, TabPath(shop, TabType.CRYSTAL));
         session.Step(5);
         yield return "crystals";

@@ -202,4 +202,66 @@ public sealed class ConsoleCommandTests
 
         Assert.False(Directory.Exists(bundles), string.Join("\n", entry.Game.LogLines.TakeLast(5).Select(l => l.Text)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_made_item_is_kept_only_where_the_server_grants_development_items(bool granting)
+    {
+        using var screen = Seedkeep.Tests.Support.ScreenFixture.SignedIn(
+            platformId: "granted",
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string>
+                    {
+                        [Seedkeep.Server.ServerSettings.DevelopmentGrants] = granting ? "true" : "false",
+                    },
+                }
+        );
+        // Equipment that no drop, reward or quest gives, so that only a grant lets the play log place it.
+        int sword;
+        using (screen.Server.Runtime.Enter())
+        {
+            var bounds = new Seedkeep.Server.Handlers.Play.PlayBounds(Seedkeep.Tables.TableManager.Instance);
+            sword = Seedkeep.Tables.TableManager.Instance.EquippableItemDict!.Keys.First(id =>
+                !bounds.IsGivable(Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE, id)
+            );
+        }
+        int Held() =>
+            screen.Run(() =>
+                VozPlayer
+                    .Instance.ItemBags.SelectMany(bags => bags.Values)
+                    .SelectMany(bag => bag.Slots)
+                    .Count(slot => slot.Item?.Desc?.Id == sword)
+            );
+        if (!granting)
+        {
+            screen.Game.ExpectError("message [dev_item_grant] fail");
+        }
+
+        screen.Run(() =>
+        {
+            screen.Manager.ConsolePopup!.ExecuteConsoleCommand("/ci " + sword);
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.Equal(granting ? 1 : 0, Held());
+        Assert.Equal(
+            granting ? sword + " item is added." : "/ci: this server grants no items; its development grants are off.",
+            screen.Message()
+        );
+        // A fresh read of the account holds what the server kept, and the grant was spent on the one placed.
+        screen.Reload();
+        Assert.Equal(granting ? 1 : 0, Held());
+        using (screen.Server.Runtime.Enter())
+        {
+            using var database = new Seedkeep.Server.Store.ServerDatabase(
+                screen.Server.Runtime.DataFolder.PathOf(Seedkeep.Server.Store.ServerDatabase.FileName)
+            );
+            var states = new Seedkeep.Server.Store.AccountStateStore(database).All();
+            Assert.All(states, held => Assert.Empty(held.State.Play.Granted));
+        }
+    }
 }

@@ -70,6 +70,8 @@ public partial class StageInstance
         if (room.Desc is not { IsClear: true } record)
         {
             player.AddLeaderboardPuzzle();
+            // The play log has no entry for a room: the count goes now, or a fresh login would show one fewer.
+            UserlogManager.Instance.SendCounters();
             if (_mode == StagePlayMode.BOSSRUN)
             {
                 player.BossrunClearRoom += 1;

@@ -208,7 +208,13 @@ public static class DungeonHudTemplate
         return group;
     }
 
-    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons past its end.</summary>
+    /// <summary>How far over the middle of the hit-point bar the hero's name and level sit.</summary>
+    private const float LevelAbove = 22;
+
+    /// <summary>
+    /// A portrait in a ring with the hit-point bar beside it, the number on the bar, the name and level over it, and
+    /// state icons past its end.
+    /// </summary>
     public static Node HeroBar(string name, float portrait, int width)
     {
         var component = new UnitHpBar { BarWidth = width };
@@ -222,9 +228,9 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
         bar.Add(fill);
         var label = bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
-        // The hero's name and level, just past the end of the bar.
+        // The hero's name and level, over the start of the bar: past its end the floor menu opens.
         var level = bar.Add(
-            Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + width + 24, 7)
+            Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + 14, 6 + LevelAbove)
         );
         // Level with the fury bar under the hit points, and past the end of its widest reading, so nothing is covered.
         var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 76, -portrait / 2 + 10);

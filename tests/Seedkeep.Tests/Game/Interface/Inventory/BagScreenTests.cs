@@ -113,6 +113,13 @@ public sealed class BagScreenTests : EmbeddedServerTests
         // A healing draught keeps its card open, and the grid marks the one carried.
         Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
         Assert.True(game.Game.Run(() => popup.Slots[0].Node.Find("EquipedCheck")!.Active));
+        // The bag's own Use button puts it away and carries it again, and the docked card follows each time.
+        game.Game.Click(Root + "/Background/Inventory/UseButton");
+        Assert.Equal(0, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+        Assert.Equal("Equip", Text(game, Card + "/Background/UseButton/Label"));
+        game.Game.Click(Root + "/Background/Inventory/UseButton");
+        Assert.Equal(carried, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+        Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
 
         game.Game.Run(() =>
         {

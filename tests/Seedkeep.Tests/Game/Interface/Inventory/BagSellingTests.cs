@@ -46,6 +46,32 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void A_draught_s_card_offers_its_lock_on_the_card_and_a_tap_locks_it_on_this_device()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+        var path = screen.Run(() =>
+        {
+            bag.ShowSlotPopup(bag.Slots.First(widget => widget.Slot == draughts), false);
+            return screen.Manager.ItemPopup!.Path + "/Background/ItemInfoBar/BtnLock";
+        });
+        screen.Game.Step(5);
+
+        // The lock of any item but equipment stands higher on the bar than equipment's; it must still be on the card.
+        var (lockAt, cardTop) = screen.Run(() =>
+        {
+            var frame = screen.Manager.ItemPopup!.Find("Background")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!;
+            var top = frame.Node.TransformPoint(new System.Numerics.Vector3(0, frame.Height / 2, 0)).Y;
+            return (TestGame.CenterOf(screen.Game.Tree.Probe(path)!).Y, top);
+        });
+        Assert.True(lockAt < cardTop, $"The lock at {lockAt} is above the card's top at {cardTop}.");
+        screen.Game.Click(path);
+
+        Assert.True(screen.Run(() => draughts.Item!.IsLocked));
+    }
+
+    [Fact]
     public void A_sale_of_many_sells_only_what_has_an_id_and_keeps_the_rest_in_its_slot()
     {
         using var screen = ScreenFixture.SignedIn();
@@ -271,6 +297,30 @@ public sealed class BagSellingTests
         Assert.False(screen.Shown(card, "Background/UseButton"));
         Assert.False(screen.Shown(card, "Background/PriceInfo"));
         Assert.False(screen.Shown(card, "Background/ItemInfoBar/BtnLock"));
+    }
+
+    [Fact]
+    public void A_tonics_card_after_a_draughts_offers_no_use_button_that_does_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tonic-holder");
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
+        Assert.True(screen.Shown(card, "Background/UseButton"));
+
+        screen.Click(bag, "Background/kindTab/consumableTab");
+        var tonic = screen.Run(() =>
+            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.HEAL)
+        );
+        screen.Run(() =>
+        {
+            tonic.OnClick();
+            return 0;
+        });
+        screen.Game.Step(3);
+
+        Assert.Equal(ItemDescriptor.ItemType.HEAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
+        Assert.False(screen.Shown(card, "Background/UseButton"));
     }
 }
 

@@ -201,6 +201,35 @@ public sealed class CombinedInventoryTests
     }
 
     [Fact]
+    public void A_special_item_held_shows_its_count_once_in_both_bag_screens()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() =>
+            VozPlayer.Instance.SpecialBag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.SPECIAL, 110001), 4)
+        );
+        var combined = Open(screen);
+        screen.Click(combined, Tabs + "specialTab");
+        var bag = screen.Open<Seedkeep.UI.Inventory.InventoryPopup>(manager =>
+            Seedkeep.UI.Inventory.InventoryPopup.Open(manager)
+        );
+        screen.Click(bag, "Background/kindTab/specialTab");
+
+        foreach (var grid in new[] { combined.View.SpecialGrid, bag.View.SpecialGrid })
+        {
+            var row = screen.Run(() =>
+                grid
+                    .Node.Children.Select(node => node.GetComponent<SpItemSlotUI>()!)
+                    .Single(row => row.Desc?.Id == 110001)
+            );
+            // The row writes what is held; its slot has no count of its own to show a second, different one.
+            Assert.Equal(
+                ("4", false),
+                screen.Run(() => (row.CountText, row.Node.Probe("ItemSlot/Icon/CountLabel") is not null))
+            );
+        }
+    }
+
+    [Fact]
     public void The_special_tab_shows_five_records_a_page()
     {
         using var screen = ScreenFixture.SignedIn();

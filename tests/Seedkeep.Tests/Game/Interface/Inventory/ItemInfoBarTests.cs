@@ -95,4 +95,23 @@ public sealed class ItemInfoBarTests
         var (bar, _) = Show(grid, SlotGrid.SwordOfFighters, count);
         Assert.Equal(shown, Part<Label>(grid, bar, "Item/CountLabel").Text);
     }
+
+    [Fact]
+    public void A_bar_drawn_without_a_subtitle_keeps_none_of_the_item_before()
+    {
+        using var grid = SlotGrid.Start();
+        var (bar, _) = Show(grid, RingOfLevelFive);
+        var subtitle = Part<Label>(grid, bar, "SubTypeLabel");
+        Assert.Contains("Ring", subtitle.Text, StringComparison.Ordinal);
+
+        grid.Game.Run(() =>
+        {
+            var sword = new ItemSlot(1);
+            sword.SetItem(ItemBase.CreateItem(8, ItemDescriptor.ItemType.EQUIPPABLE, SlotGrid.SwordOfFighters), 1);
+            bar.Setup(sword, null, true, SlotManagerPopup.OpenMode.NONE, false);
+            return 0;
+        });
+
+        Assert.Equal("", subtitle.Text);
+    }
 }

@@ -83,6 +83,8 @@ public sealed class ItemSlotUITests
         using var grid = SlotGrid.Start(level);
 
         var widget = grid.Show(mode, (ItemDescriptor.ItemType.EQUIPPABLE, equipmentId))[0];
+        // The grid's first frame draws its widgets again, now that they know it.
+        grid.Game.Step();
 
         var shown = Overlay(widget)!.Active;
         Assert.Equal(overlay is not null, shown);

@@ -36,6 +36,21 @@ public sealed class RewardCellTests
             );
         });
 
+    /// <summary>The reward list pushed over the battle and set up, after its first frames.</summary>
+    private static RewardResultPopup RewardList(BattleStage battle, Action<RewardResultPopup> setup)
+    {
+        var popup = battle.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(RewardResultPopup.TemplatePath, battle.Scenes.UIRoot)!;
+            battle.Scenes.PushModal(node, ModalOptions.Dimmed);
+            var list = node.GetComponent<RewardResultPopup>()!;
+            setup(list);
+            return list;
+        });
+        battle.Game.Step(2);
+        return popup;
+    }
+
     [Theory]
     [InlineData(Layout.DEFAULT, "ITEMSLOT_RARE", "7", true, 96)]
     [InlineData(Layout.NEGLECT, "1RARE", "", false, 80)]
@@ -75,15 +90,7 @@ public sealed class RewardCellTests
     public void The_reward_list_shows_experience_crystals_gold_and_star_dust_in_that_order_and_skips_nothing_won()
     {
         using var battle = new BattleStage();
-        var popup = battle.Run(() =>
-        {
-            var node = ResourceLibrary.Current.Instantiate(RewardResultPopup.TemplatePath, battle.Scenes.UIRoot)!;
-            battle.Scenes.PushModal(node, ModalOptions.Dimmed);
-            var list = node.GetComponent<RewardResultPopup>()!;
-            list.Setup(null, null, 3, 0, 9, 40, "REWARD_TITLE", 0);
-            return list;
-        });
-        battle.Game.Step(2);
+        var popup = RewardList(battle, list => list.Setup(null, null, 3, 0, 9, 40, "REWARD_TITLE", 0));
 
         var icons = battle.Run(() =>
             popup
@@ -92,6 +99,30 @@ public sealed class RewardCellTests
                 .ToList()
         );
         Assert.Equal([ItemInfoSlot.ExpIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.SdIcon], icons);
+    }
+
+    [Fact]
+    public void A_ticket_won_is_drawn_with_the_ticket_s_own_picture()
+    {
+        using var battle = new BattleStage();
+        var popup = RewardList(
+            battle,
+            list => list.Setup(null, new Dictionary<int, int> { [1] = 2 }, 0, 0, 0, 0, "REWARD_TITLE", 0)
+        );
+
+        var icon = battle.Run(() =>
+        {
+            var cell = popup.Node.Find("BackGround/Scroll View/Grid")!.Children.Single();
+            var sprite = cell.Find("Icon")!.GetComponent<Sprite>()!;
+            return (sprite.Atlas, sprite.SpriteName, cell.Find("Icon/CountLabel")!.GetComponent<Label>()!.Text);
+        });
+        Assert.Equal(
+            (ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas, TableManager.Instance.TicketData[1].Icon, "2"),
+            icon
+        );
+        Assert.NotNull(
+            battle.Run(() => global::Seedkeep.Engine.Sprites.SpriteLibrary.Current.Probe(icon.Atlas, icon.SpriteName))
+        );
     }
 
     [Fact]

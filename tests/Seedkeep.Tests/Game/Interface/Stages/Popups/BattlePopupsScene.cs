@@ -145,7 +145,7 @@ public sealed class BattlePopupsScene(string language) : ScreensScene(), ITourSc
             .Current.Instantiate(RewardResultPopup.TemplatePath, _manager.UIRoot)!
             .GetComponent<RewardResultPopup>()!;
         _manager.PushModal(rewards.Node, ModalOptions.Dimmed);
-        rewards.Setup(null, null, 30, 1500, 12, 240, "REWARD_TITLE", 0);
+        rewards.Setup(null, new Dictionary<int, int> { [1] = 2 }, 30, 1500, 12, 240, "REWARD_TITLE", 0);
         Steps(30);
         yield return "reward-list";
     }
