@@ -59,7 +59,9 @@ public static class WorldMapTemplates
                 new UiCollider { Size = new(1024, 1024) },
             }
         );
-        var map2 = map.Add(new Node("Map2") { Art("worldmap_1", 1024, 1024, 1) });
+        // The sector's picture lies below everything on the map: at a shared depth the order of a line or decoration
+        // against it would follow how the sprite pages fall at the screen's size.
+        var map2 = map.Add(new Node("Map2") { Art("worldmap_1", 1024, 1024, 0) });
         var lines = map.Add(new Node("Lines"));
         var effect = map.Add(new Node("Effect"));
         var objects = effect.Add(new Node("Objects"));

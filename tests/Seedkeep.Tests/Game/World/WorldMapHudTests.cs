@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -35,6 +36,18 @@ public sealed class WorldMapHudTests
         // A spot at (-420, -30) sits at a tenth of that, cut towards zero.
         var spot = entry.Run(() => minimap.View.BackGround.Find("Spot_101")!.LocalPosition);
         Assert.Equal((-42f, -3f), (spot.X, spot.Y));
+        // The ways between the spots are drawn above the map's ground.
+        var (ground, lines) = entry.Run(() =>
+            (
+                minimap.View.BackGround.GetComponent<Sprite>()!.Depth,
+                minimap
+                    .View.BackGround.Children.Where(node => node.Name.StartsWith("SpotLine", StringComparison.Ordinal))
+                    .Select(node => node.GetComponent<Sprite>()!.Depth)
+                    .ToList()
+            )
+        );
+        Assert.NotEmpty(lines);
+        Assert.All(lines, depth => Assert.True(depth > ground));
         var at = entry.Run(() => world.View!.Scroll.Node.LocalPosition);
         Assert.Equal(-at.X / 10, entry.Run(() => minimap.View.ViewRect.LocalPosition.X), 0.01f);
         entry.Run(() =>

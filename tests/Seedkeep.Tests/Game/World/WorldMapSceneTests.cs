@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
@@ -27,11 +28,23 @@ public sealed class WorldMapSceneTests
         }
         session.Step(30);
         yield return "first-sector";
-        foreach (var (sector, name) in new[] { (4, "battle-grounds"), (6, "shrine-isles") })
+        // The other sectors, each reached by changing sector from the one before.
+        foreach (
+            var (sector, name) in new[]
+            {
+                (2, "second-sector"),
+                (3, "third-sector"),
+                (4, "battle-grounds"),
+                (6, "shrine-isles"),
+            }
+        )
         {
             VozPlayer.Instance.WorldMapIndexInfo = sector;
             session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-            for (var frame = 0; frame < 600 && !Arrived(session.Manager); frame++)
+            var world = session
+                .Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!
+                .GetComponent<WorldMap>()!;
+            for (var frame = 0; frame < 600 && !(Arrived(session.Manager) && world.WorldMapIndex == sector); frame++)
             {
                 session.Step();
             }
@@ -73,6 +86,22 @@ public sealed class WorldMapSceneTests
         );
         entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
         entry.Game.Step(10);
+    }
+
+    /// <summary>Changes sector as the sector list and the arrows do, and waits for the new map to settle.</summary>
+    private static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
+    {
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = sector;
+            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            return 0;
+        });
+        entry.Game.WaitUntil(
+            () => world.View is not null && world.WorldMapIndex == sector,
+            what: "the sector " + sector
+        );
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
     }
 
     [Fact]
@@ -261,6 +290,54 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
+    public void A_sector_entered_from_another_draws_its_own_lines_and_decorations_above_its_picture()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        // Every line and decoration is drawn above the sector's picture: sharing its depth leaves the order to how the
+        // sprite pages happen to fall at the screen's size, which hid them at some sizes.
+        (int Picture, List<int> Above, List<Vector3> Lines, int Decorations) Look() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                var lines = view.Lines.Children.Where(line => !line.IsDestroyed).ToList();
+                var decorations = view.Objects.Children.Where(obj => !obj.IsDestroyed).ToList();
+                return (
+                    view.Map2.Depth,
+                    lines.Concat(decorations).Select(node => node.GetComponent<Sprite>()!.Depth).ToList(),
+                    lines.Select(line => line.LocalPosition).ToList(),
+                    decorations.Count
+                );
+            });
+        var first = Look();
+        Assert.NotEmpty(first.Lines);
+        Assert.Equal(2, first.Decorations);
+        Assert.All(first.Above, depth => Assert.True(depth > first.Picture));
+
+        ChangeSector(entry, world, 2);
+        entry.Game.Step(5);
+        var second = Look();
+        Assert.NotEmpty(second.Lines);
+        Assert.Equal(0, second.Decorations);
+        Assert.All(second.Above, depth => Assert.True(depth > second.Picture));
+        // Only the second sector's own ways are drawn: each line stands halfway between a spot and one before it.
+        var sector = entry.Run(() => Seedkeep.Tables.TableManager.Instance.World!.Sectors[2]);
+        var ways = sector
+            .Dungeons.Values.SelectMany(end =>
+                end.PrevSpot.Where(sector.Dungeons.ContainsKey)
+                    .Select(prev => sector.Dungeons[prev])
+                    .Select(start => new Vector3(
+                        start.X + (end.X - start.X) * 0.5f + (start.Width - end.Width) / 4,
+                        start.Y + (end.Y - start.Y) * 0.5f,
+                        0
+                    ))
+            )
+            .ToList();
+        Assert.All(second.Lines, line => Assert.Contains(line, ways));
+    }
+
+    [Fact]
     public void The_right_arrow_takes_the_next_listed_sector_under_its_checks_and_wraps_to_the_first()
     {
         using var entry = ScreenFixture.SignedIn();
@@ -282,14 +359,7 @@ public sealed class WorldMapSceneTests
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
         // From the last listed sector the arrow goes round to the first, which asks nothing.
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.WorldMapIndexInfo = 6;
-            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-            return 0;
-        });
-        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 6, what: "the last sector");
-        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        ChangeSector(entry, world, 6);
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 1, what: "the first sector");

@@ -129,6 +129,8 @@ public sealed class worldminimap : PopupBase
                 startSpot.LineSprite.Length > 0 ? startSpot.LineSprite : Boot.Scenes.World.DefaultLineSprite;
             line.Width = (int)MathF.Sqrt(dx * dx + dy * dy);
             line.Height = (int)LineHeight;
+            // Above the ground: at its depth the order would follow how the sprite pages fall at the screen's size.
+            line.Depth = (View.BackGround.GetComponent<Sprite>()?.Depth ?? 0) + 1;
         }
     }
 }
