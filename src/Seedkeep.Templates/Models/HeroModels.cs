@@ -116,14 +116,16 @@ public static class HeroModels
             ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.38f, 0.32f), Hex(0x14161f))),
         ];
 
-    /// <summary>The biped's bones with the named points that weapons, shields, arrows and helmets hang on.</summary>
+    /// <summary>
+    /// The biped's bones with the named points that weapons, shields and arrows hang on. A helmet takes the head
+    /// part's place on the bones, so the skeleton has no helmet point: with one, a helmet taken off would stay on.
+    /// </summary>
     internal static void Skeleton(Node model)
     {
         var hips = Bone(model, "Bip001", Vector3.Zero);
         var pelvis = Bone(hips, "Bip001 Pelvis", new(0, 0.62f, 0));
         var spine = Bone(pelvis, "Bip001 Spine", new(0, 0.12f, 0));
-        var head = Bone(spine, "Bip001 Head", new(0, 0.5f, 0));
-        Bone(head, "helmetpoint_01", new(0, 0.42f, 0));
+        Bone(spine, "Bip001 Head", new(0, 0.5f, 0));
         Bone(spine, "readySwordPoint_01", new(0.12f, 0.32f, -0.24f), Turn(0, 0, 35));
         Bone(spine, "readyShildPoint_01", new(0, 0.22f, -0.27f), Turn(0, 180, 90));
         Bone(spine, "readyArrowPoint_01", new(-0.14f, 0.3f, -0.22f), Turn(0, 0, -15));

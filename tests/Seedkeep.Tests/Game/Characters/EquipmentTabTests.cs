@@ -148,6 +148,43 @@ public sealed class EquipmentTabTests
     }
 
     [Fact]
+    public void A_helmet_of_one_set_comes_off_the_hero_in_a_set_without_one_and_the_head_shows_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "helmed");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        // The bowl is the helmet's piece, the hair the hero's own head.
+        (bool Bowl, bool Hair) Head()
+        {
+            screen.Game.Step(2); // what came off goes at the frame's end
+            return screen.Run(() =>
+            {
+                var model = VozPlayer.Instance.Current!.Instance!.ModelObj!;
+                return (model.FindDeep("bowl", false) is not null, model.FindDeep("hair", false) is not null);
+            });
+        }
+        screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            var helm = (EquippableItem)
+                ItemBase.CreateItem(
+                    ItemBase.FIRST_SERVER_ID + 50,
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE,
+                    1021
+                )!;
+            hero.GetEquipment(0)!.SetItem(EquipPart.HEAD, helm, 1);
+            hero.Equip(helm, null, null);
+            return 0;
+        });
+        Assert.Equal((true, false), Head());
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot2");
+        Assert.Equal((false, true), Head());
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot1");
+        Assert.Equal((true, false), Head());
+    }
+
+    [Fact]
     public void The_paper_doll_serves_rings_and_both_hand_weapons_in_its_visible_slots_and_checks_class_and_level()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "fitter");
