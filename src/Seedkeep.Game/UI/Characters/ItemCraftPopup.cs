@@ -125,7 +125,11 @@ public class ItemCraftPopup : PopupBase
         View.EnhanceItemInfoBar.Node.SetActive(row.IsEquipEnhance);
         View.EnhanceLevel.Text =
             row.NeedManagerId != 0
-                ? FindManagerName() + " Lv : " + row.NeedManagerLv.ToString(CultureInfo.InvariantCulture) + " 이상"
+                ? FindManagerName()
+                    + " Lv : "
+                    + row.NeedManagerLv.ToString(CultureInfo.InvariantCulture)
+                    + " "
+                    + Localization.Get("LEVEL_OR_ABOVE")
                 : "";
         _equipDesc = made as EquippableItemDescriptor;
         _addInfo?.SetActive(row.CraftItemType == ItemType.EQUIPPABLE);

@@ -509,12 +509,12 @@ public sealed class SeedPopup : SlotManagerPopup
         if (lacksLevel)
         {
             reasonKey = "LvUPGRADE_SYSMSG_LACKMANAGERLV";
-            View.NeedManagerLv.Text = " Lv : " + need + " 이상";
+            View.NeedManagerLv.Text = " Lv : " + need + " " + Localization.Get("LEVEL_OR_ABOVE");
             passed = false;
         }
         else
         {
-            View.NeedManagerLv.Text = "Lv : " + need + " 이상";
+            View.NeedManagerLv.Text = "Lv : " + need + " " + Localization.Get("LEVEL_OR_ABOVE");
         }
         return passed;
     }

@@ -61,6 +61,8 @@ public sealed class CraftingTests
         var swords = screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlots(WoodenSword).Count);
 
         var dialog = screen.Open<ItemCraftPopup>(_ => screen.Click(list, FirstSlot));
+        // The stone's level the craft needs reads in the player's language.
+        Assert.EndsWith(" Lv : 1 or above", screen.Run(() => dialog.View.EnhanceLevel.Text));
         screen.Click(dialog, "Background/CraftButton");
         screen.Settle();
 
