@@ -133,17 +133,14 @@ public partial class CostumeInventory
     }
 
     /// <summary>
-    /// The look of a part: the costume given, else the gear worn there (the head and body show the hero's own look
-    /// under a default costume), else the hero's own base model. Every actor of the hero takes it, as every one took
-    /// the preview: the screen's own preview actor and the lobby's or the floor's.
+    /// The look of a part: the costume given, else the gear worn there, else the hero's own base model. A helmet or
+    /// armour takes the head's or the body's own part on the model, so under a default costume it is the gear that
+    /// shows, as it does everywhere else. Every actor of the hero takes it, as every one took the preview: the
+    /// screen's own preview actor and the lobby's or the floor's.
     /// </summary>
     private void ShowOwnLook(EquipPart part, AvatarItem? costume)
     {
-        var look = costume;
-        if (look is null && part is not (EquipPart.HEAD or EquipPart.CHEST))
-        {
-            look = GearWornOn(part);
-        }
+        var look = costume ?? GearWornOn(part);
         foreach (var unit in Account.Current?.Instances ?? [])
         {
             if (look?.AvatarDesc is { } desc)

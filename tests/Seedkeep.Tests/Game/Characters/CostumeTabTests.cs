@@ -213,6 +213,50 @@ public sealed class CostumeTabTests
     }
 
     [Fact]
+    public void A_helmet_worn_under_the_default_hair_shows_on_the_hero_in_the_tab_and_after_a_preview_is_left()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "helmed-shopper");
+        // The helmet's bowl against the hero's own hair, on the lobby's actor.
+        (bool Bowl, bool Hair) Head()
+        {
+            screen.Game.Step(2); // a part taken off lets go of its pieces at the frame's end
+            return screen.Run(() =>
+            {
+                var model = VozPlayer.Instance.Current!.Instance!.ModelObj!;
+                return (model.FindDeep("bowl", false) is not null, model.FindDeep("hair", false) is not null);
+            });
+        }
+        screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            var helm = (Seedkeep.Account.Items.EquippableItem)
+                Seedkeep.Account.Items.ItemBase.CreateItem(
+                    Seedkeep.Account.Items.ItemBase.FIRST_SERVER_ID + 50,
+                    ItemType.EQUIPPABLE,
+                    1021
+                )!;
+            hero.GetEquipment(VozPlayer.Instance.EquipSet)!
+                .SetItem(Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart.HEAD, helm, 1);
+            hero.Equip(helm, null, null);
+            return 0;
+        });
+        Assert.Equal((true, false), Head());
+
+        var (popup, tab) = OpenCostumes(screen);
+        screen.Game.Step(10);
+        Assert.Equal((true, false), Head());
+        screen.Run(() =>
+        {
+            tab.Rows.First(row => row.Costume?.Desc?.Id == 12).OnClick(); // the moon helm, not owned
+            return 0;
+        });
+        Assert.False(Head().Bowl);
+        screen.Click(popup, "Background/CloseButton");
+        screen.Settle();
+        Assert.Equal((true, false), Head());
+    }
+
+    [Fact]
     public void A_preview_left_unworn_is_gone_from_every_actor_of_the_hero_when_the_screen_is_opened_again()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "window-shopper");
