@@ -220,7 +220,8 @@ public static class DungeonHudTemplate
         var component = new UnitHpBar { BarWidth = width };
         var bar = new Node(name) { component };
         bar.Add(new Node("Frame") { Image("portrait_ring", portrait + 8, portrait + 8, 1) });
-        bar.Add(new Node("Portrait") { Image("portrait_01", portrait, portrait, 2) });
+        // The faces a player may choose live with the portrait chooser's own art, not in the stage's atlas.
+        bar.Add(new Node("Portrait") { Screens.Boot.BootArt.Picture("portrait_01", portrait, portrait, 2) });
         var track = new Node("Track") { Panel("bar_back", width + 8, 22, 3) }.At(portrait / 2 + 8 + width / 2f, 6);
         bar.Add(track);
         var fill = new Node("HpBar") { Panel("hpbar_03", width, 16, 4) }.At(portrait / 2 + 12, 6);

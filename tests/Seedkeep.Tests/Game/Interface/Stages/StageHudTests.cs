@@ -488,6 +488,26 @@ public sealed class StageHudTests
     }
 
     [Fact]
+    public void Every_face_the_portrait_chooser_offers_is_drawn_in_the_heros_ring()
+    {
+        using var hud = new HudStage();
+        var faces = hud.Game.Run(() =>
+        {
+            var ring = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/CharacterHp/Portrait")!;
+            var sprite = ring.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!;
+            return Seedkeep
+                .Tables.TableManager.Instance.PortraitData.Values.Select(row =>
+                {
+                    sprite.SpriteName = row.Icon;
+                    return (row.Icon, Drawn: sprite.Frame is not null);
+                })
+                .ToList();
+        });
+        Assert.Equal(5, faces.Count);
+        Assert.All(faces, face => Assert.True(face.Drawn, face.Icon));
+    }
+
+    [Fact]
     public void The_heros_bar_shows_a_state_as_it_starts_and_drops_it_when_it_ends()
     {
         using var hud = new HudStage();
