@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -77,9 +78,9 @@ public class EquipOptionListPopup : PopupBase
 
     public void OnClickDescButton() =>
         _manager?.ShowAlertPopup(
-            "EQUIP_OPTIONDESC_POPUP_TITLE",
-            "EQUIP_OPTIONDESC_POPUP_DESC",
-            "CONFIRM",
+            Localization.Get("EQUIP_OPTIONDESC_POPUP_TITLE"),
+            Localization.Get("EQUIP_OPTIONDESC_POPUP_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions()
         );
 

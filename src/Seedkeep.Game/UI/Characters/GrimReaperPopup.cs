@@ -301,13 +301,13 @@ public class GrimReaperPopup : PopupBase
             return;
         }
         _manager?.ShowAlertPopup(
-            "SETUP_NICKNAME",
-            "SETUP_NICKNAME_DESC",
-            "CONFIRM",
+            Localization.Get("SETUP_NICKNAME"),
+            Localization.Get("SETUP_NICKNAME_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = OnClickConfirmNickName,
-                CancelStr = "CANCEL",
+                CancelStr = Localization.Get("CANCEL"),
                 UseInputField = true,
             }
         );
@@ -356,13 +356,13 @@ public class GrimReaperPopup : PopupBase
             TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.REST)?.GetAmount(RestPriceDefault)
             ?? RestPriceDefault;
         _manager?.ShowAlertPopup(
-            "REST",
-            "REST_DESC",
-            "YES",
+            Localization.Get("REST"),
+            Localization.Get("REST_DESC"),
+            Localization.Get("YES"),
             new AlertOptions
             {
                 ConfirmCallback = OnClickConfirmRestButton,
-                CancelStr = "NO",
+                CancelStr = Localization.Get("NO"),
                 NeedCrystal = price,
             }
         );

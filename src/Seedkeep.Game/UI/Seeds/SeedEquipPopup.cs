@@ -330,9 +330,9 @@ public sealed class SeedEquipPopup : SlotManagerPopup
             return;
         }
         (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowAlertPopup(
-            "SEED_EQUIP_NEW_ALREADY_TITLE",
-            "SEED_EQUIP_NEW_ALREADY_DESC",
-            "SEED_MOUNT",
+            Localization.Get("SEED_EQUIP_NEW_ALREADY_TITLE"),
+            Localization.Get("SEED_EQUIP_NEW_ALREADY_DESC"),
+            Localization.Get("SEED_MOUNT"),
             new AlertOptions
             {
                 ConfirmCallback = ConfirmSeed,

@@ -233,9 +233,9 @@ public class SeedEquipSlot : Component
         SceneTree
             .Current.FindComponent<SceneManagerBase>()
             ?.ShowAlertPopup(
-                "SEED_DETACH_POPUP_TITLE",
-                "SEED_DETACH_POPUP_DESC",
-                "CONFIRM",
+                Localization.Get("SEED_DETACH_POPUP_TITLE"),
+                Localization.Get("SEED_DETACH_POPUP_DESC"),
+                Localization.Get("CONFIRM"),
                 new AlertOptions
                 {
                     ConfirmCallback = _ => ConfirmRemove(equipment, seed, desc),

@@ -791,9 +791,9 @@ public sealed class SeedPopup : SlotManagerPopup
             return;
         }
         (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowAlertPopup(
-            "SEED_DETACH_POPUP_TITLE",
-            "SEED_DETACH_POPUP_DESC",
-            "CONFIRM",
+            Localization.Get("SEED_DETACH_POPUP_TITLE"),
+            Localization.Get("SEED_DETACH_POPUP_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = _ => ConfirmDetach(equipment, seed, desc),

@@ -80,6 +80,10 @@ public sealed class MerchantHubTests
         var popup = screen.Open<GrimReaperPopup>(Open);
 
         var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Controls/RestButton"));
+        Assert.Equal(
+            ("Rest", "Yes", "No"),
+            screen.Run(() => (alert.View.Title.Text, alert.View.ConfirmLabel.Text, alert.View.CancelLabel.Text))
+        );
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         screen.Click(alert, "Background/ConfirmButton");
         screen.Settle();

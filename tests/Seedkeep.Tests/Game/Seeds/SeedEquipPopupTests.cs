@@ -207,6 +207,7 @@ public sealed class SeedEquipPopupTests
         Assert.Equal(screen.Run(() => ember.GetPassives()), screen.Run(() => Sword().GetSeedPassives()));
 
         var alert = screen.Open<AlertPopup>(_ => screen.Click(card, "UnEquipBtn"));
+        Assert.Equal(("Take Out Seed", "OK"), screen.Run(() => (alert.View.Title.Text, alert.View.ConfirmLabel.Text)));
         screen.Click(alert, "Background/ConfirmButton");
         screen.Settle();
         var removal = screen.Run(() => ember.SeedDesc!.RemovePrice);

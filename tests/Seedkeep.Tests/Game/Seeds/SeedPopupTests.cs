@@ -128,6 +128,10 @@ public sealed class SeedPopupTests
         Assert.True(screen.Shown(popup, "Background/SelectedSeed/detachBtn"));
         Assert.False(screen.Shown(popup, "Background/SelectedSeed/confirmBtn"));
         var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/SelectedSeed/detachBtn"));
+        Assert.Equal(
+            ("Take Out Seed", "Take this seed out of its socket? It costs gold.", "OK"),
+            screen.Run(() => (alert.View.Title.Text, alert.View.Text.Text, alert.View.ConfirmLabel.Text))
+        );
         screen.Click(alert, "Background/ConfirmButton");
         screen.Settle();
         Assert.Equal([-1L], screen.Run(() => ((EquippableItem)Sword().Item!).SeedItemIds.ToList()));
