@@ -407,8 +407,16 @@ public sealed class SeedPopup : SlotManagerPopup
             }
             var levelSet = seed.SeedDesc?.LevelSetId ?? 0;
             var next = TableManager.Instance.findSeedLvSetInfo(levelSet, seed.level + 1);
+            // The next level gives its row's own values, so those are what the preview shows.
             var previews = (next?.PassiveIds ?? [])
-                .Select(id => new PassiveSkill(TableManager.Instance.FindPassiveData(id), float.MinValue, 0))
+                .Select(
+                    (id, i) =>
+                        new PassiveSkill(
+                            TableManager.Instance.FindPassiveData(id),
+                            i < next!.PassiveValues.Count ? next.PassiveValues[i] : float.MinValue,
+                            0
+                        )
+                )
                 .ToList();
             Fill(View.Next, seed, seed.level + 1);
             View.Next.Ef.Text = previews is [var first, ..] ? first.GetLocalizedStr() : "";

@@ -292,9 +292,12 @@ public sealed class SeedPopupTests
         var top = screen.Run(() => TableManager.Instance.findSeedMaxLv(1));
         Assert.Equal($"Lv : {level + 1} / {top}", screen.Text(popup, "Background/SelectedNextSeed/Lv"));
         Assert.Equal("", screen.Run(() => popup.CantEnhanceReason));
+        // The preview of the next level is the effect the seed then has, not a draw of its own.
+        var promised = screen.Run(() => popup.View.Next.Ef.Text);
         var (gold, sd) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Sd));
         screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
         screen.Settle();
+        Assert.Equal(promised, screen.Run(() => popup.View.Selected.Ef.Text));
         Assert.Equal(
             (gold - row.FinalLevelUpGold, sd - row.LevelUpSd),
             screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Sd))
