@@ -335,13 +335,13 @@ public class ChracterPropertyPopup : PopupBase
 
     public void OnClickResetBtn() =>
         _manager?.ShowAlertPopup(
-            "PROPERTY_RESET_TITLE",
-            "PROPERTY_RESET_DESC",
-            "CONFIRM",
+            Localization.Get("PROPERTY_RESET_TITLE"),
+            Localization.Get("PROPERTY_RESET_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = ResetPropertyCount,
-                CancelStr = "CANCEL",
+                CancelStr = Localization.Get("CANCEL"),
                 NeedCrystal = _needCrystal,
             }
         );

@@ -117,6 +117,10 @@ public sealed class PropertyTreeTests
         var alert = screen.Open<AlertPopup>(_ =>
             screen.Click(popup, "Background/ChracterPropertyInfo/Background/Panel/ResetBtn")
         );
+        Assert.Equal(
+            ("Reset the Traits", "OK", "Cancel"),
+            screen.Run(() => (alert.View.Title.Text, alert.View.ConfirmLabel.Text, alert.View.CancelLabel.Text))
+        );
         screen.Click(alert, "Background/ConfirmButton");
         screen.Settle();
         Assert.Equal(crystals - tree.NeedCrystal, screen.Run(() => VozPlayer.Instance.Crystal));
