@@ -725,9 +725,11 @@ public static class SeedHeroEquipTemplates
             Depth = 4,
         };
         chosen.Add(sprite);
-        select.Add(Hidden(chosen.At(-170, -130)));
+        // The chosen hero, its details button beside it and its effects to the right, all clear of the screen's
+        // own buttons beneath.
+        select.Add(Hidden(chosen.At(-240, -130)));
         var detail = SecondaryButton("DetailBtn", "SEED_HERO_DETAIL", panel.OnClickSeedDetailBtn, 144);
-        select.Add(Hidden(detail.At(-170, -212)));
+        select.Add(Hidden(detail.At(-100, -130)));
         var stat = new Grid
         {
             CellWidth = 400,
@@ -735,7 +737,7 @@ public static class SeedHeroEquipTemplates
             MaxPerLine = 1,
             Pivot = Pivot.Top,
         };
-        select.Add(new Node("Stat") { new Node("Grid") { stat } }.At(120, -100));
+        select.Add(new Node("Stat") { new Node("Grid") { stat } }.At(180, -100));
         bg.Add(select);
         root.Add(bg);
         root.Add(panel);
