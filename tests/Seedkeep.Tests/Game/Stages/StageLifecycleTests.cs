@@ -188,9 +188,26 @@ public class StageLifecycleTests
             Assert.NotEmpty(tables.GetBlocks(stage.Desc.GetBlockTempelteId));
             Assert.Equal(12, tables.GetBlocks(StageInstance.MonsterCategoryTemplateSet).Count);
 
+            // The two monsters of that category stand where the template puts them in the hero's room, unless
+            // something already stands there.
+            var hero = stage.Player!;
+            var room = stage.CurrentMap.findRoom(hero.CurrentBlockId)!;
+            var free = tables
+                .GetBlockTemplate(StageInstance.MonsterCategoryTemplateSet, 2)!
+                .GetUnits(2)
+                .Single()
+                .Units.Count(location =>
+                    stage.GetActorOnGrid(
+                        room.x * Seedkeep.Stages.Maps.Map.BLOCK_WIDTH + location.x,
+                        room.y * Seedkeep.Stages.Maps.Map.BLOCK_HEIGHT + location.y,
+                        Seedkeep.Actors.Actor.Direction.NONE,
+                        1
+                    )
+                        is null
+                );
             var before = stage.UnitList.Count(unit => unit.Desc?.Id == 100001);
-            stage.SpawnMonCategoryTemplete(stage.Player!, 2, 2);
-            Assert.Equal(before + 2, stage.UnitList.Count(unit => unit.Desc?.Id == 100001));
+            stage.SpawnMonCategoryTemplete(hero, 2, 2);
+            Assert.Equal(before + free, stage.UnitList.Count(unit => unit.Desc?.Id == 100001));
         });
     }
 }
