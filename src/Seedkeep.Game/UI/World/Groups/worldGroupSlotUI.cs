@@ -50,6 +50,7 @@ public sealed class worldGroupSlotUI : PopupBase
     private bool _isLimitLvEnable;
     private bool _isPeriodEnable;
     private bool _isUpdate = true;
+    private bool _askedHuntStart;
     private Node? _gauge;
     private Label? _leftTime;
     private Sprite? _gaugeSprite;
@@ -146,6 +147,13 @@ public sealed class worldGroupSlotUI : PopupBase
         {
             _descBackground?.SetActive(false);
             _gauge?.SetActive(true);
+            // A login names the hunt's state but not its start; the board asks for it once, and until the answer
+            // the countdown waits rather than end a hunt that started at time zero.
+            if (Account.NeglectContent.StartTick == 0 && !_askedHuntStart)
+            {
+                _askedHuntStart = true;
+                Account.SendToSyncNeglect(NeglectSync);
+            }
             return;
         }
         if (status is null)
@@ -212,7 +220,7 @@ public sealed class worldGroupSlotUI : PopupBase
     private void RunNeglectCountdown()
     {
         var hunt = Account.NeglectContent;
-        if (hunt.State != NeglectState.PROCESS || !_isUpdate)
+        if (hunt.State != NeglectState.PROCESS || !_isUpdate || hunt.StartTick == 0)
         {
             return;
         }
