@@ -7,6 +7,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.World;
 using static Seedkeep.Tables.World.WorldGroupDescriptor;
 
@@ -123,7 +124,8 @@ public sealed class worldGroupSlotUI : PopupBase
                     Number(cleared + 1) + Localization.Get(levels < cleared + 1 ? "ALL_CLEAR" : "FLOOR");
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
-                _isPeriodEnable = Account.SystemVariantDic.GetValueOrDefault(1)?.IsEnable ?? false;
+                _isPeriodEnable =
+                    Account.SystemVariantDic.GetValueOrDefault(SystemVariant.BossRushFloors)?.IsEnable ?? false;
                 _descBackground?.SetActive(true);
                 View.DisableSprite.SetActive(!_isPeriodEnable);
                 break;
