@@ -1,4 +1,5 @@
 using Seedkeep.Actors;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Monsters;
 using Seedkeep.Tables.Skills;
 
@@ -16,10 +17,12 @@ public static class TargetRules
         var ofType = entry.Type switch
         {
             TargetData.TargetType.PLAYER => target == caster,
-            TargetData.TargetType.NEUTRAL => target != caster && caster.IsSameTeam(target),
+            TargetData.TargetType.NEUTRAL => caster.IsAlly(target),
             TargetData.TargetType.ENEMY => caster.IsEnemy(target),
-            TargetData.TargetType.PROP => target is not Unit,
-            TargetData.TargetType.LOCAL_PLAYER => target == caster.CurrentStage?._player,
+            TargetData.TargetType.PROP => target.Desc?.Type
+                is ActorDescriptor.ActorType.PROP
+                    or ActorDescriptor.ActorType.GIMMICK,
+            TargetData.TargetType.LOCAL_PLAYER => target == target.CurrentStage?._player,
             TargetData.TargetType.LOCAL_MONSTER => target is Unit { Type: Unit.UnitType.MONSTER },
             _ => false,
         };
@@ -31,7 +34,9 @@ public static class TargetRules
         return entry.TypeMethod switch
         {
             MonsterTypeMethod => target.Desc is MonsterDescriptor monster && (int)monster.MonType == value,
-            MonsterCategoryMethod => target.Desc is MonsterDescriptor monster && monster.IsCategory(value),
+            // A category is the nearest whole number, halves going to the even one.
+            MonsterCategoryMethod => target.Desc is MonsterDescriptor monster
+                && monster.IsCategory((int)MathF.Round(entry.TypeValue, MidpointRounding.ToEven)),
             AbnormalKindMethod => target.Condition!.AbnormalityList.Exists(state => state.Desc?.Kind == value),
             _ => true,
         };
