@@ -18,6 +18,8 @@ public static class TargetRules
         {
             TargetData.TargetType.PLAYER => target == caster,
             TargetData.TargetType.NEUTRAL => caster.IsAlly(target),
+            // Neutral actors (props, gimmicks, a hero's summons) are nobody's enemy: a blow struck into a crowd
+            // takes the foes in it and leaves the torches, crates and the striker's own summons standing.
             TargetData.TargetType.ENEMY => caster.IsEnemy(target),
             TargetData.TargetType.PROP => target.Desc?.Type
                 is ActorDescriptor.ActorType.PROP

@@ -50,6 +50,9 @@ public sealed class SkillTargetTests
             // among them, and never the heroes.
             { """type="NEUTRAL" """, ActorTeam.NEUTRAL, ["summon", "crate", "chest", "portal", "gimmick"] },
             { """type="NEUTRAL" """, ActorTeam.ENEMY, ["two", "three"] },
+            // Enemies are of the other side and never neutral: no prop, gimmick or summon.
+            { """type="ENEMY" """, ActorTeam.PLAYER, ["two", "three"] },
+            { """type="ENEMY" """, ActorTeam.ENEMY, ["hero"] },
             // Props are those whose record is a prop or a gimmick, not a chest or a portal.
             { """type="PROP" """, ActorTeam.PLAYER, ["crate", "gimmick"] },
             // A category is the nearest whole number of the entry's value.
