@@ -8,6 +8,7 @@ namespace Seedkeep.Combat.Skills;
 /// <summary>Whom a targeting entry of a skill applies to, for a given caster.</summary>
 public static class TargetRules
 {
+    private const int NoFilter = 0;
     private const int MonsterTypeMethod = 1;
     private const int MonsterCategoryMethod = 2;
     private const int AbnormalKindMethod = 3;
@@ -40,7 +41,9 @@ public static class TargetRules
             MonsterCategoryMethod => target.Desc is MonsterDescriptor monster
                 && monster.IsCategory((int)MathF.Round(entry.TypeValue, MidpointRounding.ToEven)),
             AbnormalKindMethod => target.Condition!.AbnormalityList.Exists(state => state.Desc?.Kind == value),
-            _ => true,
+            NoFilter => true,
+            // A filter this game does not know lets nothing through.
+            _ => false,
         };
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
@@ -26,6 +27,9 @@ public sealed class SkillTargetTests
     private const int Crate = 190311;
     private const int Chest = 190312;
     private const int Portal = 190313;
+
+    /// <summary>A shipped state of kind 9 that does nothing to a blow's reach.</summary>
+    private const int Emboldened = 10003;
 
     /// <summary>A ring blow round the caster with one entry of the given kind and filter.</summary>
     private static SkillDescriptor Ring(string target) =>
@@ -58,7 +62,15 @@ public sealed class SkillTargetTests
             // A category is the nearest whole number of the entry's value.
             { """type="ENEMY" typeMethod="2" typeValue="2.6" """, ActorTeam.PLAYER, ["three"] },
             { """type="ENEMY" typeMethod="2" typeValue="2.5" """, ActorTeam.PLAYER, ["two"] },
+            // A monster type is the entry's value cut toward zero; an abnormal kind is matched on the states held.
+            { """type="ENEMY" typeMethod="1" typeValue="2.9" """, ActorTeam.PLAYER, ["three"] },
+            { """type="ENEMY" typeMethod="3" typeValue="9.7" """, ActorTeam.PLAYER, ["two"] },
+            { """type="ENEMY" typeMethod="4" """, ActorTeam.PLAYER, [] },
+            // The floor's own player, any monster unit whatever its side, the caster alone, and never a tile.
             { """type="LOCAL_PLAYER" """, ActorTeam.ENEMY, ["hero"] },
+            { """type="LOCAL_MONSTER" """, ActorTeam.PLAYER, ["summon", "two", "three"] },
+            { """type="PLAYER" """, ActorTeam.PLAYER, [] },
+            { """type="TILE" """, ActorTeam.PLAYER, [] },
         };
 
     [Theory]
@@ -84,6 +96,7 @@ public sealed class SkillTargetTests
             ["gimmick"] = PlaceGimmick(stage, 300001, 4, 6),
         };
         stage._player = (Unit)around["hero"];
+        around["two"].AddAbnormality(new Abnormality(Emboldened, 1, 0, 0), null);
         foreach (var (name, actor) in around)
         {
             Assert.True(stage.GetActorOnGrid(actor.x, actor.y, Actor.Direction.NONE, 1) == actor, name);
@@ -117,7 +130,7 @@ public sealed class SkillTargetTests
                   <row id="{CategoryTwo}" name="Moss Slime" prefab="MossSlime" scale="1" width="1" height="1"
                        levelSetId="100001" monsterType="1" category="2" moveSpeed="2" />
                   <row id="{CategoryThree}" name="Moss Slime" prefab="MossSlime" scale="1" width="1" height="1"
-                       levelSetId="100001" monsterType="1" category="3" moveSpeed="2" />
+                       levelSetId="100001" monsterType="2" category="3" moveSpeed="2" />
                 </monsterData>
                 """
             )
