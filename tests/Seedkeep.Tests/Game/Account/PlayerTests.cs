@@ -124,6 +124,37 @@ public sealed class PlayerTests
         });
     }
 
+    /// <summary>A block that lacks one required field: what came before it is applied, what comes after it is not.</summary>
+    [Theory]
+    [InlineData("Name", 7, 0, 1, 0)]
+    [InlineData("gold", 7, 5, 4, 0)]
+    [InlineData("shop_levels", 7, 5, 4, 7)]
+    public void A_block_that_lacks_a_field_keeps_what_was_read_before_it(
+        string missing,
+        int playerId,
+        int crystal,
+        int portrait,
+        int bags
+    )
+    {
+        using var game = WithTables();
+        game.Run(() =>
+        {
+            var block = PlayerInfo(""", "shop_levels": {}""");
+            block.SetField("portrait_id", 4);
+            block.RemoveField(missing);
+            var player = VozPlayer.Instance;
+
+            Assert.False(player.Setup(block));
+
+            Assert.Equal(
+                (playerId, crystal, portrait, bags),
+                (player.PlayerId, player.Crystal, player.PortraitId, player.ItemBags.Count)
+            );
+            return 0;
+        });
+    }
+
     [Fact]
     public void Acquisitions_earn_their_points_once_and_the_points_set_the_book_level()
     {
