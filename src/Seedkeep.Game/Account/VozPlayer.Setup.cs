@@ -205,6 +205,8 @@ public sealed partial class VozPlayer
         {
             return false;
         }
+        // A login offered again after a block that stopped late makes the bags anew rather than seven more.
+        ItemBags.Clear();
         AddBags(defaultCount, defaultLevel, ItemBag.Type.DEFAULT);
         AddBags(normalCount, normalLevel, ItemBag.Type.NORMAL);
         AddBags(useCount, useLevel, ItemBag.Type.USE);

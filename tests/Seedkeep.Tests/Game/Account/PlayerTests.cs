@@ -151,6 +151,11 @@ public sealed class PlayerTests
                 (playerId, crystal, portrait, bags),
                 (player.PlayerId, player.Crystal, player.PortraitId, player.ItemBags.Count)
             );
+
+            // The login is offered again; the whole block then makes the bags once, not a second time.
+            Assert.True(player.Setup(PlayerInfo(""", "shop_levels": {}""")));
+            Assert.Equal(7, player.ItemBags.Count);
+            Assert.Null(player.FindItem(1));
             return 0;
         });
     }
