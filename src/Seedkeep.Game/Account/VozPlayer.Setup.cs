@@ -113,10 +113,10 @@ public sealed partial class VozPlayer
             if (
                 int.TryParse(states.keys![i], NumberStyles.None, CultureInfo.InvariantCulture, out var key)
                 && key is (int)expType.NORMAL or (int)expType.INSTANCE
-                && states.list![i].IsInt
+                && JsonHelper.GetIntField(states, states.keys[i], out var value)
             )
             {
-                target[(expType)key] = states.list![i].n;
+                target[(expType)key] = value;
             }
         }
         return true;
@@ -289,10 +289,10 @@ public sealed partial class VozPlayer
         {
             if (
                 int.TryParse(levels.keys![i], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-                && levels.list![i].IsInt
+                && JsonHelper.GetIntField(levels, levels.keys[i], out var level)
             )
             {
-                ContentManageDict[id] = new ContentsManage(id, levels.list![i].n);
+                ContentManageDict[id] = new ContentsManage(id, level);
             }
         }
         return true;

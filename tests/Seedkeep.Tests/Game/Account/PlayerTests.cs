@@ -101,7 +101,16 @@ public sealed class PlayerTests
         game.Run(() =>
         {
             var player = VozPlayer.Instance;
-            Assert.True(player.Setup(PlayerInfo(""", "shop_levels": {"1001001": 2, "x": 3}, "portal_ids": [4]""")));
+            Assert.True(
+                player.Setup(
+                    PlayerInfo(""", "shop_levels": {"1001001": 2, "x": 3, "1001002": "y"}, "portal_ids": [4]""")
+                )
+            );
+            // A level that is not a number is told of and passed over, like a key that is not one.
+            Assert.Contains(
+                game.TakeErrors(),
+                line => line.StartsWith("[1001002] isn't Integer", StringComparison.Ordinal)
+            );
             Assert.Equal(5, player.UseItemUdid[Player.expType.INSTANCE]);
             Assert.Equal(0, player.UseItemUdid[Player.expType.NORMAL]);
             Assert.Equal(1, player.Level[Player.expType.INSTANCE]);
