@@ -69,7 +69,7 @@ public sealed class SeedLvInfoPopupTests
         // The arrow leads on to the next level, so the top level has none.
         Assert.Equal([.. Enumerable.Repeat(true, levels.Count - 1), false], rows.Select(row => row.Arrow));
         Assert.Equal(levels.Select(level => level.PassiveIds.Count), rows.Select(row => row.Passives.Count));
-        Assert.Equal([("[ffffff]Critical chance [-]", "[ffffff]2[-]")], rows[0].Passives);
+        Assert.Equal([("[ffffff]Critical [-]", "[ffffff]2[-]")], rows[0].Passives);
         Assert.Equal(2, rows[^1].Passives.Count);
 
         screen.Click(popup, "background/ConfirmButton");
