@@ -280,6 +280,30 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void The_cards_keep_their_place_under_the_tabs_as_slots_are_bought_and_tabs_change()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stillshelf");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        float Top(int slotId) => screen.Run(() => Card(shop, slotId).Node.Position.Y);
+        var pouch = Top(FreePouch);
+
+        Buy(screen, shop, OilSlot);
+        Assert.Equal(pouch, Top(FreePouch), 0.5f);
+        Buy(screen, shop, OilSlot);
+        Buy(screen, shop, OilSlot);
+        Assert.Equal(pouch, Top(FreePouch), 0.5f);
+        Assert.Equal(pouch, Top(OilSlot), 0.5f);
+
+        screen.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        screen.Run(() =>
+        {
+            screen.Session.Step(5);
+            return 0;
+        });
+        Assert.Equal(pouch, Top(StoreCrystals), 0.5f);
+    }
+
+    [Fact]
     public void Escape_closes_the_contents_list_then_the_shop_and_the_close_callback_runs_once()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "leaver");
