@@ -88,13 +88,43 @@ public sealed partial class DrawListRenderer
         var effect = Prepare(material, MeshBatches.Tint(command), ToXna(command.World), lit);
         _device.SetVertexBuffer(vertices);
         _device.Indices = mesh.Indices;
+        if (mesh.Chunks is not { Length: > 1 } chunks)
+        {
+            DrawIndices(effect, 0, mesh.PrimitiveCount * 3);
+            return;
+        }
+        // Only the pieces in view, each run of neighbouring ones in one draw.
+        var toClip = command.World * _camera.View * _camera.Projection;
+        var (start, count) = (0, 0);
+        foreach (var chunk in chunks)
+        {
+            if (!MeshChunks.Seen(chunk, toClip))
+            {
+                continue;
+            }
+            if (count > 0 && start + count != chunk.Start)
+            {
+                DrawIndices(effect, start, count);
+                count = 0;
+            }
+            start = count == 0 ? chunk.Start : start;
+            count += chunk.Count;
+        }
+        if (count > 0)
+        {
+            DrawIndices(effect, start, count);
+        }
+    }
+
+    private void DrawIndices(Effect effect, int start, int count)
+    {
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, mesh.PrimitiveCount);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
         }
         DrawCalls++;
-        Triangles += mesh.PrimitiveCount;
+        Triangles += count / 3;
     }
 
     /// <summary>Draws the meshes between two places of the plan as one, their vertices placed in the world here.</summary>

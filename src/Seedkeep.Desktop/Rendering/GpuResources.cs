@@ -204,9 +204,16 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
                 )
                 : new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indexCount, BufferUsage.WriteOnly);
         }
+        entry.Chunks = null;
         if (entry.Indices is DynamicIndexBuffer dynamicIndices)
         {
             dynamicIndices.SetData(mesh.Indices, 0, indexCount, SetDataOptions.Discard);
+        }
+        else if (count >= MeshBatches.AloneVertices)
+        {
+            var ordered = new int[indexCount];
+            entry.Chunks = MeshChunks.Build(mesh, ordered);
+            entry.Indices.SetData(ordered, 0, ordered.Length);
         }
         else
         {
@@ -250,6 +257,9 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
         public int LastUsed;
         public int LastBuilt = -100;
         public bool Dynamic;
+
+        /// <summary>The pieces of a big still mesh, whose indices run piece by piece; null for any other.</summary>
+        public MeshChunks.Chunk[]? Chunks;
         public VertexBuffer? Lit;
         public LightKey LitFor;
         public int LitVersion = -1;

@@ -1,5 +1,6 @@
 using Seedkeep.Desktop.Rendering;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.World.Meshes;
 
 namespace Seedkeep.Tests.Desktop;
 
@@ -68,6 +69,51 @@ public sealed class DrawBatchingTests
         new QuadBatches().Plan(quads.Select(q => q.Quad).ToArray(), 1, order, ends);
         Assert.Equal(quads.Length, ends.Count);
     }
+
+    [Fact]
+    public void A_big_mesh_is_cut_into_pieces_that_hold_each_triangle_once_and_only_those_in_view_are_seen()
+    {
+        // A floor of 8 x 8 squares, 2 triangles each, from -8 to 8 along x and z.
+        var builder = new MeshBuilder();
+        for (var z = 0; z < 8; z++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var at = new Vector3(x * 2 - 8, 0, z * 2 - 8);
+                builder.Quad(
+                    at,
+                    at + Vector3.UnitX * 2,
+                    at + new Vector3(2, 0, 2),
+                    at + Vector3.UnitZ * 2,
+                    Rgba.White,
+                    Vector3.UnitY
+                );
+            }
+        }
+        var floor = builder.Build("floor");
+        var ordered = new int[floor.IndexCount];
+
+        var chunks = MeshChunks.Build(floor, ordered);
+
+        Assert.Equal(MeshChunks.Across * MeshChunks.Across, chunks.Length);
+        Assert.Equal(floor.IndexCount, chunks.Sum(c => c.Count));
+        Assert.Equal(Triangles(floor.Indices), Triangles(ordered));
+        foreach (var chunk in chunks)
+        {
+            foreach (var index in ordered.AsSpan(chunk.Start, chunk.Count))
+            {
+                var p = floor.Positions[index];
+                Assert.True(Vector3.Clamp(p, chunk.Min, chunk.Max) == p, $"{p} lies in its piece {chunk}");
+            }
+        }
+        // Looking straight down at the corner of large x and z, from close by: only that corner's piece is seen.
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(6, 3, 6), new Vector3(6, 0, 6), Vector3.UnitZ);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 1, 0.1f, 100);
+        var seen = chunks.Where(c => MeshChunks.Seen(c, view * projection)).ToArray();
+        Assert.Equal(new Vector3(4, 0, 4), Assert.Single(seen).Min);
+    }
+
+    private static string[] Triangles(int[] indices) => [.. indices.Chunk(3).Select(t => string.Join(",", t)).Order()];
 
     private static string Planned(DrawCommand[] run)
     {
