@@ -133,7 +133,9 @@ public sealed class worldGroupSlotUI : PopupBase
     public void NeglectSync()
     {
         View.RedCircle.SetActive(Account.isNeglectMark());
-        neglectTime = TableManager.Instance.NeglectData?.GetValueOrDefault(Account.SelectNeglectId)?.Time ?? 0;
+        // The ground chosen may change while a hunt runs; the countdown times the ground the hunt runs on.
+        var ground = Account.NeglectContent.GroundId > 0 ? Account.NeglectContent.GroundId : Account.SelectNeglectId;
+        neglectTime = TableManager.Instance.NeglectData?.GetValueOrDefault(ground)?.Time ?? 0;
         var status = Account.NeglectContent.State switch
         {
             NeglectState.READY => "READY",
