@@ -10,7 +10,7 @@ namespace Seedkeep.Desktop.Rendering;
 public static class MeshChunks
 {
     /// <summary>Pieces along each side of the mesh's floor plan.</summary>
-    public const int Across = 4;
+    public const int Across = 8;
 
     /// <summary>One piece: where its triangles lie and which indices they take.</summary>
     public readonly record struct Chunk(Vector3 Min, Vector3 Max, int Start, int Count);

@@ -106,11 +106,11 @@ public sealed class DrawBatchingTests
                 Assert.True(Vector3.Clamp(p, chunk.Min, chunk.Max) == p, $"{p} lies in its piece {chunk}");
             }
         }
-        // Looking straight down at the corner of large x and z, from close by: only that corner's piece is seen.
-        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(6, 3, 6), new Vector3(6, 0, 6), Vector3.UnitZ);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.5f, 1, 0.1f, 100);
+        // Looking straight down, narrowly, near the corner of large x and z: only that corner's piece is seen.
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(7, 3, 7), new Vector3(7, 0, 7), Vector3.UnitZ);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.2f, 1, 0.1f, 100);
         var seen = chunks.Where(c => MeshChunks.Seen(c, view * projection)).ToArray();
-        Assert.Equal(new Vector3(4, 0, 4), Assert.Single(seen).Min);
+        Assert.Equal(new Vector3(8, 0, 8), Assert.Single(seen).Max);
     }
 
     private static string[] Triangles(int[] indices) => [.. indices.Chunk(3).Select(t => string.Join(",", t)).Order()];
