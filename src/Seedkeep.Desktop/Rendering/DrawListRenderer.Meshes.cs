@@ -210,7 +210,9 @@ public sealed partial class DrawListRenderer
             _meshEffect.Projection = _projection;
             _meshEffect.TextureEnabled = material.Texture is not null;
             _meshEffect.Texture = material.Texture is null ? null : _resources.Texture(material.Texture);
-            _meshEffect.DiffuseColor = new XnaVector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
+            // A material left at its zero value keeps its colour as one with no gain.
+            var gain = material.Gain > 0 ? material.Gain : 1;
+            _meshEffect.DiffuseColor = new XnaVector3(tint.R / 255f, tint.G / 255f, tint.B / 255f) * gain;
             _meshEffect.Alpha = tint.A / 255f;
             _meshEffect.LightingEnabled = lit;
             if (lit)
@@ -230,6 +232,7 @@ public sealed partial class DrawListRenderer
         _device.BlendState = material.Blend switch
         {
             BlendMode.Additive => BlendState.Additive,
+            BlendMode.Light => AddLight,
             _ when material.Transparent => BlendState.NonPremultiplied,
             _ => BlendState.Opaque,
         };
@@ -242,6 +245,15 @@ public sealed partial class DrawListRenderer
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         return effect;
     }
+
+    // Adds the shaded colour as it is: its image carries its alpha in its colour.
+    private static readonly BlendState AddLight = new()
+    {
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
 
     private void SetFog(IEffectFog effect, bool enabled)
     {
