@@ -34,8 +34,14 @@ public sealed partial class VozPlayer
                 JsonHelper.GetIntArrayField(answer, "neglectItem_types", out var types);
                 JsonHelper.GetIntArrayField(answer, "neglectItem_counts", out var counts);
                 JsonHelper.GetIntField(answer, "reward_gold", out var gold);
+                // Our server names the hunt's own ground, which the countdown times; another leaves it unknown.
+                if (!JsonHelper.GetIntField(answer, "neglect_id", out var ground, must: false))
+                {
+                    ground = 0;
+                }
                 NeglectContent.SetState((NeglectState)state);
                 NeglectContent.SetStartTick(start);
+                NeglectContent.SetGroundId(ground);
                 NeglectContent.SetRewardItems(ids, types, counts, gold);
                 if (answer.GetField("vari_info") is { IsObject: true } variants)
                 {
@@ -60,6 +66,7 @@ public sealed partial class VozPlayer
                 {
                     JsonHelper.GetLongField(answer, "startTime", out var start);
                     NeglectContent.SetStartTick(start);
+                    NeglectContent.SetGroundId(neglectId);
                     callback?.Invoke();
                 }
                 return true;
@@ -88,6 +95,7 @@ public sealed partial class VozPlayer
                 }
                 Gold += gold;
                 NeglectContent.SetStartTick(0);
+                NeglectContent.SetGroundId(0);
                 NeglectContent.SetRewardItems([], [], [], 0);
                 NeglectContent.SetGold(0);
                 NeglectContent.SetState(NeglectState.READY);

@@ -186,9 +186,6 @@ public sealed partial class TableManager
             Log.Warning($"unsupported {kind} [width, height] = [{width}, {height}] id={location.Id}");
             return;
         }
-        location.Dir = TurnClockwise(location.Dir, 2 * rot);
+        location.Dir = Actor.RotateDirectionCW(location.Dir, 2 * rot);
     }
-
-    private static Actor.Direction TurnClockwise(Actor.Direction direction, int steps) =>
-        (Actor.Direction)(((int)direction + steps) % 8);
 }

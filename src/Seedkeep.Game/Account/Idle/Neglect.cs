@@ -8,8 +8,12 @@ public sealed class Neglect
     private NeglectState _state;
     private long _startTick;
     private int _rewardGold;
+    private int _groundId;
 
     public NeglectState State => _state;
+
+    /// <summary>The ground the hunt runs or ran on, as the server told it; 0 when no hunt is known.</summary>
+    public int GroundId => _groundId;
 
     public List<RewardItem> RewardItemList { get; } = [];
 
@@ -23,6 +27,8 @@ public sealed class Neglect
     public void SetStartTick(long startTick) => _startTick = startTick;
 
     public void SetGold(int gold) => _rewardGold = gold;
+
+    public void SetGroundId(int groundId) => _groundId = groundId;
 
     /// <summary>The reward lines by index; a count missing at the end reads 1. Mismatched lists give no reward.</summary>
     public void SetRewardItems(

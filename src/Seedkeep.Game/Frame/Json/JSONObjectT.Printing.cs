@@ -15,6 +15,9 @@ public sealed partial class JSONObjectT
         return builder.ToString();
     }
 
+    /// <summary>The one clock of the time-sliced printer, so two sliced prints must not run interleaved.</summary>
+    public static readonly Stopwatch printWatch = new();
+
     /// <summary>
     /// Prints in slices of <see cref="maxFrameTime"/>: yields an empty step whenever a slice is used up and the
     /// finished text last, so a large save can be written across frames.
@@ -22,8 +25,8 @@ public sealed partial class JSONObjectT
     public IEnumerable<string?> PrintAsync(bool pretty = false)
     {
         var builder = new StringBuilder();
-        var watch = Stopwatch.StartNew();
-        foreach (var step in StringifyAsync(0, builder, pretty, watch))
+        printWatch.Restart();
+        foreach (var step in StringifyAsync(0, builder, pretty, printWatch))
         {
             yield return step;
         }

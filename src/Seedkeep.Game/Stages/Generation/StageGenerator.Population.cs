@@ -50,8 +50,6 @@ public sealed partial class StageGenerator
         {
             return;
         }
-        // The room templates are read when a dungeon is first entered, with the turned copies its blocks need.
-        TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, true);
         switch (dungeon.Type)
         {
             case DungeonType.PVE:

@@ -201,6 +201,9 @@ public partial class StageInstance
             return;
         }
         _desc = dungeon;
+        // The shared set that skills summon from, then the dungeon's own rooms; a set is read once a run.
+        TableManager.Instance.LoadBlockTemplateXml(MonsterCategoryTemplateSet, false);
+        TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
         if (!dungeon.Levels.TryGetValue(_levelId, out var level))
         {
             Log.Error($"levelDesc NOT EXIST ! id={_dungeonId}");

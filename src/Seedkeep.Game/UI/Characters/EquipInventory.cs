@@ -336,21 +336,13 @@ public class EquipInventory : SlotManagerPopup
 
     /// <summary>Buys the bag's next level; the purse and the bag change only when the server has agreed.</summary>
     public void ExpandInvenSlot() =>
-        Account.CrystalMgr.SendToExpandInvenSlot(
+        BagExpansion.Buy(
+            _scenes,
             "DEFAULT",
-            answer =>
+            isMax =>
             {
-                if (JsonHelper.GetIntField(answer, "crystal", out var crystal))
-                {
-                    Account.Crystal = crystal;
-                }
-                if (JsonHelper.GetIntField(answer, "gold", out var gold))
-                {
-                    Account.Gold = gold;
-                }
-                _isMaxLv = Account.ExpandInvenSlot("DEFAULT");
+                _isMaxLv = isMax;
                 ReadLevelRow();
-                _scenes?.ShowMessage(Localization.Get("EXPAND_INVENTORY_COMPLETE"), 1.5f);
                 Sync();
             }
         );

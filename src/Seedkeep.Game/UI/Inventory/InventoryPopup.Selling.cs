@@ -22,7 +22,9 @@ public partial class InventoryPopup
     {
         View.SortButton.SetActive(!enable);
         View.DropButton.SetActive(!enable);
-        View.Expand.SetActive(!enable);
+        // The special and ticket tabs have no bag levels: leaving a mode there must not bring the block back, or
+        // its button would offer to grow a bag the server has no levels for.
+        View.Expand.SetActive(!enable && TabHasExpansion);
         View.SellButton.SetActive(!enable);
         View.MultiSellButton.SetActive(enable);
         View.MultiSellCancelButton.SetActive(enable);
@@ -30,6 +32,8 @@ public partial class InventoryPopup
         Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable); // optional: only the merchant's layout has a running total
         Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable); // optional: only the merchant's layout has a running total
     }
+
+    private bool TabHasExpansion => Array.IndexOf(View.Tabs, _curTabButton) is (int)TabType.USE or (int)TabType.NORMAL;
 
     public void SetMultiSellMode(bool enable)
     {

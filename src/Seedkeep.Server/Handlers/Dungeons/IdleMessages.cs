@@ -40,6 +40,8 @@ public sealed class IdleMessages
         answer.AddField("neglectItem_types", Column(state, 0));
         answer.AddField("neglectItem_counts", Column(state, 2));
         answer.AddField("reward_gold", state.NeglectGold);
+        // The hunt's own ground, so that a device times the hunt that runs, not the ground chosen since.
+        answer.AddField("neglect_id", state.NeglectState == Ready ? 0 : state.NeglectId);
         answer.AddField("vari_info", WeekVariants.Block(context.NowTicks));
         return answer;
     }

@@ -169,4 +169,45 @@ public class StageLifecycleTests
         Assert.NotNull(stage.CurrentMap.StartPosition);
         Assert.NotNull(stage.CurrentCellGroup);
     }
+
+    [Fact]
+    public void A_floor_of_any_room_set_can_summon_from_the_shared_set_which_its_launch_reads()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            Seedkeep.Tests.Support.TestAccount.AddFighter(Seedkeep.Account.VozPlayer.Instance);
+        });
+        // Spot 102 lays out its rooms from a set of its own; skills summon from block 2 of the shared set.
+        var stage = stages.Enter(StageGame.Setup(102, 2, 1));
+        stages.Run(() =>
+        {
+            var tables = Seedkeep.Tables.TableManager.Instance;
+            Assert.NotEqual(StageInstance.MonsterCategoryTemplateSet, stage.Desc!.GetBlockTempelteId);
+            Assert.NotEmpty(tables.GetBlocks(stage.Desc.GetBlockTempelteId));
+            Assert.Equal(12, tables.GetBlocks(StageInstance.MonsterCategoryTemplateSet).Count);
+
+            // The two monsters of that category stand where the template puts them in the hero's room, unless
+            // something already stands there.
+            var hero = stage.Player!;
+            var room = stage.CurrentMap.findRoom(hero.CurrentBlockId)!;
+            var free = tables
+                .GetBlockTemplate(StageInstance.MonsterCategoryTemplateSet, 2)!
+                .GetUnits(2)
+                .Single()
+                .Units.Count(location =>
+                    stage.GetActorOnGrid(
+                        room.x * Seedkeep.Stages.Maps.Map.BLOCK_WIDTH + location.x,
+                        room.y * Seedkeep.Stages.Maps.Map.BLOCK_HEIGHT + location.y,
+                        Seedkeep.Actors.Actor.Direction.NONE,
+                        1
+                    )
+                        is null
+                );
+            var before = stage.UnitList.Count(unit => unit.Desc?.Id == 100001);
+            stage.SpawnMonCategoryTemplete(hero, 2, 2);
+            Assert.Equal(before + free, stage.UnitList.Count(unit => unit.Desc?.Id == 100001));
+        });
+    }
 }

@@ -4,6 +4,7 @@ using Seedkeep.Account.Idle;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
+using Seedkeep.Tables.World;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -159,5 +160,96 @@ public sealed class NeglectPopupTests
         entry.Game.Step(30);
         Assert.Equal(2001, entry.Run(() => Preferences.Current.GetInt(NeglectPopup.NeglectIdSetting, 0)));
         Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+    }
+
+    [Fact]
+    public void The_boards_countdown_times_the_ground_the_hunt_runs_on_whatever_ground_the_device_has_chosen()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        entry.Run(() =>
+        {
+            Collect(100001);
+            Collect(100002);
+            VozPlayer.Instance.SelectNeglectId = 2002;
+            return 0;
+        });
+        var popup = entry.Open<NeglectPopup>(Open);
+        entry.Game.Step(10);
+        Assert.Equal("1 h 30 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+        entry.Click(popup, "Backgorund/StartButton");
+        entry.Settle();
+        entry.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        // The device's stored choice is the hour-long ground, as on a device that signs in afresh and reads its
+        // default; the lobby syncs the hunt before the board opens, and the answer names the hunt's own ground.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SelectNeglectId = 2001;
+            VozPlayer.Instance.NeglectContent.SetGroundId(0);
+            VozPlayer.Instance.SendToSyncNeglect(null);
+            return 0;
+        });
+        entry.Settle();
+        var board = entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+        entry.Game.Step(10);
+        NeglectState State() => entry.Run(() => VozPlayer.Instance.NeglectContent.State);
+
+        clock.Advance(TimeSpan.FromMinutes(61));
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.PROCESS, State());
+        var hunt = entry.Run(() =>
+            board.Slots.First(slot => slot.Desc?.type == WorldGroupDescriptor.WorldGroupType.NEGLECT)
+        );
+        Assert.Matches("^2[89]:[0-9]+ left$", entry.Run(() => hunt.View.LeftTime.Text));
+
+        clock.Advance(TimeSpan.FromMinutes(30));
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.COMPLETE, State());
+        using var fresh = AccountGame.ReadAs(entry.Server, entry.Game);
+        Assert.Equal(NeglectState.COMPLETE, fresh.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
+    }
+
+    [Fact]
+    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        entry.Run(() =>
+        {
+            Collect(100001);
+            return 0;
+        });
+        var popup = entry.Open<NeglectPopup>(Open);
+        entry.Game.Step(10);
+        entry.Click(popup, "Backgorund/StartButton");
+        entry.Settle();
+        var started = entry.Run(() =>
+        {
+            popup.Close();
+            // What a login leaves: the state of the hunt, without its start or its ground.
+            var hunt = VozPlayer.Instance.NeglectContent;
+            var start = hunt.StartTick;
+            hunt.SetStartTick(0);
+            hunt.SetGroundId(0);
+            return start;
+        });
+        entry.Game.Step(30);
+
+        // Opened as the lobby's extra-dungeon button opens it, with no sync of its own.
+        entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.PROCESS, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.Equal(started, entry.Run(() => VozPlayer.Instance.NeglectContent.StartTick));
+
+        clock.Advance(TimeSpan.FromMinutes(61));
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.COMPLETE, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
     }
 }

@@ -60,4 +60,23 @@ public sealed class BagExpansionTests
         Assert.Same(expand, screen.Top<InvenExpandPopup>());
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
+
+    [Fact]
+    public void Leaving_a_sale_of_picks_on_the_special_tab_brings_back_no_expansion_for_a_bag_without_levels()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/kindTab/specialTab");
+        Assert.False(screen.Shown(bag, "Background/Inventory/Expand"));
+
+        screen.Click(bag, "Background/Inventory/SellButton");
+        screen.Click(screen.Top<InvenItemSellPopup>()!, "Background/MultiSellButton");
+        Assert.True(screen.Shown(bag, "Background/Inventory/MultipleSellCancelButton"));
+        screen.Click(bag, "Background/Inventory/MultipleSellCancelButton");
+
+        Assert.False(screen.Shown(bag, "Background/Inventory/Expand"));
+        // Back on a bag with levels, the block and its button are there again.
+        screen.Click(bag, "Background/kindTab/usableTab");
+        Assert.True(screen.Shown(bag, "Background/Inventory/Expand/Button"));
+    }
 }
