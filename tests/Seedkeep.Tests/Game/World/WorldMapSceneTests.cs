@@ -351,6 +351,10 @@ public sealed class WorldMapSceneTests
     public void The_right_arrow_takes_the_next_listed_sector_under_its_checks_and_wraps_to_the_first()
     {
         using var entry = ScreenFixture.SignedIn();
+        string Message() =>
+            entry.Run(() =>
+                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+            );
         EnterWorld(entry, sector: 2);
         var world = Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
@@ -359,12 +363,7 @@ public sealed class WorldMapSceneTests
         // The third sector wants level 30: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.Equal(
-            "[FF7A7E]Lv.30[-] is needed to travel to this sector.",
-            entry.Run(() =>
-                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
-            )
-        );
+        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", Message());
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
@@ -384,12 +383,7 @@ public sealed class WorldMapSceneTests
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.StartsWith(
-            "[FF7A7E] [Mossvale Ruins I][-] ",
-            entry.Run(() =>
-                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
-            )
-        );
+        Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
 }
