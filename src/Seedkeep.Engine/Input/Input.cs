@@ -9,6 +9,9 @@ public static class Input
 
     public static bool Released(Key key) => InputSystem.Current.Released(key);
 
+    /// <summary>An arrow key, or the keypad direction that stands for it, went down this frame.</summary>
+    public static bool ArrowPressed(Key arrow) => InputSystem.Current.ArrowPressed(arrow);
+
     public static bool BackPressed => InputSystem.Current.BackPressed;
 
     public static Gamepad Pad => InputSystem.Current.Pad;

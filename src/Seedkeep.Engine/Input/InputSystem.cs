@@ -53,6 +53,21 @@ public sealed partial class InputSystem
 
     public bool Released(Key key) => Focus is null && _released.Contains(key);
 
+    /// <summary>
+    /// An arrow key went down this frame, or the keypad direction that stands for it: a desktop sends the arrows as the
+    /// keypad's directions unless a text field has the focus.
+    /// </summary>
+    public bool ArrowPressed(Key arrow) =>
+        Pressed(arrow)
+        || arrow switch
+        {
+            Key.Left => Pressed(Key.Keypad4),
+            Key.Right => Pressed(Key.Keypad6),
+            Key.Up => Pressed(Key.Keypad8),
+            Key.Down => Pressed(Key.Keypad2),
+            _ => false,
+        };
+
     /// <summary>Either shift key is down, whoever has the keys: a text field reads it to extend a selection.</summary>
     public bool ShiftHeld => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
 

@@ -165,13 +165,13 @@ public sealed class QuestBoardPopup : AnimatedPopupBase
             return;
         }
         _manager?.ShowAlertPopup(
-            "REFRESH_DAILY_QUEST",
-            "REFRESH_DAILY_QUEST_DESC",
-            "CONFIRM",
+            Localization.Get("REFRESH_DAILY_QUEST"),
+            Localization.Get("REFRESH_DAILY_QUEST_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = RefreshQuestSlots,
-                CancelStr = "CANCEL",
+                CancelStr = Localization.Get("CANCEL"),
                 NeedCrystal = RefreshPrice,
                 ShowResourceUI = true,
             }

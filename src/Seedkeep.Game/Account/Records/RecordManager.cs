@@ -47,7 +47,9 @@ public sealed partial class RecordManager : MessageAgentBase
 
     public int isLevelClearCount(int dungeonId) => Find(dungeonId)?.getLevelCleard() ?? 0;
 
-    public long GetDungeonScore(int dungeonId, int levelId) => Find(dungeonId)?.GetScore(levelId) ?? 0;
+    /// <summary>The level's best score; 0 while its record holds none yet (the lowest value stands for none).</summary>
+    public long GetDungeonScore(int dungeonId, int levelId) =>
+        Find(dungeonId)?.GetScore(levelId) is { } score && score != long.MinValue ? score : 0;
 
     public long GetDungeonTime(int dungeonId, int levelId) => Find(dungeonId)?.GetTime(levelId) ?? 0;
 

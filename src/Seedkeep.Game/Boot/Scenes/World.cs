@@ -310,11 +310,11 @@ public sealed partial class World : SceneBase
             return;
         }
         var step = 0f;
-        if (Input.Pressed(Key.Left))
+        if (Input.ArrowPressed(Key.Left))
         {
             step += KeyScrollStep;
         }
-        if (Input.Pressed(Key.Right))
+        if (Input.ArrowPressed(Key.Right))
         {
             step -= KeyScrollStep;
         }

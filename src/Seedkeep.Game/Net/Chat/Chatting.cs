@@ -200,13 +200,13 @@ public sealed class Chatting
 
     public void OnRecvPlayerNameAlreadyExist(CustomEvent evt) =>
         _manager?.ShowAlertPopup(
-            "SETUP_NICKNAME",
-            "SETUP_NICKNAME_DESC",
-            "CONFIRM",
+            Localization.Get("SETUP_NICKNAME"),
+            Localization.Get("SETUP_NICKNAME_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = (AlertPopup.Callback)OnClickConfirmNickName,
-                CancelStr = "CANCEL",
+                CancelStr = Localization.Get("CANCEL"),
                 UseInputField = true,
                 Push = ModalOptions.Unsorted,
             }

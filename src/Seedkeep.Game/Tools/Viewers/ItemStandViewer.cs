@@ -185,11 +185,11 @@ public abstract class ItemStandViewer : SceneBase
             _standView?.Turn(-(x - _mx));
             (_mx, _my) = (x, y);
         }
-        if (input.Wheel < 0 || Input.Pressed(Key.Down) || Input.Pressed(Key.Right))
+        if (input.Wheel < 0 || Input.ArrowPressed(Key.Down) || Input.ArrowPressed(Key.Right))
         {
             Step(1);
         }
-        else if (input.Wheel > 0 || Input.Pressed(Key.Up) || Input.Pressed(Key.Left))
+        else if (input.Wheel > 0 || Input.ArrowPressed(Key.Up) || Input.ArrowPressed(Key.Left))
         {
             Step(-1);
         }

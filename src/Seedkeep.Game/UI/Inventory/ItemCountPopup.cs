@@ -189,11 +189,11 @@ public sealed class ItemCountPopup : PopupBase
             _typing = _count > 0;
             ShowCount();
         }
-        if (input.Pressed(Engine.Input.Key.Left) || input.Pressed(Engine.Input.Key.Down))
+        if (input.ArrowPressed(Engine.Input.Key.Left) || input.ArrowPressed(Engine.Input.Key.Down))
         {
             OnClickBackwardButton();
         }
-        if (input.Pressed(Engine.Input.Key.Right) || input.Pressed(Engine.Input.Key.Up))
+        if (input.ArrowPressed(Engine.Input.Key.Right) || input.ArrowPressed(Engine.Input.Key.Up))
         {
             OnClickForwardButton();
         }

@@ -149,7 +149,7 @@ public static class EnterPopupTemplate
             MathF.PI / 2
         );
         var clearIcon = root.Add(Hidden(new Node("ClearIcon") { Art("icon_73", 28, 28, 4) }));
-        clearIcon.LocalPosition = new(RowWidth / 2 - 128, 16, 0);
+        clearIcon.LocalPosition = new(RowWidth / 2 - 180, 16, 0);
         var clearLabel = root.Add(Hidden(new Node("ClearLabel") { Text("FLOOR_CLEARED", Look.SmallSize, depth: 4) }));
         clearLabel.LocalPosition = new(RowWidth / 2 - 96, -20, 0);
         var enable = root.Add(

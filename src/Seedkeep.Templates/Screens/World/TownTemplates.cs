@@ -111,7 +111,7 @@ public static class TownTemplates
         }
         var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -272, 0, t => t.OnClickExitButton(), 132);
         var exitQuest = exit.Add(
-            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(72, 18))
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(56, 18))
         );
         var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());

@@ -53,6 +53,11 @@ public sealed class QuestBoardPopupTests
         Assert.Equal("1/" + ((offered + 1) / 2), screen.Text(board, "Background/Page/PageLabel"));
 
         var alert = screen.Open<AlertPopup>(_ => screen.Click(board, "Background/RefreshButton"));
+        // The question speaks the player's language, not the names of its texts.
+        Assert.Equal(
+            ("New offers", "Draw a fresh set of daily quests? The quests offered now will go."),
+            screen.Run(() => (alert.View.Title.Text, alert.View.Text.Text))
+        );
         screen.Click(alert, "Background/ConfirmButton");
         screen.Settle();
 

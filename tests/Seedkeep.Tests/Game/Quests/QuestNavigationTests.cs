@@ -48,6 +48,23 @@ public sealed class QuestNavigationTests
         ];
 
     [Fact]
+    public void Every_shipped_way_to_a_hunt_names_levels_that_exist()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var missing = entry.Run(() =>
+            Seedkeep
+                .Tables.TableManager.Instance.QuestVavis!.SelectMany(navi =>
+                    navi.DungeonIds.SelectMany(dungeon => navi.Levels.Select(level => (navi.QuestId, dungeon, level)))
+                )
+                .Where(way =>
+                    Seedkeep.Tables.TableManager.Instance.FindDungeonLevelDesc(way.dungeon, way.level) is null
+                )
+                .ToList()
+        );
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void The_way_is_hidden_for_objectives_done_anywhere_and_for_a_hunt_without_a_record_and_shown_for_a_clear()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "wayfinder");

@@ -62,6 +62,25 @@ public sealed class BossRushPopupTests
     }
 
     [Fact]
+    public void A_boss_level_with_a_record_but_no_score_yet_shows_nought()
+    {
+        using var entry = OnWednesday();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearAllDungeons(null);
+            return 0;
+        });
+        entry.Settle();
+        var rush = OpenRush(entry, DealingGroup);
+        Assert.Equal(
+            ["0", "0", "0"],
+            entry.Run(() => rush.View.Slots.Select(slot => slot.View.BestValue.Text).ToList())
+        );
+        Assert.Equal(["0", "0", "0"], entry.Run(() => rush.View.PointBars.Select(bar => bar.Point.Text).ToList()));
+        Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
+    }
+
+    [Fact]
     public void The_timed_rush_shows_its_floors_bosses_and_a_recorded_time_in_hours_minutes_and_seconds()
     {
         using var entry = OnWednesday();

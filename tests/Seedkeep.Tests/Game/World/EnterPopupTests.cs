@@ -40,6 +40,8 @@ public sealed class EnterPopupTests
             rows
         );
         Assert.Equal("Cleared:0 / 3", entry.Run(() => popup.View.ProgressRate.Text));
+        // The spot has no inner picture: its tab shows the spot's own.
+        Assert.Equal("spot_mossvale", entry.Run(() => popup.Tabs[0].View.DungeonImg.SpriteName));
         Assert.True(entry.Run(() => popup.Rows[0].View.Arrow.Active));
 
         entry.Click(popup, "Background/ScrollView/Grid/DungeonFloor_2");

@@ -45,7 +45,7 @@ public sealed class WorldGroupPopupTests
         Assert.True(entry.Shown(tower, "Card/disableSprite"));
 
         entry.Game.Click(entry.Run(() => tower.Node.Path + "/Card"));
-        Assert.Equal("Level[a02e2e]10[-] is needed to go there.", Message(entry));
+        Assert.Equal("Lv.[a02e2e]10[-] is needed to go there.", Message(entry));
         Assert.Null(entry.Top<ExtraStageAPopup>());
 
         var hunt = entry.Run(() => board.Slots[1]);

@@ -233,12 +233,22 @@ public sealed class WorldMapSceneTests
         EnterWorld(entry);
         var world = Scene(entry);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Left);
-        entry.Game.Step(5);
-        Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
-        entry.Game.Step(5);
-        Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+        // A desktop window sends the arrows as the keypad's directions, so both pan it.
+        foreach (
+            var (left, right) in new[]
+            {
+                (Seedkeep.Engine.Input.Key.Left, Seedkeep.Engine.Input.Key.Right),
+                (Seedkeep.Engine.Input.Key.Keypad4, Seedkeep.Engine.Input.Key.Keypad6),
+            }
+        )
+        {
+            entry.Game.PressKey(left);
+            entry.Game.Step(5);
+            Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+            entry.Game.PressKey(right);
+            entry.Game.Step(5);
+            Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+        }
 
         // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
         // map does not leave for the town. The wheel pans it both ways.
@@ -341,6 +351,10 @@ public sealed class WorldMapSceneTests
     public void The_right_arrow_takes_the_next_listed_sector_under_its_checks_and_wraps_to_the_first()
     {
         using var entry = ScreenFixture.SignedIn();
+        string Message() =>
+            entry.Run(() =>
+                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+            );
         EnterWorld(entry, sector: 2);
         var world = Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
@@ -349,12 +363,7 @@ public sealed class WorldMapSceneTests
         // The third sector wants level 30: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.Equal(
-            "[FF7A7E]Lv.30[-] is needed to travel to this sector.",
-            entry.Run(() =>
-                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
-            )
-        );
+        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", Message());
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
@@ -365,5 +374,16 @@ public sealed class WorldMapSceneTests
         entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 1, what: "the first sector");
         Assert.Equal(1, entry.Run(() => Preferences.Current.GetInt("WorldMapIndexInfo", 0)));
         Assert.Equal("Mossvale", entry.Run(() => world.View!.SectorLabel.Text));
+
+        // The second sector opens once a level of the first is cleared, which the refusal names.
+        entry.Game.WaitUntil(
+            () => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the first sector's map"
+        );
+        hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+        entry.Game.Step(5);
+        Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
+        Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
 }

@@ -32,7 +32,8 @@ public sealed class EnterSpotSlotUI : Component
     {
         _desc = desc;
         _callback = callback;
-        View.DungeonImg.SetSprite(desc.InnerSprite);
+        // A spot without an inner picture shows its own map picture, not the template's.
+        View.DungeonImg.SetSprite(desc.InnerSprite.Length > 0 ? desc.InnerSprite : desc.Sprite);
         if (desc.TabColor.Count == 3)
         {
             View.Tab.Color = new(
