@@ -15,8 +15,8 @@ namespace Seedkeep.Server.Handlers;
 /// them: the facility levels, the hero's property levels, the equipment worn in a set, the seed heroes of a set, the
 /// shop products bought, the progress book's level and the hero's own level. The price requests name neither the
 /// hero nor the sets in use, which are the device's choice, so a price is good when it is the one that some hero of
-/// the account pays in some pair of sets. The level and book passives take a value rolled on the device within the
-/// record's range; any price within that range is good.
+/// the account pays in some pair of sets. The level, book and product passives take a value rolled on the device within
+/// the record's range; any price within that range is good.
 /// </summary>
 public static class HeroPassives
 {
@@ -81,25 +81,30 @@ public static class HeroPassives
         var always = new List<float>();
         always.AddRange(FacilityValues(state, passiveType));
         always.AddRange(PropertyValues(hero, passiveType));
-        // The products lend their passives to the actor when a stage starts, so a price may come from before that.
-        var shop = ShopValues(state, passiveType).ToList();
-        List<List<float>> shopChoices =
-            shop.Count > 0
-                ? [shop, []]
-                :
-                [
-                    [],
-                ];
         var (lowest, highest) = RolledValues(state, hero, passiveType);
+        // The products lend their passives to the actor when a stage starts, so a price may come from before that.
+        var shop = ShopPassives(state, passiveType);
+        List<(List<float> Lowest, List<float> Highest)> shopChoices =
+            shop.Count > 0
+                ?
+                [
+                    ([.. shop.Select(passive => passive.MinValue)], [.. shop.Select(passive => passive.MaxValue)]),
+                    ([], []),
+                ]
+                : [([], [])];
         for (var equipSet = 0; equipSet < SetCount; equipSet++)
         {
             var equipment = WornValues(worn, hero.CharacterId, equipSet, passiveType).ToList();
             for (var seedSet = 0; seedSet < Math.Max(1, state.SeedHeroSets.Count); seedSet++)
             {
                 var seedHeroes = SeedHeroValues(state, seedSet, passiveType);
-                foreach (var products in shopChoices)
+                foreach (var (productsLowest, productsHighest) in shopChoices)
                 {
-                    yield return new Loadout([.. always, .. products, .. equipment, .. seedHeroes], lowest, highest);
+                    yield return new Loadout(
+                        [.. always, .. equipment, .. seedHeroes],
+                        [.. lowest, .. productsLowest],
+                        [.. highest, .. productsHighest]
+                    );
                 }
             }
         }
@@ -141,23 +146,16 @@ public static class HeroPassives
         }
     }
 
-    /// <summary>A bought product lends its passives at the low end of their range; an unbought one lends none.</summary>
-    private static IEnumerable<float> ShopValues(AccountState state, int passiveType)
-    {
-        foreach (var product in TableManager.Instance.ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors))
-        {
-            if (state.ShopSlots.GetValueOrDefault(product.Id) is { BuyTime: >= 1 })
-            {
-                foreach (var passive in product.PassiveIds.Select(TableManager.Instance.FindPassiveData))
-                {
-                    if (passive is not null && (int)passive.Type == passiveType)
-                    {
-                        yield return passive.MinValue;
-                    }
-                }
-            }
-        }
-    }
+    /// <summary>The passives of the products bought; each takes a value the device drew within its record's range.</summary>
+    private static List<PassiveDescriptor> ShopPassives(AccountState state, int passiveType) =>
+        [
+            .. TableManager
+                .Instance.ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors)
+                .Where(product => state.ShopSlots.GetValueOrDefault(product.Id) is { BuyTime: >= 1 })
+                .SelectMany(product => product.PassiveIds.Select(TableManager.Instance.FindPassiveData))
+                .OfType<PassiveDescriptor>()
+                .Where(passive => (int)passive.Type == passiveType),
+        ];
 
     /// <summary>The options ("pa") of the pieces the hero wears in one set.</summary>
     private static IEnumerable<float> WornValues(List<ServerItem> worn, int heroId, int equipSet, int passiveType)

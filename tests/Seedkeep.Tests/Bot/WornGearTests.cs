@@ -1,8 +1,11 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Shops;
 using Seedkeep.Actors;
+using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Game.Characters;
 using Seedkeep.UI.Characters;
@@ -48,6 +51,38 @@ public sealed class WornGearTests
 
         var held = bot.Game.Run(() => bot.Stage!.Player!.PassiveList.ToList());
         Assert.Contains(passive, held);
+    }
+
+    /// <summary>
+    /// A bought product's passives go onto the hero's unit on a floor: the very passive skills its record made when it
+    /// was read, each at a value drawn once within its passive record's range. An id without a passive record grants
+    /// nothing.
+    /// </summary>
+    [Fact]
+    public void A_bought_products_passives_go_with_the_hero_onto_a_floor_at_the_values_drawn_for_its_record()
+    {
+        using var bot = PlayBot.NewKeeper(Seed);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var granted = bot.Game.Run(() =>
+        {
+            // Sturdy (1.05 to 1.1) and Keen Eye (2 to 5) of the shipped passives, and an id no record has.
+            var product = new ShopSlotDescriptor(XmlElement.Parse("""<slot id="9904" passiveIds="1;2;99999" />"""));
+            var (tabType, tab) = VozPlayer.Instance.Current!.ShopDics.First();
+            var slot = new ShopSlot();
+            slot.Setup(product, tabType, tab.ShopType);
+            slot.SetBattPathInfo(1);
+            tab.CashShopSlots.Add(slot);
+            return product.PassivSkills!.ToList();
+        });
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+
+        var held = bot.Game.Run(() => bot.Stage!.Player!.PassiveList.ToList());
+        Assert.Equal([1, 2], granted.Select(passive => passive.Desc!.Id));
+        Assert.All(granted, passive => Assert.Single(held, other => ReferenceEquals(other, passive)));
+        Assert.InRange(granted[0].Value, 1.05f, 1.1f);
+        Assert.InRange(granted[1].Value, 2f, 5f);
     }
 
     /// <summary>

@@ -96,7 +96,7 @@ public partial class Character
             {
                 if (slot.SlotDesc is { } desc && slot.BuyTime >= 1)
                 {
-                    ShopPassives.Instance.Of(desc).ForEach(actor.AddPassiveSkill);
+                    desc.PassivSkills?.ForEach(actor.AddPassiveSkill);
                 }
             }
         }
@@ -110,7 +110,7 @@ public partial class Character
             {
                 if (slot.SlotDesc is { } desc)
                 {
-                    ShopPassives.Instance.Of(desc).ForEach(actor.RemovePassiveSkill);
+                    desc.PassivSkills?.ForEach(actor.RemovePassiveSkill);
                 }
             }
         }

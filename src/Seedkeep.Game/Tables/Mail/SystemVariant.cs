@@ -5,7 +5,7 @@ namespace Seedkeep.Tables.Mail;
 /// <summary>A switchable system setting: a list of numbers and an on/off flag.</summary>
 public sealed class SystemVariant
 {
-    /// <summary>The setting the game reads: one time-boss picture per boss-rush floor, and the period switch.</summary>
+    /// <summary>The setting the game reads: the boss rushes' week of bosses, one a floor, and their period switch.</summary>
     public const int BossRushFloors = 1;
 
     public int Id { get; private set; }

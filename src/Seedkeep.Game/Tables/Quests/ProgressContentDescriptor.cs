@@ -33,6 +33,7 @@ public sealed class ProgressContentDescriptor
     public List<PorgressTabItem> tabItemDescs = [];
 #pragma warning restore IDE1006, CA1051
 
+    /// <summary>The groups in row order; the account keeps one group per kind, so a second of a kind is an error.</summary>
     public static List<ProgressContentDescriptor> parse(string text)
     {
         var started = Runtime.Current.Time.GetTimestamp();
@@ -51,6 +52,10 @@ public sealed class ProgressContentDescriptor
             foreach (var slot in row.Children.Where(child => child.Name == "tabSlot"))
             {
                 group.tabItemDescs.AddRange(slot.Children.Select(page => new PorgressTabItem(page)));
+            }
+            if (groups.Exists(other => other.type == group.type))
+            {
+                throw new TableDataException($"a second progress group of kind {group.type}", row.Line);
             }
             groups.Add(group);
         }

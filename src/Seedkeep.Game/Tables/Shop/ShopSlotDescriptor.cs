@@ -1,5 +1,7 @@
+using Seedkeep.Combat.Values;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.Tables.Shop;
 
@@ -32,6 +34,18 @@ public partial class ShopSlotDescriptor
         BuyShopSlotId = XMLHelper.ParseInt(node, "buyShopSlotId", 0);
         Prob = XMLHelper.ParseFloat(node, "prob", 0);
         PassiveIds = XMLHelper.ParseIntList(node, "passiveIds", ';');
+        if (PassiveIds.Count > 0)
+        {
+            // Each passive draws its value from its record's range once, here, and every actor that gets the
+            // product's passives shares these objects.
+            PassivSkills =
+            [
+                .. PassiveIds
+                    .Select(TableManager.Instance.FindPassiveData)
+                    .OfType<PassiveDescriptor>()
+                    .Select(desc => new PassiveSkill(desc, PassiveSkill.RANDOM_VALUE, 0)),
+            ];
+        }
         if (node.Child("sellInfo") is { } sellInfo)
         {
             SellInfo = new ShopSellInfoDescriptor(sellInfo);
@@ -68,8 +82,11 @@ public partial class ShopSlotDescriptor
     public int BuyShopSlotId { get; }
     public float Prob { get; }
 
-    /// <summary>Passive records the offer grants; the shop model makes their passive skills.</summary>
+    /// <summary>Passive records the offer grants.</summary>
     public List<int> PassiveIds { get; }
+
+    /// <summary>One passive skill per id of <see cref="PassiveIds"/> that has a record; none without ids.</summary>
+    public List<PassiveSkill>? PassivSkills { get; }
 
     public ShopSellInfoDescriptor? SellInfo { get; }
     public ShopProductInfoDescroptor? ProductionInfo { get; }

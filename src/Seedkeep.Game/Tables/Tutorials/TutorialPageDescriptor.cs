@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Quests.Scripts;
 
 namespace Seedkeep.Tables.Tutorials;
 
@@ -15,6 +16,7 @@ public sealed class TutorialPageDescriptor
         Title = XMLHelper.ParseString(node, "title", "");
         _image = XMLHelper.ParseString(node, "image", "");
         Link = XMLHelper.ParseString(node, "link", "");
+        Skeletons = [.. node.Children.Select(child => new EventSceneSkeletonDescriptor(child))];
     }
 
     /// <summary>The page's number; kept with the page.</summary>
@@ -28,4 +30,7 @@ public sealed class TutorialPageDescriptor
     /// </summary>
     public string Image => _image;
     public string Link { get; }
+
+    /// <summary>The page's animated figures: every child of the page row, whatever its tag.</summary>
+    public List<EventSceneSkeletonDescriptor> Skeletons { get; }
 }

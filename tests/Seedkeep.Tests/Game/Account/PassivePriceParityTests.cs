@@ -145,6 +145,10 @@ public sealed class PassivePriceParityTests : EmbeddedServerTests
             // Its passives reach the actor when a stage starts; a device that has not entered one pays in full.
             { ProductBought(1), Price, true },
             { ProductBought(0), Discounted, false },
+            // A product's passive is drawn within its range when the device reads the shop table.
+            { ProductBought(1, ranged: true), 700, true },
+            { ProductBought(1, ranged: true), 900, true },
+            { ProductBought(1, ranged: true), 650, false },
             // The book's level passive is rolled on the device within its range; any price in that range is good.
             { BookLevel(), 700, true },
             { BookLevel(), 900, true },
@@ -180,11 +184,15 @@ public sealed class PassivePriceParityTests : EmbeddedServerTests
             }
         );
 
-    private static Source ProductBought(long buyTime) =>
+    private static Source ProductBought(long buyTime, bool ranged = false) =>
         new(
-            $"a product bought at {buyTime}",
+            $"a product bought at {buyTime}{(ranged ? " whose passive has a range" : "")}",
             _ =>
             {
+                if (ranged)
+                {
+                    ThriftFrom(0.7f, 0.9f);
+                }
                 var text = File.ReadAllText(ShippedContent.Table("ShopData"));
                 var tab = text.IndexOf("</tab>", StringComparison.Ordinal);
                 CombatTables.Load(
@@ -197,18 +205,24 @@ public sealed class PassivePriceParityTests : EmbeddedServerTests
             state => state.ShopSlots[Charm] = new ShopSlotState { Count = 0, BuyTime = buyTime }
         );
 
+    private static void ThriftFrom(float min, float max) =>
+        CombatTables.LoadPacked(
+            "passiveData",
+            Shipped(
+                "passiveData",
+                string.Create(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    $"""<row id="{Thrift}" name="Thrift" desNo="1" type="{PassiveCost.EQUIP_CRAFT_NEED_GOLD}" method="2" minValue="{min}" maxValue="{max}" />"""
+                )
+            )
+        );
+
     private static Source BookLevel() =>
         new(
             "the book's first level",
             _ =>
             {
-                CombatTables.LoadPacked(
-                    "passiveData",
-                    Shipped(
-                        "passiveData",
-                        $"""<row id="{Thrift}" name="Thrift" desNo="1" type="{PassiveCost.EQUIP_CRAFT_NEED_GOLD}" method="2" minValue="0.7" maxValue="0.9" />"""
-                    )
-                );
+                ThriftFrom(0.7f, 0.9f);
                 CombatTables.Load(
                     "progressPointData",
                     $"""<progressPointData><level lv="1" point="0" passives="{Thrift}" /></progressPointData>"""

@@ -214,4 +214,42 @@ public sealed class NeglectPopupTests
         using var fresh = AccountGame.ReadAs(entry.Server, entry.Game);
         Assert.Equal(NeglectState.COMPLETE, fresh.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
     }
+
+    [Fact]
+    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        entry.Run(() =>
+        {
+            Collect(100001);
+            return 0;
+        });
+        var popup = entry.Open<NeglectPopup>(Open);
+        entry.Game.Step(10);
+        entry.Click(popup, "Backgorund/StartButton");
+        entry.Settle();
+        var started = entry.Run(() =>
+        {
+            popup.Close();
+            // What a login leaves: the state of the hunt, without its start or its ground.
+            var hunt = VozPlayer.Instance.NeglectContent;
+            var start = hunt.StartTick;
+            hunt.SetStartTick(0);
+            hunt.SetGroundId(0);
+            return start;
+        });
+        entry.Game.Step(30);
+
+        // Opened as the lobby's extra-dungeon button opens it, with no sync of its own.
+        entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.PROCESS, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.Equal(started, entry.Run(() => VozPlayer.Instance.NeglectContent.StartTick));
+
+        clock.Advance(TimeSpan.FromMinutes(61));
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.COMPLETE, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+    }
 }

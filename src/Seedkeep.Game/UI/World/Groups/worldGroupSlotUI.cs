@@ -7,6 +7,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.World;
 using static Seedkeep.Tables.World.WorldGroupDescriptor;
 
@@ -50,6 +51,7 @@ public sealed class worldGroupSlotUI : PopupBase
     private bool _isLimitLvEnable;
     private bool _isPeriodEnable;
     private bool _isUpdate = true;
+    private bool _askedHuntStart;
     private Node? _gauge;
     private Label? _leftTime;
     private Sprite? _gaugeSprite;
@@ -122,7 +124,8 @@ public sealed class worldGroupSlotUI : PopupBase
                     Number(cleared + 1) + Localization.Get(levels < cleared + 1 ? "ALL_CLEAR" : "FLOOR");
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
-                _isPeriodEnable = Account.SystemVariantDic.GetValueOrDefault(1)?.IsEnable ?? false;
+                _isPeriodEnable =
+                    Account.SystemVariantDic.GetValueOrDefault(SystemVariant.BossRushFloors)?.IsEnable ?? false;
                 _descBackground?.SetActive(true);
                 View.DisableSprite.SetActive(!_isPeriodEnable);
                 break;
@@ -146,6 +149,13 @@ public sealed class worldGroupSlotUI : PopupBase
         {
             _descBackground?.SetActive(false);
             _gauge?.SetActive(true);
+            // A login names the hunt's state but not its start; the board asks for it once, and until the answer
+            // the countdown waits rather than end a hunt that started at time zero.
+            if (Account.NeglectContent.StartTick == 0 && !_askedHuntStart)
+            {
+                _askedHuntStart = true;
+                Account.SendToSyncNeglect(NeglectSync);
+            }
             return;
         }
         if (status is null)
@@ -212,7 +222,7 @@ public sealed class worldGroupSlotUI : PopupBase
     private void RunNeglectCountdown()
     {
         var hunt = Account.NeglectContent;
-        if (hunt.State != NeglectState.PROCESS || !_isUpdate)
+        if (hunt.State != NeglectState.PROCESS || !_isUpdate || hunt.StartTick == 0)
         {
             return;
         }

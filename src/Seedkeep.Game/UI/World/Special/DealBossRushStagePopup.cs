@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.World;
 
 namespace Seedkeep.UI.World;
@@ -17,7 +18,6 @@ namespace Seedkeep.UI.World;
 public sealed class DealBossRushStagePopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/DealBossRushStagePopup";
-    public const int WeekVariant = 1;
     public const float MessageSeconds = 2.5f;
 
     public delegate void OnClosedCallback();
@@ -62,7 +62,8 @@ public sealed class DealBossRushStagePopup : PopupBase
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>The week's bosses as the server switched them on: slot by slot, a position in the group.</summary>
-    private static IReadOnlyList<int> Week => Account.SystemVariantDic.GetValueOrDefault(WeekVariant)?.Variants ?? [];
+    private static IReadOnlyList<int> Week =>
+        Account.SystemVariantDic.GetValueOrDefault(SystemVariant.BossRushFloors)?.Variants ?? [];
 
     public static DealBossRushStagePopup? OpenDealing(
         SceneManagerBase manager,

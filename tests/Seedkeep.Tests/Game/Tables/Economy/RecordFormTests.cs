@@ -192,6 +192,11 @@ public sealed class RecordFormTests
         Assert.Equal(["A", "B", "C", "D"], group.tabItemDescs.Select(page => page.Type));
         Assert.Equal(PorgressTabItem.ProgressTabImageType.NONE, group.tabItemDescs[0].ImageType);
         Assert.Equal(("ui", 10), (group.tabItemDescs[1].Atlas, group.tabItemDescs[2].PrgoressTabObjects[0].PointValue));
+        // The book keeps one group per kind: a second group of a kind ends the load of the table.
+        var repeated = Assert.Throws<TableDataException>(() =>
+            ProgressContentDescriptor.parse("<t>\n<g id=\"1\" type=\"SKILL\" />\n<g id=\"2\" type=\"SKILL\" />\n</t>")
+        );
+        Assert.Equal(3, repeated.Line);
     }
 
     [Fact]
@@ -203,7 +208,8 @@ public sealed class RecordFormTests
                 """
                 <t>
                   <tutorial id="1121">
-                    <page image="p1" /><forceUi message="m"><panel buttons="OkBtn;;CloseBtn" /></forceUi>
+                    <page image="p1"><skeleton uid="3" prefab="DIZ/guide" x="40" flip="true" /><figure /></page>
+                    <forceUi message="m"><panel buttons="OkBtn;;CloseBtn" /></forceUi>
                     <condition viewType="FORCE_UI" /><Page /><page />
                   </tutorial>
                 </t>
@@ -217,6 +223,14 @@ public sealed class RecordFormTests
         Assert.Equal(["OkBtn", "", "CloseBtn"], panel.Buttons);
         Assert.True(panel.IsButtonEvent && panel.IsDestroyPanel);
         Assert.Equal("p1", tutorial.Pages[0].Image);
+        var figures = tutorial.Pages[0].Skeletons;
+        Assert.Equal(2, figures.Count);
+        Assert.Equal(
+            (3, "DIZ/guide", 40, 0, true),
+            (figures[0].UId, figures[0].Template, figures[0].X, figures[0].Y, figures[0].Flip)
+        );
+        Assert.Equal((0, ""), (figures[1].UId, figures[1].Template));
+        Assert.Empty(tutorial.Pages[1].Skeletons);
     }
 
     [Fact]
