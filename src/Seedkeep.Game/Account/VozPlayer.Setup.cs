@@ -27,17 +27,11 @@ public sealed partial class VozPlayer
             CurrentLevelExp[state] = 1;
             NextLevelExp[state] = 1;
         }
+        // Each field is applied as it is read, so a block that stops early keeps what came before the bad field.
         if (
-            !JsonHelper.GetIntField(playerObj, "player_id", out var playerId)
-            || !JsonHelper.GetStringField(playerObj, "Name", out var name)
-        )
-        {
-            return false;
-        }
-        _playerId = playerId;
-        _name = name;
-        if (
-            !ReadCount(playerObj, "crystal", out _crystal)
+            !JsonHelper.GetIntField(playerObj, "player_id", out _playerId)
+            || !JsonHelper.GetStringField(playerObj, "Name", out _name)
+            || !ReadCount(playerObj, "crystal", out _crystal)
             || !ReadCount(playerObj, "sd", out _sd)
             || !ReadCount(playerObj, "progressPoint", out _progressPoint)
             || !JsonHelper.GetIntField(playerObj, "neglect_state", out var neglectState)
@@ -50,18 +44,25 @@ public sealed partial class VozPlayer
         {
             return false;
         }
-        if (
-            !JsonHelper.GetLongField(playerObj, "l_r_t", out var lastRefresh)
-            || !ReadCount(playerObj, "portrait_id", out var portrait)
-            || !ReadCount(playerObj, "useCn", out var useChangeName)
-            || !ReadCount(playerObj, "gold", out var gold)
-        )
+        if (!JsonHelper.GetLongField(playerObj, "l_r_t", out var lastRefresh))
         {
             return false;
         }
         LastRefreshTime = lastRefresh;
+        if (!ReadCount(playerObj, "portrait_id", out var portrait))
+        {
+            return false;
+        }
         PortraitId = portrait;
+        if (!ReadCount(playerObj, "useCn", out var useChangeName))
+        {
+            return false;
+        }
         UseChangeName = useChangeName;
+        if (!ReadCount(playerObj, "gold", out var gold))
+        {
+            return false;
+        }
         if (Created)
         {
             Gold = gold;
@@ -112,10 +113,10 @@ public sealed partial class VozPlayer
             if (
                 int.TryParse(states.keys![i], NumberStyles.None, CultureInfo.InvariantCulture, out var key)
                 && key is (int)expType.NORMAL or (int)expType.INSTANCE
-                && states.list![i].IsInt
+                && JsonHelper.GetIntField(states, states.keys[i], out var value)
             )
             {
-                target[(expType)key] = states.list![i].n;
+                target[(expType)key] = value;
             }
         }
         return true;
@@ -204,6 +205,8 @@ public sealed partial class VozPlayer
         {
             return false;
         }
+        // A login offered again after a block that stopped late makes the bags anew rather than seven more.
+        ItemBags.Clear();
         AddBags(defaultCount, defaultLevel, ItemBag.Type.DEFAULT);
         AddBags(normalCount, normalLevel, ItemBag.Type.NORMAL);
         AddBags(useCount, useLevel, ItemBag.Type.USE);
@@ -286,10 +289,10 @@ public sealed partial class VozPlayer
         {
             if (
                 int.TryParse(levels.keys![i], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-                && levels.list![i].IsInt
+                && JsonHelper.GetIntField(levels, levels.keys[i], out var level)
             )
             {
-                ContentManageDict[id] = new ContentsManage(id, levels.list![i].n);
+                ContentManageDict[id] = new ContentsManage(id, level);
             }
         }
         return true;

@@ -199,9 +199,9 @@ public sealed partial class NetworkManager
         // and it is held over everything until it is answered.
         var before = _sceneManager?.PopupList.Count ?? 0;
         _sceneManager?.ShowAlertPopup(
-            MultiDeviceTitle,
-            MultiDeviceText,
-            "CONFIRM",
+            Localization.Get(MultiDeviceTitle),
+            Localization.Get(MultiDeviceText),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = (AlertPopup.Callback)(

@@ -1,9 +1,13 @@
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Net;
 using Seedkeep.Net.Http;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
@@ -12,6 +16,17 @@ namespace Seedkeep.Tests.Net;
 [Trait(RealTime.Trait, RealTime.Value)]
 public sealed class ApiClientTests
 {
+    /// <summary>The alert that ends a game whose account has been signed in on another device since.</summary>
+    public static readonly ScreenVisit Visit = new("multi-device", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<AlertPopup>(_ =>
+            session.Network.CheckMultiDevice(JSONObjectT.Create("""{"multi_device":true}"""))
+        );
+        yield return "alert";
+    }
+
     /// <summary>An API client in a game's scene, with a scene manager that remembers what it was asked.</summary>
     private sealed class Client
     {
@@ -202,6 +217,13 @@ public sealed class ApiClientTests
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path, messages: AddGrowName);
         using var game = NetTestKit.StartGame();
+        game.Run(() =>
+        {
+            PackedContent.AddTo(ResourceLibrary.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+            LanguageTable.Current.Language = "English";
+            return 0;
+        });
         var client = new Client(game, server.Addresses.ApiUrl);
         var older = client.Login("shared-device");
         client.Login("shared-device");
@@ -211,8 +233,18 @@ public sealed class ApiClientTests
         game.WaitReal(() => client.Scene.Alerts.Count > 0, "the multi-device alert");
         game.Step(30);
 
-        var (title, options) = Assert.Single(client.Scene.Alerts);
-        Assert.Equal("MULTI_DEVICE_CHECK_TITLE", title);
+        // The player reads why the game ends, in the player's language, not the names of the texts.
+        var (title, text, confirm, options) = Assert.Single(client.Scene.Alerts);
+        Assert.Equal(
+            (
+                Localization.Get("MULTI_DEVICE_CHECK_TITLE"),
+                Localization.Get("MULTI_DEVICE_CHECK_DESC"),
+                Localization.Get("CONFIRM")
+            ),
+            (title, text, confirm)
+        );
+        Assert.DoesNotContain("MULTI_DEVICE", title + text, StringComparison.Ordinal);
+        Assert.Equal("OK", confirm);
         Assert.False(options.UseBackButton);
         Assert.Equal(2, client.Answers.Count);
         Assert.Equal(2, client.Network.QueuedCount);
@@ -309,7 +341,7 @@ public sealed class ApiClientTests
         }
         else
         {
-            var (title, options) = Assert.Single(client.Scene.Alerts);
+            var (title, _, _, options) = Assert.Single(client.Scene.Alerts);
             Assert.Equal(("Banned", false), (title, options.UseBackButton));
         }
     }

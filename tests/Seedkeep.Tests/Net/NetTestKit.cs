@@ -141,7 +141,7 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public List<string> Messages { get; } = [];
 
-    public List<(string Title, AlertOptions Options)> Alerts { get; } = [];
+    public List<(string Title, string Text, string Confirm, AlertOptions Options)> Alerts { get; } = [];
 
     public override void ShowWait(bool showIndicator) => WaitShown++;
 
@@ -157,7 +157,7 @@ internal class RecordingSceneManager : SceneManagerBase
             base.ShowAlertPopup(title, msg, confirmStr, options);
             return;
         }
-        Alerts.Add((title, options));
+        Alerts.Add((title, msg, confirmStr, options));
     }
 
     public override bool ExitGame(AlertPopup? popup = null) => true;

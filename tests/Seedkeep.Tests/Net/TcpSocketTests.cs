@@ -191,11 +191,14 @@ public sealed class TcpSocketTests
         game.StepFor(TimeSpan.FromSeconds(30));
         Assert.Equal(login.Length + 2 * 14, channels[0].Written.Count);
 
-        // The device moved to another network: the link is made anew within a pass, and logs in again.
+        // The device moved to another network: the link is made anew within a pass, and logs in again, naming the
+        // last frame it received before.
+        channels[0].Reads.Enqueue(Frame(new KeepAliveResponse { PlayerId = 7 }, 5));
+        game.StepFor(TimeSpan.FromSeconds(0.2));
         address = "198.51.100.4";
         game.StepFor(TimeSpan.FromSeconds(0.3));
         Assert.Equal(2, channels.Count);
-        Assert.Equal(Frame(new LoginRequest { PlayerId = 7 }, 4), channels[1].Written);
+        Assert.Equal(Frame(new LoginRequest { PlayerId = 7, RecvPacketNo = 5 }, 4), channels[1].Written);
     }
 
     [Theory]

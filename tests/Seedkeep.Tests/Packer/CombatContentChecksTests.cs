@@ -63,7 +63,7 @@ public sealed class CombatContentChecksTests : IDisposable
     [InlineData("abnormalityData", "id=\"10001\"", "id=\"19999\"", "the abnormal state 10001 is missing")]
     [InlineData(
         "SelectPassiveGroupData",
-        "abnormalityId=\"10001\"",
+        "abnormalityId=\"10003\"",
         "abnormalityId=\"999\"",
         "points at no abnormal state"
     )]

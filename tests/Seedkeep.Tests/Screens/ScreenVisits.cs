@@ -73,5 +73,6 @@ public static class ScreenVisits
             Game.Shops.GachaPopupTests.Visit,
             Game.Shops.GachaCardTests.Visit,
             Game.Events.LogInEventPopupTests.Visit,
+            Net.ApiClientTests.Visit,
         ];
 }

@@ -48,15 +48,16 @@ public static class ItemRecord
         {
             return ("", 0);
         }
+        // A value of another type is logged by the reader and left out.
         var text = "";
         foreach (var (key, term) in AttributeKeys)
         {
-            if (attributes.GetField(key) is { IsInt: true } value && key is not ("DN" or "DX"))
+            if (JsonHelper.GetIntField(attributes, key, out var value, must: false) && key is not ("DN" or "DX"))
             {
-                text += term + value.n.ToString(CultureInfo.InvariantCulture) + ";";
+                text += term + value.ToString(CultureInfo.InvariantCulture) + ";";
             }
         }
-        var level = attributes.GetField("en") is { IsInt: true } en ? Math.Max(en.n, 0) : 0;
+        var level = JsonHelper.GetIntField(attributes, "en", out var en, must: false) ? Math.Max(en, 0) : 0;
         return (text, level);
     }
 

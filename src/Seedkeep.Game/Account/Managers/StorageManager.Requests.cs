@@ -8,6 +8,9 @@ namespace Seedkeep.Account.Managers;
 
 public sealed partial class StorageManager
 {
+    /// <summary>The plain notice of a move the server found out of step with its own bags.</summary>
+    public const string ReloginRecommended = "Relogin is recommended!";
+
     private static JSONObjectT Frame(string name) => VozPlayer.Instance.NewRequest(name);
 
     private bool Answered(string name, JSONObjectT answer)
@@ -86,7 +89,7 @@ public sealed partial class StorageManager
                 if (JsonHelper.GetBoolField(answer, checkKey, out var correct, must: false) && !correct)
                 {
                     Log.Warning(wrongLog);
-                    AccountMessages.Show(Localization.Get("RELOGIN_RECOMMENDED"), InventoryManager.MessageSeconds);
+                    AccountMessages.Show(ReloginRecommended, InventoryManager.MessageSeconds);
                 }
                 foreach (var (bag, slot, count) in moves)
                 {

@@ -59,6 +59,27 @@ public sealed class InventorySetupTests
     }
 
     [Fact]
+    public void A_stat_of_the_wrong_type_is_logged_and_left_out_and_the_rest_of_the_record_stands()
+    {
+        using var game = new ShippedTablesGame();
+        var player = Account();
+
+        player.SetupInventory(
+            Records(
+                """[{"ud":2147483670,"t":"EQ","id":1001,"lo":"EB","crs":0,"si":0,"at":{"AN":"x","AX":20,"en":1}}]"""
+            )
+        );
+
+        var sword = Assert.IsType<EquippableItem>(player.DefaultBag.GetSlot(0)!.Item);
+        Assert.Equal(
+            [(Seedkeep.Tables.Actors.ActorParameterType.AttackMax, 20f)],
+            sword.Influences.Select(influence => (influence.ParameterType, influence.Value))
+        );
+        Assert.Equal(1, sword.EnhanceLevel);
+        Assert.Contains(game.TakeErrors(), line => line.StartsWith("[AN] isn't Integer in", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_answers_new_items_fill_the_empty_slots_they_name_and_merged_items_set_the_totals()
     {
         using var game = new ShippedTablesGame();

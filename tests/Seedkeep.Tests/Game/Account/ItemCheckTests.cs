@@ -55,6 +55,35 @@ public sealed class ItemCheckTests : EmbeddedServerTests
     }
 
     [Fact]
+    public void Worn_gear_counts_only_in_the_set_in_use_and_the_other_states_bags_are_searched_only_for_slots()
+    {
+        const int Sword = 1001;
+        using var game = AccountGame.LogIn(Server, "wearer");
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var sets = player.Current!.EquipBag[Player.expType.NORMAL];
+            player.HasItemLikeServer(Sword, ItemType.EQUIPPABLE, 0, out var wornBefore, includeEquip: true);
+            player.HasItemLikeServer(Sword, ItemType.EQUIPPABLE, 0, out var baggedBefore, includeEquip: false);
+            sets[player.EquipSet].SetItem(5, ItemBase.CreateItem(3_000_000_001, ItemType.EQUIPPABLE, Sword), 1);
+            sets[(player.EquipSet + 1) % sets.Length]
+                .SetItem(5, ItemBase.CreateItem(3_000_000_002, ItemType.EQUIPPABLE, Sword), 1);
+            var mistCity = ItemBase.CreateItem(3_000_000_003, ItemType.EQUIPPABLE, Sword)!;
+            player.GetDefaultBag((int)Player.expType.INSTANCE).SetItem(0, mistCity, 1);
+
+            player.HasItemLikeServer(Sword, ItemType.EQUIPPABLE, 0, out var worn, includeEquip: true);
+            player.HasItemLikeServer(Sword, ItemType.EQUIPPABLE, 0, out var bagged, includeEquip: false);
+            // The set in use counts, the spare set does not, nor the mist city's bag while the normal one is shown.
+            Assert.Equal((wornBefore + 1, baggedBefore), (worn, bagged));
+            Assert.Same(sets[player.EquipSet], player.FindBag(3_000_000_001));
+            Assert.Null(player.FindItem(3_000_000_002));
+            Assert.Same(mistCity, player.FindSlot(3_000_000_003)!.Item);
+            Assert.Null(player.FindItem(3_000_000_003));
+            return 0;
+        });
+    }
+
+    [Fact]
     public void The_quests_hear_of_as_many_items_as_were_taken()
     {
         const int Quest = 190001;

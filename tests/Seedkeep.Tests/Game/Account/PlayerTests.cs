@@ -101,7 +101,16 @@ public sealed class PlayerTests
         game.Run(() =>
         {
             var player = VozPlayer.Instance;
-            Assert.True(player.Setup(PlayerInfo(""", "shop_levels": {"1001001": 2, "x": 3}, "portal_ids": [4]""")));
+            Assert.True(
+                player.Setup(
+                    PlayerInfo(""", "shop_levels": {"1001001": 2, "x": 3, "1001002": "y"}, "portal_ids": [4]""")
+                )
+            );
+            // A level that is not a number is told of and passed over, like a key that is not one.
+            Assert.Contains(
+                game.TakeErrors(),
+                line => line.StartsWith("[1001002] isn't Integer", StringComparison.Ordinal)
+            );
             Assert.Equal(5, player.UseItemUdid[Player.expType.INSTANCE]);
             Assert.Equal(0, player.UseItemUdid[Player.expType.NORMAL]);
             Assert.Equal(1, player.Level[Player.expType.INSTANCE]);
@@ -120,6 +129,42 @@ public sealed class PlayerTests
             Assert.Same(player.GetNormalBag(0), player.NormalBag);
             Assert.Same(player.GetSeedBag(0), player.SeedBag);
             Assert.False(player.IsBag(player.GetDefaultBag(0)));
+            return 0;
+        });
+    }
+
+    /// <summary>A block that lacks one required field: what came before it is applied, what comes after it is not.</summary>
+    [Theory]
+    [InlineData("Name", 7, 0, 1, 0)]
+    [InlineData("gold", 7, 5, 4, 0)]
+    [InlineData("shop_levels", 7, 5, 4, 7)]
+    public void A_block_that_lacks_a_field_keeps_what_was_read_before_it(
+        string missing,
+        int playerId,
+        int crystal,
+        int portrait,
+        int bags
+    )
+    {
+        using var game = WithTables();
+        game.Run(() =>
+        {
+            var block = PlayerInfo(""", "shop_levels": {}""");
+            block.SetField("portrait_id", 4);
+            block.RemoveField(missing);
+            var player = VozPlayer.Instance;
+
+            Assert.False(player.Setup(block));
+
+            Assert.Equal(
+                (playerId, crystal, portrait, bags),
+                (player.PlayerId, player.Crystal, player.PortraitId, player.ItemBags.Count)
+            );
+
+            // The login is offered again; the whole block then makes the bags once, not a second time.
+            Assert.True(player.Setup(PlayerInfo(""", "shop_levels": {}""")));
+            Assert.Equal(7, player.ItemBags.Count);
+            Assert.Null(player.FindItem(1));
             return 0;
         });
     }

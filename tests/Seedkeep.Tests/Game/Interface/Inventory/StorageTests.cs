@@ -1,6 +1,9 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Net.Http;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -255,6 +258,52 @@ public sealed class StorageTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(crystal - StoragePopup.ExpandPrice, fresh.Player.Crystal);
         Assert.Equal(slots + 25, fresh.Game.Run(() => VozPlayer.Instance.StorageMgr.Use.MaxSlotNumber));
+    }
+
+    [Fact]
+    public void A_server_that_finds_the_bags_out_of_step_recommends_a_relogin_and_the_move_still_happens()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() =>
+        {
+            Runtime.Current.Set<IHttpTransport>(
+                new WatchingTransport(
+                    new InProcessLine(screen.Server),
+                    _ => { },
+                    (request, answer) =>
+                    {
+                        foreach (var check in new[] { "correct_inven", "correct_storage" })
+                        {
+                            if (answer.HasField(check))
+                            {
+                                answer.SetField(check, false);
+                            }
+                        }
+                    }
+                )
+            );
+            return 0;
+        });
+        var storage = Open(screen);
+        var held = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count);
+
+        PutInFirstSupplies(screen, storage);
+
+        Assert.Equal(StorageManager.ReloginRecommended, Said(screen));
+        Assert.Equal(held, screen.Run(() => VozPlayer.Instance.StorageMgr.Use.GetSlot(0)!.Count));
+        screen.Run(() =>
+        {
+            screen.Manager.ShowMessage("", 0.1f);
+            return 0;
+        });
+
+        screen.Click(storage, "Background/Slots/ItemSlot(Clone)");
+        screen.Click(storage, "Background/OutputButton");
+        screen.Settle();
+
+        Assert.Equal(StorageManager.ReloginRecommended, Said(screen));
+        Assert.Equal(held, screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count));
+        Assert.False(screen.Run(() => VozPlayer.Instance.StorageMgr.Use.isExistItem()));
     }
 
     [Fact]
