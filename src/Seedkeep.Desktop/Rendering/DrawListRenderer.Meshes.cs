@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Seedkeep.Engine.Rendering;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Seedkeep.Desktop.Rendering;
@@ -29,18 +30,167 @@ public sealed partial class DrawListRenderer
         _cutoutEffect.Dispose();
     }
 
+    private readonly List<int> _batchOrder = [];
+    private readonly List<int> _batchEnds = [];
+    private bool[] _batchTaken = [];
+    private MeshVertex[] _batchVertices = new MeshVertex[4096];
+    private int[] _batchIndices = new int[8192];
+
+    /// <summary>Draws a run of meshes of one pass, small ones of one look together (see <see cref="MeshBatches"/>).</summary>
+    private void DrawMeshes(ReadOnlySpan<DrawCommand> run)
+    {
+        if (!_inWorld)
+        {
+            return;
+        }
+        MeshBatches.Plan(run, _batchOrder, _batchEnds, ref _batchTaken);
+        var start = 0;
+        foreach (var end in _batchEnds)
+        {
+            if (end - start == 1)
+            {
+                DrawMesh(run[_batchOrder[start]].Mesh);
+            }
+            else
+            {
+                DrawBatch(run, start, end);
+            }
+            EndPiece();
+            start = end;
+        }
+    }
+
     private void DrawMesh(in MeshCommand command)
     {
-        if (!_inWorld || command.Data is null || _resources.Mesh(command.Data) is not { } mesh)
+        if (command.Data is null || _resources.Mesh(command.Data) is not { } mesh)
         {
             return;
         }
         var material = command.Material;
-        var world = ToXna(command.World);
-        var tint = command.Tint == default ? Rgba.White : command.Tint;
+        var lit = material.Lit;
+        var vertices = mesh.Vertices!;
+        // A big still mesh, the ground of a block, takes its light worked into its colours once and is drawn unlit:
+        // the rasteriser then shades each vertex with less work on every frame.
+        if (material.AlphaCutoff == 0 && lit && mesh.VertexCount >= PrelitVertices && !mesh.Dynamic)
+        {
+            var light = new GpuResources.LightKey(
+                command.World,
+                _camera.Ambient,
+                SafeDirection(_camera.LightDirection),
+                _camera.LightColor
+            );
+            if (_resources.LitVertices(command.Data, mesh, light) is { } prelit)
+            {
+                vertices = prelit;
+                lit = false;
+            }
+        }
+        var effect = Prepare(material, MeshBatches.Tint(command), ToXna(command.World), lit);
+        _device.SetVertexBuffer(vertices);
+        _device.Indices = mesh.Indices;
+        if (mesh.Chunks is not { Length: > 1 } chunks)
+        {
+            DrawIndices(effect, 0, mesh.PrimitiveCount * 3);
+            return;
+        }
+        // Only the pieces in view, each run of neighbouring ones in one draw.
+        var toClip = command.World * _camera.View * _camera.Projection;
+        var (start, count) = (0, 0);
+        foreach (var chunk in chunks)
+        {
+            if (!MeshChunks.Seen(chunk, toClip))
+            {
+                continue;
+            }
+            if (count > 0 && start + count != chunk.Start)
+            {
+                DrawIndices(effect, start, count);
+                count = 0;
+            }
+            start = count == 0 ? chunk.Start : start;
+            count += chunk.Count;
+        }
+        if (count > 0)
+        {
+            DrawIndices(effect, start, count);
+        }
+    }
+
+    private void DrawIndices(Effect effect, int start, int count)
+    {
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, start, count / 3);
+        }
+        DrawCalls++;
+        Triangles += count / 3;
+    }
+
+    /// <summary>Draws the meshes between two places of the plan as one, their vertices placed in the world here.</summary>
+    private void DrawBatch(ReadOnlySpan<DrawCommand> run, int start, int end)
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        for (var k = start; k < end; k++)
+        {
+            var data = run[_batchOrder[k]].Mesh.Data;
+            vertexCount += data.VertexCount;
+            indexCount += data.IndexCount;
+        }
+        if (vertexCount == 0 || indexCount == 0)
+        {
+            return;
+        }
+        if (_batchVertices.Length < vertexCount)
+        {
+            Array.Resize(ref _batchVertices, Math.Max(vertexCount, _batchVertices.Length * 2));
+        }
+        if (_batchIndices.Length < indexCount)
+        {
+            Array.Resize(ref _batchIndices, Math.Max(indexCount, _batchIndices.Length * 2));
+        }
+        ref readonly var first = ref run[_batchOrder[start]].Mesh;
+        var lit = first.Material.Lit;
+        var vertexAt = 0;
+        var indexAt = 0;
+        for (var k = start; k < end; k++)
+        {
+            ref readonly var command = ref run[_batchOrder[k]].Mesh;
+            var data = command.Data;
+            MeshPlacing.Place(data, command.World, lit, _batchVertices.AsSpan(vertexAt));
+            var indices = data.Indices.AsSpan(0, data.IndexCount);
+            for (var i = 0; i < indices.Length; i++)
+            {
+                _batchIndices[indexAt + i] = indices[i] + vertexAt;
+            }
+            vertexAt += data.VertexCount;
+            indexAt += indices.Length;
+        }
+        var effect = Prepare(first.Material, MeshBatches.Tint(first), XnaMatrix.Identity, lit);
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(
+                PrimitiveType.TriangleList,
+                _batchVertices,
+                0,
+                vertexCount,
+                _batchIndices,
+                0,
+                indexCount / 3,
+                MeshVertex.Declaration
+            );
+        }
+        DrawCalls++;
+        Triangles += indexCount / 3;
+    }
+
+    /// <summary>Sets the device and the effect that shades a material, and returns the effect.</summary>
+    private Effect Prepare(in Material material, Rgba tint, in XnaMatrix world, bool lit)
+    {
         var fogged = material.Fogged && _camera.FogEnabled;
         Effect effect;
-        VertexBuffer drawn = mesh.Vertices!;
         if (material.AlphaCutoff > 0)
         {
             _cutoutEffect.World = world;
@@ -55,30 +205,14 @@ public sealed partial class DrawListRenderer
         }
         else
         {
-            // A big still mesh, the ground of a block, takes its light worked into its colours once and is drawn unlit:
-            // the rasteriser then shades each vertex with less work on every frame.
-            var vertices = mesh.Vertices!;
-            var lit = material.Lit;
-            if (lit && mesh.VertexCount >= PrelitVertices && !mesh.Dynamic)
-            {
-                var light = new GpuResources.LightKey(
-                    command.World,
-                    _camera.Ambient,
-                    SafeDirection(_camera.LightDirection),
-                    _camera.LightColor
-                );
-                if (_resources.LitVertices(command.Data, mesh, light) is { } prelit)
-                {
-                    vertices = prelit;
-                    lit = false;
-                }
-            }
             _meshEffect.World = world;
             _meshEffect.View = _view;
             _meshEffect.Projection = _projection;
             _meshEffect.TextureEnabled = material.Texture is not null;
             _meshEffect.Texture = material.Texture is null ? null : _resources.Texture(material.Texture);
-            _meshEffect.DiffuseColor = new XnaVector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
+            // A material left at its zero value keeps its colour as one with no gain.
+            var gain = material.Gain > 0 ? material.Gain : 1;
+            _meshEffect.DiffuseColor = new XnaVector3(tint.R / 255f, tint.G / 255f, tint.B / 255f) * gain;
             _meshEffect.Alpha = tint.A / 255f;
             _meshEffect.LightingEnabled = lit;
             if (lit)
@@ -94,11 +228,11 @@ public sealed partial class DrawListRenderer
             }
             SetFog(_meshEffect, fogged);
             effect = _meshEffect;
-            drawn = vertices;
         }
         _device.BlendState = material.Blend switch
         {
             BlendMode.Additive => BlendState.Additive,
+            BlendMode.Light => AddLight,
             _ when material.Transparent => BlendState.NonPremultiplied,
             _ => BlendState.Opaque,
         };
@@ -109,16 +243,17 @@ public sealed partial class DrawListRenderer
         _depthClear &= !(material.DepthTest && material.DepthWrite);
         _device.RasterizerState = Rasterizer(material.Cull);
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.SetVertexBuffer(drawn);
-        _device.Indices = mesh.Indices;
-        foreach (var pass in effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, mesh.PrimitiveCount);
-        }
-        DrawCalls++;
-        Triangles += mesh.PrimitiveCount;
+        return effect;
     }
+
+    // Adds the shaded colour as it is: its image carries its alpha in its colour.
+    private static readonly BlendState AddLight = new()
+    {
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
 
     private void SetFog(IEffectFog effect, bool enabled)
     {

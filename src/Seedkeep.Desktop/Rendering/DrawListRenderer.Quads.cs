@@ -13,9 +13,6 @@ public sealed partial class DrawListRenderer
     private BasicEffect _quadEffect = null!;
     private VertexPositionColorTexture[] _quadVertices = null!;
     private short[] _quadIndices = null!;
-    private int _quadCount;
-    private ImageSource? _batchTexture;
-    private BlendMode _batchBlend;
 
     private void CreateQuadBatch()
     {
@@ -40,44 +37,63 @@ public sealed partial class DrawListRenderer
         }
     }
 
+    private readonly QuadBatches _quadPlan = new();
+    private readonly List<int> _quadOrder = [];
+    private readonly List<int> _quadEnds = [];
+    private QuadCommand[] _pendingQuads = new QuadCommand[1024];
+    private int _pendingCount;
+
+    // Quads wait until something other than a quad comes, so that a run of them can go out in as few draws as may be.
     private void AddQuad(in QuadCommand quad)
     {
-        if (_quadCount > 0 && (quad.Texture != _batchTexture || quad.Blend != _batchBlend))
+        if (_pendingCount == _pendingQuads.Length)
         {
-            FlushQuads();
+            Array.Resize(ref _pendingQuads, _pendingQuads.Length * 2);
         }
-        if (_quadCount == QuadsPerBatch)
+        _pendingQuads[_pendingCount++] = quad;
+    }
+
+    private void FlushQuads()
+    {
+        if (_pendingCount == 0)
         {
-            FlushQuads();
+            return;
         }
-        _batchTexture = quad.Texture;
-        _batchBlend = quad.Blend;
-        var color = new XnaColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
-        var at = _quadCount * 4;
-        _quadVertices[at] = Vertex(quad.TopLeft, color, quad.UvMin.X, quad.UvMin.Y);
-        _quadVertices[at + 1] = Vertex(quad.TopRight, color, quad.UvMax.X, quad.UvMin.Y);
-        _quadVertices[at + 2] = Vertex(quad.BottomRight, color, quad.UvMax.X, quad.UvMax.Y);
-        _quadVertices[at + 3] = Vertex(quad.BottomLeft, color, quad.UvMin.X, quad.UvMax.Y);
-        _quadCount++;
+        var quads = _pendingQuads.AsSpan(0, _pendingCount);
+        _pendingCount = 0;
+        _quadPlan.Plan(quads, QuadsPerBatch, _quadOrder, _quadEnds);
+        var start = 0;
+        foreach (var end in _quadEnds)
+        {
+            for (var k = start; k < end; k++)
+            {
+                ref readonly var quad = ref quads[_quadOrder[k]];
+                var color = new XnaColor(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
+                var at = (k - start) * 4;
+                _quadVertices[at] = Vertex(quad.TopLeft, color, quad.UvMin.X, quad.UvMin.Y);
+                _quadVertices[at + 1] = Vertex(quad.TopRight, color, quad.UvMax.X, quad.UvMin.Y);
+                _quadVertices[at + 2] = Vertex(quad.BottomRight, color, quad.UvMax.X, quad.UvMax.Y);
+                _quadVertices[at + 3] = Vertex(quad.BottomLeft, color, quad.UvMin.X, quad.UvMax.Y);
+            }
+            ref readonly var first = ref quads[_quadOrder[start]];
+            DrawQuads(first.Texture, first.Blend, end - start);
+            start = end;
+        }
     }
 
     private static VertexPositionColorTexture Vertex(Vector2 at, XnaColor color, float u, float v) =>
         new(new XnaVector3(at.X, at.Y, 0), color, new XnaVector2(u, v));
 
-    private void FlushQuads()
+    private void DrawQuads(ImageSource? texture, BlendMode blend, int count)
     {
-        if (_quadCount == 0)
-        {
-            return;
-        }
         // Quads are always pixels, even when they follow a camera: particles and figures come as meshes.
         var viewport = _device.Viewport;
         if (_inWorld)
         {
             _device.Viewport = new Viewport(_target);
         }
-        _quadEffect.Texture = _batchTexture is null ? _white : _resources.Texture(_batchTexture);
-        _device.BlendState = _batchBlend == BlendMode.Additive ? BlendState.Additive : BlendState.NonPremultiplied;
+        _quadEffect.Texture = texture is null ? _white : _resources.Texture(texture);
+        _device.BlendState = blend == BlendMode.Additive ? BlendState.Additive : BlendState.NonPremultiplied;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = Rasterizer(Engine.Rendering.CullMode.None);
         _device.SamplerStates[0] = SamplerState.LinearClamp;
@@ -86,14 +102,13 @@ public sealed partial class DrawListRenderer
             PrimitiveType.TriangleList,
             _quadVertices,
             0,
-            _quadCount * 4,
+            count * 4,
             _quadIndices,
             0,
-            _quadCount * 2
+            count * 2
         );
         DrawCalls++;
-        Triangles += _quadCount * 2;
-        _quadCount = 0;
+        Triangles += count * 2;
         if (_inWorld)
         {
             _device.Viewport = viewport;

@@ -7,8 +7,9 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Seedkeep.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's <see cref="DrawList"/> with the stock effects: quads batched by texture and blend, meshes lit and
-/// fogged by <see cref="BasicEffect"/>, cut-outs by <see cref="AlphaTestEffect"/>, clips by scissor.
+/// Draws the engine's <see cref="DrawList"/> with the stock effects: quads batched by texture and blend
+/// (<see cref="QuadBatches"/>), meshes lit and fogged by <see cref="BasicEffect"/> and small ones of one look drawn
+/// together (<see cref="MeshBatches"/>), cut-outs by <see cref="AlphaTestEffect"/>, clips by scissor.
 /// </summary>
 public sealed partial class DrawListRenderer : IDisposable
 {
@@ -84,8 +85,10 @@ public sealed partial class DrawListRenderer : IDisposable
         _depthClear = true;
         _inWorld = false;
         SetScreenSpace();
-        foreach (ref readonly var command in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
         {
+            ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case DrawKind.Camera:
@@ -110,8 +113,13 @@ public sealed partial class DrawListRenderer : IDisposable
                     break;
                 case DrawKind.Mesh:
                     FlushQuads();
-                    DrawMesh(command.Mesh);
-                    EndPiece();
+                    var end = i + 1;
+                    while (end < commands.Length && commands[end].Kind == DrawKind.Mesh)
+                    {
+                        end++;
+                    }
+                    DrawMeshes(commands[i..end]);
+                    i = end - 1;
                     break;
             }
         }

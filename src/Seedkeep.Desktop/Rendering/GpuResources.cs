@@ -1,8 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Seedkeep.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
-using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Seedkeep.Desktop.Rendering;
 
@@ -206,9 +204,16 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
                 )
                 : new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indexCount, BufferUsage.WriteOnly);
         }
+        entry.Chunks = null;
         if (entry.Indices is DynamicIndexBuffer dynamicIndices)
         {
             dynamicIndices.SetData(mesh.Indices, 0, indexCount, SetDataOptions.Discard);
+        }
+        else if (count >= MeshBatches.AloneVertices)
+        {
+            var ordered = new int[indexCount];
+            entry.Chunks = MeshChunks.Build(mesh, ordered);
+            entry.Indices.SetData(ordered, 0, ordered.Length);
         }
         else
         {
@@ -228,19 +233,7 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
             _scratch = new MeshVertex[Grow(count)];
         }
         var vertices = _scratch;
-        for (var i = 0; i < count; i++)
-        {
-            var p = mesh.Positions[i];
-            var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-            var c = i < mesh.Colors.Length ? mesh.Colors[i] : Rgba.White;
-            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
-            vertices[i] = new MeshVertex(
-                new XnaVector3(p.X, p.Y, p.Z),
-                new XnaVector3(n.X, n.Y, n.Z),
-                new XnaColor(c.R, c.G, c.B, c.A),
-                new XnaVector2(uv.X, uv.Y)
-            );
-        }
+        MeshPlacing.Copy(mesh, vertices);
         return vertices;
     }
 
@@ -264,6 +257,9 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
         public int LastUsed;
         public int LastBuilt = -100;
         public bool Dynamic;
+
+        /// <summary>The pieces of a big still mesh, whose indices run piece by piece; null for any other.</summary>
+        public MeshChunks.Chunk[]? Chunks;
         public VertexBuffer? Lit;
         public LightKey LitFor;
         public int LitVersion = -1;

@@ -70,6 +70,12 @@ public enum BlendMode : byte
 {
     Alpha,
     Additive,
+
+    /// <summary>
+    /// Adds the colour as it is shaded, the image's alpha already worked into its colour, so that
+    /// <see cref="Material.Gain"/> can add more than full light in one pass.
+    /// </summary>
+    Light,
 }
 
 /// <summary>One command; only the member that its kind names is meaningful.</summary>
@@ -154,6 +160,7 @@ public enum CullMode : byte
 /// <summary>
 /// How a mesh is shaded, chosen from the renderer's stock effects. The shader name says which look it gives, so that
 /// the game can swap every material of one look for another (a figure seen through a wall) and back.
+/// <see cref="Gain"/> multiplies the shaded colour, past full where the blend is <see cref="BlendMode.Light"/>.
 /// </summary>
 public readonly record struct Material(
     ImageSource? Texture = null,
@@ -165,7 +172,8 @@ public readonly record struct Material(
     CullMode Cull = CullMode.Back,
     bool DepthWrite = true,
     bool DepthTest = true,
-    string Shader = ""
+    string Shader = "",
+    float Gain = 1
 )
 {
     /// <summary>The plain material: lit, fogged, opaque, back faces culled.</summary>

@@ -30,6 +30,7 @@ public sealed class WorldRenderer
 
     // One glow batch for each camera of the frame: the draw list holds their meshes until it is drawn.
     private readonly List<BillboardBatch> _glowing = [];
+    private readonly List<GlowStacks> _stacks = [];
     private int _glowingUsed;
     private int _frame = -1;
 
@@ -80,8 +81,10 @@ public sealed class WorldRenderer
             if (_glowing.Count == _glowingUsed)
             {
                 _glowing.Add(new BillboardBatch("glows"));
+                _stacks.Add(new GlowStacks());
             }
-            DrawEffects(camera, world, _glowing[_glowingUsed++]);
+            DrawEffects(camera, world, _glowing[_glowingUsed], _stacks[_glowingUsed]);
+            _glowingUsed++;
             Culled += _pass.Culled;
             Drawn += _pass.Drawn;
         }
@@ -120,7 +123,7 @@ public sealed class WorldRenderer
         }
     }
 
-    private void DrawEffects(Camera camera, WorldRegistry world, BillboardBatch glowing)
+    private void DrawEffects(Camera camera, WorldRegistry world, BillboardBatch glowing, GlowStacks stacks)
     {
         var view = camera.View;
         foreach (var light in world.Lights)
@@ -133,11 +136,12 @@ public sealed class WorldRenderer
         }
         // Particles, trails, lines and glows all add light with the same image, so they go out as one draw.
         glowing.Clear();
+        stacks.Clear();
         foreach (var effect in world.Effects)
         {
             if (camera.Draws(effect.Node.Layer) && effect.Emitter.Alive > 0)
             {
-                effect.Emitter.AddTo(glowing, view.Right, view.Up);
+                effect.Emitter.AddTo(glowing, view.Right, view.Up, stacks);
             }
         }
         foreach (var trail in world.Trails)
@@ -165,5 +169,6 @@ public sealed class WorldRenderer
         {
             _pass.Draw(glowing.Finish(), Matrix4x4.Identity, BillboardBatch.Glow(SoftDot.Instance.Image));
         }
+        stacks.Draw(_pass);
     }
 }

@@ -184,4 +184,23 @@ public sealed partial class VozPlayer : Player
         );
 
     public void SetEquipUseId(long uid, expType ExpType) => UseItemUdid[ExpType] = uid;
+
+    /// <summary>
+    /// A carried use item whose whole stack leaves the bag (sold or dropped) is carried no more, in any state, so a
+    /// floor's use button does not reach for an item the bag no longer holds.
+    /// </summary>
+    public void PutAwayCarried(Items.ItemBase item)
+    {
+        foreach (var state in UseItemUdid.Keys.ToList())
+        {
+            if (item.Id != 0 && UseItemUdid[state] == item.Id)
+            {
+                SetEquipUseId(0, state);
+                foreach (var hero in Heroes)
+                {
+                    hero.UnEquipUseItem(state);
+                }
+            }
+        }
+    }
 }

@@ -374,6 +374,14 @@ public sealed class PlayBot : IDisposable
     public void CheckAccount(string after)
     {
         SettleRequests();
+        // A day that turned since the device last asked is read by the next screen that shows what it resets (the
+        // shop, the boards, the entries), which asks the server first; ask as that screen would before comparing.
+        Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(null);
+            return 0;
+        });
+        SettleRequests();
         var shown = Seedkeep.Tests.Game.Account.AccountGame.Snapshot(Game);
         using var fresh = Seedkeep.Tests.Game.Account.AccountGame.ReadAs(_server.Host, Game);
         var read = fresh.Snapshot();

@@ -45,6 +45,20 @@ public sealed class RendererTests
         var small = picture.GetPixel(RenderCheckScene.SmallPanel.X, RenderCheckScene.SmallPanel.Y);
         var big = picture.GetPixel(RenderCheckScene.BigPanel.X, RenderCheckScene.BigPanel.Y);
         Near(new Rgba(small.Red, small.Green, small.Blue, 255), big, "a big mesh lit once shades as the effect does");
+        Near(
+            new Rgba(small.Red, small.Green, small.Blue, 255),
+            picture.GetPixel(RenderCheckScene.TwinPanel.X, RenderCheckScene.TwinPanel.Y),
+            "a mesh drawn with another of its look shows in its own place, lit alike"
+        );
+        byte Gained(byte stone, byte background) =>
+            (byte)Math.Min(255, background + MathF.Round(stone * RenderCheckScene.GainTint.R / 255f * 3));
+        var stone = RenderCheckScene.Stone;
+        var back = RenderCheckScene.Background;
+        Near(
+            new Rgba(Gained(stone.R, back.R), Gained(stone.G, back.G), Gained(stone.B, back.B), 255),
+            picture.GetPixel(RenderCheckScene.GainPanel.X, RenderCheckScene.GainPanel.Y),
+            "light added at a gain adds that many times its colour"
+        );
         Assert.True(
             Math.Abs(small.Red - RenderCheckScene.Stone.R) > 10,
             $"the panels are lit, not drawn in their plain colour: {small}"

@@ -26,6 +26,9 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
     /// <summary>Where the small lit panel and the big one, whose light the renderer works out once, show.</summary>
     public static readonly (int X, int Y) SmallPanel = (1036, 162);
     public static readonly (int X, int Y) BigPanel = (1036, 558);
+    public static readonly (int X, int Y) TwinPanel = (383, 162);
+    public static readonly (int X, int Y) GainPanel = (383, 558);
+    public static readonly Rgba GainTint = new(60, 60, 60, 255);
 
     private readonly WorldPass _pass = new();
     private readonly WorldCamera _camera = new() { Position = new Vector3(0, 0, -10), FieldOfView = 40 };
@@ -67,7 +70,16 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
         // Lit alike, turned alike: the big panel's light is worked into its colours, the small one's by the effect.
         var turned = Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationX(-0.3f);
         _pass.Draw(_small, turned * Matrix4x4.CreateTranslation(4, 2, 0), new Material(Fogged: false));
+        // Its twin on the other side goes out in one draw with it, placed and lit there by the renderer.
+        _pass.Draw(_small, turned * Matrix4x4.CreateTranslation(-2.6f, 2, 0), new Material(Fogged: false));
         _pass.Draw(_big, turned * Matrix4x4.CreateTranslation(4, -2, 0), new Material(Fogged: false));
+        // Light added at a gain of three: one pass brings what three would.
+        _pass.Draw(
+            _small,
+            Matrix4x4.CreateTranslation(-2.6f, -2, 0),
+            new Material(Lit: false, Fogged: false, Blend: BlendMode.Light, DepthWrite: false, Gain: 3),
+            GainTint
+        );
         // A second camera clears depth: its box lies behind the near one, yet shows over it.
         _pass.Begin(list, _overlay, _lighting);
         _pass.Draw(_overlaid, Matrix4x4.Identity, unlit);

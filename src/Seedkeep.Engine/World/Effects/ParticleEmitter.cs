@@ -74,12 +74,15 @@ public sealed class ParticleEmitter
         }
     }
 
-    /// <summary>Adds the particles, facing the given camera, to this frame's batch.</summary>
-    public void AddTo(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>
+    /// Adds the particles, facing the given camera, to this frame's batch; with <paramref name="stacks"/>, a still
+    /// emitter's dots that lie on one another go there as one dot carrying their light.
+    /// </summary>
+    public void AddTo(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp, GlowStacks? stacks = null)
     {
         if (Still)
         {
-            AddStacked(batch, cameraRight, cameraUp);
+            AddStacked(batch, cameraRight, cameraUp, stacks);
             return;
         }
         for (var i = 0; i < _count; i++)
@@ -98,8 +101,9 @@ public sealed class ParticleEmitter
 
     // A still emitter's particles born at one spot lie exactly on one another, and the soft dot is round, so their
     // added light is that of one dot with their colours summed. Since a vertex colour stops at full, the sum goes out as
-    // the fewest equal dots that can carry it: the same light for a fraction of the fill.
-    private void AddStacked(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp)
+    // the fewest equal dots that can carry it: the same light for a fraction of the fill. Given stacks, those equal dots
+    // go out as one, drawn with their number as its gain.
+    private void AddStacked(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp, GlowStacks? gains)
     {
         _stacks ??= new Stack[_particles.Length];
         var stacks = 0;
@@ -123,6 +127,11 @@ public sealed class ParticleEmitter
             var sum = _stacks[i].Sum;
             var dots = (int)MathF.Ceiling(MathF.Max(sum.X, MathF.Max(sum.Y, sum.Z)) / 255);
             var each = Rgba.FromVector(new Vector4(sum / (dots * 255f), 1));
+            if (gains is not null && dots > 1)
+            {
+                gains.For(dots).Quad(_stacks[i].Position, Settings.StartSize, each, cameraRight, cameraUp);
+                continue;
+            }
             for (var dot = 0; dot < dots; dot++)
             {
                 batch.Quad(_stacks[i].Position, Settings.StartSize, each, cameraRight, cameraUp);

@@ -16,7 +16,10 @@ public sealed class SoftDot
 
     public static SoftDot Instance => Runtime.Current.Single<SoftDot>();
 
-    public ImageSource Image { get; } = Draw();
+    public ImageSource Image { get; } = Draw(premultiplied: false);
+
+    /// <summary>The same dot with its alpha worked into its colour, for drawing with <see cref="BlendMode.Light"/>.</summary>
+    public ImageSource Light { get; } = Draw(premultiplied: true);
 
     /// <summary>
     /// The radius, as a fraction of the half-size, outside which the dot drawn additively at this brightness (its
@@ -26,14 +29,15 @@ public sealed class SoftDot
     public static float Reach(float brightness) =>
         brightness <= 0 ? 0 : Reaches[Math.Min(255, (int)MathF.Ceiling(brightness))];
 
-    private static ImageSource Draw()
+    private static ImageSource Draw(bool premultiplied)
     {
-        var image = new ImageSource("soft dot", Size, Size);
+        var image = new ImageSource(premultiplied ? "soft dot light" : "soft dot", Size, Size);
         for (var i = 0; i < Size * Size; i++)
         {
-            image.Pixels[i * 4] = 255;
-            image.Pixels[i * 4 + 1] = 255;
-            image.Pixels[i * 4 + 2] = 255;
+            var white = premultiplied ? Alpha[i] : (byte)255;
+            image.Pixels[i * 4] = white;
+            image.Pixels[i * 4 + 1] = white;
+            image.Pixels[i * 4 + 2] = white;
             image.Pixels[i * 4 + 3] = Alpha[i];
         }
         image.Touch();

@@ -148,14 +148,21 @@ public class AlertPopup : PopupBase
         }
     }
 
+    /// <summary>
+    /// A text as the player reads it: callers hand over either a text key ("CONFIRM", "ITEM_BUY_CONFIRM") or a text
+    /// already written out, and a key shows its text in the player's language rather than its own name.
+    /// </summary>
+    public static string Shown(string text) =>
+        text.Length > 0 && Localization.Has(text) ? Localization.Get(text) : text;
+
     private void Show()
     {
-        View.Title.Text = _title;
+        View.Title.Text = Shown(_title);
         // Untitled alerts (the retry question) would otherwise show a bare rule over a blank line.
         View.Title.Node.SetShown(_title.Length > 0);
-        View.Text.Text = _message;
-        View.CancelLabel.Text = _cancelStr;
-        View.ConfirmLabel.Text = _confirmStr;
+        View.Text.Text = Shown(_message);
+        View.CancelLabel.Text = Shown(_cancelStr);
+        View.ConfirmLabel.Text = Shown(_confirmStr);
         ShowButtons();
         ShowPrice();
         _inputField = View.InputField;

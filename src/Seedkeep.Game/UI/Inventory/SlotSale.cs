@@ -41,6 +41,7 @@ public static class SlotSale
                         ScreenWidgets.PlayUiSound(SellSound);
                         if (perfect)
                         {
+                            account.PutAwayCarried(item);
                             slot.Clear();
                         }
                         else
@@ -98,6 +99,10 @@ public static class SlotSale
                             slot.Count -= count;
                             if (slot.Count < 1)
                             {
+                                if (slot.Item is { } gone)
+                                {
+                                    account.PutAwayCarried(gone);
+                                }
                                 slot.Clear();
                             }
                         }
@@ -158,6 +163,7 @@ public static class SlotSale
             }
             else
             {
+                VozPlayer.Instance.PutAwayCarried(item);
                 slot.Clear();
             }
             UserlogManager.Instance.AddUserlog(

@@ -65,6 +65,8 @@ public sealed class InAppPopup : PopupBase
 
     public ProductType Type => _type;
 
+    private const float ShortageSeconds = 2.5f;
+
     public Node? Figure => _skeletonObj;
 
     public void Setup(ProductType type)
@@ -183,7 +185,7 @@ public sealed class InAppPopup : PopupBase
         }
     }
 
-    /// <summary>Too few crystals close the shop; otherwise the tier is confirmed at its price.</summary>
+    /// <summary>Too few crystals close the shop and say so; otherwise the tier is confirmed at its price.</summary>
     public void RequestPurchaseGold(int index)
     {
         if (GoldShop is not { } shop || index < 0 || index >= shop.Tiers.Count || _manager is not { } manager)
@@ -194,6 +196,7 @@ public sealed class InAppPopup : PopupBase
         if (Account.Crystal < tier.Crystal)
         {
             Close();
+            manager.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), ShortageSeconds);
             return;
         }
         _tier = tier;

@@ -351,9 +351,13 @@ public sealed partial class ShopPopup : PopupBase
                 widget.Setup(SelectedTabType, tab.ShopType, _openTime, slot, OnClickPriceBtn);
             }
         }
-        View.SlotScrollView.Panel.ClipOffset = System.Numerics.Vector2.Zero;
-        View.SlotScrollView.ResetPosition();
         View.SlotGrid.Reposition();
+        // Back to the top: the view is moved back by as far as it was scrolled, which puts the cards where the
+        // template stands them under the tabs. Clearing the clip offset alone would leave the view where the scroll
+        // had moved it, and each redraw after a purchase would lift the cards further over the tabs.
+        var scroll = View.SlotScrollView;
+        scroll.Stop();
+        scroll.MoveRelative(scroll.Panel.ClipOffset);
     }
 
     /// <summary>A card's node is named by its slot, so each has a path of its own.</summary>
@@ -445,6 +449,9 @@ public sealed partial class ShopPopup : PopupBase
         }
         Account.Current?.ShopPassiveSync();
     }
+
+    /// <summary>The purse's gold button: the gold counter, its five tiers of gold bought with crystals, over the shop.</summary>
+    public void OnClickGoldCounter() => _manager?.ShowInAppPopup((int)InAppPopup.ProductType.GOLD, false);
 
     /// <summary>The costume panel's button hands over to the character screen's costume shop.</summary>
     public void OnClickCostumeBtn()

@@ -155,6 +155,60 @@ public sealed class GlowTests
         {
             Assert.InRange(channel.Item2, channel.Item1 - one.Dots, channel.Item1 + one.Dots);
         }
+
+        // Given stacks, each spot's equal dots go out as one dot drawn with their number as its gain.
+        using var game = TestGame.Start();
+        var draws = game.Run(() =>
+        {
+            var emitter = new ParticleEmitter(still, seed: 7);
+            emitter.Start();
+            emitter.Advance(0.8f);
+            emitter.Position = new Vector3(2, 0, 0);
+            for (var i = 0; i < 30; i++)
+            {
+                emitter.Advance(0.02f);
+            }
+            var batch = new BillboardBatch("glows");
+            var stacks = new GlowStacks();
+            emitter.AddTo(batch, Vector3.UnitX, Vector3.UnitY, stacks);
+            var list = new DrawList();
+            var pass = new Seedkeep.Engine.World.WorldPass();
+            list.Begin(1280, 720);
+            pass.Begin(list, new() { Position = new Vector3(0, 0, -10) }, new());
+            if (batch.VertexCount > 0)
+            {
+                pass.Draw(batch.Finish(), Matrix4x4.Identity, BillboardBatch.Glow(SoftDot.Instance.Image));
+            }
+            stacks.Draw(pass);
+            return list
+                .Commands.ToArray()
+                .Where(c => c.Kind == DrawKind.Mesh)
+                .Select(c =>
+                    (
+                        c.Mesh.Data.VertexCount / 8,
+                        c.Mesh.Material,
+                        Enumerable
+                            .Range(0, c.Mesh.Data.VertexCount / 8)
+                            .Select(d => c.Mesh.Data.Colors[d * 8])
+                            .Aggregate(Vector3.Zero, (sum, k) => sum + new Vector3(k.R, k.G, k.B))
+                    )
+                )
+                .ToArray();
+        });
+        Assert.Equal(stacked.Spots, draws.Sum(d => d.Item1));
+        var gained = Vector3.Zero;
+        var light = game.Run(() => SoftDot.Instance.Light);
+        foreach (var (_, material, sum) in draws)
+        {
+            var gain = material.Blend == BlendMode.Light ? material.Gain : 1;
+            Assert.True(
+                gain == 1 || material.Texture == light,
+                "a gained dot is drawn with the dot whose light it adds"
+            );
+            gained += sum * gain;
+        }
+        Assert.InRange(gained.X, stacked.Light.X - 1, stacked.Light.X + 1);
+        Assert.True(draws.Any(d => d.Material.Gain > 1), "a spot of several dots is drawn once with its gain");
     }
 
     [Fact]

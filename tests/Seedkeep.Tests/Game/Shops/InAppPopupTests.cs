@@ -69,7 +69,7 @@ public sealed class InAppPopupTests
     }
 
     [Fact]
-    public void A_tier_beyond_the_crystals_held_closes_the_shop_and_sends_nothing()
+    public void A_tier_beyond_the_crystals_held_closes_the_shop_says_why_and_sends_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "goldpauper");
         var shop = screen.Open<InAppPopup>(manager => manager.ShowInAppPopup(Gold, false));
@@ -80,6 +80,10 @@ public sealed class InAppPopupTests
 
         Assert.Null(screen.Top<AlertPopup>());
         Assert.Null(screen.Top<InAppPopup>());
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_CRYSTAL")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }

@@ -280,6 +280,52 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void The_cards_keep_their_place_under_the_tabs_as_slots_are_bought_and_tabs_change()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stillshelf");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        float Top(int slotId) => screen.Run(() => Card(shop, slotId).Node.Position.Y);
+        var pouch = Top(FreePouch);
+
+        Buy(screen, shop, OilSlot);
+        Assert.Equal(pouch, Top(FreePouch), 0.5f);
+        Buy(screen, shop, OilSlot);
+        Buy(screen, shop, OilSlot);
+        Assert.Equal(pouch, Top(FreePouch), 0.5f);
+        Assert.Equal(pouch, Top(OilSlot), 0.5f);
+
+        screen.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        screen.Run(() =>
+        {
+            screen.Session.Step(5);
+            return 0;
+        });
+        Assert.Equal(pouch, Top(StoreCrystals), 0.5f);
+    }
+
+    [Fact]
+    public void The_purses_gold_button_opens_the_gold_counter_over_the_shop_and_its_crystal_and_rp_buttons_stay_hidden()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "goldseeker");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        const string Purse = "Background/ResourceOverlay/Background/";
+        Assert.False(screen.Shown(shop, Purse + "Crystal/GetButton"));
+        Assert.False(screen.Shown(shop, Purse + "RP/GetButton"));
+
+        var counter = screen.Open<InAppPopup>(_ => screen.Click(shop, Purse + "Gold/GetButton"));
+
+        Assert.Equal(InAppPopup.ProductType.GOLD, screen.Run(() => counter.Type));
+        Assert.All(
+            Enumerable.Range(1, InAppPopup.Tiers),
+            tier => Assert.True(screen.Shown(counter, "Background/btn_0" + tier))
+        );
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.Null(screen.Top<InAppPopup>());
+    }
+
+    [Fact]
     public void Escape_closes_the_contents_list_then_the_shop_and_the_close_callback_runs_once()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "leaver");

@@ -106,6 +106,42 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void The_carried_draughts_sold_or_dropped_whole_are_carried_no_more()
+    {
+        foreach (var drop in new[] { false, true })
+        {
+            using var screen = ScreenFixture.SignedIn();
+            var bag = Open(screen);
+            var draughts = Draughts(screen);
+            var (uid, held) = screen.Run(() => (draughts.Item!.Id, draughts.Count));
+            Assert.Equal(uid, screen.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+
+            screen.Run(() =>
+            {
+                var widget = bag.Slots.First(w => w.Slot == draughts);
+                if (drop)
+                {
+                    bag.OnClickDropButton();
+                    bag.SelectSlot(widget.Also(w => w.Select(true, held)), held);
+                    bag.DropSelectedSlots();
+                }
+                else
+                {
+                    bag.OnClickMultiSell();
+                    bag.SelectSlot(widget.Also(w => w.Select(true, held)), held);
+                    bag.SellSelectedItems();
+                }
+                return 0;
+            });
+            screen.Settle();
+
+            Assert.True(screen.Run(() => draughts.IsEmpty));
+            Assert.Equal(0, screen.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+            Assert.Null(screen.Run(() => VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0)?.Item));
+        }
+    }
+
+    [Fact]
     public void A_refused_rarity_sale_says_nothing_of_a_sale_and_leaves_no_picks_for_the_next_drop()
     {
         using var screen = ScreenFixture.SignedIn();
