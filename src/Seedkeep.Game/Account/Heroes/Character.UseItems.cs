@@ -70,22 +70,6 @@ public partial class Character
         bag.AddItem(item, slot.Count, true);
     }
 
-    /// <summary>
-    /// Puts the carried use item down once the account no longer holds it, sold or dropped from the bag, as a fresh
-    /// login finds it: a stage then neither shows nor casts an item that is gone.
-    /// </summary>
-    public void PutDownUseItemNoLongerHeld()
-    {
-        var player = VozPlayer.Instance;
-        if (GetUseSkillSlotBySlotIndex(0)?.Item is not { } item || player.FindSlot(item.Id) is not null)
-        {
-            return;
-        }
-        var state = player.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
-        UnEquipUseItem(state);
-        player.SetEquipUseId(0, state);
-    }
-
     public void UnEquipUseItem(Player.expType bagCurrentState)
     {
         if (_useItemBag.TryGetValue(bagCurrentState, out var bag))

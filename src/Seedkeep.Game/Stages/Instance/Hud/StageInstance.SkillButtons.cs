@@ -112,17 +112,13 @@ public partial class StageInstance
         unit.InitMaxFuryPoint();
     }
 
-    /// <summary>
-    /// Binds the use-item button to the current hero's first use-item slot, once an item sold or dropped from the bag
-    /// since is put down.
-    /// </summary>
+    /// <summary>Binds the use-item button to the current hero's first use-item slot.</summary>
     public void updateUseSkillButton()
     {
         if (_player is null || _usableSkillButton is null)
         {
             return;
         }
-        VozPlayer.Instance.Current?.PutDownUseItemNoLongerHeld();
         var slot = VozPlayer.Instance.Current?.GetUseSkillSlotBySlotIndex(0);
         _usableSkillButton.Setup(slot, true, OnClickUsableSkillButton);
     }

@@ -290,44 +290,6 @@ public sealed class StageHudTests
     }
 
     [Fact]
-    public void A_carried_item_sold_out_of_the_bag_is_put_down_when_the_bag_closes_and_the_button_shows_it_empty()
-    {
-        using var hud = new HudStage();
-        var draught = hud.Game.Run(() =>
-        {
-            var account = VozPlayer.Instance;
-            var item = ItemBase.CreateItem(ItemBase.FIRST_SERVER_ID + 7, ItemDescriptor.ItemType.USE, 20001)!;
-            account.UseBag.AddItem(item, 3, false);
-            account.SetEquipUseId(item.Id, account.CurrentExpState);
-            hud.Hero.EquipUseItem(item.Id, account.CurrentExpState);
-            hud.Stage.updateUseSkillButton();
-            return item;
-        });
-        Assert.Same(draught, hud.Game.Run(() => hud.Stage.UsableSkillButton!.Item));
-
-        // The sale's answer empties the bag's slot; the bag then closes over the floor.
-        hud.Game.Run(() =>
-        {
-            VozPlayer.Instance.FindSlot(draught.Id)!.Clear();
-            hud.Stage.OnInventoryPopUpClosed(
-                new CustomEvent(Seedkeep.UI.Inventory.InventoryPopup.INVENTORY_POPUP_CLOSED)
-            );
-            return 0;
-        });
-
-        var (shown, carried, id) = hud.Game.Run(() =>
-        {
-            var account = VozPlayer.Instance;
-            return (
-                hud.Stage.UsableSkillButton!.Item,
-                hud.Hero.GetUseSkillSlotBySlotIndex(0)?.Item,
-                account.UseItemUdid[account.CurrentExpState]
-            );
-        });
-        Assert.Equal((null, null, 0L), (shown, carried, id));
-    }
-
-    [Fact]
     public void A_skills_button_shows_its_wait_as_the_cool_down_starts_and_ready_once_a_resurrection_ends_it()
     {
         using var hud = new HudStage();
