@@ -144,7 +144,11 @@ public partial class Unit
         _skillCoolDict[slotted] = longer;
     }
 
-    /// <summary>Moves the unit to another level and rank and heals it to its new maximum.</summary>
+    /// <summary>
+    /// Moves the unit to another level and rank and heals it to its new maximum. A unit that has fallen stays at 0:
+    /// the kill that felled the hero may raise its level in the same turn, and a corpse with full health would be
+    /// passed over by the resurrection, which brings back only heroes without hit points.
+    /// </summary>
     public void SetLevel(int level, int rank)
     {
         _level = level;
@@ -153,7 +157,7 @@ public partial class Unit
         {
             table.ChangeLevel(TableManager.Instance.FindLevel(_desc.LevelSetId, LevelRank));
         }
-        _hp = CombatMath.Round(MaxHp);
+        _hp = _state?.ActiveStateName is DieStateName or DeadStateName ? 0 : CombatMath.Round(MaxHp);
         Account.VozPlayer.Instance.Trigger.UpdateReachUnitLv(level);
         if (Node.ActiveInHierarchy)
         {

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
@@ -38,6 +39,30 @@ public sealed class BagExpansionTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold - next.NeedGold, fresh.Player.Gold);
         Assert.Equal(next.SlotCount, fresh.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
+    }
+
+    [Fact]
+    public void Gold_picked_up_that_the_server_has_not_heard_of_yet_stays_in_the_purse_through_an_expansion()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var price = screen.Run(() => Seedkeep.Tables.TableManager.Instance.findInvenDesc("USE", 2, out _)!.NeedGold);
+        // As a pickup on a floor does: the purse at once, the server with the next batch of logs.
+        var gold = screen.Run(() =>
+        {
+            VozPlayer.Instance.Gold += 110;
+            UserlogManager.Instance.AddUserlog(new Userlog(new Userlog.GoldAdd(110)), true);
+            return VozPlayer.Instance.Gold;
+        });
+        Assert.True(screen.Run(() => UserlogManager.Instance.GetSendableUserlogSize()) > 0);
+
+        screen.Click(bag, "Background/Inventory/Expand/Button");
+        screen.Click(screen.Top<InvenExpandPopup>()!, "Background/ConfimBtn");
+        screen.Settle();
+
+        Assert.Equal(gold - price, screen.Run(() => VozPlayer.Instance.Gold));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold - price, fresh.Player.Gold);
     }
 
     [Fact]

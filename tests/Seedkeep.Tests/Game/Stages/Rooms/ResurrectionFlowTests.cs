@@ -65,6 +65,30 @@ public sealed class ResurrectionFlowTests
     }
 
     [Fact]
+    public void A_hero_that_gains_a_level_as_it_falls_stays_down_until_bought_back_and_then_stands()
+    {
+        var (stages, hero, _) = Fallen(101, 12);
+        using var _ = stages;
+        // The blow that fells the hero may end its foe too, whose experience raises the level in the same turn.
+        var level = stages.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var next = player.Level.GetValueOrDefault(player.CurrentExpState, 1) + 1;
+            player.SetLevel(next);
+            return next;
+        });
+        Assert.Equal(level, stages.Run(() => hero.Level));
+        Assert.Equal(0, stages.Run(() => hero.Hp));
+
+        stages.Game.Click(Confirm);
+        stages.Game.Step(10);
+
+        Assert.True(stages.Run(() => hero.IsAlive()));
+        Assert.Equal(stages.Run(() => hero.MaxHp / 2), stages.Run(() => hero.Hp));
+        Assert.Null(Popup(stages));
+    }
+
+    [Fact]
     public void Too_few_crystals_open_the_shop_over_the_offer_and_spend_nothing()
     {
         var (stages, hero, server) = Fallen(101, 5);
