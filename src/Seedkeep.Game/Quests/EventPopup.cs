@@ -55,6 +55,7 @@ public sealed partial class EventPopup : PopupBase
     private Node? _chatWindow;
     private Label? _nameLabel;
     private Label? _chatLabel;
+    private EventSceneChatDescriptor? _chatLine;
     private Node? _narrationWindow;
     private Node? _skipButton;
     private readonly List<Node> _answers = [];
@@ -326,10 +327,22 @@ public sealed partial class EventPopup : PopupBase
         EventManager.Instance.DispatchEvent(finished);
     }
 
+    /// <summary>Remembers the line and shows it; the line's text takes the label at once rather than fading.</summary>
     public void SetText(EventSceneChatDescriptor chat)
     {
         _chatWindow?.SetActive(true);
         ShowSpeaker(chat);
+        _chatLine = chat;
+        UpdateChatLabel();
+    }
+
+    /// <summary>The remembered line's large figure, then its text and speaker's name.</summary>
+    public void UpdateChatLabel()
+    {
+        if (_chatLine is not { } chat)
+        {
+            return;
+        }
         UpdateFigure(chat);
         if (_nameLabel is not null)
         {
