@@ -1269,6 +1269,9 @@ public sealed class PlayBot : IDisposable
         // screen or on all of them, and when closing them all, its way out.
         var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
         var way = reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CloseButton" or "CloseBtn" or "ExitBtn");
+        // A question without a close button is left by its cancel, as a player gives up what the way forward keeps
+        // refusing (a revival without the crystals opens the shop each time it is confirmed).
+        way = way >= 0 ? way : reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CancelButton" or "CancelBtn");
         var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
         var pick = (forward, ahead, others.Count) switch
         {
