@@ -10,6 +10,11 @@ namespace Seedkeep.Server.Handlers.Items;
 /// <summary>Learning skills and levelling them up, at the prices of the skills' level rows.</summary>
 public sealed class SkillMessages
 {
+    /// <summary>A level-up refused for the stardust or the gold its row asks, which the account does not hold.</summary>
+    public const string NotEnoughSd = "not_enough_sd";
+
+    public const string NotEnoughGold = "not_enough_gold";
+
     public void Register(MessageTable table)
     {
         table.Add("skill_add", AddSkill);
@@ -154,6 +159,15 @@ public sealed class SkillMessages
         if (context.Int("need_sd") != cost.Sd || context.Int("need_gold") != cost.Gold)
         {
             throw new MessageRefused("bad_price", "the price is not the level row's");
+        }
+        // The refusal names what is short, in the order the menu checks it, so the player is told why.
+        if (state.Sd < cost.Sd)
+        {
+            throw new MessageRefused(NotEnoughSd, $"the account holds {state.Sd} sd, {cost.Sd} asked");
+        }
+        if (state.Gold < cost.Gold)
+        {
+            throw new MessageRefused(NotEnoughGold, $"the account holds {state.Gold} gold, {cost.Gold} asked");
         }
         Wallet.SpendGold(state, cost.Gold);
         Wallet.SpendSd(state, cost.Sd);

@@ -17,6 +17,7 @@ public sealed class SkillMenuTests
     private const string Normal = "Background/NormalSkill";
     private const string Slots = Normal + "/NormalSkillEquip/EquipSlots/EquipSlot";
     private const string Rows = Normal + "/SkillScrollView/Scroll View/Grid";
+    private const string TakeOff = "Background/SkillDesc2/UnEquipBtn";
 
     /// <summary>The menu on its normal section with the first skill chosen, its fury section, and the level-up.</summary>
     public static readonly ScreenVisit Visit = new("skill-menu", Visits);
@@ -156,11 +157,17 @@ public sealed class SkillMenuTests
         screen.Click(menu, Slots + "2");
         Assert.Equal(third, Equipped(screen, 0, 2));
 
-        // In the second set it goes in, comes off by its own slot, and goes in again.
+        Assert.True(screen.Shown(menu, TakeOff));
+
+        // In the second set it goes in, comes off by its own slot, and goes in again. It is not worn in that set
+        // yet, so the set offers no Take off for it, only the slots to put it in.
         screen.Click(menu, "Background/Tabs/Tab2");
         Assert.Equal(1, screen.Run(() => VozPlayer.Instance.Current!.SkillSetIndex));
+        Assert.False(screen.Shown(menu, TakeOff));
+        Assert.True(screen.Shown(menu, Slots + "0/Plus"));
         screen.Click(menu, Slots + "0");
         Assert.Equal(first, Equipped(screen, 1, 0));
+        Assert.True(screen.Shown(menu, TakeOff));
         screen.Click(menu, Slots + "0");
         Assert.Equal(-1, Equipped(screen, 1, 0));
         // The second skill goes into the second set's first slot.
@@ -267,9 +274,44 @@ public sealed class SkillMenuTests
         Assert.False(screen.Run(() => VozPlayer.Instance.ServerWaiting));
         Assert.Equal(1, screen.Run(() => skill.Level));
         Assert.Equal(5000, screen.Run(() => VozPlayer.Instance.Gold));
+        // The server's reason is said: its record holds too little gold.
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_GOLD")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
         screen.Click(popup, "Background/UpgradeButton");
         Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
         screen.Settle();
+        // Nothing was charged and the level stayed, as a fresh login reads it.
+        using var fresh = AccountGame.LogIn(screen.Server, "pauper");
+        Assert.Equal(100, fresh.Game.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(
+            1,
+            fresh.Game.Run(() =>
+                VozPlayer
+                    .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
+                    .OfType<SkillItem>()
+                    .First(item => item.BaseSkillId == skill.BaseSkillId)
+                    .Level
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData("not_enough_sd", "NOT_ENOUGH_SD")]
+    [InlineData("not_enough_gold", "NOT_ENOUGH_GOLD")]
+    [InlineData("not_enough", "NOT_ENOUGH_ITEM")]
+    [InlineData("bad_price", "UNKNOWN_ERROR")]
+    [InlineData(null, "UNKNOWN_ERROR")]
+    public void A_refused_level_up_is_explained_by_the_servers_reason(string? code, string key)
+    {
+        var answer = Seedkeep.Frame.JSONObjectT.obj;
+        answer.AddField("is_success", false);
+        if (code is not null)
+        {
+            answer.AddField("errorCode", code);
+        }
+        Assert.Equal(key, Seedkeep.Account.Managers.SkillManager.UpgradeRefusalKey(answer));
     }
 
     [Fact]
