@@ -284,6 +284,7 @@ public sealed class SkillManager : MessageAgentBase
         {
             "not_enough_sd" => "NOT_ENOUGH_SD",
             "not_enough_gold" => "NOT_ENOUGH_GOLD",
+            "not_enough_level" => "NOT_ENOUGH_LEVEL",
             "not_enough" => "NOT_ENOUGH_ITEM",
             _ => "UNKNOWN_ERROR",
         };

@@ -10,10 +10,12 @@ namespace Seedkeep.Server.Handlers.Items;
 /// <summary>Learning skills and levelling them up, at the prices of the skills' level rows.</summary>
 public sealed class SkillMessages
 {
-    /// <summary>A level-up refused for the stardust or the gold its row asks, which the account does not hold.</summary>
+    /// <summary>A level-up refused for the stardust, gold or keeper level its row asks, which the account lacks.</summary>
     public const string NotEnoughSd = "not_enough_sd";
 
     public const string NotEnoughGold = "not_enough_gold";
+
+    public const string NotEnoughLevel = "not_enough_level";
 
     public void Register(MessageTable table)
     {
@@ -154,7 +156,7 @@ public sealed class SkillMessages
         }
         if (state.Level[0] < cost.PlayerLevel)
         {
-            throw new MessageRefused(ErrorCodes.BadField, "the player's level is below the level row's");
+            throw new MessageRefused(NotEnoughLevel, "the player's level is below the level row's");
         }
         if (context.Int("need_sd") != cost.Sd || context.Int("need_gold") != cost.Gold)
         {

@@ -300,6 +300,7 @@ public sealed class SkillMenuTests
     [Theory]
     [InlineData("not_enough_sd", "NOT_ENOUGH_SD")]
     [InlineData("not_enough_gold", "NOT_ENOUGH_GOLD")]
+    [InlineData("not_enough_level", "NOT_ENOUGH_LEVEL")]
     [InlineData("not_enough", "NOT_ENOUGH_ITEM")]
     [InlineData("bad_price", "UNKNOWN_ERROR")]
     [InlineData(null, "UNKNOWN_ERROR")]
