@@ -424,4 +424,31 @@ public sealed class SkillMenuTests
         );
         Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_GAIN_SKILL")), message);
     }
+
+    /// <summary>
+    /// The menu shows the hero's preview figure. The hero walking the lobby is another actor of the same hero, and
+    /// it stays on the floor when the menu closes.
+    /// </summary>
+    [Fact]
+    public void The_menu_shows_the_preview_figure_and_leaves_the_heros_floor_actor_standing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "walker");
+        var (preview, walker) = screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            var preview = hero.PreviewActor!;
+            var walker = Seedkeep
+                .Engine.Resources.ResourceLibrary.Current.Instantiate("Prefab/Unit", screen.Manager.UIRoot)!
+                .GetComponent<Seedkeep.Actors.Unit>()!;
+            hero.AddInstance(walker);
+            return (preview, walker);
+        });
+        Assert.NotSame(preview, walker);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        Assert.Same(preview.Node, screen.Run(() => menu.View.HeroView.Subject));
+
+        screen.Click(menu, "Background/CloseButton");
+        screen.Settle();
+        Assert.True(screen.Run(() => walker.Node.Active));
+    }
 }
