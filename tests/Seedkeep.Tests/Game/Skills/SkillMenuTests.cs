@@ -44,6 +44,16 @@ public sealed class SkillMenuTests
 
     private const int TaughtSkill = 1005;
 
+    /// <summary>The level of a skill as a fresh login reads it.</summary>
+    private static int LevelOf(AccountGame fresh, int baseSkillId) =>
+        fresh.Game.Run(() =>
+            VozPlayer
+                .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
+                .OfType<SkillItem>()
+                .First(item => item.BaseSkillId == baseSkillId)
+                .Level
+        );
+
     [Fact]
     public void A_skill_taught_by_the_server_is_the_heros_and_counts_for_the_quests()
     {
@@ -236,16 +246,7 @@ public sealed class SkillMenuTests
 
         using var fresh = AccountGame.LogIn(screen.Server, "raiser");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
-        Assert.Equal(
-            2,
-            fresh.Game.Run(() =>
-                VozPlayer
-                    .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
-                    .OfType<SkillItem>()
-                    .First(item => item.BaseSkillId == skill.BaseSkillId)
-                    .Level
-            )
-        );
+        Assert.Equal(2, LevelOf(fresh, skill.BaseSkillId));
     }
 
     [Fact]
@@ -285,16 +286,7 @@ public sealed class SkillMenuTests
         // Nothing was charged and the level stayed, as a fresh login reads it.
         using var fresh = AccountGame.LogIn(screen.Server, "pauper");
         Assert.Equal(100, fresh.Game.Run(() => VozPlayer.Instance.Gold));
-        Assert.Equal(
-            1,
-            fresh.Game.Run(() =>
-                VozPlayer
-                    .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
-                    .OfType<SkillItem>()
-                    .First(item => item.BaseSkillId == skill.BaseSkillId)
-                    .Level
-            )
-        );
+        Assert.Equal(1, LevelOf(fresh, skill.BaseSkillId));
     }
 
     [Theory]
