@@ -140,6 +140,9 @@ public class GrimReaperPopup : PopupBase
             }
         }
         View.Controls.SetActive(true);
+        // The arena is offered only where the world has one to enter.
+        View.Controls.Probe("EnterArenaButton") // optional
+            ?.SetActive(TableManager.Instance.FindDungeonDesc(ArenaSpot) is not null);
         if (View.ChatWindow.GetComponent<Engine.Tweens.Tween>() is { } tween)
         {
             tween.ResetToBeginning();
@@ -447,6 +450,21 @@ public class GrimReaperPopup : PopupBase
             row.Decompose,
             null,
             ModalOptions.Dimmed
+        );
+    }
+
+    /// <summary>The recipes the merchant's shop teaches at its level, crafted as at the memory stone.</summary>
+    public void OnCraft()
+    {
+        if (_manageLevelInfo?.RecipeList is not { Count: > 0 } recipes || _manager is not { } manager)
+        {
+            return;
+        }
+        ItemCraftListPopup.Open(
+            manager,
+            recipes,
+            Tables.Items.ItemDescriptor.ItemType.RECIPE,
+            ShopDescriptor.GrimReaperId
         );
     }
 

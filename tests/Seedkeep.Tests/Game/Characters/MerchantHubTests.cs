@@ -122,7 +122,7 @@ public sealed class MerchantHubTests
     }
 
     [Fact]
-    public void Trade_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
+    public void Selling_buying_crafting_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "trader");
         var popup = screen.Open<GrimReaperPopup>(Open);
@@ -135,6 +135,26 @@ public sealed class MerchantHubTests
             return 0;
         });
         Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
+
+        var goods = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+            screen.Click(popup, "Controls/TradeBuyButton")
+        );
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_BUY, screen.Run(() => goods.Mode));
+        screen.Run(() =>
+        {
+            goods.Close();
+            return 0;
+        });
+
+        // Crafting lists the recipes the shop teaches at its level; the world holds no arena, so none is offered.
+        var crafts = screen.Open<ItemCraftListPopup>(_ => screen.Click(popup, "Controls/CraftButton"));
+        Assert.NotEmpty(screen.Run(() => crafts.ShownSlots.ToList()));
+        screen.Run(() =>
+        {
+            crafts.Close();
+            return 0;
+        });
+        Assert.False(screen.Shown(popup, "Controls/EnterArenaButton"));
 
         screen.Open<Seedkeep.UI.Inventory.Storage.StoragePopup>(_ => screen.Click(popup, "Controls/StorageButton"));
         screen.Run(() =>
