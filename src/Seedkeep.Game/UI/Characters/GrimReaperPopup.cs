@@ -76,6 +76,7 @@ public class GrimReaperPopup : PopupBase
     private int _tutorialCount;
     private bool _listening;
     private bool _left;
+    private bool _setUp;
 
     private static VozPlayer Account => VozPlayer.Instance;
 
@@ -113,19 +114,43 @@ public class GrimReaperPopup : PopupBase
         _StageUI = uiRoot?.Probe("StageUI(Clone)"); // optional outside a stage
     }
 
+    /// <summary>
+    /// Shown again after a screen that hid it, such as the trade screen: its figure and its ear for the shop's level
+    /// went with the hiding and come back.
+    /// </summary>
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        if (!_setUp)
+        {
+            return;
+        }
+        Listen();
+        if (_npcModel is null && _npcDesc is { } npc)
+        {
+            PlaceNpc(npc);
+        }
+    }
+
+    private void Listen()
+    {
+        if (!_listening)
+        {
+            EventManager.Instance.AddEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
+            _listening = true;
+        }
+    }
+
     public void Setup()
     {
+        _setUp = true;
         _left = false;
         _shopDesc.grimReaperParse();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         DimTheStage();
         _shopLevelLabel?.Key = "GrimReaper";
         SetManageLevelInfo(null);
-        if (!_listening)
-        {
-            EventManager.Instance.AddEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
-            _listening = true;
-        }
+        Listen();
         _npcDesc = TableManager.Instance.NpcData?.GetValueOrDefault(NpcKey);
         if (_npcDesc is { } npc)
         {
@@ -273,7 +298,17 @@ public class GrimReaperPopup : PopupBase
 
     public void OnEnhance() => OpenInventory(OpenMode.ITEM_ENHANCE);
 
-    public void OnSeed() => OpenInventory(OpenMode.SEED_ENCHANT);
+    /// <summary>
+    /// The seed work is chosen on the trade screen, whose gear tab lists the pieces that take seeds; the bag's own
+    /// screen would show only its supplies in this mode.
+    /// </summary>
+    public void OnSeed()
+    {
+        if (_manager is { } manager)
+        {
+            shopInventoryPopup.OpenSeeds(manager);
+        }
+    }
 
     private void OpenInventory(OpenMode mode)
     {

@@ -112,6 +112,17 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     public static shopInventoryPopup? OpenBuy(SceneManagerBase manager) =>
         Open(manager, OpenMode.TRADE_BUY, TradeBag(ShopLevel()));
 
+    /// <summary>
+    /// Shows the gear bag to choose a piece for its seeds, as the merchant's seed button does: the gear tab alone,
+    /// whichever tab an earlier visit left open.
+    /// </summary>
+    public static shopInventoryPopup? OpenSeeds(SceneManagerBase manager)
+    {
+        var screen = Open(manager, OpenMode.SEED_ENCHANT, null);
+        screen?.OnClickInventoryTabButton(screen.View.Tabs[(int)itemTabType.EQUIP]);
+        return screen;
+    }
+
     private static shopInventoryPopup? Open(SceneManagerBase manager, OpenMode mode, ItemBag? goods)
     {
         var node = manager.UIRoot?.Probe(ObjectName); // made on the first visit

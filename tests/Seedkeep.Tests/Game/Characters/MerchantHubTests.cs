@@ -135,6 +135,8 @@ public sealed class MerchantHubTests
             return 0;
         });
         Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
+        // Shown again, the merchant stands in its view as before the trade hid it.
+        Assert.Equal("npc_magic(Clone)", screen.Run(() => popup.View.Figure.Subject?.Name));
 
         var goods = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
             screen.Click(popup, "Controls/TradeBuyButton")
@@ -143,6 +145,31 @@ public sealed class MerchantHubTests
         screen.Run(() =>
         {
             goods.Close();
+            return 0;
+        });
+
+        // Seeds are set in gear: the gear bag is the one tab shown, whatever tab the sale left open.
+        screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, "Controls/TradeButton"));
+        screen.Click(
+            screen.Top<Seedkeep.UI.Shops.shopInventoryPopup>()!,
+            "Background/kindScrollView/Grid/inventoryRow_3"
+        );
+        screen.Run(() =>
+        {
+            screen.Top<Seedkeep.UI.Shops.shopInventoryPopup>()!.Close();
+            return 0;
+        });
+        var seeds = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+            screen.Click(popup, "Controls/SpinelButton")
+        );
+        Assert.Equal(
+            (SlotManagerPopup.OpenMode.SEED_ENCHANT, true),
+            screen.Run(() => (seeds.Mode, seeds.ShownBag == VozPlayer.Instance.DefaultBag))
+        );
+        Assert.False(screen.Shown(seeds, "Background/kindScrollView/Grid/inventoryRow_3"));
+        screen.Run(() =>
+        {
+            seeds.Close();
             return 0;
         });
 
