@@ -272,7 +272,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         var buying = _mode == OpenMode.TRADE_BUY;
         View.EquipInventory.SetActive(!buying);
         View.DropButton.SetActive(!trading);
-        View.ShopPanel.Node.SetActive(trading);
+        // The merchant's window stays in every mode: it backs the hero's panel and holds the way out; outside trade
+        // it shows neither goods nor sale.
+        View.ShopPanel.Node.SetActive(true);
         View.ShopPanel.Manager = _manager;
         for (var i = 0; i < View.Tabs.Count; i++)
         {
@@ -283,7 +285,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         View.Grid.Node.SetActive(!buying && _curTabButton is { } tab && IndexOfTab(tab) >= 0);
         View.ShopPanel.View.Grid.Node.SetActive(buying);
         View.GoodsPage.SetActive(buying);
-        View.SellButton.SetActive(!buying);
+        View.SellButton.SetActive(_mode == OpenMode.TRADE_SELL);
         View.Character.SetActive(!buying);
         View.BuyNote.SetActive(buying);
     }

@@ -94,6 +94,23 @@ public sealed class MerchantHubTests
     }
 
     [Fact]
+    public void A_rest_without_the_crystals_says_so_and_sends_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pauper");
+        screen.Run(() => VozPlayer.Instance.Crystal = 3);
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Controls/RestButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_CRYSTAL")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
+        Assert.Equal((3, 0), screen.Run(() => (VozPlayer.Instance.Crystal, screen.Session.Network.QueuedCount)));
+    }
+
+    [Fact]
     public void Enhancement_opens_the_bag_in_its_enhancing_mode_over_the_merchant()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tinker");
@@ -135,8 +152,15 @@ public sealed class MerchantHubTests
             return 0;
         });
         Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
-        // Shown again, the merchant stands in its view as before the trade hid it.
+        // Shown again, the merchant stands in its view as before the trade hid it, and still hears its shop improve.
         Assert.Equal("npc_magic(Clone)", screen.Run(() => popup.View.Figure.Subject?.Name));
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.ContentManageDict[Seedkeep.Tables.Towns.ShopDescriptor.GrimReaperId].Upgrade();
+            EventManager.Instance.DispatchEvent(new CustomEvent(GrimReaperPopup.SHOP_LEVEL_UP));
+            return 0;
+        });
+        Assert.Equal("Lantern Peddler Lv.2", screen.Text(popup, "ChatWindow/ShopLevelLabel"));
 
         var goods = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
             screen.Click(popup, "Controls/TradeBuyButton")
@@ -167,6 +191,9 @@ public sealed class MerchantHubTests
             screen.Run(() => (seeds.Mode, seeds.ShownBag == VozPlayer.Instance.DefaultBag))
         );
         Assert.False(screen.Shown(seeds, "Background/kindScrollView/Grid/inventoryRow_3"));
+        // The merchant's window keeps its way out, but offers no sale.
+        Assert.True(screen.Shown(seeds, "Background/ShopInventoryPanel/CloseButton"));
+        Assert.False(screen.Shown(seeds, "Background/ShopInventoryPanel/SellButton"));
         screen.Run(() =>
         {
             seeds.Close();
