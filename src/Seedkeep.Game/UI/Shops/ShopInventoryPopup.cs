@@ -54,7 +54,7 @@ public class ShopInventoryPopup : SlotManagerPopup
         if (View.Purse is { } purse && _purseShown != gold)
         {
             _purseShown = gold;
-            purse.Text = gold.ToString("N0", CultureInfo.InvariantCulture);
+            purse.Text = gold.ToString(CultureInfo.InvariantCulture);
         }
     }
 
