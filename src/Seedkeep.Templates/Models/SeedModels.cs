@@ -238,7 +238,8 @@ public static class SeedModels
 
     /// <summary>
     /// The peddler as it stands on a floor: the same figure, a little smaller, with its pack of wares on its back and a
-    /// rug of bottles at its feet, and its lantern lighting the cell around it. It faces +z, as in its view.
+    /// rug of bottles at its feet, and its lantern lighting the cell around it. It faces +z, as in its view, which a
+    /// prop turned to the bottom shows the room.
     /// </summary>
     public static Node PeddlerStall()
     {

@@ -63,8 +63,7 @@ public sealed class MerchantFloorTests
         // From the middle of the room towards the peddler's cell, until the hero stands beside it.
         for (var i = 0; i < 8 && Distance() > 1; i++)
         {
-            var (dx, dy) = stages.Run(() => (Math.Sign(merchant.x - hero.x), Math.Sign(merchant.y - hero.y)));
-            Step(Towards(dx, dy));
+            Step(stages.Run(() => Actor.CalcDirection(hero.x, hero.y, merchant.x, merchant.y)));
         }
         Assert.Equal(1, Distance());
         Assert.Equal(1, opened);
@@ -92,17 +91,4 @@ public sealed class MerchantFloorTests
 
     private static GrimReaperPopup? Hub(StageGame stages) =>
         stages.Game.Tree.FindComponent<GrimReaperPopup>() is { Node.ActiveInHierarchy: true } hub ? hub : null;
-
-    private static Actor.Direction Towards(int dx, int dy) =>
-        (dx, dy) switch
-        {
-            (0, > 0) => Actor.Direction.TOP,
-            (> 0, > 0) => Actor.Direction.TOP_RIGHT,
-            (> 0, 0) => Actor.Direction.RIGHT,
-            (> 0, < 0) => Actor.Direction.BOTTOM_RIGHT,
-            (0, < 0) => Actor.Direction.BOTTOM,
-            (< 0, < 0) => Actor.Direction.BOTTOM_LEFT,
-            (< 0, 0) => Actor.Direction.LEFT,
-            _ => Actor.Direction.TOP_LEFT,
-        };
 }
