@@ -185,6 +185,8 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     {
         _pageLabel = View.PageLabel;
         _curTabButton = View.Tabs[(int)itemTabType.EQUIP];
+        // The first showing laid the screen out before any tab was current, and so without the bag's grid.
+        ShowForMode();
         if (!SetUpPending)
         {
             Sync();

@@ -15,9 +15,12 @@ public sealed class MerchantHubTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<GrimReaperPopup>(Open);
+        var hub = session.Open<GrimReaperPopup>(Open);
         session.Step(30);
         yield return "hub";
+        session.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => session.Click(hub, "Controls/SpinelButton"));
+        session.Step(30);
+        yield return "seeds";
     }
 
     private static void Open(SceneManagerBase manager) => GrimReaperPopup.Open(manager, false);
@@ -91,6 +94,17 @@ public sealed class MerchantHubTests
         Assert.Equal(crystals - 10, screen.Run(() => VozPlayer.Instance.Crystal));
         using var fresh = AccountGame.LogIn(screen.Server, "sleeper");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Theory]
+    [InlineData("Controls/TradeButton")]
+    [InlineData("Controls/SpinelButton")]
+    public void The_first_visit_of_the_trade_screen_shows_the_bag_s_grid(string service)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newcomer");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var bags = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, service));
+        Assert.True(screen.Shown(bags, "Background/Slots"));
     }
 
     [Fact]
