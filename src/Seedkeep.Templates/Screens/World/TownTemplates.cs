@@ -144,9 +144,9 @@ public static class TownTemplates
             sides[name] = Menu(control, name, key, ScreenWidth / 2 - 11 * Look.Grid, 280 - i * 64, press, 152);
         }
         var community = sides["CommunityButton"]
-            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-52, 0));
+            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-58, 0));
         // The name moves right of the icon, inside the button's frame, so that neither covers the other.
-        sides["CommunityButton"].Find("Label")!.LocalPosition = new(14, 2, 0);
+        sides["CommunityButton"].Find("Label")!.LocalPosition = new(17, 2, 0);
 
         var questInfo = control.Add(
             new Node("QuestInfo") { Sliced("inset", 400, 72, 1) }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 56)
