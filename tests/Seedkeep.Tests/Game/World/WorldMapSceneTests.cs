@@ -28,6 +28,12 @@ public sealed class WorldMapSceneTests
         }
         session.Step(30);
         yield return "first-sector";
+        var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        map.OnClickMiniMapPopup();
+        session.Step(40);
+        yield return "whole-map";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
         // The other sectors, each reached by changing sector from the one before.
         foreach (
             var (sector, name) in new[]
