@@ -336,26 +336,29 @@ public sealed class BagSellingTests
     }
 
     [Fact]
-    public void A_tonics_card_after_a_draughts_offers_no_use_button_that_does_nothing()
+    public void A_materials_card_after_a_draughts_offers_no_use_button_that_does_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tonic-holder");
+        screen.Run(() =>
+            VozPlayer.Instance.NormalBag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001), 3)
+        );
         var bag = Open(screen);
         screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
         var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
         Assert.True(screen.Shown(card, "Background/UseButton"));
 
         screen.Click(bag, "Background/kindTab/consumableTab");
-        var tonic = screen.Run(() =>
-            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.HEAL)
+        var material = screen.Run(() =>
+            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.MATERIAL)
         );
         screen.Run(() =>
         {
-            tonic.OnClick();
+            material.OnClick();
             return 0;
         });
         screen.Game.Step(3);
 
-        Assert.Equal(ItemDescriptor.ItemType.HEAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
+        Assert.Equal(ItemDescriptor.ItemType.MATERIAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
         Assert.False(screen.Shown(card, "Background/UseButton"));
     }
 }
