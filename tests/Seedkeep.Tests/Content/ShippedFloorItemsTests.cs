@@ -74,4 +74,45 @@ public sealed class ShippedHealingItemsTests
             }
         );
     }
+
+    [Fact]
+    public void A_floors_chest_can_hold_a_healing_item()
+    {
+        XElement Root(string table) => XDocument.Load(ShippedContent.Table(table)).Root!;
+        var healing = Root("usableItem")
+            .Elements()
+            .Where(row => (string?)row.Attribute("kind") == "HEAL")
+            .Select(row => (string)row.Attribute("id")!)
+            .ToHashSet();
+        var pockets = Root("rewardPocketData")
+            .Elements()
+            .Where(pocket =>
+                (string?)pocket.Attribute("type") == "USE"
+                && ((string?)pocket.Attribute("itemId") ?? "").Split(',').Any(healing.Contains)
+            )
+            .Select(pocket => (string)pocket.Attribute("id")!)
+            .ToHashSet();
+        var rewards = Root("rewardData")
+            .Elements()
+            .Where(reward =>
+                reward.Elements("pocket").Any(pocket => pockets.Contains((string)pocket.Attribute("pocketId")!))
+            )
+            .Select(reward => (string)reward.Attribute("id")!)
+            .ToHashSet();
+        var sets = Root("levelSets").Elements().ToDictionary(set => (string)set.Attribute("id")!);
+        var chests = Root("prop")
+            .Elements()
+            .Where(prop =>
+                (string?)prop.Attribute("Type") == "TREASURE_BOX" && prop.Attribute("levelSetId") is not null
+            )
+            .ToList();
+
+        Assert.NotEmpty(chests);
+        Assert.Contains(
+            chests,
+            chest =>
+                sets.TryGetValue((string)chest.Attribute("levelSetId")!, out var set)
+                && set.Elements().Any(row => rewards.Contains((string?)row.Attribute("rewardId") ?? ""))
+        );
+    }
 }
