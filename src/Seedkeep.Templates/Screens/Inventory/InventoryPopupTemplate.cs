@@ -109,6 +109,13 @@ public static class InventoryPopupTemplate
                 );
                 var pick = inventory.Add(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) });
                 Hidden(pick.At(-20, 8 * Look.Grid));
+                // Dropping keeps the drop button as its confirmation; Cancel stands where sorting was.
+                var dropCancel = inventory.Add(
+                    Hidden(SecondaryButton("MultipleDropCancelButton", "CANCEL", popup.OnClickMultiDropCancel, 88))
+                        .At(-16, 0)
+                );
+                var dropPick = inventory.Add(new Node("DropDesc") { Text("INVENTORY_DROP_PICK", Look.SmallSize) });
+                Hidden(dropPick.At(-20, 8 * Look.Grid));
                 background.Add(inventory);
 
                 popup.View = new()
@@ -121,10 +128,13 @@ public static class InventoryPopupTemplate
                     ExpandButton = grow,
                     SortButton = sort,
                     DropButton = drop,
+                    UseButton = use,
                     SellButton = sell,
                     MultiSellButton = sellPicks,
                     MultiSellCancelButton = sellCancel,
                     MultiSelectDesc = pick,
+                    DropDesc = dropPick,
+                    DropCancelButton = dropCancel,
                     NothingItem = nothing,
                     EnergyDesc = energy,
                     RefreshTime = refresh.Part<Label>(),

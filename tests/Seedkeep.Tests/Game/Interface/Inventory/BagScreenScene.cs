@@ -117,6 +117,11 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             yield return "drop-mode" + suffix;
             _popup.OnClickDropButton();
 
+            _popup.SetMultiSellMode(true);
+            Steps(10);
+            yield return "sell-picks" + suffix;
+            _popup.OnClickMultiSellCancel();
+
             _popup.OnClickSellButton();
             Steps(20);
             var chooser = _manager.UIRoot!.Find("InvenItemSellPopup(Clone)")!.GetComponent<InvenItemSellPopup>()!;

@@ -253,6 +253,31 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void Drop_mode_says_what_to_do_and_its_cancel_leaves_with_nothing_dropped()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+        var held = screen.Run(() => draughts.Count);
+        Assert.False(screen.Shown(bag, "Background/Inventory/DropDesc"));
+
+        screen.Click(bag, "Background/Inventory/DropButton");
+        Assert.True(screen.Shown(bag, "Background/Inventory/DropDesc"));
+        Assert.False(screen.Shown(bag, "Background/Inventory/SellButton"));
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        screen.Click(bag, "Background/Inventory/MultipleDropCancelButton");
+        screen.Settle();
+
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => bag.MultiSelect));
+        Assert.Empty(screen.Run(() => bag.MultiSelection));
+        Assert.Equal(held, screen.Run(() => draughts.Count));
+        Assert.False(screen.Shown(bag, "Background/Inventory/DropDesc"));
+        Assert.False(screen.Shown(bag, "Background/Inventory/MultipleDropCancelButton"));
+        Assert.True(screen.Shown(bag, "Background/Inventory/SortButton"));
+        Assert.True(screen.Shown(bag, "Background/Inventory/SellButton"));
+    }
+
+    [Fact]
     public void Everything_up_to_a_grade_is_sold_through_the_chooser_for_the_total_it_showed()
     {
         using var screen = ScreenFixture.SignedIn();
