@@ -120,7 +120,21 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             _popup.SetMultiSellMode(true);
             Steps(10);
             yield return "sell-picks" + suffix;
+            _popup.Slots[0].OnClick();
+            _popup.OnClickMultiSellComplete();
+            Steps(20);
+            yield return "sell-picks-confirm" + suffix;
+            _manager.UIRoot!.Find("ItemMultiSellPopup(Clone)")?.GetComponent<ItemMultiSellPopup>()?.Close();
             _popup.OnClickMultiSellCancel();
+            Steps(10);
+
+            _popup.ShowSlotPopup(_popup.Slots[0], false);
+            Steps(10);
+            _popup.OnClickDeleteButton();
+            Steps(20);
+            yield return "sell-count" + suffix;
+            _manager.UIRoot!.Find("ItemCountPopup")?.GetComponent<ItemCountPopup>()?.Close();
+            Steps(10);
 
             _popup.OnClickSellButton();
             Steps(20);
