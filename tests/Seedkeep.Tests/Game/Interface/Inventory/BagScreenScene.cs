@@ -148,6 +148,29 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             chooser.Close();
             Steps(10);
 
+            // The select grid shows what it is given for information, a page at a time.
+            var select = SceneTree
+                .Current.Add(ItemResultTemplates.Select<ItemSelectPopup>(), _manager.UIRoot)
+                .GetComponent<ItemSelectPopup>()!;
+            Steps(2);
+            var shown = VozPlayer.Instance.UseBag.Slots.Where(slot => slot.Item is not null).ToList();
+            for (var i = 0; i < shown.Count && i < select.Slots.Count; i++)
+            {
+                select
+                    .Slots[i]
+                    .Setup(
+                        shown[i],
+                        false,
+                        ItemSlotUI.BgImageType.NORMAL,
+                        ItemSlotUI.IconSizeType.NORMAL,
+                        SlotManagerPopup.OpenMode.INFORMATION
+                    );
+            }
+            Steps(10);
+            yield return "select" + suffix;
+            select.Node.Destroy();
+            Steps(5);
+
             _popup.OnClickExpandInventoryButton();
             Steps(20);
             yield return "expand" + suffix;
