@@ -149,9 +149,10 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             Steps(10);
 
             // The select grid shows what it is given for information, a page at a time.
-            var select = SceneTree
-                .Current.Add(ItemResultTemplates.Select<ItemSelectPopup>(), _manager.UIRoot)
-                .GetComponent<ItemSelectPopup>()!;
+            var selectNode = SceneTree.Current.Add(ItemResultTemplates.Select<ItemSelectPopup>(), _manager.UIRoot);
+            selectNode.SetActive(false);
+            _manager.PushModal(selectNode, Seedkeep.Frame.ModalOptions.Dimmed);
+            var select = selectNode.GetComponent<ItemSelectPopup>()!;
             Steps(2);
             var shown = VozPlayer.Instance.UseBag.Slots.Where(slot => slot.Item is not null).ToList();
             for (var i = 0; i < shown.Count && i < select.Slots.Count; i++)
@@ -168,7 +169,9 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             }
             Steps(10);
             yield return "select" + suffix;
-            select.Node.Destroy();
+            select.Close();
+            Steps(5);
+            selectNode.Destroy();
             Steps(5);
 
             _popup.OnClickExpandInventoryButton();
