@@ -111,7 +111,9 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             Tab("ticketTab");
             yield return "tickets" + suffix;
 
-            Tab("usableTab");
+            // On a full page, so the hint is seen against the last row of slots.
+            Tab("consumableTab");
+            _popup.OnClickBackwardButton();
             _popup.OnClickDropButton();
             Steps(10);
             yield return "drop-mode" + suffix;
@@ -126,6 +128,7 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             yield return "sell-picks-confirm" + suffix;
             _manager.UIRoot!.Find("ItemMultiSellPopup(Clone)")?.GetComponent<ItemMultiSellPopup>()?.Close();
             _popup.OnClickMultiSellCancel();
+            Tab("usableTab");
             Steps(10);
 
             _popup.ShowSlotPopup(_popup.Slots[0], false);
