@@ -66,7 +66,7 @@ public sealed class QuestMenuPopupTests
 
     private static int HealCount()
     {
-        VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.HEAL, 0, out var count, false);
+        VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.USE, 0, out var count, false);
         return count;
     }
 
