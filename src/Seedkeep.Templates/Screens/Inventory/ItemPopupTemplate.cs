@@ -263,7 +263,8 @@ public static class ItemPopupTemplate
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
-            }.At(-CompareWidth / 2 + 3 * Look.Grid, 0)
+            // The grid places its first socket's middle here, so half a socket more keeps it off the frame.
+            }.At(-CompareWidth / 2 + 6 * Look.Grid, 0)
         );
         var cost = seeds.Add(
             new Node("CostValue") { Text(null, Look.SmallSize) }.At(CompareWidth / 2 - 6 * Look.Grid, 0)
