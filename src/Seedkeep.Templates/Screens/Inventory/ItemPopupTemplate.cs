@@ -263,7 +263,7 @@ public static class ItemPopupTemplate
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
-            // The grid places its first socket's middle here, so half a socket more keeps it off the frame.
+                // The grid places its first socket's middle here, so half a socket more keeps it off the frame.
             }.At(-CompareWidth / 2 + 6 * Look.Grid, 0)
         );
         var cost = seeds.Add(
