@@ -211,7 +211,8 @@ public static class ItemPopupTemplate
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
-            }.At(width / 2 - 232, 0)
+                // A little below the row, so the sockets keep clear of a long subtitle above them.
+            }.At(width / 2 - 232, -Look.Grid)
         );
         var cost = new Node("CostValue") { Text(null, Look.SmallSize) }.At(width / 2 - 48, 0);
         cost.GetComponent<Label>()!.Color = Look.Seed;

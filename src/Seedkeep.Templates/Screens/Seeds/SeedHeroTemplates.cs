@@ -297,7 +297,7 @@ public static class SeedHeroTemplates
                 var tab = new Node("Tab");
                 var tabGrid = TabRow();
                 tab.Add(new Node("Grid") { tabGrid });
-                window.Add(tab.At(Side / 2 + 8, Height / 2 - 132));
+                window.Add(tab.At(Side / 2 + 8, Height / 2 - 120));
                 var (overlay, gold, sd) = Overlay();
                 window.Add(Hidden(overlay.At(Side / 2 + 8, -Height / 2 + 28)));
                 var detail = DetailPanel();
