@@ -42,6 +42,9 @@ public partial class EquippableItem
 
     public bool HasSeed(long seedItemId) => _seedItemIds.Contains(seedItemId);
 
+    /// <summary>Whether any socket holds a seed; an empty socket (-1) holds nothing to lose.</summary>
+    public bool HoldsAnySeed => _seedItemIds.Exists(seedId => seedId != -1);
+
     public bool HasSeedId(int itemId)
     {
         var seedBag = VozPlayer.Instance.SeedBag;

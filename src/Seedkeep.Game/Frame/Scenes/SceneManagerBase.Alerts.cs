@@ -225,14 +225,17 @@ public abstract partial class SceneManagerBase
         return _heldQuestions.Contains(popup);
     }
 
-    /// <summary>An error notice for a server error code; an unknown code shows an empty text.</summary>
+    /// <summary>
+    /// An error notice for a server error code. A code without a text of its own says that something went wrong,
+    /// since an alert with no words tells the player nothing.
+    /// </summary>
     public void ShowSeverErrorCode(int code)
     {
         var text = code switch
         {
             (int)ServerErrorCode.MAIL_NOT_FOUND => Localization.Get(nameof(ServerErrorCode.MAIL_NOT_FOUND)),
             (int)ServerErrorCode.MAIL_ALREADY_RECIEVE => Localization.Get(nameof(ServerErrorCode.MAIL_ALREADY_RECIEVE)),
-            _ => "",
+            _ => Localization.Get("UNKNOWN_ERROR"),
         };
         ShowAlertPopup("ERROR", text, Localization.Get("CONFIRM"), AlertOptions.Default);
     }

@@ -286,7 +286,8 @@ public partial class ItemPopup
         seedCell.SetActive(true);
         switch (_mode)
         {
-            case OpenMode.INVENTORY:
+            // A piece picked to enhance or to seed shows its sockets as its bag does.
+            case OpenMode.INVENTORY or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT:
                 var used = 0;
                 for (var i = 0; i < equipItem.SeedItemIds.Count; i++)
                 {

@@ -378,13 +378,17 @@ public partial class ItemPopup : PopupBase
                     View.PreviewButton.SetShown(true);
                 }
                 break;
+            // The bag opened to pick a piece to enhance or to seed shows the piece as the bag does, its stats and
+            // sockets laid out, with the one button of the errand.
             case OpenMode.ITEM_ENHANCE:
+                SetupInventoryMode();
                 ShowUse(true);
                 EnableUse(_slot.Item is EquippableItem);
                 SetUseLabel("ENHANCE");
                 ShowDelete(false);
                 break;
             case OpenMode.SEED_ENCHANT:
+                SetupInventoryMode();
                 ShowUse(true);
                 EnableUse(_slot.Item is EquippableItem { SeedCost: > 0 });
                 SetUseLabel("SEED");
@@ -532,11 +536,7 @@ public partial class ItemPopup : PopupBase
         {
             isViewCompareInfo();
         }
-        if (_slotManager is null)
-        {
-            return;
-        }
-        EnableUse(ClassFits(record));
+        // The sockets are the piece's own, whoever opened the card: a piece without any shows no socket row.
         if (_slot.Item is EquippableItem { SeedItemIds.Count: 0 })
         {
             View.SeedCell.SetShown(false);
@@ -545,6 +545,11 @@ public partial class ItemPopup : PopupBase
         {
             AddSeedCell(_slot.Item as EquippableItem, CardSeeds);
         }
+        if (_slotManager is null)
+        {
+            return;
+        }
+        EnableUse(ClassFits(record));
         if (_slot.Item is EquippableItem gear)
         {
             SetEquipInfo(gear, Cells(), View.BasicStat);

@@ -134,10 +134,11 @@ public sealed class SeedDetailPopup : PopupBase
             img.Atlas = SeedHeroSlot.IconAtlas;
             img.SpriteName = hero.Desc.SlotIconName;
         }
+        // The figure stands on the information panel only; the enhancement panel keeps the hero's picture, which
+        // would otherwise leave its side of the window empty.
         if (SetupSkeleton(hero.Desc.SlotIconName, View.Detail.ModelPoint, hero.Desc.Scale))
         {
             View.Detail.SeedImg.Node.SetActive(false);
-            View.Enhance.SeedImg.Node.SetActive(false);
             View.BgTextureLegendary.SetActive(true);
         }
         SetBgEffect(View.BgEffect, 0);

@@ -34,7 +34,7 @@ public partial class ItemDecomposePopup
         foreach (var slot in _multiSelectDict.Keys)
         {
             var rare = slot.Item?.Desc?.Rarity > WarnAbove;
-            var seeded = slot.Item is EquippableItem { SeedItemIds.Count: > 0 };
+            var seeded = slot.Item is EquippableItem { HoldsAnySeed: true };
             if (!rare && !seeded)
             {
                 continue;

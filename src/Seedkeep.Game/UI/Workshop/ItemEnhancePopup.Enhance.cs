@@ -38,7 +38,7 @@ public partial class ItemEnhancePopup
             Close();
             return;
         }
-        if (_multiSelectDict.Keys.Any(slot => slot.Item is EquippableItem { SeedItemIds.Count: > 0 }))
+        if (_multiSelectDict.Keys.Any(slot => slot.Item is EquippableItem { HoldsAnySeed: true }))
         {
             Scenes?.ShowAlertPopup(
                 Localization.Get("ITEM_RARITY_CONFIRM"),

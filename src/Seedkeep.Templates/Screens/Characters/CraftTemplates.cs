@@ -213,7 +213,12 @@ public static class CraftTemplates
         root.Add(item);
         root.Add(new UiCollider { Size = new(CellWidth - Look.Grid, CellHeight - Look.Grid) });
         root.Add(new Button { NormalSprite = "inset" });
-        var state = new Node("StateLabel") { Text(null, Look.SmallSize, depth: 5) };
+        var stateText = Text(null, Look.SmallSize, depth: 5);
+        // "Missing materials" and its like shrink to the cell rather than running into the next one.
+        stateText.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        stateText.Width = CellWidth - 3 * Look.Grid;
+        stateText.MaxLines = 1;
+        var state = new Node("StateLabel") { stateText };
         root.Add(state.At(0, -CellHeight / 2 + 1.5f * Look.Grid));
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 5) };
         root.Add(limit.At(0, -CellHeight / 2 + 4 * Look.Grid));

@@ -211,7 +211,8 @@ public static class ItemPopupTemplate
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
-            }.At(width / 2 - 232, 0)
+                // A little below the row, so the sockets keep clear of a long subtitle above them.
+            }.At(width / 2 - 232, -Look.Grid)
         );
         var cost = new Node("CostValue") { Text(null, Look.SmallSize) }.At(width / 2 - 48, 0);
         cost.GetComponent<Label>()!.Color = Look.Seed;
@@ -263,7 +264,8 @@ public static class ItemPopupTemplate
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
-            }.At(-CompareWidth / 2 + 3 * Look.Grid, 0)
+                // The grid places its first socket's middle here, so half a socket more keeps it off the frame.
+            }.At(-CompareWidth / 2 + 6 * Look.Grid, 0)
         );
         var cost = seeds.Add(
             new Node("CostValue") { Text(null, Look.SmallSize) }.At(CompareWidth / 2 - 6 * Look.Grid, 0)

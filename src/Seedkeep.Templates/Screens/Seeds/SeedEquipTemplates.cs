@@ -102,7 +102,8 @@ public static class SeedEquipTemplates
             SpriteName = SeedEquipSlot.EmptyCardFrame,
             Width = CardWidth,
             Height = CardHeight,
-            Depth = 2,
+            // Under the buttons, which the kit draws at 2: of two widgets at one depth, either may come first.
+            Depth = 1,
             Type = SpriteType.Sliced,
         };
         root.Add(card);

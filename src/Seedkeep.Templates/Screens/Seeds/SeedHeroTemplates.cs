@@ -22,6 +22,10 @@ public static class SeedHeroTemplates
     private const float Width = 1040;
     private const float Height = 660;
     private const float Side = 380;
+
+    // The portrait's panel starts below the title's ornament and ends where it always did.
+    private const float PortraitHeight = Height - 136;
+    private const float PortraitY = -32;
     private const float StarSize = 24;
 
     public static void AddTo(ResourceLibrary resources)
@@ -277,16 +281,16 @@ public static class SeedHeroTemplates
                 window.Add(Hidden(gacha.At(Width / 2 - 32, Height / 2 - 32)));
                 window.Add(
                     Hidden(
-                        new Node("BgTexture_legnedary") { Sliced("inset", Side, Height - 120, 1) }.At(
+                        new Node("BgTexture_legnedary") { Sliced("inset", Side, PortraitHeight, 1) }.At(
                             -Width / 2 + Side / 2 + 24,
-                            -24
+                            PortraitY
                         )
                     )
                 );
                 window.Add(
-                    new Node("BgTexture_gr") { Sliced("inset", Side, Height - 120, 1) }.At(
+                    new Node("BgTexture_gr") { Sliced("inset", Side, PortraitHeight, 1) }.At(
                         -Width / 2 + Side / 2 + 24,
-                        -24
+                        PortraitY
                     )
                 );
                 window.Add(new Node("BgEffect"));

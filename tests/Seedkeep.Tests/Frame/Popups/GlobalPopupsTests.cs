@@ -44,6 +44,9 @@ public sealed class GlobalPopupsTests
                 ["BLACKLIST_MESSAGE"] = "This account can no longer play.",
                 ["BLACKLIST_REASON_TITLE"] = "Reason",
                 ["CONFIRM"] = "OK",
+                ["MAIL_NOT_FOUND"] = "That letter could not be found.",
+                ["MAIL_ALREADY_RECIEVE"] = "That letter was collected already.",
+                ["UNKNOWN_ERROR"] = "Something went wrong.",
             }
         );
         GlobalConfiguration.SetLocalization("English");
@@ -77,5 +80,24 @@ public sealed class GlobalPopupsTests
         Assert.False(options.UseBackButton);
         Assert.True(options.ConfirmCallback!(null!));
         Assert.Equal(1, manager.Exits);
+    }
+
+    [Theory]
+    [InlineData(1001, "That letter could not be found.")]
+    [InlineData(1002, "That letter was collected already.")]
+    [InlineData(0, "Something went wrong.")]
+    [InlineData(4711, "Something went wrong.")]
+    public void A_server_error_alert_always_says_something(int code, string text)
+    {
+        using var game = Start();
+        var manager = new RecordingManager();
+        game.Tree.Add(new Node("SceneManager") { manager });
+
+        manager.ShowSeverErrorCode(code);
+
+        var (title, shown, confirm, options) = Assert.Single(manager.Alerts);
+        Assert.Equal(("ERROR", text, "OK"), (title, shown, confirm));
+        Assert.Equal("", options.CancelStr);
+        Assert.True(options.UseBackButton);
     }
 }

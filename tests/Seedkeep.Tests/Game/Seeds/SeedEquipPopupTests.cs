@@ -60,6 +60,8 @@ public sealed class SeedEquipPopupTests
         yield return "weapon";
         popup.Close();
         session.Step(2);
+        // A second socket, left empty beside the seeded one, as a piece enhanced past its first has.
+        Sword().SeedItemIds.Add(-1);
         var detail = session.Open<EquipDetailPopup>(manager =>
             manager.Open<EquipDetailPopup>(EquipDetailPopup.TemplatePath, setup: p => p.Setup(Sword(), null, null))
         );
@@ -70,6 +72,7 @@ public sealed class SeedEquipPopupTests
         );
         session.Step(2);
         yield return "detail";
+        Sword().SeedItemIds.RemoveAt(1);
         Sword().SeedItemIds[0] = -1;
     }
 

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Game.Account;
@@ -74,8 +75,7 @@ public sealed class ItemDecomposeTests
         });
         session.Step(5);
         session.Click(popup, FirstSlot);
-        var alert = session.Open<AlertPopup>(_ => session.Click(popup, "Background/DecomposeButton"));
-        session.Click(alert, "Background/ConfirmButton");
+        session.Click(popup, "Background/DecomposeButton");
         session.Settle();
         for (var frame = 0; frame < 600 && session.Top<RewardResultPopup>() is null; frame++)
         {
@@ -109,9 +109,9 @@ public sealed class ItemDecomposeTests
             screen.Run(() => popup.Results.Select(r => (r.Item.Desc!.Id, r.Count)).ToList())
         );
         Assert.False(screen.Shown(popup, "Background/ResultItems/NothingSelected"));
-        // The sword's seed sockets, empty as they are, ask first.
-        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
-        screen.Click(alert, "Background/ConfirmButton");
+        // The sword's seed sockets are empty, so nothing is lost and nothing is asked.
+        screen.Click(popup, "Background/DecomposeButton");
+        Assert.Null(screen.Top<AlertPopup>());
         screen.Settle();
         screen.Game.WaitUntil(() => screen.Top<RewardResultPopup>() is not null, what: "the reward popup");
         screen.Game.Step(90);
@@ -144,11 +144,37 @@ public sealed class ItemDecomposeTests
         });
         screen.Game.Step(5);
         screen.Click(popup, FirstSlot);
-        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
-        screen.Click(alert, "Background/ConfirmButton");
+        screen.Click(popup, "Background/DecomposeButton");
         screen.Settle();
 
         Assert.False(screen.Run(() => VozPlayer.Instance.DefaultBag.isExistItem()));
         Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
+
+    [Fact]
+    public void Only_a_socket_holding_a_seed_asks_before_the_piece_is_broken_and_cancel_keeps_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "careful");
+        var popup = screen.Open<ItemDecomposePopup>(manager =>
+        {
+            var sword = TakeOffSword();
+            // A seed in the second socket, the first left empty.
+            var piece = (EquippableItem)VozPlayer.Instance.DefaultBag.FindItem(sword)!;
+            piece.SeedItemIds.Clear();
+            piece.SeedItemIds.AddRange([-1, 2147483700]);
+            OpenOnGear(manager);
+        });
+        screen.Game.Step(5);
+        screen.Click(popup, FirstSlot);
+
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
+        Assert.Equal(
+            Localization.Get("ITEM_RARITY_SEED_DESC") + "\n\n" + Localization.Get("ITEM_RARITY_CONFIRM_DESC"),
+            screen.Text(alert, "Background/Label")
+        );
+        screen.Click(alert, "Background/CancelButton");
+        screen.Settle();
+        Assert.True(screen.Run(() => VozPlayer.Instance.DefaultBag.isExistItem()));
+        Assert.Null(screen.Top<RewardResultPopup>());
     }
 }

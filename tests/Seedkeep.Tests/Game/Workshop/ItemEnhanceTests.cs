@@ -26,7 +26,12 @@ public sealed class ItemEnhanceTests
         session.Step(10);
         yield return "level-one";
         session.Click(popup, "Background/EnhanceButton");
-        session.Step(20);
+        // The flare starts once the server has answered, and is caught while it still grows.
+        for (var frame = 0; frame < 600 && popup.View.EffectPosition.ChildCount == 0; frame++)
+        {
+            session.Step();
+        }
+        session.Step(8);
         yield return "effect";
         session.Settle();
         for (var frame = 0; frame < 600 && popup.Enhancing; frame++)

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
@@ -38,6 +39,25 @@ public sealed class StoneHubTests
             hub.Close();
             session.Step(30);
         }
+        // The power stone's enhancement: the bag of gear to pick from, and a piece's card there.
+        BuyWoodenSword();
+        session.Settle();
+        var power = session.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
+        );
+        var bag = session.Open<InventoryPopup>(_ => session.Click(power, "Background/Services/EnhanceButton"));
+        session.Step(30);
+        yield return "enhance-bag";
+        session.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        session.Step(10);
+        yield return "enhance-card";
+    }
+
+    private static Seedkeep.Account.Items.ItemBase BuyWoodenSword()
+    {
+        var item = Seedkeep.Account.Items.ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1001)!;
+        VozPlayer.Instance.Inven.SendToBuyItem(item, 1, item.Desc!.Value, 0, null);
+        return item;
     }
 
     [Fact]
@@ -141,12 +161,7 @@ public sealed class StoneHubTests
     public void The_bag_opened_for_enhancement_lists_the_gear_and_its_card_opens_the_enhancement_on_the_piece()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "gear-smith");
-        var sword = screen.Run(() =>
-        {
-            var item = Seedkeep.Account.Items.ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1001)!;
-            VozPlayer.Instance.Inven.SendToBuyItem(item, 1, item.Desc!.Value, 0, null);
-            return item;
-        });
+        var sword = screen.Run(BuyWoodenSword);
         screen.Settle();
         var hub = screen.Open<EquipManagePopup>(manager =>
             EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
@@ -161,6 +176,15 @@ public sealed class StoneHubTests
         screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
         var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
         Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => card.Mode));
+        // The card shows the piece as the bag does: its attack row, and its socket row below the name, not over it.
+        Assert.Single(screen.Run(() => card.Node.Find("Background/BasicStat")!.Children.ToList()));
+        Assert.True(screen.Shown(card, "Background/SeedCell"));
+        Assert.Equal(
+            ItemPopup.EQUIP_SEED_POSITION_Y,
+            screen.Run(() => card.Node.Find("Background/SeedCell")!.LocalPosition.Y)
+        );
+        Assert.False(screen.Shown(card, "Background/DeleteButton"));
+        Assert.Equal(Localization.Get("ENHANCE"), screen.Text(card, "Background/UseButton/Label"));
         var enhance = screen.Open<ItemEnhancePopup>(_ => screen.Click(card, "Background/UseButton"));
 
         Assert.Equal(1001, screen.Run(() => enhance.Target?.Item?.Desc?.Id));
