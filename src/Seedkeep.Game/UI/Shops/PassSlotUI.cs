@@ -16,6 +16,8 @@ public sealed class PassSlotUI : Component
 {
     public const string RewardTemplate = "Prefab/UI/ItemPopup/PassItemSlot";
     public const string CrystalIcon = "icon_0001_Diamond";
+    public const string GoldIcon = "icon_0002_gold";
+    public const string SdIcon = "icon_0000_star";
     public const string KitAtlas = "kit";
 
     /// <summary>The nodes its template hands the widget.</summary>
@@ -74,9 +76,13 @@ public sealed class PassSlotUI : Component
         {
             return;
         }
-        if (info.Crystal > 0)
+        // The currencies first, so that a level giving only gold or stardust shows what it gives.
+        foreach (var (amount, icon) in new[] { (info.Crystal, CrystalIcon), (info.Gold, GoldIcon), (info.Sd, SdIcon) })
         {
-            AddReward(info.Crystal, KitAtlas, CrystalIcon);
+            if (amount > 0)
+            {
+                AddReward(amount, KitAtlas, icon);
+            }
         }
         foreach (var item in info.ItemDescriptors)
         {

@@ -49,6 +49,7 @@ public sealed class NoticePopupTests
 
         screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot2");
         Assert.Equal("The Ember Foundry is open", screen.Text(notices, "BackGround/Desc/Title"));
+        Assert.True(screen.Shown(notices, Link));
         screen.Click(notices, "BackGround/CloseButton");
         Assert.Null(screen.Top<NoticePopup1>());
     }

@@ -36,6 +36,33 @@ public sealed class BattlePassTests
     }
 
     [Fact]
+    public void A_level_shows_its_currencies_before_its_items_and_one_of_gold_alone_is_not_empty()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passreader");
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+
+        var rewards = screen.Run(() =>
+            pass
+                .View.PassSlotGrid2.Node.Children.Select(child => child.GetComponent<PassSlotUI>()!)
+                .ToDictionary(
+                    level => level.Level!.PassLvDesc!.Id,
+                    level =>
+                        string.Join(
+                            " ",
+                            level
+                                .View.Grid.Node.Children.Select(child => child.GetComponent<PassRewardSlot>()!.View)
+                                .Select(reward => $"{reward.Icon.SpriteName}x{reward.Count.Text}")
+                        )
+                )
+        );
+
+        // Level 1 gives 500 gold alone; level 5 five crystals and two lantern iron.
+        Assert.Equal($"{PassSlotUI.GoldIcon}x500", rewards[1]);
+        Assert.StartsWith($"{PassSlotUI.CrystalIcon}x5 ", rewards[5]);
+        Assert.EndsWith("x2", rewards[5]);
+    }
+
+    [Fact]
     public void Both_tracks_are_claimed_at_once_and_a_second_claim_sends_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "passholder");
