@@ -20,6 +20,9 @@ public sealed class PassSlotUI : Component
     public const string SdIcon = "icon_0000_star";
     public const string KitAtlas = "kit";
 
+    /// <summary>The title of a level's contents, as a product's contents are titled.</summary>
+    public const string ContentsTitle = "SELL_ITEM_LIST_TITLE";
+
     /// <summary>The nodes its template hands the widget.</summary>
     public sealed class Parts
     {
@@ -122,7 +125,7 @@ public sealed class PassSlotUI : Component
         manager.Open<ItemListPopup>(
             ItemListPopup.TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.SetupBattlePass(desc, "")
+            popup => popup.SetupBattlePass(desc, ContentsTitle)
         );
     }
 }

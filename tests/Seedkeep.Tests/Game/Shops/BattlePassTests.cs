@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
@@ -60,6 +61,27 @@ public sealed class BattlePassTests
         Assert.Equal($"{PassSlotUI.GoldIcon}x500", rewards[1]);
         Assert.StartsWith($"{PassSlotUI.CrystalIcon}x5 ", rewards[5]);
         Assert.EndsWith("x2", rewards[5]);
+
+        // Its contents list the gold too, under the title a product's contents carry.
+        var contents = screen.Open<ItemListPopup>(_ =>
+            pass.View.PassSlotGrid2.Node.Children.Select(child => child.GetComponent<PassSlotUI>()!)
+                .First(level => level.Level!.PassLvDesc!.Id == 1)
+                .OnClickSlot()
+        );
+        Assert.Equal(
+            ("Contents", "500"),
+            screen.Run(() =>
+                (
+                    contents.View.TitleLable.Text,
+                    string.Join(
+                        ",",
+                        contents.View.SlotGrid.Node.Children.Select(row =>
+                            row.GetComponent<ItemListSlotUI>()!.View.Count.Text
+                        )
+                    )
+                )
+            )
+        );
     }
 
     [Fact]
