@@ -9,12 +9,20 @@ namespace Seedkeep.Tests.Server;
 
 /// <summary>
 /// A server started with development grants: a developer moves its clock forward to meet the day's turn in a running
-/// game, and puts mails in an account; both are collected and refilled as the real ones are.
+/// game, and puts mails in an account; both are collected and refilled as the real ones are. Its clock runs nine hours
+/// ahead of UTC, as it tells the devices, and its day turns at that clock's midnight, where theirs do.
 /// </summary>
 public sealed class DevelopmentServerTests : IAsyncLifetime
 {
     // A daily product, one a day, free.
+    // The connect-time gifts of 12:00 to 14:00 and of 18:00 to 20:00.
+    private const int Midday = 1003;
+    private const int Evening = 1004;
+
     private const string DailyPouch = """ "tab":"PACKAGE","slot_id":401,"reward_items":[]""";
+
+    // 23:30 on the server's clock, nine hours ahead: its midnight comes half an hour on, long before UTC's.
+    private static readonly DateTimeOffset Start = new(2026, 3, 15, 14, 30, 0, TimeSpan.Zero);
 
     private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
@@ -26,7 +34,15 @@ public sealed class DevelopmentServerTests : IAsyncLifetime
     {
         var settings = NetTestKit.CipherSettings;
         settings[ServerSettings.DevelopmentGrants] = "true";
-        _server = await ServerHost.StartAsync(new ServerOptions { DataDirectory = _folder.Path, Settings = settings });
+        settings[ServerSettings.UtcAddTime] = "9;0";
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                Settings = settings,
+                Time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(Start),
+            }
+        );
         var answer = await _api.Post(
             _server.Addresses.ApiUrl,
             """{"name":"login","id":"developer","version":"3.1.0","pindex":1}"""
@@ -61,7 +77,7 @@ public sealed class DevelopmentServerTests : IAsyncLifetime
     private static long Ticks(DateTimeOffset time) => (time - DateTimeOffset.UnixEpoch).Ticks;
 
     [Fact]
-    public async Task A_day_moved_forward_refills_a_sold_out_product_once_and_the_answer_gives_the_moved_clock()
+    public async Task An_hour_moved_forward_past_the_servers_midnight_refills_a_sold_out_product_once()
     {
         await Must("cash_item_buy", DailyPouch);
         Assert.Equal("bad_field", (await Ask("cash_item_buy", DailyPouch)).GetField("errorCode")?.str);
@@ -72,15 +88,26 @@ public sealed class DevelopmentServerTests : IAsyncLifetime
             var refused = await Ask("dev_clock_forward", $"\"hours\":{hours}");
             Assert.Equal("bad_field", refused.GetField("errorCode")?.str);
         }
-        var before = DateTimeOffset.UtcNow;
-        var moved = await Must("dev_clock_forward", "\"hours\":24");
+        var moved = await Must("dev_clock_forward", "\"hours\":1");
 
-        var now = moved.GetField("now")!.l;
-        Assert.InRange(now, Ticks(before.AddHours(24)), Ticks(DateTimeOffset.UtcNow.AddHours(24)));
+        Assert.Equal(Ticks(Start.AddHours(1)), moved.GetField("now")!.l);
         Assert.True((await Must("Check_RefreshTime_N", "")).GetField("dailyRefresh")!.b);
         Assert.False((await Must("Check_RefreshTime_N", "")).GetField("dailyRefresh")!.b);
         await Must("cash_item_buy", DailyPouch);
         Assert.Equal("bad_field", (await Ask("cash_item_buy", DailyPouch)).GetField("errorCode")?.str);
+    }
+
+    [Fact]
+    public async Task A_connect_time_gift_keeps_the_hours_of_the_servers_clock()
+    {
+        // 12:30 the next day on the server's clock, 03:30 in UTC: inside the midday hours only on the server's clock.
+        await Must("dev_clock_forward", "\"hours\":13");
+        await Must("open_loginEvent_popup", "");
+
+        var midday = await Ask("loginEvent_reward", $"\"id\":{Midday}");
+
+        Assert.True(JsonHelper.IsSuccess(midday), midday.Print());
+        Assert.Equal("bad_field", (await Ask("loginEvent_reward", $"\"id\":{Evening}")).GetField("errorCode")?.str);
     }
 
     [Fact]
