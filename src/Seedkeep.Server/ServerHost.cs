@@ -175,7 +175,7 @@ public sealed class ServerHost : IAsyncDisposable
             new RuntimeOptions
             {
                 DataDirectory = options.DataDirectory,
-                Time = options.Time,
+                Time = new DevelopmentClock(options.Time ?? TimeProvider.System),
                 Seed = options.Seed,
                 LogSink = options.LogSink,
                 Settings = options.Settings,

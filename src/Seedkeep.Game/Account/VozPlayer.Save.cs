@@ -110,6 +110,63 @@ public sealed partial class VozPlayer
         SendPassingOn(request, successFunc, failFunc);
     }
 
+    /// <summary>
+    /// Asks a development server to move its clock forward by whole hours; on its answer the device measures its gap
+    /// to the server's clock again, so that both turn the day together. A server without development grants refuses.
+    /// </summary>
+    public void SendToMoveServerClock(int hours, ResultDelegate successFunc, ResultDelegate failFunc)
+    {
+        var request = NewRequest("dev_clock_forward");
+        request.AddField("hours", hours);
+        SendPassingOn(
+            request,
+            answer =>
+            {
+                if (answer is not null && JsonHelper.GetLongField(answer, "now", out var now, false))
+                {
+                    TimeHelper.MakeTimeGap(now);
+                }
+                successFunc(answer);
+            },
+            failFunc
+        );
+    }
+
+    /// <summary>
+    /// Asks a development server to put a mail holding this gold, crystal and item (when an id is given) in the
+    /// account's mailbox; the answer's mailbox replaces the one shown.
+    /// </summary>
+    public void SendToAddMail(
+        int gold,
+        int crystal,
+        (Tables.Items.ItemDescriptor.ItemType Type, int Id, int Count)? item,
+        ResultDelegate successFunc,
+        ResultDelegate failFunc
+    )
+    {
+        var request = NewRequest("dev_mail_add");
+        request.AddField("gold", gold);
+        request.AddField("crystal", crystal);
+        if (item is { } line)
+        {
+            request.AddField("t", Tables.Items.ItemDescriptor.ClientToServerType(line.Type));
+            request.AddField("id", line.Id);
+            request.AddField("c", line.Count);
+        }
+        SendPassingOn(
+            request,
+            answer =>
+            {
+                if (answer?.GetField("mail_info") is { IsObject: true } mailbox)
+                {
+                    SetupMailbox(mailbox);
+                }
+                successFunc(answer);
+            },
+            failFunc
+        );
+    }
+
     /// <summary>Asks the server to forget the account after the player withdrew; the caller is told yes at once.</summary>
     public bool SendDataAllDel(string loginId)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
@@ -16,6 +17,7 @@ public static partial class ConsoleCommands
                 "/refreshshop",
                 "/rcs"
             ),
+            Row(ConsoleCommand.AtLeast(2), MoveServerClock, "/servertime"),
             Row(ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
             Row(
                 ConsoleCommand.Any,
@@ -29,6 +31,25 @@ public static partial class ConsoleCommands
             Row(ConsoleCommand.Any, AskName, "/name"),
             Row(ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
         ];
+
+    /// <summary>"/servertime HOURS": a development server's clock moves forward, and the device's with it.</summary>
+    private static void MoveServerClock(ConsoleContext context, ConsoleLine line)
+    {
+        if (!line.TryStrict(1, out var hours))
+        {
+            return;
+        }
+        Account.SendToMoveServerClock(
+            hours,
+            _ =>
+                context.Message(
+                    "The server's clock reads "
+                        + TimeHelper.ServerUtcNow.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)
+                        + " UTC."
+                ),
+            _ => context.Message("/servertime: this server's clock stays; its development grants are off.")
+        );
+    }
 
     private static void OpenBlackMarket(ConsoleContext context, ConsoleLine line) =>
         UserlogManager.Instance.SendToSyncUserlog(

@@ -25,6 +25,26 @@ public sealed class DeveloperMessages
         table.Add("pro_reset_mon", ResetMonsters, MessageAccess.PlayerId);
         table.Add("pro_add_mon", AddMonster, MessageAccess.PlayerId);
         table.Add("dev_item_grant", GrantItem);
+        table.Add("dev_clock_forward", MoveClockForward);
+        table.Add("dev_mail_add", AddMail);
+    }
+
+    /// <summary>The longest step the development clock takes at once: a year and a day.</summary>
+    public const int MostClockHours = 366 * 24;
+
+    /// <summary>The most gold or crystal one development mail carries.</summary>
+    public const int MostMailCurrency = 1_000_000;
+
+    /// <summary>The title and text every development mail carries.</summary>
+    public const string DevelopmentMailTitle = "MAIL_DEVELOPMENT_TITLE";
+    public const string DevelopmentMailMessage = "MAIL_DEVELOPMENT_MESSAGE";
+
+    private static void CheckGrantsAllowed()
+    {
+        if (Settings.Get(ServerSettings.DevelopmentGrants) != "true")
+        {
+            throw new MessageRefused(NotAllowed, "development grants are off on this server");
+        }
     }
 
     public static void CheckAllowed()
@@ -134,10 +154,7 @@ public sealed class DeveloperMessages
     /// </summary>
     private static JSONObjectT GrantItem(MessageContext context)
     {
-        if (Settings.Get(ServerSettings.DevelopmentGrants) != "true")
-        {
-            throw new MessageRefused(NotAllowed, "development grants are off on this server");
-        }
+        CheckGrantsAllowed();
         var type = ItemDescriptor.ServerToClientType(context.String("t"));
         var id = context.Int("id");
         var count = context.Int("c");
@@ -153,6 +170,86 @@ public sealed class DeveloperMessages
         state.Play.Grant(type, id, count);
         AccountStates.Save(context, state);
         return MessageContext.Success();
+    }
+
+    /// <summary>
+    /// Moves the whole server's clock forward by whole hours, so that a developer meets the day's, the week's and the
+    /// month's turns in a running game; the answer's "now" is the moved clock, for the device to measure its gap
+    /// again. The shift lasts as long as the server runs.
+    /// </summary>
+    private static JSONObjectT MoveClockForward(MessageContext context)
+    {
+        CheckGrantsAllowed();
+        var hours = context.Int("hours");
+        if (hours is < 1 or > MostClockHours)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the clock moves forward by 1 to {MostClockHours} hours");
+        }
+        if (Runtime.Current.Time is not DevelopmentClock clock)
+        {
+            throw new MessageRefused(NotAllowed, "this server's clock cannot be moved");
+        }
+        clock.MoveForward(TimeSpan.FromHours(hours));
+        Log.Info($"The server's clock was moved forward by {hours} hours, {clock.Shift.TotalHours} hours in all.");
+        var answer = MessageContext.Success();
+        answer.AddField("now", (clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks);
+        answer.AddField("shift_hours", (long)clock.Shift.TotalHours);
+        return answer;
+    }
+
+    /// <summary>
+    /// Puts a mail in the account's mailbox holding the gold, crystal and item asked for, collected as any other
+    /// mail; the answer carries the whole mailbox.
+    /// </summary>
+    private static JSONObjectT AddMail(MessageContext context)
+    {
+        CheckGrantsAllowed();
+        var gold = context.Int("gold");
+        var crystal = context.Int("crystal");
+        if (gold is < 0 or > MostMailCurrency || crystal is < 0 or > MostMailCurrency)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"gold and crystal from 0 to {MostMailCurrency}");
+        }
+        var items = new List<AccountState.MailItem>();
+        if (context.Has("id"))
+        {
+            var type = ItemDescriptor.ServerToClientType(context.String("t"));
+            var id = context.Int("id");
+            var count = context.Int("c");
+            if (count < 1 || Tables.TableManager.Instance.FindItem(type, id) is null)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, $"no item {id} of that type, or a count below 1");
+            }
+            items.Add(
+                new AccountState.MailItem
+                {
+                    Type = (int)type,
+                    Id = id,
+                    Count = count,
+                }
+            );
+        }
+        var state = AccountStates.Load(context);
+        // Every mail the account ever had is in the box or among the received ones, so this number is new.
+        var number = StartBags.WelcomeMailId + state.Mails.Count + state.ReceivedMailTokens.Count;
+        state.Mails.Add(
+            new AccountState.MailState
+            {
+                Id = number,
+                MailType = 1,
+                Token = $"development-{number}",
+                Title = DevelopmentMailTitle,
+                Message = DevelopmentMailMessage,
+                Gold = gold,
+                Crystal = crystal,
+                StartTime = context.Now.ToUnixTimeSeconds(),
+                Items = items,
+            }
+        );
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("mail_info", MailMessages.Mailbox(state));
+        return answer;
     }
 
     private static void ReadValues(JSONObjectT source, AccountState state)

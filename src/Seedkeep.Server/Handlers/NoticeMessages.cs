@@ -10,11 +10,14 @@ public static class NoticeMessages
 {
     public sealed record Notice(int Id, string TabName, string Title, string Desc, bool IsEvent, string Link = "");
 
+    /// <summary>The page of the news about the third dungeon, which its notice links to.</summary>
+    public const string NewsLink = "https://seedkeep.example/news/ember-foundry";
+
     /// <summary>The event first, then what is new, then the keeper's first steps.</summary>
     public static readonly IReadOnlyList<Notice> Board =
     [
         new(3, "NOTICE_TAB_3", "NOTICE_TITLE_3", "NOTICE_DESC_3", IsEvent: true),
-        new(2, "NOTICE_TAB_2", "NOTICE_TITLE_2", "NOTICE_DESC_2", IsEvent: false),
+        new(2, "NOTICE_TAB_2", "NOTICE_TITLE_2", "NOTICE_DESC_2", IsEvent: false, NewsLink),
         new(1, "NOTICE_TAB_1", "NOTICE_TITLE_1", "NOTICE_DESC_1", IsEvent: false),
     ];
 

@@ -122,9 +122,9 @@ public sealed class ProfileMessages
         var state = AccountStates.Load(context);
         var last = DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, state.LastRefreshTime));
         var now = context.Now;
-        var today = new DateTimeOffset(now.Date, TimeSpan.Zero);
+        var today = ServerDay.DayStart(now);
         var weekStart = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
-        var monthStart = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        var monthStart = ServerDay.MonthStart(now);
         var answer = MessageContext.Success();
         answer.AddField("dailyRefresh", last < today);
         answer.AddField("weeklyRefresh", last < weekStart);

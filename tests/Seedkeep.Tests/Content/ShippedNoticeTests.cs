@@ -6,7 +6,10 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Content;
 
-/// <summary>The notice tabs of the server: a login fills the account with every one, and each reads in every language.</summary>
+/// <summary>
+/// The notice tabs of the server: a login fills the account with every one, each reads in every language, and a shipped
+/// link is a whole web address.
+/// </summary>
 public sealed class ShippedNoticeTests : EmbeddedServerTests
 {
     [Fact]
@@ -17,6 +20,10 @@ public sealed class ShippedNoticeTests : EmbeddedServerTests
         var notices = game.Player.SystemNoticeDic;
         Assert.Equal(NoticeMessages.Board.Select(n => n.Id).Order(), notices.Keys.Order());
         Assert.Contains(notices.Values, notice => notice.IsEvent);
+        // A shipped link is a web page the opener takes, whole.
+        var linked = Assert.Single(notices.Values, notice => notice.Link.Length > 0);
+        Assert.True(Uri.TryCreate(linked.Link, UriKind.Absolute, out var page) && page.Scheme == Uri.UriSchemeHttps);
+        Assert.Equal(linked.Link, page.AbsoluteUri);
         var missing = game.Game.Run(() =>
             ShippedTexts
                 .LanguageFolders.SelectMany(language =>

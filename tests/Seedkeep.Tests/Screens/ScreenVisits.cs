@@ -73,6 +73,7 @@ public static class ScreenVisits
             Game.Shops.GachaPopupTests.Visit,
             Game.Shops.GachaCardTests.Visit,
             Game.Events.LogInEventPopupTests.Visit,
+            Boot.CommunityLinksTests.Visit,
             Net.ApiClientTests.Visit,
         ];
 }

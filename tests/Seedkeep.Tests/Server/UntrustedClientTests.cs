@@ -241,6 +241,10 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             Task.FromResult($$"""all_dungeons_clear|"dungeon_infos":[{"id":{{Ruins}},"level_ids":[1]}]"""),
         ["an item granted by a server without development grants"] = t =>
             Task.FromResult($$"""dev_item_grant|"t":"EQ","id":{{t.Ungivable()}},"c":1"""),
+        ["the clock moved forward by a server without development grants"] = t =>
+            Task.FromResult("dev_clock_forward|\"hours\":24"),
+        ["a mail of a million crystals put in by a server without development grants"] = t =>
+            Task.FromResult("dev_mail_add|\"gold\":0,\"crystal\":1000000"),
         ["a ranking score no boss run reached"] = async t =>
         {
             await t.EnterRuins();
@@ -304,6 +308,8 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             { "a level's reward taken again after the records are reset", "not_earned" },
             { "every dungeon cleared with developer messages off", "not_allowed" },
             { "an item granted by a server without development grants", "not_allowed" },
+            { "the clock moved forward by a server without development grants", "not_allowed" },
+            { "a mail of a million crystals put in by a server without development grants", "not_allowed" },
             { "a ranking score no boss run reached", "not_earned" },
             { "another account's identity linked to this one", "identity_taken" },
             { "a quest's progress of a hundred thousand characters", "too_large" },

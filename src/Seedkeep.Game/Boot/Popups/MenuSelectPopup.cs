@@ -170,7 +170,13 @@ public sealed class MenuSelectPopup : PopupBase
         }
         foreach (var link in links)
         {
-            AddEntry()?.Setup(link.SocialType, link.Icon, link.Url, OnSelectedURL);
+            if (AddEntry() is not { } entry)
+            {
+                continue;
+            }
+            // Named for its kind, so each link has a path of its own.
+            entry.Node.Name = link.SocialType;
+            entry.Setup(link.SocialType, link.Icon, link.Url, OnSelectedURL);
         }
     }
 

@@ -9,7 +9,9 @@ namespace Seedkeep.Frame;
 /// <remarks>
 /// The server's wall clock is UTC plus its offset (<see cref="GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS"/>
 /// and minutes), whatever zone the device is in; a server day starts at its midnight, which is that midnight minus
-/// the offset in UTC. Every check compares true counts since 1970-01-01 UTC, so the device's zone never moves a reset.
+/// the offset in UTC. Every check compares true counts since 1970-01-01 UTC, so the device's zone never moves a reset,
+/// and reads the server's clock (the device's corrected by the gap the login measured), so a device whose clock is
+/// off turns the day when the server does.
 /// </remarks>
 public static class TimeHelper
 {
@@ -35,8 +37,8 @@ public static class TimeHelper
     public static DateTime ServerUtcNow =>
         DateTime.SpecifyKind(Clock.UtcNow.AddTicks(tickGapWithServer), DateTimeKind.Utc);
 
-    /// <summary>The server's wall clock now: UTC plus its offset.</summary>
-    public static DateTime ServerNow => DateTime.SpecifyKind(Clock.UtcNow + ServerOffset, DateTimeKind.Unspecified);
+    /// <summary>The server's wall clock now: its UTC plus its offset.</summary>
+    public static DateTime ServerNow => DateTime.SpecifyKind(ServerUtcNow + ServerOffset, DateTimeKind.Unspecified);
 
     /// <summary>Takes the server's now, in ticks since 1970 UTC, from the login answer.</summary>
     public static void MakeTimeGap(long serverTick) => tickGapWithServer = serverTick - TicksSinceEpoch(Clock.UtcNow);
@@ -79,13 +81,13 @@ public static class TimeHelper
         return lastTime < MsSinceEpoch(ServerWallToUtc(firstOfNext)) * ONE_MILLISECOND_TO_TICKS;
     }
 
-    /// <summary>Whether an end time, in seconds since 1970, has passed; 0 never ends.</summary>
-    public static bool CheckEndTime(long endTime) => endTime != 0 && endTime * 1000 < MsSinceEpoch(Clock.UtcNow);
+    /// <summary>Whether an end time, in seconds since 1970, has passed on the server's clock; 0 never ends.</summary>
+    public static bool CheckEndTime(long endTime) => endTime != 0 && endTime * 1000 < MsSinceEpoch(ServerUtcNow);
 
-    /// <summary>Whether now lies strictly between two times in seconds since 1970.</summary>
+    /// <summary>Whether the server's now lies strictly between two times in seconds since 1970.</summary>
     public static bool CheckIntervalTime(long startTime, long endTime)
     {
-        var now = MsSinceEpoch(Clock.UtcNow);
+        var now = MsSinceEpoch(ServerUtcNow);
         return startTime * 1000 < now && now < endTime * 1000;
     }
 
@@ -129,7 +131,7 @@ public static class TimeHelper
     /// </summary>
     public static int GetTimeInterValIndex(int intervalTime, int count, out int leftTime)
     {
-        var seconds = TicksSinceEpoch(Clock.UtcNow) / ONE_SECOND_TO_TICKS;
+        var seconds = TicksSinceEpoch(ServerUtcNow) / ONE_SECOND_TO_TICKS;
         var slot = seconds / intervalTime;
         leftTime = (int)(seconds - slot * intervalTime);
         return (int)(slot % count);
@@ -148,5 +150,5 @@ public static class TimeHelper
 
     private static long MsSinceEpoch(DateTime utc) => TicksSinceEpoch(utc) / ONE_MILLISECOND_TO_TICKS;
 
-    private static long SecondsUntil(DateTime utc) => (long)(utc - Clock.UtcNow).TotalSeconds;
+    private static long SecondsUntil(DateTime utc) => (long)(utc - ServerUtcNow).TotalSeconds;
 }

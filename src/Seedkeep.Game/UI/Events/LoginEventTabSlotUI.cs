@@ -63,7 +63,10 @@ public sealed class LoginEventTabSlotUI : Component
         var desc = loginEvent.Desc;
         View.Label.Text = WindowText(desc.GetStartTime, desc.GetEndTime) + Localization.Get("CONNECT_TIME_GET_REWARD");
         View.RedCircle.SetShown(loginEvent.isCheckCanReward());
-        View.CompleteReward.SetShown(loginEvent.RewardCount >= loginEvent.CurrentCount);
+        // A gift taken today shows its mark where the button was, as a reached achievement step does.
+        var taken = loginEvent.RewardCount >= loginEvent.CurrentCount;
+        View.CompleteReward.SetShown(taken);
+        View.ReciveBtn.SetShown(!taken);
         if (desc.LoginEventSets.FirstOrDefault() is not { } set)
         {
             return;

@@ -89,6 +89,10 @@ public sealed class NoticePopup1 : PopupBase
     public void selectTab(NoticeTabSlot tab)
     {
         _tabSlot = tab;
+        foreach (var each in _tabs)
+        {
+            each.View.SelectSlot.SetShown(each == tab);
+        }
         if (tab.Noti is not { } notice)
         {
             return;

@@ -14,6 +14,9 @@ public sealed class NoticeTabSlot : Component
     {
         public required Label Label { get; init; }
         public required Node Evnet { get; init; }
+
+        /// <summary>The edge the chosen tab wears.</summary>
+        public required Node SelectSlot { get; init; }
     }
 
     private OnClickCallback? _callback;

@@ -192,9 +192,20 @@ public sealed partial class ItemListPopup : SlotManagerPopup
         View.ConfirmBtnLabel.Text = Localization.Get("CONFIRM");
         if (passLvDesc.ProductionInfo is { } info)
         {
-            if (info.Crystal > 0)
+            // The currencies first, as the level's widget shows them, so that a level of gold alone lists its gold.
+            foreach (
+                var (type, amount) in new[]
+                {
+                    (ItemSlotUI.Type.CRYSTAL, info.Crystal),
+                    (ItemSlotUI.Type.GOLD, info.Gold),
+                    (ItemSlotUI.Type.SD, info.Sd),
+                }
+            )
             {
-                AddCurrencyRow(ItemSlotUI.Type.CRYSTAL, info.Crystal);
+                if (amount > 0)
+                {
+                    AddCurrencyRow(type, amount);
+                }
             }
             foreach (var item in info.ItemDescriptors)
             {

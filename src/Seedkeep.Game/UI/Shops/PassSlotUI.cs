@@ -16,7 +16,12 @@ public sealed class PassSlotUI : Component
 {
     public const string RewardTemplate = "Prefab/UI/ItemPopup/PassItemSlot";
     public const string CrystalIcon = "icon_0001_Diamond";
+    public const string GoldIcon = "icon_0002_gold";
+    public const string SdIcon = "icon_0000_star";
     public const string KitAtlas = "kit";
+
+    /// <summary>The title of a level's contents, as a product's contents are titled.</summary>
+    public const string ContentsTitle = "SELL_ITEM_LIST_TITLE";
 
     /// <summary>The nodes its template hands the widget.</summary>
     public sealed class Parts
@@ -74,9 +79,13 @@ public sealed class PassSlotUI : Component
         {
             return;
         }
-        if (info.Crystal > 0)
+        // The currencies first, so that a level giving only gold or stardust shows what it gives.
+        foreach (var (amount, icon) in new[] { (info.Crystal, CrystalIcon), (info.Gold, GoldIcon), (info.Sd, SdIcon) })
         {
-            AddReward(info.Crystal, KitAtlas, CrystalIcon);
+            if (amount > 0)
+            {
+                AddReward(amount, KitAtlas, icon);
+            }
         }
         foreach (var item in info.ItemDescriptors)
         {
@@ -116,7 +125,7 @@ public sealed class PassSlotUI : Component
         manager.Open<ItemListPopup>(
             ItemListPopup.TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.SetupBattlePass(desc, "")
+            popup => popup.SetupBattlePass(desc, ContentsTitle)
         );
     }
 }

@@ -44,8 +44,8 @@ public sealed class LoginEventMessages
     {
         var state = AccountStates.Load(context);
         var now = context.Now;
-        var today = new DateTimeOffset(now.Date, TimeSpan.Zero);
-        var month = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        var today = ServerDay.DayStart(now);
+        var month = ServerDay.MonthStart(now);
         var refreshed = Ticks(today) > state.EventDayTicks;
         if (refreshed)
         {
@@ -164,7 +164,7 @@ public sealed class LoginEventMessages
     /// <summary>From the start hour to the end hour of the server's day, both included.</summary>
     private static bool InWindow(LoginEventDescriptor desc, DateTimeOffset now)
     {
-        var today = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        var today = ServerDay.DayStart(now);
         return now >= today.AddHours(desc.GetStartTime) && now <= today.AddHours(desc.GetEndTime);
     }
 

@@ -237,7 +237,7 @@ public sealed class ShopMessages
         var state = AccountStates.Load(context);
         var (daily, weekly, monthly) = Refill(state, context.Now);
         AccountStates.Save(context, state);
-        var now = context.Now.UtcDateTime;
+        var now = ServerDay.Wall(context.Now).DateTime;
         var answer = MessageContext.Success();
         answer.AddField("dailyRefresh", daily);
         answer.AddField("weeklyRefresh", weekly);
@@ -245,20 +245,20 @@ public sealed class ShopMessages
         answer.AddField("weeklyLeftTime", (long)(WeekStart(now).AddDays(7) - now).TotalSeconds);
         answer.AddField(
             "monthlyLeftTime",
-            (long)(new DateTime(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - now).TotalSeconds
+            (long)(new DateTime(now.Year, now.Month, 1).AddMonths(1) - now).TotalSeconds
         );
         return answer;
     }
 
     /// <summary>
-    /// Refills the limited products whose day, week or month has turned since the last refill, by the server's
-    /// clock; a week starts on Sunday. Every message that reads or spends a product's count refills first, so a count
-    /// is never read stale, whichever message comes first after the turn.
+    /// Refills the limited products whose day, week or month has turned since the last refill, on the server's day
+    /// (<see cref="ServerDay"/>); a week starts on Sunday. Every message that reads or spends a product's count refills
+    /// first, so a count is never read stale, whichever message comes first after the turn.
     /// </summary>
     public static (bool Daily, bool Weekly, bool Monthly) Refill(AccountState state, DateTimeOffset at)
     {
-        var now = at.UtcDateTime;
-        var last = DateTimeOffset.FromUnixTimeSeconds(state.ShopRefreshTime).UtcDateTime;
+        var now = ServerDay.Wall(at).DateTime;
+        var last = ServerDay.Wall(DateTimeOffset.FromUnixTimeSeconds(state.ShopRefreshTime)).DateTime;
         var daily = now.Date != last.Date;
         var weekly = WeekStart(now) != WeekStart(last);
         var monthly = (now.Year, now.Month) != (last.Year, last.Month);

@@ -74,7 +74,7 @@ public static class NoticeTemplates
             "NoticePopup"
         );
 
-    /// <summary>One notice's tab, with the mark of an event.</summary>
+    /// <summary>One notice's tab, with the mark of an event and a brass edge while chosen.</summary>
     public static Node TabSlot()
     {
         var root = new Node("NoticeTabSlot") { Sliced("tab", TabWidth, TabHeight, 2) };
@@ -82,12 +82,19 @@ public static class NoticeTemplates
         Clickable(root, "tab", TabWidth, TabHeight, slot.OnClickTabSlot);
         var label = Text(null, Look.BodySize, depth: 4, width: TabWidth - 6 * Look.Grid);
         root.Add(new Node("Label") { label });
+        var select = new Node("SelectSlot") { Sliced("tab_selected", TabWidth, TabHeight, 3) };
+        root.Add(Hidden(select));
         var mark = Hidden(
             new Node("Evnet") { Icon("red_dot", 20, 5) }.At(TabWidth / 2 - 2 * Look.Grid, TabHeight / 2 - 2 * Look.Grid)
         );
         root.Add(mark);
         root.Add(slot);
-        slot.View = new() { Label = label, Evnet = mark };
+        slot.View = new()
+        {
+            Label = label,
+            Evnet = mark,
+            SelectSlot = select,
+        };
         return root;
     }
 }

@@ -110,6 +110,27 @@ public sealed class TimeHelperTests
         Assert.False(TimeHelper.CheckNextDayTime2(Seconds(new DateTimeOffset(2026, 3, 15, 0, 0, 0, TimeSpan.Zero))));
     }
 
+    [Fact]
+    public void A_device_whose_clock_runs_behind_turns_the_day_and_ends_windows_with_the_server()
+    {
+        // The device reads Sunday 20:30 UTC; the server, four hours on, is at Monday 00:30.
+        using var game = Device(0, SundayEvening, serverHours: 0);
+        var server = SundayEvening.AddHours(4);
+        var mondayStart = Seconds(new DateTimeOffset(2026, 3, 16, 0, 0, 0, TimeSpan.Zero));
+
+        TimeHelper.MakeTimeGap((server - DateTimeOffset.UnixEpoch).Ticks);
+
+        Assert.Equal(new DateTime(2026, 3, 16, 0, 30, 0), TimeHelper.ServerNow);
+        Assert.True(TimeHelper.CheckNextDayTime2(mondayStart - 1));
+        Assert.False(TimeHelper.CheckNextDayTime2(mondayStart));
+        Assert.Equal(23 * Hour + 30 * 60, TimeHelper.GetRemainNextDay());
+        Assert.Equal(5 * Day + 23 * Hour + 30 * 60, TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday));
+        Assert.True(TimeHelper.CheckEndTime(Seconds(server) - 1));
+        Assert.False(TimeHelper.CheckIntervalTime(Seconds(SundayEvening), Seconds(server) - 1));
+        Assert.Equal(0, TimeHelper.GetTimeInterValIndex((int)Hour, 24, out var left));
+        Assert.Equal(30 * 60, left);
+    }
+
     [Theory]
     [InlineData(9, 9, 0, 0, 0)]
     [InlineData(-8, 9, 0, -17, 0)]

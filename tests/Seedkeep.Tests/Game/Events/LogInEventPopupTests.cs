@@ -189,7 +189,9 @@ public sealed class LogInEventPopupTests
             screen.Session.Step(30);
             return 0;
         });
-        screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
+        // The taken gift's mark stands where its button was; the other still offers its button.
+        Assert.False(screen.Shown(popup, Rows + TimeRowName(Midday) + "/ReciveBtn"));
+        Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday) + "/CompleteReward"));
         screen.Click(popup, Rows + TimeRowName(Evening) + "/ReciveBtn");
         Assert.Equal(0, Queued());
         Assert.Equal(crystals + 5, screen.Run(() => VozPlayer.Instance.Crystal));

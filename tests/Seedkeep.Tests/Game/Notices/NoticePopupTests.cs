@@ -49,6 +49,11 @@ public sealed class NoticePopupTests
 
         screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot2");
         Assert.Equal("The Ember Foundry is open", screen.Text(notices, "BackGround/Desc/Title"));
+        Assert.Equal(
+            [false, true, false],
+            screen.Run(() => notices.Tabs.Select(tab => tab.View.SelectSlot.Active).ToList())
+        );
+        Assert.True(screen.Shown(notices, Link));
         screen.Click(notices, "BackGround/CloseButton");
         Assert.Null(screen.Top<NoticePopup1>());
     }

@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
@@ -33,6 +34,54 @@ public sealed class BattlePassTests
         session.Click(pass, SubTabPath + subTab.PASS_LV_ROYAL);
         session.Step(5);
         yield return "royal";
+    }
+
+    [Fact]
+    public void A_level_shows_its_currencies_before_its_items_and_one_of_gold_alone_is_not_empty()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passreader");
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+
+        var rewards = screen.Run(() =>
+            pass
+                .View.PassSlotGrid2.Node.Children.Select(child => child.GetComponent<PassSlotUI>()!)
+                .ToDictionary(
+                    level => level.Level!.PassLvDesc!.Id,
+                    level =>
+                        string.Join(
+                            " ",
+                            level
+                                .View.Grid.Node.Children.Select(child => child.GetComponent<PassRewardSlot>()!.View)
+                                .Select(reward => $"{reward.Icon.SpriteName}x{reward.Count.Text}")
+                        )
+                )
+        );
+
+        // Level 1 gives 500 gold alone; level 5 five crystals and two lantern iron.
+        Assert.Equal($"{PassSlotUI.GoldIcon}x500", rewards[1]);
+        Assert.StartsWith($"{PassSlotUI.CrystalIcon}x5 ", rewards[5]);
+        Assert.EndsWith("x2", rewards[5]);
+
+        // Its contents list the gold too, under the title a product's contents carry.
+        var contents = screen.Open<ItemListPopup>(_ =>
+            pass.View.PassSlotGrid2.Node.Children.Select(child => child.GetComponent<PassSlotUI>()!)
+                .First(level => level.Level!.PassLvDesc!.Id == 1)
+                .OnClickSlot()
+        );
+        Assert.Equal(
+            ("Contents", "500"),
+            screen.Run(() =>
+                (
+                    contents.View.TitleLable.Text,
+                    string.Join(
+                        ",",
+                        contents.View.SlotGrid.Node.Children.Select(row =>
+                            row.GetComponent<ItemListSlotUI>()!.View.Count.Text
+                        )
+                    )
+                )
+            )
+        );
     }
 
     [Fact]
