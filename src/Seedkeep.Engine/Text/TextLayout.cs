@@ -3,8 +3,8 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Engine.Text;
 
 /// <summary>
-/// Sets a text in lines: colour codes, wrapping at spaces (and between any two characters of scripts without
-/// spaces), alignment, and shrinking to fit. The result is kept until the text or its style changes.
+/// Sets a text in lines: colour codes, wrapping at spaces and after hyphens (and between any two characters of
+/// scripts without spaces), alignment, and shrinking to fit: a shrinking text also shrinks until no word is split. The result is kept until the text or its style changes.
 /// </summary>
 public sealed class TextLayout(GlyphAtlas atlas)
 {
@@ -12,6 +12,7 @@ public sealed class TextLayout(GlyphAtlas atlas)
 
     private readonly List<(int Codepoint, Rgba Color)> _chars = [];
     private readonly List<(int Start, int End, float Width)> _lines = [];
+    private bool _splitWord;
     private string? _text;
     private TextStyle _style;
 
@@ -66,6 +67,7 @@ public sealed class TextLayout(GlyphAtlas atlas)
     private void BreakLines(in TextStyle style, float size)
     {
         _lines.Clear();
+        _splitWord = false;
         var pixels = PixelSize(style, size);
         var toLogical = size / pixels;
         var wraps = Wraps(style);
@@ -97,6 +99,7 @@ public sealed class TextLayout(GlyphAtlas atlas)
                     continue;
                 }
                 _lines.Add((start, i, x));
+                _splitWord |= !IsUnspaced(codepoint);
                 start = i;
                 x = 0;
                 lastBreak = -1;
@@ -112,6 +115,11 @@ public sealed class TextLayout(GlyphAtlas atlas)
                 widthAtBreak = x;
             }
             x += advance;
+            if (codepoint == '-' && i > start && i + 1 < _chars.Count)
+            {
+                lastBreak = i + 1;
+                widthAtBreak = x;
+            }
         }
         _lines.Add((start, _chars.Count, x));
     }
@@ -142,6 +150,7 @@ public sealed class TextLayout(GlyphAtlas atlas)
         }
         var linesFit = style.MaxLines <= 0 || _lines.Count <= style.MaxLines;
         return linesFit
+            && !(_splitWord && style.Overflow == TextOverflow.ShrinkContent)
             && (style.BoxHeight <= 0 || height <= style.BoxHeight + 0.01f)
             && (style.BoxWidth <= 0 || widest <= style.BoxWidth + 0.01f);
     }

@@ -21,9 +21,9 @@ public static class EquipInventoryTemplates
     private const float RowY = 212;
 
     /// <summary>The bag grid's scale and the height of its rows, which carry the item's name under each widget.</summary>
-    private const float GridScale = 0.85f;
+    private const float GridScale = 0.78f;
 
-    private const float NamedCell = ItemSlotTemplates.Size + 4 * Look.Grid;
+    private const float NamedCell = ItemSlotTemplates.Size + ItemSlotTemplates.NameHeight + Look.Grid / 2;
 
     /// <summary>Where the bag's grid is centred, about the window's centre.</summary>
     private static readonly Vector2 GridAt = new(215, -40);

@@ -205,7 +205,11 @@ public static class InventoryPopupTemplate
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         // The names wrap within the cell, so neighbours never run into each other.
-        slot.Part<ItemSlotUI>().SlotView!.Name.Width = CellWidth - Look.Grid;
+        ItemSlotTemplates.FitName(
+            slot.Part<ItemSlotUI>().SlotView!.Name,
+            CellWidth - Look.Grid,
+            SpecialCellHeight - ItemSlotTemplates.Size - Look.Grid
+        );
         var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
         count.GetComponent<Label>()!.Outline = true;
         count.GetComponent<Label>()!.Pivot = Pivot.Right;

@@ -22,6 +22,21 @@ public static class ItemSlotTemplates
         0
     );
 
+    /// <summary>Two lines of small text: the room a name takes under its widget unless its grid gives less.</summary>
+    public const float NameHeight = 2 * Look.SmallSize * 1.25f;
+
+    /// <summary>
+    /// Keeps a slot's name in the box under its widget, its top at the widget's lower edge: the name breaks between
+    /// words and shrinks until it fits, so it never runs into a neighbour or the next row.
+    /// </summary>
+    public static void FitName(Label name, float width, float height)
+    {
+        name.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        name.Pivot = Pivot.Top;
+        name.Width = width;
+        name.Height = height;
+    }
+
     public static void AddTo(Engine.Resources.ResourceLibrary resources)
     {
         resources.AddTemplate(SlotPath, Slot);
@@ -112,9 +127,10 @@ public static class ItemSlotTemplates
         var equipped = root.Add(
             Hidden(new Node("EquipedCheck") { Image("item_equipped", 24, 24, 8) }.At(Size / 2 - 16, Size / 2 - 16))
         );
-        var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2 - 2 * Look.Grid, 0) };
-        name.Add(Text(null, Look.SmallSize, depth: 4, width: Size + 2 * Look.Grid));
+        var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2, 0) };
+        name.Add(Text(null, Look.SmallSize, depth: 4));
         root.Add(name);
+        FitName(name.Part<Label>(), Size, NameHeight);
         behaviour.SlotView = new()
         {
             Icon = icon.Part<Sprite>(),

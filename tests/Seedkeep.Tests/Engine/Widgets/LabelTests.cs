@@ -69,6 +69,40 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void A_shrinking_label_breaks_between_words_and_after_hyphens_never_inside_a_word()
+    {
+        using var game = TestGame.Start();
+        var measure = new Label { FontSize = 20 };
+        game.Tree.Add(new Node("Measure") { measure });
+        Label Boxed(string text, float width) =>
+            new()
+            {
+                Text = text,
+                Overflow = TextOverflow.ShrinkContent,
+                Width = width,
+                Height = 2 * 20 * 1.25f,
+                FontSize = 20,
+            };
+        // "Heartblade" is wider than the box: rather than "Heartbla / de", the text shrinks until the word fits.
+        var word = measure.MeasureWidth("Heartblade");
+        var split = Boxed("Heartblade Bow", measure.MeasureWidth("Heartbla"));
+        // "Bronze-Capped" is wider than the box too, but breaks after its hyphen at the full size.
+        var hyphen = Boxed("Bronze-Capped Bow", measure.MeasureWidth("Capped Bow") + 1);
+        game.Tree.Add(
+            new Node("Boxes")
+            {
+                new Node("Split") { split },
+                new Node("Hyphen") { hyphen },
+            }
+        );
+
+        Assert.True(split.PrintedFontSize < 20, $"font {split.PrintedFontSize}");
+        Assert.True(word * split.PrintedFontSize / 20 <= split.Width + 1, $"font {split.PrintedFontSize}");
+        Assert.Equal(20, hyphen.PrintedFontSize);
+        Assert.True(hyphen.PrintedSize.X <= hyphen.Width && hyphen.PrintedSize.Y > 30);
+    }
+
+    [Fact]
     public void Unchanged_text_is_not_laid_out_again()
     {
         using var game = TestGame.Start();
