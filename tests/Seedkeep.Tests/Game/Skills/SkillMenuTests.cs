@@ -381,4 +381,28 @@ public sealed class SkillMenuTests
         );
         Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_GAIN_SKILL")), message);
     }
+
+    [Theory]
+    [InlineData("CharacterButton")]
+    [InlineData("InventoryButton")]
+    public void Leaving_for_another_screen_sends_what_changed_in_the_menu_first(string button)
+    {
+        var keeper = "leaver" + button;
+        using var screen = ScreenFixture.SignedIn(platformId: keeper);
+        Grow(screen, keeper, level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(-1, Equipped(screen, 0, 0));
+        Assert.True(screen.Run(() => menu.IsEquipmentDirty));
+
+        screen.Click(menu, "Background/" + button);
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
+        screen.Settle();
+        screen.Game.Step(30);
+        Assert.Null(screen.Top<SkillPopup>());
+
+        using var fresh = AccountGame.LogIn(screen.Server, keeper);
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
 }
