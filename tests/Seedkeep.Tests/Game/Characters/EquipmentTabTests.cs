@@ -270,4 +270,55 @@ public sealed class EquipmentTabTests
             Assert.True(fits == result, $"item {item} on {part}");
         }
     }
+
+    [Fact]
+    public void The_whole_bag_pages_to_its_last_piece_behind_a_gap_and_a_kind_pages_over_its_own_pieces()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pager");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var tab = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!);
+        const string Inventory = "Background/EquipInventory/";
+        var page = SlotManagerPopup.MAX_ITEM_SLOT;
+        void Place(int position, int id) =>
+            screen.Run(() =>
+                VozPlayer.Instance.DefaultBag.SetItem(
+                    position,
+                    ItemBase.CreateItem(
+                        ItemBase.FIRST_SERVER_ID + 500 + position,
+                        Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE,
+                        id
+                    ),
+                    1
+                )
+            );
+        int Shown() => screen.Run(() => tab.View.Grid.Node.Children.Count(child => child.Active));
+        void Refresh() =>
+            screen.Run(() =>
+            {
+                tab.RefreshInventory();
+                return 0;
+            });
+
+        // One sword behind a gap of more than a page: the whole bag has a second page, and the sword is on it.
+        Place(page + 3, 1005);
+        Refresh();
+        Assert.Equal("1/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(0, Shown());
+        screen.Click(popup, Inventory + "ForwardButton");
+        Assert.Equal("2/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(1, Shown());
+        screen.Click(popup, Inventory + "BackwardButton");
+
+        // A page of swords before it: the sword tab shows the twenty-first on a page of its own.
+        for (var position = 0; position < page; position++)
+        {
+            Place(position, 1005);
+        }
+        screen.Click(popup, Inventory + "itemTabInfo/itemTab/swardTab");
+        Assert.Equal("1/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(page, Shown());
+        screen.Click(popup, Inventory + "ForwardButton");
+        Assert.Equal("2/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(1, Shown());
+    }
 }
