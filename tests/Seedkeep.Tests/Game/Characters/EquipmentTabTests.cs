@@ -321,4 +321,33 @@ public sealed class EquipmentTabTests
         Assert.Equal("2/2", screen.Text(popup, Inventory + "PageLabel"));
         Assert.Equal(1, Shown());
     }
+
+    [Fact]
+    public void A_second_expansion_in_one_visit_offers_the_next_levels_price()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "grower");
+        ServerItems.Give(screen.Server, "grower", state => (state.Gold, state.Crystal) = (5000, 100));
+        screen.Reload();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        const string Expand = "Background/EquipInventory/Expand/ExpandButton";
+        const string Price = "Background/NeedCrystal/Value";
+        var (second, third) = screen.Run(() =>
+            (
+                Seedkeep.Tables.TableManager.Instance.findInvenDesc("DEFAULT", 2, out _)!,
+                Seedkeep.Tables.TableManager.Instance.findInvenDesc("DEFAULT", 3, out _)!
+            )
+        );
+        Assert.True(second.NeedGold > 0 && third.NeedCrystal > 0);
+
+        var offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
+        Assert.EndsWith($" / {second.NeedGold}", screen.Text(offer, Price));
+        screen.Click(offer, "Background/ConfimBtn");
+        screen.Settle();
+        screen.Game.Step(30);
+        Assert.Equal(5000 - second.NeedGold, screen.Run(() => VozPlayer.Instance.Gold));
+
+        // Still on the same visit, the next offer is the next level's, in its own currency.
+        offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
+        Assert.Equal($"{InvenExpandPopup.HeldColour}100[-] / {third.NeedCrystal}", screen.Text(offer, Price));
+    }
 }
