@@ -220,11 +220,9 @@ public sealed class NeglectPopupTests
         Assert.Equal(NeglectState.COMPLETE, fresh.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
     }
 
-    [Fact]
-    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    /// <summary>Meets the first ground's monster, then starts a hunt there from the board; the popup stays open.</summary>
+    private static NeglectPopup StartHunt(ScreenFixture entry)
     {
-        var clock = new FakeTimeProvider(ServerStart);
-        using var entry = ScreenFixture.SignedIn(clock: clock);
         entry.Run(() =>
         {
             Collect(100001);
@@ -234,6 +232,15 @@ public sealed class NeglectPopupTests
         entry.Game.Step(10);
         entry.Click(popup, "Backgorund/StartButton");
         entry.Settle();
+        return popup;
+    }
+
+    [Fact]
+    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        var popup = StartHunt(entry);
         var started = entry.Run(() =>
         {
             popup.Close();
@@ -263,15 +270,7 @@ public sealed class NeglectPopupTests
     {
         var clock = new FakeTimeProvider(ServerStart);
         using var entry = ScreenFixture.SignedIn(clock: clock);
-        entry.Run(() =>
-        {
-            Collect(100001);
-            return 0;
-        });
-        var popup = entry.Open<NeglectPopup>(Open);
-        entry.Game.Step(10);
-        entry.Click(popup, "Backgorund/StartButton");
-        entry.Settle();
+        var popup = StartHunt(entry);
         entry.Run(() =>
         {
             popup.Close();
