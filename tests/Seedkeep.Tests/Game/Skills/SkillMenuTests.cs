@@ -405,4 +405,21 @@ public sealed class SkillMenuTests
         using var fresh = AccountGame.LogIn(screen.Server, keeper);
         Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
     }
+
+    [Fact]
+    public void A_slot_shut_by_the_heros_level_shows_its_level_and_offers_no_purchase()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "novice");
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Game.Step(5);
+        var slots = screen.Run(() =>
+            menu
+                .View.EquipButtons.Concat(menu.View.GearEquipButtons)
+                .Select(slot => (slot.Unlock, Level: slot.View.LimitLv.Active, Buy: slot.View.PurchaseButton.Active))
+                .ToList()
+        );
+        // A new keeper's level leaves some slots shut; buying one would open none, so none offers it.
+        Assert.Contains(slots, slot => !slot.Unlock && slot.Level);
+        Assert.All(slots, slot => Assert.False(slot.Buy));
+    }
 }
