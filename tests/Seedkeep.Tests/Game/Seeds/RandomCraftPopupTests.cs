@@ -92,4 +92,47 @@ public sealed class RandomCraftPopupTests
         using var fresh = AccountGame.LogIn(screen.Server, "smith");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void A_full_gear_bag_refuses_the_craft_with_its_reason_and_sends_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fullsmith");
+        ServerItems.Give(
+            screen.Server,
+            "fullsmith",
+            state => state.Gold = 1000,
+            new ServerItem
+            {
+                Slot = 12,
+                Location = ItemPlacement.NORMAL_BAG,
+                Type = "MA",
+                RecordId = Brick,
+                Count = 3,
+            }
+        );
+        screen.Reload();
+        // The gear bag holds no free slot: gold and materials would pay, but the piece has nowhere to go.
+        screen.Run(() =>
+        {
+            foreach (var slot in VozPlayer.Instance.DefaultBag.Slots.Where(slot => slot.IsEmpty))
+            {
+                slot.SetItem(ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1001), 1);
+            }
+            return 0;
+        });
+        var popup = screen.Open<RandomCraftPopup>(Open);
+        var before = AccountGame.Snapshot(screen.Game);
+
+        Assert.False(screen.Shown(popup, "Background/desc/confirmBtn"));
+        screen.Click(popup, "Background/desc/notConfirmBtn");
+        var queued = screen.Run(() =>
+        {
+            popup.onClickConfirmBtn();
+            return screen.Session.Network.QueuedCount;
+        });
+
+        Assert.Equal(screen.Run(() => Localization.Get("INVENTORY_IS_FULL")), screen.Message());
+        Assert.Equal(0, queued);
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
 }

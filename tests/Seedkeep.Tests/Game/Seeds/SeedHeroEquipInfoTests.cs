@@ -116,6 +116,51 @@ public sealed class SeedHeroEquipInfoTests
     }
 
     [Fact]
+    public void A_refused_sync_says_so_and_puts_back_the_last_sets_the_server_took_with_their_passives()
+    {
+        using var screen = Keeper("refused");
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var panel = screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!);
+        var accepted = Set(screen, 0);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[2]);
+            return 0;
+        });
+        Assert.Contains(Sprout, Set(screen, 0));
+        // The server no longer counts the sprout as the account's, so it refuses a set that names it.
+        ServerItems.Give(screen.Server, "refused", state => state.SeedHeroes.Remove(Sprout));
+
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+        screen.Game.TakeErrors();
+
+        Assert.Equal(accepted, Set(screen, 0));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SEED_HERO_SYNC_FAIL")),
+            screen.Message()
+        );
+        var sprout = screen.Run(() => VozPlayer.Instance.SeedHeroDic[Sprout]);
+        Assert.All(
+            screen.Run(() => VozPlayer.Instance.Current!.Instances.ToList()),
+            actor =>
+                Assert.All(
+                    screen.Run(() => sprout.GetPassives().ToList()),
+                    passive => Assert.DoesNotContain(passive, actor.PassiveList)
+                )
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "refused");
+        Assert.DoesNotContain(
+            Sprout,
+            fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic.GetValueOrDefault(0)?.ToList() ?? [])
+        );
+    }
+
+    [Fact]
     public void A_set_switch_takes_the_old_set_off_puts_the_new_one_on_and_is_kept_in_the_setting()
     {
         using var screen = Keeper("switcher");

@@ -254,6 +254,46 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void A_slot_priced_in_an_item_takes_that_item_once_on_success_and_a_fresh_login_agrees()
+    {
+        const int Ironbark = 41001;
+        using var screen = ScreenFixture.SignedIn(platformId: "ironpayer", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, Ironbark, 25));
+        int Held() =>
+            screen.Run(() =>
+                VozPlayer.Instance.NormalBag.Slots.Where(s => s.Item?.Desc?.Id == Ironbark).Sum(s => s.Count)
+            );
+        var (held, gold, crystals) = (
+            Held(),
+            screen.Run(() => VozPlayer.Instance.Gold),
+            screen.Run(() => VozPlayer.Instance.Crystal)
+        );
+        var asked = screen.Run(() => Slot(IronSeed).SellInfo!.ItemDescriptor!.Count);
+        Assert.True(held >= asked);
+        var tab = screen.Run(() =>
+            TableManager
+                .Instance.ShopTabs.First(tab => tab.Value.SlotDescriptors.Exists(slot => slot.Id == IronSeed))
+                .Key
+        );
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, tab, ShopType.CASH));
+        if (screen.Run(() => Slot(IronSeed).SubTab) is var sub && sub != subTab.SUGGESTION)
+        {
+            screen.Click(shop, SubTabPath + sub);
+        }
+
+        Buy(screen, shop, IronSeed);
+
+        // The paying item goes once, and no purse pays as well.
+        Assert.Equal(held - asked, Held());
+        Assert.Equal((gold, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
+        Assert.NotNull(
+            screen.Run(() => VozPlayer.Instance.SeedBag.Slots.FirstOrDefault(s => s.Item?.Desc?.Id == 30002))
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "ironpayer");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
     public void A_purchase_whose_goods_find_no_room_is_refused_before_anything_is_sent()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "fullbags");
