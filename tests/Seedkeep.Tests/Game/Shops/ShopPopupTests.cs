@@ -236,6 +236,29 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void Opened_on_a_tab_its_shop_lacks_it_shows_the_tabs_alone_and_a_refresh_does_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "notab");
+        // The mist market is no tab of the main shop: nothing is selected.
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.CASH));
+        var before = AccountGame.Snapshot(screen.Game);
+
+        var queued = screen.Run(() =>
+        {
+            shop.Sync();
+            shop.Sync();
+            return screen.Session.Network.QueuedCount;
+        });
+
+        Assert.Equal(TabType.UNKNOWN, screen.Run(() => shop.SelectedTabType));
+        Assert.NotEmpty(screen.Run(() => shop.View.ShopGroupGrid.Node.Children.ToList()));
+        Assert.Empty(screen.Run(() => shop.View.SlotGrid.Node.Children.ToList()));
+        Assert.Equal(0, queued);
+        Assert.Empty(screen.Game.TakeErrors());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
     public void A_mist_tonic_is_bought_for_gold_and_the_gold_is_taken_once()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "misty");

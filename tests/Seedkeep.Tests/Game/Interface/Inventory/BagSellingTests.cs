@@ -313,6 +313,11 @@ public sealed class BagSellingTests
 
         Assert.Equal(gold + expected, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Null(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        // The sale is said once the server has agreed to it.
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SOLD_ITEM")),
+            StorageTests.Said(screen)
+        );
         using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold + expected, fresh.Player.Gold);
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
