@@ -83,7 +83,8 @@ public sealed class ServerHost : IAsyncDisposable
     public static Task<ServerHost> StartEmbeddedAsync(
         string dataDirectory,
         TimeProvider? time = null,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        Action<LogEntry>? logSink = null
     ) =>
         StartAsync(
             new ServerOptions
@@ -92,6 +93,7 @@ public sealed class ServerHost : IAsyncDisposable
                 Time = time,
                 DefaultSettings = GameSettings.Defaults,
                 Settings = settings ?? new Dictionary<string, string>(),
+                LogSink = logSink,
             }
         );
 

@@ -68,9 +68,10 @@ public static class WindowLauncher
             var instance =
                 InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
                 ?? throw new InvalidOperationException(refusal);
-            // Without --server the game plays against its own server, inside it on loopback.
-            var embedded = options.Server is null ? StartEmbeddedServer(options, instance) : null;
             var log = new LogFile(options.DataDirectory);
+            // Without --server the game plays against its own server, inside it on loopback; its refusals and faults
+            // go to the game's log, marked as the server's.
+            var embedded = options.Server is null ? StartEmbeddedServer(options, instance, log) : null;
             return new GameScene(
                 new Runtime(
                     new RuntimeOptions
@@ -143,7 +144,7 @@ public static class WindowLauncher
         );
     }
 
-    private static ServerHost StartEmbeddedServer(DesktopOptions options, InstanceLock instance)
+    private static ServerHost StartEmbeddedServer(DesktopOptions options, InstanceLock instance, LogFile log)
     {
         try
         {
@@ -153,7 +154,10 @@ public static class WindowLauncher
             {
                 settings[Seedkeep.Server.ServerSettings.DevelopmentGrants] = "true";
             }
-            return ServerHost.StartEmbeddedAsync(options.DataDirectory, settings: settings).GetAwaiter().GetResult();
+            return ServerHost
+                .StartEmbeddedAsync(options.DataDirectory, settings: settings, logSink: entry => ServerLine(entry, log))
+                .GetAwaiter()
+                .GetResult();
         }
         catch (Exception error) when (error is IOException or KeyNotFoundException or InvalidOperationException)
         {
@@ -211,6 +215,16 @@ public static class WindowLauncher
     }
 
     /// <summary>Warnings and errors go to the terminal the game was started from.</summary>
+    /// <summary>A line of the game's own server, in the game's log and terminal under the server's mark.</summary>
+    public static void ServerLine(LogEntry entry, LogFile log)
+    {
+        var marked = entry with { Text = ServerMark + entry.Text };
+        WriteToConsole(marked);
+        log.Write(marked);
+    }
+
+    public const string ServerMark = "[server] ";
+
     public static void WriteToConsole(LogEntry entry)
     {
         if (entry.Level != LogLevel.Info)

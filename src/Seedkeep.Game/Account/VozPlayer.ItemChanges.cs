@@ -50,7 +50,47 @@ public sealed partial class VozPlayer
             itemAddingMap = [];
             return false;
         }
-        return GetItemBag(desc.Type).AddItemLikeServer(item, count, out itemAddingMap);
+        var bag = GetItemBag(desc.Type);
+        var waiting = Userlogs
+            .UserlogManager.Instance.PendingItemAdds()
+            .Where(add => ReferenceEquals(GetItemBag((ItemType)add.itemType), bag))
+            .ToList();
+        if (waiting.Count == 0)
+        {
+            return bag.AddItemLikeServer(item, count, out itemAddingMap);
+        }
+        // Gains still waiting for the server are only planned, so their slots look empty: the plan is made on a
+        // copy of the bag that holds them, as the server's bag will when this gain reaches it.
+        var placed = new ItemBag(bag.MaxSlotNumber, 0, ItemBag.Type.DEFAULT);
+        foreach (var slot in bag.Slots.Where(slot => slot.Item is not null))
+        {
+            placed.SetItem(slot.Index, slot.Item, slot.Count);
+        }
+        foreach (var add in waiting)
+        {
+            if (
+                ItemBase.CreateItem(0, (ItemType)add.itemType, add.itemId) is { } gained
+                && placed.AddItemLikeServer(gained, add.itemCount, out var plan)
+            )
+            {
+                foreach (var (slot, added) in plan)
+                {
+                    slot.SetItem(slot.Item ?? gained, slot.Count + added);
+                }
+            }
+        }
+        itemAddingMap = [];
+        if (!placed.AddItemLikeServer(item, count, out var planned))
+        {
+            return false;
+        }
+        foreach (var (slot, added) in planned)
+        {
+            var real = bag.GetSlot(slot.Index)!;
+            real.IsNew = true;
+            itemAddingMap[real] = added;
+        }
+        return true;
     }
 
     /// <summary>

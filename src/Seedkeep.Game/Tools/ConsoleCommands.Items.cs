@@ -115,6 +115,7 @@ public static partial class ConsoleCommands
         var named = line.Word(command is "/createtypeitem" or "/cti" ? 2 : 1);
         if (!Account.AddItemLikeServer(item, count, out var slots))
         {
+            context.Message($"{command}: {Engine.Localisation.Localization.Get("INVENTORY_IS_FULL")}");
             return;
         }
         var logs = UserlogManager.Instance;

@@ -67,6 +67,12 @@ public class ItemSlot
         return before;
     }
 
+    /// <summary>
+    /// Empties the slot of an item that moves to another slot of the account, as a piece put on or taken off: unlike
+    /// <see cref="Clear"/>, a piece keeps its seeds, as the server keeps them mounted.
+    /// </summary>
+    public ItemBase? Vacate() => SetItem(null, 0);
+
     /// <summary>Empties the slot; a piece of equipment lets go of its seeds, and a mounted seed leaves its piece.</summary>
     public ItemBase? Clear()
     {

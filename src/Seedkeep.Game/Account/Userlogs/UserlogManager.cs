@@ -160,6 +160,11 @@ public sealed partial class UserlogManager : MessageAgentBase
             CallBlockedSuccessResultCallback(respObj);
             return true;
         }
+        if (!success && group is not null && IsBagFull(respObj))
+        {
+            LeaveOutWhatFindsNoRoom(group);
+            return true;
+        }
         DebugError(
             !success ? $"message [{USERLOG_SYNC}] fail"
             : group is null ? "_sendingUserlogSizes.Count == 0"
@@ -185,6 +190,42 @@ public sealed partial class UserlogManager : MessageAgentBase
         _sendingUserlogSize -= group.Size;
         _userlogs.AddRange(entries);
         AccountMessages.Show(Localization.Get("USERLOG_SYNC_FAILED"), NoticeSeconds);
+    }
+
+    /// <summary>The server's own code for a batch whose gains find no room in the bags.</summary>
+    public const string BagFullCode = "bag_full";
+
+    private static bool IsBagFull(JSONObjectT answer) =>
+        answer.GetField("errorCode") is { IsString: true, str: BagFullCode };
+
+    // A gain is only planned into the bags until the server places it, so two gains planned before either was placed
+    // can both count on the same empty slot, and the server then refuses the whole batch for the one that finds no
+    // room. Sent again, it would be refused for ever and hold every later batch behind it. The batch is taken back;
+    // each planned gain the bags can still take, counting those still waiting, keeps its place in the log, and the
+    // rest are let go, since the device never put them in its bags. The currencies and the rest go out again at once.
+    private void LeaveOutWhatFindsNoRoom(SendingGroup group)
+    {
+        var entries = _userlogs.GetRange(0, group.Size);
+        _userlogs.RemoveRange(0, group.Size);
+        _sendingGroups.RemoveAt(0);
+        _sendingUserlogSize -= group.Size;
+        var then = TakeBlockedSuccessResultCallback();
+        var left = 0;
+        foreach (var log in entries)
+        {
+            if (
+                log.Data is Userlog.ItemAdd { Key.InstanceId: 0 } add
+                && !VozPlayer.Instance.CheckInventory(add.Key.Type, add.Key.DescId, add.Count)
+            )
+            {
+                left += add.Count;
+                continue;
+            }
+            _userlogs.Add(log);
+        }
+        Log.Warning($"message [{USERLOG_SYNC}] refused for a full bag: {left} planned items left out.");
+        AccountMessages.Show(Localization.Get("USERLOG_BAG_FULL"), NoticeSeconds);
+        SendToSyncUserlog(background: true, then);
     }
 
     public void DebugError(string msg)

@@ -70,6 +70,15 @@ public class MessageAgentBase
 
     public void ClearBlockedSuccessResultCallback() => Slots.Success = null;
 
+    /// <summary>Empties the success callback and hands it over, for a request sent again in this one's place.</summary>
+    public ResultDelegate? TakeBlockedSuccessResultCallback()
+    {
+        var slots = Slots;
+        var callback = slots.Success;
+        slots.Success = null;
+        return callback;
+    }
+
     public void ClearBlockedFailureResultCallback() => Slots.Failure = null;
 
     public void ClearBlockedResultCallbacks()

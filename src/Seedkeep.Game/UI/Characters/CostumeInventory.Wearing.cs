@@ -43,7 +43,7 @@ public partial class CostumeInventory
         var item = bagSlot.Item as AvatarItem;
         if (_avatarPanel?.GetEquipPartSlot(desc.Part) is { Slot: { } worn } widget && _hero is { } hero)
         {
-            bagSlot.Clear();
+            bagSlot.Vacate();
             var before = worn.SetItem(item, item is null ? 0 : 1) as AvatarItem;
             var kind = FindAvatarTabType(desc.Part);
             var infos = Account.Current?.CostumeTabItemDic?.GetValueOrDefault(kind)?.CostumItemInfos ?? [];
@@ -101,7 +101,7 @@ public partial class CostumeInventory
         {
             return;
         }
-        slot.Clear();
+        slot.Vacate();
         hero.Unequip(clash, part == EquipPart.L_HAND);
         var back = Account.AddItem(clash, 1, false);
         Log(clash, false, back?.Index ?? 0);

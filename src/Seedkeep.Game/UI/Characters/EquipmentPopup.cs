@@ -197,7 +197,7 @@ public class EquipmentPopup : SlotManagerPopup
         {
             hero.Unequip(old, false);
         }
-        from.Clear();
+        from.Vacate();
         worn.SetItem(item, 1);
         if (old is not null)
         {
@@ -217,7 +217,7 @@ public class EquipmentPopup : SlotManagerPopup
         if (clash is { Item: AvatarItem back } && clash != worn)
         {
             hero.Unequip(back, true);
-            clash.Clear();
+            clash.Vacate();
             VozPlayer.Instance.AddItem(back, 1, false);
             Log(back, setIndex, false, clash.Index);
         }
@@ -239,7 +239,7 @@ public class EquipmentPopup : SlotManagerPopup
         {
             return false;
         }
-        worn.Clear();
+        worn.Vacate();
         widget.ShowDeco(true);
         VozPlayer.Instance.AddItem(item, 1, false);
         hero.Unequip(item, true);

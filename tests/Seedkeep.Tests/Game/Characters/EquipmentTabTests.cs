@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Frame;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -89,6 +90,54 @@ public sealed class EquipmentTabTests
         using var fresh = AccountGame.LogIn(screen.Server, "dresser");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
         Assert.True(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(sword) is not null));
+    }
+
+    [Fact]
+    public void A_piece_taken_off_and_put_on_again_keeps_its_seed_as_the_server_does()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "socketed");
+        ServerItems.Give(
+            screen.Server,
+            "socketed",
+            state => state.Gold = 1000,
+            new ServerItem
+            {
+                Location = ItemPlacement.SEED_BAG,
+                Type = "SP",
+                RecordId = 30001,
+                Count = 1,
+                Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            }
+        );
+        screen.Reload();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var tab = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!);
+        var (sword, seed) = screen.Run(() =>
+        {
+            var worn = (EquippableItem)tab.Panel.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.Item!;
+            var ember = (SeedItem)VozPlayer.Instance.SeedBag.FindSlot(30001)!.Item!;
+            VozPlayer.Instance.Inven.SendToPushSeed(worn.Id, ember.Id, 0, _ => { }, _ => { });
+            return (worn, ember);
+        });
+        screen.Settle();
+        Assert.Equal(sword.Id, screen.Run(() => seed.SeedEquipItem));
+
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, Doll + "R_HAND"));
+        screen.Click(card, "Background/UseButton");
+        Assert.True(screen.Run(() => tab.Panel.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.IsEmpty));
+        Assert.Equal((sword.Id, seed.Id), screen.Run(() => (seed.SeedEquipItem, sword.SeedItemIds[0])));
+
+        // Put on again and taken off once more, and the screen left: the seed stays in its piece on both sides.
+        card = screen.Open<ItemPopup>(_ => screen.Click(popup, FirstBagSlot));
+        screen.Click(card, "Background/UseButton");
+        Assert.Equal(sword.Id, screen.Run(() => seed.SeedEquipItem));
+        card = screen.Open<ItemPopup>(_ => screen.Click(popup, Doll + "R_HAND"));
+        screen.Click(card, "Background/UseButton");
+        screen.Click(popup, "Background/CloseButton");
+        screen.Settle();
+        Assert.Equal(sword.Id, screen.Run(() => seed.SeedEquipItem));
+        using var fresh = AccountGame.LogIn(screen.Server, "socketed");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
     [Fact]

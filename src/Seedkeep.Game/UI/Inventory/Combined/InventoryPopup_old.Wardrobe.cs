@@ -250,7 +250,7 @@ public sealed partial class InventoryPopup_old
             {
                 continue;
             }
-            slot.Clear();
+            slot.Vacate();
             var before = worn.SetItem(item, item is null ? 0 : 1) as AvatarItem;
             if (item is null && before is not null)
             {
