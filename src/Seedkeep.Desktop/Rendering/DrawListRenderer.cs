@@ -8,8 +8,9 @@ namespace Seedkeep.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's <see cref="DrawList"/> with the stock effects: quads less what later ones hide
-/// (<see cref="QuadCover"/>) batched by texture and blend (<see cref="QuadBatches"/>), meshes lit and fogged by <see cref="BasicEffect"/> and small ones of one look drawn
-/// together (<see cref="MeshBatches"/>), cut-outs by <see cref="AlphaTestEffect"/>, clips by scissor.
+/// (<see cref="QuadCover"/>) batched by texture and blend (<see cref="QuadBatches"/>), meshes lit and fogged by
+/// <see cref="BasicEffect"/> and small ones of one look drawn together (<see cref="MeshBatches"/>), cut-outs by
+/// <see cref="AlphaTestEffect"/>, clips by scissor.
 /// </summary>
 public sealed partial class DrawListRenderer : IDisposable
 {

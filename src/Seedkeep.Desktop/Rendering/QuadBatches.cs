@@ -15,7 +15,7 @@ public sealed class QuadBatches
 
     private readonly List<Batch> _batches = [];
     private int[] _next = [];
-    private Bounds[] _bounds = [];
+    private PixelBox[] _bounds = [];
 
     /// <summary>
     /// Fills <paramref name="order"/> with the indices of the quads in drawing order and <paramref name="ends"/> with
@@ -36,13 +36,13 @@ public sealed class QuadBatches
         if (_next.Length < quads.Length)
         {
             _next = new int[Math.Max(quads.Length, _next.Length * 2)];
-            _bounds = new Bounds[_next.Length];
+            _bounds = new PixelBox[_next.Length];
         }
         for (var i = 0; i < quads.Length; i++)
         {
             ref readonly var quad = ref quads[i];
             var replacing = !replaces.IsEmpty && replaces[i];
-            var bounds = _bounds[i] = Bounds.Of(quad);
+            var bounds = _bounds[i] = PixelBox.Of(quad);
             _next[i] = -1;
             var joined = -1;
             for (var b = _batches.Count - 1; b >= 0 && b >= _batches.Count - LookBack; b--)
@@ -83,7 +83,7 @@ public sealed class QuadBatches
     }
 
     // Whether any quad of the batch lies over the given bounds.
-    private bool Covers(Batch batch, Bounds bounds)
+    private bool Covers(Batch batch, PixelBox bounds)
     {
         for (var i = batch.First; i >= 0; i = _next[i])
         {
@@ -102,34 +102,6 @@ public sealed class QuadBatches
         int First,
         int Last,
         int Count,
-        Bounds Bounds
+        PixelBox Bounds
     );
-
-    private readonly record struct Bounds(float Left, float Top, float Right, float Bottom)
-    {
-        public static Bounds Of(in QuadCommand quad)
-        {
-            var min = Vector2.Min(
-                Vector2.Min(quad.TopLeft, quad.TopRight),
-                Vector2.Min(quad.BottomRight, quad.BottomLeft)
-            );
-            var max = Vector2.Max(
-                Vector2.Max(quad.TopLeft, quad.TopRight),
-                Vector2.Max(quad.BottomRight, quad.BottomLeft)
-            );
-            return new(min.X, min.Y, max.X, max.Y);
-        }
-
-        // Edges that only meet share no pixel.
-        public bool Overlaps(in Bounds other) =>
-            Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-
-        public Bounds Union(in Bounds other) =>
-            new(
-                MathF.Min(Left, other.Left),
-                MathF.Min(Top, other.Top),
-                MathF.Max(Right, other.Right),
-                MathF.Max(Bottom, other.Bottom)
-            );
-    }
 }

@@ -28,9 +28,9 @@ public sealed class QuadCover
     public const int MostPieces = 128;
 
     private readonly OpaqueImages _opaque = new();
-    private readonly List<Box> _covers = [];
-    private readonly List<Box> _clips = [];
-    private Box[] _clipOf = [];
+    private readonly List<PixelBox> _covers = [];
+    private readonly List<PixelBox> _clips = [];
+    private PixelBox[] _clipOf = [];
     private int[] _first = [];
     private int[] _count = [];
     private bool[] _replaces = [];
@@ -53,7 +53,7 @@ public sealed class QuadCover
             var size = Math.Max(commands.Length, _first.Length * 2);
             _first = new int[size];
             _count = new int[size];
-            _clipOf = new Box[size];
+            _clipOf = new PixelBox[size];
             _replaces = new bool[size];
         }
         _pieceCount = 0;
@@ -61,7 +61,7 @@ public sealed class QuadCover
         HiddenPixels = 0;
         // The scissor each quad is drawn through, as the renderer keeps it.
         _clips.Clear();
-        var target = new Box(0, 0, width, height);
+        var target = new PixelBox(0, 0, width, height);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
@@ -71,7 +71,7 @@ public sealed class QuadCover
                     var clip = command.Clip;
                     _clips.Add(
                         (_clips.Count > 0 ? _clips[^1] : target).Intersect(
-                            new Box(clip.X, clip.Y, clip.X + clip.Width, clip.Y + clip.Height)
+                            new PixelBox(clip.X, clip.Y, clip.X + clip.Width, clip.Y + clip.Height)
                         )
                     );
                     break;
@@ -121,7 +121,7 @@ public sealed class QuadCover
 
     private void Hide(in QuadCommand quad)
     {
-        var bounds = Box.Of(quad);
+        var bounds = PixelBox.Of(quad);
         _working.Clear();
         _working.Add(quad);
         var straight = Straight(quad);
@@ -134,7 +134,7 @@ public sealed class QuadCover
             _next.Clear();
             foreach (var piece in _working)
             {
-                var box = Box.Of(piece);
+                var box = PixelBox.Of(piece);
                 if (!cover.Overlaps(box))
                 {
                     _next.Add(piece);
@@ -176,7 +176,7 @@ public sealed class QuadCover
 
     // The parts of a straight quad outside the cover: the bands above and below it, then those left and right of it
     // between them.
-    private static void Cut(in QuadCommand quad, Box box, Box cover, List<QuadCommand> into)
+    private static void Cut(in QuadCommand quad, PixelBox box, PixelBox cover, List<QuadCommand> into)
     {
         if (cover.Top > box.Top)
         {
@@ -198,7 +198,7 @@ public sealed class QuadCover
     }
 
     // The part of a straight quad within a box, its texture coordinates where the whole quad's mapping puts them.
-    private static QuadCommand Part(in QuadCommand quad, Box part)
+    private static QuadCommand Part(in QuadCommand quad, PixelBox part)
     {
         var left = quad.TopLeft.X <= quad.TopRight.X;
         var top = quad.TopLeft.Y <= quad.BottomLeft.Y;
@@ -235,14 +235,14 @@ public sealed class QuadCover
         && quad.TopLeft.Y != quad.BottomLeft.Y;
 
     // The whole pixels within the scissor that an opaque straight quad paints over, if there are enough of them.
-    private Box? Hides(in QuadCommand quad, Box clip)
+    private PixelBox? Hides(in QuadCommand quad, PixelBox clip)
     {
         if (quad.Blend != BlendMode.Alpha || quad.Color.A != 255 || !Straight(quad))
         {
             return null;
         }
-        var box = Box.Of(quad);
-        var inner = new Box(
+        var box = PixelBox.Of(quad);
+        var inner = new PixelBox(
             MathF.Ceiling(box.Left),
             MathF.Ceiling(box.Top),
             MathF.Floor(box.Right),
@@ -265,7 +265,7 @@ public sealed class QuadCover
 
     // Keeps the largest covers, largest first, so that a quad meets the cover that hides most of it before it is cut
     // by smaller ones: a full list gives way only to a larger one.
-    private void AddCover(Box cover)
+    private void AddCover(PixelBox cover)
     {
         if (_covers.Count == MostCovers)
         {
@@ -281,38 +281,5 @@ public sealed class QuadCover
             at--;
         }
         _covers.Insert(at, cover);
-    }
-
-    /// <summary>A rectangle in pixels, left and top inclusive.</summary>
-    private readonly record struct Box(float Left, float Top, float Right, float Bottom)
-    {
-        public float Area => MathF.Max(0, Right - Left) * MathF.Max(0, Bottom - Top);
-
-        public static Box Of(in QuadCommand quad)
-        {
-            var min = Vector2.Min(
-                Vector2.Min(quad.TopLeft, quad.TopRight),
-                Vector2.Min(quad.BottomRight, quad.BottomLeft)
-            );
-            var max = Vector2.Max(
-                Vector2.Max(quad.TopLeft, quad.TopRight),
-                Vector2.Max(quad.BottomRight, quad.BottomLeft)
-            );
-            return new(min.X, min.Y, max.X, max.Y);
-        }
-
-        public bool Overlaps(in Box other) =>
-            Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-
-        public bool Contains(in Box other) =>
-            other.Left >= Left && other.Right <= Right && other.Top >= Top && other.Bottom <= Bottom;
-
-        public Box Intersect(in Box other) =>
-            new(
-                MathF.Max(Left, other.Left),
-                MathF.Max(Top, other.Top),
-                MathF.Min(Right, other.Right),
-                MathF.Min(Bottom, other.Bottom)
-            );
     }
 }
