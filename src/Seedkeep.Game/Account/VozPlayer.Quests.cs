@@ -16,11 +16,18 @@ public sealed partial class VozPlayer
 
     public TutorialForceViewUI TutorialForceUI { get; } = new();
 
-    /// <summary>Binds the triggers to the quests with the switch counts stored on this device.</summary>
+    /// <summary>
+    /// Binds the triggers to the quests with the switch counts stored on this device; an account past the guided
+    /// floor by the server's record has seen the opening, whatever this device remembers.
+    /// </summary>
     public void SetupQuestEvent(JSONObjectT questsObj)
     {
         var stored = Preferences.Current.GetString(EventQuestTrigger.EVENT_SWITCH, EventQuestTrigger.EmptySwitches);
         Trigger.Setup(JSONObjectT.Create(stored), Quest);
+        if (!Boot.Scenes.Login.IsNewPlayer())
+        {
+            Trigger.CountOpeningAsSeen();
+        }
         EventTriggerSync();
     }
 

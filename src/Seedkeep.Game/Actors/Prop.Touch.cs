@@ -53,9 +53,11 @@ public partial class Prop
                 EnterPortal(stage, actor, record);
                 break;
             case Kind.BLACK_MARKET:
-                // The merchant of the stage, whose services include the market; a tap beside it sends it away.
-                if (stage.Manager is { } scenes)
+                // The merchant greets the hero who comes up to it, once each time it comes; a hero who stays
+                // beside it, or any other unit, is not greeted again. A tap beside the hub sends it away.
+                if (actor == stage._player && !_heroBeside && stage.Manager is { } scenes)
                 {
+                    _heroBeside = true;
                     UI.Characters.GrimReaperPopup.Open(scenes, true);
                 }
                 break;
@@ -67,6 +69,9 @@ public partial class Prop
                 break;
         }
     }
+
+    /// <summary>The hero ended its turn out of the prop's reach: the merchant greets it again when it comes back.</summary>
+    public void HeroOutOfReach() => _heroBeside = false;
 
     /// <summary>The mist-experience well offers one instance level for its price, which grows with every use.</summary>
     private void OfferMistExp(StageInstance stage, ActorDescriptor record)

@@ -23,6 +23,9 @@ public partial class Prop : Actor
         ACTIVE = 1,
     }
 
+    /// <summary>The loop a prop's model plays while it stands, when it has one.</summary>
+    public const string IdleClip = "idle";
+
     /// <summary>Where prop models live among the resources.</summary>
     public const string PropTemplateFolder = "Prefab/Prop/";
 
@@ -56,6 +59,9 @@ public partial class Prop : Actor
     protected int _useCount = 1;
     protected int _useValue;
     protected bool _isPlaySound = true;
+
+    // The hero stood within the merchant's reach at the end of its last turn, and has been greeted.
+    private bool _heroBeside;
 
     public ItemDescriptor.ItemType ItemType => _itemType;
 
@@ -196,6 +202,11 @@ public partial class Prop : Actor
         }
         _modelObj = template.Instantiate(Node);
         _animator = _modelObj.GetComponent<Engine.World.Animation.Animator>();
+        // A figure that stands on the floor, such as the merchant, sways on its idle loop from the start.
+        if (_animator?.Player.Has(IdleClip) == true)
+        {
+            _animator.Play(IdleClip, 1, Engine.World.Animation.ClipWrap.Loop);
+        }
         if (_desc.Type == Kind.COLLISITIONBLOCK)
         {
             _modelObj.SetActive(true);

@@ -48,6 +48,26 @@ public sealed partial class EventQuestTrigger
         }
     }
 
+    /// <summary>
+    /// The switches live on the device, so a played account signing in on a new one would see its opening, and the
+    /// guided floor it leads to, again. An account the title no longer starts on the guided floor has seen the
+    /// opening there: its triggers count as played out.
+    /// </summary>
+    public void CountOpeningAsSeen()
+    {
+        foreach (var trigger in _enterWorlds.Concat(_enterDungeons))
+        {
+            if (
+                trigger.EventSceneId is OpeningScene or OpeningSceneClassic
+                && trigger.Repeat > 0
+                && _eventSwitches.GetValueOrDefault(trigger.TargetEventSwitch) < trigger.Repeat
+            )
+            {
+                _eventSwitches[trigger.TargetEventSwitch] = trigger.Repeat;
+            }
+        }
+    }
+
     public void Reset()
     {
         _eventSwitches.Clear();

@@ -236,6 +236,56 @@ public static class SeedModels
         return root;
     }
 
+    /// <summary>
+    /// The peddler as it stands on a floor: the same figure, a little smaller, with its pack of wares on its back and a
+    /// rug of bottles at its feet, and its lantern lighting the cell around it. It faces +z, as in its view, which a
+    /// prop turned to the bottom shows the room.
+    /// </summary>
+    public static Node PeddlerStall()
+    {
+        var stall = Peddler();
+        stall.Name = "PeddlerStall";
+        stall.LocalScale = new Vector3(0.82f);
+        var pack = stall.Add(new Node("pack") { LocalPosition = new(0, 0.9f, -0.5f) });
+        pack.Add(Piece(Box("frame", new(-0.36f, -0.5f, -0.08f), new(0.36f, 0.8f, 0.0f), Hex(0x6b4a2b))));
+        pack.Add(Piece(Box("crate_low", new(-0.34f, -0.45f, -0.5f), new(0.34f, 0.05f, -0.08f), Hex(0x8a6236))));
+        pack.Add(Piece(Box("crate_high", new(-0.26f, 0.05f, -0.44f), new(0.26f, 0.45f, -0.08f), Hex(0x9a7040))));
+        pack.Add(Piece(Ball("bedroll", new(0, 0.62f, -0.26f), new(0.36f, 0.14f, 0.16f), Hex(0x7a3a34), 3, 8)));
+        var rug = new MeshBuilder();
+        rug.Disc(new(0, 0.015f, 0.72f), 0.46f, Hex(0x8a3a30), Hex(0xc9a55c), 12);
+        stall.Add(
+            new Node("rug")
+            {
+                new MeshRenderer { Mesh = rug.Build("rug"), Material = Glowing },
+            }
+        );
+        (float X, float Z, uint Colour)[] bottles =
+        [
+            (-0.2f, 0.66f, 0x6fcf7c),
+            (0.05f, 0.86f, 0xd9653a),
+            (0.24f, 0.62f, 0x8fd3ff),
+        ];
+        foreach (var (x, z, colour) in bottles)
+        {
+            stall.Add(Piece(Prism("bottle", new(x, 0, z), 0.07f, 0.22f, Hex(colour), 6, 0.03f)));
+            stall.Add(
+                Piece(
+                    Box("cork", new(x - 0.025f, 0.22f, z - 0.025f), new(x + 0.025f, 0.27f, z + 0.025f), Hex(0x7a5634))
+                )
+            );
+        }
+        var glow = stall.Add(new Node("glow") { LocalPosition = new(0.5f, 1.6f, 0.3f) });
+        glow.Add(
+            new Engine.World.Lighting.PointLightSource
+            {
+                Color = new Vector3(1f, 0.72f, 0.35f),
+                Range = 5,
+                Intensity = 1.1f,
+            }
+        );
+        return stall;
+    }
+
     private static Animator Looping(AnimationClip clip)
     {
         var animator = new Animator();

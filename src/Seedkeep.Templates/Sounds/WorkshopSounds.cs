@@ -3,7 +3,7 @@ using Seedkeep.Engine.Audio.Synthesis;
 
 namespace Seedkeep.Templates.Sounds;
 
-/// <summary>The workshop's sounds: a hammer on the anvil, and what follows it.</summary>
+/// <summary>The workshop's sounds: a hammer on the anvil, and what follows it; and the rest by the merchant's lantern.</summary>
 public static class WorkshopSounds
 {
     private static SynthVoice Ring(float frequency, float duration, float delay, float volume = 0.4f) =>
@@ -41,6 +41,8 @@ public static class WorkshopSounds
         new("UI/enhance_fail", [Strike(0, 0.3f), Ring(392, 0.25f, 0.05f), Ring(294, 0.4f, 0.2f, 0.3f)]),
         // Something taken apart: two quick strikes and a low settle.
         new("UI/Decomp", [Strike(0), Strike(0.09f, 0.25f), Ring(247, 0.35f, 0.14f, 0.3f)]),
+        // A rest by the peddler's lantern: three soft falling notes, slow as a yawn.
+        new("UI/Sleepinn", [Ring(523, 0.9f, 0, 0.18f), Ring(440, 0.9f, 0.6f, 0.16f), Ring(349, 1.4f, 1.2f, 0.14f)]),
     ];
 
     public static void AddTo(AudioClips clips)

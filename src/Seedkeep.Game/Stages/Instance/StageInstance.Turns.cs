@@ -148,6 +148,10 @@ public partial class StageInstance
             {
                 prop.Interact(actor);
             }
+            else if (prop is Prop placed)
+            {
+                placed.HeroOutOfReach();
+            }
             // A passive lets the hero smash what stands around it, chests aside, as it walks by.
             if (
                 destroyReach > 0

@@ -76,6 +76,7 @@ public class GrimReaperPopup : PopupBase
     private int _tutorialCount;
     private bool _listening;
     private bool _left;
+    private bool _setUp;
 
     private static VozPlayer Account => VozPlayer.Instance;
 
@@ -113,19 +114,43 @@ public class GrimReaperPopup : PopupBase
         _StageUI = uiRoot?.Probe("StageUI(Clone)"); // optional outside a stage
     }
 
+    /// <summary>
+    /// Shown again after a screen that hid it, such as the trade screen: its figure and its ear for the shop's level
+    /// went with the hiding and come back.
+    /// </summary>
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        if (!_setUp)
+        {
+            return;
+        }
+        Listen();
+        if (_npcModel is null && _npcDesc is { } npc)
+        {
+            PlaceNpc(npc);
+        }
+    }
+
+    private void Listen()
+    {
+        if (!_listening)
+        {
+            EventManager.Instance.AddEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
+            _listening = true;
+        }
+    }
+
     public void Setup()
     {
+        _setUp = true;
         _left = false;
         _shopDesc.grimReaperParse();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         DimTheStage();
         _shopLevelLabel?.Key = "GrimReaper";
         SetManageLevelInfo(null);
-        if (!_listening)
-        {
-            EventManager.Instance.AddEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
-            _listening = true;
-        }
+        Listen();
         _npcDesc = TableManager.Instance.NpcData?.GetValueOrDefault(NpcKey);
         if (_npcDesc is { } npc)
         {
@@ -140,6 +165,9 @@ public class GrimReaperPopup : PopupBase
             }
         }
         View.Controls.SetActive(true);
+        // The arena is offered only where the world has one to enter.
+        View.Controls.Probe("EnterArenaButton") // optional
+            ?.SetActive(TableManager.Instance.FindDungeonDesc(ArenaSpot) is not null);
         if (View.ChatWindow.GetComponent<Engine.Tweens.Tween>() is { } tween)
         {
             tween.ResetToBeginning();
@@ -270,7 +298,17 @@ public class GrimReaperPopup : PopupBase
 
     public void OnEnhance() => OpenInventory(OpenMode.ITEM_ENHANCE);
 
-    public void OnSeed() => OpenInventory(OpenMode.SEED_ENCHANT);
+    /// <summary>
+    /// The seed work is chosen on the trade screen, whose gear tab lists the pieces that take seeds; the bag's own
+    /// screen would show only its supplies in this mode.
+    /// </summary>
+    public void OnSeed()
+    {
+        if (_manager is { } manager)
+        {
+            shopInventoryPopup.OpenSeeds(manager);
+        }
+    }
 
     private void OpenInventory(OpenMode mode)
     {
@@ -447,6 +485,21 @@ public class GrimReaperPopup : PopupBase
             row.Decompose,
             null,
             ModalOptions.Dimmed
+        );
+    }
+
+    /// <summary>The recipes the merchant's shop teaches at its level, crafted as at the memory stone.</summary>
+    public void OnCraft()
+    {
+        if (_manageLevelInfo?.RecipeList is not { Count: > 0 } recipes || _manager is not { } manager)
+        {
+            return;
+        }
+        ItemCraftListPopup.Open(
+            manager,
+            recipes,
+            Tables.Items.ItemDescriptor.ItemType.RECIPE,
+            ShopDescriptor.GrimReaperId
         );
     }
 

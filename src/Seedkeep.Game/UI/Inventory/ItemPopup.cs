@@ -356,6 +356,8 @@ public partial class ItemPopup : PopupBase
                 EnableUse(FreeToPart);
                 SetUseLabel("SELL");
                 ShowDelete(false);
+                // The one card also serves the merchant's goods: a card of the bags says what the item fetches.
+                View.PriceCaption.Text = Localization.Get("SELL_PRICE_COLON");
                 break;
             case OpenMode.TRADE_BUY:
             case OpenMode.BLACKMARKET_BUY:

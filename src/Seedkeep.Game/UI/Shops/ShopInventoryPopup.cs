@@ -18,9 +18,13 @@ public class ShopInventoryPopup : SlotManagerPopup
         public required Grid Grid { get; init; }
         public required Label PageLabel { get; init; }
         public required Label TotalGold { get; init; }
+
+        /// <summary>The account's gold, so that a buyer and a seller see what they have; a panel may go without.</summary>
+        public Label? Purse { get; init; }
     }
 
     private Label? _pageLabel;
+    private int? _purseShown;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -39,6 +43,18 @@ public class ShopInventoryPopup : SlotManagerPopup
         if (!SetUpPending)
         {
             Sync();
+        }
+    }
+
+    // The purse follows the account's gold as purchases and sales change it.
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var gold = Account.VozPlayer.Instance.Gold;
+        if (View.Purse is { } purse && _purseShown != gold)
+        {
+            _purseShown = gold;
+            purse.Text = gold.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -112,6 +112,17 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     public static shopInventoryPopup? OpenBuy(SceneManagerBase manager) =>
         Open(manager, OpenMode.TRADE_BUY, TradeBag(ShopLevel()));
 
+    /// <summary>
+    /// Shows the gear bag to choose a piece for its seeds, as the merchant's seed button does: the gear tab alone,
+    /// whichever tab an earlier visit left open.
+    /// </summary>
+    public static shopInventoryPopup? OpenSeeds(SceneManagerBase manager)
+    {
+        var screen = Open(manager, OpenMode.SEED_ENCHANT, null);
+        screen?.OnClickInventoryTabButton(screen.View.Tabs[(int)itemTabType.EQUIP]);
+        return screen;
+    }
+
     private static shopInventoryPopup? Open(SceneManagerBase manager, OpenMode mode, ItemBag? goods)
     {
         var node = manager.UIRoot?.Probe(ObjectName); // made on the first visit
@@ -174,6 +185,8 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     {
         _pageLabel = View.PageLabel;
         _curTabButton = View.Tabs[(int)itemTabType.EQUIP];
+        // The first showing laid the screen out before any tab was current, and so without the bag's grid.
+        ShowForMode();
         if (!SetUpPending)
         {
             Sync();
@@ -261,7 +274,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         var buying = _mode == OpenMode.TRADE_BUY;
         View.EquipInventory.SetActive(!buying);
         View.DropButton.SetActive(!trading);
-        View.ShopPanel.Node.SetActive(trading);
+        // The merchant's window stays in every mode: it backs the hero's panel and holds the way out; outside trade
+        // it shows neither goods nor sale.
+        View.ShopPanel.Node.SetActive(true);
         View.ShopPanel.Manager = _manager;
         for (var i = 0; i < View.Tabs.Count; i++)
         {
@@ -272,7 +287,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         View.Grid.Node.SetActive(!buying && _curTabButton is { } tab && IndexOfTab(tab) >= 0);
         View.ShopPanel.View.Grid.Node.SetActive(buying);
         View.GoodsPage.SetActive(buying);
-        View.SellButton.SetActive(!buying);
+        View.SellButton.SetActive(_mode == OpenMode.TRADE_SELL);
         View.Character.SetActive(!buying);
         View.BuyNote.SetActive(buying);
     }

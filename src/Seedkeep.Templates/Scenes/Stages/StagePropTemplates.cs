@@ -55,6 +55,7 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
         (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
         (Prop.PropTemplateFolder + "DoorSide", () => Door("DoorSide", sideways: true)),
+        (Prop.PropTemplateFolder + "PeddlerStall", Models.SeedModels.PeddlerStall),
         .. DungeonPropTemplates.All,
         .. PlacePropTemplates.All,
     ];

@@ -61,30 +61,34 @@ public static class MerchantTemplates
                     }
                 );
 
-                var controls = Hidden(new Node("Controls").At(640 - 4 * Look.Grid - ServiceWidth / 2, 0));
+                // Two columns of services, read across, the way out last.
+                var controls = Hidden(new Node("Controls").At(640 - 4 * Look.Grid - ServiceWidth - Look.Grid / 2, 0));
                 (string Name, string Key, System.Action OnClick)[] services =
                 [
                     ("TradeButton", "MERCHANT_TRADE", popup.OnTrade),
+                    ("TradeBuyButton", "MERCHANT_BUY", popup.onTradeBuy),
                     ("EnhanceButton", "MERCHANT_ENHANCE", popup.OnEnhance),
                     ("SpinelButton", "MERCHANT_SEED", popup.OnSeed),
                     ("DecomposeButton", "MERCHANT_DECOMPOSE", popup.OnDecompose),
+                    ("CraftButton", "MERCHANT_CRAFT", popup.OnCraft),
                     ("StorageButton", "MERCHANT_STORAGE", popup.OnClickStorage),
                     ("BossListButton", "MERCHANT_BOSS_LIST", popup.OnClickBossListButton),
-                    ("EnterArenaButton", "MERCHANT_ARENA", popup.OnEnterArena),
                     ("EnterPubButton", "MERCHANT_PUB", popup.OnEnterPub),
                     ("RestButton", "MERCHANT_REST", popup.OnRest),
+                    ("EnterArenaButton", "MERCHANT_ARENA", popup.OnEnterArena),
                 ];
-                var top = (services.Length - 1) * (Look.ButtonHeight + Look.Grid) / 2 + 4 * Look.Grid;
+                const float row = Look.ButtonHeight + Look.Grid;
+                const float column = ServiceWidth + Look.Grid;
+                var rows = (services.Length + 2) / 2;
+                var top = (rows - 1) * row / 2 + 4 * Look.Grid;
+                Node Place(Node button, int index) => button.At((index % 2 - 0.5f) * column, top - index / 2 * row);
                 for (var i = 0; i < services.Length; i++)
                 {
                     var (nodeName, key, onClick) = services[i];
-                    controls.Add(
-                        SecondaryButton(nodeName, key, onClick, ServiceWidth)
-                            .At(0, top - i * (Look.ButtonHeight + Look.Grid))
-                    );
+                    controls.Add(Place(SecondaryButton(nodeName, key, onClick, ServiceWidth), i));
                 }
                 var exit = PrimaryButton("ExitButton", "MERCHANT_EXIT", popup.Close, ServiceWidth);
-                controls.Add(exit.At(0, top - services.Length * (Look.ButtonHeight + Look.Grid)));
+                controls.Add(Place(exit, services.Length));
 
                 // The merchant stands left of the middle, its feet behind the chat window, on the shop's back wall.
                 var figureView = new ModelView

@@ -41,8 +41,9 @@ public static class InvenExpandTemplates
                 var confirm = background.Add(
                     PrimaryButton("ConfimBtn", "CONFIRM", popup.OnclickConfirmButton).At(0, buttonsY)
                 );
+                // What stands in for the confirm while the expansion cannot be paid: greyed, it says why when pressed.
                 var cancel = background.Add(
-                    Hidden(SecondaryButton("CancelBtn", "CANCEL", popup.OnclickCancelButton).At(0, buttonsY))
+                    Hidden(SecondaryButton("CancelBtn", "CONFIRM", popup.OnclickCancelButton).At(0, buttonsY))
                 );
                 popup.View = new()
                 {

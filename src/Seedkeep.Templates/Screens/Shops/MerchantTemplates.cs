@@ -160,11 +160,18 @@ public static class MerchantTemplates
         var all = total.Add(new Node("AllSell"));
         all.Add(SecondaryButton("Btn", "MERCHANT_SELL_BY_GRADE", screen.OnClickTotalSellButton, 240).At(140, 0));
         Hidden(total);
+        // The player's gold, in the corner the page arrows and the sale's button leave free.
+        var purse = shop.Add(new Node("Purse").At(-ShopWidth / 2 + 5 * Look.Grid, BarY));
+        purse.Add(new Node("Coin") { Icon("money_gold", 28, 4) });
+        var held = purse.Add(new Node("GoldLabel") { Text(null, Look.BodySize) }.At(3 * Look.Grid, 0));
+        held.GetComponent<Label>()!.Pivot = Pivot.Left;
+        held.GetComponent<Label>()!.Color = Look.Brass;
         panel.View = new()
         {
             Grid = goods.Part<Grid>(),
             PageLabel = page.Part<Label>(),
             TotalGold = gold.Part<Label>(),
+            Purse = held.Part<Label>(),
         };
         return (shop, panel);
     }

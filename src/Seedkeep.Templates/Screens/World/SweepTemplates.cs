@@ -150,13 +150,14 @@ public static class SweepTemplates
             Depth = 3,
         };
         icon.Add(new Node("Sprite") { iconSprite });
-        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 200);
+        // The names start clear of the icon's frame and end before the clear column.
+        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 184);
         nameLabel.Alignment = TextAlignment.Left;
-        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 180, 16));
-        var location = Text(null, Look.SmallSize, depth: 3, width: 200);
+        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 188, 16));
+        var location = Text(null, Look.SmallSize, depth: 3, width: 184);
         location.Alignment = TextAlignment.Left;
         location.Color = Look.Muted;
-        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 180, -18));
+        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 188, -18));
         var clear = Text(null, Look.SmallSize, depth: 3, width: 88);
         root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 48, -22));
         var green = root.Add(

@@ -21,6 +21,12 @@ public static class TownTemplates
     private const float ScreenWidth = 1280;
     private const float ScreenHeight = 720;
 
+    /// <summary>Where the chat button stands from the screen's left edge, as the scene places it in landscape.</summary>
+    private const float ChatButtonInset = 57;
+
+    /// <summary>The chat field's centre right of the button, so that its left edge keeps clear of the screen's.</summary>
+    private const float ChatFieldOffset = 139;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(TownView.TemplatePath, Build);
@@ -79,7 +85,8 @@ public static class TownTemplates
             )
         );
         _ = titleNode;
-        var chatHud = control.Add(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100));
+        // The short panel shows with the first line said; an empty box would stand there for nothing.
+        var chatHud = control.Add(Hidden(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100)));
         var chatLines = chatHud
             .Add(new Node("Panel") { Sliced("dim", 360, 96, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
@@ -87,11 +94,12 @@ public static class TownTemplates
         var chatAllLines = chatHudFull
             .Add(new Node("Panel") { Sliced("dim", 360, 320, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
-        // The chat line: the field takes the words, the button around it the press that opens the chat.
-        var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + 212, -184));
-        chatButton.Add(new UiCollider { Size = new(360, 48) });
+        // The chat line: the field takes the words, the button around it the press that opens the chat. The button is
+        // placed by its left end near the screen's corner, so the field reaches right of it.
+        var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + ChatButtonInset, -184));
+        chatButton.Add(new UiCollider { Size = new(360, 48), Center = new(ChatFieldOffset, 0) });
         var chatPress = chatButton.Add(new Button());
-        var chatInput = chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT"));
+        var chatInput = chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT").At(ChatFieldOffset, 0));
 
         var mainHud = control.Add(new Node("MainHud").At(0, -ScreenHeight / 2 + 67));
         Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 108)
@@ -136,9 +144,9 @@ public static class TownTemplates
             sides[name] = Menu(control, name, key, ScreenWidth / 2 - 11 * Look.Grid, 280 - i * 64, press, 152);
         }
         var community = sides["CommunityButton"]
-            .Add(new Node("Icon") { Icon("btn_social_community", 28, 5) }.At(-59, 0));
-        // The name moves right of the icon, so that neither covers the other.
-        sides["CommunityButton"].Find("Label")!.LocalPosition = new(16, 2, 0);
+            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-58, 0));
+        // The name moves right of the icon, inside the button's frame, so that neither covers the other.
+        sides["CommunityButton"].Find("Label")!.LocalPosition = new(17, 2, 0);
 
         var questInfo = control.Add(
             new Node("QuestInfo") { Sliced("inset", 400, 72, 1) }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 56)

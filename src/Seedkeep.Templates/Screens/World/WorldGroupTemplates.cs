@@ -31,7 +31,14 @@ public static class WorldGroupTemplates
                 var view = bg.Add(
                     new Node("Scroll View")
                     {
-                        new Panel { Clips = true, ClipSize = new(Width - 4 * Look.Grid, Height - 15 * Look.Grid) },
+                        // The board's two rows of slots stand a little below its middle; the clip follows them, so
+                        // the lower row shows whole.
+                        new Panel
+                        {
+                            Clips = true,
+                            ClipCenter = new(0, -2 * Look.Grid),
+                            ClipSize = new(Width - 4 * Look.Grid, Height - 15 * Look.Grid),
+                        },
                     }
                 );
                 var grid = view.Add(new Node("Grid") { new WorldGroupPopup1() });

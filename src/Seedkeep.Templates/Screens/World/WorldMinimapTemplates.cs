@@ -26,8 +26,9 @@ public static class WorldMinimapTemplates
             {
                 var ground = new Node("BackGround") { EnterLevelPopupTemplate.Art("map_ground", 205, 205, 1) };
                 ground.LocalScale = new(Magnify, Magnify, 1);
-                // The view is as wide as the screen, a tenth of it here.
-                var view = ground.Add(new Node("ViewRect") { Sliced("field_focus", 128, 72, 4) });
+                // The view is as wide as the screen, a tenth of it here; only its edge is drawn, so the spots in view
+                // show through it.
+                var view = ground.Add(new Node("ViewRect") { Sliced("frame_outline", 128, 72, 4) });
                 var background = Window(
                     "Background",
                     Width,

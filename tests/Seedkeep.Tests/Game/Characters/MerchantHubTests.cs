@@ -15,9 +15,12 @@ public sealed class MerchantHubTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<GrimReaperPopup>(Open);
+        var hub = session.Open<GrimReaperPopup>(Open);
         session.Step(30);
         yield return "hub";
+        session.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => session.Click(hub, "Controls/SpinelButton"));
+        session.Step(30);
+        yield return "seeds";
     }
 
     private static void Open(SceneManagerBase manager) => GrimReaperPopup.Open(manager, false);
@@ -93,6 +96,34 @@ public sealed class MerchantHubTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
+    [Theory]
+    [InlineData("Controls/TradeButton")]
+    [InlineData("Controls/SpinelButton")]
+    public void The_first_visit_of_the_trade_screen_shows_the_bag_s_grid(string service)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newcomer");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var bags = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, service));
+        Assert.True(screen.Shown(bags, "Background/Slots"));
+    }
+
+    [Fact]
+    public void A_rest_without_the_crystals_says_so_and_sends_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pauper");
+        screen.Run(() => VozPlayer.Instance.Crystal = 3);
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Controls/RestButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_CRYSTAL")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
+        Assert.Equal((3, 0), screen.Run(() => (VozPlayer.Instance.Crystal, screen.Session.Network.QueuedCount)));
+    }
+
     [Fact]
     public void Enhancement_opens_the_bag_in_its_enhancing_mode_over_the_merchant()
     {
@@ -122,7 +153,7 @@ public sealed class MerchantHubTests
     }
 
     [Fact]
-    public void Trade_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
+    public void Selling_buying_crafting_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "trader");
         var popup = screen.Open<GrimReaperPopup>(Open);
@@ -135,6 +166,63 @@ public sealed class MerchantHubTests
             return 0;
         });
         Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
+        // Shown again, the merchant stands in its view as before the trade hid it, and still hears its shop improve.
+        Assert.Equal("npc_magic(Clone)", screen.Run(() => popup.View.Figure.Subject?.Name));
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.ContentManageDict[Seedkeep.Tables.Towns.ShopDescriptor.GrimReaperId].Upgrade();
+            EventManager.Instance.DispatchEvent(new CustomEvent(GrimReaperPopup.SHOP_LEVEL_UP));
+            return 0;
+        });
+        Assert.Equal("Lantern Peddler Lv.2", screen.Text(popup, "ChatWindow/ShopLevelLabel"));
+
+        var goods = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+            screen.Click(popup, "Controls/TradeBuyButton")
+        );
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_BUY, screen.Run(() => goods.Mode));
+        screen.Run(() =>
+        {
+            goods.Close();
+            return 0;
+        });
+
+        // Seeds are set in gear: the gear bag is the one tab shown, whatever tab the sale left open.
+        screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, "Controls/TradeButton"));
+        screen.Click(
+            screen.Top<Seedkeep.UI.Shops.shopInventoryPopup>()!,
+            "Background/kindScrollView/Grid/inventoryRow_3"
+        );
+        screen.Run(() =>
+        {
+            screen.Top<Seedkeep.UI.Shops.shopInventoryPopup>()!.Close();
+            return 0;
+        });
+        var seeds = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+            screen.Click(popup, "Controls/SpinelButton")
+        );
+        Assert.Equal(
+            (SlotManagerPopup.OpenMode.SEED_ENCHANT, true),
+            screen.Run(() => (seeds.Mode, seeds.ShownBag == VozPlayer.Instance.DefaultBag))
+        );
+        Assert.False(screen.Shown(seeds, "Background/kindScrollView/Grid/inventoryRow_3"));
+        // The merchant's window keeps its way out, but offers no sale.
+        Assert.True(screen.Shown(seeds, "Background/ShopInventoryPanel/CloseButton"));
+        Assert.False(screen.Shown(seeds, "Background/ShopInventoryPanel/SellButton"));
+        screen.Run(() =>
+        {
+            seeds.Close();
+            return 0;
+        });
+
+        // Crafting lists the recipes the shop teaches at its level; the world holds no arena, so none is offered.
+        var crafts = screen.Open<ItemCraftListPopup>(_ => screen.Click(popup, "Controls/CraftButton"));
+        Assert.NotEmpty(screen.Run(() => crafts.ShownSlots.ToList()));
+        screen.Run(() =>
+        {
+            crafts.Close();
+            return 0;
+        });
+        Assert.False(screen.Shown(popup, "Controls/EnterArenaButton"));
 
         screen.Open<Seedkeep.UI.Inventory.Storage.StoragePopup>(_ => screen.Click(popup, "Controls/StorageButton"));
         screen.Run(() =>

@@ -161,7 +161,8 @@ public class StageEndingTests
             { 100, 1, false, "World", null },
             { 100, 1, true, "NextStage", "8001" },
             { 200, 1, false, "Town", "1001" },
-            { 8001, 10, false, "World", "1001" },
+            // The pub asks whether to return to town, and does, as its exit notice does.
+            { 8001, 10, false, "Town", "1001" },
         };
 
     [Theory]

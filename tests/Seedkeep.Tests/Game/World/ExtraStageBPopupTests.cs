@@ -90,6 +90,11 @@ public sealed class ExtraStageBPopupTests
         entry.Click(popup, "Background/EnterInfo/LevelInfo/NextButton");
         Assert.Equal("2", entry.Run(() => popup.View.StageLevel.Text));
         Assert.True(entry.Run(() => popup.IsPrevLevelClear));
+        // The mist asks no ranking: its panes show the grade's boss and the player's own best there.
+        Assert.Equal(
+            ("The Hollow's Shade", "0"),
+            entry.Run(() => (popup.View.BestRankName.Text, popup.View.PointRank.Text))
+        );
 
         entry.Run(() =>
         {
@@ -103,6 +108,7 @@ public sealed class ExtraStageBPopupTests
         Assert.False(entry.Run(() => popup.IsPrevLevelClear));
         Assert.False(entry.Run(() => popup.View.LimitCount.Active));
         Assert.True(entry.Run(() => popup.IsLimitCountOpen));
+        Assert.Equal("The Gatekeeper of Mist", entry.Run(() => popup.View.BestRankName.Text));
     }
 
     [Fact]

@@ -38,6 +38,11 @@ public sealed class NeglectPopupTests
         yield return "grounds";
         grounds.Close();
         session.Step(30);
+        // Started, the hunt counts down on the server's clock.
+        session.Click(session.Top<NeglectPopup>()!, "Backgorund/StartButton");
+        session.Settle();
+        session.Step(30);
+        yield return "running";
     }
 
     private static void Open(SceneManagerGame manager) => NeglectPopup.Open(manager, null, null, fade: true);

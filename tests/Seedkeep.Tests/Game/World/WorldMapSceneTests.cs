@@ -28,6 +28,12 @@ public sealed class WorldMapSceneTests
         }
         session.Step(30);
         yield return "first-sector";
+        var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        map.OnClickMiniMapPopup();
+        session.Step(40);
+        yield return "whole-map";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
         // The other sectors, each reached by changing sector from the one before.
         foreach (
             var (sector, name) in new[]
@@ -140,6 +146,46 @@ public sealed class WorldMapSceneTests
             () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Stage))!.Active,
             what: "the lobby"
         );
+    }
+
+    [Theory]
+    [InlineData("MAIN", "icon_73")]
+    [InlineData("BATTLE", "icon_115")]
+    [InlineData("SHRINE", "icon_4")]
+    public void A_spot_waiting_for_a_quest_shows_the_mark_of_its_kind(string kind, string icon)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // The quest line names a main quest, here the fixture's, which the shipped texts do not know.
+        if (kind == "MAIN")
+        {
+            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
+            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
+        }
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        190901,
+                        """<condition type="CLEAR_DUNGEON" dungeonId="101" levelId="1" trophyLevel="BRONZE" />""",
+                        kind
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(190901);
+            return 0;
+        });
+        EnterWorld(entry);
+
+        var spot = entry.Run(() =>
+            Scene(entry).Dungeons.Select(node => node.GetComponent<SpotUI>()!).First(spot => spot.Id == 101)
+        );
+        Assert.True(entry.Run(() => spot.View.QuestIcon.Active));
+        var mark = entry.Run(() => spot.View.QuestIcon.GetComponent<Sprite>()!);
+        Assert.Equal(icon, entry.Run(() => mark.SpriteName));
+        // The mark is drawn from the spot's atlas, which must hold it.
+        Assert.NotNull(entry.Run(() => Seedkeep.Engine.Sprites.SpriteLibrary.Current.Probe(mark.Atlas, icon)));
     }
 
     [Fact]

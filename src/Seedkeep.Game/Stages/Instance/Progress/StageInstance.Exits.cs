@@ -173,8 +173,8 @@ public partial class StageInstance
     public (Destination? Place, string? Event) ExitRoute() =>
         DungeonType switch
         {
-            DungeonDescriptor.DungeonType.PVE => (Town, SceneEvents.TOWN_PORTAL),
-            DungeonDescriptor.DungeonType.TOWN => (Town, SceneEvents.EXIT_STAGE),
+            // The pub asks whether to return to town, and does so, as its exit notice does.
+            DungeonDescriptor.DungeonType.PVE or DungeonDescriptor.DungeonType.TOWN => (Town, SceneEvents.TOWN_PORTAL),
             _ when _mode == StagePlayMode.BOSSRUN => (null, null),
             _ when _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY || Game?.isBackLobby == true => (
                 Lobby,

@@ -246,6 +246,29 @@ public sealed partial class ExtraStageBPopup : PopupBase
         floor?.GetSpawnLvRank(Account.Level.GetValueOrDefault(Account.CurrentExpState), out spawnLevel, out rank);
         View.MonsterLv.Text = Number(spawnLevel);
         View.MonsterRank.Text = Number(rank);
+        if (_wordGroupType == WorldGroupType.MIST)
+        {
+            ShowMistPanes(dungeon, level, spawnLevel, rank);
+        }
+    }
+
+    /// <summary>
+    /// The mist has no ranking of its own to ask for, so its two panes show what the chosen grade holds: its boss with
+    /// the monsters' level and rank, and the player's own best score there.
+    /// </summary>
+    private void ShowMistPanes(
+        DungeonDescriptor dungeon,
+        Tables.Dungeons.DungeonLevelDescriptor level,
+        int lv,
+        int rank
+    )
+    {
+        var boss = level.ClearInfos.FirstOrDefault();
+        View.BestRankPortrait.SetSprite(boss is { Icon.Length: > 0 } ? boss.Icon : BossInfoSlot.UnknownIcon);
+        View.BestRankName.Text = boss is { BossName.Length: > 0 } ? Localization.Get(boss.BossName) : "";
+        View.BestRankScore.Text =
+            $"{Localization.Get("MIST_MONSTER_LV")} {Number(lv)}   {Localization.Get("MIST_MONSTER_RANK")} {Number(rank)}";
+        View.PointRank.Text = Number(Account.Record.GetDungeonScore(dungeon.Id, level.Id));
     }
 
     public void NextLevelBtn()

@@ -16,9 +16,10 @@ internal static class FirstFloor
 
     /// <summary>
     /// Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed. Another
-    /// <paramref name="spot"/> enters that dungeon's first floor instead, in the same way.
+    /// <paramref name="spot"/> enters that dungeon's first floor instead, in the same way, of its
+    /// <paramref name="level"/>.
     /// </summary>
-    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null, int spot = 100)
+    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null, int spot = 100, int level = 1)
     {
         var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -35,6 +36,6 @@ internal static class FirstFloor
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             before?.Invoke();
         });
-        return (stages, stages.Enter(StageGame.Setup(spot, 1, 1)));
+        return (stages, stages.Enter(StageGame.Setup(spot, level, 1)));
     }
 }
