@@ -20,8 +20,8 @@ public sealed class Requests : IAsyncDisposable
     /// <summary>The normal bag at its largest level.</summary>
     public const int BagSlots = 50;
 
-    /// <summary>A stackable tonic of the shipped tables, and its stack size.</summary>
-    private const int Tonic = 25001;
+    /// <summary>A stackable material of the shipped tables, and the count of each of its stacks.</summary>
+    private const int Hide = 41002;
     private const int Stack = 20;
 
     /// <summary>
@@ -72,13 +72,14 @@ public sealed class Requests : IAsyncDisposable
     }
 
     /// <summary>
-    /// An item some reward gives that no full bag of tonics blocks, as a treasure box's line: its server type and id.
+    /// An item some reward gives that no full bag of materials blocks, as a treasure box's line: its server type and id.
     /// </summary>
     private (string Type, int Id) BoxItem()
     {
         using var scope = _server.Runtime.Enter();
         var pocket = Seedkeep.Tables.TableManager.Instance.RewardPocketData!.Values.First(pocket =>
-            pocket.ItemIds.Count > 0 && pocket.Type != Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL
+            pocket.ItemIds.Count > 0
+            && Seedkeep.Account.Items.ItemPlacement.BagOf(pocket.Type) != Seedkeep.Account.Player.ItemBagIndex.NORMAL
         );
         return (Seedkeep.Tables.Items.ItemDescriptor.ClientToServerType(pocket.Type), pocket.ItemIds[0]);
     }
@@ -175,8 +176,8 @@ public sealed class Requests : IAsyncDisposable
                             Uid = ItemStore.FirstUid + 1000 + slot,
                             Location = "NB",
                             Slot = BagSlots + slot,
-                            Type = "HE",
-                            RecordId = Tonic,
+                            Type = "MA",
+                            RecordId = Hide,
                             Count = Stack,
                         }
                     );
@@ -211,7 +212,7 @@ public sealed class Requests : IAsyncDisposable
             {
                 foreach (var item in context.Stores.Items.Bags(context.Account.PlayerId))
                 {
-                    if (item.Uid >= ItemStore.FirstUid + BagSlots && item.RecordId != Tonic)
+                    if (item.Uid >= ItemStore.FirstUid + BagSlots && item.RecordId != Hide)
                     {
                         context.Stores.Items.Delete(context.Account.PlayerId, item.Uid);
                     }
@@ -231,7 +232,7 @@ public sealed class Requests : IAsyncDisposable
         using (_server.Runtime.Enter())
         {
             value = Seedkeep
-                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL, Tonic)!
+                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, Hide)!
                 .SellValue;
         }
         var lines = string.Join(
@@ -241,7 +242,7 @@ public sealed class Requests : IAsyncDisposable
                 .Select(slot =>
                     string.Create(
                         CultureInfo.InvariantCulture,
-                        $$"""{"ud":{{ItemStore.FirstUid + 1000 + slot}},"c":1,"p":false,"id":{{Tonic}},"t":"HE"}"""
+                        $$"""{"ud":{{ItemStore.FirstUid + 1000 + slot}},"c":1,"p":false,"id":{{Hide}},"t":"MA"}"""
                     )
                 )
         );
@@ -283,8 +284,8 @@ public sealed class Requests : IAsyncDisposable
                             Uid = ItemStore.FirstUid + slot,
                             Location = "NB",
                             Slot = slot,
-                            Type = "HE",
-                            RecordId = Tonic,
+                            Type = "MA",
+                            RecordId = Hide,
                             Count = Stack,
                         }
                     );
@@ -320,7 +321,7 @@ public sealed class Requests : IAsyncDisposable
             .Select(slot =>
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $$"""{"ud":{{ItemStore.FirstUid + slot}},"c":{{Stack}},"t":"HE","id":{{Tonic}},"lo":"NB","crs":0,"si":{{(reversed ? BagSlots - 1 - slot : slot)}}}"""
+                    $$"""{"ud":{{ItemStore.FirstUid + slot}},"c":{{Stack}},"t":"MA","id":{{Hide}},"lo":"NB","crs":0,"si":{{(reversed ? BagSlots - 1 - slot : slot)}}}"""
                 )
             );
         return Post(

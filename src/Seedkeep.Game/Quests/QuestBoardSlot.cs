@@ -199,7 +199,7 @@ public sealed class QuestBoardSlot : Component
                             paid.Crystal,
                             paid.Gold,
                             paid.Sd,
-                            0,
+                            paid.Exp,
                             "GET_REWARD_ITEM"
                         );
                         Quests.RemoveQuest(desc.Id);

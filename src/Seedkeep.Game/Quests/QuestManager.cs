@@ -144,8 +144,13 @@ public sealed partial class QuestManager : MessageAgentBase
         return removed;
     }
 
+    /// <summary>
+    /// A daily may be taken when it is not under way, not claimed already on this board, and fewer than the most
+    /// dailies are under way. The server never starts a claimed one again, so taking it would only mislead.
+    /// </summary>
     public bool CanAddDailyQuest(int questId) =>
         !_progressDict.ContainsKey(questId)
+        && !_completedQuests.Contains(questId)
         && _progressDict.Values.Count(progress => progress.Desc.Type == QuestType.DAILY) < MAX_DAILY_QUEST;
 
     /// <summary>Moves finished quests to the completed list, except those the player claims through the server.</summary>

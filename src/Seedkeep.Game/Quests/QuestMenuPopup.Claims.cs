@@ -53,7 +53,7 @@ public sealed partial class QuestMenuPopup
             {
                 Quests.UpdateCompleteAchieveQuest(questId);
                 Credit(crystal, gold, sd, exp);
-                PushReward(_manager, items, crystal, gold, sd, 0, "COMPLETE", progress.Desc.LocalizedName + " ");
+                PushReward(_manager, items, crystal, gold, sd, exp, "COMPLETE", progress.Desc.LocalizedName + " ");
                 row?.SetQuestProgressCondition(QuestProgressConditionType.COMPLETE);
                 SelectTab();
                 CheckViewIcon();
@@ -108,7 +108,7 @@ public sealed partial class QuestMenuPopup
             {
                 Quests.UpdateCompleteAchieveQuest(ids);
                 Credit(crystal, gold, sd, exp);
-                PushReward(_manager, items, crystal, gold, sd, 0, "COMPLETE");
+                PushReward(_manager, items, crystal, gold, sd, exp, "COMPLETE");
                 if (selectQuestType == QuestType.ACHIEVE)
                 {
                     AllQuestSlotProgressCondition(ids);

@@ -35,14 +35,14 @@ public static class StartBags
             [
                 new()
                 {
-                    Type = (int)Tables.Items.ItemDescriptor.ItemType.HEAL,
+                    Type = (int)Tables.Items.ItemDescriptor.ItemType.USE,
                     Id = WelcomePotion,
                     Count = WelcomePotions,
                 },
             ],
         };
 
-    /// <summary>The moss potions the welcome mail carries.</summary>
+    /// <summary>The moss tonics the welcome mail carries.</summary>
     public const int WelcomePotion = 25001;
     public const int WelcomePotions = 3;
 

@@ -43,8 +43,8 @@ public static class StartGear
             }
         );
         var inventory = new ServerInventory(context, state);
-        inventory.Grant(ItemType.HEAL, MossTonic, TonicCount, null, 0);
         inventory.Grant(ItemType.USE, MossDraught, DraughtCount, null, NormalBagState);
+        inventory.Grant(ItemType.USE, MossTonic, TonicCount, null, NormalBagState);
         state.EquipUseItemId[NormalBagState] = store
             .Bags(context.Account.PlayerId)
             .First(row => row.Location == ItemPlacement.USE_BAG && row.RecordId == MossDraught)

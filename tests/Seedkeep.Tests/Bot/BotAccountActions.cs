@@ -107,7 +107,15 @@ public static class BotAccountActions
         var bag = OpenFromLobby<InventoryPopup>(bot, "InventoryButton");
         TapIn(bot, bag, "Background/kindTab/consumableTab");
         var done = false;
-        if (Filled(bot, bag, item => item is not UsableItem).FirstOrDefault() is { } slot)
+        var pick = Filled(bot, bag, item => item is not UsableItem).FirstOrDefault();
+        if (pick is null)
+        {
+            // A new keeper's materials bag is empty: its tonics are sold instead, never what it carries.
+            TapIn(bot, bag, "Background/kindTab/usableTab");
+            var carried = bot.Game.Run(() => VozPlayer.Instance.UseItemUdid.Values.ToHashSet());
+            pick = Filled(bot, bag, item => !carried.Contains(item.Id)).FirstOrDefault();
+        }
+        if (pick is { } slot)
         {
             Tap(bot, slot, "a piece to sell");
             var card = AwaitPopup<ItemPopup>(bot);

@@ -65,9 +65,10 @@ public sealed class CarriedDraughtBotTests
         );
         bot.Check();
 
-        // The server spent them too: a second start finds none.
+        // The server spent them too: a second start finds none, and only the tonics the keeper did not carry.
         bot.Restart();
         bot.ToTitle();
-        Assert.Equal(0, bot.Game.Run(() => VozPlayer.Instance.UseBag.GetUsedSlotCount()));
+        Assert.Null(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(20001)));
+        Assert.NotNull(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(25001)));
     }
 }

@@ -9,7 +9,7 @@ using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
 
-/// <summary>The shipped moss tonic ("HE" 25001) stacks to 20 and lies in the normal bag.</summary>
+/// <summary>The shipped moss tonic ("US" 25001) stacks to 20 and lies in the use bag.</summary>
 public sealed class InventorySyncTests : IAsyncLifetime
 {
     private const long First = ItemStore.FirstUid;
@@ -33,9 +33,9 @@ public sealed class InventorySyncTests : IAsyncLifetime
                                 new ServerItem
                                 {
                                     Uid = uid,
-                                    Location = "NB",
+                                    Location = "UB",
                                     Slot = slot,
-                                    Type = "HE",
+                                    Type = "US",
                                     RecordId = 25001,
                                     Count = count,
                                 }
@@ -84,7 +84,7 @@ public sealed class InventorySyncTests : IAsyncLifetime
     private static string Line(long uid, string location, int slot, int count) =>
         string.Create(
             CultureInfo.InvariantCulture,
-            $$"""{"ud":{{uid}},"c":{{count}},"t":"HE","id":25001,"lo":"{{location}}","crs":0,"si":{{slot}}}"""
+            $$"""{"ud":{{uid}},"c":{{count}},"t":"US","id":25001,"lo":"{{location}}","crs":0,"si":{{slot}}}"""
         );
 
     [Fact]
@@ -92,21 +92,21 @@ public sealed class InventorySyncTests : IAsyncLifetime
     {
         var ids = await LoginWithTwoStacks();
 
-        var answer = await Sync(ids, $"{Line(First + 1, "NB", 0, 20)},{Line(First, "NB", 1, 5)}");
+        var answer = await Sync(ids, $"{Line(First + 1, "UB", 0, 20)},{Line(First, "UB", 1, 5)}");
 
         Assert.True(JsonHelper.IsSuccess(answer));
-        Assert.Equal($"[{Line(First + 1, "NB", 0, 20)},{Line(First, "NB", 1, 5)}]", Stored());
+        Assert.Equal($"[{Line(First + 1, "UB", 0, 20)},{Line(First, "UB", 1, 5)}]", Stored());
     }
 
     public static TheoryData<string, string> BadLayouts =>
         new()
         {
-            { "more than the account holds", $"{Line(First, "NB", 0, 20)},{Line(First + 1, "NB", 1, 10)}" },
-            { "an item of someone else", $"{Line(First, "NB", 0, 15)},{Line(First + 9, "NB", 1, 10)}" },
-            { "a stack past its size", Line(First, "NB", 0, 25) },
-            { "the wrong bag", $"{Line(First, "SD", 0, 15)},{Line(First + 1, "NB", 1, 10)}" },
-            { "two items in one slot", $"{Line(First, "NB", 0, 15)},{Line(First + 1, "NB", 0, 10)}" },
-            { "a negative slot", $"{Line(First, "NB", -1, 15)},{Line(First + 1, "NB", 1, 10)}" },
+            { "more than the account holds", $"{Line(First, "UB", 0, 20)},{Line(First + 1, "UB", 1, 10)}" },
+            { "an item of someone else", $"{Line(First, "UB", 0, 15)},{Line(First + 9, "UB", 1, 10)}" },
+            { "a stack past its size", Line(First, "UB", 0, 25) },
+            { "the wrong bag", $"{Line(First, "SD", 0, 15)},{Line(First + 1, "UB", 1, 10)}" },
+            { "two items in one slot", $"{Line(First, "UB", 0, 15)},{Line(First + 1, "UB", 0, 10)}" },
+            { "a negative slot", $"{Line(First, "UB", -1, 15)},{Line(First + 1, "UB", 1, 10)}" },
         };
 
     [Theory]

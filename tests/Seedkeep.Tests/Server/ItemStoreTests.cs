@@ -20,7 +20,7 @@ public sealed class ItemStoreTests
             {
                 Uid = uid,
                 Location = "UB",
-                Type = "HE",
+                Type = "US",
                 RecordId = 25001,
                 Count = 1,
             };

@@ -267,11 +267,27 @@ public sealed class SkillManager : MessageAgentBase
                 else
                 {
                     ClearBlockedSuccessResultCallback();
+                    // A request the server never answered has had its own retry question.
+                    if (answer.GetField("timeout") is null)
+                    {
+                        AccountMessages.Show(Localization.Get(UpgradeRefusalKey(answer)), NoticeSeconds);
+                    }
                 }
                 return true;
             })
         );
     }
+
+    /// <summary>The text that says why the server refused a level-up: what its record shows short, or a general fault.</summary>
+    public static string UpgradeRefusalKey(JSONObjectT answer) =>
+        (answer.GetField("errorCode") is { IsString: true } code ? code.str : "") switch
+        {
+            "not_enough_sd" => "NOT_ENOUGH_SD",
+            "not_enough_gold" => "NOT_ENOUGH_GOLD",
+            "not_enough_level" => "NOT_ENOUGH_LEVEL",
+            "not_enough" => "NOT_ENOUGH_ITEM",
+            _ => "UNKNOWN_ERROR",
+        };
 
     /// <summary>Reports the current hero's skills and where they sit, after the player rearranged them.</summary>
     public void SendToSyncSkillEquipment()

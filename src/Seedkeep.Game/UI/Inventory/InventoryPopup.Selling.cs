@@ -26,6 +26,7 @@ public partial class InventoryPopup
         // its button would offer to grow a bag the server has no levels for.
         View.Expand.SetActive(!enable && TabHasExpansion);
         View.SellButton.SetActive(!enable);
+        View.UseButton.SetActive(!enable);
         View.MultiSellButton.SetActive(enable);
         View.MultiSellCancelButton.SetActive(enable);
         View.MultiSelectDesc.SetActive(enable);
@@ -58,6 +59,20 @@ public partial class InventoryPopup
         {
             widget.SetMultiSelectMode(enable, _multiSelectType);
         }
+        // The drop button confirms the picks; beside it, a hint says so and Cancel leaves with nothing dropped.
+        View.SellButton.SetActive(!enable);
+        View.UseButton.SetActive(!enable);
+        View.Expand.SetActive(!enable && TabHasExpansion);
+        View.DropDesc.SetActive(enable);
+        View.DropCancelButton.SetActive(enable);
+    }
+
+    /// <summary>Leaves drop mode with nothing dropped, whatever was picked.</summary>
+    public void OnClickMultiDropCancel()
+    {
+        _multiSelectDict.Clear();
+        SetMultiDropMode(false);
+        Sync();
     }
 
     // The merchant's screen carries the panel of the running total; the bag screen alone has none.

@@ -58,12 +58,17 @@ public partial class InventoryPopup : SlotManagerPopup
         public required Node ExpandButton { get; init; }
         public required Node SortButton { get; init; }
         public required Node DropButton { get; init; }
+        public required Node UseButton { get; init; }
 
         /// <summary>The sale's buttons: one that opens the chooser, and those of a sale of picks while it lasts.</summary>
         public required Node SellButton { get; init; }
         public required Node MultiSellButton { get; init; }
         public required Node MultiSellCancelButton { get; init; }
         public required Node MultiSelectDesc { get; init; }
+
+        /// <summary>While dropping: what to do, and the way to leave without dropping.</summary>
+        public required Node DropDesc { get; init; }
+        public required Node DropCancelButton { get; init; }
         public required Node NothingItem { get; init; }
         public required Node EnergyDesc { get; init; }
         public required Label RefreshTime { get; init; }

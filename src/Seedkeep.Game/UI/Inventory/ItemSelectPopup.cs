@@ -39,6 +39,8 @@ public class ItemSelectPopup : SlotManagerPopup
                     continue;
                 }
                 node.LocalScale = Vector3.One;
+                // Five to a row leave no room for names under the slots; the card names the item touched.
+                node.Probe("NameLabel")?.SetActive(false);
                 if (node.GetComponent<ItemSlotUI>() is { } widget)
                 {
                     widget.Manager = this;

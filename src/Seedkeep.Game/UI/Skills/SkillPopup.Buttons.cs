@@ -208,7 +208,8 @@ public sealed partial class SkillPopup
     public void RefreshSkeletonObject()
     {
         HideSkeleton();
-        if (Hero?.Instance is { } unit)
+        // The hero's own preview figure: the one walking the lobby stays on the floor, where closing would hide it.
+        if (Hero?.PreviewActor is { } unit)
         {
             _skeletonObj.Setup(Node, unit, View.HeroView);
         }

@@ -375,6 +375,11 @@ public sealed partial class SkillPopup
         hero.ChangeSkillSet();
         Sync();
         SyncEquipSkillSlotSelect();
+        // The chosen row's offer follows the set now shown: Take off only where this set holds the skill.
+        if (_selectedSkillSlot is { } row)
+        {
+            OnClickEquipButton(row, true);
+        }
     }
 
     private int IndexOf(SetTab tab)

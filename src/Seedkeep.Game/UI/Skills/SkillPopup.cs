@@ -192,6 +192,8 @@ public sealed partial class SkillPopup : PopupBase
         // The normal section is the one chosen first.
         _prevSkillKindRow ??= View.NormalSkillTab;
         ComputeSlotLimits(hero);
+        // The rows are made anew, so a row chosen at an earlier opening is gone.
+        _selectedSkillSlot = null;
         SyncCharacter();
         if (!_listening)
         {

@@ -10,6 +10,13 @@ namespace Seedkeep.Server.Handlers.Items;
 /// <summary>Learning skills and levelling them up, at the prices of the skills' level rows.</summary>
 public sealed class SkillMessages
 {
+    /// <summary>A level-up refused for the stardust, gold or keeper level its row asks, which the account lacks.</summary>
+    public const string NotEnoughSd = "not_enough_sd";
+
+    public const string NotEnoughGold = "not_enough_gold";
+
+    public const string NotEnoughLevel = "not_enough_level";
+
     public void Register(MessageTable table)
     {
         table.Add("skill_add", AddSkill);
@@ -149,11 +156,20 @@ public sealed class SkillMessages
         }
         if (state.Level[0] < cost.PlayerLevel)
         {
-            throw new MessageRefused(ErrorCodes.BadField, "the player's level is below the level row's");
+            throw new MessageRefused(NotEnoughLevel, "the player's level is below the level row's");
         }
         if (context.Int("need_sd") != cost.Sd || context.Int("need_gold") != cost.Gold)
         {
             throw new MessageRefused("bad_price", "the price is not the level row's");
+        }
+        // The refusal names what is short, in the order the menu checks it, so the player is told why.
+        if (state.Sd < cost.Sd)
+        {
+            throw new MessageRefused(NotEnoughSd, $"the account holds {state.Sd} sd, {cost.Sd} asked");
+        }
+        if (state.Gold < cost.Gold)
+        {
+            throw new MessageRefused(NotEnoughGold, $"the account holds {state.Gold} gold, {cost.Gold} asked");
         }
         Wallet.SpendGold(state, cost.Gold);
         Wallet.SpendSd(state, cost.Sd);

@@ -107,8 +107,16 @@ public static class InventoryPopupTemplate
                         )
                         .At(136, 0)
                 );
+                // The hints stand in the strip between a full page of slots and the buttons.
                 var pick = inventory.Add(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) });
-                Hidden(pick.At(-20, 8 * Look.Grid));
+                Hidden(pick.At(-20, HintRise));
+                // Dropping keeps the drop button as its confirmation; Cancel stands where sorting was.
+                var dropCancel = inventory.Add(
+                    Hidden(SecondaryButton("MultipleDropCancelButton", "CANCEL", popup.OnClickMultiDropCancel, 88))
+                        .At(-16, 0)
+                );
+                var dropPick = inventory.Add(new Node("DropDesc") { Text("INVENTORY_DROP_PICK", Look.SmallSize) });
+                Hidden(dropPick.At(-20, HintRise));
                 background.Add(inventory);
 
                 popup.View = new()
@@ -121,10 +129,13 @@ public static class InventoryPopupTemplate
                     ExpandButton = grow,
                     SortButton = sort,
                     DropButton = drop,
+                    UseButton = use,
                     SellButton = sell,
                     MultiSellButton = sellPicks,
                     MultiSellCancelButton = sellCancel,
                     MultiSelectDesc = pick,
+                    DropDesc = dropPick,
+                    DropCancelButton = dropCancel,
                     NothingItem = nothing,
                     EnergyDesc = energy,
                     RefreshTime = refresh.Part<Label>(),
@@ -137,6 +148,9 @@ public static class InventoryPopupTemplate
             },
             "InventoryPopup"
         );
+
+    /// <summary>How far the hints of a sale or drop of picks stand above the row of buttons.</summary>
+    private const float HintRise = 5 * Look.Grid;
 
     // Special items and tickets keep their names under the slot, sixteen to a page in three rows.
     private const float SpecialCellHeight = 132;

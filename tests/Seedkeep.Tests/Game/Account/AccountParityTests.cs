@@ -406,16 +406,16 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player => SellTonics(player, 5),
                 player => Tonics(player) == (0, 0) && player.Gold == 1025
             ),
-            new("the bags sorted", MoveTonicsTo4, player => player.NormalBag.GetSlot(4)?.Count == 5),
+            new("the bags sorted", MoveTonicsTo4, player => player.UseBag.GetSlot(4)?.Count == 5),
             new(
                 "tonics stored",
                 StoreTonics,
-                player => Tonics(player) == (0, 0) && player.StorageMgr.Normal.GetSlot(0)?.Count == 5
+                player => Tonics(player) == (0, 0) && player.StorageMgr.Use.GetSlot(0)?.Count == 5
             ),
             new(
                 "tonics taken out of the storage",
-                player => player.StorageMgr.SendToOutput(Selected(player.StorageMgr.Normal), _ => { }),
-                player => Tonics(player) == (5, 1) && !player.StorageMgr.Normal.isExistItem(),
+                player => player.StorageMgr.SendToOutput(SelectedUse(player.StorageMgr.Use), _ => { }),
+                player => Tonics(player) == (5, 1) && !player.StorageMgr.Use.isExistItem(),
                 StoreTonics
             ),
             new(
@@ -553,19 +553,19 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 "the storage sorted",
                 player =>
                 {
-                    var normal = player.StorageMgr.Normal.Clone();
-                    var tonics = normal.GetSlot(0)!;
-                    normal.GetSlot(3)!.SetItem(tonics.Item, tonics.Count);
+                    var use = player.StorageMgr.Use.Clone();
+                    var tonics = use.GetSlot(0)!;
+                    use.GetSlot(3)!.SetItem(tonics.Item, tonics.Count);
                     tonics.SetItem(null, 0);
                     player.StorageMgr.SendToSyncStorage(
                         player.StorageMgr.Default.Clone(),
-                        normal,
-                        player.StorageMgr.Use.Clone(),
+                        player.StorageMgr.Normal.Clone(),
+                        use,
                         false,
-                        _ => player.StorageMgr.Normal.CopyFrom(normal)
+                        _ => player.StorageMgr.Use.CopyFrom(use)
                     );
                 },
-                player => player.StorageMgr.Normal.GetSlot(3)?.Count == 5,
+                player => player.StorageMgr.Use.GetSlot(3)?.Count == 5,
                 StoreTonics
             ),
             new(
@@ -819,7 +819,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
             new(
                 "a tonic exchanged though it changes into nothing",
-                player => player.Inven.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
+                player => player.Inven.SendToChangeItem(player.UseBag.FindSlot(MossTonic)!, [], null, null),
                 _ => true
             ),
             new(
@@ -844,11 +844,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 {
                     var slot = new ItemSlot(0);
                     slot.SetItem(
-                        ItemBase.CreateItem(
-                            ItemBase.FIRST_SERVER_ID + 999_999,
-                            ItemDescriptor.ItemType.HEAL,
-                            MossTonic
-                        ),
+                        ItemBase.CreateItem(ItemBase.FIRST_SERVER_ID + 999_999, ItemDescriptor.ItemType.USE, MossTonic),
                         1
                     );
                     player.StorageMgr.SendToInput(
@@ -866,7 +862,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 "a sale at more gold than it earns",
                 player =>
                     player.Inven.SendToSellItems(
-                        [new(player.NormalBag.GetSlot(0)!.Item!, 1, false)],
+                        [new(player.UseBag.FindSlot(MossTonic)!.Item!, 1, false)],
                         500,
                         _ => player.Gold += 500
                     ),
@@ -937,12 +933,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
 
     private const int MossTonic = 25001;
 
-    private static ItemBase Tonic() => ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, MossTonic)!;
+    private static ItemBase Tonic() => ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, MossTonic)!;
 
-    /// <summary>The tonics of the normal bag: how many in all, in how many slots.</summary>
+    /// <summary>The tonics of the use bag: how many in all, in how many slots.</summary>
     private static (int Count, int Slots) Tonics(VozPlayer player)
     {
-        var slots = player.NormalBag.FindSlots(MossTonic);
+        var slots = player.UseBag.FindSlots(MossTonic);
         return (slots.Sum(slot => slot.Count), slots.Count);
     }
 
@@ -956,7 +952,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
     /// <summary>What the sell screen does: sell from the first stack, then empty or lower it and add the gold.</summary>
     private static void SellTonics(VozPlayer player, int count)
     {
-        var slot = player.NormalBag.FindSlot(MossTonic)!;
+        var slot = player.UseBag.FindSlot(MossTonic)!;
         var whole = count >= slot.Count;
         var gold = slot.Item!.Desc!.SellValue * count;
         player.Inven.SendToSellItems(
@@ -1052,7 +1048,14 @@ public sealed class AccountParityTests : EmbeddedServerTests
         ];
 
     private static void StoreTonics(VozPlayer player) =>
-        player.StorageMgr.SendToInput(Selected(player.NormalBag), _ => { });
+        player.StorageMgr.SendToInput(
+            [
+                [],
+                [],
+                new() { [player.UseBag.FindSlot(MossTonic)!] = player.UseBag.FindSlot(MossTonic)!.Count },
+            ],
+            _ => { }
+        );
 
     /// <summary>What the sorting screen does: lay out copies, send them all, and take them on success.</summary>
     private static void MoveTonicsTo4(VozPlayer player)
@@ -1066,11 +1069,11 @@ public sealed class AccountParityTests : EmbeddedServerTests
             player.SpecialBag.Clone(),
             player.AvatarBag.Clone(),
         };
-        var normal = bags[1];
-        var tonics = normal.FindSlot(MossTonic)!;
-        normal.GetSlot(4)!.SetItem(tonics.Item, tonics.Count);
+        var use = bags[2];
+        var tonics = use.FindSlot(MossTonic)!;
+        use.GetSlot(4)!.SetItem(tonics.Item, tonics.Count);
         tonics.SetItem(null, 0);
-        player.Inven.SendToSyncInven(new() { [0] = bags }, false, _ => player.NormalBag.CopyFrom(normal));
+        player.Inven.SendToSyncInven(new() { [0] = bags }, false, _ => player.UseBag.CopyFrom(use));
     }
 
     private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>

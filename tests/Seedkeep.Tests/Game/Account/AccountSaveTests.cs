@@ -16,7 +16,7 @@ public sealed class AccountSaveTests : EmbeddedServerTests
         {
             var player = VozPlayer.Instance;
             var sword = player.Current!.GetEquipment(player.EquipSet)!.Slots.First(slot => !slot.IsEmpty).Item!;
-            var tonic = player.NormalBag.FindSlot(25001)!.Item!;
+            var tonic = player.UseBag.FindSlot(25001)!.Item!;
             sword.Lock(true);
             player.SetStateMode(StateMode.MISTCITY);
             tonic.Lock(true);

@@ -130,8 +130,8 @@ public sealed class BoxParityTests : EmbeddedServerTests
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
-                // A new keeper's draughts take the first place of the use bag.
-                Slot = 1,
+                // A new keeper's draughts and tonics take the first two places of the use bag.
+                Slot = 2,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -160,8 +160,8 @@ public sealed class BoxParityTests : EmbeddedServerTests
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
-                // A new keeper's draughts take the first place of the use bag.
-                Slot = 1,
+                // A new keeper's draughts and tonics take the first two places of the use bag.
+                Slot = 2,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -317,7 +317,7 @@ public sealed class BoxParityTests : EmbeddedServerTests
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
-                Slot = 1,
+                Slot = 2,
                 Type = "RE",
                 RecordId = 23001,
                 Count = 1,

@@ -24,13 +24,18 @@ public sealed class InventorySetupTests
     private static List<JSONObjectT> Records(string json) => JSONObjectT.Create(json).list!;
 
     [Theory]
-    [InlineData("""{"ud":2147483648,"t":"HE","id":25001,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
+    [InlineData("""{"ud":2147483648,"t":"HE","id":25009,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
     [InlineData("""{"ud":2147483648,"t":"US","id":100041,"lo":"NB","crs":0,"si":2}""", Player.ItemBagIndex.USE)]
     [InlineData("""{"ud":2147483648,"t":"RAM","id":26001,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
     [InlineData("""{"ud":2147483648,"t":"EQ","id":1001,"lo":"XX","crs":0,"si":2}""", Player.ItemBagIndex.DEFAULT)]
     public void Each_type_lands_in_its_own_bag_whatever_some_locations_say(string record, Player.ItemBagIndex bag)
     {
         using var game = new ShippedTablesGame();
+        // The shipped tonics are drunk, so a healing item of the consumable table is made for the rule.
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "consumableItem",
+            """<consumableItem><item id="25009" rarity="COMMON" propId="100200002" type="HEAL" kind="HEAL" name="Salve" desNo="25009" stackCount="20" /></consumableItem>"""
+        );
         var player = Account();
 
         player.SetupInventory(Records($"[{record}]"));
@@ -45,7 +50,7 @@ public sealed class InventorySetupTests
         using var game = new ShippedTablesGame();
         var player = Account();
         var records = Records(
-            """[{"ud":2147483650,"c":1,"t":"EQ","id":1001,"lo":"ES","crs":0,"si":3,"cd":7,"et":1,"at":{"AN":4},"sp":[2147483651,-1]},{"ud":2147483652,"t":"HE","id":25001,"lo":"NB","crs":0}]"""
+            """[{"ud":2147483650,"c":1,"t":"EQ","id":1001,"lo":"ES","crs":0,"si":3,"cd":7,"et":1,"at":{"AN":4},"sp":[2147483651,-1]},{"ud":2147483652,"t":"MA","id":41001,"lo":"NB","crs":0}]"""
         );
 
         player.SetupInventory(records);
@@ -84,12 +89,12 @@ public sealed class InventorySetupTests
     {
         using var game = new ShippedTablesGame();
         var player = Account();
-        player.SetupInventory(Records("""[{"ud":2147483660,"c":5,"t":"HE","id":25001,"lo":"NB","crs":0,"si":0}]"""));
+        player.SetupInventory(Records("""[{"ud":2147483660,"c":5,"t":"MA","id":41002,"lo":"NB","crs":0,"si":0}]"""));
         var shown = new Dictionary<ItemBase, int>();
 
         new InventoryManager().OnHandleResultItems(
             JSONObjectT.Create(
-                """{"is_success":true,"new_items":[{"ud":2147483661,"c":3,"t":"MA","id":41001,"lo":"NB","si":1}],"merged_items":[{"ud":2147483660,"c":12,"t":"HE","id":25001,"lo":"NB","si":0}]}"""
+                """{"is_success":true,"new_items":[{"ud":2147483661,"c":3,"t":"MA","id":41001,"lo":"NB","si":1}],"merged_items":[{"ud":2147483660,"c":12,"t":"MA","id":41002,"lo":"NB","si":0}]}"""
             ),
             shown
         );

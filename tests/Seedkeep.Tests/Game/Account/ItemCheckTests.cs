@@ -15,9 +15,9 @@ public sealed class ItemCheckTests : EmbeddedServerTests
     private const int Iron = 41001; // stacks to 99
 
     [Theory]
-    [InlineData(Tonic, ItemType.HEAL, 15, 0)]
-    [InlineData(Tonic, ItemType.HEAL, 16, 1)]
-    [InlineData(Tonic, ItemType.HEAL, 36, 2)]
+    [InlineData(Tonic, ItemType.USE, 15, 0)]
+    [InlineData(Tonic, ItemType.USE, 16, 1)]
+    [InlineData(Tonic, ItemType.USE, 36, 2)]
     [InlineData(Iron, ItemType.MATERIAL, 99, 1)]
     [InlineData(Iron, ItemType.MATERIAL, 100, 2)]
     [InlineData(Iron, ItemType.MATERIAL, 5, 1)]
@@ -41,15 +41,15 @@ public sealed class ItemCheckTests : EmbeddedServerTests
             Assert.Equal(Player.ItemBagIndex.NORMAL, VozPlayer.GetItemBagIndex(ItemType.HEAL));
             Assert.Equal(Player.ItemBagIndex.NORMAL, VozPlayer.GetItemBagIndex(ItemType.RANDOMBOX));
             Assert.Equal(Player.ItemBagIndex.USE, VozPlayer.GetItemBagIndex(ItemType.QUEST));
-            Assert.True(player.HasItemLikeServer(Tonic, ItemType.HEAL, 5, out var held, includeEquip: false));
+            Assert.True(player.HasItemLikeServer(Tonic, ItemType.USE, 5, out var held, includeEquip: false));
             Assert.Equal(5, held);
             Assert.False(player.HasItemLikeServer(Tonic, ItemType.MATERIAL, 1, out _, includeEquip: false));
 
-            Assert.True(player.UseItemLikeServer(Tonic, ItemType.HEAL, 3));
-            Assert.Equal(2, player.NormalBag.FindSlot(Tonic)!.Count);
-            Assert.False(player.UseItemLikeServer(Tonic, ItemType.HEAL, 4));
-            Assert.Null(player.NormalBag.FindSlot(Tonic));
-            Assert.True(player.CheckNeedConfirm(0, 0, ItemType.HEAL, Tonic, 0));
+            Assert.True(player.UseItemLikeServer(Tonic, ItemType.USE, 3));
+            Assert.Equal(2, player.UseBag.FindSlot(Tonic)!.Count);
+            Assert.False(player.UseItemLikeServer(Tonic, ItemType.USE, 4));
+            Assert.Null(player.UseBag.FindSlot(Tonic));
+            Assert.True(player.CheckNeedConfirm(0, 0, ItemType.USE, Tonic, 0));
             return 0;
         });
     }
@@ -90,13 +90,13 @@ public sealed class ItemCheckTests : EmbeddedServerTests
         using var game = AccountGame.LogIn(Server, "quester");
         game.Game.Run(() =>
         {
-            var condition = $"""<condition type="USE_ITEM" itemType="HEAL" itemId="{Tonic}" count="9" />""";
+            var condition = $"""<condition type="USE_ITEM" itemType="USE" itemId="{Tonic}" count="9" />""";
             EconomyTables.Load("questData", $"<questData>{QuestFixture.Quest(Quest, condition)}</questData>");
             var quests = VozPlayer.Instance.Quest;
             Assert.True(quests.AddQuest(Quest));
 
             // Eight are asked for; the five held are all there is.
-            Assert.False(VozPlayer.Instance.UseItemLikeServer(Tonic, ItemType.HEAL, 8));
+            Assert.False(VozPlayer.Instance.UseItemLikeServer(Tonic, ItemType.USE, 8));
 
             Assert.Equal(5, quests.ProgressDict[Quest].GetProgressCount(1));
             return 0;

@@ -53,7 +53,7 @@ public sealed class UserlogTests : EmbeddedServerTests
         }
     }
 
-    private static ItemKey Key(int id, ItemType type = ItemType.HEAL, long uid = 0) => new(id, type, uid, 0);
+    private static ItemKey Key(int id, ItemType type = ItemType.USE, long uid = 0) => new(id, type, uid, 0);
 
     [Fact]
     public void Gains_and_kills_of_play_read_back_the_same_at_the_next_login()
@@ -62,12 +62,12 @@ public sealed class UserlogTests : EmbeddedServerTests
         game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
-            var tonics = player.NormalBag.FindSlot(Tonic)!;
+            var tonics = player.UseBag.FindSlot(Tonic)!;
             // Each caller credits its own gain on the device; the log carries it to the server.
             player.Gold += 25;
             player.Exp[Player.expType.NORMAL] += TableManager.Instance.ExpSets![2];
             player.CheckLevelUp();
-            player.UseItemLikeServer(Tonic, ItemType.HEAL, 2);
+            player.UseItemLikeServer(Tonic, ItemType.USE, 2);
             Log(
                 new Userlog.GoldAdd(10),
                 new Userlog.GoldAdd(15),
@@ -204,7 +204,7 @@ public sealed class UserlogTests : EmbeddedServerTests
     {
         using var game = Watched("netting");
         // The tonics of the start, so that what is netted is the server's to take.
-        var uid = game.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlot(Tonic)!.Item!.Id);
+        var uid = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(Tonic)!.Item!.Id);
         foreach (var addFirst in new[] { true, false })
         {
             _batches.Clear();

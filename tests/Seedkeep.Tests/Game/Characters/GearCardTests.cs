@@ -38,6 +38,12 @@ public sealed class GearCardTests
         var detail = session.Open<EquipDetailPopup>(_ => session.Click(card, "Background/DetailButton"));
         session.Step(10);
         yield return "detail";
+        session.Click(detail, "Background/Tab/Grid/EquipDetailTab_enhance");
+        session.Step(10);
+        yield return "detail-enhance";
+        session.Click(detail, "Background/Tab/Grid/EquipDetailTab_seedEquip");
+        session.Step(10);
+        yield return "detail-seeds";
         detail.Close();
         card.Close();
         session.Step(10);

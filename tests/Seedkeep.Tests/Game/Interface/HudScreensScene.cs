@@ -72,7 +72,7 @@ public sealed class HudScreensScene(string language) : ScreensScene(), ITourScen
             (ItemDescriptor.ItemType.EQUIPPABLE, 1002, 1),
             (ItemDescriptor.ItemType.EQUIPPABLE, 1003, 1),
             (ItemDescriptor.ItemType.EQUIPPABLE, 1004, 1),
-            (ItemDescriptor.ItemType.HEAL, 25001, 12),
+            (ItemDescriptor.ItemType.USE, 25001, 12),
             (ItemDescriptor.ItemType.MATERIAL, 41001, 40),
         ];
         for (var index = 0; index < items.Length; index++)

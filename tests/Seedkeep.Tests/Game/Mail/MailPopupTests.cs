@@ -84,7 +84,7 @@ public sealed class MailPopupTests
     {
         VozPlayer.Instance.HasItemLikeServer(
             25001,
-            Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL,
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
             0,
             out var count,
             false
@@ -230,7 +230,7 @@ public sealed class MailPopupTests
                                 [
                                     new()
                                     {
-                                        Type = (int)Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL,
+                                        Type = (int)Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
                                         Id = 25001,
                                         Count = 2,
                                     },

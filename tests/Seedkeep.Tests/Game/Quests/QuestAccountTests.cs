@@ -62,7 +62,7 @@ public sealed class QuestAccountTests : EmbeddedServerTests
 
     private static int Tonics(VozPlayer player) =>
         player
-            .GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL)
+            .GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE)
             .FindSlots(FirstQuestTonic)
             .Sum(slot => slot.Count);
 

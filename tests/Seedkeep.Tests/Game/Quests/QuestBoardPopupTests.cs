@@ -99,4 +99,58 @@ public sealed class QuestBoardPopupTests
         using var again = AccountGame.LogIn(screen.Server, "taker");
         Assert.True(again.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
     }
+
+    [Fact]
+    public void A_daily_claimed_today_is_not_taken_again_from_the_board()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "twice");
+        screen.Run(() =>
+        {
+            Preferences.Current.SetBool(QuestBoardPopup.TutorialSetting, true);
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/dailyTab");
+        var id = screen.Run(() => book.SelectQuestId);
+        screen.Run(() =>
+        {
+            var progress = VozPlayer.Instance.Quest.ProgressDict[id];
+            foreach (var objective in progress.Desc.Objectives)
+            {
+                progress.UpdateProgress(objective, objective.Condition!.Count, false);
+            }
+            VozPlayer.Instance.Quest.SendToSyncQuest(null);
+            screen.Session.Settle();
+            book.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/dailyTab");
+        Assert.Equal(id, screen.Run(() => book.SelectQuestId));
+        screen.Click(book, "Background/QuestlDesc/RewardBtn");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Session.Top<RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.Contains(id, screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
+
+        var board = screen.Open<QuestBoardPopup>(_ => screen.Click(book, "Background/QuestBoardButton"));
+        var index = screen.Run(() => board.Slots.ToList().FindIndex(slot => slot.Node.Active && slot.Desc?.Id == id));
+        Assert.True(index >= 0);
+        var button = $"Background/Slots/QuestBoardSlot{index}/SelectButton";
+        screen.Click(board, button);
+        // Refused on the device, as the server would leave it out: nothing is sent and nothing starts.
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.False(screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("CANNOT_ADD_DAILY_QUEST")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "twice");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }

@@ -33,7 +33,7 @@ public sealed class QuestFaultTests : EmbeddedServerTests
                 "<questData>"
                     + QuestFixture.Quest(
                         DeliveryQuest,
-                        $"""<condition type="DELIVER_ITEM" itemType="HEAL" itemId="{Tonic}" count="3" />""",
+                        $"""<condition type="DELIVER_ITEM" itemType="USE" itemId="{Tonic}" count="3" />""",
                         type: "DAILY"
                     )
                     + "</questData>"
@@ -44,11 +44,12 @@ public sealed class QuestFaultTests : EmbeddedServerTests
                 e => completed.Add(e.Arguments.GetValueOrDefault("complete") is true)
             );
             var progress = QuestFixture.Start(DeliveryQuest);
-            var bag = VozPlayer.Instance.NormalBag;
-            var tonics = ItemBase.CreateItem(190051, ItemDescriptor.ItemType.HEAL, Tonic)!;
+            // The new keeper's own tonics lie in the use bag's second place.
+            var bag = VozPlayer.Instance.UseBag;
+            var tonics = ItemBase.CreateItem(190051, ItemDescriptor.ItemType.USE, Tonic)!;
             foreach (var count in new[] { 3, 2, 3, 4 })
             {
-                bag.SetItem(0, tonics, count);
+                bag.SetItem(1, tonics, count);
                 progress.UpdateCurrentItemProgress();
             }
             return completed;

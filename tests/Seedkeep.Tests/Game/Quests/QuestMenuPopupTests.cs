@@ -66,7 +66,7 @@ public sealed class QuestMenuPopupTests
 
     private static int HealCount()
     {
-        VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.HEAL, 0, out var count, false);
+        VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.USE, 0, out var count, false);
         return count;
     }
 
@@ -106,6 +106,17 @@ public sealed class QuestMenuPopupTests
         Assert.Equal(crystal + 20, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.Equal(heals + 5, screen.Run(HealCount));
         Assert.Equal(exp + 160, screen.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(Player.expType.NORMAL)));
+        // The result lists the experience first, with the crystals, gold, seeds and the merged tonics after it.
+        var shown = screen.Run(() =>
+            screen
+                .Session.Top<Seedkeep.Frame.RewardResultPopup>()!
+                .View.Grid.Node.Children.Select(cell => cell.GetComponent<Seedkeep.UI.Inventory.ItemInfoSlot>())
+                .OfType<Seedkeep.UI.Inventory.ItemInfoSlot>()
+                .Select(cell => (cell.View.Icon.SpriteName, cell.View.Count.Text))
+                .ToList()
+        );
+        Assert.Equal((Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon, "160"), shown[0]);
+        Assert.Equal(4, shown.Count);
         var completed = screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList());
         Assert.All(Finished, id => Assert.Contains(id, completed));
         // Only the unfinished achievement is listed now, and nothing is left to claim.

@@ -102,10 +102,19 @@ public sealed class QuestNavigationTests
                     case QuestConditionType.CLEAR_DUNGEON_CATEGORY:
                         Assert.True(shown, $"{row.QuestDesc!.Id} leads to its dungeons");
                         seen.Add(condition);
-                        // The content's category is none the way knows: a press opens nothing.
-                        var before = screen.Run(() => screen.Manager.PopupList.Count);
+                        // The story's levels carry the category: a press opens the story's sectors.
                         screen.Click(book, Navi);
-                        Assert.Equal(before, screen.Run(() => screen.Manager.PopupList.Count));
+                        Assert.NotNull(screen.Top<Seedkeep.UI.World.EnterWorldPopup>());
+                        Assert.Equal(
+                            Seedkeep.UI.World.EnterWorldPopup.OpenType.STORY,
+                            screen.Run(() => ((Seedkeep.Boot.Scenes.SceneManagerGame)screen.Manager).worldType)
+                        );
+                        screen.Run(() =>
+                        {
+                            screen.Top<Seedkeep.UI.World.EnterWorldPopup>()!.Close();
+                            screen.Session.Step(30);
+                            return 0;
+                        });
                         break;
                 }
             }

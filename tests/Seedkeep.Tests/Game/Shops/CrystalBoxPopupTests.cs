@@ -35,7 +35,7 @@ public sealed class CrystalBoxPopupTests
     {
         var items = new Dictionary<ItemBase, int>
         {
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, 25001)!] = 2,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 2,
             [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 5,
             [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
         };

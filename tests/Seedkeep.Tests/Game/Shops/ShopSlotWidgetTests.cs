@@ -32,7 +32,7 @@ public sealed class ShopSlotWidgetTests
         {
             // Neither crystals nor gold: free, shown in gold.
             { ItemDescriptor.ItemType.MATERIAL, 41001, BlackMarketSlot.GoldSprite, "Free" },
-            { ItemDescriptor.ItemType.HEAL, 25001, BlackMarketSlot.GoldSprite, "30" },
+            { ItemDescriptor.ItemType.USE, 25001, BlackMarketSlot.GoldSprite, "30" },
         };
 
     [Theory]

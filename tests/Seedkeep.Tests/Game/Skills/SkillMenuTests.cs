@@ -17,6 +17,7 @@ public sealed class SkillMenuTests
     private const string Normal = "Background/NormalSkill";
     private const string Slots = Normal + "/NormalSkillEquip/EquipSlots/EquipSlot";
     private const string Rows = Normal + "/SkillScrollView/Scroll View/Grid";
+    private const string TakeOff = "Background/SkillDesc2/UnEquipBtn";
 
     /// <summary>The menu on its normal section with the first skill chosen, its fury section, and the level-up.</summary>
     public static readonly ScreenVisit Visit = new("skill-menu", Visits);
@@ -42,6 +43,16 @@ public sealed class SkillMenuTests
         menu.Rows(menu.View.Grid).First(row => row.Item?.LevelInfo?.Id == TaughtSkill);
 
     private const int TaughtSkill = 1005;
+
+    /// <summary>The level of a skill as a fresh login reads it.</summary>
+    private static int LevelOf(AccountGame fresh, int baseSkillId) =>
+        fresh.Game.Run(() =>
+            VozPlayer
+                .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
+                .OfType<SkillItem>()
+                .First(item => item.BaseSkillId == baseSkillId)
+                .Level
+        );
 
     [Fact]
     public void A_skill_taught_by_the_server_is_the_heros_and_counts_for_the_quests()
@@ -156,11 +167,17 @@ public sealed class SkillMenuTests
         screen.Click(menu, Slots + "2");
         Assert.Equal(third, Equipped(screen, 0, 2));
 
-        // In the second set it goes in, comes off by its own slot, and goes in again.
+        Assert.True(screen.Shown(menu, TakeOff));
+
+        // In the second set it goes in, comes off by its own slot, and goes in again. It is not worn in that set
+        // yet, so the set offers no Take off for it, only the slots to put it in.
         screen.Click(menu, "Background/Tabs/Tab2");
         Assert.Equal(1, screen.Run(() => VozPlayer.Instance.Current!.SkillSetIndex));
+        Assert.False(screen.Shown(menu, TakeOff));
+        Assert.True(screen.Shown(menu, Slots + "0/Plus"));
         screen.Click(menu, Slots + "0");
         Assert.Equal(first, Equipped(screen, 1, 0));
+        Assert.True(screen.Shown(menu, TakeOff));
         screen.Click(menu, Slots + "0");
         Assert.Equal(-1, Equipped(screen, 1, 0));
         // The second skill goes into the second set's first slot.
@@ -229,16 +246,7 @@ public sealed class SkillMenuTests
 
         using var fresh = AccountGame.LogIn(screen.Server, "raiser");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
-        Assert.Equal(
-            2,
-            fresh.Game.Run(() =>
-                VozPlayer
-                    .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
-                    .OfType<SkillItem>()
-                    .First(item => item.BaseSkillId == skill.BaseSkillId)
-                    .Level
-            )
-        );
+        Assert.Equal(2, LevelOf(fresh, skill.BaseSkillId));
     }
 
     [Fact]
@@ -267,9 +275,36 @@ public sealed class SkillMenuTests
         Assert.False(screen.Run(() => VozPlayer.Instance.ServerWaiting));
         Assert.Equal(1, screen.Run(() => skill.Level));
         Assert.Equal(5000, screen.Run(() => VozPlayer.Instance.Gold));
+        // The server's reason is said: its record holds too little gold.
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_GOLD")),
+            Seedkeep.Tests.Game.Interface.Inventory.StorageTests.Said(screen)
+        );
         screen.Click(popup, "Background/UpgradeButton");
         Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
         screen.Settle();
+        // Nothing was charged and the level stayed, as a fresh login reads it.
+        using var fresh = AccountGame.LogIn(screen.Server, "pauper");
+        Assert.Equal(100, fresh.Game.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(1, LevelOf(fresh, skill.BaseSkillId));
+    }
+
+    [Theory]
+    [InlineData("not_enough_sd", "NOT_ENOUGH_SD")]
+    [InlineData("not_enough_gold", "NOT_ENOUGH_GOLD")]
+    [InlineData("not_enough_level", "NOT_ENOUGH_LEVEL")]
+    [InlineData("not_enough", "NOT_ENOUGH_ITEM")]
+    [InlineData("bad_price", "UNKNOWN_ERROR")]
+    [InlineData(null, "UNKNOWN_ERROR")]
+    public void A_refused_level_up_is_explained_by_the_servers_reason(string? code, string key)
+    {
+        var answer = Seedkeep.Frame.JSONObjectT.obj;
+        answer.AddField("is_success", false);
+        if (code is not null)
+        {
+            answer.AddField("errorCode", code);
+        }
+        Assert.Equal(key, Seedkeep.Account.Managers.SkillManager.UpgradeRefusalKey(answer));
     }
 
     [Fact]
@@ -380,5 +415,32 @@ public sealed class SkillMenuTests
                 .Message
         );
         Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_GAIN_SKILL")), message);
+    }
+
+    /// <summary>
+    /// The menu shows the hero's preview figure. The hero walking the lobby is another actor of the same hero, and
+    /// it stays on the floor when the menu closes.
+    /// </summary>
+    [Fact]
+    public void The_menu_shows_the_preview_figure_and_leaves_the_heros_floor_actor_standing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "walker");
+        var (preview, walker) = screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            var preview = hero.PreviewActor!;
+            var walker = Seedkeep
+                .Engine.Resources.ResourceLibrary.Current.Instantiate("Prefab/Unit", screen.Manager.UIRoot)!
+                .GetComponent<Seedkeep.Actors.Unit>()!;
+            hero.AddInstance(walker);
+            return (preview, walker);
+        });
+        Assert.NotSame(preview, walker);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        Assert.Same(preview.Node, screen.Run(() => menu.View.HeroView.Subject));
+
+        screen.Click(menu, "Background/CloseButton");
+        screen.Settle();
+        Assert.True(screen.Run(() => walker.Node.Active));
     }
 }

@@ -123,7 +123,7 @@ public sealed class AchieveRewardPopup : PopupBase
             {
                 Quests.UpdateCompleteAchieveQuest(questId);
                 QuestMenuPopup.Credit(crystal, gold, sd, exp);
-                QuestMenuPopup.PushReward(manager, items, crystal, gold, sd, 0, "RECIVE_REWARD");
+                QuestMenuPopup.PushReward(manager, items, crystal, gold, sd, exp, "RECIVE_REWARD");
                 row.SetAchiveState(State.REWARD_COMPLETE);
             }
         );

@@ -24,7 +24,7 @@ public sealed class BagRuleTests
         Assert.Equal(8, bag.MaxSlotNumber);
         Assert.Equal(Enumerable.Range(0, 8), bag.Slots.Select(slot => slot.Index));
         Assert.Null(bag.GetSlot(8));
-        Assert.Null(bag.SetItem(-1, Made(ItemType.HEAL, Tonic), 1));
+        Assert.Null(bag.SetItem(-1, Made(ItemType.USE, Tonic), 1));
     }
 
     [Theory]
@@ -34,8 +34,8 @@ public sealed class BagRuleTests
     {
         using var game = new ShippedTablesGame();
         var bag = new ItemBag(3, 0, ItemBag.Type.NORMAL);
-        bag.AddItem(Made(ItemType.HEAL, Tonic), held, false);
-        var fresh = Made(ItemType.HEAL, Tonic);
+        bag.AddItem(Made(ItemType.USE, Tonic), held, false);
+        var fresh = Made(ItemType.USE, Tonic);
 
         var slot = bag.AddItem(fresh, added, true);
 
@@ -50,7 +50,7 @@ public sealed class BagRuleTests
     {
         using var game = new ShippedTablesGame();
         var bag = new ItemBag(2, 0, ItemBag.Type.NORMAL);
-        var tonic = Made(ItemType.HEAL, Tonic);
+        var tonic = Made(ItemType.USE, Tonic);
         bag.AddItem(tonic, 8, false);
 
         Assert.Null(bag.AddItem(tonic, -9, false));
@@ -85,17 +85,17 @@ public sealed class BagRuleTests
     {
         using var game = new ShippedTablesGame();
         var bag = new ItemBag(3, 0, ItemBag.Type.NORMAL);
-        bag.AddItem(Made(ItemType.HEAL, Tonic), 15, false);
+        bag.AddItem(Made(ItemType.USE, Tonic), 15, false);
 
-        Assert.True(bag.AddItemLikeServer(Made(ItemType.HEAL, Tonic), 50, out var plan));
+        Assert.True(bag.AddItemLikeServer(Made(ItemType.USE, Tonic), 50, out var plan));
 
         Assert.Equal([5, 20, 20], bag.Slots.Select(slot => plan[slot]));
         Assert.Equal(15, bag.Slots[0].Count);
-        Assert.True(bag.CanAddItem(ItemType.HEAL, Tonic, 50));
+        Assert.True(bag.CanAddItem(ItemType.USE, Tonic, 50));
 
         var full = new ItemBag(1, 0, ItemBag.Type.NORMAL);
         full.AddItem(Made(ItemType.MATERIAL, Iron), 99, false);
-        Assert.False(full.AddItemLikeServer(Made(ItemType.HEAL, Tonic), 1, out var none));
+        Assert.False(full.AddItemLikeServer(Made(ItemType.USE, Tonic), 1, out var none));
         Assert.Empty(none);
     }
 
@@ -121,7 +121,7 @@ public sealed class BagRuleTests
         var bag = new ItemBag(4, 0, ItemBag.Type.NORMAL);
         foreach (var (slot, count) in new[] { (0, 14), (1, 13), (3, 8) })
         {
-            bag.SetItem(slot, Made(ItemType.HEAL, Tonic), count);
+            bag.SetItem(slot, Made(ItemType.USE, Tonic), count);
         }
         var merged = false;
 
@@ -150,7 +150,7 @@ public sealed class BagRuleTests
     {
         using var game = new ShippedTablesGame();
         var bag = new ItemBag(2, 3, ItemBag.Type.USE);
-        bag.AddItem(Made(ItemType.HEAL, Tonic), 4, false);
+        bag.AddItem(Made(ItemType.USE, Tonic), 4, false);
 
         var clone = bag.Clone();
 

@@ -43,11 +43,20 @@ public sealed class ItemModelTests
     [InlineData(ItemType.KEY, 22001, typeof(UsableItem))]
     [InlineData(ItemType.SEED, 30001, typeof(SeedItem))]
     [InlineData(ItemType.AVATAR, 11, typeof(AvatarItem))]
-    [InlineData(ItemType.HEAL, 25001, typeof(ConsumableItem))]
+    [InlineData(ItemType.USE, 25001, typeof(UsableItem))]
+    [InlineData(ItemType.HEAL, 25009, typeof(ConsumableItem))]
     [InlineData(ItemType.MATERIAL, 41001, typeof(ConsumableItem))]
     public void The_factory_makes_the_kind_that_the_type_names(ItemType type, int id, Type kind)
     {
         using var game = new ShippedTablesGame();
+        if (type == ItemType.HEAL)
+        {
+            // No shipped item is of the healing type any more: the tonics are drunk.
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "consumableItem",
+                """<consumableItem><item id="25009" rarity="COMMON" propId="100200002" type="HEAL" kind="HEAL" name="Salve" desNo="25009" stackCount="20" /></consumableItem>"""
+            );
+        }
         var item = ItemBase.CreateItem(0, type, id);
         Assert.IsType(kind, item);
         Assert.Equal(id, item!.Desc!.Id);

@@ -111,11 +111,33 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             Tab("ticketTab");
             yield return "tickets" + suffix;
 
-            Tab("usableTab");
+            // On a full page, so the hint is seen against the last row of slots.
+            Tab("consumableTab");
+            _popup.OnClickBackwardButton();
             _popup.OnClickDropButton();
             Steps(10);
             yield return "drop-mode" + suffix;
             _popup.OnClickDropButton();
+
+            _popup.SetMultiSellMode(true);
+            Steps(10);
+            yield return "sell-picks" + suffix;
+            _popup.Slots[0].OnClick();
+            _popup.OnClickMultiSellComplete();
+            Steps(20);
+            yield return "sell-picks-confirm" + suffix;
+            _manager.UIRoot!.Find("ItemMultiSellPopup(Clone)")?.GetComponent<ItemMultiSellPopup>()?.Close();
+            _popup.OnClickMultiSellCancel();
+            Tab("usableTab");
+            Steps(10);
+
+            _popup.ShowSlotPopup(_popup.Slots[0], false);
+            Steps(10);
+            _popup.OnClickDeleteButton();
+            Steps(20);
+            yield return "sell-count" + suffix;
+            _manager.UIRoot!.Find("ItemCountPopup")?.GetComponent<ItemCountPopup>()?.Close();
+            Steps(10);
 
             _popup.OnClickSellButton();
             Steps(20);
@@ -128,6 +150,32 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             _manager.UIRoot!.Find("ItemRaritySellPopup(Clone)")?.GetComponent<ItemRaritySellPopup>()?.Close();
             chooser.Close();
             Steps(10);
+
+            // The select grid shows what it is given for information, a page at a time.
+            var selectNode = SceneTree.Current.Add(ItemResultTemplates.Select<ItemSelectPopup>(), _manager.UIRoot);
+            selectNode.SetActive(false);
+            _manager.PushModal(selectNode, Seedkeep.Frame.ModalOptions.Dimmed);
+            var select = selectNode.GetComponent<ItemSelectPopup>()!;
+            Steps(2);
+            var shown = VozPlayer.Instance.UseBag.Slots.Where(slot => slot.Item is not null).ToList();
+            for (var i = 0; i < shown.Count && i < select.Slots.Count; i++)
+            {
+                select
+                    .Slots[i]
+                    .Setup(
+                        shown[i],
+                        false,
+                        ItemSlotUI.BgImageType.NORMAL,
+                        ItemSlotUI.IconSizeType.NORMAL,
+                        SlotManagerPopup.OpenMode.INFORMATION
+                    );
+            }
+            Steps(10);
+            yield return "select" + suffix;
+            select.Close();
+            Steps(5);
+            selectNode.Destroy();
+            Steps(5);
 
             _popup.OnClickExpandInventoryButton();
             Steps(20);

@@ -91,10 +91,10 @@ public sealed class BagScreenTests : EmbeddedServerTests
         Buy(game, ItemDescriptor.ItemType.USE, MossDraught, 3);
         var popup = Open(game);
 
-        // The supplies tab shows the one stack, on one page, with the bag's room.
+        // The supplies tab shows the draughts and the tonics, on one page, with the bag's room.
         Assert.Equal("1/1", Text(game, Root + "/Background/Inventory/PageLabel"));
         var room = game.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber);
-        Assert.Equal($"1 / {room}", Text(game, Root + "/Background/Inventory/Expand/SlotCount"));
+        Assert.Equal($"2 / {room}", Text(game, Root + "/Background/Inventory/Expand/SlotCount"));
         Assert.False(game.Game.Run(() => popup.View.NothingItem.ActiveInHierarchy));
 
         // A new keeper carries its first draughts: the card offers to put them away, then to carry them again.
@@ -208,6 +208,8 @@ public sealed class BagScreenTests : EmbeddedServerTests
         {
             var account = VozPlayer.Instance;
             account.UseInvenIndex = account.MaterialInvenIndex = 3;
+            // A new keeper's materials bag is empty: one stack gives its first page a slot to show.
+            account.NormalBag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001), 1);
             Preferences.Current.SetInt("UseInvenIndex", 3);
             Preferences.Current.SetInt("MaterialInvenIndex", 3);
             return 0;

@@ -253,6 +253,31 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void Drop_mode_says_what_to_do_and_its_cancel_leaves_with_nothing_dropped()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+        var held = screen.Run(() => draughts.Count);
+        Assert.False(screen.Shown(bag, "Background/Inventory/DropDesc"));
+
+        screen.Click(bag, "Background/Inventory/DropButton");
+        Assert.True(screen.Shown(bag, "Background/Inventory/DropDesc"));
+        Assert.False(screen.Shown(bag, "Background/Inventory/SellButton"));
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        screen.Click(bag, "Background/Inventory/MultipleDropCancelButton");
+        screen.Settle();
+
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => bag.MultiSelect));
+        Assert.Empty(screen.Run(() => bag.MultiSelection));
+        Assert.Equal(held, screen.Run(() => draughts.Count));
+        Assert.False(screen.Shown(bag, "Background/Inventory/DropDesc"));
+        Assert.False(screen.Shown(bag, "Background/Inventory/MultipleDropCancelButton"));
+        Assert.True(screen.Shown(bag, "Background/Inventory/SortButton"));
+        Assert.True(screen.Shown(bag, "Background/Inventory/SellButton"));
+    }
+
+    [Fact]
     public void Everything_up_to_a_grade_is_sold_through_the_chooser_for_the_total_it_showed()
     {
         using var screen = ScreenFixture.SignedIn();
@@ -336,26 +361,29 @@ public sealed class BagSellingTests
     }
 
     [Fact]
-    public void A_tonics_card_after_a_draughts_offers_no_use_button_that_does_nothing()
+    public void A_materials_card_after_a_draughts_offers_no_use_button_that_does_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tonic-holder");
+        screen.Run(() =>
+            VozPlayer.Instance.NormalBag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001), 3)
+        );
         var bag = Open(screen);
         screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
         var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
         Assert.True(screen.Shown(card, "Background/UseButton"));
 
         screen.Click(bag, "Background/kindTab/consumableTab");
-        var tonic = screen.Run(() =>
-            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.HEAL)
+        var material = screen.Run(() =>
+            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.MATERIAL)
         );
         screen.Run(() =>
         {
-            tonic.OnClick();
+            material.OnClick();
             return 0;
         });
         screen.Game.Step(3);
 
-        Assert.Equal(ItemDescriptor.ItemType.HEAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
+        Assert.Equal(ItemDescriptor.ItemType.MATERIAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
         Assert.False(screen.Shown(card, "Background/UseButton"));
     }
 }

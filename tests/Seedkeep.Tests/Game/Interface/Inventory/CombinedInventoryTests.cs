@@ -24,6 +24,16 @@ public sealed class CombinedInventoryTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        // A bag of gear, so that the grid and the names under it are pictured full.
+        var gear = Seedkeep.Tables.TableManager.Instance.EquippableItemDict!.Keys.Take(14).ToList();
+        for (var i = 0; i < gear.Count; i++)
+        {
+            VozPlayer.Instance.DefaultBag.SetItem(
+                i,
+                ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, gear[i]),
+                1
+            );
+        }
         var popup = session.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
         session.Step(30);
         yield return "gear";

@@ -137,11 +137,11 @@ public sealed class ItemCountPopupTests
         var widget = c.Game.Run(() =>
         {
             Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "consumableItem",
-                """<consumableItem><item id="25009" rarity="COMMON" propId="100200002" type="HEAL" kind="HEAL" name="Dear tonic" desNo="25001" stackCount="10" buyPrice="40" sellPrice="6" crystal="3" /></consumableItem>"""
+                "usableItem",
+                """<usableItem><item id="25009" rarity="COMMON" propId="100200002" type="USE" kind="HEAL" name="Dear tonic" desNo="25001" stackCount="10" buyPrice="40" sellPrice="6" crystal="3" /></usableItem>"""
             );
             var slot = new ItemSlot(0);
-            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, 25009), 5);
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25009), 5);
             c.Widget.Setup(slot, false, BgImageType.NORMAL, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
             return c.Widget;
         });

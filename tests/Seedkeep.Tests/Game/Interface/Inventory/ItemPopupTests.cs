@@ -24,7 +24,7 @@ public sealed class ItemPopupTests
         grid.Game.Step(2);
         grid.Run(() =>
         {
-            card.Setup(TableManager.Instance.FindItem(ItemDescriptor.ItemType.HEAL, SlotGrid.HealingTonic)!, 2, mode);
+            card.Setup(TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, SlotGrid.HealingTonic)!, 2, mode);
             card.SuccessCallback = () => bought();
             card.SetPrice(false, 30);
             return 0;

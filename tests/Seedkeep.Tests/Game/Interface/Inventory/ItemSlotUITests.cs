@@ -100,7 +100,7 @@ public sealed class ItemSlotUITests
     public void A_seed_work_grid_marks_and_ignores_what_cannot_take_seeds(OpenMode mode, bool opensCard)
     {
         using var grid = SlotGrid.Start();
-        var tonic = grid.Show(mode, (ItemDescriptor.ItemType.HEAL, SlotGrid.HealingTonic))[0];
+        var tonic = grid.Show(mode, (ItemDescriptor.ItemType.USE, SlotGrid.HealingTonic))[0];
         grid.Run(() => grid.Popup.Manager = grid.Scenes);
         grid.Game.Step();
 

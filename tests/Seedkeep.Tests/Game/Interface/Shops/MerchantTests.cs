@@ -20,6 +20,7 @@ namespace Seedkeep.Tests.Game.Interface.Shops;
 /// </summary>
 public sealed class MerchantTests
 {
+    private const int MossTonic = 25001;
     private const int MossDraught = 20001;
     private const int WoodenSword = 1001;
     private const string UseTab = "Background/kindScrollView/Grid/inventoryRow_3";
@@ -194,11 +195,12 @@ public sealed class MerchantTests
     {
         using var screen = ScreenFixture.SignedIn();
         var sell = Open(screen, "/trade");
-        var tonic = screen.Run(() => VozPlayer.Instance.NormalBag.Slots.First(s => !s.IsEmpty));
+        var tonic = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossTonic)!);
         var draughts = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
         screen.Run(() =>
         {
             draughts.Item!.Lock(true);
+            tonic.Item!.Lock(true);
             return 0;
         });
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
@@ -211,11 +213,14 @@ public sealed class MerchantTests
         });
         screen.Settle();
 
-        // Only the locked draughts were in the bag shown: nothing is sold, nothing is asked of the server.
+        // Only locked stacks were in the bag shown: nothing is sold, nothing is asked of the server.
         Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.False(screen.Run(() => draughts.IsEmpty));
-        screen.Click(sell, "Background/kindScrollView/Grid/inventoryRow_2");
-        var (count, value) = screen.Run(() => (tonic.Count, tonic.Item!.Desc!.SellValue));
+        var (count, value) = screen.Run(() =>
+        {
+            tonic.Item!.Lock(false);
+            return (tonic.Count, tonic.Item!.Desc!.SellValue);
+        });
         screen.Run(() =>
         {
             sell.SellUnderRarity(ItemDescriptor.ItemRarity.RARE);

@@ -24,7 +24,7 @@ public sealed class GetItemOverlayTests
         );
         var (tonic, iron) = stage.Game.Run(() =>
             (
-                TableManager.Instance.FindItem(ItemDescriptor.ItemType.HEAL, Tonic)!,
+                TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Tonic)!,
                 TableManager.Instance.FindItem(ItemDescriptor.ItemType.MATERIAL, Iron)!
             )
         );

@@ -1,0 +1,65 @@
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Game.Account;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>The shipped quests ask for what the shipped world holds, so each can be finished.</summary>
+public sealed class ShippedQuestTests
+{
+    [Fact]
+    public void Every_category_objective_names_a_category_that_some_level_or_monster_carries()
+    {
+        using var game = new ShippedTablesGame();
+        var tables = TableManager.Instance;
+        var levelCategories = tables
+            .World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .SelectMany(dungeon => dungeon.Levels.Values)
+            .SelectMany(level => level.Categories)
+            .ToHashSet();
+        var monsterCategories = tables.MonsterData.Values.SelectMany(monster => monster.Categories).ToHashSet();
+        var conditions = tables
+            .Quests!.Values.SelectMany(quest => quest.Objectives.Select(objective => (quest.Id, objective.Condition)))
+            .Where(entry => entry.Condition is not null)
+            .ToList();
+
+        var levelled = conditions.Where(entry => entry.Condition!.Type == QuestConditionType.CLEAR_DUNGEON_CATEGORY);
+        Assert.NotEmpty(levelled);
+        Assert.All(levelled, entry => Assert.Contains(entry.Condition!.CategoryId, levelCategories));
+        var hunted = conditions.Where(entry => entry.Condition!.Type == QuestConditionType.KILL_MONSTER_CATEGORY);
+        Assert.NotEmpty(hunted);
+        Assert.All(hunted, entry => Assert.Contains(entry.Condition!.CategoryId, monsterCategories));
+    }
+
+    /// <summary>
+    /// A keeper back from the first ruins' first level has reached the lobby, gathered its quest's gold and felled
+    /// its monsters: three achievements it claims together.
+    /// </summary>
+    [Fact]
+    public void The_first_ruins_level_finishes_three_achievements_at_once()
+    {
+        using var game = new ShippedTablesGame();
+        var tables = TableManager.Instance;
+        var level = tables.FindDungeonLevelDesc(101, 1)!;
+        var achievements = tables
+            .Quests!.Values.Where(quest => quest.Type == QuestType.ACHIEVE)
+            .Select(quest => quest.Objectives.Single().Condition!)
+            .ToList();
+        var firstQuestGold = tables
+            .QuestRewards![tables.FindQuest(2101)!.Objectives.Single().RewardId]
+            .RewardDic.Values.First()
+            .Gold;
+
+        Assert.Contains(achievements, c => c.Type == QuestConditionType.ENTER_LOBBY && c.Count == 1);
+        Assert.Contains(achievements, c => c.Type == QuestConditionType.GET_GOLD && c.Count <= firstQuestGold);
+        // The level's four rooms hold nine monsters of the first category.
+        Assert.Contains(
+            achievements,
+            c => c.Type == QuestConditionType.KILL_MONSTER_CATEGORY && c.CategoryId == 1 && c.Count <= 9
+        );
+        Assert.Contains(
+            achievements,
+            c => c.Type == QuestConditionType.CLEAR_DUNGEON_CATEGORY && level.Categories.Contains(c.CategoryId)
+        );
+    }
+}
