@@ -86,7 +86,8 @@ public sealed class DesktopWindow : Game
                     CloseDecided,
                     Capture,
                     () => _renderer?.Drawn ?? default,
-                    () => _timing
+                    () => _timing,
+                    _renderer
                 )
             );
         }

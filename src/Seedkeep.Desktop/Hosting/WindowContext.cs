@@ -10,7 +10,8 @@ public sealed class WindowContext(
     Action exit,
     Func<int, int, byte[]> capture,
     Func<DrawListRenderer.Statistics>? statistics = null,
-    Func<FrameTiming>? timing = null
+    Func<FrameTiming>? timing = null,
+    DrawListRenderer? renderer = null
 )
 {
     public DesktopOptions Options { get; } = options;
@@ -22,6 +23,9 @@ public sealed class WindowContext(
 
     /// <summary>Draws the scene off screen at a size and returns the pixels, RGBA, rows from the top.</summary>
     public byte[] Capture(int width, int height) => capture(width, height);
+
+    /// <summary>The window's renderer, for a test that draws one picture in two ways.</summary>
+    public DrawListRenderer? Renderer { get; } = renderer;
 
     /// <summary>The draw calls and triangles the renderer sent for the last frame shown.</summary>
     public DrawListRenderer.Statistics Drawn => statistics?.Invoke() ?? default;

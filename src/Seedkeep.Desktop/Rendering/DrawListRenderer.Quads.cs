@@ -41,15 +41,19 @@ public sealed partial class DrawListRenderer
     private readonly List<int> _quadOrder = [];
     private readonly List<int> _quadEnds = [];
     private QuadCommand[] _pendingQuads = new QuadCommand[1024];
+    private bool[] _pendingReplaces = new bool[1024];
     private int _pendingCount;
 
     // Quads wait until something other than a quad comes, so that a run of them can go out in as few draws as may be.
-    private void AddQuad(in QuadCommand quad)
+    // One that replaces the pixels it covers is drawn without blending.
+    private void AddQuad(in QuadCommand quad, bool replaces)
     {
         if (_pendingCount == _pendingQuads.Length)
         {
             Array.Resize(ref _pendingQuads, _pendingQuads.Length * 2);
+            Array.Resize(ref _pendingReplaces, _pendingQuads.Length);
         }
+        _pendingReplaces[_pendingCount] = replaces;
         _pendingQuads[_pendingCount++] = quad;
     }
 
@@ -60,8 +64,9 @@ public sealed partial class DrawListRenderer
             return;
         }
         var quads = _pendingQuads.AsSpan(0, _pendingCount);
+        var replaces = _pendingReplaces.AsSpan(0, _pendingCount);
         _pendingCount = 0;
-        _quadPlan.Plan(quads, QuadsPerBatch, _quadOrder, _quadEnds);
+        _quadPlan.Plan(quads, QuadsPerBatch, _quadOrder, _quadEnds, replaces);
         var start = 0;
         foreach (var end in _quadEnds)
         {
@@ -76,7 +81,7 @@ public sealed partial class DrawListRenderer
                 _quadVertices[at + 3] = Vertex(quad.BottomLeft, color, quad.UvMin.X, quad.UvMax.Y);
             }
             ref readonly var first = ref quads[_quadOrder[start]];
-            DrawQuads(first.Texture, first.Blend, end - start);
+            DrawQuads(first.Texture, first.Blend, replaces[_quadOrder[start]], end - start);
             start = end;
         }
     }
@@ -84,7 +89,7 @@ public sealed partial class DrawListRenderer
     private static VertexPositionColorTexture Vertex(Vector2 at, XnaColor color, float u, float v) =>
         new(new XnaVector3(at.X, at.Y, 0), color, new XnaVector2(u, v));
 
-    private void DrawQuads(ImageSource? texture, BlendMode blend, int count)
+    private void DrawQuads(ImageSource? texture, BlendMode blend, bool replaces, int count)
     {
         // Quads are always pixels, even when they follow a camera: particles and figures come as meshes.
         var viewport = _device.Viewport;
@@ -93,7 +98,10 @@ public sealed partial class DrawListRenderer
             _device.Viewport = new Viewport(_target);
         }
         _quadEffect.Texture = texture is null ? _white : _resources.Texture(texture);
-        _device.BlendState = blend == BlendMode.Additive ? BlendState.Additive : BlendState.NonPremultiplied;
+        _device.BlendState =
+            replaces ? BlendState.Opaque
+            : blend == BlendMode.Additive ? BlendState.Additive
+            : BlendState.NonPremultiplied;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = Rasterizer(Engine.Rendering.CullMode.None);
         _device.SamplerStates[0] = SamplerState.LinearClamp;

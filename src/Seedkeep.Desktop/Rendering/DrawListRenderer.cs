@@ -7,9 +7,10 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Seedkeep.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's <see cref="DrawList"/> with the stock effects: quads batched by texture and blend
-/// (<see cref="QuadBatches"/>), meshes lit and fogged by <see cref="BasicEffect"/> and small ones of one look drawn
-/// together (<see cref="MeshBatches"/>), cut-outs by <see cref="AlphaTestEffect"/>, clips by scissor.
+/// Draws the engine's <see cref="DrawList"/> with the stock effects: quads less what later ones hide
+/// (<see cref="QuadCover"/>) batched by texture and blend (<see cref="QuadBatches"/>), meshes lit and fogged by
+/// <see cref="BasicEffect"/> and small ones of one look drawn together (<see cref="MeshBatches"/>), cut-outs by
+/// <see cref="AlphaTestEffect"/>, clips by scissor.
 /// </summary>
 public sealed partial class DrawListRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly RasterizerState[] _rasterizers;
     private readonly Stack<XnaRectangle> _clips = new();
+    private readonly QuadCover _cover = new();
     private XnaRectangle _target;
     private bool _inWorld;
     private int _pieceMeshes;
@@ -86,6 +88,10 @@ public sealed partial class DrawListRenderer : IDisposable
         _inWorld = false;
         SetScreenSpace();
         var commands = list.Commands;
+        if (LeavesOutHidden)
+        {
+            _cover.Plan(commands, width, height);
+        }
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
@@ -108,8 +114,15 @@ public sealed partial class DrawListRenderer : IDisposable
                     FlushQuads();
                     PopClip();
                     break;
+                case DrawKind.Quad when LeavesOutHidden:
+                    var replaces = _cover.Replaces(i);
+                    foreach (ref readonly var piece in _cover.Pieces(i))
+                    {
+                        AddQuad(piece, replaces);
+                    }
+                    break;
                 case DrawKind.Quad:
-                    AddQuad(command.Quad);
+                    AddQuad(command.Quad, false);
                     break;
                 case DrawKind.Mesh:
                     FlushQuads();
@@ -126,6 +139,12 @@ public sealed partial class DrawListRenderer : IDisposable
         FlushQuads();
         _resources.EndFrame();
     }
+
+    /// <summary>
+    /// Whether quads that later opaque ones hide are left out or cut to what shows, and opaque ones drawn without
+    /// blending (<see cref="QuadCover"/>), as they are unless a test turns it off to draw the same picture in full.
+    /// </summary>
+    public bool LeavesOutHidden { get; set; } = true;
 
     /// <summary>
     /// Whether the draws go to the device in pieces: a software rasteriser fills a flushed piece's pixels on its own

@@ -6,7 +6,7 @@ namespace Seedkeep.Desktop.Rendering;
 /// Orders a run of quads into draws of one image and blend each. The interface alternates its images (a panel's
 /// frame, the icons, the font), so drawn in order it would change image at almost every widget; a quad may instead
 /// join an earlier draw of its image when nothing drawn between them covers any of it, which leaves every pixel as it
-/// was.
+/// was. A quad drawn without blending goes only with others drawn so.
 /// </summary>
 public sealed class QuadBatches
 {
@@ -15,13 +15,20 @@ public sealed class QuadBatches
 
     private readonly List<Batch> _batches = [];
     private int[] _next = [];
-    private Bounds[] _bounds = [];
+    private PixelBox[] _bounds = [];
 
     /// <summary>
     /// Fills <paramref name="order"/> with the indices of the quads in drawing order and <paramref name="ends"/> with
-    /// where in it each draw ends; no draw holds more than <paramref name="most"/> quads.
+    /// where in it each draw ends; no draw holds more than <paramref name="most"/> quads. <paramref name="replaces"/>
+    /// tells, for each quad or for none, whether it is drawn without blending.
     /// </summary>
-    public void Plan(ReadOnlySpan<QuadCommand> quads, int most, List<int> order, List<int> ends)
+    public void Plan(
+        ReadOnlySpan<QuadCommand> quads,
+        int most,
+        List<int> order,
+        List<int> ends,
+        ReadOnlySpan<bool> replaces = default
+    )
     {
         order.Clear();
         ends.Clear();
@@ -29,18 +36,24 @@ public sealed class QuadBatches
         if (_next.Length < quads.Length)
         {
             _next = new int[Math.Max(quads.Length, _next.Length * 2)];
-            _bounds = new Bounds[_next.Length];
+            _bounds = new PixelBox[_next.Length];
         }
         for (var i = 0; i < quads.Length; i++)
         {
             ref readonly var quad = ref quads[i];
-            var bounds = _bounds[i] = Bounds.Of(quad);
+            var replacing = !replaces.IsEmpty && replaces[i];
+            var bounds = _bounds[i] = PixelBox.Of(quad);
             _next[i] = -1;
             var joined = -1;
             for (var b = _batches.Count - 1; b >= 0 && b >= _batches.Count - LookBack; b--)
             {
                 var batch = _batches[b];
-                if (batch.Texture == quad.Texture && batch.Blend == quad.Blend && batch.Count < most)
+                if (
+                    batch.Texture == quad.Texture
+                    && batch.Blend == quad.Blend
+                    && batch.Replaces == replacing
+                    && batch.Count < most
+                )
                 {
                     joined = b;
                     break;
@@ -52,7 +65,7 @@ public sealed class QuadBatches
             }
             if (joined < 0)
             {
-                _batches.Add(new Batch(quad.Texture, quad.Blend, i, i, 1, bounds));
+                _batches.Add(new Batch(quad.Texture, quad.Blend, replacing, i, i, 1, bounds));
                 continue;
             }
             var into = _batches[joined];
@@ -70,7 +83,7 @@ public sealed class QuadBatches
     }
 
     // Whether any quad of the batch lies over the given bounds.
-    private bool Covers(Batch batch, Bounds bounds)
+    private bool Covers(Batch batch, PixelBox bounds)
     {
         for (var i = batch.First; i >= 0; i = _next[i])
         {
@@ -85,37 +98,10 @@ public sealed class QuadBatches
     private readonly record struct Batch(
         ImageSource? Texture,
         BlendMode Blend,
+        bool Replaces,
         int First,
         int Last,
         int Count,
-        Bounds Bounds
+        PixelBox Bounds
     );
-
-    private readonly record struct Bounds(float Left, float Top, float Right, float Bottom)
-    {
-        public static Bounds Of(in QuadCommand quad)
-        {
-            var min = Vector2.Min(
-                Vector2.Min(quad.TopLeft, quad.TopRight),
-                Vector2.Min(quad.BottomRight, quad.BottomLeft)
-            );
-            var max = Vector2.Max(
-                Vector2.Max(quad.TopLeft, quad.TopRight),
-                Vector2.Max(quad.BottomRight, quad.BottomLeft)
-            );
-            return new(min.X, min.Y, max.X, max.Y);
-        }
-
-        // Edges that only meet share no pixel.
-        public bool Overlaps(in Bounds other) =>
-            Left < other.Right && other.Left < Right && Top < other.Bottom && other.Top < Bottom;
-
-        public Bounds Union(in Bounds other) =>
-            new(
-                MathF.Min(Left, other.Left),
-                MathF.Min(Top, other.Top),
-                MathF.Max(Right, other.Right),
-                MathF.Max(Bottom, other.Bottom)
-            );
-    }
 }

@@ -68,6 +68,94 @@ public sealed class DrawBatchingTests
 
         new QuadBatches().Plan(quads.Select(q => q.Quad).ToArray(), 1, order, ends);
         Assert.Equal(quads.Length, ends.Count);
+
+        // A quad drawn without blending goes only with others drawn so, and still keeps what it covers after it.
+        bool[] replaces = [false, false, true, false, false, false];
+        new QuadBatches().Plan(quads.Select(q => q.Quad).ToArray(), 4096, order, ends, replaces);
+        Assert.Equal("panel 1 | text 1 | panel 2 | text 2 | badge | glow", Describe(order, ends, names));
+    }
+
+    [Fact]
+    public void What_a_later_opaque_quad_hides_is_left_out_and_a_large_quad_partly_under_it_keeps_only_what_shows()
+    {
+        var page = new ImageSource("page", 4, 1);
+        page.Pixels.AsSpan().Fill(255);
+        var cover = Quad("cover", null, 100, 50, 300, 250).Quad;
+        var screen = Quad("screen", page, 0, 0, 400, 300).Quad with { UvMin = new(0, 0), UvMax = new(1, 1) };
+        var commands = new[]
+        {
+            Command(screen),
+            Command(Quad("icon under it", page, 120, 60, 160, 100).Quad),
+            Command(Quad("corner", page, 290, 240, 310, 260).Quad),
+            Command(cover),
+            Command(Quad("text over it", page, 120, 60, 140, 80).Quad),
+        };
+        var plan = new QuadCover();
+        plan.Plan(commands, 1280, 720);
+
+        // The screen keeps four bands around the cover, mapped as the whole quad was; the icon under it goes, the
+        // small corner that only reaches under it stays whole, and what is drawn over the cover is untouched.
+        var bands = plan.Pieces(0).ToArray();
+        Assert.Equal(400 * 300 - 200 * 200, bands.Sum(Area));
+        foreach (var band in bands)
+        {
+            Assert.False(Overlap(band, cover), $"{Box(band)} lies outside the cover");
+            Assert.Equal(band.TopLeft.X / 400, band.UvMin.X, 5);
+            Assert.Equal(band.BottomRight.Y / 300, band.UvMax.Y, 5);
+        }
+        Assert.True(plan.Pieces(1).IsEmpty);
+        Assert.Equal([commands[2].Quad], plan.Pieces(2).ToArray());
+        Assert.Equal([cover], plan.Pieces(3).ToArray());
+        Assert.Equal([commands[4].Quad], plan.Pieces(4).ToArray());
+        Assert.Equal(200 * 200 + 40 * 40, plan.HiddenPixels);
+
+        // A cover hides only within its scissor: here the top half of the screen shows whole.
+        var clipped = new[]
+        {
+            Command(screen),
+            new DrawCommand { Kind = DrawKind.PushClip, Clip = new PixelRect(0, 150, 400, 150) },
+            Command(Quad("cover", null, 0, 0, 400, 300).Quad),
+            new DrawCommand { Kind = DrawKind.PopClip },
+        };
+        plan.Plan(clipped, 1280, 720);
+        var top = Assert.Single(plan.Pieces(0).ToArray());
+        Assert.Equal((0f, 0f, 400f, 150f), Box(top));
+        Assert.Equal(0.5f, top.UvMax.Y, 5);
+    }
+
+    [Theory]
+    [InlineData("a faded colour", 0)]
+    [InlineData("an additive blend", 1)]
+    [InlineData("a tilted edge", 2)]
+    [InlineData("a clear texel that its filter reads", 3)]
+    public void A_quad_that_may_let_a_pixel_through_hides_nothing(string what, int kind)
+    {
+        // A page of eight texels, the first clear: filtering reads one texel past a quad's edge, so a quad on texels
+        // 2 to 7 never reads it and one on texels 1 to 7 does.
+        var page = new ImageSource("page", 8, 1);
+        page.Pixels.AsSpan().Fill(255);
+        page.Pixels[3] = 0;
+        var cover = Quad("cover", page, 100, 50, 300, 250).Quad with { UvMin = new(2 / 8f, 0), UvMax = new(1, 1) };
+        var icon = Command(Quad("icon", page, 102, 52, 118, 68).Quad);
+        var plan = new QuadCover();
+        plan.Plan([icon, Command(cover)], 1280, 720);
+        Assert.True(plan.Pieces(0).IsEmpty, "the opaque cover hides the icon");
+
+        cover = kind switch
+        {
+            0 => cover with { Color = new Rgba(255, 255, 255, 254) },
+            1 => cover with { Blend = BlendMode.Additive },
+            2 => cover with { TopRight = cover.TopRight + new Vector2(0, 10) },
+            _ => cover with { UvMin = new(1 / 8f, 0) },
+        };
+        plan.Plan([icon, Command(cover)], 1280, 720);
+        Assert.True(plan.Pieces(0).Length == 1, $"a cover with {what} leaves the icon");
+
+        // The renderer looks again at an image whose pixels have changed.
+        page.Pixels[3] = 255;
+        page.Touch();
+        plan.Plan([icon, Command(cover)], 1280, 720);
+        Assert.Equal(kind == 3 ? 0 : 1, plan.Pieces(0).Length);
     }
 
     [Fact]
@@ -150,9 +238,32 @@ public sealed class DrawBatchingTests
             Tint = tint ?? Rgba.White,
         };
 
+    private static DrawCommand Command(QuadCommand quad) => new() { Kind = DrawKind.Quad, Quad = quad };
+
+    private static (float, float, float, float) Box(QuadCommand q) =>
+        (
+            MathF.Min(q.TopLeft.X, q.BottomRight.X),
+            MathF.Min(q.TopLeft.Y, q.BottomRight.Y),
+            MathF.Max(q.TopLeft.X, q.BottomRight.X),
+            MathF.Max(q.TopLeft.Y, q.BottomRight.Y)
+        );
+
+    private static float Area(QuadCommand q)
+    {
+        var (left, top, right, bottom) = Box(q);
+        return (right - left) * (bottom - top);
+    }
+
+    private static bool Overlap(QuadCommand a, QuadCommand b)
+    {
+        var (al, at, ar, ab) = Box(a);
+        var (bl, bt, br, bb) = Box(b);
+        return al < br && bl < ar && at < bb && bt < ab;
+    }
+
     private static (string Name, QuadCommand Quad) Quad(
         string name,
-        ImageSource image,
+        ImageSource? image,
         float left,
         float top,
         float right,
@@ -168,6 +279,7 @@ public sealed class DrawBatchingTests
                 TopRight = new(right, top),
                 BottomRight = new(right, bottom),
                 BottomLeft = new(left, bottom),
+                Color = Rgba.White,
                 Blend = blend,
             }
         );

@@ -82,7 +82,32 @@ public sealed class RendererTests
         );
     }
 
-    private static SKBitmap Picture(string scene)
+    [Fact]
+    public void Leaving_out_what_a_popup_hides_changes_no_pixel_at_one_sample_or_four()
+    {
+        var folder = Pictures(CoverCheckScene.Name);
+        foreach (var samples in new[] { "", "-4x" })
+        {
+            using var drawn = SKBitmap.Decode(Path.Combine(folder, $"{CoverCheckScene.Name}-drawn{samples}.png"));
+            using var whole = SKBitmap.Decode(Path.Combine(folder, $"{CoverCheckScene.Name}-whole{samples}.png"));
+            Assert.Equal((whole.Width, whole.Height), (drawn.Width, drawn.Height));
+            var differ = 0;
+            for (var y = 0; y < whole.Height; y++)
+            {
+                for (var x = 0; x < whole.Width; x++)
+                {
+                    differ += drawn.GetPixel(x, y) == whole.GetPixel(x, y) ? 0 : 1;
+                }
+            }
+            Assert.True(differ == 0, $"{differ} pixels differ{samples}");
+        }
+    }
+
+    private static SKBitmap Picture(string scene) =>
+        SKBitmap.Decode(Path.Combine(Pictures(scene), $"{scene}-pixels.png"));
+
+    // Runs a scene in the real window and gives the folder that its pictures went to.
+    private static string Pictures(string scene)
     {
         using var display = VirtualDisplay.Start();
         var folder = Directory.CreateTempSubdirectory("seedkeep-render-").FullName;
@@ -99,7 +124,7 @@ public sealed class RendererTests
         );
         var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(exitCode == 0, program.Transcript());
-        return SKBitmap.Decode(Path.Combine(folder, $"{scene}-pixels.png"));
+        return folder;
     }
 
     private static void Near(Rgba expected, SKColor actual, string what) =>

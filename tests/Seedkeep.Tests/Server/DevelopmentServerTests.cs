@@ -124,7 +124,7 @@ public sealed class DevelopmentServerTests : IAsyncLifetime
         Assert.Equal("bad_field", (await Ask("dev_mail_add", "\"gold\":-1,\"crystal\":0")).GetField("errorCode")?.str);
 
         await Must("dev_mail_add", "\"gold\":100,\"crystal\":5");
-        var box = await Must("dev_mail_add", "\"gold\":200,\"crystal\":0,\"t\":\"HE\",\"id\":25001,\"c\":2");
+        var box = await Must("dev_mail_add", "\"gold\":200,\"crystal\":0,\"t\":\"US\",\"id\":25001,\"c\":2");
 
         var mails = box.GetField("mail_info")!.GetField("mails")!.list!;
         var tokens = mails.Select(mail => mail.GetField("token")!.str).ToList();

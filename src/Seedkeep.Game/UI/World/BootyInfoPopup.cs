@@ -282,10 +282,14 @@ public class BootyInfoPopup : SlotManagerPopup
 
     public void OnClickTab3() => OnClickTab(_tabObjects[2]);
 
-    /// <summary>The page button: normal, torture, nightmare and round again.</summary>
+    /// <summary>
+    /// The page button: normal, torture, nightmare and round again, over only the difficulties the level has treasure
+    /// for, so no page is labelled with a difficulty whose loot it does not show.
+    /// </summary>
     public void OnClickDifficultyChange()
     {
-        _currPage = (_currPage + 1) % PAGE_SIZE;
+        var pages = Math.Clamp(_dungeonLevelDesc?.TreasureInfos.Count ?? 0, 1, PAGE_SIZE);
+        _currPage = (_currPage + 1) % pages;
         SetupDataForDifficulty();
         Sync();
         Relayout();

@@ -254,6 +254,40 @@ public sealed class SeedParityTests : EmbeddedServerTests
     }
 
     [Fact]
+    public void A_reroll_the_server_refuses_leaves_the_seeds_cost_as_it_was()
+    {
+        using var game = WithSeed("spent reroller");
+        var record = game.Game.Run(() => TableManager.Instance.UseSpecialItem[10001]);
+        var first = false;
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.Inven.SedToWorkShipSeedItem(Seed(VozPlayer.Instance), record, _ => first = true);
+            return 0;
+        });
+        game.Settle();
+        Assert.True(first);
+        var cost = Seed(game.Player).OptionCost;
+
+        // The one glowstone is spent: the server refuses each further re-roll, and the device keeps the cost the
+        // server holds, though every request carried a cost of its own roll.
+        for (var attempt = 0; attempt < 6; attempt++)
+        {
+            game.Game.ExpectError("fail");
+            var called = false;
+            game.Game.Run(() =>
+            {
+                VozPlayer.Instance.Inven.SedToWorkShipSeedItem(Seed(VozPlayer.Instance), record, _ => called = true);
+                return 0;
+            });
+            game.Settle();
+            Assert.False(called);
+            Assert.Equal(cost, Seed(game.Player).OptionCost);
+        }
+        using var fresh = AccountGame.LogIn(Server, "spent reroller");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
     public void A_piece_put_into_storage_lets_go_of_its_seed_on_both_sides_of_the_link()
     {
         using var game = WithSeed("keeper");

@@ -270,4 +270,84 @@ public sealed class EquipmentTabTests
             Assert.True(fits == result, $"item {item} on {part}");
         }
     }
+
+    [Fact]
+    public void The_whole_bag_pages_to_its_last_piece_behind_a_gap_and_a_kind_pages_over_its_own_pieces()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pager");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var tab = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!);
+        const string Inventory = "Background/EquipInventory/";
+        var page = SlotManagerPopup.MAX_ITEM_SLOT;
+        void Place(int position, int id) =>
+            screen.Run(() =>
+                VozPlayer.Instance.DefaultBag.SetItem(
+                    position,
+                    ItemBase.CreateItem(
+                        ItemBase.FIRST_SERVER_ID + 500 + position,
+                        Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE,
+                        id
+                    ),
+                    1
+                )
+            );
+        int Shown() => screen.Run(() => tab.View.Grid.Node.Children.Count(child => child.Active));
+        void Refresh() =>
+            screen.Run(() =>
+            {
+                tab.RefreshInventory();
+                return 0;
+            });
+
+        // One sword behind a gap of more than a page: the whole bag has a second page, and the sword is on it.
+        Place(page + 3, 1005);
+        Refresh();
+        Assert.Equal("1/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(0, Shown());
+        screen.Click(popup, Inventory + "ForwardButton");
+        Assert.Equal("2/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(1, Shown());
+        screen.Click(popup, Inventory + "BackwardButton");
+
+        // A page of swords before it: the sword tab shows the twenty-first on a page of its own.
+        for (var position = 0; position < page; position++)
+        {
+            Place(position, 1005);
+        }
+        screen.Click(popup, Inventory + "itemTabInfo/itemTab/swardTab");
+        Assert.Equal("1/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(page, Shown());
+        screen.Click(popup, Inventory + "ForwardButton");
+        Assert.Equal("2/2", screen.Text(popup, Inventory + "PageLabel"));
+        Assert.Equal(1, Shown());
+    }
+
+    [Fact]
+    public void A_second_expansion_in_one_visit_offers_the_next_levels_price()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "grower");
+        ServerItems.Give(screen.Server, "grower", state => (state.Gold, state.Crystal) = (5000, 100));
+        screen.Reload();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        const string Expand = "Background/EquipInventory/Expand/ExpandButton";
+        const string Price = "Background/NeedCrystal/Value";
+        var (second, third) = screen.Run(() =>
+            (
+                Seedkeep.Tables.TableManager.Instance.findInvenDesc("DEFAULT", 2, out _)!,
+                Seedkeep.Tables.TableManager.Instance.findInvenDesc("DEFAULT", 3, out _)!
+            )
+        );
+        Assert.True(second.NeedGold > 0 && third.NeedCrystal > 0);
+
+        var offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
+        Assert.EndsWith($" / {second.NeedGold}", screen.Text(offer, Price));
+        screen.Click(offer, "Background/ConfimBtn");
+        screen.Settle();
+        screen.Game.Step(30);
+        Assert.Equal(5000 - second.NeedGold, screen.Run(() => VozPlayer.Instance.Gold));
+
+        // Still on the same visit, the next offer is the next level's, in its own currency.
+        offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
+        Assert.Equal($"{InvenExpandPopup.HeldColour}100[-] / {third.NeedCrystal}", screen.Text(offer, Price));
+    }
 }

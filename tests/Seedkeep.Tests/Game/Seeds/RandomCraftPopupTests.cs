@@ -42,13 +42,13 @@ public sealed class RandomCraftPopupTests
     private static int Pieces(ScreenFixture screen) =>
         screen.Run(() => VozPlayer.Instance.DefaultBag.Slots.Count(slot => slot.Item is EquippableItem));
 
-    [Fact]
-    public void A_drawn_piece_is_made_for_the_recipes_gold_and_materials_and_short_materials_are_refused()
+    /// <summary>A keeper with 1000 gold and three bricks, which pay the forge's recipe once.</summary>
+    private static ScreenFixture Smith(string platformId)
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "smith");
+        var screen = ScreenFixture.SignedIn(platformId: platformId);
         ServerItems.Give(
             screen.Server,
-            "smith",
+            platformId,
             state => state.Gold = 1000,
             new ServerItem
             {
@@ -60,6 +60,13 @@ public sealed class RandomCraftPopupTests
             }
         );
         screen.Reload();
+        return screen;
+    }
+
+    [Fact]
+    public void A_drawn_piece_is_made_for_the_recipes_gold_and_materials_and_short_materials_are_refused()
+    {
+        using var screen = Smith("smith");
         var popup = screen.Open<RandomCraftPopup>(Open);
         Assert.Single(screen.Run(() => popup.Tabs.ToList()));
         Assert.Equal(2001, screen.Run(() => popup.SelectedCraft!.Id));
@@ -91,5 +98,34 @@ public sealed class RandomCraftPopupTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         using var fresh = AccountGame.LogIn(screen.Server, "smith");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_full_gear_bag_refuses_the_craft_with_its_reason_and_sends_nothing()
+    {
+        using var screen = Smith("fullsmith");
+        // The gear bag holds no free slot: gold and materials would pay, but the piece has nowhere to go.
+        screen.Run(() =>
+        {
+            foreach (var slot in VozPlayer.Instance.DefaultBag.Slots.Where(slot => slot.IsEmpty))
+            {
+                slot.SetItem(ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1001), 1);
+            }
+            return 0;
+        });
+        var popup = screen.Open<RandomCraftPopup>(Open);
+        var before = AccountGame.Snapshot(screen.Game);
+
+        Assert.False(screen.Shown(popup, "Background/desc/confirmBtn"));
+        screen.Click(popup, "Background/desc/notConfirmBtn");
+        var queued = screen.Run(() =>
+        {
+            popup.onClickConfirmBtn();
+            return screen.Session.Network.QueuedCount;
+        });
+
+        Assert.Equal(screen.Run(() => Localization.Get("INVENTORY_IS_FULL")), screen.Message());
+        Assert.Equal(0, queued);
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
 }

@@ -106,6 +106,50 @@ public sealed class SeedEquipPopupTests
         });
 
     [Fact]
+    public void A_page_turn_forgets_the_chosen_seed_and_its_mark_so_nothing_is_mounted_on_the_old_choice()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pager");
+        screen.Run(() =>
+        {
+            // More seeds than one page holds, all on this device only.
+            var bag = VozPlayer.Instance.SeedBag;
+            bag.SetMaxSlotNumber(30);
+            for (var i = 0; i < SeedEquipPopup.PageSize + 2; i++)
+            {
+                var seed = (SeedItem)
+                    ItemBase.CreateItem(500 + i, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, EmberSeed)!;
+                seed.OptionCost = 1;
+                bag.PutItemInto(seed, 1);
+            }
+            return 0;
+        });
+        var popup = screen.Open<SeedEquipPopup>(manager => Open(manager, null, null));
+        Assert.Equal(2, screen.Run(() => popup.PageCount));
+        Choose(screen, popup, EmberSeed);
+        Assert.NotNull(screen.Run(() => popup.Chosen));
+
+        screen.Run(() =>
+        {
+            popup.OnClickForwardButton();
+            return 0;
+        });
+
+        Assert.Null(screen.Run(() => popup.Chosen));
+        Assert.Equal(0, screen.Run(() => popup.MountGold));
+        Assert.DoesNotContain(
+            true,
+            screen.Run(() => popup.Slots.Select(w => w.SlotView?.Check.ActiveInHierarchy ?? false).ToList())
+        );
+        var queued = screen.Run(() =>
+        {
+            popup.OnClickEquipButton();
+            return screen.Session.Network.QueuedCount;
+        });
+        Assert.Equal(0, queued);
+        Assert.Same(popup, screen.Top<SeedEquipPopup>());
+    }
+
+    [Fact]
     public void A_seed_is_mounted_for_its_price_and_replaced_for_the_newcomers_price_and_the_old_ones_removal()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "picker");

@@ -54,15 +54,31 @@ public sealed class SeedHeroEquipInfoTests
     private static List<int> Set(ScreenFixture screen, int set) =>
         screen.Run(() => VozPlayer.Instance.SeedHeroEquipDic[set].ToList());
 
-    [Fact]
-    public void Heroes_are_placed_moved_and_taken_out_of_the_set_and_the_sets_reach_a_fresh_login()
+    private static (CharacterPopup Popup, SeedHeroEquipInfo Panel) OpenPanel(ScreenFixture screen)
     {
-        using var screen = Keeper("placer");
         var popup = screen.Open<CharacterPopup>(manager =>
             CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
         );
         screen.Click(popup, "Background/kindTab/seedTab");
-        var panel = screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!);
+        return (popup, screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!));
+    }
+
+    /// <summary>Whether every passive of the seed hero is, or none is, on each of the hero's actors.</summary>
+    private static void AssertPassivesOnHero(ScreenFixture screen, int seedHero, bool on)
+    {
+        var passives = screen.Run(() => VozPlayer.Instance.SeedHeroDic[seedHero].GetPassives().ToList());
+        foreach (var actor in screen.Run(() => VozPlayer.Instance.Current!.Instances.ToList()))
+        {
+            var held = screen.Run(() => actor.PassiveList.ToList());
+            Assert.All(passives, passive => Assert.Equal(on, held.Contains(passive)));
+        }
+    }
+
+    [Fact]
+    public void Heroes_are_placed_moved_and_taken_out_of_the_set_and_the_sets_reach_a_fresh_login()
+    {
+        using var screen = Keeper("placer");
+        var (popup, panel) = OpenPanel(screen);
         var rows = screen.Run(() => panel.Rows.ToList());
         Assert.Equal([Sprout, Tidebud], screen.Run(() => rows.Select(row => row.Hero!.Desc.Id).ToList()));
         // A keeper at level 1 has the fourth and fifth places locked.
@@ -80,16 +96,8 @@ public sealed class SeedHeroEquipInfoTests
             return 0;
         });
         Assert.Equal([-1, -1, Sprout, -1, -1], Set(screen, 0));
-        var sprout = screen.Run(() => VozPlayer.Instance.SeedHeroDic[Sprout]);
         // Placed, its passives act on the hero's actors at once.
-        Assert.All(
-            screen.Run(() => VozPlayer.Instance.Current!.Instances.ToList()),
-            actor =>
-                Assert.All(
-                    screen.Run(() => sprout.GetPassives().ToList()),
-                    passive => Assert.Contains(passive, actor.PassiveList)
-                )
-        );
+        AssertPassivesOnHero(screen, Sprout, true);
         // The sprout moves to the first place; the tidebud takes its old one; a locked place ignores the tap.
         screen.Run(() =>
         {
@@ -113,6 +121,39 @@ public sealed class SeedHeroEquipInfoTests
                 fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList())
             );
         }
+    }
+
+    [Fact]
+    public void A_refused_sync_says_so_and_puts_back_the_last_sets_the_server_took_with_their_passives()
+    {
+        using var screen = Keeper("refused");
+        var (popup, panel) = OpenPanel(screen);
+        var accepted = Set(screen, 0);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[2]);
+            return 0;
+        });
+        Assert.Contains(Sprout, Set(screen, 0));
+        // The server no longer counts the sprout as the account's, so it refuses a set that names it.
+        ServerItems.Give(screen.Server, "refused", state => state.SeedHeroes.Remove(Sprout));
+
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+        screen.Game.TakeErrors();
+
+        Assert.Equal(accepted, Set(screen, 0));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SEED_HERO_SYNC_FAIL")),
+            screen.Message()
+        );
+        AssertPassivesOnHero(screen, Sprout, false);
+        using var fresh = AccountGame.LogIn(screen.Server, "refused");
+        Assert.DoesNotContain(
+            Sprout,
+            fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic.GetValueOrDefault(0)?.ToList() ?? [])
+        );
     }
 
     [Fact]

@@ -165,6 +165,10 @@ public sealed class GachaPopupTests
         screen.Run(() => VozPlayer.Instance.Gold = 499);
         screen.Click(gacha, FirstPrice);
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_ENOUGH_GOLD")),
+            screen.Message()
+        );
         Assert.Same(gacha, screen.Top<GachaPopup>());
     }
 
@@ -341,6 +345,31 @@ public sealed class GachaPopupTests
         screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, FirstPrice));
         screen.Settle();
         Assert.Equal(crystals - 12, screen.Run(() => VozPlayer.Instance.Crystal));
+    }
+
+    [Fact]
+    public void Opened_on_a_draw_not_on_offer_it_selects_none_hides_its_buttons_and_the_handlers_do_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "nodraw");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, 999));
+        var before = AccountGame.Snapshot(screen.Game);
+
+        Assert.Null(screen.Run(() => gacha.SelectSlot));
+        Assert.False(screen.Shown(gacha, FirstPrice));
+        Assert.False(screen.Shown(gacha, SecondPrice));
+        var queued = screen.Run(() =>
+        {
+            gacha.openGachaBox(0);
+            gacha.openGachaBox(1);
+            gacha.onClickItemListPopUpBtn();
+            gacha.onClickItemListConfirmPopupBtn();
+            gacha.updateInfo();
+            return screen.Session.Network.QueuedCount;
+        });
+
+        Assert.Equal(0, queued);
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
 
     [Fact]

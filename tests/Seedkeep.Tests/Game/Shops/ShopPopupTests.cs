@@ -236,6 +236,29 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void Opened_on_a_tab_its_shop_lacks_it_shows_the_tabs_alone_and_a_refresh_does_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "notab");
+        // The mist market is no tab of the main shop: nothing is selected.
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.CASH));
+        var before = AccountGame.Snapshot(screen.Game);
+
+        var queued = screen.Run(() =>
+        {
+            shop.Sync();
+            shop.Sync();
+            return screen.Session.Network.QueuedCount;
+        });
+
+        Assert.Equal(TabType.UNKNOWN, screen.Run(() => shop.SelectedTabType));
+        Assert.NotEmpty(screen.Run(() => shop.View.ShopGroupGrid.Node.Children.ToList()));
+        Assert.Empty(screen.Run(() => shop.View.SlotGrid.Node.Children.ToList()));
+        Assert.Equal(0, queued);
+        Assert.Empty(screen.Game.TakeErrors());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
     public void A_mist_tonic_is_bought_for_gold_and_the_gold_is_taken_once()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "misty");
@@ -250,6 +273,46 @@ public sealed class ShopPopupTests
 
         Assert.Equal((gold - price, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
         using var fresh = AccountGame.LogIn(screen.Server, "misty");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_slot_priced_in_an_item_takes_that_item_once_on_success_and_a_fresh_login_agrees()
+    {
+        const int Ironbark = 41001;
+        using var screen = ScreenFixture.SignedIn(platformId: "ironpayer", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, Ironbark, 25));
+        int Held() =>
+            screen.Run(() =>
+                VozPlayer.Instance.NormalBag.Slots.Where(s => s.Item?.Desc?.Id == Ironbark).Sum(s => s.Count)
+            );
+        var (held, gold, crystals) = (
+            Held(),
+            screen.Run(() => VozPlayer.Instance.Gold),
+            screen.Run(() => VozPlayer.Instance.Crystal)
+        );
+        var asked = screen.Run(() => Slot(IronSeed).SellInfo!.ItemDescriptor!.Count);
+        Assert.True(held >= asked);
+        var tab = screen.Run(() =>
+            TableManager
+                .Instance.ShopTabs.First(tab => tab.Value.SlotDescriptors.Exists(slot => slot.Id == IronSeed))
+                .Key
+        );
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, tab, ShopType.CASH));
+        if (screen.Run(() => Slot(IronSeed).SubTab) is var sub && sub != subTab.SUGGESTION)
+        {
+            screen.Click(shop, SubTabPath + sub);
+        }
+
+        Buy(screen, shop, IronSeed);
+
+        // The paying item goes once, and no purse pays as well.
+        Assert.Equal(held - asked, Held());
+        Assert.Equal((gold, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
+        Assert.NotNull(
+            screen.Run(() => VozPlayer.Instance.SeedBag.Slots.FirstOrDefault(s => s.Item?.Desc?.Id == 30002))
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "ironpayer");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 

@@ -443,4 +443,45 @@ public sealed class SkillMenuTests
         screen.Settle();
         Assert.True(screen.Run(() => walker.Node.Active));
     }
+
+    [Theory]
+    [InlineData("CharacterButton")]
+    [InlineData("InventoryButton")]
+    public void Leaving_for_another_screen_sends_what_changed_in_the_menu_first(string button)
+    {
+        var keeper = "leaver" + button;
+        using var screen = ScreenFixture.SignedIn(platformId: keeper);
+        Grow(screen, keeper, level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(-1, Equipped(screen, 0, 0));
+        Assert.True(screen.Run(() => menu.IsEquipmentDirty));
+
+        screen.Click(menu, "Background/" + button);
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
+        screen.Settle();
+        screen.Game.Step(30);
+        Assert.Null(screen.Top<SkillPopup>());
+
+        using var fresh = AccountGame.LogIn(screen.Server, keeper);
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
+
+    [Fact]
+    public void A_slot_shut_by_the_heros_level_shows_its_level_and_offers_no_purchase()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "novice");
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Game.Step(5);
+        var slots = screen.Run(() =>
+            menu
+                .View.EquipButtons.Concat(menu.View.GearEquipButtons)
+                .Select(slot => (slot.Unlock, Level: slot.View.LimitLv.Active, Buy: slot.View.PurchaseButton.Active))
+                .ToList()
+        );
+        // A new keeper's level leaves some slots shut; buying one would open none, so none offers it.
+        Assert.Contains(slots, slot => !slot.Unlock && slot.Level);
+        Assert.All(slots, slot => Assert.False(slot.Buy));
+    }
 }

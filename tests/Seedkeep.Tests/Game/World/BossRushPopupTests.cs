@@ -89,6 +89,12 @@ public sealed class BossRushPopupTests
         Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
         Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
         Assert.Equal("0 h 0 min 0 s", entry.Run(() => rush.View.TimeTotal.Text));
+
+        // Its ranking button shows the time ranking, not the dealing one.
+        var board = entry.Open<Seedkeep.UI.Rankings.RankingPopup>(_ =>
+            entry.Session.Click(rush, "Background/RankingButton")
+        );
+        Assert.Equal(VozPlayer.RankingType.TIME_BOSS_RUSH_RANKING, entry.Run(() => board.Type));
     }
 
     /// <summary>

@@ -307,13 +307,14 @@ public sealed class BootyInfoPopupTests
         });
         Assert.Equal([(1, 1), (2, 2), (3, 3)], layers);
 
-        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare", "DifficultyNormal"];
+        // The level has treasure for two difficulties: the button turns between those two and shows no third.
+        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNormal", "DifficultyTorture"];
         foreach (var page in pages.Skip(1))
         {
             entry.Game.Click(entry.Run(() => loot.Node.Path) + "/Background/RefreshButton");
             entry.Game.Step(3);
             Assert.True(entry.Run(() => loot.Node.Find("Background/RefreshButton/" + page)!.ActiveInHierarchy));
-            // The third page has no treasure of its own and keeps the second page's items.
+            Assert.False(entry.Run(() => loot.Node.Find("Background/RefreshButton/DifficultyNightmare")!.Active));
             Assert.Equal(2, entry.Run(() => loot.TabItems(0).Count));
         }
     }

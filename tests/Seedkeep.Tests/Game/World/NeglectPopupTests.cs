@@ -220,11 +220,9 @@ public sealed class NeglectPopupTests
         Assert.Equal(NeglectState.COMPLETE, fresh.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
     }
 
-    [Fact]
-    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    /// <summary>Meets the first ground's monster, then starts a hunt there from the board; the popup stays open.</summary>
+    private static NeglectPopup StartHunt(ScreenFixture entry)
     {
-        var clock = new FakeTimeProvider(ServerStart);
-        using var entry = ScreenFixture.SignedIn(clock: clock);
         entry.Run(() =>
         {
             Collect(100001);
@@ -234,6 +232,15 @@ public sealed class NeglectPopupTests
         entry.Game.Step(10);
         entry.Click(popup, "Backgorund/StartButton");
         entry.Settle();
+        return popup;
+    }
+
+    [Fact]
+    public void A_board_opened_after_a_login_asks_for_the_hunts_start_before_its_countdown_may_end_it()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        var popup = StartHunt(entry);
         var started = entry.Run(() =>
         {
             popup.Close();
@@ -256,5 +263,64 @@ public sealed class NeglectPopupTests
         clock.Advance(TimeSpan.FromMinutes(61));
         entry.Game.Step(10);
         Assert.Equal(NeglectState.COMPLETE, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+    }
+
+    [Fact]
+    public void A_hunt_the_board_saw_end_asks_the_server_for_its_finds_and_the_claim_shows_what_reached_the_bags()
+    {
+        var clock = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        var popup = StartHunt(entry);
+        entry.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        // The board's countdown ends the hunt on the device; what the device holds of it is the running hunt's.
+        var board = entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+        clock.Advance(TimeSpan.FromMinutes(61));
+        entry.Game.Step(10);
+        Assert.Equal(NeglectState.COMPLETE, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.Empty(entry.Run(() => VozPlayer.Instance.NeglectContent.RewardItemList));
+        entry.Run(() =>
+        {
+            board.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        popup = entry.Open<NeglectPopup>(Open);
+        entry.Settle();
+        entry.Game.Step(10);
+        var (rolledGold, rolled) = entry.Run(() =>
+            (VozPlayer.Instance.NeglectContent.RewardGold, VozPlayer.Instance.NeglectContent.RewardItemList.Count)
+        );
+        Assert.True(rolled > 0);
+        Assert.Equal(
+            rolled + (rolledGold > 0 ? 1 : 0),
+            entry.Run(() => popup.View.RewardItemGrid.Node.Children.Count(child => child.Active))
+        );
+
+        var before = entry.Run(SweepServerTests.Held);
+        var gold = entry.Run(() => VozPlayer.Instance.Gold);
+        entry.Click(popup, "Backgorund/RewardButton");
+        entry.Settle();
+        entry.Game.Step(10);
+        var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
+        var (currencies, items) = entry.Run(() => SweepServerTests.Shown(result));
+        var after = entry.Run(SweepServerTests.Held);
+        Assert.NotEmpty(items);
+        Assert.Equal(
+            after
+                .Where(held => held.Value != before.GetValueOrDefault(held.Key))
+                .ToDictionary(held => held.Key, held => held.Value - before.GetValueOrDefault(held.Key)),
+            items
+        );
+        Assert.Equal(
+            entry.Run(() => VozPlayer.Instance.Gold) - gold,
+            currencies.GetValueOrDefault(Seedkeep.UI.Inventory.ItemInfoSlot.GoldIcon)
+        );
     }
 }

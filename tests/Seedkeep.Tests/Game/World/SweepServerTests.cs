@@ -40,7 +40,7 @@ public sealed class SweepServerTests
     }
 
     /// <summary>The count of each item record the bags hold.</summary>
-    private static Dictionary<int, int> Held() =>
+    internal static Dictionary<int, int> Held() =>
         VozPlayer
             .Instance.ItemBags.SelectMany(bags => bags.Values)
             .SelectMany(bag => bag.Slots)

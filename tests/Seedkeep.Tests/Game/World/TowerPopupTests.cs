@@ -37,12 +37,15 @@ public sealed class TowerPopupTests
     private static void Open(SceneManagerGame manager) => ExtraStageAPopup.Open(manager, ExtraStageAPopup.Tower()!);
 
     /// <summary>Enters the tower's first floor and reports it cleared with gold, as a played run would.</summary>
-    private static void ClearFirstFloor(Action settle)
+    private static void ClearFirstFloor(Action settle) => ClearFloor(1, settle);
+
+    /// <summary>Enters one of the tower's floors and reports it cleared with gold, as a played run would.</summary>
+    private static void ClearFloor(int level, Action settle)
     {
         var account = VozPlayer.Instance;
         account.SendToEnterLevel(
             Tower,
-            1,
+            level,
             1,
             0,
             false,
@@ -54,7 +57,7 @@ public sealed class TowerPopupTests
             null
         );
         settle();
-        account.Record.SendToClearLevel(Tower, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+        account.Record.SendToClearLevel(Tower, level, 0, TrophyType.GOLD, 0, 10, 0, false);
         settle();
     }
 
@@ -145,5 +148,67 @@ public sealed class TowerPopupTests
 
         using var fresh = AccountGame.LogIn(entry.Server, "keeper");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(entry.Game));
+    }
+
+    [Fact]
+    public void With_every_floor_cleared_the_first_reward_still_waiting_is_chosen_and_then_the_top_floor()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            for (var level = 1; level <= 3; level++)
+            {
+                ClearFloor(level, entry.Session.Settle);
+            }
+            return 0;
+        });
+        ExtraStageAPopup Reopen()
+        {
+            if (entry.Top<ExtraStageAPopup>() is { } open)
+            {
+                entry.Run(() =>
+                {
+                    open.Close();
+                    return 0;
+                });
+                entry.Game.Step(30);
+            }
+            var tower = entry.Open<ExtraStageAPopup>(Open);
+            entry.Game.Step(10);
+            return tower;
+        }
+        void Claim(ExtraStageAPopup tower)
+        {
+            entry.Click(tower, "Background/DetailInfo/RewardBtn");
+            entry.Settle();
+            entry.Game.Step(10);
+            var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
+            entry.Run(() =>
+            {
+                result.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+        }
+
+        var tower = Reopen();
+        Assert.All(
+            entry.Run(() => tower.Floors.Select(floor => floor.DungeonState).ToList()),
+            state => Assert.Equal(DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS, state)
+        );
+        Assert.Equal(1, entry.Run(() => tower.SelectedFloor!.LevelDesc!.Id));
+        Claim(tower);
+
+        tower = Reopen();
+        Assert.Equal(2, entry.Run(() => tower.SelectedFloor!.LevelDesc!.Id));
+        Assert.True(entry.Shown(tower, "Background/DetailInfo/RewardBtn/Label"));
+        Claim(tower);
+        tower = Reopen();
+        Claim(tower);
+
+        // Every reward taken: the top floor is shown, claimed.
+        tower = Reopen();
+        Assert.Equal(3, entry.Run(() => tower.SelectedFloor!.LevelDesc!.Id));
+        Assert.True(entry.Shown(tower, "Background/DetailInfo/RewardBtn/Complete"));
     }
 }

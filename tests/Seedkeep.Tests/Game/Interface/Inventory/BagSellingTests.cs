@@ -135,6 +135,28 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void Picks_that_all_still_await_their_ids_send_no_sale_and_stay_in_the_bag()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        // Picks that no flush can name leave an empty sale list: nothing goes to the server and nothing leaves the bag.
+        var unnamed = PendingPickup(screen);
+        var queued = screen.Run(() =>
+        {
+            bag.OnClickMultiSell();
+            bag.SelectSlot(bag.Slots.First(w => w.Slot == unnamed).Also(w => w.Select(true, 1)), 1);
+            bag.SellSelectedItems();
+            return screen.Session.Network.QueuedCount;
+        });
+        screen.Settle();
+
+        Assert.Equal(0, queued);
+        Assert.False(screen.Run(() => unnamed.IsEmpty));
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+    }
+
+    [Fact]
     public void The_carried_draughts_sold_or_dropped_whole_are_carried_no_more()
     {
         foreach (var drop in new[] { false, true })
@@ -340,6 +362,11 @@ public sealed class BagSellingTests
 
         Assert.Equal(gold + expected, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Null(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        // The sale is said once the server has agreed to it.
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SOLD_ITEM")),
+            StorageTests.Said(screen)
+        );
         using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold + expected, fresh.Player.Gold);
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));

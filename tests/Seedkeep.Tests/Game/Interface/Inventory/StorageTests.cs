@@ -115,6 +115,20 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void The_pickers_pages_follow_the_size_of_each_tabs_bag()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var picker = OpenPicker(screen, Open(screen));
+        // The gear and material bags hold thirty slots, the supplies twenty: each tab counts its own bag's pages.
+        foreach (var (tab, pages) in new[] { ("Tab3", 1), ("Tab1", 2), ("Tab3", 1), ("Tab2", 2) })
+        {
+            screen.Click(picker, "Background/InventoryBackground/" + tab);
+            var size = screen.Run(() => picker.ShownBag!.MaxSlotNumber);
+            Assert.Equal((pages, pages), ((size + 19) / 20, screen.Run(() => picker.PageCount)));
+        }
+    }
+
+    [Fact]
     public void A_stored_stack_comes_out_whole_and_a_fresh_login_agrees()
     {
         using var screen = ScreenFixture.SignedIn();

@@ -245,6 +245,70 @@ public sealed class MerchantTests
     }
 
     [Fact]
+    public void Each_bag_tab_counts_its_own_pages_and_a_sort_forgets_the_picks()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var sell = Open(screen, "/trade");
+        // The supplies bag holds twenty slots and the materials thirty; each tab adds its expansion page.
+        foreach (
+            var (tab, pages) in new[] { (UseTab, 2), ("Background/kindScrollView/Grid/inventoryRow_2", 3), (UseTab, 2) }
+        )
+        {
+            screen.Click(sell, tab);
+            Assert.Equal(pages, screen.Run(() => sell.PageCount));
+        }
+
+        // A sort replaces the slot objects: picks made before it would name slots the bags no longer hold.
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        screen.Click(sell, "Background/Slots/ItemSlot(Clone)");
+        Assert.NotEmpty(screen.Run(() => sell.MultiSelection));
+        screen.Run(() =>
+        {
+            sell.SortItemSlots();
+            return 0;
+        });
+        screen.Settle();
+        Assert.Empty(screen.Run(() => sell.MultiSelection));
+    }
+
+    [Fact]
+    public void A_refused_sale_by_grade_leaves_no_picks_for_the_next_sale_or_drop()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var sell = Open(screen, "/trade");
+        screen.Click(sell, UseTab);
+        var (held, gold) = screen.Run(() =>
+        {
+            // The server no longer knows the draughts' id, so it refuses the sale.
+            var slot = VozPlayer.Instance.UseBag.FindSlot(MossDraught)!;
+            slot.Item!.UpdateUniqueId(slot.Item.Id + 777);
+            return (slot.Count, VozPlayer.Instance.Gold);
+        });
+        screen.Game.ExpectError("[items_sell] fail");
+        screen.Run(() =>
+        {
+            sell.SellUnderRarity(ItemDescriptor.ItemRarity.RARE);
+            return 0;
+        });
+        screen.Settle();
+        Assert.Equal(
+            (held, gold),
+            screen.Run(() => (VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count, VozPlayer.Instance.Gold))
+        );
+
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        Assert.Empty(screen.Run(() => sell.MultiSelection));
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        screen.Run(() =>
+        {
+            sell.OnClickDropButton();
+            return 0;
+        });
+        Assert.Equal(ItemSlotUI.MultiSelectType.DROP, screen.Run(() => sell.MultiSelect));
+        Assert.Empty(screen.Run(() => sell.MultiSelection));
+    }
+
+    [Fact]
     public void A_sale_by_grade_sells_every_free_stack_of_the_bag_shown_and_keeps_the_locked()
     {
         using var screen = ScreenFixture.SignedIn();
