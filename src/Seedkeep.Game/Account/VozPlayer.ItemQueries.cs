@@ -7,6 +7,14 @@ public sealed partial class VozPlayer
     /// <summary>The item of that unique id in the current bags, then in the heroes' worn sets and costumes.</summary>
     public ItemBase? FindItem(long uid) => FindSlotInCurrent(uid)?.Item;
 
+    /// <summary>
+    /// True when that very item lies in a bag of the account or on a hero: only such an item may be sold, enhanced or
+    /// locked. The merchant's goods and the cards of rewards show items that are nobody's yet.
+    /// </summary>
+    public bool Holds(ItemBase item) =>
+        FindSlot(item.Id)?.Item == item
+        || Heroes.Any(hero => hero.EquipBag.Values.Any(sets => sets.Any(set => set.FindSlot(item.Id)?.Item == item)));
+
     /// <summary>The slot of that unique id in every bag of both states, then in the heroes' worn sets and costumes.</summary>
     public ItemSlot? FindSlot(long uid)
     {

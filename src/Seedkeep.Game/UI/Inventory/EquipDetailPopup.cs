@@ -98,7 +98,9 @@ public sealed class EquipDetailPopup : PopupBase
         _detailInfo = View.DetailInfo;
         _enhanceInfo = View.EnhanceInfo;
         _seedEquipInfo = View.SeedEquipInfo;
-        if (itemSlot is not null)
+        // Only a piece of the account's own can be enhanced or seeded: a good on offer or a reward shows its sheet.
+        var held = VozPlayer.Instance.Holds(equip);
+        if (itemSlot is not null && held)
         {
             // The panel enhances the piece in its slot and has the sheet redrawn after each attempt.
             _enhanceInfo.GetComponent<Workshop.ItemEnhancePopup>()?.Setup(itemSlot, SetDetailInfo);
@@ -109,7 +111,9 @@ public sealed class EquipDetailPopup : PopupBase
         _seedEquipInfo.GetComponent<SeedEquipInfo>()?.Setup(equip, depth + 1, SyncSeedCell);
         _grid.Node.DestroyChildren();
         var modes =
-            equip.SeedItemIds.Count > 0 ? new[] { mode.info, mode.enhance, mode.seedEquip } : [mode.info, mode.enhance];
+            !held ? [mode.info]
+            : equip.SeedItemIds.Count > 0 ? new[] { mode.info, mode.enhance, mode.seedEquip }
+            : [mode.info, mode.enhance];
         foreach (var tabMode in modes)
         {
             if (ResourceManager.LoadTemplate(TabTemplate)?.Instantiate(_grid.Node) is not { } node)

@@ -57,6 +57,10 @@ public partial class ItemPopup
                 {
                     Message("CAN_ENHANCE_EQUIPITEM");
                 }
+                else if (!Held)
+                {
+                    Message("ITEM_NOT_IN_BAG");
+                }
                 else if (piece.isMaxLv)
                 {
                     Message("NO_MORE_ENHANCE");
@@ -215,6 +219,11 @@ public partial class ItemPopup
     {
         if (_slot.Item is not { } item || Scenes() is not { } scenes)
         {
+            return;
+        }
+        if (!Held)
+        {
+            Message("ITEM_NOT_IN_BAG");
             return;
         }
         if (_slot.Count >= 2)
@@ -412,6 +421,9 @@ public partial class ItemPopup
     {
         switch (_slot.Item)
         {
+            case EquippableItem when !Held:
+                Message("ITEM_NOT_IN_BAG");
+                break;
             case EquippableItem { isMaxLv: false }:
                 if (Scenes() is { } scenes)
                 {

@@ -257,7 +257,7 @@ public partial class ItemPopup : PopupBase
         }
         _slotManager = slotManager;
         _mode = mode != OpenMode.NONE ? mode : slotManager?.Mode ?? OpenMode.INFORMATION;
-        InfoBar().Setup(_slot, this, true, _mode, isSelectedSlot);
+        InfoBar().Setup(_slot, this, Held, _mode, isSelectedSlot);
         var record = _slot.Item?.Desc;
         SetFrame(record);
         ClearCells();
@@ -327,7 +327,10 @@ public partial class ItemPopup : PopupBase
 
     private void EnableDelete(bool enabled) => View.DeleteButton.IsEnabled = enabled;
 
-    private bool FreeToPart => _slot.Item is { IsLocked: false, IsMounted: false };
+    /// <summary>The item shown is the account's own, not a good on offer or a reward to come.</summary>
+    private bool Held => _slot.Item is { } item && Account.Holds(item);
+
+    private bool FreeToPart => _slot.Item is { IsLocked: false, IsMounted: false } && Held;
 
     private void Dispatch(ItemDescriptor? record)
     {
@@ -366,6 +369,10 @@ public partial class ItemPopup : PopupBase
                 EnableUse(true);
                 SetUseLabel("BUY");
                 ShowDelete(false);
+                // A good is looked at, not handled: its gear sheet is the one thing more it offers.
+                View.DetailButton.SetShown(record?.Type == ItemType.EQUIPPABLE);
+                View.OptionButton.SetShown(false);
+                View.Compare.SetShown(false);
                 View.PriceCaption.Text = Localization.Get("BUY_PRICE_COLON");
                 if (_mode == OpenMode.TRADE_BUY)
                 {
@@ -454,7 +461,7 @@ public partial class ItemPopup : PopupBase
         }
         else
         {
-            ShowDelete(true);
+            ShowDelete(Held);
             EnableDelete(FreeToPart);
         }
         View.Compare.SetShown(false);
@@ -662,11 +669,15 @@ public partial class ItemPopup : PopupBase
         }
     }
 
-    /// <summary>Draws the card again on the same slot, after a detail popup or an enhancement changed it.</summary>
+    /// <summary>
+    /// Draws the card again on the same slot, after a detail popup or an enhancement changed it, in the mode it was
+    /// opened in: a good's card stays a buying card.
+    /// </summary>
     public void RefreshPopup()
     {
-        InfoBar().Setup(_slot, this, true, _mode, false);
-        SetupInventoryMode();
+        InfoBar().Setup(_slot, this, Held, _mode, false);
+        Dispatch(_slot.Item?.Desc);
+        View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         _slotUI?.SetEquipEnhanceInfo();
     }
 
@@ -678,7 +689,7 @@ public partial class ItemPopup : PopupBase
             return;
         }
         ShowUse(true);
-        ShowDelete(true);
+        ShowDelete(Held);
         EnableDelete(!FromWornSlot && FreeToPart);
     }
 

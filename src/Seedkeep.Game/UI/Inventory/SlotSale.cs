@@ -2,6 +2,9 @@ using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 
@@ -32,6 +35,18 @@ public static class SlotSale
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
+            {
+                // The flush gives new items their ids; one still without, or nobody's, the server cannot take.
+                if (item.NeedUpdate || !account.Holds(item))
+                {
+                    SceneTree
+                        .Current.FindComponent<SceneManagerGame>()
+                        ?.ShowMessage(
+                            Localization.Get(account.Holds(item) ? "ITEM_NOT_READY" : "ITEM_NOT_IN_BAG"),
+                            ItemPopup.MessageSeconds
+                        );
+                    return;
+                }
                 account.Inven.SendToSellItems(
                     sale,
                     reward,
@@ -51,7 +66,8 @@ public static class SlotSale
                         account.Quest.UpdateItemProgress();
                         sold();
                     }
-                )
+                );
+            }
         );
     }
 

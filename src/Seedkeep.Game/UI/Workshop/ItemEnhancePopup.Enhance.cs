@@ -27,6 +27,12 @@ public partial class ItemEnhancePopup
         {
             return;
         }
+        // The server enhances only a piece of the account's own, whoever opened the screen on it.
+        if (_enhanceItemSlotUI?.Slot?.Item is { } target && !Account.Holds(target))
+        {
+            Message("ITEM_NOT_IN_BAG");
+            return;
+        }
         if (!_isEnableEnhance)
         {
             Message("NOT_ENOUGH_MATERIALS");

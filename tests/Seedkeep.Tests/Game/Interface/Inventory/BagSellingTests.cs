@@ -28,6 +28,15 @@ public sealed class BagSellingTests
     private static ItemSlot Draughts(ScreenFixture screen) =>
         screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
 
+    /// <summary>A pickup of this floor that the server has not yet named: it is on the device only.</summary>
+    private static ItemSlot PendingPickup(ScreenFixture screen) =>
+        screen.Run(() =>
+        {
+            var slot = VozPlayer.Instance.UseBag.Slots.First(s => s.IsEmpty);
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041), 1);
+            return slot;
+        });
+
     [Fact]
     public void The_bag_opens_over_the_world_and_the_back_key_closes_it_with_its_card()
     {
@@ -79,13 +88,7 @@ public sealed class BagSellingTests
         var draughts = Draughts(screen);
         var held = screen.Run(() => draughts.Count);
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
-        // A pickup of this floor that the server has not yet named: it is on the device only.
-        var pending = screen.Run(() =>
-        {
-            var slot = VozPlayer.Instance.UseBag.Slots.First(s => s.IsEmpty);
-            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041), 1);
-            return slot;
-        });
+        var pending = PendingPickup(screen);
         Assert.True(screen.Run(() => pending.Item!.NeedUpdate));
 
         screen.Run(() =>
@@ -106,18 +109,39 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void A_cards_sale_of_an_item_still_without_its_id_says_it_is_on_its_way_and_asks_nothing_of_the_server()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var pending = PendingPickup(screen);
+        var bag = Open(screen);
+        screen.Run(() =>
+        {
+            bag.ShowSlotPopup(bag.Slots.First(widget => widget.Slot == pending), false);
+            return 0;
+        });
+        var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
+        var alert = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(card, "Background/DeleteButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("ITEM_NOT_READY")),
+            screen.Message()
+        );
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.False(screen.Run(() => pending.IsEmpty));
+        Assert.Empty(screen.Run(() => screen.Game.Runtime.Log.Errors.ToList()));
+    }
+
+    [Fact]
     public void Picks_that_all_still_await_their_ids_send_no_sale_and_stay_in_the_bag()
     {
         using var screen = ScreenFixture.SignedIn();
         var bag = Open(screen);
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
         // Picks that no flush can name leave an empty sale list: nothing goes to the server and nothing leaves the bag.
-        var unnamed = screen.Run(() =>
-        {
-            var slot = VozPlayer.Instance.UseBag.Slots.First(s => s.IsEmpty);
-            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041), 1);
-            return slot;
-        });
+        var unnamed = PendingPickup(screen);
         var queued = screen.Run(() =>
         {
             bag.OnClickMultiSell();

@@ -34,7 +34,8 @@ public sealed class EquipDetailPopupTests
         grid.Run(() =>
         {
             TestAccount.AddBags(VozPlayer.Instance, 8);
-            var slot = new ItemSlot(0);
+            // The piece is the account's own, in its bag: only such a piece has tabs past its sheet.
+            var slot = VozPlayer.Instance.DefaultBag.Slots.First(s => s.IsEmpty);
             slot.SetItem(piece, 1);
             return grid.Scenes.Open<EquipDetailPopup>(
                 EquipDetailPopup.TemplatePath,

@@ -122,6 +122,60 @@ public sealed class MerchantTests
     }
 
     [Fact]
+    public void A_goods_card_offers_buying_and_the_sheet_alone_and_stays_a_buying_card_after_the_sheet()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var buy = Open(screen, "/tradebuy");
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
+        var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
+        void OnlyBuying()
+        {
+            Assert.Equal(SlotManagerPopup.OpenMode.TRADE_BUY, screen.Run(() => card.Mode));
+            Assert.True(screen.Shown(card, "Background/UseButton"));
+            Assert.Equal(
+                screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("BUY")),
+                screen.Run(() => card.View.UseLabel.Text)
+            );
+            Assert.False(screen.Shown(card, "Background/DeleteButton"));
+            Assert.False(screen.Shown(card, "Background/ItemInfoBar/BtnLock"));
+        }
+        OnlyBuying();
+
+        // A good is neither enhanced nor seeded before it is bought: its sheet has no other tab.
+        var detail = screen.Open<EquipDetailPopup>(_ => screen.Click(card, "Background/DetailButton"));
+        Assert.Equal(
+            ["EquipDetailTab_info"],
+            screen.Run(() =>
+                detail.Node.Find("Background/Tab/Grid")!.Children.Where(c => c.Active).Select(c => c.Name).ToList()
+            )
+        );
+        screen.Run(() =>
+        {
+            detail.Close();
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.Same(card, screen.Top<ItemPopup>());
+        OnlyBuying();
+
+        // Reached all the same, a sale of a good says why and asks nothing of the server.
+        screen.Run(() =>
+        {
+            card.OnClickDeleteButton();
+            return 0;
+        });
+        screen.Settle();
+        Assert.Same(card, screen.Top<ItemPopup>());
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("ITEM_NOT_IN_BAG")),
+            screen.Message()
+        );
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Empty(screen.Run(() => screen.Game.Runtime.Log.Errors.ToList()));
+    }
+
+    [Fact]
     public void A_bought_good_counts_as_a_gain_for_the_quests()
     {
         using var screen = ScreenFixture.SignedIn();
