@@ -196,6 +196,41 @@ public sealed class UserlogTests : EmbeddedServerTests
         Assert.Equal(0, fresh.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
     }
 
+    /// <summary>
+    /// A tonic picked up waits for the answer to be placed, while those drunk have already left the device's stack;
+    /// both go in one batch, and the answer must leave the device with what the server keeps.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tonics_drunk_as_another_is_picked_up_leave_the_device_as_a_fresh_login_finds_it(bool wholeStack)
+    {
+        using var game = AccountGame.LogIn(Server, wholeStack ? "emptier" : "sipper");
+        var (held, left) = game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var stack = player.UseBag.FindSlot(Tonic)!;
+            var (uid, held, at) = (stack.Item!.Id, stack.Count, stack.Index);
+            var drunk = wholeStack ? held : 1;
+            Assert.True(player.UseItemLikeServer(Tonic, ItemType.USE, drunk));
+            Log(
+                new Userlog.ItemDrop(Key(Tonic, uid: uid), drunk),
+                new Userlog.ItemAdd(Key(Tonic), 1) { SlotIndex = at }
+            );
+            UserlogManager.Instance.SendToSyncUserlog(background: false, null);
+            return (held, held - drunk + 1);
+        });
+        game.Settle();
+
+        Assert.Equal(
+            left,
+            game.Game.Run(() => VozPlayer.Instance.UseBag.Slots.Where(s => s.Item?.Desc?.Id == Tonic).Sum(s => s.Count))
+        );
+        Assert.True(held > 1);
+        using var fresh = AccountGame.LogIn(Server, wholeStack ? "emptier" : "sipper");
+        Assert.Equal(game.Snapshot(), fresh.Snapshot());
+    }
+
     [Theory]
     [InlineData(5, 2, "added", 3)]
     [InlineData(2, 4, "dropped", 2)]
