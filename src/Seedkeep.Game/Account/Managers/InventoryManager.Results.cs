@@ -89,6 +89,12 @@ public sealed partial class InventoryManager
             Log.Error($"Location: {reader.Location}, CharacterId: {reader.CharacterId}");
             return;
         }
+        // What the device has used of the stack since this request left is still on its way to the server.
+        var count = reader.Count - Userlogs.UserlogManager.Instance.PendingDrops(reader.InstanceId);
+        if (count <= 0)
+        {
+            return;
+        }
         var slot = bag.FindSlot(reader.InstanceId) ?? bag.FindSlot(reader.DescId);
         if (slot is null)
         {
@@ -97,7 +103,7 @@ public sealed partial class InventoryManager
             );
             return;
         }
-        var diff = reader.Count - slot.Count;
+        var diff = count - slot.Count;
         if (rewardItemDict is not null && item is not null)
         {
             rewardItemDict[item] = diff;
@@ -107,7 +113,7 @@ public sealed partial class InventoryManager
             Log.Error($"slot.Index != jtem.SlotIndex - {slot.Index}");
             return;
         }
-        slot.Count = reader.Count;
+        slot.Count = count;
         slot.IsNew = true;
         if (slot.Item is { } held)
         {

@@ -80,6 +80,17 @@ public sealed partial class UserlogManager : MessageAgentBase
             });
 
     /// <summary>
+    /// How many of one item the device has used that the server has not yet heard of: an answer read now was counted
+    /// without them, since requests are answered in the order they leave.
+    /// </summary>
+    public int PendingDrops(long instanceId) =>
+        _userlogs
+            .Select(log => log.Data)
+            .OfType<Userlog.ItemDrop>()
+            .Where(drop => drop.Key.InstanceId == instanceId)
+            .Sum(drop => drop.Count);
+
+    /// <summary>
     /// Sends every pending entry, in as many batches as it takes (a batch carries one first kill), and then calls
     /// back; with nothing pending it calls back at once with no answer.
     /// </summary>

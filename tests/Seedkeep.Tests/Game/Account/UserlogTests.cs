@@ -231,6 +231,82 @@ public sealed class UserlogTests : EmbeddedServerTests
         Assert.Equal(game.Snapshot(), fresh.Snapshot());
     }
 
+    /// <summary>
+    /// On a slow line the player drinks a tonic while the answer that poured a picked-up one into the same stack is
+    /// still on its way; that answer's count does not hold the drink yet, which the next batch takes to the server.
+    /// </summary>
+    [Fact]
+    public void A_tonic_drunk_while_the_answer_that_fills_its_stack_is_on_the_line_stays_drunk()
+    {
+        var line = new HeldLine(new InProcessLine(Server));
+        using var game = AccountGame.LogIn(Server, "slow", () => Runtime.Current.Set<IHttpTransport>(line));
+        var (uid, held, at) = game.Game.Run(() =>
+        {
+            var stack = VozPlayer.Instance.UseBag.FindSlot(Tonic)!;
+            return (stack.Item!.Id, stack.Count, stack.Index);
+        });
+        line.Holding = true;
+        game.Game.Run(() =>
+        {
+            Log(new Userlog.ItemAdd(Key(Tonic), 1) { SlotIndex = at });
+            UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+            return 0;
+        });
+        game.Game.Step(5);
+        game.Game.Run(() =>
+        {
+            Assert.True(VozPlayer.Instance.UseItemLikeServer(Tonic, ItemType.USE, 1));
+            Log(new Userlog.ItemDrop(Key(Tonic, uid: uid), 1));
+            line.Release();
+            return 0;
+        });
+        game.Settle();
+        game.Game.Run(() =>
+        {
+            UserlogManager.Instance.SendToSyncUserlog(background: false, null);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(held, game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(uid)!.Count));
+        using var fresh = AccountGame.LogIn(Server, "slow");
+        Assert.Equal(game.Snapshot(), fresh.Snapshot());
+    }
+
+    /// <summary>A line that lets requests through to the server at once but, while held, keeps their answers back.</summary>
+    private sealed class HeldLine(IHttpTransport inner) : IHttpTransport
+    {
+        private readonly List<Action> _answers = [];
+
+        public bool Holding { get; set; }
+
+        public void Send(HttpExchange exchange, Action<HttpOutcome> done) =>
+            inner.Send(
+                exchange,
+                outcome =>
+                {
+                    if (Holding)
+                    {
+                        _answers.Add(() => done(outcome));
+                    }
+                    else
+                    {
+                        done(outcome);
+                    }
+                }
+            );
+
+        public void Release()
+        {
+            Holding = false;
+            foreach (var answer in _answers)
+            {
+                answer();
+            }
+            _answers.Clear();
+        }
+    }
+
     [Theory]
     [InlineData(5, 2, "added", 3)]
     [InlineData(2, 4, "dropped", 2)]
