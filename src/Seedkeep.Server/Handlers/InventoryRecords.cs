@@ -18,15 +18,12 @@ public static class InventoryRecords
         return records;
     }
 
-    /// <summary>
-    /// One record: placement first, then the kind fields the server stored for the item; with a count, that count
-    /// in place of the item's own.
-    /// </summary>
-    public static JSONObjectT Write(ServerItem item, int? count = null)
+    /// <summary>One record: placement first, then the kind fields the server stored for the item.</summary>
+    public static JSONObjectT Write(ServerItem item)
     {
         var record = JSONObjectT.obj;
         record.AddField("ud", item.Uid);
-        record.AddField("c", count ?? item.Count);
+        record.AddField("c", item.Count);
         record.AddField("t", item.Type);
         record.AddField("id", item.RecordId);
         record.AddField("lo", item.Location);

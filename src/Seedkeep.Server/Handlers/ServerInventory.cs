@@ -22,32 +22,9 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         .Stores.Items.All(context.Account.PlayerId)
         .ToDictionary(row => row.Uid);
 
-    // Each grant to a row, with the row's count just after it, in the order they were made.
-    private readonly List<(ServerItem Row, bool Made, int Count)> _grants = [];
+    public JSONObjectT NewItems { get; } = JSONObjectT.arr;
 
-    /// <summary>The records of the items this handler made, one for each, as the answer tells the device of them.</summary>
-    public JSONObjectT NewItems => Records(made: true);
-
-    /// <summary>The records of the stacks this handler added to, one for each grant that merged into them.</summary>
-    public JSONObjectT MergedItems => Records(made: false);
-
-    // A count taken from a row after its last grant, in the same request (the log of play grants its gains, then
-    // takes what the device used), is taken from each of its records too: the device has let go of it already, and
-    // would otherwise be given it back. A row emptied so is gone, and so are its records.
-    private JSONObjectT Records(bool made)
-    {
-        var records = JSONObjectT.arr;
-        foreach (var (row, isNew, count) in _grants)
-        {
-            if (isNew != made || !_rows.ContainsKey(row.Uid))
-            {
-                continue;
-            }
-            var taken = _grants.FindLast(grant => grant.Row == row).Count - row.Count;
-            records.Add(InventoryRecords.Write(row, count - taken));
-        }
-        return records;
-    }
+    public JSONObjectT MergedItems { get; } = JSONObjectT.arr;
 
     public ServerItem? Find(long uid) => _rows.GetValueOrDefault(uid);
 
@@ -96,7 +73,7 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
             {
                 stack.Count += added;
                 _store.Save(_playerId, stack);
-                _grants.Add((stack, false, stack.Count));
+                MergedItems.Add(InventoryRecords.Write(stack));
                 continue;
             }
             var row = new ServerItem
@@ -112,7 +89,7 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
             };
             _rows[row.Uid] = row;
             _store.Save(_playerId, row);
-            _grants.Add((row, true, row.Count));
+            NewItems.Add(InventoryRecords.Write(row));
         }
     }
 
