@@ -123,6 +123,60 @@ public sealed class SeedHeroEquipInfoTests
         }
     }
 
+    /// <summary>
+    /// A hero met while the panel is hidden can take a row ahead of the one chosen: shown again, the panel keeps the
+    /// hero the player chose, marked and pictured, and a tapped place takes that hero, not the row's newcomer.
+    /// </summary>
+    [Fact]
+    public void The_chosen_hero_stays_chosen_when_a_hero_met_meanwhile_joins_the_list_ahead_of_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chooser");
+        ServerItems.Give(
+            screen.Server,
+            "chooser",
+            state => state.SeedHeroes[Tidebud] = new() { AdvanceLv = 0, Level = 1 }
+        );
+        screen.Reload();
+        var (popup, panel) = OpenPanel(screen);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            return 0;
+        });
+        screen.Click(popup, "Background/kindTab/characterTab");
+        // The sprout is met, on the server and on the device as a draw's answer grants it.
+        ServerItems.Give(
+            screen.Server,
+            "chooser",
+            state => state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 1 }
+        );
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.SeedHeroDic[Sprout].Setup(0, 1);
+            return 0;
+        });
+
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var rows = screen.Run(() =>
+            panel.Rows.Select(row => (row.Hero!.Desc.Id, Marked: row.View.Select.Active)).ToList()
+        );
+        Assert.Equal([(Sprout, false), (Tidebud, true)], rows);
+        Assert.Equal(
+            screen.Run(() => VozPlayer.Instance.SeedHeroDic[Tidebud].Desc.SlotIconName),
+            screen.Run(() => panel.View.SelectSprite.SpriteName)
+        );
+        screen.Run(() =>
+        {
+            panel.EquipSlots[0].OnClickSlot();
+            return 0;
+        });
+        Assert.Equal([Tidebud, -1, -1, -1, -1], Set(screen, 0));
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+        using var fresh = AccountGame.LogIn(screen.Server, "chooser");
+        Assert.Equal(Set(screen, 0), fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList()));
+    }
+
     [Fact]
     public void A_refused_sync_says_so_and_puts_back_the_last_sets_the_server_took_with_their_passives()
     {
