@@ -1,5 +1,9 @@
+using System.Text;
 using Seedkeep.Account;
+using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Net.Http;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -208,6 +212,67 @@ public sealed class SeedHeroEquipInfoTests
             Sprout,
             fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic.GetValueOrDefault(0)?.ToList() ?? [])
         );
+    }
+
+    /// <summary>
+    /// The sets reach the server but the answer is lost on the way back: that is no refusal, so the device keeps the
+    /// sets it showed and sends them again, and the server answers the repeat as it did the first.
+    /// </summary>
+    [Fact]
+    public void A_sync_whose_answer_is_lost_is_sent_again_and_the_device_keeps_the_sets_the_server_took()
+    {
+        using var screen = Keeper("unanswered");
+        var lost = 0;
+        screen.Run(() =>
+        {
+            Runtime.Current.Set<IHttpTransport>(
+                new AnswerLosingLine(new InProcessLine(screen.Server), "seedHero_equipment_sync", () => lost++)
+            );
+            return 0;
+        });
+        var (popup, panel) = OpenPanel(screen);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[1]);
+            return 0;
+        });
+
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+
+        Assert.Equal(1, lost);
+        Assert.Equal([-1, Sprout, -1, -1, -1], Set(screen, 0));
+        AssertPassivesOnHero(screen, Sprout, true);
+        Assert.NotEqual(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SEED_HERO_SYNC_FAIL")),
+            screen.Message()
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "unanswered");
+        Assert.Equal(Set(screen, 0), fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList()));
+    }
+
+    /// <summary>A line that carries the first request of one name to the server and then loses its answer.</summary>
+    private sealed class AnswerLosingLine(IHttpTransport inner, string name, Action lost) : IHttpTransport
+    {
+        private readonly Seedkeep.Frame.Crypto.AESCryptor _cipher = ApiCipher.Create();
+        private bool _lost;
+
+        public void Send(HttpExchange exchange, Action<HttpOutcome> done)
+        {
+            var named =
+                exchange.Body is { } body
+                && JSONObjectT.Create(Encoding.UTF8.GetString(_cipher.DecryptBuffer(body))).GetField("name")?.str
+                    == name;
+            if (!named || _lost)
+            {
+                inner.Send(exchange, done);
+                return;
+            }
+            _lost = true;
+            lost();
+            inner.Send(exchange, _ => done(HttpOutcome.Failed(HttpFailure.Timeout, "the answer never came")));
+        }
     }
 
     [Fact]
