@@ -32,15 +32,17 @@ public sealed class UserlogMessages
         AddKill(context, state);
         ReadCounters(context, state);
         var inventory = new ServerInventory(context, state);
+        // What was used goes first: the device shows a gain only once it is placed here, so it can use only what the
+        // bags held before the batch, and a stack it used up is gone before a gain looks for room.
+        foreach (var dropped in Array(context, "dropped_items"))
+        {
+            inventory.Take(Id(dropped), Count(dropped));
+        }
         foreach (var line in added)
         {
             var type = ServerToClientType(Text(line, "t"));
             var id = Number(line, "id");
             inventory.Grant(type, id, Count(line), ServerInventory.Rolled(type, id), Number(line, "crs") == 1 ? 1 : 0);
-        }
-        foreach (var dropped in Array(context, "dropped_items"))
-        {
-            inventory.Take(Id(dropped), Count(dropped));
         }
         foreach (var moved in Array(context, "equip_items").Concat(Array(context, "avatar_items")))
         {
