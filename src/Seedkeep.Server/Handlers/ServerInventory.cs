@@ -22,32 +22,9 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         .Stores.Items.All(context.Account.PlayerId)
         .ToDictionary(row => row.Uid);
 
-    private readonly List<long> _placed = [];
+    public JSONObjectT NewItems { get; } = JSONObjectT.arr;
 
-    private readonly List<long> _stacked = [];
-
-    /// <summary>
-    /// The items granted into empty slots, as they lie once the message is done: a use or move later in the same
-    /// message shows, and one used up is left out, for the answer's records are what the device's bags hold from
-    /// then on.
-    /// </summary>
-    public JSONObjectT NewItems => Records(_placed);
-
-    /// <summary>The stacks that grants added to, as they stand once the message is done, like <see cref="NewItems"/>.</summary>
-    public JSONObjectT MergedItems => Records(_stacked.Except(_placed));
-
-    private JSONObjectT Records(IEnumerable<long> uids)
-    {
-        var records = JSONObjectT.arr;
-        foreach (var uid in uids)
-        {
-            if (_rows.TryGetValue(uid, out var row))
-            {
-                records.Add(InventoryRecords.Write(row));
-            }
-        }
-        return records;
-    }
+    public JSONObjectT MergedItems { get; } = JSONObjectT.arr;
 
     public ServerItem? Find(long uid) => _rows.GetValueOrDefault(uid);
 
@@ -96,10 +73,7 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
             {
                 stack.Count += added;
                 _store.Save(_playerId, stack);
-                if (!_stacked.Contains(stack.Uid))
-                {
-                    _stacked.Add(stack.Uid);
-                }
+                MergedItems.Add(InventoryRecords.Write(stack));
                 continue;
             }
             var row = new ServerItem
@@ -115,7 +89,7 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
             };
             _rows[row.Uid] = row;
             _store.Save(_playerId, row);
-            _placed.Add(row.Uid);
+            NewItems.Add(InventoryRecords.Write(row));
         }
     }
 
