@@ -106,7 +106,7 @@ public sealed partial class VozPlayer
 
     /// <summary>
     /// Uploads the five seed-hero sets, five places each; an empty place is 0. The caller is told whether the server
-    /// took them.
+    /// took them; a request whose answer was lost is sent again until one comes.
     /// </summary>
     public void SendToSyncSeedHeroEquip(Action<bool>? done = null)
     {
@@ -127,6 +127,13 @@ public sealed partial class VozPlayer
             request,
             answer =>
             {
+                // A lost answer is no refusal: the sets may have reached the server, so they go again, and the
+                // server answers a repeat as it answered the first.
+                if (JsonHelper.GetBoolField(answer, "timeout", out var timeout, false) && timeout)
+                {
+                    Log.Warning("message [seedHero_equipment_sync] timeout!");
+                    return false;
+                }
                 LogAnswer("seedHero_sync_equipment", JsonHelper.IsSuccess(answer));
                 done?.Invoke(JsonHelper.IsSuccess(answer));
                 return true;

@@ -10,8 +10,8 @@ using Seedkeep.Tables.Items;
 namespace Seedkeep.Actors;
 
 /// <summary>
-/// The price of a mist-city service, paid in one kind of item: offered in a question, logged as spent, and taken
-/// from the bag once the server has seen the log.
+/// The price of a mist-city service, paid in one kind of item: offered in a question, taken from the bag and logged
+/// as spent; the service runs once the server has seen the log.
 /// </summary>
 public static class MistCost
 {
@@ -47,7 +47,7 @@ public static class MistCost
         );
 
     /// <summary>
-    /// Logs the price as spent and sends the log; when the server has it, the price leaves the bag and
+    /// Takes the price from the bag, logs it as spent and sends the log; when the server has it,
     /// <paramref name="paid"/> runs. False, with the alert left open, when the player lacks the price.
     /// </summary>
     public static bool Pay(ItemDescriptor.ItemType type, int itemId, int price, Action paid)
@@ -68,15 +68,11 @@ public static class MistCost
         {
             SlotIndex = first.Index,
         };
+        // Taken at once, as every other spending is: an answer that sets a stack's count from the server's
+        // rows already counts this price, so taking it only then would take it twice.
+        Take(slots, price);
         UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-            {
-                Take(slots, price);
-                paid();
-            }
-        );
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => paid());
         return true;
     }
 

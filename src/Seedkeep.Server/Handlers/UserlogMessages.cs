@@ -32,15 +32,19 @@ public sealed class UserlogMessages
         AddKill(context, state);
         ReadCounters(context, state);
         var inventory = new ServerInventory(context, state);
+        // The device has already taken what it used out of its bags, while what it gained waits for this answer to
+        // be placed. Taking first leaves the same bags on both sides, so each gain lands where the device can put it
+        // and every record of the answer holds the count that stays: a stack a gain was poured into and a use then
+        // emptied would otherwise be answered with its count before the use, or not be there for the device at all.
+        foreach (var dropped in Array(context, "dropped_items"))
+        {
+            inventory.Take(Id(dropped), Count(dropped));
+        }
         foreach (var line in added)
         {
             var type = ServerToClientType(Text(line, "t"));
             var id = Number(line, "id");
             inventory.Grant(type, id, Count(line), ServerInventory.Rolled(type, id), Number(line, "crs") == 1 ? 1 : 0);
-        }
-        foreach (var dropped in Array(context, "dropped_items"))
-        {
-            inventory.Take(Id(dropped), Count(dropped));
         }
         foreach (var moved in Array(context, "equip_items").Concat(Array(context, "avatar_items")))
         {

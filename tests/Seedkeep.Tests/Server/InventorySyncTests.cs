@@ -98,6 +98,35 @@ public sealed class InventorySyncTests : IAsyncLifetime
         Assert.Equal($"[{Line(First + 1, "UB", 0, 20)},{Line(First, "UB", 1, 5)}]", Stored());
     }
 
+    /// <summary>
+    /// A floor's log that picks up a tonic and drinks from the stack of ten it would join, in one batch. The answer
+    /// names each stack as it is left, for the device sets its counts from it; a stack drunk dry is not named, and the
+    /// pickup that would have joined it is a new item in a slot the device has empty.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(10, 1, 0)]
+    public async Task A_pickup_and_a_drink_in_one_log_are_answered_as_the_bags_are_left(
+        int drunk,
+        int placed,
+        int stacked
+    )
+    {
+        var ids = await LoginWithTwoStacks();
+
+        var answer = await Post(
+            $$"""{"name":"userlog_sync",{{ids}},"added_items":[{"c":1,"ud":0,"id":25001,"t":"US","lo":"UB","sc":20,"crs":0}],"dropped_items":[{"c":{{drunk}},"ud":{{First + 1}},"id":25001,"t":"USE","p":{{(drunk == 10 ? "true" : "false")}}}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
+        );
+
+        Assert.True(JsonHelper.IsSuccess(answer), answer.Print());
+        var (added, merged) = (answer.GetField("new_items")!.list!, answer.GetField("merged_items")!.list!);
+        Assert.Equal((placed, stacked), (added.Count, merged.Count));
+        var stored = Stored();
+        Assert.All(added.Concat(merged), record => Assert.Contains(record.Print(), stored, StringComparison.Ordinal));
+        Assert.Equal(10 - drunk + 1, added.Concat(merged).Sum(record => record.GetField("c")!.n));
+        Assert.Equal(drunk < 10, stored.Contains($"\"ud\":{First + 1},", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> BadLayouts =>
         new()
         {

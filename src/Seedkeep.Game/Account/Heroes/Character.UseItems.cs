@@ -157,8 +157,9 @@ public partial class Character
         UserlogManager.Instance.AddUserlog(new Userlog(drop), syncable: true);
         if (held.Count > 1)
         {
+            // The carried slot shows the bag's stack, which a gain merged since it was chosen has grown.
             held.Count--;
-            carried.Count--;
+            carried.Count = held.Count;
         }
         else
         {

@@ -8,8 +8,8 @@ namespace Seedkeep.Account.Managers;
 public sealed partial class InventoryManager
 {
     /// <summary>
-    /// Places the "new_items" of an answer into the empty slots they name and sets the totals of "merged_items";
-    /// what it places is collected for the caller to show.
+    /// Places the "new_items" of an answer into the empty slots they name and sets the totals of "merged_items",
+    /// less what the log still to be answered takes from them; what it places is collected for the caller to show.
     /// </summary>
     public void OnHandleResultItems(JSONObjectT answer, Dictionary<ItemBase, int>? rewardItemDict)
     {
@@ -89,7 +89,28 @@ public sealed partial class InventoryManager
             Log.Error($"Location: {reader.Location}, CharacterId: {reader.CharacterId}");
             return;
         }
-        var slot = bag.FindSlot(reader.InstanceId) ?? bag.FindSlot(reader.DescId);
+        // A stack used from while this answer was on its way is short by what the server has not yet been told.
+        var pending = Userlogs.UserlogManager.Instance.PendingDrops(reader.InstanceId);
+        var slot = bag.FindSlot(reader.InstanceId);
+        if (slot is null && item is not null && bag.GetSlot(reader.SlotIndex) is { IsEmpty: true } emptied)
+        {
+            // The device used the stack up while the gain that keeps it going was on its way: what the server
+            // still holds of it goes back into its slot.
+            var rest = reader.Count - pending;
+            if (rest > 0)
+            {
+                item.UpdateUniqueId(reader.InstanceId);
+                emptied.SetItem(item, rest);
+                emptied.IsNew = true;
+                ReportGain(item, rest);
+                if (rewardItemDict is not null)
+                {
+                    rewardItemDict[item] = rest;
+                }
+            }
+            return;
+        }
+        slot ??= bag.FindSlot(reader.DescId);
         if (slot is null)
         {
             Log.Error(
@@ -97,7 +118,8 @@ public sealed partial class InventoryManager
             );
             return;
         }
-        var diff = reader.Count - slot.Count;
+        var count = slot.Item?.Id == reader.InstanceId ? reader.Count - pending : reader.Count;
+        var diff = count - slot.Count;
         if (rewardItemDict is not null && item is not null)
         {
             rewardItemDict[item] = diff;
@@ -107,7 +129,7 @@ public sealed partial class InventoryManager
             Log.Error($"slot.Index != jtem.SlotIndex - {slot.Index}");
             return;
         }
-        slot.Count = reader.Count;
+        slot.Count = count;
         slot.IsNew = true;
         if (slot.Item is { } held)
         {

@@ -80,6 +80,17 @@ public sealed partial class UserlogManager : MessageAgentBase
             });
 
     /// <summary>
+    /// How many of the item of that id the entries the server has not yet answered take: the device has let go of
+    /// them already, so a count the server reports still holds them.
+    /// </summary>
+    public int PendingDrops(long instanceId) =>
+        _userlogs
+            .Select(log => log.Data)
+            .OfType<Userlog.ItemDrop>()
+            .Where(drop => drop.Key.InstanceId == instanceId)
+            .Sum(drop => drop.Count);
+
+    /// <summary>
     /// Sends every pending entry, in as many batches as it takes (a batch carries one first kill), and then calls
     /// back; with nothing pending it calls back at once with no answer.
     /// </summary>

@@ -121,17 +121,28 @@ public sealed class SeedHeroEquipInfo : Component
             }
         }
         grid.Reposition();
+        // A hero met since the panel last showed can take a row ahead of the chosen one: the choice follows the
+        // hero, not the row.
+        var chosen = _selectScrollSlot?.Hero?.Desc.Id;
+        _selectScrollSlot = null;
         children = grid.Node.Children.ToList();
         for (var i = 0; i < children.Count; i++)
         {
             var shown = i < vaildHeroIdList.Count;
             children[i].SetActive(shown);
-            if (shown)
+            if (shown && children[i].GetComponent<SeedHeroEquipScrollSlot>() is { } row)
             {
-                children[i]
-                    .GetComponent<SeedHeroEquipScrollSlot>()
-                    ?.Setup(Account.SeedHeroDic[vaildHeroIdList[i]], OnClickScrollSlot);
+                row.Setup(Account.SeedHeroDic[vaildHeroIdList[i]], OnClickScrollSlot);
+                row.SetSelect(vaildHeroIdList[i] == chosen);
+                if (vaildHeroIdList[i] == chosen)
+                {
+                    _selectScrollSlot = row;
+                }
             }
+        }
+        if (_selectScrollSlot?.Hero is { } still)
+        {
+            SelectSlotSync(still);
         }
         View.Prompt.SetActive(_selectScrollSlot is null);
         View.SelectSlot.SetActive(_selectScrollSlot is not null);

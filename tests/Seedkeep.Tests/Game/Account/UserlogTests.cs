@@ -23,7 +23,8 @@ public sealed class UserlogTests : EmbeddedServerTests
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private readonly List<JSONObjectT> _batches = [];
 
-    protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
+    protected override ServerOptions Options(ServerOptions options) =>
+        ItemGifts.With(options with { Time = _serverClock });
 
     /// <summary>A game whose requests are read on their way out, to see what each batch carried.</summary>
     private AccountGame Watched(string platformId) =>
@@ -194,6 +195,74 @@ public sealed class UserlogTests : EmbeddedServerTests
         using var fresh = AccountGame.LogIn(Server, "drinker");
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
         Assert.Equal(0, fresh.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+    }
+
+    // A chest's tonic is only planned into the carried stack until the server reports the stack's count; a tonic
+    // drunk in the same batch, or while that batch is on its way, must not be counted back by that report, and the
+    // last one drunk must not leave the gained one unseen.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_tonic_drunk_while_a_gained_one_is_reported_is_not_counted_back(bool whileOnItsWay, bool theLast)
+    {
+        using var game = AccountGame.LogIn(Server, "chest");
+        var start = game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var tonics = player.UseBag.FindSlot(Tonic)!;
+            player.SetEquipUseId(tonics.Item!.Id, Player.expType.NORMAL);
+            player.Current!.EquipUseItem(tonics.Item.Id, Player.expType.NORMAL);
+            if (theLast)
+            {
+                Log(new Userlog.ItemDrop(Key(Tonic, uid: tonics.Item.Id), tonics.Count - 1));
+                tonics.Count = 1;
+            }
+            var held = tonics.Count;
+            Assert.True(player.AddItemLikeServer(ItemBase.CreateItem(0, ItemType.USE, Tonic), 1, out var plan));
+            foreach (var (slot, put) in plan)
+            {
+                Log(new Userlog.ItemAdd(Key(Tonic), put) { SlotIndex = slot.Index });
+            }
+            if (whileOnItsWay)
+            {
+                UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+            }
+            player.Current.UsableUseItem(null);
+            return held;
+        });
+        game.Settle();
+
+        Assert.Equal(start, game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(Tonic)?.Count));
+        using var fresh = AccountGame.LogIn(Server, "chest");
+        Assert.Equal(start, fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(Tonic)?.Count));
+    }
+
+    [Fact]
+    public void A_mist_price_paid_as_a_gain_of_its_coin_is_reported_is_taken_once()
+    {
+        const int Coin = 41001;
+        using var game = AccountGame.LogIn(Server, "pilgrim");
+        ItemGifts.Give(game.Game, game.Settle, 0, 0, (ItemType.MATERIAL, Coin, 5));
+        var paid = false;
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            Assert.True(player.AddItemLikeServer(ItemBase.CreateItem(0, ItemType.MATERIAL, Coin), 1, out var plan));
+            foreach (var (slot, put) in plan)
+            {
+                Log(new Userlog.ItemAdd(Key(Coin, ItemType.MATERIAL), put) { SlotIndex = slot.Index });
+            }
+            Assert.True(MistCost.Pay(ItemType.MATERIAL, Coin, 2, () => paid = true));
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(paid);
+        Assert.Equal(4, game.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlot(Coin)!.Count));
+        using var fresh = AccountGame.LogIn(Server, "pilgrim");
+        Assert.Equal(4, fresh.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlot(Coin)!.Count));
     }
 
     [Theory]

@@ -1,5 +1,9 @@
+using System.Text;
 using Seedkeep.Account;
+using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Net.Http;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -123,6 +127,60 @@ public sealed class SeedHeroEquipInfoTests
         }
     }
 
+    /// <summary>
+    /// A hero met while the panel is hidden can take a row ahead of the one chosen: shown again, the panel keeps the
+    /// hero the player chose, marked and pictured, and a tapped place takes that hero, not the row's newcomer.
+    /// </summary>
+    [Fact]
+    public void The_chosen_hero_stays_chosen_when_a_hero_met_meanwhile_joins_the_list_ahead_of_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chooser");
+        ServerItems.Give(
+            screen.Server,
+            "chooser",
+            state => state.SeedHeroes[Tidebud] = new() { AdvanceLv = 0, Level = 1 }
+        );
+        screen.Reload();
+        var (popup, panel) = OpenPanel(screen);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            return 0;
+        });
+        screen.Click(popup, "Background/kindTab/characterTab");
+        // The sprout is met, on the server and on the device as a draw's answer grants it.
+        ServerItems.Give(
+            screen.Server,
+            "chooser",
+            state => state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 1 }
+        );
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.SeedHeroDic[Sprout].Setup(0, 1);
+            return 0;
+        });
+
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var rows = screen.Run(() =>
+            panel.Rows.Select(row => (row.Hero!.Desc.Id, Marked: row.View.Select.Active)).ToList()
+        );
+        Assert.Equal([(Sprout, false), (Tidebud, true)], rows);
+        Assert.Equal(
+            screen.Run(() => VozPlayer.Instance.SeedHeroDic[Tidebud].Desc.SlotIconName),
+            screen.Run(() => panel.View.SelectSprite.SpriteName)
+        );
+        screen.Run(() =>
+        {
+            panel.EquipSlots[0].OnClickSlot();
+            return 0;
+        });
+        Assert.Equal([Tidebud, -1, -1, -1, -1], Set(screen, 0));
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+        using var fresh = AccountGame.LogIn(screen.Server, "chooser");
+        Assert.Equal(Set(screen, 0), fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList()));
+    }
+
     [Fact]
     public void A_refused_sync_says_so_and_puts_back_the_last_sets_the_server_took_with_their_passives()
     {
@@ -154,6 +212,67 @@ public sealed class SeedHeroEquipInfoTests
             Sprout,
             fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic.GetValueOrDefault(0)?.ToList() ?? [])
         );
+    }
+
+    /// <summary>
+    /// The sets reach the server but the answer is lost on the way back: that is no refusal, so the device keeps the
+    /// sets it showed and sends them again, and the server answers the repeat as it did the first.
+    /// </summary>
+    [Fact]
+    public void A_sync_whose_answer_is_lost_is_sent_again_and_the_device_keeps_the_sets_the_server_took()
+    {
+        using var screen = Keeper("unanswered");
+        var lost = 0;
+        screen.Run(() =>
+        {
+            Runtime.Current.Set<IHttpTransport>(
+                new AnswerLosingLine(new InProcessLine(screen.Server), "seedHero_equipment_sync", () => lost++)
+            );
+            return 0;
+        });
+        var (popup, panel) = OpenPanel(screen);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[1]);
+            return 0;
+        });
+
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+
+        Assert.Equal(1, lost);
+        Assert.Equal([-1, Sprout, -1, -1, -1], Set(screen, 0));
+        AssertPassivesOnHero(screen, Sprout, true);
+        Assert.NotEqual(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SEED_HERO_SYNC_FAIL")),
+            screen.Message()
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "unanswered");
+        Assert.Equal(Set(screen, 0), fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList()));
+    }
+
+    /// <summary>A line that carries the first request of one name to the server and then loses its answer.</summary>
+    private sealed class AnswerLosingLine(IHttpTransport inner, string name, Action lost) : IHttpTransport
+    {
+        private readonly Seedkeep.Frame.Crypto.AESCryptor _cipher = ApiCipher.Create();
+        private bool _lost;
+
+        public void Send(HttpExchange exchange, Action<HttpOutcome> done)
+        {
+            var named =
+                exchange.Body is { } body
+                && JSONObjectT.Create(Encoding.UTF8.GetString(_cipher.DecryptBuffer(body))).GetField("name")?.str
+                    == name;
+            if (!named || _lost)
+            {
+                inner.Send(exchange, done);
+                return;
+            }
+            _lost = true;
+            lost();
+            inner.Send(exchange, _ => done(HttpOutcome.Failed(HttpFailure.Timeout, "the answer never came")));
+        }
     }
 
     [Fact]

@@ -120,6 +120,11 @@ public partial class StageInstance
             return;
         }
         var slot = VozPlayer.Instance.Current?.GetUseSkillSlotBySlotIndex(0);
+        // The carried slot mirrors the bag's stack, which gains and sales change without it.
+        if (slot is { Item: { } item } && VozPlayer.Instance.FindSlot(item.Id) is { } held)
+        {
+            slot.Count = held.Count;
+        }
         _usableSkillButton.Setup(slot, true, OnClickUsableSkillButton);
     }
 
