@@ -18,8 +18,10 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
 
     private readonly int _playerId = context.Account.PlayerId;
     private readonly ItemStore _store = context.Stores.Items;
+
+    // The storage's items keep their bag's location but lie in the storage's own slots: they are not in the bags.
     private readonly Dictionary<long, ServerItem> _rows = context
-        .Stores.Items.All(context.Account.PlayerId)
+        .Stores.Items.Bags(context.Account.PlayerId)
         .ToDictionary(row => row.Uid);
 
     public JSONObjectT NewItems { get; } = JSONObjectT.arr;

@@ -352,12 +352,7 @@ public class ItemCraftListPopup : SlotManagerPopup
 
     public CraftItemState GetStateInfo(CraftDescriptor craftDesc)
     {
-        if (
-            craftDesc.CraftItemType == ItemType.RECIPE
-            && TableManager.Instance.FindItem(craftDesc.CraftItemType, craftDesc.CraftItemId)
-                is UsableItemDescriptor recipe
-            && VozPlayer.Instance.Recipes.Contains(recipe.CraftingId)
-        )
+        if (ItemCraftPopup.IsLearnedRecipe(craftDesc))
         {
             return CraftItemState.GANED_RECIPE;
         }

@@ -268,7 +268,10 @@ public class ItemCraftPopup : PopupBase
         _maxCraftCount = Math.Max(1, _maxCraftCount);
         View.ItemInfoBar.SetupCraftCount(_craftCount);
         var ready =
-            CheckManagerLv(row.NeedManagerId, row.NeedManagerLv) && _isEnableNeedItem && Account.Gold >= basePrice;
+            !IsLearnedRecipe(row)
+            && CheckManagerLv(row.NeedManagerId, row.NeedManagerLv)
+            && _isEnableNeedItem
+            && Account.Gold >= basePrice;
         View.NeedGold.Text =
             Account.Gold.ToString(CultureInfo.InvariantCulture)
             + " / "
@@ -300,6 +303,12 @@ public class ItemCraftPopup : PopupBase
             }
         }
     }
+
+    /// <summary>Whether the row teaches a recipe the account knows already.</summary>
+    public static bool IsLearnedRecipe(CraftDescriptor row) =>
+        row.CraftItemType == ItemType.RECIPE
+        && TableManager.Instance.FindItem(row.CraftItemType, row.CraftItemId) is UsableItemDescriptor recipe
+        && VozPlayer.Instance.Recipes.Contains(recipe.CraftingId);
 
     public static bool CheckManagerLv(int managerId, int managerLv) =>
         managerId == 0
@@ -340,7 +349,12 @@ public class ItemCraftPopup : PopupBase
         }
         var final = row.FinalNeeldGold;
         string? refusal = null;
-        if (!_isEnableNeedItem || !HoldsForCount(row))
+        // The dialog stays open after a recipe is learned; the server takes each recipe once.
+        if (IsLearnedRecipe(row))
+        {
+            refusal = Localization.Get(nameof(CraftItemState.GANED_RECIPE));
+        }
+        else if (!_isEnableNeedItem || !HoldsForCount(row))
         {
             refusal = Localization.Get("SEED_CRAFT_SYSMSG_LACKMATERIAL");
         }

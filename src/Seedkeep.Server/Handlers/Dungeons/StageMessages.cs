@@ -214,7 +214,7 @@ public sealed class StageMessages
         var type = ClientToServerType(dungeon.UseItemType);
         var inventory = new ServerInventory(context, state);
         var held = context
-            .Stores.Items.All(context.Account.PlayerId)
+            .Stores.Items.Bags(context.Account.PlayerId)
             .Where(item =>
                 item.RecordId == dungeon.UseItemId && item.Type == type && item.Location != ItemPlacement.WORN_EQUIPMENT
             )

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
@@ -173,6 +174,37 @@ public sealed class CraftingTests
         screen.Click(list, "Background/CloseButton");
         smithy = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
         Assert.NotEqual(CraftItemState.NOT_GAIN_RECIPE, screen.Run(() => RingState(smithy)));
+    }
+
+    [Fact]
+    public void A_learned_recipe_s_dialog_stays_open_and_a_second_craft_says_it_is_learned_and_asks_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "relearner", serverOptions: ItemGifts.With);
+        // Enough glowstone to pay for the lesson twice, so only the learned recipe can bar the second.
+        ItemGifts.Give(screen, 0, (ItemType.MATERIAL, Glowstone, 4));
+        var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, MemoryStone, ItemType.RECIPE));
+        screen.Click(list, RingTab);
+        var dialog = screen.Open<ItemCraftPopup>(_ => screen.Click(list, FirstSlot));
+        Assert.False(screen.Run(() => dialog.View.CraftButtonCover.Active));
+        screen.Click(dialog, "Background/CraftButton");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Top<ItemCraftResultPopup>()!.Close();
+            return 0;
+        });
+        screen.Settle();
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+
+        Assert.Same(dialog, screen.Top<ItemCraftPopup>());
+        Assert.True(screen.Run(() => dialog.View.CraftButtonCover.Active));
+        screen.Click(dialog, "Background/CraftButton");
+        Assert.Equal(screen.Run(() => Localization.Get("GANED_RECIPE")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(2, screen.Run(() => Held(Glowstone)));
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        using var fresh = AccountGame.LogIn(screen.Server, "relearner");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
     [Fact]

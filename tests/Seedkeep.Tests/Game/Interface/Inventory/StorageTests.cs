@@ -115,6 +115,24 @@ public sealed class StorageTests
     }
 
     [Fact]
+    public void Draughts_bought_while_a_stack_of_them_is_stored_make_a_new_stack_in_the_bag_and_leave_the_stored_one()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var storage = Open(screen);
+        var held = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count);
+        PutInFirstSupplies(screen, storage);
+
+        // The stored stack has room, but it is out of the bag: the purchase stacks with nothing there.
+        BuyDraughts(screen, 2);
+
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count));
+        Assert.Equal(held, screen.Run(() => VozPlayer.Instance.StorageMgr.Use.GetSlot(0)!.Count));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(held, fresh.Game.Run(() => VozPlayer.Instance.StorageMgr.Use.GetSlot(0)!.Count));
+    }
+
+    [Fact]
     public void The_pickers_pages_follow_the_size_of_each_tabs_bag()
     {
         using var screen = ScreenFixture.SignedIn();
