@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
@@ -70,5 +71,30 @@ public sealed class CarriedDraughtBotTests
         bot.ToTitle();
         Assert.Null(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(20001)));
         Assert.NotNull(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(25001)));
+    }
+
+    [Fact]
+    public void Draughts_merged_into_the_carried_stack_show_on_the_button_by_the_next_turn()
+    {
+        const int Draught = 20001;
+        using var bot = PlayBot.NewKeeper(20261231);
+        bot.EnterFloor();
+        bot.Play(1);
+
+        (int Carried, string Shown) Read() =>
+            bot.Game.Run(() =>
+            {
+                var carried = VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0)!;
+                return (carried.Count, bot.Stage!.UsableSkillButton!.View.Count!.Text);
+            });
+        // The bag's stack grows as a server's answer to a picked-up loot bag sets it, apart from the carried slot.
+        var gained = bot.Game.Run(() =>
+        {
+            var held = VozPlayer.Instance.UseBag.FindSlot(Draught)!;
+            held.Count += 2;
+            return held.Count;
+        });
+        bot.Play(1);
+        Assert.Equal((gained, gained.ToString(CultureInfo.InvariantCulture)), Read());
     }
 }
