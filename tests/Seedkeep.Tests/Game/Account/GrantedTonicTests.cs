@@ -48,22 +48,26 @@ public sealed class GrantedTonicTests
 
     // A tonic drunk while the sale's answer is on its way has already left the stack, so the sold count empties it: a
     // stack kept with nothing in it held the slot the server then put the gain into, and the device let the gain go.
-    // The other orders are those of the play itself: the sale answered first, the grant answered or still on its way.
+    // A sale of the whole stack leaves the server nothing for that drink to take: the batch must still place the
+    // gain, not be refused with it for ever. The other orders are those of play: the sale answered first, the grant
+    // answered or still on its way.
     [Theory]
-    [InlineData(true, Gain.GrantAnswered)]
-    [InlineData(true, Gain.GrantOnItsWay)]
-    [InlineData(false, Gain.GrantOnItsWay)]
-    [InlineData(false, Gain.PickedUp)]
-    public void A_tonic_gained_as_the_last_is_drunk_is_kept_on_both_sides(bool saleAnswered, Gain gain)
+    [InlineData(1, true, Gain.GrantAnswered)]
+    [InlineData(1, true, Gain.GrantOnItsWay)]
+    [InlineData(1, false, Gain.GrantOnItsWay)]
+    [InlineData(1, false, Gain.PickedUp)]
+    [InlineData(0, false, Gain.GrantOnItsWay)]
+    [InlineData(0, false, Gain.PickedUp)]
+    public void A_tonic_gained_as_the_last_is_drunk_is_kept_on_both_sides(int unsold, bool saleAnswered, Gain gain)
     {
-        using var screen = Granting($"drinker{saleAnswered}{gain}");
+        using var screen = Granting($"drinker{unsold}{saleAnswered}{gain}");
         screen.Run(() =>
         {
             var player = VozPlayer.Instance;
             var tonics = player.UseBag.FindSlot(Tonic)!;
             player.SetEquipUseId(tonics.Item!.Id, Player.expType.NORMAL);
             player.Current!.EquipUseItem(tonics.Item.Id, Player.expType.NORMAL);
-            SlotSale.Sell(tonics, tonics.Count - 1, () => { });
+            SlotSale.Sell(tonics, tonics.Count - unsold, () => { });
             return 0;
         });
         if (saleAnswered)
