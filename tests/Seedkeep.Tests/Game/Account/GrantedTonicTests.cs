@@ -22,19 +22,6 @@ public sealed class GrantedTonicTests
         PickedUp,
     }
 
-    private static ScreenFixture Granting(string platformId) =>
-        ScreenFixture.SignedIn(
-            platformId: platformId,
-            serverOptions: options =>
-                options with
-                {
-                    Settings = new Dictionary<string, string>
-                    {
-                        [Seedkeep.Server.ServerSettings.DevelopmentGrants] = "true",
-                    },
-                }
-        );
-
     /// <summary>The use bag's stacks, as the bag shows them.</summary>
     private static string UseBag(ScreenFixture screen) =>
         screen.Run(() =>
@@ -60,7 +47,7 @@ public sealed class GrantedTonicTests
     [InlineData(0, false, Gain.PickedUp)]
     public void A_tonic_gained_as_the_last_is_drunk_is_kept_on_both_sides(int unsold, bool saleAnswered, Gain gain)
     {
-        using var screen = Granting($"drinker{unsold}{saleAnswered}{gain}");
+        using var screen = FullBagTests.Granting($"drinker{unsold}{saleAnswered}{gain}");
         screen.Run(() =>
         {
             var player = VozPlayer.Instance;
