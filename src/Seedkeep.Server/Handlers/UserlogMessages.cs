@@ -36,9 +36,16 @@ public sealed class UserlogMessages
         // be placed. Taking first leaves the same bags on both sides, so each gain lands where the device can put it
         // and every record of the answer holds the count that stays: a stack a gain was poured into and a use then
         // emptied would otherwise be answered with its count before the use, or not be there for the device at all.
+        // A use the device logged of a stack that has left the account since (sold whole while the use was on its
+        // way) takes what is left of it: a drop gives nothing, and refusing the batch would lose every gain it
+        // carries and hold each later batch behind it.
         foreach (var dropped in Array(context, "dropped_items"))
         {
-            inventory.Take(Id(dropped), Count(dropped));
+            var count = Count(dropped);
+            if (inventory.Find(Id(dropped)) is { } held)
+            {
+                inventory.Take(held.Uid, Math.Min(count, held.Count));
+            }
         }
         foreach (var line in added)
         {

@@ -38,6 +38,12 @@ public partial class InventoryPopup
 
     public void SetMultiSellMode(bool enable)
     {
+        // The grid's taps now make picks: the card of the item chosen before goes, so that its buttons cannot act on
+        // a widget the mode owns.
+        if (enable)
+        {
+            ForgetSelection();
+        }
         _multiSelectMode = enable;
         _multiSelectType = enable ? ItemSlotUI.MultiSelectType.SELL : ItemSlotUI.MultiSelectType.NONE;
         foreach (var widget in _slots)
@@ -53,6 +59,10 @@ public partial class InventoryPopup
 
     public void SetMultiDropMode(bool enable)
     {
+        if (enable)
+        {
+            ForgetSelection();
+        }
         _multiSelectMode = enable;
         _multiSelectType = enable ? ItemSlotUI.MultiSelectType.DROP : ItemSlotUI.MultiSelectType.NONE;
         foreach (var widget in _slots)

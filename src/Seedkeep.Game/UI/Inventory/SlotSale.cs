@@ -54,15 +54,7 @@ public static class SlotSale
                     {
                         account.Gold += reward;
                         ScreenWidgets.PlayUiSound(SellSound);
-                        if (perfect)
-                        {
-                            account.PutAwayCarried(item);
-                            slot.Clear();
-                        }
-                        else
-                        {
-                            slot.Count -= count;
-                        }
+                        TakeSold(account, slot, count);
                         account.Quest.UpdateItemProgress();
                         sold();
                     }
@@ -112,15 +104,7 @@ public static class SlotSale
                         account.Gold += reward;
                         foreach (var (slot, count) in lines)
                         {
-                            slot.Count -= count;
-                            if (slot.Count < 1)
-                            {
-                                if (slot.Item is { } gone)
-                                {
-                                    account.PutAwayCarried(gone);
-                                }
-                                slot.Clear();
-                            }
+                            TakeSold(account, slot, count);
                         }
                         account.Quest.UpdateItemProgress();
                         sold();
@@ -128,6 +112,22 @@ public static class SlotSale
                 );
             }
         );
+    }
+
+    // The sold count comes off the stack as it is now, not as it was when the sale went out: one drunk from it while
+    // the answer was on its way has already gone, and a stack left with nothing is emptied, so that the next gain
+    // the server places in that slot finds it free.
+    private static void TakeSold(VozPlayer account, ItemSlot slot, int count)
+    {
+        slot.Count -= count;
+        if (slot.Count < 1)
+        {
+            if (slot.Item is { } gone)
+            {
+                account.PutAwayCarried(gone);
+            }
+            slot.Clear();
+        }
     }
 
     /// <summary>What the picks sell for, each at its record's sell value.</summary>

@@ -1260,7 +1260,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
     [InlineData("""{"name":"mails_receive","mails":[{"token":"someone-else"}]}""")]
     [InlineData("""{"name":"userlog_sync","added_gold":-500,"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0}""")]
     [InlineData(
-        """{"name":"userlog_sync","added_gold":5,"dropped_items":[{"ud":1,"c":1}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0}"""
+        """{"name":"userlog_sync","added_gold":5,"dropped_items":[{"ud":1,"c":0}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0}"""
     )]
     [InlineData(
         """{"name":"level_clear","dungeon_id":100,"playType":0,"level_id":1,"boss_id":0,"rank":"PLATINUM","score":0,"time":0}"""

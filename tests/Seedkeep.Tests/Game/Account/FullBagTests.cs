@@ -16,7 +16,8 @@ public sealed class FullBagTests
     private const int Filler = 41001;
     private const int Other = 41002;
 
-    private static ScreenFixture Granting(string platformId) =>
+    /// <summary>A signed-in screen on a server whose development grants are on, for the console's grants.</summary>
+    internal static ScreenFixture Granting(string platformId) =>
         ScreenFixture.SignedIn(
             platformId: platformId,
             serverOptions: options =>

@@ -348,8 +348,8 @@ public sealed class UserlogTests : EmbeddedServerTests
         var renamed = false;
         game.Game.Run(() =>
         {
-            // The account holds no item of that id, so the server refuses the batch each time.
-            Log(new Userlog.ItemDrop(Key(Tonic, uid: 123), 1));
+            // No monster has that id, so the server refuses the batch each time.
+            Log(new Userlog.KillMonster(999999, 1));
             UserlogManager.Instance.SendToSyncUserlog(background: false, null);
             VozPlayer.Instance.SendToChangeName("Later");
             return 0;

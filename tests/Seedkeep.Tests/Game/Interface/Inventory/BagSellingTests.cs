@@ -252,6 +252,38 @@ public sealed class BagSellingTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
 
+    // Picks are made on the grid, so the card of the item chosen before would act on a widget the mode now owns.
+    [Theory]
+    [InlineData(ItemSlotUI.MultiSelectType.SELL)]
+    [InlineData(ItemSlotUI.MultiSelectType.DROP)]
+    public void Entering_a_mode_of_many_picks_hides_the_docked_card_and_forgets_the_choice(
+        ItemSlotUI.MultiSelectType mode
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        Assert.True(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+
+        if (mode == ItemSlotUI.MultiSelectType.DROP)
+        {
+            screen.Click(bag, "Background/Inventory/DropButton");
+        }
+        else
+        {
+            screen.Run(() =>
+            {
+                bag.OnClickMultiSell();
+                return 0;
+            });
+        }
+        screen.Game.Step(2);
+
+        Assert.False(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+        Assert.Null(screen.Run(() => bag.SelectedSlot));
+        Assert.Empty(screen.Run(() => bag.MultiSelection));
+    }
+
     [Fact]
     public void A_second_sort_within_the_minute_is_refused_with_the_wait_and_a_minute_later_sorts_again()
     {
