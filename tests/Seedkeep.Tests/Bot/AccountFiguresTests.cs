@@ -22,7 +22,7 @@ public sealed class AccountFiguresTests
     private const int Peddler = 100300601;
 
     /// <summary>What a fresh login holds, written as the screens write it.</summary>
-    private sealed record Figures(int Level, string Exp, string Percent, string Gold, string Crystal);
+    private sealed record Figures(string Name, int Level, string Exp, string Percent, string Gold, string Crystal);
 
     [Fact]
     public void Every_screen_that_shows_the_account_shows_a_fresh_login_s_figures_after_a_floor_brings_a_level()
@@ -60,6 +60,7 @@ public sealed class AccountFiguresTests
         void Look(string screen)
         {
             var expected = Fresh(bot);
+            Assert.Equal(bot.KeeperName, expected.Name);
             var mismatches = Compare(bot, expected, out var shown);
             Assert.True(mismatches.Count == 0, $"{screen}: " + string.Join("; ", mismatches));
             seen[screen] = shown;
@@ -100,6 +101,8 @@ public sealed class AccountFiguresTests
         Assert.Contains("level", seen["merchant"]);
         Assert.Contains("gold", seen["merchant"]);
         Assert.Contains("exp", seen["CharacterButton"]);
+        Assert.Contains("name", seen["CharacterButton"]);
+        Assert.Contains("name", seen["OptionButton"]);
         Assert.Contains("gold", seen["ShopButton"]);
         Assert.Contains("crystal", seen["ShopButton"]);
         bot.Check();
@@ -122,6 +125,7 @@ public sealed class AccountFiguresTests
             var next = account.NextLevelExp[state];
             var ratio = (float)(exp - start) / (next - start) * 100;
             return new Figures(
+                account.Name,
                 account.Level[state],
                 $"{exp - start} / {next - start}",
                 ratio.ToString("0.0", CultureInfo.InvariantCulture) + "%",
@@ -163,6 +167,10 @@ public sealed class AccountFiguresTests
                 {
                     case "GoldLabel" when node.Parent?.Name == "Purse":
                         Check("gold", node, Text(node), t => t.Replace(",", "") == expected.Gold);
+                        break;
+                    case "NickName" when node.Parent?.Name == "Info":
+                    case "UserName" when node.Parent?.Name == "Basic":
+                        Check("name", node, Text(node), t => t == expected.Name);
                         break;
                     case "ExpValue":
                         Check("exp", node, Text(node), t => t == expected.Exp);
