@@ -303,6 +303,12 @@ public sealed class PlayBot : IDisposable
                 Note("left the floor for the lobby");
                 return;
             }
+            // The pub runs no turns, so no count of them could tell a bot that walks there from one that is stuck.
+            if (Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN)
+            {
+                Note("left the floor for the pub");
+                return;
+            }
             var before = Game.Run(() => stage.TurnCount);
             Act(stage);
             SettleTurn();
