@@ -68,6 +68,57 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The hero stands near mid height, left of the middle, so the rows ahead of it stay clear of the bars, the menu
+    /// and the minimap along the top: a chest three rows ahead, anywhere across the seven cells before the hero, is in
+    /// sight and under no button.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1024, 768, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1280, 720, 28)]
+    [InlineData(1024, 768, 28)]
+    public void A_chest_three_rows_ahead_of_the_hero_is_under_no_hud_button(int width, int height, float zoom)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, zoom);
+            hud.Stage.UpdateCameraTransform();
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var hero = ToLogical(camera, screen, hud.Player.Node.Position);
+            Assert.True(Math.Abs(hero.Y) < screen.LogicalHeight / 12 && hero.X < 0, $"the hero shows at {hero}");
+            var groups = HudGroups(hud.Ui).ToList();
+            for (var dx = -3; dx <= 3; dx++)
+            {
+                // The chest's lid, a cell's height over the floor.
+                var chest = ToLogical(
+                    camera,
+                    screen,
+                    hud.Player.Node.Position + new Vector3(dx * StageInstance.TILE_SIZE, 1, 3 * StageInstance.TILE_SIZE)
+                );
+                Assert.True(
+                    Math.Abs(chest.X) < screen.LogicalWidth / 2 && Math.Abs(chest.Y) < screen.LogicalHeight / 2
+                );
+                foreach (var (name, min, max) in groups)
+                {
+                    Assert.False(
+                        chest.X >= min.X && chest.X <= max.X && chest.Y >= min.Y && chest.Y <= max.Y,
+                        $"a chest at ({dx}, 3) shows at {chest}, under {name} {min}-{max}"
+                    );
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>
