@@ -119,6 +119,70 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The aiming hint and the keys' hint over it, each with its longest text, leave the followed hero uncovered, head
+    /// included, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1024, 768, "English")]
+    [InlineData(1280, 720, "Korean")]
+    public void The_aiming_hints_leave_the_followed_hero_in_sight(int width, int height, string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var hints = hud.Game.Run(() =>
+        {
+            Seedkeep.Engine.Localisation.Localization.Language = language;
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Stage.UpdateCameraTransform();
+            var navi = hud.Ui.FindDeep("Navi")!;
+            navi.SetActive(true);
+            var keys = navi.Find("KeyHint")!;
+            keys.SetActive(true);
+            keys.GetComponentInChildren<Label>()!.Text = Seedkeep
+                .Engine.Localisation.Localization.Get("AIM_KEYS_DIRECTION")
+                .Replace("@key", "E");
+            navi.Find("UseSkillNavi")!.GetComponentInChildren<Label>()!.Text =
+                Seedkeep.Engine.Localisation.Localization.Get("SELECT_DIRECTION_USE_SKILL");
+            return new[] { keys, navi.Find("UseSkillNavi")! };
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var camera = hud.Stage.MainCamera!.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var foot = ToLogical(camera, screen, hud.Player.Node.Position);
+            var head = ToLogical(camera, screen, hud.Player.Node.Position + new Vector3(0, 2, 0));
+            // The figure's width, about a cell's third either side of its middle.
+            var side = ToLogical(camera, screen, hud.Player.Node.Position + new Vector3(0.6f, 0, 0)).X - foot.X;
+            var hero = (new Vector2(foot.X - side, foot.Y), new Vector2(foot.X + side, head.Y));
+            foreach (var hint in hints)
+            {
+                var box = hint.GetComponent<Sprite>()!.WorldBounds();
+                var label = hint.GetComponentInChildren<Label>()!;
+                var text = (
+                    new Vector2(label.Node.Position.X, label.Node.Position.Y) - label.PrintedSize / 2,
+                    new Vector2(label.Node.Position.X, label.Node.Position.Y) + label.PrintedSize / 2
+                );
+                Assert.False(
+                    Overlap(box, hero),
+                    $"{hint.Name} {box.Min}-{box.Max} covers the hero {hero.Item1}-{hero.Item2}"
+                );
+                Assert.True(
+                    text.Item1.X >= box.Min.X && text.Item2.X <= box.Max.X,
+                    $"{hint.Name}'s text {text.Item1}-{text.Item2} runs out of its box {box.Min}-{box.Max}"
+                );
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>
