@@ -183,6 +183,47 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The floor's name band and the room's goal, shown at the top of the field, leave every HUD button and its
+    /// caption uncovered, the Save button among them, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_floor_and_room_banners_cover_no_hud_button(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var banners = hud.Game.Run(() =>
+        {
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            var entrance = hud.Ui.Find("Entrance")!;
+            entrance.SetActive(true);
+            var objective = hud.Ui.Find("ObjectiveOverlay")!;
+            objective.SetActive(true);
+            return new[] { entrance.Find("Band")!, objective.Find("Background")! };
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var buttons = hud.Stage.HudButtonBoxes();
+            Assert.NotEmpty(buttons);
+            foreach (var banner in banners)
+            {
+                var box = banner.GetComponent<Sprite>()!.WorldBounds();
+                foreach (var button in buttons)
+                {
+                    Assert.False(
+                        Overlap(box, button),
+                        $"{banner.Parent!.Name} {box.Min}-{box.Max} covers a button at {button.Min}-{button.Max}"
+                    );
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>
