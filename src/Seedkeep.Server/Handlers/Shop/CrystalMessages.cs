@@ -45,17 +45,29 @@ public sealed class CrystalMessages
         }
     }
 
+    /// <summary>
+    /// A revival at the price of the revival count it names, which may not be below the revivals the server has
+    /// charged since the level was entered (a run the device goes on with keeps its own, higher count). The
+    /// leaderboard's count of revivals is the server's own, one more for each revival it charges.
+    /// </summary>
     private static JSONObjectT Resurrect(MessageContext context)
     {
         var count = context.Int("count");
         var rebirth =
             Init.GetRebirthInfo(count) ?? throw new MessageRefused(ErrorCodes.BadField, "no such resurrection");
         ExpectPrice(context.Int("need_crystal"), rebirth.UseCrystal);
-        var revivals = context.Int("lb_revival");
+        context.Int("lb_revival");
         var state = AccountStates.Load(context);
+        if (Init.GetRebirthInfo(state.EntryRevivals) is { } due && rebirth.DeathCount < due.DeathCount)
+        {
+            throw new MessageRefused(
+                BadPrice,
+                $"revival {count} named after {state.EntryRevivals} since the level was entered"
+            );
+        }
         Wallet.SpendCrystal(state, rebirth.UseCrystal);
-        // The count comes as it stood before this revival, which the device adds once the answer confirms it.
-        state.LbRevival = Math.Max(state.LbRevival, revivals + 1);
+        state.EntryRevivals++;
+        state.LbRevival = checked(state.LbRevival + 1);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
     }
@@ -198,7 +210,8 @@ public sealed class CrystalMessages
         ExpectPrice(context.Int("need_crystal"), price);
         var kind = context.Int("kind");
         var state = AccountStates.Load(context);
-        if (kind < 1 || state.PortalIds.Contains(kind))
+        var sold = TableManager.Instance.PortalDataDict?.Values.Any(portal => portal.Kind == kind) == true;
+        if (!sold || state.PortalIds.Contains(kind))
         {
             throw new MessageRefused(ErrorCodes.BadField, "that portal cannot be bought");
         }
