@@ -48,7 +48,8 @@ public sealed class CrystalMessages
     /// <summary>
     /// A revival at the price of the revival count it names, which may not be below the revivals the server has
     /// charged since the level was entered (a run the device goes on with keeps its own, higher count). The
-    /// leaderboard's count of revivals is the server's own, one more for each revival it charges.
+    /// leaderboard's count of revivals is the server's own, one more for each revival it charges; the device's may
+    /// lag behind it, never run ahead.
     /// </summary>
     private static JSONObjectT Resurrect(MessageContext context)
     {
@@ -56,8 +57,12 @@ public sealed class CrystalMessages
         var rebirth =
             Init.GetRebirthInfo(count) ?? throw new MessageRefused(ErrorCodes.BadField, "no such resurrection");
         ExpectPrice(context.Int("need_crystal"), rebirth.UseCrystal);
-        context.Int("lb_revival");
+        var revivals = context.Int("lb_revival");
         var state = AccountStates.Load(context);
+        if (revivals > state.LbRevival)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"{revivals} revivals named, {state.LbRevival} charged");
+        }
         if (Init.GetRebirthInfo(state.EntryRevivals) is { } due && rebirth.DeathCount < due.DeathCount)
         {
             throw new MessageRefused(
