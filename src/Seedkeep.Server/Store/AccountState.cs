@@ -143,9 +143,6 @@ public sealed class AccountState
     /// <summary>The start of the server day of the offers' draw, in seconds since 1970; a new day draws them afresh.</summary>
     public long MarketDay { get; set; }
 
-    /// <summary>The revivals paid for since the last entry of a level, which set the next revival's price.</summary>
-    public int EntryRevivals { get; set; }
-
     /// <summary>The skill level sets whose books the play log has used up and no hero has learnt from yet.</summary>
     public List<int> SkillBooksRead { get; set; } = [];
 

@@ -172,15 +172,6 @@ public sealed partial class UntrustedClientTests
             Task.FromResult(
                 $$"""resurrect|"need_crystal":{{t.RevivalPrice(0)}},"need_gold":0,"count":0,"lb_revival":2147483646"""
             ),
-        ["a second revival of an entry at the first revival's price"] = async t =>
-        {
-            await t.EnterRuins();
-            await t.Must(
-                "resurrect",
-                $$""" "need_crystal":{{t.RevivalPrice(0)}},"need_gold":0,"count":0,"lb_revival":0"""
-            );
-            return $$"""resurrect|"need_crystal":{{t.RevivalPrice(0)}},"need_gold":0,"count":0,"lb_revival":1""";
-        },
         ["a portal of a kind no table has"] = t =>
             Task.FromResult(
                 $$"""purchase_portal|"need_crystal":{{t.InServer(() =>
@@ -228,7 +219,6 @@ public sealed partial class UntrustedClientTests
             { "a sword worn in slot -5", "bad_field" },
             { "a sword put back in bag slot 77,777", "bad_field" },
             { "a revival with a leaderboard count the server never gave", "bad_field" },
-            { "a second revival of an entry at the first revival's price", "bad_price" },
             { "a portal of a kind no table has", "bad_field" },
             { "a portrait no table has", "bad_field" },
             { "a tutorial no table has", "bad_field" },

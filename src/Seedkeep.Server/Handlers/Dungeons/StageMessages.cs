@@ -99,7 +99,6 @@ public sealed class StageMessages
         var bounds = context.Stores.Bounds;
         PlayChecks.Open(state, bounds.OfLevel(level));
         state.Play.MarkEntered(spotId, levelId);
-        state.EntryRevivals = 0;
         if (mode == (int)StagePlayMode.BOSSRUN)
         {
             state.Play.BossRunScoreCap = (continuing ? state.BossrunSavedScore : 0) + bounds.BossRunScore(level);

@@ -46,10 +46,8 @@ public sealed class CrystalMessages
     }
 
     /// <summary>
-    /// A revival at the price of the revival count it names, which may not be below the revivals the server has
-    /// charged since the level was entered (a run the device goes on with keeps its own, higher count). The
-    /// leaderboard's count of revivals is the server's own, one more for each revival it charges; the device's may
-    /// lag behind it, never run ahead.
+    /// A revival at the price of the revival count it names. The leaderboard's count of revivals is the server's own,
+    /// one more for each revival it charges; the device's may lag behind it, never run ahead.
     /// </summary>
     private static JSONObjectT Resurrect(MessageContext context)
     {
@@ -63,15 +61,7 @@ public sealed class CrystalMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"{revivals} revivals named, {state.LbRevival} charged");
         }
-        if (Init.GetRebirthInfo(state.EntryRevivals) is { } due && rebirth.DeathCount < due.DeathCount)
-        {
-            throw new MessageRefused(
-                BadPrice,
-                $"revival {count} named after {state.EntryRevivals} since the level was entered"
-            );
-        }
         Wallet.SpendCrystal(state, rebirth.UseCrystal);
-        state.EntryRevivals++;
         state.LbRevival = checked(state.LbRevival + 1);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
