@@ -10,7 +10,8 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 namespace Seedkeep.Server.Handlers;
 
 /// <summary>
-/// Where an item of the bags may lie: a slot inside its bag, or a slot of a worn set of one of the account's heroes.
+/// Where an item of the bags may lie: a slot inside the bag of its kind, or a slot of a worn set of one of the
+/// account's heroes.
 /// A piece put on is worn only by a hero of its class and level, in a slot of its part, as the equipment screen
 /// allows it; a piece that stays where it was is not judged again.
 /// </summary>
@@ -28,6 +29,10 @@ public static class BagPlaces
         {
             CheckWorn(state, item, before);
             return;
+        }
+        if (ItemPlacement.LocationOf(ServerToClientType(item.Type)) != item.Location)
+        {
+            throw Refused(item, $"a {item.Type} in bag {item.Location}");
         }
         var slots = ServerInventory.SlotsOf(state, item.Location);
         if (item.Slot < 0 || item.Slot >= slots)

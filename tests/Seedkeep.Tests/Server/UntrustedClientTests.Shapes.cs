@@ -275,4 +275,32 @@ public sealed partial class UntrustedClientTests
         // Each slot's goods are drawn by weight, so twelve accounts never all get the one pair the device named.
         Assert.True(draws.Distinct().Count() > 1, string.Join(" ", draws));
     }
+
+    [Fact]
+    public async Task A_keeper_enters_the_monster_book_from_the_level_it_guards_and_from_no_other()
+    {
+        var keeper = $$""" "added_monster":{{RuinsKeeper}},"added_monster_rank":1,{{Counters}}""";
+        await Login("player");
+        await EnterRuins();
+        Assert.Equal("not_earned", (await Ask("userlog_sync", keeper)).GetField("errorCode")?.str);
+
+        // The keeper's own level, the ruins' third, as its entry leaves it in the account's ledger.
+        InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var states = new AccountStateStore(database);
+            var state = states.Find(1)!;
+            state.Play.MarkEntered(Ruins, 3);
+            states.Save(1, state);
+            return 0;
+        });
+
+        await Must("userlog_sync", keeper);
+        var booked = InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            return new AccountStateStore(database).Find(1)!.AcquiredMonsters.Select(kill => kill.Id).ToList();
+        });
+        Assert.Contains(RuinsKeeper, booked);
+    }
 }
