@@ -62,6 +62,8 @@ public sealed class Chatting
         _view = view;
         view.Button.Clicked.Add(OnClickChatButton);
         view.Button.Node.SetActive(true);
+        // A line too long is stopped as it is typed, not refused once it is done.
+        view.Input.CharacterLimit = MaxChatLength;
         view.Input.Submitted.Add(ProcessChatMessage);
         var events = EventManager.Instance;
         events.AddEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
@@ -85,7 +87,11 @@ public sealed class Chatting
         }
     }
 
-    /// <summary>The input field's submit: a console command, or a chat line once it passes the checks.</summary>
+    /// <summary>
+    /// The input field's submit: a console command, or a chat line once it passes the checks. A line that is not
+    /// sent stays in the field, with the true reason shown, so that it can be mended and sent; only a line that went
+    /// out counts against saying much the same again.
+    /// </summary>
     public void ProcessChatMessage()
     {
         var text = _view?.Input.Value ?? "";
@@ -97,17 +103,35 @@ public sealed class Chatting
         if (text[0] == '/' && DeviceInfo.Current.DevelopmentBuild)
         {
             _manager?.ConsolePopup?.ExecuteConsoleCommand(text);
+            _lastChat = text;
+            ClearInput();
+            return;
         }
-        else if (RefusalOf(text) is { } refusal)
+        if (RefusalOf(text) is { } refusal)
         {
             _manager?.ShowMessage(Localization.Get(refusal.Key), refusal.Seconds);
+            if (refusal.Key == NeedsNameText)
+            {
+                OnRecvPlayerNameAlreadyExist(new CustomEvent(VozPlayer.PLAYER_NAME_ALREADY_EXIST));
+            }
+            return;
         }
-        else
-        {
-            _gameServer?.Send(new ChatRequest { Name = VozPlayer.Instance.Name, Chat = text });
-        }
-        // A refused line is remembered too, so a line cut to fit still counts as a repeat of it.
+        _gameServer!.Send(new ChatRequest { Name = VozPlayer.Instance.Name, Chat = text });
         _lastChat = text;
+        ClearInput();
+    }
+
+    /// <summary>The words of the refusals that the checks give, by their reason.</summary>
+    public const string TooLongText = "CHAT_MESSAGE_TOO_LONG";
+
+    public const string ForbiddenWordText = "INVALID_CHAT_MESSAGE_WORD";
+
+    public const string NotConnectedText = "CHAT_NOT_CONNECTED";
+
+    public const string NeedsNameText = "CHAT_NEEDS_NAME";
+
+    private void ClearInput()
+    {
         if (_view?.Input is { } input)
         {
             input.Value = "";
@@ -121,13 +145,27 @@ public sealed class Chatting
         {
             return ("CHATTING_BANNED", BannedMessageSeconds);
         }
-        if (text.Length > MaxChatLength || !TableManager.Instance.CheckWordFilter(text))
+        if (text.Length > MaxChatLength)
         {
-            return ("INVALID_CHAT_MESSAGE", RefusedMessageSeconds);
+            return (TooLongText, RefusedMessageSeconds);
+        }
+        if (!TableManager.Instance.CheckWordFilter(text))
+        {
+            return (ForbiddenWordText, RefusedMessageSeconds);
         }
         if (IsNearRepeat(text))
         {
             return ("DUPLICATED_CHAT_MESSAGE", RefusedMessageSeconds);
+        }
+        // The others see each line beside its speaker's name, so a player without one takes it first.
+        if (VozPlayer.Instance.Name.Length == 0)
+        {
+            return (NeedsNameText, RefusedMessageSeconds);
+        }
+        // A line sent while the link is down would be lost on the way.
+        if (_gameServer?.IsConnected() != true)
+        {
+            return (NotConnectedText, RefusedMessageSeconds);
         }
         return null;
     }
