@@ -39,9 +39,22 @@ public sealed class Chatting
         public required Node Hud { get; init; }
         public required Label HudLabel { get; init; }
 
+        /// <summary>The frame behind the short panel's lines, sized to them; none keeps the template's frame.</summary>
+        public Sprite? HudBacking { get; init; }
+
+        /// <summary>How tall the short panel may grow; past it the oldest lines give way. 0 for no limit.</summary>
+        public float HudMaxHeight { get; init; }
+
         /// <summary>The full panel of all kept lines.</summary>
         public required Node HudFull { get; init; }
         public required Label HudFullLabel { get; init; }
+        public Sprite? HudFullBacking { get; init; }
+
+        /// <summary>The room between a frame's edge and its lines.</summary>
+        public float Margin { get; init; }
+
+        /// <summary>The chat stays where its template put it, whatever the orientation: the pub lays it out so.</summary>
+        public bool KeepsPlace { get; init; }
 
         /// <summary>The button around the input, placed by the screen's corner.</summary>
         public required Button Button { get; init; }
@@ -187,35 +200,42 @@ public sealed class Chatting
         return (length - distance) / length > SimilarityLimit;
     }
 
-    /// <summary>Redraws both panels from the kept lines: the short one shows the last four.</summary>
+    /// <summary>
+    /// Redraws both panels from the kept lines: the short one shows the last four, or fewer when long lines would
+    /// take it past its height, and each frame is as tall as its lines.
+    /// </summary>
     public void InvalidateChatUI()
     {
         var lines = _gameServer?.ChatQueue.ToArray() ?? [];
-        var shortText = new System.Text.StringBuilder();
-        var fullText = new System.Text.StringBuilder();
-        for (var i = 0; i < lines.Length; i++)
-        {
-            if (i == lines.Length - 1)
-            {
-                shortText.Append(lines[i]);
-                fullText.Append(lines[i]);
-                continue;
-            }
-            fullText.Append(lines[i]).Append('\n');
-            if (i > lines.Length - 1 - ShortPanelLines)
-            {
-                shortText.Append(lines[i]).Append('\n');
-            }
-        }
         if (_view is not { } view)
         {
             return;
         }
-        view.HudLabel.Text = shortText.ToString();
-        view.HudFullLabel.Text = fullText.ToString();
+        var first = Math.Max(0, lines.Length - ShortPanelLines);
+        view.HudLabel.Text = string.Join('\n', lines[first..]);
+        while (
+            view.HudMaxHeight > 0
+            && first < lines.Length - 1
+            && view.HudLabel.PrintedSize.Y + 2 * view.Margin > view.HudMaxHeight
+        )
+        {
+            first++;
+            view.HudLabel.Text = string.Join('\n', lines[first..]);
+        }
+        view.HudFullLabel.Text = string.Join('\n', lines);
+        FitFrame(view.HudLabel, view.HudBacking, view.Margin);
+        FitFrame(view.HudFullLabel, view.HudFullBacking, view.Margin);
         if (lines.Length > 0)
         {
             view.Hud.SetActive(true);
+        }
+    }
+
+    private static void FitFrame(Label label, Sprite? backing, float margin)
+    {
+        if (backing is not null && label.Text.Length > 0)
+        {
+            backing.Height = label.PrintedSize.Y + 2 * margin;
         }
     }
 
@@ -223,17 +243,21 @@ public sealed class Chatting
 
     public void OnClickChatButton() { }
 
-    /// <summary>Places the chat button by the screen's corner for the orientation.</summary>
+    /// <summary>Places the chat button by the screen's corner for the orientation; the panels keep their place over it.</summary>
     public void OnDeviceOrientationChanged(CustomEvent ev)
     {
-        if (_view?.Button.Node is not { } button || _manager is null)
+        if (_view is not { KeepsPlace: false, Button.Node: { } button } view || _manager is null)
         {
             return;
         }
+        var hudAbove = view.Hud.LocalPosition - button.LocalPosition;
+        var fullAbove = view.HudFull.LocalPosition - button.LocalPosition;
         var orientation = ev.Arguments.TryGetValue("orientation", out var given) && given is int number ? number : 0;
         var landscape = orientation is LandscapeLeft or LandscapeRight;
         var (x, y) = landscape ? (57, 43) : (110, 162);
         button.LocalPosition = new Vector3(x + (-_manager.AdjustWidth / 2), y + (-_manager.AdjustHeight / 2), 0);
+        view.Hud.LocalPosition = button.LocalPosition + hudAbove;
+        view.HudFull.LocalPosition = button.LocalPosition + fullAbove;
     }
 
     public void OnRecvPlayerNameAlreadyExist(CustomEvent evt) =>

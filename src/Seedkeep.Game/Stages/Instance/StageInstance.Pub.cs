@@ -5,8 +5,10 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Text;
 using Seedkeep.Frame;
+using Seedkeep.Net.Chat;
 using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
+using Seedkeep.Tables;
 
 namespace Seedkeep.Stages;
 
@@ -41,6 +43,8 @@ public partial class StageInstance
             return;
         }
         _gameServer = server;
+        _pubLeaving = false;
+        _pubAnnounced = null;
         handler.NetworkEvent += NetworkEventHandler;
         // The pub shows each new chat line over its speaker as well as in the chat window.
         EventManager.Instance.AddEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
@@ -152,8 +156,25 @@ public partial class StageInstance
     /// <summary>Set once the player is on its way out; its own leave notice is then no fault.</summary>
     private bool _pubLeaving;
 
+    /// <summary>The pub's own chat, the same as the town's: its lines, its field and its checks.</summary>
+    private Chatting? _pubChat;
+
+    public Chatting? PubChat => _pubChat;
+
+    private void OpenPubChat(StageHud.TownParts town)
+    {
+        if (town.Chat is not { } parts || _manager is null || _pubChat is not null)
+        {
+            return;
+        }
+        _pubChat = new Chatting();
+        _pubChat.Setup(_manager, parts);
+    }
+
     private void LeavePubServer()
     {
+        _pubChat?.Cleanup(false);
+        _pubChat = null;
         SayLeavingPub();
         _pubLooks.Clear();
         if (_gameServer?.NetworkHandler is { } handler)
@@ -175,6 +196,40 @@ public partial class StageInstance
     }
 
     private bool IsPubGuest(Unit unit) => unit.PlayerId != 0 && unit != _player;
+
+    /// <summary>Another player's hero standing on a cell of the pub; none elsewhere than the pub.</summary>
+    public Unit? PubGuestAt(int x, int y) =>
+        IsTown ? _units.Find(unit => IsPubGuest(unit) && unit.x == x && unit.y == y) : null;
+
+    /// <summary>The words a card of another player in the pub is written with.</summary>
+    public const string PubPlayerCardText = "PUB_PLAYER_CARD";
+
+    public const string PubPlayerNoGearText = "PUB_PLAYER_NO_GEAR";
+
+    /// <summary>Shows who another player in the pub is: its name, its level and what it wears.</summary>
+    public void ShowPubPlayer(Unit guest)
+    {
+        if (_manager is null)
+        {
+            return;
+        }
+        var tables = TableManager.Instance;
+        var gear = (PubLookOf(guest.PlayerId)?.Equipments ?? [])
+            .Select(id => tables.FindEquippableItem(id))
+            .Where(desc => desc is not null)
+            .Select(desc => Localization.Get(desc!.GetLocalNameKey()))
+            .ToList();
+        var card = Localization
+            .Get(PubPlayerCardText)
+            .Replace("@1", guest.Level.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("@2", gear.Count > 0 ? string.Join(", ", gear) : Localization.Get(PubPlayerNoGearText));
+        _manager.ShowAlertPopup(
+            ColorCodes.Escape(guest.NickName),
+            card,
+            Localization.Get("CONFIRM"),
+            new AlertOptions()
+        );
+    }
 
     /// <summary>A new chat line appears over the speaker's hero for a moment; a replayed history line does not.</summary>
     public void OnRecvChatMessage(CustomEvent evt)
