@@ -69,7 +69,7 @@ public sealed class Chatting
 
     public bool ChatMode => _chatMode;
 
-    public void Setup(SceneManagerBase manager, Parts view)
+    public void Setup(SceneManagerBase? manager, Parts view)
     {
         _manager = manager;
         _view = view;
