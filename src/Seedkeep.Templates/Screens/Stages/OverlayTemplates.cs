@@ -98,8 +98,8 @@ public static class OverlayTemplates
         var backing = Image("name_plate", width, height, 1);
         backing.Pivot = Pivot.Bottom;
         var root = new Node(name) { new UIFollowTarget() };
-        // The bubble stands on the speaker's name plate rather than over it.
-        root.Add(new Node("Backing") { backing }.At(0, NamePlateClearance));
+        // A one-line bubble is centred on its follow point; a taller one keeps that bottom edge and grows upward.
+        root.Add(new Node("Backing") { backing }.At(0, -height / 2));
         root.Add(
             new Engine.Tweens.TweenScale
             {
@@ -110,7 +110,7 @@ public static class OverlayTemplates
         );
         var text = Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid);
         text.Pivot = Pivot.Bottom;
-        root.Add(new Node("Label") { text }.At(0, NamePlateClearance + ActorHUDChat.Padding));
+        root.Add(new Node("Label") { text }.At(0, -height / 2 + ActorHUDChat.Padding));
         root.Add(
             new ActorHUDChat
             {
@@ -125,9 +125,6 @@ public static class OverlayTemplates
         );
         return root;
     }
-
-    /// <summary>How far above its follow point a bubble's bottom edge stands: half a name plate and a little.</summary>
-    private const float NamePlateClearance = 16;
 
     public static Node HudName()
     {

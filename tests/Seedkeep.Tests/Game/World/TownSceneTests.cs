@@ -45,7 +45,7 @@ public sealed class TownSceneTests
         yield return "square";
 
         // Lines said in the town, a long one last: the panel grows to them, and the oldest give way.
-        // A session's game has no pub server behind it: its client is pointed at an address nobody answers, and the
+        // The visited game has no pub server behind it: its client is pointed at an address nobody answers, and the
         // lines come to it as the server would pass them on.
         if (Seedkeep.Net.Tcp.GameServer.Instance is { NetworkHandler: null } idle)
         {
