@@ -124,11 +124,20 @@ public sealed class DesktopWindow : Game
             var listed = _timer.Elapsed.TotalMilliseconds;
             ShowLastFrame();
             var shown = _timer.Elapsed.TotalMilliseconds;
+            FollowQuality();
             _frameTarget!.Draw(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
             _unshown = true;
             _timing = new FrameTiming(listed, _timer.Elapsed.TotalMilliseconds - shown, shown - listed);
         }
         base.Draw(gameTime);
+    }
+
+    // The quality level, which the player may change at any time, decides how much of the frame the renderer saves.
+    private void FollowQuality()
+    {
+        var quality = RenderQuality.Instance;
+        _renderer!.WorldScale = quality.WorldScale;
+        _renderer.KeepsLayers = quality.KeepsInterfaceLayers;
     }
 
     // A frame is shown once the next one's update and draw list are made, just before its draws are handed over: a
@@ -151,6 +160,7 @@ public sealed class DesktopWindow : Game
         {
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
+            FollowQuality();
             return _frameTarget!.Capture(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
         }
     }

@@ -103,6 +103,37 @@ public sealed class RendererTests
         }
     }
 
+    [Fact]
+    public void A_smaller_world_and_kept_pictures_of_still_layers_leave_the_interface_as_drawn_in_full()
+    {
+        var folder = Pictures(LayerCheckScene.Name);
+        using var card = SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-card.png"));
+        using var kept = SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-kept.png"));
+        Assert.Equal((card.Width, card.Height), (kept.Width, kept.Height));
+        // The world's wall is one colour: scaled up from a smaller picture it still fills the window to its corners.
+        foreach (var (x, y) in new[] { (0, 0), (card.Width - 1, card.Height - 1) })
+        {
+            Near(LayerCheckScene.Stage, kept.GetPixel(x, y), $"the world at ({x}, {y})");
+        }
+        // A picture with its alpha worked in rounds each colour once more than a quad drawn straight onto the frame.
+        var worst = 0;
+        var differ = 0;
+        for (var y = 0; y < card.Height; y++)
+        {
+            for (var x = 0; x < card.Width; x++)
+            {
+                var (a, b) = (card.GetPixel(x, y), kept.GetPixel(x, y));
+                var most = Math.Max(
+                    Math.Abs(a.Red - b.Red),
+                    Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))
+                );
+                worst = Math.Max(worst, most);
+                differ += most > 2 ? 1 : 0;
+            }
+        }
+        Assert.True(differ == 0, $"{differ} pixels differ by more than 2, at most by {worst}");
+    }
+
     private static SKBitmap Picture(string scene) =>
         SKBitmap.Decode(Path.Combine(Pictures(scene), $"{scene}-pixels.png"));
 
