@@ -23,6 +23,7 @@ public sealed class DesktopWindow : Game
     private SdlEventWatch? _watch;
     private DrawListRenderer? _renderer;
     private FrameTarget? _frameTarget;
+    private (int Level, Rasteriser Rasteriser) _followed = (-1, Rasteriser.Gpu);
     private readonly System.Diagnostics.Stopwatch _timer = new();
     private (int Width, int Height) _reportedSize;
     private FrameTiming _timing;
@@ -133,11 +134,16 @@ public sealed class DesktopWindow : Game
     }
 
     // The quality level, which the player may change at any time, decides how much of the frame the renderer saves.
+    // It is followed when it changes, so that a measurement may set the renderer's ways of saving itself.
     private void FollowQuality()
     {
         var quality = RenderQuality.Instance;
-        _renderer!.WorldScale = quality.WorldScale;
-        _renderer.KeepsLayers = quality.KeepsInterfaceLayers;
+        if ((quality.Level, quality.Rasteriser) == _followed)
+        {
+            return;
+        }
+        _followed = (quality.Level, quality.Rasteriser);
+        _renderer!.KeepsLayers = quality.KeepsInterfaceLayers;
     }
 
     // A frame is shown once the next one's update and draw list are made, just before its draws are handed over: a

@@ -13,8 +13,9 @@ public sealed partial class DrawListRenderer
 
     /// <summary>
     /// The share of each side of the window at which the stage's world is drawn, before it is scaled up under the
-    /// interface: a software rasteriser shades each pixel of the world at a cost, and the interface's text stays
-    /// sharp at full size over it.
+    /// interface at full size. The quality levels leave it at 1: under a software rasteriser, laying the smaller
+    /// picture over the window cost about as much as the pixels it saved, and the window's thread waits for that
+    /// picture before it can hand over the rest of the frame. The frame bench measures it against the whole frame.
     /// </summary>
     public float WorldScale { get; set; } = 1;
 

@@ -86,8 +86,11 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
                 Draw(layer, inner);
                 DrewPictures = true;
             }
-            Covers[_frameCount] = layer.Covers;
-            Add(new DrawCommand { Kind = DrawKind.Quad, Quad = layer.Quad() });
+            foreach (var piece in layer.Pieces)
+            {
+                Covers[_frameCount] = layer.Covers;
+                Add(new DrawCommand { Kind = DrawKind.Quad, Quad = layer.Quad(piece) });
+            }
             KeptLastFrame++;
         }
         return _frame.AsSpan(0, _frameCount);
@@ -241,26 +244,125 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
                         if (box.Area > 0)
                         {
                             bounds = bounds is { } b ? b.Union(box) : box;
+                            _boxes.Add(box);
                         }
                         break;
                 }
             }
             Bounds = bounds is { } area ? Whole(area) : default;
+            FindPieces();
         }
 
-        /// <summary>The picture as a quad over the pixels it was taken from.</summary>
-        public QuadCommand Quad()
+        // The side of the square cells in which the parts of the picture that its quads touch are found.
+        private const int Cell = 32;
+
+        private readonly List<PixelBox> _boxes = [];
+        private readonly Dictionary<(int First, int Last), int> _open = [];
+        private readonly List<(int First, int Last)> _runs = [];
+        private readonly List<(int First, int Last)> _closed = [];
+        private bool[] _cells = [];
+
+        // Marks the cells each quad touches, then joins each row's runs of marked cells, and runs alike in the rows
+        // below, into rectangles.
+        private void FindPieces()
+        {
+            Pieces.Clear();
+            var b = Bounds;
+            if (b.Width <= 0 || b.Height <= 0)
+            {
+                _boxes.Clear();
+                return;
+            }
+            var columns = (b.Width + Cell - 1) / Cell;
+            var rows = (b.Height + Cell - 1) / Cell;
+            if (_cells.Length < columns * rows)
+            {
+                _cells = new bool[columns * rows];
+            }
+            Array.Clear(_cells, 0, columns * rows);
+            foreach (var box in _boxes)
+            {
+                var c0 = Math.Clamp((int)MathF.Floor((box.Left - b.X) / Cell), 0, columns - 1);
+                var c1 = Math.Clamp((int)MathF.Ceiling((box.Right - b.X) / Cell) - 1, 0, columns - 1);
+                var r0 = Math.Clamp((int)MathF.Floor((box.Top - b.Y) / Cell), 0, rows - 1);
+                var r1 = Math.Clamp((int)MathF.Ceiling((box.Bottom - b.Y) / Cell) - 1, 0, rows - 1);
+                for (var r = r0; r <= r1; r++)
+                {
+                    Array.Fill(_cells, true, r * columns + c0, c1 - c0 + 1);
+                }
+            }
+            _boxes.Clear();
+            _open.Clear();
+            for (var r = 0; r <= rows; r++)
+            {
+                _runs.Clear();
+                for (var c = 0; r < rows && c < columns; c++)
+                {
+                    if (!_cells[r * columns + c])
+                    {
+                        continue;
+                    }
+                    var first = c;
+                    while (c + 1 < columns && _cells[r * columns + c + 1])
+                    {
+                        c++;
+                    }
+                    _runs.Add((first, c));
+                }
+                _closed.Clear();
+                foreach (var (run, top) in _open)
+                {
+                    if (!_runs.Contains(run))
+                    {
+                        Pieces.Add(Piece(run, top, r));
+                        _closed.Add(run);
+                    }
+                }
+                _closed.ForEach(run => _open.Remove(run));
+                foreach (var run in _runs)
+                {
+                    _open.TryAdd(run, r);
+                }
+            }
+        }
+
+        private PixelRect Piece((int First, int Last) run, int top, int end)
         {
             var b = Bounds;
+            var x = run.First * Cell;
+            var y = top * Cell;
+            return new(
+                b.X + x,
+                b.Y + y,
+                Math.Min((run.Last + 1) * Cell, b.Width) - x,
+                Math.Min(end * Cell, b.Height) - y
+            );
+        }
+
+        /// <summary>
+        /// The parts of the bounds that the quads touch, in screen pixels: laid over the frame, the picture's clear
+        /// parts would cost the rasteriser as much as its painted ones.
+        /// </summary>
+        public List<PixelRect> Pieces { get; } = [];
+
+        /// <summary>A part of the picture as a quad over the pixels it was taken from.</summary>
+        public QuadCommand Quad(PixelRect piece)
+        {
+            var b = Bounds;
+            var uv0 = new Vector2((piece.X - b.X) / (float)b.Width, (piece.Y - b.Y) / (float)b.Height);
+            var uv1 = new Vector2(
+                (piece.X + piece.Width - b.X) / (float)b.Width,
+                (piece.Y + piece.Height - b.Y) / (float)b.Height
+            );
             return new QuadCommand
             {
                 Texture = Image,
-                TopLeft = new(b.X, b.Y),
-                TopRight = new(b.X + b.Width, b.Y),
-                BottomRight = new(b.X + b.Width, b.Y + b.Height),
-                BottomLeft = new(b.X, b.Y + b.Height),
-                UvMin = Vector2.Zero,
-                UvMax = Vector2.One,
+                TopLeft = new(piece.X, piece.Y),
+                TopRight = new(piece.X + piece.Width, piece.Y),
+                BottomRight = new(piece.X + piece.Width, piece.Y + piece.Height),
+                BottomLeft = new(piece.X, piece.Y + piece.Height),
+                UvMin = uv0,
+                UvMax = uv1,
                 Color = Rgba.White,
                 Blend = BlendMode.Premultiplied,
             };

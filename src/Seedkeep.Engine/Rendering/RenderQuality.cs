@@ -34,15 +34,9 @@ public sealed class RenderQuality
     /// <summary>Samples a pixel for smoothed edges: none at the lowest level, four from the next one up.</summary>
     public int MultiSampleCount => Level >= 1 ? 4 : 1;
 
-    // Only a software rasteriser at the lowest level pays enough for each pixel to trade the world's sharpness for it.
-    private bool SavesPixels => Rasteriser == Rasteriser.Software && Level == 0;
-
     /// <summary>
-    /// The share of each side of the window at which the stage's world is drawn before it is scaled up under the
-    /// interface, which is always drawn at full size so its text stays sharp.
+    /// Whether a layer of the interface that did not change since the last frame is drawn from a kept picture: only a
+    /// software rasteriser at the lowest level pays enough for each pixel to gain by it.
     /// </summary>
-    public float WorldScale => SavesPixels ? 2f / 3 : 1;
-
-    /// <summary>Whether a layer of the interface that did not change since the last frame is drawn from a kept picture.</summary>
-    public bool KeepsInterfaceLayers => SavesPixels;
+    public bool KeepsInterfaceLayers => Rasteriser == Rasteriser.Software && Level == 0;
 }

@@ -104,34 +104,47 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void A_smaller_world_and_kept_pictures_of_still_layers_leave_the_interface_as_drawn_in_full()
+    public void Kept_pictures_of_still_layers_and_a_smaller_world_leave_the_interface_as_drawn_in_full()
     {
         var folder = Pictures(LayerCheckScene.Name);
-        using var card = SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-card.png"));
-        using var kept = SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-kept.png"));
-        Assert.Equal((card.Width, card.Height), (kept.Width, kept.Height));
+        SKBitmap Load(string state) => SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-{state}.png"));
+        using var card = Load("card");
+        using var kept = Load("kept");
+        using var changedCard = Load("changed-card");
+        using var changedKept = Load("changed-kept");
         // The world's wall is one colour: scaled up from a smaller picture it still fills the window to its corners.
         foreach (var (x, y) in new[] { (0, 0), (card.Width - 1, card.Height - 1) })
         {
             Near(LayerCheckScene.Stage, kept.GetPixel(x, y), $"the world at ({x}, {y})");
         }
         // A picture with its alpha worked in rounds each colour once more than a quad drawn straight onto the frame.
-        var worst = 0;
-        var differ = 0;
-        for (var y = 0; y < card.Height; y++)
+        Assert.Equal((0, 0), Differing(card, kept));
+        Assert.Equal((0, 0), Differing(changedCard, changedKept));
+        Assert.NotEqual(0, Differing(card, changedCard).Pixels);
+    }
+
+    // How many pixels differ by more than the rounding of a kept picture, and by how much the worst of them does.
+    private static (int Pixels, int Worst) Differing(SKBitmap a, SKBitmap b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var (pixels, worst) = (0, 0);
+        for (var y = 0; y < a.Height; y++)
         {
-            for (var x = 0; x < card.Width; x++)
+            for (var x = 0; x < a.Width; x++)
             {
-                var (a, b) = (card.GetPixel(x, y), kept.GetPixel(x, y));
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
                 var most = Math.Max(
-                    Math.Abs(a.Red - b.Red),
-                    Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))
+                    Math.Abs(p.Red - q.Red),
+                    Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue))
                 );
-                worst = Math.Max(worst, most);
-                differ += most > 2 ? 1 : 0;
+                if (most > 2)
+                {
+                    pixels++;
+                    worst = Math.Max(worst, most);
+                }
             }
         }
-        Assert.True(differ == 0, $"{differ} pixels differ by more than 2, at most by {worst}");
+        return (pixels, worst);
     }
 
     private static SKBitmap Picture(string scene) =>

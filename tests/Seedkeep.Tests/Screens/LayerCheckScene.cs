@@ -14,8 +14,8 @@ namespace Seedkeep.Tests.Screens;
 
 /// <summary>
 /// The kit's lists in a window over a stage's wall, drawn as a graphics card draws them and then as a software
-/// rasteriser at the lowest quality does, with the world at a smaller size and the still layers from their kept
-/// pictures: a test compares the pictures pixel by pixel.
+/// rasteriser at the lowest quality does, the still layers from their kept pictures, with the world drawn smaller and
+/// scaled up: a test compares the pictures pixel by pixel.
 /// </summary>
 public sealed class LayerCheckScene : WindowTestScene, ITourScene
 {
@@ -25,6 +25,7 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
 
     private readonly WorldRenderer _frame = new();
     private DrawListRenderer? _renderer;
+    private Node? _sheet;
 
     protected override void Build(WindowContext context)
     {
@@ -37,7 +38,7 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
             .Add(new MeshRenderer { Mesh = Wall(), Material = new Material(Lit: false, Fogged: false) });
         var backdrop = tree.Add(new Node("Backdrop") { new Panel() });
         backdrop.Add(Ui.Window("Background", 900, 560, Ui.Title("Title", "INVENTORY")));
-        var sheet = tree.Add(ListSheet.Build(40));
+        var sheet = _sheet = tree.Add(ListSheet.Build(40));
         sheet.Find("Background/Bag/Scroll View")!.GetComponent<ScrollView>()!.SetDragAmount(0, 0.37f);
         Loop.Step();
         Loop.Step();
@@ -51,12 +52,22 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
         quality.Rasteriser = Rasteriser.Gpu;
         yield return "card";
         quality.Rasteriser = Rasteriser.Software;
+        var renderer = _renderer!;
+        renderer.WorldScale = 2f / 3;
         yield return "first";
         yield return "kept";
-        if (_renderer!.Layers.Kept == 0)
+        if (renderer.Layers.Kept == 0)
         {
             throw new InvalidOperationException("the still frame drew no layer from its kept picture");
         }
+        // A layer that changes after its picture was kept shows the change, not the picture.
+        _sheet!.FindDeep("Title")!.GetComponent<Label>()!.Text = "SATCHEL";
+        Loop.Step();
+        yield return "changed";
+        yield return "changed-kept";
+        quality.Rasteriser = Rasteriser.Gpu;
+        renderer.WorldScale = 1;
+        yield return "changed-card";
         (quality.Level, quality.Rasteriser) = (level, rasteriser);
     }
 
