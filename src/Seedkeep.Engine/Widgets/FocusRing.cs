@@ -7,9 +7,10 @@ using Seedkeep.Engine.Time;
 namespace Seedkeep.Engine.Widgets;
 
 /// <summary>
-/// Keys alone reach a screen's buttons: the game names the screen in front (<see cref="Scope"/>), the arrows or Tab
-/// move a visible ring over its enabled buttons that the pointer could press, and Return or Space presses the one in
-/// the ring. It reads the keys before any screen does and uses up those it acts on, so a key moves or presses once.
+/// Keys alone reach a screen's controls: the game names the screen in front (<see cref="Scope"/>), the arrows or Tab
+/// move a visible ring over what the pointer could click there now (enabled buttons, toggles, item slots and the
+/// like, and sliders, which Left and Right then move), and Return or Space clicks the one in the ring. It reads the
+/// keys before any screen does and uses up those it acts on, so a key moves or presses once.
 /// </summary>
 public sealed class FocusRing
 {
@@ -22,7 +23,7 @@ public sealed class FocusRing
     // Centres this close in height read as one row, for Tab's order.
     private const float RowTolerance = 12;
 
-    private readonly List<Button> _candidates = [];
+    private readonly List<Node> _candidates = [];
     private readonly InputSystem _input;
     private Node? _root;
     private Vector2 _retry;
@@ -39,11 +40,14 @@ public sealed class FocusRing
     /// <summary>Asked each frame for the screen in front; null leaves every key to the game.</summary>
     public Func<FocusScope?>? Scope { get; set; }
 
-    /// <summary>The button in the ring, if any.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The control in the ring, if any.</summary>
+    public Node? Focused { get; private set; }
 
-    /// <summary>The buttons the ring could move to this frame, in Tab's order.</summary>
-    public IReadOnlyList<Button> Candidates => _candidates;
+    /// <summary>The controls the ring could move to this frame, in Tab's order.</summary>
+    public IReadOnlyList<Node> Candidates => _candidates;
+
+    /// <summary>How far Left and Right move a focused slider, of its whole length.</summary>
+    public const float SliderStep = 0.1f;
 
     /// <summary>The frame's key step: follows the screen in front, then moves or presses.</summary>
     public void Step()
@@ -90,18 +94,18 @@ public sealed class FocusRing
         _candidates.Clear();
     }
 
-    private void SetFocus(Button? button)
+    private void SetFocus(Node? node)
     {
-        if (Focused == button)
+        if (Focused == node)
         {
             return;
         }
-        if (Focused is { } old && !old.Node.IsGone())
+        if (Focused is { } old && !old.IsGone())
         {
-            old.ShowFocus(false);
+            old.GetComponent<Button>()?.ShowFocus(false);
         }
-        Focused = button;
-        button?.ShowFocus(true);
+        Focused = node;
+        node?.GetComponent<Button>()?.ShowFocus(true);
     }
 
     private void HandleMoves(FocusScope scope)
@@ -126,6 +130,10 @@ public sealed class FocusRing
                 if (Focused is null)
                 {
                     SetFocus(_candidates.Count > 0 ? MainOf(scope) : null);
+                }
+                else if (direction.Y == 0 && Focused.GetComponent<Slider>() is { } slider)
+                {
+                    slider.StepBy(direction.X * SliderStep);
                 }
                 else
                 {
@@ -155,7 +163,7 @@ public sealed class FocusRing
             if (_input.Pressed(key))
             {
                 _input.Consume(key);
-                _input.SendClick(focused.Node);
+                _input.SendClick(focused);
                 return;
             }
         }
@@ -184,7 +192,7 @@ public sealed class FocusRing
             return;
         }
         var from = CentreOf(focused);
-        Button? best = null;
+        Node? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _candidates)
         {
@@ -211,7 +219,7 @@ public sealed class FocusRing
             SetFocus(best);
             return;
         }
-        if (scrollIfNone && ScrollViewOf(focused.Node) is { } scroll)
+        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
         {
             var (min, max) = BoundsOf(focused);
             // The content slides against the arrow, so what lies that way comes into the window.
@@ -222,13 +230,13 @@ public sealed class FocusRing
         }
     }
 
-    private Button MainOf(FocusScope scope)
+    private Node MainOf(FocusScope scope)
     {
         if (scope.Main is { } main)
         {
             foreach (var candidate in _candidates)
             {
-                if (candidate.Node == main || IsUnder(candidate.Node, main))
+                if (IsUnder(candidate, main))
                 {
                     return candidate;
                 }
@@ -236,7 +244,7 @@ public sealed class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.MainChoice)
+            if (candidate.GetComponent<Button>() is { MainChoice: true })
             {
                 return candidate;
             }
@@ -244,7 +252,7 @@ public sealed class FocusRing
         return _candidates[0];
     }
 
-    /// <summary>The enabled buttons under the root that the pointer could press now: in sight and not covered.</summary>
+    /// <summary>The controls under the root that the pointer could use now: in sight and not covered.</summary>
     private void Gather(Node root)
     {
         _candidates.Clear();
@@ -270,18 +278,46 @@ public sealed class FocusRing
             return;
         }
         if (
-            node.GetComponent<Button>() is { IsActive: true, IsEnabled: true } button
-            && node.GetComponent<UiCollider>() is { IsActive: true }
+            node.GetComponent<UiCollider>() is { IsActive: true } collider
+            && IsControl(node, collider)
             && Reachable(node)
         )
         {
-            _candidates.Add(button);
+            _candidates.Add(node);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i]);
         }
+    }
+
+    /// <summary>
+    /// Something the pointer clicks or sets: an enabled button, or another clicker or a slider. A layer over the
+    /// whole screen (a dim layer, a scene's tap) is where a click lands, not a choice, so it takes no focus.
+    /// </summary>
+    private static bool IsControl(Node node, UiCollider collider)
+    {
+        var clicks = false;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActive)
+            {
+                continue;
+            }
+            if (component is Button button)
+            {
+                return button.IsEnabled;
+            }
+            clicks |= component is IClickHandler or Slider;
+        }
+        if (!clicks)
+        {
+            return false;
+        }
+        var (min, max) = BoundsOf(node);
+        var screen = Screen.Current;
+        return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
     }
 
     private bool Reachable(Node node)
@@ -302,15 +338,11 @@ public sealed class FocusRing
         return false;
     }
 
-    private static Vector2 CentreOf(Button button) => CentreOf(button.Node);
-
     private static Vector2 CentreOf(Node node)
     {
         var (min, max) = BoundsOf(node);
         return (min + max) / 2;
     }
-
-    private static (Vector2 Min, Vector2 Max) BoundsOf(Button button) => BoundsOf(button.Node);
 
     /// <summary>The box of the node's collider in world (logical) units.</summary>
     private static (Vector2 Min, Vector2 Max) BoundsOf(Node node)
@@ -349,15 +381,15 @@ public sealed class FocusRing
     /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
     internal void DrawIn(Panel panel, QuadSink sink)
     {
-        if (Focused is not { } focused || focused.Node.IsGone() || Panel.Of(focused.Node) != panel)
+        if (Focused is not { } focused || focused.IsGone() || Panel.Of(focused) != panel)
         {
             return;
         }
-        var (min, max) = LocalRectOf(focused.Node);
+        var (min, max) = LocalRectOf(focused);
         min -= new Vector2(Gap);
         max += new Vector2(Gap);
         var w = EdgeWidth;
-        sink.Target(focused.Node.WorldMatrix, 1);
+        sink.Target(focused.WorldMatrix, 1);
         var uv = Vector2.Zero;
         sink.Add(null, new(min.X, max.Y - w), max, uv, uv, Brass);
         sink.Add(null, min, new(max.X, min.Y + w), uv, uv, Brass);
