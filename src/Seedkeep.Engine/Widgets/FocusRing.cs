@@ -63,7 +63,18 @@ public sealed class FocusRing
             Leave();
             _root = scope.Root;
         }
-        if (_input.Focus is not null)
+        if (_input.Focus is not null || scope.IsPaused)
+        {
+            return;
+        }
+        if (Focused is not null && !StillThere(Focused, scope.Root))
+        {
+            SetFocus(null);
+        }
+        // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
+        // not on every frame of a long list.
+        var placing = Focused is null && scope.StartFocused && ++_framesUnplaced % PlaceEvery == 1;
+        if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
         {
             return;
         }
@@ -86,8 +97,49 @@ public sealed class FocusRing
         HandlePress();
     }
 
+    // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
+    private const int PlaceEvery = 4;
+    private int _framesUnplaced;
+
+    private bool KeyForRing(FocusScope scope)
+    {
+        if (_input.Pressed(Key.Tab))
+        {
+            return true;
+        }
+        if (Focused is not null)
+        {
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Return, Key.KeypadEnter, Key.Space])
+            {
+                if (_input.Pressed(key))
+                {
+                    return true;
+                }
+            }
+        }
+        if (scope.ArrowsMove)
+        {
+            foreach (var (arrow, keypad, _) in Arrows)
+            {
+                if (_input.Pressed(arrow) || _input.Pressed(keypad))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the focused control is still shown, enabled and on the screen in front.</summary>
+    private static bool StillThere(Node node, Node root) =>
+        !node.IsGone()
+        && node.ActiveInHierarchy
+        && IsUnder(node, root)
+        && node.GetComponent<Button>() is not { IsEnabled: false };
+
     private void Leave()
     {
+        _framesUnplaced = 0;
         SetFocus(null);
         _root = null;
         _retry = Vector2.Zero;
@@ -249,6 +301,13 @@ public sealed class FocusRing
                 return candidate;
             }
         }
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.GetComponent<Button>() is not { Dismisses: true })
+            {
+                return candidate;
+            }
+        }
         return _candidates[0];
     }
 
@@ -311,13 +370,45 @@ public sealed class FocusRing
             }
             clicks |= component is IClickHandler or Slider;
         }
-        if (!clicks)
+        // A clickable area that holds other controls is their background (a window that reports a tap beside its
+        // buttons), not a choice of its own, even while those controls slide in out of reach.
+        if (!clicks || HoldsControls(node))
         {
             return false;
         }
         var (min, max) = BoundsOf(node);
         var screen = Screen.Current;
         return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
+    }
+
+    private static bool HoldsControls(Node node)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Clicks(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component.IsActive && component is IClickHandler or Slider)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Reachable(Node node)
@@ -381,7 +472,7 @@ public sealed class FocusRing
     /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
     internal void DrawIn(Panel panel, QuadSink sink)
     {
-        if (Focused is not { } focused || focused.IsGone() || Panel.Of(focused) != panel)
+        if (Focused is not { } focused || focused.IsGone() || !focused.ActiveInHierarchy || Panel.Of(focused) != panel)
         {
             return;
         }

@@ -15,4 +15,16 @@ public sealed class FocusScope(Node root)
 
     /// <summary>The choice the focus starts on, where that is neither the button marked as the main choice nor the first.</summary>
     public Node? Main { get; init; }
+
+    /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
+    public bool IsPaused { get; private init; }
+
+    public FocusScope Paused() =>
+        new(Root)
+        {
+            ArrowsMove = ArrowsMove,
+            StartFocused = StartFocused,
+            Main = Main,
+            IsPaused = true,
+        };
 }
