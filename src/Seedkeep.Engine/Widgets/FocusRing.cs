@@ -73,7 +73,10 @@ public sealed class FocusRing
         }
         // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
         // not on every frame of a long list.
-        var placing = Focused is null && scope.StartFocused && ++_framesUnplaced % PlaceEvery == 1;
+        // While a screen opens its controls slide or fade in, so the ring the screen placed itself is placed again
+        // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
+        var settling = _placedBySelf && _framesOnScreen < SettleFrames;
+        var placing = (Focused is null || settling) && scope.StartFocused && ++_framesOnScreen % PlaceEvery == 1;
         if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
         {
             return;
@@ -83,9 +86,10 @@ public sealed class FocusRing
         {
             SetFocus(null);
         }
-        if (Focused is null && scope.StartFocused && _candidates.Count > 0)
+        if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
         {
             SetFocus(MainOf(scope));
+            _placedBySelf = true;
         }
         if (_retry != Vector2.Zero)
         {
@@ -99,7 +103,9 @@ public sealed class FocusRing
 
     // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
     private const int PlaceEvery = 4;
-    private int _framesUnplaced;
+    private const int SettleFrames = 40;
+    private int _framesOnScreen;
+    private bool _placedBySelf;
 
     private bool KeyForRing(FocusScope scope)
     {
@@ -139,7 +145,8 @@ public sealed class FocusRing
 
     private void Leave()
     {
-        _framesUnplaced = 0;
+        _framesOnScreen = 0;
+        _placedBySelf = false;
         SetFocus(null);
         _root = null;
         _retry = Vector2.Zero;
@@ -164,6 +171,7 @@ public sealed class FocusRing
     {
         if (_input.Pressed(Key.Tab))
         {
+            _placedBySelf = false;
             _input.Consume(Key.Tab);
             var back = _input.ShiftHeld;
             Step(back ? -1 : 1);
@@ -177,6 +185,7 @@ public sealed class FocusRing
         {
             if (_input.Pressed(arrow) || _input.Pressed(keypad))
             {
+                _placedBySelf = false;
                 _input.Consume(arrow);
                 _input.Consume(keypad);
                 if (Focused is null)
@@ -366,7 +375,7 @@ public sealed class FocusRing
             }
             if (component is Button button)
             {
-                return button.IsEnabled;
+                return button.IsEnabled && !HoldsControls(node);
             }
             clicks |= component is IClickHandler or Slider;
         }
