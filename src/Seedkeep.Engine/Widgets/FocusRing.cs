@@ -18,7 +18,7 @@ public sealed class FocusRing
     public static readonly Rgba Brass = new(0xc9, 0xa5, 0x5c, 255);
 
     private const float EdgeWidth = 3;
-    private const float Gap = 4;
+    private const float RingGap = 4;
 
     // Centres this close in height read as one row, for Tab's order.
     private const float RowTolerance = 12;
@@ -252,7 +252,7 @@ public sealed class FocusRing
         {
             return;
         }
-        var from = CentreOf(focused);
+        var from = BoundsOf(focused);
         Node? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _candidates)
@@ -261,14 +261,18 @@ public sealed class FocusRing
             {
                 continue;
             }
-            var offset = CentreOf(candidate) - from;
-            var ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1)
+            var to = BoundsOf(candidate);
+            var offset = (to.Min + to.Max) / 2 - (from.Min + from.Max) / 2;
+            if (Vector2.Dot(offset, direction) <= 1)
             {
                 continue;
             }
-            var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            var score = ahead + 2 * aside;
+            // Measured between the boxes' edges, so the next row of small buttons comes before a wide one further
+            // on, and a control anywhere across the focused one's width counts as straight ahead.
+            var across = new Vector2(direction.Y, -direction.X);
+            var gap = Gap(from, to, direction);
+            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            var score = gap + 3 * aside;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -289,6 +293,23 @@ public sealed class FocusRing
             scroll.UpdateScrollbars();
             _retry = direction;
         }
+    }
+
+    /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>
+    private static float Gap((Vector2 Min, Vector2 Max) from, (Vector2 Min, Vector2 Max) to, Vector2 direction)
+    {
+        var fromEdge = MathF.Max(
+            MathF.Max(Vector2.Dot(from.Min, direction), Vector2.Dot(from.Max, direction)),
+            MathF.Max(
+                Vector2.Dot(new(from.Min.X, from.Max.Y), direction),
+                Vector2.Dot(new(from.Max.X, from.Min.Y), direction)
+            )
+        );
+        var toEdge = MathF.Min(
+            MathF.Min(Vector2.Dot(to.Min, direction), Vector2.Dot(to.Max, direction)),
+            MathF.Min(Vector2.Dot(new(to.Min.X, to.Max.Y), direction), Vector2.Dot(new(to.Max.X, to.Min.Y), direction))
+        );
+        return MathF.Max(0, toEdge - fromEdge);
     }
 
     private Node MainOf(FocusScope scope)
@@ -486,8 +507,8 @@ public sealed class FocusRing
             return;
         }
         var (min, max) = LocalRectOf(focused);
-        min -= new Vector2(Gap);
-        max += new Vector2(Gap);
+        min -= new Vector2(RingGap);
+        max += new Vector2(RingGap);
         var w = EdgeWidth;
         sink.Target(focused.WorldMatrix, 1);
         var uv = Vector2.Zero;
