@@ -19,12 +19,17 @@ public sealed class FocusScope(Node root)
     /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
     public bool IsPaused { get; private init; }
 
-    public FocusScope Paused() =>
+    public FocusScope Paused() => Copy(ArrowsMove, paused: true);
+
+    /// <summary>The same, with the arrows left to the screen beneath (a viewer that pages by them).</summary>
+    public FocusScope WithoutArrows() => Copy(arrows: false, IsPaused);
+
+    private FocusScope Copy(bool arrows, bool paused) =>
         new(Root)
         {
-            ArrowsMove = ArrowsMove,
+            ArrowsMove = arrows,
             StartFocused = StartFocused,
             Main = Main,
-            IsPaused = true,
+            IsPaused = paused,
         };
 }

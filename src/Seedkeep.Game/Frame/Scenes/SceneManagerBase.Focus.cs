@@ -35,7 +35,14 @@ public abstract partial class SceneManagerBase
         return Held(CurrentScene?.KeyFocus, waiting);
     }
 
-    private static FocusScope? Held(FocusScope? scope, bool waiting) => waiting ? scope?.Paused() : scope;
+    private FocusScope? Held(FocusScope? scope, bool waiting)
+    {
+        if (CurrentScene is { KeepsArrows: true })
+        {
+            scope = scope?.WithoutArrows();
+        }
+        return waiting ? scope?.Paused() : scope;
+    }
 
     private void FollowKeyFocus() => FocusRing.Current.Scope = KeyFocusScope;
 }
