@@ -133,6 +133,19 @@ public sealed class WorldMapHudTests
         Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
     }
 
+    [Fact]
+    public void The_town_on_the_map_carries_its_name_below_its_picture()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var town = entry.Run(() => world.Towns.Single().GetComponent<SpotUI>()!);
+
+        Assert.True(entry.Shown(town, "NameTag"));
+        Assert.Equal("Lanternhold", entry.Run(() => town.View.NameLabel.Text));
+        Assert.True(entry.Run(() => town.View.NameTag.LocalPosition.Y < -town.View.Bg.Height / 2));
+    }
+
     /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>
     [Theory]
     [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel")]
