@@ -8,6 +8,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Game.Interface.Inventory;
 using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools.Editors;
@@ -371,7 +372,7 @@ public sealed class MapEditorTests
         editor.PlaceOrTurn(10, 6);
         editor.OnClickItemTemplateBtn(false);
         editor.OnClickNewTemplateButton();
-        var item = TableManager.Instance.FindConsumableItem(25001)!;
+        var item = TableManager.Instance.FindUsableItem(SlotGrid.HealingTonic)!;
         editor.ChooseItemToPlace(item.Type, item.Id);
         editor.PlaceOrTurn(8, 10);
         scene.Step(30);
