@@ -356,6 +356,39 @@ public sealed class MapEditorTests
         );
     }
 
+    [Fact]
+    public void Picking_another_template_from_the_older_list_keeps_what_was_placed_in_the_one_before()
+    {
+        MapEditor editor = null!;
+        Node ui = null!;
+        void AddOlderList(SceneManagerBase manager)
+        {
+            editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+            ui = manager.UIRoot!.Find("MapEditorUI")!;
+            var list = ui.Add(Templates.Kit.Ui.DropDown("UnitTemplateCombo", 200)).GetComponent<DropDownList>()!;
+            list.Changed.Add(editor.OnUnitTemplateComboChanged);
+        }
+        var (game, _, _) = Start(ToolWorld.BlockEditorCommand, "blockTemplate_51.xml", AddOlderList);
+        using var __ = game;
+        Choose(ui, "DungeonCombo", 100);
+        AddUnitTemplate5(
+            new ActorLocation
+            {
+                Id = Slime,
+                x = 3,
+                y = 4,
+            }
+        );
+        Choose(ui, "BlockCombo", 2);
+        Choose(ui, "UnitTemplateCombo", 5);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(8, 8);
+
+        Choose(ui, "UnitTemplateCombo", 1);
+
+        Assert.Equal([(3, 4), (8, 8)], editor.CurrentTemplate!.Units[5].Units.Select(u => (u.x, u.y)).Order());
+    }
+
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {
         var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditor>()!;
