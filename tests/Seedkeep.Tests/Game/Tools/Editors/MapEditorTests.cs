@@ -8,7 +8,6 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Templates.Screens.Boot;
-using Seedkeep.Tests.Game.Interface.Inventory;
 using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools.Editors;
@@ -389,6 +388,8 @@ public sealed class MapEditorTests
         Assert.Equal([(3, 4), (8, 8)], editor.CurrentTemplate!.Units[5].Units.Select(u => (u.x, u.y)).Order());
     }
 
+    private const int LanternIron = 41001;
+
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {
         var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditor>()!;
@@ -405,7 +406,8 @@ public sealed class MapEditorTests
         editor.PlaceOrTurn(10, 6);
         editor.OnClickItemTemplateBtn(false);
         editor.OnClickNewTemplateButton();
-        var item = TableManager.Instance.FindUsableItem(SlotGrid.HealingTonic)!;
+        // The editor lays out the table's consumable items, such as a lump of ore dropped in the room.
+        var item = TableManager.Instance.FindConsumableItem(LanternIron)!;
         editor.ChooseItemToPlace(item.Type, item.Id);
         editor.PlaceOrTurn(8, 10);
         scene.Step(30);
