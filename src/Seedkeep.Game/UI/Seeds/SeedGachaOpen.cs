@@ -91,25 +91,21 @@ public sealed class SeedGachaOpen : PopupBase
 
     private int CardCount => _gachaType == GachaType.SEEDHERO ? _seedHeroDescList.Count : _items.Count;
 
+    /// <summary>
+    /// A draw's opening stands bare over the draw screen, above the sorting order it found, and keeps the order after
+    /// it free for the result list it hands over to.
+    /// </summary>
+    public static readonly ModalOptions DrawPush = ModalOptions.Default with { SortOrder = 3, PlusSortOrder = 1 };
+
     /// <summary>Pushes the opening of a seed-hero draw, as the gacha screens do.</summary>
     public static SeedGachaOpen? Open(SceneManagerBase manager, List<GachaValue> draw, AudioSource? sound) =>
-        manager.Open<SeedGachaOpen>(
-            TemplatePath,
-            ModalOptions.Dimmed with
-            {
-                SmartClose = false,
-            },
-            popup => popup.Setup(draw, sound)
-        );
+        manager.Open<SeedGachaOpen>(TemplatePath, DrawPush, popup => popup.Setup(draw, sound));
 
     /// <summary>Pushes the opening of a seed draw, with the draw's sound for Skip to stop.</summary>
     public static SeedGachaOpen? Open(SceneManagerBase manager, Dictionary<ItemBase, int> draw, AudioSource? sound) =>
         manager.Open<SeedGachaOpen>(
             TemplatePath,
-            ModalOptions.Dimmed with
-            {
-                SmartClose = false,
-            },
+            DrawPush,
             popup =>
             {
                 popup.Setup(draw);

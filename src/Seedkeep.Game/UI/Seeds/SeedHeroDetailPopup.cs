@@ -186,9 +186,11 @@ public sealed class SeedHeroDetailPopup : PopupBase
     public static SeedHeroDetailPopup? Open(SceneManagerBase manager, SeedHero hero, OnCloseCallback? callback) =>
         manager.Open<SeedHeroDetailPopup>(
             TemplatePath,
+            // The hero's figures sort above the detail, so the order after it is kept free for them.
             ModalOptions.Dimmed with
             {
                 SmartClose = false,
+                PlusSortOrder = 3,
             },
             popup => popup.Setup(hero, callback, 0)
         );

@@ -81,16 +81,19 @@ public sealed class GachaPopup : PopupBase
 
     private static VozPlayer Account => VozPlayer.Instance;
 
+    /// <summary>The town and the banners push the draw screen over a dim layer that closes it on a tap.</summary>
+    public static readonly ModalOptions OverTown = ModalOptions.Dimmed;
+
+    /// <summary>The world map, the stage and the menu push it bare, and are called back when it closes.</summary>
+    public static readonly ModalOptions OverHud = ModalOptions.Default;
+
     /// <summary>Opens the gacha on a draw (0: the first) over the screen; the callback runs when it closes.</summary>
-    public static GachaPopup? Open(SceneManagerBase manager, int index = 0, OnClosedCallback? callback = null) =>
-        manager.Open<GachaPopup>(
-            TemplatePath,
-            ModalOptions.Default with
-            {
-                SmartClose = false,
-            },
-            popup => popup.Setup(index, callback)
-        );
+    public static GachaPopup? Open(
+        SceneManagerBase manager,
+        ModalOptions push,
+        int index = 0,
+        OnClosedCallback? callback = null
+    ) => manager.Open<GachaPopup>(TemplatePath, push, popup => popup.Setup(index, callback));
 
     public static string SlotName(int gachaId) => "GachaSlot" + gachaId.ToString(CultureInfo.InvariantCulture);
 

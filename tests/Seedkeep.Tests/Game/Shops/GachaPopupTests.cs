@@ -36,7 +36,7 @@ public sealed class GachaPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         yield return "seed-well";
         var opening = session.Open<SeedGachaOpen>(_ => session.Click(gacha, SecondPrice));
         session.Step(90);
@@ -73,7 +73,7 @@ public sealed class GachaPopupTests
     public void The_list_shows_every_draw_and_the_first_with_both_sizes_and_their_prices()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
 
         // The shipped settings open the moon festival for the year the game's clock stands in.
         Assert.Equal(
@@ -98,7 +98,7 @@ public sealed class GachaPopupTests
     public void A_ten_draw_charges_once_fills_the_bag_shows_its_cards_in_turn_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tendraw");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
 
         // The seeds are turned over on the card opening first, then listed.
@@ -145,7 +145,7 @@ public sealed class GachaPopupTests
     public void A_gold_draw_takes_gold_and_the_limit_counter_follows_the_server_across_a_fresh_login()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "forger");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, ForgeDraw);
         var (gold, crystals) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
 
@@ -179,7 +179,7 @@ public sealed class GachaPopupTests
     public void Too_few_crystals_open_the_crystal_tab_and_closing_the_shop_brings_the_gacha_back()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "shortofcrystal");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Run(() => VozPlayer.Instance.Crystal = 89);
 
         var shop = screen.Open<ShopPopup>(_ => screen.Click(gacha, SecondPrice));
@@ -214,7 +214,7 @@ public sealed class GachaPopupTests
     public void A_draw_is_refused_only_when_a_bag_cannot_take_its_count(int free, Player.expType state, bool fits)
     {
         using var screen = ScreenFixture.SignedIn(platformId: $"fullbag{free}{state}");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Run(() =>
         {
             var bag = VozPlayer
@@ -242,7 +242,7 @@ public sealed class GachaPopupTests
     public void Skip_cuts_the_draws_sound_short()
     {
         using var screen = ScreenFixture.WithCrystals("loud-shrine", 1000);
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, HeroShrine);
         var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
         bool DrawSoundPlays() =>
@@ -262,7 +262,7 @@ public sealed class GachaPopupTests
     public void A_hero_draw_owns_new_heroes_marks_duplicates_with_their_materials_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.WithCrystals("shrine", 1000);
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, HeroShrine);
         var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
 
@@ -295,7 +295,7 @@ public sealed class GachaPopupTests
     public void The_pick_up_draw_shows_its_seed_cards_and_the_preview_idles_until_skipped()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "pickup");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, SunPickUp);
         Assert.Equal(3, screen.Run(() => gacha.View.SeedSlotGrid.Node.Children.Count));
         Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed"));
@@ -354,7 +354,7 @@ public sealed class GachaPopupTests
                     },
                 }
         );
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Assert.Equal(open, screen.Run(() => gacha.Slots.Any(slot => slot.Gacha!.GachaId == MoonFestival)));
         if (!open)
         {
@@ -385,7 +385,7 @@ public sealed class GachaPopupTests
     public void Opened_on_a_draw_not_on_offer_it_selects_none_hides_its_buttons_and_the_handlers_do_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "nodraw");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, 999));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud, 999));
         var before = AccountGame.Snapshot(screen.Game);
 
         Assert.Null(screen.Run(() => gacha.SelectSlot));
