@@ -313,6 +313,22 @@ public sealed class BagSellingTests
     }
 
     [Fact]
+    public void A_change_of_hero_while_the_bag_is_open_shows_the_hero_beside_it()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+
+        screen.Run(() => VozPlayer.Instance.ChangeCharacter(true));
+        screen.Game.Step(2);
+
+        Assert.NotNull(
+            screen.Run(() =>
+                bag.Node.Find("Background/ModelPoint")!.GetComponent<Seedkeep.Engine.Widgets.ModelView>()?.Subject
+            )
+        );
+    }
+
+    [Fact]
     public void A_testing_build_sorts_again_at_once()
     {
         using var screen = ScreenFixture.SignedIn();
