@@ -7,6 +7,8 @@ using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Seeds;
 using Seedkeep.UI.Shops;
+using Seedkeep.UI.Workshop;
+using static Seedkeep.Account.Town.ContentsManage;
 
 namespace Seedkeep.Tests.Frame;
 
@@ -54,6 +56,43 @@ public sealed class PushOptionsTests
                 SortOrder: 3,
                 PlusSortOrder: 1
             ),
+            new(
+                "the mailbox",
+                screen =>
+                    screen.Open<Seedkeep.UI.Mail.MailPopup>(manager => Seedkeep.UI.Mail.MailPopup.Open(manager)).Node,
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the power stone's craft list",
+                Hub(ManageType.EQUIP_MANAGE, "CraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the power stone's breakdown",
+                Hub(ManageType.EQUIP_MANAGE, "DecomposeButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the power stone's enhancement bag",
+                Hub(ManageType.EQUIP_MANAGE, "EnhanceButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material breakdown",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed enhancement",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedEnhanceButton"),
+                Dim: false,
+                TapCloses: true
+            ),
         ];
 
     [Theory]
@@ -77,6 +116,16 @@ public sealed class PushOptionsTests
             )
         );
     }
+
+    /// <summary>What a stone's hub opens from one of its service buttons: the popup on top afterwards.</summary>
+    private static Func<ScreenFixture, Node> Hub(ManageType stone, string button) =>
+        screen =>
+        {
+            var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, stone, null));
+            screen.Click(hub, "Background/Services/" + button);
+            screen.Game.Step(10);
+            return screen.Run(() => screen.Manager.PopupList[^1]);
+        };
 
     private static Node ShopSlotContents(ScreenFixture screen)
     {
