@@ -213,7 +213,7 @@ public sealed class BadLineAccountTests(ITestOutputHelper output)
         SortedDictionary<string, int> done
     )
     {
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Click(gacha, "background/Menu/Scroll View/Grid/" + GachaPopup.SlotName(ForgeDraw));
         Step(screen, 5);
         var price = int.Parse(

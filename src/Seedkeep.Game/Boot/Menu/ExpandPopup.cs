@@ -127,7 +127,10 @@ public sealed class ExpandPopup : PopupBase
     /// <summary>The gacha; the hub hides until it closes.</summary>
     public void OnClickGacha()
     {
-        if (_manager is { } scenes && UI.Shops.GachaPopup.Open(scenes, 0, OnCloseBeforePopup) is not null)
+        if (
+            _manager is { } scenes
+            && UI.Shops.GachaPopup.Open(scenes, UI.Shops.GachaPopup.OverHud, 0, OnCloseBeforePopup) is not null
+        )
         {
             Node.SetActive(false);
         }

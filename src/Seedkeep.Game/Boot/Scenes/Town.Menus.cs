@@ -133,7 +133,7 @@ public sealed partial class Town
     {
         if (_manager is { } manager)
         {
-            UI.Shops.GachaPopup.Open(manager);
+            UI.Shops.GachaPopup.Open(manager, UI.Shops.GachaPopup.OverTown);
         }
     }
 

@@ -146,7 +146,7 @@ public sealed partial class World
     {
         if (Scenes is { } manager)
         {
-            UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+            UI.Shops.GachaPopup.Open(manager, UI.Shops.GachaPopup.OverHud, 0, OnCloseGachaPopup);
         }
     }
 

@@ -109,11 +109,33 @@ public abstract partial class SceneManagerBase
         }
         popup.SetActive(true);
         _popupList.Add(popup);
+        _pushedWith.AddOrUpdate(
+            popup,
+            new ModalOptions
+            {
+                Fade = fade,
+                SkipTweening = skipTweening,
+                NoCollider = noCollider,
+                SmartClose = smartClose,
+                CategoryId = categoryId,
+                SortOrder = sortOrder,
+                PlusSortOrder = plusSortOrder,
+                IsControlPanelDepthSort = isControlPanelDepthSort,
+            }
+        );
         var pushed = new CustomEvent(PUSH_MODAL);
         pushed.Arguments["PushObject"] = popup;
         EventManager.Instance.DispatchEvent(pushed);
         return true;
     }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, ModalOptions> _pushedWith = [];
+
+    /// <summary>
+    /// The options a popup was last pushed with, or null when it never was: whether a click beside it closes it or
+    /// reaches what lies under it follows from them.
+    /// </summary>
+    public ModalOptions? PushedWith(Node popup) => _pushedWith.TryGetValue(popup, out var options) ? options : null;
 
     /// <summary>The depth for the next popup: one stride above the top popup, or above the stack's height.</summary>
     public int CalcNextPopupDepth()

@@ -87,16 +87,17 @@ public class ItemCraftListPopup : SlotManagerPopup
             .Select(child => child.GetComponent<CraftItemSlotUI>())
             .OfType<CraftItemSlotUI>();
 
-    /// <summary>Opens the list of one shop over a dim layer, as a stone's hub does.</summary>
+    /// <summary>Opens the list of one shop over a dim layer; the opener says whether a tap on it closes the list.</summary>
     public static ItemCraftListPopup? Open(
         SceneManagerBase manager,
         List<CraftDescriptor> craftList,
         ItemType craftItemType,
-        int shopId
+        int shopId,
+        ModalOptions? push = null
     ) =>
         manager.Open<ItemCraftListPopup>(
             TemplatePath,
-            ModalOptions.Dimmed,
+            push ?? ModalOptions.Dimmed,
             popup => popup.Setup(craftList, craftItemType, shopId)
         );
 

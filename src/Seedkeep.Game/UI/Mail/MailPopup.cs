@@ -61,7 +61,8 @@ public sealed class MailPopup : AnimatedPopupBase
 
     /// <summary>Opens the mailbox over the current screen; the callback runs when it closes.</summary>
     public static MailPopup? Open(SceneManagerBase manager, OnCloseCallback? callback = null) =>
-        manager.Open<MailPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(callback));
+        // Pushed bare: the mailbox has its own way out, and a click beside it reaches the screen under it.
+        manager.Open<MailPopup>(TemplatePath, ModalOptions.Default, popup => popup.Setup(callback));
 
     protected override void OnCreate()
     {

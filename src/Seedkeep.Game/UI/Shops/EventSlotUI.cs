@@ -56,11 +56,7 @@ public sealed class EventSlotUI : Component
             case EventSlideUI.eventSlideType.GACHA_POPUP:
                 if (Manager is { } manager)
                 {
-                    manager.Open<GachaPopup>(
-                        GachaPopup.TemplatePath,
-                        ModalOptions.Dimmed,
-                        popup => popup.Setup(desc.TabIndex, null)
-                    );
+                    GachaPopup.Open(manager, GachaPopup.OverTown, desc.TabIndex);
                 }
                 break;
             case EventSlideUI.eventSlideType.RESERCH_POPUP

@@ -56,7 +56,8 @@ public partial class EquipManagePopup
             scenes,
             _manageLevelInfo?.RecipeList ?? [],
             type,
-            shop == 0 ? _manageId : shop
+            shop == 0 ? _manageId : shop,
+            OverHub
         );
     }
 
@@ -74,9 +75,15 @@ public partial class EquipManagePopup
             Account.DefaultBag,
             row.Decompose,
             null,
-            ModalOptions.Dimmed
+            OverHub
         );
     }
+
+    /// <summary>
+    /// The craft lists, the power stone's breakdown and the bag opened to enhance stand over a dim layer that a tap
+    /// does not close; only the enchanter's breakdowns close on a tap beside them.
+    /// </summary>
+    private static readonly ModalOptions OverHub = ModalOptions.Dimmed with { SmartClose = false };
 
     public void onClickMaterialDecomposeButton() =>
         OpenEnchanterDecompose("MEMORY_STONE_MATERIAL_DECOMPOSE_TITLE", Account.NormalBag);
@@ -162,7 +169,7 @@ public partial class EquipManagePopup
         Close();
         inventory.Setup(Account.Current, false, null);
         inventory.SetupMode(mode);
-        scenes.PushModal(_inventoryPopup, ModalOptions.Dimmed);
+        scenes.PushModal(_inventoryPopup, OverHub);
     }
 
     public void onClickRecipeDecomposeCraftButton() => NotReady();

@@ -97,7 +97,8 @@ public sealed class UpgradeMessages
     }
 
     /// <summary>
-    /// Breaks items down for the decompose table's yield: its gold, sd and items, each count times the items broken.
+    /// Breaks items down for the decompose table's yield: its gold, sd and items, each count times the items broken,
+    /// the sd raised by the hero's passives.
     /// The client names what it expects; a line the table does not give, or more than it gives, is refused.
     /// </summary>
     private static JSONObjectT Decompose(MessageContext context)
@@ -134,10 +135,19 @@ public sealed class UpgradeMessages
             ReleaseSeeds(context, items, row);
             bags.Take(uid, count);
         }
-        if (context.Int("need_gold") != gold || context.Int("reward_sd") != sd)
+        if (context.Int("need_gold") != gold)
         {
-            throw new MessageRefused(ErrorCodes.BadField, $"the breakdown costs {gold} gold and yields {sd} sd");
+            throw new MessageRefused(ErrorCodes.BadField, $"the breakdown costs {gold} gold");
         }
+        // The hero's passives raise the star dust, as the device reckons it for the hero it plays.
+        sd = HeroPassives.Check(
+            context,
+            state,
+            sd,
+            (int)Tables.Passives.PassiveType.RP_GAINED,
+            context.Int("reward_sd"),
+            "the breakdown's star dust"
+        );
         foreach (var result in results)
         {
             var type = ServerToClientType(result.GetField("t")?.str ?? "");

@@ -22,6 +22,8 @@ public static class InventoryPopupTemplate
     private const float CellHeight = 108;
     private const int Columns = 6;
     private const float TabWidth = 112;
+    private const float ModelWidth = 360;
+    private const float ModelHeight = 560;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -67,7 +69,17 @@ public static class InventoryPopupTemplate
                 background.Add(grid);
                 var special = SlotGrid("SP_Slots", gridTop, SpecialCellHeight);
                 background.Add(Hidden(special));
-                background.Add(new Node("ModelPoint"));
+                // The hero stands in the room the docked card leaves, beside the bag, once a change of hero asks.
+                var model = new Node("ModelPoint")
+                {
+                    new ModelView
+                    {
+                        Width = ModelWidth,
+                        Height = ModelHeight,
+                        Depth = 2,
+                    },
+                };
+                background.Add(model.At(Width / 2 - X + ModelWidth / 2 + 2 * Look.Grid, 0));
                 var nothing = new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) };
                 background.Add(Hidden(nothing.At(0, 20)));
 

@@ -2,6 +2,8 @@ using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Frame;
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -25,6 +27,7 @@ public sealed class GachaPopupTests
     private const int MoonFestival = 5;
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
+    private static readonly string DrawClip = Path.GetFileName(GachaPopup.DrawSound);
 
     /// <summary>
     /// The seed well, ten seeds drawn and turned over, the forge draw with its limit counter, the other draws and the
@@ -34,7 +37,7 @@ public sealed class GachaPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         yield return "seed-well";
         var asked = session.Open<AlertPopup>(_ => session.Click(gacha, SecondPrice));
         yield return "ten-seeds-asked";
@@ -80,7 +83,7 @@ public sealed class GachaPopupTests
     public void The_list_shows_every_draw_and_the_first_with_both_sizes_and_their_prices()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
 
         // The shipped settings open the moon festival for the year the game's clock stands in.
         Assert.Equal(
@@ -105,7 +108,7 @@ public sealed class GachaPopupTests
     public void A_ten_draw_charges_once_fills_the_bag_shows_its_cards_in_turn_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tendraw");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
 
         // The crystals are asked for first, with the price: cancelled, nothing is sent or spent.
@@ -166,7 +169,7 @@ public sealed class GachaPopupTests
     public void A_gold_draw_takes_gold_and_the_limit_counter_follows_the_server_across_a_fresh_login()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "forger");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, ForgeDraw);
         var (gold, crystals) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
 
@@ -200,7 +203,7 @@ public sealed class GachaPopupTests
     public void Too_few_crystals_open_the_crystal_tab_and_closing_the_shop_brings_the_gacha_back()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "shortofcrystal");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Run(() => VozPlayer.Instance.Crystal = 89);
 
         var shop = screen.Open<ShopPopup>(_ => screen.Click(gacha, SecondPrice));
@@ -218,18 +221,29 @@ public sealed class GachaPopupTests
         Assert.Same(gacha, screen.Top<GachaPopup>());
     }
 
-    public static TheoryData<int, bool> Rooms => new() { { 10, true }, { 9, false } };
+    public static TheoryData<int, Player.expType, bool> Rooms =>
+        new()
+        {
+            { 10, Player.expType.NORMAL, true },
+            { 9, Player.expType.NORMAL, false },
+            { 9, Player.expType.INSTANCE, false },
+        };
 
-    /// <summary>A ten-draw fits while the used slots and its ten stay within the bag; one slot short, nothing is sent.</summary>
+    /// <summary>
+    /// A ten-draw fits while the used slots and its ten stay within the bag; one slot short, in the normal bag or in
+    /// the instance's, nothing is sent.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void A_draw_is_refused_only_when_the_bag_cannot_take_its_count(int free, bool fits)
+    public void A_draw_is_refused_only_when_a_bag_cannot_take_its_count(int free, Player.expType state, bool fits)
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "fullbag" + free);
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        using var screen = ScreenFixture.SignedIn(platformId: $"fullbag{free}{state}");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Run(() =>
         {
-            var bag = VozPlayer.Instance.GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED);
+            var bag = VozPlayer
+                .Instance.ItemBags.Select(states => states.GetValueOrDefault(state))
+                .First(bag => bag?.BagType == ItemBag.Type.SEED)!;
             foreach (var slot in bag.Slots.Where(slot => slot.IsEmpty).Skip(free).ToList())
             {
                 slot.SetItem(ItemBase.CreateItem(0, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, 30001), 1);
@@ -249,10 +263,30 @@ public sealed class GachaPopupTests
     }
 
     [Fact]
+    public void Skip_cuts_the_draws_sound_short()
+    {
+        using var screen = ScreenFixture.WithCrystals("loud-shrine", 1000);
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        Select(screen, gacha, HeroShrine);
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        bool DrawSoundPlays() =>
+            screen.Run(() =>
+                SceneTree
+                    .Current.FindComponents<AudioSource>()
+                    .Any(source => source.IsPlaying && source.Clip?.Name == DrawClip)
+            );
+        Assert.True(DrawSoundPlays());
+
+        screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+
+        Assert.False(DrawSoundPlays());
+    }
+
+    [Fact]
     public void A_hero_draw_owns_new_heroes_marks_duplicates_with_their_materials_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.WithCrystals("shrine", 1000);
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, HeroShrine);
         var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
 
@@ -285,7 +319,7 @@ public sealed class GachaPopupTests
     public void The_pick_up_draw_shows_its_seed_cards_and_the_preview_idles_until_skipped()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "pickup");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Select(screen, gacha, SunPickUp);
         Assert.Equal(3, screen.Run(() => gacha.View.SeedSlotGrid.Node.Children.Count));
         Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed"));
@@ -344,7 +378,7 @@ public sealed class GachaPopupTests
                     },
                 }
         );
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         Assert.Equal(open, screen.Run(() => gacha.Slots.Any(slot => slot.Gacha!.GachaId == MoonFestival)));
         if (!open)
         {
@@ -375,7 +409,7 @@ public sealed class GachaPopupTests
     public void Opened_on_a_draw_not_on_offer_it_selects_none_hides_its_buttons_and_the_handlers_do_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "nodraw");
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, 999));
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud, 999));
         var before = AccountGame.Snapshot(screen.Game);
 
         Assert.Null(screen.Run(() => gacha.SelectSlot));

@@ -77,7 +77,7 @@ public partial class StageInstance
     {
         if (_manager is { } manager)
         {
-            Seedkeep.UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+            Seedkeep.UI.Shops.GachaPopup.Open(manager, Seedkeep.UI.Shops.GachaPopup.OverHud, 0, OnCloseGachaPopup);
         }
     }
 

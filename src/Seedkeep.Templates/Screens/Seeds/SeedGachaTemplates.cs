@@ -1,0 +1,64 @@
+using System.Numerics;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Seeds;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Seeds;
+
+/// <summary>The card opening: a star burst per grade and count, the card's place, its counter, Skip and Next.</summary>
+public static class SeedGachaTemplates
+{
+    public static readonly (string Name, Engine.Rendering.Rgba Colour)[] Openings =
+    [
+        ("pick_up_n", Look.Parchment),
+        ("pick_up_10_n", Look.Parchment),
+        ("pick_up_sr", Look.Brass),
+        ("pick_up_10_sr", Look.Brass),
+        ("pick_up_ssr", Look.Seed),
+        ("pick_up_10_ssr", Look.Seed),
+    ];
+
+    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
+
+    public static Node Build() =>
+        Popup<SeedGachaOpen>(
+            popup =>
+            {
+                var stage = new Node("Stage");
+                var openings = new Dictionary<string, CardClips>();
+                foreach (var (name, colour) in Openings)
+                {
+                    var clips = new CardClips();
+                    var burst = Icon("sparkle", 420, 1);
+                    burst.Color = colour;
+                    clips.Burst = burst;
+                    var node = new Node(name) { burst, clips };
+                    stage.Add(Hidden(node));
+                    openings[name] = clips;
+                }
+                var cardPoint = new Node("CardPoint");
+                stage.Add(cardPoint.At(0, 24));
+                var count = Text(null, Look.BodySize, depth: 8);
+                count.Outline = true;
+                stage.Add(Hidden(new Node("Count") { count }.At(0, 260)));
+                var skip = SecondaryButton("SkipButton", "GACHA_SKIP", popup.OnClickSkipButton, 176);
+                stage.Add(skip.At(-120, -280));
+                var next = PrimaryButton("NextButton", "GACHA_NEXT", popup.OnClickNextButton, 176);
+                stage.Add(Hidden(next.At(120, -280)));
+                popup.View = new()
+                {
+                    NextButton = next,
+                    SkipButton = skip,
+                    Count = count,
+                    CardPoint = cardPoint,
+                    Openings = openings,
+                };
+                return stage;
+            },
+            "SeedGachaOpen"
+        );
+}

@@ -1,0 +1,169 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Seeds;
+using Seedkeep.UI.Shops;
+using Seedkeep.UI.Workshop;
+using static Seedkeep.Account.Town.ContentsManage;
+
+namespace Seedkeep.Tests.Frame;
+
+/// <summary>
+/// Each popup is pushed with the options its screen asks for, through the opener a player uses: whether a dim layer
+/// stands behind it, whether a tap on that layer closes it, the sorting order it takes and passes on, and whether its
+/// panel joins the running order. These decide whether a click beside a popup closes it or reaches what lies under it.
+/// </summary>
+public sealed class PushOptionsTests
+{
+    /// <param name="Open">Opens the popup as the player would and returns its node.</param>
+    public sealed record Push(
+        string Name,
+        Func<ScreenFixture, Node> Open,
+        bool Dim,
+        bool TapCloses,
+        int SortOrder = 0,
+        int PlusSortOrder = 0,
+        bool DepthSort = true
+    )
+    {
+        public override string ToString() => Name;
+    }
+
+    private const int HeroShrine = 3;
+    private const int OilSlot = 402;
+
+    public static TheoryData<Push> Pushes =>
+        [
+            new(
+                "a shop slot's contents",
+                ShopSlotContents,
+                Dim: true,
+                TapCloses: false,
+                SortOrder: 3,
+                PlusSortOrder: 1
+            ),
+            new("a craft row's dialog", CraftDialog, Dim: true, TapCloses: true),
+            new("a seed hero's detail from the list", SeedHeroDetail, Dim: true, TapCloses: false, PlusSortOrder: 3),
+            new(
+                "the card opening of a hero draw",
+                CardOpening,
+                Dim: false,
+                TapCloses: true,
+                SortOrder: 3,
+                PlusSortOrder: 1
+            ),
+            new(
+                "the mailbox",
+                screen =>
+                    screen.Open<Seedkeep.UI.Mail.MailPopup>(manager => Seedkeep.UI.Mail.MailPopup.Open(manager)).Node,
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the power stone's craft list",
+                Hub(ManageType.EQUIP_MANAGE, "CraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the power stone's breakdown",
+                Hub(ManageType.EQUIP_MANAGE, "DecomposeButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the power stone's enhancement bag",
+                Hub(ManageType.EQUIP_MANAGE, "EnhanceButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material breakdown",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed enhancement",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedEnhanceButton"),
+                Dim: false,
+                TapCloses: true
+            ),
+        ];
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
+    {
+        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
+        var node = push.Open(screen);
+
+        var options = screen.Run(() => screen.Manager.PushedWith(node));
+
+        Assert.NotNull(options);
+        Assert.Equal(
+            (push.Dim, push.Dim && push.TapCloses, push.SortOrder, push.PlusSortOrder, push.DepthSort),
+            (
+                options.Fade,
+                options.Fade && options.SmartClose,
+                options.SortOrder,
+                options.PlusSortOrder,
+                options.IsControlPanelDepthSort
+            )
+        );
+    }
+
+    /// <summary>What a stone's hub opens from one of its service buttons: the popup on top afterwards.</summary>
+    private static Func<ScreenFixture, Node> Hub(ManageType stone, string button) =>
+        screen =>
+        {
+            var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, stone, null));
+            screen.Click(hub, "Background/Services/" + button);
+            screen.Game.Step(10);
+            return screen.Run(() => screen.Manager.PopupList[^1]);
+        };
+
+    private static Node ShopSlotContents(ScreenFixture screen)
+    {
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var card = screen.Run(() =>
+            shop
+                .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>())
+                .First(card => card?.Slot?.SlotDesc?.Id == OilSlot)!
+        );
+        return screen.Open<ItemListPopup>(_ => screen.Click(card, "BuyBtn")).Node;
+    }
+
+    private static Node CraftDialog(ScreenFixture screen)
+    {
+        var list = screen.Open<ItemCraftListPopup>(manager =>
+        {
+            var shop = ItemCraftListPopup.EquipShop;
+            var level = VozPlayer.Instance.ContentManageDict[shop].Lv;
+            var row = TableManager.Instance.ManageLevelData![shop][level];
+            ItemCraftListPopup.Open(manager, row.RecipeList, ItemDescriptor.ItemType.EQUIPPABLE, shop);
+        });
+        return screen
+            .Open<ItemCraftPopup>(_ => screen.Click(list, "Background/ScrollView/Grid/CraftItemSlot(Clone)"))
+            .Node;
+    }
+
+    private static Node SeedHeroDetail(ScreenFixture screen)
+    {
+        var list = screen.Open<SeedHeroPopup>(manager => SeedHeroPopup.Open(manager));
+        return screen
+            .Open<SeedHeroDetailPopup>(_ => screen.Click(list, "Background/Scroll View/Grid/SeedHeroSlot(Clone)"))
+            .Node;
+    }
+
+    private static Node CardOpening(ScreenFixture screen)
+    {
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        screen.Click(gacha, "background/Menu/Scroll View/Grid/" + GachaPopup.SlotName(HeroShrine));
+        return screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, "background/descInfo/confirmBtn2")).Node;
+    }
+}
