@@ -10,6 +10,7 @@ namespace Seedkeep.Desktop.Hosting;
 /// Replays the tour's visits in the real window: each visit's states in turn, each pictured at its sizes as one PNG,
 /// then closes the window.
 /// </summary>
+/// <param name="directory">Where the pictures go; the tour's own data folder lies in it too, made afresh.</param>
 public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory) : IWindowScene
 {
     private readonly List<string> _written = [];
@@ -21,13 +22,23 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
 
     /// <summary>The tour's own game, which only keeps its log; each visit runs in a game of its own.</summary>
     public Runtime Runtime { get; } =
-        new(
-            new RuntimeOptions
-            {
-                DataDirectory = Path.Combine(Path.GetTempPath(), "seedkeep-tour"),
-                LogSink = WindowLauncher.WriteToConsole,
-            }
-        );
+        new(new RuntimeOptions { DataDirectory = FreshDataFolder(directory), LogSink = WindowLauncher.WriteToConsole });
+
+    /// <summary>The folder the tour's game keeps its log in, under the pictures' folder.</summary>
+    public const string DataFolderName = "data";
+
+    // A tour's data lives with its pictures, so two tours into two folders never share a file, and a run never
+    // reads what the one before it left.
+    private static string FreshDataFolder(string directory)
+    {
+        var folder = Path.Combine(directory, DataFolderName);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
 
     public IReadOnlyList<string> Written => _written;
 

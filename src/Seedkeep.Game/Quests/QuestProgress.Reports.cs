@@ -30,11 +30,14 @@ public sealed partial class QuestProgress
         return false;
     }
 
-    /// <summary>Advances every current objective that matches; true when any of them advanced.</summary>
+    /// <summary>
+    /// Advances every current objective that matches; true when any of them advanced. Whether an objective is current
+    /// is asked as the walk reaches it, so one that an earlier advance opened takes the same report.
+    /// </summary>
     private bool All(Func<QuestConditionDescriptor, bool> matches, int amount)
     {
         var advanced = false;
-        foreach (var (objective, condition) in Current().ToList())
+        foreach (var (objective, condition) in Current())
         {
             if (matches(condition))
             {

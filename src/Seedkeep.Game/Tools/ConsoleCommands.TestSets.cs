@@ -26,7 +26,7 @@ public static partial class ConsoleCommands
         if (SetHeroLevel(set.Level))
         {
             Account.Skill.ResetWithSkillSet(set.SkillList, set.SkillLevel, set.EquipSkills);
-            AddTestSetGear(set);
+            AddTestSetGear(context, set);
         }
         if (set.ClearQuest != 0)
         {
@@ -57,8 +57,13 @@ public static partial class ConsoleCommands
         return true;
     }
 
-    // Each listed item is its own unique item, even when two sets name the same one; the logs go with the next flush.
-    private static void AddTestSetGear(TestSetDescriptor set)
+    /// <summary>
+    /// Each listed item is its own unique item, even when two sets name the same one. No play gives a test set's gear,
+    /// so a development server grants each piece first, as it does the console's made items: a play log placing an
+    /// ungranted piece would be refused, and the gains of its whole batch with it. The logs go with the next flush; a
+    /// server that grants nothing leaves the gear out.
+    /// </summary>
+    private static void AddTestSetGear(ConsoleContext context, TestSetDescriptor set)
     {
         foreach (var itemId in set.ItemsDic.Values.SelectMany(ids => ids))
         {
@@ -67,17 +72,28 @@ public static partial class ConsoleCommands
                 continue;
             }
             item.ConvertUnique();
-            if (!Account.AddItemLikeServer(item, 1, out var slots))
-            {
-                continue;
-            }
-            foreach (var (_, added) in slots)
-            {
-                UserlogManager.Instance.AddUserlog(
-                    new Userlog(new Userlog.ItemAdd(new ItemKey(itemId, ItemType.EQUIPPABLE, 0, 0), added)),
-                    true
-                );
-            }
+            Account.SendToGrantItem(
+                ItemType.EQUIPPABLE,
+                itemId,
+                1,
+                _ => PlaceTestSetPiece(item, itemId),
+                _ => context.Message("/testset: this server grants no items; its development grants are off.")
+            );
+        }
+    }
+
+    private static void PlaceTestSetPiece(EquippableItem item, int itemId)
+    {
+        if (!Account.AddItemLikeServer(item, 1, out var slots))
+        {
+            return;
+        }
+        foreach (var (_, added) in slots)
+        {
+            UserlogManager.Instance.AddUserlog(
+                new Userlog(new Userlog.ItemAdd(new ItemKey(itemId, ItemType.EQUIPPABLE, 0, 0), added)),
+                true
+            );
         }
     }
 }

@@ -1,3 +1,6 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Screens;
@@ -18,15 +21,27 @@ public sealed class ScreenVisitTests
     }
 
     /// <summary>
-    /// Every state the tour pictures is reached headless in every language first, so a missing line of either
-    /// language, a misspelt sprite or a renamed part of a screen fails here, on the signed-in account it shows.
+    /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
+    /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
+    /// renamed part of a screen fails here, on the signed-in account it shows.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
     public void Every_pictured_state_of_a_screen_is_reached_without_a_miss(ScreenVisit visit, string language)
     {
         using var screen = ScreenFixture.SignedIn(language);
-        var states = screen.Run(() => visit.States(screen.Session).ToList());
+        var list = new DrawList();
+        var states = screen.Run(() =>
+            visit
+                .States(screen.Session)
+                .Select(state =>
+                {
+                    list.Begin(Screen.Current.PixelWidth, Screen.Current.PixelHeight);
+                    UiSystem.Current.Draw(list);
+                    return state;
+                })
+                .ToList()
+        );
         Assert.NotEmpty(states);
         Assert.Equal(states.Count, states.Distinct().Count());
     }

@@ -9,8 +9,8 @@ namespace Seedkeep.Account.Managers;
 public sealed partial class InventoryManager
 {
     /// <summary>
-    /// What a mount costs: the seed's mount price, and the removal price of each seed taken out of a socket on the
-    /// way, the one the socket held and the seed itself when it leaves another socket. The server takes the same.
+    /// What a mount costs, all in the chosen seed's own prices: its mount price, its removal price when the socket
+    /// holds another seed, and its mount price once more when it leaves another socket. The server takes the same.
     /// </summary>
     public static int MountGold(EquippableItem equipment, int equipIndex, SeedItem seed)
     {
@@ -19,9 +19,9 @@ public sealed partial class InventoryManager
             return 0;
         }
         var held = equipIndex >= 0 && equipIndex < equipment.SeedItemIds.Count ? equipment.SeedItemIds[equipIndex] : -1;
-        var evicted = held != -1 && held != seed.Id ? VozPlayer.Instance.SeedBag.FindItem(held) as SeedItem : null;
+        var evicts = held != -1 && held != seed.Id && VozPlayer.Instance.SeedBag.FindItem(held) is SeedItem;
         var moved = seed.SeedEquipItem != -1 && VozPlayer.Instance.FindItem(seed.SeedEquipItem) is EquippableItem;
-        return desc.MountPrice + (evicted?.SeedDesc?.RemovePrice ?? 0) + (moved ? desc.RemovePrice : 0);
+        return desc.MountPrice + (evicts ? desc.RemovePrice : 0) + (moved ? desc.MountPrice : 0);
     }
 
     /// <summary>Mounts a seed into a socket, taking it out of any other socket first.</summary>

@@ -59,7 +59,7 @@ public static class ScreenWidgets
         }
     }
 
-    /// <summary>Plays an interface sound once by its resource path, at the effect volume.</summary>
-    public static void PlayUiSound(string path) =>
+    /// <summary>Plays an interface sound once by its resource path, at the effect volume; the source it plays on.</summary>
+    public static AudioSource? PlayUiSound(string path) =>
         SoundManager.Instance?.PlaySound(ResourceManager.Load(path) as AudioClip, 1, false);
 }

@@ -6,6 +6,9 @@ namespace Seedkeep.Tables.Heroes;
 /// <summary>A sprite by which a player is shown, as in the rankings.</summary>
 public sealed class PortraitDescriptor(int id, string icon)
 {
+    /// <summary>The atlas the faces a player may choose are drawn from.</summary>
+    public const string Atlas = "boot";
+
     public int Id { get; } = id;
     public string Icon { get; } = icon;
 

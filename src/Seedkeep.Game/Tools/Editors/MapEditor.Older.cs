@@ -232,14 +232,16 @@ public sealed partial class MapEditor
         UpdateSelectedActor(null);
         var id = DataOf(_unitTemplateCombo);
         HideCategory(empty: true);
-        _currentUnitTemplateId = 0;
         if (id == 0)
         {
+            _currentUnitTemplateId = 0;
             Enable(_unitCombo, false);
             ResetUnitTeam(enabled: false);
             return;
         }
+        // The grid is written into the template chosen so far before the choice lets go of it.
         Sync();
+        _currentUnitTemplateId = 0;
         ClearUnits();
         ClearTreasures();
         _currentTreasureTemplateId = 0;
@@ -270,13 +272,15 @@ public sealed partial class MapEditor
         UpdateSelectedActor(null);
         var id = DataOf(_treasureTemplateCombo);
         HideCategory(empty: true);
-        _currentTreasureTemplateId = 0;
         if (id == 0)
         {
+            _currentTreasureTemplateId = 0;
             Enable(_treasureCombo, false);
             return;
         }
+        // The grid is written into the template chosen so far before the choice lets go of it.
         Sync();
+        _currentTreasureTemplateId = 0;
         ClearTreasures();
         _currentUnitTemplateId = 0;
         _currentGimmickTemplateId = 0;
@@ -306,13 +310,15 @@ public sealed partial class MapEditor
         UpdateSelectedActor(null);
         var id = DataOf(_gimmickTemplateCombo);
         HideCategory(empty: false);
-        _currentGimmickTemplateId = 0;
         if (id == 0)
         {
+            _currentGimmickTemplateId = 0;
             Enable(_gimmickCombo, false);
             return;
         }
+        // The grid is written into the template chosen so far before the choice lets go of it.
         Sync();
+        _currentGimmickTemplateId = 0;
         ClearGimmicks();
         _currentUnitTemplateId = 0;
         _currentTreasureTemplateId = 0;

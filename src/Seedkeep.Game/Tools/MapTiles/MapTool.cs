@@ -354,7 +354,8 @@ public sealed class MapTool : ActorManager
     /// <summary>
     /// Stores the layout as the set: entries shown from a set keep their own id, type, block and collision; blocks
     /// laid here are numbered after the entries of their kind, rooms from 1 and roads from 101. False, with nothing
-    /// stored, when a category is not a list of numbers or the rooms would run into the roads' numbers.
+    /// stored, when a category is not a list of numbers or the rooms would run into the roads' numbers. The set is
+    /// keyed one below each id, rooms from 0 and roads from 100, as the generator's running numbers count.
     /// </summary>
     public bool sync(int setId)
     {
@@ -397,14 +398,14 @@ public sealed class MapTool : ActorManager
             entry.SetId = setId;
             entry.Category.Clear();
             entry.Category.AddRange(categories[block]);
-            if (set.ContainsKey(entry.Id))
+            if (set.ContainsKey(entry.Id - 1))
             {
                 Log.Warning("TWO BLOCKS UNDER ONE ID. id=" + entry.Id);
                 return false;
             }
-            set.Add(entry.Id, entry);
+            set.Add(entry.Id - 1, entry);
         }
-        var roads = set.Keys.Any(id => id >= FirstRoadId);
+        var roads = set.Values.Any(entry => entry.Id >= FirstRoadId);
         if (
             roads
             && blocks.Any(b => b.Source is null && b.Type == BlockDescriptor.BlockType.ROOM)

@@ -447,11 +447,11 @@ public sealed class LogInEventPopup : PopupBase
             {
                 loginEvent.CompleteReward();
                 SyncTabDailyGacha();
-                ScreenWidgets.PlayUiSound(DrawSound);
+                var sound = ScreenWidgets.PlayUiSound(DrawSound);
                 if (seedHeroes.Count > 0 && _manager is { } manager)
                 {
                     // The drawn seed heroes are turned over by the card opening, which then lists them.
-                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
+                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, sound);
                 }
                 if (items.Count > 0)
                 {

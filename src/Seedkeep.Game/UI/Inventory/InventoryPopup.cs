@@ -241,8 +241,15 @@ public partial class InventoryPopup : SlotManagerPopup
 
     public override void SetupMode(OpenMode mode)
     {
+        var changed = mode != _mode;
         _mode = mode;
         Node.Probe("Background/EquipmentPanel")?.GetComponent<SlotManagerPopup>()?.SetupMode(mode); // optional: a layout without the doll has none
+        // Most openers set the mode after Setup, which chose its bag and tab under the last opening's mode: an
+        // opening after the enhancement's gear list would show that list under the supplies tab, unmarked.
+        if (changed && HasBegun && _itemBag is not null)
+        {
+            ShowBagTabs();
+        }
     }
 
     protected override void OnActivate()

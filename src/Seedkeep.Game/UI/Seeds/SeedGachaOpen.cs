@@ -75,7 +75,7 @@ public sealed class SeedGachaOpen : PopupBase
     private List<ItemBase> _items = [];
     private int _openCount;
     private Node? card_01;
-    private IAudioVoice? _gachaOpenSound;
+    private AudioSource? _gachaOpenSound;
     private bool _handedOver;
 
     /// <summary>Set by the template.</summary>
@@ -92,7 +92,7 @@ public sealed class SeedGachaOpen : PopupBase
     private int CardCount => _gachaType == GachaType.SEEDHERO ? _seedHeroDescList.Count : _items.Count;
 
     /// <summary>Pushes the opening of a seed-hero draw, as the gacha screens do.</summary>
-    public static SeedGachaOpen? Open(SceneManagerBase manager, List<GachaValue> draw, IAudioVoice? sound) =>
+    public static SeedGachaOpen? Open(SceneManagerBase manager, List<GachaValue> draw, AudioSource? sound) =>
         manager.Open<SeedGachaOpen>(
             TemplatePath,
             ModalOptions.Dimmed with
@@ -102,18 +102,22 @@ public sealed class SeedGachaOpen : PopupBase
             popup => popup.Setup(draw, sound)
         );
 
-    /// <summary>Pushes the opening of a seed draw.</summary>
-    public static SeedGachaOpen? Open(SceneManagerBase manager, Dictionary<ItemBase, int> draw) =>
+    /// <summary>Pushes the opening of a seed draw, with the draw's sound for Skip to stop.</summary>
+    public static SeedGachaOpen? Open(SceneManagerBase manager, Dictionary<ItemBase, int> draw, AudioSource? sound) =>
         manager.Open<SeedGachaOpen>(
             TemplatePath,
             ModalOptions.Dimmed with
             {
                 SmartClose = false,
             },
-            popup => popup.Setup(draw)
+            popup =>
+            {
+                popup.Setup(draw);
+                popup._gachaOpenSound = sound;
+            }
         );
 
-    public void Setup(List<GachaValue> rewardSeedHeroValue, IAudioVoice? gachaOpenSound)
+    public void Setup(List<GachaValue> rewardSeedHeroValue, AudioSource? gachaOpenSound)
     {
         Prepare();
         _rewardSeedHeroValue = rewardSeedHeroValue;

@@ -338,19 +338,26 @@ public sealed class GachaPopup : PopupBase
         );
     }
 
-    /// <summary>Whether the bag the draw fills, in the current state, takes the draw's items.</summary>
+    /// <summary>
+    /// Whether every bag the draw may fill takes the draw's items, in the normal state and in an instance's alike: the
+    /// drawn items land in whichever bag the account stands in when the answer comes back. A bag takes a draw that
+    /// fills it to the last slot.
+    /// </summary>
     public static bool HasRoom(GachaDescriptor.GachaType type, int count)
     {
         var bagType = type == GachaDescriptor.GachaType.SEED ? ItemBag.Type.SEED : ItemBag.Type.USE;
-        for (var index = 0; index < Account.ItemBags.Count; index++)
+        foreach (var states in Account.ItemBags)
         {
-            if (
-                Account.GetItemBagByIndex(index) is { } bag
-                && bag.BagType == bagType
-                && bag.GetUsedSlotCount() + count > bag.MaxSlotNumber
-            )
+            foreach (var state in (Player.expType[])[Player.expType.NORMAL, Player.expType.INSTANCE])
             {
-                return false;
+                if (
+                    states.GetValueOrDefault(state) is { } bag
+                    && bag.BagType == bagType
+                    && bag.GetUsedSlotCount() + count > bag.MaxSlotNumber
+                )
+                {
+                    return false;
+                }
             }
         }
         return true;
@@ -388,7 +395,8 @@ public sealed class GachaPopup : PopupBase
                 GachaResultPopup.Open(_manager, items, null, skills);
                 break;
             case GachaDescriptor.GachaType.SEED:
-                ScreenWidgets.PlayUiSound(DrawSound);
+                // The opening holds the draw's sound, so its Skip can cut it short.
+                var sound = ScreenWidgets.PlayUiSound(DrawSound);
                 // The card opening turns over what was drawn, seed heroes first, then lists it on the result cards.
                 if (_manager is not { } manager)
                 {
@@ -397,11 +405,11 @@ public sealed class GachaPopup : PopupBase
                 // The materials a duplicate hero brings stand on its card, so a hero draw turns over its heroes only.
                 if (seedHeroes.Count > 0)
                 {
-                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
+                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, sound);
                 }
                 else if (items.Count > 0)
                 {
-                    Seeds.SeedGachaOpen.Open(manager, items);
+                    Seeds.SeedGachaOpen.Open(manager, items, sound);
                 }
                 break;
         }

@@ -186,9 +186,9 @@ public sealed class SeedMessages
         );
 
     /// <summary>
-    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece, for the mount price and
-    /// the removal price of each seed taken out. The seed must suit the piece's kind and fit its seed cost, which the
-    /// screens test too.
+    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece, at the chosen seed's own
+    /// prices: its mount price, its removal price for a socket it empties, and its mount price again for a seed that
+    /// leaves another piece. The seed must suit the piece's kind and fit its seed cost, which the screens test too.
     /// </summary>
     private static JSONObjectT PushSeed(MessageContext context)
     {
@@ -205,11 +205,10 @@ public sealed class SeedMessages
             sockets[index] != -1 && sockets[index] != seed.Uid ? items.Find(row => row.Uid == sockets[index]) : null;
         var host = Host(seed);
         var moved = host != -1 && items.Exists(row => row.Uid == host);
-        // Each seed taken out of a socket costs its own removal price, and the mount costs the seed's mount price.
         var price =
             seedRecord.MountPrice
-            + (evicted is null ? 0 : TableManager.Instance.FindSeedItem(evicted.RecordId)?.RemovePrice ?? 0)
-            + (moved ? seedRecord.RemovePrice : 0);
+            + (evicted is null ? 0 : seedRecord.RemovePrice)
+            + (moved ? seedRecord.MountPrice : 0);
         var state = AccountStates.Load(context);
         Wallet.SpendGold(state, price);
         if (evicted is not null)

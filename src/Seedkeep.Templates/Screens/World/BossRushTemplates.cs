@@ -97,7 +97,8 @@ public static class BossRushTemplates
                 next.Add(new Node("LeftTime") { left }.At(0, -14));
 
                 var best = new Node("BestRank") { Sliced("dim", 320, 80, 1) };
-                var portrait = EnterLevelPopupTemplate.Art("unknown", 56, 56, 3);
+                // The best player's face is one of the faces a player may choose, which live with the boot art.
+                var portrait = Screens.Boot.BootArt.Picture("portrait_01", 56, 56, 3);
                 best.Add(new Node("Portrait") { portrait }.At(-120, 0));
                 var bestName = Text(null, Look.BodySize, depth: 3);
                 best.Add(new Node("Name") { bestName }.At(20, 14));

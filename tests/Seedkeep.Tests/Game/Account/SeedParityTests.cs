@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
@@ -331,5 +332,73 @@ public sealed class SeedParityTests : EmbeddedServerTests
         Assert.Equal(-1, Seed(keeper.Player).SeedEquipItem);
         using var fresh = AccountGame.LogIn(Server, "keeper");
         Assert.Equal(fresh.Snapshot(), keeper.Snapshot());
+    }
+
+    [Fact]
+    public void A_seed_moved_from_another_piece_onto_a_held_socket_costs_its_removal_and_twice_its_mount()
+    {
+        const int MoonSeed = 30003;
+        const int MoonRemove = 40;
+        const int MoonMount = 120;
+        using (var first = WithSeed("mover"))
+        {
+            Act(first, (player, done) => Push(player, 0, done));
+        }
+        ServerItems.Give(
+            Server,
+            "mover",
+            state => state.Gold = 1000,
+            new ServerItem
+            {
+                Location = ItemPlacement.DEFAULT_BAG,
+                Type = "EQ",
+                RecordId = 1001,
+                Count = 1,
+                Extra = """{"at":{"AN":3,"AX":6},"sp":[-1]}""",
+            },
+            new ServerItem
+            {
+                Slot = 1,
+                Location = ItemPlacement.SEED_BAG,
+                Type = "SP",
+                RecordId = MoonSeed,
+                Count = 1,
+                Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            }
+        );
+        using var game = AccountGame.LogIn(Server, "mover");
+        long Moon(VozPlayer player) => player.SeedBag.FindSlot(MoonSeed)!.Item!.Id;
+        Act(
+            game,
+            (player, done) =>
+                player.Inven.SendToPushSeed(
+                    player.DefaultBag.FindSlot(1001)!.Item!.Id,
+                    Moon(player),
+                    0,
+                    _ => done(true),
+                    _ => done(false)
+                )
+        );
+        var gold = game.Player.Gold;
+        var quoted = game.Game.Run(() =>
+            InventoryManager.MountGold(
+                Sword(VozPlayer.Instance),
+                0,
+                (SeedItem)VozPlayer.Instance.SeedBag.FindItem(Moon(VozPlayer.Instance))!
+            )
+        );
+
+        Assert.True(
+            Act(
+                game,
+                (player, done) =>
+                    player.Inven.SendToPushSeed(Sword(player).Id, Moon(player), 0, _ => done(true), _ => done(false))
+            )
+        );
+
+        Assert.Equal(MoonRemove + 2 * MoonMount, quoted);
+        Assert.Equal(gold - quoted, game.Player.Gold);
+        using var fresh = AccountGame.LogIn(Server, "mover");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 }

@@ -272,6 +272,24 @@ public sealed class ObjectiveMatchingTests
     }
 
     [Fact]
+    public void A_report_walks_the_objectives_as_they_open_so_one_kill_completes_two_in_sequence()
+    {
+        using var fixture = new QuestFixture(
+            """
+            <quest id="85" type="MAIN" name="Hunt"><objectives>
+              <objective id="1" step="1" desNo="a"><condition type="KILL_MONSTER" monsterId="300" /></objective>
+              <objective id="2" step="2" desNo="b"><condition type="KILL_MONSTER" monsterId="300" /></objective>
+            </objectives></quest>
+            """
+        );
+        var progress = QuestFixture.Start(85);
+
+        Assert.True(progress.UpdateKillMonster(300, 1, 0, 0, 0));
+
+        Assert.True(progress.IsComplete());
+    }
+
+    [Fact]
     public void A_saved_progress_reads_its_reward_entry_from_reward_only()
     {
         using var fixture = new QuestFixture(QuestFixture.Quest(90, """<condition type="GET_GOLD" count="10" />"""));

@@ -150,7 +150,7 @@ public sealed class SeedEquipPopupTests
     }
 
     [Fact]
-    public void A_seed_is_mounted_for_its_price_and_replaced_for_the_newcomers_price_and_the_old_ones_removal()
+    public void A_seed_is_mounted_for_its_price_and_replaced_for_the_newcomers_mount_and_removal_prices()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "picker");
         ServerItems.Give(
@@ -176,10 +176,10 @@ public sealed class SeedEquipPopupTests
         Assert.Equal((950, 0), screen.Run(() => (VozPlayer.Instance.Gold, reported)));
         Assert.Null(screen.Top<SeedEquipPopup>());
 
-        // The moon seed replaces it: its mount price and the ember seed's removal price, the ember counted free.
+        // The moon seed replaces it at its own prices, mount and removal, the ember counted free.
         var again = screen.Open<SeedEquipPopup>(manager => Open(manager, ember, null));
         Choose(screen, again, MoonSeed);
-        Assert.Equal("140", screen.Text(again, "Background/EquipInfo/NeedGold/Label"));
+        Assert.Equal("160", screen.Text(again, "Background/EquipInfo/NeedGold/Label"));
         Assert.Equal("[7796e7]10 / 8[-]", screen.Text(again, "Background/EquipInfo/RemainCostBg/RemainCostValue"));
         // The seed already in the socket is refused before anything is sent.
         Choose(screen, again, EmberSeed);
@@ -191,7 +191,7 @@ public sealed class SeedEquipPopupTests
         screen.Settle();
         var moon = screen.Run(() => VozPlayer.Instance.SeedBag.FindSlot(MoonSeed)!.Item!.Id);
         Assert.Equal([moon], screen.Run(() => Sword().SeedItemIds.ToList()));
-        Assert.Equal((810, -1L), screen.Run(() => (VozPlayer.Instance.Gold, ember.SeedEquipItem)));
+        Assert.Equal((790, -1L), screen.Run(() => (VozPlayer.Instance.Gold, ember.SeedEquipItem)));
 
         // The sword's panel draws its one socket's card with the moon seed in it; no piece shows the note alone.
         var (cards, name, none) = screen.Run(() =>

@@ -1,6 +1,8 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -24,6 +26,7 @@ public sealed class GachaPopupTests
     private const int MoonFestival = 5;
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
+    private static readonly string DrawClip = Path.GetFileName(GachaPopup.DrawSound);
 
     /// <summary>
     /// The seed well, ten seeds drawn and turned over, the forge draw with its limit counter, the other draws and the
@@ -194,18 +197,29 @@ public sealed class GachaPopupTests
         Assert.Same(gacha, screen.Top<GachaPopup>());
     }
 
-    public static TheoryData<int, bool> Rooms => new() { { 10, true }, { 9, false } };
+    public static TheoryData<int, Player.expType, bool> Rooms =>
+        new()
+        {
+            { 10, Player.expType.NORMAL, true },
+            { 9, Player.expType.NORMAL, false },
+            { 9, Player.expType.INSTANCE, false },
+        };
 
-    /// <summary>A ten-draw fits while the used slots and its ten stay within the bag; one slot short, nothing is sent.</summary>
+    /// <summary>
+    /// A ten-draw fits while the used slots and its ten stay within the bag; one slot short, in the normal bag or in
+    /// the instance's, nothing is sent.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Rooms))]
-    public void A_draw_is_refused_only_when_the_bag_cannot_take_its_count(int free, bool fits)
+    public void A_draw_is_refused_only_when_a_bag_cannot_take_its_count(int free, Player.expType state, bool fits)
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "fullbag" + free);
+        using var screen = ScreenFixture.SignedIn(platformId: $"fullbag{free}{state}");
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         screen.Run(() =>
         {
-            var bag = VozPlayer.Instance.GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED);
+            var bag = VozPlayer
+                .Instance.ItemBags.Select(states => states.GetValueOrDefault(state))
+                .First(bag => bag?.BagType == ItemBag.Type.SEED)!;
             foreach (var slot in bag.Slots.Where(slot => slot.IsEmpty).Skip(free).ToList())
             {
                 slot.SetItem(ItemBase.CreateItem(0, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, 30001), 1);
@@ -222,6 +236,26 @@ public sealed class GachaPopupTests
             Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
             Assert.Same(gacha, screen.Top<GachaPopup>());
         }
+    }
+
+    [Fact]
+    public void Skip_cuts_the_draws_sound_short()
+    {
+        using var screen = ScreenFixture.WithCrystals("loud-shrine", 1000);
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, HeroShrine);
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
+        bool DrawSoundPlays() =>
+            screen.Run(() =>
+                SceneTree
+                    .Current.FindComponents<AudioSource>()
+                    .Any(source => source.IsPlaying && source.Clip?.Name == DrawClip)
+            );
+        Assert.True(DrawSoundPlays());
+
+        screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+
+        Assert.False(DrawSoundPlays());
     }
 
     [Fact]

@@ -99,6 +99,20 @@ public sealed class OccupancyTests : IDisposable
     }
 
     [Fact]
+    public void A_big_monster_covers_only_what_stood_on_its_origin_so_nothing_is_handed_back_to_a_wrong_cell()
+    {
+        var prop = Prop(blockable: true);
+        var monster = Hero(ActorTeam.ENEMY, size: 2);
+        _stage.AcquireGrid(prop, 3, 2);
+
+        Assert.True(_stage.TryAcquireGrid(monster, 2, 2, true));
+        Assert.Null(monster.alreadyAcquireGridActor);
+
+        _stage.TryAcquireGrid(monster, 6, 6, false);
+        Assert.True(_stage.IsEmptyGrid(2, 2));
+    }
+
+    [Fact]
     public void A_release_leaves_a_cell_that_someone_else_has_taken()
     {
         var hero = Hero();

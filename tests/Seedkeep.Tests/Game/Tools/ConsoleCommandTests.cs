@@ -247,4 +247,54 @@ public sealed class ConsoleCommandTests
             Assert.All(states, held => Assert.Empty(held.State.Play.Granted));
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_test_sets_gear_is_kept_only_where_granted_and_never_sinks_the_play_log_batch(bool granting)
+    {
+        using var screen = Seedkeep.Tests.Support.ScreenFixture.SignedIn(
+            platformId: "tested" + granting,
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string>
+                    {
+                        [Seedkeep.Server.ServerSettings.DevelopmentGrants] = granting ? "true" : "false",
+                        [Seedkeep.Server.ServerSettings.DeveloperMessages] = "true",
+                    },
+                }
+        );
+        int[] gear = [1003, 1005];
+        int Held() =>
+            screen.Run(() =>
+                VozPlayer
+                    .Instance.ItemBags.SelectMany(bags => bags.Values)
+                    .SelectMany(bag => bag.Slots)
+                    .Count(slot => slot.Item?.Desc?.Id is { } id && gear.Contains(id))
+            );
+        var before = Held();
+        if (!granting)
+        {
+            screen.Game.ExpectError("message [dev_item_grant] fail");
+            screen.Game.ExpectError("message [dev_item_grant] fail");
+        }
+
+        screen.Run(() =>
+        {
+            screen.Manager.ConsolePopup!.ExecuteConsoleCommand("/testset 2012");
+            return 0;
+        });
+        screen.Settle();
+        screen.Run(() =>
+        {
+            Seedkeep.Account.Userlogs.UserlogManager.Instance.SendToSyncUserlog(false, null);
+            return 0;
+        });
+        screen.Settle();
+
+        // The batch was taken whole: nothing waits to be sent again, and no refusal was logged.
+        Assert.Equal(0, screen.Run(Seedkeep.Account.Userlogs.UserlogManager.Instance.GetSendableUserlogSize));
+        Assert.Equal(before + (granting ? gear.Length : 0), Held());
+    }
 }

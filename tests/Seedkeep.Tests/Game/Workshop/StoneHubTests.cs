@@ -4,6 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -189,6 +190,36 @@ public sealed class StoneHubTests
 
         Assert.Equal(1001, screen.Run(() => enhance.Target?.Item?.Desc?.Id));
         Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(1001)), screen.Run(() => enhance.Target));
+    }
+
+    [Fact]
+    public void A_plain_opening_after_the_enhancement_bag_shows_the_supplies_marked_and_its_tabs_answer()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gear-smith-again");
+        screen.Run(BuyWoodenSword);
+        screen.Settle();
+        var hub = screen.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
+        );
+        var bag = screen.Open<InventoryPopup>(_ => screen.Click(hub, "Background/Services/EnhanceButton"));
+        screen.Game.Step(30);
+        bag.Close();
+        screen.Game.Step(30);
+
+        screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        screen.Game.Step(30);
+
+        Assert.Equal(SlotManagerPopup.OpenMode.INVENTORY, screen.Run(() => bag.Mode));
+        Assert.True(screen.Shown(bag, "Background/kindTab/usableTab/Select"));
+        var supplies = screen.Run(ShownIds);
+        Assert.DoesNotContain(1001, supplies);
+        Assert.All(supplies, id => Assert.NotNull(screen.Run(() => TableManager.Instance.FindUsableItem(id))));
+        screen.Click(bag, "Background/kindTab/consumableTab");
+        Assert.True(screen.Shown(bag, "Background/kindTab/consumableTab/Select"));
+        Assert.False(screen.Shown(bag, "Background/kindTab/usableTab/Select"));
+
+        List<int> ShownIds() =>
+            [.. bag.Slots.Where(w => w.Node.Active && w.Slot?.Item is not null).Select(w => w.Slot!.Item!.Desc!.Id)];
     }
 
     private const int RuinBrick = 41004;

@@ -10,6 +10,7 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Support;
@@ -29,6 +30,7 @@ public abstract class StageInterfaceScene : ContentStageScene
         var resources = ResourceLibrary.Current;
         ShippedTexts.AddTo(LanguageTable.Current, resources);
         GlobalConfiguration.SetLocalization(language);
+        FrameTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
     }

@@ -72,7 +72,12 @@ public partial class StageInstance
         {
             return;
         }
-        var recorded = false;
+        // Only what stood on the origin is covered: a release writes the record back to the first cell of its walk,
+        // so an occupant of any other cell would come back on the origin, away from where it stood.
+        if (IsOnGrid(x, y) && _grid[x, y] is { } covered && covered != actor)
+        {
+            actor.alreadyAcquireGridActor = covered;
+        }
         ForFootprint(
             x,
             y,
@@ -80,19 +85,10 @@ public partial class StageInstance
             actor.Height,
             (cx, cy) =>
             {
-                if (!IsOnGrid(cx, cy))
+                if (IsOnGrid(cx, cy))
                 {
-                    return;
+                    _grid[cx, cy] = actor;
                 }
-                if (_grid[cx, cy] is { } occupant && !recorded)
-                {
-                    if (occupant != actor)
-                    {
-                        actor.alreadyAcquireGridActor = occupant;
-                    }
-                    recorded = true;
-                }
-                _grid[cx, cy] = actor;
             }
         );
     }

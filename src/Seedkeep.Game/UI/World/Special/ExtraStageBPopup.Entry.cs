@@ -30,6 +30,8 @@ public sealed partial class ExtraStageBPopup
         View.BestRankScore.Text = best.Score.ToString(CultureInfo.InvariantCulture);
         if (TableManager.Instance.PortraitData?.GetValueOrDefault(best.PortraitId) is { } portrait)
         {
+            // The pane shows the grade's boss until a player holds it, and the two faces live in atlases of their own.
+            View.BestRankPortrait.Atlas = Tables.Heroes.PortraitDescriptor.Atlas;
             View.BestRankPortrait.SetSprite(portrait.Icon);
         }
     }

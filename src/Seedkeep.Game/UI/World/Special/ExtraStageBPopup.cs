@@ -264,6 +264,7 @@ public sealed partial class ExtraStageBPopup : PopupBase
     )
     {
         var boss = level.ClearInfos.FirstOrDefault();
+        View.BestRankPortrait.Atlas = EnterLevelPopup.WorldAtlas;
         View.BestRankPortrait.SetSprite(boss is { Icon.Length: > 0 } ? boss.Icon : BossInfoSlot.UnknownIcon);
         View.BestRankName.Text = boss is { BossName.Length: > 0 } ? Localization.Get(boss.BossName) : "";
         View.BestRankScore.Text =

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Support;
@@ -288,6 +289,7 @@ public sealed class BagSellingTests
     public void A_second_sort_within_the_minute_is_refused_with_the_wait_and_a_minute_later_sorts_again()
     {
         using var screen = ScreenFixture.SignedIn();
+        screen.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
         var bag = Open(screen);
         screen.Click(bag, "Background/Inventory/SortButton");
         screen.Settle();
@@ -307,6 +309,22 @@ public sealed class BagSellingTests
         screen.Run(() => VozPlayer.Instance.LastInvenSortingTime -= BagSort.SortSeconds);
         screen.Click(bag, "Background/Inventory/SortButton");
         screen.Settle();
+        Assert.Null(screen.Run(() => bag.SelectedSlot));
+    }
+
+    [Fact]
+    public void A_testing_build_sorts_again_at_once()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() => DeviceInfo.Current.DevelopmentBuild = true);
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+
         Assert.Null(screen.Run(() => bag.SelectedSlot));
     }
 

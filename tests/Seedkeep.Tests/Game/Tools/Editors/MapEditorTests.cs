@@ -355,6 +355,41 @@ public sealed class MapEditorTests
         );
     }
 
+    [Fact]
+    public void Picking_another_template_from_the_older_list_keeps_what_was_placed_in_the_one_before()
+    {
+        MapEditor editor = null!;
+        Node ui = null!;
+        void AddOlderList(SceneManagerBase manager)
+        {
+            editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+            ui = manager.UIRoot!.Find("MapEditorUI")!;
+            var list = ui.Add(Templates.Kit.Ui.DropDown("UnitTemplateCombo", 200)).GetComponent<DropDownList>()!;
+            list.Changed.Add(editor.OnUnitTemplateComboChanged);
+        }
+        var (game, _, _) = Start(ToolWorld.BlockEditorCommand, "blockTemplate_51.xml", AddOlderList);
+        using var __ = game;
+        Choose(ui, "DungeonCombo", 100);
+        AddUnitTemplate5(
+            new ActorLocation
+            {
+                Id = Slime,
+                x = 3,
+                y = 4,
+            }
+        );
+        Choose(ui, "BlockCombo", 2);
+        Choose(ui, "UnitTemplateCombo", 5);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(8, 8);
+
+        Choose(ui, "UnitTemplateCombo", 1);
+
+        Assert.Equal([(3, 4), (8, 8)], editor.CurrentTemplate!.Units[5].Units.Select(u => (u.x, u.y)).Order());
+    }
+
+    private const int LanternIron = 41001;
+
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {
         var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditor>()!;
@@ -371,7 +406,8 @@ public sealed class MapEditorTests
         editor.PlaceOrTurn(10, 6);
         editor.OnClickItemTemplateBtn(false);
         editor.OnClickNewTemplateButton();
-        var item = TableManager.Instance.FindConsumableItem(25001)!;
+        // The editor lays out the table's consumable items, such as a lump of ore dropped in the room.
+        var item = TableManager.Instance.FindConsumableItem(LanternIron)!;
         editor.ChooseItemToPlace(item.Type, item.Id);
         editor.PlaceOrTurn(8, 10);
         scene.Step(30);

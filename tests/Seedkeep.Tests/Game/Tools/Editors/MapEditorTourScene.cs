@@ -7,6 +7,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Scenes;
@@ -14,7 +15,7 @@ using Seedkeep.Tools.Scenes;
 namespace Seedkeep.Tests.Game.Tools.Editors;
 
 /// <summary>The room editor in its tool scene: the first room of the first dungeon, with a few actors placed.</summary>
-public sealed class MapEditorTourScene(string language) : SteppedWorldScene(Settings()), ITourScene
+public sealed class MapEditorTourScene(string language) : SteppedWorldScene(ToolTourScene.Settings()), ITourScene
 {
     public const string Name = "tool-map-editor";
 
@@ -28,15 +29,13 @@ public sealed class MapEditorTourScene(string language) : SteppedWorldScene(Sett
         _renderer.DrawFrame(list);
     }
 
-    private static Dictionary<string, string> Settings() =>
-        new(GameSettings.Defaults)
-        {
-            [ToolContent.FolderSetting] = Path.Combine(Path.GetTempPath(), "seedkeep-editor-tour"),
-        };
+    private string _content = "";
+
+    protected override void Released() => ToolTourScene.RemoveContentFolder(_content);
 
     protected override void Build(WindowContext context)
     {
-        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "seedkeep-editor-tour", "tables"));
+        _content = ToolTourScene.MakeContentFolder();
         GameWorld.AddContent();
         _manager = ToolWorld.Start(ToolScenes.Find("map-editor")!);
     }

@@ -70,6 +70,8 @@ public sealed class MapToolTests
         SaveAs(ui, tool, "900");
         Assert.False(ui.FindDeep("mapToolSave", false)!.Active);
 
+        // In memory the set is keyed in the order laid, one below each id: the road first, then the two rooms.
+        Assert.Equal([100, 0, 1], TableManager.Instance.FindMap(900)!.Keys);
         var written = MapDescripter.Parse(File.ReadAllText(Path.Combine(folder, "tables", "mapData.xml")))[900];
         Assert.Equal(
             [
@@ -102,7 +104,7 @@ public sealed class MapToolTests
         Pick(ui, 1);
         tool.addBlock(Cell(tool, 5, 5));
         Assert.True(tool.sync(101));
-        Assert.Equal([1, 2, 3, 4, 5], TableManager.Instance.FindMap(101)!.Keys);
+        Assert.Equal([0, 1, 2, 3, 4], TableManager.Instance.FindMap(101)!.Keys);
     }
 
     [Fact]

@@ -21,16 +21,40 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
 
     public static string NameOf(string command) => "tool-" + command;
 
-    /// <summary>A tool saves when it closes; in the tour it writes into a folder of its own, not the content.</summary>
-    private static Dictionary<string, string> Settings() =>
+    private string _content = "";
+
+    /// <summary>
+    /// A tool saves when it closes; in the tour it writes into a fresh folder of its own, not the content, so two tours
+    /// at once never share one.
+    /// </summary>
+    public static Dictionary<string, string> Settings() =>
         new(Seedkeep.Frame.GameSettings.Defaults)
         {
-            [ToolContent.FolderSetting] = Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour"),
+            [ToolContent.FolderSetting] = Directory.CreateTempSubdirectory("seedkeep-tool-").FullName,
         };
+
+    /// <summary>Makes the tables folder a tool writes into and returns the folder, to give back when the scene ends.</summary>
+    public static string MakeContentFolder()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(ToolContent.TableFile("x"))!);
+        return ToolContent.Folder;
+    }
+
+    /// <summary>Gives back a folder made by <see cref="Settings"/>.</summary>
+    public static void RemoveContentFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    protected override void Released() => RemoveContentFolder(_content);
 
     protected override void Build(WindowContext context)
     {
-        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour", "tables"));
+        _content = MakeContentFolder();
         GameWorld.AddContent();
         // A text field's hint is read in the language of the moment it is made; the start sets it once more.
         Localization.Language = language;
