@@ -95,6 +95,8 @@ public static partial class Ui
                 HoverSprite = states ? sprite + "_hover" : null,
                 PressedSprite = states ? sprite + "_pressed" : null,
                 DisabledSprite = family ? "button_disabled" : null,
+                // The one main action of a screen is where the keys' focus starts.
+                MainChoice = sprite == Seedkeep.Frame.SceneManagerBase.MainButtonSprite,
             }
         );
         if (onClick is not null)

@@ -80,6 +80,7 @@ public sealed partial class OptionPopup : PopupBase
         public required Toggle Shadow { get; init; }
         public required Toggle Hdr { get; init; }
         public required Toggle Bloom { get; init; }
+        public required WindowParts Window { get; init; }
         public required Slider Bgm { get; init; }
         public required Slider Sound { get; init; }
 
@@ -191,6 +192,7 @@ public sealed partial class OptionPopup : PopupBase
         SetToggle(View.Shadow, Prefs.GetInt("ShowShadow", 1));
         SetToggle(View.Hdr, Prefs.GetInt("HDR", 0));
         SetToggleValue(View.Bloom, Prefs.GetBool("BLOOM", true));
+        ShowWindowMode();
         View.DebugButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
         View.UserId.Text = Player.PlayerId.ToString(CultureInfo.InvariantCulture);
         View.UserName.Text = Player.Name;

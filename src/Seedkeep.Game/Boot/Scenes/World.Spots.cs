@@ -362,7 +362,11 @@ public sealed partial class World
             (QuestManager.NEW_QUEST_ADDED, OnNewQuestAdded),
             ("MAIL_POPUP_CLOSED", OnMailPopupClosed),
             ("QUEST_MENU_POPUP_CLOSED", OnQuestPopupClosed),
+            (SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton),
         ];
+
+    /// <summary>The back key on the bare map: back to the lobby, as its button goes.</summary>
+    private void OnPressBackButton(CustomEvent _) => OnLobby();
 
     private void AddListeners()
     {

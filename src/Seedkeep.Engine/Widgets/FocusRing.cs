@@ -1,0 +1,399 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>
+/// Keys alone reach a screen's controls: the game names the screen in front (<see cref="Scope"/>), the arrows or Tab
+/// move a visible ring over what the pointer could click there now (enabled buttons, toggles, item slots and the
+/// like, and sliders, which Left and Right then move), and Return or Space clicks the one in the ring. It reads the
+/// keys before any screen does and uses up those it acts on, so a key moves or presses once.
+/// </summary>
+public sealed class FocusRing
+{
+    /// <summary>The brass of the interface's edges.</summary>
+    public static readonly Rgba Brass = new(0xc9, 0xa5, 0x5c, 255);
+
+    private const float EdgeWidth = 3;
+    private const float Gap = 4;
+
+    // Centres this close in height read as one row, for Tab's order.
+    private const float RowTolerance = 12;
+
+    private readonly List<Node> _candidates = [];
+    private readonly InputSystem _input;
+    private Node? _root;
+    private Vector2 _retry;
+
+    public FocusRing()
+    {
+        var runtime = Runtime.Current;
+        _input = runtime.Single<InputSystem>();
+        runtime.Single<FrameLoop>().AddInputPass(Step);
+    }
+
+    public static FocusRing Current => Runtime.Current.Single<FocusRing>();
+
+    /// <summary>Asked each frame for the screen in front; null leaves every key to the game.</summary>
+    public Func<FocusScope?>? Scope { get; set; }
+
+    /// <summary>The control in the ring, if any.</summary>
+    public Node? Focused { get; private set; }
+
+    /// <summary>The controls the ring could move to this frame, in Tab's order.</summary>
+    public IReadOnlyList<Node> Candidates => _candidates;
+
+    /// <summary>How far Left and Right move a focused slider, of its whole length.</summary>
+    public const float SliderStep = 0.1f;
+
+    /// <summary>The frame's key step: follows the screen in front, then moves or presses.</summary>
+    public void Step()
+    {
+        var scope = Scope?.Invoke();
+        if (scope is null || scope.Root.IsGone())
+        {
+            Leave();
+            return;
+        }
+        if (scope.Root != _root)
+        {
+            Leave();
+            _root = scope.Root;
+        }
+        if (_input.Focus is not null)
+        {
+            return;
+        }
+        Gather(scope.Root);
+        if (Focused is not null && !_candidates.Contains(Focused))
+        {
+            SetFocus(null);
+        }
+        if (Focused is null && scope.StartFocused && _candidates.Count > 0)
+        {
+            SetFocus(MainOf(scope));
+        }
+        if (_retry != Vector2.Zero)
+        {
+            var retry = _retry;
+            _retry = Vector2.Zero;
+            MoveBy(retry, scrollIfNone: false);
+        }
+        HandleMoves(scope);
+        HandlePress();
+    }
+
+    private void Leave()
+    {
+        SetFocus(null);
+        _root = null;
+        _retry = Vector2.Zero;
+        _candidates.Clear();
+    }
+
+    private void SetFocus(Node? node)
+    {
+        if (Focused == node)
+        {
+            return;
+        }
+        if (Focused is { } old && !old.IsGone())
+        {
+            old.GetComponent<Button>()?.ShowFocus(false);
+        }
+        Focused = node;
+        node?.GetComponent<Button>()?.ShowFocus(true);
+    }
+
+    private void HandleMoves(FocusScope scope)
+    {
+        if (_input.Pressed(Key.Tab))
+        {
+            _input.Consume(Key.Tab);
+            var back = _input.ShiftHeld;
+            Step(back ? -1 : 1);
+            return;
+        }
+        if (!scope.ArrowsMove)
+        {
+            return;
+        }
+        foreach (var (arrow, keypad, direction) in Arrows)
+        {
+            if (_input.Pressed(arrow) || _input.Pressed(keypad))
+            {
+                _input.Consume(arrow);
+                _input.Consume(keypad);
+                if (Focused is null)
+                {
+                    SetFocus(_candidates.Count > 0 ? MainOf(scope) : null);
+                }
+                else if (direction.Y == 0 && Focused.GetComponent<Slider>() is { } slider)
+                {
+                    slider.StepBy(direction.X * SliderStep);
+                }
+                else
+                {
+                    MoveBy(direction, scrollIfNone: true);
+                }
+                return;
+            }
+        }
+    }
+
+    private static readonly (Key Arrow, Key Keypad, Vector2 Direction)[] Arrows =
+    [
+        (Key.Up, Key.Keypad8, Vector2.UnitY),
+        (Key.Down, Key.Keypad2, -Vector2.UnitY),
+        (Key.Left, Key.Keypad4, -Vector2.UnitX),
+        (Key.Right, Key.Keypad6, Vector2.UnitX),
+    ];
+
+    private void HandlePress()
+    {
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Return, Key.KeypadEnter, Key.Space])
+        {
+            if (_input.Pressed(key))
+            {
+                _input.Consume(key);
+                _input.SendClick(focused);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Tab's step: the next button in reading order, round to the first after the last.</summary>
+    private void Step(int by)
+    {
+        if (_candidates.Count == 0)
+        {
+            return;
+        }
+        var at = Focused is null ? (by > 0 ? -1 : 0) : _candidates.IndexOf(Focused);
+        SetFocus(_candidates[((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count]);
+    }
+
+    /// <summary>
+    /// An arrow's step: the nearest button that way, straight ahead counting more than aside. With none, a list the
+    /// focus sits in scrolls that way by a row, and the step is tried again on the next frame, once the list's new
+    /// rows are laid out.
+    /// </summary>
+    private void MoveBy(Vector2 direction, bool scrollIfNone)
+    {
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+        var from = CentreOf(focused);
+        Node? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate == focused)
+            {
+                continue;
+            }
+            var offset = CentreOf(candidate) - from;
+            var ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 1)
+            {
+                continue;
+            }
+            var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = ahead + 2 * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best is not null)
+        {
+            SetFocus(best);
+            return;
+        }
+        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
+        {
+            var (min, max) = BoundsOf(focused);
+            // The content slides against the arrow, so what lies that way comes into the window.
+            scroll.MoveRelative(-direction * (max - min + new Vector2(8)));
+            scroll.Restrict();
+            scroll.UpdateScrollbars();
+            _retry = direction;
+        }
+    }
+
+    private Node MainOf(FocusScope scope)
+    {
+        if (scope.Main is { } main)
+        {
+            foreach (var candidate in _candidates)
+            {
+                if (IsUnder(candidate, main))
+                {
+                    return candidate;
+                }
+            }
+        }
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.GetComponent<Button>() is { MainChoice: true })
+            {
+                return candidate;
+            }
+        }
+        return _candidates[0];
+    }
+
+    /// <summary>The controls under the root that the pointer could use now: in sight and not covered.</summary>
+    private void Gather(Node root)
+    {
+        _candidates.Clear();
+        Collect(root);
+        _candidates.Sort(
+            (a, b) =>
+            {
+                var ca = CentreOf(a);
+                var cb = CentreOf(b);
+                if (MathF.Abs(ca.Y - cb.Y) > RowTolerance)
+                {
+                    return cb.Y.CompareTo(ca.Y);
+                }
+                return ca.X.CompareTo(cb.X);
+            }
+        );
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (
+            node.GetComponent<UiCollider>() is { IsActive: true } collider
+            && IsControl(node, collider)
+            && Reachable(node)
+        )
+        {
+            _candidates.Add(node);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+
+    /// <summary>
+    /// Something the pointer clicks or sets: an enabled button, or another clicker or a slider. A layer over the
+    /// whole screen (a dim layer, a scene's tap) is where a click lands, not a choice, so it takes no focus.
+    /// </summary>
+    private static bool IsControl(Node node, UiCollider collider)
+    {
+        var clicks = false;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActive)
+            {
+                continue;
+            }
+            if (component is Button button)
+            {
+                return button.IsEnabled;
+            }
+            clicks |= component is IClickHandler or Slider;
+        }
+        if (!clicks)
+        {
+            return false;
+        }
+        var (min, max) = BoundsOf(node);
+        var screen = Screen.Current;
+        return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
+    }
+
+    private bool Reachable(Node node)
+    {
+        var hit = _input.HitTest(CentreOf(node));
+        return hit is not null && IsUnder(hit, node);
+    }
+
+    private static bool IsUnder(Node node, Node root)
+    {
+        for (var up = node; up is not null; up = up.Parent)
+        {
+            if (up == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 CentreOf(Node node)
+    {
+        var (min, max) = BoundsOf(node);
+        return (min + max) / 2;
+    }
+
+    /// <summary>The box of the node's collider in world (logical) units.</summary>
+    private static (Vector2 Min, Vector2 Max) BoundsOf(Node node)
+    {
+        var (min, max) = LocalRectOf(node);
+        var a = World(node, min);
+        var b = World(node, max);
+        var c = World(node, new(min.X, max.Y));
+        var d = World(node, new(max.X, min.Y));
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) LocalRectOf(Node node) =>
+        node.GetComponent<UiCollider>()?.LocalRect
+        ?? node.GetComponent<Widget>()?.LocalRect
+        ?? (Vector2.Zero, Vector2.Zero);
+
+    private static Vector2 World(Node node, Vector2 local)
+    {
+        var p = node.TransformPoint(new Vector3(local, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static ScrollView? ScrollViewOf(Node node)
+    {
+        for (var up = node.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollView>() is { IsActive: true } scroll)
+            {
+                return scroll;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
+    internal void DrawIn(Panel panel, QuadSink sink)
+    {
+        if (Focused is not { } focused || focused.IsGone() || Panel.Of(focused) != panel)
+        {
+            return;
+        }
+        var (min, max) = LocalRectOf(focused);
+        min -= new Vector2(Gap);
+        max += new Vector2(Gap);
+        var w = EdgeWidth;
+        sink.Target(focused.WorldMatrix, 1);
+        var uv = Vector2.Zero;
+        sink.Add(null, new(min.X, max.Y - w), max, uv, uv, Brass);
+        sink.Add(null, min, new(max.X, min.Y + w), uv, uv, Brass);
+        sink.Add(null, new(min.X, min.Y + w), new(min.X + w, max.Y - w), uv, uv, Brass);
+        sink.Add(null, new(max.X - w, min.Y + w), new(max.X, max.Y - w), uv, uv, Brass);
+    }
+}
