@@ -56,6 +56,11 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         yield return "title-sliding";
         Steps(90);
         yield return "title";
+        Login.ShowNameQuestion(_manager, _ => false);
+        Steps(30);
+        yield return "title-name";
+        _manager.CloseAllPopup();
+        Steps(5);
         Localization.Language = "Korean";
         Steps(5);
         yield return "title-korean";
