@@ -107,7 +107,7 @@ public sealed class NoticePopup1 : PopupBase
     {
         if (_tabSlot?.Noti is { Link.Length: > 0 } notice)
         {
-            LinkOpener.Current.Open(notice.Link);
+            WebPages.Open(_manager, notice.Link);
         }
     }
 #pragma warning restore IDE1006

@@ -196,9 +196,9 @@ public static class WorldMapTemplates
             ("QuestButton", "WORLD_HUD_QUESTS", w => w.OnClickQuestButton()),
             ("SkillButton", "WORLD_HUD_SKILLS", w => w.OnClickSkillButton()),
             ("ShopButton", "WORLD_HUD_SHOP", w => w.OnClickCashShop()),
-            ("GachaButton", "WORLD_HUD_GACHA", w => w.OnClickGacha()),
+            ("GachaButton", "MENU_GACHA", w => w.OnClickGacha()),
             ("ExtraStageButton", "WORLD_HUD_BEYOND", w => w.OnClickExtraStage()),
-            ("ProgressGroupButton ", "WORLD_HUD_BOOK", w => w.OnClickProgressGroup()),
+            ("ProgressGroupButton ", "PROGRESS_GROUP_TITLE", w => w.OnClickProgressGroup()),
             ("SocialButton", "WORLD_HUD_SOCIAL", w => w.OnClickSocial()),
             ("ExpandButton", "WORLD_HUD_MORE", w => w.OnClickExpandButton()),
         ];

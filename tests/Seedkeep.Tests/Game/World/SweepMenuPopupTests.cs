@@ -82,14 +82,17 @@ public sealed class SweepMenuPopupTests
         );
         Assert.Equal(
             [
-                (100, 1, false, "Location"),
-                (101, 3, false, "Location"),
-                (102, 3, true, "Location"),
-                (103, 3, true, "Location"),
+                (100, 1, false, "Mossvale Ruins"),
+                (101, 3, false, "Mossvale Ruins III"),
+                (102, 3, true, "The Drowned Cistern III"),
+                (103, 3, true, "The Ember Foundry III"),
             ],
             rows
         );
         var row = (int index) => entry.Run(() => popup.Rows[index]);
+
+        // Each row is named for its level, with its dungeon beneath.
+        Assert.Equal("The Drowned Cistern", entry.Run(() => row(2).View!.Location.Text));
 
         // Not cleared: the reason, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(1).Node.Path));

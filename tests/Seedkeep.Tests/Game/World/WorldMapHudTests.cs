@@ -63,6 +63,26 @@ public sealed class WorldMapHudTests
         Assert.NotNull(entry.Top<WorldGroupPopup>());
     }
 
+    /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>
+    [Theory]
+    [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel")]
+    [InlineData("ControlPanelNew/MainHud/ProgressGroupButton ", "Background/TitleLabel")]
+    public void A_map_button_is_named_as_the_screen_it_opens(string button, string title)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        var caption = entry.Text(hud, button + "/Label");
+
+        entry.Click(hud, button);
+        entry.Settle();
+        entry.Game.Step(30);
+
+        var opened = entry.Run(() => entry.Manager.PopupList.Last(popup => popup.Active));
+        Assert.Equal(caption, entry.Run(() => opened.Find(title)!.GetComponent<Label>()!.Text));
+    }
+
     [Fact]
     public void The_pubs_spot_on_the_map_enters_the_pub_at_its_level()
     {
