@@ -1,8 +1,8 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Stages;
 using Seedkeep.Server.Store;
+using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Net;
@@ -146,11 +146,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                         state.Records.Add(record);
                     }
                     record.Levels.Add(
-                        new AccountState.LevelRecord
-                        {
-                            Id = cleared,
-                            Trophies = [new() { BossId = 0, Rank = 1 }],
-                        }
+                        new AccountState.LevelRecord { Id = cleared, Trophies = [new() { BossId = 0, Rank = 1 }] }
                     );
                 }
             }

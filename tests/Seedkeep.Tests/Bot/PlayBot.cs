@@ -1008,6 +1008,11 @@ public sealed class PlayBot : IDisposable
                 .FirstOrDefault(Actor.Direction.NONE);
             return (near, hero.Dir, (float)hero.Hp / hero.MaxHp);
         });
+        if (Style == BotStyle.Careful && Game.Run(() => Dodge(stage)) is { } away)
+        {
+            Walk(stage, KeyOf(away));
+            return;
+        }
         if (Style == BotStyle.Careful && health < DrinkBelow && _dice.Next(2) == 0)
         {
             Note("key D");
@@ -1025,8 +1030,17 @@ public sealed class PlayBot : IDisposable
         (_lastCell, _lastTurn) = (cell, turn);
         if (_unanswered > 1)
         {
-            // Neither the step nor the blow ended a turn: what stands ahead takes neither.
-            Walk(stage, Walks[_dice.Next(Walks.Length)]);
+            // Neither the step nor the blow ended a turn: what stands ahead takes neither, so the hero turns another
+            // way and tries again, as a player who is stuck does.
+            if (_unanswered % 2 == 0)
+            {
+                Walk(stage, Walks[_dice.Next(Walks.Length)]);
+            }
+            else
+            {
+                Note("strike");
+                Game.PressKey(Key.S);
+            }
             return;
         }
         if (foe == Actor.Direction.NONE && _stalled > 0)
@@ -1069,6 +1083,31 @@ public sealed class PlayBot : IDisposable
         }
         Note("strike");
         Game.PressKey(Key.S);
+    }
+
+    /// <summary>
+    /// A step out of the squares a foe has marked for its next blow, onto a free neighbour that is not marked; null
+    /// when the hero stands clear, or has nowhere to go.
+    /// </summary>
+    private static Actor.Direction? Dodge(StageInstance stage)
+    {
+        var hero = stage.Player!;
+        var map = stage.CurrentMap;
+        bool Marked(int x, int y) => map.GetBlockTile(x, y) is { } tile && tile.View.Red2.Active;
+        if (!Marked(hero.x, hero.y))
+        {
+            return null;
+        }
+        foreach (var dir in Enum.GetValues<Actor.Direction>())
+        {
+            var (dx, dy) = Actor.StepOf(dir);
+            var (x, y) = (hero.x + dx, hero.y + dy);
+            if ((dx, dy) != (0, 0) && !map.IsCollision(x, y) && stage.IsEmptyGrid(x, y) && !Marked(x, y))
+            {
+                return dir;
+            }
+        }
+        return null;
     }
 
     /// <summary>Holds a walking key until the turn it starts is under way, as a player taps an arrow.</summary>
