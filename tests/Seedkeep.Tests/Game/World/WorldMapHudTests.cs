@@ -36,6 +36,11 @@ public sealed class WorldMapHudTests
         // A spot at (-420, -30) sits at a tenth of that, cut towards zero.
         var spot = entry.Run(() => minimap.View.BackGround.Find("Spot_101")!.LocalPosition);
         Assert.Equal((-42f, -3f), (spot.X, spot.Y));
+        // The whole sector is the map's own picture, made small.
+        Assert.Equal(
+            entry.Run(() => world.View!.Map2.SpriteName),
+            entry.Run(() => minimap.View.BackGround.GetComponent<Sprite>()!.SpriteName)
+        );
         // The ways between the spots are drawn above the map's ground.
         var (ground, lines) = entry.Run(() =>
             (

@@ -41,6 +41,7 @@ public sealed class WorldMapSceneTests
                 (2, "second-sector"),
                 (3, "third-sector"),
                 (4, "battle-grounds"),
+                (5, "iron-crucible"),
                 (6, "shrine-isles"),
             }
         )
@@ -366,16 +367,18 @@ public sealed class WorldMapSceneTests
                     decorations.Count
                 );
             });
+        int Placed(int sector) =>
+            entry.Run(() => Seedkeep.Tables.TableManager.Instance.WorldObject![sector].worldObj.Count);
         var first = Look();
         Assert.NotEmpty(first.Lines);
-        Assert.Equal(2, first.Decorations);
+        Assert.Equal(Placed(1), first.Decorations);
         Assert.All(first.Above, depth => Assert.True(depth > first.Picture));
 
         ChangeSector(entry, world, 2);
         entry.Game.Step(5);
         var second = Look();
         Assert.NotEmpty(second.Lines);
-        Assert.Equal(0, second.Decorations);
+        Assert.Equal(Placed(2), second.Decorations);
         Assert.All(second.Above, depth => Assert.True(depth > second.Picture));
         // Only the second sector's own ways are drawn: each line stands halfway between a spot and one before it.
         var sector = entry.Run(() => Seedkeep.Tables.TableManager.Instance.World!.Sectors[2]);
