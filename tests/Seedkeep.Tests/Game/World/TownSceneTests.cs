@@ -57,6 +57,12 @@ public sealed class TownSceneTests
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
 
+    private static bool Hide(Seedkeep.Engine.Scene.Node node, bool hidden)
+    {
+        node.SetActive(!hidden);
+        return hidden;
+    }
+
     [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
@@ -77,16 +83,32 @@ public sealed class TownSceneTests
         );
         Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
 
-        // A building with a keeper opens its shop, set up on its tabs, and the menu bar steps aside until it closes.
-        entry.Game.Click(entry.Run(() => town.Shops[0].Path));
-        entry.Settle();
-        entry.Game.Step(30);
-        var shop = entry.Run(() => entry.Top<Seedkeep.UI.Shops.ShopPopup>()!);
-        Assert.NotEqual(Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.UNKNOWN, entry.Run(() => shop.SelectedTabType));
-        Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
-        entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(30);
-        Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        // Each keeper serves at its own counter: the building opens its own facility, and the menu bar steps aside
+        // until it closes.
+        for (var i = 0; i < 3; i++)
+        {
+            entry.Game.Click(entry.Run(() => town.Shops[i].Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var counter = entry.Run(() => entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!);
+            Assert.Equal(entry.Run(() => town.Shops[i].GetComponent<SpotUI>()!.Id), entry.Run(() => counter.ManageId));
+            Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        }
+
+        // The town's map hidden and shown again, as a screen over it does, puts no lock on a building.
+        entry.Run(() => Hide(town.View!.Map.Node, hidden: true));
+        entry.Game.Step();
+        entry.Run(() => Hide(town.View!.Map.Node, hidden: false));
+        entry.Game.Step();
+        Assert.All(
+            entry.Run(() =>
+                town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.View.Lock.ActiveInHierarchy).ToList()
+            ),
+            Assert.False
+        );
 
         entry.Game.PressKey(Key.Escape);
         entry.Game.WaitUntil(
