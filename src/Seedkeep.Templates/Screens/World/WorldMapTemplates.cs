@@ -65,6 +65,7 @@ public static class WorldMapTemplates
         var lines = map.Add(new Node("Lines"));
         var effect = map.Add(new Node("Effect"));
         var objects = effect.Add(new Node("Objects"));
+        AddClouds(effect);
 
         var controlPanel = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
         var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
@@ -342,6 +343,34 @@ public static class WorldMapTemplates
 
     /// <summary>A way between two spots; the map sets its length and turn.</summary>
     public static Node Line() => new("SpotLine") { Art(WorldMapScene.DefaultLineSprite, 100, 12, 1) };
+
+    /// <summary>Where the mist lies when the map opens: across the whole picture, the denser banks the slower.</summary>
+    private static readonly (string Sprite, float X, float Y, float Width, float Height, float Density)[] Clouds =
+    [
+        ("cloud_01", -820, 310, 360, 150, 0.1f),
+        ("cloud_02", -260, -330, 300, 120, 0.08f),
+        ("cloud_01", 240, 140, 420, 170, 0.12f),
+        ("cloud_02", 760, -120, 320, 130, 0.1f),
+        ("cloud_01", 1180, 420, 380, 150, 0.09f),
+        ("cloud_02", -1300, -60, 340, 140, 0.11f),
+    ];
+
+    /// <summary>Mist drifting over the picture, under the spots; it takes no touch, so the map pans beneath it.</summary>
+    private static void AddClouds(Node effect)
+    {
+        var clouds = effect.Add(new Node("Clouds"));
+        for (var index = 0; index < Clouds.Length; index++)
+        {
+            var (sprite, x, y, width, height, density) = Clouds[index];
+            clouds.Add(
+                new Node("Cloud_" + index)
+                {
+                    Art(sprite, width, height, 1),
+                    new Cloud { Density = density },
+                }.At(x, y)
+            );
+        }
+    }
 
     public static Node Decoration() => new("WorldMapObjectGame") { Art("map_ground", 64, 64, 1) };
 }

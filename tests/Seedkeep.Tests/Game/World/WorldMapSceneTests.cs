@@ -435,4 +435,62 @@ public sealed class WorldMapSceneTests
         Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
+
+    [Fact]
+    public void Clouds_drift_with_the_wind_and_come_round_from_the_far_side()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var clouds = entry.Run(() =>
+            world.View!.Objects.Parent!.Find("Clouds")!.Children.Select(node => node.GetComponent<Cloud>()!).ToList()
+        );
+        Assert.NotEmpty(clouds);
+        entry.Run(() =>
+        {
+            foreach (var cloud in clouds)
+            {
+                // Each cloud is its own size and pace, within a fifth of its density either way.
+                Assert.InRange(cloud.Scale, 0.8f, 1.2f);
+                Assert.Equal(new Vector3(cloud.Scale), cloud.Node.LocalScale);
+                Assert.InRange(MathF.Abs(cloud.Modifier), 0, 0.2f * cloud.Density + 1e-6f);
+                Assert.True(cloud.Node.GetComponent<Sprite>()!.Depth > world.View!.Map2.Depth);
+            }
+            return 0;
+        });
+
+        (List<Vector3> At, double Time) Look() =>
+            entry.Run(() => (clouds.Select(cloud => cloud.Node.LocalPosition).ToList(), GameTimeElapsed()));
+        var before = Look();
+        entry.Game.Step(90);
+        var after = Look();
+        var seconds = (float)(after.Time - before.Time);
+        for (var index = 0; index < clouds.Count; index++)
+        {
+            // The wind blows up and to the right; a denser cloud goes more slowly.
+            var speed = Cloud.WIND_DIRECTION.X / (clouds[index].Density + clouds[index].Modifier);
+            var moved = after.At[index] - before.At[index];
+            Assert.Equal(speed * seconds, moved.X, 0.05f);
+            Assert.Equal(moved.X, moved.Y, 0.01f);
+        }
+
+        // Past the far edge a cloud comes in again from the other side in the same frame, and is drawn untinted.
+        entry.Run(() =>
+        {
+            clouds[0].Node.LocalPosition = new(Cloud.Edge - 0.0001f, 0, 0);
+            clouds[1].Node.LocalPosition = new(0, Cloud.Edge - 0.0001f, 0);
+            clouds[0].Node.GetComponent<Sprite>()!.Color = new(10, 20, 30, 40);
+            return 0;
+        });
+        entry.Game.Step(1);
+        entry.Run(() =>
+        {
+            Assert.Equal(-Cloud.Edge, clouds[0].Node.LocalPosition.X);
+            Assert.Equal(-Cloud.Edge, clouds[1].Node.LocalPosition.Y);
+            Assert.Equal(Seedkeep.Engine.Rendering.Rgba.White, clouds[0].Node.GetComponent<Sprite>()!.Color);
+            return 0;
+        });
+    }
+
+    private static double GameTimeElapsed() => Seedkeep.Engine.Time.GameTime.Elapsed;
 }
