@@ -309,7 +309,11 @@ public sealed partial class World
         }
     }
 
-    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterWorld();
+    private void OnSceneFadeFinished(CustomEvent _)
+    {
+        Account.Trigger.UpdateEnterWorld();
+        StartTitle();
+    }
 
     private void OnMailPopupClosed(CustomEvent _) => _worldMapObj?.SetActive(true);
 

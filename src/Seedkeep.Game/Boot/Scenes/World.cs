@@ -69,6 +69,7 @@ public sealed partial class World : SceneBase
     private readonly List<int> _worldMapIds = [];
     private Node? _selectedSpot;
     private bool _listening;
+    private Routine? _titleRoutine;
 
     public int WorldMapIndex => _worldMapIndex;
 
@@ -187,9 +188,28 @@ public sealed partial class World : SceneBase
         OnBegin();
     }
 
-    protected override void OnBegin() => StartRoutine(ShowTitleLabel());
+    /// <summary>
+    /// The name banner plays once the map is in view: under the cover of a scene change it would play unseen, so
+    /// then it waits for the cover to lift.
+    /// </summary>
+    protected override void OnBegin()
+    {
+        if (_manager?.FadeState is null or SceneManagerBase.FadeStates.NONE)
+        {
+            StartTitle();
+        }
+    }
 
-    /// <summary>The sector's name banner comes in, stays a while and goes.</summary>
+    private void StartTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+        }
+        _titleRoutine = StartRoutine(ShowTitleLabel());
+    }
+
+    /// <summary>The sector's name banner fades in as the map arrives, stays a while and fades out.</summary>
     private IEnumerator<object?> ShowTitleLabel()
     {
         if (_entrance is not { } banner)
@@ -198,7 +218,11 @@ public sealed partial class World : SceneBase
         }
         yield return Wait.Seconds(0.5f);
         banner.SetActive(true);
+        var fade = banner.GetComponent<Engine.Tweens.Tween>();
+        fade?.ResetToBeginning();
+        fade?.PlayForward();
         yield return Wait.Seconds(2);
+        fade?.PlayReverse();
         yield return Wait.Seconds(2);
         banner.SetActive(false);
     }

@@ -2,6 +2,7 @@ using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.World;
@@ -68,9 +69,24 @@ public static class WorldMapTemplates
         AddClouds(effect);
 
         var controlPanel = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
-        var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
+
+        var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
+        // The sector's name banner stands on the shown panel, in a panel of its own so that it fades with its text.
+        var entrance = Hidden(
+            new Node("Entrance")
+            {
+                new Panel { Depth = 4 },
+                Sliced("window", 560, 72, 1),
+                new TweenAlpha
+                {
+                    From = 0,
+                    To = 1,
+                    Duration = 0.5f,
+                },
+            }
+        );
         entrance.LocalPosition = new(0, 180, 0);
-        controlPanel.Add(entrance);
+        hud.Add(entrance);
         var worldLabel = entrance.Add(
             new Node("WorldLabel")
             {
@@ -78,8 +94,6 @@ public static class WorldMapTemplates
                 new Seedkeep.UI.Stages.TitleEffect(),
             }
         );
-
-        var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
         var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
         var world = WorldScene();

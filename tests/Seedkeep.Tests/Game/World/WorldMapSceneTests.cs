@@ -55,6 +55,20 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
+            if (sector == 2)
+            {
+                // The sector's name comes in over the map once it is in view, settles on its letters and goes.
+                for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
+                {
+                    session.Step();
+                }
+                session.Step(100);
+                yield return "sector-name";
+                for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
+                {
+                    session.Step();
+                }
+            }
             session.Step(60);
             yield return name;
         }
@@ -434,6 +448,41 @@ public sealed class WorldMapSceneTests
         entry.Game.Step(5);
         Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
+    }
+
+    [Fact]
+    public void The_sectors_name_comes_in_on_arrival_settles_and_fades_away()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            Enter(entry.Manager, 2);
+            return 0;
+        });
+        var world = Scene(entry);
+        Node Banner() => world.View!.Entrance;
+        entry.Game.WaitUntil(
+            () => world.View is not null && Banner().ActiveInHierarchy,
+            what: "the sector's name banner in view"
+        );
+        // The letters run a moment before they settle on the name the sector title shows.
+        entry.Game.WaitUntil(
+            () => world.View!.WorldLabel.Text == world.View.SectorLabel.Text && world.View.SectorLabel.Text.Length > 0,
+            what: "the banner's name"
+        );
+        Assert.Equal("The Saltmarsh Reach", entry.Run(() => world.View!.WorldLabel.Text));
+        var faded = false;
+        entry.Game.WaitUntil(
+            () =>
+            {
+                faded |= Banner().ActiveInHierarchy && Banner().GetComponent<Panel>()!.Alpha < 0.5f;
+                return !Banner().Active;
+            },
+            what: "the banner to go"
+        );
+        Assert.True(faded, "the banner fades out before it goes");
+        entry.Game.Step(120);
+        Assert.False(entry.Run(() => Banner().Active));
     }
 
     [Fact]
