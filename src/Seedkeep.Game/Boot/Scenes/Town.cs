@@ -101,7 +101,11 @@ public sealed partial class Town : SceneBase
         manager.UI3DRoot?.Probe("UI Camera (UI-3D)")?.SetActive(true); // optional: a bare scene has no 3D camera
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         _titleLabel.Node.SetActive(false);
-        _titleRoutine = StartRoutine(ShowTitleLabel());
+        // Under the cover of a scene change the name would play unseen; it then waits for the cover to lift.
+        if (manager.FadeState == SceneManagerBase.FadeStates.NONE)
+        {
+            StartTitle();
+        }
         SoundManager.Instance?.PlayBGM(Music, true, 1);
         if (Account.CheckAllNewMails())
         {
@@ -303,7 +307,20 @@ public sealed partial class Town : SceneBase
         view.ExitQuest.SetActive(quests.GetQuestOnDungeon(QuestType.MAIN, 0, 0) is not null);
     }
 
-    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterTown(_desc?.Id ?? 0, 0);
+    private void OnSceneFadeFinished(CustomEvent _)
+    {
+        Account.Trigger.UpdateEnterTown(_desc?.Id ?? 0, 0);
+        StartTitle();
+    }
+
+    private void StartTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+        }
+        _titleRoutine = StartRoutine(ShowTitleLabel());
+    }
 
     private void OnMailPopupClosed(CustomEvent _) => _view?.MailNewMark.SetActive(false);
 
