@@ -228,26 +228,8 @@ public sealed partial class Town : SceneBase
     }
 
     /// <summary>One arrow points at each building with a quest mark out of view, on the side it lies.</summary>
-    private void UpdateQuestArrows(TownView.Parts view)
-    {
-        foreach (var arrow in _questNaviObjs)
-        {
-            arrow.SetActive(false);
-        }
-        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
-        var scroll = view.Scroll.Node.LocalPosition;
-        foreach (var spot in _questSpotUIs)
-        {
-            var at = spot.Node.LocalPosition;
-            var x = at.X + scroll.X / scale;
-            var y = at.Y + scroll.Y / scale;
-            var index =
-                MathF.Abs(x) > MathF.Abs(y) ? (x > 0 ? 1 : 0)
-                : y > 0 ? 2
-                : 3;
-            _questNaviObjs[index].SetActive(true);
-        }
-    }
+    private void UpdateQuestArrows(TownView.Parts view) =>
+        QuestArrows.Point(_questNaviObjs, _questSpotUIs, view.Map.Node, view.Scroll.Node);
 
     private static bool IsKoreanService() =>
         GlobalConfiguration.SERVER_LOCATION == GlobalConfiguration.ServerLocation.KOREA

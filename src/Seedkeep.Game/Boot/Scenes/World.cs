@@ -388,28 +388,9 @@ public sealed partial class World : SceneBase
     /// <summary>One arrow points at each main-quest spot that is out of view, on the side it lies.</summary>
     private void UpdateQuestArrows()
     {
-        if (_view is not { } view)
+        if (_view is { } view)
         {
-            return;
-        }
-        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
-        var scroll = view.Scroll.Node.LocalPosition;
-        Span<bool> shown = stackalloc bool[_questNaviObjs.Count];
-        foreach (var spot in _questSpotUIs)
-        {
-            var at = spot.Node.LocalPosition;
-            var relX = at.X + scroll.X / scale;
-            var relY = at.Y + scroll.Y / scale;
-            var index =
-                MathF.Abs(relX) > MathF.Abs(relY) ? (relX > 0 ? 1 : 0)
-                : relY > 0 ? 2
-                : 3;
-            shown[index] = true;
-        }
-        // Each arrow is set once a frame: hiding and showing it again would run its widgets' activation each time.
-        for (var i = 0; i < _questNaviObjs.Count; i++)
-        {
-            _questNaviObjs[i].SetActive(shown[i]);
+            QuestArrows.Point(_questNaviObjs, _questSpotUIs, view.Map.Node, view.Scroll.Node);
         }
     }
 }

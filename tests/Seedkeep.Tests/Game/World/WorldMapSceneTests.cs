@@ -458,6 +458,61 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
+    public void An_arrow_points_at_the_main_quests_spot_once_it_has_been_seen_and_scrolled_out_of_view()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        190901,
+                        """<condition type="CLEAR_DUNGEON" dungeonId="101" levelId="1" trophyLevel="BRONZE" />""",
+                        "MAIN"
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(190901);
+            return 0;
+        });
+        EnterWorld(entry);
+        var world = Scene(entry);
+        bool[] Arrows() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
+                    .Select(arrow => arrow.Active)
+                    .ToArray();
+            });
+        void Pan(Seedkeep.Engine.Input.Key key, int presses)
+        {
+            for (var i = 0; i < presses; i++)
+            {
+                entry.Game.PressKey(key);
+                entry.Game.Step(5);
+            }
+        }
+        // The map opens on the town, far right of the quest's spot: a mark never seen yet raises no arrow.
+        Assert.Equal([false, false, false, false], Arrows());
+
+        // Panned into view and out again to the left, the spot is pointed at from the left edge.
+        Pan(Seedkeep.Engine.Input.Key.Left, 3);
+        Assert.Equal([false, false, false, false], Arrows());
+        Pan(Seedkeep.Engine.Input.Key.Right, 3);
+        Assert.Equal([true, false, false, false], Arrows());
+        Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
+
+        // Back in view, the arrow goes.
+        Pan(Seedkeep.Engine.Input.Key.Left, 3);
+        Assert.Equal([false, false, false, false], Arrows());
+        Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
+    }
+
+    [Fact]
     public void The_sectors_name_comes_in_on_arrival_settles_and_fades_away()
     {
         using var entry = ScreenFixture.SignedIn();
