@@ -315,7 +315,12 @@ public sealed partial class World
         StartTitle();
     }
 
-    private void OnMailPopupClosed(CustomEvent _) => _worldMapObj?.SetActive(true);
+    /// <summary>The sector's model comes back, and the mailbox has shown its mails, so their mark goes.</summary>
+    private void OnMailPopupClosed(CustomEvent _)
+    {
+        _worldMapObj?.SetActive(true);
+        _view?.MailRedCircle.SetActive(false);
+    }
 
     private void OnQuestPopupClosed(CustomEvent _)
     {

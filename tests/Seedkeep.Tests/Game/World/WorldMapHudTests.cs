@@ -68,6 +68,29 @@ public sealed class WorldMapHudTests
         Assert.NotNull(entry.Top<WorldGroupPopup>());
     }
 
+    [Fact]
+    public void The_mail_mark_goes_once_the_mailbox_has_been_opened_and_closed()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // A new account's welcome mail waits unread.
+        entry.Game.WaitUntil(() => world.View!.MailRedCircle.Active, what: "the mail mark");
+
+        entry.Click(hud, "ControlPanelNew/LeftHud/MailButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        var mailbox = entry.Run(() => entry.Top<Seedkeep.UI.Mail.MailPopup>()!);
+        entry.Run(() =>
+        {
+            mailbox.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.False(entry.Run(() => world.View!.MailRedCircle.Active));
+    }
+
     /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>
     [Theory]
     [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel")]
