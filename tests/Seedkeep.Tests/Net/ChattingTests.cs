@@ -52,6 +52,8 @@ public sealed class ChattingTests : IDisposable
                 [Chatting.ForbiddenWordText] = "That word is not allowed.",
                 [Chatting.NotConnectedText] = "Not connected.",
                 [Chatting.NeedsNameText] = "Name first.",
+                [Chatting.LinkLostText] = "The chat is lost.",
+                [Chatting.LinkBackText] = "The chat is back.",
                 ["SETUP_NICKNAME"] = "Your name",
                 ["SETUP_NICKNAME_DESC"] = "Choose a name.",
                 ["CONFIRM"] = "OK",
@@ -181,6 +183,21 @@ public sealed class ChattingTests : IDisposable
 
         Assert.Empty(SentLines());
         Assert.Equal(["Name first.", "Not connected."], _manager.Messages);
+    }
+
+    [Fact]
+    public void The_chat_tells_when_its_link_drops_once_it_had_stood()
+    {
+        _chat.WatchLink();
+        _chat.WatchLink();
+        Assert.Empty(_manager.Messages);
+
+        _server.Disconnect(true);
+        _game.Step(2);
+        _chat.WatchLink();
+        _chat.WatchLink();
+
+        Assert.Equal(["The chat is lost."], _manager.Messages);
     }
 
     [Fact]

@@ -219,6 +219,7 @@ public sealed partial class Town : SceneBase
             return;
         }
         UpdateQuestArrows(view);
+        _chatting?.WatchLink();
         view.SideButtons["AchieveButton"]
             .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
         if (_manager?.PopupCount == 0)

@@ -69,7 +69,7 @@ public sealed class Chatting
 
     public bool ChatMode => _chatMode;
 
-    public void Setup(SceneManagerBase manager, Parts view)
+    public void Setup(SceneManagerBase? manager, Parts view)
     {
         _manager = manager;
         _view = view;
@@ -240,6 +240,39 @@ public sealed class Chatting
     }
 
     public void OnRecvChatMessage(CustomEvent evt) => InvalidateChatUI();
+
+    /// <summary>Words shown when the chat's link to its server drops, and when it stands again.</summary>
+    public const string LinkLostText = "CHAT_LINK_LOST";
+
+    public const string LinkBackText = "CHAT_LINK_BACK";
+
+    private const float LinkNoticeSeconds = 3;
+
+    // Whether the link stood at the last look; null until it first stood, since a town opened without a server is
+    // no loss.
+    private bool? _linkUp;
+
+    /// <summary>
+    /// Looked at every frame by the screen the chat is on: a link that drops is told at once, and so is its return,
+    /// so a player does not talk on to nobody while the server is away.
+    /// </summary>
+    public void WatchLink()
+    {
+        if (_gameServer is not { } server)
+        {
+            return;
+        }
+        var up = server.IsConnected();
+        if (_linkUp == up || (_linkUp is null && !up))
+        {
+            return;
+        }
+        if (_linkUp is not null)
+        {
+            _manager?.ShowMessage(Localization.Get(up ? LinkBackText : LinkLostText), LinkNoticeSeconds);
+        }
+        _linkUp = up;
+    }
 
     public void OnClickChatButton() { }
 

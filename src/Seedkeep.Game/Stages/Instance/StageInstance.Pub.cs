@@ -163,7 +163,7 @@ public partial class StageInstance
 
     private void OpenPubChat(StageHud.TownParts town)
     {
-        if (town.Chat is not { } parts || _manager is null || _pubChat is not null)
+        if (town.Chat is not { } parts || _pubChat is not null)
         {
             return;
         }

@@ -88,6 +88,11 @@ public class ActorHUDChat : Component, IClickHandler
         var printed = label.PrintedSize;
         backing.Width = label.Width + 2 * Padding;
         backing.Height = MathF.Max(View.MinHeight, printed.Y + 2 * Padding);
+        // Both stand on the frame's bottom edge; a text shorter than the frame sits in its middle.
+        label.Node.LocalPosition = label.Node.LocalPosition with
+        {
+            Y = backing.Node.LocalPosition.Y + (backing.Height - printed.Y) / 2,
+        };
     }
 
     private IEnumerator<object?> WaitForDuration()

@@ -98,6 +98,7 @@ public static class OverlayTemplates
         var backing = Image("name_plate", width, height, 1);
         backing.Pivot = Pivot.Bottom;
         var root = new Node(name) { new UIFollowTarget() };
+        // A one-line bubble is centred on its follow point; a taller one keeps that bottom edge and grows upward.
         root.Add(new Node("Backing") { backing }.At(0, -height / 2));
         root.Add(
             new Engine.Tweens.TweenScale

@@ -18,68 +18,6 @@ public sealed class PubSharedPlaceTests
 {
     private const int LeatherCap = 1003;
 
-    /// <summary>Every pair of screens: what the viewer shows of the owner against what the owner has.</summary>
-    private static bool AllAgree(PubVisitor[] players) =>
-        players.All(viewer =>
-            players
-                .Where(owner => owner != viewer)
-                .All(owner =>
-                    viewer.Shows(owner.PlayerId) is { } shown
-                    && owner.Own is var own
-                    && (shown.X, shown.Y, shown.HeroId) == (own.X, own.Y, own.HeroId)
-                    && shown.Gear.SequenceEqual(own.Gear)
-                )
-        );
-
-    private static string Disagreement(PubVisitor[] players) =>
-        string.Join(
-            "; ",
-            players.SelectMany(viewer =>
-                players
-                    .Where(owner => owner != viewer)
-                    .Select(owner =>
-                        $"{viewer.PlayerId} shows {owner.PlayerId} at {viewer.Shows(owner.PlayerId)?.X},{viewer.Shows(owner.PlayerId)?.Y}, it is at {owner.Own.X},{owner.Own.Y}"
-                    )
-            )
-        );
-
-    private static void WaitForAgreement(PubVisitor[] players, string what)
-    {
-        var games = players.Select(p => p.Game).ToArray();
-        try
-        {
-            NetTestKit.WaitReal(games, () => AllAgree(players), what, 20);
-        }
-        catch (Xunit.Sdk.FailException)
-        {
-            Assert.Fail($"{what}: {Disagreement(players)}");
-        }
-    }
-
-    /// <summary>Each player walks the given number of random steps, all at once, each step as soon as the last ends.</summary>
-    private static void Wander(PubVisitor[] players, int steps, int seed)
-    {
-        var random = new Random(seed);
-        var taken = new int[players.Length];
-        var games = players.Select(p => p.Game).ToArray();
-        NetTestKit.WaitReal(
-            games,
-            () =>
-            {
-                for (var i = 0; i < players.Length; i++)
-                {
-                    if (taken[i] < steps && players[i].Idle && players[i].StepSomewhere(random))
-                    {
-                        taken[i]++;
-                    }
-                }
-                return taken.All(count => count == steps) && players.All(p => p.Idle);
-            },
-            $"{steps} steps each",
-            240
-        );
-    }
-
     [Fact]
     public async Task Three_players_share_one_pub_through_entries_walks_new_gear_a_restart_and_every_way_out()
     {
@@ -94,14 +32,14 @@ public sealed class PubSharedPlaceTests
             PubVisitor[] all = [ann, bo, cy];
 
             // Each is seen where it stands as soon as it is in, before anyone takes a step.
-            WaitForAgreement(all, "the three standing where they came in");
+            PubVisitor.WaitForAgreement(all, "the three standing where they came in");
 
-            Wander(all, 200, seed: 47);
-            WaitForAgreement(all, "every screen after 200 random steps each");
+            PubVisitor.Wander(all, 200, seed: 47);
+            PubVisitor.WaitForAgreement(all, "every screen after 200 random steps each");
 
             // New gear put on in the pub is seen by the others where she stands.
             ann.Wear(LeatherCap, AvatarItemDescriptor.EquipPart.HEAD);
-            WaitForAgreement(all, "Ann's new cap");
+            PubVisitor.WaitForAgreement(all, "Ann's new cap");
             Assert.Contains(LeatherCap, bo.Shows(ann.PlayerId)!.Value.Gear);
 
             // A forged speaker and colour codes show as the words typed, in the colour of any line, under Ann's name.
@@ -137,7 +75,7 @@ public sealed class PubSharedPlaceTests
                 "the stop told and the others gone"
             );
             // Bo walks on while the server is down; after the restart everyone shows him where he now stands.
-            Wander([bo], 5, seed: 3);
+            PubVisitor.Wander([bo], 5, seed: 3);
             server = await NetTestKit.StartServer(temp.Path, apiPort, pubPort);
             NetTestKit.WaitReal(
                 [ann.Game, bo.Game, cy.Game],
@@ -145,7 +83,7 @@ public sealed class PubSharedPlaceTests
                 "the link back at every game",
                 60
             );
-            WaitForAgreement(all, "every place after the restart");
+            PubVisitor.WaitForAgreement(all, "every place after the restart");
 
             // Leave by the pub's own way out, quit, and a game killed: each is gone from the others at once.
             bo.Stages.Run(() => bo.Pub.ExitStage());

@@ -144,4 +144,94 @@ internal sealed class PubVisitor : IDisposable
         });
 
     public void Dispose() => Stages.Dispose();
+
+    /// <summary>Every pair of screens: what the viewer shows of the owner against what the owner has.</summary>
+    public static bool AllAgree(IReadOnlyList<PubVisitor> players) =>
+        players.All(viewer =>
+            players
+                .Where(owner => owner != viewer)
+                .All(owner =>
+                    viewer.Shows(owner.PlayerId) is { } shown
+                    && owner.Own is var own
+                    && (shown.X, shown.Y, shown.HeroId) == (own.X, own.Y, own.HeroId)
+                    && shown.Gear.SequenceEqual(own.Gear)
+                )
+        );
+
+    /// <summary>Each pair of screens that disagree, for the failure's message.</summary>
+    public static string Disagreement(IReadOnlyList<PubVisitor> players) =>
+        string.Join(
+            "; ",
+            players.SelectMany(viewer =>
+                players
+                    .Where(owner => owner != viewer)
+                    .Select(owner => (viewer, owner, shown: viewer.Shows(owner.PlayerId), own: owner.Own))
+                    .Where(pair => pair.shown is not { } shown || (shown.X, shown.Y) != (pair.own.X, pair.own.Y))
+                    .Select(pair =>
+                        $"{pair.viewer.PlayerId} shows {pair.owner.PlayerId} at {pair.shown?.X},{pair.shown?.Y}, it is at {pair.own.X},{pair.own.Y}"
+                    )
+            )
+        );
+
+    public static void WaitForAgreement(IReadOnlyList<PubVisitor> players, string what, double seconds = 20)
+    {
+        var games = players.Select(p => p.Game).ToArray();
+        try
+        {
+            NetTestKit.WaitReal(games, () => AllAgree(players), what, seconds);
+        }
+        catch (Xunit.Sdk.FailException)
+        {
+            Assert.Fail($"{what}: {Disagreement(players)}");
+        }
+    }
+
+    /// <summary>Each player walks the given number of random steps, all at once, each step as soon as the last ends.</summary>
+    public static void Wander(IReadOnlyList<PubVisitor> players, int steps, int seed)
+    {
+        var random = new Random(seed);
+        var taken = new int[players.Count];
+        NetTestKit.WaitReal(
+            players.Select(p => p.Game).ToArray(),
+            () =>
+            {
+                for (var i = 0; i < players.Count; i++)
+                {
+                    if (taken[i] < steps && players[i].Idle && players[i].StepSomewhere(random))
+                    {
+                        taken[i]++;
+                    }
+                }
+                return taken.All(count => count == steps) && players.All(p => p.Idle);
+            },
+            $"{steps} steps each",
+            240
+        );
+    }
+
+    /// <summary>Each player walks random steps for the given real time, then stops; the steps taken in all.</summary>
+    public static int WanderFor(IReadOnlyList<PubVisitor> players, TimeSpan length, int seed)
+    {
+        var random = new Random(seed);
+        var until = DateTime.UtcNow + length;
+        var steps = 0;
+        NetTestKit.WaitReal(
+            players.Select(p => p.Game).ToArray(),
+            () =>
+            {
+                var walking = DateTime.UtcNow < until;
+                foreach (var player in players)
+                {
+                    if (walking && player.Idle && player.StepSomewhere(random))
+                    {
+                        steps++;
+                    }
+                }
+                return !walking && players.All(p => p.Idle);
+            },
+            $"{length.TotalSeconds} s of wandering",
+            length.TotalSeconds + 60
+        );
+        return steps;
+    }
 }

@@ -43,7 +43,41 @@ public sealed class TownSceneTests
         }
         session.Step(200);
         yield return "square";
+
+        // Lines said in the town, a long one last: the panel grows to them, and the oldest give way.
+        // The visited game has no pub server behind it: its client is pointed at an address nobody answers, and the
+        // lines come to it as the server would pass them on.
+        if (Seedkeep.Net.Tcp.GameServer.Instance is { NetworkHandler: null } idle)
+        {
+            idle.Setup("127.0.0.1", 9);
+        }
+        if (Seedkeep.Net.Tcp.GameServer.Instance?.NetworkHandler is { } handler)
+        {
+            var english = Seedkeep.Engine.Localisation.Localization.Language != "Korean";
+            string[] lines = english
+                ? ["Well met!", "[ff0000]red[-] shows as typed", "Who is for the ruins tonight?", LongLine]
+                : ["안녕하세요!", "[ff0000]빨강[-]은 글자 그대로", "오늘 밤 폐허에 갈 사람?", LongLineKorean];
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var notify = new Seedkeep.Net.Packets.ChatNotify
+                {
+                    Name = i % 2 == 0 ? "Alder" : "Birch",
+                    Chat = lines[i],
+                    Recent = true,
+                };
+                notify.WritePacket(out var frame, (uint)(i + 1));
+                handler.ProcessPacket(Seedkeep.Net.Packets.ChatNotify.PACKET_TYPE, frame);
+            }
+            session.Step(10);
+            yield return "chat";
+        }
     }
+
+    private const string LongLine =
+        "When you meet Mossheart on the third level of the ruins, watch the squares it marks a turn before the slam falls, step out of them, wait, and strike after it lands; and carry two tonics at least.";
+
+    private const string LongLineKorean =
+        "폐허의 세 번째 층에서 이끼 심장을 만나면 그 내려찍기가 떨어지기 한 턴 전에 바닥에 표시가 뜨니, 표시된 칸에서 한 걸음 물러서서 기다렸다가 그 뒤에 치세요. 약초 물약은 두 개쯤 챙기는 게 좋습니다.";
 
     private static bool InWorld(SceneManagerGame manager) =>
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
