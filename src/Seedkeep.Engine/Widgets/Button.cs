@@ -40,6 +40,9 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
     /// <summary>The screen's main choice, where the keys' focus starts (see <see cref="FocusRing"/>).</summary>
     public bool MainChoice { get; set; }
 
+    /// <summary>It closes the screen it is on, so the keys' focus never starts on it, though Tab still reaches it.</summary>
+    public bool Dismisses { get; set; }
+
     /// <summary>A disabled button shows its disabled look and ignores clicks.</summary>
     public bool IsEnabled
     {

@@ -18,7 +18,7 @@ public sealed class FocusRing
     public static readonly Rgba Brass = new(0xc9, 0xa5, 0x5c, 255);
 
     private const float EdgeWidth = 3;
-    private const float Gap = 4;
+    private const float RingGap = 4;
 
     // Centres this close in height read as one row, for Tab's order.
     private const float RowTolerance = 12;
@@ -63,7 +63,21 @@ public sealed class FocusRing
             Leave();
             _root = scope.Root;
         }
-        if (_input.Focus is not null)
+        if (_input.Focus is not null || scope.IsPaused)
+        {
+            return;
+        }
+        if (Focused is not null && !StillThere(Focused, scope.Root))
+        {
+            SetFocus(null);
+        }
+        // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
+        // not on every frame of a long list.
+        // While a screen opens its controls slide or fade in, so the ring the screen placed itself is placed again
+        // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
+        var settling = _placedBySelf && _framesOnScreen < SettleFrames;
+        var placing = (Focused is null || settling) && scope.StartFocused && ++_framesOnScreen % PlaceEvery == 1;
+        if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
         {
             return;
         }
@@ -72,9 +86,10 @@ public sealed class FocusRing
         {
             SetFocus(null);
         }
-        if (Focused is null && scope.StartFocused && _candidates.Count > 0)
+        if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
         {
             SetFocus(MainOf(scope));
+            _placedBySelf = true;
         }
         if (_retry != Vector2.Zero)
         {
@@ -86,8 +101,52 @@ public sealed class FocusRing
         HandlePress();
     }
 
+    // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
+    private const int PlaceEvery = 4;
+    private const int SettleFrames = 40;
+    private int _framesOnScreen;
+    private bool _placedBySelf;
+
+    private bool KeyForRing(FocusScope scope)
+    {
+        if (_input.Pressed(Key.Tab))
+        {
+            return true;
+        }
+        if (Focused is not null)
+        {
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Return, Key.KeypadEnter, Key.Space])
+            {
+                if (_input.Pressed(key))
+                {
+                    return true;
+                }
+            }
+        }
+        if (scope.ArrowsMove)
+        {
+            foreach (var (arrow, keypad, _) in Arrows)
+            {
+                if (_input.Pressed(arrow) || _input.Pressed(keypad))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the focused control is still shown, enabled and on the screen in front.</summary>
+    private static bool StillThere(Node node, Node root) =>
+        !node.IsGone()
+        && node.ActiveInHierarchy
+        && IsUnder(node, root)
+        && node.GetComponent<Button>() is not { IsEnabled: false };
+
     private void Leave()
     {
+        _framesOnScreen = 0;
+        _placedBySelf = false;
         SetFocus(null);
         _root = null;
         _retry = Vector2.Zero;
@@ -112,6 +171,7 @@ public sealed class FocusRing
     {
         if (_input.Pressed(Key.Tab))
         {
+            _placedBySelf = false;
             _input.Consume(Key.Tab);
             var back = _input.ShiftHeld;
             Step(back ? -1 : 1);
@@ -125,6 +185,7 @@ public sealed class FocusRing
         {
             if (_input.Pressed(arrow) || _input.Pressed(keypad))
             {
+                _placedBySelf = false;
                 _input.Consume(arrow);
                 _input.Consume(keypad);
                 if (Focused is null)
@@ -191,7 +252,7 @@ public sealed class FocusRing
         {
             return;
         }
-        var from = CentreOf(focused);
+        var from = BoundsOf(focused);
         Node? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _candidates)
@@ -200,14 +261,18 @@ public sealed class FocusRing
             {
                 continue;
             }
-            var offset = CentreOf(candidate) - from;
-            var ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1)
+            var to = BoundsOf(candidate);
+            var offset = (to.Min + to.Max) / 2 - (from.Min + from.Max) / 2;
+            if (Vector2.Dot(offset, direction) <= 1)
             {
                 continue;
             }
-            var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            var score = ahead + 2 * aside;
+            // Measured between the boxes' edges, so the next row of small buttons comes before a wide one further
+            // on, and a control anywhere across the focused one's width counts as straight ahead.
+            var across = new Vector2(direction.Y, -direction.X);
+            var gap = Gap(from, to, direction);
+            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            var score = gap + 3 * aside;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -230,6 +295,23 @@ public sealed class FocusRing
         }
     }
 
+    /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>
+    private static float Gap((Vector2 Min, Vector2 Max) from, (Vector2 Min, Vector2 Max) to, Vector2 direction)
+    {
+        var fromEdge = MathF.Max(
+            MathF.Max(Vector2.Dot(from.Min, direction), Vector2.Dot(from.Max, direction)),
+            MathF.Max(
+                Vector2.Dot(new(from.Min.X, from.Max.Y), direction),
+                Vector2.Dot(new(from.Max.X, from.Min.Y), direction)
+            )
+        );
+        var toEdge = MathF.Min(
+            MathF.Min(Vector2.Dot(to.Min, direction), Vector2.Dot(to.Max, direction)),
+            MathF.Min(Vector2.Dot(new(to.Min.X, to.Max.Y), direction), Vector2.Dot(new(to.Max.X, to.Min.Y), direction))
+        );
+        return MathF.Max(0, toEdge - fromEdge);
+    }
+
     private Node MainOf(FocusScope scope)
     {
         if (scope.Main is { } main)
@@ -245,6 +327,13 @@ public sealed class FocusRing
         foreach (var candidate in _candidates)
         {
             if (candidate.GetComponent<Button>() is { MainChoice: true })
+            {
+                return candidate;
+            }
+        }
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.GetComponent<Button>() is not { Dismisses: true })
             {
                 return candidate;
             }
@@ -307,17 +396,49 @@ public sealed class FocusRing
             }
             if (component is Button button)
             {
-                return button.IsEnabled;
+                return button.IsEnabled && !HoldsControls(node);
             }
             clicks |= component is IClickHandler or Slider;
         }
-        if (!clicks)
+        // A clickable area that holds other controls is their background (a window that reports a tap beside its
+        // buttons), not a choice of its own, even while those controls slide in out of reach.
+        if (!clicks || HoldsControls(node))
         {
             return false;
         }
         var (min, max) = BoundsOf(node);
         var screen = Screen.Current;
         return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
+    }
+
+    private static bool HoldsControls(Node node)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Clicks(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component.IsActive && component is IClickHandler or Slider)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Reachable(Node node)
@@ -381,13 +502,13 @@ public sealed class FocusRing
     /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
     internal void DrawIn(Panel panel, QuadSink sink)
     {
-        if (Focused is not { } focused || focused.IsGone() || Panel.Of(focused) != panel)
+        if (Focused is not { } focused || focused.IsGone() || !focused.ActiveInHierarchy || Panel.Of(focused) != panel)
         {
             return;
         }
         var (min, max) = LocalRectOf(focused);
-        min -= new Vector2(Gap);
-        max += new Vector2(Gap);
+        min -= new Vector2(RingGap);
+        max += new Vector2(RingGap);
         var w = EdgeWidth;
         sink.Target(focused.WorldMatrix, 1);
         var uv = Vector2.Zero;

@@ -15,4 +15,21 @@ public sealed class FocusScope(Node root)
 
     /// <summary>The choice the focus starts on, where that is neither the button marked as the main choice nor the first.</summary>
     public Node? Main { get; init; }
+
+    /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
+    public bool IsPaused { get; private init; }
+
+    public FocusScope Paused() => Copy(ArrowsMove, paused: true);
+
+    /// <summary>The same, with the arrows left to the screen beneath (a viewer that pages by them).</summary>
+    public FocusScope WithoutArrows() => Copy(arrows: false, IsPaused);
+
+    private FocusScope Copy(bool arrows, bool paused) =>
+        new(Root)
+        {
+            ArrowsMove = arrows,
+            StartFocused = StartFocused,
+            Main = Main,
+            IsPaused = paused,
+        };
 }

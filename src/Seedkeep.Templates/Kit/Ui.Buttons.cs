@@ -47,7 +47,7 @@ public static partial class Ui
     public static Node CloseButton(string name, Action onClick)
     {
         var node = new Node(name) { Icon("close", 48, 6) };
-        Clickable(node, "close", 56, 56, onClick);
+        Clickable(node, "close", 56, 56, onClick).Dismisses = true;
         return node;
     }
 

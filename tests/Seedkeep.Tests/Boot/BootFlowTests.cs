@@ -94,6 +94,33 @@ public sealed class BootFlowTests
         }
     }
 
+    [Fact]
+    public void A_name_another_keeper_holds_in_any_case_is_asked_for_again_and_a_free_one_is_taken()
+    {
+        using var serverFolder = new TempFolder();
+        ServerOptions Kept(ServerOptions options) => options with { DataDirectory = serverFolder.Path };
+        using (var first = BootGame.Start(server: Kept))
+        {
+            FirstStartToTitle(first, BootGame.Open(first), name: "Mossy");
+        }
+        using var game = BootGame.Start(server: Kept);
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager, name: null);
+        var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.WaitUntil(() => game.Run(() => game.Tree.FindComponent<Login>() is { Naming: true }), what: "the name");
+        BootGame.Type(game, question, "MOSSY");
+        BootGame.ClickIn(game, question, "Background/ConfirmButton");
+
+        // The server's refusal leaves the keeper nameless and asks again, over a title that still takes nothing.
+        var again = BootGame.WaitForPopup(game, manager, question);
+        Assert.False(game.Run(() => VozPlayer.Instance.HasName));
+        Assert.False(game.Run(() => game.Tree.FindComponent<Login>()!.TitleReady));
+        BootGame.Type(game, again, "Fern");
+        BootGame.ClickIn(game, again, "Background/ConfirmButton");
+        WaitForTitle(game);
+        Assert.Equal("Fern", game.Run(() => VozPlayer.Instance.Name));
+    }
+
     /// <summary>
     /// Waits for the title to answer. A start against a server that does not know the keeper signs in a new one, whose
     /// name the title asks first; it is given.

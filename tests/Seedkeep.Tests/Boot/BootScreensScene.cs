@@ -64,6 +64,17 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         Localization.Language = "Korean";
         Steps(5);
         yield return "title-korean";
+        Login.ShowNameQuestion(_manager, _ => false);
+        Steps(30);
+        yield return "title-name-korean";
+        _manager.CloseAllPopup();
+        Steps(5);
+        var korean = Push<LoginPopup>(Login.LoginPopupTemplate);
+        korean.Setup(_ => { }, false, true);
+        Steps(30);
+        yield return "sign-in-korean";
+        _manager.CloseAllPopup();
+        Steps(2);
         GlobalConfiguration.SetLocalization(language);
         title.Destroy();
         Steps(2);

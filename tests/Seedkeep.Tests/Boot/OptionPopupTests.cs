@@ -494,4 +494,24 @@ public sealed class OptionPopupTests
         Assert.False(Overlap(over, title));
         Assert.All(tabs, tab => Assert.False(Overlap(over, tab)));
     }
+
+    [Fact]
+    public void Linking_an_account_on_a_computer_shows_the_phone_providers_unoffered_and_lets_the_player_out()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/MappingButton");
+        var providers = BootGame.WaitForPopup<Seedkeep.Boot.Title.LoginPopup>(game, manager);
+        Assert.Equal(
+            ["google", "appleid"],
+            game.Run(() => providers.Node.Find("Background/Grid")!.Children.Select(c => c.Name).ToList())
+        );
+        Assert.True(game.Run(() => providers.View.CloseButton.ActiveInHierarchy));
+
+        game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        game.Step(30);
+        Assert.Same(popup.Node, game.Run(() => manager.PopupList[^1]));
+    }
 }

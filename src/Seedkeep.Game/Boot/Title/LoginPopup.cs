@@ -31,6 +31,9 @@ public sealed class LoginPopup : PopupBase
 
         /// <summary>The line under the rows: what the guest is, and that the other providers are a phone's.</summary>
         public required Engine.Widgets.Label Hint { get; init; }
+
+        /// <summary>The way out, shown where no row can be chosen (linking an account on a computer).</summary>
+        public required Node CloseButton { get; init; }
     }
 
     /// <summary>The hint when the rows offer a provider this device cannot sign in with.</summary>
@@ -58,6 +61,13 @@ public sealed class LoginPopup : PopupBase
         {
             View.Hint.Key = PhoneOnlyHint;
         }
+        // A choice with nothing to choose must still let the player out.
+        var anyOffered = (isGuestBtn && Offered(GuestRow.Provider)) || PlatformRows.Any(row => Offered(row.Provider));
+        if (!anyOffered)
+        {
+            _useBackButton = true;
+        }
+        View.CloseButton.SetActive(!anyOffered);
         View.Grid.Reposition();
     }
 

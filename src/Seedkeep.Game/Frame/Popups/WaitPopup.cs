@@ -30,9 +30,6 @@ public sealed class WaitPopup : PopupBase
 
     protected override void OnCreate() => _useBackButton = false;
 
-    // It has no buttons, and the keys must not reach the screen it waits over.
-    public override Engine.Widgets.FocusScope? KeyFocus => null;
-
     protected override void OnActivate()
     {
         base.OnActivate();

@@ -31,4 +31,7 @@ public class SceneBase : Component
 
     /// <summary>Where the keys' focus goes when no popup is up: the interface's buttons, from the main choice.</summary>
     public virtual FocusScope? KeyFocus => _manager?.UIRoot is { } root ? new(root) : null;
+
+    /// <summary>Whether the scene reads the arrows itself under its popups too, so the keys' ring moves by Tab alone.</summary>
+    public virtual bool KeepsArrows => false;
 }

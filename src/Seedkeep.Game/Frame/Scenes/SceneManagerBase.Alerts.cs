@@ -59,9 +59,20 @@ public abstract partial class SceneManagerBase
         return null;
     }
 
-    /// <summary>The box of a popup's window, the kit's "Background"; a popup drawn over the whole screen has none.</summary>
-    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? WindowOf(Node? popup) =>
-        popup?.Probe("Background")?.GetComponent<Widget>() is { } window ? window.WorldBounds() : null; // optional
+    /// <summary>
+    /// The box of a popup's window, the kit's "Background", where it comes to rest: a popup still opening is scaled
+    /// by its tween, so its size is taken as laid out. A popup drawn over the whole screen has none.
+    /// </summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? WindowOf(Node? popup)
+    {
+        if (popup?.Probe("Background")?.GetComponent<Widget>() is not { } window) // optional
+        {
+            return null;
+        }
+        var (min, max) = window.LocalRect;
+        var at = new System.Numerics.Vector2(window.Node.Position.X, window.Node.Position.Y);
+        return (at + min, at + max);
+    }
 
     /// <summary>The question dialog. Only one alert of a non-zero category is open at a time.</summary>
     public void ShowAlertPopup(

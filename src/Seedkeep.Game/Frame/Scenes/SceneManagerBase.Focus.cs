@@ -7,7 +7,9 @@ public abstract partial class SceneManagerBase
 {
     /// <summary>
     /// The screen the keys' focus ring moves over: the top popup, or with none the scene's own interface, as the
-    /// scene offers it. Nothing while the manager starts, and nothing while a popup waits on the server.
+    /// scene offers it. Nothing while the manager starts. While the wait layer stands over a screen for a moment,
+    /// the ring stays on that screen and takes no key, so a request sent in passing neither loses the focus nor lets
+    /// a key through.
     /// </summary>
     public FocusScope? KeyFocusScope()
     {
@@ -15,6 +17,7 @@ public abstract partial class SceneManagerBase
         {
             return null;
         }
+        var waiting = false;
         for (var i = _popupList.Count - 1; i >= 0; i--)
         {
             var popup = _popupList[i];
@@ -22,9 +25,23 @@ public abstract partial class SceneManagerBase
             {
                 continue;
             }
-            return popup.GetComponent<PopupBase>()?.KeyFocus;
+            if (popup == _waitPopup)
+            {
+                waiting = true;
+                continue;
+            }
+            return Held(popup.GetComponent<PopupBase>()?.KeyFocus, waiting);
         }
-        return CurrentScene?.KeyFocus;
+        return Held(CurrentScene?.KeyFocus, waiting);
+    }
+
+    private FocusScope? Held(FocusScope? scope, bool waiting)
+    {
+        if (CurrentScene is { KeepsArrows: true })
+        {
+            scope = scope?.WithoutArrows();
+        }
+        return waiting ? scope?.Paused() : scope;
     }
 
     private void FollowKeyFocus() => FocusRing.Current.Scope = KeyFocusScope;

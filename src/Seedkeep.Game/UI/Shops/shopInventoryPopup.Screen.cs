@@ -517,6 +517,23 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);
         base.Close();
+        ReturnHubToStack();
+    }
+
+    /// <summary>
+    /// The merchant's screen, hidden while this one is up, may have left the popup stack meanwhile (a push drops the
+    /// hidden popups); shown again, it goes back on the stack, so the back key and the keys' focus find it in front.
+    /// </summary>
+    private void ReturnHubToStack()
+    {
+        if (
+            _manager is { } manager
+            && _grimReaperUI is { ActiveInHierarchy: true } hub
+            && !manager.PopupList.Contains(hub)
+        )
+        {
+            manager.PushModal(hub, new ModalOptions { SkipTweening = true });
+        }
     }
 
     protected override void OnDeactivate()

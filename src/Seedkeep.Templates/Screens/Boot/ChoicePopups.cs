@@ -99,14 +99,22 @@ public static class ChoicePopups
                 };
                 var grid = new Node("Grid") { rows };
                 var hint = Hint();
-                popup.View = new() { Grid = rows, Hint = hint.GetComponent<Label>()! };
+                var close = CornerClose("CloseButton", ListWidth, 420, popup.Close);
+                popup.View = new()
+                {
+                    Grid = rows,
+                    Hint = hint.GetComponent<Label>()!,
+                    CloseButton = close.Node,
+                };
+                close.Node.SetActive(false);
                 return Window(
                     "Background",
                     ListWidth,
                     420,
                     Title("Title", "LOGIN_SELECT"),
                     At(0, 100, grid),
-                    At(0, -150, hint)
+                    At(0, -150, hint),
+                    close
                 );
             },
             "LoginPopup"

@@ -269,7 +269,12 @@ public static class OptionTemplates
         var sizes = WindowSizes
             .Select((key, i) => ($"Size{i}", key, (Action)(() => popup.OnClickWindowSize(i))))
             .Append(("FullScreen", "OPTION_FULL_SCREEN", popup.OnClickFullScreen));
-        page.Add(ChoiceRow(popup, "Window", "OPTION_WINDOW", 3, WindowChoiceWidth, [.. sizes]));
+        var window = page.Add(ChoiceRow(popup, "Window", "OPTION_WINDOW", 3, WindowChoiceWidth, [.. sizes]));
+        // Four wide choices: the row starts further left than the others, so it ends inside the window's edge.
+        foreach (var choice in window.Children.Where(child => child.Name != "Caption"))
+        {
+            choice.LocalPosition -= new Vector3(WindowRowShift, 0, 0);
+        }
         var effects = Row("Hdr", "OPTION_HDR", 4, Switch(popup, popup.OnToggleHdr));
         page.Add(effects);
         // Glow shares the row of bright lights, on its right half.
@@ -284,7 +289,8 @@ public static class OptionTemplates
     /// <summary>The window sizes the options offer, by their labels; the order is the engine's list of sizes.</summary>
     private static readonly string[] WindowSizes = ["OPTION_SIZE_720", "OPTION_SIZE_900", "OPTION_SIZE_1080"];
 
-    private const float WindowChoiceWidth = 120;
+    private const float WindowChoiceWidth = 140;
+    private const float WindowRowShift = 48;
 
     /// <summary>Moves a row with a switch to the right half of its line, beside another.</summary>
     private static Node RightHalf(Node row)

@@ -48,6 +48,40 @@ public sealed class BackKeyTests
                 Assert.Equal("Stage", bot.Scene);
             }
         ),
+        ["the peddler's hub, back from its shop"] = (
+            bot =>
+            {
+                WalkToPeddler(bot);
+                TapIn(bot, Hub(bot)!.Node, "TradeBuyButton");
+                bot.WaitFor(
+                    () => bot.TopPopup()?.GetComponent<Seedkeep.UI.Shops.shopInventoryPopup>() is not null,
+                    600,
+                    "the shop"
+                );
+                bot.Game.Step(30);
+                // A good looked at and put back: the card is pushed over the shop while the hub is hidden.
+                var shop = bot.TopPopup()!;
+                bot.TapAt(
+                    bot.Game.Run(() =>
+                        shop.GetComponentsInChildren<Seedkeep.UI.Shops.ShopItemSlotUI>()
+                            .First(slot => slot.Node.ActiveInHierarchy)
+                            .Node.Path
+                    )
+                );
+                bot.WaitFor(() => bot.TopPopup() != shop, 600, "a good's card");
+                bot.PressAndSettle(Key.Escape);
+                bot.Game.Step(20);
+                TapIn(bot, shop, "CloseButton");
+                bot.Game.Step(30);
+                Assert.Same(Hub(bot)!.Node, bot.TopPopup());
+            },
+            bot =>
+            {
+                Assert.Null(bot.TopPopup());
+                Assert.Null(Hub(bot));
+                Assert.Equal("Stage", bot.Scene);
+            }
+        ),
         ["the world map"] = (
             bot =>
             {
@@ -104,6 +138,16 @@ public sealed class BackKeyTests
             bot.PressAndSettle(PlayBot.KeyOf(toward));
         }
         Assert.NotNull(Hub(bot));
+    }
+
+    /// <summary>Taps the shown button of this name on a screen, as the player would, without putting the screen away.</summary>
+    private static void TapIn(PlayBot bot, Seedkeep.Engine.Scene.Node screen, string name)
+    {
+        Seedkeep.Engine.Scene.Node? Shown() =>
+            bot.Game.Run(() => screen.SelfAndDescendants().FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy));
+        bot.WaitFor(() => Shown() is not null, 600, "the " + name);
+        bot.Game.Step(20);
+        bot.TapAt(bot.Game.Run(() => Shown()!.Path));
     }
 
     private static GrimReaperPopup? Hub(PlayBot bot) =>

@@ -165,6 +165,32 @@ public sealed class FocusMoveTests
     }
 
     [Fact]
+    public void A_request_in_passing_neither_moves_the_ring_nor_lets_a_key_through()
+    {
+        using var seat = Floor();
+        var manager = seat.Bot!.Manager;
+        seat.Press(Key.Tab);
+        var focused = seat.Focused;
+        Assert.NotNull(focused);
+
+        seat.Game.Run(() =>
+        {
+            manager.ShowWait(false);
+            return 0;
+        });
+        seat.Press(Key.Tab, Key.Return);
+        Assert.Equal(focused, seat.Focused);
+        seat.Game.Run(() =>
+        {
+            manager.HideWait();
+            return 0;
+        });
+        seat.Game.Step(20);
+        Assert.Null(seat.Top);
+        Assert.Equal(focused, seat.Focused);
+    }
+
+    [Fact]
     public void The_focused_button_is_drawn_with_a_brass_edge()
     {
         using var seat = Title();

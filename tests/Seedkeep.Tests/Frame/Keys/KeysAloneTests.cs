@@ -18,17 +18,33 @@ public sealed class KeysAloneTests
         using var folder = new TempFolder();
         using var bot = PlayBot.Start(server, 7, folder.Path);
         var met = new HashSet<string>();
+        var named = false;
         for (var press = 0; press < 400 && !bot.OnFloor; press++)
         {
             bot.Game.Step(20);
-            met.UnionWith(Meeting(bot));
+            var meeting = Meeting(bot).ToList();
+            met.UnionWith(meeting);
+            // The name question's field takes the keys at once: the keeper types a name, and Return sends it.
+            if (meeting.Contains("name question") && !named)
+            {
+                bot.Game.Type("Keyed");
+                named = true;
+            }
             bot.Game.PressKey(press % 2 == 0 ? Key.Return : Key.Space);
         }
 
         Assert.True(bot.OnFloor, "the first floor was never reached by keys alone; met: " + string.Join(", ", met));
         // The way led through every door a first start has, each answered by a key.
         Assert.Superset(
-            new HashSet<string> { "server choice", "sign-in", "guest question", "title", "opening scene" },
+            new HashSet<string>
+            {
+                "server choice",
+                "sign-in",
+                "guest question",
+                "name question",
+                "title",
+                "opening scene",
+            },
             met
         );
         bot.Check();
@@ -48,9 +64,9 @@ public sealed class KeysAloneTests
             {
                 found.Add("sign-in");
             }
-            if (top?.GetComponent<AlertPopup>() is not null && bot.Scene == "Login")
+            if (top?.GetComponent<AlertPopup>() is { } alert && bot.Scene == "Login")
             {
-                found.Add("guest question");
+                found.Add(alert.View.InputField.Node.ActiveInHierarchy ? "name question" : "guest question");
             }
             if (bot.Game.Tree.FindComponent<Seedkeep.Boot.Scenes.Login>() is { TitleReady: true } && top is null)
             {

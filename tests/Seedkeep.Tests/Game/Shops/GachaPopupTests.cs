@@ -136,6 +136,11 @@ public sealed class GachaPopupTests
         Assert.NotEmpty(cards);
         Assert.Equal(cards.Select((_, i) => 0.5f * i), screen.Run(() => cards.Select(card => card.StartTime).ToList()));
         Assert.True(screen.Run(() => SeedsHeld()) > seeds);
+        // Each card names what it holds under its picture.
+        Assert.All(
+            screen.Run(() => cards.Select(card => card.View.Name.Text).ToList()),
+            name => Assert.EndsWith("Seed", name)
+        );
         // The confirm button waits for the last card, then closes the result.
         Assert.False(screen.Shown(result, "Background/Panel/ConfirmButton"));
         screen.Run(() =>

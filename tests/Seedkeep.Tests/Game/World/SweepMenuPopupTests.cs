@@ -104,7 +104,11 @@ public sealed class SweepMenuPopupTests
         entry.Game.Step(10);
         var first = entry.Run(() => popup.SelectedLevelPopup!);
         Assert.Equal(
-            (102, new System.Numerics.Vector3(120, 0, 0)),
+            // Beside the list, as far right as the dialog can stand clear of the screen's edge.
+            (
+                102,
+                new System.Numerics.Vector3(640 - SweepMenuPopup.EdgeMargin - EnterLevelPopup.WindowWidth / 2, 0, 0)
+            ),
             entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
         );
         Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(2).View!.Back.SpriteName));
