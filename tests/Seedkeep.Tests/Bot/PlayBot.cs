@@ -980,20 +980,16 @@ public sealed class PlayBot : IDisposable
         {
             return;
         }
+        if (Style != BotStyle.Wild)
+        {
+            ActAsPlayer(stage);
+            return;
+        }
         var roll = _dice.Next(100);
         if (roll < 62)
         {
             var guided = _dice.Next(10) < 8 ? Game.Run(() => _navigator.Next(stage)) : Actor.Direction.NONE;
-            var key = guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided);
-            Note($"walk {key}");
-            Game.Device.KeyPressed(key);
-            var before = Game.Run(() => stage.TurnCount);
-            for (var i = 0; i < 30 && Game.Run(() => stage.TurnCount) == before; i++)
-            {
-                Game.Step();
-            }
-            Game.Device.KeyReleased(key);
-            Game.Step();
+            Walk(stage, guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided));
             return;
         }
         var other = roll switch
@@ -1012,6 +1008,148 @@ public sealed class PlayBot : IDisposable
         {
             Game.PressKey(other);
         }
+    }
+
+    /// <summary>How the bot plays a floor: at random, as a plain player who walks and strikes, or as a careful one.</summary>
+    public BotStyle Style { get; set; } = BotStyle.Wild;
+
+    private (int X, int Y) _lastCell = (-1, -1);
+    private int _lastTurn = -1;
+    private int _stalled;
+    private int _unanswered;
+
+    /// <summary>Health below this share sends the careful bot to its tonic.</summary>
+    private const float DrinkBelow = 0.45f;
+
+    /// <summary>
+    /// A player's floor: the hero walks towards the nearest foe, turns to a neighbouring one and strikes it; the careful
+    /// player also drinks a tonic when low and opens on a foe with a skill.
+    /// </summary>
+    private void ActAsPlayer(StageInstance stage)
+    {
+        var (foe, facing, health) = Game.Run(() =>
+        {
+            var hero = stage.Player!;
+            var near = stage
+                .UnitList.Where(unit => unit.Team == ActorTeam.ENEMY && unit.IsAlive() && hero.GetDistanceTo(unit) <= 1)
+                .Select(unit => hero.GetDirectionTo(unit))
+                .FirstOrDefault(Actor.Direction.NONE);
+            return (near, hero.Dir, (float)hero.Hp / hero.MaxHp);
+        });
+        if (Style == BotStyle.Careful && Game.Run(() => Dodge(stage)) is { } away)
+        {
+            Walk(stage, KeyOf(away));
+            return;
+        }
+        if (Style == BotStyle.Careful && health < DrinkBelow && _dice.Next(2) == 0)
+        {
+            Note("key D");
+            var before = Game.Run(() => stage.TurnCount);
+            Game.PressKey(StageInstance.UseItemKey);
+            if (Game.Run(() => stage.TurnPlaying || stage.TurnCount != before))
+            {
+                return;
+            }
+        }
+        // A step that ended no turn met what the hand opens or pulls, a chest or a lever; past that, any way out.
+        var (cell, turn) = Game.Run(() => ((stage.Player!.x, stage.Player.y), stage.TurnCount));
+        _stalled = cell == _lastCell ? _stalled + 1 : 0;
+        _unanswered = turn == _lastTurn ? _unanswered + 1 : 0;
+        (_lastCell, _lastTurn) = (cell, turn);
+        if (_unanswered > 1)
+        {
+            // Neither the step nor the blow ended a turn: what stands ahead takes neither, so the hero turns another
+            // way and tries again, as a player who is stuck does.
+            if (_unanswered % 2 == 0)
+            {
+                Walk(stage, Walks[_dice.Next(Walks.Length)]);
+            }
+            else
+            {
+                Note("strike");
+                Game.PressKey(Key.S);
+            }
+            return;
+        }
+        if (foe == Actor.Direction.NONE && _stalled > 0)
+        {
+            if (_stalled == 1)
+            {
+                Note("act");
+                Game.PressKey(Key.S);
+            }
+            else
+            {
+                Walk(stage, Walks[_dice.Next(Walks.Length)]);
+            }
+            return;
+        }
+        if (foe == Actor.Direction.NONE)
+        {
+            var guided = Game.Run(() => _navigator.Next(stage));
+            Walk(stage, guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided));
+            return;
+        }
+        if (foe != facing)
+        {
+            Walk(stage, KeyOf(foe));
+            return;
+        }
+        if (Style == BotStyle.Careful && _dice.Next(3) == 0)
+        {
+            // Armed and pressed again, a skill strikes ahead; one not ready leaves the turn to the plain blow.
+            var skill = StageInstance.SkillKeys[_dice.Next(StageInstance.SkillKeys.Length)];
+            Note($"skill {skill}");
+            var before = Game.Run(() => stage.TurnCount);
+            Game.PressKey(skill);
+            Game.PressKey(skill);
+            if (Game.Run(() => stage.TurnPlaying || stage.TurnCount != before))
+            {
+                return;
+            }
+            Game.PressKey(Key.S);
+        }
+        Note("strike");
+        Game.PressKey(Key.S);
+    }
+
+    /// <summary>
+    /// A step out of the squares a foe has marked for its next blow, onto a free neighbour that is not marked; null
+    /// when the hero stands clear, or has nowhere to go.
+    /// </summary>
+    private static Actor.Direction? Dodge(StageInstance stage)
+    {
+        var hero = stage.Player!;
+        var map = stage.CurrentMap;
+        bool Marked(int x, int y) => map.GetBlockTile(x, y) is { } tile && tile.View.Red2.Active;
+        if (!Marked(hero.x, hero.y))
+        {
+            return null;
+        }
+        foreach (var dir in Enum.GetValues<Actor.Direction>())
+        {
+            var (dx, dy) = Actor.StepOf(dir);
+            var (x, y) = (hero.x + dx, hero.y + dy);
+            if ((dx, dy) != (0, 0) && !map.IsCollision(x, y) && stage.IsEmptyGrid(x, y) && !Marked(x, y))
+            {
+                return dir;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Holds a walking key until the turn it starts is under way, as a player taps an arrow.</summary>
+    private void Walk(StageInstance stage, Key key)
+    {
+        Note($"walk {key}");
+        Game.Device.KeyPressed(key);
+        var before = Game.Run(() => stage.TurnCount);
+        for (var i = 0; i < 30 && Game.Run(() => stage.TurnCount) == before; i++)
+        {
+            Game.Step();
+        }
+        Game.Device.KeyReleased(key);
+        Game.Step();
     }
 
     /// <summary>
@@ -1497,6 +1635,9 @@ public sealed class PlayBot : IDisposable
             _journal.RemoveAt(0);
         }
     }
+
+    /// <summary>The last steps the bot noted, oldest first.</summary>
+    public string LastSteps(int count) => string.Join(" | ", _journal.TakeLast(count));
 
     /// <summary>Fails with the seed and the last steps, which replay the fault.</summary>
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]

@@ -101,7 +101,11 @@ public sealed partial class Town : SceneBase
         manager.UI3DRoot?.Probe("UI Camera (UI-3D)")?.SetActive(true); // optional: a bare scene has no 3D camera
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         _titleLabel.Node.SetActive(false);
-        _titleRoutine = StartRoutine(ShowTitleLabel());
+        // Under the cover of a scene change the name would play unseen; it then waits for the cover to lift.
+        if (manager.FadeState == SceneManagerBase.FadeStates.NONE)
+        {
+            StartTitle();
+        }
         SoundManager.Instance?.PlayBGM(Music, true, 1);
         if (Account.CheckAllNewMails())
         {
@@ -225,26 +229,8 @@ public sealed partial class Town : SceneBase
     }
 
     /// <summary>One arrow points at each building with a quest mark out of view, on the side it lies.</summary>
-    private void UpdateQuestArrows(TownView.Parts view)
-    {
-        foreach (var arrow in _questNaviObjs)
-        {
-            arrow.SetActive(false);
-        }
-        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
-        var scroll = view.Scroll.Node.LocalPosition;
-        foreach (var spot in _questSpotUIs)
-        {
-            var at = spot.Node.LocalPosition;
-            var x = at.X + scroll.X / scale;
-            var y = at.Y + scroll.Y / scale;
-            var index =
-                MathF.Abs(x) > MathF.Abs(y) ? (x > 0 ? 1 : 0)
-                : y > 0 ? 2
-                : 3;
-            _questNaviObjs[index].SetActive(true);
-        }
-    }
+    private void UpdateQuestArrows(TownView.Parts view) =>
+        QuestArrows.Point(_questNaviObjs, _questSpotUIs, view.Map.Node, view.Scroll.Node);
 
     private static bool IsKoreanService() =>
         GlobalConfiguration.SERVER_LOCATION == GlobalConfiguration.ServerLocation.KOREA
@@ -304,7 +290,20 @@ public sealed partial class Town : SceneBase
         view.ExitQuest.SetActive(quests.GetQuestOnDungeon(QuestType.MAIN, 0, 0) is not null);
     }
 
-    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterTown(_desc?.Id ?? 0, 0);
+    private void OnSceneFadeFinished(CustomEvent _)
+    {
+        Account.Trigger.UpdateEnterTown(_desc?.Id ?? 0, 0);
+        StartTitle();
+    }
+
+    private void StartTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+        }
+        _titleRoutine = StartRoutine(ShowTitleLabel());
+    }
 
     private void OnMailPopupClosed(CustomEvent _) => _view?.MailNewMark.SetActive(false);
 

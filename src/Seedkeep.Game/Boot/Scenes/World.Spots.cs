@@ -314,9 +314,18 @@ public sealed partial class World
         }
     }
 
-    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterWorld();
+    private void OnSceneFadeFinished(CustomEvent _)
+    {
+        Account.Trigger.UpdateEnterWorld();
+        StartTitle();
+    }
 
-    private void OnMailPopupClosed(CustomEvent _) => _worldMapObj?.SetActive(true);
+    /// <summary>The sector's model comes back, and the mailbox has shown its mails, so their mark goes.</summary>
+    private void OnMailPopupClosed(CustomEvent _)
+    {
+        _worldMapObj?.SetActive(true);
+        _view?.MailRedCircle.SetActive(false);
+    }
 
     private void OnQuestPopupClosed(CustomEvent _)
     {

@@ -69,6 +69,7 @@ public sealed partial class World : SceneBase
     private readonly List<int> _worldMapIds = [];
     private Node? _selectedSpot;
     private bool _listening;
+    private Routine? _titleRoutine;
 
     public int WorldMapIndex => _worldMapIndex;
 
@@ -187,9 +188,28 @@ public sealed partial class World : SceneBase
         OnBegin();
     }
 
-    protected override void OnBegin() => StartRoutine(ShowTitleLabel());
+    /// <summary>
+    /// The name banner plays once the map is in view: under the cover of a scene change it would play unseen, so
+    /// then it waits for the cover to lift.
+    /// </summary>
+    protected override void OnBegin()
+    {
+        if (_manager?.FadeState is null or SceneManagerBase.FadeStates.NONE)
+        {
+            StartTitle();
+        }
+    }
 
-    /// <summary>The sector's name banner comes in, stays a while and goes.</summary>
+    private void StartTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+        }
+        _titleRoutine = StartRoutine(ShowTitleLabel());
+    }
+
+    /// <summary>The sector's name banner fades in as the map arrives, stays a while and fades out.</summary>
     private IEnumerator<object?> ShowTitleLabel()
     {
         if (_entrance is not { } banner)
@@ -198,7 +218,11 @@ public sealed partial class World : SceneBase
         }
         yield return Wait.Seconds(0.5f);
         banner.SetActive(true);
+        var fade = banner.GetComponent<Engine.Tweens.Tween>();
+        fade?.ResetToBeginning();
+        fade?.PlayForward();
         yield return Wait.Seconds(2);
+        fade?.PlayReverse();
         yield return Wait.Seconds(2);
         banner.SetActive(false);
     }
@@ -364,28 +388,9 @@ public sealed partial class World : SceneBase
     /// <summary>One arrow points at each main-quest spot that is out of view, on the side it lies.</summary>
     private void UpdateQuestArrows()
     {
-        if (_view is not { } view)
+        if (_view is { } view)
         {
-            return;
-        }
-        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
-        var scroll = view.Scroll.Node.LocalPosition;
-        Span<bool> shown = stackalloc bool[_questNaviObjs.Count];
-        foreach (var spot in _questSpotUIs)
-        {
-            var at = spot.Node.LocalPosition;
-            var relX = at.X + scroll.X / scale;
-            var relY = at.Y + scroll.Y / scale;
-            var index =
-                MathF.Abs(relX) > MathF.Abs(relY) ? (relX > 0 ? 1 : 0)
-                : relY > 0 ? 2
-                : 3;
-            shown[index] = true;
-        }
-        // Each arrow is set once a frame: hiding and showing it again would run its widgets' activation each time.
-        for (var i = 0; i < _questNaviObjs.Count; i++)
-        {
-            _questNaviObjs[i].SetActive(shown[i]);
+            QuestArrows.Point(_questNaviObjs, _questSpotUIs, view.Map.Node, view.Scroll.Node);
         }
     }
 }

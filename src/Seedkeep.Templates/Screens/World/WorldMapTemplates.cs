@@ -2,6 +2,7 @@ using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.World;
@@ -69,11 +70,27 @@ public static class WorldMapTemplates
         var lines = map.Add(new Node("Lines"));
         var effect = map.Add(new Node("Effect"));
         var objects = effect.Add(new Node("Objects"));
+        AddClouds(effect);
 
         var controlPanel = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
-        var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
+
+        var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
+        // The sector's name banner stands on the shown panel, in a panel of its own so that it fades with its text.
+        var entrance = Hidden(
+            new Node("Entrance")
+            {
+                new Panel { Depth = 4 },
+                Sliced("window", 560, 72, 1),
+                new TweenAlpha
+                {
+                    From = 0,
+                    To = 1,
+                    Duration = 0.5f,
+                },
+            }
+        );
         entrance.LocalPosition = new(0, 180, 0);
-        controlPanel.Add(entrance);
+        hud.Add(entrance);
         var worldLabel = entrance.Add(
             new Node("WorldLabel")
             {
@@ -81,8 +98,6 @@ public static class WorldMapTemplates
                 new Seedkeep.UI.Stages.TitleEffect(),
             }
         );
-
-        var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
         var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
         var world = WorldScene();
@@ -353,6 +368,34 @@ public static class WorldMapTemplates
 
     /// <summary>A way between two spots; the map sets its length and turn.</summary>
     public static Node Line() => new("SpotLine") { Art(WorldMapScene.DefaultLineSprite, 100, 12, 1) };
+
+    /// <summary>Where the mist lies when the map opens: across the whole picture, the denser banks the slower.</summary>
+    private static readonly (string Sprite, float X, float Y, float Width, float Height, float Density)[] Clouds =
+    [
+        ("cloud_01", -820, 310, 360, 150, 0.1f),
+        ("cloud_02", -260, -330, 300, 120, 0.08f),
+        ("cloud_01", 240, 140, 420, 170, 0.12f),
+        ("cloud_02", 760, -120, 320, 130, 0.1f),
+        ("cloud_01", 1180, 420, 380, 150, 0.09f),
+        ("cloud_02", -1300, -60, 340, 140, 0.11f),
+    ];
+
+    /// <summary>Mist drifting over the picture, under the spots; it takes no touch, so the map pans beneath it.</summary>
+    private static void AddClouds(Node effect)
+    {
+        var clouds = effect.Add(new Node("Clouds"));
+        for (var index = 0; index < Clouds.Length; index++)
+        {
+            var (sprite, x, y, width, height, density) = Clouds[index];
+            clouds.Add(
+                new Node("Cloud_" + index)
+                {
+                    Art(sprite, width, height, 1),
+                    new Cloud { Density = density },
+                }.At(x, y)
+            );
+        }
+    }
 
     public static Node Decoration() => new("WorldMapObjectGame") { Art("map_ground", 64, 64, 1) };
 }

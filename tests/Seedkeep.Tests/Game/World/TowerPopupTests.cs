@@ -36,10 +36,10 @@ public sealed class TowerPopupTests
 
     private static void Open(SceneManagerGame manager) => ExtraStageAPopup.Open(manager, ExtraStageAPopup.Tower()!);
 
-    /// <summary>Enters the tower's first floor and reports it cleared with gold, as a played run would.</summary>
+    /// <summary>Enters the tower's first floor and reports it cleared, as a played run would.</summary>
     private static void ClearFirstFloor(Action settle) => ClearFloor(1, settle);
 
-    /// <summary>Enters one of the tower's floors and reports it cleared with gold, as a played run would.</summary>
+    /// <summary>Enters one of the tower's floors and reports it cleared with a trophy it gives and no score, as a played run would.</summary>
     private static void ClearFloor(int level, Action settle)
     {
         var account = VozPlayer.Instance;
@@ -57,7 +57,7 @@ public sealed class TowerPopupTests
             null
         );
         settle();
-        account.Record.SendToClearLevel(Tower, level, 0, TrophyType.GOLD, 0, 10, 0, false);
+        account.Record.SendToClearLevel(Tower, level, 0, TrophyType.BRONZE, 0, 0, 0, false);
         settle();
     }
 

@@ -98,6 +98,24 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        // Behind the cover the name would come and go unseen: it waits for the town to be in view.
+        Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
+        entry.Game.StepFor(TimeSpan.FromSeconds(3));
+        Assert.True(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
+        Assert.Equal(1, entry.Run(() => town.View!.TitleLabel.Alpha));
+        entry.Game.StepFor(TimeSpan.FromSeconds(4));
+        Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -66,6 +66,11 @@ public sealed class WorldMapHudTests
         // A spot at (-420, -30) sits at a tenth of that, cut towards zero.
         var spot = entry.Run(() => minimap.View.BackGround.Find("Spot_101")!.LocalPosition);
         Assert.Equal((-42f, -3f), (spot.X, spot.Y));
+        // The whole sector is the map's own picture, made small.
+        Assert.Equal(
+            entry.Run(() => world.View!.Map2.SpriteName),
+            entry.Run(() => minimap.View.BackGround.GetComponent<Sprite>()!.SpriteName)
+        );
         // The ways between the spots are drawn above the map's ground.
         var (ground, lines) = entry.Run(() =>
             (
@@ -144,6 +149,29 @@ public sealed class WorldMapHudTests
         Assert.True(entry.Shown(town, "NameTag"));
         Assert.Equal("Lanternhold", entry.Run(() => town.View.NameLabel.Text));
         Assert.True(entry.Run(() => town.View.NameTag.LocalPosition.Y < -town.View.Bg.Height / 2));
+    }
+
+    [Fact]
+    public void The_mail_mark_goes_once_the_mailbox_has_been_opened_and_closed()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // A new account's welcome mail waits unread.
+        entry.Game.WaitUntil(() => world.View!.MailRedCircle.Active, what: "the mail mark");
+
+        entry.Click(hud, "ControlPanelNew/LeftHud/MailButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        var mailbox = entry.Run(() => entry.Top<Seedkeep.UI.Mail.MailPopup>()!);
+        entry.Run(() =>
+        {
+            mailbox.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.False(entry.Run(() => world.View!.MailRedCircle.Active));
     }
 
     /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>

@@ -70,6 +70,8 @@ public sealed class worldminimap : PopupBase
     )
     {
         _minMap = View.BackGround;
+        // The whole sector is its own picture at a tenth of its size, so the spots stand where the map shows them.
+        _minMap.SetSprite(desc.Sectors.GetValueOrDefault(worldMapIndex)?.Spirte ?? "");
         var quests = VozPlayer.Instance.Quest;
         foreach (var dungeon in dungeons)
         {

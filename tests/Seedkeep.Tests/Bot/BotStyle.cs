@@ -1,0 +1,14 @@
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>How the bot plays a floor.</summary>
+public enum BotStyle
+{
+    /// <summary>Mostly walking, now and then any key: what finds faults.</summary>
+    Wild,
+
+    /// <summary>Walks to the nearest foe and strikes it, and nothing else: a careless new player.</summary>
+    Plain,
+
+    /// <summary>As the plain player, and also opens with skills and drinks a tonic when low.</summary>
+    Careful,
+}
