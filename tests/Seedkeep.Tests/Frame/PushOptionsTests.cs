@@ -164,6 +164,8 @@ public sealed class PushOptionsTests
     {
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
         screen.Click(gacha, "background/Menu/Scroll View/Grid/" + GachaPopup.SlotName(HeroShrine));
-        return screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, "background/descInfo/confirmBtn2")).Node;
+        // A draw for crystals is asked first; the card opening follows the answer.
+        var asked = screen.Open<AlertPopup>(_ => screen.Click(gacha, "background/descInfo/confirmBtn2"));
+        return screen.Open<SeedGachaOpen>(_ => screen.Click(asked, "Background/ConfirmButton")).Node;
     }
 }
