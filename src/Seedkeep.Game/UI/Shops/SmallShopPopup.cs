@@ -111,7 +111,11 @@ public sealed class SmallShopPopup : PopupBase
         ShopPopup.OpenContents(_manager, cashShopSlot, price, tabType, shopType, CompleteBuyItem);
     }
 
-    /// <summary>A purchase counts the slot down and redraws, and, as in the shop, re-applies the shop's passives.</summary>
+    /// <summary>
+    /// A purchase counts the slot down and redraws. The tab's buy limit and the shop's passives belong to the tab, not
+    /// to the screen that sold: a purchase here counts against the limit and grants its passives as one in the shop
+    /// does, or the shop would offer purchases the tab no longer has and a bought passive would wait for a new login.
+    /// </summary>
     public void CompleteBuyItem()
     {
         if (SelectCashShopSlot is { RemainCount: not 0 } slot)

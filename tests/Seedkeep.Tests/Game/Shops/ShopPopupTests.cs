@@ -112,6 +112,60 @@ public sealed class ShopPopupTests
         Assert.Same(before, screen.Run(() => shop.View.SlotGrid.Node.Children.First()));
     }
 
+    /// <summary>
+    /// Stands a bundle tab of two purchases in all, selling the oil (three a day), in the hero's shop: the tab's
+    /// limit ends before the slot's.
+    /// </summary>
+    internal static void GiveLimitedBundleTab(ScreenFixture screen) =>
+        screen.Run(() =>
+        {
+            var tab = new Seedkeep.Account.Shops.ShopTab();
+            tab.Setup(
+                new ShopTabDescriptor(
+                    Seedkeep.Frame.Text.XmlElement.Parse(
+                        """
+                        <tab tabType="PACKAGE" shopType="CASH" icon="shop_tab_package" limitBuyCount="2">
+                          <slot id="402" decId="402" sellType="CRYSTAL" limitCount="3" refresh="true" refreshType="DAY"
+                            isViewSoldOut="true" atlasName="shop" iconName="shop_oil" spriteName="inset">
+                            <sellInfo><currency crystal="8" /></sellInfo>
+                            <productInfo><ticket ticketId="1" count="3" /></productInfo>
+                          </slot>
+                        </tab>
+                        """
+                    )
+                )
+            );
+            VozPlayer.Instance.Current!.ShopDics[TabType.PACKAGE] = tab;
+            return 0;
+        });
+
+    [Fact]
+    public void A_tab_with_a_buy_limit_counts_each_purchase_and_closes_its_list_once_none_are_left()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tablimit");
+        GiveLimitedBundleTab(screen);
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        const string Left = "Background/LimitBuyItemCountLabel";
+
+        Assert.False(screen.Shown(shop, "Background/SubTab"));
+        Assert.EndsWith("-2", screen.Text(shop, Left));
+        Buy(screen, shop, OilSlot);
+        Assert.EndsWith("-1", screen.Text(shop, Left));
+        Assert.Equal("2 / 3", screen.Text(Card(shop, OilSlot), "remainCount/Label"));
+        Assert.True(screen.Shown(shop, "Background/PackageItems"));
+
+        Buy(screen, shop, OilSlot);
+        Assert.EndsWith("-0", screen.Text(shop, Left));
+        Assert.True(screen.Shown(shop, "Background/LimitBuy"));
+        Assert.False(screen.Shown(shop, "Background/PackageItems"));
+        // Another tab and back: the count is the tab's own, not the drawing's.
+        screen.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        Assert.False(screen.Shown(shop, "Background/LimitBuy"));
+        screen.Click(shop, TabPath(shop, TabType.PACKAGE));
+        Assert.EndsWith("-0", screen.Text(shop, Left));
+        Assert.True(screen.Shown(shop, "Background/LimitBuy"));
+    }
+
     [Fact]
     public void A_limited_slot_is_bought_until_sold_out_and_returns_after_the_servers_daily_reset()
     {

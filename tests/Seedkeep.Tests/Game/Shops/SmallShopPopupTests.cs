@@ -79,6 +79,30 @@ public sealed class SmallShopPopupTests
     }
 
     [Fact]
+    public void A_purchase_in_the_small_shop_counts_against_its_shop_tabs_buy_limit()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "oillimit");
+        ShopPopupTests.GiveLimitedBundleTab(screen);
+        var shop = screen.Open<SmallShopPopup>(manager =>
+            SmallShopPopup.Open(manager, popup => popup.SetSmallTicket(Oil, ShopType.CASH, null))
+        );
+        var list = screen.Open<ItemListPopup>(_ =>
+            screen.Click(shop, "Background/PackageItems/Scroll View/Grid/CashItemSlotUI_402/BuyBtn")
+        );
+        screen.Click(list, "Background/ConfirmBtn");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            shop.Close();
+            return 0;
+        });
+        screen.Settle();
+
+        var full = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        Assert.EndsWith("-1", screen.Text(full, "Background/LimitBuyItemCountLabel"));
+    }
+
+    [Fact]
     public void A_tap_beside_the_small_shop_closes_it_and_calls_its_opener_back()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "oilbeside");
