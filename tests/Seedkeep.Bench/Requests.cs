@@ -123,7 +123,7 @@ public sealed class Requests : IAsyncDisposable
         watch.Restart();
         Must(
             await Post(
-                $$"""{"name":"userlog_sync",{{_ids}},"added_gold":35,"added_sd":2,"added_exp":14,"crs":"0","lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
+                $$"""{"name":"userlog_sync",{{_ids}},"added_gold":35,"added_exp":14,"crs":"0","lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
             ),
             "the play log"
         );

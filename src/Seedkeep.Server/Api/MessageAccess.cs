@@ -10,8 +10,8 @@ public enum MessageAccess
     Login,
 
     /// <summary>
-    /// The account's id alone, for the few messages that carry no login id; that id is random and shown to no other
-    /// player, so it authorises by itself.
+    /// The long id alone, for the few messages that carry no login id; that id is the login's own, random, made anew
+    /// at each login and shown to no other player, so it names the login by itself.
     /// </summary>
     PlayerId,
 }

@@ -93,23 +93,11 @@ public sealed class MessageDispatcher(
             return stores.Database.InTransaction(() => entry.Handle(open).Print());
         }
         var context = new MessageContext(request, null, stores, now);
-        var longId = context.Long("player_id");
-        var account =
-            stores.Accounts.FindByLongId(longId)
-            ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
-        // A message that carries no login id is answered for the newest login, unless it names one after all.
-        var instanceId =
-            entry.Access == MessageAccess.Login || context.Has("player_instance_id")
-                ? context.Long("player_instance_id")
-                : account.InstanceId;
+        var (account, instanceId) = Session(entry, context);
         if (account.InstanceId != instanceId)
         {
-            if (stores.Accounts.WasLogin(account, instanceId))
-            {
-                Log.Info($"message [{Shown(name)}] came from an older login of account {account.PlayerId}.");
-                return MultiDevice();
-            }
-            throw new MessageRefused(ErrorCodes.NotLoggedIn, "the ids do not belong together");
+            Log.Info($"message [{Shown(name)}] came from an older login of account {account.PlayerId}.");
+            return MultiDevice();
         }
         // The client numbers every request of a run; a repeated number is a retry of the last request. The messages
         // that carry no login id keep their answers apart, so that none of them can put the login's numbers out.
@@ -134,6 +122,26 @@ public sealed class MessageDispatcher(
             }
             return answer;
         });
+    }
+
+    /// <summary>
+    /// The login a request comes from, which every message must name: its long id is that login's own, and a message
+    /// that carries the login id too must carry that login's. A few messages carry the long id alone; it is random,
+    /// made anew at each login and shown to no other player, so it names the login by itself.
+    /// </summary>
+    private (ServerAccount Account, long InstanceId) Session(MessageTable.Entry entry, MessageContext context)
+    {
+        var (account, instanceId) =
+            stores.Accounts.FindLogin(context.Long("player_id"))
+            ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no login has that id");
+        if (
+            (entry.Access == MessageAccess.Login || context.Has("player_instance_id"))
+            && context.Long("player_instance_id") != instanceId
+        )
+        {
+            throw new MessageRefused(ErrorCodes.NotLoggedIn, "the ids do not belong together");
+        }
+        return (account, instanceId);
     }
 
     /// <summary>The request as a JSON object, or null when it does not decipher, decode or parse as one.</summary>

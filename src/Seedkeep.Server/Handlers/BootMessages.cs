@@ -60,7 +60,12 @@ public sealed class BootMessages(ServerAddresses addresses)
             context.Gate?.Admit(context.From, created, context.Now);
         }
         account ??= accounts.Create(platformId, FreshId(accounts.LongIdTaken), context.NowTicks);
-        accounts.RecordLogin(account, FreshId(accounts.InstanceIdTaken), context.NowTicks);
+        accounts.RecordLogin(
+            account,
+            FreshId(accounts.InstanceIdTaken),
+            FreshId(accounts.LongIdTaken),
+            context.NowTicks
+        );
         Log.Info(
             string.Create(
                 CultureInfo.InvariantCulture,

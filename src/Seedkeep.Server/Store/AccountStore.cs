@@ -27,21 +27,50 @@ public sealed class AccountStore(ServerDatabase database)
         return FindByLongId(longId)!;
     }
 
-    /// <summary>Starts a new login of the account; the older ones stay known, so their requests can be told apart.</summary>
-    public void RecordLogin(ServerAccount account, long instanceId, long at)
+    /// <summary>
+    /// Starts a new login of the account under two fresh ids; the older logins stay known, so their requests can be
+    /// told apart. The long id is the login's own too, so that every request names the login it comes from.
+    /// </summary>
+    public void RecordLogin(ServerAccount account, long instanceId, long longId, long at)
     {
         database.Execute(
-            "INSERT INTO logins (instance_id, player_id, logged_in_at) VALUES ($instance, $player, $at);",
+            "INSERT INTO logins (instance_id, player_id, logged_in_at, long_id) VALUES ($instance, $player, $at, $long);",
             ("$instance", instanceId),
             ("$player", account.PlayerId),
-            ("$at", at)
+            ("$at", at),
+            ("$long", longId)
         );
         database.Execute(
-            "UPDATE accounts SET instance_id = $instance WHERE player_id = $player;",
+            "UPDATE accounts SET instance_id = $instance, long_id = $long WHERE player_id = $player;",
             ("$instance", instanceId),
+            ("$long", longId),
             ("$player", account.PlayerId)
         );
         account.InstanceId = instanceId;
+        account.LongId = longId;
+    }
+
+    /// <summary>The login a request's long id names, with its account; null when no login ever had that id.</summary>
+    public (ServerAccount Account, long InstanceId)? FindLogin(long longId)
+    {
+        int playerId;
+        long instanceId;
+        using (
+            var command = database.Command(
+                "SELECT player_id, instance_id FROM logins WHERE long_id = $id;",
+                ("$id", longId)
+            )
+        )
+        using (var reader = command.ExecuteReader())
+        {
+            if (!reader.Read())
+            {
+                return null;
+            }
+            playerId = reader.GetInt32(0);
+            instanceId = reader.GetInt64(1);
+        }
+        return FindByPlayerId(playerId) is { } account ? (account, instanceId) : null;
     }
 
     /// <summary>True when the id was once a login of this account.</summary>
@@ -64,7 +93,11 @@ public sealed class AccountStore(ServerDatabase database)
     }
 
     public bool LongIdTaken(long longId) =>
-        database.Scalar("SELECT 1 FROM accounts WHERE long_id = $id;", ("$id", longId)) is not null;
+        database.Scalar(
+            "SELECT 1 FROM accounts WHERE long_id = $id UNION ALL SELECT 1 FROM logins WHERE long_id = $id;",
+            ("$id", longId)
+        )
+            is not null;
 
     public bool InstanceIdTaken(long instanceId) =>
         database.Scalar("SELECT 1 FROM logins WHERE instance_id = $id;", ("$id", instanceId)) is not null;

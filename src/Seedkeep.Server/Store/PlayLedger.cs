@@ -19,7 +19,16 @@ public sealed class PlayLedger
     /// <summary>What the log has taken from the one-time rewards of the quests paid on the device.</summary>
     public Gains FromQuests { get; set; }
 
-    /// <summary>Each level ever entered, as [dungeon, level]: only those can be cleared.</summary>
+    /// <summary>The entry under way, as [dungeon, level, mode]; empty before the first. A clear needs it.</summary>
+    public int[] OpenEntry { get; set; } = [];
+
+    /// <summary>How many monsters all the levels entered so far could have held: no quest counts more kills.</summary>
+    public long Kills { get; set; }
+
+    /// <summary>How many clears above NONE the server has recorded.</summary>
+    public int Clears { get; set; }
+
+    /// <summary>Each level ever entered, as [dungeon, level].</summary>
     public List<int[]> Entered { get; set; } = [];
 
     /// <summary>Each level whose reward was taken, as [dungeon, level]; a reset of the records keeps it.</summary>
@@ -72,6 +81,12 @@ public sealed class PlayLedger
             Entered.Add([dungeonId, levelId]);
         }
     }
+
+    public bool IsOpen(int dungeonId, int levelId) =>
+        OpenEntry is [var dungeon, var level, _] && dungeon == dungeonId && level == levelId;
+
+    /// <summary>The mode of the entry under way; -1 with none.</summary>
+    public int OpenMode() => OpenEntry is [_, _, var mode] ? mode : -1;
 
     public bool WasRewarded(int dungeonId, int levelId) =>
         Rewarded.Exists(pair => pair[0] == dungeonId && pair[1] == levelId);

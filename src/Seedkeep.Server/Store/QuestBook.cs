@@ -14,6 +14,18 @@ public sealed class QuestBook
     /// <summary>Each quest claimed through the server, with the period of its last claim: one claim a period.</summary>
     public SortedDictionary<int, long> Claims { get; set; } = [];
 
+    /// <summary>
+    /// The board quests claimed through the server, as [quest type, period, quest id]: only these fill a board's
+    /// slots. Kept for the current periods alone, and through a reset of the boards.
+    /// </summary>
+    public List<long[]> BoardClaims { get; set; } = [];
+
+    /// <summary>The slot rewards paid, as [quest type, period, slot count]: each once a period, whatever the boards.</summary>
+    public List<long[]> SlotsPaid { get; set; } = [];
+
+    /// <summary>The reward entry the server drew for each objective of a board quest, by quest and objective id.</summary>
+    public SortedDictionary<int, SortedDictionary<int, int>> Variants { get; set; } = [];
+
     /// <summary>One ongoing quest: its id and its progress record's text.</summary>
     public sealed class OngoingQuest
     {

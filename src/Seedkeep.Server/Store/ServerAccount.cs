@@ -6,8 +6,8 @@ public sealed class ServerAccount
     /// <summary>The numeric id other players see in the pub.</summary>
     public int PlayerId { get; init; }
 
-    /// <summary>The random id that account requests carry; shown to no other player.</summary>
-    public long LongId { get; init; }
+    /// <summary>The random id of the newest login that account requests carry; shown to no other player.</summary>
+    public long LongId { get; set; }
 
     /// <summary>The id the platform's login gave; found again at every login.</summary>
     public required string PlatformId { get; init; }

@@ -73,6 +73,12 @@ public sealed class ServerDatabase : IDisposable
             CREATE TABLE item_uids (last INTEGER NOT NULL);
             INSERT INTO item_uids (last) SELECT COALESCE(MAX(uid), 0) FROM items;
             """,
+        """
+            ALTER TABLE logins ADD COLUMN long_id INTEGER;
+            UPDATE logins SET long_id =
+                (SELECT long_id FROM accounts WHERE accounts.instance_id = logins.instance_id);
+            CREATE UNIQUE INDEX logins_by_long_id ON logins (long_id);
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;

@@ -25,7 +25,7 @@ public sealed class ScreenVisitTests
     [MemberData(nameof(Visits))]
     public void Every_pictured_state_of_a_screen_is_reached_without_a_miss(ScreenVisit visit, string language)
     {
-        using var screen = ScreenFixture.SignedIn(language);
+        using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
         var states = screen.Run(() => visit.States(screen.Session).ToList());
         Assert.NotEmpty(states);
         Assert.Equal(states.Count, states.Distinct().Count());

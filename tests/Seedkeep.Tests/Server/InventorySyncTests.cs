@@ -5,6 +5,7 @@ using Seedkeep.Server;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
@@ -54,6 +55,14 @@ public sealed class InventorySyncTests : IAsyncLifetime
     }
 
     private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
+
+    private const int Ruins = 101;
+
+    private T InServer<T>(Func<T> read)
+    {
+        using var scope = _server.Runtime.Enter();
+        return read();
+    }
 
     private async Task<string> LoginWithTwoStacks()
     {
@@ -113,6 +122,13 @@ public sealed class InventorySyncTests : IAsyncLifetime
     )
     {
         var ids = await LoginWithTwoStacks();
+        // The pickup comes from a level entered: the account reads its first floors open, then enters the first.
+        var ticket = InServer(() => TableManager.Instance.FindDungeonDesc(Ruins)!.UseTicketId);
+        await Post($$"""{"name":"data_all_get",{{ids}},"pindex":{{++_pindex}}}""");
+        var entered = await Post(
+            $$"""{"name":"enter_level",{{ids}},"spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{ticket}},"pindex":{{++_pindex}}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
 
         var answer = await Post(
             $$"""{"name":"userlog_sync",{{ids}},"added_items":[{"c":1,"ud":0,"id":25001,"t":"US","lo":"UB","sc":20,"crs":0}],"dropped_items":[{"c":{{drunk}},"ud":{{First + 1}},"id":25001,"t":"USE","p":{{(drunk == 10 ? "true" : "false")}}}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""

@@ -60,6 +60,12 @@ public sealed class QuestBoardTests : EmbeddedServerTests
             results.Single(r => r.GetField("questType")!.n == type).GetField("isRefresh")!.b;
     }
 
+    private int RuinsTicket()
+    {
+        using var scope = Server.Runtime.Enter();
+        return Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101)!.UseTicketId;
+    }
+
     private async Task<JSONObjectT> QuestInfo()
     {
         var data = await Send("data_all_get");
@@ -102,6 +108,13 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     public async Task A_board_quest_and_a_slot_reward_are_each_paid_once()
     {
         await Open();
+        // The hunt's kills come from a level entered: the account reads its first floors open, then enters one.
+        await Send("data_all_get");
+        var entered = await Send(
+            "enter_level",
+            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
         var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
         // Not finished by the account's own record yet: refused, whatever the claim says.
         Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));

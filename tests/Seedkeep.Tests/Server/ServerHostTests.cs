@@ -121,7 +121,7 @@ public sealed class ServerHostTests
             using var command = database.CreateCommand();
             command.CommandText =
                 "UPDATE accounts SET platform_id = 'released:1'; DROP TABLE loose_replays; DROP TABLE item_uids; "
-                + "PRAGMA user_version = 3;";
+                + "DROP INDEX logins_by_long_id; ALTER TABLE logins DROP COLUMN long_id; PRAGMA user_version = 3;";
             command.ExecuteNonQuery();
         }
 

@@ -16,7 +16,7 @@ namespace Seedkeep.Tests.Server;
 /// game could not have given, or for what the server decides, and each is refused with a clear code and changes
 /// nothing the server keeps.
 /// </summary>
-public sealed class UntrustedClientTests : IAsyncLifetime
+public sealed partial class UntrustedClientTests : IAsyncLifetime
 {
     private const int Ruins = 101;
     private const int WoodenSword = 1001;
@@ -208,6 +208,8 @@ public sealed class UntrustedClientTests : IAsyncLifetime
                 + DailyHunt
                 + ",\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"rewardSetId\":1}]}}";
             var sync = $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{{ongoing}}]}""";
+            // The hunt's kills are made in a level entered; the attack is the claim that follows.
+            await t.EnterRuins();
             await t.Must("quest_sync", sync);
             await t.Must(
                 "questboard_complete",
@@ -229,7 +231,7 @@ public sealed class UntrustedClientTests : IAsyncLifetime
         ["a level's reward taken again after the records are reset"] = async t =>
         {
             var clear =
-                $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+                $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0""";
             await t.EnterRuins();
             await t.Must("level_clear", clear);
             await t.Must("level_get_reward", $$""" "dungeon_id":{{Ruins}},"level_id":1""");
@@ -369,7 +371,7 @@ public sealed class UntrustedClientTests : IAsyncLifetime
     public async Task An_account_from_before_the_play_ledger_goes_on_with_the_levels_it_holds_records_of()
     {
         var clear =
-            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0""";
         await Login("veteran");
         await EnterRuins();
         await Must("level_clear", clear);
@@ -388,7 +390,7 @@ public sealed class UntrustedClientTests : IAsyncLifetime
     public async Task A_clear_carries_the_bosses_beaten_one_more_at_most_and_never_fewer()
     {
         var clear =
-            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0""";
         await Login("slayer");
         await EnterRuins();
         async Task<int> ClearClaiming(int bosses)

@@ -70,7 +70,11 @@ public sealed class RecordMessages
         var score = context.Long("score");
         var time = context.Long("time");
         var state = AccountStates.Load(context);
-        if (!state.Play.HasEntered(dungeonId, levelId))
+        if (context.Stores.ChecksPlay)
+        {
+            CheckClear(state, dungeonId, levelId, rank, score);
+        }
+        else if (!state.Play.HasEntered(dungeonId, levelId))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "that level was never entered");
         }
@@ -82,6 +86,10 @@ public sealed class RecordMessages
             level.Trophies.Add(trophy);
         }
         trophy.Rank = Math.Max(trophy.Rank, rank);
+        if (rank > 0)
+        {
+            state.Play.Clears++;
+        }
         level.Score = Math.Max(level.Score, score);
         // Only a timed run reports a time above 0; the client keeps it only for those.
         if (time > 0 && (level.Time == 0 || time < level.Time))
@@ -100,6 +108,27 @@ public sealed class RecordMessages
         answer.AddField("boss_id", bossId);
         answer.AddField("rank", rankText);
         return answer;
+    }
+
+    /// <summary>A clear comes from the entry under way, with a trophy and a score that level can give.</summary>
+    private static void CheckClear(AccountState state, int dungeonId, int levelId, int rank, long score)
+    {
+        if (!state.Play.IsOpen(dungeonId, levelId))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "no entry of that level is under way");
+        }
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        if (rank > LevelRules.MaxRank(level))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"that level gives no {Ranks[rank]} trophy");
+        }
+        if (
+            score < 0
+            || (score > 0 && !LevelRules.Scores((int)level.Mode) && !LevelRules.Scores(state.Play.OpenMode()))
+        )
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"that level scores no {score}");
+        }
     }
 
     private static JSONObjectT GetStageReward(MessageContext context)
@@ -158,8 +187,10 @@ public sealed class RecordMessages
         return bags;
     }
 
+    /// <summary>Marks levels played without playing them: the developers' shortcut.</summary>
     private static JSONObjectT ClearRangeLevel(MessageContext context)
     {
+        DeveloperMessages.CheckAllowed();
         var dungeonId = context.Int("dungeon_id");
         var last = context.Int("level_id");
         CheckLevel(dungeonId, last);

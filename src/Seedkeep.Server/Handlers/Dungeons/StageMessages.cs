@@ -58,6 +58,10 @@ public sealed class StageMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "no such hero");
         }
+        if (context.Stores.ChecksPlay)
+        {
+            CheckSavedRun(context, state, floorId, score);
+        }
         state.BossrunStartFloorId = floorId;
         state.BossrunSavedCharId = charId;
         state.BossrunSavedScore = score;
@@ -65,6 +69,32 @@ public sealed class StageMessages
         state.BossrunSavedBuffIds = [.. (buffs.list ?? []).Select(id => id.n)];
         AccountStates.Save(context, state);
         return MessageContext.Success();
+    }
+
+    /// <summary>
+    /// A run is saved from the boss run under way, at a floor it holds, with a score no higher than the floors it has
+    /// gone down could give: what the run began with, and each floor's share of what the level can score.
+    /// </summary>
+    private static void CheckSavedRun(MessageContext context, AccountState state, int floorId, int score)
+    {
+        var level =
+            state.Play.OpenMode() == (int)StagePlayMode.BOSSRUN
+            && state.Play.OpenEntry is [var dungeonId, var levelId, _]
+                ? TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)
+                : null;
+        if (level is null || floorId > Math.Max(level.FloorCount, 1))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "no boss run under way reaches that floor");
+        }
+        var bounds = context.Stores.Bounds;
+        var begun = state.Play.BossRunScoreCap - bounds.BossRunScore(level);
+        if (score > begun + bounds.BossRunScore(level, floorId))
+        {
+            throw new MessageRefused(
+                ErrorCodes.NotEarned,
+                $"the boss run under way cannot score {score} by floor {floorId}"
+            );
+        }
     }
 
     private static JSONObjectT EnterLevel(MessageContext context)
@@ -79,6 +109,10 @@ public sealed class StageMessages
             TableManager.Instance.FindDungeonLevelDesc(spotId, levelId)
             ?? throw new MessageRefused(ErrorCodes.BadField, "no such level");
         var state = AccountStates.Load(context);
+        if (context.Stores.ChecksPlay)
+        {
+            LevelRules.CheckEntry(state, dungeon, level, mode);
+        }
         if (continuing)
         {
             CheckContinuing(state, spotId, levelId, floorId, mode);
@@ -97,12 +131,17 @@ public sealed class StageMessages
             answer.AddField("limitCount", left - 1);
         }
         var bounds = context.Stores.Bounds;
-        PlayChecks.Open(state, bounds.OfLevel(level));
+        var gains = PlayChecks.OfLevel(context, state, dungeon, level);
+        PlayChecks.Open(state, gains);
+        // Only the entries the server is asked for count toward kills; the tutorial's few are no quest's.
+        state.Play.Kills = checked(state.Play.Kills + gains.Rooms);
         state.Play.MarkEntered(spotId, levelId);
-        if (mode == (int)StagePlayMode.BOSSRUN)
-        {
-            state.Play.BossRunScoreCap = (continuing ? state.BossrunSavedScore : 0) + bounds.BossRunScore(level);
-        }
+        state.Play.OpenEntry = [spotId, levelId, mode];
+        // Only a boss run's entry opens a score for its ranking; any other entry closes what an earlier run left.
+        state.Play.BossRunScoreCap =
+            mode == (int)StagePlayMode.BOSSRUN
+                ? (continuing ? state.BossrunSavedScore : 0) + bounds.BossRunScore(level)
+                : 0;
         AccountStates.Save(context, state);
         return answer;
     }

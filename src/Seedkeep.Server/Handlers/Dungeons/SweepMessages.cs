@@ -5,6 +5,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.Server.Handlers.Dungeons;
 
@@ -43,7 +44,7 @@ public sealed class SweepMessages
             throw new MessageRefused(ErrorCodes.BadField, "a negative sweep reward");
         }
         var drawn = ids.Zip(counts).ToList();
-        if (context.Stores.ChecksPlay && !rolls.Any(roll => roll.Gives(drawn, gold, exp)))
+        if (context.Stores.ChecksPlay && !rolls.Any(roll => roll.Raised(context, state).Gives(drawn, gold, exp)))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "no cleared level's sweep rolls those rewards");
         }
@@ -93,7 +94,7 @@ public sealed class SweepMessages
 
     /// <summary>
     /// The most one sweep of a level can roll: the draws of its chest and monster rows, each with its stack, and the
-    /// top of its gold and experience, which the hero's bonuses raise by less than the play bounds' margin.
+    /// top of its gold and experience, before the hero's bonuses.
     /// </summary>
     private sealed record SweepRoll(List<(int Id, int Stack)> Draws, long MaxGold, long MaxExp)
     {
@@ -132,8 +133,19 @@ public sealed class SweepMessages
                     ? (long)(chest.AdjGold * goldRow.GetRewardMaxGold())
                     : 0;
             var exp = tables.FindLevel(dungeon.SweepExpId, levelRank)?.RewardExp ?? 0;
-            return new SweepRoll(draws, gold * PlayBounds.Margin, (long)exp * PlayBounds.Margin);
+            return new SweepRoll(draws, gold, exp);
         }
+
+        /// <summary>The top gold and experience as the best-placed hero of the account raises them.</summary>
+        public SweepRoll Raised(MessageContext context, AccountState state) =>
+            this with
+            {
+                MaxGold = Best(context, state, MaxGold, PassiveType.GOLD_GAINED_TREASURE_BOX),
+                MaxExp = Best(context, state, MaxExp, PassiveType.EXP),
+            };
+
+        private static long Best(MessageContext context, AccountState state, long value, PassiveType passive) =>
+            HeroPassives.Prices(context, state, (int)Math.Min(value, int.MaxValue), (int)passive).Max();
 
         /// <summary>Whether each reward takes a draw of its own, in at most that draw's stack, and the amounts fit.</summary>
         public bool Gives(List<(int Id, int Count)> rewards, long gold, long exp)

@@ -1,3 +1,5 @@
+using Seedkeep.Server.Handlers.Quests;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
@@ -13,69 +15,152 @@ namespace Seedkeep.Server.Handlers.Play;
 /// </summary>
 public sealed class PlayBounds
 {
-    /// <summary>The most monsters, chests and piles one block of a floor is taken to hold.</summary>
+    /// <summary>The most monsters, chests and piles a block is taken to hold where its dungeon has no templates.</summary>
     private const int SourcesPerBlock = 12;
-
-    /// <summary>Passives, states and placement raise a gain by less than this.</summary>
-    internal const int Margin = 4;
 
     /// <summary>A floor without a size in the tables is this many blocks a side.</summary>
     private const int DefaultFloorSide = 6;
 
-    private readonly Gains _perSource;
-    private readonly Gains _clearReward;
+    private readonly TableManager _tables;
+    private readonly List<int> _rewardSets;
+    private readonly long _pileGold;
+    private readonly long _pileSd;
+    private readonly Dictionary<int, Gains> _perSourceAt = [];
+    private readonly BlockYield _blocks;
     private readonly HashSet<(ItemType, int)> _givable = [];
     private readonly long _roomScore;
 
     public PlayBounds(TableManager tables)
     {
+        _tables = tables;
+        _blocks = new BlockYield(tables);
         // Every level set but the heroes' own: those of monsters, piles, traps and the levels' clear rewards.
         var heroSets = (tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>())
             .Select(hero => hero.LevelSetId)
             .ToHashSet();
-        var rows = tables
-            .LevelSetDict.Where(set => !heroSets.Contains(set.Key))
-            .SelectMany(set => set.Value.Values)
-            .ToList();
-        var killExp = rows.Select(row => (long)row.RewardExp).DefaultIfEmpty(0).Max();
-        var killGold = rows.Select(row => MaxGold(tables, row.RewardGoldId) * (long)Math.Max(row.AdjGold, 1))
-            .DefaultIfEmpty(0)
-            .Max();
-        var stack = rows.SelectMany(row => row.RewardStackCount).Select(count => (long)count).DefaultIfEmpty(1).Max();
+        _rewardSets = [.. tables.LevelSetDict.Keys.Where(set => !heroSets.Contains(set))];
         var piles = (tables.Props?.Values ?? Enumerable.Empty<ActorDescriptor>()).ToList();
-        var pileGold = PileMax(piles, ActorDescriptor.ActorType.GOLD);
-        var pileSd = PileMax(piles, ActorDescriptor.ActorType.SD);
-        // A pile's amount is set where it is dropped, from a gold roll, unless its row names one.
-        var pile = Math.Max(killGold, Math.Max(pileGold, pileSd));
-        _perSource = new Gains(pile * Margin, pile * Margin, killExp * Margin, 0, Math.Max(stack, 1) * Margin, 1);
-        _clearReward = new Gains(killGold * Margin, 0, killExp * Margin, 0, Math.Max(stack, 1) * Margin, 0);
+        _pileGold = PileMax(piles, ActorDescriptor.ActorType.GOLD);
+        _pileSd = PileMax(piles, ActorDescriptor.ActorType.SD);
         _roomScore = tables.PlatformingRows.Select(row => (long)row.ClearScore).DefaultIfEmpty(0).Max();
-        QuestPool = QuestsPaidOnDevice(tables);
+        _questRewards = QuestsPaidOnDevice(tables);
         CollectGivable(tables);
     }
 
-    /// <summary>The one-time rewards of the quests the device pays through the play log, in all.</summary>
-    public Gains QuestPool { get; }
+    private readonly Dictionary<int, Gains> _questRewards;
 
-    /// <summary>What one entry of the level could give through the play log: every floor, and its clear rewards twice.</summary>
-    public Gains OfLevel(DungeonLevelDescriptor level)
+    /// <summary>
+    /// The one-time rewards of the quests the device pays through the play log, of those whose objectives the server
+    /// saw finished. The log of a reward reaches the server before the quest is reported completed, so the record of
+    /// the deed is what opens it.
+    /// </summary>
+    public Gains QuestPool(AccountState state)
     {
-        var total = _clearReward * 2;
+        var pool = new Gains();
+        foreach (var (questId, reward) in _questRewards)
+        {
+            if (TableManager.Instance.FindQuest(questId) is { } quest && QuestEvidence.AllowsAll(state, quest))
+            {
+                pool += reward;
+            }
+        }
+        return pool;
+    }
+
+    /// <summary>
+    /// What one entry of the level could give through the play log, before the hero's bonuses: every block of every
+    /// floor, source by source, at the level ranks its monsters, chests and piles spawn at for this keeper, and the
+    /// level's first and repeated clear rewards. The "Rooms" of the answer count the monsters it could hold.
+    /// </summary>
+    public Gains OfLevel(DungeonDescriptor dungeon, DungeonLevelDescriptor level, int keeperLevel)
+    {
+        var total = new Gains();
+        var clear = new Gains();
         foreach (var floor in level.Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor()))
         {
-            var blocks = (long)Side(floor.Width) * Side(floor.Height);
-            total += _perSource * (blocks * SourcesPerBlock);
+            var ranks = SpawnRanks(level, floor, keeperLevel).Distinct().ToList();
+            var perBlock = ranks
+                .Select(rank => _blocks.Of(dungeon.GetBlockTempelteId, rank) ?? PerSourceAt(rank) * SourcesPerBlock)
+                .Aggregate(new Gains(), Gains.Max);
+            total += perBlock * ((long)Side(floor.Width) * Side(floor.Height));
+            clear = ranks
+                .Select(rank =>
+                    _blocks.Row(level.InitRewardId, rank, adjusted: false)
+                    + _blocks.Row(level.RepeatRewardId, rank, adjusted: false)
+                )
+                .Aggregate(clear, Gains.Max);
         }
-        return total;
+        return total + clear;
+    }
+
+    /// <summary>
+    /// The level ranks a floor spawns at: its monsters at the floor's level (its range, or the keeper's own) and
+    /// rank, its piles at the level's opening level and rank.
+    /// </summary>
+    private static IEnumerable<int> SpawnRanks(
+        DungeonLevelDescriptor level,
+        Tables.Levels.DungeonFloorDescriptor floor,
+        int keeperLevel
+    )
+    {
+        var levels = floor.SpawnLevel switch
+        {
+            [] => [keeperLevel],
+            [var only] => [only == 0 ? keeperLevel : only],
+            [var low, var high, ..] => Enumerable.Range(low, Math.Max(high - low, 1)).ToArray(),
+        };
+        var ranks = floor.SpawnRank switch
+        {
+            [] => [1],
+            [var only] => [only],
+            [var low, var high, ..] => Enumerable.Range(low, Math.Max(high - low, 1)).ToArray(),
+        };
+        foreach (var spawnLevel in levels)
+        {
+            foreach (var rank in ranks)
+            {
+                yield return spawnLevel * TableManager.LEVEL_COEFFICIENT + rank;
+            }
+        }
+        yield return Math.Max(level.OpenLevel, 1) * TableManager.LEVEL_COEFFICIENT + Math.Max(level.SpawnRank, 1);
+    }
+
+    /// <summary>The most one source at that level rank gives: the richest row of every set that reaches it.</summary>
+    private Gains PerSourceAt(int levelRank)
+    {
+        if (_perSourceAt.TryGetValue(levelRank, out var known))
+        {
+            return known;
+        }
+        var (gold, exp, items) = (0L, 0L, 1L);
+        foreach (var set in _rewardSets)
+        {
+            if (_tables.FindLevel(set, levelRank) is not { } row)
+            {
+                continue;
+            }
+            gold = Math.Max(gold, (long)Math.Ceiling(row.AdjGold * MaxGold(_tables, row.RewardGoldId)));
+            exp = Math.Max(exp, row.RewardExp);
+            // Each reward of a row is rolled on its own, so one source may drop every one of them.
+            var drops = row.RewardId.Select((_, i) => i < row.RewardStackCount.Count ? row.RewardStackCount[i] : 1);
+            items = Math.Max(items, drops.Sum(count => (long)Math.Max(count, 1)));
+        }
+        // A pile's amount is set where it is dropped, from a gold roll, unless its row names one.
+        var pile = Math.Max(gold, Math.Max(_pileGold, _pileSd));
+        return _perSourceAt[levelRank] = new Gains(pile, pile, exp, 0, items, 1);
     }
 
     /// <summary>What the stairs of a boss run's floor score; the device adds it as each floor is left.</summary>
     public const int BossRunFloorScore = 30;
 
-    /// <summary>The most a boss run of the level can score: each floor's stairs and every room's best clear score.</summary>
-    public long BossRunScore(DungeonLevelDescriptor level) =>
+    /// <summary>
+    /// The most a boss run of the level can score on its first floors, all of them unless told: each floor's stairs
+    /// and every room's best clear score.
+    /// </summary>
+    public long BossRunScore(DungeonLevelDescriptor level, int floors = int.MaxValue) =>
         level
             .Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor())
+            .Take(floors)
             .Sum(floor => BossRunFloorScore + (long)Side(floor.Width) * Side(floor.Height) * _roomScore);
 
     /// <summary>Whether some drop, reward or quest of the tables gives this item.</summary>
@@ -99,11 +184,12 @@ public sealed class PlayBounds
         !quest.Repeat
         && quest.Type is not (QuestType.ACHIEVE or QuestType.MIRROR_NEST or QuestType.DAILY or QuestType.WEEKLY);
 
-    private static Gains QuestsPaidOnDevice(TableManager tables)
+    private static Dictionary<int, Gains> QuestsPaidOnDevice(TableManager tables)
     {
-        var pool = new Gains();
+        var rewards = new Dictionary<int, Gains>();
         foreach (var quest in (tables.Quests?.Values ?? Enumerable.Empty<QuestDescriptor>()).Where(PaidOnDevice))
         {
+            var pool = new Gains();
             foreach (var objective in quest.Objectives)
             {
                 if (tables.QuestRewards?.GetValueOrDefault(objective.RewardId) is not { } set)
@@ -120,8 +206,9 @@ public sealed class PlayBounds
                 }
                 pool += most;
             }
+            rewards[quest.Id] = pool;
         }
-        return pool;
+        return rewards;
     }
 
     private void CollectGivable(TableManager tables)

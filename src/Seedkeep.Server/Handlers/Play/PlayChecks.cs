@@ -1,6 +1,8 @@
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.Server.Handlers.Play;
 
@@ -8,8 +10,9 @@ namespace Seedkeep.Server.Handlers.Play;
 public static class PlayChecks
 {
     /// <summary>
-    /// Takes the claim first from what the levels entered could still give, then from the one-time rewards of the
-    /// quests paid on the device; crystals come from those quests alone. A claim past both is refused whole.
+    /// Takes the claim first from what the entry under way could still give, then from the one-time rewards of the
+    /// quests paid on the device that the server saw finished; crystals come from those quests alone. A claim past
+    /// both is refused whole.
     /// </summary>
     public static void Charge(MessageContext context, AccountState state, Gains claimed)
     {
@@ -20,7 +23,7 @@ public static class PlayChecks
         var ledger = state.Play;
         var fromRuns = Gains.Min(claimed with { Crystal = 0 }, Gains.Max(ledger.Open, default));
         var rest = claimed - fromRuns;
-        var questsLeft = context.Stores.Bounds.QuestPool - ledger.FromQuests;
+        var questsLeft = context.Stores.Bounds.QuestPool(state) - ledger.FromQuests;
         if (!rest.Within(questsLeft))
         {
             throw new MessageRefused(
@@ -32,14 +35,33 @@ public static class PlayChecks
         ledger.FromQuests += rest;
     }
 
-    /// <summary>An entry of a level opens what it could give; what earlier entries left unclaimed is kept, up to a few entries' worth.</summary>
-    public static void Open(AccountState state, Gains level)
+    /// <summary>What one entry of the level could give the keeper, with the most the account's heroes raise it by.</summary>
+    public static Gains OfLevel(
+        MessageContext context,
+        AccountState state,
+        DungeonDescriptor dungeon,
+        DungeonLevelDescriptor level
+    )
     {
-        state.Play.Open = Gains.Min(state.Play.Open + level, level * KeptEntries);
+        var gains = context.Stores.Bounds.OfLevel(dungeon, level, state.Level[0]);
+        return gains with
+        {
+            Gold = Raised(context, state, gains.Gold, PassiveType.GOLD_GAINED_TREASURE_BOX),
+            Exp = Raised(context, state, gains.Exp, PassiveType.EXP),
+        };
     }
 
-    /// <summary>Unclaimed gains of entries past this many are let go; the log reaches the server as each stage ends.</summary>
-    private const int KeptEntries = 4;
+    private static long Raised(MessageContext context, AccountState state, long value, PassiveType passive) =>
+        HeroPassives.Prices(context, state, (int)Math.Min(value, int.MaxValue), (int)passive).Max();
+
+    /// <summary>
+    /// An entry of a level opens what it could give, in place of what the entry before it left: every stage exit
+    /// waits on the log, so the log of a run has reached the server before the next entry.
+    /// </summary>
+    public static void Open(AccountState state, Gains level)
+    {
+        state.Play.Open = level;
+    }
 
     /// <summary>The tutorial, which a new player's device enters without asking, at each start until it is done.</summary>
     private const int TutorialDungeon = 100;
@@ -65,11 +87,18 @@ public static class PlayChecks
                 state.Play.MarkEntered(dungeon.Id, level.Id);
                 if (TableManager.Instance.FindDungeonLevelDesc(dungeon.Id, level.Id) is { } desc)
                 {
-                    largest = Gains.Max(largest, context.Stores.Bounds.OfLevel(desc));
+                    var gains = OfLevel(context, state, TableManager.Instance.FindDungeonDesc(dungeon.Id)!, desc);
+                    largest = Gains.Max(largest, gains);
+                    state.Play.Kills = checked(state.Play.Kills + gains.Rooms);
                 }
             }
         }
         state.Play.Open = Gains.Max(state.Play.Open, largest);
+        // The level it may be in the middle of is taken to be its last one.
+        if (state.Records is [.., { Levels: [.., var last] } lastDungeon])
+        {
+            state.Play.OpenEntry = [lastDungeon.Id, last.Id, 0];
+        }
         state.Play.Kept = true;
     }
 
@@ -86,9 +115,15 @@ public static class PlayChecks
         {
             return;
         }
+        // A start in the middle of another level goes on with that one.
+        if (state.Play.OpenEntry.Length > 0 && !state.Play.IsOpen(TutorialDungeon, TutorialLevel))
+        {
+            return;
+        }
         state.Play.TutorialOpens++;
-        Open(state, context.Stores.Bounds.OfLevel(tutorial));
+        Open(state, OfLevel(context, state, TableManager.Instance.FindDungeonDesc(TutorialDungeon)!, tutorial));
         state.Play.MarkEntered(TutorialDungeon, TutorialLevel);
+        state.Play.OpenEntry = [TutorialDungeon, TutorialLevel, 0];
     }
 
     private static string Past(Gains claim, Gains left) =>

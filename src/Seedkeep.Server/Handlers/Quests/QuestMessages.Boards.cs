@@ -18,7 +18,17 @@ public sealed partial class QuestMessages
     /// <summary>Refreshes a new daily board allows; the weekly board has none.</summary>
     private const int DailyRefreshes = 1;
 
-    private static JSONObjectT OpenBoards(MessageContext context, bool force)
+    /// <summary>
+    /// The console's new period, on a server that allows developer messages. A period turns with the server's clock
+    /// alone, whoever asks, so it opens the boards as the quest book does.
+    /// </summary>
+    private static JSONObjectT ForcePeriod(MessageContext context)
+    {
+        DeveloperMessages.CheckAllowed();
+        return OpenBoards(context);
+    }
+
+    private static JSONObjectT OpenBoards(MessageContext context)
     {
         var state = AccountStates.Load(context);
         if (context.Request.GetField("period_quests") is not { IsArray: true } proposals)
@@ -28,7 +38,7 @@ public sealed partial class QuestMessages
         var results = JSONObjectT.arr;
         foreach (var proposal in proposals.list ?? [])
         {
-            results.Add(OpenBoard(context, state, proposal, force));
+            results.Add(OpenBoard(context, state, proposal));
         }
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
@@ -36,7 +46,7 @@ public sealed partial class QuestMessages
         return answer;
     }
 
-    private static JSONObjectT OpenBoard(MessageContext context, AccountState state, JSONObjectT proposal, bool force)
+    private static JSONObjectT OpenBoard(MessageContext context, AccountState state, JSONObjectT proposal)
     {
         var type = IntOf(proposal, "questType");
         if (type is not ((int)QuestType.DAILY or (int)QuestType.WEEKLY))
@@ -49,7 +59,7 @@ public sealed partial class QuestMessages
         var result = JSONObjectT.obj;
         result.AddField("questType", type);
         result.AddField("leftTime", leftTime);
-        if (board is not null && board.Period == period && !force)
+        if (board is not null && board.Period == period)
         {
             result.AddField("isRefresh", false);
             return result;
@@ -60,11 +70,13 @@ public sealed partial class QuestMessages
             ForgetBoardQuests(book, board);
             book.Boards.Remove(board);
         }
+        // A board made again in the same period, after the console dropped the boards, shows the slots paid.
+        fresh.Rewards = [.. SlotsPaidIn(book, type, period)];
         book.Boards.Add(fresh);
         var quests = JSONObjectT.arr;
         foreach (var questId in fresh.Ids.Distinct().Where(id => !book.Ongoing.Any(q => q.Id == id)))
         {
-            var progress = NewProgress(questId);
+            var progress = NewProgress(book, questId);
             book.Ongoing.Add(new QuestBook.OngoingQuest { Id = questId, Record = progress.Print() });
             quests.Add(progress);
         }
@@ -102,6 +114,44 @@ public sealed partial class QuestMessages
         {
             book.Ongoing.RemoveAll(quest => quest.Id == questId);
             book.Completed.Remove(questId);
+            book.Variants.Remove(questId);
+        }
+    }
+
+    /// <summary>One reward entry of each objective's set, drawn evenly over the set's entries in table order.</summary>
+    private static SortedDictionary<int, int> DrawVariants(int questId)
+    {
+        var drawn = new SortedDictionary<int, int>();
+        foreach (var objective in TableManager.Instance.FindQuest(questId)?.Objectives ?? [])
+        {
+            if (
+                objective.RewardId != 0
+                && TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId)
+                    is { RewardDic.Count: > 0 } set
+            )
+            {
+                drawn[objective.Id] = set.RewardDic.Keys.ElementAt(Well512.Next(0, set.RewardDic.Count));
+            }
+        }
+        return drawn;
+    }
+
+    private static IEnumerable<int> SlotsPaidIn(QuestBook book, int type, long period) =>
+        book.SlotsPaid.Where(paid => paid[0] == type && paid[1] == period).Select(paid => (int)paid[2]);
+
+    /// <summary>A claimed board quest counts toward its period's slots; claims of earlier periods are let go.</summary>
+    private static void CountBoardClaim(QuestBook book, QuestDescriptor quest, DateTimeOffset now)
+    {
+        if (quest.Type is not (QuestType.DAILY or QuestType.WEEKLY))
+        {
+            return;
+        }
+        var period = PeriodOf(quest.Type, now).Period;
+        book.BoardClaims.RemoveAll(claim => claim[0] == (int)quest.Type && claim[1] != period);
+        book.SlotsPaid.RemoveAll(paid => paid[0] == (int)quest.Type && paid[1] != period);
+        if (!book.BoardClaims.Exists(claim => claim[0] == (int)quest.Type && claim[2] == quest.Id))
+        {
+            book.BoardClaims.Add([(int)quest.Type, period, quest.Id]);
         }
     }
 
@@ -123,15 +173,20 @@ public sealed partial class QuestMessages
         return (week, (7 - intoWeek) * SecondsPerDay - intoDay);
     }
 
+    /// <summary>The console drops every board; what was paid in the period is kept, so nothing pays twice.</summary>
     private static JSONObjectT ResetBoards(MessageContext context)
     {
+        DeveloperMessages.CheckAllowed();
         var state = AccountStates.Load(context);
         state.Quests.Boards.Clear();
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }
 
-    /// <summary>A slot's crystals, once, when enough of the board's type are completed.</summary>
+    /// <summary>
+    /// A slot's crystals, once a period, when enough quests of the board's type were claimed through the server in
+    /// it: what the device lists as completed fills no slot.
+    /// </summary>
     private static JSONObjectT SlotReward(MessageContext context)
     {
         var boardId = context.Int("board_id");
@@ -147,12 +202,24 @@ public sealed partial class QuestMessages
                 .Instance.FindQuestBoardInfo(boardId, board.OpenLv)
                 ?.QuestSlotRewardLst.FirstOrDefault(reward => reward.SlotCount == slotCount)
             ?? throw new MessageRefused(ErrorCodes.BadField, "the board has no such slot");
-        var completed = book.Completed.Count(id => (int?)TableManager.Instance.FindQuest(id)?.Type == type);
-        if (completed < slotCount || board.Rewards.Contains(slotCount))
+        var period = PeriodOf((QuestType)type, context.Now).Period;
+        if (board.Period != period)
         {
-            throw new MessageRefused(ErrorCodes.BadField, "the slot's reward is not due");
+            throw new MessageRefused(ErrorCodes.NotEarned, "the board's period is over");
+        }
+        var claimed = book.BoardClaims.Count(claim =>
+            claim[0] == type && claim[1] == period && board.Ids.Contains((int)claim[2])
+        );
+        if (board.Rewards.Contains(slotCount) || SlotsPaidIn(book, type, period).Contains(slotCount))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "the slot's reward was paid in this period");
+        }
+        if (claimed < slotCount)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"{claimed} of the board's quests were claimed");
         }
         board.Rewards.Add(slotCount);
+        book.SlotsPaid.Add([type, period, slotCount]);
         state.Crystal = checked(state.Crystal + slot.Crystal);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();

@@ -38,13 +38,13 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "each quest is claimed once");
         }
-        var quests = questIds.Select(id => ClaimableQuest(book, id, context.Now)).ToList();
+        var quests = questIds.Select(id => ClaimableQuest(context, state, id)).ToList();
         var inventory = new ServerInventory(context, state);
         DeliverMaterials(context, inventory, quests);
         var (gold, sd, crystal, exp) = (0, 0, 0, 0);
         foreach (var (desc, record) in quests)
         {
-            foreach (var reward in Rewards(desc, record))
+            foreach (var reward in Rewards(book, desc, record))
             {
                 gold = checked(gold + reward.Gold);
                 sd = checked(sd + reward.Sd);
@@ -58,6 +58,7 @@ public sealed partial class QuestMessages
             book.Ongoing.RemoveAll(quest => quest.Id == desc.Id);
             book.Completed.Add(desc.Id);
             book.Claims[desc.Id] = ClaimPeriod(desc, context.Now);
+            CountBoardClaim(book, desc, context.Now);
         }
         Wallet.AddGold(state, gold);
         Wallet.AddSd(state, sd);
@@ -89,11 +90,12 @@ public sealed partial class QuestMessages
         && period == ClaimPeriod(quest, now);
 
     private static (QuestDescriptor Desc, JSONObjectT Record) ClaimableQuest(
-        QuestBook book,
-        int questId,
-        DateTimeOffset now
+        MessageContext context,
+        AccountState state,
+        int questId
     )
     {
+        var (book, now) = (state.Quests, context.Now);
         var desc = TableManager.Instance.FindQuest(questId)!;
         if (desc.Type is not (QuestType.ACHIEVE or QuestType.MIRROR_NEST or QuestType.DAILY or QuestType.WEEKLY))
         {
@@ -120,6 +122,10 @@ public sealed partial class QuestMessages
         )
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not finished");
+        }
+        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"the server saw nothing that finishes quest {questId}");
         }
         return (desc, record);
     }
@@ -153,11 +159,15 @@ public sealed partial class QuestMessages
         }
     }
 
-    /// <summary>The reward entry of each objective: the one the client drew when it still is in the set, else the first.</summary>
-    private static IEnumerable<QuestRewardDescriptor> Rewards(QuestDescriptor desc, JSONObjectT record)
+    /// <summary>
+    /// The reward entry of each objective, else the first: for a board quest the one the server drew with the board,
+    /// for any other the one the device drew when the quest began, while it still is in the set.
+    /// </summary>
+    private static IEnumerable<QuestRewardDescriptor> Rewards(QuestBook book, QuestDescriptor desc, JSONObjectT record)
     {
         var drawn = new Dictionary<int, int>();
-        foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
+        var isBoardQuest = desc.Type is QuestType.DAILY or QuestType.WEEKLY;
+        foreach (var progress in isBoardQuest ? [] : record.GetField("objectives")?.GetField("progresses")?.list ?? [])
         {
             if (
                 progress.GetField("id") is { IsInt: true } id
@@ -166,6 +176,10 @@ public sealed partial class QuestMessages
             {
                 drawn[id.n] = entry.n;
             }
+        }
+        foreach (var (objectiveId, entry) in isBoardQuest ? book.Variants.GetValueOrDefault(desc.Id) ?? [] : [])
+        {
+            drawn[objectiveId] = entry;
         }
         foreach (var objective in desc.Objectives.Where(objective => objective.RewardId != 0))
         {

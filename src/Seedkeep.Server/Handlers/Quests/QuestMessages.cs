@@ -16,8 +16,8 @@ public sealed partial class QuestMessages
     public void Register(MessageTable table)
     {
         table.Add("quest_sync", Sync);
-        table.Add("questboard_open", context => OpenBoards(context, force: false));
-        table.Add("period_quest_reset", context => OpenBoards(context, force: true));
+        table.Add("questboard_open", OpenBoards);
+        table.Add("period_quest_reset", ForcePeriod);
         table.Add("questboard_reset", ResetBoards);
         table.Add("questslot_reward", SlotReward);
         table.Add("questboard_refresh", RefreshDaily);
@@ -156,12 +156,27 @@ public sealed partial class QuestMessages
         return record;
     }
 
-    /// <summary>A fresh progress record for a quest that a new board brings.</summary>
-    private static JSONObjectT NewProgress(int questId)
+    /// <summary>
+    /// A fresh progress record for a quest that a new board brings, with the reward entry the server drew for each
+    /// objective; the device takes the entries from this record, and the claim pays them.
+    /// </summary>
+    private static JSONObjectT NewProgress(QuestBook book, int questId)
     {
+        var drawn = DrawVariants(questId);
+        book.Variants[questId] = drawn;
+        var progresses = JSONObjectT.arr;
+        foreach (var (objectiveId, entry) in drawn)
+        {
+            var progress = JSONObjectT.obj;
+            progress.AddField("id", objectiveId);
+            progress.AddField("count", 0);
+            progress.AddField("rewardSetId", entry);
+            progress.AddField("reward", entry);
+            progresses.Add(progress);
+        }
         var objectives = JSONObjectT.obj;
         objectives.AddField("complete_ids", JSONObjectT.arr);
-        objectives.AddField("progresses", JSONObjectT.arr);
+        objectives.AddField("progresses", progresses);
         var record = JSONObjectT.obj;
         record.AddField("id", questId);
         record.AddField("objectives", objectives);

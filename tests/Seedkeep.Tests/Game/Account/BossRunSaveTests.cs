@@ -19,13 +19,17 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
         using (var game = AccountGame.LogIn(Server, "runner"))
         {
             hero = game.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Current!.CharId);
+            // A run is saved from a boss run under way: one floor, whose stairs score 30.
+            RankingTests.EnterBossRun(Server, game);
             foreach (
                 var (floor, who, score, hp, buffs) in new[]
                 {
                     (0, hero, 10, 5, "[]"),
-                    (3, hero + 1000, 10, 5, "[]"),
-                    (3, hero, -1, 5, "[]"),
-                    (3, hero, 10, 5, "[\"x\"]"),
+                    (1, hero + 1000, 10, 5, "[]"),
+                    (1, hero, -1, 5, "[]"),
+                    (1, hero, 10, 5, "[\"x\"]"),
+                    (2, hero, 10, 5, "[]"),
+                    (1, hero, 1_000_000, 5, "[]"),
                 }
             )
             {
@@ -35,13 +39,13 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
         using (var untouched = AccountGame.LogIn(Server, "runner"))
         {
             Assert.Equal(0, untouched.Player.BossrunStartFloorId);
-            Assert.True(JsonHelper.IsSuccess(Save(untouched, 3, hero, 420, 37, "[5001,5002]")));
+            Assert.True(JsonHelper.IsSuccess(Save(untouched, 1, hero, 30, 37, "[5001,5002]")));
         }
 
         using var fresh = AccountGame.LogIn(Server, "runner");
         var player = fresh.Player;
         Assert.Equal(
-            (3, hero, 420, 37),
+            (1, hero, 30, 37),
             (player.BossrunStartFloorId, player.BossrunSavedCharId, player.BossrunSavedScore, player.BossrunSavedHp)
         );
         Assert.Equal([5001, 5002], player.BossrunSavedBuffIds);

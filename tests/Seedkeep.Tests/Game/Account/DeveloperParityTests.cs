@@ -52,7 +52,8 @@ public sealed class DeveloperParityTests : EmbeddedServerTests
             });
             game.Settle();
 
-            using var fresh = AccountGame.LogIn(Server, "keeper");
+            // Read under the game's own login: a fresh login would make the game an older device.
+            using var fresh = AccountGame.ReadAs(Server, game.Game);
             Assert.Equal(book, BookOf(fresh));
             Assert.Equal(fresh.Snapshot(), game.Snapshot());
         }

@@ -114,6 +114,7 @@ public sealed class QuestBoardPopupTests
         var id = screen.Run(() => book.SelectQuestId);
         screen.Run(() =>
         {
+            QuestDeeds.Play();
             var progress = VozPlayer.Instance.Quest.ProgressDict[id];
             foreach (var objective in progress.Desc.Objectives)
             {

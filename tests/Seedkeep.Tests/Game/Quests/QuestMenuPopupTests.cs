@@ -36,6 +36,7 @@ public sealed class QuestMenuPopupTests
     {
         var quests = VozPlayer.Instance.Quest;
         StartAchievements();
+        QuestDeeds.Play();
         foreach (var id in Finished)
         {
             Reach(quests.ProgressDict[id]);
@@ -178,6 +179,7 @@ public sealed class QuestMenuPopupTests
         );
         screen.Run(() =>
         {
+            QuestDeeds.Play();
             Reach(VozPlayer.Instance.Quest.ProgressDict[daily]);
             VozPlayer.Instance.Quest.SendToSyncQuest(null);
             screen.Session.Settle();

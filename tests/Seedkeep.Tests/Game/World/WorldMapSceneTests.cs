@@ -194,21 +194,21 @@ public sealed class WorldMapSceneTests
         using var entry = ScreenFixture.SignedIn();
         entry.Run(() =>
         {
-            VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+            VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
             VozPlayer.Instance.SendToEnterLevel(101, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
             return 0;
         });
         entry.Settle();
         entry.Run(() =>
         {
-            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.GOLD, 0, 0, 0, false);
             return 0;
         });
         entry.Settle();
         entry.Reload();
         EnterWorld(entry);
         var world = Scene(entry);
-        // The cleared spots show their gold trophies as a lit star, and both stay open.
+        // The cleared spots show their trophies as a lit star, and both stay open.
         var spots = entry.Run(() =>
             world
                 .Dungeons.Take(2)

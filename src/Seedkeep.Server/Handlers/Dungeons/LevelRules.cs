@@ -1,0 +1,65 @@
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Server.Handlers.Dungeons;
+
+/// <summary>
+/// What the tables ask of an entry, and the most a clear of a level can record: the same rules the level popup
+/// applies before it asks the server, so that an honest device never meets a refusal here.
+/// </summary>
+public static class LevelRules
+{
+    /// <summary>A clear earns bronze at least; each side goal of its room lifts it a step, up to gold.</summary>
+    private const int Bronze = 1;
+    private const int Gold = 3;
+
+    /// <summary>Whether the server's records hold a clear of the level: its first trophy above NONE.</summary>
+    public static bool IsCleared(AccountState state, int dungeonId, int levelId) =>
+        state.Records.Find(d => d.Id == dungeonId)?.Levels.Find(l => l.Id == levelId)
+            is { Trophies: [{ Rank: > 0 }, ..] };
+
+    /// <summary>
+    /// The level is open to the account: its previous level is cleared, the keeper's level reaches the level's own
+    /// unless the dungeon lets a lower one in, and the mode is the level's or the plain one.
+    /// </summary>
+    public static void CheckEntry(AccountState state, DungeonDescriptor dungeon, DungeonLevelDescriptor level, int mode)
+    {
+        if (level.PrevLevel is { } previous && !IsCleared(state, dungeon.Id, previous.Id))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"level {previous.Id} before it is not cleared");
+        }
+        if (!dungeon.IsPossibleLackPlayerLv && state.Level[0] < level.OpenLevel)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"the level needs keeper level {level.OpenLevel}");
+        }
+        if (mode != (int)StagePlayMode.NORMAL && mode != (int)level.Mode)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"mode {mode} is not the level's");
+        }
+    }
+
+    /// <summary>The best trophy a clear of the level can earn, from the side goals of its rooms' sets.</summary>
+    public static int MaxRank(DungeonLevelDescriptor level)
+    {
+        var tables = TableManager.Instance;
+        var best = Bronze;
+        foreach (var room in level.Floors.SelectMany(floor => floor.Rooms))
+        {
+            foreach (var setId in room.Platforming?.SetIds ?? [])
+            {
+                // The trophy counts the goals of a room that has exactly one set of them.
+                if (tables.FindPlatformingData(setId)?.ClearSubMissions is [var only])
+                {
+                    best = Math.Max(best, Math.Min(Bronze + only.SubMissions.Count, Gold));
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Only the dealt-damage modes score a level; every other clear reports 0.</summary>
+    public static bool Scores(int mode) =>
+        mode is (int)StagePlayMode.DEAL_DUNGEON or (int)StagePlayMode.DEAL_DUNGEON_BOSS_RUSH;
+}
