@@ -160,14 +160,16 @@ public sealed partial class UntrustedClientTests
         {
             var (name, fields) = Split(t.Entry(Ruins, 1, mode: 2));
             await t.Ask(name, fields);
-            return """submit_ranking|"type":1,"score":100""";
+            return """submit_ranking|"type":1,"score":30""";
         },
-        ["gold and crystals in the play log with no level entered"] = t =>
-            Task.FromResult($$"""userlog_sync|"added_gold":44600,"added_crystal":100,{{Counters}}"""),
-        ["far more gold than one entry of the first level holds"] = async t =>
+        ["gold in the play log with no level entered"] = t =>
+            Task.FromResult($$"""userlog_sync|"added_gold":10000,{{Counters}}"""),
+        ["crystals in the play log from quests the server never saw finished"] = t =>
+            Task.FromResult($$"""userlog_sync|"added_crystal":100,{{Counters}}"""),
+        ["gold past what one entry of the first level holds"] = async t =>
         {
             await t.EnterRuins();
-            return $$"""userlog_sync|"added_gold":74600,{{Counters}}""";
+            return $$"""userlog_sync|"added_gold":5000,{{Counters}}""";
         },
         ["a sweep's gold past what its chest rolls"] = async t =>
         {
@@ -203,8 +205,9 @@ public sealed partial class UntrustedClientTests
             { "levels marked played that were never entered", "not_allowed" },
             { "a saved boss run of two billion from a normal level", "not_earned" },
             { "a ranking score after a normal level was asked for as a boss run", "not_earned" },
-            { "gold and crystals in the play log with no level entered", "not_earned" },
-            { "far more gold than one entry of the first level holds", "not_earned" },
+            { "gold in the play log with no level entered", "not_earned" },
+            { "crystals in the play log from quests the server never saw finished", "not_earned" },
+            { "gold past what one entry of the first level holds", "not_earned" },
             { "a sweep's gold past what its chest rolls", "not_earned" },
         };
 
