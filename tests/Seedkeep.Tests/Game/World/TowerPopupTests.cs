@@ -112,6 +112,32 @@ public sealed class TowerPopupTests
     }
 
     [Fact]
+    public void A_floor_above_the_keepers_level_is_refused_on_the_device_with_the_reason_and_asks_nothing()
+    {
+        using var entry = SignedIn();
+        entry.Run(() =>
+        {
+            ClearFirstFloor(entry.Session.Settle);
+            return 0;
+        });
+        var tower = entry.Open<ExtraStageAPopup>(Open);
+        entry.Game.Step(10);
+        var (keeper, needed) = entry.Run(() =>
+            (
+                VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL),
+                tower.SelectedFloor!.LevelDesc!.OpenLevel
+            )
+        );
+        Assert.True(keeper < needed, $"the keeper is at {keeper}, the second floor asks {needed}");
+
+        entry.Click(tower, "Background/DetailInfo/EnterBtn");
+
+        Assert.Equal("Your level is too low for this level.", Message(entry));
+        Assert.Equal(0, entry.Run(() => entry.Session.Network.QueuedCount));
+        Assert.NotNull(entry.Top<ExtraStageAPopup>());
+    }
+
+    [Fact]
     public void A_cleared_floors_reward_is_claimed_once_and_the_account_reads_back_as_a_fresh_login()
     {
         using var entry = SignedIn();
