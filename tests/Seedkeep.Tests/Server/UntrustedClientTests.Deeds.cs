@@ -15,6 +15,7 @@ public sealed partial class UntrustedClientTests
     private const int Tower = 999901;
     private const int ThirdDungeon = 103;
     private const int EightKills = 600103;
+    private const int GatheredGold = 600102;
     private const int DailyBoard = 1001;
 
     /// <summary>The other account: the one the attacks aim at, and the one they must leave as it was.</summary>
@@ -130,6 +131,14 @@ public sealed partial class UntrustedClientTests
             );
             return $$"""questachieve_complete| "quest_ids":[{{EightKills}}],"gold":0,"sd":0,"crystal":20,"quest_info":{"complete_quest_ids":[{{EightKills}}]},"reward_items":[]""";
         },
+        ["an achievement of three hundred gold with only the starting purse"] = async t =>
+        {
+            await t.Must(
+                "quest_sync",
+                $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{"id":{{GatheredGold}},"objectives":{"complete_ids":[1],"progresses":[{"id":1,"count":300,"rewardSetId":1}]} }]}"""
+            );
+            return $$"""questachieve_complete| "quest_ids":[{{GatheredGold}}],"gold":0,"sd":0,"crystal":0,"quest_info":{"complete_quest_ids":[{{GatheredGold}}]},"reward_items":[]""";
+        },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
             Task.FromResult(t.Entry(ThirdDungeon, 3)),
@@ -196,6 +205,7 @@ public sealed partial class UntrustedClientTests
             { "a slot for board quests the device lists as done", "not_earned" },
             { "a second slot with one board quest claimed", "not_earned" },
             { "an achievement of eight kills with none made", "not_earned" },
+            { "an achievement of three hundred gold with only the starting purse", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },
