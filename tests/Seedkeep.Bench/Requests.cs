@@ -271,9 +271,10 @@ public sealed class Requests : IAsyncDisposable
             "bench_fill",
             context =>
             {
-                // Enough crystals for every treasure box the rounds open.
+                // Enough crystals for every treasure box the rounds open, and the normal bag at its largest.
                 var state = AccountStates.Load(context);
                 state.Crystal = 10_000_000;
+                state.NormalInvenSlotCount = BagSlots;
                 AccountStates.Save(context, state);
                 for (var slot = 0; slot < BagSlots; slot++)
                 {
