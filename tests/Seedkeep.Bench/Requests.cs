@@ -123,7 +123,7 @@ public sealed class Requests : IAsyncDisposable
         watch.Restart();
         Must(
             await Post(
-                $$"""{"name":"userlog_sync",{{_ids}},"added_gold":35,"added_sd":2,"added_exp":14,"crs":"0","lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
+                $$"""{"name":"userlog_sync",{{_ids}},"added_gold":35,"added_exp":14,"crs":"0","lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
             ),
             "the play log"
         );
@@ -271,9 +271,10 @@ public sealed class Requests : IAsyncDisposable
             "bench_fill",
             context =>
             {
-                // Enough crystals for every treasure box the rounds open.
+                // Enough crystals for every treasure box the rounds open, and the normal bag at its largest.
                 var state = AccountStates.Load(context);
                 state.Crystal = 10_000_000;
+                state.NormalInvenSlotCount = BagSlots;
                 AccountStates.Save(context, state);
                 for (var slot = 0; slot < BagSlots; slot++)
                 {

@@ -40,7 +40,7 @@ public sealed class RankingMessages
     /// <summary>The boss run's ranking, the only one a device submits to.</summary>
     private const int BossRunKind = 1;
 
-    /// <summary>A score is the boss run's, and at most what the boss run entered last could reach.</summary>
+    /// <summary>A score is the boss run's, and at most what the boss run entered last could have reached by now.</summary>
     private static JSONObjectT Submit(MessageContext context)
     {
         var kind = Kind(context);
@@ -50,7 +50,7 @@ public sealed class RankingMessages
             throw new MessageRefused(ErrorCodes.BadField, "a negative score");
         }
         var state = AccountStates.Load(context);
-        if (kind != BossRunKind || score > state.Play.BossRunScoreCap)
+        if (kind != BossRunKind || score > Play.PlayChecks.BossRunReach(context, state))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"no boss run entered could score {score}");
         }

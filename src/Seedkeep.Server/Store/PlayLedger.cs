@@ -22,6 +22,9 @@ public sealed class PlayLedger
     /// <summary>The entry under way, as [dungeon, level, mode]; empty before the first. A clear needs it.</summary>
     public int[] OpenEntry { get; set; } = [];
 
+    /// <summary>When the entry under way was made, in 100 ns ticks since 1970 by the server's clock.</summary>
+    public long EnteredAt { get; set; }
+
     /// <summary>How many monsters all the levels entered so far could have held: no quest counts more kills.</summary>
     public long Kills { get; set; }
 

@@ -42,6 +42,31 @@ public static class WorldCopies
             )
         );
 
+    /// <summary>The spot of the copy <see cref="WithLongBossRun"/> adds.</summary>
+    public static int LongBossRunOf(int spot) => 900_000 + spot * 20 + 18;
+
+    /// <summary>The shipped world with a boss-run copy of the spot's level whose first floor is laid again as a second.</summary>
+    public static string WithLongBossRun(ResourceLibrary resources, int spot, int level) =>
+        WithCopies(
+            resources,
+            spot,
+            level,
+            [
+                (
+                    LongBossRunOf(spot),
+                    text =>
+                        Regex.Replace(
+                            text.Replace(
+                                $"<Level id=\"{level}\"",
+                                $"<Level id=\"{level}\" mode=\"{StagePlayMode.BOSSRUN}\""
+                            ),
+                            "<Floor id=\"1\"[\\s\\S]*?</Floor>",
+                            floor => floor.Value + floor.Value.Replace("<Floor id=\"1\"", "<Floor id=\"2\"")
+                        )
+                ),
+            ]
+        );
+
     /// <summary>The shipped world with a copy of the spot's level whose floors are this many blocks across and down.</summary>
     public static string WithBlocks(ResourceLibrary resources, int spot, int level, int width, int height) =>
         WithCopies(

@@ -34,9 +34,21 @@ public sealed class ScreenTourScene : ScreensScene, ITourScene
 
     private static ServerHost StartServer(TempFolder folder) =>
         ServerHost
-            .StartAsync(new ServerOptions { DataDirectory = folder.Path, DefaultSettings = GameSettings.Defaults })
+            .StartAsync(
+                Developers(new ServerOptions { DataDirectory = folder.Path, DefaultSettings = GameSettings.Defaults })
+            )
             .GetAwaiter()
             .GetResult();
+
+    /// <summary>
+    /// The visits' servers take the developers' messages, with which a visit stands the account where a state needs
+    /// it (a keeper of the level a floor asks) when no visit could play it there.
+    /// </summary>
+    public static ServerOptions Developers(ServerOptions options) =>
+        options with
+        {
+            Settings = new Dictionary<string, string>(options.Settings) { [ServerSettings.DeveloperMessages] = "true" },
+        };
 
     /// <summary>The shipped settings with the server's address in place of the shipped one.</summary>
     private static Dictionary<string, string> Settings(ServerHost server)

@@ -29,7 +29,7 @@ public sealed class ScreenVisitTests
     [MemberData(nameof(Visits))]
     public void Every_pictured_state_of_a_screen_is_reached_without_a_miss(ScreenVisit visit, string language)
     {
-        using var screen = ScreenFixture.SignedIn(language);
+        using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
         var list = new DrawList();
         var states = screen.Run(() =>
             visit

@@ -15,6 +15,7 @@ public sealed partial class UntrustedClientTests
     private const int Tower = 999901;
     private const int ThirdDungeon = 103;
     private const int EightKills = 600103;
+    private const int GatheredGold = 600102;
     private const int DailyBoard = 1001;
 
     /// <summary>The other account: the one the attacks aim at, and the one they must leave as it was.</summary>
@@ -130,6 +131,14 @@ public sealed partial class UntrustedClientTests
             );
             return $$"""questachieve_complete| "quest_ids":[{{EightKills}}],"gold":0,"sd":0,"crystal":20,"quest_info":{"complete_quest_ids":[{{EightKills}}]},"reward_items":[]""";
         },
+        ["an achievement of three hundred gold with only the starting purse"] = async t =>
+        {
+            await t.Must(
+                "quest_sync",
+                $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{"id":{{GatheredGold}},"objectives":{"complete_ids":[1],"progresses":[{"id":1,"count":300,"rewardSetId":1}]} }]}"""
+            );
+            return $$"""questachieve_complete| "quest_ids":[{{GatheredGold}}],"gold":0,"sd":0,"crystal":0,"quest_info":{"complete_quest_ids":[{{GatheredGold}}]},"reward_items":[]""";
+        },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
             Task.FromResult(t.Entry(ThirdDungeon, 3)),
@@ -160,14 +169,16 @@ public sealed partial class UntrustedClientTests
         {
             var (name, fields) = Split(t.Entry(Ruins, 1, mode: 2));
             await t.Ask(name, fields);
-            return """submit_ranking|"type":1,"score":100""";
+            return """submit_ranking|"type":1,"score":30""";
         },
-        ["gold and crystals in the play log with no level entered"] = t =>
-            Task.FromResult($$"""userlog_sync|"added_gold":44600,"added_crystal":100,{{Counters}}"""),
-        ["far more gold than one entry of the first level holds"] = async t =>
+        ["gold in the play log with no level entered"] = t =>
+            Task.FromResult($$"""userlog_sync|"added_gold":10000,{{Counters}}"""),
+        ["crystals in the play log from quests the server never saw finished"] = t =>
+            Task.FromResult($$"""userlog_sync|"added_crystal":100,{{Counters}}"""),
+        ["gold past what one entry of the first level holds"] = async t =>
         {
             await t.EnterRuins();
-            return $$"""userlog_sync|"added_gold":74600,{{Counters}}""";
+            return $$"""userlog_sync|"added_gold":5000,{{Counters}}""";
         },
         ["a sweep's gold past what its chest rolls"] = async t =>
         {
@@ -194,6 +205,7 @@ public sealed partial class UntrustedClientTests
             { "a slot for board quests the device lists as done", "not_earned" },
             { "a second slot with one board quest claimed", "not_earned" },
             { "an achievement of eight kills with none made", "not_earned" },
+            { "an achievement of three hundred gold with only the starting purse", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },
@@ -203,8 +215,9 @@ public sealed partial class UntrustedClientTests
             { "levels marked played that were never entered", "not_allowed" },
             { "a saved boss run of two billion from a normal level", "not_earned" },
             { "a ranking score after a normal level was asked for as a boss run", "not_earned" },
-            { "gold and crystals in the play log with no level entered", "not_earned" },
-            { "far more gold than one entry of the first level holds", "not_earned" },
+            { "gold in the play log with no level entered", "not_earned" },
+            { "crystals in the play log from quests the server never saw finished", "not_earned" },
+            { "gold past what one entry of the first level holds", "not_earned" },
             { "a sweep's gold past what its chest rolls", "not_earned" },
         };
 

@@ -60,7 +60,7 @@ public sealed class StageMessages
         }
         if (context.Stores.ChecksPlay)
         {
-            CheckSavedRun(state, floorId, score);
+            CheckSavedRun(context, state, floorId, score);
         }
         state.BossrunStartFloorId = floorId;
         state.BossrunSavedCharId = charId;
@@ -73,9 +73,9 @@ public sealed class StageMessages
 
     /// <summary>
     /// A run is saved from the boss run under way, at a floor it holds, with a score no higher than the floors it has
-    /// gone down could give: what the run began with, and each floor's share of what the level can score.
+    /// gone down could give in the time since the entry: what the run began with, and each floor's share.
     /// </summary>
-    private static void CheckSavedRun(AccountState state, int floorId, int score)
+    private static void CheckSavedRun(MessageContext context, AccountState state, int floorId, int score)
     {
         var level =
             state.Play.OpenMode() == (int)StagePlayMode.BOSSRUN
@@ -86,9 +86,12 @@ public sealed class StageMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "no boss run under way reaches that floor");
         }
-        if (score > state.Play.BossRunScoreCap)
+        if (score > PlayChecks.BossRunReach(context, state, floorId))
         {
-            throw new MessageRefused(ErrorCodes.NotEarned, $"the boss run under way cannot score {score}");
+            throw new MessageRefused(
+                ErrorCodes.NotEarned,
+                $"the boss run under way cannot score {score} by floor {floorId}"
+            );
         }
     }
 
@@ -132,6 +135,7 @@ public sealed class StageMessages
         state.Play.Kills = checked(state.Play.Kills + gains.Rooms);
         state.Play.MarkEntered(spotId, levelId);
         state.Play.OpenEntry = [spotId, levelId, mode];
+        state.Play.EnteredAt = context.NowTicks;
         // Only a boss run's entry opens a score for its ranking; any other entry closes what an earlier run left.
         state.Play.BossRunScoreCap =
             mode == (int)StagePlayMode.BOSSRUN

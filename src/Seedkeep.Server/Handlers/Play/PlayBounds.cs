@@ -153,10 +153,14 @@ public sealed class PlayBounds
     /// <summary>What the stairs of a boss run's floor score; the device adds it as each floor is left.</summary>
     public const int BossRunFloorScore = 30;
 
-    /// <summary>The most a boss run of the level can score: each floor's stairs and every room's best clear score.</summary>
-    public long BossRunScore(DungeonLevelDescriptor level) =>
+    /// <summary>
+    /// The most a boss run of the level can score on its first floors, all of them unless told: each floor's stairs
+    /// and every room's best clear score.
+    /// </summary>
+    public long BossRunScore(DungeonLevelDescriptor level, int floors = int.MaxValue) =>
         level
             .Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor())
+            .Take(floors)
             .Sum(floor => BossRunFloorScore + (long)Side(floor.Width) * Side(floor.Height) * _roomScore);
 
     /// <summary>Whether some drop, reward or quest of the tables gives this item.</summary>

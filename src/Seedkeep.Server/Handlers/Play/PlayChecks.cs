@@ -35,6 +35,30 @@ public static class PlayChecks
         ledger.FromQuests += rest;
     }
 
+    /// <summary>The shortest time a floor of a boss run takes, from its start to its stairs: some turns' walk at least.</summary>
+    private static readonly TimeSpan ShortestFloor = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// The most the boss run under way can have scored by now, up to a floor: what it began with, and its floors'
+    /// stairs and rooms, no more floors than the time since the entry lets a keeper go down; 0 with none under way.
+    /// </summary>
+    public static long BossRunReach(MessageContext context, AccountState state, int floors = int.MaxValue)
+    {
+        var ledger = state.Play;
+        if (
+            ledger.OpenMode() != (int)StagePlayMode.BOSSRUN
+            || ledger.OpenEntry is not [var dungeonId, var levelId, _]
+            || TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId) is not { } level
+        )
+        {
+            return 0;
+        }
+        var bounds = context.Stores.Bounds;
+        var begun = ledger.BossRunScoreCap - bounds.BossRunScore(level);
+        var walked = 1 + Math.Max(context.NowTicks - ledger.EnteredAt, 0) / ShortestFloor.Ticks;
+        return begun + bounds.BossRunScore(level, (int)Math.Min(floors, walked));
+    }
+
     /// <summary>What one entry of the level could give the keeper, with the most the account's heroes raise it by.</summary>
     public static Gains OfLevel(
         MessageContext context,

@@ -1,5 +1,6 @@
 using Seedkeep.Server.Handlers.Dungeons;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
 
@@ -26,11 +27,14 @@ public static class QuestEvidence
             ) >= Math.Max((int)condition.TrophyLevel, (int)TrophyType.BRONZE),
             QuestConditionType.CLEAR_DUNGEON or QuestConditionType.CLEAR_DUNGEON_CATEGORY => state.Play.Clears
                 >= Math.Max(condition.Count, 1),
-            QuestConditionType.GET_GOLD => state.LbGold >= condition.Count,
+            QuestConditionType.GET_GOLD => state.LbGold - StartingGold >= condition.Count,
             QuestConditionType.REACH_LEVEL when condition.ReachLvType == QuestReachLevelType.PLAYER => state.Level[0]
                 >= condition.ReachLevel,
             _ => true,
         };
+
+    /// <summary>The gold counter starts at the starting purse, which no quest counts as gathered.</summary>
+    private static int StartingGold => TableManager.Instance.InitData?.Gold ?? 0;
 
     /// <summary>Every objective of the quest that the server could have seen finished.</summary>
     public static bool AllowsAll(AccountState state, QuestDescriptor quest) =>

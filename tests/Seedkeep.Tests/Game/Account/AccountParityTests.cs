@@ -476,10 +476,10 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player => player.DefaultBag.Level == 2 && player.DefaultBag.MaxSlotNumber == 40 && player.Gold == 0
             ),
             new(
-                "a level won with silver",
-                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true),
+                "a level won with the best trophy it gives",
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 120, true),
                 player =>
-                    player.Record.GetRank(Ruins, 1) == TrophyType.SILVER
+                    player.Record.GetRank(Ruins, 1) == TrophyType.BRONZE
                     && player.Record.GetDungeonTime(Ruins, 1) == 120
             ),
             new(
@@ -492,12 +492,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
                 player =>
                     player.Record.IsLevelState(Ruins, LevelOf(Ruins, 1)) == UI.World.DungeonFloorUI.State.COMPLETE,
-                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.GOLD, 0, 10, 0, false)
-            ),
-            new(
-                "a range of levels marked as played",
-                player => player.Record.SendToClearRangeLevel(Ruins, 1),
-                player => player.Record.isLevelClearCount(Ruins) == 1
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 0, false)
             ),
             new(
                 "black-market goods bought",
@@ -614,7 +609,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 "the records reset",
                 player => player.Record.SendToResetRecord(null),
                 player => player.Record.GetDungeons().Count == 0,
-                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true)
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 120, true)
             ),
             new(
                 "a sword decomposed into lantern iron",
@@ -854,6 +849,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null);
                 },
                 LogsError: true
+            ),
+            new(
+                "a range of levels marked as played on a server without developer messages",
+                player => player.Record.SendToClearRangeLevel(Ruins, 1),
+                _ => true,
+                LogsError: false
             ),
             new(
                 "the reward of a level not won",

@@ -1,5 +1,11 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Server.Handlers.Play;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Bot;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -7,6 +13,10 @@ namespace Seedkeep.Tests.Game.Account;
 /// <summary>A boss run put aside on the server comes back with the next login, and a save that cannot be right is refused.</summary>
 public sealed class BossRunSaveTests : EmbeddedServerTests
 {
+    private readonly FakeTimeProvider _clock = new(new TestGameBuilder().StartTime);
+
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _clock };
+
     private static JSONObjectT Save(AccountGame game, int floor, int hero, int score, int hp, string buffs) =>
         game.AskRaw(
             $$"""{"name":"bossrun_save","floor_id":{{floor}},"char_id":{{hero}},"score":{{score}},"hp":{{hp}},"buff_ids":{{buffs}}}"""
@@ -19,13 +29,17 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
         using (var game = AccountGame.LogIn(Server, "runner"))
         {
             hero = game.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Current!.CharId);
+            // A run is saved from a boss run under way: one floor, whose stairs score 30.
+            RankingTests.EnterBossRun(Server, game);
             foreach (
                 var (floor, who, score, hp, buffs) in new[]
                 {
                     (0, hero, 10, 5, "[]"),
-                    (3, hero + 1000, 10, 5, "[]"),
-                    (3, hero, -1, 5, "[]"),
-                    (3, hero, 10, 5, "[\"x\"]"),
+                    (1, hero + 1000, 10, 5, "[]"),
+                    (1, hero, -1, 5, "[]"),
+                    (1, hero, 10, 5, "[\"x\"]"),
+                    (2, hero, 10, 5, "[]"),
+                    (1, hero, 1_000_000, 5, "[]"),
                 }
             )
             {
@@ -35,15 +49,43 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
         using (var untouched = AccountGame.LogIn(Server, "runner"))
         {
             Assert.Equal(0, untouched.Player.BossrunStartFloorId);
-            Assert.True(JsonHelper.IsSuccess(Save(untouched, 3, hero, 420, 37, "[5001,5002]")));
+            Assert.True(JsonHelper.IsSuccess(Save(untouched, 1, hero, 30, 37, "[5001,5002]")));
         }
 
         using var fresh = AccountGame.LogIn(Server, "runner");
         var player = fresh.Player;
         Assert.Equal(
-            (3, hero, 420, 37),
+            (1, hero, 30, 37),
             (player.BossrunStartFloorId, player.BossrunSavedCharId, player.BossrunSavedScore, player.BossrunSavedHp)
         );
         Assert.Equal([5001, 5002], player.BossrunSavedBuffIds);
+    }
+
+    [Fact]
+    public void A_saved_run_goes_no_deeper_than_the_time_since_its_entry_lets_a_keeper_walk()
+    {
+        using var game = AccountGame.LogIn(Server, "sprinter");
+        var hero = game.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Current!.CharId);
+        var world = game.Game.Run(() => WorldCopies.WithLongBossRun(ResourceLibrary.Current, 101, 1));
+        var spot = WorldCopies.LongBossRunOf(101);
+        int oneFloor;
+        using (Server.Runtime.Enter())
+        {
+            TableManager.Instance.LoadTable("World", Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", world));
+            oneFloor = (int)
+                new PlayBounds(TableManager.Instance).BossRunScore(
+                    TableManager.Instance.FindDungeonLevelDesc(spot, 1)!,
+                    floors: 1
+                );
+        }
+        var entered = game.AskRaw(
+            $$"""{"name":"enter_level","spot_id":{{spot}},"level_id":1,"floor_id":1,"mode":{{(int)StagePlayMode.BOSSRUN}},"refresh":false,"continuing":false,"use_item":{},"useTicket":0}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+
+        // More than one floor can score, at the second floor's stairs the moment the run began.
+        Assert.False(JsonHelper.IsSuccess(Save(game, 2, hero, oneFloor + 1, 5, "[]")));
+        _clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.True(JsonHelper.IsSuccess(Save(game, 2, hero, oneFloor + 1, 5, "[]")));
     }
 }

@@ -31,10 +31,13 @@ public sealed class RankingTests : EmbeddedServerTests
     /// A score counts only from a boss run entered, up to what its floors can score (30 for the stairs of the copy's
     /// one floor), so each account enters a copy of the first ruin as one.
     /// </summary>
-    private void EnterBossRun(AccountGame game)
+    private void EnterBossRun(AccountGame game) => EnterBossRun(Server, game);
+
+    /// <summary>Enters, on that server, a boss-run copy of the first ruin's first level.</summary>
+    internal static void EnterBossRun(ServerHost server, AccountGame game)
     {
         var world = game.Game.Run(() => WorldCopies.WithModes(ResourceLibrary.Current, 101, 1));
-        using (Server.Runtime.Enter())
+        using (server.Runtime.Enter())
         {
             TableManager.Instance.LoadTable("World", Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", world));
         }

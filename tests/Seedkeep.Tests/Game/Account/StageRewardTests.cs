@@ -48,7 +48,8 @@ public sealed class StageRewardTests : EmbeddedServerTests
         using var game = AccountGame.LogIn(Server, "winner", AddRewardRows);
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+            // The first floors, which a new keeper is in at the start: a clear there earns bronze, and no score.
+            VozPlayer.Instance.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
             return 0;
         });
         game.Settle();

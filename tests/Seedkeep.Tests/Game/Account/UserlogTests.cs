@@ -23,8 +23,29 @@ public sealed class UserlogTests : EmbeddedServerTests
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private readonly List<JSONObjectT> _batches = [];
 
-    protected override ServerOptions Options(ServerOptions options) =>
-        ItemGifts.With(options with { Time = _serverClock });
+    protected override ServerOptions Options(ServerOptions options)
+    {
+        var gifts = ItemGifts.With(options with { Time = _serverClock });
+        return gifts with
+        {
+            AddMessages = table =>
+            {
+                gifts.AddMessages!(table);
+                table.Add(DustFloor, OpenDustFloor);
+            },
+        };
+    }
+
+    /// <summary>The tests' message that opens a floor's dust, as an entry of a level holding a dust pile would.</summary>
+    private const string DustFloor = "test_open_dust_floor";
+
+    private static JSONObjectT OpenDustFloor(Seedkeep.Server.Api.MessageContext context)
+    {
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        state.Play.Open += new Seedkeep.Server.Handlers.Play.Gains(0, context.Int("sd"), 0, 0, 0, 0);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        return Seedkeep.Server.Api.MessageContext.Success();
+    }
 
     /// <summary>A game whose requests are read on their way out, to see what each batch carried.</summary>
     private AccountGame Watched(string platformId) =>
@@ -101,6 +122,8 @@ public sealed class UserlogTests : EmbeddedServerTests
         const int GoldPile = 190301;
         const int DustPile = 190302;
         using var game = AccountGame.LogIn(Server, "picker");
+        // No level of the shipped tables holds a dust pile: this floor's own is opened on the server as one would be.
+        Assert.True(JsonHelper.IsSuccess(game.AskRaw($$"""{"name":"{{DustFloor}}","sd":3}""")));
         var (gold, sd) = game.Game.Run(() => (game.Player.Gold, game.Player.Sd));
         game.Game.Run(() =>
         {

@@ -70,6 +70,13 @@ public sealed class PropertyTreeTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
+    /// <summary>A fresh read under the game's own login, which plays on after it: a fresh login would end it.</summary>
+    private static void AssertSameAsFreshRead(ScreenFixture screen)
+    {
+        using var fresh = AccountGame.ReadAs(screen.Server, screen.Game);
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
     [Fact]
     public void A_raised_property_spends_points_opens_its_successor_and_the_reset_gives_the_points_back_for_crystals()
     {
@@ -111,7 +118,7 @@ public sealed class PropertyTreeTests
         Assert.True(screen.Run(() => tree.View.ResetBtn.ActiveInHierarchy));
         Assert.True(screen.Run(() => Spot(screen, tree, Second) is { IsLock: false, CheckShown: true }));
         Assert.Equal(2, screen.Run(() => tree.Lines.Count(line => line.SpriteName == "ProgressBar_Line4")));
-        AssertSameAsFreshLogin(screen, "scholar");
+        AssertSameAsFreshRead(screen);
 
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
         var alert = screen.Open<AlertPopup>(_ =>

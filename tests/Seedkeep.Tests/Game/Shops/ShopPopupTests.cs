@@ -192,7 +192,8 @@ public sealed class ShopPopupTests
         Assert.True(screen.Run(() => card.Slot!.IsSoldOut));
         Assert.True(screen.Shown(card, "Soldout"));
         Assert.False(screen.Shown(card, "BuyBtn"));
-        using (var fresh = AccountGame.LogIn(screen.Server, "oilbuyer"))
+        // Read under the device's own login, which goes on shopping: a fresh login would end it.
+        using (var fresh = AccountGame.ReadAs(screen.Server, screen.Game))
         {
             Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
         }

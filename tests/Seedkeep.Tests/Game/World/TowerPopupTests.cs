@@ -3,6 +3,7 @@ using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
@@ -34,15 +35,28 @@ public sealed class TowerPopupTests
         yield return "reward-waiting";
     }
 
+    /// <summary>Signed in to a server that takes the developers' messages, so that the keeper can be raised.</summary>
+    private static ScreenFixture SignedIn() => ScreenFixture.SignedIn(serverOptions: ScreenTourScene.Developers);
+
     private static void Open(SceneManagerGame manager) => ExtraStageAPopup.Open(manager, ExtraStageAPopup.Tower()!);
 
     /// <summary>Enters the tower's first floor and reports it cleared, as a played run would.</summary>
     private static void ClearFirstFloor(Action settle) => ClearFloor(1, settle);
 
-    /// <summary>Enters one of the tower's floors and reports it cleared with a trophy it gives and no score, as a played run would.</summary>
+    /// <summary>
+    /// Enters one of the tower's floors and reports it cleared, as a played run would, with the keeper raised to the
+    /// level the floor asks through the developers' sync of the account.
+    /// </summary>
     private static void ClearFloor(int level, Action settle)
     {
         var account = VozPlayer.Instance;
+        var needed = TableManager.Instance.FindDungeonLevelDesc(Tower, level)!.OpenLevel;
+        if (account.Level.GetValueOrDefault(Player.expType.NORMAL) < needed)
+        {
+            account.Level[Player.expType.NORMAL] = needed;
+            account.Exp[Player.expType.NORMAL] = TableManager.Instance.ExpSets![needed];
+            account.SendToSyncPlayer();
+        }
         account.SendToEnterLevel(
             Tower,
             level,
@@ -67,7 +81,7 @@ public sealed class TowerPopupTests
     [Fact]
     public void A_new_keeper_opens_on_the_first_floor_at_the_top_with_the_second_floor_shut()
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = SignedIn();
         var tower = entry.Open<ExtraStageAPopup>(Open);
         entry.Game.Step(10);
         Assert.Equal(
@@ -98,9 +112,35 @@ public sealed class TowerPopupTests
     }
 
     [Fact]
+    public void A_floor_above_the_keepers_level_is_refused_on_the_device_with_the_reason_and_asks_nothing()
+    {
+        using var entry = SignedIn();
+        entry.Run(() =>
+        {
+            ClearFirstFloor(entry.Session.Settle);
+            return 0;
+        });
+        var tower = entry.Open<ExtraStageAPopup>(Open);
+        entry.Game.Step(10);
+        var (keeper, needed) = entry.Run(() =>
+            (
+                VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL),
+                tower.SelectedFloor!.LevelDesc!.OpenLevel
+            )
+        );
+        Assert.True(keeper < needed, $"the keeper is at {keeper}, the second floor asks {needed}");
+
+        entry.Click(tower, "Background/DetailInfo/EnterBtn");
+
+        Assert.Equal("Your level is too low for this level.", Message(entry));
+        Assert.Equal(0, entry.Run(() => entry.Session.Network.QueuedCount));
+        Assert.NotNull(entry.Top<ExtraStageAPopup>());
+    }
+
+    [Fact]
     public void A_cleared_floors_reward_is_claimed_once_and_the_account_reads_back_as_a_fresh_login()
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = SignedIn();
         entry.Run(() =>
         {
             ClearFirstFloor(entry.Session.Settle);
@@ -153,7 +193,7 @@ public sealed class TowerPopupTests
     [Fact]
     public void With_every_floor_cleared_the_first_reward_still_waiting_is_chosen_and_then_the_top_floor()
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = SignedIn();
         entry.Run(() =>
         {
             for (var level = 1; level <= 3; level++)

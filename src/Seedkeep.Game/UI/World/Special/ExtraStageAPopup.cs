@@ -225,6 +225,12 @@ public sealed partial class ExtraStageAPopup : PopupBase
             Manager?.ShowMessage(Localization.Get("CANT_CLEAR_PREV_DUNGEON_CLEAR"), MessageSeconds);
             return;
         }
+        // Each floor asks a keeper level of its own, which the server holds the entry to as well.
+        if (Account.Level.GetValueOrDefault(Player.expType.NORMAL) < level.OpenLevel)
+        {
+            Manager?.ShowMessage(Localization.Get("CANNOT_ENTER_LEVEL_LIMIT"), MessageSeconds);
+            return;
+        }
         if (!_isEnterDungeon_confirm)
         {
             OnClickSmallShop();
