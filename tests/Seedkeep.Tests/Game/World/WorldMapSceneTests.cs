@@ -41,6 +41,7 @@ public sealed class WorldMapSceneTests
                 (2, "second-sector"),
                 (3, "third-sector"),
                 (4, "battle-grounds"),
+                (5, "iron-crucible"),
                 (6, "shrine-isles"),
             }
         )
@@ -53,6 +54,20 @@ public sealed class WorldMapSceneTests
             for (var frame = 0; frame < 600 && !(Arrived(session.Manager) && world.WorldMapIndex == sector); frame++)
             {
                 session.Step();
+            }
+            if (sector == 2)
+            {
+                // The sector's name comes in over the map once it is in view, settles on its letters and goes.
+                for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
+                {
+                    session.Step();
+                }
+                session.Step(100);
+                yield return "sector-name";
+                for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
+                {
+                    session.Step();
+                }
             }
             session.Step(60);
             yield return name;
@@ -192,6 +207,13 @@ public sealed class WorldMapSceneTests
     public void A_cleared_level_is_chosen_again_from_its_spot_played_and_left_back_to_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
+        // Each level is entered before it is cleared, with a trophy it can give and no score, as the server asks.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SendToEnterLevel(100, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+            return 0;
+        });
+        entry.Settle();
         entry.Run(() =>
         {
             VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
@@ -201,7 +223,7 @@ public sealed class WorldMapSceneTests
         entry.Settle();
         entry.Run(() =>
         {
-            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.GOLD, 0, 0, 0, false);
+            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
             return 0;
         });
         entry.Settle();
@@ -369,16 +391,18 @@ public sealed class WorldMapSceneTests
                     decorations.Count
                 );
             });
+        int Placed(int sector) =>
+            entry.Run(() => Seedkeep.Tables.TableManager.Instance.WorldObject![sector].worldObj.Count);
         var first = Look();
         Assert.NotEmpty(first.Lines);
-        Assert.Equal(2, first.Decorations);
+        Assert.Equal(Placed(1), first.Decorations);
         Assert.All(first.Above, depth => Assert.True(depth > first.Picture));
 
         ChangeSector(entry, world, 2);
         entry.Game.Step(5);
         var second = Look();
         Assert.NotEmpty(second.Lines);
-        Assert.Equal(0, second.Decorations);
+        Assert.Equal(Placed(2), second.Decorations);
         Assert.All(second.Above, depth => Assert.True(depth > second.Picture));
         // Only the second sector's own ways are drawn: each line stands halfway between a spot and one before it.
         var sector = entry.Run(() => Seedkeep.Tables.TableManager.Instance.World!.Sectors[2]);
@@ -435,4 +459,152 @@ public sealed class WorldMapSceneTests
         Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
+
+    [Fact]
+    public void An_arrow_points_at_the_main_quests_spot_once_it_has_been_seen_and_scrolled_out_of_view()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        190901,
+                        """<condition type="CLEAR_DUNGEON" dungeonId="101" levelId="1" trophyLevel="BRONZE" />""",
+                        "MAIN"
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(190901);
+            return 0;
+        });
+        EnterWorld(entry);
+        var world = Scene(entry);
+        bool[] Arrows() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
+                    .Select(arrow => arrow.Active)
+                    .ToArray();
+            });
+        void Pan(Seedkeep.Engine.Input.Key key, int presses)
+        {
+            for (var i = 0; i < presses; i++)
+            {
+                entry.Game.PressKey(key);
+                entry.Game.Step(5);
+            }
+        }
+        // The map opens on the town, far right of the quest's spot: a mark never seen yet raises no arrow.
+        Assert.Equal([false, false, false, false], Arrows());
+
+        // Panned into view and out again to the left, the spot is pointed at from the left edge.
+        Pan(Seedkeep.Engine.Input.Key.Left, 3);
+        Assert.Equal([false, false, false, false], Arrows());
+        Pan(Seedkeep.Engine.Input.Key.Right, 3);
+        Assert.Equal([true, false, false, false], Arrows());
+        Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
+
+        // Back in view, the arrow goes.
+        Pan(Seedkeep.Engine.Input.Key.Left, 3);
+        Assert.Equal([false, false, false, false], Arrows());
+        Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
+    }
+
+    [Fact]
+    public void The_sectors_name_comes_in_on_arrival_settles_and_fades_away()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            Enter(entry.Manager, 2);
+            return 0;
+        });
+        var world = Scene(entry);
+        Node Banner() => world.View!.Entrance;
+        entry.Game.WaitUntil(
+            () => world.View is not null && Banner().ActiveInHierarchy,
+            what: "the sector's name banner in view"
+        );
+        // The letters run a moment before they settle on the name the sector title shows.
+        entry.Game.WaitUntil(
+            () => world.View!.WorldLabel.Text == world.View.SectorLabel.Text && world.View.SectorLabel.Text.Length > 0,
+            what: "the banner's name"
+        );
+        Assert.Equal("The Saltmarsh Reach", entry.Run(() => world.View!.WorldLabel.Text));
+        var faded = false;
+        entry.Game.WaitUntil(
+            () =>
+            {
+                faded |= Banner().ActiveInHierarchy && Banner().GetComponent<Panel>()!.Alpha < 0.5f;
+                return !Banner().Active;
+            },
+            what: "the banner to go"
+        );
+        Assert.True(faded, "the banner fades out before it goes");
+        entry.Game.Step(120);
+        Assert.False(entry.Run(() => Banner().Active));
+    }
+
+    [Fact]
+    public void Clouds_drift_with_the_wind_and_come_round_from_the_far_side()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var clouds = entry.Run(() =>
+            world.View!.Objects.Parent!.Find("Clouds")!.Children.Select(node => node.GetComponent<Cloud>()!).ToList()
+        );
+        Assert.NotEmpty(clouds);
+        entry.Run(() =>
+        {
+            foreach (var cloud in clouds)
+            {
+                // Each cloud is its own size and pace, within a fifth of its density either way.
+                Assert.InRange(cloud.Scale, 0.8f, 1.2f);
+                Assert.Equal(new Vector3(cloud.Scale), cloud.Node.LocalScale);
+                Assert.InRange(MathF.Abs(cloud.Modifier), 0, 0.2f * cloud.Density + 1e-6f);
+                Assert.True(cloud.Node.GetComponent<Sprite>()!.Depth > world.View!.Map2.Depth);
+            }
+            return 0;
+        });
+
+        (List<Vector3> At, double Time) Look() =>
+            entry.Run(() => (clouds.Select(cloud => cloud.Node.LocalPosition).ToList(), GameTimeElapsed()));
+        var before = Look();
+        entry.Game.Step(90);
+        var after = Look();
+        var seconds = (float)(after.Time - before.Time);
+        for (var index = 0; index < clouds.Count; index++)
+        {
+            // The wind blows up and to the right; a denser cloud goes more slowly.
+            var speed = Cloud.WIND_DIRECTION.X / (clouds[index].Density + clouds[index].Modifier);
+            var moved = after.At[index] - before.At[index];
+            Assert.Equal(speed * seconds, moved.X, 0.05f);
+            Assert.Equal(moved.X, moved.Y, 0.01f);
+        }
+
+        // Past the far edge a cloud comes in again from the other side in the same frame, and is drawn untinted.
+        entry.Run(() =>
+        {
+            clouds[0].Node.LocalPosition = new(Cloud.Edge - 0.0001f, 0, 0);
+            clouds[1].Node.LocalPosition = new(0, Cloud.Edge - 0.0001f, 0);
+            clouds[0].Node.GetComponent<Sprite>()!.Color = new(10, 20, 30, 40);
+            return 0;
+        });
+        entry.Game.Step(1);
+        entry.Run(() =>
+        {
+            Assert.Equal(-Cloud.Edge, clouds[0].Node.LocalPosition.X);
+            Assert.Equal(-Cloud.Edge, clouds[1].Node.LocalPosition.Y);
+            Assert.Equal(Seedkeep.Engine.Rendering.Rgba.White, clouds[0].Node.GetComponent<Sprite>()!.Color);
+            return 0;
+        });
+    }
+
+    private static double GameTimeElapsed() => Seedkeep.Engine.Time.GameTime.Elapsed;
 }
