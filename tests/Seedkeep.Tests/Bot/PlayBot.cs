@@ -991,7 +991,7 @@ public sealed class PlayBot : IDisposable
     private int _unanswered;
 
     /// <summary>Health below this share sends the careful bot to its tonic.</summary>
-    private const float DrinkBelow = 0.45f;
+    private const float DrinkBelow = 0.5f;
 
     /// <summary>
     /// A player's floor: the hero walks towards the nearest foe, turns to a neighbouring one and strikes it; the careful
@@ -1013,7 +1013,7 @@ public sealed class PlayBot : IDisposable
             Walk(stage, KeyOf(away));
             return;
         }
-        if (Style == BotStyle.Careful && health < DrinkBelow && _dice.Next(2) == 0)
+        if (Style == BotStyle.Careful && health < DrinkBelow)
         {
             Note("key D");
             var before = Game.Run(() => stage.TurnCount);

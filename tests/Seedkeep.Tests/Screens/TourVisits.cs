@@ -74,6 +74,12 @@ public static class TourVisits
             ),
             .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
             .. Game.Tools.Scenes.ToolTours.All(Sizes),
+            .. Content.DungeonEntranceScene.Spots.Value.SelectMany(spot =>
+                InEachLanguage(
+                    Content.DungeonEntranceScene.NameOf(spot),
+                    language => new Content.DungeonEntranceScene(spot, language)
+                )
+            ),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),
