@@ -80,6 +80,11 @@ public static class TourVisits
                     language => new Content.DungeonEntranceScene(spot, language)
                 )
             ),
+            .. new[] { 2, 3 }.Select(level => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(101, level),
+                () => new Content.DungeonEntranceScene(101, "English", level),
+                Sizes
+            )),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

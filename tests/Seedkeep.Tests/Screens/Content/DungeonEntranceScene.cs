@@ -9,15 +9,17 @@ namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
 /// A dungeon's first floor as the generator lays it out from the shipped tables, in the dungeon's own stone, props
-/// and light: the hero in the start room under the floor's interface, and the first room of foes beyond it.
+/// and light: the hero in the start room under the floor's interface, and the first room of foes beyond it; or
+/// another level's floor, for a dungeon whose levels start in rooms of their own.
 /// </summary>
-public sealed class DungeonEntranceScene(int spotId, string language) : StageInterfaceScene, ITourScene
+public sealed class DungeonEntranceScene(int spotId, string language, int level = 1) : StageInterfaceScene, ITourScene
 {
     private const int FirstLevel = 1;
     private const int RoomSize = 17;
     private const int DressingCategory = 1;
 
-    public static string NameOf(int spotId) => "content-entrance-" + spotId;
+    public static string NameOf(int spotId, int level = FirstLevel) =>
+        "content-entrance-" + spotId + (level == FirstLevel ? "" : "-level-" + level);
 
     /// <summary>
     /// Every dungeon a player meets, in the world table's order: each dungeon spot that the map shows, read from the
@@ -50,7 +52,7 @@ public sealed class DungeonEntranceScene(int spotId, string language) : StageInt
         var screens = FrameTestManager.StartInTree();
         var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
         var stage = FigureStage;
-        _map = Floor(spotId, FirstLevel);
+        _map = Floor(spotId, level);
         LightTheFloor(_map);
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
@@ -60,7 +62,7 @@ public sealed class DungeonEntranceScene(int spotId, string language) : StageInt
             if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
             {
                 PlaceProps(template, block.x, block.y, DressingCategory);
-                foreach (var location in template.GetUnits(FirstLevel).SelectMany(group => group.Units))
+                foreach (var location in template.GetUnits(level).SelectMany(group => group.Units))
                 {
                     Monster(location.Id, block.x + location.x, block.y + location.y, 270);
                 }
@@ -69,7 +71,7 @@ public sealed class DungeonEntranceScene(int spotId, string language) : StageInt
         var start = _map.StartPosition!;
         var hero = Hero(FighterId, start.x + 2, start.y, Actor.Direction.RIGHT);
         stage.DungeonType = dungeon.Type;
-        stage._levelDesc = dungeon.Levels[FirstLevel];
+        stage._levelDesc = dungeon.Levels[level];
         stage.Manager = screens;
         stage.AllPlayers.Add(hero);
         BindInterface(stage, hero);
