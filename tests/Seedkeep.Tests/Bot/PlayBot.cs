@@ -1013,7 +1013,12 @@ public sealed class PlayBot : IDisposable
             Walk(stage, KeyOf(away));
             return;
         }
-        if (Style == BotStyle.Careful && health < DrinkBelow)
+        // With no tonic left the button opens the bag instead, which is no drink.
+        if (
+            Style == BotStyle.Careful
+            && health < DrinkBelow
+            && Game.Run(() => stage.UsableSkillButton?.Item is not null)
+        )
         {
             Note("key D");
             var before = Game.Run(() => stage.TurnCount);
