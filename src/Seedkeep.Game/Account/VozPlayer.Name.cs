@@ -11,6 +11,9 @@ public sealed partial class VozPlayer
 {
     public const string CHAT_POLICY_AGREEMENT = "CHAT_POLICY_AGREEMENT";
 
+    /// <summary>Raised once the server has taken a new name for the account.</summary>
+    public const string PLAYER_NAME_CHANGED = "PLAYER_NAME_CHANGED";
+
     private const float NameMessageSeconds = 1.5f;
 
     /// <summary>What a rename costs once the first, free one is used.</summary>
@@ -55,6 +58,8 @@ public sealed partial class VozPlayer
         Crystal -= NameChangePrice;
         _name = name;
         UseChangeName = 1;
+        // Whichever dialog asked, every screen that shows the name shows the new one.
+        EventManager.Instance.DispatchEvent(new CustomEvent(PLAYER_NAME_CHANGED));
         return true;
     }
 

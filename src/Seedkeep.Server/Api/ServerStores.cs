@@ -24,4 +24,9 @@ public sealed class ServerStores(ServerDatabase database)
 
     /// <summary>Worked out from the server's tables on first use; the tables do not change while it runs.</summary>
     public PlayBounds Bounds => _bounds ??= new PlayBounds(TableManager.Instance);
+
+    private PlayContents? _contents;
+
+    /// <summary>What each level can put in front of a player, from the same tables.</summary>
+    public PlayContents Contents => _contents ??= new PlayContents(TableManager.Instance);
 }

@@ -39,9 +39,12 @@ public sealed class DeveloperMessages
     public const string DevelopmentMailTitle = "MAIL_DEVELOPMENT_TITLE";
     public const string DevelopmentMailMessage = "MAIL_DEVELOPMENT_MESSAGE";
 
+    /// <summary>Whether this server grants what its developers' console asks for.</summary>
+    public static bool GrantsAllowed => Settings.Get(ServerSettings.DevelopmentGrants) == "true";
+
     private static void CheckGrantsAllowed()
     {
-        if (Settings.Get(ServerSettings.DevelopmentGrants) != "true")
+        if (!GrantsAllowed)
         {
             throw new MessageRefused(NotAllowed, "development grants are off on this server");
         }

@@ -31,17 +31,13 @@ public sealed class ProfileMessages
         if (
             name.Length is < NameLengthMin or > NameLengthMax
             || name.IndexOfAny(ForbiddenNameCharacters.ToCharArray()) >= 0
+            || !PlainText.IsPlain(name)
             || !TableWordFilter(name)
         )
         {
             throw new MessageRefused(BadName, "the name breaks the rule");
         }
-        var taken = context.Stores.Database.Scalar(
-            "SELECT 1 FROM accounts WHERE name = $name AND player_id <> $id;",
-            ("$name", name),
-            ("$id", context.Account.PlayerId)
-        );
-        if (taken is not null)
+        if (IsTaken(context, name))
         {
             throw new MessageRefused(NameTaken, "another account has that name");
         }
@@ -65,6 +61,24 @@ public sealed class ProfileMessages
         return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
+    /// <summary>Whether another account's name is this one but for case, so that no player can pass for another.</summary>
+    private static bool IsTaken(MessageContext context, string name)
+    {
+        using var command = context.Stores.Database.Command(
+            "SELECT name FROM accounts WHERE player_id <> $id AND name <> '';",
+            ("$id", context.Account.PlayerId)
+        );
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (string.Equals(reader.GetString(0), name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A new day tops every ticket below its reset count up to it, as the client does with the answer.</summary>
     private static void RefillTickets(AccountState state)
     {
@@ -83,9 +97,9 @@ public sealed class ProfileMessages
     private static JSONObjectT ChangePortrait(MessageContext context)
     {
         var id = context.Int("id");
-        if (id < 1)
+        if (!Tables.TableManager.Instance.PortraitData.ContainsKey(id))
         {
-            throw new MessageRefused(ErrorCodes.BadField, "no such portrait");
+            throw new MessageRefused(ErrorCodes.BadField, $"no portrait {id}");
         }
         var state = AccountStates.Load(context);
         state.PortraitId = id;
@@ -96,6 +110,10 @@ public sealed class ProfileMessages
     private static JSONObjectT SetTutorial(MessageContext context)
     {
         var id = context.Int("tuto_id");
+        if (Tables.TableManager.Instance.FindTutorialData(id) is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"no tutorial {id}");
+        }
         var state = AccountStates.Load(context);
         if (!state.Tutorials.Contains(id))
         {

@@ -30,7 +30,10 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
 
     public ServerItem? Find(long uid) => _rows.GetValueOrDefault(uid);
 
-    public int SlotsOf(string location) =>
+    public int SlotsOf(string location) => SlotsOf(state, location);
+
+    /// <summary>The slots of one of the account's bags by its location code.</summary>
+    public static int SlotsOf(AccountState state, string location) =>
         location switch
         {
             ItemPlacement.DEFAULT_BAG => state.InvenSlotCount,

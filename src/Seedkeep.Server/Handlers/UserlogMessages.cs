@@ -44,6 +44,7 @@ public sealed class UserlogMessages
             var count = Count(dropped);
             if (inventory.Find(Id(dropped)) is { } held)
             {
+                Items.SkillMessages.ReadBook(state, held);
                 inventory.Take(held.Uid, Math.Min(count, held.Count));
             }
         }
@@ -55,7 +56,7 @@ public sealed class UserlogMessages
         }
         foreach (var moved in Array(context, "equip_items").Concat(Array(context, "avatar_items")))
         {
-            Move(context, inventory, moved);
+            Move(context, state, inventory, moved);
         }
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
@@ -151,9 +152,19 @@ public sealed class UserlogMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "no such monster");
         }
+        CheckMet(context, state, monster);
         if (!state.AcquiredMonsters.Exists(kill => kill.Id == monster && kill.Rank == rank))
         {
             state.AcquiredMonsters.Add(new AccountState.MonsterKill { Id = monster, Rank = rank });
+        }
+    }
+
+    /// <summary>A first kill enters the monster book only for a monster that stands on some level the account entered.</summary>
+    private static void CheckMet(MessageContext context, AccountState state, int monster)
+    {
+        if (context.Stores.ChecksPlay && !context.Stores.Contents.CanMeet(state.Play.Entered, monster))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"monster {monster} stands on no level entered");
         }
     }
 
@@ -168,7 +179,7 @@ public sealed class UserlogMessages
     }
 
     /// <summary>A worn or stowed piece now lies where the entry says: a bag slot, or a hero's set.</summary>
-    private static void Move(MessageContext context, ServerInventory inventory, JSONObjectT moved)
+    private static void Move(MessageContext context, AccountState state, ServerInventory inventory, JSONObjectT moved)
     {
         var row =
             inventory.Find(Id(moved))
@@ -186,10 +197,16 @@ public sealed class UserlogMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "no such place for a worn item");
         }
-        row.Location = location;
-        row.Slot = Number(moved, "si");
-        row.Hero = location is ItemPlacement.WORN_EQUIPMENT or ItemPlacement.WORN_COSTUME ? Number(moved, "cd") : 0;
-        row.EquipSet = location == ItemPlacement.WORN_EQUIPMENT ? Number(moved, "et") : 0;
+        var placed = row.Copy();
+        placed.Location = location;
+        placed.Slot = Number(moved, "si");
+        placed.Hero = location is ItemPlacement.WORN_EQUIPMENT or ItemPlacement.WORN_COSTUME ? Number(moved, "cd") : 0;
+        placed.EquipSet = location == ItemPlacement.WORN_EQUIPMENT ? Number(moved, "et") : 0;
+        BagPlaces.Check(state, placed, row);
+        row.Location = placed.Location;
+        row.Slot = placed.Slot;
+        row.Hero = placed.Hero;
+        row.EquipSet = placed.EquipSet;
         context.Stores.Items.Save(context.Account.PlayerId, row);
     }
 

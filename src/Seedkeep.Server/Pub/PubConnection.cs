@@ -42,6 +42,9 @@ internal sealed class PubConnection : IDisposable
     /// <summary>The account id it logged in with; 0 until then.</summary>
     public int PlayerId { get; set; }
 
+    /// <summary>The id of the account's login that the link proved, looked at again whenever the link speaks.</summary>
+    public long InstanceId { get; set; }
+
     /// <summary>The name and level the server knows the account by, once logged in.</summary>
     public PubIdentity? Identity { get; set; }
 

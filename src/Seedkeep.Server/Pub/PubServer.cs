@@ -1,7 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
+using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Net.Packets;
+using Seedkeep.Stages;
 
 namespace Seedkeep.Server.Pub;
 
@@ -239,6 +241,7 @@ public sealed class PubServer : IAsyncDisposable
             Leave(from);
         }
         from.PlayerId = login.PlayerId;
+        from.InstanceId = login.InstanceId;
         foreach (var (name, chat) in _recentChat)
         {
             from.Send(
@@ -252,14 +255,23 @@ public sealed class PubServer : IAsyncDisposable
         }
     }
 
-    /// <summary>A line goes out under the speaker's own name when the account has one, cleaned of what could disguise it.</summary>
+    /// <summary>
+    /// A line goes out under the speaker's name as the account holds it now; whatever name the request carries is not
+    /// read, so no one can speak as another. An account with no name yet is not heard: its client asks for one first.
+    /// </summary>
     private void OnChat(PubConnection from, ChatRequest request)
     {
-        var name = PubText.Clean(
-            from.Identity is { Name.Length: > 0 } known ? known.Name : request.Name,
-            PubText.MaxNameLength
-        );
+        if (!Reidentify(from) || from.Identity is not { Name.Length: > 0 } speaker)
+        {
+            Log.Warning($"pub link {from.Id} chatted before its account had a name.");
+            return;
+        }
+        var name = PubText.Clean(speaker.Name, PubText.MaxNameLength);
         var chat = PubText.Clean(request.Chat, PubText.MaxChatLength);
+        if (chat.Length == 0)
+        {
+            return;
+        }
         _recentChat.Enqueue((name, chat));
         while (_recentChat.Count > KeptChatLines)
         {
@@ -277,8 +289,32 @@ public sealed class PubServer : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Looks the link's account up again, so that a name chosen or a level gained since the login is what the others
+    /// see; false, with the link dropped, once the account has logged in elsewhere.
+    /// </summary>
+    private bool Reidentify(PubConnection from)
+    {
+        if (Identify?.Invoke(from.PlayerId, from.InstanceId) is not { } identity)
+        {
+            Log.Warning($"pub link {from.Id} speaks for a login of account {from.PlayerId} that is no longer current.");
+            from.Dispose();
+            return false;
+        }
+        from.Identity = identity;
+        return true;
+    }
+
+    /// <summary>
+    /// A player comes in, or announces itself again with a new cell or look: everyone else hears of it, and the
+    /// announcer hears where everyone else stands, so a link that came back after a loss has every place anew.
+    /// </summary>
     private void OnEnter(PubConnection from, EnterPubRequest entry)
     {
+        if (!Reidentify(from))
+        {
+            return;
+        }
         // A link speaks only for the account it logged in as, at the level and under the name the server knows.
         entry.PlayerId = from.PlayerId;
         entry.Name = PubText.Clean(
@@ -323,8 +359,11 @@ public sealed class PubServer : IAsyncDisposable
             from.Send(new MoveGridResponse());
             return;
         }
-        presence.Entry.X = move.X;
-        presence.Entry.Y = move.Y;
+        // A move names the cell it starts from and its facing; the player stands one step on, which is where a
+        // newcomer must be told it is.
+        var (dx, dy) = GridCell.Step((Actor.Direction)move.Dir);
+        presence.Entry.X = move.X + dx;
+        presence.Entry.Y = move.Y + dy;
         presence.Entry.Dir = move.Dir;
         var notify = new MoveGridNotify
         {

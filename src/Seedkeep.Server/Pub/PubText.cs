@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Seedkeep.Server.Pub;
@@ -26,7 +25,7 @@ public static class PubText
             {
                 break;
             }
-            if (Rune.IsControl(rune) || TurnsDirection(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
+            if (PlainText.IsHidden(rune))
             {
                 continue;
             }
@@ -35,7 +34,4 @@ public static class PubText
         }
         return kept.ToString();
     }
-
-    private static bool TurnsDirection(Rune rune) =>
-        rune.Value is 0x061C or 0x200E or 0x200F or >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069;
 }

@@ -133,12 +133,18 @@ public sealed class AccountState
     /// <summary>Entries of each limited dungeon on that day.</summary>
     public SortedDictionary<int, int> EntriesToday { get; set; } = [];
 
-    /// <summary>The black market's offers as the client drew them (a goods index per slot), and the slots bought.</summary>
+    /// <summary>The black market's offers as the server drew them (a goods index per slot), and the slots bought.</summary>
     public List<int> MarketOffers { get; set; } = [];
 
     public List<int> MarketPurchases { get; set; } = [];
 
     public int MarketRefreshes { get; set; }
+
+    /// <summary>The start of the server day of the offers' draw, in seconds since 1970; a new day draws them afresh.</summary>
+    public long MarketDay { get; set; }
+
+    /// <summary>The skill level sets whose books the play log has used up and no hero has learnt from yet.</summary>
+    public List<int> SkillBooksRead { get; set; } = [];
 
     /// <summary>Idle hunting: 0 ready, 1 hunting, 2 done; the ground, its start in ticks and the reward rolled at its end.</summary>
     public int NeglectId { get; set; }

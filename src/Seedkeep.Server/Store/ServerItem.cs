@@ -32,6 +32,8 @@ public sealed class ServerItem
     /// <summary>True for an item kept in the storage rather than the bags.</summary>
     public bool InStorage { get; set; }
 
+    public ServerItem Copy() => (ServerItem)MemberwiseClone();
+
     /// <summary>True when the other item is stored exactly as this one, so writing it again would change nothing.</summary>
     public bool SameAs(ServerItem other) =>
         Uid == other.Uid

@@ -40,4 +40,31 @@ public sealed class LessonMaskTests
         );
         bot.Check();
     }
+
+    [Fact]
+    public void A_lesson_left_for_the_next_floor_by_the_console_takes_its_mask_and_its_hold_on_the_keys_with_it()
+    {
+        using var bot = PlayBot.NewKeeper(24);
+        bot.EnterFloor();
+        Assert.True(bot.PlayUntil(() => bot.LessonMasks, turnBudget: 100), "The first floor's lesson never showed.");
+        var floor = bot.Stage;
+
+        // As the console's "/next" does, answered yes.
+        bot.Game.Run(() =>
+        {
+            floor!.ExitDown();
+            return 0;
+        });
+        bot.Game.Step(5);
+        if (bot.TopPopup() is { } question)
+        {
+            bot.Game.Click(bot.Game.Run(() => question.Probe("Background/ConfirmButton")!.Path));
+        }
+        bot.WaitFor(() => bot.Stage is { } next && next != floor && bot.Scene == "Stage", 1200, "the next floor");
+        bot.Settle();
+
+        Assert.False(bot.LessonMasks);
+        Assert.True(bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.TutorialForceUI.IsControl));
+        Assert.Null(bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.TutorialForceUI.Desc));
+    }
 }

@@ -49,6 +49,15 @@ public sealed class ChattingTests : IDisposable
                 ["CHATTING_BANNED"] = "You cannot chat for now.",
                 ["INVALID_CHAT_MESSAGE"] = "That line cannot be sent.",
                 ["DUPLICATED_CHAT_MESSAGE"] = "You just said that.",
+                [Chatting.ForbiddenWordText] = "That word is not allowed.",
+                [Chatting.NotConnectedText] = "Not connected.",
+                [Chatting.NeedsNameText] = "Name first.",
+                [Chatting.LinkLostText] = "The chat is lost.",
+                [Chatting.LinkBackText] = "The chat is back.",
+                ["SETUP_NICKNAME"] = "Your name",
+                ["SETUP_NICKNAME_DESC"] = "Choose a name.",
+                ["CONFIRM"] = "OK",
+                ["CANCEL"] = "Cancel",
             }
         );
         LanguageTable.Current.Language = "English";
@@ -126,21 +135,69 @@ public sealed class ChattingTests : IDisposable
     }
 
     [Fact]
-    public void A_line_close_to_the_last_one_is_refused_and_even_a_refused_line_counts_as_the_last()
+    public void A_line_close_to_the_last_one_sent_is_refused_and_stays_in_the_field()
     {
         Submit("hello");
         Submit("hello!");
         Submit("hello!");
-        Submit(new string('a', 201));
-        Submit(new string('a', 200));
+        Assert.Equal("hello!", _input.Value);
         Submit("/give gold 10");
         Submit("");
 
         // 5 characters, one added: (5 - 1) / 5 is 0.8, not above the limit; the same line again is 1.0.
         Assert.Equal(["hello", "hello!"], SentLines());
-        Assert.Equal(["You just said that.", "That line cannot be sent.", "You just said that."], _manager.Messages);
+        Assert.Equal(["You just said that."], _manager.Messages);
         Assert.Equal(["/give gold 10"], _manager.Console.Commands);
         Assert.Equal("", _input.Value);
+    }
+
+    [Fact]
+    public void Typing_past_200_characters_stops_at_200_and_that_line_goes_out_whole()
+    {
+        _input.Select();
+        _game.Type(new string('a', 150));
+        _game.Type(new string('b', 51));
+        _game.Step();
+        Assert.Equal(Chatting.MaxChatLength, _input.Value.Length);
+
+        _chat.ProcessChatMessage();
+
+        Assert.Equal([new string('a', 150) + new string('b', 50)], SentLines());
+        Assert.Empty(_manager.Messages);
+    }
+
+    [Fact]
+    public void A_line_the_link_or_a_missing_name_keeps_back_stays_in_the_field_with_its_reason()
+    {
+        VozPlayer.Instance.Name = "";
+        Submit("is anyone here");
+        Assert.Equal("is anyone here", _input.Value);
+        // The name is asked for at once, as when the server turned one down.
+        Assert.Equal("Your name", Assert.Single(_manager.Alerts).Title);
+
+        VozPlayer.Instance.Name = "Ann";
+        _server.Disconnect(true);
+        _game.Step(2);
+        Submit("is anyone here");
+        Assert.Equal("is anyone here", _input.Value);
+
+        Assert.Empty(SentLines());
+        Assert.Equal(["Name first.", "Not connected."], _manager.Messages);
+    }
+
+    [Fact]
+    public void The_chat_tells_when_its_link_drops_once_it_had_stood()
+    {
+        _chat.WatchLink();
+        _chat.WatchLink();
+        Assert.Empty(_manager.Messages);
+
+        _server.Disconnect(true);
+        _game.Step(2);
+        _chat.WatchLink();
+        _chat.WatchLink();
+
+        Assert.Equal(["The chat is lost."], _manager.Messages);
     }
 
     [Fact]
@@ -153,7 +210,7 @@ public sealed class ChattingTests : IDisposable
         Submit("well met");
 
         Assert.Equal(["well met"], SentLines());
-        Assert.Equal(["That line cannot be sent.", "That line cannot be sent."], _manager.Messages);
+        Assert.Equal(["That word is not allowed.", "That word is not allowed."], _manager.Messages);
         Assert.False(VozPlayer.Instance.IsValidPlayerName("멍청이"));
         Assert.False(VozPlayer.Instance.IsValidPlayerName("Admin1"));
         Assert.True(VozPlayer.Instance.IsValidPlayerName("Rowan"));

@@ -61,8 +61,8 @@ public sealed class GameServerTests
     {
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path);
-        var ann = new Player(NetTestKit.LogIn(server, "ann"), "Ann", server.Addresses.PubPort);
-        var bo = new Player(NetTestKit.LogIn(server, "bo"), "Bo", server.Addresses.PubPort);
+        var ann = new Player(NetTestKit.LogIn(server, "ann", "Ann"), "Ann", server.Addresses.PubPort);
+        var bo = new Player(NetTestKit.LogIn(server, "bo", "Bo"), "Bo", server.Addresses.PubPort);
         using var annGame = ann.Game;
         using var boGame = bo.Game;
         ann.Join();
@@ -94,7 +94,7 @@ public sealed class GameServerTests
         var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var pubPort = server.Addresses.PubPort;
-        var ann = new Player(NetTestKit.LogIn(server, "ann"), "Ann", pubPort);
+        var ann = new Player(NetTestKit.LogIn(server, "ann", "Ann"), "Ann", pubPort);
         using var game = ann.Game;
         ann.Join();
 

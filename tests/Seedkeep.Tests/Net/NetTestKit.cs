@@ -45,7 +45,11 @@ internal static class NetTestKit
         );
 
     /// <summary>Signs in through the server's API as a client does: the account's id and its current login's id.</summary>
-    public static (int PlayerId, long InstanceId) LogIn(ServerHost server, string platformId)
+    public static (int PlayerId, long InstanceId) LogIn(ServerHost server, string platformId) =>
+        LogIn(server, platformId, name: null);
+
+    /// <summary>Signs in and, when a name is given, takes that name for the account as the name panel does.</summary>
+    public static (int PlayerId, long InstanceId) LogIn(ServerHost server, string platformId, string? name)
     {
         using var api = new ApiClient(new Seedkeep.Frame.Crypto.AESCryptor(Key, Iv));
         var answer = api.Post(
@@ -56,6 +60,17 @@ internal static class NetTestKit
             .GetResult();
         Assert.True(JsonHelper.GetIntField(answer, "player_id", out var playerId), answer.Print());
         Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instanceId), answer.Print());
+        if (name is not null)
+        {
+            Assert.True(JsonHelper.GetLongField(answer, "player_long_id", out var longId), answer.Print());
+            var named = api.Post(
+                    server.Addresses.ApiUrl,
+                    $$"""{"name":"name_change","player_id":{{longId}},"player_instance_id":{{instanceId}},"player_name":"{{name}}","pindex":2}"""
+                )
+                .GetAwaiter()
+                .GetResult();
+            Assert.True(JsonHelper.IsSuccess(named), named.Print());
+        }
         return (playerId, instanceId);
     }
 

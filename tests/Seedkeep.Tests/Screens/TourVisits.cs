@@ -66,6 +66,7 @@ public static class TourVisits
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             new(Content.PlaceScene.Lobby, Content.PlaceScene.LobbyScene, Sizes),
             new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
+            .. InEachLanguage(Game.Stages.PubCrowdScene.Name, language => new Game.Stages.PubCrowdScene(language)),
             new(Content.SluicePuzzleScene.Sluice, Content.SluicePuzzleScene.SluiceScene, Sizes),
             new(Content.SluicePuzzleScene.SlagBin, Content.SluicePuzzleScene.SlagBinScene, Sizes),
             .. InEachLanguage(

@@ -15,6 +15,10 @@ public sealed class IdleHuntTests
     {
         using var server = new BotServer();
         using var hunter = AccountGame.LogIn(server.Host, "hunter");
+        // The meadow's monster, met on the first floors, opens its ground.
+        const string kill = "\"added_monster\":100001,\"added_monster_rank\":1";
+        const string counters = "\"lb_gold\":0,\"lb_revival\":0,\"lb_boss\":0,\"lb_puzzle\":0";
+        Assert.True(JsonHelper.IsSuccess(hunter.AskRaw($$"""{"name":"userlog_sync",{{kill}},{{counters}}}""")));
         Assert.True(JsonHelper.IsSuccess(hunter.AskRaw($$"""{"name":"neglect_set_state","id":{{Meadow}}}""")));
         NeglectState Read()
         {

@@ -26,7 +26,14 @@ public sealed class InventorySyncTests : IAsyncLifetime
                     "test_grant",
                     context =>
                     {
-                        foreach (var (uid, slot, count) in new[] { (First, 0, 15), (First + 1, 3, 10) })
+                        // The account's own start is made first, then its bags hold the two stacks alone.
+                        AccountStates.Load(context);
+                        foreach (var item in context.Stores.Items.All(context.Account.PlayerId))
+                        {
+                            context.Stores.Items.Delete(context.Account.PlayerId, item.Uid);
+                        }
+                        var first = context.Has("first") ? context.Int("first") : 15;
+                        foreach (var (uid, slot, count) in new[] { (First, 0, first), (First + 1, 3, 10) })
                         {
                             context.Stores.Items.Save(
                                 context.Account.PlayerId,
@@ -55,7 +62,8 @@ public sealed class InventorySyncTests : IAsyncLifetime
 
     private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 
-    private async Task<string> LoginWithTwoStacks()
+    /// <summary>A new account whose use bag holds a stack in slot 0, of 15 unless told, and one of 10 in slot 3.</summary>
+    private async Task<string> LoginWithTwoStacks(int first = 15)
     {
         var login = await Post("""{"name":"login","id":"carol","version":"3.1.0","pindex":1}""");
         JsonHelper.GetLongField(login, "player_long_id", out var player);
@@ -64,7 +72,11 @@ public sealed class InventorySyncTests : IAsyncLifetime
             CultureInfo.InvariantCulture,
             $"\"player_id\":{player},\"player_instance_id\":{instance}"
         );
-        Assert.True(JsonHelper.IsSuccess(await Post($$"""{"name":"test_grant",{{ids}},"pindex":{{++_pindex}}}""")));
+        Assert.True(
+            JsonHelper.IsSuccess(
+                await Post($$"""{"name":"test_grant",{{ids}},"first":{{first}},"pindex":{{++_pindex}}}""")
+            )
+        );
         return ids;
     }
 
@@ -99,8 +111,8 @@ public sealed class InventorySyncTests : IAsyncLifetime
     }
 
     /// <summary>
-    /// A floor's log that picks up a tonic and drinks from the stack of ten it would join, in one batch. The answer
-    /// names each stack as it is left, for the device sets its counts from it; a stack drunk dry is not named, and the
+    /// A floor's log that picks up a tonic and drinks from the stack of ten it would join, the first being full, in one
+    /// batch. The answer names each stack as it is left, for the device sets its counts from it; a stack drunk dry is not named, and the
     /// pickup that would have joined it is a new item in a slot the device has empty.
     /// </summary>
     [Theory]
@@ -112,7 +124,7 @@ public sealed class InventorySyncTests : IAsyncLifetime
         int stacked
     )
     {
-        var ids = await LoginWithTwoStacks();
+        var ids = await LoginWithTwoStacks(first: 20);
 
         var answer = await Post(
             $$"""{"name":"userlog_sync",{{ids}},"added_items":[{"c":1,"ud":0,"id":25001,"t":"US","lo":"UB","sc":20,"crs":0}],"dropped_items":[{"c":{{drunk}},"ud":{{First + 1}},"id":25001,"t":"USE","p":{{(drunk == 10 ? "true" : "false")}}}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""

@@ -44,7 +44,8 @@ public sealed class PubLimitTests : IAsyncLifetime
 
     private RawPubClient LoggedIn(string platformId, int receiveBuffer = 0)
     {
-        var (playerId, instanceId) = NetTestKit.LogIn(_server, platformId);
+        // Named, so that the pub hears its lines.
+        var (playerId, instanceId) = NetTestKit.LogIn(_server, platformId, platformId);
         var client = new RawPubClient(Pub, receiveBuffer);
         client.Send(new LoginRequest { PlayerId = playerId, InstanceId = instanceId });
         client.Send(new KeepAliveRequest { PlayerId = playerId });
@@ -111,7 +112,7 @@ public sealed class PubLimitTests : IAsyncLifetime
         var pub = new IPEndPoint(IPAddress.Loopback, server.Addresses.PubPort);
         RawPubClient Join(string platformId)
         {
-            var (playerId, instanceId) = NetTestKit.LogIn(server, platformId);
+            var (playerId, instanceId) = NetTestKit.LogIn(server, platformId, platformId);
             var client = new RawPubClient(pub);
             client.Send(new LoginRequest { PlayerId = playerId, InstanceId = instanceId });
             return client;

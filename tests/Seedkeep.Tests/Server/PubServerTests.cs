@@ -11,7 +11,7 @@ public sealed class PubServerTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
     private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
-    private readonly List<long> _logins = [];
+    private readonly List<(long InstanceId, long LongId)> _logins = [];
     private ServerHost _server = null!;
 
     private IPEndPoint Pub => new(IPAddress.Loopback, _server.Addresses.PubPort);
@@ -37,10 +37,27 @@ public sealed class PubServerTests : IAsyncLifetime
                 .GetAwaiter()
                 .GetResult();
             Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance), answer.Print());
-            _logins.Add(instance);
+            Assert.True(JsonHelper.GetLongField(answer, "player_long_id", out var longId), answer.Print());
+            _logins.Add((instance, longId));
         }
-        return new LoginRequest { PlayerId = playerId, InstanceId = _logins[playerId - 1] };
+        return new LoginRequest { PlayerId = playerId, InstanceId = _logins[playerId - 1].InstanceId };
     }
+
+    /// <summary>Gives an account its name through the API, as the name panel does; its pub login stays current.</summary>
+    private void Name(int playerId, string name)
+    {
+        var login = Login(playerId);
+        var (_, longId) = _logins[playerId - 1];
+        var answer = _api.Post(
+                _server.Addresses.ApiUrl,
+                $$"""{"name":"name_change","player_id":{{longId}},"player_instance_id":{{login.InstanceId}},"player_name":"{{name}}","pindex":{{++_pindex}}}"""
+            )
+            .GetAwaiter()
+            .GetResult();
+        Assert.True(JsonHelper.IsSuccess(answer), answer.Print());
+    }
+
+    private int _pindex = 1;
 
     private RawPubClient LoggedIn(int playerId)
     {
@@ -132,10 +149,12 @@ public sealed class PubServerTests : IAsyncLifetime
     [Fact]
     public void Chat_goes_to_everyone_and_a_newcomer_hears_it_as_not_recent()
     {
+        Name(2, "Bo");
         using var one = LoggedIn(1);
         using var two = LoggedIn(2);
 
-        two.Send(new ChatRequest { Name = "Bo", Chat = "hello there" });
+        // The name a request carries is not read: the line goes out under the account's own.
+        two.Send(new ChatRequest { Name = "Ann", Chat = "hello there" });
 
         foreach (var client in new[] { one, two })
         {
@@ -176,6 +195,7 @@ public sealed class PubServerTests : IAsyncLifetime
     [MemberData(nameof(BadFrames))]
     public void A_bad_frame_drops_that_link_alone(string which, byte[] frame)
     {
+        Name(1, "Ann");
         using var one = LoggedIn(1);
         using var bad = LoggedIn(9);
 
@@ -202,12 +222,13 @@ public sealed class PubServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Names_and_lines_lose_their_control_and_direction_characters_and_the_level_is_the_servers()
+    public void Lines_lose_their_control_and_direction_characters_and_the_name_and_level_are_the_servers()
     {
+        Name(2, "Bo");
         using var one = LoggedIn(1);
         using var two = LoggedIn(2);
 
-        two.Send(new ChatRequest { Name = "B\u202Eo\u0007", Chat = "hi\u200F\nthere\u2066" });
+        two.Send(new ChatRequest { Name = "Ann\u202E", Chat = "hi\u200F\nthere\u2066" });
         var entry = Entry(2, 15);
         entry.Name = "\u202EP2";
         entry.Level = 99;
@@ -216,6 +237,68 @@ public sealed class PubServerTests : IAsyncLifetime
         var line = one.Receive<ChatNotify>();
         Assert.Equal(("Bo", "hithere"), (line.Name, line.Chat));
         var seen = one.Receive<EnterPubNotify>();
-        Assert.Equal(("P2", 1), (seen.Name, seen.Level));
+        Assert.Equal(("Bo", 1), (seen.Name, seen.Level));
+    }
+
+    [Fact]
+    public void An_account_without_a_name_is_not_heard_until_it_takes_one()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+
+        two.Send(new ChatRequest { Name = "Ann", Chat = "hello" });
+        Assert.True(one.Quiet());
+
+        // A name taken while the link stays up is the one the next line goes out under.
+        Name(2, "Bo");
+        two.Send(new ChatRequest { Name = "", Chat = "hello" });
+        var line = one.Receive<ChatNotify>();
+        Assert.Equal(("Bo", "hello"), (line.Name, line.Chat));
+    }
+
+    [Fact]
+    public void A_newcomer_is_told_the_cell_each_player_stepped_to_and_a_new_look_reaches_the_others()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+        one.Send(Entry(1, 14));
+        one.Receive<EnterPubResponse>();
+        // A step to the right from (14, 31) and one down from there.
+        one.Send(
+            new MoveGridRequest
+            {
+                PlayerId = 1,
+                X = 14,
+                Y = 31,
+                Dir = 2,
+            }
+        );
+        one.Send(
+            new MoveGridRequest
+            {
+                PlayerId = 1,
+                X = 15,
+                Y = 31,
+                Dir = 4,
+            }
+        );
+        Assert.Equal(1, two.Receive<EnterPubNotify>().PlayerId);
+        two.Receive<MoveGridNotify>();
+        two.Receive<MoveGridNotify>();
+
+        using var late = LoggedIn(3);
+        late.Send(Entry(3, 20));
+        late.Receive<EnterPubResponse>();
+        var seen = late.Receive<EnterPubNotify>();
+        Assert.Equal((1, 15, 30, 4), (seen.PlayerId, seen.X, seen.Y, seen.Dir));
+
+        Assert.Equal(3, two.Receive<EnterPubNotify>().PlayerId);
+        // The first player changes gear where it stands and says so again: the others see the new look.
+        var dressed = Entry(1, 15);
+        dressed.Y = 30;
+        dressed.Equipments = [9];
+        one.Send(dressed);
+        Assert.Equal([9], two.Receive<EnterPubNotify>().Equipments!);
+        Assert.Equal([9], late.Receive<EnterPubNotify>().Equipments!);
     }
 }

@@ -16,7 +16,7 @@ namespace Seedkeep.Tests.Server;
 /// game could not have given, or for what the server decides, and each is refused with a clear code and changes
 /// nothing the server keeps.
 /// </summary>
-public sealed class UntrustedClientTests : IAsyncLifetime
+public sealed partial class UntrustedClientTests : IAsyncLifetime
 {
     private const int Ruins = 101;
     private const int WoodenSword = 1001;

@@ -81,12 +81,15 @@ public sealed class ActorActionMove : ActorAction
         (_cx, _cy) = (_sx, _sy);
         var (ox, oy) = GridCell.Step(_dir);
         (_dx, _dy) = (_sx + ox, _sy + oy);
-        if (!stage.CanAcquireGrid(actor, _dx, _dy))
+        // Another player's step in the pub was taken on that player's own screen and the server passed it on: it
+        // lands wherever this screen would have stopped it, so that every screen shows the player on the same cell.
+        var guestInPub = IsTown(stage) && actor is Unit { PlayerId: not 0 } && actor != stage._player;
+        if (!guestInPub && !stage.CanAcquireGrid(actor, _dx, _dy))
         {
             Log.Warning($"ActorActionMove PreExecuteAction() failed. name={actor.Desc?.Name}");
             return false;
         }
-        stage.TryAcquireGrid(actor, _dx, _dy, false);
+        stage.TryAcquireGrid(actor, _dx, _dy, guestInPub);
         if (IsTown(stage) && actor == stage._player)
         {
             GameServer.Instance?.Send(

@@ -129,7 +129,7 @@ public sealed class MenuSelectPopup : PopupBase
         foreach (var location in GlobalConfiguration.RELEASE_SERVER_INDEX)
         {
             var entry = AddEntry();
-            entry?.Setup(location, ((GlobalConfiguration.ServerLocation)location).ToString(), OnSelected);
+            entry?.Setup(ServerName(location), location, OnSelected);
             if (entry is not null && location == (int)GlobalConfiguration.SERVER_LOCATION)
             {
                 Choose(entry);
@@ -141,6 +141,35 @@ public sealed class MenuSelectPopup : PopupBase
         {
             Choose(first);
         }
+    }
+
+    public const string ThisComputerText = "SERVER_THIS_COMPUTER";
+
+    /// <summary>
+    /// A location goes by where its entry server is: this computer for one on loopback (the built-in server, or one
+    /// run alone here), else its host and port, since the settings may point any location at any server.
+    /// </summary>
+    public static string ServerName(int location)
+    {
+        var hosts = GlobalConfiguration.ENTRY_SERVER_URL_LIST;
+        var ports = GlobalConfiguration.ENTRY_SERVER_PORT_LIST;
+        if (location < 0 || location >= hosts.Count)
+        {
+            return Localization.Get(((GlobalConfiguration.ServerLocation)location).ToString());
+        }
+        var host = hosts[location];
+        if (
+            host == "localhost"
+            || (System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address))
+        )
+        {
+            return Localization.Get(ThisComputerText);
+        }
+        var port =
+            location < ports.Count
+                ? ":" + ports[location].ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : "";
+        return (host.Contains(':') ? "[" + host + "]" : host) + port;
     }
 
     private void AddLanguageEntries()

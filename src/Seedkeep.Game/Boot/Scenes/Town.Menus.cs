@@ -7,6 +7,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.UI.World;
+using Facility = Seedkeep.Account.Town.ContentsManage.ManageType;
 
 namespace Seedkeep.Boot.Scenes;
 
@@ -57,15 +58,30 @@ public sealed partial class Town
         }
         if (shop.Npc.Length > 0 && _manager is { } manager)
         {
-            // The shop is set up before it shows, or it opens with no tabs.
-            UI.Shops.ShopPopup.Open(
-                manager,
-                Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
-                Tables.Shop.ShopTabDescriptor.ShopType.CASH
-            );
+            OpenBuilding(manager, shop.Id);
             _view?.MainHud.SetActive(false);
         }
         Account.Trigger.UpdateEnterTown(_desc.Id, shop.Id);
+    }
+
+    /// <summary>
+    /// Each keeper serves at its own counter: a building whose shop is one of the town's facilities (the memory,
+    /// power and life stones) opens that facility, with its level and the goods it sells; any other opens the shop.
+    /// </summary>
+    private static void OpenBuilding(SceneManagerBase manager, int shopId)
+    {
+        var facility = (Facility)shopId;
+        if (facility != Facility.NONE && Enum.IsDefined(facility))
+        {
+            UI.Workshop.EquipManagePopup.Open(manager, facility, null);
+            return;
+        }
+        // The shop is set up before it shows, or it opens with no tabs.
+        UI.Shops.ShopPopup.Open(
+            manager,
+            Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+            Tables.Shop.ShopTabDescriptor.ShopType.CASH
+        );
     }
 
     public void OnClickInventoryButton() =>

@@ -146,8 +146,8 @@ public sealed partial class Town : SceneBase
             node.LocalPosition = new(shop.X, shop.Y, 0);
             node.LocalScale = Vector3.One;
             spot.Id = shop.Id;
-            // A building carries no lock of its own.
-            spot.View.Lock.SetActive(false);
+            // A building carries no lock of its own, however often the town is shown again.
+            spot.HideLock();
             spot.View.Button.Clicked.Add(() => EnterShop(spot));
             spot.View.Bg.SetSprite(shop.Sprite);
             spot.View.Bg.Width = shop.Width;
@@ -215,6 +215,7 @@ public sealed partial class Town : SceneBase
             return;
         }
         UpdateQuestArrows(view);
+        _chatting?.WatchLink();
         view.SideButtons["AchieveButton"]
             .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
         if (_manager?.PopupCount == 0)

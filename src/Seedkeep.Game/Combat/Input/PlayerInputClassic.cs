@@ -127,6 +127,12 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         {
             return;
         }
+        // In the pub a tap on another player tells who it is.
+        if (hero.CurrentStage!.PubGuestAt(tile.GlobalX, tile.GlobalY) is { } guest)
+        {
+            hero.CurrentStage.ShowPubPlayer(guest);
+            return;
+        }
         var target = hero.CurrentStage!.GetActorOnGrid(tile.GlobalX, tile.GlobalY, Actor.Direction.NONE, 1);
         if (target is not null && target.Team != hero.Team && target.CanHitable())
         {

@@ -140,7 +140,7 @@ public abstract partial class SceneManagerBase
         }
         ShowAlertPopup(
             Localization.Get("EXIT"),
-            Localization.Get("EXIT_LABEL"),
+            Localization.Get(QuitQuestionKey()),
             Localization.Get("YES"),
             new AlertOptions { ConfirmCallback = ExitGame, CancelStr = Localization.Get("NO") }
         );
@@ -148,6 +148,17 @@ public abstract partial class SceneManagerBase
     }
 
     private Node? _quitQuestion;
+
+    /// <summary>The quit question names where the player puts the lantern down: the ruins, the town or the pub.</summary>
+    private string QuitQuestionKey() =>
+        _state?.ActiveStateName switch
+        {
+            "Town" => "EXIT_LABEL_TOWN",
+            "Stage"
+                when (CurrentScene as Stages.Stage)?.CurrentStageInstance?.DungeonType
+                    == Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN => "EXIT_LABEL_PUB",
+            _ => "EXIT_LABEL",
+        };
 
     // The console changes health, gold and the account at will, so only a development build opens it; in the
     // build players run, Return answers the dialog in front as its main button would.

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Text;
 using Seedkeep.Frame;
 using Seedkeep.Net.Packets;
 
@@ -41,6 +42,9 @@ public sealed class GameNetworkHandler(GameServer server) : NetworkHandler(serve
         {
             case KeepAliveResponse.PACKET_TYPE or EnterPubResponse.PACKET_TYPE or EnterPubNotify.PACKET_TYPE:
                 return NetworkResult.NOT_PROCESSED;
+            // The pub's notices keep coming for a moment after its stage has gone, its own leave notice among them.
+            case ExitPubNotify.PACKET_TYPE or MoveGridNotify.PACKET_TYPE or MoveGridResponse.PACKET_TYPE:
+                return NetworkResult.NOT_PROCESSED;
             case ChatNotify.PACKET_TYPE:
                 OnChat(packetBuffer);
                 return NetworkResult.SUCCEEDED;
@@ -54,7 +58,8 @@ public sealed class GameNetworkHandler(GameServer server) : NetworkHandler(serve
     {
         var notify = new ChatNotify();
         notify.ReadPacket(packetBuffer);
-        _gameServer.AddChatLine($"[1EFF00]{notify.Name}[FFFFFF] : {notify.Chat}");
+        // The name in green and the line in white, each shown as it was written: a bracket in either is no colour.
+        _gameServer.AddChatLine($"[1EFF00]{ColorCodes.Escape(notify.Name)}[FFFFFF] : {ColorCodes.Escape(notify.Chat)}");
         var chat = new CustomEvent(RECEIVE_CHAT_MESSAGE);
         chat.Arguments["name"] = notify.Name ?? "";
         chat.Arguments["message"] = notify.Chat ?? "";

@@ -105,6 +105,28 @@ public sealed class TutorialForceViewUI
 
     public void ForcePlay() => ViewUIDesc(true);
 
+    /// <summary>
+    /// Ends a lesson whose floor is left before it is done, as a console command can leave it: its mask, its note
+    /// and its hold on the controls go with the floor rather than staying over every screen after it.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_desc is null)
+        {
+            return;
+        }
+        var root = InterfaceRoot();
+        RefreshInfos();
+        ShowMessage(root, "");
+        ResetButtonEvent();
+        DestroyPanels();
+        _bgPanel = null;
+        _desc = null;
+        _count = -1;
+        _isControl = true;
+        _isPressBtn = false;
+    }
+
     /// <summary>Leaves the current step and shows the next; a step that waits for the turn's end is held unless forced.</summary>
     public void ViewUIDesc(bool isForceView)
     {

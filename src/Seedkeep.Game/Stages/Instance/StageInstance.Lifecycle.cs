@@ -384,6 +384,8 @@ public partial class StageInstance
         ReleaseWorldRules();
         DestroyOverGearEffect();
         LeavePubServer();
+        // A lesson of this floor not yet done ends with the floor.
+        VozPlayer.Instance.TutorialForceUI.Abandon();
     }
 
     /// <summary>Lets go of the floor before the scene object is destroyed.</summary>

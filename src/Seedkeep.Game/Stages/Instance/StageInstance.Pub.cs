@@ -2,26 +2,37 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Text;
 using Seedkeep.Frame;
+using Seedkeep.Net.Chat;
 using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
+using Seedkeep.Tables;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>Where the pub's first announcement puts the player, whatever cell its hero stands on.</summary>
-    public const int PubEntryX = 14;
-
-    public const int PubEntryY = 31;
-
     /// <summary>The puff shown where a player leaves the pub.</summary>
     public const int PubLeaveEffectId = 5001;
 
     /// <summary>How long a chat line stays over its speaker in the pub.</summary>
     public const float PubChatSeconds = 3;
 
+    /// <summary>How long the pub's word of a lost or restored link stays on screen.</summary>
+    public const float PubLinkNoticeSeconds = 3;
+
+    /// <summary>How often the pub looks whether the player's gear, level or name has changed since it last said.</summary>
+    private const float PubLookCheckSeconds = 0.25f;
+
     private GameServer? _gameServer;
+
+    /// <summary>What this player last told the pub of itself; null while the pub has not heard it on this link.</summary>
+    private EnterPubRequest? _pubAnnounced;
+
+    /// <summary>The look each other player was shown with, so that a new look dresses the hero anew.</summary>
+    private readonly Dictionary<int, EnterPubNotify> _pubLooks = [];
 
     /// <summary>Joins the pub's game server: its notices come to this stage, then the player announces itself.</summary>
     public void JoinPub(GameServer server)
@@ -32,32 +43,192 @@ public partial class StageInstance
             return;
         }
         _gameServer = server;
+        _pubLeaving = false;
+        _pubAnnounced = null;
         handler.NetworkEvent += NetworkEventHandler;
         // The pub shows each new chat line over its speaker as well as in the chat window.
         EventManager.Instance.AddEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         server.Connect();
-        StartRoutine(AnnounceInPubRoutine(server));
+        StartRoutine(PubLinkRoutine(server));
         // The pub's own interface lays itself out for the way the device is held.
         _manager?.DispatchCurrentOrientation();
     }
 
     /// <summary>
-    /// The connection opens a moment after it is asked for, and a packet sent before then is lost: the player
-    /// announces itself once the link stands, for as long as the pub is open.
+    /// Keeps the pub in step with its link for as long as the pub is open. Each time the link stands, after the
+    /// first connect or after a loss, the player announces itself where its hero stands, and the server answers with
+    /// everyone else's place. While the link is down the others' heroes go, since nothing keeps them true, and the
+    /// player is told both when the link goes and when it is back. A change of gear, level or name is announced too.
     /// </summary>
-    private IEnumerator<object?> AnnounceInPubRoutine(GameServer server)
+    private IEnumerator<object?> PubLinkRoutine(GameServer server)
     {
-        yield return Engine.Time.Wait.Until(server.IsConnected);
-        server.Send(MakePubEntry(PubEntryX, PubEntryY, Actor.Direction.BOTTOM));
+        var lost = false;
+        var sinceLookCheck = 0f;
+        while (!_pubLeaving)
+        {
+            // A leave asked of the server is under way: nothing more is said until its answer comes.
+            if (_requestExitPub)
+            {
+                yield return null;
+                continue;
+            }
+            var up = server.IsConnected();
+            if (up && _pubAnnounced is null)
+            {
+                AnnounceInPub();
+                if (lost)
+                {
+                    lost = false;
+                    Log.Info("The pub's link stands again; the player has announced itself anew.");
+                    ShowPubNotice(PubLinkBackText);
+                }
+            }
+            else if (!up && _pubAnnounced is not null)
+            {
+                _pubAnnounced = null;
+                lost = true;
+                RemovePubGuests();
+                Log.Info("The pub's link was lost; the others are out of sight until it stands again.");
+                ShowPubNotice(PubLinkLostText);
+            }
+            else if (up && (sinceLookCheck += Engine.Time.FrameClock.Current.RealFrameTime) >= PubLookCheckSeconds)
+            {
+                sinceLookCheck = 0;
+                if (!SameLook(MakePubEntry(0, 0, Actor.Direction.NONE), _pubAnnounced!))
+                {
+                    AnnounceInPub();
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Words shown when the pub's link drops and when it stands again.</summary>
+    public const string PubLinkLostText = "PUB_LINK_LOST";
+
+    public const string PubLinkBackText = "PUB_LINK_BACK";
+
+    private void ShowPubNotice(string key) => _manager?.ShowMessage(Localization.Get(key), PubLinkNoticeSeconds);
+
+    /// <summary>Tells the pub who the player is, where its hero stands and what it wears.</summary>
+    private void AnnounceInPub()
+    {
+        var entry = _player is { } hero
+            ? MakePubEntry(hero.x, hero.y, hero.Dir)
+            : MakePubEntry(0, 0, Actor.Direction.BOTTOM);
+        if (_gameServer?.Send(entry) == true)
+        {
+            _pubAnnounced = entry;
+        }
+    }
+
+    private static bool SameLook(EnterPubRequest a, EnterPubRequest b) =>
+        a.HeroId == b.HeroId
+        && a.Level == b.Level
+        && a.Name == b.Name
+        && (a.Equipments ?? []).SequenceEqual(b.Equipments ?? [])
+        && (a.Avatars ?? []).SequenceEqual(b.Avatars ?? []);
+
+    private static bool SameLook(EnterPubNotify a, EnterPubNotify b) =>
+        a.HeroId == b.HeroId
+        && a.Level == b.Level
+        && a.Name == b.Name
+        && (a.Equipments ?? []).SequenceEqual(b.Equipments ?? [])
+        && (a.Avatars ?? []).SequenceEqual(b.Avatars ?? []);
+
+    /// <summary>The look another player's hero was last shown with in this pub; none before it was seen.</summary>
+    public EnterPubNotify? PubLookOf(int playerId) => _pubLooks.GetValueOrDefault(playerId);
+
+    /// <summary>
+    /// The player is on its way out of the pub. Whatever way it leaves by, the others are told at once: a leave asked
+    /// of the server has told them already, any other way says so now. The pub then stops announcing the player.
+    /// </summary>
+    private void SayLeavingPub()
+    {
+        if (_gameServer is { } server && _pubAnnounced is not null && !_requestExitPub && server.IsConnected())
+        {
+            server.Send(new ExitPubRequest { PlayerId = VozPlayer.Instance.PlayerId });
+        }
+        _pubAnnounced = null;
+        _pubLeaving = true;
+    }
+
+    /// <summary>Set once the player is on its way out; its own leave notice is then no fault.</summary>
+    private bool _pubLeaving;
+
+    /// <summary>The pub's own chat, the same as the town's: its lines, its field and its checks.</summary>
+    private Chatting? _pubChat;
+
+    public Chatting? PubChat => _pubChat;
+
+    private void OpenPubChat(StageHud.TownParts town)
+    {
+        if (town.Chat is not { } parts || _pubChat is not null)
+        {
+            return;
+        }
+        _pubChat = new Chatting();
+        _pubChat.Setup(_manager, parts);
     }
 
     private void LeavePubServer()
     {
+        _pubChat?.Cleanup(false);
+        _pubChat = null;
+        SayLeavingPub();
+        _pubLooks.Clear();
         if (_gameServer?.NetworkHandler is { } handler)
         {
             handler.NetworkEvent -= NetworkEventHandler;
         }
         EventManager.Instance.RemoveEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
+    }
+
+    /// <summary>Takes every other player's hero out of the pub, with no puff: nobody left, the link did.</summary>
+    private void RemovePubGuests()
+    {
+        foreach (var guest in _units.Where(IsPubGuest).ToList())
+        {
+            RemoveUnit(guest);
+            guest.Node.Destroy();
+        }
+        _pubLooks.Clear();
+    }
+
+    private bool IsPubGuest(Unit unit) => unit.PlayerId != 0 && unit != _player;
+
+    /// <summary>Another player's hero standing on a cell of the pub; none elsewhere than the pub.</summary>
+    public Unit? PubGuestAt(int x, int y) =>
+        IsTown ? _units.Find(unit => IsPubGuest(unit) && unit.x == x && unit.y == y) : null;
+
+    /// <summary>The words a card of another player in the pub is written with.</summary>
+    public const string PubPlayerCardText = "PUB_PLAYER_CARD";
+
+    public const string PubPlayerNoGearText = "PUB_PLAYER_NO_GEAR";
+
+    /// <summary>Shows who another player in the pub is: its name, its level and what it wears.</summary>
+    public void ShowPubPlayer(Unit guest)
+    {
+        if (_manager is null)
+        {
+            return;
+        }
+        var tables = TableManager.Instance;
+        var gear = (PubLookOf(guest.PlayerId)?.Equipments ?? [])
+            .Select(id => tables.FindEquippableItem(id))
+            .Where(desc => desc is not null)
+            .Select(desc => Localization.Get(desc!.GetLocalNameKey()))
+            .ToList();
+        var card = Localization
+            .Get(PubPlayerCardText)
+            .Replace("@1", guest.Level.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("@2", gear.Count > 0 ? string.Join(", ", gear) : Localization.Get(PubPlayerNoGearText));
+        _manager.ShowAlertPopup(
+            ColorCodes.Escape(guest.NickName),
+            card,
+            Localization.Get("CONFIRM"),
+            new AlertOptions()
+        );
     }
 
     /// <summary>A new chat line appears over the speaker's hero for a moment; a replayed history line does not.</summary>
@@ -69,9 +240,10 @@ public partial class StageInstance
         }
         var name = evt.Arguments.GetValueOrDefault("name") as string;
         var message = evt.Arguments.GetValueOrDefault("message") as string ?? "";
-        if (_units.Find(unit => unit.NickName == name) is { } speaker)
+        // Only a player's hero speaks: the host and the statues may carry any name. The line shows as typed.
+        if (_units.Find(unit => unit.PlayerId != 0 && unit.NickName == name) is { } speaker)
         {
-            AddHUDChat(speaker, message, PubChatSeconds);
+            AddHUDChat(speaker, ColorCodes.Escape(message), PubChatSeconds);
         }
     }
 
@@ -99,10 +271,8 @@ public partial class StageInstance
                 OnPlayerMoved(moved);
                 return NetworkResult.SUCCEEDED;
             case MoveGridResponse.PACKET_TYPE:
-                if (_player is { } hero)
-                {
-                    _gameServer?.Send(MakePubEntry(hero.x, hero.y, hero.Dir));
-                }
+                // The server did not know this player was here: it says so again, from where its hero stands.
+                AnnounceInPub();
                 return NetworkResult.SUCCEEDED;
             default:
                 return NetworkResult.NOT_PROCESSED;
@@ -115,9 +285,19 @@ public partial class StageInstance
     private void OnPlayerEntered(EnterPubNotify notice)
     {
         var hero = FindPlayer(notice.PlayerId);
+        if (hero is not null && _pubLooks.TryGetValue(notice.PlayerId, out var shown) && !SameLook(shown, notice))
+        {
+            // A new look: the hero is dressed anew where it stands, rather than taking pieces off one by one.
+            RemoveUnit(hero);
+            hero.Node.Destroy();
+            hero = null;
+        }
         if (hero is not null)
         {
-            hero.SetPosition(notice.X, notice.Y, 0);
+            if ((hero.x, hero.y) != (notice.X, notice.Y))
+            {
+                hero.SetPosition(notice.X, notice.Y, 0);
+            }
             hero.Dir = (Actor.Direction)notice.Dir;
             return;
         }
@@ -154,6 +334,7 @@ public partial class StageInstance
         guest.ShowHpBar = true;
         guest.PlayerId = notice.PlayerId;
         guest.EquipModel(notice.Equipments ?? [], notice.Avatars ?? []);
+        _pubLooks[notice.PlayerId] = notice;
     }
 
     private void OnPlayerLeft(int playerId)
@@ -166,14 +347,20 @@ public partial class StageInstance
                 RemoveUnit(hero);
                 hero.Node.Destroy();
             }
+            _pubLooks.Remove(playerId);
             return;
         }
         if (!_requestExitPub)
         {
-            Log.Warning("packet recovery system has an error !!");
+            // The answer to a leave told on the way out by another door, which goes on by itself.
+            if (!_pubLeaving)
+            {
+                Log.Warning("packet recovery system has an error !!");
+            }
             return;
         }
         _requestExitPub = false;
+        _pubAnnounced = null;
         if (_manager is null)
         {
             return;

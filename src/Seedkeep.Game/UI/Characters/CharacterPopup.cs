@@ -144,7 +144,17 @@ public sealed class CharacterPopup : SlotManagerPopup
 
     protected override void OnBegin() { }
 
-    protected override void OnDeactivate() { }
+    protected override void OnDeactivate() =>
+        EventManager.Instance.RemoveEventListener(VozPlayer.PLAYER_NAME_CHANGED, OnPlayerNameChanged);
+
+    // A name taken through any dialog, a second try after a refusal among them, shows here at once.
+    private void OnPlayerNameChanged(CustomEvent _)
+    {
+        if (_hero is not null)
+        {
+            SyncCharacterInfo();
+        }
+    }
 
     /// <summary>
     /// Opens the resident screen for the account's current hero on a tab, as the lobby's hero button and the other
@@ -235,6 +245,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     protected override void OnActivate()
     {
         base.OnActivate();
+        EventManager.Instance.AddEventListener(VozPlayer.PLAYER_NAME_CHANGED, OnPlayerNameChanged);
         // The screen covers the scene: its own interface goes while the screen is up.
         Scenes?.Canvas_ui?.SetActive(true);
         Scenes?.CurrentSceneUI?.SetActive(false);

@@ -22,7 +22,24 @@ public class ActorHUDChat : Component, IClickHandler
     public sealed class Parts
     {
         public required Label Label { get; init; }
+
+        /// <summary>The frame behind the text, sized to it; none keeps the template's frame as it is.</summary>
+        public Sprite? Backing { get; init; }
+
+        /// <summary>The width a short text wraps at, and the frame's least height.</summary>
+        public float NarrowWidth { get; init; }
+
+        public float MinHeight { get; init; }
     }
+
+    /// <summary>The room kept round the text inside the frame.</summary>
+    public const float Padding = 8;
+
+    /// <summary>How wide a long line's bubble grows before it grows taller.</summary>
+    public const float WideWidth = 360;
+
+    /// <summary>The most lines a bubble shows; the chat panel keeps the whole of a longer line.</summary>
+    public const int MostLines = 6;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -45,6 +62,7 @@ public class ActorHUDChat : Component, IClickHandler
     private void Show(string text, float duration)
     {
         View.Label.Text = text;
+        FitFrame();
         _timed = duration >= ShortestTimed;
         if (_timed)
         {
@@ -54,6 +72,27 @@ public class ActorHUDChat : Component, IClickHandler
         {
             Node.Add(new UiCollider { Size = new(TapAnywhere, TapAnywhere) });
         }
+    }
+
+    /// <summary>A text wider than the narrow bubble takes the wide one; the frame is the text's size with its edge.</summary>
+    private void FitFrame()
+    {
+        if (View.Backing is not { } backing)
+        {
+            return;
+        }
+        var label = View.Label;
+        label.MaxLines = MostLines;
+        var oneLine = label.MeasureWidth(label.Text);
+        label.Width = oneLine <= View.NarrowWidth ? View.NarrowWidth : WideWidth;
+        var printed = label.PrintedSize;
+        backing.Width = label.Width + 2 * Padding;
+        backing.Height = MathF.Max(View.MinHeight, printed.Y + 2 * Padding);
+        // Both stand on the frame's bottom edge; a text shorter than the frame sits in its middle.
+        label.Node.LocalPosition = label.Node.LocalPosition with
+        {
+            Y = backing.Node.LocalPosition.Y + (backing.Height - printed.Y) / 2,
+        };
     }
 
     private IEnumerator<object?> WaitForDuration()

@@ -65,7 +65,7 @@ public class HpBar : Component
             SetLabelColor(ItemDescriptor.ItemRarity.COMMON);
             if (InTown)
             {
-                SetLabelText(actor.NickName);
+                SetLabelText(PubLabel(actor));
                 View.Bar.Enabled = false;
             }
             else
@@ -89,6 +89,15 @@ public class HpBar : Component
         SetWidth();
         PlaceEdge();
         View.Edge.SetActive(false);
+    }
+
+    /// <summary>A player in the pub goes by its level and its name, the name shown exactly as the server gave it.</summary>
+    public static string PubLabel(Actor actor)
+    {
+        var level = "Lv." + actor.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return string.IsNullOrEmpty(actor.NickName) || actor.NickName == level
+            ? level
+            : level + " " + Engine.Text.ColorCodes.Escape(actor.NickName);
     }
 
     /// <summary>The label colour that tells a monster's kind at a glance.</summary>

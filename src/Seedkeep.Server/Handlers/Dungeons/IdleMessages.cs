@@ -63,11 +63,13 @@ public sealed class IdleMessages
     private static JSONObjectT Start(MessageContext context)
     {
         var id = context.Int("id");
-        if (Ground(id) is null)
-        {
-            throw new MessageRefused(ErrorCodes.BadField, "no such hunting ground");
-        }
+        var ground = Ground(id) ?? throw new MessageRefused(ErrorCodes.BadField, "no such hunting ground");
         var state = AccountStates.Load(context);
+        // A ground opens once its monster is in the monster book, as the device shows it.
+        if (!state.AcquiredMonsters.Exists(kill => kill.Id == ground.MonsterId))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"monster {ground.MonsterId} of ground {id} was never met");
+        }
         if (state.NeglectState != Ready)
         {
             throw new MessageRefused(ErrorCodes.BadField, "a hunt is running or waits to be collected");

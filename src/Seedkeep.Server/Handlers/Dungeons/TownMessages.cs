@@ -78,6 +78,24 @@ public sealed class TownMessages
             throw new MessageRefused(ErrorCodes.BadField, "no such recipe");
         }
         var state = AccountStates.Load(context);
+        if (state.RecipeIds.Contains(recipeId))
+        {
+            throw new MessageRefused(AlreadyLearned, $"recipe {recipeId} is learned already");
+        }
+        // The device uses the recipe item up once the recipe is learnt, and logs that use; it must hold one now.
+        var recipeType = ClientToServerType(ItemType.RECIPE);
+        if (
+            !context
+                .Stores.Items.Bags(context.Account.PlayerId)
+                .Exists(row =>
+                    row.Type == recipeType
+                    && TableManager.Instance.FindUsableItem(row.RecordId) is { CraftingId: var learned }
+                    && learned == recipeId
+                )
+        )
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"the account holds no item that teaches recipe {recipeId}");
+        }
         state.RecipeIds.Add(recipeId);
         AccountStates.Save(context, state);
         return MessageContext.Success();

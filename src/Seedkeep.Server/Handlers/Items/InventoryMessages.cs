@@ -38,12 +38,18 @@ public sealed class InventoryMessages
 
     /// <summary>
     /// Stores the layout a sorting screen proposes. The layout may move items and pour stacks together, but it must
-    /// hold exactly the account's items in the same totals; anything else is refused and nothing moves.
+    /// hold exactly the account's items in the same totals, each in a place the account has; anything else is refused
+    /// and nothing moves.
     /// </summary>
     private static JSONObjectT SyncInventory(MessageContext context)
     {
+        var state = AccountStates.Load(context);
         var owned = context.Stores.Items.Bags(context.Account.PlayerId).ToDictionary(item => item.Uid);
         var layout = Layouts.Read(context, owned, inStorage: false);
+        foreach (var item in layout)
+        {
+            BagPlaces.Check(state, item, owned[item.Uid]);
+        }
         Layouts.Store(context, owned, layout);
         return MessageContext.Success();
     }

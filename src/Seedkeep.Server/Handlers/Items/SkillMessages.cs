@@ -127,16 +127,58 @@ public sealed class SkillMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "the hero knows that skill already");
         }
-        // Bought at the skill screen, a skill costs its level set's get item, which the screen takes off on success.
-        if (context.Bool("immSkill") && set.GetItemCount > 0)
-        {
-            new ServerInventory(context, state).Use(ItemDescriptor.ItemType.SPECIAL, set.GetItemId, set.GetItemCount);
-        }
+        PayForLearning(context, state, set, context.Bool("immSkill"));
         hero.LearnedSkills.TryAdd(set.Id, 1);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("skill_id", set.Id);
         return answer;
+    }
+
+    /// <summary>
+    /// What learning a skill takes. Bought at the skill screen, it costs its level set's get item, which the screen
+    /// takes off on success; a set without one is not sold there. Otherwise it comes from a skill book the play log
+    /// has used up, a skill stone on a level the account entered, or a development server's console.
+    /// </summary>
+    private static void PayForLearning(MessageContext context, AccountState state, PcSkillLevelInfo set, bool bought)
+    {
+        if (bought)
+        {
+            if (set.GetItemId == 0)
+            {
+                throw new MessageRefused(ErrorCodes.NotEarned, $"skill {set.Id} is not bought with an item");
+            }
+            if (set.GetItemCount > 0)
+            {
+                new ServerInventory(context, state).Use(
+                    ItemDescriptor.ItemType.SPECIAL,
+                    set.GetItemId,
+                    set.GetItemCount
+                );
+            }
+            return;
+        }
+        if (state.SkillBooksRead.Remove(set.Id) || DeveloperMessages.GrantsAllowed)
+        {
+            return;
+        }
+        if (!context.Stores.Contents.HasStone(state.Play.Entered, set.Id))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"no book or stone taught skill {set.Id}");
+        }
+    }
+
+    /// <summary>A skill book the play log used up: the skill it teaches may now be learnt once.</summary>
+    public static void ReadBook(AccountState state, ServerItem book)
+    {
+        if (
+            ItemDescriptor.ServerToClientType(book.Type) == ItemDescriptor.ItemType.SKILL
+            && TableManager.Instance.FindItem(ItemDescriptor.ItemType.SKILL, book.RecordId)
+                is UsableItemDescriptor { SKillSetId: not 0 and var setId }
+        )
+        {
+            state.SkillBooksRead.Add(setId);
+        }
     }
 
     private static JSONObjectT UpgradeSkill(MessageContext context)

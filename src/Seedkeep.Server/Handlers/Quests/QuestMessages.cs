@@ -96,7 +96,17 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.TooLarge, $"quest {id.n}'s progress is {text.Length} characters long");
         }
+        CheckPlain(id.n, text);
         return new QuestBook.OngoingQuest { Id = id.n, Record = text };
+    }
+
+    /// <summary>A progress record holds numbers only; a text in it may not hide characters that would reach a reader.</summary>
+    private static void CheckPlain(int questId, string record)
+    {
+        if (!PlainText.IsPlain(record))
+        {
+            throw new MessageRefused(PlainText.NotPlain, $"quest {questId}'s progress holds a hidden character");
+        }
     }
 
     /// <summary>

@@ -9,13 +9,15 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>
-/// The black market: the client draws the offers and the server keeps them; a purchase is charged at the offer's own
-/// price and its goods are placed by the game's placement.
+/// The black market: the server draws the offers and keeps them; a purchase is charged at the offer's own price and
+/// its goods are placed by the game's placement.
 /// </summary>
 public sealed class BlackMarketMessages
 {
     /// <summary>The market the game opens.</summary>
     public const int MarketId = 1001;
+
+    private const string RefreshedAlready = "refreshed_already";
 
     public void Register(MessageTable table)
     {
@@ -27,45 +29,57 @@ public sealed class BlackMarketMessages
         TableManager.Instance.FindBlackMarket(MarketId)
         ?? throw new MessageRefused(ErrorCodes.ServerFault, "the black market is not loaded");
 
-    /// <summary>Stores the offers the client drew; a refresh is paid for, and the first offers of an account are free.</summary>
+    /// <summary>
+    /// Opens the market with the offers the server drew. Each server day draws them afresh and allows one paid
+    /// refresh, which draws them again; the offers the device drew and sends are not taken, since it reads the
+    /// server's from the answer.
+    /// </summary>
     private static JSONObjectT Open(MessageContext context)
     {
-        var offers = (context.Request.GetField("item_indices")?.list ?? []).ToList();
+        if (
+            context.Request.GetField("item_indices") is { } sent
+            && !(sent.IsArray && sent.list!.TrueForAll(i => i.IsInt))
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "\"item_indices\" is not an array of integers");
+        }
         var refresh = context.Bool("refresh");
         var market = Market;
         var state = AccountStates.Load(context);
-        if (refresh || state.MarketOffers.Count == 0)
+        var today = ServerDay.DayStart(context.Now).ToUnixTimeSeconds();
+        if (state.MarketDay != today || state.MarketOffers.Count != market.Slots.Count)
         {
-            if (offers.Count != market.Slots.Count)
-            {
-                throw new MessageRefused(ErrorCodes.BadField, "one offer a slot");
-            }
-            var indices = new List<int>();
-            for (var slot = 0; slot < offers.Count; slot++)
-            {
-                if (!offers[slot].IsInt || offers[slot].n < 0 || offers[slot].n >= market.Slots[slot].Items.Count)
-                {
-                    throw new MessageRefused(ErrorCodes.BadField, "no such goods in that slot");
-                }
-                indices.Add(offers[slot].n);
-            }
-            if (refresh)
-            {
-                var price =
-                    TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.BLACKMARKET_REFRESH)?.Amount
-                    ?? 0;
-                Wallet.SpendCrystal(state, price);
-                state.MarketRefreshes++;
-            }
-            state.MarketOffers = indices;
-            state.MarketPurchases.Clear();
-            AccountStates.Save(context, state);
+            Draw(state, market);
+            state.MarketDay = today;
+            state.MarketRefreshes = 0;
         }
+        if (refresh)
+        {
+            if (state.MarketRefreshes > 0)
+            {
+                throw new MessageRefused(RefreshedAlready, "the market was refreshed today");
+            }
+            var price =
+                TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.BLACKMARKET_REFRESH)?.Amount
+                ?? 0;
+            Wallet.SpendCrystal(state, price);
+            Draw(state, market);
+            state.MarketRefreshes++;
+        }
+        AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("item_indices", Numbers(state.MarketOffers));
         answer.AddField("purchase_indices", Numbers(state.MarketPurchases));
         answer.AddField("refresh", state.MarketRefreshes);
         return answer;
+    }
+
+    /// <summary>One weighted draw of goods for every slot, by the table's own draw; nothing of it is bought yet.</summary>
+    private static void Draw(AccountState state, BlackMarketDescriptor market)
+    {
+        market.PickupItems(out var indices);
+        state.MarketOffers = indices;
+        state.MarketPurchases.Clear();
     }
 
     private static JSONObjectT Purchase(MessageContext context)

@@ -45,6 +45,10 @@ public sealed class CrystalMessages
         }
     }
 
+    /// <summary>
+    /// A revival at the price of the revival count it names. The leaderboard's count of revivals is the server's own,
+    /// one more for each revival it charges; the device's may lag behind it, never run ahead.
+    /// </summary>
     private static JSONObjectT Resurrect(MessageContext context)
     {
         var count = context.Int("count");
@@ -53,9 +57,12 @@ public sealed class CrystalMessages
         ExpectPrice(context.Int("need_crystal"), rebirth.UseCrystal);
         var revivals = context.Int("lb_revival");
         var state = AccountStates.Load(context);
+        if (revivals > state.LbRevival)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"{revivals} revivals named, {state.LbRevival} charged");
+        }
         Wallet.SpendCrystal(state, rebirth.UseCrystal);
-        // The count comes as it stood before this revival, which the device adds once the answer confirms it.
-        state.LbRevival = Math.Max(state.LbRevival, revivals + 1);
+        state.LbRevival = checked(state.LbRevival + 1);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
     }
@@ -198,7 +205,8 @@ public sealed class CrystalMessages
         ExpectPrice(context.Int("need_crystal"), price);
         var kind = context.Int("kind");
         var state = AccountStates.Load(context);
-        if (kind < 1 || state.PortalIds.Contains(kind))
+        var sold = TableManager.Instance.PortalDataDict?.Values.Any(portal => portal.Kind == kind) == true;
+        if (!sold || state.PortalIds.Contains(kind))
         {
             throw new MessageRefused(ErrorCodes.BadField, "that portal cannot be bought");
         }

@@ -89,23 +89,40 @@ public static class OverlayTemplates
         return root;
     }
 
-    /// <summary>A parchment-edged bubble that pops open over its speaker.</summary>
+    /// <summary>
+    /// A parchment-edged bubble that pops open over its speaker. Its bottom edge stays where the speaker's head is;
+    /// a longer text widens the bubble and then makes it taller upward, so it never covers the names below it.
+    /// </summary>
     public static Node Bubble(string name, float width, float height)
     {
-        var root = new Node(name)
-        {
-            Image("name_plate", width, height, 1),
-            new UIFollowTarget(),
+        var backing = Image("name_plate", width, height, 1);
+        backing.Pivot = Pivot.Bottom;
+        var root = new Node(name) { new UIFollowTarget() };
+        // A one-line bubble is centred on its follow point; a taller one keeps that bottom edge and grows upward.
+        root.Add(new Node("Backing") { backing }.At(0, -height / 2));
+        root.Add(
             new Engine.Tweens.TweenScale
             {
                 From = new(0.6f, 0.6f, 1),
                 To = System.Numerics.Vector3.One,
                 Duration = 0.15f,
-            },
-        };
+            }
+        );
         var text = Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid);
-        root.Add(new Node("Label") { text });
-        root.Add(new ActorHUDChat { View = new() { Label = text } });
+        text.Pivot = Pivot.Bottom;
+        root.Add(new Node("Label") { text }.At(0, -height / 2 + ActorHUDChat.Padding));
+        root.Add(
+            new ActorHUDChat
+            {
+                View = new()
+                {
+                    Label = text,
+                    Backing = backing,
+                    NarrowWidth = width - 2 * Look.Grid,
+                    MinHeight = height,
+                },
+            }
+        );
         return root;
     }
 

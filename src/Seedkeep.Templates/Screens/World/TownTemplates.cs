@@ -24,8 +24,8 @@ public static class TownTemplates
     /// <summary>Where the chat button stands from the screen's left edge, as the scene places it in landscape.</summary>
     private const float ChatButtonInset = 57;
 
-    /// <summary>The chat field's centre right of the button, so that its left edge keeps clear of the screen's.</summary>
-    private const float ChatFieldOffset = 139;
+    /// <summary>The chat panel's bottom edge, just over the field; the panel grows upward from it.</summary>
+    private const float ChatPanelBottom = -152;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -85,21 +85,13 @@ public static class TownTemplates
             )
         );
         _ = titleNode;
-        // The short panel shows with the first line said; an empty box would stand there for nothing.
-        var chatHud = control.Add(Hidden(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100)));
-        var chatLines = chatHud
-            .Add(new Node("Panel") { Sliced("dim", 360, 96, 1) })
-            .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
-        var chatHudFull = control.Add(Hidden(new Node("ChatHudFull").At(-ScreenWidth / 2 + 200, 0)));
-        var chatAllLines = chatHudFull
-            .Add(new Node("Panel") { Sliced("dim", 360, 320, 1) })
-            .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
-        // The chat line: the field takes the words, the button around it the press that opens the chat. The button is
-        // placed by its left end near the screen's corner, so the field reaches right of it.
-        var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + ChatButtonInset, -184));
-        chatButton.Add(new UiCollider { Size = new(360, 48), Center = new(ChatFieldOffset, 0) });
-        var chatPress = chatButton.Add(new Button());
-        var chatInput = chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT").At(ChatFieldOffset, 0));
+        var chat = ChatTemplates.Build(
+            control,
+            -ScreenWidth / 2 + 196,
+            ChatPanelBottom,
+            -ScreenWidth / 2 + ChatButtonInset,
+            -184
+        );
 
         var mainHud = control.Add(new Node("MainHud").At(0, -ScreenHeight / 2 + 67));
         Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 108)
@@ -183,15 +175,7 @@ public static class TownTemplates
             Map = mapSprite,
             ControlPanel = control,
             TitleLabel = title,
-            Chat = new()
-            {
-                Hud = chatHud,
-                HudLabel = chatLines.Part<Label>(),
-                HudFull = chatHudFull,
-                HudFullLabel = chatAllLines.Part<Label>(),
-                Button = chatPress,
-                Input = chatInput.Part<InputField>(),
-            },
+            Chat = chat,
             MainHud = mainHud,
             ExitButton = exit,
             ExitQuest = exitQuest,

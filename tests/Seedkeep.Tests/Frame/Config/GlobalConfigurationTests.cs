@@ -43,6 +43,33 @@ public sealed class GlobalConfigurationTests
         Assert.Equal("http://10.0.0.6:7000/api", GlobalConfiguration.GetRestServerUrl());
     }
 
+    [Theory]
+    [InlineData("127.0.0.1", "SERVER_THIS_COMPUTER")]
+    [InlineData("::1", "SERVER_THIS_COMPUTER")]
+    [InlineData("localhost", "SERVER_THIS_COMPUTER")]
+    [InlineData("keep.example", "keep.example:41001")]
+    [InlineData("2001:db8::7", "[2001:db8::7]:41001")]
+    public void The_server_chooser_names_a_location_by_the_server_it_reaches(string host, string shown)
+    {
+        using var game = FrameTestGame.Start(
+            settings: new Dictionary<string, string>
+            {
+                [GlobalConfiguration.EntryHostSetting] = host,
+                [GlobalConfiguration.EntryPortsSetting] = "41000, 41001, 41002",
+            }
+        );
+
+        Seedkeep.Engine.Localisation.LanguageTable.Current.Add(
+            "English",
+            new Dictionary<string, string> { ["SERVER_THIS_COMPUTER"] = "This computer" }
+        );
+        Seedkeep.Engine.Localisation.LanguageTable.Current.Language = "English";
+
+        var name = Seedkeep.Boot.Popups.MenuSelectPopup.ServerName((int)Location.GLOBAL_ASIA_01);
+
+        Assert.Equal(shown == "SERVER_THIS_COMPUTER" ? "This computer" : shown, name);
+    }
+
     [Fact]
     public void A_new_game_starts_in_korea_in_korean_with_the_server_clock_at_utc()
     {

@@ -33,6 +33,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 table.Add(SeedHeroGift, GiveSeedHero);
                 table.Add(PointsGift, GivePoints);
                 table.Add(ItemsGift, GiveItems);
+                table.Add(SkillBookGift, ReadSkillBook);
             },
         };
 
@@ -90,6 +91,17 @@ public sealed class AccountParityTests : EmbeddedServerTests
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;
+    }
+
+    /// <summary>No content holds skill books yet, so the tests' own message records one of the slash as used up.</summary>
+    private const string SkillBookGift = "test_skill_book";
+
+    private static JSONObjectT ReadSkillBook(Seedkeep.Server.Api.MessageContext context)
+    {
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        state.SkillBooksRead.Add(Slash);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        return Seedkeep.Server.Api.MessageContext.Success();
     }
 
     private static Action<VozPlayer> GrantPoints(int count) =>
@@ -201,7 +213,17 @@ public sealed class AccountParityTests : EmbeddedServerTests
     private static int SlashPlace(VozPlayer player) =>
         player.Current!.SkillBag.Slots.FindIndex(slot => slot.Item is SkillItem { BaseSkillId: Slash });
 
-    private static void LearnSlash(VozPlayer player) => player.Skill.AddSkill(Slash, true, null);
+    /// <summary>A book of the slash read, as the play log reports it, and the skill learnt from it.</summary>
+    private static void LearnSlash(VozPlayer player)
+    {
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            player.NewRequest(SkillBookGift),
+            _ => true,
+            background: false,
+            retry: true
+        );
+        player.Skill.AddSkill(Slash, false, null);
+    }
 
     /// <summary>What the skill screen does on the second to fourth set tabs: put the skill in a slot of each.</summary>
     private static void PlaceSlashInLaterSets(VozPlayer player)
@@ -220,6 +242,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
 
     private const int Compass = 100041;
     private const int Recipe = 1021;
+    private const int SwordRecipe = 23001;
     private const int WoodenSword = 1001;
     private const int SeedHusk = 24001;
 
@@ -357,14 +380,14 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player =>
                     player.CrystalMgr.SendToPurchasePortal(
                         20,
-                        7,
+                        PortalKind,
                         answer =>
                         {
                             ReadTotals(player, answer);
-                            player.Portals.Add(7);
+                            player.Portals.Add(PortalKind);
                         }
                     ),
-                player => player.Portals.Contains(7) && player.Crystal == 80
+                player => player.Portals.Contains(PortalKind) && player.Crystal == 80
             ),
             new(
                 "a resurrection",
@@ -478,8 +501,11 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "black-market goods bought",
-                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
-                player => player.Gold == 960 && player.NormalBag.FindSlot(41001)?.Count == 5,
+                BuyFirstOffer,
+                player =>
+                    FirstOffer(player) is var good
+                    && player.Gold == 1000 - good.SellPrice
+                    && player.HasItemLikeServer(good.ItemId, good.ItemType, good.ItemCount, out _, true),
                 OpenMarket
             ),
             new(
@@ -489,7 +515,8 @@ public sealed class AccountParityTests : EmbeddedServerTests
                         2001,
                         () => player.NeglectContent.SetState(Seedkeep.Account.Idle.NeglectState.PROCESS)
                     ),
-                player => player.NeglectContent.StartTick > 0
+                player => player.NeglectContent.StartTick > 0,
+                _ => World.NeglectPopupTests.Collect(MeadowMonster)
             ),
             new(
                 "the day's login events counted",
@@ -571,7 +598,8 @@ public sealed class AccountParityTests : EmbeddedServerTests
             new(
                 "a recipe learned",
                 player => player.SendToAddRecipe(Recipe, null),
-                player => player.Recipes.Contains(Recipe)
+                player => player.Recipes.Contains(Recipe),
+                player => GiveItem(player, ItemType.RECIPE, SwordRecipe)
             ),
             new(
                 "a recipe learned by paying for it",
@@ -639,6 +667,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
         ];
 
+    /// <summary>The one portal kind of the portal table.</summary>
+    private const int PortalKind = 1;
+
+    /// <summary>The monster of the first idle-hunting ground, which the first floors hold.</summary>
+    private const int MeadowMonster = 100001;
+
     /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
     private static void OpenMarket(VozPlayer player) =>
         player.SendToBlackMarketOpen(
@@ -646,6 +680,23 @@ public sealed class AccountParityTests : EmbeddedServerTests
             false,
             null
         );
+
+    /// <summary>The good the server drew for the market's first slot, which sells for gold.</summary>
+    private static BlackMarketItemDescriptor FirstOffer(VozPlayer player) =>
+        TableManager.Instance.FindBlackMarket(1001)!.Slots[0].Items[player.BlackMarketItemIndices[0]];
+
+    private static void BuyFirstOffer(VozPlayer player)
+    {
+        var good = FirstOffer(player);
+        player.SendToBlackMarketPurchase(
+            ItemBase.CreateItem(0, good.ItemType, good.ItemId)!,
+            good.ItemCount,
+            good.SellPrice,
+            0,
+            0,
+            null
+        );
+    }
 
     private static ItemBase LanternIron() => ItemBase.CreateItem(0, ItemType.MATERIAL, 41001)!;
 
@@ -764,16 +815,16 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a portal bought twice",
-                player => player.CrystalMgr.SendToPurchasePortal(20, 7, answer => ReadTotals(player, answer)),
+                player => player.CrystalMgr.SendToPurchasePortal(20, PortalKind, answer => ReadTotals(player, answer)),
                 _ => true,
                 player =>
                     player.CrystalMgr.SendToPurchasePortal(
                         20,
-                        7,
+                        PortalKind,
                         answer =>
                         {
                             ReadTotals(player, answer);
-                            player.Portals.Add(7);
+                            player.Portals.Add(PortalKind);
                         }
                     )
             ),
@@ -1222,6 +1273,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
         using var game = AccountGame.LogIn(Server, "idler");
         game.Game.Run(() =>
         {
+            World.NeglectPopupTests.Collect(MeadowMonster);
             VozPlayer.Instance.SendToStartNeglect(2001, null);
             VozPlayer.Instance.SendToSyncNeglect(null);
             return 0;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Screens;
@@ -7,7 +8,10 @@ using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tests.Game.Account;
 
-/// <summary>The black market shows the account's draw, sells a good once and reads back as a fresh login does.</summary>
+/// <summary>
+/// The black market shows the server's draw, sells a good once, draws again each server day and reads back as a fresh
+/// login does.
+/// </summary>
 public sealed class BlackMarketPopupTests
 {
     private const string FirstGood = "Background/ScrollView/Grid/BlackMarketSlot(Clone)";
@@ -104,6 +108,36 @@ public sealed class BlackMarketPopupTests
         Assert.Equal(crystals - price, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(screen.Shown(market, "Background/RefreshButton"));
         using var fresh = AccountGame.LogIn(screen.Server, "redrawer");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_new_server_day_draws_the_goods_again_and_offers_one_more_paid_draw()
+    {
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "regular", clock: clock);
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        var question = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(market, "Background/RefreshButton"));
+        screen.Click(question, "Background/ConfirmButton");
+        screen.Settle();
+        var card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+        Assert.False(screen.Shown(market, "Background/RefreshButton"));
+        Assert.True(screen.Shown(market, FirstGood + "/PurchaseDone"));
+
+        screen.Run(() =>
+        {
+            market.Close();
+            clock.Advance(TimeSpan.FromDays(1));
+            return 0;
+        });
+        market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+
+        Assert.True(screen.Shown(market, "Background/RefreshButton"));
+        Assert.Empty(screen.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
+        Assert.True(screen.Shown(market, FirstGood + "/Price"));
+        using var fresh = AccountGame.LogIn(screen.Server, "regular");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 

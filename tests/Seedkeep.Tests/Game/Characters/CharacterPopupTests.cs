@@ -151,6 +151,26 @@ public sealed class CharacterPopupTests
         Assert.NotNull(bag);
     }
 
+    [Fact]
+    public void A_name_taken_in_another_dialog_after_a_refusal_shows_on_the_open_hero_panel()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "second-try");
+        using (var other = AccountGame.LogIn(screen.Server, "holder"))
+        {
+            other.Game.Run(() => VozPlayer.Instance.SendToChangeName("Taken"));
+            other.Settle();
+        }
+        var popup = screen.Open<CharacterPopup>(Open);
+        Rename(screen, popup, "Taken");
+
+        // The refusal asks again elsewhere (the town's chat does); that dialog's name is the one the panel shows.
+        screen.Run(() => VozPlayer.Instance.SendToChangeName("Wren"));
+        screen.Settle();
+        screen.Game.Step(2);
+
+        Assert.Equal("Wren", screen.Text(popup, "Background/Character/Info/NickName"));
+    }
+
     private static void Rename(ScreenFixture screen, CharacterPopup popup, string name)
     {
         var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/Character/Info/ChangeName"));

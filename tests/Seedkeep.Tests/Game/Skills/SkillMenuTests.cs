@@ -57,7 +57,8 @@ public sealed class SkillMenuTests
     [Fact]
     public void A_skill_taught_by_the_server_is_the_heros_and_counts_for_the_quests()
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "student");
+        // The console teaches through a server that grants what its developers ask for.
+        using var screen = Seedkeep.Tests.Game.Account.FullBagTests.Granting("student");
         Seedkeep.Tests.Game.Quests.AddedQuests.Take(
             screen,
             $"""<condition type="GET_SKILL" skillSetId="{TaughtSkill}" count="2" />"""

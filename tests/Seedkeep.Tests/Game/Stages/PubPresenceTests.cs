@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Controllers;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
 using Seedkeep.Stages;
@@ -118,5 +119,40 @@ public class PubPresenceTests
             pub.NetworkEventHandler(ExitPubNotify.PACKET_TYPE, Frame(new ExitPubNotify { PlayerId = Me }));
         });
         Assert.Equal("NextStage", stages.Scene);
+    }
+
+    [Fact]
+    public void The_pub_has_the_towns_chat_and_a_line_it_cannot_send_stays_in_its_field()
+    {
+        using var stages = new StageGame(shippedTables: true, shippedInterface: true);
+        stages.Run(() =>
+        {
+            VozPlayer.Instance.PlayerId = Me;
+            VozPlayer.Instance.Name = "Ann";
+            Seedkeep.Tests.Support.TestAccount.AddBags(VozPlayer.Instance, 10);
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            Seedkeep.Tests.Support.TestAccount.AddFighter(VozPlayer.Instance);
+        });
+        var pub = stages.Enter(StageGame.Setup(8001, 10, 1));
+        var field = stages.Run(() =>
+            pub.StageRootUI!.GetComponentsInChildren<InputField>(includeHidden: true).Single()
+        );
+        Assert.NotNull(stages.Run(() => pub.PubChat));
+        Assert.True(stages.Run(() => field.Node.ActiveInHierarchy));
+
+        stages.Run(() =>
+        {
+            field.Value = "well met";
+            pub.PubChat!.ProcessChatMessage();
+        });
+
+        // No server holds the link here: the line waits in the field, and the player is told why.
+        Assert.Equal("well met", stages.Run(() => field.Value));
+        Assert.Equal(
+            stages.Run(() =>
+                Seedkeep.Engine.Localisation.Localization.Get(Seedkeep.Net.Chat.Chatting.NotConnectedText)
+            ),
+            stages.Run(() => stages.Game.Tree.FindComponent<Seedkeep.Boot.MessagePopup>()!.Message)
+        );
     }
 }

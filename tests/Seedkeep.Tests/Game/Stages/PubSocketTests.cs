@@ -18,67 +18,6 @@ namespace Seedkeep.Tests.Game.Stages;
 [Trait(RealTime.Trait, RealTime.Value)]
 public sealed class PubSocketTests
 {
-    /// <summary>A signed-in player whose game holds a game-server client and has entered the pub.</summary>
-    private sealed class Visitor : IDisposable
-    {
-        public Visitor((int PlayerId, long InstanceId) login, string name, int pubPort)
-        {
-            Stages = new StageGame(shippedTables: true, settings: NetTestKit.CipherSettings);
-            Stages.Run(() =>
-            {
-                var account = VozPlayer.Instance;
-                account.PlayerId = login.PlayerId;
-                account.PlayerInstanceId = login.InstanceId;
-                account.Name = name;
-                TestAccount.AddFighter(account);
-                account.Level[account.CurrentExpState] = 4;
-                // The stage's own overlays and bars; its interface and popups come with the stage fixture.
-                OverlayTemplates.AddTo(ResourceLibrary.Current);
-                AbnormalTemplates.AddTo(ResourceLibrary.Current);
-                GetItemTemplates.AddTo(ResourceLibrary.Current);
-                Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
-                // The frame's own client, which the stage finds as the game does.
-                Server = Game.Tree.FindComponent<GameServer>()!;
-                Server.Setup("127.0.0.1", pubPort);
-                Server.NetworkHandler!.NetworkEvent += (type, _) =>
-                {
-                    Received.Add(type);
-                    return NetworkResult.NOT_PROCESSED;
-                };
-                Seedkeep.Frame.EventManager.Instance.AddEventListener(
-                    Seedkeep.Frame.SceneManagerBase.DEVICE_ORIENTATION_CHANGED,
-                    _ => OrientationDispatches++
-                );
-            });
-            Pub = Stages.Enter(StageGame.Setup(8001, 10, 1));
-            Stages.Run(() =>
-            {
-                var ui = Game.Tree.Add(new Node("StageUI") { new Panel() });
-                Pub.BindHudPanels(
-                    ui.Add(new Node(StageInstance.UpperPanelName) { new Panel { Depth = 2 } }),
-                    ui.Add(new Node(StageInstance.LowerPanelName) { new Panel { Depth = 1 } })
-                );
-            });
-        }
-
-        public List<ushort> Received { get; } = [];
-
-        /// <summary>How often the device's orientation was announced, as the pub does when it joins.</summary>
-        public int OrientationDispatches { get; private set; }
-
-        public StageGame Stages { get; }
-
-        public TestGame Game => Stages.Game;
-
-        public GameServer Server { get; private set; } = null!;
-
-        public StageInstance Pub { get; }
-
-        public Unit? Sees(int playerId) => Stages.Run(() => Pub.FindPlayer(playerId));
-
-        public void Dispose() => Stages.Dispose();
-    }
-
     private const int WalkX = 10;
     private const int WalkY = 10;
 
@@ -96,8 +35,8 @@ public sealed class PubSocketTests
     {
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path);
-        using var ann = new Visitor(NetTestKit.LogIn(server, "ann"), "Ann", server.Addresses.PubPort);
-        using var bo = new Visitor(NetTestKit.LogIn(server, "bo"), "Bo", server.Addresses.PubPort);
+        using var ann = new PubVisitor(NetTestKit.LogIn(server, "ann", "Ann"), "Ann", server.Addresses.PubPort);
+        using var bo = new PubVisitor(NetTestKit.LogIn(server, "bo", "Bo"), "Bo", server.Addresses.PubPort);
         TestGame[] both = [ann.Game, bo.Game];
         Assert.Equal(1, ann.OrientationDispatches);
 
@@ -105,9 +44,9 @@ public sealed class PubSocketTests
         var annAtBo = bo.Sees(1)!;
         // The pub shows the level the server holds for Ann's new account, not the 4 her device claims.
         Assert.Equal(("Ann", 1, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
-        // The first announcement names the pub's door, wherever the hero itself was put down.
+        // The first announcement names the cell the hero was put down on, so she is seen where she stands.
         Assert.Equal(
-            (StageInstance.PubEntryX, StageInstance.PubEntryY, Actor.Direction.BOTTOM),
+            ann.Stages.Run(() => (ann.Pub.Player!.x, ann.Pub.Player!.y, ann.Pub.Player!.Dir)),
             bo.Stages.Run(() => (annAtBo.x, annAtBo.y, annAtBo.Dir))
         );
 

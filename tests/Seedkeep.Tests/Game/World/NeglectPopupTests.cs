@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Idle;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
@@ -47,7 +48,10 @@ public sealed class NeglectPopupTests
 
     private static void Open(SceneManagerGame manager) => NeglectPopup.Open(manager, null, null, fade: true);
 
-    /// <summary>Marks a monster met in the monster book, as a kill would.</summary>
+    /// <summary>
+    /// Marks a monster met in the monster book, as a first kill would, and logs the kill to the server as the stage
+    /// does; a new account's first floors hold the meadow's monster.
+    /// </summary>
     internal static void Collect(int monsterId)
     {
         foreach (
@@ -56,6 +60,8 @@ public sealed class NeglectPopupTests
         {
             contents.ItemProgressInfos?.Find(info => info.ItemId == monsterId)?.SetAcquired();
         }
+        UserlogManager.Instance.AddUserlog(new Userlog(new Userlog.KillMonster(monsterId, 1)), syncable: false);
+        UserlogManager.Instance.SendToSyncUserlog(background: false, null);
     }
 
     [Fact]

@@ -43,7 +43,41 @@ public sealed class TownSceneTests
         }
         session.Step(200);
         yield return "square";
+
+        // Lines said in the town, a long one last: the panel grows to them, and the oldest give way.
+        // The visited game has no pub server behind it: its client is pointed at an address nobody answers, and the
+        // lines come to it as the server would pass them on.
+        if (Seedkeep.Net.Tcp.GameServer.Instance is { NetworkHandler: null } idle)
+        {
+            idle.Setup("127.0.0.1", 9);
+        }
+        if (Seedkeep.Net.Tcp.GameServer.Instance?.NetworkHandler is { } handler)
+        {
+            var english = Seedkeep.Engine.Localisation.Localization.Language != "Korean";
+            string[] lines = english
+                ? ["Well met!", "[ff0000]red[-] shows as typed", "Who is for the ruins tonight?", LongLine]
+                : ["안녕하세요!", "[ff0000]빨강[-]은 글자 그대로", "오늘 밤 폐허에 갈 사람?", LongLineKorean];
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var notify = new Seedkeep.Net.Packets.ChatNotify
+                {
+                    Name = i % 2 == 0 ? "Alder" : "Birch",
+                    Chat = lines[i],
+                    Recent = true,
+                };
+                notify.WritePacket(out var frame, (uint)(i + 1));
+                handler.ProcessPacket(Seedkeep.Net.Packets.ChatNotify.PACKET_TYPE, frame);
+            }
+            session.Step(10);
+            yield return "chat";
+        }
     }
+
+    private const string LongLine =
+        "When you meet Mossheart on the third level of the ruins, watch the squares it marks a turn before the slam falls, step out of them, wait, and strike after it lands; and carry two tonics at least.";
+
+    private const string LongLineKorean =
+        "폐허의 세 번째 층에서 이끼 심장을 만나면 그 내려찍기가 떨어지기 한 턴 전에 바닥에 표시가 뜨니, 표시된 칸에서 한 걸음 물러서서 기다렸다가 그 뒤에 치세요. 약초 물약은 두 개쯤 챙기는 게 좋습니다.";
 
     private static bool InWorld(SceneManagerGame manager) =>
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
@@ -56,6 +90,12 @@ public sealed class TownSceneTests
 
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
+
+    private static bool Hide(Seedkeep.Engine.Scene.Node node, bool hidden)
+    {
+        node.SetActive(!hidden);
+        return hidden;
+    }
 
     [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
@@ -77,16 +117,32 @@ public sealed class TownSceneTests
         );
         Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
 
-        // A building with a keeper opens its shop, set up on its tabs, and the menu bar steps aside until it closes.
-        entry.Game.Click(entry.Run(() => town.Shops[0].Path));
-        entry.Settle();
-        entry.Game.Step(30);
-        var shop = entry.Run(() => entry.Top<Seedkeep.UI.Shops.ShopPopup>()!);
-        Assert.NotEqual(Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.UNKNOWN, entry.Run(() => shop.SelectedTabType));
-        Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
-        entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(30);
-        Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        // Each keeper serves at its own counter: the building opens its own facility, and the menu bar steps aside
+        // until it closes.
+        for (var i = 0; i < 3; i++)
+        {
+            entry.Game.Click(entry.Run(() => town.Shops[i].Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var counter = entry.Run(() => entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!);
+            Assert.Equal(entry.Run(() => town.Shops[i].GetComponent<SpotUI>()!.Id), entry.Run(() => counter.ManageId));
+            Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        }
+
+        // The town's map hidden and shown again, as a screen over it does, puts no lock on a building.
+        entry.Run(() => Hide(town.View!.Map.Node, hidden: true));
+        entry.Game.Step();
+        entry.Run(() => Hide(town.View!.Map.Node, hidden: false));
+        entry.Game.Step();
+        Assert.All(
+            entry.Run(() =>
+                town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.View.Lock.ActiveInHierarchy).ToList()
+            ),
+            Assert.False
+        );
 
         entry.Game.PressKey(Key.Escape);
         entry.Game.WaitUntil(

@@ -222,6 +222,9 @@ public sealed class StageHud : Component
         /// <summary>What the quiet view hides, and its own way out.</summary>
         public required IReadOnlyList<Node> Menus { get; init; }
         public required Node ExitIngle { get; init; }
+
+        /// <summary>The pub's chat; none on an interface built without it.</summary>
+        public Net.Chat.Chatting.Parts? Chat { get; init; }
     }
 
     /// <summary>The choice of what kind of dungeon to go to, over the lobby or the pub.</summary>

@@ -175,6 +175,7 @@ public partial class StageInstance
         _actionTipButton = hud.ActionTip;
         OnClick(_actionTipButton, Action);
         OnClick(town.ExitIngle, OnClickIngleActionButton);
+        OpenPubChat(town);
         SetupTitle();
         TakeSoundListener();
         CheckViewIcon();

@@ -239,7 +239,13 @@ public partial class StageInstance
     }
 
     /// <summary>Every way out waits until the server has the player's local changes, then moves the scene.</summary>
-    public void SendDataToServer(bool background, string eventMessage) =>
+    public void SendDataToServer(bool background, string eventMessage)
+    {
+        // Whatever way the player leaves the pub by, the others see it go now, not once the play log is through.
+        if (IsTown)
+        {
+            SayLeavingPub();
+        }
         UserlogManager.Instance.SendToSyncUserlog(
             background,
             _ =>
@@ -250,6 +256,7 @@ public partial class StageInstance
                 }
             }
         );
+    }
 
     /// <summary>Leaving an instance-state stage (the mist city) also clears its instance bags on the server.</summary>
     public void SendDataToServerClearInstance(bool background, string eventMessage) =>

@@ -73,7 +73,17 @@ public sealed class SpotUI : Component
         _nameTag = View.NameTag;
     }
 
-    protected override void OnActivate() => View.Lock.SetActive(true);
+    /// <summary>Set once the spot is known to be open, so that showing it again does not lock it anew.</summary>
+    private bool _unlocked;
+
+    protected override void OnActivate() => View.Lock.SetActive(!_unlocked);
+
+    /// <summary>Hides the lock for good: a town's building, or a spot its level has opened.</summary>
+    public void HideLock()
+    {
+        _unlocked = true;
+        View.Lock.SetActive(false);
+    }
 
     protected override void OnBegin() => _visible = View.Visible;
 
@@ -93,7 +103,7 @@ public sealed class SpotUI : Component
         var player = VozPlayer.Instance;
         if (player.Level.GetValueOrDefault(Player.expType.NORMAL) >= level.OpenLevel)
         {
-            View.Lock.SetActive(false);
+            HideLock();
         }
         _rank = player.Record.GetRank(dungeonId, level.Id);
         SubMissionClearInfo(HasSubMissions(level));

@@ -93,6 +93,10 @@ public static class MenuHudTemplates
         return new(button, mark is null ? null : button.Find(mark)!);
     }
 
+    private const float PubChatX = 390;
+
+    private const float PubChatFieldY = -318;
+
     public static Node Town(out StageHud.TownParts parts)
     {
         var panel = new Node("TownControlPanel");
@@ -101,7 +105,8 @@ public static class MenuHudTemplates
             main,
             -180,
             -296,
-            ("InventoryButton", "icon_bag", "MENU_INVENTORY", "NewIcon"),
+            // The pub's first button opens the hero's screen, whose bag button leads on to the bag: it shows so.
+            ("InventoryButton", "icon_character", "MENU_HERO", "NewIcon"),
             ("SkillButton", "icon_skill", "MENU_SKILL", ""),
             ("QuestButton", "icon_quest", "MENU_QUEST", "CheckIcon"),
             ("OptionButton", "icon_option", "MENU_OPTIONS", "")
@@ -122,8 +127,18 @@ public static class MenuHudTemplates
         var adventure = panel.Add(IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 80).At(-580, 290));
         var up = panel.Add(new Node("UpHud"));
         var exitIngle = panel.Add(Hidden(IconButton("ExitIngleBtn", "icon_exit", "HUD_LEAVE_INGLE", 64).At(560, 290)));
+        // The chat in the lower right, clear of the move pad and the menu row; its lines grow upward from the field.
+        var chat = World.ChatTemplates.Build(
+            panel,
+            PubChatX,
+            PubChatFieldY + 32,
+            PubChatX,
+            PubChatFieldY,
+            keepsPlace: true
+        );
         parts = new()
         {
+            Chat = chat,
             Panel = panel,
             Inventory = Menu(main, "InventoryButton", "NewIcon"),
             Skill = Menu(main, "SkillButton", null),

@@ -377,8 +377,40 @@ public sealed class SpeechBubbleTests
         var slime = stage.Spawn();
 
         var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, text, 1))!;
-        Assert.Equal(width, bubble.GetComponent<Sprite>()!.Width);
+        Assert.Equal(width, stage.Game.Run(() => bubble.Find("Backing")!.GetComponent<Sprite>()!.Width));
         Assert.Equal("c" + slime.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.Name);
+    }
+
+    [Fact]
+    public void A_long_line_widens_its_bubble_then_grows_it_upward_with_the_text_inside_its_frame()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var line = string.Concat(Enumerable.Repeat("the lanterns are lit in the hall ", 6)).Trim();
+
+        var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, line, 5))!;
+        stage.Game.Step(2);
+
+        stage.Game.Run(() =>
+        {
+            var frame = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Backing")!)!.Value;
+            var text = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Label")!)!.Value;
+            Assert.Equal(
+                ActorHUDChat.WideWidth + 2 * ActorHUDChat.Padding,
+                bubble.Find("Backing")!.GetComponent<Sprite>()!.Width
+            );
+            Assert.True(
+                text.Min.X >= frame.Min.X
+                    && text.Max.X <= frame.Max.X
+                    && text.Min.Y >= frame.Min.Y
+                    && text.Max.Y <= frame.Max.Y,
+                $"the text {text.Min}-{text.Max} runs out of its frame {frame.Min}-{frame.Max}"
+            );
+            // The frame's bottom edge is where a one-line bubble's is: the growth goes up, off the names below.
+            var bottom = bubble.Find("Backing")!.LocalPosition.Y;
+            Assert.Equal(-32, bottom);
+            return 0;
+        });
     }
 
     [Fact]
