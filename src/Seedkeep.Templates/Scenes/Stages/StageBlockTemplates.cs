@@ -69,14 +69,14 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x7a9a4a)
     );
 
-    /// <summary>Ash-grey flags between walls of black basalt, ember-red in their seams.</summary>
+    /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
     private static readonly BlockPalette Cinder = new(
-        Rgba.FromHex(0x4a4644),
-        Rgba.FromHex(0x3c3836),
-        Rgba.FromHex(0x3a3432),
-        Rgba.FromHex(0x5e5450),
-        Rgba.FromHex(0x4a403c),
-        Rgba.FromHex(0xd9662a)
+        Rgba.FromHex(0x6a625a),
+        Rgba.FromHex(0x5a524c),
+        Rgba.FromHex(0x7e746a),
+        Rgba.FromHex(0x9a8e82),
+        Rgba.FromHex(0x6e645c),
+        Rgba.FromHex(0x8fd6e8)
     );
 
     /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
