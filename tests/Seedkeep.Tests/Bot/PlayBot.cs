@@ -1019,7 +1019,7 @@ public sealed class PlayBot : IDisposable
     private int _unanswered;
 
     /// <summary>Health below this share sends the careful bot to its tonic.</summary>
-    private const float DrinkBelow = 0.45f;
+    private const float DrinkBelow = 0.5f;
 
     /// <summary>
     /// A player's floor: the hero walks towards the nearest foe, turns to a neighbouring one and strikes it; the careful
@@ -1041,7 +1041,12 @@ public sealed class PlayBot : IDisposable
             Walk(stage, KeyOf(away));
             return;
         }
-        if (Style == BotStyle.Careful && health < DrinkBelow && _dice.Next(2) == 0)
+        // With no tonic left the button opens the bag instead, which is no drink.
+        if (
+            Style == BotStyle.Careful
+            && health < DrinkBelow
+            && Game.Run(() => stage.UsableSkillButton?.Item is not null)
+        )
         {
             Note("key D");
             var before = Game.Run(() => stage.TurnCount);

@@ -75,6 +75,17 @@ public static class TourVisits
             ),
             .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
             .. Game.Tools.Scenes.ToolTours.All(Sizes),
+            .. Content.DungeonEntranceScene.Spots.Value.SelectMany(spot =>
+                InEachLanguage(
+                    Content.DungeonEntranceScene.NameOf(spot),
+                    language => new Content.DungeonEntranceScene(spot, language)
+                )
+            ),
+            .. new[] { 2, 3 }.Select(level => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(101, level),
+                () => new Content.DungeonEntranceScene(101, "English", level),
+                Sizes
+            )),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

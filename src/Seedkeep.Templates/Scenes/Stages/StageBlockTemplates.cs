@@ -59,6 +59,86 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x5a8a44)
     );
 
+    /// <summary>Mud-dark slabs of a drowned causeway, walls of silted stone, with reeds where moss would grow.</summary>
+    private static readonly BlockPalette Marsh = new(
+        Rgba.FromHex(0x4a4a3a),
+        Rgba.FromHex(0x3e3f31),
+        Rgba.FromHex(0x6a6650),
+        Rgba.FromHex(0x8a8466),
+        Rgba.FromHex(0x7a7458),
+        Rgba.FromHex(0x7a9a4a)
+    );
+
+    /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
+    private static readonly BlockPalette Cinder = new(
+        Rgba.FromHex(0x6a625a),
+        Rgba.FromHex(0x5a524c),
+        Rgba.FromHex(0x7e746a),
+        Rgba.FromHex(0x9a8e82),
+        Rgba.FromHex(0x6e645c),
+        Rgba.FromHex(0x8fd6e8)
+    );
+
+    /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
+    private static readonly BlockPalette Shrine = new(
+        Rgba.FromHex(0x6a6a72),
+        Rgba.FromHex(0x5c5c66),
+        Rgba.FromHex(0xb8b0a0),
+        Rgba.FromHex(0xd4ccb8),
+        Rgba.FromHex(0x9a3a32),
+        Rgba.FromHex(0x3a9a8a)
+    );
+
+    /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
+    private static readonly BlockPalette Tower = new(
+        Rgba.FromHex(0x4a4660),
+        Rgba.FromHex(0x3e3a52),
+        Rgba.FromHex(0x6a6488),
+        Rgba.FromHex(0x8a84a6),
+        Rgba.FromHex(0x7a7496),
+        Rgba.FromHex(0x8a6fcf)
+    );
+
+    /// <summary>Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.</summary>
+    private static readonly BlockPalette Arena = new(
+        Rgba.FromHex(0x8a7a5a),
+        Rgba.FromHex(0x7a6a4c),
+        Rgba.FromHex(0xb09870),
+        Rgba.FromHex(0xcab08a),
+        Rgba.FromHex(0xa08a66),
+        Rgba.FromHex(0x8a9a4a)
+    );
+
+    /// <summary>Iron floor plates and rust-brown walls of the old works, slag glowing where they crack.</summary>
+    private static readonly BlockPalette Crucible = new(
+        Rgba.FromHex(0x3a3a40),
+        Rgba.FromHex(0x303036),
+        Rgba.FromHex(0x5a4640),
+        Rgba.FromHex(0x7a7068),
+        Rgba.FromHex(0x4a4448),
+        Rgba.FromHex(0xe0642e)
+    );
+
+    /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
+    private static readonly BlockPalette Ember = new(
+        Rgba.FromHex(0x2e2828),
+        Rgba.FromHex(0x262020),
+        Rgba.FromHex(0x4a3a34),
+        Rgba.FromHex(0x6a544a),
+        Rgba.FromHex(0x3a2e2a),
+        Rgba.FromHex(0xff7a3a)
+    );
+
+    /// <summary>Blue-grey stone half lost in fog, a pale lichen where moss would be.</summary>
+    private static readonly BlockPalette Mist = new(
+        Rgba.FromHex(0x4a5666),
+        Rgba.FromHex(0x404c5c),
+        Rgba.FromHex(0x7a8898),
+        Rgba.FromHex(0x9aa8b8),
+        Rgba.FromHex(0x8a98a8),
+        Rgba.FromHex(0x9ad0c8)
+    );
+
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =
     [
@@ -68,6 +148,14 @@ public static class StageBlockTemplates
         ("Block/LobbyHall", Hall),
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
+        ("Block/MarshRoom", Marsh),
+        ("Block/CinderRoom", Cinder),
+        ("Block/ShrineRoom", Shrine),
+        ("Block/TowerRoom", Tower),
+        ("Block/ArenaRoom", Arena),
+        ("Block/CrucibleRoom", Crucible),
+        ("Block/EmberRoom", Ember),
+        ("Block/MistRoom", Mist),
     ];
 
     private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));

@@ -176,8 +176,29 @@ internal sealed class StageGame : IDisposable
 
     public string Scene => Manager.State!.ActiveStateName;
 
-    public static string Setup(int spot, int level, int floor, bool returnPub = false, int limitTurn = 0) =>
-        StageInstance.MakeSetupJson(1, spot, level, floor, 0, false, null, returnPub, null, limitTurn, 0, 0, false);
+    public static string Setup(
+        int spot,
+        int level,
+        int floor,
+        bool returnPub = false,
+        int limitTurn = 0,
+        int sector = 1
+    ) =>
+        StageInstance.MakeSetupJson(
+            sector,
+            spot,
+            level,
+            floor,
+            0,
+            false,
+            null,
+            returnPub,
+            null,
+            limitTurn,
+            0,
+            0,
+            false
+        );
 
     /// <summary>Pushes a stage and runs its launch, up to the end of its first turn, which needs no input.</summary>
     public StageInstance Enter(string setupJson)

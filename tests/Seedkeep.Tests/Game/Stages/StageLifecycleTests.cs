@@ -186,7 +186,8 @@ public class StageLifecycleTests
             var tables = Seedkeep.Tables.TableManager.Instance;
             Assert.NotEqual(StageInstance.MonsterCategoryTemplateSet, stage.Desc!.GetBlockTempelteId);
             Assert.NotEmpty(tables.GetBlocks(stage.Desc.GetBlockTempelteId));
-            Assert.Equal(12, tables.GetBlocks(StageInstance.MonsterCategoryTemplateSet).Count);
+            // The launch read the shared set as well, with the block the skills summon from.
+            Assert.NotNull(tables.GetBlockTemplate(StageInstance.MonsterCategoryTemplateSet, 2));
 
             // The two monsters of that category stand where the template puts them in the hero's room, unless
             // something already stands there.

@@ -17,12 +17,12 @@ internal static class FirstFloor
     /// <summary>
     /// Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed. Another
     /// <paramref name="spot"/> enters that dungeon's first floor instead, in the same way, of its
-    /// <paramref name="level"/>.
+    /// <paramref name="level"/>, in the sector the world places it in.
     /// </summary>
     public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null, int spot = 100, int level = 1)
     {
         var stages = new StageGame(shippedTables: true);
-        stages.Run(() =>
+        var sector = stages.Run(() =>
         {
             var resources = ResourceLibrary.Current;
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
@@ -35,7 +35,8 @@ internal static class FirstFloor
             VozPlayer.Instance.Heroes.Add(fighter);
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             before?.Invoke();
+            return Seedkeep.Tables.TableManager.Instance.FindWordSectorId(spot);
         });
-        return (stages, stages.Enter(StageGame.Setup(spot, level, 1)));
+        return (stages, stages.Enter(StageGame.Setup(spot, level, 1, sector: sector)));
     }
 }

@@ -1,0 +1,50 @@
+using Seedkeep.Stages.Blocks;
+
+namespace Seedkeep.Tests.Game.Stages.Rooms;
+
+/// <summary>The shipped dungeons' floors, generated as a player enters them: each place is built of its own stone.</summary>
+public sealed class DungeonLookTests
+{
+    private const int Mossvale = 101;
+
+    /// <summary>The first floor's blocks as the generator laid them, the start room first.</summary>
+    private static List<BlockDescriptorLook> Blocks(int spot, int level)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
+        using var _ = stages;
+        return stages.Run(() =>
+        {
+            var map = stage.CurrentMap;
+            var start = map.StartPosition!;
+            return map
+                .Node.GetComponentsInChildren<Block>(includeHidden: true)
+                .Where(block => block.Descriptor is not null)
+                .OrderByDescending(block =>
+                    start.x >= block.x && start.x < block.x + 17 && start.y >= block.y && start.y < block.y + 17
+                )
+                .Select(block => new BlockDescriptorLook(block.Descriptor!.Id, block.Descriptor.Template))
+                .ToList();
+        });
+    }
+
+    private sealed record BlockDescriptorLook(int Id, string Template);
+
+    [Fact]
+    public void Each_level_of_the_first_dungeon_starts_in_a_room_of_its_own()
+    {
+        var starts = Enumerable.Range(1, 3).Select(level => Blocks(Mossvale, level)[0].Id).ToList();
+
+        Assert.Equal(3, starts.Distinct().Count());
+    }
+
+    [Fact]
+    public void Dungeons_of_different_places_are_built_of_different_stone()
+    {
+        int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
+
+        // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
+        var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
+
+        Assert.Equal(places.Length, looks.Distinct().Count());
+    }
+}

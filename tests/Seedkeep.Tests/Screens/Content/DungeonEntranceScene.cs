@@ -1,0 +1,89 @@
+using Seedkeep.Actors;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Frame.Scenes;
+
+namespace Seedkeep.Tests.Screens.Content;
+
+/// <summary>
+/// A dungeon's first floor as the generator lays it out from the shipped tables, in the dungeon's own stone, props
+/// and light: the hero in the start room under the floor's interface, and the first room of foes beyond it; or
+/// another level's floor, for a dungeon whose levels start in rooms of their own.
+/// </summary>
+public sealed class DungeonEntranceScene(int spotId, string language, int level = 1) : StageInterfaceScene, ITourScene
+{
+    private const int FirstLevel = 1;
+    private const int RoomSize = 17;
+    private const int DressingCategory = 1;
+
+    public static string NameOf(int spotId, int level = FirstLevel) =>
+        "content-entrance-" + spotId + (level == FirstLevel ? "" : "-level-" + level);
+
+    /// <summary>
+    /// Every dungeon a player meets, in the world table's order: each dungeon spot that the map shows, read from the
+    /// content sources so that the tour lists them before any game runs.
+    /// </summary>
+    public static readonly Lazy<IReadOnlyList<int>> Spots = new(() =>
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        var world = Path.Combine(folder!.FullName, "content", "tables", "World.xml");
+        return
+        [
+            .. Seedkeep
+                .Frame.Text.XmlElement.Parse(File.ReadAllText(world))
+                .Children.SelectMany(sector => sector.Children)
+                .Where(spot => spot.Attribute("type") == "DUNGEON" && spot.Attribute("viewMap") != "false")
+                .Select(spot => int.Parse(spot.Attribute("id")!, System.Globalization.CultureInfo.InvariantCulture)),
+        ];
+    });
+
+    private Map _map = null!;
+
+    protected override void Build(WindowContext context)
+    {
+        LoadInterface(language);
+        MakeAccount();
+        var screens = FrameTestManager.StartInTree();
+        var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
+        var stage = FigureStage;
+        _map = Floor(spotId, level);
+        LightTheFloor(_map);
+        TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
+        var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
+        var blocks = _map.Node.GetComponentsInChildren<Block>(includeHidden: true).ToList();
+        foreach (var block in blocks.Where(block => block.x <= RoomSize))
+        {
+            if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
+            {
+                PlaceProps(template, block.x, block.y, DressingCategory);
+                foreach (var location in template.GetUnits(level).SelectMany(group => group.Units))
+                {
+                    Monster(location.Id, block.x + location.x, block.y + location.y, 270);
+                }
+            }
+        }
+        var start = _map.StartPosition!;
+        var hero = Hero(FighterId, start.x + 2, start.y, Actor.Direction.RIGHT);
+        stage.DungeonType = dungeon.Type;
+        stage._levelDesc = dungeon.Levels[level];
+        stage.Manager = screens;
+        stage.AllPlayers.Add(hero);
+        BindInterface(stage, hero);
+        LookAt(start.x + 6, start.y - 1, 34);
+    }
+
+    public IEnumerable<string> States()
+    {
+        StepFor(0.6f);
+        // The floor's title has faded by the time the hero takes a few steps.
+        FigureStage.StageRootUI!.Find("Entrance")?.SetActive(false);
+        StepFor(0.1f);
+        yield return "first-floor";
+    }
+}
