@@ -248,9 +248,16 @@ public partial class InventoryPopup
 
     private bool OnSpecialTab => _curTabButton == View.Tabs[(int)TabType.SPECIAL];
 
+    // Every ticket fits one page; the bag shown before the ticket tab keeps its page until it is shown again.
+    private bool OnTicketTab => _curTabButton == View.Tabs[(int)TabType.TICKET];
+
     /// <summary>The next page; the docked card and the selection go, as they showed an item of the old page.</summary>
     public void OnClickForwardButton()
     {
+        if (OnTicketTab)
+        {
+            return;
+        }
         if (OnSpecialTab)
         {
             if (_specialPageIndex + 1 >= _specialPageCount)
@@ -273,6 +280,10 @@ public partial class InventoryPopup
 
     public void OnClickBackwardButton()
     {
+        if (OnTicketTab)
+        {
+            return;
+        }
         if (OnSpecialTab)
         {
             if (_specialPageIndex < 1)
