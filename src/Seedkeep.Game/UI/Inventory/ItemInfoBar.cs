@@ -245,9 +245,11 @@ public class ItemInfoBar : Component
             type == ItemDescriptor.ItemType.EQUIPPABLE ? EquipmentLockY : OtherLockY,
             0
         );
-        if (_owner is ItemPopup card)
+        // The card's widget shows the lock at once. The compare panel's bar has the card as owner too, but shows the
+        // piece worn: its lock is not the card's item's.
+        if (_owner is ItemPopup { SlotUI: { } widget } && widget.Slot == _slot)
         {
-            card.SlotWidget?.Lock(item.IsLocked);
+            widget.Lock(item.IsLocked);
         }
     }
 

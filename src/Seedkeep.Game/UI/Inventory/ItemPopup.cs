@@ -124,9 +124,6 @@ public partial class ItemPopup : PopupBase
 
     public Callback? SuccessCallback { get; set; }
 
-    /// <summary>The card's own slot widget, whose lock mark follows the card's lock button.</summary>
-    public ItemSlotUI? SlotWidget { get; set; }
-
     public ItemSlot Slot => _slot;
 
     public ItemSlotUI? SlotUI => _slotUI;

@@ -210,6 +210,28 @@ public sealed class GearCardTests
     }
 
     [Fact]
+    public void Locking_from_the_card_marks_the_bags_slot_at_once_and_the_worn_pieces_lock_stays_its_own()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "locker");
+        screen.Run(BuySword);
+        screen.Settle();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, FirstBagSlot));
+        var sword = screen.Run(() => card.Slot.Item!);
+        Assert.True(screen.Shown(card, "ItemComparePopup"));
+
+        screen.Click(card, "ItemComparePopup/Background/ItemInfoBar/BtnLock");
+
+        Assert.False(screen.Run(() => sword.IsLocked));
+        Assert.False(screen.Shown(popup, FirstBagSlot + "/Icon/Lock"));
+
+        screen.Click(card, "Background/ItemInfoBar/BtnLock");
+
+        Assert.True(screen.Run(() => sword.IsLocked));
+        Assert.True(screen.Shown(popup, FirstBagSlot + "/Icon/Lock"));
+    }
+
+    [Fact]
     public void The_detail_sheet_lists_the_nine_stats_first_then_the_resistances_and_the_reductions()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "reader");
