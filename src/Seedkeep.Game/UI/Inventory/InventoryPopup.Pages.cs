@@ -385,7 +385,7 @@ public partial class InventoryPopup
         }
     }
 
-    /// <summary>The hero's first property tree over the bag; the bag redraws when it closes.</summary>
+    /// <summary>The hero's first property tree over the bag; the tab shown redraws when it closes.</summary>
     public void OnclickPropertyButton()
     {
         if (_manager is { } manager)
@@ -393,7 +393,7 @@ public partial class InventoryPopup
             Characters.ChracterPropertyPopup.Open(
                 manager,
                 Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
-                RefreshInventory,
+                Sync,
                 false,
                 ModalOptions.Dimmed
             );
