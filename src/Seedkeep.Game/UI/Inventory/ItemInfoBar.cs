@@ -215,6 +215,10 @@ public class ItemInfoBar : Component
         _slot.Lock(!item.IsLocked);
         VozPlayer.Instance.UpdateLockState();
         InvalidateLock();
+        if (_owner is ItemPopup card && card.Slot == _slot)
+        {
+            card.LockChanged();
+        }
     }
 
     public void OnClickVisibleButton()
