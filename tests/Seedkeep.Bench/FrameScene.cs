@@ -130,7 +130,7 @@ public sealed class FrameScene : IWindowScene
                 // The hall's first visit opens its help; the frames counted are the hall's own.
                 _bot.CloseAllPopups();
             },
-            [DefaultArm("lobby")]
+            [DefaultArm("lobby"), .. SavingArms("lobby", DefaultQuality, each: false)]
         );
         yield return new View(
             "world",
@@ -140,7 +140,7 @@ public sealed class FrameScene : IWindowScene
                 _bot.CloseAllPopups();
                 Launches.WorldMap(_bot);
             },
-            [DefaultArm("world")]
+            [DefaultArm("world"), .. SavingArms("world", DefaultQuality, each: false)]
         );
         yield return new View(
             "pub",
@@ -149,7 +149,7 @@ public sealed class FrameScene : IWindowScene
                 Launches.Floor(_bot, PubSpot, PubLevel);
                 BenchScenes.Say("pub-players", _bot.Game.Run(FillPub));
             },
-            [DefaultArm("pub")]
+            [DefaultArm("pub"), .. SavingArms("pub", DefaultQuality, each: false)]
         );
         yield return new View(
             "inventory",
@@ -162,12 +162,13 @@ public sealed class FrameScene : IWindowScene
                     _bot.Game.Run(() => UI.Inventory.InventoryPopup.Open(_bot.Manager)) ? 1 : 0
                 );
             },
-            [DefaultArm("inventory")]
+            [DefaultArm("inventory"), .. SavingArms("inventory", DefaultQuality, each: false)]
         );
     }
 
-    private Arm DefaultArm(string view) =>
-        new($"{view}-default", () => _bot.Game.Run(() => Quality(RenderQuality.Instance.DefaultLevel)));
+    private Arm DefaultArm(string view) => new($"{view}-default", DefaultQuality);
+
+    private void DefaultQuality() => _bot.Game.Run(() => Quality(RenderQuality.Instance.DefaultLevel));
 
     /// <summary>Other players walk into the pub as its server announces them, round the keeper's hero.</summary>
     private int FillPub()
@@ -216,12 +217,44 @@ public sealed class FrameScene : IWindowScene
                 .Range(0, 3)
                 .Where(level => wanted is null || wanted.Contains(level.ToString(CultureInfo.InvariantCulture)))
                 .Select(level => new Arm($"{view}-q{level}", () => _bot.Game.Run(() => Quality(level)))),
+            .. SavingArms(view, () => _bot.Game.Run(() => Quality(0)))
+                .Where(_ => wanted is null || wanted.Contains("0")),
         ];
     }
 
-    private static bool Quality(int level)
+    /// <summary>The share of each side at which the "world" arm draws the stage's world.</summary>
+    private const float SmallerWorld = 2f / 3;
+
+    /// <summary>
+    /// The same view drawn as before the lowest quality kept the interface's still layers ("whole": every layer drawn
+    /// each frame), with the world drawn smaller and scaled up instead, and with both, to tell what each gives.
+    /// </summary>
+    private IEnumerable<Arm> SavingArms(string view, Action quality, bool each = true)
+    {
+        var ways = new[] { ("whole", 1f, false), ("world", SmallerWorld, false), ("both", SmallerWorld, true) };
+        foreach (var (name, scale, keeps) in each ? ways : ways[..1])
+        {
+            yield return new Arm(
+                $"{view}-q0-{name}",
+                () =>
+                {
+                    quality();
+                    var renderer = _context!.Renderer!;
+                    renderer.WorldScale = scale;
+                    renderer.KeepsLayers = keeps;
+                }
+            );
+        }
+    }
+
+    private bool Quality(int level)
     {
         OptionPopup.StoreGraphicQuality(level);
+        if (_context?.Renderer is { } renderer)
+        {
+            renderer.WorldScale = 1;
+            renderer.KeepsLayers = RenderQuality.Instance.KeepsInterfaceLayers;
+        }
         return true;
     }
 
@@ -403,8 +436,8 @@ public sealed class FrameScene : IWindowScene
         list.Clear = Rgba.FromHex(0x14161f);
         if (_view is not null && !_empty && _frame > 0)
         {
-            _world.Draw(list);
-            UiSystem.Current.Draw(list);
+            // As the game's window draws a frame: the stage, the interface, then the effects over it.
+            _world.DrawFrame(list);
             if (_counting)
             {
                 CurrentArm().Work.Add(_work.Elapsed.TotalMilliseconds);

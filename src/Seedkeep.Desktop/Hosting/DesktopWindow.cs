@@ -23,6 +23,7 @@ public sealed class DesktopWindow : Game
     private SdlEventWatch? _watch;
     private DrawListRenderer? _renderer;
     private FrameTarget? _frameTarget;
+    private (int Level, Rasteriser Rasteriser) _followed = (-1, Rasteriser.Gpu);
     private readonly System.Diagnostics.Stopwatch _timer = new();
     private (int Width, int Height) _reportedSize;
     private FrameTiming _timing;
@@ -124,11 +125,25 @@ public sealed class DesktopWindow : Game
             var listed = _timer.Elapsed.TotalMilliseconds;
             ShowLastFrame();
             var shown = _timer.Elapsed.TotalMilliseconds;
+            FollowQuality();
             _frameTarget!.Draw(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
             _unshown = true;
             _timing = new FrameTiming(listed, _timer.Elapsed.TotalMilliseconds - shown, shown - listed);
         }
         base.Draw(gameTime);
+    }
+
+    // The quality level, which the player may change at any time, decides how much of the frame the renderer saves.
+    // It is followed when it changes, so that a measurement may set the renderer's ways of saving itself.
+    private void FollowQuality()
+    {
+        var quality = RenderQuality.Instance;
+        if ((quality.Level, quality.Rasteriser) == _followed)
+        {
+            return;
+        }
+        _followed = (quality.Level, quality.Rasteriser);
+        _renderer!.KeepsLayers = quality.KeepsInterfaceLayers;
     }
 
     // A frame is shown once the next one's update and draw list are made, just before its draws are handed over: a
@@ -151,6 +166,7 @@ public sealed class DesktopWindow : Game
         {
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
+            FollowQuality();
             return _frameTarget!.Capture(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
         }
     }

@@ -134,6 +134,7 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
 
     private void Picture(string state)
     {
+        FollowQuality();
         var visit = visits[_visit];
         var screen = _current!.Runtime.Single<Screen>();
         var (windowWidth, windowHeight) = (screen.PixelWidth, screen.PixelHeight);
@@ -157,6 +158,14 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
             screen.Resize(windowWidth, windowHeight);
             UiSystem.Current.Layout();
         }
+    }
+
+    // The window draws the tour's game, whose quality a visit sets in its own.
+    private void FollowQuality()
+    {
+        var visit = _current!.Runtime.Single<RenderQuality>();
+        var window = Runtime.Single<RenderQuality>();
+        (window.Level, window.Rasteriser) = (visit.Level, visit.Rasteriser);
     }
 
     private static void WritePng(string path, byte[] pixels, int width, int height)

@@ -97,11 +97,8 @@ public sealed partial class DrawListRenderer
         {
             _device.Viewport = new Viewport(_target);
         }
-        _quadEffect.Texture = texture is null ? _white : _resources.Texture(texture);
-        _device.BlendState =
-            replaces ? BlendState.Opaque
-            : blend == BlendMode.Additive ? BlendState.Additive
-            : BlendState.NonPremultiplied;
+        _quadEffect.Texture = QuadTexture(texture);
+        _device.BlendState = QuadBlend(blend, replaces);
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = Rasterizer(Engine.Rendering.CullMode.None);
         _device.SamplerStates[0] = SamplerState.LinearClamp;

@@ -25,6 +25,8 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly Stack<XnaRectangle> _clips = new();
     private readonly QuadCover _cover = new();
     private XnaRectangle _target;
+    private Vector2 _origin;
+    private Vector2 _scale = Vector2.One;
     private bool _inWorld;
     private int _pieceMeshes;
     private int _pieceStart;
@@ -58,6 +60,7 @@ public sealed partial class DrawListRenderer : IDisposable
         }
         CreateQuadBatch();
         CreateMeshEffects();
+        _layers = new InterfaceLayers(device, this);
     }
 
     /// <summary>What one frame sent to the device.</summary>
@@ -71,26 +74,77 @@ public sealed partial class DrawListRenderer : IDisposable
 
     public Statistics Drawn => new(DrawCalls, Triangles);
 
-    /// <summary>Draws a whole list into the current render target, which is <paramref name="width"/> by height pixels.</summary>
-    public void Render(DrawList list, int width, int height)
+    /// <summary>
+    /// Draws a whole list into <paramref name="into"/> (the window when null), which is <paramref name="width"/> by
+    /// height pixels. Below a <see cref="WorldScale"/> of 1 the stage's world is drawn into a smaller target first and
+    /// scaled up under the rest; with <see cref="KeepsLayers"/> the interface's layers that did not change are drawn
+    /// from their kept pictures.
+    /// </summary>
+    public void Render(DrawList list, int width, int height, RenderTarget2D? into = null)
     {
         DrawCalls = 0;
         Triangles = 0;
         _pieceMeshes = 0;
         _pieceStart = 0;
-        _target = new XnaRectangle(0, 0, width, height);
+        var commands = list.Commands;
+        var worldEnd = WorldScale < 1 ? list.WorldEnd : 0;
+        var drewElsewhere = false;
+        if (worldEnd > 0)
+        {
+            DrawWorld(commands[..worldEnd], list.Clear, width, height);
+            drewElsewhere = true;
+        }
+        var rest = commands[worldEnd..];
+        if (KeepsLayers)
+        {
+            rest = _layers.Keep(rest, width, height);
+            drewElsewhere |= _layers.DrewPictures;
+        }
+        if (drewElsewhere)
+        {
+            _device.SetRenderTarget(into);
+        }
+        Begin(new PixelRect(0, 0, width, height), Vector2.Zero, Vector2.One);
+        if (worldEnd > 0)
+        {
+            DrawWorldPicture(width, height);
+            _device.Clear(
+                ClearOptions.DepthBuffer | ClearOptions.Stencil,
+                Microsoft.Xna.Framework.Color.Transparent,
+                1,
+                0
+            );
+        }
+        else
+        {
+            var clear = list.Clear;
+            _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
+        }
+        _depthClear = true;
+        Run(rest, LeavesOutHidden, KeepsLayers ? _layers.Covers : null);
+        FlushQuads();
+        _resources.EndFrame();
+        _layers.EndFrame();
+    }
+
+    // Starts a pass into the bound target: its pixels are the screen's from origin on, scale to one screen pixel.
+    private void Begin(PixelRect target, Vector2 origin, Vector2 scale)
+    {
+        _target = new XnaRectangle(target.X, target.Y, target.Width, target.Height);
+        _origin = origin;
+        _scale = scale;
         _clips.Clear();
         _device.Viewport = new Viewport(_target);
         _device.ScissorRectangle = _target;
-        var clear = list.Clear;
-        _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
-        _depthClear = true;
         _inWorld = false;
         SetScreenSpace();
-        var commands = list.Commands;
-        if (LeavesOutHidden)
+    }
+
+    private void Run(ReadOnlySpan<DrawCommand> commands, bool cover, Dictionary<int, PixelBox[]>? layerCovers = null)
+    {
+        if (cover)
         {
-            _cover.Plan(commands, width, height);
+            _cover.Plan(commands, _target.Width, _target.Height, layerCovers);
         }
         for (var i = 0; i < commands.Length; i++)
         {
@@ -114,7 +168,7 @@ public sealed partial class DrawListRenderer : IDisposable
                     FlushQuads();
                     PopClip();
                     break;
-                case DrawKind.Quad when LeavesOutHidden:
+                case DrawKind.Quad when cover:
                     var replaces = _cover.Replaces(i);
                     foreach (ref readonly var piece in _cover.Pieces(i))
                     {
@@ -136,8 +190,6 @@ public sealed partial class DrawListRenderer : IDisposable
                     break;
             }
         }
-        FlushQuads();
-        _resources.EndFrame();
     }
 
     /// <summary>
@@ -176,6 +228,8 @@ public sealed partial class DrawListRenderer : IDisposable
     public void Dispose()
     {
         _resources.Dispose();
+        _layers.Dispose();
+        _world?.Dispose();
         _white.Dispose();
         foreach (var state in _rasterizers)
         {
@@ -191,7 +245,7 @@ public sealed partial class DrawListRenderer : IDisposable
         _view = ToXna(camera.View) * Mirror;
         _projection = Mirror * ToXna(camera.Projection);
         // A view partly off the target keeps its whole viewport, so its picture is cut at the edge, not squeezed.
-        var rect = camera.Viewport.Width > 0 && camera.Viewport.Height > 0 ? ToXna(camera.Viewport) : _target;
+        var rect = camera.Viewport.Width > 0 && camera.Viewport.Height > 0 ? ToTarget(camera.Viewport) : _target;
         _device.Viewport = new Viewport(rect);
         if (camera.ClearDepth && !_depthClear)
         {
@@ -204,12 +258,19 @@ public sealed partial class DrawListRenderer : IDisposable
     private void SetScreenSpace()
     {
         _device.Viewport = new Viewport(_target);
-        _quadEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, _target.Width, _target.Height, 0, 0, 1);
+        _quadEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(
+            _origin.X,
+            _origin.X + _target.Width / _scale.X,
+            _origin.Y + _target.Height / _scale.Y,
+            _origin.Y,
+            0,
+            1
+        );
     }
 
     private void PushClip(PixelRect rect)
     {
-        var clip = XnaRectangle.Intersect(ToXna(rect), _clips.Count > 0 ? _clips.Peek() : _target);
+        var clip = XnaRectangle.Intersect(ToTarget(rect), _clips.Count > 0 ? _clips.Peek() : _target);
         _clips.Push(clip);
         _device.ScissorRectangle = clip;
     }
@@ -226,7 +287,19 @@ public sealed partial class DrawListRenderer : IDisposable
     private RasterizerState Rasterizer(Engine.Rendering.CullMode cull) =>
         _rasterizers[(int)cull + (_clips.Count > 0 ? 3 : 0)];
 
-    private static XnaRectangle ToXna(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+    // A rectangle of screen pixels in the target's pixels, grown to whole ones.
+    private XnaRectangle ToTarget(PixelRect rect)
+    {
+        if (_scale == Vector2.One && _origin == Vector2.Zero)
+        {
+            return new(rect.X, rect.Y, rect.Width, rect.Height);
+        }
+        var left = (int)MathF.Floor((rect.X - _origin.X) * _scale.X);
+        var top = (int)MathF.Floor((rect.Y - _origin.Y) * _scale.Y);
+        var right = (int)MathF.Ceiling((rect.X + rect.Width - _origin.X) * _scale.X);
+        var bottom = (int)MathF.Ceiling((rect.Y + rect.Height - _origin.Y) * _scale.Y);
+        return new(left, top, right - left, bottom - top);
+    }
 
     internal static XnaMatrix ToXna(in Matrix4x4 m) =>
         new(

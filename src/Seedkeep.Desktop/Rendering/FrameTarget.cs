@@ -29,7 +29,7 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
         {
             var target = MultiSampled(width, height, samples);
             device.SetRenderTarget(target);
-            renderer.Render(list, width, height);
+            renderer.Render(list, width, height, target);
             device.SetRenderTarget(null);
             CopyToWindow(target, width, height);
         }
@@ -59,14 +59,14 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
         {
             var target = MultiSampled(width, height, samples);
             device.SetRenderTarget(target);
-            renderer.Render(list, width, height);
+            renderer.Render(list, width, height, target);
             device.SetRenderTarget(_resolved);
             CopyToWindow(target, width, height);
         }
         else
         {
             device.SetRenderTarget(_resolved);
-            renderer.Render(list, width, height);
+            renderer.Render(list, width, height, _resolved);
         }
         device.SetRenderTarget(null);
         var pixels = new byte[width * height * 4];

@@ -39,6 +39,9 @@ public sealed class QuadCover
     private readonly List<QuadCommand> _working = [];
     private readonly List<QuadCommand> _next = [];
 
+    /// <summary>The largest rectangles that the last plan's opaque quads paint over.</summary>
+    internal IReadOnlyList<PixelBox> Covers => _covers;
+
     /// <summary>How many pixels the last frame left out.</summary>
     public long HiddenPixels { get; private set; }
 
@@ -46,7 +49,18 @@ public sealed class QuadCover
     /// Works out what each quad of the list draws in a target of the given size; <see cref="Pieces"/> and
     /// <see cref="Replaces"/> then tell it.
     /// </summary>
-    public void Plan(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    public void Plan(ReadOnlySpan<DrawCommand> commands, int width, int height) => Plan(commands, width, height, null);
+
+    /// <summary>
+    /// As <see cref="Plan(ReadOnlySpan{DrawCommand}, int, int)"/>, where the quad at each index of
+    /// <paramref name="pictureCovers"/> is a kept picture that hides what lies under the given rectangles.
+    /// </summary>
+    internal void Plan(
+        ReadOnlySpan<DrawCommand> commands,
+        int width,
+        int height,
+        Dictionary<int, PixelBox[]>? pictureCovers
+    )
     {
         if (_first.Length < commands.Length)
         {
@@ -106,6 +120,13 @@ public sealed class QuadCover
             else
             {
                 _replaces[i] = false;
+            }
+            if (pictureCovers is not null && pictureCovers.TryGetValue(i, out var hidden))
+            {
+                foreach (var box in hidden)
+                {
+                    AddCover(box.Intersect(_clipOf[i]));
+                }
             }
         }
     }

@@ -18,6 +18,12 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// How many commands, from the first, draw the stage's world, under everything else: a renderer may draw them at
+    /// a smaller size and scale the picture up. 0 when the frame has no world of its own.
+    /// </summary>
+    public int WorldEnd { get; private set; }
+
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
     /// <summary>Counts the frames begun, so that what fills the list several times a frame knows a new one.</summary>
@@ -29,7 +35,19 @@ public sealed class DrawList
         PixelWidth = pixelWidth;
         PixelHeight = pixelHeight;
         Count = 0;
+        WorldEnd = 0;
     }
+
+    /// <summary>Marks the commands so far as the stage's world.</summary>
+    public void EndWorld() => WorldEnd = Count;
+
+    /// <summary>
+    /// Starts the quads of one layer of the interface, until <see cref="EndLayer"/>: a renderer may keep their picture
+    /// under the key and draw it again while the layer's commands stay the same.
+    /// </summary>
+    public void BeginLayer(int key) => Add(new DrawCommand { Kind = DrawKind.BeginLayer, Layer = key });
+
+    public void EndLayer() => Add(new DrawCommand { Kind = DrawKind.EndLayer });
 
     /// <summary>Starts a 3D pass seen through a camera, with its fog and lights.</summary>
     public void SetCamera(in CameraState camera) => Add(new DrawCommand { Kind = DrawKind.Camera, Camera = camera });
@@ -64,6 +82,8 @@ public enum DrawKind : byte
     PopClip,
     Quad,
     Mesh,
+    BeginLayer,
+    EndLayer,
 }
 
 public enum BlendMode : byte
@@ -76,6 +96,9 @@ public enum BlendMode : byte
     /// <see cref="Material.Gain"/> can add more than full light in one pass.
     /// </summary>
     Light,
+
+    /// <summary>Lays the colour over what is there, the image's alpha already worked into its colour.</summary>
+    Premultiplied,
 }
 
 /// <summary>One command; only the member that its kind names is meaningful.</summary>
@@ -86,6 +109,9 @@ public struct DrawCommand
     public PixelRect Clip;
     public QuadCommand Quad;
     public MeshCommand Mesh;
+
+    /// <summary>The key of a layer that <see cref="DrawKind.BeginLayer"/> starts.</summary>
+    public int Layer;
 }
 
 /// <summary>An 8-bit colour, straight (not premultiplied) alpha.</summary>

@@ -33,4 +33,10 @@ public sealed class RenderQuality
 
     /// <summary>Samples a pixel for smoothed edges: none at the lowest level, four from the next one up.</summary>
     public int MultiSampleCount => Level >= 1 ? 4 : 1;
+
+    /// <summary>
+    /// Whether a layer of the interface that did not change since the last frame is drawn from a kept picture: only a
+    /// software rasteriser at the lowest level pays enough for each pixel to gain by it.
+    /// </summary>
+    public bool KeepsInterfaceLayers => Rasteriser == Rasteriser.Software && Level == 0;
 }

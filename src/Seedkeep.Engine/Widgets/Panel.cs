@@ -17,6 +17,9 @@ public sealed class Panel : Component
     internal readonly List<Panel> Inner = [];
     internal int Appearance;
 
+    // Names the panel's layer in the draw list, given when it is first drawn.
+    internal int LayerKey;
+
     /// <summary>Where the panel's widgets come in the screen's order of drawing and of taking the pointer.</summary>
     public int DrawIndex { get; internal set; }
 

@@ -22,6 +22,7 @@ public sealed class UiSystem : IHitTester
     private readonly QuadSink _sink = new();
     private readonly List<long> _keys = [];
     private readonly List<ImageSource> _textures = [];
+    private int _layerKeys;
     private int _sequence;
 
     public UiSystem()
@@ -250,6 +251,16 @@ public sealed class UiSystem : IHitTester
             return;
         }
         SortForDrawing();
+        // A panel of quads alone may be kept as a picture by the renderer; one that shows a model draws it anew.
+        var layered = _contents.Count == 0;
+        if (layered)
+        {
+            if (panel.LayerKey == 0)
+            {
+                panel.LayerKey = ++_layerKeys;
+            }
+            list.BeginLayer(panel.LayerKey);
+        }
         var clipped = ClipOf(panel, screen, out var clip);
         if (clipped)
         {
@@ -286,6 +297,10 @@ public sealed class UiSystem : IHitTester
         if (clipped)
         {
             list.PopClip();
+        }
+        if (layered)
+        {
+            list.EndLayer();
         }
     }
 

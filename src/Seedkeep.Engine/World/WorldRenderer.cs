@@ -14,13 +14,9 @@ namespace Seedkeep.Engine.World;
 /// </summary>
 public sealed class WorldRenderer
 {
-    /// <summary>The cameras drawn before the interface's panels: the stage, then the 3D pieces of the interface.</summary>
-    public static readonly CameraLayer[] UnderInterface =
-    [
-        CameraLayer.Game,
-        CameraLayer.Interface3D,
-        CameraLayer.Interface,
-    ];
+    // The cameras drawn before the interface's panels: the stage, then the 3D pieces of the interface.
+    private static readonly CameraLayer[] Stage = [CameraLayer.Game];
+    private static readonly CameraLayer[] InterfaceCameras = [CameraLayer.Interface3D, CameraLayer.Interface];
 
     /// <summary>The cameras drawn after the interface: weather and particles over every screen that shows them.</summary>
     public static readonly CameraLayer[] OverInterface = [CameraLayer.Effects];
@@ -44,7 +40,9 @@ public sealed class WorldRenderer
     /// </summary>
     public void DrawFrame(DrawList list)
     {
-        Draw(list, UnderInterface);
+        Draw(list, Stage);
+        list.EndWorld();
+        Draw(list, InterfaceCameras);
         Widgets.UiSystem.Current.Draw(list);
         Draw(list, OverInterface);
     }

@@ -3,10 +3,12 @@ using Seedkeep.Boot.Popups;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
+using Seedkeep.Server;
 using Seedkeep.Stages.Saving;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tests.Net;
@@ -17,7 +19,7 @@ namespace Seedkeep.Tests.Boot;
 public sealed class BootFlowTests
 {
     /// <summary>Plays a first start up to the title: server, bundle download, guest sign-in.</summary>
-    private static void FirstStartToTitle(TestGame game, SceneManagerGame manager)
+    private static void FirstStartToTitle(TestGame game, SceneManagerGame manager, string? name = "Keeper")
     {
         var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
         // The first start must choose: its list has no way out but OK.
@@ -32,14 +34,115 @@ public sealed class BootFlowTests
         BootGame.ClickIn(game, providers, "Background/Grid/guest");
         var guest = BootGame.WaitForPopup<AlertPopup>(game, manager, download);
         BootGame.ClickIn(game, guest, "Background/ConfirmButton");
+        if (name is null)
+        {
+            return;
+        }
+        BootGame.NameTheKeeper(game, manager, name, guest);
         WaitForTitle(game);
     }
 
+    [Fact]
+    public void A_new_keeper_must_give_a_name_the_rule_takes_before_the_title_answers_and_keeps_it_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        using var serverFolder = new TempFolder();
+        ServerOptions Kept(ServerOptions options) => options with { DataDirectory = serverFolder.Path };
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
+        {
+            var manager = BootGame.Open(game);
+            FirstStartToTitle(game, manager, name: null);
+            game.WaitUntil(
+                () => game.Run(() => game.Tree.FindComponent<Login>() is { Naming: true }),
+                what: "the name"
+            );
+            var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+            Assert.Contains("2 to 8", BootGame.AlertText(game, question));
+            // Its field takes the keys at once.
+            Assert.True(game.Run(() => question.View.InputField.IsSelected));
+            bool Asked() =>
+                game.Run(() => question.Node.ActiveInHierarchy && manager.PopupList.LastOrDefault() == question.Node);
+            // There is no way round it: no cancel, and the back key leaves it up.
+            Assert.False(game.Run(() => question.Node.Find("Background/CancelButton")!.ActiveInHierarchy));
+            game.PressKey(Key.Escape);
+            game.Step(30);
+            Assert.True(Asked());
+            // Names the account's rule refuses never reach the server, and the question stays.
+            foreach (var refused in new[] { "", "K", "Moss vale", "Ninechars" })
+            {
+                BootGame.Type(game, question, refused);
+                BootGame.ClickIn(game, question, "Background/ConfirmButton");
+                game.Step(30);
+                Assert.True(Asked(), $"\"{refused}\" closed the question");
+                Assert.False(game.Run(() => VozPlayer.Instance.HasName));
+            }
+            BootGame.Type(game, question, "Mossy");
+            BootGame.ClickIn(game, question, "Background/ConfirmButton");
+            WaitForTitle(game);
+            Assert.Equal("Mossy", game.Run(() => VozPlayer.Instance.Name));
+        }
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
+        {
+            var manager = BootGame.Open(game);
+            game.WaitUntil(
+                () => game.Run(() => game.Tree.FindComponent<Login>() is { TitleReady: true }),
+                what: "the title"
+            );
+            // The server kept it: the next start reads it back and asks nothing.
+            Assert.Equal("Mossy", game.Run(() => VozPlayer.Instance.Name));
+            Assert.Equal(0, game.Run(() => manager.PopupCount));
+        }
+    }
+
+    [Fact]
+    public void A_name_another_keeper_holds_in_any_case_is_asked_for_again_and_a_free_one_is_taken()
+    {
+        using var serverFolder = new TempFolder();
+        ServerOptions Kept(ServerOptions options) => options with { DataDirectory = serverFolder.Path };
+        using (var first = BootGame.Start(server: Kept))
+        {
+            FirstStartToTitle(first, BootGame.Open(first), name: "Mossy");
+        }
+        using var game = BootGame.Start(server: Kept);
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager, name: null);
+        var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.WaitUntil(() => game.Run(() => game.Tree.FindComponent<Login>() is { Naming: true }), what: "the name");
+        BootGame.Type(game, question, "MOSSY");
+        BootGame.ClickIn(game, question, "Background/ConfirmButton");
+
+        // The server's refusal leaves the keeper nameless and asks again, over a title that still takes nothing.
+        var again = BootGame.WaitForPopup(game, manager, question);
+        Assert.False(game.Run(() => VozPlayer.Instance.HasName));
+        Assert.False(game.Run(() => game.Tree.FindComponent<Login>()!.TitleReady));
+        BootGame.Type(game, again, "Fern");
+        BootGame.ClickIn(game, again, "Background/ConfirmButton");
+        WaitForTitle(game);
+        Assert.Equal("Fern", game.Run(() => VozPlayer.Instance.Name));
+    }
+
+    /// <summary>
+    /// Waits for the title to answer. A start against a server that does not know the keeper signs in a new one, whose
+    /// name the title asks first; it is given.
+    /// </summary>
     private static Login WaitForTitle(TestGame game)
     {
         Login? login = null;
         game.WaitUntil(
-            () => game.Run(() => (login = game.Tree.FindComponent<Login>()) is { TitleReady: true }),
+            () =>
+            {
+                var manager = game.Run(() => game.Tree.FindComponent<SceneManagerGame>()!);
+                if (
+                    game.Run(() =>
+                        (login = game.Tree.FindComponent<Login>()) is { Naming: true }
+                        && manager.PopupList.LastOrDefault(p => p.Active)?.GetComponent<AlertPopup>() is not null
+                    )
+                )
+                {
+                    BootGame.NameTheKeeper(game, manager, "Keeper");
+                }
+                return game.Run(() => login is { TitleReady: true });
+            },
             what: "the title to slide in"
         );
         return login!;
@@ -190,13 +293,16 @@ public sealed class BootFlowTests
     public void A_saved_stage_is_offered_after_the_title_and_declining_it_deletes_the_save()
     {
         using var folder = new TempFolder();
-        using (var game = BootGame.Start(dataFolder: folder.Path))
+        // The second start finds the keeper on the server it left, as a player's does.
+        using var serverFolder = new TempFolder();
+        ServerOptions Kept(ServerOptions options) => options with { DataDirectory = serverFolder.Path };
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
         {
             var manager = BootGame.Open(game);
             FirstStartToTitle(game, manager);
             LeaveStageSave(game);
         }
-        using (var game = BootGame.Start(dataFolder: folder.Path))
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
         {
             var manager = BootGame.Open(game);
             var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
@@ -276,13 +382,16 @@ public sealed class BootFlowTests
     public void Confirming_the_offered_save_resumes_the_stage_and_only_then_deletes_the_save()
     {
         using var folder = new TempFolder();
-        using (var game = BootGame.Start(dataFolder: folder.Path))
+        // The second start finds the keeper on the server it left, as a player's does.
+        using var serverFolder = new TempFolder();
+        ServerOptions Kept(ServerOptions options) => options with { DataDirectory = serverFolder.Path };
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
         {
             var manager = BootGame.Open(game);
             FirstStartToTitle(game, manager);
             LeaveStageSave(game);
         }
-        using (var game = BootGame.Start(dataFolder: folder.Path))
+        using (var game = BootGame.Start(dataFolder: folder.Path, server: Kept))
         {
             var manager = BootGame.Open(game);
             var question = BootGame.WaitForPopup<AlertPopup>(game, manager);

@@ -1,6 +1,7 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Templates.Screens.Boot;
@@ -52,6 +53,25 @@ public static class BootGame
         // Let its opening tween settle, so its buttons stand where they will be clicked.
         game.Step(20);
         return found!;
+    }
+
+    /// <summary>Answers the title's question for a new keeper's name with this name, as a player types it.</summary>
+    public static void NameTheKeeper(TestGame game, SceneManagerGame manager, string name, AlertPopup? notThis = null)
+    {
+        var question = WaitForPopup(game, manager, notThis);
+        Type(game, question, name);
+        ClickIn(game, question, "Background/ConfirmButton");
+    }
+
+    /// <summary>Replaces what an alert's input field holds by this text, typed into it.</summary>
+    public static void Type(TestGame game, AlertPopup alert, string text)
+    {
+        var field = game.Run(() =>
+            alert.Node.SelfAndDescendants().Select(n => n.GetComponent<InputField>()).First(f => f is not null)!
+        );
+        game.Tap(game.Reachable(game.Run(() => field.Node.Path)));
+        game.Run(() => field.Value = "");
+        game.Type(text);
     }
 
     public static void ClickIn(TestGame game, Component popup, string path) =>

@@ -243,13 +243,21 @@ public static class BotWorldActions
         return bot.Game.Run(() => bot.Game.Tree.FindComponent<Town>()!);
     }
 
-    /// <summary>From the lobby by the adventure panel's story entry, an open sector and its confirm, onto the world map.</summary>
-    internal static World ToWorldMap(PlayBot bot, Func<WorldSectorDescriptor, bool>? wanted = null)
+    /// <summary>
+    /// From the lobby by the adventure panel's story entry, an open sector and its confirm, onto the world map; the
+    /// test's own step, when given, runs while the sector list is up.
+    /// </summary>
+    internal static World ToWorldMap(
+        PlayBot bot,
+        Func<WorldSectorDescriptor, bool>? wanted = null,
+        Action<Node>? whileChoosing = null
+    )
     {
         bot.TapAt(bot.ReachableButton("AdventureBtn"));
         // The story sectors are the map's own; the battle and shrine entries list sectors of their kinds.
         bot.TapAt(bot.ReachableButton("ExMode"));
         var entry = AwaitPopup<EnterWorldPopup>(bot);
+        whileChoosing?.Invoke(entry);
         var open = bot.Game.Run(() =>
             entry
                 .GetComponent<EnterWorldPopup>()!

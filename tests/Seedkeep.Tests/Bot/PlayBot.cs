@@ -205,6 +205,7 @@ public sealed class PlayBot : IDisposable
                 {
                     continue;
                 }
+                NameTheKeeper(popup);
                 var preferred = Game.Run(() => popup.GetComponent<LoginPopup>()) is not null
                     ? "guest"
                     : "ConfirmButton";
@@ -218,6 +219,27 @@ public sealed class PlayBot : IDisposable
             Check();
         }
         Fail("the title never came");
+    }
+
+    /// <summary>The name a new keeper gives the title's question: its id, so no two keepers of a server share one.</summary>
+    public string KeeperName => "Bot" + Game.Run(() => VozPlayer.Instance.PlayerId);
+
+    /// <summary>Types the keeper's name into the title's question when that is the popup in front.</summary>
+    private void NameTheKeeper(Node popup)
+    {
+        if (
+            Game.Run(() =>
+                Game.Tree.FindComponent<Login>() is { Naming: true } && popup.GetComponent<AlertPopup>() is not null
+            )
+        )
+        {
+            var field = Game.Run(() => popup.SelfAndDescendants().First(n => n.GetComponent<InputField>() is not null));
+            if (Game.TryReach(field) is { } at)
+            {
+                Game.Tap(at);
+                Game.Type(KeeperName);
+            }
+        }
     }
 
     /// <summary>From the title into the first floor by its Start button.</summary>
@@ -279,6 +301,12 @@ public sealed class PlayBot : IDisposable
             if (InLobby(stage))
             {
                 Note("left the floor for the lobby");
+                return;
+            }
+            // The pub runs no turns, so no count of them could tell a bot that walks there from one that is stuck.
+            if (Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN)
+            {
+                Note("left the floor for the pub");
                 return;
             }
             var before = Game.Run(() => stage.TurnCount);

@@ -103,6 +103,50 @@ public sealed class RendererTests
         }
     }
 
+    [Fact]
+    public void Kept_pictures_of_still_layers_and_a_smaller_world_leave_the_interface_as_drawn_in_full()
+    {
+        var folder = Pictures(LayerCheckScene.Name);
+        SKBitmap Load(string state) => SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.Name}-{state}.png"));
+        using var card = Load("card");
+        using var kept = Load("kept");
+        using var changedCard = Load("changed-card");
+        using var changedKept = Load("changed-kept");
+        // The world's wall is one colour: scaled up from a smaller picture it still fills the window to its corners.
+        foreach (var (x, y) in new[] { (0, 0), (card.Width - 1, card.Height - 1) })
+        {
+            Near(LayerCheckScene.Stage, kept.GetPixel(x, y), $"the world at ({x}, {y})");
+        }
+        // A picture with its alpha worked in rounds each colour once more than a quad drawn straight onto the frame.
+        Assert.Equal((0, 0), Differing(card, kept));
+        Assert.Equal((0, 0), Differing(changedCard, changedKept));
+        Assert.NotEqual(0, Differing(card, changedCard).Pixels);
+    }
+
+    // How many pixels differ by more than the rounding of a kept picture, and by how much the worst of them does.
+    private static (int Pixels, int Worst) Differing(SKBitmap a, SKBitmap b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var (pixels, worst) = (0, 0);
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                var most = Math.Max(
+                    Math.Abs(p.Red - q.Red),
+                    Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue))
+                );
+                if (most > 2)
+                {
+                    pixels++;
+                    worst = Math.Max(worst, most);
+                }
+            }
+        }
+        return (pixels, worst);
+    }
+
     private static SKBitmap Picture(string scene) =>
         SKBitmap.Decode(Path.Combine(Pictures(scene), $"{scene}-pixels.png"));
 

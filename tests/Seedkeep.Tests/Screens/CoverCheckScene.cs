@@ -37,6 +37,9 @@ public sealed class CoverCheckScene : WindowTestScene, ITourScene
         var renderer = _renderer!;
         var quality = RenderQuality.Instance;
         var level = quality.Level;
+        var rasteriser = quality.Rasteriser;
+        // Drawn as a graphics card would, so that no kept picture of a layer stands in for the quads compared.
+        quality.Rasteriser = Rasteriser.Gpu;
         foreach (var (name, samples) in new[] { ("", 0), ("-4x", 1) })
         {
             quality.Level = samples;
@@ -47,6 +50,7 @@ public sealed class CoverCheckScene : WindowTestScene, ITourScene
         }
         renderer.LeavesOutHidden = true;
         quality.Level = level;
+        quality.Rasteriser = rasteriser;
     }
 
     public override void Draw(DrawList list)

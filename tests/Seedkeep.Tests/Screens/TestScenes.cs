@@ -14,6 +14,7 @@ public sealed class TestScenes : IWindowSceneCatalog
             InputCheckScene.Name => new InputCheckScene(),
             RenderCheckScene.Name => new RenderCheckScene(),
             CoverCheckScene.Name => new CoverCheckScene(),
+            LayerCheckScene.Name => new LayerCheckScene(),
             ModelViews.ModelViewCheckScene.Name => new ModelViews.ModelViewCheckScene(),
             Frame.Scenes.FrameWindowScene.Name => new Frame.Scenes.FrameWindowScene(),
             _ => TourVisits.All.FirstOrDefault(v => v.Name == name)?.Open(),

@@ -79,7 +79,10 @@ public sealed partial class Login
     {
         _entered = false;
         textBG?.SetActive(true);
-        CheckLoadData();
+        if (!AskForName())
+        {
+            CheckLoadData();
+        }
     }
 
     public void CheckLoadData()

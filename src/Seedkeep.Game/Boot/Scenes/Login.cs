@@ -54,7 +54,10 @@ public sealed partial class Login : SceneBase
     private bool _updateModel;
 
     /// <summary>The title screen is up and its buttons answer.</summary>
-    public bool TitleReady => _completed && !_entered;
+    public bool TitleReady => _completed && !_entered && !_naming;
+
+    /// <summary>The title asks the keeper's name and waits for the server to take it.</summary>
+    public bool Naming => _naming;
 
     public bool Entered => _entered;
 
@@ -95,6 +98,7 @@ public sealed partial class Login : SceneBase
     protected override void OnFrame()
     {
         ShowInfo();
+        WatchNaming();
         if (!_completed && !_sendPacket)
         {
             _sendPacket = true;
@@ -121,6 +125,7 @@ public sealed partial class Login : SceneBase
 
     public override void Cleanup()
     {
+        StopNaming();
         uiRoot?.Probe("loading2(Clone)")?.Destroy(); // optional
         if (HeroModel() is { } model)
         {

@@ -77,7 +77,10 @@ public sealed class PlayerInputController : ActorInputController
     public void Skill(int index, object? skillButtonObj) =>
         CurrentStrategy.Skill(index, Actor.Direction.NONE, null, skillButtonObj);
 
-    public void Action() => CurrentStrategy.Action();
+    public bool Action() => CurrentStrategy.Action();
+
+    /// <summary>Lets the turn go by; see <see cref="PlayerInputStrategy.Wait"/>.</summary>
+    public bool Wait() => CurrentStrategy.Wait();
 
     public void ArrowKeyInput() { }
 

@@ -214,7 +214,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         }
         if (!stage.CanAcquireGrid(hero, a, b))
         {
-            return false;
+            return Bump(hero, dir, a, b);
         }
         var move = new ActorActionMove(hero);
         move.Setup(dir, false, -1, -1);

@@ -7,6 +7,7 @@ using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Combat.Input;
 
@@ -112,6 +113,10 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         }
         if (!stage.CanAcquireGrid(hero, a, b))
         {
+            if (Bump(hero, dir, a, b))
+            {
+                return true;
+            }
             hero.Dir = dir;
             return false;
         }
@@ -228,6 +233,54 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         }
         return melee.CheckCanCast(cell, Actor.Direction.NONE) && stage.PlayerInput(melee.Cast(cell, false));
     }
+
+    /// <summary>
+    /// A step into a foe the hero already faces strikes it, as the act key would; a step that only turned the hero
+    /// towards it, or one into anything else, stays a refused step.
+    /// </summary>
+    protected bool Bump(Actor hero, Actor.Direction dir, int x, int y)
+    {
+        if (
+            hero.Dir != dir
+            || hero is not Unit unit
+            || _actionMode is not (ActionMode.NONE or ActionMode.MOVE)
+            || InTown(hero.CurrentStage!)
+        )
+        {
+            return false;
+        }
+        var foe = hero.CurrentStage!.GetActorOnGrid(x, y, Actor.Direction.NONE, 1);
+        if (!hero.IsEnemy(foe) || !foe!.IsAlive() || !foe.CanHitable())
+        {
+            return false;
+        }
+        _actionMode = ActionMode.NONE;
+        unit.intoTarget(foe);
+        return Action();
+    }
+
+    /// <summary>
+    /// A turn let go of on purpose: the act key or button with nothing to strike or work still spends the turn, in a
+    /// fight or out of one, so a keeper can let the floor come to them. Nothing happens while a skill is aimed or an
+    /// interaction is offered, or while the hero's last action still plays.
+    /// </summary>
+    public bool Wait()
+    {
+        if (_actionMode != ActionMode.NONE || ThisActor is not { CurrentStage: { } stage } hero || InTown(stage))
+        {
+            return false;
+        }
+        if (hero.Controller?.CanAddActionQueue(WaitKind) == false || stage.Phase?.ActiveStateName != "Control")
+        {
+            return false;
+        }
+        var wait = new ActorActionWait(hero);
+        wait.Setup(ActorActionWait.WaitType.PROVOKE, false);
+        return stage.PlayerInput(wait);
+    }
+
+    /// <summary>The pub and the town run no turns: there is no one to strike and no turn to let go by.</summary>
+    private static bool InTown(StageInstance stage) => stage.DungeonType == DungeonDescriptor.DungeonType.TOWN;
 
     /// <summary>
     /// With nothing in reach an attack still spends the turn, as a provoking wait, while a fight is on or the

@@ -45,6 +45,7 @@ public abstract partial class SceneManagerBase
             return;
         }
         CloseAllPopup();
+        DropReservedPopups();
         StartRoutine(ChangeSceneRoutine());
     }
 
@@ -68,6 +69,7 @@ public abstract partial class SceneManagerBase
             case FadeStates.FADE_OUT:
                 _fadeState = FadeStates.CHANGE_SCENE;
                 CloseAllPopup();
+                DropReservedPopups();
                 StartRoutine(ChangeSceneRoutine());
                 break;
             case FadeStates.FADE_IN:
@@ -79,6 +81,22 @@ public abstract partial class SceneManagerBase
     }
 
     private bool UsesFade => _transition is not null && _fadeTexture;
+
+    /// <summary>
+    /// A popup reserved until the stack empties belongs to the scene that reserved it: the change drops it, so it
+    /// never opens over the next scene's screens. A resident popup only stays hidden until its next use.
+    /// </summary>
+    private void DropReservedPopups()
+    {
+        foreach (var waiting in _reservedPopup)
+        {
+            if (!waiting.popup.IsGone() && waiting.popup.GetComponent<PopupBase>() is not { Reusable: true })
+            {
+                waiting.popup.Destroy();
+            }
+        }
+        _reservedPopup.Clear();
+    }
 
     private IEnumerator<object?> ChangeSceneRoutine()
     {

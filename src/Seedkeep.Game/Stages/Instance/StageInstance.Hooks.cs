@@ -106,13 +106,20 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The level-up banner: in, held for two seconds, and out.</summary>
+    /// <summary>
+    /// The level-up banner: in, held for two seconds, and out. A level reached through a popup (a quest's reward on
+    /// the floor) waits for the popups to close, since the banner drawn under them would come and go unseen.
+    /// </summary>
     public IEnumerator<object?> PlayerLevelUp()
     {
         var banner = _hud?.LevelUp;
         if (banner is null)
         {
             yield break;
+        }
+        while (_manager is { PopupCount: > 0 })
+        {
+            yield return Wait.NextFrame;
         }
         banner.SetActive(true);
         var tween = banner.GetComponent<Tween>();

@@ -103,6 +103,9 @@ public partial class StageInstance
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
         _mainCamera ??= _manager?.GameRoot?.Find("Main Camera"); // scene
+        // The world map looks down on its map through the same camera with a wider lens of its own; every floor and
+        // the lobby take the stage's lens back, so the hero is the same size however the stage was reached.
+        SetFieldOfView(CameraFieldOfView);
         // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first
         // (on an interface that is bound at all, as below).
         if (StageRootUI?.GetComponent<StageHud>()?.View is { } hud)

@@ -367,15 +367,11 @@ public sealed class CharacterPopup : SlotManagerPopup
         var start = owner.CurrentLevelExp.GetValueOrDefault(state);
         var next = owner.NextLevelExp.GetValueOrDefault(state);
         View.LevelLabel.Text = "Lv. " + Number(unit.Level) + " / " + Number(MaxLevel);
-        if (next < 1)
-        {
-            View.ExpValue.Text = Number(exp);
-        }
-        else
+        if (next >= 1)
         {
             View.ExpGauge.Width = (int)((float)(exp - start) / (next - start) * ExpGaugeWidth);
-            View.ExpValue.Text = Number(exp - start) + " / " + Number(next - start);
         }
+        View.ExpValue.Text = ExpReading.Of(owner);
         View.NickName.Text = owner.Name.Length > 0 ? owner.Name : Number(owner.PlayerId);
         SyncStats(unit);
         SyncResistRows(unit);

@@ -78,18 +78,17 @@ public static class HeroParameterRows
         parameters.Probe(paramName)?.GetComponent<Label>()?.Color = colour; // optional
     }
 
-    /// <summary>The level of the hero's unit, and the account's experience against the next level when there is one.</summary>
+    /// <summary>
+    /// The level of the hero's unit, and the account's experience through that level, written as the hero screen
+    /// writes it: a total against the next level's start would read one figure here and another there.
+    /// </summary>
     public static void UpdateLevel(Node parameters, Character hero, Unit unit)
     {
         parameters.Probe("LevelValue")?.GetComponent<Label>()?.Text = Number(unit.Level); // optional
-        if (hero.Owner is not { } owner)
+        if (hero.Owner is { } owner)
         {
-            return;
+            parameters.Probe("ExpValue")?.GetComponent<Label>()?.Text = ExpReading.Of(owner); // optional
         }
-        var state = owner.CurrentExpState;
-        var next = owner.NextLevelExp.GetValueOrDefault(state);
-        var text = Number(owner.Exp.GetValueOrDefault(state));
-        parameters.Probe("ExpValue")?.GetComponent<Label>()?.Text = next > 0 ? text + " / " + Number(next) : text; // optional
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -112,7 +112,10 @@ public sealed class ModelViewTests
                 "ScreenSpace",
                 "PopClip",
                 "caption",
+                // The popup's panel shows no model, so the renderer may keep a picture of it.
+                "BeginLayer",
                 "cover",
+                "EndLayer",
             ],
             order
         );

@@ -33,8 +33,8 @@ public class StageCameraTests
         // Seen from 45 degrees above, slid sideways and up so the hero stands left of the middle, clear of the HUD.
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         Assert.Equal(Vector3.Normalize(new Vector3(0, -1, 1)), forward, new Vector3Near());
-        // The middle of the view falls two cells right of the hero's own cell and two nearer.
-        Assert.Equal((7, 3), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
+        // The middle of the view falls two cells right of the hero's own cell and one nearer.
+        Assert.Equal((7, 4), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
     }
 
     [Fact]

@@ -118,11 +118,14 @@ public partial class StageInstance : IRepeatTarget
     }
 
     /// <summary>The context action: whatever the hero's input offers where it stands.</summary>
+    /// <summary>
+    /// The act key and button: strike, open, pull or pick up what is ahead, and with nothing there let the turn go by.
+    /// </summary>
     public void Action()
     {
-        if (_player?.Controller?.InputController is PlayerInputController input)
+        if (_player?.Controller?.InputController is PlayerInputController input && !input.Action())
         {
-            input.Action();
+            input.Wait();
         }
     }
 

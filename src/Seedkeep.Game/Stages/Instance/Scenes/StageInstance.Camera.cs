@@ -162,11 +162,12 @@ public partial class StageInstance
 
     /// <summary>
     /// Where the followed actor shows, in logical units from the window's middle: left of it and a little above, where
-    /// the skill cluster down the right edge, the minimap and its buttons up it, and the move pad at the lower left leave
-    /// the cells two steps around the hero in sight. The HUD keeps to the window's edges, so that part of the window is
-    /// free at every aspect.
+    /// the skill cluster down the right edge and the move pad at the lower left leave the cells two steps around the
+    /// hero in sight, and the bars, the menu and the minimap along the top leave the three rows ahead of it: framed any
+    /// higher, a chest or a monster three rows ahead would stand under the top row of buttons. The HUD keeps to the
+    /// window's edges, so that part of the window is free at every aspect.
     /// </summary>
-    public static readonly Vector2 FollowScreenOffset = new(-100, 40);
+    public static readonly Vector2 FollowScreenOffset = new(-100, 30);
 
     /// <summary>
     /// The move that shows the aim <paramref name="focus"/> at <see cref="FollowScreenOffset"/> rather than in the

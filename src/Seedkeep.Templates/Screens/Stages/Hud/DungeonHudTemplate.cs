@@ -139,6 +139,7 @@ public static class DungeonHudTemplate
         var background = new Node("Background");
         var hero = background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
         var fury = background.Add(FuryBar().At(-514, 280));
+        background.Add(ExpGauge().At(-514, 262));
         var sub = background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
         var gold = background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
@@ -234,7 +235,7 @@ public static class DungeonHudTemplate
             Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + 14, 6 + LevelAbove)
         );
         // Level with the fury bar under the hit points, and past the end of its widest reading, so nothing is covered.
-        var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 76, -portrait / 2 + 10);
+        var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 136, -portrait / 2 + 10);
         icons.Add(
             new Grid
             {
@@ -263,9 +264,31 @@ public static class DungeonHudTemplate
         var fill = new Node("FuryBar") { Panel("gauge_fury", 200, 10, 4) }.At(0, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         bar.Add(fill);
-        var label = bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(212, 0));
+        // Named like the experience gauge under it, so the one's count is never read as the other's.
+        bar.Add(Caption("Name", "HUD_FURY", Look.SmallSize, 8, Pivot.Left, color: Look.Muted).At(212, 0));
+        var label = bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(ExpGaugeValueX, 0));
         component.View = new() { Bar = fill.Part<Sprite>(), Label = label.Part<Label>() };
         return bar;
+    }
+
+    /// <summary>Where the fury's count and the experience's share start, past the names before them.</summary>
+    private const float ExpGaugeValueX = 268;
+
+    /// <summary>
+    /// The account's experience through its level, under the fury bar and named, so neither is read for the other.
+    /// </summary>
+    private static Node ExpGauge()
+    {
+        var component = new UnitExpBar { expGagueWidth = 200 };
+        var gauge = new Node("CharacterExp") { component };
+        gauge.Add(new Node("Track") { Panel("bar_back", 208, 10, 3) }.At(100, 0));
+        var fill = new Node("ExpBar") { Panel("gauge_exp", 200, 6, 4) }.At(0, 0);
+        fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        gauge.Add(fill);
+        gauge.Add(Caption("Name", "HUD_EXP", Look.SmallSize, 8, Pivot.Left, color: Look.Muted).At(212, 0));
+        var percent = gauge.Add(Caption("PerCent", null, Look.SmallSize, 8, Pivot.Left).At(ExpGaugeValueX, 0));
+        component.View = new() { ExpBar = fill.Part<Sprite>(), PerCent = percent.Part<Label>() };
+        return gauge;
     }
 
     /// <summary>The boss's bar across the top, with its phase gauge beneath.</summary>

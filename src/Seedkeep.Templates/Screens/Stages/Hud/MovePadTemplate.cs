@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
@@ -13,6 +14,9 @@ public static class MovePadTemplate
 {
     public const float Radius = 72;
     public const float ArrowSize = 60;
+
+    /// <summary>The keys' hint over the aiming hint: narrow enough to end left of the followed hero.</summary>
+    private const int KeyHintWidth = 360;
 
     private static readonly (string Message, int Angle)[] Arrows =
     [
@@ -48,9 +52,14 @@ public static class MovePadTemplate
         var aimLabel = aim.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(aim);
         // Over the aiming hint, clear of the action tip below it, the keys that cast and cancel; shown only with the
-        // keyboard hints.
-        var keyHint = Hidden(new Node("KeyHint") { Panel("tip_back", 460, 40, 6) }.At(80, 44));
+        // keyboard hints. It wraps onto two lines rather than reach right, where the followed hero stands.
+        var keyHint = Hidden(
+            new Node("KeyHint") { Panel("tip_back", KeyHintWidth, 60, 6) }.At(KeyHintWidth / 2 - 150, 54)
+        );
         var keyHintLabel = keyHint.Add(Caption("Label", null, Look.SmallSize, 7));
+        var keyHintText = keyHintLabel.GetComponent<Label>()!;
+        keyHintText.Overflow = TextOverflow.ResizeHeight;
+        keyHintText.Width = KeyHintWidth - 24;
         navi.Add(keyHint);
         pad.Add(navi);
         parts = new()

@@ -171,7 +171,8 @@ public static class StageUiTemplate
     private static Node Entrance()
     {
         var entrance = Hidden(new Node("Entrance").At(0, 180));
-        entrance.Add(new Node("Band") { Panel("tip_back", 560, 72, 4) });
+        // Narrower than the gap between the buttons either side of the top's middle, the Save button among them.
+        entrance.Add(new Node("Band") { Panel("tip_back", 500, 72, 4) });
         var label = Caption("StageLabel", null, Look.TitleSize, 6, face: FontFace.Serif, color: Look.Parchment);
         label.Add(new TitleEffect());
         entrance.Add(label);

@@ -68,6 +68,162 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The hero stands near mid height, left of the middle, so the rows ahead of it stay clear of the bars, the menu
+    /// and the minimap along the top: a chest three rows ahead, anywhere across the seven cells before the hero, is in
+    /// sight and under no button.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1024, 768, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1280, 720, 28)]
+    [InlineData(1024, 768, 28)]
+    public void A_chest_three_rows_ahead_of_the_hero_is_under_no_hud_button(int width, int height, float zoom)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, zoom);
+            hud.Stage.UpdateCameraTransform();
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var hero = ToLogical(camera, screen, hud.Player.Node.Position);
+            Assert.True(Math.Abs(hero.Y) < screen.LogicalHeight / 12 && hero.X < 0, $"the hero shows at {hero}");
+            var groups = HudGroups(hud.Ui).ToList();
+            for (var dx = -3; dx <= 3; dx++)
+            {
+                // The chest's lid, a cell's height over the floor.
+                var chest = ToLogical(
+                    camera,
+                    screen,
+                    hud.Player.Node.Position + new Vector3(dx * StageInstance.TILE_SIZE, 1, 3 * StageInstance.TILE_SIZE)
+                );
+                Assert.True(
+                    Math.Abs(chest.X) < screen.LogicalWidth / 2 && Math.Abs(chest.Y) < screen.LogicalHeight / 2
+                );
+                foreach (var (name, min, max) in groups)
+                {
+                    Assert.False(
+                        chest.X >= min.X && chest.X <= max.X && chest.Y >= min.Y && chest.Y <= max.Y,
+                        $"a chest at ({dx}, 3) shows at {chest}, under {name} {min}-{max}"
+                    );
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// The aiming hint and the keys' hint over it, each with its longest text, leave the followed hero uncovered, head
+    /// included, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1024, 768, "English")]
+    [InlineData(1280, 720, "Korean")]
+    public void The_aiming_hints_leave_the_followed_hero_in_sight(int width, int height, string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var hints = hud.Game.Run(() =>
+        {
+            Seedkeep.Engine.Localisation.Localization.Language = language;
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Stage.UpdateCameraTransform();
+            var navi = hud.Ui.FindDeep("Navi")!;
+            navi.SetActive(true);
+            var keys = navi.Find("KeyHint")!;
+            keys.SetActive(true);
+            keys.GetComponentInChildren<Label>()!.Text = Seedkeep
+                .Engine.Localisation.Localization.Get("AIM_KEYS_DIRECTION")
+                .Replace("@key", "E");
+            navi.Find("UseSkillNavi")!.GetComponentInChildren<Label>()!.Text =
+                Seedkeep.Engine.Localisation.Localization.Get("SELECT_DIRECTION_USE_SKILL");
+            return new[] { keys, navi.Find("UseSkillNavi")! };
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var camera = hud.Stage.MainCamera!.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var foot = ToLogical(camera, screen, hud.Player.Node.Position);
+            var head = ToLogical(camera, screen, hud.Player.Node.Position + new Vector3(0, 2, 0));
+            // The figure's width, about a cell's third either side of its middle.
+            var side = ToLogical(camera, screen, hud.Player.Node.Position + new Vector3(0.6f, 0, 0)).X - foot.X;
+            var hero = (new Vector2(foot.X - side, foot.Y), new Vector2(foot.X + side, head.Y));
+            foreach (var hint in hints)
+            {
+                var box = hint.GetComponent<Sprite>()!.WorldBounds();
+                var label = hint.GetComponentInChildren<Label>()!;
+                var text = (
+                    new Vector2(label.Node.Position.X, label.Node.Position.Y) - label.PrintedSize / 2,
+                    new Vector2(label.Node.Position.X, label.Node.Position.Y) + label.PrintedSize / 2
+                );
+                Assert.False(
+                    Overlap(box, hero),
+                    $"{hint.Name} {box.Min}-{box.Max} covers the hero {hero.Item1}-{hero.Item2}"
+                );
+                Assert.True(
+                    text.Item1.X >= box.Min.X && text.Item2.X <= box.Max.X,
+                    $"{hint.Name}'s text {text.Item1}-{text.Item2} runs out of its box {box.Min}-{box.Max}"
+                );
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// The floor's name band and the room's goal, shown at the top of the field, leave every HUD button and its
+    /// caption uncovered, the Save button among them, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_floor_and_room_banners_cover_no_hud_button(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var banners = hud.Game.Run(() =>
+        {
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            var entrance = hud.Ui.Find("Entrance")!;
+            entrance.SetActive(true);
+            var objective = hud.Ui.Find("ObjectiveOverlay")!;
+            objective.SetActive(true);
+            return new[] { entrance.Find("Band")!, objective.Find("Background")! };
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var buttons = hud.Stage.HudButtonBoxes();
+            Assert.NotEmpty(buttons);
+            foreach (var banner in banners)
+            {
+                var box = banner.GetComponent<Sprite>()!.WorldBounds();
+                foreach (var button in buttons)
+                {
+                    Assert.False(
+                        Overlap(box, button),
+                        $"{banner.Parent!.Name} {box.Min}-{box.Max} covers a button at {button.Min}-{button.Max}"
+                    );
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>
