@@ -115,12 +115,6 @@ public class ItemInfoBar : Component
         {
             InvalidateVisible();
         }
-        else
-        {
-            // The bar is shared by the items a card shows in turn: a toggle left from a cape would hide this item.
-            View.Visible.Node.SetActive(false);
-            Place(View.ClassType, ClassLabelAlone);
-        }
         View.Rarity.SetSprite(desc.GetRaritySpriteName());
         View.Count.Text = _slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "";
         View.Frame.SetActive(false);

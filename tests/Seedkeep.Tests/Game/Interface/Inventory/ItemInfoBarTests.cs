@@ -62,7 +62,7 @@ public sealed class ItemInfoBarTests
     {
         using var grid = SlotGrid.Start();
         var (bar, slot) = Show(grid, id);
-        // The slot form offers no toggle; the card draws it for the slot it has selected.
+        // The slot form leaves the toggle as it was; the card redraws it for the slot it has selected.
         grid.Game.Run(() =>
         {
             bar.Setup(slot.Item!.Desc!, true, false, false, true, 128);
@@ -71,30 +71,6 @@ public sealed class ItemInfoBarTests
 
         Assert.Equal(offered, grid.Game.Run(() => bar.Node.Find("BtnVisible")!.Active));
         Assert.Equal(classX, grid.Game.Run(() => bar.Node.Find("ClassTypeLabel")!.LocalPosition.X));
-    }
-
-    [Fact]
-    public void A_bar_drawn_for_an_item_after_a_cape_offers_no_visibility_toggle_left_from_the_cape()
-    {
-        using var grid = SlotGrid.Start();
-        var (bar, cape) = Show(grid, Cape);
-        grid.Game.Run(() =>
-        {
-            bar.Setup(cape.Item!.Desc!, true, false, false, true, 128);
-            return 0;
-        });
-        Assert.True(grid.Game.Run(() => bar.Node.Find("BtnVisible")!.Active));
-
-        var sword = grid.Game.Run(() =>
-        {
-            var slot = new ItemSlot(1);
-            slot.SetItem(ItemBase.CreateItem(8, ItemDescriptor.ItemType.EQUIPPABLE, SlotGrid.SwordOfFighters), 1);
-            bar.Setup(slot, null, true, SlotManagerPopup.OpenMode.NONE, false);
-            return slot;
-        });
-
-        Assert.False(grid.Game.Run(() => bar.Node.Find("BtnVisible")!.Active));
-        Assert.True(grid.Game.Run(() => sword.Item!.IsVisible));
     }
 
     [Theory]
