@@ -77,6 +77,7 @@ public static class SeedkeepCommand
                     DevelopmentGrants = parsed.GetValue(grants),
                     Width = width,
                     Height = height,
+                    SizeGiven = parsed.GetResult(size) is { Implicit: false },
                     TourDirectory = parsed.GetValue(tour),
                     Scene = parsed.GetValue(scene),
                     ScenesFrom = parsed.GetValue(scenesFrom),

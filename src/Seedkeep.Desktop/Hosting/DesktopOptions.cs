@@ -15,6 +15,9 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Whether the size was given on the command line, which then wins over the one chosen in the options.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Where the tour writes its pictures; the tour runs only when this is given.</summary>
     public string? TourDirectory { get; init; }
 

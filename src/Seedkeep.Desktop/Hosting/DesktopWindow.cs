@@ -26,6 +26,7 @@ public sealed class DesktopWindow : Game
     private (int Level, Rasteriser Rasteriser) _followed = (-1, Rasteriser.Gpu);
     private readonly System.Diagnostics.Stopwatch _timer = new();
     private (int Width, int Height) _reportedSize;
+    private int _windowModeApplied = -1;
     private FrameTiming _timing;
 
     // True while the frame last drawn waits to be shown.
@@ -64,6 +65,8 @@ public sealed class DesktopWindow : Game
         base.Initialize();
         DeviceReady = true;
         WindowIcon.Apply(Window.Handle);
+        // Below this the interface's 16-unit text would draw under 14 pixels; the layout scales, it does not reflow.
+        Sdl.SetWindowMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         _watch = new SdlEventWatch();
         _renderer = new DrawListRenderer(GraphicsDevice);
         _frameTarget = new FrameTarget(GraphicsDevice);
@@ -91,7 +94,41 @@ public sealed class DesktopWindow : Game
                     _renderer
                 )
             );
+            FollowWindowMode(starting: true);
         }
+    }
+
+    /// <summary>The smallest window: nine tenths of the interface's 1280 x 720.</summary>
+    public const int MinimumWidth = 1152;
+
+    public const int MinimumHeight = 648;
+
+    /// <summary>
+    /// Applies the size and full screen the player chose in the options, when they change, and once at the start
+    /// unless the command line gave a size.
+    /// </summary>
+    private void FollowWindowMode(bool starting = false)
+    {
+        var mode = Engine.Platform.WindowMode.Current;
+        if (mode.Version == _windowModeApplied)
+        {
+            return;
+        }
+        _windowModeApplied = mode.Version;
+        var chosen = Engine.Platform.WindowMode.Chosen || Engine.Platform.WindowMode.FullScreen;
+        if (starting && (_options.SizeGiven || !chosen))
+        {
+            return;
+        }
+        var (width, height) = Engine.Platform.WindowMode.Size;
+        _graphics.HardwareModeSwitch = false;
+        _graphics.IsFullScreen = Engine.Platform.WindowMode.FullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = Math.Max(MinimumWidth, width);
+            _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, height);
+        }
+        _graphics.ApplyChanges();
     }
 
     protected override void Update(GameTime gameTime)
@@ -103,6 +140,7 @@ public sealed class DesktopWindow : Game
         }
         using (_scene.Runtime.Enter())
         {
+            FollowWindowMode();
             ReportSize();
             _drained.Clear();
             _watch?.Drain(_drained);

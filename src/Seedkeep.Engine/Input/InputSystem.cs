@@ -80,6 +80,9 @@ public sealed partial class InputSystem
 
     public bool PointerReleased(PointerButton button = PointerButton.Primary) => _buttonReleased[(int)button];
 
+    /// <summary>Marks a key's press of this frame as used, so nothing later in the frame acts on it again.</summary>
+    public void Consume(Key key) => _pressed.Remove(key);
+
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => Pressed(Key.Escape);
 

@@ -36,10 +36,13 @@ public sealed class PlatformAccount
     /// <summary>True while the terms are shown; the back key leaves the game alone meanwhile.</summary>
     public bool IsShowingTermsView { get; private set; }
 
+    /// <summary>Whether this device can sign in with the provider: a desktop has no outside identity, only the guest.</summary>
+    public static bool Offers(IdentityProvider provider) => provider == IdentityProvider.Guest;
+
     public void Login(IdentityProvider provider, Action<LoginResult> done)
     {
         LoginResult result;
-        if (provider != IdentityProvider.Guest)
+        if (!Offers(provider))
         {
             result = new LoginResult(false, "", provider, $"{provider} sign-in is not available on this device.");
         }

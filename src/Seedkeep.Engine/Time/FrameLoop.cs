@@ -12,6 +12,7 @@ public sealed class FrameLoop
 {
     private readonly Runtime _runtime;
     private readonly List<Action> _layoutPasses = [];
+    private readonly List<Action> _inputPasses = [];
     private long _lastTimestamp;
     private int _holds;
     private int _targetFrameRate = 60;
@@ -57,6 +58,9 @@ public sealed class FrameLoop
     /// <summary>Adds work to the layout step (the interface lays itself out here); runs in the order added.</summary>
     public void AddLayoutPass(Action pass) => _layoutPasses.Add(pass);
 
+    /// <summary>Adds work that reads the frame's keys before any screen does (the keys' focus ring is one).</summary>
+    public void AddInputPass(Action pass) => _inputPasses.Add(pass);
+
     /// <summary>Runs one frame, timed by the game's clock since the last one.</summary>
     public void Step()
     {
@@ -71,13 +75,14 @@ public sealed class FrameLoop
         {
             Clock.Advance(seconds);
             Input.BeginFrame();
+            RunPasses(_inputPasses, "input");
             MainThread.RunPending();
             Tree.RunBegins();
             RunPhysicsSteps();
             Tree.RunFrame();
             Tree.Routines.Tick(Clock);
             Tree.RunAnimation();
-            RunLayout();
+            RunPasses(_layoutPasses, "layout");
             Tree.RunTeardowns();
         }
         finally
@@ -104,18 +109,18 @@ public sealed class FrameLoop
         }
     }
 
-    private void RunLayout()
+    private static void RunPasses(List<Action> passes, string what)
     {
         // By index: a pass may bring a new system, and with it a new pass, into being.
-        for (var i = 0; i < _layoutPasses.Count; i++)
+        for (var i = 0; i < passes.Count; i++)
         {
             try
             {
-                _layoutPasses[i]();
+                passes[i]();
             }
             catch (Exception exception)
             {
-                SceneTree.ReportFault(exception, "layout");
+                SceneTree.ReportFault(exception, what);
             }
         }
     }

@@ -13,6 +13,7 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
     private bool _enabled = true;
     private bool _pressed;
     private bool _hovered;
+    private bool _focused;
 
     /// <summary>Called in order on a click while the button is enabled.</summary>
     public ActionList Clicked { get; } = new();
@@ -36,6 +37,12 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
 
     public Rgba DisabledColor { get; set; } = new(128, 128, 128, 255);
 
+    /// <summary>The screen's main choice, where the keys' focus starts (see <see cref="FocusRing"/>).</summary>
+    public bool MainChoice { get; set; }
+
+    /// <summary>It closes the screen it is on, so the keys' focus never starts on it, though Tab still reaches it.</summary>
+    public bool Dismisses { get; set; }
+
     /// <summary>A disabled button shows its disabled look and ignores clicks.</summary>
     public bool IsEnabled
     {
@@ -50,7 +57,7 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
     public ButtonState State =>
         !_enabled ? ButtonState.Disabled
         : _pressed ? ButtonState.Pressed
-        : _hovered ? ButtonState.Hover
+        : _hovered || _focused ? ButtonState.Hover
         : ButtonState.Normal;
 
     void IClickHandler.OnClick()
@@ -76,10 +83,18 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
         ShowState();
     }
 
+    /// <summary>The keys' focus is on it: it looks as it does under the pointer.</summary>
+    internal void ShowFocus(bool focused)
+    {
+        _focused = focused;
+        ShowState();
+    }
+
     internal override void Joined()
     {
         _pressed = false;
         _hovered = false;
+        _focused = false;
         ShowState();
     }
 

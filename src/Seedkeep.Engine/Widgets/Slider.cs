@@ -22,6 +22,16 @@ public sealed class Slider : ProgressBar, IPressHandler, IDragHandler
 
     void IDragHandler.OnDragEnd() { }
 
+    /// <summary>Moves the value by a share of the whole, as a key does; the thumb follows.</summary>
+    public void StepBy(float amount)
+    {
+        Value = Math.Clamp(Value + amount, 0, 1);
+        if (Node.GetComponent<Widget>() is { } track)
+        {
+            PlaceThumb(track);
+        }
+    }
+
     private void SetFromPointer()
     {
         if (Node.GetComponent<Widget>() is not { } track)

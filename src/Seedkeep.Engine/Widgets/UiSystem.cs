@@ -294,6 +294,10 @@ public sealed class UiSystem : IHitTester
         {
             DrawContent(list, _contents[content++], panel);
         }
+        if (Runtime.Current.TryGet<FocusRing>(out var ring))
+        {
+            ring!.DrawIn(panel, _sink);
+        }
         if (clipped)
         {
             list.PopClip();

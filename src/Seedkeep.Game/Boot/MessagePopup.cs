@@ -1,3 +1,5 @@
+using System.Numerics;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Tweens;
@@ -56,6 +58,34 @@ public sealed class MessagePopup : PopupBase
             position.Enabled = true;
         }
     }
+
+    /// <summary>Room kept between the line and the window above it or the screen's edge.</summary>
+    public const float Clearance = 8;
+
+    /// <summary>
+    /// Puts the line where it hides no title or tab: in its place at the top of a bare screen (inside the floor's top
+    /// corners), and with a window open, just below the window, or at the screen's bottom edge where the window
+    /// leaves no room; a window's bottom holds its frame and footer, which the line covers for its moment the least.
+    /// </summary>
+    public void PlaceClearOf(bool popupOpen, (Vector2 Min, Vector2 Max)? window)
+    {
+        var band = View.Box.Node.Parent;
+        if (band is null)
+        {
+            return;
+        }
+        _homeY ??= band.LocalPosition.Y;
+        var half = View.Box.Height / 2;
+        var y = _homeY.Value;
+        if (popupOpen)
+        {
+            var bottomEdge = -Screen.Current.LogicalHeight / 2 + Clearance + half;
+            y = window is { } box ? MathF.Max(box.Min.Y - Clearance - half, bottomEdge) : bottomEdge;
+        }
+        band.LocalPosition = band.LocalPosition with { Y = y };
+    }
+
+    private float? _homeY;
 
     /// <summary>Room left on each side of the text inside its box.</summary>
     public const float BoxMargin = 32;

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -84,6 +85,37 @@ public sealed partial class EventPopup : PopupBase
     public float OriginCameraZoom => _originCameraZoom;
 
     public override bool CanUseBackButton() => false;
+
+    /// <summary>
+    /// The keys' focus: a question's answers, from the first. A line waits for no focus, since Return, Space and S
+    /// read it on as a tap does; Tab still reaches the skip button.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node) { StartFocused = _current is EventSceneQuestionDescriptor, Main = View.Answers[0] };
+
+    private bool WaitsForTap =>
+        _current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor
+        || _current is EventSceneBalloonDescriptor;
+
+    /// <summary>The keys that stand for a tap on a line.</summary>
+    private static readonly Key[] TapKeys = [Key.Return, Key.KeypadEnter, Key.Space, Key.S];
+
+    private void ReadOnByKeys()
+    {
+        if (!WaitsForTap || Manager?.IsTopModal(Node, true) != true)
+        {
+            return;
+        }
+        foreach (var key in TapKeys)
+        {
+            if (Input.Pressed(key))
+            {
+                InputSystem.Current.Consume(key);
+                OnClick();
+                return;
+            }
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -373,10 +405,7 @@ public sealed partial class EventPopup : PopupBase
     /// <summary>A tap on the scene: a line that has been read a moment goes on; questions wait for an answer.</summary>
     public void OnClick()
     {
-        var waitsForTap =
-            _current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor
-            || _current is EventSceneBalloonDescriptor;
-        if (!waitsForTap)
+        if (!WaitsForTap)
         {
             return;
         }
@@ -438,6 +467,7 @@ public sealed partial class EventPopup : PopupBase
 
     protected override void OnFrame()
     {
+        ReadOnByKeys();
         UpdateIntervalSkills(GameTime.FrameTime);
         if (_current is null)
         {

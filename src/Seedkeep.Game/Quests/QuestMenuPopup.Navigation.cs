@@ -49,7 +49,11 @@ public sealed partial class QuestMenuPopup
         if (current >= 1 && current <= objectives.Count)
         {
             var objective = objectives[current - 1];
-            shown = row.QuestDesc!.Type != QuestType.MAIN;
+            // The story's quests are followed by the story itself, except where an objective names the level to
+            // clear: that way is offered, or the keeper would have no way there but the map.
+            shown =
+                row.QuestDesc!.Type != QuestType.MAIN
+                || objective.Condition?.Type is QuestConditionType.CLEAR_ROOM or QuestConditionType.CLEAR_DUNGEON;
             _selectQuestNaviDesc = null;
             if (
                 objective.Condition?.Type is QuestConditionType.KILL_MONSTER_CATEGORY or QuestConditionType.KILL_MONSTER

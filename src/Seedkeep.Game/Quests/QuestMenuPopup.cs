@@ -462,10 +462,15 @@ public sealed partial class QuestMenuPopup : PopupBase
                 View.Name.Text = desc.LocalizedName;
                 View.Desc.Text = desc.LocalizedDesc;
                 var step = Math.Min(row.CurrentStep, row.LastStep);
-                View.ObjectLineTitle.Text = string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"{Localization.Get("QUESTOBJECTTITLE")} ({step}/{row.LastStep})"
-                );
+                // The step count tells apart the steps of a quest of several; over a one-step quest's "(0/1)"
+                // progress it would read as a second count that disagrees.
+                View.ObjectLineTitle.Text =
+                    row.LastStep > 1
+                        ? string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"{Localization.Get("QUESTOBJECTTITLE")} ({step}/{row.LastStep})"
+                        )
+                        : Localization.Get("QUESTOBJECTTITLE");
                 View.ClearQuestIcon.SetActive(false);
                 var objective = ObjectiveAt(desc, step);
                 View.ObjectDesc.Text = objective?.LocalizedName ?? "";

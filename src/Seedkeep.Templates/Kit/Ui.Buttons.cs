@@ -47,7 +47,7 @@ public static partial class Ui
     public static Node CloseButton(string name, Action onClick)
     {
         var node = new Node(name) { Icon("close", 48, 6) };
-        Clickable(node, "close", 56, 56, onClick);
+        Clickable(node, "close", 56, 56, onClick).Dismisses = true;
         return node;
     }
 
@@ -95,6 +95,8 @@ public static partial class Ui
                 HoverSprite = states ? sprite + "_hover" : null,
                 PressedSprite = states ? sprite + "_pressed" : null,
                 DisabledSprite = family ? "button_disabled" : null,
+                // The one main action of a screen is where the keys' focus starts.
+                MainChoice = sprite == Seedkeep.Frame.SceneManagerBase.MainButtonSprite,
             }
         );
         if (onClick is not null)

@@ -69,6 +69,12 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         yield return "title-name-korean";
         _manager.CloseAllPopup();
         Steps(5);
+        var korean = Push<LoginPopup>(Login.LoginPopupTemplate);
+        korean.Setup(_ => { }, false, true);
+        Steps(30);
+        yield return "sign-in-korean";
+        _manager.CloseAllPopup();
+        Steps(2);
         GlobalConfiguration.SetLocalization(language);
         title.Destroy();
         Steps(2);

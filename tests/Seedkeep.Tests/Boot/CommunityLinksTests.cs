@@ -46,5 +46,29 @@ public sealed class CommunityLinksTests
 
         screen.Click(menu, Rows + "SOCIAL_COMMUNITY");
         Assert.Equal([page], opened);
+        Assert.NotEqual("", screen.Message());
+    }
+
+    [Fact]
+    public void Without_a_browser_a_community_page_shows_its_address_on_screen_and_copies_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "offline");
+        screen.Run(() =>
+        {
+            LinkOpener.Current.Launch = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+            return 0;
+        });
+        var menu = screen.Open<MenuSelectPopup>(_ =>
+            MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "")
+        );
+
+        var alert = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(menu, Rows + "SOCIAL_COMMUNITY"));
+
+        const string Page = "https://seedkeep.example/en/community";
+        Assert.Contains(Page, screen.Text(alert, "Background/Label"));
+        Assert.Equal(Page, screen.Run(() => Clipboard.Current.Text));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Game.Step(30);
+        Assert.Same(menu, screen.Top<MenuSelectPopup>());
     }
 }

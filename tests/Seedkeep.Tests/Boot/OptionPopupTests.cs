@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot.Options;
 using Seedkeep.Boot.Scenes;
@@ -412,5 +413,105 @@ public sealed class OptionPopupTests
         game.Step(3);
         Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)));
         Assert.Equal(Login.LoginType.NONE, popup.PendingLoginType);
+    }
+
+    [Fact]
+    public void The_window_size_or_full_screen_is_one_choice_stored_for_the_window_and_shown_again()
+    {
+        using var screen = Screen();
+        var game = screen.Game;
+        var popup = Open(screen);
+        int Version() => game.Run(() => WindowMode.Current.Version);
+        bool On(string choice) =>
+            game.Run(() => popup.Node.Find("Background/Graphic/Window/" + choice)!.GetComponent<Toggle>()!.Value);
+        // A player who never chose keeps the window's first size, which the row shows as chosen.
+        Click(game, popup, "Tabs/Tab1");
+        Assert.True(On("Size0"));
+
+        var before = Version();
+        Click(game, popup, "Graphic/Window/Size1");
+        Assert.Equal((1600, 900), game.Run(() => WindowMode.Size));
+        Assert.True(Version() > before);
+        Click(game, popup, "Graphic/Window/FullScreen");
+        Assert.True(game.Run(() => WindowMode.FullScreen));
+        Assert.False(On("Size1"));
+
+        game.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        game.Step(30);
+        var again = Open(screen);
+        Click(game, again, "Tabs/Tab1");
+        bool OnAgain(string choice) =>
+            game.Run(() => again.Node.Find("Background/Graphic/Window/" + choice)!.GetComponent<Toggle>()!.Value);
+        Assert.True(OnAgain("FullScreen"));
+        Assert.False(OnAgain("Size1"));
+
+        // A size chosen again leaves the full screen.
+        Click(game, again, "Graphic/Window/Size2");
+        Assert.False(game.Run(() => WindowMode.FullScreen));
+        Assert.Equal((1920, 1080), game.Run(() => WindowMode.Size));
+    }
+
+    [Fact]
+    public void A_notice_shown_over_the_options_leaves_their_title_and_tabs_clear_and_a_bare_screen_keeps_it_on_top()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        (Vector2 Min, Vector2 Max) Box() =>
+            game.Run(() =>
+                manager.UIRoot!.Find("MessagePopup/Background")!.Children[0].GetComponent<Widget>()!.WorldBounds()
+            );
+        void Say() =>
+            game.Run(() =>
+            {
+                manager.ShowMessage("Saved.", 2.5f);
+                return 0;
+            });
+        static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+            a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+        Say();
+        game.Step(5);
+        var bare = Box();
+        var popup = Open(screen);
+        Say();
+        game.Step(5);
+        var over = Box();
+        var (title, tabs) = game.Run(() =>
+            (
+                popup.Node.Find("Background/Title")!.GetComponent<Widget>()!.WorldBounds(),
+                popup
+                    .Node.Find("Background/Tabs")!
+                    .Children.Select(tab => tab.GetComponent<Widget>()!.WorldBounds())
+                    .ToList()
+            )
+        );
+
+        Assert.True(bare.Min.Y > 0, "on a bare screen the notice keeps its place at the top");
+        Assert.False(Overlap(over, title));
+        Assert.All(tabs, tab => Assert.False(Overlap(over, tab)));
+    }
+
+    [Fact]
+    public void Linking_an_account_on_a_computer_shows_the_phone_providers_unoffered_and_lets_the_player_out()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/MappingButton");
+        var providers = BootGame.WaitForPopup<Seedkeep.Boot.Title.LoginPopup>(game, manager);
+        Assert.Equal(
+            ["google", "appleid"],
+            game.Run(() => providers.Node.Find("Background/Grid")!.Children.Select(c => c.Name).ToList())
+        );
+        Assert.True(game.Run(() => providers.View.CloseButton.ActiveInHierarchy));
+
+        game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        game.Step(30);
+        Assert.Same(popup.Node, game.Run(() => manager.PopupList[^1]));
     }
 }

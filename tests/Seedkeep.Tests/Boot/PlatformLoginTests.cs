@@ -46,7 +46,7 @@ public sealed class PlatformLoginTests
     }
 
     [Fact]
-    public void A_first_start_offers_the_providers_and_an_outside_provider_fails_honestly()
+    public void A_first_start_offers_the_guest_and_shows_the_phone_providers_as_not_for_this_computer()
     {
         var (game, manager, _, popup) = AtProviderPopup();
         using var _ = game;
@@ -54,18 +54,26 @@ public sealed class PlatformLoginTests
             ["guest", "google", "appleid"],
             game.Run(() => popup.Node.Find("Background/Grid")!.Children.Select(c => c.Name).ToList())
         );
+        bool Offered(string row) =>
+            game.Run(() => popup.Node.Find("Background/Grid/" + row)!.GetComponent<LoginButton>()!.Available);
+        Assert.True(Offered("guest"));
+        Assert.False(Offered("google"));
+        Assert.False(Offered("appleid"));
+        Assert.Equal(game.Run(() => Localization.Get(LoginPopup.PhoneOnlyHint)), game.Run(() => popup.View.Hint.Text));
 
+        // A provider the computer lacks is no choice: its row takes no click, and nobody is signed in.
         BootGame.ClickIn(game, popup, "Background/Grid/google");
-        var again = BootGame.WaitForPopup(game, manager, popup);
+        game.Step(20);
+        Assert.Same(popup.Node, game.Run(() => manager.PopupList[^1]));
         Assert.Equal(0, game.Run(() => VozPlayer.Instance.PlayerId));
         Assert.Equal("", game.Run(() => Preferences.Current.GetString(Login.LAST_LOGIN_KEY)));
 
         // Cancelling the guest question leaves the choice open.
-        BootGame.ClickIn(game, again, "Background/Grid/guest");
+        BootGame.ClickIn(game, popup, "Background/Grid/guest");
         var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
         BootGame.ClickIn(game, question, "Background/CancelButton");
         game.Step(20);
-        Assert.Same(again.Node, game.Run(() => manager.PopupList[^1]));
+        Assert.Same(popup.Node, game.Run(() => manager.PopupList[^1]));
     }
 
     [Fact]

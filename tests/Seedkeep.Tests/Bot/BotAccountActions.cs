@@ -167,6 +167,26 @@ public static class BotAccountActions
         return done;
     }
 
+    /// <summary>
+    /// Puts the first worn set back on from the hero screen's set buttons, when the bot's answers to a screen turned
+    /// the hero to another set; true when it had to.
+    /// </summary>
+    internal static bool WearFirstSet(PlayBot bot)
+    {
+        if (bot.Game.Run(() => VozPlayer.Instance.EquipSet) == 0)
+        {
+            return false;
+        }
+        var screen = OpenHeroTab(bot, "equipTab");
+        var first = bot.Game.Run(() =>
+            screen.SelfAndDescendants().First(node => node.Name == "Slot1" && node.Parent?.Name == "Sets")
+        );
+        Tap(bot, first, "the first worn set");
+        bot.Game.Step(10);
+        LeaveAll(bot);
+        return true;
+    }
+
     /// <summary>Mounts a seed of the bag into a worn piece, from the hero screen's seed tab and the piece's card.</summary>
     private static bool MountSeed(PlayBot bot)
     {

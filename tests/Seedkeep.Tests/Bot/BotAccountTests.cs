@@ -114,6 +114,8 @@ public sealed class BotAccountTests
         bot.EnterLevel(dungeons[0].Spot, dungeons[0].Level);
         bot.Play(40);
         bot.ToLobby();
+        // The bot's answers to the floor's screens may have turned the hero to another, empty, worn set.
+        BotAccountActions.WearFirstSet(bot);
         bot.Do(PlayBot.BetweenFloorActions.Single(action => action.Kind == "enhance"));
         Assert.Equal("1 enhance", bot.Actions());
         // The enhancement adds to the sword's health, which a dressing of the hero takes off for a moment.

@@ -118,6 +118,38 @@ public sealed class TurnKeyTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_gamepads_stick_leaned_and_let_go_steps_the_hero_on_the_floor()
+    {
+        var (key, _) = FirstStep();
+        var (axis, value) = key switch
+        {
+            Key.Keypad6 => (PadControls.Horizontal, 1f),
+            Key.Keypad4 => (PadControls.Horizontal, -1f),
+            Key.Keypad8 => (PadControls.Vertical, 1f),
+            _ => (PadControls.Vertical, -1f),
+        };
+        var start = Hero;
+        var before = Turns;
+
+        Game.Run(() =>
+        {
+            Seedkeep.Engine.Input.Input.Pad.SetAxis(axis, value);
+            return 0;
+        });
+        Game.Step(2);
+        Game.Run(() =>
+        {
+            Seedkeep.Engine.Input.Input.Pad.SetAxis(axis, 0);
+            return 0;
+        });
+        _bot.Settle();
+        Game.Step(120);
+
+        Assert.NotEqual(start, Hero);
+        Assert.True(Turns > before, "The stick started no turn.");
+    }
+
     /// <summary>Passes every sound on to the device and notes its clip and volume.</summary>
     private sealed class Heard(Seedkeep.Engine.Audio.IAudioOutput device, List<(string, float)> heard)
         : Seedkeep.Engine.Audio.IAudioOutput

@@ -44,6 +44,7 @@ public static class ScreenVisits
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
+            Game.World.WorldMapHudTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
             Game.World.SweepMenuPopupTests.Visit,

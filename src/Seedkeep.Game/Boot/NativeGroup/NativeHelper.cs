@@ -49,7 +49,7 @@ public static class NativeHelper
         var link = Settings.Get(RatingLinkSetting);
         if (link.Length > 0)
         {
-            LinkOpener.Current.Open(link);
+            WebPages.Open(SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null, link);
         }
         return true;
     }

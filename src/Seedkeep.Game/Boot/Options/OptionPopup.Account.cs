@@ -24,7 +24,7 @@ public sealed partial class OptionPopup
     {
         var (sprite, label) = Player.LoginType switch
         {
-            Login.LoginType.GUEST => ("guesticon_01", "GUEST"),
+            Login.LoginType.GUEST => ("guesticon_01", Localization.Get("GUEST")),
             Login.LoginType.GOOGLEPLAY => ("googleplayicon_01", "GOOGLE"),
             Login.LoginType.GAMECENTER => ("gamecentericon_01", "GAME CENTER"),
             Login.LoginType.FACEBOOK => ("btn_login_facebook", (string?)null),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -22,10 +23,14 @@ public sealed partial class OptionPopup
         ClearList(ControllerList);
         for (var i = 0; i < (int)PlayerInputController.ControllerType.MAX; i++)
         {
-            var name = ((PlayerInputController.ControllerType)i).ToString();
+            var name = ControllerTypeName((PlayerInputController.ControllerType)i);
             AddEntry(ControllerList, i, name, i == Player.ControllerType, OnSelectControllerType);
         }
     }
+
+    /// <summary>A controller type's name in the player's language: its key is the type's own name after "CONTROLLER_".</summary>
+    public static string ControllerTypeName(PlayerInputController.ControllerType type) =>
+        Localization.Get("CONTROLLER_" + type);
 
     private void SetupLanguageList()
     {

@@ -80,6 +80,7 @@ public sealed partial class OptionPopup : PopupBase
         public required Toggle Shadow { get; init; }
         public required Toggle Hdr { get; init; }
         public required Toggle Bloom { get; init; }
+        public required WindowParts Window { get; init; }
         public required Slider Bgm { get; init; }
         public required Slider Sound { get; init; }
 
@@ -191,6 +192,7 @@ public sealed partial class OptionPopup : PopupBase
         SetToggle(View.Shadow, Prefs.GetInt("ShowShadow", 1));
         SetToggle(View.Hdr, Prefs.GetInt("HDR", 0));
         SetToggleValue(View.Bloom, Prefs.GetBool("BLOOM", true));
+        ShowWindowMode();
         View.DebugButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
         View.UserId.Text = Player.PlayerId.ToString(CultureInfo.InvariantCulture);
         View.UserName.Text = Player.Name;
@@ -410,28 +412,9 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickPrivacyPolicyBtn() => OpenPage("links.privacy.");
 
-    private void OpenPage(string setting)
-    {
-        var link = Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en"));
-        if (LinkOpener.Current.Open(link))
-        {
-            return;
-        }
-        // A machine with no browser to hand the page to still lets the player reach it: the address is shown, and
-        // copied so that it can be pasted elsewhere.
-        Clipboard.Current.Text = link;
-        _manager?.ShowAlertPopup(
-            Localization.Get(LinkNotOpenedTitle),
-            Localization.Get(LinkNotOpenedText).Replace("@url", link, StringComparison.Ordinal),
-            Localization.Get("CONFIRM"),
-            new AlertOptions { Push = ModalOptions.Unsorted }
-        );
-    }
-
-    /// <summary>What is shown when no browser opens a page: its title, and its text with "@url" for the address.</summary>
-    public const string LinkNotOpenedTitle = "LINK_NOT_OPENED_TITLE";
-
-    public const string LinkNotOpenedText = "LINK_NOT_OPENED";
+    // A machine with no browser to hand the page to still lets the player reach it, by its address.
+    private void OpenPage(string setting) =>
+        WebPages.Open(_manager, Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en")));
 
     public void OnClickDebugButton()
     {

@@ -240,7 +240,7 @@ public sealed class MenuSelectPopup : PopupBase
         entry.SetSelect(true);
     }
 
-    public void OnSelectedURL(MenuSelectUI entry) => LinkOpener.Current.Open(entry.Url);
+    public void OnSelectedURL(MenuSelectUI entry) => WebPages.Open(_manager, entry.Url);
 
     public void OnClickConfirmButton()
     {

@@ -50,7 +50,7 @@ public sealed partial class Loading
         var link = Settings.Get(UpdateLinkSetting);
         if (link.Length > 0)
         {
-            LinkOpener.Current.Open(link);
+            WebPages.Open(_manager, link);
         }
         return false;
     }

@@ -142,7 +142,7 @@ public sealed partial class Town
 
     /// <summary>The community's page: the local one for the Korean service in Korean, else the game's own page.</summary>
     public void OnClickCommunityButton() =>
-        LinkOpener.Current.Open(Settings.Get(CommunityLinkSetting + (IsKoreanService() ? "local" : "game")));
+        WebPages.Open(_manager, Settings.Get(CommunityLinkSetting + (IsKoreanService() ? "local" : "game")));
 
     /// <summary>No notice board is reached from the town.</summary>
     public void OnClickNoticeButton() { }

@@ -184,17 +184,25 @@ public sealed partial class World
     public void OnClickQuestView()
     {
         _isAllViewQuest = !_isAllViewQuest;
-        _view?.QuestExpansionBg.SetActive(_isAllViewQuest);
         ShowQuestText();
     }
 
+    // A list that would say no more than the main quest has nothing to open: the chevron goes, and the box stays shut.
     private void ShowQuestText()
     {
-        if (_view is { } view)
+        if (_view is not { } view)
         {
-            var quests = Account.Quest;
-            view.QuestLabel.Text = _isAllViewQuest ? quests.GetQuestAllText() : quests.GetMainQuestText();
+            return;
         }
+        var quests = Account.Quest;
+        var more = quests.HasQuestsBesideMain();
+        _isAllViewQuest &= more;
+        view.QuestEmblem.SetActive(more);
+        view.QuestExpansionBg.SetActive(_isAllViewQuest);
+        view.QuestLabel.Height = WorldMapView.QuestTextHeight(_isAllViewQuest);
+        view.QuestLabel.Text = _isAllViewQuest ? quests.GetQuestAllText() : quests.GetMainQuestText();
+        var label = view.QuestLabel.Node;
+        label.LocalPosition = label.LocalPosition with { Y = _isAllViewQuest ? WorldMapView.QuestListRise : 0 };
     }
 
     /// <summary>Development builds only: wipes the account after a question.</summary>

@@ -15,6 +15,9 @@ namespace Seedkeep.Boot.Scenes;
 
 public sealed partial class World
 {
+    // The town's picture is larger than a spot's: its tag hangs below it rather than across it.
+    private const float TownTagGap = 24;
+
     public const string SpotTemplate = "Prefab/UI/WorldSpot";
     public const string LineTemplate = "Prefab/UI/SpotLine";
     public const string ObjectTemplate = "Prefab/UI/WorldMapObjectGame";
@@ -51,10 +54,12 @@ public sealed partial class World
                 spot.View.Bg.SetSprite(town.Sprite);
                 spot.View.Bg.Width = town.Width;
                 spot.View.Bg.Height = town.Height;
-                // Towns carry no lock, rank or name tag.
+                // Towns carry no lock or rank; their name tag says a town stands here, as the dungeons' say theirs.
                 spot.View.Lock.SetActive(false);
                 spot.View.Broze.Node.Parent?.SetActive(false);
-                spot.View.NameTag.SetActive(false);
+                spot.View.NameLabel.Text = Localization.Get(town.Name);
+                var tag = spot.View.NameTag;
+                tag.LocalPosition = tag.LocalPosition with { Y = -town.Height / 2f - TownTagGap };
                 spot.View.Inner.Node.SetActive(false);
                 _towns.Add(spot.Node);
             }
@@ -362,7 +367,11 @@ public sealed partial class World
             (QuestManager.NEW_QUEST_ADDED, OnNewQuestAdded),
             ("MAIL_POPUP_CLOSED", OnMailPopupClosed),
             ("QUEST_MENU_POPUP_CLOSED", OnQuestPopupClosed),
+            (SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton),
         ];
+
+    /// <summary>The back key on the bare map: back to the lobby, as its button goes.</summary>
+    private void OnPressBackButton(CustomEvent _) => OnLobby();
 
     private void AddListeners()
     {

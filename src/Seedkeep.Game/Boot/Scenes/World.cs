@@ -82,6 +82,10 @@ public sealed partial class World : SceneBase
 
     public Node? SelectedSpot => _selectedSpot;
 
+    /// <summary>The left and right arrows pan the map, so Tab moves the focus; it starts on the spot the quest points to.</summary>
+    public override Engine.Widgets.FocusScope? KeyFocus =>
+        _worldUI is { } ui ? new(ui) { ArrowsMove = false, Main = _selectedSpot } : base.KeyFocus;
+
     public WorldMapView.Parts? View => _view;
 
     public float ScrollX => _scrollX;

@@ -13,6 +13,10 @@ public sealed class LoginButton : Component
     {
         public required Label Label { get; init; }
         public required Sprite Sprite { get; init; }
+        public required Button Button { get; init; }
+
+        /// <summary>The line that says where a provider this device lacks can be used.</summary>
+        public required Node Unavailable { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -23,13 +27,17 @@ public sealed class LoginButton : Component
 
     public string IdpName => _idpName;
 
-    public void Setup(string name, string icon, string idpName, OnClickCallback callback)
+    public void Setup(string name, string icon, string idpName, OnClickCallback callback, bool available = true)
     {
         _idpName = idpName;
         _callback = callback;
         View.Label.Text = name;
         View.Sprite.SpriteName = icon;
+        View.Button.IsEnabled = available;
+        View.Unavailable.SetActive(!available);
     }
+
+    public bool Available => View.Button.IsEnabled;
 
     public void OnClickLogin() => _callback?.Invoke(_idpName);
 }

@@ -28,7 +28,16 @@ public sealed class LoginPopup : PopupBase
     {
         /// <summary>The rows of sign-in choices.</summary>
         public required Engine.Widgets.Grid Grid { get; init; }
+
+        /// <summary>The line under the rows: what the guest is, and that the other providers are a phone's.</summary>
+        public required Engine.Widgets.Label Hint { get; init; }
+
+        /// <summary>The way out, shown where no row can be chosen (linking an account on a computer).</summary>
+        public required Node CloseButton { get; init; }
     }
+
+    /// <summary>The hint when the rows offer a provider this device cannot sign in with.</summary>
+    public const string PhoneOnlyHint = "LOGIN_PHONE_ONLY";
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -48,6 +57,17 @@ public sealed class LoginPopup : PopupBase
         {
             AddRow(grid, row, OnClickPlatform);
         }
+        if (PlatformRows.Any(row => !Offered(row.Provider)))
+        {
+            View.Hint.Key = PhoneOnlyHint;
+        }
+        // A choice with nothing to choose must still let the player out.
+        var anyOffered = (isGuestBtn && Offered(GuestRow.Provider)) || PlatformRows.Any(row => Offered(row.Provider));
+        if (!anyOffered)
+        {
+            _useBackButton = true;
+        }
+        View.CloseButton.SetActive(!anyOffered);
         View.Grid.Reposition();
     }
 
@@ -64,8 +84,21 @@ public sealed class LoginPopup : PopupBase
         }
         node.Name = row.Provider;
         node.Position = Vector3.Zero;
-        node.GetComponent<LoginButton>()?.Setup(row.Label, row.Icon, row.Provider, handler);
+        // The row's label is the provider's own name; the guest's is a word of the player's language.
+        var label = Localization.Has(row.Label) ? Localization.Get(row.Label) : row.Label;
+        node.GetComponent<LoginButton>()?.Setup(label, row.Icon, row.Provider, handler, Offered(row.Provider));
     }
+
+    /// <summary>A provider this device cannot sign in with is shown, so the player knows of it, but not offered.</summary>
+    private static bool Offered(string provider) =>
+        Login.LoginTypeOf(provider) switch
+        {
+            Login.LoginType.GUEST => PlatformAccount.Offers(IdentityProvider.Guest),
+            Login.LoginType.GOOGLEPLAY => PlatformAccount.Offers(IdentityProvider.Google),
+            Login.LoginType.APPLEID => PlatformAccount.Offers(IdentityProvider.Apple),
+            Login.LoginType.GAMECENTER => PlatformAccount.Offers(IdentityProvider.GameCenter),
+            _ => false,
+        };
 
     public void OnClickPlatform(string idp)
     {

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.Frame;
 
@@ -81,6 +82,9 @@ public class PopupBase : Component
     }
 
     public virtual bool CanUseBackButton() => _useBackButton;
+
+    /// <summary>Where the keys' focus goes while the popup is in front: its buttons, from its main choice.</summary>
+    public virtual FocusScope? KeyFocus => new(Node);
 
     public virtual void Close()
     {

@@ -190,7 +190,7 @@ public sealed class TutorialPopup : PopupBase
         if (link.Length > 0)
         {
             // Only web links leave the game; anything else could start a program on the desktop.
-            LinkOpener.Current.Open(link);
+            WebPages.Open(_manager, link);
         }
         else
         {

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.Frame;
 
@@ -27,4 +28,10 @@ public class SceneBase : Component
     }
 
     public virtual void Cleanup() { }
+
+    /// <summary>Where the keys' focus goes when no popup is up: the interface's buttons, from the main choice.</summary>
+    public virtual FocusScope? KeyFocus => _manager?.UIRoot is { } root ? new(root) : null;
+
+    /// <summary>Whether the scene reads the arrows itself under its popups too, so the keys' ring moves by Tab alone.</summary>
+    public virtual bool KeepsArrows => false;
 }

@@ -32,7 +32,12 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        _messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Setup(msg, delay);
+        if (_messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>() is { } message)
+        {
+            message.Setup(msg, delay);
+            var top = TopShownPopup();
+            message.PlaceClearOf(top is not null, WindowOf(top));
+        }
         if (_messagePopup.GetComponent<Panel>() is { } panel)
         {
             panel.Depth = POPUP_DEPTH_MAX;
@@ -40,6 +45,33 @@ public abstract partial class SceneManagerBase
             panel.UseSortingOrder = true;
         }
         _messagePopup.SetActive(true);
+    }
+
+    private Node? TopShownPopup()
+    {
+        for (var i = _popupList.Count - 1; i >= 0; i--)
+        {
+            if (!_popupList[i].IsGone() && _popupList[i].ActiveInHierarchy && _popupList[i] != _waitPopup)
+            {
+                return _popupList[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The box of a popup's window, the kit's "Background", where it comes to rest: a popup still opening is scaled
+    /// by its tween, so its size is taken as laid out. A popup drawn over the whole screen has none.
+    /// </summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? WindowOf(Node? popup)
+    {
+        if (popup?.Probe("Background")?.GetComponent<Widget>() is not { } window) // optional
+        {
+            return null;
+        }
+        var (min, max) = window.LocalRect;
+        var at = new System.Numerics.Vector2(window.Node.Position.X, window.Node.Position.Y);
+        return (at + min, at + max);
     }
 
     /// <summary>The question dialog. Only one alert of a non-zero category is open at a time.</summary>

@@ -100,7 +100,8 @@ public abstract partial class SceneManagerBase
             }
             return;
         }
-        if (_state?.ActiveStateName is "Town" or "Stage")
+        // The world map is a step away from the lobby, so its back key goes back there rather than out of the game.
+        if (_state?.ActiveStateName is "Town" or "Stage" or "World")
         {
             EventManager.Instance.DispatchEvent(new CustomEvent(PRESS_BACK_BUTTON));
             return;
@@ -160,19 +161,33 @@ public abstract partial class SceneManagerBase
             _ => "EXIT_LABEL",
         };
 
-    // The console changes health, gold and the account at will, so only a development build opens it; in the
-    // build players run, Return answers the dialog in front as its main button would.
+    // The console changes health, gold and the account at will, so only a development build opens it, on the key
+    // left of 1, or on Return where the keys' focus did not take it. In the build players run, Return the focus ring
+    // left answers the dialog in front as its main button would.
     private void HandleConsoleKey()
     {
+        var development = DeviceInfo.Current.DevelopmentBuild;
+        if (development && Input.Pressed(Key.Backquote))
+        {
+            OpenConsole();
+            return;
+        }
         if (!Input.Pressed(Key.Return))
         {
             return;
         }
-        if (!DeviceInfo.Current.DevelopmentBuild)
+        if (development)
+        {
+            OpenConsole();
+        }
+        else
         {
             ConfirmTopPopup();
-            return;
         }
+    }
+
+    private void OpenConsole()
+    {
         if (_consolePopup is null)
         {
             return;

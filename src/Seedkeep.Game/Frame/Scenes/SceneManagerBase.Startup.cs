@@ -206,5 +206,6 @@ public abstract partial class SceneManagerBase
         StartFSM();
         yield return Wait.NextFrame;
         _setupCompleted = true;
+        FollowKeyFocus();
     }
 }

@@ -350,6 +350,8 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        // A gamepad steers and casts beside the keys and the pointer: a player who picks one up is answered.
+        UpdatePadButton();
         UpdateResourceMissionSlots();
         UpdateMinimap();
         UpdateLimitTime();

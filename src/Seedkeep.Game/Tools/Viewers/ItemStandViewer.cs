@@ -25,6 +25,9 @@ public abstract class ItemStandViewer : SceneBase
     public const string SlotTemplate = "Prefab/UI/Inventory/ItemSlot";
     public const int PageStep = 10;
 
+    /// <summary>The arrows step through the items, under the item's card too.</summary>
+    public override bool KeepsArrows => true;
+
     protected readonly ItemSlot _itemSlot = new(0);
     protected ItemSlotUI? _itemSlotUI;
     protected Node? _viewerUI;

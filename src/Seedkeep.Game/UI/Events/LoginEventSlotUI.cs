@@ -2,7 +2,10 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Events;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Events;
 
@@ -46,9 +49,44 @@ public sealed class LoginEventSlotUI : Component
         {
             View.Icon.SpriteName = eventDesc.Icon;
         }
+        else if (RewardPicture(eventDesc) is var (atlas, sprite))
+        {
+            // A day the table gives no picture shows what it gives, as the reward cells draw it.
+            View.Icon.Atlas = atlas;
+            View.Icon.SpriteName = sprite;
+        }
         View.RedCircle.SetShown(false);
         View.CompleteReward.SetShown(false);
         SetSlotState(state);
+    }
+
+    /// <summary>The atlas and sprite of a day's first reward: its currency, its ticket or its first item.</summary>
+    public static (string Atlas, string Sprite)? RewardPicture(LoginEventSet day)
+    {
+        if (day.Gold > 0)
+        {
+            return (ItemInfoSlot.SlotAtlas, ItemInfoSlot.GoldIcon);
+        }
+        if (day.Crystal > 0)
+        {
+            return (ItemInfoSlot.SlotAtlas, ItemInfoSlot.CrystalIcon);
+        }
+        if (day.Sd > 0)
+        {
+            return (ItemInfoSlot.SlotAtlas, ItemInfoSlot.SdIcon);
+        }
+        if (day.TicketId != 0 && TableManager.Instance.TicketData.GetValueOrDefault(day.TicketId) is { } ticket)
+        {
+            return (ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas, ticket.Icon);
+        }
+        foreach (var line in day.RewardItems)
+        {
+            if (TableManager.Instance.FindItem((ItemDescriptor.ItemType)line.itemType, line.itemId) is { } item)
+            {
+                return (ItemSlotUI.IconAtlasPrefix + item.AtlasName, item.IconName);
+            }
+        }
+        return null;
     }
 
     public void SetSlotState(LogInEventPopup.SlotState state)

@@ -67,6 +67,7 @@ public sealed class LoginEventTabSlotUI : Component
         var taken = loginEvent.RewardCount >= loginEvent.CurrentCount;
         View.CompleteReward.SetShown(taken);
         View.ReciveBtn.SetShown(!taken);
+        EnableInItsHours();
         if (desc.LoginEventSets.FirstOrDefault() is not { } set)
         {
             return;
@@ -134,6 +135,22 @@ public sealed class LoginEventTabSlotUI : Component
             }
         }
         Sync();
+    }
+
+    // Outside its hours the gift's button stands greyed, so that it does not offer what it will refuse; the row's
+    // text names the hours, and the button wakes when they come while the list is open.
+    protected override void OnFrame() => EnableInItsHours();
+
+    private void EnableInItsHours()
+    {
+        if (
+            _loginEventSlot is { } gift
+            && View.ReciveBtn.GetComponent<Button>() is { } button
+            && button.IsEnabled != gift.GetVaildTime()
+        )
+        {
+            button.IsEnabled = !button.IsEnabled;
+        }
     }
 
     public void Sync()

@@ -56,6 +56,7 @@ public sealed class EquipDetailPopup : PopupBase
         public required Grid OptionListGrid { get; init; }
 
         /// <summary>Said while the piece has no option or passive to list.</summary>
+        public required Node OptionList { get; init; }
         public required Node NoOptions { get; init; }
         public required Node SeedCell { get; init; }
         public required Node CostTitle { get; init; }
@@ -299,7 +300,9 @@ public sealed class EquipDetailPopup : PopupBase
             }
         }
         optionListGrid.Reposition();
-        View.NoOptions.SetActive(optionListGrid.Node.Children.Count == 0);
+        var none = optionListGrid.Node.Children.Count == 0;
+        View.OptionList.SetActive(!none);
+        View.NoOptions.SetActive(none);
     }
 
     /// <summary>One option line; one that wraps takes the next row too.</summary>

@@ -56,6 +56,10 @@ public partial class InventoryPopup : SlotManagerPopup
         public required Label SlotCount { get; init; }
         public required Node Expand { get; init; }
         public required Node ExpandButton { get; init; }
+
+        /// <summary>Leads to the combined bag, whose first tab holds the gear this bag has no tab for.</summary>
+        public required Node GearTab { get; init; }
+
         public required Node SortButton { get; init; }
         public required Node DropButton { get; init; }
         public required Node UseButton { get; init; }
@@ -176,6 +180,18 @@ public partial class InventoryPopup : SlotManagerPopup
         }
     }
 
+    /// <summary>
+    /// The gear tab: the gear is kept on the hero, so the bag that shows it beside the hero opens over this one, and
+    /// closing it comes back here.
+    /// </summary>
+    public void OnClickGearTab()
+    {
+        if (_manager is { } manager && !_multiSelectMode)
+        {
+            Combined.InventoryPopup_old.Open(manager)?.ShowGear();
+        }
+    }
+
     public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
     {
         _callback = callback;
@@ -266,6 +282,7 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             ShowGearToEnhance();
         }
+        View.GearTab.SetActive(_mode == OpenMode.INVENTORY);
         View.SortButton.SetActive(_mode == OpenMode.INVENTORY);
         if (!_listening)
         {

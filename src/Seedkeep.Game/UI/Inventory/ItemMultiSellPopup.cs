@@ -60,11 +60,11 @@ public sealed class ItemMultiSellPopup : PopupBase
         {
             View.PriceInfo.SetShown(false);
             View.Text.Key = "CLEAR_ITEMS";
-            View.Type.Text = "DROP";
+            View.Type.Text = Localization.Get("DROP");
             return;
         }
         View.Price.Text = _gold.ToString("N0", CultureInfo.InvariantCulture);
-        View.Type.Text = "SELL";
+        View.Type.Text = Localization.Get("SELL");
     }
 
     public void OnClickConfirmButton()

@@ -356,11 +356,20 @@ public partial class ItemPopup
                         refresh.Arguments["InventorySlot"] = 1;
                         EventManager.Instance.DispatchEvent(refresh);
                         Account.Quest.UpdateItemProgress();
+                        // The sound alone is easily missed: the line names what went into the bags.
+                        (Scenes() ?? GameScenes())?.ShowMessage(BoughtLine(item, itemCount), MessageSeconds);
                         Sync();
                         Close();
                     }
                 )
         );
+    }
+
+    private static string BoughtLine(ItemBase item, int count)
+    {
+        var name = item.Desc is { } record ? Localization.Get(record.GetLocalNameKey()) : "";
+        var line = Localization.Get("BOUGHT_ITEM").Replace("@item", name, StringComparison.Ordinal);
+        return count > 1 ? line + " x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture) : line;
     }
 
     private SceneManagerGame? GameScenes() => SceneTree.Current.FindComponent<SceneManagerGame>();

@@ -358,6 +358,9 @@ public partial class ItemPopup : PopupBase
                 ShowDelete(false);
                 // The one card also serves the merchant's goods: a card of the bags says what the item fetches.
                 View.PriceCaption.Text = Localization.Get("SELL_PRICE_COLON");
+                View.PriceInfo.SetShown(record is not null);
+                View.PriceIcon.SpriteName = GoldSprite;
+                View.Price.Text = Number(record?.SellValue ?? 0);
                 break;
             case OpenMode.TRADE_BUY:
             case OpenMode.BLACKMARKET_BUY:

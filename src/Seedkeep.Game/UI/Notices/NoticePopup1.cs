@@ -29,6 +29,11 @@ public sealed class NoticePopup1 : PopupBase
         public required Label Title { get; init; }
         public required Label Desc { get; init; }
         public required Node Link { get; init; }
+
+        /// <summary>The event banners' own panel and that of their pages, drawn over the popup's.</summary>
+        public required Panel Banners { get; init; }
+
+        public required Panel BannerPages { get; init; }
     }
 
     private NoticeTabSlot? _tabSlot;
@@ -51,7 +56,16 @@ public sealed class NoticePopup1 : PopupBase
     /// <summary>A notice's text: the game's own notices name a text key, the others are written out.</summary>
     public static string Shown(string text) => Localization.Has(text) ? Localization.Get(text) : text;
 
-    public void Setup(OnCloseCallback? callback) => _callback = callback;
+    public void Setup(OnCloseCallback? callback)
+    {
+        _callback = callback;
+        // Set before the push, as the popup's own depth is taken next: the banners draw and take taps above it.
+        if (_manager is { } manager)
+        {
+            View.Banners.Depth = manager.CalcNextPopupDepth() + 1;
+            View.BannerPages.Depth = View.Banners.Depth + 1;
+        }
+    }
 
     protected override void OnActivate()
     {
@@ -107,7 +121,7 @@ public sealed class NoticePopup1 : PopupBase
     {
         if (_tabSlot?.Noti is { Link.Length: > 0 } notice)
         {
-            LinkOpener.Current.Open(notice.Link);
+            WebPages.Open(_manager, notice.Link);
         }
     }
 #pragma warning restore IDE1006

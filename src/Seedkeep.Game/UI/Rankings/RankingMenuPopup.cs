@@ -92,7 +92,7 @@ public sealed class RankingMenuPopup : PopupBase
         slot.Score.Text = type switch
         {
             VozPlayer.RankingType.PROGRESS_POINT_RANKING or VozPlayer.RankingType.DEALING_ORIGIN_RANKING => number,
-            VozPlayer.RankingType.ABYSS_PALACE_RANKING => number + " " + Localization.Get("FLOOR"),
+            VozPlayer.RankingType.ABYSS_PALACE_RANKING => FloorText.Numbered(score),
             _ => number + Localization.Get("RANK_COUNT"),
         };
         var ranked = id != 0 || score != 0;

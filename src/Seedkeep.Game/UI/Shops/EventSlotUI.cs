@@ -72,7 +72,7 @@ public sealed class EventSlotUI : Component
                 break;
             case EventSlideUI.eventSlideType.LINK:
                 // Only a web address opens, as one argument: a banner's link is data, never a command.
-                LinkOpener.Current.Open(desc.Link);
+                WebPages.Open(Manager, desc.Link);
                 break;
         }
     }
@@ -90,7 +90,7 @@ public sealed class EventSlotUI : Component
 
     public bool OpenSurveyLink(PopupBase popup)
     {
-        LinkOpener.Current.Open(GlobalConfiguration.SurveyLink);
+        WebPages.Open(Manager, GlobalConfiguration.SurveyLink);
         return true;
     }
 }

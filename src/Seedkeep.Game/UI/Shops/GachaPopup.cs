@@ -323,6 +323,44 @@ public sealed class GachaPopup : PopupBase
             manager.ShowMessage(Localization.Get("INVENTORY_IS_FULL"), MessageSeconds);
             return;
         }
+        if (!gold)
+        {
+            // Crystals are asked for as the item card asks for them: a draw spends them only once confirmed.
+            manager.ShowAlertPopup(
+                "GACHA_OPEN_CONFIRM",
+                Localization
+                    .Get("GACHA_OPEN_CONFIRM_DESC")
+                    .Replace(
+                        "@name",
+                        Localization.Get("gacha_slotName_" + gacha.GachaId.ToString(CultureInfo.InvariantCulture)),
+                        StringComparison.Ordinal
+                    )
+                    .Replace("@count", size.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                "GACHA_OPEN_CONFIRM_BUTTON",
+                new AlertOptions
+                {
+                    ConfirmCallback = _ =>
+                    {
+                        Draw(gacha, type, size);
+                        return true;
+                    },
+                    CancelStr = "CANCEL",
+                    NeedCrystal = size.Price,
+                    ShowResourceUI = true,
+                }
+            );
+            return;
+        }
+        Draw(gacha, type, size);
+    }
+
+    private void Draw(GachaInfo gacha, int type, GachaCount size)
+    {
+        if (Account.ServerWaiting)
+        {
+            return;
+        }
+        var gold = size.PriceType == GachaDescriptor.priceType.GOLD;
         var items = new Dictionary<ItemBase, int>();
         var seedHeroes = new List<GachaValue>();
         var skills = new List<GachaValue>();

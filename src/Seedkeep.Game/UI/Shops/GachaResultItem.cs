@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -40,6 +41,7 @@ public sealed class GachaResultItem : Component
         public required Node MaterialItem { get; init; }
         public required Label MaterialLabel { get; init; }
         public required Sprite MaterialSprite { get; init; }
+        public required Label Name { get; init; }
     }
 
     public readonly float CARD_START_INTERVAL_TIME = 0.5f;
@@ -154,6 +156,7 @@ public sealed class GachaResultItem : Component
         View.BgSprite.SpriteName = desc.GetRaritySquareSpriteName();
         View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         View.Icon.SpriteName = desc.IconName;
+        View.Name.Text = Localization.Get(desc.GetLocalNameKey());
         if (desc.Type == ItemDescriptor.ItemType.SKILL)
         {
             View.Frame.SetShown(true);
@@ -171,6 +174,7 @@ public sealed class GachaResultItem : Component
         View.BgSprite.SpriteName = desc.GetRaritySquareSpriteName();
         View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + HeroIconAtlas;
         View.Icon.SpriteName = desc.SlotIconName;
+        View.Name.Text = Localization.Get("seedhero_name_" + desc.Id.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetRank(ItemDescriptor desc)

@@ -63,9 +63,6 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         public required Node SellOverlay { get; init; }
         public required Node TotalValue { get; init; }
         public required Node AllSellButton { get; init; }
-
-        /// <summary>Said in place of the bags while buying.</summary>
-        public required Node BuyNote { get; init; }
     }
 
     /// <summary>The figures of the hero panel, with their name and value labels.</summary>
@@ -185,6 +182,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     {
         _pageLabel = View.PageLabel;
         _curTabButton = View.Tabs[(int)itemTabType.EQUIP];
+        MarkTab((int)itemTabType.EQUIP);
         // The first showing laid the screen out before any tab was current, and so without the bag's grid.
         ShowForMode();
         if (!SetUpPending)
@@ -283,13 +281,13 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
             View.Tabs[i].SetActive(_mode != OpenMode.SEED_ENCHANT || i == (int)itemTabType.EQUIP);
         }
         View.SortButton.SetActive(_mode == OpenMode.INVENTORY);
-        // The two sides share the screen: the goods while buying, the hero and the sale while selling.
-        View.Grid.Node.SetActive(!buying && _curTabButton is { } tab && IndexOfTab(tab) >= 0);
+        // The bags stay in view while buying, so the player sees what is held and where a good will go; the
+        // right side shows the goods while buying, the hero and the sale while selling.
+        View.Grid.Node.SetActive(_curTabButton is { } tab && IndexOfTab(tab) >= 0);
         View.ShopPanel.View.Grid.Node.SetActive(buying);
         View.GoodsPage.SetActive(buying);
         View.SellButton.SetActive(_mode == OpenMode.TRADE_SELL);
         View.Character.SetActive(!buying);
-        View.BuyNote.SetActive(buying);
     }
 
     public override void Sync()
@@ -298,10 +296,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         {
             return;
         }
-        if (_mode != OpenMode.TRADE_BUY)
-        {
-            RefreshInventory();
-        }
+        RefreshInventory();
         View.ShopPanel.Sync();
     }
 
@@ -371,8 +366,32 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         if (_mode == OpenMode.TRADE_SELL)
         {
             View.EquipInventory.SetActive(true);
-            View.Grid.Node.SetActive(true);
         }
+        View.Grid.Node.SetActive(true);
+        MarkTab(tab);
+        SetPageCount();
+        _pageIndex = Math.Min(_pageIndexSave.GetValueOrDefault(button), _pageCount - 1);
+        SetPageLabel();
+        RefreshInventory();
+    }
+
+    /// <summary>
+    /// While buying, a tap on one of the player's own items shows it for what it is: the buying card is the goods'.
+    /// </summary>
+    public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)
+    {
+        if (_mode != OpenMode.TRADE_BUY || _manager is null || target is null)
+        {
+            base.ShowSlotPopup(target, longPress);
+            return;
+        }
+        target.Slot?.IsNew = false;
+        ItemPopup.Open(_manager)?.Setup(target, this, OpenMode.INFORMATION, isNewWindow: true, isSelectedSlot: false);
+    }
+
+    /// <summary>Draws the chosen bag tab raised and the others lowered.</summary>
+    private void MarkTab(int tab)
+    {
         for (var i = 0; i < View.Tabs.Count; i++)
         {
             var chosen = i == tab;
@@ -388,14 +407,6 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
                     ? Inventory.Storage.StorageGridPopup.ChosenTabInk
                     : Inventory.Storage.StorageGridPopup.OtherTabInk;
         }
-        if (_mode == OpenMode.TRADE_BUY)
-        {
-            return;
-        }
-        SetPageCount();
-        _pageIndex = Math.Min(_pageIndexSave.GetValueOrDefault(button), _pageCount - 1);
-        SetPageLabel();
-        RefreshInventory();
     }
 
     private int IndexOfTab(Node button)
@@ -506,6 +517,23 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);
         base.Close();
+        ReturnHubToStack();
+    }
+
+    /// <summary>
+    /// The merchant's screen, hidden while this one is up, may have left the popup stack meanwhile (a push drops the
+    /// hidden popups); shown again, it goes back on the stack, so the back key and the keys' focus find it in front.
+    /// </summary>
+    private void ReturnHubToStack()
+    {
+        if (
+            _manager is { } manager
+            && _grimReaperUI is { ActiveInHierarchy: true } hub
+            && !manager.PopupList.Contains(hub)
+        )
+        {
+            manager.PushModal(hub, new ModalOptions { SkipTweening = true });
+        }
     }
 
     protected override void OnDeactivate()

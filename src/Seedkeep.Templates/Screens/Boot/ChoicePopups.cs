@@ -98,14 +98,23 @@ public static class ChoicePopups
                     Pivot = Pivot.Top,
                 };
                 var grid = new Node("Grid") { rows };
-                popup.View = new() { Grid = rows };
+                var hint = Hint();
+                var close = CornerClose("CloseButton", ListWidth, 420, popup.Close);
+                popup.View = new()
+                {
+                    Grid = rows,
+                    Hint = hint.GetComponent<Label>()!,
+                    CloseButton = close.Node,
+                };
+                close.Node.SetActive(false);
                 return Window(
                     "Background",
                     ListWidth,
                     420,
                     Title("Title", "LOGIN_SELECT"),
                     At(0, 100, grid),
-                    At(0, -150, Hint())
+                    At(0, -150, hint),
+                    close
                 );
             },
             "LoginPopup"
@@ -123,13 +132,25 @@ public static class ChoicePopups
         var row = new Node("LoginButton");
         var button = row.Add(new LoginButton());
         row.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
-        Clickable(row, "button_secondary", RowWidth, RowHeight, button.OnClickLogin);
+        var clickable = Clickable(row, "button_secondary", RowWidth, RowHeight, button.OnClickLogin);
         var icon = row.Add(new Node("Sprite") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
         var sprite = icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
-        var label = row.Add(new Node("Label") { LocalPosition = new(2 * Look.Grid, 0, 0) });
+        var label = row.Add(new Node("Label") { LocalPosition = new(0, 0, 0) });
         var text = label.Add(Text(null, Look.BodySize, depth: 7));
         text.Alignment = TextAlignment.Center;
-        button.View = new() { Label = text, Sprite = sprite };
+        var unavailable = row.Add(new Node("Unavailable") { LocalPosition = new(RowWidth / 2 - 2 * Look.Grid, 0, 0) });
+        var note = unavailable.Add(Text("LOGIN_PHONES_ONLY", Look.SmallSize, depth: 7));
+        note.Alignment = TextAlignment.Right;
+        note.Pivot = Pivot.Right;
+        note.Color = Look.Muted;
+        unavailable.SetActive(false);
+        button.View = new()
+        {
+            Label = text,
+            Sprite = sprite,
+            Button = clickable,
+            Unavailable = unavailable,
+        };
         return row;
     }
 }

@@ -31,7 +31,7 @@ public static class MenuTemplates
                     ("StoneButton", "MENU_STONES", hub.OnClickStoneBtn),
                     ("SweepButton", "MENU_SWEEP", hub.OnClickSweepBtn),
                     ("SocialButton", "MENU_COMMUNITY", hub.OnClickSocial),
-                    ("ProgressButton", "MENU_PROGRESS", hub.OnClickProgressGroup),
+                    ("ProgressButton", "PROGRESS_GROUP_TITLE", hub.OnClickProgressGroup),
                     ("MailButton", "MENU_MAIL", hub.OnClickMailButton),
                     ("RankingButton", "MENU_RANKING", hub.OnClickLeaderboardButton),
                     ("LoginEventButton", "MENU_LOGIN_EVENT", hub.OnClickLoginEventButton),

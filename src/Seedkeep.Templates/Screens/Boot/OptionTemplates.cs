@@ -78,6 +78,14 @@ public static class OptionTemplates
             Shadow = Get<Toggle>("Graphic/Shadow/Button"),
             Hdr = Get<Toggle>("Graphic/Hdr/Button"),
             Bloom = Get<Toggle>("Graphic/Bloom/Button"),
+            Window = new()
+            {
+                Sizes =
+                [
+                    .. Enumerable.Range(0, WindowSizes.Length).Select(i => Get<Toggle>($"Graphic/Window/Size{i}")),
+                ],
+                FullScreen = Get<Toggle>("Graphic/Window/FullScreen"),
+            },
             Bgm = Get<Slider>("Graphic/Bgm/Slider"),
             Sound = Get<Slider>("Graphic/Sound/Sound/Slider"),
             SmartControl = Get<Toggle>("Controller/ControlType/SmartButton"),
@@ -256,19 +264,40 @@ public static class OptionTemplates
             )
         );
         page.Add(Row("ShowGrid", "OPTION_GRID", 2, Switch(popup, popup.OnToggleShowGrid)));
-        page.Add(Row("Shadow", "OPTION_SHADOW", 3, Switch(popup, popup.OnToggleShadow)));
+        // Shadows share the grid's row, on its right half, so the window's choices have a row of their own.
+        page.Add(RightHalf(Row("Shadow", "OPTION_SHADOW", 2, Switch(popup, popup.OnToggleShadow))));
+        var sizes = WindowSizes
+            .Select((key, i) => ($"Size{i}", key, (Action)(() => popup.OnClickWindowSize(i))))
+            .Append(("FullScreen", "OPTION_FULL_SCREEN", popup.OnClickFullScreen));
+        var window = page.Add(ChoiceRow(popup, "Window", "OPTION_WINDOW", 3, WindowChoiceWidth, [.. sizes]));
+        // Four wide choices: the row starts further left than the others, so it ends inside the window's edge.
+        foreach (var choice in window.Children.Where(child => child.Name != "Caption"))
+        {
+            choice.LocalPosition -= new Vector3(WindowRowShift, 0, 0);
+        }
         var effects = Row("Hdr", "OPTION_HDR", 4, Switch(popup, popup.OnToggleHdr));
         page.Add(effects);
         // Glow shares the row of bright lights, on its right half.
-        var bloom = Row("Bloom", "OPTION_BLOOM", 4, Switch(popup, popup.OnToggleBloom));
-        bloom.Find("Caption")!.LocalPosition = new(240, 0, 0);
-        bloom.Find("Button")!.LocalPosition = new(420, 0, 0);
-        page.Add(bloom);
+        page.Add(RightHalf(Row("Bloom", "OPTION_BLOOM", 4, Switch(popup, popup.OnToggleBloom))));
         page.Add(Row("Bgm", "OPTION_MUSIC", 5, Gauge(popup, popup.SetBgmVolume)));
         var sound = Row("Sound", "OPTION_SOUND", 6);
         sound.Add(new Node("Sound") { LocalPosition = new(ControlX, 0, 0) }).Add(Gauge(popup, popup.SetSoundVolume));
         page.Add(sound);
         return page;
+    }
+
+    /// <summary>The window sizes the options offer, by their labels; the order is the engine's list of sizes.</summary>
+    private static readonly string[] WindowSizes = ["OPTION_SIZE_720", "OPTION_SIZE_900", "OPTION_SIZE_1080"];
+
+    private const float WindowChoiceWidth = 140;
+    private const float WindowRowShift = 48;
+
+    /// <summary>Moves a row with a switch to the right half of its line, beside another.</summary>
+    private static Node RightHalf(Node row)
+    {
+        row.Find("Caption")!.LocalPosition = new(240, 0, 0);
+        row.Find("Button")!.LocalPosition = new(420, 0, 0);
+        return row;
     }
 
     private static Node ControllerPage(OptionPopup popup)
@@ -319,6 +348,17 @@ public static class OptionTemplates
         string captionKey,
         int index,
         params (string Name, string Key, Action OnChoose)[] choices
+    ) => ChoiceRow(popup, group, captionKey, index, ChoiceWidth, choices);
+
+    private const float ChoiceWidth = 132;
+
+    private static Node ChoiceRow(
+        OptionPopup popup,
+        string group,
+        string captionKey,
+        int index,
+        float width,
+        (string Name, string Key, Action OnChoose)[] choices
     )
     {
         var row = Row(group, captionKey, index);
@@ -326,7 +366,6 @@ public static class OptionTemplates
         for (var i = 0; i < choices.Length; i++)
         {
             var (name, key, onChoose) = choices[i];
-            const float width = 132;
             var node = new Node(name) { Sliced("tab", width, 44, 2) };
             var mark = node.Add(Hidden(new Node("Check") { Sliced("tab_selected", width, 44, 3) }));
             node.Add(new UiCollider { Size = new(width, 44) });

@@ -33,7 +33,10 @@ public static class GachaCardTemplates
         CardModels.AddTo(resources);
     }
 
-    /// <summary>A drawn card of the card opening: the 3D card in a view of its own, and its name beneath.</summary>
+    /// <summary>Where the band across the card's foot stands, from the card's centre.</summary>
+    public const float NamePlateY = -0.3f * CardHeight;
+
+    /// <summary>A drawn card of the card opening: the 3D card in a view of its own, its name on the card's band.</summary>
     public static Node Card()
     {
         var root = new Node("card_01");
@@ -48,7 +51,7 @@ public static class GachaCardTemplates
         root.Add(new Node("Model") { view });
         var name = Text(null, Look.SmallSize, depth: 6);
         name.Outline = true;
-        root.Add(new Node("Name") { name }.At(0, -CardHeight / 2 - 18));
+        root.Add(new Node("Name") { name }.At(0, NamePlateY));
         root.Add(card);
         card.View = new() { Model = view, Name = name };
         return root;

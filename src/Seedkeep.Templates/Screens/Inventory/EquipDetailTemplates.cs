@@ -120,8 +120,11 @@ public static class EquipDetailTemplates
                 );
                 var list = sheet.Add(new Node("OptionList") { Sliced("page", 512, 256, 1) }.At(right, 40));
                 list.Add(optionView);
-                var none = list.Add(Hidden(new Node("Empty") { Text("EQUIP_DETAIL_NO_OPTIONS", Look.SmallSize) }));
-                none.GetComponent<Label>()!.Color = ItemCardCellTemplates.PageInk;
+                // Said on the sheet itself: a page with nothing written on it would be a bright empty box.
+                var none = sheet.Add(
+                    Hidden(new Node("NoOptions") { Text("EQUIP_DETAIL_NO_OPTIONS", Look.SmallSize) }.At(right, 40))
+                );
+                none.GetComponent<Label>()!.Color = Look.Muted;
                 var seeds = sheet.Add(new Node("SeedCell").At(right, -156));
                 var costTitle = seeds.Add(
                     new Node("CostTitle") { Text("SEED_COST", Look.SmallSize, depth: 5) }.At(-200, 40)
@@ -166,6 +169,7 @@ public static class EquipDetailTemplates
                     BackImg = picture,
                     StatusBar = stat.Part<EquipStatusBar>(),
                     OptionListGrid = options.Part<Grid>(),
+                    OptionList = list,
                     NoOptions = none,
                     SeedCell = seeds,
                     CostTitle = costTitle,

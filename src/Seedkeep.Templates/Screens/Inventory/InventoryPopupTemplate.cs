@@ -21,6 +21,7 @@ public static class InventoryPopupTemplate
     private const float CellWidth = 100;
     private const float CellHeight = 108;
     private const int Columns = 6;
+    private const float TabWidth = 112;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -49,14 +50,17 @@ public static class InventoryPopupTemplate
                     ("ticketTab", "INVENTORY_TAB_TICKET"),
                 };
                 var tabs = keys.Select(key =>
-                        Tab(key.Item1, key.Item2, 146, node => popup.OnClickInventoryTabButton(node, false))
+                        Tab(key.Item1, key.Item2, TabWidth, node => popup.OnClickInventoryTabButton(node, false))
                     )
                     .ToArray();
+                // First, as the other bags put their gear first; it opens the bag that shows the gear on the hero.
+                var gear = Tab("gearTab", "STORAGE_TAB_EQUIP", TabWidth, _ => popup.OnClickGearTab());
+                kinds.Add(gear);
                 foreach (var tab in tabs)
                 {
                     kinds.Add(tab);
                 }
-                Arrange.Row(Look.Grid, tabs);
+                Arrange.Row(Look.Grid, [gear, .. tabs]);
                 background.Add(kinds);
                 var gridTop = Height / 2 - 20 * Look.Grid - 8;
                 var grid = SlotGrid("Slots", gridTop);
@@ -127,6 +131,7 @@ public static class InventoryPopupTemplate
                     SlotCount = count.Part<Label>(),
                     Expand = expand,
                     ExpandButton = grow,
+                    GearTab = gear,
                     SortButton = sort,
                     DropButton = drop,
                     UseButton = use,

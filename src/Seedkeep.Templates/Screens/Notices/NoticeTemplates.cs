@@ -18,6 +18,10 @@ public static class NoticeTemplates
     private const float BodyHeight = 416;
     private const float BoardWidth = 592;
 
+    // The carousel at a size that fits the tabs' column, its dots and arrow included.
+    private const float BannerScale = 0.64f;
+    private const float BannerHeight = Shops.EventSlideTemplates.BannerHeight + 6 * Look.Grid;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(NoticePopup1.TemplatePath, Build);
@@ -62,12 +66,18 @@ public static class NoticeTemplates
                 background.Add(desc);
                 var link = Hidden(PrimaryButton("Link", "NOTICE_LINK", popup.onClickOpenTabLink, 240));
                 desc.Add(link.At(0, -BodyHeight / 2 + 5 * Look.Grid));
+                // The event banners hang under the notices' tabs: the board is where the game's news is read.
+                var banners = Shops.EventSlideTemplates.Build();
+                banners.LocalScale = new(BannerScale, BannerScale, 1);
+                background.Add(banners.At(tabX, bodyY - BodyHeight / 2 + BannerScale * BannerHeight / 2));
                 popup.View = new()
                 {
                     Tabs = tabs,
                     Title = title,
                     Desc = text,
                     Link = link,
+                    Banners = banners.Part<Panel>(),
+                    BannerPages = banners.Find("BackGround/SlotGrid")!.Part<Panel>(),
                 };
                 return background;
             },

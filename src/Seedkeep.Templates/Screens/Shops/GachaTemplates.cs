@@ -313,7 +313,8 @@ public static class GachaTemplates
             Depth = 4,
         };
         background.Add(new Node("Icon") { icon }.At(0, 12));
-        var rank = new Node("RankGrid").At(0, -CardHeight / 2 + 3 * Look.Grid);
+        // The stars stand on the face's foot, and the name under the face, so that each card says what it is.
+        var rank = new Node("RankGrid").At(0, -CardHeight / 2 + 5 * Look.Grid);
         var rankGrid = rank.Add(
             new Grid
             {
@@ -348,6 +349,10 @@ public static class GachaTemplates
         materialLabel.Outline = true;
         material.Add(new Node("Label") { materialLabel }.At(16, 0));
         background.Add(Hidden(material));
+        var name = Text(null, Look.SmallSize, depth: 6, width: CardWidth - Look.Grid);
+        name.Overflow = TextOverflow.ShrinkContent;
+        name.Height = 3 * Look.Grid;
+        background.Add(new Node("Name") { name }.At(0, -CardHeight / 2 + 2 * Look.Grid));
         var epic = new Node("Cardglow_02 1") { Icon("sparkle", CardWidth + 24, 1) };
         var legendary = new Node("Cardglow_01 1") { Icon("sparkle", CardWidth + 56, 1) };
         background.Add(Hidden(epic));
@@ -367,6 +372,7 @@ public static class GachaTemplates
             MaterialItem = material,
             MaterialLabel = materialLabel,
             MaterialSprite = materialSprite,
+            Name = name,
         };
         return root;
     }

@@ -67,12 +67,6 @@ public static class MerchantTemplates
                         240
                     );
                     bag.Add(Hidden(expand.At(0, GridTop - 3.5f * CellHeight)));
-                    var note = new Node("BuyNote")
-                    {
-                        Text("MERCHANT_BUY_NOTE", Look.BodySize, width: BagWidth - 12 * Look.Grid),
-                    };
-                    note.GetComponent<Label>()!.Color = Look.Muted;
-                    bag.Add(Hidden(note.At(0, 0)));
 
                     var tools = new Node("EquipInventory").At(BagX, 0);
                     var sort = tools.Add(SecondaryButton("SortButton", "INVENTORY_SORT", screen.SortItemSlots, 120));
@@ -121,7 +115,6 @@ public static class MerchantTemplates
                         SellOverlay = shop.Find("SellButton/Overlay")!,
                         TotalValue = shop.Find("TotalValue")!,
                         AllSellButton = shop.Find("TotalValue/AllSell/Btn")!,
-                        BuyNote = note,
                     };
                     return [bag, tools, character];
                 },

@@ -126,7 +126,7 @@ public static class TownTemplates
             ("AchieveButton", "TOWN_ACHIEVEMENTS", t => t.OnClickAchievementButton()),
             ("LeaderBoardButton", "WORLD_HUD_RANKS", t => t.OnClickLeaderboardButton()),
             ("ShopButton", "WORLD_HUD_SHOP", t => t.OnClickCashShop()),
-            ("GachaButton", "WORLD_HUD_GACHA", t => t.OnClickGacha()),
+            ("GachaButton", "MENU_GACHA", t => t.OnClickGacha()),
             ("SocialButton", "WORLD_HUD_SOCIAL", t => t.OnClickSocial()),
             ("CommunityButton", "TOWN_COMMUNITY", t => t.OnClickCommunityButton()),
         ];

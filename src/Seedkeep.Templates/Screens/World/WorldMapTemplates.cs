@@ -19,6 +19,10 @@ public static class WorldMapTemplates
     private const string Atlas = EnterLevelPopupTemplate.Atlas;
     private const float ScreenWidth = 1280;
     private const float ScreenHeight = 720;
+    private const float QuestBoxX = -ScreenWidth / 2 + 27 * Look.Grid;
+    private const float QuestBoxY = -ScreenHeight / 2 + 17 * Look.Grid;
+    private const float QuestBoxHeight = WorldMapView.QuestBoxHeight;
+    private const float QuestListHeight = QuestBoxHeight + 2 * WorldMapView.QuestListRise;
     private const float SpotSize = 96;
 
     public static void AddTo(ResourceLibrary resources)
@@ -103,12 +107,18 @@ public static class WorldMapTemplates
         var lobby = SecondaryButton("LobbyBtn", "WORLD_TO_LOBBY", () => WorldScene()?.OnLobby(), 176);
         lobby.LocalPosition = new(-ScreenWidth / 2 + 14 * Look.Grid, ScreenHeight / 2 - 6 * Look.Grid, 0);
         mainHud.Add(lobby);
-        var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, 72, 1) }));
-        questBox.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight / 2 + 17 * Look.Grid, 0);
+        var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, QuestBoxHeight, 1) }));
+        questBox.LocalPosition = new(QuestBoxX, QuestBoxY, 0);
+        // The whole box opens and closes the list of quests, as its chevron does.
+        Clickable(questBox, "inset", 400, QuestBoxHeight, () => WorldScene()?.OnClickQuestView());
         var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 320) });
+        // The text keeps to its box, shut or open; lines past its foot are left for the quest book.
+        questLabel.Part<Label>().Overflow = TextOverflow.ClampContent;
+        questLabel.Part<Label>().Height = WorldMapView.QuestTextHeight(false);
         var questInfo = upHud.Add(new Node("QuestInfo"));
-        var expansion = questInfo.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, 160, 1) }));
-        expansion.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight + 33 * Look.Grid, 0);
+        // Opened, the list stands on the box's foot and rises above it, over the map.
+        var expansion = questInfo.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, QuestListHeight, 2) }));
+        expansion.LocalPosition = new(QuestBoxX, QuestBoxY + WorldMapView.QuestListRise - upHud.LocalPosition.Y, 0);
         var emblem = questBox.Add(new Node("emblem") { Icon("chevron", 32, 3) }.At(176, 0));
         Clickable(emblem, "chevron", 40, 40, () => WorldScene()?.OnClickQuestView());
         var marks = Hud(mainHud, upHud, hud);
@@ -147,6 +157,7 @@ public static class WorldMapTemplates
             QuestNavUp = navUp,
             QuestNavDown = navDown,
             QuestExpansionBg = expansion,
+            QuestEmblem = emblem,
             CharacterRedCircle = marks["CharacterButton"],
             InventoryRedCircle = marks["InventoryButton"],
             QuestRedCircle = marks["QuestButton"],
@@ -196,9 +207,9 @@ public static class WorldMapTemplates
             ("QuestButton", "WORLD_HUD_QUESTS", w => w.OnClickQuestButton()),
             ("SkillButton", "WORLD_HUD_SKILLS", w => w.OnClickSkillButton()),
             ("ShopButton", "WORLD_HUD_SHOP", w => w.OnClickCashShop()),
-            ("GachaButton", "WORLD_HUD_GACHA", w => w.OnClickGacha()),
+            ("GachaButton", "MENU_GACHA", w => w.OnClickGacha()),
             ("ExtraStageButton", "WORLD_HUD_BEYOND", w => w.OnClickExtraStage()),
-            ("ProgressGroupButton ", "WORLD_HUD_BOOK", w => w.OnClickProgressGroup()),
+            ("ProgressGroupButton ", "PROGRESS_GROUP_TITLE", w => w.OnClickProgressGroup()),
             ("SocialButton", "WORLD_HUD_SOCIAL", w => w.OnClickSocial()),
             ("ExpandButton", "WORLD_HUD_MORE", w => w.OnClickExpandButton()),
         ];

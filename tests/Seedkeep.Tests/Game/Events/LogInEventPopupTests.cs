@@ -44,6 +44,25 @@ public sealed class LogInEventPopupTests
         screen.Run(() => popup.Days.Select(day => day.State).ToList());
 
     [Fact]
+    public void Each_day_of_the_first_week_shows_the_picture_of_what_it_gives()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pictures");
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        var pictures = screen.Run(() =>
+            popup.Days.Select(day => day.View.Icon).Select(icon => (icon.Atlas, icon.SpriteName)).ToList()
+        );
+        var tonic = screen.Run(() =>
+            Seedkeep.Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, 25001)!
+        );
+
+        Assert.Equal(7, pictures.Count);
+        Assert.Equal(("items", "icon_0002_gold"), pictures[0]);
+        Assert.Equal(("items", "icon_0001_Diamond"), pictures[1]);
+        Assert.Equal(("UI/" + tonic.AtlasName, tonic.IconName), pictures[3]);
+        Assert.Equal(7, pictures.Distinct().Count());
+    }
+
+    [Fact]
     public void A_days_gift_is_received_once_a_server_day_and_a_second_press_is_refused()
     {
         var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
@@ -172,11 +191,25 @@ public sealed class LogInEventPopupTests
         screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(Midday));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday)));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Evening)));
+        bool Offered(int gift) =>
+            screen.Run(() =>
+                popup
+                    .Node.Find(Rows + TimeRowName(gift) + "/ReciveBtn")!
+                    .GetComponent<Seedkeep.Engine.Widgets.Button>()!
+                    .IsEnabled
+            );
+        Assert.False(Offered(Midday));
+        Assert.False(Offered(Evening));
         screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
         Assert.Equal(0, Queued());
 
-        // At half past twelve on the server's clock the midday gift is received once; the evening one still waits.
+        // Its hour come while the list is open, the midday gift's button wakes; the evening's stays greyed.
         clock.Advance(TimeSpan.FromHours(3.5));
+        screen.Game.Step();
+        Assert.True(Offered(Midday));
+        Assert.False(Offered(Evening));
+
+        // At half past twelve on the server's clock the midday gift is received once; the evening one still waits.
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
         var gift = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ =>
             screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn")

@@ -82,6 +82,13 @@ public sealed class NoticePopupTests
 
         screen.Click(notices, Link);
         Assert.Equal(opens ? [new Uri(link).AbsoluteUri] : [], opened);
+        // The press is answered on screen either way, not in the log alone.
+        Assert.Equal(
+            opens
+                ? "The page is opening in your browser."
+                : "This link does not lead to a web page, so it was not opened.",
+            screen.Message()
+        );
 
         screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot8");
         Assert.False(screen.Shown(notices, Link));

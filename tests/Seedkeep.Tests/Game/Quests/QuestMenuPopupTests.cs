@@ -71,6 +71,31 @@ public sealed class QuestMenuPopupTests
     }
 
     [Fact]
+    public void A_one_step_quest_shows_its_progress_once_with_no_step_count_beside_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "counter");
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var row = screen.Run(() =>
+            book.GridOf(QuestType.DAILY)!
+                .Children.Select(child => child.GetComponent<QuestRowUI>())
+                .OfType<QuestRowUI>()
+                .First(row =>
+                    row.Node.Active
+                    && row.QuestDesc is { Objectives.Count: 1 } desc
+                    && desc.Objectives[0].Condition is { Count: > 1 }
+                )
+        );
+        screen.Run(() =>
+        {
+            book.OnClickQuestSlot(row);
+            return 0;
+        });
+
+        Assert.Equal("Objective", screen.Run(() => book.View.ObjectLineTitle.Text));
+        Assert.Matches(@"\(\d+/\d+\)$", screen.Run(() => book.View.ObjectDesc.Text));
+    }
+
+    [Fact]
     public void Finished_achievements_are_claimed_at_once_with_their_items_merged_and_stay_claimed()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "achiever");

@@ -124,6 +124,39 @@ public sealed class QuestNavigationTests
         Assert.Contains(QuestConditionType.CLEAR_DUNGEON_CATEGORY, seen);
     }
 
+    [Fact]
+    public void The_story_quest_to_clear_the_first_ruin_leads_to_that_level()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "storyway");
+        screen.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            quests.ClearQuest(FirstQuest, 0);
+            quests.NewCompleteQuests.Add(FirstQuest);
+            quests.SendToSyncQuest(null);
+            screen.Session.Settle();
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var (row, condition) = screen.Run(() =>
+            Rows(book, QuestType.MAIN).Single(entry => entry.Row.QuestDesc!.Id == 1040)
+        );
+        Assert.Equal(QuestConditionType.CLEAR_DUNGEON, condition);
+        screen.Run(() =>
+        {
+            book.OnClickQuestSlot(row);
+            return 0;
+        });
+
+        Assert.True(screen.Shown(book, Navi));
+        var levels = screen.Open<EnterLevelListPopup>(_ => screen.Click(book, Navi));
+        Assert.Equal(
+            [(101, 1)],
+            screen.Run(() => levels.Rows.Select(slot => (slot.dungeonDesc!.Id, slot.levelDesc!.Id)).ToList())
+        );
+    }
+
     /// <summary>
     /// The testers' way, category 1301 and ticket 1002 lead to world group 3; the cosmos kind, 1401 and 1003 to group
     /// 6; the resource rooms, 1501 and 1004 to group 7. Each lists its step dungeons, and the one whose turn it is

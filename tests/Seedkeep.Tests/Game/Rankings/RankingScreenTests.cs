@@ -65,7 +65,7 @@ public sealed class RankingScreenTests
         // Nobody has scored on a fresh server, so the rivals of the content hold the first places, named in the
         // player's language.
         Assert.Equal("Runner Tamsin", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Name"));
-        Assert.Equal("24 Floor", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Score"));
+        Assert.Equal("Floor 24", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Score"));
         for (var i = 1; i <= 3; i++)
         {
             Assert.False(screen.Shown(menu, $"Background/Slots/SlotUI_{i}/nothing_ranking"));

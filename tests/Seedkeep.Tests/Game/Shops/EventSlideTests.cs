@@ -66,6 +66,36 @@ public sealed class EventSlideTests
     }
 
     [Fact]
+    public void The_notice_board_holds_the_banners_its_arrow_turns_them_and_the_first_opens_the_summon()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newsreader");
+        var notices = screen.Open<Seedkeep.UI.Notices.NoticePopup1>(manager =>
+            Seedkeep.UI.Notices.NoticePopup1.Open(manager)
+        );
+        const string Carousel = "BackGround/EventSlide";
+        var carousel = screen.Run(() => notices.Node.Find(Carousel)!.GetComponent<EventSlideUI>()!);
+        screen.Click(notices, Carousel + "/BackGround/NextButton");
+        screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, screen.Run(() => carousel.CurrentSlotIndex));
+        while (screen.Run(() => carousel.CurrentSlotIndex) != 0)
+        {
+            screen.Click(notices, Carousel + "/BackGround/NextButton");
+            screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        }
+
+        // The banner in view is the one page of the three a player can reach.
+        var shown = screen.Run(() =>
+            notices
+                .Node.Find(Carousel + "/BackGround/SlotGrid")!
+                .Children.Single(page => screen.Game.TryReach(page) is not null)
+        );
+        Assert.Equal(0, screen.Run(() => shown.GetComponent<EventSlotUI>()!.Desc!.Id - 1));
+        // The three pages share one name, so the tap goes where the shown one stands.
+        var at = screen.Run(() => screen.Game.TryReach(shown)!.Value);
+        screen.Open<GachaPopup>(_ => screen.Game.Tap(at));
+    }
+
+    [Fact]
     public void A_link_banner_opens_its_address_only_at_rest_and_only_a_web_address()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "linker");

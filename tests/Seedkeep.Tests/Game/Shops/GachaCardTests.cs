@@ -127,6 +127,33 @@ public sealed class GachaCardTests
     }
 
     [Fact]
+    public void A_drawn_seed_cards_name_is_written_on_the_band_across_its_foot()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "cardname");
+        var (text, y, height) = screen.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(
+                UI.Seeds.SeedGachaOpen.CardFolder + "card_01",
+                screen.Manager.UIRoot
+            )!;
+            var card = node.GetComponent<SeedGachaCard>()!;
+            card.Setup(TableManager.Instance.FindSeedItem(Bark)!);
+            var name = node.Find("Name")!;
+            var shown = (
+                name.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text,
+                name.LocalPosition.Y,
+                card.View.Model.Height
+            );
+            node.Destroy();
+            return shown;
+        });
+
+        Assert.Equal("Bark Seed", text);
+        // The band runs across the card from 76% to 93% of its height, counted from the top.
+        Assert.InRange(y, (0.5f - 0.93f) * height, (0.5f - 0.76f) * height);
+    }
+
+    [Fact]
     public void A_draw_card_is_dressed_by_rarity_and_comes_in_on_its_turn()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "drawcards");

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -35,7 +36,9 @@ public sealed class GachaPopupTests
     {
         var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         yield return "seed-well";
-        var opening = session.Open<SeedGachaOpen>(_ => session.Click(gacha, SecondPrice));
+        var asked = session.Open<AlertPopup>(_ => session.Click(gacha, SecondPrice));
+        yield return "ten-seeds-asked";
+        var opening = session.Open<SeedGachaOpen>(_ => session.Click(asked, "Background/ConfirmButton"));
         session.Step(90);
         yield return "ten-seeds-opening";
         session.Open<GachaResultPopup>(_ => session.Click(opening, "Stage/SkipButton"));
@@ -62,6 +65,13 @@ public sealed class GachaPopupTests
 
     private static void Select(ScreenFixture screen, GachaPopup gacha, int gachaId) =>
         screen.Click(gacha, SlotPath(gacha, gachaId));
+
+    /// <summary>Presses a crystal price and answers the question it asks with its confirm button.</summary>
+    private static void DrawConfirmed(ScreenFixture screen, GachaPopup gacha, string price)
+    {
+        var asked = screen.Open<AlertPopup>(_ => screen.Click(gacha, price));
+        screen.Click(asked, "Background/ConfirmButton");
+    }
 
     private static int SeedsHeld() =>
         VozPlayer.Instance.GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED).GetUsedSlotCount();
@@ -98,8 +108,17 @@ public sealed class GachaPopupTests
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
 
+        // The crystals are asked for first, with the price: cancelled, nothing is sent or spent.
+        var asked = screen.Open<AlertPopup>(_ => screen.Click(gacha, SecondPrice));
+        Assert.Equal("Draw 10 from the Seed Well?", screen.Text(asked, "Background/Label"));
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Click(asked, "Background/CancelButton");
+        screen.Settle();
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+        Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
+
         // The seeds are turned over on the card opening first, then listed.
-        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
         screen.Settle();
         screen.Run(() =>
         {
@@ -114,6 +133,11 @@ public sealed class GachaPopupTests
         Assert.NotEmpty(cards);
         Assert.Equal(cards.Select((_, i) => 0.5f * i), screen.Run(() => cards.Select(card => card.StartTime).ToList()));
         Assert.True(screen.Run(() => SeedsHeld()) > seeds);
+        // Each card names what it holds under its picture.
+        Assert.All(
+            screen.Run(() => cards.Select(card => card.View.Name.Text).ToList()),
+            name => Assert.EndsWith("Seed", name)
+        );
         // The confirm button waits for the last card, then closes the result.
         Assert.False(screen.Shown(result, "Background/Panel/ConfirmButton"));
         screen.Run(() =>
@@ -233,7 +257,7 @@ public sealed class GachaPopupTests
         var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
 
         // Ten draws from four heroes: at least six answer a second time.
-        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
         screen.Settle();
         var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
         var cards = screen.Run(() =>
@@ -342,7 +366,7 @@ public sealed class GachaPopupTests
         var day = now.AddDays(fromDays).UtcDateTime;
         Assert.StartsWith($"{day.Year}-{day.Month}-", screen.Text(gacha, "background/descInfo/Eventinfo/Days"));
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
-        screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, FirstPrice));
+        screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, FirstPrice));
         screen.Settle();
         Assert.Equal(crystals - 12, screen.Run(() => VozPlayer.Instance.Crystal));
     }

@@ -151,22 +151,23 @@ public sealed class SkillMenuTests
         using var screen = ScreenFixture.SignedIn(platformId: "skiller");
         Grow(screen, "skiller", level: 10, gold: 0, sd: 0);
         var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
-        Assert.Equal(2, screen.Run(() => menu.CharBasicSkillLimitLevel));
+        Assert.Equal(4, screen.Run(() => menu.CharBasicSkillLimitLevel));
         // The first row, the hero's first skill, is chosen and sits in slot 0 of the first set.
         var first = screen.Run(() => menu.SelectedSkillSlot!.Slot!.Index);
         Assert.Equal(first, Equipped(screen, 0, 0));
         Assert.True(screen.Shown(menu, Slots + "0/Minus"));
-        // The start's second skill holds the other open slot; the walk stops at the first locked slot.
+        // The start's other skills hold the next open slots, the fourth is free; the walk stops at the first locked slot.
         Assert.True(screen.Shown(menu, Slots + "1/Change"));
-        Assert.False(screen.Shown(menu, Slots + "2/Change"));
-        Assert.True(screen.Shown(menu, Slots + "2/LimitLv"));
-        // A press on the other open slot moves it there, in place of what it held; a locked slot does nothing.
+        Assert.True(screen.Shown(menu, Slots + "3/Plus"));
+        Assert.False(screen.Shown(menu, Slots + "4/Plus"));
+        Assert.True(screen.Shown(menu, Slots + "4/LimitLv"));
+        // A press on another open slot moves it there, in place of what it held; a locked slot does nothing.
         screen.Click(menu, Slots + "1");
         Assert.Equal(-1, Equipped(screen, 0, 0));
         Assert.Equal(first, Equipped(screen, 0, 1));
-        var third = Equipped(screen, 0, 2);
-        screen.Click(menu, Slots + "2");
-        Assert.Equal(third, Equipped(screen, 0, 2));
+        var locked = Equipped(screen, 0, 4);
+        screen.Click(menu, Slots + "4");
+        Assert.Equal(locked, Equipped(screen, 0, 4));
 
         Assert.True(screen.Shown(menu, TakeOff));
 
@@ -467,6 +468,23 @@ public sealed class SkillMenuTests
 
         using var fresh = AccountGame.LogIn(screen.Server, keeper);
         Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
+
+    [Fact]
+    public void A_new_keepers_three_start_skills_stand_equipped_in_open_slots_as_the_floors_give_them()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newcomer");
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Game.Step(5);
+
+        var equipped = Enumerable.Range(0, 3).Select(slot => Equipped(screen, 0, slot)).ToList();
+        Assert.All(equipped, index => Assert.NotEqual(-1, index));
+        Assert.Equal(3, screen.Run(() => menu.CharBasicSkillLimitLevel));
+        Assert.All(screen.Run(() => menu.View.EquipButtons.Take(3).Select(slot => slot.Unlock).ToList()), Assert.True);
+        Assert.Equal(3, screen.Run(() => menu.Rows(menu.View.Grid).Count(row => row.IsEquipped)));
+        // The next slot opens with the level after.
+        Assert.False(screen.Run(() => menu.View.EquipButtons[3].Unlock));
+        Assert.Equal("Lv.10", screen.Text(menu, Slots + "3/LimitLv/LimitLabel"));
     }
 
     [Fact]

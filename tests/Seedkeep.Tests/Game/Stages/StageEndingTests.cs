@@ -258,7 +258,7 @@ public class StageEndingTests
 
     [Theory]
     [InlineData(401, 1, "The way is clear. Leave the dungeon?")]
-    [InlineData(400, 1, "The way is clear. Go back to the lobby?")]
+    [InlineData(400, 1, "The way is clear. These stairs climb to the lobby: go up?")]
     public void The_stairs_of_a_last_floor_ask_to_leave_without_warning_of_a_lost_floor(
         int spot,
         int level,

@@ -87,7 +87,7 @@ public sealed class BossRushPopupTests
         var rush = OpenRush(entry, TimeGroup);
         Assert.True(entry.Shown(rush, "Background/EnterBtn"));
         Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
-        Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
+        Assert.Equal("Floor 1", entry.Run(() => rush.View.Slots[0].View.Label.Text));
         Assert.Equal("0 h 0 min 0 s", entry.Run(() => rush.View.TimeTotal.Text));
 
         // Its ranking button shows the time ranking, not the dealing one.

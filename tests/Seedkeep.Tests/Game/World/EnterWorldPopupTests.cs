@@ -112,6 +112,31 @@ public sealed class EnterWorldPopupTests
     }
 
     [Fact]
+    public void A_list_of_one_place_travels_there_on_the_first_press()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var chosen = new List<string>();
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.Open(
+                manager,
+                TableManager.Instance.World!,
+                0,
+                EnterWorldPopup.OpenType.PORT,
+                (sector, _) => chosen.Add(sector)
+            )
+        );
+        var row = Assert.Single(entry.Run(() => popup.Rows.ToList()));
+        Assert.Same(row, entry.Run(() => popup.CurrentRow));
+
+        // A new keeper is told what the one place waits for, rather than to choose it first.
+        entry.Click(popup, "Background/ConfirmButton");
+        Assert.True(entry.Run(() => row.IsLock || row.IsSpotLock));
+        Assert.NotEqual("Choose a place first.", Message(entry));
+        Assert.NotEqual("", Message(entry));
+        Assert.Empty(chosen);
+    }
+
+    [Fact]
     public void The_battle_grade_buttons_stand_clear_of_the_travel_button()
     {
         using var entry = ScreenFixture.SignedIn();

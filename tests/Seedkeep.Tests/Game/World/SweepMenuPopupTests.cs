@@ -82,14 +82,17 @@ public sealed class SweepMenuPopupTests
         );
         Assert.Equal(
             [
-                (100, 1, false, "Location"),
-                (101, 3, false, "Location"),
-                (102, 3, true, "Location"),
-                (103, 3, true, "Location"),
+                (100, 1, false, "Mossvale Ruins"),
+                (101, 3, false, "Mossvale Ruins III"),
+                (102, 3, true, "The Drowned Cistern III"),
+                (103, 3, true, "The Ember Foundry III"),
             ],
             rows
         );
         var row = (int index) => entry.Run(() => popup.Rows[index]);
+
+        // Each row is named for its level, with its dungeon beneath.
+        Assert.Equal("The Drowned Cistern", entry.Run(() => row(2).View!.Location.Text));
 
         // Not cleared: the reason, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(1).Node.Path));
@@ -101,7 +104,11 @@ public sealed class SweepMenuPopupTests
         entry.Game.Step(10);
         var first = entry.Run(() => popup.SelectedLevelPopup!);
         Assert.Equal(
-            (102, new System.Numerics.Vector3(120, 0, 0)),
+            // Beside the list, as far right as the dialog can stand clear of the screen's edge.
+            (
+                102,
+                new System.Numerics.Vector3(640 - SweepMenuPopup.EdgeMargin - EnterLevelPopup.WindowWidth / 2, 0, 0)
+            ),
             entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
         );
         Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(2).View!.Back.SpriteName));

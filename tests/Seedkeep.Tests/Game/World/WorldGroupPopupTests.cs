@@ -43,10 +43,21 @@ public sealed class WorldGroupPopupTests
         var tower = entry.Run(() => board.Slots[0]);
         Assert.Equal((-432f, 120f), entry.Run(() => (tower.Node.LocalPosition.X, tower.Node.LocalPosition.Y)));
         Assert.True(entry.Shown(tower, "Card/disableSprite"));
+        Assert.Equal(
+            ("Next floor", "Floor 1"),
+            entry.Run(() => (tower.View.DescTitle.Text, tower.View.DescLabel.Text))
+        );
 
         entry.Game.Click(entry.Run(() => tower.Node.Path + "/Card"));
         Assert.Equal("Lv.[a02e2e]10[-] is needed to go there.", Message(entry));
         Assert.Null(entry.Top<ExtraStageAPopup>());
+
+        // A card names each of its places once: the step dungeons' heading says they are open, the line names them.
+        var steps = entry.Run(() => board.Slots[5]);
+        var (heading, names) = entry.Run(() => (steps.View.DescTitle.Text, steps.View.DescLabel.Text));
+        Assert.Equal("Open now", heading);
+        Assert.NotEqual("", names);
+        Assert.DoesNotContain(heading, names);
 
         var hunt = entry.Run(() => board.Slots[1]);
         Assert.Equal(("Hunt", "Ready"), entry.Run(() => (hunt.View.DescTitle.Text, hunt.View.DescLabel.Text)));

@@ -1,3 +1,4 @@
+using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
@@ -8,6 +9,35 @@ namespace Seedkeep.Tests.Game.World;
 /// <summary>The world map's menus on a signed-in account: the sweep list, the whole map and the world group board.</summary>
 public sealed class WorldMapHudTests
 {
+    /// <summary>The quest box shut on the story's quest, and opened to every quest under way.</summary>
+    public static readonly Seedkeep.Tests.Screens.ScreenVisit Visit = new("world-quest-box", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var quests = VozPlayer.Instance.Quest;
+        VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+        quests.ClearQuest(101, 0);
+        quests.NewCompleteQuests.Add(101);
+        quests.SendToSyncQuest(null);
+        session.Settle();
+        WorldMapSceneTests.Enter(session.Manager);
+        var world = session.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 600
+                && !(world.Active && session.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(30);
+        yield return "shut";
+        world.GetComponent<Seedkeep.Boot.Scenes.World>()!.OnClickQuestView();
+        session.Step(5);
+        yield return "open";
+    }
+
     [Fact]
     public void The_maps_sweep_button_lists_the_story_dungeons_and_the_board_opens_after_the_hunts_state()
     {
@@ -61,6 +91,79 @@ public sealed class WorldMapHudTests
         entry.Settle();
         entry.Game.Step(30);
         Assert.NotNull(entry.Top<WorldGroupPopup>());
+    }
+
+    [Fact]
+    public void The_quest_box_opens_to_every_quest_under_way_and_closes_again_where_the_player_clicks_it()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // Past the first quest the story's next one is under way, and a board's quests beside it.
+        entry.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            quests.ClearQuest(101, 0);
+            quests.NewCompleteQuests.Add(101);
+            quests.SendToSyncQuest(null);
+            entry.Session.Settle();
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        var (main, all) = entry.Run(() =>
+            (VozPlayer.Instance.Quest.GetMainQuestText(), VozPlayer.Instance.Quest.GetQuestAllText())
+        );
+        Assert.NotEqual(main.Trim(), all.Trim());
+        Assert.True(entry.Shown(hud, Box + "/emblem"));
+
+        entry.Click(hud, Box);
+        Assert.True(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
+        Assert.Equal(all, entry.Text(hud, Box + "/QuestLabel"));
+        // The opened list stands on the screen, around its text.
+        var (list, text) = entry.Run(() =>
+            (hud.View.QuestExpansionBg.GetComponent<Sprite>()!.WorldCenter, hud.View.QuestLabel.WorldCenter)
+        );
+        Assert.InRange(list.Y, -360 + 96, 360 - 96);
+        Assert.InRange(text.Y - list.Y, -10, 10);
+
+        entry.Click(hud, Box);
+        Assert.False(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
+        Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
+    }
+
+    [Fact]
+    public void The_town_on_the_map_carries_its_name_below_its_picture()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var town = entry.Run(() => world.Towns.Single().GetComponent<SpotUI>()!);
+
+        Assert.True(entry.Shown(town, "NameTag"));
+        Assert.Equal("Lanternhold", entry.Run(() => town.View.NameLabel.Text));
+        Assert.True(entry.Run(() => town.View.NameTag.LocalPosition.Y < -town.View.Bg.Height / 2));
+    }
+
+    /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>
+    [Theory]
+    [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel")]
+    [InlineData("ControlPanelNew/MainHud/ProgressGroupButton ", "Background/TitleLabel")]
+    public void A_map_button_is_named_as_the_screen_it_opens(string button, string title)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        var caption = entry.Text(hud, button + "/Label");
+
+        entry.Click(hud, button);
+        entry.Settle();
+        entry.Game.Step(30);
+
+        var opened = entry.Run(() => entry.Manager.PopupList.Last(popup => popup.Active));
+        Assert.Equal(caption, entry.Run(() => opened.Find(title)!.GetComponent<Label>()!.Text));
     }
 
     [Fact]

@@ -229,6 +229,9 @@ public sealed class WorldMapSceneTests
         var single = entry.Run(() => entry.Top<EnterLevelPopup>()!);
         Assert.Equal(100, entry.Run(() => single.Dungeon!.Id));
         entry.Game.Reachable(entry.Run(() => single.Node.Path) + "/Background/ConfirmButton");
+        // Its window stands clear of the screen's right edge.
+        var right = entry.Run(() => single.Node.Position.X + EnterLevelPopup.WindowWidth / 2);
+        Assert.True(right <= 640 - Seedkeep.UI.World.SweepMenuPopup.EdgeMargin + 0.5f, $"the window ends at {right}");
         entry.Click(single, "Background/CancelButton");
         entry.Game.Step(30);
 

@@ -140,6 +140,12 @@ public partial class StageInstance
             OnClickAdventureCloseButton();
             return;
         }
+        // The back key folds an unfolded menu first, as its button does; the menu's own exit button asks at once.
+        if (evt is not null && _isMenuOpen && MenuGroup is not null)
+        {
+            OnClickMenuButton();
+            return;
+        }
         var townLike = DungeonType is DungeonDescriptor.DungeonType.PVE or DungeonDescriptor.DungeonType.TOWN;
         var player = VozPlayer.Instance;
         if (

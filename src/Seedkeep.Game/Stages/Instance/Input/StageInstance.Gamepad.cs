@@ -15,6 +15,7 @@ public partial class StageInstance
 {
     private bool _isPressLT;
     private bool _isPressRT;
+    private bool _padLeaning;
 
     /// <summary>
     /// The gamepad, read once a frame: either stick or the pad's cross steers, the triggers switch the hero and the
@@ -36,17 +37,21 @@ public partial class StageInstance
         {
             OnClickChrStateButton();
         }
-        float[] across = [pad.Axis(PadControls.Horizontal), pad.Axis(PadControls.HorizontalDpad)];
-        float[] along = [pad.Axis(PadControls.Vertical), pad.Axis(PadControls.VerticalDpad)];
-        SetControl(
-            PadDirection(
-                across.Any(value => value > 0),
-                across.Any(value => value < 0),
-                along.Any(value => value > 0),
-                along.Any(value => value < 0)
-            ),
-            0
+        var (across, acrossPad) = (pad.Axis(PadControls.Horizontal), pad.Axis(PadControls.HorizontalDpad));
+        var (along, alongPad) = (pad.Axis(PadControls.Vertical), pad.Axis(PadControls.VerticalDpad));
+        var direction = PadDirection(
+            across > 0 || acrossPad > 0,
+            across < 0 || acrossPad < 0,
+            along > 0 || alongPad > 0,
+            along < 0 || alongPad < 0
         );
+        // A pad at rest leaves the keys' and the pad buttons' steering alone; only its lean, and the moment it is
+        // let go, steer.
+        if (direction != Actor.Direction.NONE || _padLeaning)
+        {
+            SetControl(direction, 0);
+        }
+        _padLeaning = direction != Actor.Direction.NONE;
         PadButtons(pad);
     }
 

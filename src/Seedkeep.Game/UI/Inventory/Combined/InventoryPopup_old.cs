@@ -129,7 +129,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
 
     private static VozPlayer Account => VozPlayer.Instance;
 
-    /// <summary>Shows the popup on the current hero; nothing in the game leads here but the console.</summary>
+    /// <summary>Shows the popup on the current hero, as the bag's gear tab and the console open it.</summary>
     public static InventoryPopup_old? Open(SceneManagerBase manager)
     {
         var node = manager.UIRoot?.Probe("InventoryPopup_old"); // made on the first opening
@@ -338,6 +338,9 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         View.PropertyCheck.SetActive(Account.Current?.isCheckAllUpgradeProperty() == true);
         RefreshChracterParameter();
     }
+
+    /// <summary>Turns to the gear tab, whichever tab an earlier opening left.</summary>
+    public void ShowGear() => OnClickInventoryTabButton(View.Tabs[(int)TabType.EQUIP], false);
 
     public void OnClickInventoryTabButton(Node button, bool curPass)
     {

@@ -216,7 +216,7 @@ public class ResurrectionPopup : PopupBase
     {
         if (FindGuide() is { Url.Length: > 0 } guide)
         {
-            LinkOpener.Current.Open(guide.Url);
+            WebPages.Open(_manager, guide.Url);
         }
         return true;
     }

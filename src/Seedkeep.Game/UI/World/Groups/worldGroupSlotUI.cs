@@ -178,7 +178,9 @@ public sealed class worldGroupSlotUI : PopupBase
         _descBackground?.SetActive(true);
         var index = TimeHelper.GetTimeInterValIndex((int)desc.IntervalTime, desc.WorldIdList.Count, out _);
         _dungeonDesc = TableManager.Instance.FindDungeonDesc(desc.WorldIdList[index].WorldId);
-        View.DescTitle.Text = Localization.Get("dungeon_name_" + (_dungeonDesc?.Id ?? 0));
+        // The line beneath names the rotation's dungeons, so the heading says they are the open ones rather than
+        // naming the first of them a second time.
+        View.DescTitle.Text = Localization.Get("STEP_DUNGEON_OPEN_NOW");
     }
 
     protected override void OnFrame()
@@ -192,10 +194,10 @@ public sealed class worldGroupSlotUI : PopupBase
             case WorldGroupType.NEGLECT:
                 RunNeglectCountdown();
                 break;
+            // The card's title already names the tower: its panel names the floor to climb next.
             case WorldGroupType.ABYSS_PALACE when _dungeonDesc is { } tower:
-                View.DescTitle.Text = Localization.Get("dungeon_name_" + tower.Id);
-                View.DescLabel.Text =
-                    Localization.Get("FLOOR") + " : " + Number(Account.Record.isLevelClearCount(tower.Id) + 1);
+                View.DescTitle.Text = Localization.Get("TOWER_NEXT_FLOOR");
+                View.DescLabel.Text = FloorText.Numbered(Account.Record.isLevelClearCount(tower.Id) + 1);
                 break;
             case WorldGroupType.STEP_KILL_MONSTER when desc.IntervalTime > 0 && desc.GroupCount > 0:
                 var group = TimeHelper.GetTimeInterValIndex((int)desc.IntervalTime, desc.GroupCount, out _);

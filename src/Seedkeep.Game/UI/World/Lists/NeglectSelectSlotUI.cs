@@ -114,7 +114,8 @@ public sealed class NeglectSelectSlotUI : Component
             {
                 view.Icon.Atlas = LocationAtlas;
                 view.Icon.SpriteName = LocationIcon;
-                view.Name.Text = Localization.Get("LOCATION");
+                // Every level row is a location: the level's own name tells the rows apart, its dungeon's stands under it.
+                view.Name.Text = SectionName(levelDesc);
             }
             else if (TableManager.Instance.MonsterData.GetValueOrDefault(monsterId) is { } monster)
             {
@@ -127,8 +128,11 @@ public sealed class NeglectSelectSlotUI : Component
         _isClear =
             rank is not (TrophyType.NONE or TrophyType.NOTMETTING) || qusetType is QuestType.MAIN or QuestType.SHRINE;
         ShowClear();
-        View?.Location.Text = Localization.Get("Section_name_" + (levelDesc?.DescId ?? "0"));
+        View?.Location.Text = monsterId == 0 ? Localization.Get(dungeonDesc.Name) : SectionName(levelDesc);
     }
+
+    private static string SectionName(DungeonLevelDescriptor? level) =>
+        Localization.Get("Section_name_" + (level?.DescId ?? "0"));
 
     public void OnClick() => _callback?.Invoke(Node);
 

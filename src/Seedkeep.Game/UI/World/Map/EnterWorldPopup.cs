@@ -216,6 +216,11 @@ public sealed class EnterWorldPopup : PopupBase
             row.QuestCheck(hasQuest);
             index++;
         }
+        // A list of one place has nothing to choose between: Travel takes it at once.
+        if (_currentRowUI is null && _rows.Count == 1)
+        {
+            MakeCurrent(_rows[0]);
+        }
         if (_type == OpenType.BATTLE)
         {
             View.Level1.SetActive(_selectLv == 1);

@@ -29,6 +29,9 @@ public sealed class WorldMapView : Component
         public required Node QuestNavUp { get; init; }
         public required Node QuestNavDown { get; init; }
         public required Node QuestExpansionBg { get; init; }
+
+        /// <summary>The chevron that opens the list; shown only when there are quests past the main one.</summary>
+        public required Node QuestEmblem { get; init; }
         public required Node CharacterRedCircle { get; init; }
         public required Node InventoryRedCircle { get; init; }
         public required Node QuestRedCircle { get; init; }
@@ -41,6 +44,17 @@ public sealed class WorldMapView : Component
         public required Node MailRedCircle { get; init; }
         public required Node Reset { get; init; }
     }
+
+    public const float QuestBoxHeight = 72;
+
+    /// <summary>
+    /// How far the opened quest list, and its text, rise above the quest box's centre: as far as the foot of the
+    /// map's left column of buttons, which it must not cover.
+    /// </summary>
+    public const float QuestListRise = 54;
+
+    /// <summary>The height the quest text keeps to, in the shut box or the open list.</summary>
+    public static float QuestTextHeight(bool open) => (open ? QuestBoxHeight + 2 * QuestListRise : QuestBoxHeight) - 16;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;

@@ -59,7 +59,7 @@ public sealed class BossRushSlot : Component
         View.EnterBtn.SetActive(false);
         View.BestValue.Node.SetActive(false);
         View.Collider.Enabled = false;
-        View.Label.Text = floor.ToString(CultureInfo.InvariantCulture) + " " + Localization.Get("FLOOR");
+        View.Label.Text = FloorText.Numbered(floor);
     }
 
     public void OnClickEnter() => DealBossRushStagePopup.Enter(Manager(), _dungeonDesc, _levelDesc);

@@ -184,7 +184,7 @@ public sealed partial class ExtraStageAPopup : PopupBase
         _selectFloor?.Deselect();
         _selectFloor = floor;
         SoundManager.Instance?.PlaySound(SelectSoundId);
-        View.FloorLabel.Text = Number(floor.LevelDesc?.Id ?? 0) + " " + Localization.Get("FLOOR");
+        View.FloorLabel.Text = FloorText.Numbered(floor.LevelDesc?.Id ?? 0);
         SetRewardInfo(floor);
         SetMonsterInfo(floor);
         Sync();

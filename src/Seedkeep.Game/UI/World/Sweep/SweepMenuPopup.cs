@@ -135,11 +135,14 @@ public sealed class SweepMenuPopup : PopupBase
         _selectedLevelPopup?.Node.LocalPosition = InWindow(LevelPopupPosition);
     }
 
-    /// <summary>A place moved left, where needed, so that the dialog's window is whole on the screen.</summary>
+    /// <summary>The room kept between the dialog and the screen's right edge.</summary>
+    public const float EdgeMargin = 16;
+
+    /// <summary>A place moved left, where needed, so that the dialog's window is whole on the screen and clear of its edge.</summary>
     public static Vector3 InWindow(Vector3 at)
     {
         const float half = EnterLevelPopup.WindowWidth / 2;
-        var right = Engine.Input.Screen.Current.LogicalWidth / 2;
+        var right = Engine.Input.Screen.Current.LogicalWidth / 2 - EdgeMargin;
         return at with { X = Math.Min(at.X, right - half) };
     }
 

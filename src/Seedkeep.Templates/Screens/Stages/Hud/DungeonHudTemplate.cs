@@ -172,7 +172,7 @@ public static class DungeonHudTemplate
     private static Node MenuGroup(string name, bool withFnc, out StageHud.MenuGroupParts parts)
     {
         var group = new Node(name);
-        var buttons = withFnc ? [.. MenuButtons, ("FncButton", "icon_craft", "MENU_PROGRESS")] : MenuButtons;
+        var buttons = withFnc ? [.. MenuButtons, ("FncButton", "icon_craft", "MENU_MERCHANT")] : MenuButtons;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (buttonName, icon, caption) = buttons[i];

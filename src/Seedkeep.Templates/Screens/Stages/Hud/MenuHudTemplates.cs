@@ -29,7 +29,8 @@ public static class MenuHudTemplates
         );
         left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "Sprite", "RedCircle").At(-492, 250));
         left.Add(
-            IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "Sprite", "RedCircle").At(-492, 166)
+            IconButton("ProgressGroupButton", "icon_progress", "PROGRESS_GROUP_TITLE", 56, "Sprite", "RedCircle")
+                .At(-492, 166)
         );
         panel.Add(left);
         var main = new Node("MainHud");

@@ -12,8 +12,8 @@ using Seedkeep.UI.Inventory.Combined;
 namespace Seedkeep.Tests.Game.Interface.Inventory;
 
 /// <summary>
-/// The combined bag screen, come to by the console: its pages, its sale from the equipment bag, the worn sets and
-/// the three panels of the hero's figures.
+/// The combined bag screen, come to by the bag's gear tab: its pages, its sale from the equipment bag, the worn sets
+/// and the three panels of the hero's figures.
 /// </summary>
 public sealed class CombinedInventoryTests
 {
@@ -34,7 +34,9 @@ public sealed class CombinedInventoryTests
                 1
             );
         }
-        var popup = session.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+        var bag = session.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        yield return "bag-with-gear-tab";
+        var popup = session.Open<InventoryPopup_old>(_ => session.Click(bag, GearTab));
         session.Step(30);
         yield return "gear";
         session.Click(popup, Tabs + "usableTab");
@@ -45,6 +47,28 @@ public sealed class CombinedInventoryTests
         yield return "weapons";
         session.Click(popup, Tabs + "specialTab");
         yield return "special";
+    }
+
+    private const string GearTab = "Background/kindTab/gearTab";
+
+    [Fact]
+    public void The_bags_gear_tab_opens_the_gear_beside_the_hero_and_closing_it_comes_back_to_the_bag()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gearseeker");
+        var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.Equal("Gear", screen.Text(bag, GearTab + "/Label"));
+
+        var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag), screen.Run(() => gear.ShownBag));
+        Assert.True(screen.Shown(gear, "Background/EquipmentPanel"));
+
+        // Left on another tab and opened again from the bag, it turns back to the gear.
+        screen.Click(gear, Tabs + "usableTab");
+        screen.Click(gear, "EquipInventory/CloseButton");
+        screen.Game.Step(30);
+        Assert.Same(bag, screen.Top<InventoryPopup>());
+        gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag), screen.Run(() => gear.ShownBag));
     }
 
     private static InventoryPopup_old Open(ScreenFixture screen) =>

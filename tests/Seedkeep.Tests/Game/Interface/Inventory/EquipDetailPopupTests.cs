@@ -88,6 +88,26 @@ public sealed class EquipDetailPopupTests
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void A_piece_without_options_says_so_on_the_dark_sheet_instead_of_an_empty_page()
+    {
+        using var grid = SlotGrid.Start(accountLevel: 1);
+        var plain = Piece(SlotGrid.CapOfLevelTwo, 32, sockets: false);
+        plain.Influences.RemoveAll(influence => influence.ParameterType == ActorParameterType.Dodge);
+        var popup = Open(grid, plain, () => { });
+        grid.Game.Step(3);
+
+        Assert.Empty(grid.Run(() => popup.View.OptionListGrid.Node.Children.ToList()));
+        Assert.False(grid.Run(() => popup.View.OptionList.ActiveInHierarchy));
+        Assert.True(grid.Run(() => popup.View.NoOptions.ActiveInHierarchy));
+
+        // The same popup on a piece with an option shows the page again, without the note.
+        var popup2 = Open(grid, Piece(SlotGrid.CapOfLevelTwo, 33, sockets: false), () => { });
+        grid.Game.Step(3);
+        Assert.True(grid.Run(() => popup2.View.OptionList.ActiveInHierarchy));
+        Assert.False(grid.Run(() => popup2.View.NoOptions.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData(ActorClass.FIGHTER, PreviewPopup.FighterUnit)]
     [InlineData(ActorClass.ARCHER, PreviewPopup.ArcherUnit)]

@@ -21,7 +21,7 @@ public sealed class ItemMultiSellPopupTests
         game.Step(30);
 
         var popup = Assert.Single(manager.PopupList);
-        Assert.Equal("SELL", Text(popup, "Background/TypeLabel"));
+        Assert.Equal("Sell", Text(popup, "Background/TypeLabel"));
         Assert.Equal("12,345", Text(popup, "Background/PriceInfo/PriceLabel"));
         Assert.True(popup.Find("Background/PriceInfo")!.Active);
         game.Click(popup.Path + "/Background/ConfirmButton");
@@ -41,7 +41,7 @@ public sealed class ItemMultiSellPopupTests
         game.Step(30);
 
         var popup = Assert.Single(manager.PopupList);
-        Assert.Equal("DROP", Text(popup, "Background/TypeLabel"));
+        Assert.Equal("Drop", Text(popup, "Background/TypeLabel"));
         Assert.Equal(Localization.Get("CLEAR_ITEMS"), Text(popup, "Background/Label"));
         Assert.False(popup.Find("Background/PriceInfo")!.Active);
         game.Click(popup.Path + "/Background/ConfirmButton");

@@ -9,6 +9,7 @@ using Seedkeep.Tests.Game.Interface.Inventory;
 using Seedkeep.Tests.Game.Quests;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 
@@ -30,6 +31,7 @@ public sealed class MerchantTests
     private static IEnumerable<string> Visits(ScreenSession session)
     {
         var buy = session.Open<shopInventoryPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/tradebuy"));
+        session.Click(buy, UseTab);
         yield return "goods";
         session.Open<ItemPopup>(_ => buy.ShopPanel.Slots[3].OnClick());
         yield return "good-card";
@@ -63,7 +65,6 @@ public sealed class MerchantTests
 
         Assert.Equal(goods, screen.Run(() => buy.ShopPanel.Slots.Count(widget => widget.Node.Active)));
         Assert.Equal("1/1", screen.Text(buy, "Background/ShopInventoryPanel/PageSets/PageLabel"));
-        Assert.False(screen.Shown(buy, "Background/Slots"));
         // A good that comes in a stack is still sold one at a time.
         var bag = screen.Run(() =>
         {
@@ -119,6 +120,76 @@ public sealed class MerchantTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold - price, fresh.Player.Gold);
         Assert.NotNull(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    [Fact]
+    public void While_buying_the_bags_show_what_is_held_turn_their_tabs_and_pages_and_take_in_a_bought_good()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "browser");
+        var hub = screen.Open<GrimReaperPopup>(manager => GrimReaperPopup.Open(manager, false));
+        var buy = screen.Open<shopInventoryPopup>(_ => screen.Click(hub, "Controls/TradeBuyButton"));
+        int[] Shown() =>
+            screen.Run(() =>
+                buy
+                    .Slots.Where(widget => widget.Node.ActiveInHierarchy && widget.Slot?.Item is not null)
+                    .Select(widget => widget.Slot!.Item!.Desc!.Id)
+                    .ToArray()
+            );
+
+        screen.Click(buy, UseTab);
+        Assert.True(screen.Shown(buy, "Background/Slots"));
+        Assert.Equal(
+            screen.Run(() =>
+                VozPlayer.Instance.UseBag.Slots.Take(20).Where(s => !s.IsEmpty).Select(s => s.Item!.Desc!.Id).ToArray()
+            ),
+            Shown()
+        );
+        Assert.Contains(MossDraught, Shown());
+        screen.Click(buy, "Background/ForwardButton");
+        Assert.Equal("2/2", screen.Text(buy, "Background/PageLabel"));
+        screen.Click(buy, "Background/BackwardButton");
+        Assert.Equal("1/2", screen.Text(buy, "Background/PageLabel"));
+
+        // One of the player's own items is shown for what it is, with nothing to buy.
+        var own = screen.Open<ItemPopup>(_ => screen.Click(buy, "Background/Slots/ItemSlot(Clone)"));
+        Assert.Equal(SlotManagerPopup.OpenMode.INFORMATION, screen.Run(() => own.Mode));
+        Assert.False(screen.Shown(own, "Background/UseButton"));
+        screen.Run(() =>
+        {
+            own.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+
+        // A good bought is named on screen and shows in the gear tab at once.
+        screen.Click(buy, "Background/kindScrollView/Grid/inventoryRow_1");
+        Assert.DoesNotContain(WoodenSword, Shown());
+        var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
+        var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+        Assert.Equal("Bought: Wooden Sword", screen.Message());
+        Assert.Contains(WoodenSword, Shown());
+    }
+
+    [Fact]
+    public void A_card_of_the_bags_opened_to_sell_names_what_the_item_fetches()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "seller");
+        var hub = screen.Open<GrimReaperPopup>(manager => GrimReaperPopup.Open(manager, false));
+        var sell = screen.Open<shopInventoryPopup>(_ => screen.Click(hub, "Controls/TradeButton"));
+        screen.Click(sell, UseTab);
+        var value = screen.Run(() => sell.Slots[0].Slot!.Item!.Desc!.SellValue);
+        Assert.True(value > 0);
+
+        var card = screen.Open<ItemPopup>(_ => screen.Click(sell, "Background/Slots/ItemSlot(Clone)"));
+
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_SELL, screen.Run(() => card.Mode));
+        Assert.True(screen.Shown(card, "Background/PriceInfo"));
+        Assert.Equal(
+            value.ToString(CultureInfo.InvariantCulture),
+            screen.Text(card, "Background/PriceInfo/PriceLabel")
+        );
     }
 
     [Fact]

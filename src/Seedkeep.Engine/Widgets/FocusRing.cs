@@ -1,0 +1,520 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>
+/// Keys alone reach a screen's controls: the game names the screen in front (<see cref="Scope"/>), the arrows or Tab
+/// move a visible ring over what the pointer could click there now (enabled buttons, toggles, item slots and the
+/// like, and sliders, which Left and Right then move), and Return or Space clicks the one in the ring. It reads the
+/// keys before any screen does and uses up those it acts on, so a key moves or presses once.
+/// </summary>
+public sealed class FocusRing
+{
+    /// <summary>The brass of the interface's edges.</summary>
+    public static readonly Rgba Brass = new(0xc9, 0xa5, 0x5c, 255);
+
+    private const float EdgeWidth = 3;
+    private const float RingGap = 4;
+
+    // Centres this close in height read as one row, for Tab's order.
+    private const float RowTolerance = 12;
+
+    private readonly List<Node> _candidates = [];
+    private readonly InputSystem _input;
+    private Node? _root;
+    private Vector2 _retry;
+
+    public FocusRing()
+    {
+        var runtime = Runtime.Current;
+        _input = runtime.Single<InputSystem>();
+        runtime.Single<FrameLoop>().AddInputPass(Step);
+    }
+
+    public static FocusRing Current => Runtime.Current.Single<FocusRing>();
+
+    /// <summary>Asked each frame for the screen in front; null leaves every key to the game.</summary>
+    public Func<FocusScope?>? Scope { get; set; }
+
+    /// <summary>The control in the ring, if any.</summary>
+    public Node? Focused { get; private set; }
+
+    /// <summary>The controls the ring could move to this frame, in Tab's order.</summary>
+    public IReadOnlyList<Node> Candidates => _candidates;
+
+    /// <summary>How far Left and Right move a focused slider, of its whole length.</summary>
+    public const float SliderStep = 0.1f;
+
+    /// <summary>The frame's key step: follows the screen in front, then moves or presses.</summary>
+    public void Step()
+    {
+        var scope = Scope?.Invoke();
+        if (scope is null || scope.Root.IsGone())
+        {
+            Leave();
+            return;
+        }
+        if (scope.Root != _root)
+        {
+            Leave();
+            _root = scope.Root;
+        }
+        if (_input.Focus is not null || scope.IsPaused)
+        {
+            return;
+        }
+        if (Focused is not null && !StillThere(Focused, scope.Root))
+        {
+            SetFocus(null);
+        }
+        // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
+        // not on every frame of a long list.
+        // While a screen opens its controls slide or fade in, so the ring the screen placed itself is placed again
+        // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
+        var settling = _placedBySelf && _framesOnScreen < SettleFrames;
+        var placing = (Focused is null || settling) && scope.StartFocused && ++_framesOnScreen % PlaceEvery == 1;
+        if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
+        {
+            return;
+        }
+        Gather(scope.Root);
+        if (Focused is not null && !_candidates.Contains(Focused))
+        {
+            SetFocus(null);
+        }
+        if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
+        {
+            SetFocus(MainOf(scope));
+            _placedBySelf = true;
+        }
+        if (_retry != Vector2.Zero)
+        {
+            var retry = _retry;
+            _retry = Vector2.Zero;
+            MoveBy(retry, scrollIfNone: false);
+        }
+        HandleMoves(scope);
+        HandlePress();
+    }
+
+    // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
+    private const int PlaceEvery = 4;
+    private const int SettleFrames = 40;
+    private int _framesOnScreen;
+    private bool _placedBySelf;
+
+    private bool KeyForRing(FocusScope scope)
+    {
+        if (_input.Pressed(Key.Tab))
+        {
+            return true;
+        }
+        if (Focused is not null)
+        {
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Return, Key.KeypadEnter, Key.Space])
+            {
+                if (_input.Pressed(key))
+                {
+                    return true;
+                }
+            }
+        }
+        if (scope.ArrowsMove)
+        {
+            foreach (var (arrow, keypad, _) in Arrows)
+            {
+                if (_input.Pressed(arrow) || _input.Pressed(keypad))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the focused control is still shown, enabled and on the screen in front.</summary>
+    private static bool StillThere(Node node, Node root) =>
+        !node.IsGone()
+        && node.ActiveInHierarchy
+        && IsUnder(node, root)
+        && node.GetComponent<Button>() is not { IsEnabled: false };
+
+    private void Leave()
+    {
+        _framesOnScreen = 0;
+        _placedBySelf = false;
+        SetFocus(null);
+        _root = null;
+        _retry = Vector2.Zero;
+        _candidates.Clear();
+    }
+
+    private void SetFocus(Node? node)
+    {
+        if (Focused == node)
+        {
+            return;
+        }
+        if (Focused is { } old && !old.IsGone())
+        {
+            old.GetComponent<Button>()?.ShowFocus(false);
+        }
+        Focused = node;
+        node?.GetComponent<Button>()?.ShowFocus(true);
+    }
+
+    private void HandleMoves(FocusScope scope)
+    {
+        if (_input.Pressed(Key.Tab))
+        {
+            _placedBySelf = false;
+            _input.Consume(Key.Tab);
+            var back = _input.ShiftHeld;
+            Step(back ? -1 : 1);
+            return;
+        }
+        if (!scope.ArrowsMove)
+        {
+            return;
+        }
+        foreach (var (arrow, keypad, direction) in Arrows)
+        {
+            if (_input.Pressed(arrow) || _input.Pressed(keypad))
+            {
+                _placedBySelf = false;
+                _input.Consume(arrow);
+                _input.Consume(keypad);
+                if (Focused is null)
+                {
+                    SetFocus(_candidates.Count > 0 ? MainOf(scope) : null);
+                }
+                else if (direction.Y == 0 && Focused.GetComponent<Slider>() is { } slider)
+                {
+                    slider.StepBy(direction.X * SliderStep);
+                }
+                else
+                {
+                    MoveBy(direction, scrollIfNone: true);
+                }
+                return;
+            }
+        }
+    }
+
+    private static readonly (Key Arrow, Key Keypad, Vector2 Direction)[] Arrows =
+    [
+        (Key.Up, Key.Keypad8, Vector2.UnitY),
+        (Key.Down, Key.Keypad2, -Vector2.UnitY),
+        (Key.Left, Key.Keypad4, -Vector2.UnitX),
+        (Key.Right, Key.Keypad6, Vector2.UnitX),
+    ];
+
+    private void HandlePress()
+    {
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Return, Key.KeypadEnter, Key.Space])
+        {
+            if (_input.Pressed(key))
+            {
+                _input.Consume(key);
+                _input.SendClick(focused);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Tab's step: the next button in reading order, round to the first after the last.</summary>
+    private void Step(int by)
+    {
+        if (_candidates.Count == 0)
+        {
+            return;
+        }
+        var at = Focused is null ? (by > 0 ? -1 : 0) : _candidates.IndexOf(Focused);
+        SetFocus(_candidates[((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count]);
+    }
+
+    /// <summary>
+    /// An arrow's step: the nearest button that way, straight ahead counting more than aside. With none, a list the
+    /// focus sits in scrolls that way by a row, and the step is tried again on the next frame, once the list's new
+    /// rows are laid out.
+    /// </summary>
+    private void MoveBy(Vector2 direction, bool scrollIfNone)
+    {
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+        var from = BoundsOf(focused);
+        Node? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate == focused)
+            {
+                continue;
+            }
+            var to = BoundsOf(candidate);
+            var offset = (to.Min + to.Max) / 2 - (from.Min + from.Max) / 2;
+            if (Vector2.Dot(offset, direction) <= 1)
+            {
+                continue;
+            }
+            // Measured between the boxes' edges, so the next row of small buttons comes before a wide one further
+            // on, and a control anywhere across the focused one's width counts as straight ahead.
+            var across = new Vector2(direction.Y, -direction.X);
+            var gap = Gap(from, to, direction);
+            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            var score = gap + 3 * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best is not null)
+        {
+            SetFocus(best);
+            return;
+        }
+        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
+        {
+            var (min, max) = BoundsOf(focused);
+            // The content slides against the arrow, so what lies that way comes into the window.
+            scroll.MoveRelative(-direction * (max - min + new Vector2(8)));
+            scroll.Restrict();
+            scroll.UpdateScrollbars();
+            _retry = direction;
+        }
+    }
+
+    /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>
+    private static float Gap((Vector2 Min, Vector2 Max) from, (Vector2 Min, Vector2 Max) to, Vector2 direction)
+    {
+        var fromEdge = MathF.Max(
+            MathF.Max(Vector2.Dot(from.Min, direction), Vector2.Dot(from.Max, direction)),
+            MathF.Max(
+                Vector2.Dot(new(from.Min.X, from.Max.Y), direction),
+                Vector2.Dot(new(from.Max.X, from.Min.Y), direction)
+            )
+        );
+        var toEdge = MathF.Min(
+            MathF.Min(Vector2.Dot(to.Min, direction), Vector2.Dot(to.Max, direction)),
+            MathF.Min(Vector2.Dot(new(to.Min.X, to.Max.Y), direction), Vector2.Dot(new(to.Max.X, to.Min.Y), direction))
+        );
+        return MathF.Max(0, toEdge - fromEdge);
+    }
+
+    private Node MainOf(FocusScope scope)
+    {
+        if (scope.Main is { } main)
+        {
+            foreach (var candidate in _candidates)
+            {
+                if (IsUnder(candidate, main))
+                {
+                    return candidate;
+                }
+            }
+        }
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.GetComponent<Button>() is { MainChoice: true })
+            {
+                return candidate;
+            }
+        }
+        foreach (var candidate in _candidates)
+        {
+            if (candidate.GetComponent<Button>() is not { Dismisses: true })
+            {
+                return candidate;
+            }
+        }
+        return _candidates[0];
+    }
+
+    /// <summary>The controls under the root that the pointer could use now: in sight and not covered.</summary>
+    private void Gather(Node root)
+    {
+        _candidates.Clear();
+        Collect(root);
+        _candidates.Sort(
+            (a, b) =>
+            {
+                var ca = CentreOf(a);
+                var cb = CentreOf(b);
+                if (MathF.Abs(ca.Y - cb.Y) > RowTolerance)
+                {
+                    return cb.Y.CompareTo(ca.Y);
+                }
+                return ca.X.CompareTo(cb.X);
+            }
+        );
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (
+            node.GetComponent<UiCollider>() is { IsActive: true } collider
+            && IsControl(node, collider)
+            && Reachable(node)
+        )
+        {
+            _candidates.Add(node);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+
+    /// <summary>
+    /// Something the pointer clicks or sets: an enabled button, or another clicker or a slider. A layer over the
+    /// whole screen (a dim layer, a scene's tap) is where a click lands, not a choice, so it takes no focus.
+    /// </summary>
+    private static bool IsControl(Node node, UiCollider collider)
+    {
+        var clicks = false;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActive)
+            {
+                continue;
+            }
+            if (component is Button button)
+            {
+                return button.IsEnabled && !HoldsControls(node);
+            }
+            clicks |= component is IClickHandler or Slider;
+        }
+        // A clickable area that holds other controls is their background (a window that reports a tap beside its
+        // buttons), not a choice of its own, even while those controls slide in out of reach.
+        if (!clicks || HoldsControls(node))
+        {
+            return false;
+        }
+        var (min, max) = BoundsOf(node);
+        var screen = Screen.Current;
+        return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
+    }
+
+    private static bool HoldsControls(Node node)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Clicks(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component.IsActive && component is IClickHandler or Slider)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Reachable(Node node)
+    {
+        var hit = _input.HitTest(CentreOf(node));
+        return hit is not null && IsUnder(hit, node);
+    }
+
+    private static bool IsUnder(Node node, Node root)
+    {
+        for (var up = node; up is not null; up = up.Parent)
+        {
+            if (up == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 CentreOf(Node node)
+    {
+        var (min, max) = BoundsOf(node);
+        return (min + max) / 2;
+    }
+
+    /// <summary>The box of the node's collider in world (logical) units.</summary>
+    private static (Vector2 Min, Vector2 Max) BoundsOf(Node node)
+    {
+        var (min, max) = LocalRectOf(node);
+        var a = World(node, min);
+        var b = World(node, max);
+        var c = World(node, new(min.X, max.Y));
+        var d = World(node, new(max.X, min.Y));
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) LocalRectOf(Node node) =>
+        node.GetComponent<UiCollider>()?.LocalRect
+        ?? node.GetComponent<Widget>()?.LocalRect
+        ?? (Vector2.Zero, Vector2.Zero);
+
+    private static Vector2 World(Node node, Vector2 local)
+    {
+        var p = node.TransformPoint(new Vector3(local, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static ScrollView? ScrollViewOf(Node node)
+    {
+        for (var up = node.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollView>() is { IsActive: true } scroll)
+            {
+                return scroll;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
+    internal void DrawIn(Panel panel, QuadSink sink)
+    {
+        if (Focused is not { } focused || focused.IsGone() || !focused.ActiveInHierarchy || Panel.Of(focused) != panel)
+        {
+            return;
+        }
+        var (min, max) = LocalRectOf(focused);
+        min -= new Vector2(RingGap);
+        max += new Vector2(RingGap);
+        var w = EdgeWidth;
+        sink.Target(focused.WorldMatrix, 1);
+        var uv = Vector2.Zero;
+        sink.Add(null, new(min.X, max.Y - w), max, uv, uv, Brass);
+        sink.Add(null, min, new(max.X, min.Y + w), uv, uv, Brass);
+        sink.Add(null, new(min.X, min.Y + w), new(min.X + w, max.Y - w), uv, uv, Brass);
+        sink.Add(null, new(max.X - w, min.Y + w), new(max.X, max.Y - w), uv, uv, Brass);
+    }
+}

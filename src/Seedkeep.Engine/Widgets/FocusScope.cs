@@ -1,0 +1,35 @@
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>Where the keys' focus may go this frame, and how: the buttons under one root.</summary>
+public sealed class FocusScope(Node root)
+{
+    public Node Root { get; } = root;
+
+    /// <summary>Whether the arrows move the focus; where they steer something else (a floor, a map) Tab alone does.</summary>
+    public bool ArrowsMove { get; init; } = true;
+
+    /// <summary>Whether the focus shows at once on the main choice; otherwise it waits for the first Tab or arrow.</summary>
+    public bool StartFocused { get; init; } = true;
+
+    /// <summary>The choice the focus starts on, where that is neither the button marked as the main choice nor the first.</summary>
+    public Node? Main { get; init; }
+
+    /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
+    public bool IsPaused { get; private init; }
+
+    public FocusScope Paused() => Copy(ArrowsMove, paused: true);
+
+    /// <summary>The same, with the arrows left to the screen beneath (a viewer that pages by them).</summary>
+    public FocusScope WithoutArrows() => Copy(arrows: false, IsPaused);
+
+    private FocusScope Copy(bool arrows, bool paused) =>
+        new(Root)
+        {
+            ArrowsMove = arrows,
+            StartFocused = StartFocused,
+            Main = Main,
+            IsPaused = paused,
+        };
+}

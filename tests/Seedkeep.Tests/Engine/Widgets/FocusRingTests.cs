@@ -1,0 +1,114 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.Widgets;
+
+/// <summary>The keys' ring over a small screen of rows, as the options lay theirs out.</summary>
+public sealed class FocusRingTests
+{
+    /// <summary>
+    /// Three rows: a switch at the top, four choices under it that reach further left, and a switch at the bottom
+    /// straight under the top one. A window's own tap area holds them all.
+    /// </summary>
+    private static (TestGame Game, Node Screen) Start()
+    {
+        var game = TestGame.Start();
+        var window = new Node("Window")
+        {
+            new UiCollider { Size = new(900, 500) },
+            new Tap(),
+        };
+        var screen = new Node("Screen") { new Panel(), window };
+        void Control(string name, float x, float y, float width, bool main = false) =>
+            window
+                .Add(
+                    new Node(name)
+                    {
+                        new UiCollider { Size = new(width, 44), Depth = 1 },
+                        new Button { MainChoice = main },
+                    }
+                )
+                .LocalPosition = new(x, y, 0);
+        Control("Top", 300, 100, 96);
+        for (var i = 0; i < 4; i++)
+        {
+            Control("Choice" + i, -60 + 148 * i, 36, 140, main: i == 1);
+        }
+        Control("Bottom", 300, -28, 96);
+        game.Tree.Add(screen);
+        game.Run(() =>
+        {
+            FocusRing.Current.Scope = () => new FocusScope(screen);
+            return 0;
+        });
+        game.Step(2);
+        return (game, screen);
+    }
+
+    private sealed class Tap : Component, IClickHandler
+    {
+        public void OnClick() { }
+    }
+
+    /// <summary>A screen's own reading of Return, as a scene reads it in its frame.</summary>
+    private sealed class ReturnReader : Component
+    {
+        public int Seen { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (Seedkeep.Engine.Input.Input.Pressed(Key.Return))
+            {
+                Seen++;
+            }
+        }
+    }
+
+    private static string? Focused(TestGame game) => game.Run(() => FocusRing.Current.Focused?.Name);
+
+    [Theory]
+    [InlineData(new[] { Key.Up }, "Top")]
+    [InlineData(new[] { Key.Down }, "Bottom")]
+    [InlineData(new[] { Key.Down, Key.Up }, "Choice2")]
+    [InlineData(new[] { Key.Keypad6, Key.Right }, "Choice3")]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right }, "Choice3")]
+    [InlineData(new[] { Key.Tab }, "Choice2")]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab }, "Bottom")]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab }, "Top")]
+    public void The_arrows_take_the_ring_to_the_nearest_row_and_Tab_reads_on_round_to_the_start(
+        Key[] keys,
+        string expected
+    )
+    {
+        var (game, _) = Start();
+        using var _1 = game;
+        Assert.Equal("Choice1", Focused(game));
+        foreach (var key in keys)
+        {
+            game.PressKey(key);
+            game.Step();
+        }
+        Assert.Equal(expected, Focused(game));
+    }
+
+    [Fact]
+    public void Return_clicks_the_control_in_the_ring_once_and_the_key_goes_no_further()
+    {
+        var (game, screen) = Start();
+        using var _1 = game;
+        var clicks = 0;
+        var reader = game.Run(() =>
+        {
+            screen.Find("Window/Choice1")!.GetComponent<Button>()!.Clicked.Add(() => clicks++);
+            return screen.Add(new ReturnReader());
+        });
+
+        game.PressKey(Key.Return);
+        game.Step(3);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, reader.Seen);
+    }
+}

@@ -1,0 +1,277 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Boot.Title;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Quests.Scripts;
+using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Tests.Boot;
+using Seedkeep.Tests.Bot;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Frame.Keys;
+
+/// <summary>
+/// The keys' focus, screen by screen: where it starts, where the arrows or Tab take it, and what Return or Space
+/// presses. Each row opens a screen as a player does, presses its keys and says what must follow.
+/// </summary>
+public sealed class FocusMoveTests
+{
+    /// <summary>A screen in front of a running game, and what goes with the game when the row is done.</summary>
+    private sealed class Seat(TestGame game, params IDisposable[] owned) : IDisposable
+    {
+        public TestGame Game { get; } = game;
+
+        public PlayBot? Bot { get; init; }
+
+        public string? Focused => Game.Run(() => FocusRing.Current.Focused?.Name);
+
+        public Node? Top =>
+            Game.Run(() =>
+                Game.Tree.FindComponent<SceneManagerBase>()?.PopupList.LastOrDefault(p => p.ActiveInHierarchy)
+            );
+
+        public void Press(params Key[] keys)
+        {
+            foreach (var key in keys)
+            {
+                Game.PressKey(key);
+                Game.Step(20);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var item in owned)
+            {
+                item.Dispose();
+            }
+        }
+    }
+
+    private sealed record Row(Func<Seat> Open, Key[] Keys, Action<Seat> Then);
+
+    private static readonly Dictionary<string, Row> Rows = new()
+    {
+        ["the sign-in choice: Return signs in as a guest, which asks first"] = new(
+            SignIn,
+            [Key.Return],
+            seat => Assert.NotNull(seat.Game.Run(() => seat.Top?.GetComponent<AlertPopup>()))
+        ),
+        ["the sign-in choice: the phone rows take no focus"] = new(
+            SignIn,
+            [Key.Down, Key.Tab],
+            seat => Assert.Equal("guest", seat.Focused)
+        ),
+        ["a question: the focus starts on yes, shows in brass, and Left then Return answers no"] = new(
+            Floor,
+            [Key.Escape, Key.Left, Key.Return],
+            seat =>
+            {
+                Assert.Null(seat.Top);
+                Assert.True(seat.Bot!.OnFloor);
+            }
+        ),
+        ["the title: the focus starts on Start, which Space presses"] = new(
+            Title,
+            [Key.Space],
+            seat => seat.Game.WaitUntil(() => seat.Bot!.Scene == "Stage", 60 * 60, "the first floor")
+        ),
+        ["the title: Tab moves the ring to the next button"] = new(
+            Title,
+            [Key.Tab],
+            seat =>
+            {
+                Assert.NotEqual("StartButton", seat.Focused);
+                Assert.NotNull(seat.Focused);
+            }
+        ),
+        ["a floor: Tab reaches its buttons while the arrows still walk"] = new(
+            Floor,
+            [Key.Tab],
+            seat =>
+            {
+                var focused = seat.Focused;
+                Assert.NotNull(focused);
+                var bot = seat.Bot!;
+                (int, int) Cell() => seat.Game.Run(() => (bot.Stage!.Player!.x, bot.Stage.Player.y));
+                var before = Cell();
+                // The window sends the arrows as the keypad. One towards a wall only turns the hero; one of the four leads on.
+                foreach (
+                    var arrow in (Key[])
+                        [
+                            Key.Keypad8,
+                            Key.Keypad6,
+                            Key.Keypad2,
+                            Key.Keypad4,
+                            Key.Keypad8,
+                            Key.Keypad6,
+                            Key.Keypad2,
+                            Key.Keypad4,
+                        ]
+                )
+                {
+                    if (Cell() != before)
+                    {
+                        break;
+                    }
+                    bot.PressAndSettle(arrow);
+                }
+                Assert.NotEqual(before, Cell());
+                Assert.Equal(focused, seat.Focused);
+            }
+        ),
+        ["the floor's bag: the arrows move the ring across its buttons"] = new(
+            () =>
+            {
+                var seat = Floor();
+                var bot = seat.Bot!;
+                bot.TapAt(bot.ReachableButton("MenuButton"));
+                bot.TapAt(bot.ReachableButton("BagButton"));
+                bot.WaitFor(() => bot.TopPopup() is not null, 600, "the bag");
+                seat.Game.Step(30);
+                return seat;
+            },
+            [Key.Right],
+            seat =>
+            {
+                var at = seat.Focused;
+                seat.Press(Key.Left);
+                Assert.NotNull(at);
+                Assert.NotEqual(at, seat.Focused);
+            }
+        ),
+        ["a speaker's line: Space reads it on, and a question's answers take the focus"] = new(
+            Scene,
+            [Key.Space, Key.Down, Key.Return],
+            seat => Assert.Equal(30, seat.Game.Run(() => seat.Game.Tree.FindComponent<EventPopup>()!.Sequence))
+        ),
+    };
+
+    public static TheoryData<string> Screens => [.. Rows.Keys];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_keys_move_a_visible_focus_and_press_it(string row)
+    {
+        var (open, keys, then) = Rows[row];
+        using var seat = open();
+        seat.Press(keys);
+        then(seat);
+    }
+
+    [Fact]
+    public void A_request_in_passing_neither_moves_the_ring_nor_lets_a_key_through()
+    {
+        using var seat = Floor();
+        var manager = seat.Bot!.Manager;
+        seat.Press(Key.Tab);
+        var focused = seat.Focused;
+        Assert.NotNull(focused);
+
+        seat.Game.Run(() =>
+        {
+            manager.ShowWait(false);
+            return 0;
+        });
+        seat.Press(Key.Tab, Key.Return);
+        Assert.Equal(focused, seat.Focused);
+        seat.Game.Run(() =>
+        {
+            manager.HideWait();
+            return 0;
+        });
+        seat.Game.Step(20);
+        Assert.Null(seat.Top);
+        Assert.Equal(focused, seat.Focused);
+    }
+
+    [Fact]
+    public void The_focused_button_is_drawn_with_a_brass_edge()
+    {
+        using var seat = Title();
+        Assert.Equal("StartButton", seat.Focused);
+        var list = seat.Game.DrawInterface();
+        var brass = 0;
+        foreach (var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.Quad && command.Quad.Texture is null && command.Quad.Color == FocusRing.Brass)
+            {
+                brass++;
+            }
+        }
+        Assert.Equal(4, brass);
+    }
+
+    private static Seat SignIn()
+    {
+        var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var servers = BootGame.WaitForPopup<Seedkeep.Boot.Popups.MenuSelectPopup>(game, manager);
+        BootGame.ClickIn(game, servers, "Background/ConfirmButton");
+        var caution = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        BootGame.ClickIn(game, caution, "Background/ConfirmButton");
+        var download = BootGame.WaitForPopup(game, manager, caution);
+        BootGame.ClickIn(game, download, "Background/ConfirmButton");
+        BootGame.WaitForPopup<LoginPopup>(game, manager);
+        var seat = new Seat(game, game);
+        Assert.Equal("guest", seat.Focused);
+        return seat;
+    }
+
+    private static Seat Title()
+    {
+        var bot = PlayBot.NewKeeper(11);
+        bot.Game.Step(60);
+        var seat = new Seat(bot.Game, bot) { Bot = bot };
+        Assert.Equal("StartButton", seat.Focused);
+        return seat;
+    }
+
+    private static Seat Floor()
+    {
+        var bot = PlayBot.NewKeeper(12);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        bot.CloseAllPopups();
+        return new Seat(bot.Game, bot) { Bot = bot };
+    }
+
+    private const string Script = """
+        <eventScene id="5" finishMode="STAY" eventId="6">
+          <sequence id="10">
+            <chat name="EXIT" chat="EXIT_LABEL" />
+            <question chat="YES">
+              <answer chat="Stay" next="20" />
+              <answer chat="Leave" next="30" />
+            </question>
+          </sequence>
+          <sequence id="20"><chat chat="NO" /></sequence>
+          <sequence id="30"><chat chat="TUTORIAL_NEXT" /></sequence>
+        </eventScene>
+        """;
+
+    private static Seat Scene()
+    {
+        var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() =>
+        {
+            Seedkeep.Engine.Platform.DeviceInfo.Current.DevelopmentBuild = false;
+            QuestTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);
+            node.GetComponent<EventPopup>()!
+                .Setup(null, EventSceneDescriptor.Parse(Script), EventQuestTrigger.StartSequence, 0);
+            manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
+            return 0;
+        });
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.IsType<EventSceneChatDescriptor>(game.Run(() => game.Tree.FindComponent<EventPopup>()!.Current));
+        return new Seat(game, game);
+    }
+}
