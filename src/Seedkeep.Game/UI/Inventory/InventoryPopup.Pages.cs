@@ -248,9 +248,16 @@ public partial class InventoryPopup
 
     private bool OnSpecialTab => _curTabButton == View.Tabs[(int)TabType.SPECIAL];
 
+    // Every ticket fits one page; the bag shown before the ticket tab keeps its page until it is shown again.
+    private bool OnTicketTab => _curTabButton == View.Tabs[(int)TabType.TICKET];
+
     /// <summary>The next page; the docked card and the selection go, as they showed an item of the old page.</summary>
     public void OnClickForwardButton()
     {
+        if (OnTicketTab)
+        {
+            return;
+        }
         if (OnSpecialTab)
         {
             if (_specialPageIndex + 1 >= _specialPageCount)
@@ -273,6 +280,10 @@ public partial class InventoryPopup
 
     public void OnClickBackwardButton()
     {
+        if (OnTicketTab)
+        {
+            return;
+        }
         if (OnSpecialTab)
         {
             if (_specialPageIndex < 1)
@@ -374,7 +385,7 @@ public partial class InventoryPopup
         }
     }
 
-    /// <summary>The hero's first property tree over the bag; the bag redraws when it closes.</summary>
+    /// <summary>The hero's first property tree over the bag; the tab shown redraws when it closes.</summary>
     public void OnclickPropertyButton()
     {
         if (_manager is { } manager)
@@ -382,7 +393,7 @@ public partial class InventoryPopup
             Characters.ChracterPropertyPopup.Open(
                 manager,
                 Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
-                RefreshInventory,
+                Sync,
                 false,
                 ModalOptions.Dimmed
             );

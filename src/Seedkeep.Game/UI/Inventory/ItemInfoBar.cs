@@ -215,6 +215,10 @@ public class ItemInfoBar : Component
         _slot.Lock(!item.IsLocked);
         VozPlayer.Instance.UpdateLockState();
         InvalidateLock();
+        if (_owner is ItemPopup card && card.Slot == _slot)
+        {
+            card.LockChanged();
+        }
     }
 
     public void OnClickVisibleButton()
@@ -245,9 +249,11 @@ public class ItemInfoBar : Component
             type == ItemDescriptor.ItemType.EQUIPPABLE ? EquipmentLockY : OtherLockY,
             0
         );
-        if (_owner is ItemPopup card)
+        // The card's widget shows the lock at once. The compare panel's bar has the card as owner too, but shows the
+        // piece worn: its lock is not the card's item's.
+        if (_owner is ItemPopup { SlotUI: { } widget } && widget.Slot == _slot)
         {
-            card.SlotWidget?.Lock(item.IsLocked);
+            widget.Lock(item.IsLocked);
         }
     }
 

@@ -124,9 +124,6 @@ public partial class ItemPopup : PopupBase
 
     public Callback? SuccessCallback { get; set; }
 
-    /// <summary>The card's own slot widget, whose lock mark follows the card's lock button.</summary>
-    public ItemSlotUI? SlotWidget { get; set; }
-
     public ItemSlot Slot => _slot;
 
     public ItemSlotUI? SlotUI => _slotUI;
@@ -694,6 +691,24 @@ public partial class ItemPopup : PopupBase
         ShowUse(true);
         ShowDelete(Held);
         EnableDelete(!FromWornSlot && FreeToPart);
+    }
+
+    /// <summary>
+    /// The item was locked or unlocked on the open card: the button that would part with it follows at once, so a
+    /// lock set here cannot be sold past.
+    /// </summary>
+    public void LockChanged()
+    {
+        switch (_mode)
+        {
+            case OpenMode.INVENTORY when !FromWornSlot:
+                EnableDelete(FreeToPart);
+                break;
+            case OpenMode.TRADE_SELL:
+                EnableUse(FreeToPart);
+                View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
+                break;
+        }
     }
 
     /// <summary>The docked card leaves as it came: hidden, without the stack; a pushed one leaves the stack.</summary>

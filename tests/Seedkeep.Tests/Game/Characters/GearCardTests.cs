@@ -35,6 +35,11 @@ public sealed class GearCardTests
         var card = session.Open<ItemPopup>(_ => session.Click(screen, FirstBagSlot));
         session.Step(10);
         yield return "compared";
+        // Locked from the card: the bag's slot shows the lock at once.
+        session.Click(card, "Background/ItemInfoBar/BtnLock");
+        session.Step(10);
+        yield return "locked";
+        session.Click(card, "Background/ItemInfoBar/BtnLock");
         var detail = session.Open<EquipDetailPopup>(_ => session.Click(card, "Background/DetailButton"));
         session.Step(10);
         yield return "detail";
@@ -207,6 +212,34 @@ public sealed class GearCardTests
                     .Item!.Id
             )
         );
+    }
+
+    [Fact]
+    public void Locking_from_the_card_marks_the_bags_slot_and_guards_the_sale_at_once_and_the_worn_pieces_lock_stays_its_own()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "locker");
+        screen.Run(BuySword);
+        screen.Settle();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, FirstBagSlot));
+        var sword = screen.Run(() => card.Slot.Item!);
+        Assert.True(screen.Shown(card, "ItemComparePopup"));
+
+        screen.Click(card, "ItemComparePopup/Background/ItemInfoBar/BtnLock");
+
+        Assert.False(screen.Run(() => sword.IsLocked));
+        Assert.False(screen.Shown(popup, FirstBagSlot + "/Icon/Lock"));
+
+        screen.Click(card, "Background/ItemInfoBar/BtnLock");
+
+        Assert.True(screen.Run(() => sword.IsLocked));
+        Assert.True(screen.Shown(popup, FirstBagSlot + "/Icon/Lock"));
+        // A lock set on the open card guards the sword at once: its sale button no longer answers.
+        Assert.False(screen.Run(() => card.View.DeleteButton.IsEnabled));
+
+        screen.Click(card, "Background/ItemInfoBar/BtnLock");
+
+        Assert.True(screen.Run(() => card.View.DeleteButton.IsEnabled));
     }
 
     [Fact]

@@ -263,4 +263,38 @@ public sealed class BagScreenTests : EmbeddedServerTests
         game.Game.Click(Root + "/Background/Inventory/UseButton");
         Assert.Equal(0, game.Network.QueuedCount);
     }
+
+    [Fact]
+    public void The_arrows_on_the_ticket_page_leave_the_bag_shown_before_on_its_page()
+    {
+        using var game = LogIn("ticketpager");
+        Open(game);
+        game.Game.Run(() =>
+        {
+            var bag = VozPlayer.Instance.NormalBag;
+            bag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.QUEST, Husk), 1);
+            bag.SetItem(
+                SlotManagerPopup.NORMAL_MAX_ITEM_SLOT,
+                ItemBase.CreateItem(0, ItemDescriptor.ItemType.QUEST, Husk),
+                1
+            );
+            return 0;
+        });
+        game.Game.Click(Root + "/Background/kindTab/consumableTab");
+        Assert.Equal("1/2", Text(game, Root + "/Background/Inventory/PageLabel"));
+
+        game.Game.Click(Root + "/Background/kindTab/ticketTab");
+        var ticketPage = Text(game, Root + "/Background/Inventory/PageLabel");
+        game.Game.Click(Root + "/Background/Inventory/ForwardButton");
+
+        Assert.Equal(ticketPage, Text(game, Root + "/Background/Inventory/PageLabel"));
+        Assert.Equal(
+            (0, 0),
+            game.Game.Run(() =>
+                (VozPlayer.Instance.MaterialInvenIndex, Preferences.Current.GetInt("MaterialInvenIndex", 0))
+            )
+        );
+        game.Game.Click(Root + "/Background/kindTab/consumableTab");
+        Assert.Equal("1/2", Text(game, Root + "/Background/Inventory/PageLabel"));
+    }
 }

@@ -508,6 +508,33 @@ public sealed class BagSellingTests
         Assert.Equal(ItemDescriptor.ItemType.MATERIAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
         Assert.False(screen.Shown(card, "Background/UseButton"));
     }
+
+    [Fact]
+    public void The_property_tree_closed_over_the_special_page_leaves_the_special_page_shown()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/kindTab/specialTab");
+        Assert.True(screen.Shown(bag, "Background/SP_Slots"));
+
+        // The bag's template binds no control to the tree; a layout that does calls this.
+        var tree = screen.Open<UI.Characters.ChracterPropertyPopup>(_ =>
+            screen.Run(() =>
+            {
+                bag.OnclickPropertyButton();
+                return 0;
+            })
+        );
+        screen.Run(() =>
+        {
+            tree.Close();
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.True(screen.Shown(bag, "Background/SP_Slots"));
+        Assert.DoesNotContain(true, screen.Run(() => bag.View.Grid.Node.Children.Select(slot => slot.Active).ToList()));
+    }
 }
 
 internal static class WidgetExtensions
