@@ -10,6 +10,18 @@ namespace Seedkeep.Tests.Game.Interface.Stages;
 
 public sealed class HudFramingTests
 {
+    // The stage's following camera, set on a hero standing in the middle of a large floor.
+    private static Camera FollowHero(HudStage hud, float zoom)
+    {
+        var node = new Node("Main Camera") { new Camera() };
+        hud.Game.Tree.Add(node);
+        hud.Stage.MainCamera = node;
+        hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+        hud.Stage.SetCameraTarget(null, 0, zoom);
+        hud.Stage.UpdateCameraTransform();
+        return node.GetComponent<Camera>()!;
+    }
+
     /// <summary>
     /// The cells two steps around the hero, seen by the following camera, stay out of every group of the floor's HUD
     /// (the skill cluster, the minimap and its buttons, the hero's bars, the move pad), at the design's aspect and at
@@ -27,13 +39,7 @@ public sealed class HudFramingTests
         hud.Game.Step(2);
         hud.Game.Run(() =>
         {
-            var node = new Node("Main Camera") { new Camera() };
-            hud.Game.Tree.Add(node);
-            hud.Stage.MainCamera = node;
-            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
-            hud.Stage.SetCameraTarget(null, 0, zoom);
-            hud.Stage.UpdateCameraTransform();
-            var camera = node.GetComponent<Camera>()!;
+            var camera = FollowHero(hud, zoom);
             var screen = Seedkeep.Engine.Input.Screen.Current;
             var groups = HudGroups(hud.Ui).ToList();
             Assert.Contains(groups, g => g.Name == "Minimap");
@@ -84,13 +90,7 @@ public sealed class HudFramingTests
         hud.Game.Step(2);
         hud.Game.Run(() =>
         {
-            var node = new Node("Main Camera") { new Camera() };
-            hud.Game.Tree.Add(node);
-            hud.Stage.MainCamera = node;
-            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
-            hud.Stage.SetCameraTarget(null, 0, zoom);
-            hud.Stage.UpdateCameraTransform();
-            var camera = node.GetComponent<Camera>()!;
+            var camera = FollowHero(hud, zoom);
             var screen = Seedkeep.Engine.Input.Screen.Current;
             var hero = ToLogical(camera, screen, hud.Player.Node.Position);
             Assert.True(Math.Abs(hero.Y) < screen.LogicalHeight / 12 && hero.X < 0, $"the hero shows at {hero}");
