@@ -16,8 +16,11 @@ public sealed class RequestRecorder
     private const string RequestExtension = ".txt";
     private const string ResponseExtension = ".resp";
 
-    /// <summary>Fields that let a request act for the account; a recording never holds them.</summary>
-    private static readonly string[] Authorising = ["player_instance_id"];
+    /// <summary>
+    /// Fields that let a message act for the login: the instance id, and the login's long id, which requests carry
+    /// as "player_id" and the sign-in answer as "player_long_id". A recording never holds them.
+    /// </summary>
+    private static readonly string[] Authorising = ["player_instance_id", "player_id", "player_long_id"];
 
     private FileStream? _fs;
     private FileStream? _fsResponse;
@@ -114,11 +117,12 @@ public sealed class RequestRecorder
         }
     }
 
+    /// <summary>Records an answer as received, less the same fields.</summary>
     public void CollectResponse(JSONObjectT answer)
     {
         if (_fsResponse is not null)
         {
-            CollectResponse(answer.Print());
+            CollectResponse(Redacted(answer).Print());
         }
     }
 
@@ -137,9 +141,9 @@ public sealed class RequestRecorder
         stream.Flush();
     }
 
-    private static JSONObjectT Redacted(JSONObjectT request)
+    private static JSONObjectT Redacted(JSONObjectT message)
     {
-        var copy = request.Copy();
+        var copy = message.Copy();
         foreach (var field in Authorising)
         {
             if (copy.HasField(field))

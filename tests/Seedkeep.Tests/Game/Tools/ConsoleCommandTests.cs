@@ -146,7 +146,12 @@ public sealed class ConsoleCommandTests
             Assert.False(recorder.TryGetNewItemIndex(8, out var none));
             Assert.Equal(-1, none);
             VozPlayer.Instance.PlayerInstanceId = 424242;
+            VozPlayer.Instance.PlayerLongId = 535353;
             VozPlayer.Instance.SendToSyncPlayer();
+            // A sign-in answer names the login's long id.
+            var signIn = JSONObjectT.obj;
+            signIn.AddField("player_long_id", 535353L);
+            recorder.CollectResponse(signIn);
             return 0;
         });
         entry.Game.Step(5);
@@ -163,8 +168,12 @@ public sealed class ConsoleCommandTests
         Assert.Equal(["Continue request recording..."], entry.Manager.Messages);
         var lines = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.txt")));
         Assert.Contains(lines, line => line.Contains("\"player_sync\"", StringComparison.Ordinal));
+        // Neither the instance id nor the login's long id, which authorise a message, is written down.
         Assert.DoesNotContain(lines, line => line.Contains("424242", StringComparison.Ordinal));
-        Assert.NotEmpty(entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp"))));
+        Assert.DoesNotContain(lines, line => line.Contains("535353", StringComparison.Ordinal));
+        var answers = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp")));
+        Assert.NotEmpty(answers);
+        Assert.DoesNotContain(answers, line => line.Contains("535353", StringComparison.Ordinal));
         Assert.Equal("[7,7,9,11]", entry.Run(() => Preferences.Current.GetString(RequestRecorder.PREF_KEY)));
         Assert.False(entry.Run(recorder.isRecording));
     }
