@@ -18,9 +18,22 @@ public sealed class RequestRecorder
 
     /// <summary>
     /// Fields that let a message act for the login: the instance id, and the login's long id, which requests carry
-    /// as "player_id" and the sign-in answer as "player_long_id". A recording never holds them.
+    /// as "player_id" and the sign-in answer as "player_long_id"; and the login's own identity, with which anyone
+    /// signs in as the account: the sign-in's "id", the identity a link replaces ("uuid") and the ones it checks,
+    /// links or withdraws ("login_id", "new_login_id"). A recording never holds them.
     /// </summary>
-    private static readonly string[] Authorising = ["player_instance_id", "player_id", "player_long_id"];
+    private static readonly string[] Authorising =
+    [
+        "player_instance_id",
+        "player_id",
+        "player_long_id",
+        "uuid",
+        "login_id",
+        "new_login_id",
+    ];
+
+    /// <summary>The sign-in request, whose "id" is the login's identity rather than a record's.</summary>
+    private const string SignIn = "login";
 
     private FileStream? _fs;
     private FileStream? _fsResponse;
@@ -146,12 +159,21 @@ public sealed class RequestRecorder
         var copy = message.Copy();
         foreach (var field in Authorising)
         {
-            if (copy.HasField(field))
-            {
-                copy.SetField(field, JSONObjectT.CreateStringObject(""));
-            }
+            Blank(copy, field);
+        }
+        if (copy.GetField("name") is { IsString: true, str: SignIn })
+        {
+            Blank(copy, "id");
         }
         return copy;
+    }
+
+    private static void Blank(JSONObjectT message, string field)
+    {
+        if (message.HasField(field))
+        {
+            message.SetField(field, JSONObjectT.CreateStringObject(""));
+        }
     }
 
     /// <summary>Ends the recording: both files are closed and the list of new items is stored for the next run.</summary>

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
+using Seedkeep.Net;
 using Seedkeep.Tests.Game.World;
 using Seedkeep.Tools;
 using Seedkeep.Tools.Debug;
@@ -152,6 +153,15 @@ public sealed class ConsoleCommandTests
             var signIn = JSONObjectT.obj;
             signIn.AddField("player_long_id", 535353L);
             recorder.CollectResponse(signIn);
+            // The login's identity signs anyone in as the account: a sign-in names it, a link names the old and new.
+            var login = JSONObjectT.obj;
+            login.AddField("name", "login");
+            login.AddField("id", "identity-646464");
+            NetworkManager.Instance!.SendApi(login, _ => true, false, false);
+            var link = VozPlayer.Instance.NewRequest("login_change");
+            link.AddField("uuid", "identity-646464");
+            link.AddField("new_login_id", "identity-757575");
+            NetworkManager.Instance.SendApi(link, _ => true, false, false);
             return 0;
         });
         entry.Game.Step(5);
@@ -171,6 +181,8 @@ public sealed class ConsoleCommandTests
         // Neither the instance id nor the login's long id, which authorise a message, is written down.
         Assert.DoesNotContain(lines, line => line.Contains("424242", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains("535353", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("\"login_change\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("identity-", StringComparison.Ordinal));
         var answers = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp")));
         Assert.NotEmpty(answers);
         Assert.DoesNotContain(answers, line => line.Contains("535353", StringComparison.Ordinal));
