@@ -41,6 +41,12 @@ public sealed class CombinedInventoryTests
         var popup = session.Open<InventoryPopup_old>(_ => session.Click(bag, GearTab));
         session.Step(30);
         yield return "gear";
+        // The card of a sword beside its doll, and the sword on the doll once equipped.
+        var card = session.Open<ItemPopup>(_ => session.Click(popup, "EquipInventory/Slots/ItemSlot(Clone)"));
+        yield return "gear-card";
+        session.Click(card, "Background/UseButton");
+        session.Step(30);
+        yield return "gear-equipped";
         session.Click(popup, Tabs + "usableTab");
         yield return "supplies";
         session.Click(popup, "Character/PanelButtons/ExtraButton");
