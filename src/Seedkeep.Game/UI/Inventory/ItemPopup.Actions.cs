@@ -113,8 +113,8 @@ public partial class ItemPopup
     {
         if (FromWornSlot)
         {
-            // Taking off is the worn slot's own: its screen is the character screen. Refused, with the bag full, it
-            // has said so and the card stays on the item still worn.
+            // Taking off is the worn slot's own doll. Refused, with the bag full, the slot has said so and the card
+            // stays on the item still worn.
             if (
                 _slotUI is Characters.EquipSlotUI { Manager: Characters.EquipmentPopup doll } worn
                 && !doll.TakeOff(worn)
