@@ -22,7 +22,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
     private int _frameCount;
     private int _frameNumber;
 
-    /// <summary>The hiding rectangles of each kept picture in the last commands handed out, by index.</summary>
+    /// <summary>The hiding rectangles of each kept picture in the last commands handed out, by the index of its first piece.</summary>
     public Dictionary<int, PixelBox[]> Covers { get; } = [];
 
     public int KeptLastFrame { get; private set; }
@@ -86,9 +86,14 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
                 Draw(layer, inner);
                 DrewPictures = true;
             }
-            foreach (var piece in layer.Pieces)
+            // What the picture hides lies under its first piece: given to a later one, it would hide the pieces
+            // before it, which are the picture itself.
+            if (layer.Pieces.Count > 0)
             {
                 Covers[_frameCount] = layer.Covers;
+            }
+            foreach (var piece in layer.Pieces)
+            {
                 Add(new DrawCommand { Kind = DrawKind.Quad, Quad = layer.Quad(piece) });
             }
             KeptLastFrame++;
