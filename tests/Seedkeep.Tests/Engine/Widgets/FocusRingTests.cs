@@ -94,6 +94,25 @@ public sealed class FocusRingTests
     }
 
     [Fact]
+    public void A_clicked_control_takes_the_ring_from_the_main_choice_and_a_click_beside_the_controls_leaves_it()
+    {
+        var (game, _) = Start();
+        using var _1 = game;
+        Assert.Equal("Choice1", Focused(game));
+
+        game.Click("Screen/Window/Choice3");
+        Assert.Equal("Choice3", Focused(game));
+        // Still while the screen settles, the ring stays with the player's choice.
+        game.Step(60);
+        Assert.Equal("Choice3", Focused(game));
+
+        game.PressKey(Key.Tab);
+        Assert.Equal("Bottom", Focused(game));
+        game.Tap(new(-400, -200));
+        Assert.Equal("Bottom", Focused(game));
+    }
+
+    [Fact]
     public void Return_clicks_the_control_in_the_ring_once_and_the_key_goes_no_further()
     {
         var (game, screen) = Start();
