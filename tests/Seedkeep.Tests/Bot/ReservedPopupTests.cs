@@ -99,6 +99,42 @@ public sealed class ReservedPopupTests
         bot.Check();
     }
 
+    [Fact]
+    public void The_guided_floors_stairs_lesson_never_opens_in_the_lobby_as_the_summon_or_the_rankings_close()
+    {
+        using var bot = PlayBot.NewKeeper(20261231);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // A keeper who went up the stairs before their lesson came still has it due.
+        bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.CompleteTutorials.Remove(StairsLesson));
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (
+                var (button, screen) in new[] { ("GachaButton", "the summon"), ("LeaderBoardButton", "the rankings") }
+            )
+            {
+                bot.TapAt(bot.ReachableButton(button));
+                bot.WaitFor(() => bot.TopPopup() is not null, 600, screen);
+                bot.Game.Step(30);
+                bot.PressAndSettle(Key.Escape);
+                bot.Game.Step(120);
+                var over = bot.TopPopup();
+                Assert.True(over is null, $"{bot.Game.Run(() => over?.Name)} opened as {screen} closed");
+            }
+        }
+        Assert.DoesNotContain(StairsLesson, bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.CompleteTutorials));
+
+        bot.Restart();
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.Game.Step(60);
+        Assert.Null(bot.TopPopup());
+        bot.Check();
+    }
+
+    /// <summary>The guided floor's lesson on its stairs, given in their room.</summary>
+    private const int StairsLesson = 3011;
+
     /// <summary>From the lobby to the world map, its boards, the Ember Steps' card and its "Where to?", as a player goes.</summary>
     private static void EnterFromTheBoard(PlayBot bot)
     {
