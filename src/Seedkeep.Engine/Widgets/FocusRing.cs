@@ -71,9 +71,10 @@ public sealed class FocusRing
         {
             SetFocus(null);
         }
-        // The ring follows the pointer's choice: a control the player clicks takes it, so the ring never marks one
-        // tab or row while another is the one chosen, and Tab reads on from there.
-        if (_input.PointerPressed() && PressedControl(scope.Root) is { } pressed)
+        // A ring in sight follows the pointer's choice: a control the player clicks takes it, so the ring never marks
+        // one tab or row while another is the one chosen, and Tab reads on from there. Where no ring shows (a floor
+        // before its first Tab), a click brings none.
+        if (Focused is not null && _input.PointerPressed() && PressedControl(scope.Root) is { } pressed)
         {
             _placedBySelf = false;
             SetFocus(pressed);

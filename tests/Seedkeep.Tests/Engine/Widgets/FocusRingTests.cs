@@ -12,7 +12,7 @@ public sealed class FocusRingTests
     /// Three rows: a switch at the top, four choices under it that reach further left, and a switch at the bottom
     /// straight under the top one. A window's own tap area holds them all.
     /// </summary>
-    private static (TestGame Game, Node Screen) Start()
+    private static (TestGame Game, Node Screen) Start(bool startFocused = true)
     {
         var game = TestGame.Start();
         var window = new Node("Window")
@@ -40,7 +40,7 @@ public sealed class FocusRingTests
         game.Tree.Add(screen);
         game.Run(() =>
         {
-            FocusRing.Current.Scope = () => new FocusScope(screen);
+            FocusRing.Current.Scope = () => new FocusScope(screen) { StartFocused = startFocused };
             return 0;
         });
         game.Step(2);
@@ -110,6 +110,12 @@ public sealed class FocusRingTests
         Assert.Equal("Bottom", Focused(game));
         game.Tap(new(-400, -200));
         Assert.Equal("Bottom", Focused(game));
+
+        // A screen whose ring waits for the first key, as a floor's does, shows none for a click.
+        var (quiet, _) = Start(startFocused: false);
+        using var _2 = quiet;
+        quiet.Click("Screen/Window/Choice3");
+        Assert.Null(Focused(quiet));
     }
 
     [Fact]
