@@ -22,7 +22,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
     private int _frameCount;
     private int _frameNumber;
 
-    /// <summary>The hiding rectangles of each kept picture in the last commands handed out, by index.</summary>
+    /// <summary>The hiding rectangles of each piece of a kept picture in the last commands handed out, by its index.</summary>
     public Dictionary<int, PixelBox[]> Covers { get; } = [];
 
     public int KeptLastFrame { get; private set; }
