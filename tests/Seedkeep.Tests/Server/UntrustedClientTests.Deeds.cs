@@ -67,6 +67,18 @@ public sealed partial class UntrustedClientTests
         await Must("questboard_complete", HuntClaim);
     }
 
+    /// <summary>Moves the account's last entry back in time, as if it were made that long before now.</summary>
+    private void AgeEntry(TimeSpan age) =>
+        InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var states = new AccountStateStore(database);
+            var state = states.Find(_playerId)!;
+            state.Play.EnteredAt -= age.Ticks;
+            states.Save(_playerId, state);
+            return 0;
+        });
+
     private string Entry(int spot, int level, int mode = 0) =>
         $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":{{mode}},"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
             spot
@@ -139,6 +151,14 @@ public sealed partial class UntrustedClientTests
             );
             return $$"""questachieve_complete| "quest_ids":[{{GatheredGold}}],"gold":0,"sd":0,"crystal":0,"quest_info":{"complete_quest_ids":[{{GatheredGold}}]},"reward_items":[]""";
         },
+        ["a daily hunt claimed with the kills of an entry long over before its board began"] = async t =>
+        {
+            await t.EnterRuins();
+            t.AgeEntry(TimeSpan.FromDays(1));
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            await t.Must("quest_sync", HuntDone);
+            return "questboard_complete|" + HuntClaim;
+        },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
             Task.FromResult(t.Entry(ThirdDungeon, 3)),
@@ -206,6 +226,7 @@ public sealed partial class UntrustedClientTests
             { "a second slot with one board quest claimed", "not_earned" },
             { "an achievement of eight kills with none made", "not_earned" },
             { "an achievement of three hundred gold with only the starting purse", "not_earned" },
+            { "a daily hunt claimed with the kills of an entry long over before its board began", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },

@@ -27,6 +27,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
     private string _ids = "";
+    private int _playerId;
     private int _pindex;
 
     public async Task InitializeAsync() => _server = await NetTestKit.StartServer(_folder.Path);
@@ -47,6 +48,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         Assert.True(JsonHelper.GetLongField(answer, "player_long_id", out var player), answer.Print());
         Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance));
         _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        _playerId = answer.GetField("player_id")!.n;
         _pindex = 1;
         // The device reads its account first, which is where a new player's first floors are opened.
         await Ask("data_all_get", "");

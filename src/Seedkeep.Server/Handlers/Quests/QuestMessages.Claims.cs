@@ -123,7 +123,7 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not finished");
         }
-        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc))
+        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc, book.Since.GetValueOrDefault(desc.Id)))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"the server saw nothing that finishes quest {questId}");
         }
