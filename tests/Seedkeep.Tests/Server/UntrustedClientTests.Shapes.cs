@@ -121,6 +121,11 @@ public sealed partial class UntrustedClientTests
                 ItemType.RECIPE
             )}}"}],"reward_gold":0""";
         },
+        ["a recipe item carried into the stages as the use item"] = t =>
+        {
+            var uid = t.Holding(ItemType.RECIPE, SwordRecipeItem, ItemPlacement.USE_BAG, 15);
+            return Task.FromResult($$"""item_equipUseItemId|"state":0,"useItemId":{{uid}}""");
+        },
         ["a skill of a later level bought where the table sells it for no item"] = t =>
             Task.FromResult(
                 $$"""skill_add|"character_id":{{Fighter}},"skill_id":{{LateSkillStep}},"equip_kind":0,"immSkill":true"""
@@ -213,6 +218,7 @@ public sealed partial class UntrustedClientTests
         {
             { "a recipe taught without its recipe item", "not_earned" },
             { "a recipe item sold after it taught its recipe", "bad_field" },
+            { "a recipe item carried into the stages as the use item", "bad_field" },
             { "a skill of a later level bought where the table sells it for no item", "not_earned" },
             { "a skill taught with no book read and no stone met", "not_earned" },
             { "a hunt on a ground whose monster was never met", "not_earned" },
