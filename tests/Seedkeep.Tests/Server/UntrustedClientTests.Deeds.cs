@@ -1,7 +1,10 @@
 using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Tests.Server;
 
@@ -337,5 +340,39 @@ public sealed partial class UntrustedClientTests
 
         Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
         Assert.Equal(drawn == 1 ? (200, 0) : (0, 20), (paid.GetField("gold")!.n, paid.GetField("sd")!.n));
+    }
+
+    private static string EightKillsDone(int named) =>
+        $$$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{"id":{{{EightKills}}},"objectives":{"complete_ids":[1],"progresses":[{"id":1,"count":8,"rewardSetId":{{{named}}}}]}}]}""";
+
+    [Fact]
+    public async Task An_achievement_pays_the_reward_entry_the_server_drew_and_tells_the_device_whichever_it_names()
+    {
+        // No shipped achievement has a choice of rewards, so this server's hunter is given a second, richer one.
+        InServer(() =>
+            TableManager.Instance.QuestRewards![6003] = new QuestRewardSetDescriptor(
+                XmlElement.Parse(
+                    """<set id="6003"><variant setId="1" exp="80" crystal="20" /><variant setId="2" exp="80" crystal="500" /></set>"""
+                )
+            )
+        );
+        await Login("player");
+        await EnterRuins();
+        await Must("quest_sync", EightKillsDone(named: 2));
+        var drawn = InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            return new AccountStateStore(database).Find(_playerId)!.Quests.Variants[EightKills][1];
+        });
+
+        var synced = await Ask("quest_sync", EightKillsDone(named: 3 - drawn));
+        var paid = await Ask(
+            "questachieve_complete",
+            $$""" "quest_ids":[{{EightKills}}],"gold":0,"sd":0,"crystal":500,"quest_info":{"complete_quest_ids":[{{EightKills}}]},"reward_items":[]"""
+        );
+
+        Assert.Equal($"[[{EightKills},1,{drawn}]]", synced.GetField("reward_sets")!.Print());
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        Assert.Equal(drawn == 1 ? 20 : 500, paid.GetField("crystal")!.n);
     }
 }
