@@ -1,3 +1,4 @@
+using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
@@ -64,11 +65,35 @@ public sealed partial class VozPlayer
                 if (success)
                 {
                     Recipes.Add(recipeId);
+                    // The server took an item that teaches it, by the game's own consumption order.
+                    if (RecipeItemFor(recipeId) is { } record)
+                    {
+                        UseItemLikeServer(record, ItemDescriptor.ItemType.RECIPE, 1);
+                    }
                     callback?.Invoke();
                 }
                 return true;
             }
         );
+    }
+
+    /// <summary>The record of a held item that teaches the recipe, the first in the order items are used up.</summary>
+    private int? RecipeItemFor(int recipeId)
+    {
+        for (var index = 0; index < ItemBags.Count; index++)
+        {
+            foreach (var slot in GetItemBagByIndex(index)!.Slots)
+            {
+                if (
+                    slot.Item is UsableItem { UsableDesc: { Type: ItemDescriptor.ItemType.RECIPE } desc }
+                    && desc.CraftingId == recipeId
+                )
+                {
+                    return desc.Id;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>Records a portal kind bought with crystals; a kind bought before stays once.</summary>

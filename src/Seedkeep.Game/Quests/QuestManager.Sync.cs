@@ -29,7 +29,7 @@ public sealed partial class QuestManager
 
     /// <summary>
     /// Only the ids this request carried leave the unsent list: a quest completed while it was on its way is told in
-    /// the next one.
+    /// the next one. The reward entries are the server's draw: each it names otherwise is taken.
     /// </summary>
     private bool OnRecvSyncQuest(JSONObjectT answer, List<int> sent)
     {
@@ -37,12 +37,28 @@ public sealed partial class QuestManager
         {
             return true;
         }
+        TakeRewardSets(answer);
         CallBlockedSuccessResultCallback(answer);
         foreach (var questId in sent)
         {
             NewCompleteQuests.Remove(questId);
         }
         return true;
+    }
+
+    /// <summary>Each line of "reward_sets" is [quest, objective, reward entry].</summary>
+    private void TakeRewardSets(JSONObjectT answer)
+    {
+        foreach (var line in answer.GetField("reward_sets")?.list ?? [])
+        {
+            if (
+                line.list is [{ IsInt: true } quest, { IsInt: true } objective, { IsInt: true } entry]
+                && _progressDict.GetValueOrDefault(quest.n)?.progress.GetValueOrDefault(objective.n) is { } progress
+            )
+            {
+                progress.rewardSetId = entry.n;
+            }
+        }
     }
 
     /// <summary>Logs the answer; a failure drops the request's callback.</summary>

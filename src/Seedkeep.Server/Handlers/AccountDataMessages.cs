@@ -24,6 +24,7 @@ public sealed class AccountDataMessages
         var state = AccountStates.Load(context);
         AccountStates.GiveTickets(state);
         ShopMessages.Refill(state, context.Now);
+        state.TabBuys.Clear();
         PlayChecks.OpenTutorial(context, state);
         ForgetSpentUseItems(context, state);
         Dungeons.IdleMessages.FinishIfDue(context, state);

@@ -53,6 +53,12 @@ public sealed class AccountState
 
     public List<int> PortalIds { get; set; } = [];
 
+    /// <summary>
+    /// Purchases from each shop tab with a buy limit, by tab type, since the device last read the account: the
+    /// device counts a tab's limit from each such reading, and so does the server.
+    /// </summary>
+    public SortedDictionary<int, int> TabBuys { get; set; } = [];
+
     /// <summary>The town facilities by id, with their levels.</summary>
     public SortedDictionary<int, int> ShopLevels { get; set; } = [];
 

@@ -28,6 +28,9 @@ public sealed class PlayLedger
     /// <summary>How many monsters all the levels entered so far could have held: no quest counts more kills.</summary>
     public long Kills { get; set; }
 
+    /// <summary>How many monsters the entry under way could hold.</summary>
+    public long OpenRooms { get; set; }
+
     /// <summary>How many clears above NONE the server has recorded.</summary>
     public int Clears { get; set; }
 

@@ -26,6 +26,12 @@ public sealed class QuestBook
     /// <summary>The reward entry the server drew for each objective of a board quest, by quest and objective id.</summary>
     public SortedDictionary<int, SortedDictionary<int, int>> Variants { get; set; } = [];
 
+    /// <summary>
+    /// What the account's kills, clears and gold stood at when each board quest began, as [kills, clears, gold]: a
+    /// board quest counts only what came after.
+    /// </summary>
+    public SortedDictionary<int, long[]> Since { get; set; } = [];
+
     /// <summary>One ongoing quest: its id and its progress record's text.</summary>
     public sealed class OngoingQuest
     {

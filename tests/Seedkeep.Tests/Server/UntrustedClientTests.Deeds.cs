@@ -1,7 +1,10 @@
 using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Tests.Server;
 
@@ -66,6 +69,18 @@ public sealed partial class UntrustedClientTests
         await Must("quest_sync", HuntDone);
         await Must("questboard_complete", HuntClaim);
     }
+
+    /// <summary>Moves the account's last entry back in time, as if it were made that long before now.</summary>
+    private void AgeEntry(TimeSpan age) =>
+        InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var states = new AccountStateStore(database);
+            var state = states.Find(_playerId)!;
+            state.Play.EnteredAt -= age.Ticks;
+            states.Save(_playerId, state);
+            return 0;
+        });
 
     private string Entry(int spot, int level, int mode = 0) =>
         $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":{{mode}},"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
@@ -139,6 +154,14 @@ public sealed partial class UntrustedClientTests
             );
             return $$"""questachieve_complete| "quest_ids":[{{GatheredGold}}],"gold":0,"sd":0,"crystal":0,"quest_info":{"complete_quest_ids":[{{GatheredGold}}]},"reward_items":[]""";
         },
+        ["a daily hunt claimed with the kills of an entry long over before its board began"] = async t =>
+        {
+            await t.EnterRuins();
+            t.AgeEntry(TimeSpan.FromDays(1));
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            await t.Must("quest_sync", HuntDone);
+            return "questboard_complete|" + HuntClaim;
+        },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
             Task.FromResult(t.Entry(ThirdDungeon, 3)),
@@ -206,6 +229,7 @@ public sealed partial class UntrustedClientTests
             { "a second slot with one board quest claimed", "not_earned" },
             { "an achievement of eight kills with none made", "not_earned" },
             { "an achievement of three hundred gold with only the starting purse", "not_earned" },
+            { "a daily hunt claimed with the kills of an entry long over before its board began", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },
@@ -316,5 +340,39 @@ public sealed partial class UntrustedClientTests
 
         Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
         Assert.Equal(drawn == 1 ? (200, 0) : (0, 20), (paid.GetField("gold")!.n, paid.GetField("sd")!.n));
+    }
+
+    private static string EightKillsDone(int named) =>
+        $$$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{"id":{{{EightKills}}},"objectives":{"complete_ids":[1],"progresses":[{"id":1,"count":8,"rewardSetId":{{{named}}}}]}}]}""";
+
+    [Fact]
+    public async Task An_achievement_pays_the_reward_entry_the_server_drew_and_tells_the_device_whichever_it_names()
+    {
+        // No shipped achievement has a choice of rewards, so this server's hunter is given a second, richer one.
+        InServer(() =>
+            TableManager.Instance.QuestRewards![6003] = new QuestRewardSetDescriptor(
+                XmlElement.Parse(
+                    """<set id="6003"><variant setId="1" exp="80" crystal="20" /><variant setId="2" exp="80" crystal="500" /></set>"""
+                )
+            )
+        );
+        await Login("player");
+        await EnterRuins();
+        await Must("quest_sync", EightKillsDone(named: 2));
+        var drawn = InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            return new AccountStateStore(database).Find(_playerId)!.Quests.Variants[EightKills][1];
+        });
+
+        var synced = await Ask("quest_sync", EightKillsDone(named: 3 - drawn));
+        var paid = await Ask(
+            "questachieve_complete",
+            $$""" "quest_ids":[{{EightKills}}],"gold":0,"sd":0,"crystal":500,"quest_info":{"complete_quest_ids":[{{EightKills}}]},"reward_items":[]"""
+        );
+
+        Assert.Equal($"[[{EightKills},1,{drawn}]]", synced.GetField("reward_sets")!.Print());
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        Assert.Equal(drawn == 1 ? 20 : 500, paid.GetField("crystal")!.n);
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class UntrustedClientTests
 {
     private const int Fighter = StartBags.FirstHeroId;
     private const int SwordRecipe = 1021;
+    private const int SwordRecipeItem = 23001;
     private const int LateSkillStep = 1009;
     private const int MeadowGround = 2001;
     private const int RuinsKeeper = 900001;
@@ -112,6 +113,19 @@ public sealed partial class UntrustedClientTests
     {
         ["a recipe taught without its recipe item"] = t =>
             Task.FromResult($$"""recipe_add|"recipe_id":{{SwordRecipe}}"""),
+        ["a recipe item sold after it taught its recipe"] = async t =>
+        {
+            var uid = t.Holding(ItemType.RECIPE, SwordRecipeItem, ItemPlacement.USE_BAG, 15);
+            await t.Must("recipe_add", $$""" "recipe_id":{{SwordRecipe}}""");
+            return $$"""items_sell|"sold_items":[{"ud":{{uid}},"c":1,"p":false,"id":{{SwordRecipeItem}},"t":"{{ClientToServerType(
+                ItemType.RECIPE
+            )}}"}],"reward_gold":0""";
+        },
+        ["a recipe item carried into the stages as the use item"] = t =>
+        {
+            var uid = t.Holding(ItemType.RECIPE, SwordRecipeItem, ItemPlacement.USE_BAG, 15);
+            return Task.FromResult($$"""item_equipUseItemId|"state":0,"useItemId":{{uid}}""");
+        },
         ["a skill of a later level bought where the table sells it for no item"] = t =>
             Task.FromResult(
                 $$"""skill_add|"character_id":{{Fighter}},"skill_id":{{LateSkillStep}},"equip_kind":0,"immSkill":true"""
@@ -203,6 +217,8 @@ public sealed partial class UntrustedClientTests
         new()
         {
             { "a recipe taught without its recipe item", "not_earned" },
+            { "a recipe item sold after it taught its recipe", "bad_field" },
+            { "a recipe item carried into the stages as the use item", "bad_field" },
             { "a skill of a later level bought where the table sells it for no item", "not_earned" },
             { "a skill taught with no book read and no stone met", "not_earned" },
             { "a hunt on a ground whose monster was never met", "not_earned" },

@@ -6,6 +6,7 @@ using Seedkeep.Server;
 using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Net;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -27,6 +28,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
     private string _ids = "";
+    private int _playerId;
     private int _pindex;
 
     public async Task InitializeAsync() => _server = await NetTestKit.StartServer(_folder.Path);
@@ -47,6 +49,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         Assert.True(JsonHelper.GetLongField(answer, "player_long_id", out var player), answer.Print());
         Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance));
         _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        _playerId = answer.GetField("player_id")!.n;
         _pindex = 1;
         // The device reads its account first, which is where a new player's first floors are opened.
         await Ask("data_all_get", "");
@@ -130,6 +133,22 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         );
         return command.ExecuteScalar() as string ?? "";
     }
+
+    private const string PackageBuy = """ "tab":"PACKAGE","slot_id":401,"reward_items":[]""";
+
+    /// <summary>No shipped tab has a limit of its own, so this server's package tab is given one of a purchase.</summary>
+    private void LimitPackageTab() =>
+        InServer(() =>
+            TableManager.Instance.ShopTabs[ShopTabDescriptor.TabType.PACKAGE] = ShopTabDescriptor.Parse(
+                """
+                <ShopData><tab tabType="PACKAGE" shopType="CASH" subTab="DAILY" limitBuyCount="1">
+                  <slot id="401" decId="401" sellType="CRYSTAL" subTab="DAILY" limitCount="2" refresh="true" refreshType="DAY">
+                    <sellInfo><currency crystal="0" /></sellInfo><productInfo gold="300" />
+                  </slot>
+                </tab></ShopData>
+                """
+            )[ShopTabDescriptor.TabType.PACKAGE]
+        );
 
     private const string Counters = "\"lb_gold\":0,\"lb_revival\":0,\"lb_boss\":0,\"lb_puzzle\":0";
 
@@ -280,6 +299,12 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("cash_item_buy", buy);
             return "cash_item_buy|" + buy;
         },
+        ["a tab's product bought past the tab's own limit"] = async t =>
+        {
+            t.LimitPackageTab();
+            await t.Must("cash_item_buy", PackageBuy);
+            return "cash_item_buy|" + PackageBuy;
+        },
         ["a saved boss run of ten thousand states"] = t =>
             Task.FromResult(
                 $$"""bossrun_save|"floor_id":1,"char_id":1,"score":0,"hp":10,"buff_ids":[{{string.Join(
@@ -319,6 +344,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a pass level claimed a second time", "bad_field" },
             { "a store's product taken in the game", "bad_field" },
             { "a limited product bought past its limit", "bad_field" },
+            { "a tab's product bought past the tab's own limit", "bad_field" },
         };
 
     [Theory]
@@ -498,5 +524,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             using var database = new ServerDatabase(server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
             Assert.Equal(3L, database.Scalar("SELECT COUNT(*) FROM accounts;"));
         }
+    }
+
+    [Fact]
+    public async Task A_tabs_limit_starts_again_each_time_the_device_reads_the_account_as_the_device_counts_it()
+    {
+        LimitPackageTab();
+        await Login("player");
+        await Must("cash_item_buy", PackageBuy);
+        Assert.Equal("bad_field", (await Ask("cash_item_buy", PackageBuy)).GetField("errorCode")?.str);
+
+        await Login("player");
+        await Must("cash_item_buy", PackageBuy);
     }
 }

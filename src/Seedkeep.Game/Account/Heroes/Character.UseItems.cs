@@ -256,8 +256,8 @@ public partial class Character
     }
 
     /// <summary>
-    /// Learns a recipe from its item. The item is spent only once the server has taught the recipe, so a refusal
-    /// keeps it.
+    /// Learns a recipe from its item. The server takes the item as it teaches the recipe, so a refusal keeps it; the
+    /// pending log goes first, as the item may have been picked up on this floor.
     /// </summary>
     private static void LearnRecipe(UsableItem srcItem, Callback? successCallback)
     {
@@ -268,23 +268,17 @@ public partial class Character
             AccountMessages.Show(Localization.Get("ALREADY_HAS_RECIPE"), 2.5f);
             return;
         }
-        player.SendToAddRecipe(
-            craftingId,
-            () =>
-            {
-                if (!ConsumeOne(srcItem))
-                {
-                    return;
-                }
-                UserlogManager.Instance.SendToSyncUserlog(
-                    background: false,
-                    _ =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            background: false,
+            _ =>
+                player.SendToAddRecipe(
+                    craftingId,
+                    () =>
                     {
                         AccountMessages.Show(RecipeMessage(srcItem, craftingId), 3f);
                         successCallback?.Invoke();
                     }
-                );
-            }
+                )
         );
     }
 

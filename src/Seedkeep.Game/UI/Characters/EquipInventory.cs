@@ -148,16 +148,9 @@ public class EquipInventory : SlotManagerPopup
         }
     }
 
-    // The row the next expansion reaches, read again after each one: it is the one the server charges.
-    private void ReadLevelRow()
-    {
-        if (_itemBag is not { } bag)
-        {
-            return;
-        }
-        TableManager.Instance.findInvenDesc("DEFAULT", bag.Level, out _isMaxLv);
-        _itemBagLvDesc = TableManager.Instance.findInvenDesc("DEFAULT", bag.Level + 1, out _);
-    }
+    // The row the next expansion reaches, read again after each one and on each offer: it is the one the server
+    // charges, and the bag may have grown from another screen meanwhile.
+    private void ReadLevelRow() => _itemBagLvDesc = BagExpansion.NextLevel("DEFAULT", out _isMaxLv);
 
     public override void Sync()
     {
@@ -327,6 +320,7 @@ public class EquipInventory : SlotManagerPopup
 
     public void OnClickExpandInventoryButton()
     {
+        ReadLevelRow();
         if (_isMaxLv)
         {
             _scenes?.ShowMessage(Localization.Get("MAX_LEVEL_INVENTORY_EXPANDED"), MessageSeconds);

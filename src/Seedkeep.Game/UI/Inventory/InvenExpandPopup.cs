@@ -61,7 +61,8 @@ public class InvenExpandPopup : PopupBase
             View.Condition.Text = FindManagerName(id) + " Lv." + Number(lv);
             View.Desc.Text = Localization.Get("ITEM_BAG_" + bagName) + Localization.Get("EXPAND_INVENTORY_POPUP_DESC");
             ShowPrice(level);
-            if (!CheckManagerLv(id, lv))
+            // The first stone is the one shown, but the server asks for every one the row names.
+            if (!level.UpgradeCondition.TrueForAll(condition => CheckManagerLv(condition.Id, condition.Lv)))
             {
                 isEnable = false;
                 _disableReason = "EXPAND_INVENTORY_LACK_MANAGERLV";

@@ -82,9 +82,7 @@ public partial class InventoryPopup
     {
         _itemBag = bag;
         _bagName = name;
-        TableManager.Instance.findInvenDesc(name, bag.Level, out _isMaxLv);
-        // The row the expansion reaches, which is the one the server charges.
-        _itemBagLvDesc = TableManager.Instance.findInvenDesc(name, bag.Level + 1, out _);
+        _itemBagLvDesc = BagExpansion.NextLevel(name, out _isMaxLv);
     }
 
     /// <summary>

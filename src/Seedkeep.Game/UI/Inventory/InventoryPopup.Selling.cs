@@ -253,6 +253,7 @@ public partial class InventoryPopup
 
     public void OnClickExpandInventoryButton()
     {
+        _itemBagLvDesc = BagExpansion.NextLevel(_bagName, out _isMaxLv);
         if (_isMaxLv)
         {
             _manager?.ShowMessage(Localization.Get("MAX_LEVEL_INVENTORY_EXPANDED"), MessageSeconds);
@@ -278,7 +279,10 @@ public partial class InventoryPopup
             bagName,
             isMax =>
             {
-                _isMaxLv = isMax;
+                // A sale of picks begun while the answer was on its way holds the tabs still, so the shown bag's
+                // row and button are read again here rather than through the tab.
+                _itemBagLvDesc = BagExpansion.NextLevel(_bagName, out _isMaxLv);
+                View.ExpandButton.SetActive(!_isMaxLv);
                 OnClickInventoryTabButton(_curTabButton, true);
                 Sync();
             }

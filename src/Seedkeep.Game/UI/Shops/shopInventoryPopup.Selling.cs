@@ -110,11 +110,11 @@ public sealed partial class shopInventoryPopup
     /// <summary>Offers the bag's next level at its row's price, through the bag's own expansion.</summary>
     public void OnClickExpandInventoryButton()
     {
-        if (BagName() is not { } name || _itemBag is null)
+        if (BagName() is not { } name)
         {
             return;
         }
-        var next = TableManager.Instance.findInvenDesc(name, _itemBag.Level + 1, out _);
+        var next = BagExpansion.NextLevel(name, out _);
         if (next is null)
         {
             _manager?.ShowMessage(

@@ -133,6 +133,7 @@ public sealed class StageMessages
         PlayChecks.Open(state, gains);
         // Only the entries the server is asked for count toward kills; the tutorial's few are no quest's.
         state.Play.Kills = checked(state.Play.Kills + gains.Rooms);
+        state.Play.OpenRooms = gains.Rooms;
         state.Play.MarkEntered(spotId, levelId);
         state.Play.OpenEntry = [spotId, levelId, mode];
         state.Play.EnteredAt = context.NowTicks;

@@ -82,19 +82,28 @@ public sealed class TownMessages
         {
             throw new MessageRefused(AlreadyLearned, $"recipe {recipeId} is learned already");
         }
-        // The device uses the recipe item up once the recipe is learnt, and logs that use; it must hold one now.
+        // Learning uses the recipe item up, here, by the game's own consumption order, which the device follows.
         var recipeType = ClientToServerType(ItemType.RECIPE);
-        if (
-            !context
+        var held =
+            context
                 .Stores.Items.Bags(context.Account.PlayerId)
-                .Exists(row =>
+                .FirstOrDefault(row =>
                     row.Type == recipeType
                     && TableManager.Instance.FindUsableItem(row.RecordId) is { CraftingId: var learned }
                     && learned == recipeId
                 )
-        )
+            ?? throw new MessageRefused(
+                ErrorCodes.NotEarned,
+                $"the account holds no item that teaches recipe {recipeId}"
+            );
+        var bags = new ServerInventory(context, state);
+        if (bags.Held(ItemType.RECIPE, held.RecordId) > 0)
         {
-            throw new MessageRefused(ErrorCodes.NotEarned, $"the account holds no item that teaches recipe {recipeId}");
+            bags.Use(ItemType.RECIPE, held.RecordId, 1);
+        }
+        else
+        {
+            bags.Take(held.Uid, 1);
         }
         state.RecipeIds.Add(recipeId);
         AccountStates.Save(context, state);

@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers.Items;
 
@@ -21,11 +22,17 @@ public sealed class InventoryMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"no bag state {bagState}");
         }
+        // Only a use item is carried into the stages; the use bag also holds keys, recipes and skill books.
+        var useType = ClientToServerType(ItemType.USE);
         if (
             uid != 0
             && !context
                 .Stores.Items.Bags(context.Account.PlayerId)
-                .Exists(row => row.Uid == uid && row.Location == Seedkeep.Account.Items.ItemPlacement.USE_BAG)
+                .Exists(row =>
+                    row.Uid == uid
+                    && row.Location == Seedkeep.Account.Items.ItemPlacement.USE_BAG
+                    && row.Type == useType
+                )
         )
         {
             throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no use item of the account");

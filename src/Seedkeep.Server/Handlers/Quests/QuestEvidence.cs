@@ -8,37 +8,60 @@ namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
 /// Whether what the server has seen of the account could have finished an objective: its clears, the monsters its
-/// entries could hold, the gold it was credited, its level. An objective of a kind the server sees nothing of stands
-/// on the device's word.
+/// entries could hold, the gold it was credited, its level. A board quest counts only what came after it began. An
+/// objective of a kind the server sees nothing of stands on the device's word.
 /// </summary>
 public static class QuestEvidence
 {
-    public static bool Allows(AccountState state, QuestConditionDescriptor? condition) =>
-        condition?.Type switch
+    /// <summary>
+    /// How long an entry may still be under way: a board opened on a floor counts the kills the device makes there
+    /// after it, which the server counted with the entry, before the board began.
+    /// </summary>
+    public static readonly TimeSpan EntryUnderWay = TimeSpan.FromHours(3);
+
+    /// <summary>Marks where a board quest's count starts: the account's tallies now, less an entry still under way.</summary>
+    public static void Begin(AccountState state, int questId, long nowTicks)
+    {
+        var play = state.Play;
+        var underWay = play.OpenEntry.Length > 0 && nowTicks - play.EnteredAt <= EntryUnderWay.Ticks;
+        state.Quests.Since[questId] = [play.Kills - (underWay ? play.OpenRooms : 0), play.Clears, state.LbGold];
+    }
+
+    /// <summary>
+    /// Whether the condition could be finished: by everything the server saw, or with <paramref name="since"/> (a
+    /// board quest's start, as <see cref="Begin"/> marks it) by what it saw after.
+    /// </summary>
+    public static bool Allows(AccountState state, QuestConditionDescriptor? condition, long[]? since = null)
+    {
+        var (kills, clears, gold) = since is [var k, var c, var g]
+            ? (state.Play.Kills - k, state.Play.Clears - c, state.LbGold - g)
+            : (state.Play.Kills, state.Play.Clears, state.LbGold - StartingGold);
+        return condition?.Type switch
         {
             QuestConditionType.KILL_MONSTER
             or QuestConditionType.KILL_MONSTER_CATEGORY
-            or QuestConditionType.KILL_MONSTER_TYPE => state.Play.Kills >= condition.Count,
-            QuestConditionType.CLEAR_ROOM => state.Play.Kills >= condition.Count,
+            or QuestConditionType.KILL_MONSTER_TYPE => kills >= condition.Count,
+            QuestConditionType.CLEAR_ROOM => kills >= condition.Count,
             QuestConditionType.CLEAR_DUNGEON when condition.DungeonId > 0 && condition.LevelId > 0 => Trophy(
                 state,
                 condition.DungeonId,
                 condition.LevelId
             ) >= Math.Max((int)condition.TrophyLevel, (int)TrophyType.BRONZE),
-            QuestConditionType.CLEAR_DUNGEON or QuestConditionType.CLEAR_DUNGEON_CATEGORY => state.Play.Clears
+            QuestConditionType.CLEAR_DUNGEON or QuestConditionType.CLEAR_DUNGEON_CATEGORY => clears
                 >= Math.Max(condition.Count, 1),
-            QuestConditionType.GET_GOLD => state.LbGold - StartingGold >= condition.Count,
+            QuestConditionType.GET_GOLD => gold >= condition.Count,
             QuestConditionType.REACH_LEVEL when condition.ReachLvType == QuestReachLevelType.PLAYER => state.Level[0]
                 >= condition.ReachLevel,
             _ => true,
         };
+    }
 
     /// <summary>The gold counter starts at the starting purse, which no quest counts as gathered.</summary>
     private static int StartingGold => TableManager.Instance.InitData?.Gold ?? 0;
 
     /// <summary>Every objective of the quest that the server could have seen finished.</summary>
-    public static bool AllowsAll(AccountState state, QuestDescriptor quest) =>
-        quest.Objectives.TrueForAll(objective => Allows(state, objective.Condition));
+    public static bool AllowsAll(AccountState state, QuestDescriptor quest, long[]? since = null) =>
+        quest.Objectives.TrueForAll(objective => Allows(state, objective.Condition, since));
 
     private static int Trophy(AccountState state, int dungeonId, int levelId) =>
         LevelRules.IsCleared(state, dungeonId, levelId)

@@ -77,6 +77,7 @@ public sealed partial class QuestMessages
         foreach (var questId in fresh.Ids.Distinct().Where(id => !book.Ongoing.Any(q => q.Id == id)))
         {
             var progress = NewProgress(book, questId);
+            QuestEvidence.Begin(state, questId, context.NowTicks);
             book.Ongoing.Add(new QuestBook.OngoingQuest { Id = questId, Record = progress.Print() });
             quests.Add(progress);
         }
@@ -115,6 +116,7 @@ public sealed partial class QuestMessages
             book.Ongoing.RemoveAll(quest => quest.Id == questId);
             book.Completed.Remove(questId);
             book.Variants.Remove(questId);
+            book.Since.Remove(questId);
         }
     }
 
@@ -251,6 +253,10 @@ public sealed partial class QuestMessages
         );
         ForgetBoardQuests(book, board);
         board.Ids = fresh.Ids;
+        foreach (var questId in board.Ids)
+        {
+            QuestEvidence.Begin(state, questId, context.NowTicks);
+        }
         board.Refresh--;
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);

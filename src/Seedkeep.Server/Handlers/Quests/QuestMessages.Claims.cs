@@ -42,9 +42,9 @@ public sealed partial class QuestMessages
         var inventory = new ServerInventory(context, state);
         DeliverMaterials(context, inventory, quests);
         var (gold, sd, crystal, exp) = (0, 0, 0, 0);
-        foreach (var (desc, record) in quests)
+        foreach (var (desc, _) in quests)
         {
-            foreach (var reward in Rewards(book, desc, record))
+            foreach (var reward in Rewards(book, desc))
             {
                 gold = checked(gold + reward.Gold);
                 sd = checked(sd + reward.Sd);
@@ -123,7 +123,7 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not finished");
         }
-        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc))
+        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc, book.Since.GetValueOrDefault(desc.Id)))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"the server saw nothing that finishes quest {questId}");
         }
@@ -160,27 +160,12 @@ public sealed partial class QuestMessages
     }
 
     /// <summary>
-    /// The reward entry of each objective, else the first: for a board quest the one the server drew with the board,
-    /// for any other the one the device drew when the quest began, while it still is in the set.
+    /// The reward entry the server drew for each objective, with the board or when the quest was first seen, else
+    /// the first, whatever the device names.
     /// </summary>
-    private static IEnumerable<QuestRewardDescriptor> Rewards(QuestBook book, QuestDescriptor desc, JSONObjectT record)
+    private static IEnumerable<QuestRewardDescriptor> Rewards(QuestBook book, QuestDescriptor desc)
     {
-        var drawn = new Dictionary<int, int>();
-        var isBoardQuest = desc.Type is QuestType.DAILY or QuestType.WEEKLY;
-        foreach (var progress in isBoardQuest ? [] : record.GetField("objectives")?.GetField("progresses")?.list ?? [])
-        {
-            if (
-                progress.GetField("id") is { IsInt: true } id
-                && progress.GetField("rewardSetId") is { IsInt: true } entry
-            )
-            {
-                drawn[id.n] = entry.n;
-            }
-        }
-        foreach (var (objectiveId, entry) in isBoardQuest ? book.Variants.GetValueOrDefault(desc.Id) ?? [] : [])
-        {
-            drawn[objectiveId] = entry;
-        }
+        var drawn = book.Variants.GetValueOrDefault(desc.Id) ?? [];
         foreach (var objective in desc.Objectives.Where(objective => objective.RewardId != 0))
         {
             if (TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is not { } set)

@@ -51,7 +51,9 @@ public sealed partial class QuestMessages
 
     /// <summary>
     /// Completed ids are added to what the server knows; the ongoing quests replace it. A quest already claimed in
-    /// this period cannot come back as ongoing, so it is left out.
+    /// this period cannot come back as ongoing, so it is left out. Each objective's reward entry is the server's
+    /// draw, made when the quest is first seen; the answer's "reward_sets" names each entry the device named
+    /// otherwise, for it to take.
     /// </summary>
     private static JSONObjectT Sync(MessageContext context)
     {
@@ -77,8 +79,52 @@ public sealed partial class QuestMessages
                 .DistinctBy(quest => quest.Id)
                 .Where(quest => !ClaimedThisPeriod(book, quest.Id, context.Now)),
         ];
+        var corrected = JSONObjectT.arr;
+        foreach (var quest in book.Ongoing)
+        {
+            TakeServerDraw(book, quest, corrected);
+        }
         AccountStates.Save(context, state);
-        return MessageContext.Success();
+        var answer = MessageContext.Success();
+        answer.AddField("reward_sets", corrected);
+        return answer;
+    }
+
+    /// <summary>
+    /// Writes the server's reward entries into an ongoing quest's record, drawing them the first time the quest is
+    /// seen, and adds a line [quest, objective, entry] for each one the device named otherwise.
+    /// </summary>
+    private static void TakeServerDraw(QuestBook book, QuestBook.OngoingQuest quest, JSONObjectT corrected)
+    {
+        if (!book.Variants.TryGetValue(quest.Id, out var drawn))
+        {
+            drawn = DrawVariants(quest.Id);
+            book.Variants[quest.Id] = drawn;
+        }
+        var record = JSONObjectT.Create(quest.Record);
+        var changed = false;
+        foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
+        {
+            if (
+                progress.GetField("id") is not { IsInt: true } id
+                || !drawn.TryGetValue(id.n, out var entry)
+                || progress.GetField("rewardSetId") is { IsInt: true } named && named.n == entry
+            )
+            {
+                continue;
+            }
+            progress.SetField("rewardSetId", entry);
+            changed = true;
+            var line = JSONObjectT.arr;
+            line.Add(quest.Id);
+            line.Add(id.n);
+            line.Add(entry);
+            corrected.Add(line);
+        }
+        if (changed)
+        {
+            quest.Record = record.Print();
+        }
     }
 
     private static QuestBook.OngoingQuest ReadOngoing(JSONObjectT record)

@@ -142,6 +142,15 @@ public sealed class ShopMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"product {id} is sold out");
         }
+        if (tab.LimitBuyCount > 0)
+        {
+            var bought = state.TabBuys.GetValueOrDefault((int)tabType);
+            if (bought >= tab.LimitBuyCount)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, $"tab \"{tabName}\" allows {bought} purchases");
+            }
+            state.TabBuys[(int)tabType] = bought + 1;
+        }
         Pay(product, state, bags);
         if (product.LimitCount > 0)
         {

@@ -133,4 +133,42 @@ public sealed class QuestAccountTests : EmbeddedServerTests
             return player.Quest.DailyQuestComleteCount();
         }
     }
+
+    [Fact]
+    public void A_reward_entry_the_device_holds_otherwise_is_put_back_to_the_servers_draw_by_the_next_sync()
+    {
+        using var game = AccountGame.LogIn(Server, "drawn");
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+        // A board quest whose objective has a choice of rewards, its entry turned to the other one on the device.
+        var (questId, objectiveId, drawn) = Run(
+            game,
+            player =>
+            {
+                var (quest, objective, set) = player
+                    .Quest.ProgressDict.Values.SelectMany(progress =>
+                        progress.Desc.Objectives.Select(objective =>
+                            (
+                                progress,
+                                objective,
+                                Set: Seedkeep.Tables.TableManager.Instance.QuestRewards!.GetValueOrDefault(
+                                    objective.RewardId
+                                )
+                            )
+                        )
+                    )
+                    .First(pair => pair.Set is { RewardDic.Count: 2 });
+                var entry = quest.progress[objective.Id];
+                var held = entry.rewardSetId;
+                entry.rewardSetId = set!.RewardDic.Keys.First(key => key != held);
+                player.Quest.SendToSyncQuest(null);
+                return (quest.Desc.Id, objective.Id, held);
+            }
+        );
+        game.Settle();
+
+        Assert.Equal(drawn, Run(game, player => player.Quest.ProgressDict[questId].progress[objectiveId].rewardSetId));
+        using var fresh = AccountGame.LogIn(Server, "drawn");
+        Assert.Equal(drawn, Run(fresh, player => player.Quest.ProgressDict[questId].progress[objectiveId].rewardSetId));
+    }
 }

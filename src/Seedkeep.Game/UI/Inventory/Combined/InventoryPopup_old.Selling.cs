@@ -120,6 +120,7 @@ public sealed partial class InventoryPopup_old
 
     public void OnClickExpandInventoryButton()
     {
+        _itemBagLvDesc = BagExpansion.NextLevel(_bagName, out _isMaxLv);
         var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
         scenes?.Open<InvenExpandPopup>(
             InvenExpandPopup.TemplatePath,
@@ -139,7 +140,10 @@ public sealed partial class InventoryPopup_old
             bagName,
             isMax =>
             {
-                _isMaxLv = isMax;
+                // A sale of picks begun while the answer was on its way holds the tabs still, so the shown bag's
+                // row and button are read again here rather than through the tab.
+                _itemBagLvDesc = BagExpansion.NextLevel(_bagName, out _isMaxLv);
+                View.ExpandObj.Probe("Button")?.SetActive(!_isMaxLv); // optional
                 if (_curTabButton is { } tab)
                 {
                     OnClickInventoryTabButton(tab, true);

@@ -224,9 +224,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
     {
         _itemBag = bag;
         _bagName = name;
-        TableManager.Instance.findInvenDesc(name, bag.Level, out _isMaxLv);
-        // The row the expansion reaches, which is the one the server charges.
-        _itemBagLvDesc = TableManager.Instance.findInvenDesc(name, bag.Level + 1, out _);
+        _itemBagLvDesc = BagExpansion.NextLevel(name, out _isMaxLv);
     }
 
     public override void SetupMode(OpenMode mode)

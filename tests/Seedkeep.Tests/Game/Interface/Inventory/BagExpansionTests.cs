@@ -3,6 +3,7 @@ using Seedkeep.Account.Userlogs;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Inventory.Combined;
 
 namespace Seedkeep.Tests.Game.Interface.Inventory;
 
@@ -103,5 +104,65 @@ public sealed class BagExpansionTests
         // Back on a bag with levels, the block and its button are there again.
         screen.Click(bag, "Background/kindTab/usableTab");
         Assert.True(screen.Shown(bag, "Background/Inventory/Expand/Button"));
+    }
+
+    // The bot met this: the server's answer to a growth came back while the player had begun a sale of picks, which
+    // holds the tabs still, and the bag went on offering the level just bought.
+    [Fact]
+    public void A_growth_answered_during_a_sale_of_picks_leaves_the_combined_bag_offering_the_next_level()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "grower");
+        ServerItems.Give(screen.Server, "grower", state => (state.Gold, state.Crystal) = (5000, 100));
+        screen.Reload();
+        var gear = screen.Open<InventoryPopup_old>(_ =>
+            screen.Session.Click(Open(screen), "Background/kindTab/gearTab")
+        );
+        var third = screen.Run(() => Seedkeep.Tables.TableManager.Instance.findInvenDesc("DEFAULT", 3, out _)!);
+        Assert.NotEmpty(third.UpgradeCondition);
+
+        screen.Click(gear, "EquipInventory/Expand/Button");
+        screen.Click(screen.Top<InvenExpandPopup>()!, "Background/ConfimBtn");
+        // The waiting layer covers the screen here, but in play the answer can come after the player has begun it.
+        screen.Run(() =>
+        {
+            gear.OnClickMultiSell();
+            return 0;
+        });
+        screen.Settle();
+        screen.Click(gear, "EquipInventory/MultipleSellCancelButton");
+
+        var offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(gear, "EquipInventory/Expand/Button"));
+        Assert.Equal(
+            $"{InvenExpandPopup.HeldColour}100[-] / {third.NeedCrystal}",
+            screen.Text(offer, "Background/NeedCrystal/Value")
+        );
+        // That level asks for a town stone the account has not raised: the device says so and asks nothing.
+        Assert.False(screen.Shown(offer, "Background/ConfimBtn"));
+        Assert.Equal("EXPAND_INVENTORY_LACK_MANAGERLV", screen.Run(() => offer.DisableReason));
+    }
+
+    [Fact]
+    public void A_bag_grown_to_its_last_level_during_a_sale_of_picks_offers_no_further_level()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Inventory/Expand/Button");
+        screen.Click(screen.Top<InvenExpandPopup>()!, "Background/ConfimBtn");
+        screen.Run(() =>
+        {
+            bag.OnClickMultiSell();
+            return 0;
+        });
+        screen.Settle();
+        screen.Click(bag, "Background/Inventory/MultipleSellCancelButton");
+
+        Assert.False(screen.Shown(bag, "Background/Inventory/Expand/Button"));
+        screen.Run(() =>
+        {
+            bag.OnClickExpandInventoryButton();
+            return 0;
+        });
+        Assert.Null(screen.Top<InvenExpandPopup>());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
 }
