@@ -1,8 +1,6 @@
-using System.Numerics;
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Seeds;
 using static Seedkeep.Templates.Kit.Ui;
