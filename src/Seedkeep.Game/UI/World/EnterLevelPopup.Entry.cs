@@ -301,7 +301,7 @@ public partial class EnterLevelPopup
             return;
         }
         popup.Setup(level);
-        manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
+        manager.PushModal(node, ModalOptions.Dimmed);
     }
 
     public void OnClickCashShopButton() => _manager?.ShowCashShop(null);

@@ -181,7 +181,7 @@ public partial class EnterLevelPopup : PopupBase
             isBackLobby,
             isRepeat
         );
-        manager.PushModal(node, new ModalOptions { Fade = fade, IsControlPanelDepthSort = false });
+        manager.PushModal(node, new ModalOptions { Fade = fade });
         return popup;
     }
 
