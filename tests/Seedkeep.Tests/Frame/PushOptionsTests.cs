@@ -98,6 +98,72 @@ public sealed class PushOptionsTests
                 Dim: false,
                 TapCloses: true
             ),
+            new(
+                "the memory stone's recipe list",
+                Hub(ManageType.RECIPE_MANAGE, "RecipeCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material list",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's core material list",
+                Hub(ManageType.RECIPE_MANAGE, "CoreMaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's skill material list",
+                Hub(ManageType.RECIPE_MANAGE, "SkillMaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material change",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialChangeButton"),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed equipping bag",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedEquipButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the life stone's seed workshop",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedWorkShipButton"),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed craft",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the life stone's seed breakdown",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's skill breakdown",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SkillDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a stone's level up",
+                HubAt(ManageType.EQUIP_MANAGE, "Background/ManageLvUpBtn"),
+                Dim: true,
+                TapCloses: false
+            ),
             // The menu's hub, as the world map opens it, through each of its buttons; every push sorts by depth.
             new("the menu's shop", Menu("ShopButton"), Dim: false, TapCloses: true),
             new("the menu's draws", Menu("GachaButton"), Dim: false, TapCloses: true),
@@ -223,10 +289,13 @@ public sealed class PushOptionsTests
 
     /// <summary>What a stone's hub opens from one of its service buttons: the popup on top afterwards.</summary>
     private static Func<ScreenFixture, Node> Hub(ManageType stone, string button) =>
+        HubAt(stone, "Background/Services/" + button);
+
+    private static Func<ScreenFixture, Node> HubAt(ManageType stone, string path) =>
         screen =>
         {
             var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, stone, null));
-            screen.Click(hub, "Background/Services/" + button);
+            screen.Click(hub, path);
             screen.Game.Step(10);
             return screen.Run(() => screen.Manager.PopupList[^1]);
         };
