@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Seeds;
 using static Seedkeep.Templates.Kit.Ui;
