@@ -69,31 +69,58 @@ public static class MistCost
             SlotIndex = first.Index,
         };
         // Taken at once, as every other spending is: an answer that sets a stack's count from the server's
-        // rows already counts this price, so taking it only then would take it twice.
-        Take(slots, price);
-        UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
+        // rows already counts this price, so taking it only then would take it twice. A batch the server refuses
+        // for good gives it back.
+        var taken = Take(slots, price);
+        UserlogManager.Instance.AddUserlog(new Userlog(entry) { GiveBack = () => GiveBack(player, taken) }, true);
         UserlogManager.Instance.SendToSyncUserlog(false, _ => paid());
         return true;
     }
 
     /// <summary>
     /// Takes a count across the stacks of one item, first stack first, and empties a slot that runs out, so no
-    /// stack is left at nothing or below it.
+    /// stack is left at nothing or below it. Returns what each stack gave.
     /// </summary>
-    public static void Take(List<ItemSlot> slots, int count)
+    public static List<(ItemSlot Slot, ItemBase Item, int Count)> Take(List<ItemSlot> slots, int count)
     {
+        var taken = new List<(ItemSlot, ItemBase, int)>();
         foreach (var slot in slots)
         {
-            if (count <= 0)
+            if (count <= 0 || slot.Item is not { } item)
             {
-                return;
+                break;
             }
-            var taken = Math.Min(count, slot.Count);
-            slot.Count -= taken;
-            count -= taken;
+            var share = Math.Min(count, slot.Count);
+            slot.Count -= share;
+            count -= share;
+            taken.Add((slot, item, share));
             if (slot.Count <= 0)
             {
                 slot.Clear();
+            }
+        }
+        return taken;
+    }
+
+    /// <summary>
+    /// Puts a price back where it was taken from: onto its stack, into its slot when that is still empty, or
+    /// wherever the bags place the item.
+    /// </summary>
+    private static void GiveBack(VozPlayer player, List<(ItemSlot Slot, ItemBase Item, int Count)> taken)
+    {
+        foreach (var (slot, item, count) in taken)
+        {
+            if (slot.Item == item)
+            {
+                slot.Count += count;
+            }
+            else if (slot.IsEmpty)
+            {
+                slot.SetItem(item, count);
+            }
+            else
+            {
+                player.AddItemLikeServer(item, count, out _);
             }
         }
     }

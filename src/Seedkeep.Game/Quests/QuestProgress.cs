@@ -95,7 +95,13 @@ public sealed partial class QuestProgress
                 JsonHelper.GetIntField(record, "count", out var count);
                 // The server answers the drawn entry under "reward"; what this client writes as "rewardSetId" is not read back.
                 var reward = JsonHelper.GetIntField(record, "reward", out var entry, false) ? entry : 1;
-                _progress[id] = new ObjectProgress { count = count, rewardSetId = reward };
+                JsonHelper.GetBoolField(record, PaidField, out var paid, false);
+                _progress[id] = new ObjectProgress
+                {
+                    count = count,
+                    rewardSetId = reward,
+                    paid = paid,
+                };
             }
         }
         UpdateLastStep();
@@ -121,6 +127,10 @@ public sealed partial class QuestProgress
             record.AddField("id", id);
             record.AddField("count", entry.count);
             record.AddField("rewardSetId", entry.rewardSetId);
+            if (entry.paid)
+            {
+                record.AddField(PaidField, true);
+            }
             progresses.Add(record);
         }
         objectives.AddField("progresses", progresses);
@@ -184,8 +194,8 @@ public sealed partial class QuestProgress
             ? GetProgressCount(objective.Id) >= objective.Condition.Count
             : _complete.Contains(objective.Id);
 
-    /// <summary>The deliveries that have reached their count once, and so have paid.</summary>
-    private readonly HashSet<int> _deliveriesPaid = [];
+    /// <summary>The saved progress's mark of a delivery that has paid.</summary>
+    private const string PaidField = "paid";
 
     /// <summary>Advances one objective by a count; a delivery is counted again from the bags instead.</summary>
     public bool UpdateProgress(QuestObjectiveDescriptor objDesc, int count, bool executeEventScene)
@@ -221,8 +231,9 @@ public sealed partial class QuestProgress
         }
         var updated = NewUpdatedEvent(objDesc, entry);
         // A delivery moves in and out of "done" with the bags; it pays, and plays its scene, the first time only.
-        if (entry.count >= condition.Count && !wasDone && (!delivery || _deliveriesPaid.Add(objDesc.Id)))
+        if (entry.count >= condition.Count && !wasDone && (!delivery || !entry.paid))
         {
+            entry.paid |= delivery;
             CompleteObjectiveSteps(objDesc, entry, updated, executeEventScene);
         }
         EventManager.Instance.DispatchEvent(updated);

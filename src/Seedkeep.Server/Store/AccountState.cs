@@ -110,7 +110,10 @@ public sealed class AccountState
         public List<LevelRecord> Levels { get; set; } = [];
     }
 
-    /// <summary>One level's trophies by boss, its best score and time, and whether its reward was taken.</summary>
+    /// <summary>
+    /// One level's trophies by boss, its best score and time, whether its reward was taken, and the floor a run
+    /// reached.
+    /// </summary>
     public sealed class LevelRecord
     {
         public int Id { get; set; }
@@ -123,6 +126,9 @@ public sealed class AccountState
         public long Time { get; set; }
 
         public List<TrophyRecord> Trophies { get; set; } = [];
+
+        /// <summary>The floor the last run of the level reached going down, where a later entry may start; 0 is none.</summary>
+        public int ProgressFloor { get; set; }
     }
 
     /// <summary>The best rank won against one boss; 0 to 3, none to gold.</summary>

@@ -22,6 +22,9 @@ public sealed class PlayLedger
     /// <summary>The entry under way, as [dungeon, level, mode]; empty before the first. A clear needs it.</summary>
     public int[] OpenEntry { get; set; } = [];
 
+    /// <summary>The floor the entry under way stands on: where it started, then each floor reported reached.</summary>
+    public int OpenFloor { get; set; }
+
     /// <summary>When the entry under way was made, in 100 ns ticks since 1970 by the server's clock.</summary>
     public long EnteredAt { get; set; }
 

@@ -1,13 +1,18 @@
 using Seedkeep.Account;
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Inventory.Combined;
 using Seedkeep.UI.Seeds;
 using Seedkeep.UI.Shops;
 using Seedkeep.UI.Workshop;
+using Seedkeep.UI.World;
 using static Seedkeep.Account.Town.ContentsManage;
 
 namespace Seedkeep.Tests.Frame;
@@ -93,6 +98,151 @@ public sealed class PushOptionsTests
                 Dim: false,
                 TapCloses: true
             ),
+            new(
+                "the memory stone's recipe list",
+                Hub(ManageType.RECIPE_MANAGE, "RecipeCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material list",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's core material list",
+                Hub(ManageType.RECIPE_MANAGE, "CoreMaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's skill material list",
+                Hub(ManageType.RECIPE_MANAGE, "SkillMaterialCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the memory stone's material change",
+                Hub(ManageType.RECIPE_MANAGE, "MaterialChangeButton"),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed equipping bag",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedEquipButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the life stone's seed workshop",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedWorkShipButton"),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's seed craft",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedCraftButton"),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the life stone's seed breakdown",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SeedDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the life stone's skill breakdown",
+                Hub(ManageType.LIFE_STONE_MANAGE, "SkillDecomposeButton"),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a stone's level up",
+                HubAt(ManageType.EQUIP_MANAGE, "Background/ManageLvUpBtn"),
+                Dim: true,
+                TapCloses: false
+            ),
+            // The menu's hub, as the world map opens it, through each of its buttons; every push sorts by depth.
+            new("the menu's shop", Menu("ShopButton"), Dim: false, TapCloses: true),
+            new("the menu's draws", Menu("GachaButton"), Dim: false, TapCloses: true),
+            new("the menu's stones", Menu("StoneButton"), Dim: true, TapCloses: true),
+            new("the menu's sweep list", Menu("SweepButton"), Dim: true, TapCloses: true),
+            new("the menu's community list", Menu("SocialButton"), Dim: true, TapCloses: false),
+            new("the menu's collection", Menu("ProgressButton"), Dim: false, TapCloses: true),
+            new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
+            new("the menu's login gifts", Menu("LoginEventButton"), Dim: false, TapCloses: true),
+            new("the menu's options", Menu("OptionButton"), Dim: true, TapCloses: true),
+            new(
+                "the gear bag's property tree",
+                screen =>
+                {
+                    var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+                    var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, "Background/kindTab/gearTab"));
+                    return screen.Open<ChracterPropertyPopup>(_ => screen.Click(gear, "Background/propertyBtn")).Node;
+                },
+                Dim: true,
+                TapCloses: false
+            ),
+            // The lobby's buttons and the mist city's shrines: the stage's handlers open these through the popups'
+            // own openers, which the screen harness calls as they do.
+            new("the battle pass", Opened<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager)), false, true),
+            new("the seed heroes", Opened<SeedHeroPopup>(manager => SeedHeroPopup.Open(manager)), true, false),
+            new(
+                "idle hunting from the lobby",
+                Opened<NeglectPopup>(manager => NeglectPopup.Open(manager, null, null, fade: true)),
+                Dim: true,
+                TapCloses: false
+            ),
+            new("the mist city's shop", Opened<ShopPopup>(manager => ShopPopup.OpenMistShop(manager)), true, true),
+            new(
+                "the mist city's craft",
+                Opened<RandomCraftPopup>(manager =>
+                    RandomCraftPopup.Open(
+                        manager,
+                        [MistCraftGroup],
+                        "MIST_RANDOM_CRAFT",
+                        "icon34",
+                        "MISTCITY_CRAFT_POPUP_DESC",
+                        RandomCraftPopup.RewardType.MISTCITY_EQUIP,
+                        null
+                    )
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the world groups",
+                Opened<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null)),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the world entry of the story dungeons",
+                Opened<EnterWorldPopup>(manager =>
+                    EnterWorldPopup.Open(
+                        manager,
+                        TableManager.Instance.World!,
+                        0,
+                        EnterWorldPopup.OpenType.STORY,
+                        (_, _) => { }
+                    )
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a level's entry from the quest guide",
+                Opened<EnterLevelPopup>(manager =>
+                {
+                    var sector = TableManager.Instance.FindWordSectorId(FirstDungeon);
+                    var dungeon = TableManager.Instance.World!.Sectors[sector].Dungeons[FirstDungeon];
+                    EnterLevelPopup.Open(manager, sector, dungeon, dungeon.Levels[1], isBackLobby: true);
+                }),
+                Dim: true,
+                TapCloses: true
+            ),
         ];
 
     [Theory]
@@ -117,12 +267,35 @@ public sealed class PushOptionsTests
         );
     }
 
+    private const int MistCraftGroup = 100001;
+    private const int FirstDungeon = 201;
+
+    /// <summary>Opens a popup through its own opener and returns its node once it is on top.</summary>
+    private static Func<ScreenFixture, Node> Opened<T>(Action<SceneManagerGame> open)
+        where T : Component => screen => screen.Open<T>(open).Node;
+
+    /// <summary>What the menu's hub opens from one of its buttons, once the requests it asks first are answered.</summary>
+    private static Func<ScreenFixture, Node> Menu(string button) =>
+        screen =>
+        {
+            var hub = screen.Open<ExpandPopup>(manager =>
+                manager.Open<ExpandPopup>(ExpandPopup.Template, new Seedkeep.Frame.ModalOptions())
+            );
+            screen.Click(hub, "Background/Buttons/" + button);
+            screen.Settle();
+            screen.Game.Step(10);
+            return screen.Run(() => screen.Manager.PopupList.Last(popup => popup.Active));
+        };
+
     /// <summary>What a stone's hub opens from one of its service buttons: the popup on top afterwards.</summary>
     private static Func<ScreenFixture, Node> Hub(ManageType stone, string button) =>
+        HubAt(stone, "Background/Services/" + button);
+
+    private static Func<ScreenFixture, Node> HubAt(ManageType stone, string path) =>
         screen =>
         {
             var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, stone, null));
-            screen.Click(hub, "Background/Services/" + button);
+            screen.Click(hub, path);
             screen.Game.Step(10);
             return screen.Run(() => screen.Manager.PopupList[^1]);
         };

@@ -68,7 +68,12 @@ public sealed partial class RecordManager
 
         public void SetStageReward(int levelId) => Find(levelId)?.RewardGetComplete();
 
-        public void OnLevelCleared(int levelId, int bossId, string rankStr)
+        public void OnLevelCleared(int levelId, int bossId, string rankStr) =>
+            FindOrAdd(levelId).OnLevelCleared(bossId, rankStr);
+
+        public void OnFloorReached(int levelId, int floorId) => FindOrAdd(levelId).OnFloorReached(floorId);
+
+        private Level FindOrAdd(int levelId)
         {
             var level = Find(levelId);
             if (level is null)
@@ -76,7 +81,7 @@ public sealed partial class RecordManager
                 level = new Level(levelId);
                 _levels.Add(level);
             }
-            level.OnLevelCleared(bossId, rankStr);
+            return level;
         }
     }
 }

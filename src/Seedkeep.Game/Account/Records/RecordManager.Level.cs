@@ -27,8 +27,8 @@ public sealed partial class RecordManager
 
         public List<Trophy> Trophies => _trophes;
 
-        /// <summary>Shown by the dungeon entry; no record the server sends carries it yet, so it stays 0.</summary>
-        public int ProgressFloor { get; }
+        /// <summary>The floor the last run of the level reached going down, where the entry offers to go on; 0 is none.</summary>
+        public int ProgressFloor { get; private set; }
 
         public bool IsGetReward => _isGetReward;
 
@@ -50,6 +50,8 @@ public sealed partial class RecordManager
             JsonHelper.GetLongField(json, "tm", out var time);
             // A missing time reads -1, which no later time could beat; it means no time.
             _time = Math.Max(time, 0);
+            JsonHelper.GetIntField(json, "pf", out var floor, false);
+            ProgressFloor = Math.Max(floor, 0);
             if (JsonHelper.GetArrayField(json, "tr", out var trophies) && trophies is not null)
             {
                 _trophes.Clear();
@@ -79,6 +81,8 @@ public sealed partial class RecordManager
         }
 
         public void RewardGetComplete() => _isGetReward = true;
+
+        public void OnFloorReached(int floorId) => ProgressFloor = floorId;
 
         public void OnLevelCleared(int bossId, string rankStr)
         {

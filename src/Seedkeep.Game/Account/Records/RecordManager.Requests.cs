@@ -57,6 +57,35 @@ public sealed partial class RecordManager
         );
     }
 
+    /// <summary>
+    /// Reports that a run has gone down to a floor of its level, in the background: the records keep it as the floor
+    /// a later entry of the level may go on from, once the server has checked it against the entry under way.
+    /// </summary>
+    public void SendToReachFloor(int dungeonId, int levelId, int floorId)
+    {
+        var request = NewRequest("level_floor");
+        request.AddField("dungeon_id", dungeonId);
+        request.AddField("level_id", levelId);
+        request.AddField("floor_id", floorId);
+        Send(
+            request,
+            answer =>
+            {
+                if (
+                    Logged("level_floor", answer)
+                    && JsonHelper.GetIntField(answer, "dungeon_id", out var dungeon)
+                    && JsonHelper.GetIntField(answer, "level_id", out var level)
+                    && JsonHelper.GetIntField(answer, "floor_id", out var floor)
+                )
+                {
+                    OnFloorReached(dungeon, level, floor);
+                }
+                return true;
+            },
+            background: true
+        );
+    }
+
     /// <summary>Takes a cleared level's reward; what the server put in the bags is added to the given map.</summary>
     public void SendToGetStageReward(
         int dungeonId,

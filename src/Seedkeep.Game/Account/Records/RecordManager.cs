@@ -85,7 +85,13 @@ public sealed partial class RecordManager : MessageAgentBase
         return DungeonFloorUI.State.ENABLE_ENTER;
     }
 
-    public void OnLevelCleared(int dungeonId, int levelId, int bossId, string rankStr)
+    public void OnLevelCleared(int dungeonId, int levelId, int bossId, string rankStr) =>
+        FindOrAdd(dungeonId).OnLevelCleared(levelId, bossId, rankStr);
+
+    public void OnFloorReached(int dungeonId, int levelId, int floorId) =>
+        FindOrAdd(dungeonId).OnFloorReached(levelId, floorId);
+
+    private Dungeon FindOrAdd(int dungeonId)
     {
         var dungeon = Find(dungeonId);
         if (dungeon is null)
@@ -93,7 +99,7 @@ public sealed partial class RecordManager : MessageAgentBase
             dungeon = new Dungeon(dungeonId);
             _dungeons.Add(dungeon);
         }
-        dungeon.OnLevelCleared(levelId, bossId, rankStr);
+        return dungeon;
     }
 
     public void SetDungeonScore(int dungeonId, int levelId, long score) => Find(dungeonId)?.SetScore(levelId, score);

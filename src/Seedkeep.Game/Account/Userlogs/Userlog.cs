@@ -5,6 +5,12 @@ public sealed partial class Userlog(Userlog.SubLog? data)
 {
     public SubLog? Data { get; } = data;
 
+    /// <summary>
+    /// For an entry that pays for a service: undoes the payment on the device when its batch is given up, and the
+    /// entry then leaves the log, so the device and the server both stay unpaid.
+    /// </summary>
+    public Action? GiveBack { get; init; }
+
     /// <summary>What an entry carries; each kind is one sort of change.</summary>
     public interface SubLog;
 

@@ -192,14 +192,19 @@ public sealed partial class UserlogManager : MessageAgentBase
     }
 
     // A batch refused again and again would hold every later request behind it for ever. It leaves the network
-    // queue; its entries stay on the device, behind those still in flight, for the next flush to send again.
+    // queue; its entries stay on the device, behind those still in flight, for the next flush to send again. A
+    // payment for a service is given back instead: the service never ran, and the server never took the price.
     private void GiveUp(SendingGroup group)
     {
         var entries = _userlogs.GetRange(0, group.Size);
         _userlogs.RemoveRange(0, group.Size);
         _sendingGroups.RemoveAt(0);
         _sendingUserlogSize -= group.Size;
-        _userlogs.AddRange(entries);
+        _userlogs.AddRange(entries.Where(entry => entry.GiveBack is null));
+        foreach (var entry in entries)
+        {
+            entry.GiveBack?.Invoke();
+        }
         AccountMessages.Show(Localization.Get("USERLOG_SYNC_FAILED"), NoticeSeconds);
     }
 

@@ -190,7 +190,7 @@ public sealed class ExpandPopup : PopupBase
                     _manager is { } scenes
                     && scenes.Open<UI.Rankings.RankingMenuPopup>(
                         UI.Rankings.RankingMenuPopup.TemplatePath,
-                        ModalOptions.Dimmed,
+                        UI.Rankings.RankingMenuPopup.Push,
                         popup => popup.Setup(answer, OnCloseBeforePopup)
                     )
                         is not null

@@ -139,7 +139,7 @@ public sealed partial class OptionPopup : PopupBase
             return null;
         }
         popup.Setup();
-        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true });
+        manager.PushModal(node, ModalOptions.Dimmed);
         return popup;
     }
 

@@ -80,7 +80,7 @@ public sealed class MenuSelectPopup : PopupBase
         }
         // Set up before the push, so the list's own panel takes the depth this popup is about to get.
         popup.Setup(type, title, callback, useBackButton, confirmText);
-        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true, SmartClose = smartClose });
+        manager.PushModal(node, ModalOptions.Dimmed with { SmartClose = smartClose });
         return popup;
     }
 

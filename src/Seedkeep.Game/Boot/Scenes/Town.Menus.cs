@@ -80,7 +80,8 @@ public sealed partial class Town
         UI.Shops.ShopPopup.Open(
             manager,
             Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
-            Tables.Shop.ShopTabDescriptor.ShopType.CASH
+            Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+            push: UI.Shops.ShopPopup.DimmedPush
         );
     }
 

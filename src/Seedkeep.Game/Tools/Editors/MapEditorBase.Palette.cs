@@ -1,25 +1,19 @@
-using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Maps;
 using Seedkeep.Tools.Lists;
-using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Tools.Editors;
 

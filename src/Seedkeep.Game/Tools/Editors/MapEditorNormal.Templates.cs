@@ -1,14 +1,11 @@
-using System.Globalization;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Maps;
 using Seedkeep.Tools.Lists;

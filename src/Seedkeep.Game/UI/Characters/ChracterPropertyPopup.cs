@@ -99,7 +99,13 @@ public class ChracterPropertyPopup : PopupBase
             .Select(child => child.GetComponent<Sprite>())
             .OfType<Sprite>();
 
-    /// <summary>The tree of the normal group over a dim layer, as the inventory's property button opens it.</summary>
+    /// <summary>The bag's property button: over a dim layer that a tap beside the tree does not close.</summary>
+    public static readonly ModalOptions BagPush = ModalOptions.Dimmed with { SmartClose = false };
+
+    /// <summary>The mist city's property shrine: over the stage, without a dim layer.</summary>
+    public static readonly ModalOptions ShrinePush = ModalOptions.Default;
+
+    /// <summary>Opens the tree of a property group, pushed as its opener asks.</summary>
     public static ChracterPropertyPopup? Open(
         SceneManagerBase manager,
         CharacterPropertyGroup.propertyGroup group,

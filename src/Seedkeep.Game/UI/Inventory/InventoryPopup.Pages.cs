@@ -393,7 +393,7 @@ public partial class InventoryPopup
                 Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
                 Sync,
                 false,
-                ModalOptions.Dimmed
+                Characters.ChracterPropertyPopup.BagPush
             );
         }
     }

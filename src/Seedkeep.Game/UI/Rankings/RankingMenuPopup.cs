@@ -46,18 +46,13 @@ public sealed class RankingMenuPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    /// <summary>Over a dim layer that a tap beside the menu does not close.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
+
     /// <summary>Asks for every ranking's first place, then shows the menu with them.</summary>
     public static void Open(SceneManagerBase manager, OnCloseCallback? callback = null) =>
         VozPlayer.Instance.SendToGetRankingFirst(
-            answer =>
-                manager.Open<RankingMenuPopup>(
-                    TemplatePath,
-                    ModalOptions.Dimmed with
-                    {
-                        SmartClose = false,
-                    },
-                    popup => popup.Setup(answer, callback)
-                ),
+            answer => manager.Open<RankingMenuPopup>(TemplatePath, Push, popup => popup.Setup(answer, callback)),
             null
         );
 

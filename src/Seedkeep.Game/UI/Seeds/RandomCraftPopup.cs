@@ -82,7 +82,10 @@ public sealed class RandomCraftPopup : PopupBase
     ) =>
         manager.Open<RandomCraftPopup>(
             TemplatePath,
-            ModalOptions.Dimmed,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
             popup => popup.Setup(groupIds, title, titleIcon, desc, rewardType, callback)
         );
 

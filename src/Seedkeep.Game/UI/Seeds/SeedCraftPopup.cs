@@ -106,9 +106,16 @@ public sealed class SeedCraftPopup : PopupBase
                 .OfType<MaterialItemSlotUI>(),
         ];
 
-    /// <summary>Opens the craft over the screen, as the life stone's hub does.</summary>
+    /// <summary>Opens the craft as the life stone's hub does, over a dim layer that a tap beside it does not close.</summary>
     public static SeedCraftPopup? Open(SceneManagerBase manager, OnClickCallback? callback) =>
-        manager.Open<SeedCraftPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(callback));
+        manager.Open<SeedCraftPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.Setup(callback)
+        );
 
     protected override void OnActivate()
     {

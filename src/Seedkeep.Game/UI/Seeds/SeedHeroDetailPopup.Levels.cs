@@ -1,12 +1,9 @@
 using System.Globalization;
-using System.Numerics;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;

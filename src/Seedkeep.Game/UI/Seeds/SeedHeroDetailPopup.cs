@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
-using Seedkeep.Account.Userlogs;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
@@ -14,7 +12,6 @@ using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.SeedHeroes;
 using Seedkeep.UI.Inventory;
-using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.UI.Seeds;
 

@@ -29,7 +29,7 @@ public sealed class SeedHeroPopup : PopupBase
 
     /// <summary>Opens the list over the stage, as the lobby's seed hero button does.</summary>
     public static SeedHeroPopup? Open(SceneManagerBase manager) =>
-        manager.Open<SeedHeroPopup>(TemplatePath, ModalOptions.Dimmed);
+        manager.Open<SeedHeroPopup>(TemplatePath, ModalOptions.Dimmed with { SmartClose = false });
 
     protected override void OnActivate()
     {

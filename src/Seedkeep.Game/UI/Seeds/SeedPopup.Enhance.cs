@@ -1,18 +1,13 @@
 using System.Globalization;
-using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
-using Seedkeep.Account.Managers;
 using Seedkeep.Account.Userlogs;
-using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Seeds;
 using Seedkeep.UI.Inventory;
 

@@ -50,6 +50,11 @@ public class CashShopItemSlot : ItemSlotUI
         SetPrice();
     }
 
+    /// <summary>
+    /// Shows the price the server will charge: the item's crystal price times the count. A forced price stands only
+    /// where it is that price, since the server takes no price from the device; a slot whose item has no crystal
+    /// price, or whose forced price differs, is not offered.
+    /// </summary>
     public void SetPrice()
     {
         if (_priceLabel is null)
@@ -57,25 +62,31 @@ public class CashShopItemSlot : ItemSlotUI
             return;
         }
         _priceLabel.Text = "";
-        if (_cashSlot is not { IsEmpty: false } slot)
+        if (Offered() is not { } slot)
         {
             return;
         }
         _priceIcon?.SpriteName = BlackMarketSlot.CrystalSprite;
-        if (_price < 1)
+        _priceLabel.Text = Charged(slot).ToString(CultureInfo.InvariantCulture);
+        if (_price >= 1)
         {
-            _priceLabel.Text = ((slot.Item?.Desc?.Crystal ?? 0) * slot.Count).ToString(CultureInfo.InvariantCulture);
-            return;
+            slot.ForcedCrystal = _price;
         }
-        _priceLabel.Text = _price.ToString(CultureInfo.InvariantCulture);
-        slot.ForcedCrystal = _price;
     }
+
+    private static int Charged(ItemSlot slot) => (slot.Item?.Desc?.Crystal ?? 0) * slot.Count;
+
+    /// <summary>The slot, when it holds an item for sale at a price the server backs; otherwise null.</summary>
+    private ItemSlot? Offered() =>
+        _cashSlot is { IsEmpty: false } slot && Charged(slot) > 0 && (_price < 1 || _price == Charged(slot))
+            ? slot
+            : null;
 
     /// <summary>The card in buy mode, as a window of its own.</summary>
     public override void OnClick()
     {
         if (
-            _cashSlot is not { IsEmpty: false }
+            Offered() is null
             || !SceneManagerGame.HasInstance
             || SceneManagerGame.Instance is not { } scenes
             || ItemPopup.Open(scenes) is not { } card

@@ -85,22 +85,30 @@ public sealed partial class ShopPopup : PopupBase
     /// <summary>The selected tab button's tab type; <see cref="TabType.UNKNOWN"/> with none selected.</summary>
     public TabType SelectedTabType => _currTabObj?.GetComponent<ShopGroupUI>()?.TabType ?? TabType.UNKNOWN;
 
-    /// <summary>Opens the shop on a tab of a shop type; <paramref name="reservePopup"/> shows again when it closes.</summary>
+    /// <summary>
+    /// Opens the shop on a tab of a shop type; <paramref name="reservePopup"/> shows again when it closes. Most
+    /// openers show it without a dim layer, so a click beside it reaches the screen below.
+    /// </summary>
     public static ShopPopup? Open(
         SceneManagerBase manager,
         TabType tabType,
         ShopType shopType,
         OnClosedCallback? callback = null,
-        Node? reservePopup = null
+        Node? reservePopup = null,
+        ModalOptions? push = null
     ) =>
         manager.Open<ShopPopup>(
             TemplatePath,
-            ModalOptions.Dimmed with
-            {
-                SmartClose = false,
-            },
+            push ?? ModalOptions.Default,
             popup => popup.Setup(tabType, shopType, callback, reservePopup)
         );
+
+    /// <summary>The push of the town's shop building and the mist city's shop: over a dim layer that closes it.</summary>
+    public static readonly ModalOptions DimmedPush = ModalOptions.Dimmed;
+
+    /// <summary>The mist city's shop, over a dim layer that closes it.</summary>
+    public static ShopPopup? OpenMistShop(SceneManagerBase manager) =>
+        Open(manager, TabType.MIST, ShopType.MIST, push: DimmedPush);
 
     /// <summary>
     /// Too few crystals for what a popup offers: once the server's shop times are current, the shop's crystal tab
@@ -119,10 +127,7 @@ public sealed partial class ShopPopup : PopupBase
     public static ShopPopup? OpenBattlePass(SceneManagerBase manager, OnClosedCallback? callback = null) =>
         manager.Open<ShopPopup>(
             TemplatePath,
-            ModalOptions.Dimmed with
-            {
-                SmartClose = false,
-            },
+            ModalOptions.Default,
             popup => popup.SetupBattlePass(ShopType.BATTLEPASS, callback)
         );
 

@@ -127,7 +127,11 @@ public partial class EnterLevelPopup
             EnterDungeonLevel(entry.SpotId, entry.LevelId, progressFloorId, false, null);
             return;
         }
-        var bossFloor = level.Floors.FirstOrDefault(floor => floor.Rooms.Any(room => room.IsBoss));
+        // The button shows as the boss passage or as the way back to the floor a run reached, and leads where it
+        // says: a level with a boss room is not sent to it when the button offered the floor reached.
+        var bossFloor = _offersBossPassage
+            ? level.Floors.FirstOrDefault(floor => floor.Rooms.Any(room => room.IsBoss))
+            : null;
         var floorId = bossFloor?.Id ?? entry.FloorId;
         SyncThen(() =>
             Account.SendToEnterLevel(
@@ -142,7 +146,7 @@ public partial class EnterLevelPopup
                 desc.UseTicketId,
                 _ =>
                 {
-                    EnterDungeonLevel(entry.SpotId, entry.LevelId, floorId, true, null);
+                    EnterDungeonLevel(entry.SpotId, entry.LevelId, floorId, bossFloor is not null, null);
                     KeepBackLobby();
                     _ticketInfo?.addRemainCount(-desc.ContinueTicketCount);
                 },
@@ -297,7 +301,7 @@ public partial class EnterLevelPopup
             return;
         }
         popup.Setup(level);
-        manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
+        manager.PushModal(node, ModalOptions.Dimmed);
     }
 
     public void OnClickCashShopButton() => _manager?.ShowCashShop(null);

@@ -161,12 +161,12 @@ public partial class EnterLevelPopup
     {
         // A level of a dungeon with records but none of its own reads rank NONE, not "never met"; the passage to the
         // boss goes on from an earlier run, so it is offered only for a level the records hold.
-        if (
+        _offersBossPassage =
             rank != TrophyType.NOTMETTING
             && VozPlayer.Instance.Record.HasLevelRecord(desc.Id, levelDesc.Id)
             && CheckBossRoom(levelDesc)
-            && levelDesc.IsPassageBoss
-        )
+            && levelDesc.IsPassageBoss;
+        if (_offersBossPassage)
         {
             _continueBtnObj?.SetActive(true);
             View.ContinueLabel.Text = Localization.Get("CONTINUE_BOSS_BUTTON");

@@ -197,7 +197,7 @@ public partial class EnterLevelPopup
         )
         {
             popup.Setup(result, null, 0, gold, 0, exp, "SWEEP", 0);
-            manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
+            manager.PushModal(node, ModalOptions.Dimmed);
         }
         if (levelUp)
         {

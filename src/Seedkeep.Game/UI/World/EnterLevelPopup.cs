@@ -107,6 +107,9 @@ public partial class EnterLevelPopup : PopupBase
     private long _lastDeltaTick;
     public TrophyType rank = TrophyType.NOTMETTING;
     public int progressFloorId;
+
+    /// <summary>The continue button leads past the floors to the boss, rather than to the floor a run reached.</summary>
+    private bool _offersBossPassage;
     public int useItemCount;
     private bool _isEnterDungeon = true;
     private int _maxEnterLimitCount;
@@ -178,7 +181,7 @@ public partial class EnterLevelPopup : PopupBase
             isBackLobby,
             isRepeat
         );
-        manager.PushModal(node, new ModalOptions { Fade = fade, IsControlPanelDepthSort = false });
+        manager.PushModal(node, new ModalOptions { Fade = fade });
         return popup;
     }
 

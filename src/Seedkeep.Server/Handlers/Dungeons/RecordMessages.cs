@@ -3,6 +3,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Server.Handlers.Dungeons;
 
@@ -17,6 +18,7 @@ public sealed class RecordMessages
     public void Register(MessageTable table)
     {
         table.Add("level_clear", ClearLevel);
+        table.Add("level_floor", ReachFloor);
         table.Add("level_get_reward", GetStageReward);
         table.Add("level_range_clear", ClearRangeLevel);
         table.Add("record_reset", ResetRecord);
@@ -38,6 +40,7 @@ public sealed class RecordMessages
                 line.AddField("gr", level.GotReward);
                 line.AddField("sc", level.Score);
                 line.AddField("tm", level.Time);
+                line.AddField("pf", level.ProgressFloor);
                 var trophies = JSONObjectT.arr;
                 foreach (var trophy in level.Trophies)
                 {
@@ -129,6 +132,37 @@ public sealed class RecordMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"that level scores no {score}");
         }
+    }
+
+    /// <summary>
+    /// A run of the entry under way has gone down to the next floor: the level records it as the floor a later
+    /// entry may start on. Only the floor right below the one the entry stands on is taken, one floor at a time, and
+    /// never for a boss run, which keeps a saved run of its own.
+    /// </summary>
+    private static JSONObjectT ReachFloor(MessageContext context)
+    {
+        var dungeonId = context.Int("dungeon_id");
+        var levelId = context.Int("level_id");
+        var floorId = context.Int("floor_id");
+        CheckLevel(dungeonId, levelId);
+        var state = AccountStates.Load(context);
+        if (!state.Play.IsOpen(dungeonId, levelId) || state.Play.OpenMode() == (int)StagePlayMode.BOSSRUN)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "no entry of that level is under way");
+        }
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        if (level.FindNextFloor(level.FindFloor(state.Play.OpenFloor)) is not { } next || next.Id != floorId)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"floor {floorId} is not the next floor of the run");
+        }
+        Level(state, dungeonId, levelId).ProgressFloor = floorId;
+        state.Play.OpenFloor = floorId;
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("dungeon_id", dungeonId);
+        answer.AddField("level_id", levelId);
+        answer.AddField("floor_id", floorId);
+        return answer;
     }
 
     private static JSONObjectT GetStageReward(MessageContext context)

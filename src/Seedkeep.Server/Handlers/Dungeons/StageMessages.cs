@@ -111,10 +111,7 @@ public sealed class StageMessages
         {
             LevelRules.CheckEntry(state, dungeon, level, mode);
         }
-        if (continuing)
-        {
-            CheckContinuing(state, spotId, levelId, floorId, mode);
-        }
+        var start = StartFloor(state, dungeon, level, floorId, mode, continuing);
         var left = EntriesLeft(context, state, dungeon);
         if (left == 0)
         {
@@ -136,6 +133,7 @@ public sealed class StageMessages
         state.Play.OpenRooms = gains.Rooms;
         state.Play.MarkEntered(spotId, levelId);
         state.Play.OpenEntry = [spotId, levelId, mode];
+        state.Play.OpenFloor = start;
         state.Play.EnteredAt = context.NowTicks;
         // Only a boss run's entry opens a score for its ranking; any other entry closes what an earlier run left.
         state.Play.BossRunScoreCap =
@@ -147,20 +145,46 @@ public sealed class StageMessages
     }
 
     /// <summary>
-    /// An entry goes on from an earlier run only where the server holds one: a boss run saved at that floor, or a
-    /// level entered and played before, whose boss floor the entry starts on.
+    /// The floor an entry starts on, the id of one of the level's floors. A fresh entry starts at the first floor or
+    /// where an earlier run of the level got to. An entry goes on from an earlier run only where the server holds
+    /// one: a boss run saved at that floor, or a level entered and played before, at its boss floor or the floor its
+    /// last run reached.
     /// </summary>
-    private static void CheckContinuing(AccountState state, int spotId, int levelId, int floorId, int mode)
+    private static int StartFloor(
+        AccountState state,
+        DungeonDescriptor dungeon,
+        DungeonLevelDescriptor level,
+        int floorId,
+        int mode,
+        bool continuing
+    )
     {
-        var held =
-            mode == (int)StagePlayMode.BOSSRUN
-                ? state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floorId
-                : state.Play.HasEntered(spotId, levelId)
-                    && state.Records.Find(d => d.Id == spotId)?.Levels.Exists(l => l.Id == levelId) == true;
+        if (level.FindFloor(floorId) is not { } floor)
+        {
+            // A level without floors has nowhere else to start.
+            return level.FloorCount == 0 && floorId == 0
+                ? 0
+                : throw new MessageRefused(ErrorCodes.BadField, $"level {level.Id} has no floor {floorId}");
+        }
+        var record = state.Records.Find(d => d.Id == dungeon.Id)?.Levels.Find(l => l.Id == level.Id);
+        // No entry skips floors no run has reached: it starts at the first floor or at the one reached.
+        var open = floor == level.Floors[0] || (record is { ProgressFloor: > 0 } && record.ProgressFloor == floor.Id);
+        var held = (continuing, mode == (int)StagePlayMode.BOSSRUN) switch
+        {
+            (true, true) => state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floor.Id,
+            (true, false) => state.Play.HasEntered(dungeon.Id, level.Id)
+                && record is not null
+                && (open || floor == level.Floors.FirstOrDefault(f => f.Rooms.Any(room => room.IsBoss))),
+            (false, _) => open,
+        };
         if (!held)
         {
-            throw new MessageRefused(ErrorCodes.NotEarned, "no earlier run to go on from");
+            throw new MessageRefused(
+                ErrorCodes.NotEarned,
+                continuing ? "no earlier run to go on from" : $"no run of the level has reached floor {floor.Id}"
+            );
         }
+        return floor.Id;
     }
 
     private static JSONObjectT CheckEnterLimitCount(MessageContext context)

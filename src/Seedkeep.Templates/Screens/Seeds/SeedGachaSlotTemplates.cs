@@ -1,11 +1,8 @@
-using System.Numerics;
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Seeds;
-using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Seeds;
 

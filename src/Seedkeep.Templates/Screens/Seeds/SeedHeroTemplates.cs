@@ -1,4 +1,3 @@
-using System.Numerics;
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;

@@ -288,6 +288,36 @@ public sealed class UserlogTests : EmbeddedServerTests
         Assert.Equal(4, fresh.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlot(Coin)!.Count));
     }
 
+    [Fact]
+    public void A_mist_price_whose_batch_the_server_refuses_for_good_is_given_back_and_a_fresh_login_agrees()
+    {
+        const int Coin = 41001;
+        using var game = AccountGame.LogIn(Server, "refused-pilgrim");
+        ItemGifts.Give(game.Game, game.Settle, 0, 0, (ItemType.MATERIAL, Coin, 5));
+        for (var refusal = 0; refusal < UserlogManager.MaxRefusals; refusal++)
+        {
+            game.Game.ExpectError("userlog_sync");
+        }
+        var paid = false;
+        game.Game.Run(() =>
+        {
+            // No monster has that id, so the server refuses every batch that carries the price with it.
+            Log(new Userlog.KillMonster(999999, 1));
+            Assert.True(MistCost.Pay(ItemType.MATERIAL, Coin, 2, () => paid = true));
+            return 0;
+        });
+        game.Settle();
+
+        Assert.False(paid);
+        Assert.Equal(5, game.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlots(Coin).Sum(slot => slot.Count)));
+        Assert.DoesNotContain(
+            game.Game.Run(() => UserlogManager.Instance.Userlogs),
+            log => log.Data is Userlog.ItemDrop
+        );
+        using var fresh = AccountGame.LogIn(Server, "refused-pilgrim");
+        Assert.Equal(5, fresh.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlots(Coin).Sum(slot => slot.Count)));
+    }
+
     [Theory]
     [InlineData(5, 2, "added", 3)]
     [InlineData(2, 4, "dropped", 2)]

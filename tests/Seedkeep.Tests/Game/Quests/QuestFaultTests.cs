@@ -59,6 +59,72 @@ public sealed class QuestFaultTests : EmbeddedServerTests
     }
 
     [Fact]
+    public void A_delivery_paid_before_a_fresh_login_does_not_pay_again_when_the_bag_fills_again()
+    {
+        const string platformId = "courier-again";
+        using (Server.Runtime.Enter())
+        {
+            LoadDeliveryQuest();
+        }
+        var completions = new List<bool>();
+        void Fill(AccountGame game, int count) =>
+            game.Game.Run(() =>
+            {
+                // The bag holds the count asked for, in one stack, whatever the keeper started with.
+                var bag = VozPlayer.Instance.UseBag;
+                var stacks = bag.FindSlots(Tonic);
+                var tonics =
+                    stacks.FirstOrDefault()?.Item ?? ItemBase.CreateItem(190061, ItemDescriptor.ItemType.USE, Tonic)!;
+                stacks.ForEach(slot => slot.Clear());
+                bag.SetItem(stacks.FirstOrDefault()?.Index ?? 1, tonics, count);
+                VozPlayer.Instance.Quest.UpdateItemProgress();
+                return 0;
+            });
+        void Listen() =>
+            EventManager.Instance.AddEventListener(
+                QuestManager.QUEST_OBJECTIVE_UPDATED,
+                e => completions.Add(e.Arguments.GetValueOrDefault("complete") is true)
+            );
+        void Prepare()
+        {
+            LoadDeliveryQuest();
+            Listen();
+        }
+
+        using (var first = AccountGame.LogIn(Server, platformId, Prepare))
+        {
+            first.Game.Run(() => VozPlayer.Instance.Quest.AddQuest(DeliveryQuest));
+            Fill(first, 3);
+            Fill(first, 2);
+            first.Game.Run(() =>
+            {
+                VozPlayer.Instance.Quest.SendToSyncQuest(null);
+                return 0;
+            });
+            first.Settle();
+        }
+        // The server's bag holds more than the three asked for, so the login itself finds the delivery done.
+        using var again = AccountGame.LogIn(Server, platformId, Prepare);
+        Fill(again, 3);
+
+        // One payment only: the first filling. The refills and the login's recount pay nothing.
+        Assert.DoesNotContain(true, completions.Skip(1));
+        Assert.True(completions[0]);
+        Assert.Equal(3, again.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict[DeliveryQuest].GetProgressCount(1)));
+    }
+
+    private static void LoadDeliveryQuest() =>
+        EconomyTables.Load(
+            "questData",
+            "<questData>"
+                + QuestFixture.Quest(
+                    DeliveryQuest,
+                    $"""<condition type="DELIVER_ITEM" itemType="USE" itemId="{Tonic}" count="3" />"""
+                )
+                + "</questData>"
+        );
+
+    [Fact]
     public void A_board_answer_without_its_boards_is_consumed_as_a_failure_and_never_calls_back()
     {
         using var game = AccountGame.LogIn(Server, "boards");

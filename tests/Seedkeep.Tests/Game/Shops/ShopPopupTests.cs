@@ -43,7 +43,7 @@ public sealed class ShopPopupTests
         yield return "costumes";
         shop.Close();
         session.Step(30);
-        session.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.MIST));
+        session.Open<ShopPopup>(manager => ShopPopup.OpenMistShop(manager));
         yield return "mist";
     }
 

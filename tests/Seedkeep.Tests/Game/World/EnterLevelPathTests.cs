@@ -56,6 +56,29 @@ public sealed class EnterLevelPathTests
     }
 
     [Fact]
+    public void A_level_left_on_a_lower_floor_continues_on_the_floor_reached_though_a_boss_lies_below()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnFloorReached(197, 1, 2);
+            return 0;
+        });
+        var popup = entry.Open(197, 1);
+
+        Assert.True(entry.Shown(popup, Continue));
+        entry.Click(popup, Continue);
+        entry.Game.Step(10);
+
+        // Offered as the way back to the floor reached, it leads there, not to the boss on the third floor.
+        Assert.Equal((2, true, 0, 1), Entry(Assert.Single(entry.Transport.Named("enter_level"))));
+        Assert.Equal(4, Tickets(entry));
+        var setup = entry.StageSetup;
+        Assert.Equal(2, setup.GetField("floorId")!.n);
+        Assert.False(setup.GetField("isMoveBossRoom")!.b);
+    }
+
+    [Fact]
     public void A_level_the_records_do_not_hold_offers_no_passage_to_the_boss_though_its_dungeon_has_records()
     {
         using var entry = new EntryGame(tickets: 5);

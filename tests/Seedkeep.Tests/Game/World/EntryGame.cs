@@ -56,6 +56,11 @@ internal sealed class EntryGame : IDisposable
             <Spot id="195" type="DUNGEON" useTicketId="1" useTicketCount="1">
               <Levels><Level id="1" des="100_1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels>
             </Spot>
+            <Spot id="197" type="DUNGEON" useTicketId="1" useTicketCount="2" continueTicketCount="1" continueUseItemCount="1">
+              <Levels>
+                <Level id="1" des="100_1" isPassageBoss="false"><Floor id="1" turn="30" /><Floor id="2" /><Floor id="3"><Room id="1" isBoss="true" /></Floor></Level>
+              </Levels>
+            </Spot>
             <Spot id="196" type="DUNGEON" useTicketId="1" useTicketCount="1">
               <Levels><Level id="1" des="100_1" mode="RULER_OF_MINE"><Floor id="1" /></Level></Levels>
             </Spot>

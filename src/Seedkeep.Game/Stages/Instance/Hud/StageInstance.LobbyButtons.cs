@@ -240,7 +240,13 @@ public partial class StageInstance
     {
         if (_manager is { } manager)
         {
-            UI.Characters.ChracterPropertyPopup.Open(manager, group, null, true, ModalOptions.Default);
+            UI.Characters.ChracterPropertyPopup.Open(
+                manager,
+                group,
+                null,
+                true,
+                UI.Characters.ChracterPropertyPopup.ShrinePush
+            );
         }
     }
 
@@ -248,11 +254,7 @@ public partial class StageInstance
     {
         if (_manager is { } manager)
         {
-            UI.Shops.ShopPopup.Open(
-                manager,
-                Tables.Shop.ShopTabDescriptor.TabType.MIST,
-                Tables.Shop.ShopTabDescriptor.ShopType.MIST
-            );
+            UI.Shops.ShopPopup.OpenMistShop(manager);
         }
     }
 

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
@@ -61,6 +62,7 @@ public partial class StageInstance
                     false
                 );
                 SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+                ReportFloorReached(level, next);
             }
             return;
         }
@@ -84,6 +86,18 @@ public partial class StageInstance
             case { ExitType: DungeonDescriptor.DungeonExitType.WORLD }:
                 Ask("EXIT", ExitClearedText, "YES", "NO", ExitStage, ExitAlertCategory);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A level played floor by floor keeps the floor a run reached, so that its entry can offer to go on from there;
+    /// a boss run keeps a saved run of its own instead.
+    /// </summary>
+    private void ReportFloorReached(DungeonLevelDescriptor level, DungeonFloorDescriptor next)
+    {
+        if (_mode != StagePlayMode.BOSSRUN && level.Mode is StagePlayMode.NORMAL or StagePlayMode.PORT)
+        {
+            VozPlayer.Instance.Record.SendToReachFloor(_dungeonId, _levelId, next.Id);
         }
     }
 

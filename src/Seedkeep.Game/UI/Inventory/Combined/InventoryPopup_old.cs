@@ -527,7 +527,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
                 Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
                 Sync,
                 false,
-                ModalOptions.Dimmed
+                ChracterPropertyPopup.BagPush
             );
         }
     }

@@ -87,7 +87,7 @@ public sealed class NeglectPopup : PopupBase
         }
         popup.Manager = manager;
         popup.Setup(callback, disablePopup);
-        manager.PushModal(node, new ModalOptions { Fade = fade });
+        manager.PushModal(node, new ModalOptions { Fade = fade, SmartClose = false });
         return popup;
     }
 
