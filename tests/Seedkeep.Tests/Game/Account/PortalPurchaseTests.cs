@@ -17,21 +17,16 @@ namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>
 /// Stepping onto a portal into the hard depths offers it for crystals; the purchase is charged once and opens the
-/// list of its destinations, and later steps open the list at once. The portal prop and its destinations are
-/// fixture rows over the shipped tables.
+/// list of its destinations, and later steps open the list at once. The destinations are fixture rows in place of
+/// the shipped ones.
 /// </summary>
 public sealed class PortalPurchaseTests : EmbeddedServerTests
 {
     private const int Price = 20;
 
-    /// <summary>The hard portal prop, and seven destinations: six of its kind and one of another.</summary>
+    /// <summary>Seven destinations over the shipped hard portal stone: six of its kind and one of another.</summary>
     private static void LoadFixture()
     {
-        // The prop table adds its rows to those already read.
-        CombatTables.Load(
-            "prop",
-            $"""<prop><row ID="{Prop.HardPortalProp}" Name="prop_name_exit_portal" Type="PORTAL" Prefab="ExitPortal" Blockable="false" hitable="false" Destroyable="false" /></prop>"""
-        );
         // A portal's kind is written in "sectorId".
         var rows = string.Concat(
             Enumerable
