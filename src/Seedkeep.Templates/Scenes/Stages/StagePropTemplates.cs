@@ -60,6 +60,7 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "PeddlerStall", Models.SeedModels.PeddlerStall),
         .. DungeonPropTemplates.All,
         .. PlacePropTemplates.All,
+        .. FamilyPropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
