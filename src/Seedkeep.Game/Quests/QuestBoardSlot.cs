@@ -8,6 +8,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Quests;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Quests;
 
@@ -192,15 +193,10 @@ public sealed class QuestBoardSlot : Component
                             player.Crystal += paid.Crystal;
                         }
                         QuestMenuPopup.CreditExp(paid.Exp);
-                        // The crystal box that shows a quest's reward is not in this build; the reward shows as any other.
-                        QuestMenuPopup.PushReward(
-                            manager,
-                            items,
-                            paid.Crystal,
-                            paid.Gold,
-                            paid.Sd,
-                            paid.Exp,
-                            "GET_REWARD_ITEM"
+                        manager?.Open<CrystalBoxPopup>(
+                            CrystalBoxPopup.TemplatePath,
+                            ModalOptions.Dimmed,
+                            box => box.Setup(CrystalBoxPopup.Type.QUEST, paid.Gold, paid.Crystal, items, false, paid.Sd)
                         );
                         Quests.RemoveQuest(desc.Id);
                         Quests.UpdateItemProgress();

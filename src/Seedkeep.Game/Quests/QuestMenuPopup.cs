@@ -225,7 +225,8 @@ public sealed partial class QuestMenuPopup : PopupBase
         return row;
     }
 
-    private static void HideRows(Grid grid)
+    /// <summary>Hides every row of a list; a refill shows the rows it uses.</summary>
+    private static void SetInitQuestSlotInit(Grid grid)
     {
         foreach (var child in grid.Node.Children)
         {
@@ -259,7 +260,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         switch (type)
         {
             case QuestType.MAIN:
-                HideRows(grid);
+                SetInitQuestSlotInit(grid);
                 foreach (var progress in Quests.ProgressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN))
                 {
                     Proceeding(progress, false);
@@ -267,7 +268,7 @@ public sealed partial class QuestMenuPopup : PopupBase
                 Finished();
                 break;
             case QuestType.SHRINE:
-                HideRows(grid);
+                SetInitQuestSlotInit(grid);
                 foreach (var desc in TableManager.Instance.FindQuests(QuestType.SHRINE))
                 {
                     if (Quests.ProgressDict.GetValueOrDefault(desc.Id) is { } progress)
@@ -280,7 +281,7 @@ public sealed partial class QuestMenuPopup : PopupBase
             case QuestType.ACHIEVE:
             case QuestType.DAILY:
             case QuestType.WEEKLY:
-                HideRows(grid);
+                SetInitQuestSlotInit(grid);
                 foreach (var desc in TableManager.Instance.FindQuests(type))
                 {
                     if (Quests.ProgressDict.GetValueOrDefault(desc.Id) is { } progress)
@@ -728,7 +729,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         _manager?.BackGroundEffect?.SetActive(false);
         foreach (var list in View.Lists.Values)
         {
-            HideRows(list.Grid);
+            SetInitQuestSlotInit(list.Grid);
         }
         _callback?.Invoke();
         base.Close();

@@ -57,6 +57,9 @@ public class EquipInventory : SlotManagerPopup
         public required EquipmentPopup EquipmentPanel { get; init; }
         public required Node AllTab { get; init; }
 
+        /// <summary>The kind tabs, all first, each carrying its kind in its tag.</summary>
+        public required IReadOnlyList<Node> KindTabs { get; init; }
+
         /// <summary>The five set buttons, "Slot1" to "Slot5", each with the "Sprite" shown while it is chosen.</summary>
         public required IReadOnlyList<Node> Sets { get; init; }
     }
@@ -135,7 +138,9 @@ public class EquipInventory : SlotManagerPopup
         }
         _multiSelectDict.Clear();
         SetMultiSellMode(false);
-        _selectEquipKindTabObj = View.AllTab;
+        // The kind chosen outlasts the visit, and so does its tab's mark: the next kind chosen moves the mark from there.
+        _selectEquipKindTabObj =
+            View.KindTabs.FirstOrDefault(tab => tab.Tag == Number((int)_selectKindTab)) ?? View.AllTab;
         Sync();
         for (var i = 0; i < View.Sets.Count; i++)
         {

@@ -113,10 +113,14 @@ public partial class ItemPopup
     {
         if (FromWornSlot)
         {
-            // Taking off is the worn slot's own: its screen is the character screen.
-            if (_slotUI is Characters.EquipSlotUI { Manager: Characters.EquipmentPopup doll } worn)
+            // Taking off is the worn slot's own doll. Refused, with the bag full, the slot has said so and the card
+            // stays on the item still worn.
+            if (
+                _slotUI is Characters.EquipSlotUI { Manager: Characters.EquipmentPopup doll } worn
+                && !doll.TakeOff(worn)
+            )
             {
-                doll.TakeOff(worn);
+                return;
             }
             Sync();
             Close();
@@ -127,10 +131,10 @@ public partial class ItemPopup
             case null:
                 return;
             case EquippableItem equipment:
-                Wear(equipment, ItemType.EQUIPPABLE, "EquipmentPanel");
+                Wear(equipment, ItemType.EQUIPPABLE, costume: false);
                 break;
             case AvatarItem costume:
-                Wear(costume, ItemType.AVATAR, "Background/AvatarPanel");
+                Wear(costume, ItemType.AVATAR, costume: true);
                 break;
             case UsableItem usable:
                 Use(usable);
@@ -142,7 +146,7 @@ public partial class ItemPopup
     /// Puts on an item from the bag. The worn slots belong to the screen that owns the card's widget; a screen
     /// without them (the bag screen) has nowhere to put it on, and the card simply closes.
     /// </summary>
-    private void Wear(AvatarItem item, ItemType bagType, string panelPath)
+    private void Wear(AvatarItem item, ItemType bagType, bool costume)
     {
         if (
             item.AvatarDesc?.Part == Tables.Items.AvatarItemDescriptor.EquipPart.B_HAND
@@ -152,8 +156,7 @@ public partial class ItemPopup
             Message("INVENTORY_IS_FULL");
             return;
         }
-        // optional: only the character screen's tabs carry the worn slots
-        if (_slotUI?.Manager?.Node.Probe(panelPath)?.GetComponent<Characters.EquipmentPopup>() is { } doll)
+        if (_slotUI?.Manager?.WornPanel(costume) is { } doll)
         {
             doll.Wear(_slot);
         }

@@ -304,6 +304,13 @@ public partial class SlotManagerPopup : PopupBase
 
     public virtual bool CanSelectSlot(ItemSlotUI target, int count) => true;
 
+    /// <summary>
+    /// The paper doll that a card opened from this grid puts a piece of gear on, or a costume: the hero's tabs carry
+    /// it as "EquipmentPanel" and "Background/AvatarPanel"; a screen without one has nowhere to put an item on.
+    /// </summary>
+    public virtual EquipmentPopup? WornPanel(bool costume) =>
+        Node.Probe(costume ? "Background/AvatarPanel" : "EquipmentPanel")?.GetComponent<EquipmentPopup>(); // optional: only the hero's tabs carry one
+
     /// <summary>Keeps the selection in step with a widget that has just marked or unmarked itself.</summary>
     public virtual void SelectSlot(ItemSlotUI target, int count)
     {

@@ -5,12 +5,13 @@ using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Shops;
 
-/// <summary>One gold or crystal amount of a result.</summary>
+/// <summary>One gold, crystal or stardust amount of a result.</summary>
 public sealed class CrystalBoxGoldSlot : Component
 {
     public const string TemplatePath = "Prefab/UI/Popup/CrystalBoxGoldSlot";
     public const string GoldIcon = "icon_money_gold_64";
     public const string CrystalIcon = "icon_money_crystal_64";
+    public const string SdIcon = "icon_0000_star";
 
     /// <summary>The nodes its template hands the row.</summary>
     public sealed class Parts
@@ -43,6 +44,10 @@ public sealed class CrystalBoxGoldSlot : Component
             case ItemSlotUI.Type.GOLD:
                 View.Icon.SpriteName = GoldIcon;
                 View.Label.Text = _gold.ToString(CultureInfo.InvariantCulture) + " G";
+                break;
+            case ItemSlotUI.Type.SD:
+                View.Icon.SpriteName = SdIcon;
+                View.Label.Text = _gold.ToString(CultureInfo.InvariantCulture);
                 break;
         }
     }

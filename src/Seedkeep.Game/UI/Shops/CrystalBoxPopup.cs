@@ -36,6 +36,7 @@ public sealed class CrystalBoxPopup : PopupBase
     private Type _type;
     private int _rewardGold;
     private int _rewardCrystal;
+    private int _rewardSd;
     private IReadOnlyDictionary<ItemBase, int>? _rewardItemDict;
     private bool _isFree;
 
@@ -49,12 +50,14 @@ public sealed class CrystalBoxPopup : PopupBase
         int rewardGold,
         int rewardCrystal,
         IReadOnlyDictionary<ItemBase, int>? rewardItemDict,
-        bool isFree
+        bool isFree,
+        int rewardSd = 0
     )
     {
         _type = type;
         _rewardGold = rewardGold;
         _rewardCrystal = rewardCrystal;
+        _rewardSd = rewardSd;
         _rewardItemDict = rewardItemDict;
         _isFree = isFree;
         SetUpAfterBegin(Show);
@@ -78,6 +81,11 @@ public sealed class CrystalBoxPopup : PopupBase
         if (_rewardCrystal > 0)
         {
             AddAmount(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+        }
+        // A quest's reward may pay stardust instead of gold; a box that left it out would show the quest paid nothing.
+        if (_rewardSd > 0)
+        {
+            AddAmount(ItemSlotUI.Type.SD, _rewardSd);
         }
         foreach (var (item, count) in _rewardItemDict ?? new Dictionary<ItemBase, int>())
         {

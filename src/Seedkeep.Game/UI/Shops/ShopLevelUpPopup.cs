@@ -99,6 +99,8 @@ public sealed class ShopLevelUpPopup : AnimatedPopupBase
         View.Limit.Text = RequireLevelStr(row.LimitLevel);
         View.Desc.Text = Localization.Get(row.Desc);
         var held = ShowMaterials(row.NeedItems);
+        // The last coin pays too: the server takes the row's price from what is held, so gold equal to the price is
+        // enough, and a popup that refused it would keep an upgrade the player can pay for out of reach.
         _canUpgrade =
             !last
             && _useGold <= Account.Gold

@@ -145,7 +145,10 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
 
     private static int ShopLevel() => Account.ContentManageDict.GetValueOrDefault(ShopDescriptor.GrimReaperId)?.Lv ?? 1;
 
-    /// <summary>The merchant's goods at a level, one to a slot from the first, each a new item with its stack.</summary>
+    /// <summary>
+    /// The merchant's goods at a level, one to a slot from the first, each a new item with its stack. A good whose item
+    /// cannot be made takes no slot, so the shelf shows no gap where it would have stood.
+    /// </summary>
     public static ItemBag TradeBag(int level)
     {
         var bag = new ItemBag(TradeBagSlots, 0, ItemBag.Type.TRADE);
@@ -155,14 +158,19 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
                 ?.GetValueOrDefault(level)
                 ?.ItemList
             ?? [];
-        for (var i = 0; i < goods.Count && i < TradeBagSlots; i++)
+        var next = 0;
+        foreach (var good in goods)
         {
-            if (ItemBase.CreateItem(0, goods[i].Type, goods[i].Id) is not { } item)
+            if (next >= TradeBagSlots)
+            {
+                break;
+            }
+            if (ItemBase.CreateItem(0, good.Type, good.Id) is not { } item)
             {
                 continue;
             }
             (item as IPassiveItem)?.ConvertUnique();
-            bag.SetItem(i, item, goods[i].Stack);
+            bag.SetItem(next++, item, good.Stack);
         }
         return bag;
     }

@@ -79,6 +79,7 @@ public static class EquipInventoryTemplates
         var kinds = root.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));
         kinds.LocalPosition = new(GridAt.X, RowY, 0);
         Node? all = null;
+        var kindTabs = new List<Node>();
         for (var i = 0; i < KindTabs.Length; i++)
         {
             var (key, kind) = KindTabs[i];
@@ -93,6 +94,7 @@ public static class EquipInventoryTemplates
             kindTab.Add(Hidden(new Node("Select") { Sliced("tab_selected", 56, 40, 3) }));
             kindTab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
             kindTab.LocalPosition = new((i - 4) * 58, 0, 0);
+            kindTabs.Add(kindTab);
             all ??= kindTab;
         }
         all!.Find("Select")!.SetActive(true);
@@ -159,6 +161,7 @@ public static class EquipInventoryTemplates
             NothingItem = nothing,
             EquipmentPanel = doll,
             AllTab = all,
+            KindTabs = kindTabs,
             Sets = setButtons,
         };
         return root;

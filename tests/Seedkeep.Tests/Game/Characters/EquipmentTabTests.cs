@@ -323,6 +323,30 @@ public sealed class EquipmentTabTests
     }
 
     [Fact]
+    public void The_kind_kept_from_the_last_visit_keeps_its_mark_and_the_next_kind_takes_it_over()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "sorter");
+        const string Kinds = "Background/EquipInventory/itemTabInfo/itemTab/";
+        string[] tabs = ["allTab", "swardTab", "axeTab"];
+        string Marked(CharacterPopup popup) =>
+            string.Join(",", tabs.Where(name => screen.Shown(popup, Kinds + name + "/Select")));
+
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        screen.Click(popup, Kinds + "swardTab");
+        screen.Click(popup, "Background/CloseButton");
+        screen.Game.Step(5);
+
+        popup = screen.Open<CharacterPopup>(OpenGear);
+        var tab = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!);
+        Assert.Equal(EquipInventory.kindTabType.SWARD, screen.Run(() => tab.KindTab));
+        Assert.Equal("swardTab", Marked(popup));
+        screen.Click(popup, Kinds + "axeTab");
+        Assert.Equal("axeTab", Marked(popup));
+        screen.Click(popup, Kinds + "allTab");
+        Assert.Equal("allTab", Marked(popup));
+    }
+
+    [Fact]
     public void A_second_expansion_in_one_visit_offers_the_next_levels_price()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "grower");

@@ -75,6 +75,41 @@ public sealed class MerchantHubTests
     }
 
     [Fact]
+    public void A_good_whose_item_cannot_be_made_leaves_no_gap_on_the_merchants_shelf()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "shelver");
+        var (first, count) = screen.Run(() =>
+        {
+            var goods = Seedkeep
+                .Tables
+                .TableManager
+                .Instance
+                .ManageLevelData![Seedkeep.Tables.Towns.ShopDescriptor.GrimReaperId][1]
+                .ItemList;
+            // A row naming no item, as a table fault would, before the real goods.
+            goods.Insert(
+                0,
+                new Seedkeep.Tables.Towns.GoodsData(
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL,
+                    999999,
+                    1,
+                    0
+                )
+            );
+            return (goods[1].Id, goods.Count - 1);
+        });
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var buy = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+            screen.Click(popup, "Controls/TradeBuyButton")
+        );
+
+        var shelf = screen.Run(() => buy.ShopPanel.Goods!);
+        Assert.Equal(first, screen.Run(() => shelf.GetSlot(0)!.Item?.Desc?.Id));
+        Assert.Equal(count, screen.Run(() => shelf.GetUsedSlotCount()));
+        Assert.Equal(count, screen.Run(() => buy.ShopPanel.Slots.Count(widget => widget.Node.Active)));
+    }
+
+    [Fact]
     public void A_rest_is_charged_only_once_the_server_agrees_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "sleeper", serverOptions: ItemGifts.With);

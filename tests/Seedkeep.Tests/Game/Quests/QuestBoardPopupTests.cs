@@ -6,6 +6,7 @@ using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -20,8 +21,31 @@ public sealed class QuestBoardPopupTests
         Preferences.Current.SetBool(QuestBoardPopup.TutorialSetting, true);
         var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
         book.OnClickDailyTabBtn();
-        session.Open<QuestBoardPopup>(_ => book.OnClickQuestBoardButton());
+        var board = session.Open<QuestBoardPopup>(_ => book.OnClickQuestBoardButton());
         yield return "offers";
+        Finish(session, board, 0);
+        session.Open<CrystalBoxPopup>(_ => session.Click(board, "Background/Slots/QuestBoardSlot0/SelectButton"));
+        yield return "claimed";
+    }
+
+    private static QuestRewardDescriptor? Variant(int questId) =>
+        VozPlayer.Instance.Quest.ProgressDict[questId] is var progress
+            ? QuestMenuPopup.RewardOf(progress, progress.Desc.Objectives[^1])
+            : null;
+
+    /// <summary>Meets every objective of a slot's quest and reports it, as play would; the board shows it finished.</summary>
+    private static QuestProgress Finish(ScreenSession session, QuestBoardPopup board, int slot)
+    {
+        var progress = VozPlayer.Instance.Quest.ProgressDict[board.Slots[slot].Desc!.Id];
+        QuestDeeds.Play();
+        foreach (var objective in progress.Desc.Objectives)
+        {
+            progress.UpdateProgress(objective, objective.Condition!.Count, false);
+        }
+        VozPlayer.Instance.Quest.SendToSyncQuest(null);
+        session.Settle();
+        board.Sync();
+        return progress;
     }
 
     private static QuestBoardPopup OpenBoard(ScreenFixture screen)
@@ -153,5 +177,48 @@ public sealed class QuestBoardPopupTests
         );
         using var fresh = AccountGame.LogIn(screen.Server, "twice");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    /// <summary>
+    /// A finished quest's slot claims it: the quest's reward, in the box that shows a quest's reward, and the quest
+    /// leaves the board and the quests under way, as a fresh login reads it.
+    /// </summary>
+    [Fact]
+    public void A_finished_board_quest_is_claimed_from_its_slot_into_the_quest_reward_box_and_leaves_the_board()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "claimant");
+        var board = OpenBoard(screen);
+        // The offer whose drawn reward pays stardust where there is one: the box must show that too.
+        var slot = screen.Run(() =>
+            board.Slots.ToList().FindIndex(each => Variant(each.Desc!.Id) is { Sd: > 0 }) is var found and >= 0
+                ? found
+                : 0
+        );
+        var button = $"Background/Slots/QuestBoardSlot{slot}/SelectButton";
+        var (id, reward, gold, sd) = screen.Run(() =>
+        {
+            var progress = Finish(screen.Session, board, slot);
+            var reward = Variant(progress.Desc.Id)!;
+            return (progress.Desc.Id, reward, VozPlayer.Instance.Gold, VozPlayer.Instance.Sd);
+        });
+        Assert.Equal(QuestBoardSlot.State.COMPLETE, screen.Run(() => board.Slots[slot].SlotState));
+        Assert.Equal("Complete", screen.Text(board, button + "/Label"));
+
+        var box = screen.Open<CrystalBoxPopup>(_ => screen.Click(board, button));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("QUEST_REWARD")),
+            screen.Run(() => box.View.TitleLabel.Text)
+        );
+        // One row for each amount paid, stardust too, then one for each item.
+        var rows = new[] { reward.Gold, reward.Crystal, reward.Sd }.Count(amount => amount > 0) + reward.Items.Count;
+        Assert.Equal(rows, screen.Run(() => box.SlotCount));
+        Assert.Equal(gold + reward.Gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(sd + reward.Sd, screen.Run(() => VozPlayer.Instance.Sd));
+        Assert.DoesNotContain(id, screen.Run(() => board.QuestIds.ToList()));
+        Assert.False(screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "claimant");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.False(fresh.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
     }
 }

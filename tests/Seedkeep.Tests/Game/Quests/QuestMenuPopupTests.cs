@@ -304,4 +304,54 @@ public sealed class QuestMenuPopupTests
         Assert.True(screen.Shown(book, Details + "/AllRewardBtn"));
         Assert.True(screen.Shown(book, Details + "/RewardBtn"));
     }
+
+    /// <summary>
+    /// A list with nothing in it hides the details, and the shrine's says why instead; claiming all with nothing
+    /// finished says so and asks nothing of the server; the board tabs count down to their reset and the others do not.
+    /// </summary>
+    [Fact]
+    public void Empty_lists_hide_the_details_and_claiming_all_with_nothing_finished_asks_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newcomer");
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        Assert.Equal(0, screen.Run(() => ShownRows(book, QuestType.ACHIEVE)));
+        Assert.False(screen.Shown(book, Details));
+
+        screen.Click(book, "Background/kindTab/shrinelTab");
+        Assert.Equal(0, screen.Run(() => ShownRows(book, QuestType.SHRINE)));
+        Assert.True(screen.Shown(book, "Background/PortQuestDesc"));
+        Assert.False(screen.Shown(book, Details));
+
+        screen.Click(book, "Background/kindTab/dailyTab");
+        screen.Run(() =>
+        {
+            screen.Session.Step(2);
+            return 0;
+        });
+        Assert.False(screen.Shown(book, "Background/PortQuestDesc"));
+        Assert.True(screen.Shown(book, Details));
+        Assert.Matches(@"^\d+ h \d+ min \d+ s left$", screen.Text(book, "Background/QuestInfo/RefreshTime"));
+        screen.Click(book, "Background/kindTab/normallTab");
+        Assert.False(screen.Shown(book, "Background/QuestInfo/RefreshTime"));
+
+        screen.Run(() =>
+        {
+            book.Close();
+            StartAchievements();
+            screen.Session.Settle();
+            screen.Session.Step(30);
+            return 0;
+        });
+        book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        Assert.True(screen.Run(() => ShownRows(book, QuestType.ACHIEVE)) > 0);
+        screen.Click(book, Details + "/AllRewardBtn");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("PASS_DISABLE_BTN_MESSAGE")),
+            screen.Message()
+        );
+    }
+
+    private static int ShownRows(QuestMenuPopup book, QuestType type) =>
+        book.GridOf(type)!.Children.Count(row => row.Active);
 }

@@ -111,4 +111,29 @@ public sealed class CrystalBoxPopupTests
             )
         );
     }
+
+    /// <summary>A quest may pay stardust where another pays gold; its reward box lists every amount it paid.</summary>
+    [Fact]
+    public void A_quest_reward_box_shows_its_stardust_after_the_gold_under_the_quest_title()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "questbox");
+        var result = screen.Open<CrystalBoxPopup>(manager =>
+            manager.Open<CrystalBoxPopup>(
+                CrystalBoxPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                popup => popup.Setup(CrystalBoxPopup.Type.QUEST, 200, 0, null, false, 20)
+            )
+        );
+
+        Assert.Equal(
+            ["200 G", "20"],
+            screen.Run(() =>
+                result
+                    .View.Slots.Children.Where(node => node.GetComponent<CrystalBoxGoldSlot>() is not null)
+                    .Select(node => node.Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text)
+                    .ToList()
+            )
+        );
+        Assert.Equal("Reward", screen.Text(result, "Background/TitleLabel"));
+    }
 }

@@ -214,6 +214,12 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         }
     }
 
+    /// <summary>
+    /// The gear doll stands in the hero's window beside the bags, so a card opened from them puts gear on there. The
+    /// bags here hold no costumes: those are worn from the wardrobe.
+    /// </summary>
+    public override EquipmentPopup? WornPanel(bool costume) => costume ? null : View.EquipmentPanel;
+
     private void ShowBag(ItemBag bag, string name)
     {
         _itemBag = bag;

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
@@ -8,6 +9,7 @@ using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Inventory.Combined;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Game.Interface.Inventory;
 
@@ -39,6 +41,12 @@ public sealed class CombinedInventoryTests
         var popup = session.Open<InventoryPopup_old>(_ => session.Click(bag, GearTab));
         session.Step(30);
         yield return "gear";
+        // The card of a sword beside its doll, and the sword on the doll once equipped.
+        var card = session.Open<ItemPopup>(_ => session.Click(popup, "EquipInventory/Slots/ItemSlot(Clone)"));
+        yield return "gear-card";
+        session.Click(card, "Background/UseButton");
+        session.Step(30);
+        yield return "gear-equipped";
         session.Click(popup, Tabs + "usableTab");
         yield return "supplies";
         session.Click(popup, "Character/PanelButtons/ExtraButton");
@@ -199,6 +207,63 @@ public sealed class CombinedInventoryTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold + value, fresh.Player.Gold);
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    private static long WornSword(ScreenFixture screen) =>
+        screen.Run(() =>
+            VozPlayer.Instance.Current!.GetEquipment(VozPlayer.Instance.EquipSet)!.FindSlot(WoodenSword)?.Item?.Id ?? 0
+        );
+
+    [Fact]
+    public void The_cards_equip_puts_a_sword_from_the_bag_on_the_doll_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "rearmer");
+        var worn = WornSword(screen);
+        BuySword(screen);
+        var bought = screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)!.Item!.Id);
+        var popup = Open(screen);
+
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, "EquipInventory/Slots/ItemSlot(Clone)"));
+        Assert.Equal("Equip", screen.Text(card, "Background/UseButton/Label"));
+        screen.Click(card, "Background/UseButton");
+
+        // The bought sword is on the doll and the one worn before has its place in the bag.
+        Assert.Equal(bought, WornSword(screen));
+        Assert.Equal(worn, screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)!.Item!.Id));
+        Assert.Equal(
+            bought,
+            screen.Run(() => popup.View.EquipmentPanel.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.Item!.Id)
+        );
+        Assert.Null(screen.Top<ItemPopup>());
+        screen.Click(popup, "EquipInventory/CloseButton");
+        screen.Settle();
+        using var fresh = AccountGame.LogIn(screen.Server, "rearmer");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void Taking_off_into_a_full_bag_says_so_and_leaves_the_card_on_the_worn_sword()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var worn = WornSword(screen);
+        screen.Run(() =>
+        {
+            foreach (var slot in VozPlayer.Instance.DefaultBag.Slots.Where(slot => slot.IsEmpty))
+            {
+                slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword), 1);
+            }
+            return 0;
+        });
+        var popup = Open(screen);
+
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, "Background/EquipmentPanel/Slots/R_HAND"));
+        Assert.Equal("Take off", screen.Text(card, "Background/UseButton/Label"));
+        screen.Click(card, "Background/UseButton");
+
+        Assert.Equal(Localization.Get("INVENTORY_IS_FULL"), screen.Message());
+        Assert.Equal(worn, WornSword(screen));
+        Assert.Same(card, screen.Top<ItemPopup>());
+        Assert.Equal(worn, screen.Run(() => card.Slot.Item?.Id));
     }
 
     [Fact]
