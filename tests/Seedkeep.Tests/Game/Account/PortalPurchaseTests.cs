@@ -152,6 +152,31 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
     }
 
     [Fact]
+    public void A_destination_is_entered_in_the_sector_that_holds_its_spot()
+    {
+        using var game = WithCrystals("wayfarer", 100);
+        var (portal, player) = StandOnPortal(game);
+        StepOn(game, portal, player);
+        game.Game.Run(() =>
+        {
+            Shown<AlertPopup>(game)!.OnClickConfirmButton();
+            return 0;
+        });
+        game.Settle();
+        game.Game.Step(2);
+        var list = Shown<PortalPopup>(game)!;
+
+        // The fixture's rows lead to the guided floor, spot 100 of the first sector.
+        var setup = game.Game.Run(() =>
+        {
+            list.Move(list.Portals[0]);
+            return JSONObjectT.Create(game.Scene.SetupJson!);
+        });
+
+        Assert.Equal((1, 100), ((int)setup.GetField("sectorId")!.n, (int)setup.GetField("spotId")!.n));
+    }
+
+    [Fact]
     public void A_refused_purchase_changes_nothing_and_opens_no_list()
     {
         using var game = WithCrystals("poor traveller", Price - 1);
