@@ -364,8 +364,9 @@ public partial class Gimmick
     }
 
     /// <summary>
-    /// Whether a push box can go one cell in a direction: onto a free cell, or onto a unit, which then loses its
-    /// hold on the grid.
+    /// Whether a push box can go one cell in a direction: onto a free cell only. A unit in the way stops the box as a
+    /// wall does; sliding the box over it would leave the unit standing under the box, off the grid, where others
+    /// walk onto it.
     /// </summary>
     public bool IsMovable(Direction dir)
     {
@@ -374,20 +375,7 @@ public partial class Gimmick
             return false;
         }
         var target = GetTargetDirectionGrid(dir, 1, 1, 1);
-        if (!stage.CurrentMap.IsInside(target.x, target.y))
-        {
-            return false;
-        }
-        if (stage.CanAcquireGrid(this, target.x, target.y))
-        {
-            return true;
-        }
-        if (stage.GetActorOnGrid(target.x, target.y, Direction.NONE, 1) is Unit unit)
-        {
-            stage.ReleaseGrid(unit);
-            return true;
-        }
-        return false;
+        return stage.CurrentMap.IsInside(target.x, target.y) && stage.CanAcquireGrid(this, target.x, target.y);
     }
 
     /// <summary>Takes the next cell and starts sliding there once the pushing unit has wound up.</summary>

@@ -79,7 +79,6 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                     var (deaths, turns) = (bot.Deaths, bot.Turns);
                     bot.EnterLevel(spot, level);
                     // The clear ends the measure: what the floor offers after it is no part of the fight.
-                    // The clear ends the measure: what the floor offers after it is no part of the fight.
                     var cleared = bot.PlayUntil(
                         () => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(spot, level)),
                         TurnsPerLevel
@@ -104,7 +103,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
     /// them, as the one who played a while between them would be: each level is measured at the strength it was made
     /// for, and a level lost does not end the run.
     /// </summary>
-    private static void ReachOpenLevel(PlayBot bot, int spot, int level)
+    internal static void ReachOpenLevel(PlayBot bot, int spot, int level)
     {
         var earlier = Dungeons
             .SelectMany(dungeon => Enumerable.Range(1, Levels).Select(l => (Spot: dungeon, Level: l)))

@@ -237,6 +237,12 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
                 stage.OpenInteractionScreen(_actionMode);
                 _actionMode = ActionMode.NONE;
                 return true;
+            case ActionMode.READY_INTERACT_TRESUARE_BOX when actor is Prop { IsCrystalChest: true } chest:
+                // A crystal chest asks for its price first; the lid lifts only once the server has taken it.
+                chest.OfferCrystalChest(() => ActionInteract(hero, chest));
+                _interactActor = null;
+                _actionMode = ActionMode.NONE;
+                return true;
             case >= ActionMode.READY_INTERACT_DOOR and <= ActionMode.SWEEP_OBJECT:
                 ActionInteract(hero, actor);
                 _interactActor = null;

@@ -190,7 +190,8 @@ public abstract partial class PlayerInputStrategy : ActorInputController
     private ActionMode? OfferedBy(Actor occupant) =>
         occupant.Desc!.Type switch
         {
-            ActorDescriptor.ActorType.TREASURE_BOX => ActionMode.READY_INTERACT_TRESUARE_BOX,
+            ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX =>
+                ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
             ActorDescriptor.ActorType.MISTEQUIPCRAFT => ActionMode.MISTEQUIPCRAFT,
             ActorDescriptor.ActorType.MISTEXP => ActionMode.MISTEXP,

@@ -158,8 +158,10 @@ public class PortalPopup : AnimatedPopupBase
         {
             return;
         }
+        // A row's sector is read from its spot, as the rows are written, so the stage is entered in the sector the
+        // world holds the spot in; a sector that holds no such spot would leave the stage without its dungeon.
         manager.SetupJson = StageInstance.MakeSetupJson(
-            desc.SectorId,
+            TableManager.Instance.FindWordSectorId(desc.SpotId),
             desc.SpotId,
             desc.LevelId,
             desc.FloorId,

@@ -39,6 +39,8 @@ public static class StagePropTemplates
         (StageInstance.GimmickTemplate, GimmickHolder),
         (Prop.PropTemplateFolder + "KeyChest", KeyChest),
         (Prop.PropTemplateFolder + "Chest", Chest),
+        (Prop.PropTemplateFolder + "CrystalChest", CrystalChest),
+        (Prop.PropTemplateFolder + "PortalStone", PortalStone),
         (Prop.PropTemplateFolder + "GoldPile", GoldPile),
         (Prop.PropTemplateFolder + "LootBag", LootBag),
         (Prop.PropTemplateFolder + "ExitPortal", ExitPortal),
@@ -58,6 +60,7 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "PeddlerStall", Models.SeedModels.PeddlerStall),
         .. DungeonPropTemplates.All,
         .. PlacePropTemplates.All,
+        .. FamilyPropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -97,6 +100,52 @@ public static class StagePropTemplates
     private static Node KeyChest() => ChestModel("KeyChest", 0x3b5d8a, 0xc9a55c, glow: 0x8fd3ff);
 
     private static Node Chest() => ChestModel("Chest", 0x7a4a22, 0xc9a55c, glow: null);
+
+    // A chest banded in crystal instead of brass, with shards grown through its lid and a violet shimmer about it.
+    private static Node CrystalChest()
+    {
+        var model = ChestModel("CrystalChest", 0x3a2f5a, 0x9fd8ff, glow: 0xc9a0ff);
+        var shards = new MeshBuilder();
+        foreach (
+            var (x, z, height, lean) in new[]
+            {
+                (-0.25f, -0.45f, 0.34f, 0.06f),
+                (0.05f, -0.35f, 0.46f, 0f),
+                (0.3f, -0.5f, 0.28f, -0.05f),
+            }
+        )
+        {
+            shards.Prism(new(x, 0.2f, z), 0.07f, height, 5, Hex(0xb48cff).Shade(1 + lean * 2), 1, 0.01f);
+        }
+        model.Find("Lid")!.Add(Piece(shards.Build("crystal shards")));
+        model.Add(Light(0xb48cff, 3, 0.7f, 0.8f));
+        return model;
+    }
+
+    // A lone standing stone cut with a ring-shaped rune that glows violet: where the hard depths are bought and entered.
+    private static Node PortalStone()
+    {
+        var stone = new MeshBuilder();
+        stone.Prism(Vector3.Zero, 0.62f, 0.14f, 7, Hex(0x4a4f5c), 0.8f, 0.55f);
+        stone.Box(new(-0.32f, 0.14f, -0.16f), new(0.32f, 1.55f, 0.16f), Hex(0x5d6270), 0.7f);
+        stone.Prism(new(0, 1.55f, 0), 0.3f, 0.2f, 4, Hex(0x6b707e), 1, 0.05f);
+        var rune = new MeshBuilder();
+        // The rune is a frame of four glowing bars standing proud of the stone's face, its middle left dark.
+        var lit = Hex(0xe0c8ff);
+        rune.Box(new(-0.2f, 0.68f, -0.19f), new(0.2f, 0.74f, -0.16f), lit);
+        rune.Box(new(-0.2f, 1.16f, -0.19f), new(0.2f, 1.22f, -0.16f), lit);
+        rune.Box(new(-0.2f, 0.74f, -0.19f), new(-0.14f, 1.16f, -0.16f), lit);
+        rune.Box(new(0.14f, 0.74f, -0.19f), new(0.2f, 1.16f, -0.16f), lit);
+        var pool = new MeshBuilder();
+        pool.Disc(new(0, 0.16f, 0), 0.6f, Rgba.FromHex(0xb48cff, 120), Rgba.FromHex(0x8a5cff, 0), 16);
+        var model = new Node("PortalStone");
+        model.Add(Piece(stone.Build("portal stone")));
+        model.Add(new Node("rune")).Add(new MeshRenderer { Mesh = rune.Build("portal rune"), Material = Glow });
+        model.Add(new Node("pool")).Add(new MeshRenderer { Mesh = pool.Build("portal stone pool"), Material = Glow });
+        model.Add(Motes("rise", 0xc9a0ff, rate: 6, height: 0.3f, speed: 0.5f));
+        model.Add(Light(0x9a6cff, 4, 1.1f, 1f));
+        return model;
+    }
 
     // A chest: a banded body and a lid, with a lock plate on the front; a key chest hums with a cold light.
     private static Node ChestModel(string name, uint wood, uint brass, uint? glow)

@@ -17,21 +17,16 @@ namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>
 /// Stepping onto a portal into the hard depths offers it for crystals; the purchase is charged once and opens the
-/// list of its destinations, and later steps open the list at once. The portal prop and its destinations are
-/// fixture rows over the shipped tables.
+/// list of its destinations, and later steps open the list at once. The destinations are fixture rows in place of
+/// the shipped ones.
 /// </summary>
 public sealed class PortalPurchaseTests : EmbeddedServerTests
 {
     private const int Price = 20;
 
-    /// <summary>The hard portal prop, and seven destinations: six of its kind and one of another.</summary>
+    /// <summary>Seven destinations over the shipped hard portal stone: six of its kind and one of another.</summary>
     private static void LoadFixture()
     {
-        // The prop table adds its rows to those already read.
-        CombatTables.Load(
-            "prop",
-            $"""<prop><row ID="{Prop.HardPortalProp}" Name="prop_name_exit_portal" Type="PORTAL" Prefab="ExitPortal" Blockable="false" hitable="false" Destroyable="false" /></prop>"""
-        );
         // A portal's kind is written in "sectorId".
         var rows = string.Concat(
             Enumerable
@@ -154,6 +149,31 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         StepOn(game, portal, player);
         Assert.NotNull(Shown<PortalPopup>(game));
         Assert.Equal(100 - Price, game.Player.Crystal);
+    }
+
+    [Fact]
+    public void A_destination_is_entered_in_the_sector_that_holds_its_spot()
+    {
+        using var game = WithCrystals("wayfarer", 100);
+        var (portal, player) = StandOnPortal(game);
+        StepOn(game, portal, player);
+        game.Game.Run(() =>
+        {
+            Shown<AlertPopup>(game)!.OnClickConfirmButton();
+            return 0;
+        });
+        game.Settle();
+        game.Game.Step(2);
+        var list = Shown<PortalPopup>(game)!;
+
+        // The fixture's rows lead to the guided floor, spot 100 of the first sector.
+        var setup = game.Game.Run(() =>
+        {
+            list.Move(list.Portals[0]);
+            return JSONObjectT.Create(game.Scene.SetupJson!);
+        });
+
+        Assert.Equal((1, 100), ((int)setup.GetField("sectorId")!.n, (int)setup.GetField("spotId")!.n));
     }
 
     [Fact]

@@ -301,6 +301,30 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void A_box_shoved_against_a_monster_stays_and_the_monster_keeps_its_cell_against_the_shover()
+    {
+        var box = Place(Box, 4, 3);
+        var beetle = StageUnits.Spawn(
+            _stage,
+            100001,
+            Unit.UnitType.MONSTER,
+            ActorTeam.ENEMY,
+            5,
+            3,
+            Actor.Direction.LEFT
+        );
+
+        Work(box, Actor.Direction.RIGHT, 4, 3);
+        _game.Step(2);
+
+        Assert.Equal((4, 3), (box.x, box.y));
+        Assert.Equal((3, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(beetle, _stage.GetActorOnGrid(5, 3, Actor.Direction.NONE, 1));
+        // The fighter cannot walk onto the monster either: its cell is still held.
+        Assert.False(_stage.CanAcquireGrid(_fighter, 5, 3));
+    }
+
+    [Fact]
     public void A_plate_stays_on_while_the_player_stands_on_it_and_turns_off_once_the_player_has_left()
     {
         var plate = Place(PlayerPlate, 4, 3);

@@ -61,7 +61,12 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         {
             if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
             {
-                PlaceProps(template, block.x, block.y, DressingCategory);
+                // A room copied from the guided floor keeps only that floor's dressing groups, none of category 1.
+                var dressing =
+                    template.GetProps(DressingCategory).Count > 0
+                        ? DressingCategory
+                        : Seedkeep.Tables.Blocks.BlockTemplateDescriptor.AnyCategory;
+                PlaceProps(template, block.x, block.y, dressing);
                 foreach (var location in template.GetUnits(level).SelectMany(group => group.Units))
                 {
                     Monster(location.Id, block.x + location.x, block.y + location.y, 270);

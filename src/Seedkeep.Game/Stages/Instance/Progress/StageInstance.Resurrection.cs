@@ -189,7 +189,7 @@ public partial class StageInstance
             }
             else
             {
-                TryAcquireGrid(player, player.x, player.y, false);
+                StandOnOwnCell(player);
             }
         }
         _clearState = StageClearState.NOT_CLEAR;
@@ -270,7 +270,7 @@ public partial class StageInstance
         }
         if (!placed)
         {
-            TryAcquireGrid(player, player.x, player.y, false);
+            StandOnOwnCell(player);
         }
     }
 
@@ -282,15 +282,32 @@ public partial class StageInstance
             return false;
         }
         ReleaseGrid(player);
-        var cells = new List<GridCell> { rebirth };
-        cells.AddRange(GetNearEmptyGrids(rebirth.x, rebirth.y, false, 1, 1, 1, false, 1, 1));
+        return PutOnCellOrBeside(player, rebirth, RebirthDir);
+    }
+
+    /// <summary>
+    /// The hero takes the cell it fell on again. A fallen hero holds no cell, so a monster may have stepped or been
+    /// summoned onto it meanwhile; the hero then rises on the first free cell beside it rather than under the monster.
+    /// </summary>
+    private void StandOnOwnCell(Actors.Actor player)
+    {
+        if (!TryAcquireGrid(player, player.x, player.y, false))
+        {
+            PutOnCellOrBeside(player, new GridCell(player.x, player.y), player.Dir);
+        }
+    }
+
+    private bool PutOnCellOrBeside(Actors.Actor player, GridCell origin, Actors.Actor.Direction facing)
+    {
+        var cells = new List<GridCell> { origin };
+        cells.AddRange(GetNearEmptyGrids(origin.x, origin.y, false, 1, 1, 1, false, 1, 1));
         foreach (var cell in cells)
         {
             if (!_map.IsCollision(cell.x, cell.y) && TryAcquireGrid(player, cell.x, cell.y, false))
             {
                 player.SetPosition(cell.x, cell.y, player.z);
-                player.Dir = RebirthDir;
-                player.Node.LocalRotation = Actors.Actor.GetRotationCached(RebirthDir);
+                player.Dir = facing;
+                player.Node.LocalRotation = Actors.Actor.GetRotationCached(facing);
                 return true;
             }
         }

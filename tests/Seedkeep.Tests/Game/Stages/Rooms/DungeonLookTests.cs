@@ -47,4 +47,36 @@ public sealed class DungeonLookTests
 
         Assert.Equal(places.Length, looks.Distinct().Count());
     }
+
+    [Fact]
+    public void Dungeons_of_different_places_are_dressed_in_props_of_their_own()
+    {
+        int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
+
+        var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
+
+        Assert.All(dressings, place => Assert.NotEmpty(place.Props));
+        foreach (var (spot, props) in dressings)
+        {
+            var shared = dressings
+                .Where(other => other.Spot != spot && other.Props.Overlaps(props))
+                .Select(o => o.Spot);
+            Assert.True(!shared.Any(), $"{spot} is dressed in props of {string.Join(", ", shared)}");
+        }
+    }
+
+    /// <summary>The models of the dressing the first floor stands on its cells: lights, stones, plants and columns.</summary>
+    private static HashSet<string> Dressing(int spot)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
+        using var _ = stages;
+        return stages.Run(() =>
+            stage
+                .Props.Where(prop =>
+                    prop.Desc is { Type: Seedkeep.Tables.Actors.ActorDescriptor.ActorType.PROP, Destroyable: false }
+                )
+                .Select(prop => prop.Desc!.Template)
+                .ToHashSet()
+        );
+    }
 }

@@ -89,6 +89,43 @@ public sealed class ResurrectionFlowTests
     }
 
     [Fact]
+    public void A_hero_whose_cell_a_monster_took_while_it_lay_there_rises_beside_the_monster()
+    {
+        var (stages, hero, _) = Fallen(101, 12);
+        using var _ = stages;
+        var (stage, fell) = stages.Run(() => (hero.CurrentStage!, (hero.x, hero.y)));
+        var monster = stages.Run(() =>
+            Seedkeep.Tests.Game.Actors.StageUnits.Spawn(
+                stage,
+                100002,
+                Unit.UnitType.MONSTER,
+                ActorTeam.ENEMY,
+                fell.x,
+                fell.y,
+                Actor.Direction.LEFT
+            )
+        );
+
+        stages.Game.Click(Confirm);
+        stages.Game.Step(10);
+
+        Assert.True(stages.Run(() => hero.IsAlive()));
+        var rose = stages.Run(() => (hero.x, hero.y));
+        Assert.NotEqual(fell, rose);
+        Assert.True(Math.Abs(rose.x - fell.x) <= 1 && Math.Abs(rose.y - fell.y) <= 1);
+        Assert.Equal(fell, stages.Run(() => (monster.x, monster.y)));
+        Assert.Equal(
+            (monster, hero),
+            stages.Run(() =>
+                (
+                    stage.GetActorOnGrid(fell.x, fell.y, Actor.Direction.NONE, 1),
+                    stage.GetActorOnGrid(rose.x, rose.y, Actor.Direction.NONE, 1)
+                )
+            )
+        );
+    }
+
+    [Fact]
     public void Too_few_crystals_open_the_shop_over_the_offer_and_spend_nothing()
     {
         var (stages, hero, server) = Fallen(101, 5);

@@ -1,0 +1,178 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Shops;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// What the first dungeon's floors sell, met by play as a new keeper meets it: the crystal chest beside the peddler
+/// of the first floor, opened for crystals, and the portal stone in the second floor's hall, bought once and then
+/// listing the keepers' halls.
+/// </summary>
+public sealed class FloorServiceBotTests
+{
+    private const int CrystalChest = 100300502;
+    private const int PortalStone = Prop.HardPortalProp;
+
+    [Fact]
+    public void A_new_keeper_walks_up_to_the_crystal_chest_pays_for_it_and_sees_what_it_held_once()
+    {
+        using var bot = PlayBot.NewKeeper(20261240);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var chest = Placed(bot, CrystalChest);
+        var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
+
+        WalkBeside(bot, chest);
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, chest)));
+        bot.PressAndSettle(Key.S);
+        var question = Shown<CrystalBoxOpenPopup>(bot);
+        Assert.NotNull(question);
+        Assert.Equal(
+            Prop.CrystalChestPrice().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            bot.Game.Run(() => question!.View.PriceLabel.Text)
+        );
+        Tap(bot, question!, "Background/ConfirmButton");
+        bot.Settle();
+
+        var result = Shown<CrystalBoxPopup>(bot);
+        Assert.NotNull(result);
+        // The chest always holds two finds besides its gold, each a row of the result.
+        Assert.True(bot.Game.Run(() => result!.SlotCount) >= 3);
+        Assert.Equal(crystals - Prop.CrystalChestPrice(), bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        Assert.False(bot.Game.Run(() => chest.CanInteract(bot.Stage!.Player!)));
+        Tap(bot, result!, "Background/ConfirmButton");
+        bot.Settle();
+
+        // Opened, the chest offers nothing more: the hand strikes instead of asking again.
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, chest)));
+        bot.PressAndSettle(Key.S);
+        Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
+        bot.Check();
+        Assert.Equal(crystals - Prop.CrystalChestPrice(), bot.Game.Run(() => VozPlayer.Instance.Crystal));
+    }
+
+    [Fact]
+    public void The_portal_stone_of_the_second_floor_is_bought_by_stepping_on_it_and_lists_the_keepers_halls()
+    {
+        using var bot = PlayBot.NewKeeper(20261241);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.Style = BotStyle.Careful;
+        bot.EnterLevel(101, 1);
+        Assert.True(
+            bot.PlayUntil(() => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1)), 400),
+            "the first floor was not cleared"
+        );
+        DifficultyTests.ReachOpenLevel(bot, 101, 2);
+        bot.ToLobby();
+        bot.EnterLevel(101, 2);
+        var stone = Placed(bot, PortalStone);
+        var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
+
+        WalkBeside(bot, stone);
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
+        var offer = Shown<AlertPopup>(bot);
+        Assert.NotNull(offer);
+        Tap(bot, offer!, "Background/ConfirmButton");
+        bot.Settle();
+
+        var list = Shown<PortalPopup>(bot);
+        Assert.NotNull(list);
+        Assert.Equal(
+            ["Portal_name_2", "Portal_name_3", "Portal_name_4"],
+            bot.Game.Run(() => list!.Portals.Select(portal => portal.Name).ToList())
+        );
+        Assert.Equal(
+            (crystals - Prop.PortalPrice, "1"),
+            bot.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals)))
+        );
+        bot.Check();
+    }
+
+    private static Prop Placed(PlayBot bot, int id) =>
+        bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(prop => prop.Desc?.Id == id));
+
+    private static T? Shown<T>(PlayBot bot)
+        where T : Component =>
+        bot.Game.Run(() => bot.Game.Tree.FindComponent<T>() is { Node.ActiveInHierarchy: true } shown ? shown : null);
+
+    private static void Tap(PlayBot bot, Component popup, string button) =>
+        bot.TapAt(bot.Game.Run(() => popup.Node.Find(button)!.Path));
+
+    private static Actor.Direction Toward(PlayBot bot, Actor target) =>
+        bot.Game.Run(() =>
+        {
+            var hero = bot.Stage!.Player!;
+            return Actor.CalcDirection(hero.x, hero.y, target.x, target.y);
+        });
+
+    /// <summary>
+    /// Walks the hero, a step a turn along the shortest way over free cells, to a cell beside the target on one of
+    /// its four sides; the peddler's greeting on the way is put away as a player would.
+    /// </summary>
+    private static void WalkBeside(PlayBot bot, Actor target)
+    {
+        for (var step = 0; step < 40; step++)
+        {
+            if (Shown<GrimReaperPopup>(bot) is not null)
+            {
+                bot.CloseAllPopups();
+            }
+            var next = bot.Game.Run(() => NextStep(bot.Stage!, target));
+            if (next == Actor.Direction.NONE)
+            {
+                return;
+            }
+            bot.PressAndSettle(PlayBot.KeyOf(next));
+        }
+        bot.Fail("the hero never came beside " + bot.Game.Run(() => target.Desc?.Name));
+    }
+
+    private static readonly Actor.Direction[] Sides =
+    [
+        Actor.Direction.TOP,
+        Actor.Direction.RIGHT,
+        Actor.Direction.BOTTOM,
+        Actor.Direction.LEFT,
+    ];
+
+    /// <summary>The first step of the shortest walk to a side of the target; NONE once there, or with no way.</summary>
+    private static Actor.Direction NextStep(StageInstance stage, Actor target)
+    {
+        var hero = stage.Player!;
+        bool Beside((int X, int Y) cell) => Math.Abs(cell.X - target.x) + Math.Abs(cell.Y - target.y) == 1;
+        if (Beside((hero.x, hero.y)))
+        {
+            return Actor.Direction.NONE;
+        }
+        var first = new Dictionary<(int, int), Actor.Direction> { [(hero.x, hero.y)] = Actor.Direction.NONE };
+        var open = new Queue<(int X, int Y)>([(hero.x, hero.y)]);
+        while (open.TryDequeue(out var cell))
+        {
+            foreach (var dir in Sides)
+            {
+                var (dx, dy) = Actor.StepOf(dir);
+                var next = (cell.X + dx, cell.Y + dy);
+                if (first.ContainsKey(next) || !stage.CanAcquireGrid(hero, next.Item1, next.Item2))
+                {
+                    continue;
+                }
+                first[next] = first[cell] == Actor.Direction.NONE ? dir : first[cell];
+                if (Beside(next))
+                {
+                    return first[next];
+                }
+                open.Enqueue(next);
+            }
+        }
+        return Actor.Direction.NONE;
+    }
+}
