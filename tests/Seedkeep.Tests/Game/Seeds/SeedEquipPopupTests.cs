@@ -211,6 +211,33 @@ public sealed class SeedEquipPopupTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
+    [Theory]
+    [InlineData(SeedEquipSlot.viewMode.detailInfo, true, "1COMMON")]
+    [InlineData(SeedEquipSlot.viewMode.detailInfo, false, "1POOOR")]
+    [InlineData(SeedEquipSlot.viewMode.itemPopup, true, "1COMMON_small")]
+    [InlineData(SeedEquipSlot.viewMode.itemPopup, false, "1POOOR_small")]
+    public void The_gear_sheet_frames_its_sockets_in_the_full_squares_and_the_item_card_in_the_small_ones(
+        SeedEquipSlot.viewMode mode,
+        bool seeded,
+        string frame
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "frames");
+        var drawn = screen.Run(() =>
+        {
+            // The ember seed is a rare one, and the seeds frame one step behind their rarity.
+            var seed = (SeedItem)
+                ItemBase.CreateItem(88, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, EmberSeed)!;
+            var node = ResourceManager.LoadTemplate(SeedEquipSlot.TemplatePath)!.Instantiate(screen.Manager.UIRoot!);
+            var socket = node.GetComponent<SeedEquipSlot>()!;
+            socket.Setup(mode, 0, seeded ? seed : null, Sword(), null);
+            var name = socket.View.Frame.SpriteName;
+            node.Destroy();
+            return name;
+        });
+        Assert.Equal(frame, drawn);
+    }
+
     [Fact]
     public void The_gears_detail_mounts_a_seed_from_its_seed_tab_and_takes_it_out_for_gold()
     {
