@@ -176,8 +176,15 @@ public sealed class SeedEquipPopupTests
         Assert.Equal((950, 0), screen.Run(() => (VozPlayer.Instance.Gold, reported)));
         Assert.Null(screen.Top<SeedEquipPopup>());
 
-        // The moon seed replaces it at its own prices, mount and removal, the ember counted free.
+        // The moon seed replaces it at its own prices, mount and removal, the ember counted free; the ember is
+        // marked as set in a piece, the moon seed not.
         var again = screen.Open<SeedEquipPopup>(manager => Open(manager, ember, null));
+        Assert.Equal(
+            [true, false],
+            screen.Run(() =>
+                again.Slots.Where(slot => slot.Node.Active).Select(slot => slot.SlotView!.EquipedCheck.Active).ToList()
+            )
+        );
         Choose(screen, again, MoonSeed);
         Assert.Equal("160", screen.Text(again, "Background/EquipInfo/NeedGold/Label"));
         Assert.Equal("[7796e7]10 / 8[-]", screen.Text(again, "Background/EquipInfo/RemainCostBg/RemainCostValue"));
