@@ -22,22 +22,29 @@ public sealed class SeedEquipPopupTests
     private const int EmberSeed = 30001;
     private const int MoonSeed = 30003;
 
-    /// <summary>The picker over two seeds with the ember seed chosen.</summary>
+    /// <summary>The picker over two seeds, the moon seed in the socket and marked, with the ember seed chosen.</summary>
     public static readonly ScreenVisit Visit = new("seed-mount", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        var seeds = new List<SeedItem>();
         foreach (var (id, cost) in new[] { (EmberSeed, 3), (MoonSeed, 6) })
         {
             var seed = (SeedItem)ItemBase.CreateItem(id, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, id)!;
             seed.OptionCost = cost;
             seed.InitRandomPassive();
             VozPlayer.Instance.SeedBag.PutItemInto(seed, 1);
+            seeds.Add(seed);
         }
-        var popup = session.Open<SeedEquipPopup>(manager => Open(manager, null, null));
+        var moon = seeds[1];
+        Sword().SeedItemIds[0] = moon.Id;
+        moon.SeedEquipItem = Sword().Id;
+        var popup = session.Open<SeedEquipPopup>(manager => Open(manager, moon, null));
         popup.ShowSlotPopup(popup.Slots[0], false);
         session.Step(2);
         yield return "chosen";
+        Sword().SeedItemIds[0] = -1;
+        moon.SeedEquipItem = -1;
     }
 
     /// <summary>The hero screen's seed tab on the weapon, its one socket holding the ember seed.</summary>
