@@ -155,7 +155,10 @@ public sealed class SeedEquipPopup : SlotManagerPopup
                 true,
                 ItemSlotUI.BgImageType.NORMAL
             );
+            widget.SetNewIcon(held[at].IsNew);
             widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
+            // A seed set in any piece is marked, since choosing it takes it out of that piece.
+            widget.SetSeedViewEquip();
             widget.SlotView?.Check.SetShown(held[at].Item == _chosen && _chosen is not null);
         }
         _grid.Reposition();

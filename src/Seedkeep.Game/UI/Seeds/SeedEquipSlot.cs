@@ -28,6 +28,7 @@ public class SeedEquipSlot : Component
     public const string CardTemplatePath = "Prefab/UI/Popup/SeedEquipSlot_Card";
     public const string StarTemplate = "Prefab/UI/ItemPopup/ItemRankStar";
     public const string EmptyFrame = "1POOOR_small";
+    public const string EmptyDetailFrame = "1POOOR";
     public const string EmptyCardFrame = "seedequip_normal";
 
     /// <summary>How the socket is drawn.</summary>
@@ -111,6 +112,8 @@ public class SeedEquipSlot : Component
             SetRank();
             return;
         }
+        // The gear's detail sheet draws its sockets larger, in the full square frames; the item card keeps the small ones.
+        var detail = mode == viewMode.detailInfo;
         var size = mode == viewMode.itemPopup ? 40 : 64;
         View.Frame.Width = size;
         View.Frame.Height = size;
@@ -118,14 +121,16 @@ public class SeedEquipSlot : Component
         View.Icon.Height = size * 3 / 4;
         if (seedItem?.Desc is { } record)
         {
-            View.Frame.SpriteName = record.GetRaritySquareSpriteSmallName();
+            View.Frame.SpriteName = detail
+                ? record.GetRaritySquareSpriteName()
+                : record.GetRaritySquareSpriteSmallName();
             View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + record.AtlasName;
             View.Icon.SpriteName = record.IconName;
             View.Icon.Node.SetActive(true);
             View.Empty.Node.SetActive(false);
             return;
         }
-        View.Frame.SpriteName = EmptyFrame;
+        View.Frame.SpriteName = detail ? EmptyDetailFrame : EmptyFrame;
         View.Icon.Node.SetActive(false);
         // The word stays inside the socket on one line, however small the socket is drawn and however long the word.
         View.Empty.Overflow = Engine.Text.TextOverflow.ShrinkContent;

@@ -49,8 +49,7 @@ public sealed partial class SeedPopup : SlotManagerPopup
         public required Node Background { get; init; }
         public required Label Title { get; init; }
         public required ItemSlotUI EquipItemSlot { get; init; }
-        public required Node InfoBar { get; init; }
-        public required Label EquipName { get; init; }
+        public required ItemInfoBar InfoBar { get; init; }
         public required Node Attach { get; init; }
         public required ScrollView AttachScroll { get; init; }
         public required Grid AttachGrid { get; init; }
@@ -202,7 +201,7 @@ public sealed partial class SeedPopup : SlotManagerPopup
                 _ => "SEED_SEEDPOPUP_ATTACH_TITLE",
             }
         );
-        View.InfoBar.SetActive(attach);
+        View.InfoBar.Node.SetActive(attach);
         View.Attach.SetActive(attach);
         View.EquipItemSlot.Node.SetActive(attach);
         var selected = View.Selected.Root;
@@ -243,13 +242,10 @@ public sealed partial class SeedPopup : SlotManagerPopup
         else
         {
             _equipItemSlot = slot;
-            View.EquipName.Text = slot?.Item?.Desc is { } desc
-                ? "["
-                    + ItemDescriptor.GetRarityColorHex(desc.Rarity)
-                    + "]"
-                    + Localization.Get(desc.GetLocalNameKey())
-                    + "[-]"
-                : "";
+            if (slot is not null)
+            {
+                View.InfoBar.Setup(slot, this, true, OpenMode.NONE, false);
+            }
         }
     }
 

@@ -25,6 +25,8 @@ public static class SeedPopupTemplates
     private const float RowWidth = 280;
     private const float RowHeight = 88;
     private const float SocketSize = 72;
+    private const float InfoBarScale = 0.8f;
+    private const float InfoBarY = 212;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -54,11 +56,19 @@ public static class SeedPopupTemplates
                 equipSlot.Name = "EquipItemSlot";
                 equipSlot.GetComponent<UiCollider>()!.Enabled = false;
                 window.Add(equipSlot.At(-472, 196));
-                var infoBar = new Node("ItemInfoBarEquipSeed");
-                var equipName = Text(null, Look.BodySize, depth: 5);
-                equipName.Pivot = Pivot.Left;
-                infoBar.Add(new Node("Name") { equipName });
-                window.Add(infoBar.At(-408, 240));
+                // The piece's own bar, its name, level and lock, beside its slot; the slot shows its picture, so the
+                // bar's is left out.
+                var infoBar = ItemInfoBarTemplate.Bar();
+                infoBar.Name = "ItemInfoBarEquipSeed";
+                infoBar.LocalScale = new(InfoBarScale, InfoBarScale, 1);
+                infoBar.Find("Item")!.SetActive(false);
+                window.Add(
+                    ItemInfoBarTemplate.Place(
+                        infoBar,
+                        -408 + (ItemInfoBarTemplate.Width / 2 - 168) * InfoBarScale,
+                        InfoBarY
+                    )
+                );
                 var (attach, attachScroll, attachGrid, costValue) = Attach();
                 window.Add(attach.At(-256, 96));
                 var model = new ModelView
@@ -94,8 +104,7 @@ public static class SeedPopupTemplates
                     Background = window,
                     Title = title.Part<Label>(),
                     EquipItemSlot = equipSlot.Part<ItemSlotUI>(),
-                    InfoBar = infoBar,
-                    EquipName = equipName,
+                    InfoBar = infoBar.GetComponent<ItemInfoBar>()!,
                     Attach = attach,
                     AttachScroll = attachScroll,
                     AttachGrid = attachGrid,

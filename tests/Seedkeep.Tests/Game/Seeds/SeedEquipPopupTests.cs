@@ -22,22 +22,29 @@ public sealed class SeedEquipPopupTests
     private const int EmberSeed = 30001;
     private const int MoonSeed = 30003;
 
-    /// <summary>The picker over two seeds with the ember seed chosen.</summary>
+    /// <summary>The picker over two seeds, the moon seed in the socket and marked, with the ember seed chosen.</summary>
     public static readonly ScreenVisit Visit = new("seed-mount", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        var seeds = new List<SeedItem>();
         foreach (var (id, cost) in new[] { (EmberSeed, 3), (MoonSeed, 6) })
         {
             var seed = (SeedItem)ItemBase.CreateItem(id, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, id)!;
             seed.OptionCost = cost;
             seed.InitRandomPassive();
             VozPlayer.Instance.SeedBag.PutItemInto(seed, 1);
+            seeds.Add(seed);
         }
-        var popup = session.Open<SeedEquipPopup>(manager => Open(manager, null, null));
+        var moon = seeds[1];
+        Sword().SeedItemIds[0] = moon.Id;
+        moon.SeedEquipItem = Sword().Id;
+        var popup = session.Open<SeedEquipPopup>(manager => Open(manager, moon, null));
         popup.ShowSlotPopup(popup.Slots[0], false);
         session.Step(2);
         yield return "chosen";
+        Sword().SeedItemIds[0] = -1;
+        moon.SeedEquipItem = -1;
     }
 
     /// <summary>The hero screen's seed tab on the weapon, its one socket holding the ember seed.</summary>
@@ -176,8 +183,15 @@ public sealed class SeedEquipPopupTests
         Assert.Equal((950, 0), screen.Run(() => (VozPlayer.Instance.Gold, reported)));
         Assert.Null(screen.Top<SeedEquipPopup>());
 
-        // The moon seed replaces it at its own prices, mount and removal, the ember counted free.
+        // The moon seed replaces it at its own prices, mount and removal, the ember counted free; the ember is
+        // marked as set in a piece, the moon seed not.
         var again = screen.Open<SeedEquipPopup>(manager => Open(manager, ember, null));
+        Assert.Equal(
+            [true, false],
+            screen.Run(() =>
+                again.Slots.Where(slot => slot.Node.Active).Select(slot => slot.SlotView!.EquipedCheck.Active).ToList()
+            )
+        );
         Choose(screen, again, MoonSeed);
         Assert.Equal("160", screen.Text(again, "Background/EquipInfo/NeedGold/Label"));
         Assert.Equal("[7796e7]10 / 8[-]", screen.Text(again, "Background/EquipInfo/RemainCostBg/RemainCostValue"));
@@ -209,6 +223,33 @@ public sealed class SeedEquipPopupTests
         Assert.Equal((1, "Moon Seed", true), (cards, name, none));
         using var fresh = AccountGame.LogIn(screen.Server, "picker");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Theory]
+    [InlineData(SeedEquipSlot.viewMode.detailInfo, true, "1COMMON")]
+    [InlineData(SeedEquipSlot.viewMode.detailInfo, false, "1POOOR")]
+    [InlineData(SeedEquipSlot.viewMode.itemPopup, true, "1COMMON_small")]
+    [InlineData(SeedEquipSlot.viewMode.itemPopup, false, "1POOOR_small")]
+    public void The_gear_sheet_frames_its_sockets_in_the_full_squares_and_the_item_card_in_the_small_ones(
+        SeedEquipSlot.viewMode mode,
+        bool seeded,
+        string frame
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "frames");
+        var drawn = screen.Run(() =>
+        {
+            // The ember seed is a rare one, and the seeds frame one step behind their rarity.
+            var seed = (SeedItem)
+                ItemBase.CreateItem(88, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, EmberSeed)!;
+            var node = ResourceManager.LoadTemplate(SeedEquipSlot.TemplatePath)!.Instantiate(screen.Manager.UIRoot!);
+            var socket = node.GetComponent<SeedEquipSlot>()!;
+            socket.Setup(mode, 0, seeded ? seed : null, Sword(), null);
+            var name = socket.View.Frame.SpriteName;
+            node.Destroy();
+            return name;
+        });
+        Assert.Equal(frame, drawn);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Seeds;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 using static Seedkeep.UI.Inventory.SlotManagerPopup;
@@ -74,6 +75,29 @@ public sealed class SeedPopupTests
     {
         using var fresh = AccountGame.LogIn(screen.Server, platformId);
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_mounting_screen_heads_with_the_pieces_own_bar_whose_lock_holds_across_openings()
+    {
+        using var screen = Keeper("barred", state => state.Gold = 1000, Seed(EmberSeed, 3));
+        const string bar = "Background/ItemInfoBarEquipSeed/";
+        var popup = screen.Open<SeedPopup>(manager => SeedPopup.Open(manager, Sword(), OpenMode.SEED_ATTACH, null));
+        Assert.Equal(
+            ("Wooden Sword", "Lv.1"),
+            (screen.Text(popup, bar + "TitleLabel"), screen.Text(popup, bar + "LimitLevelLabel"))
+        );
+        Assert.False(screen.Run(() => Sword().Item!.IsLocked));
+        screen.Click(popup, bar + "BtnLock");
+        Assert.True(screen.Run(() => Sword().Item!.IsLocked));
+        screen.Click(popup, "Background/CloseButton");
+
+        // Opened again, the bar shows the piece locked; the other modes have no piece and no bar.
+        var again = screen.Open<SeedPopup>(manager => SeedPopup.Open(manager, Sword(), OpenMode.SEED_ATTACH, null));
+        Assert.Equal(ItemInfoBar.LockOn, screen.Run(() => again.View.InfoBar.View.Lock.NormalSprite));
+        screen.Click(again, "Background/CloseButton");
+        var growth = screen.Open<SeedPopup>(manager => SeedPopup.Open(manager, null, OpenMode.SEED_ENCHANT, null));
+        Assert.False(screen.Shown(growth, bar + "TitleLabel"));
     }
 
     [Fact]
