@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 
@@ -55,7 +56,8 @@ public sealed class DebugInfo : Component
             myLogQueue.Dequeue();
         }
         myLog = string.Concat(myLogQueue);
-        if (type == LogType.Exception && Node.GetComponent<Label>() is { } label)
+        // A stack trace is the developers' to read: the build players run keeps its screen clear of it.
+        if (type == LogType.Exception && DeviceInfo.Current.DevelopmentBuild && Node.GetComponent<Label>() is { } label)
         {
             label.Text = "\n" + stackTrace;
         }

@@ -16,8 +16,24 @@ public sealed class RequestRecorder
     private const string RequestExtension = ".txt";
     private const string ResponseExtension = ".resp";
 
-    /// <summary>Fields that let a request act for the account; a recording never holds them.</summary>
-    private static readonly string[] Authorising = ["player_instance_id"];
+    /// <summary>
+    /// Fields that let a message act for the login: the instance id, and the login's long id, which requests carry
+    /// as "player_id" and the sign-in answer as "player_long_id"; and the login's own identity, with which anyone
+    /// signs in as the account: the sign-in's "id", the identity a link replaces ("uuid") and the ones it checks,
+    /// links or withdraws ("login_id", "new_login_id"). A recording never holds them.
+    /// </summary>
+    private static readonly string[] Authorising =
+    [
+        "player_instance_id",
+        "player_id",
+        "player_long_id",
+        "uuid",
+        "login_id",
+        "new_login_id",
+    ];
+
+    /// <summary>The sign-in request, whose "id" is the login's identity rather than a record's.</summary>
+    private const string SignIn = "login";
 
     private FileStream? _fs;
     private FileStream? _fsResponse;
@@ -114,11 +130,12 @@ public sealed class RequestRecorder
         }
     }
 
+    /// <summary>Records an answer as received, less the same fields.</summary>
     public void CollectResponse(JSONObjectT answer)
     {
         if (_fsResponse is not null)
         {
-            CollectResponse(answer.Print());
+            CollectResponse(Redacted(answer).Print());
         }
     }
 
@@ -137,17 +154,26 @@ public sealed class RequestRecorder
         stream.Flush();
     }
 
-    private static JSONObjectT Redacted(JSONObjectT request)
+    private static JSONObjectT Redacted(JSONObjectT message)
     {
-        var copy = request.Copy();
+        var copy = message.Copy();
         foreach (var field in Authorising)
         {
-            if (copy.HasField(field))
-            {
-                copy.SetField(field, JSONObjectT.CreateStringObject(""));
-            }
+            Blank(copy, field);
+        }
+        if (copy.GetField("name") is { IsString: true, str: SignIn })
+        {
+            Blank(copy, "id");
         }
         return copy;
+    }
+
+    private static void Blank(JSONObjectT message, string field)
+    {
+        if (message.HasField(field))
+        {
+            message.SetField(field, JSONObjectT.CreateStringObject(""));
+        }
     }
 
     /// <summary>Ends the recording: both files are closed and the list of new items is stored for the next run.</summary>

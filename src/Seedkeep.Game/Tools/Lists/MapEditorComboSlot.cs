@@ -13,7 +13,7 @@ public sealed class MapEditorComboSlot : Component
 {
     public const string TemplatePath = "Prefab/UI/Popup/MapEditorComboSlot";
 
-    public delegate void OnClickCallback(WorldSectorDescriptor sectorDesc);
+    public delegate void OnClickSectorCallback(WorldSectorDescriptor sectorDesc);
 
     public delegate void OnClickDungeonCallback(DungeonDescriptor dungeon);
 
@@ -30,21 +30,21 @@ public sealed class MapEditorComboSlot : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    private WorldSectorDescriptor? _sector;
-    private OnClickCallback? _callback;
+    private WorldSectorDescriptor? _sectorDesc;
+    private OnClickSectorCallback? _dungeonSectorcallback;
     private DungeonDescriptor? _dungeonDesc;
     private OnClickDungeonCallback? _dungeoncallback;
     private string? _monsterInfo;
     private OnClickMonsterCallback? _monstercallback;
 
-    public WorldSectorDescriptor? Sector => _sector;
+    public WorldSectorDescriptor? Sector => _sectorDesc;
 
     public DungeonDescriptor? Dungeon => _dungeonDesc;
 
-    public void Setup(WorldSectorDescriptor sector, OnClickCallback callback)
+    public void Setup(WorldSectorDescriptor sector, OnClickSectorCallback callback)
     {
-        _sector = sector;
-        _callback = callback;
+        _sectorDesc = sector;
+        _dungeonSectorcallback = callback;
         View.Label.Text = sector.DescId;
         FitToCell();
     }
@@ -93,9 +93,9 @@ public sealed class MapEditorComboSlot : Component
         {
             _dungeoncallback?.Invoke(_dungeonDesc);
         }
-        if (_sector is not null)
+        if (_sectorDesc is not null)
         {
-            _callback?.Invoke(_sector);
+            _dungeonSectorcallback?.Invoke(_sectorDesc);
         }
         if (_monsterInfo is not null)
         {

@@ -20,6 +20,8 @@ public static class WorldSpotWriter
             return false;
         }
         var sectorText = sectorId.ToString(CultureInfo.InvariantCulture);
+        // Only the shown sector's entries move: a dungeon listed under another sector too stands there on that
+        // sector's own map picture, where these places mean nothing.
         var sector = root.ChildrenNamed("Sector").FirstOrDefault(element => element.Attribute("id") == sectorText);
         if (sector is null)
         {

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
+using Seedkeep.Net;
 using Seedkeep.Tests.Game.World;
 using Seedkeep.Tools;
 using Seedkeep.Tools.Debug;
@@ -146,7 +147,21 @@ public sealed class ConsoleCommandTests
             Assert.False(recorder.TryGetNewItemIndex(8, out var none));
             Assert.Equal(-1, none);
             VozPlayer.Instance.PlayerInstanceId = 424242;
+            VozPlayer.Instance.PlayerLongId = 535353;
             VozPlayer.Instance.SendToSyncPlayer();
+            // A sign-in answer names the login's long id.
+            var signIn = JSONObjectT.obj;
+            signIn.AddField("player_long_id", 535353L);
+            recorder.CollectResponse(signIn);
+            // The login's identity signs anyone in as the account: a sign-in names it, a link names the old and new.
+            var login = JSONObjectT.obj;
+            login.AddField("name", "login");
+            login.AddField("id", "identity-646464");
+            NetworkManager.Instance!.SendApi(login, _ => true, false, false);
+            var link = VozPlayer.Instance.NewRequest("login_change");
+            link.AddField("uuid", "identity-646464");
+            link.AddField("new_login_id", "identity-757575");
+            NetworkManager.Instance.SendApi(link, _ => true, false, false);
             return 0;
         });
         entry.Game.Step(5);
@@ -163,8 +178,14 @@ public sealed class ConsoleCommandTests
         Assert.Equal(["Continue request recording..."], entry.Manager.Messages);
         var lines = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.txt")));
         Assert.Contains(lines, line => line.Contains("\"player_sync\"", StringComparison.Ordinal));
+        // Neither the instance id nor the login's long id, which authorise a message, is written down.
         Assert.DoesNotContain(lines, line => line.Contains("424242", StringComparison.Ordinal));
-        Assert.NotEmpty(entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp"))));
+        Assert.DoesNotContain(lines, line => line.Contains("535353", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("\"login_change\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("identity-", StringComparison.Ordinal));
+        var answers = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp")));
+        Assert.NotEmpty(answers);
+        Assert.DoesNotContain(answers, line => line.Contains("535353", StringComparison.Ordinal));
         Assert.Equal("[7,7,9,11]", entry.Run(() => Preferences.Current.GetString(RequestRecorder.PREF_KEY)));
         Assert.False(entry.Run(recorder.isRecording));
     }
