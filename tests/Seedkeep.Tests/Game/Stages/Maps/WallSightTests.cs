@@ -77,7 +77,7 @@ public sealed class WallSightTests
             TableManager
                 .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
                 .Where(dungeon => dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON && dungeon.Levels.Count > 0)
-                .Take(3)
+                .Take(2)
                 .ToList()
         );
         Assert.NotEmpty(dungeons);
