@@ -22,7 +22,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
     private int _frameCount;
     private int _frameNumber;
 
-    /// <summary>The hiding rectangles of each kept picture in the last commands handed out, by index.</summary>
+    /// <summary>The hiding rectangles of each piece of a kept picture in the last commands handed out, by its index.</summary>
     public Dictionary<int, PixelBox[]> Covers { get; } = [];
 
     public int KeptLastFrame { get; private set; }
@@ -86,10 +86,10 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
                 Draw(layer, inner);
                 DrewPictures = true;
             }
-            foreach (var piece in layer.Pieces)
+            for (var piece = 0; piece < layer.Pieces.Count; piece++)
             {
-                Covers[_frameCount] = layer.Covers;
-                Add(new DrawCommand { Kind = DrawKind.Quad, Quad = layer.Quad(piece) });
+                Covers[_frameCount] = layer.Covers[piece];
+                Add(new DrawCommand { Kind = DrawKind.Quad, Quad = layer.Quad(layer.Pieces[piece]) });
             }
             KeptLastFrame++;
         }
@@ -148,11 +148,19 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
             );
         }
         renderer.DrawLayer(inner, layer.Target, bounds);
-        // What the layer paints opaque still hides what lies under its picture.
+        // What the layer paints opaque still hides what lies under its picture. Each piece hides only within itself:
+        // the pieces are laid one after another, and a later one claiming the whole layer's covers would cut the
+        // earlier ones where they overlap those covers, leaving holes where the layer is opaque.
         _layerCover.Plan(inner, int.MaxValue / 2, int.MaxValue / 2);
-        layer.Covers = [.. _layerCover.Covers];
+        layer.Covers = [.. layer.Pieces.Select(piece => CoversWithin(_layerCover.Covers, piece))];
         layer.Drawn = true;
         _byPicture[layer.Image] = layer;
+    }
+
+    private static PixelBox[] CoversWithin(IReadOnlyList<PixelBox> covers, PixelRect piece)
+    {
+        var box = new PixelBox(piece.X, piece.Y, piece.X + piece.Width, piece.Y + piece.Height);
+        return [.. covers.Select(cover => cover.Intersect(box)).Where(cover => cover.Area > 0)];
     }
 
     private void Add(in DrawCommand command)
@@ -189,7 +197,8 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
         /// <summary>The whole pixels of the screen that the layer's quads can touch.</summary>
         public PixelRect Bounds { get; private set; }
 
-        public PixelBox[] Covers { get; set; } = [];
+        /// <summary>The hiding rectangles of each piece, within that piece.</summary>
+        public PixelBox[][] Covers { get; set; } = [];
 
         public int LastUsed { get; set; }
 

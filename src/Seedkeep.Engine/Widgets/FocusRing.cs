@@ -71,6 +71,14 @@ public sealed class FocusRing
         {
             SetFocus(null);
         }
+        // A ring in sight follows the pointer's choice: a control the player clicks takes it, so the ring never marks
+        // one tab or row while another is the one chosen, and Tab reads on from there. Where no ring shows (a floor
+        // before its first Tab), a click brings none.
+        if (Focused is not null && _input.PointerPressed() && PressedControl(scope.Root) is { } pressed)
+        {
+            _placedBySelf = false;
+            SetFocus(pressed);
+        }
         // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
         // not on every frame of a long list.
         // While a screen opens its controls slide or fade in, so the ring the screen placed itself is placed again
@@ -439,6 +447,19 @@ public sealed class FocusRing
             }
         }
         return false;
+    }
+
+    /// <summary>The control under the pointer on the screen in front, if it went down on one.</summary>
+    private Node? PressedControl(Node root)
+    {
+        for (var up = _input.HitTest(_input.Pointer); up is not null && up != root; up = up.Parent)
+        {
+            if (up.GetComponent<UiCollider>() is { IsActive: true } collider && IsControl(up, collider))
+            {
+                return IsUnder(up, root) ? up : null;
+            }
+        }
+        return null;
     }
 
     private bool Reachable(Node node)

@@ -57,6 +57,13 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Rows that stand in for the content's full size when only some of them exist at a time.</summary>
     internal ScrollList? List { get; set; }
 
+    /// <summary>
+    /// The widget whose box is the content's extent, when the content holds parts that wander past it (mist drifting
+    /// over a map): without it every widget under the content counts, and those parts would let the window slide off
+    /// the edge into empty space.
+    /// </summary>
+    public Widget? Bounds { get; set; }
+
     public Panel Panel =>
         Node.GetComponent<Panel>() ?? throw new InvalidOperationException($"{Node.Path} has no panel.");
 
@@ -407,6 +414,12 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
             }
             var (a, b) = (ToParent(extent.Min), ToParent(extent.Max));
             return ((Vector2.Min(a, b), Vector2.Max(a, b)), view);
+        }
+        if (Bounds is { Node.ActiveInHierarchy: true } bounds)
+        {
+            var (a, b) = bounds.WorldBounds();
+            var (from, to) = (ToParent(a), ToParent(b));
+            return ((Vector2.Min(from, to), Vector2.Max(from, to)), view);
         }
         foreach (var widget in Moved.GetComponentsInChildren<Widget>())
         {

@@ -26,6 +26,9 @@ public sealed class BootFlowTests
         Assert.False(game.Run(() => servers.Node.Find("Background/CancelButton")!.Active));
         BootGame.ClickIn(game, servers, "Background/ConfirmButton");
         var caution = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        // The question names the server as the list did, not the location behind it.
+        var listed = game.Run(() => MenuSelectPopup.ServerName((int)GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01));
+        Assert.StartsWith(listed + "\n", BootGame.AlertText(game, caution));
         BootGame.ClickIn(game, caution, "Background/ConfirmButton");
         var download = BootGame.WaitForPopup(game, manager, caution);
         Assert.Contains(" MB", BootGame.AlertText(game, download));

@@ -126,6 +126,16 @@ public sealed class RendererTests
         Assert.NotEqual(0, Differing(card, changedCard).Pixels);
     }
 
+    [Fact]
+    public void Kept_pictures_of_a_real_screens_still_layers_show_its_texts_and_buttons_as_drawn_in_full()
+    {
+        var folder = Pictures(KeptLayersScene.Question);
+        SKBitmap Load(string state) => SKBitmap.Decode(Path.Combine(folder, $"{KeptLayersScene.Question}-{state}.png"));
+        using var card = Load("card");
+        using var kept = Load("kept");
+        Assert.Equal((0, 0), Differing(card, kept));
+    }
+
     // How many pixels differ by more than the rounding of a kept picture, and by how much the worst of them does.
     private static (int Pixels, int Worst) Differing(SKBitmap a, SKBitmap b)
     {

@@ -40,6 +40,7 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
         backdrop.Add(Ui.Window("Background", 900, 560, Ui.Title("Title", "INVENTORY")));
         var sheet = _sheet = tree.Add(ListSheet.Build(40));
         sheet.Find("Background/Bag/Scroll View")!.GetComponent<ScrollView>()!.SetDragAmount(0, 0.37f);
+        tree.Add(Staggered());
         Loop.Step();
         Loop.Step();
     }
@@ -79,6 +80,22 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
     {
         list.Clear = new Rgba(10, 10, 10, 255);
         _frame.DrawFrame(list);
+    }
+
+    // Two answers, the second set off to the right: the panel's picture is laid in pieces, one above the other, and
+    // each button's opaque middle must still show in its own piece.
+    private static Node Staggered()
+    {
+        var panel = new Node("Answers") { new Panel { Depth = 20 } };
+        foreach (
+            var (name, text, x, y) in new[] { ("Ready", "I'm ready.", -60f, 60f), ("More", "Tell me more.", 60f, -20f) }
+        )
+        {
+            var button = Ui.SecondaryButton(name, null, () => { }, 360).At(x, y);
+            button.Find("Label")!.GetComponent<Label>()!.Text = text;
+            panel.Add(button);
+        }
+        return panel;
     }
 
     private static MeshData Wall()

@@ -17,7 +17,8 @@ public sealed class TestScenes : IWindowSceneCatalog
             LayerCheckScene.Name => new LayerCheckScene(),
             ModelViews.ModelViewCheckScene.Name => new ModelViews.ModelViewCheckScene(),
             Frame.Scenes.FrameWindowScene.Name => new Frame.Scenes.FrameWindowScene(),
-            _ => TourVisits.All.FirstOrDefault(v => v.Name == name)?.Open(),
+            _ => (IWindowScene?)KeptLayersScene.Create(name)
+                ?? TourVisits.All.FirstOrDefault(v => v.Name == name)?.Open(),
         };
 
     public IReadOnlyList<TourVisit> Visits => TourVisits.All;

@@ -145,6 +145,12 @@ public sealed class MenuSelectPopup : PopupBase
 
     public const string ThisComputerText = "SERVER_THIS_COMPUTER";
 
+    // The question after a choice names it as the list did.
+    private string ChosenName(int index) =>
+        _type == Type.SELECT_SERVER
+            ? ServerName(index)
+            : Localization.Get(((GlobalConfiguration.ServerLocation)index).ToString());
+
     /// <summary>
     /// A location goes by where its entry server is: this computer for one on loopback (the built-in server, or one
     /// run alone here), else its host and port, since the settings may point any location at any server.
@@ -264,9 +270,7 @@ public sealed class MenuSelectPopup : PopupBase
         {
             _manager?.ShowAlertPopup(
                 Localization.Get("CAUTION"),
-                Localization.Get(((GlobalConfiguration.ServerLocation)chosen.Index).ToString())
-                    + "\n"
-                    + Localization.Get(_confirmText),
+                ChosenName(chosen.Index) + "\n" + Localization.Get(_confirmText),
                 Localization.Get("CONFIRM"),
                 new AlertOptions
                 {

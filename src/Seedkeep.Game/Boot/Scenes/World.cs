@@ -113,6 +113,9 @@ public sealed partial class World : SceneBase
 
     protected override void OnActivate()
     {
+        // The lobby opens a board again for a player who comes back to it from one of the board's dungeons; one
+        // who has come out onto the map has left that dungeon behind.
+        Game?.lastDungeonId = 0;
         var sound = SoundManager.Instance;
         sound?.StopBGM();
         sound?.PlayBGM(Music, true, 1);

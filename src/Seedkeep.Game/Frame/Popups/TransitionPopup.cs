@@ -96,7 +96,9 @@ public sealed class TransitionPopup : PopupBase
         {
             View.Line.PlayReverse();
             View.Band.PlayReverse();
-            View.TipFade.PlayReverse();
+            // The tip goes at once: fading after a delay, it would stand over the new scene the band uncovers.
+            View.TipFade.Enabled = false;
+            View.TipFade.Sample(0);
             View.CharacterFade.PlayReverse();
         }
     }

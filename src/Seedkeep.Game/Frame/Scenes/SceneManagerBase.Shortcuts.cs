@@ -146,16 +146,25 @@ public abstract partial class SceneManagerBase
     /// </summary>
     public void SetupTutorial(int tutorialId, object? currentStage, TutorialPopup.OnCloseCallback? callback)
     {
-        if (!VozPlayer.Instance.Tutorial.progressTutorialEvent(tutorialId))
+        if (TableManager.Instance.FindTutorialData(tutorialId) is not { } desc || IsRoomsOwn(desc, currentStage))
         {
             return;
         }
-        if (TableManager.Instance.FindTutorialData(tutorialId) is not { } desc)
+        if (!VozPlayer.Instance.Tutorial.progressTutorialEvent(tutorialId))
         {
             return;
         }
         ShowTutorial(desc, currentStage, callback, TutorialWaitById);
     }
+
+    /// <summary>
+    /// A lesson given on entering or setting up a room, such as the guided floor's on its stairs, is that room's:
+    /// asked for by its id with no stage, as the summon screen asks on closing, it would open in a place it does not
+    /// speak of, so it waits, still due, for its room.
+    /// </summary>
+    private static bool IsRoomsOwn(TutorialDescriptor desc, object? currentStage) =>
+        currentStage is null
+        && desc.Condition is [{ Type: TutorialConditionType.ENTER_ROOM or TutorialConditionType.SETUP_ROOM }, ..];
 
     /// <summary>Shows a given tutorial row, due or not.</summary>
     public void SetupTutorial(TutorialDescriptor desc, object? currentStage, TutorialPopup.OnCloseCallback? callback) =>

@@ -112,11 +112,19 @@ public sealed class BlockModel : Component
             );
 
     /// <summary>
-    /// How tall the wall on a blocked cell stands. The camera looks along growing rows, so floor on the next row is
+    /// The height of a wall with floor two rows behind it and a wall between: its top then stops short of that floor,
+    /// so a doorway through a thick wall shows its whole opening and the low wall before it, not half a row higher.
+    /// </summary>
+    public const float SteppedWallHeight = 1.4f;
+
+    /// <summary>
+    /// How tall the wall on a blocked cell stands. The camera looks along growing rows, so floor on the next rows is
     /// floor the wall would hide.
     /// </summary>
     public static float WallHeightAt(Func<int, int, bool> open, int col, int row) =>
-        open(col, row + 1) ? NearWallHeight : WallHeight;
+        open(col, row + 1) ? NearWallHeight
+        : open(col, row + 2) ? SteppedWallHeight
+        : WallHeight;
 
     private static bool FacesFloor(Func<int, int, bool> open, int col, int row)
     {

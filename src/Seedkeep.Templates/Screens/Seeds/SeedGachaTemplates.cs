@@ -9,7 +9,7 @@ using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Seeds;
 
-/// <summary>The card opening: a star burst per grade and count, the card's place, its counter, Skip and Next.</summary>
+/// <summary>The card opening over a shade: a star burst per grade and count, the card's place, its counter, Skip and Next.</summary>
 public static class SeedGachaTemplates
 {
     public static readonly (string Name, Engine.Rendering.Rgba Colour)[] Openings =
@@ -29,6 +29,15 @@ public static class SeedGachaTemplates
             popup =>
             {
                 var stage = new Node("Stage");
+                // The opening pushes no dim layer of its own: its shade darkens the draw screen behind the card and
+                // takes the clicks meant for it, so the draw buttons below neither show through nor answer.
+                stage.Add(
+                    new Node("Shade")
+                    {
+                        Sliced("dim", 4096, 4096, 0),
+                        new UiCollider { Size = new(4096, 4096) },
+                    }
+                );
                 var openings = new Dictionary<string, CardClips>();
                 foreach (var (name, colour) in Openings)
                 {

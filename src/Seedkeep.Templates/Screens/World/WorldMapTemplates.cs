@@ -67,6 +67,8 @@ public static class WorldMapTemplates
         // The sector's picture lies below everything on the map: at a shared depth the order of a line or decoration
         // against it would follow how the sprite pages fall at the screen's size.
         var map2 = map.Add(new Node("Map2") { Art("worldmap_1", 1024, 1024, 0) });
+        // The view pans over the ground alone: the mist drifts well past the map's edges.
+        scroll.Bounds = mapSprite;
         var lines = map.Add(new Node("Lines"));
         var effect = map.Add(new Node("Effect"));
         var objects = effect.Add(new Node("Objects"));

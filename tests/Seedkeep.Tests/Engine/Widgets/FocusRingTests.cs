@@ -12,7 +12,7 @@ public sealed class FocusRingTests
     /// Three rows: a switch at the top, four choices under it that reach further left, and a switch at the bottom
     /// straight under the top one. A window's own tap area holds them all.
     /// </summary>
-    private static (TestGame Game, Node Screen) Start()
+    private static (TestGame Game, Node Screen) Start(bool startFocused = true)
     {
         var game = TestGame.Start();
         var window = new Node("Window")
@@ -40,7 +40,7 @@ public sealed class FocusRingTests
         game.Tree.Add(screen);
         game.Run(() =>
         {
-            FocusRing.Current.Scope = () => new FocusScope(screen);
+            FocusRing.Current.Scope = () => new FocusScope(screen) { StartFocused = startFocused };
             return 0;
         });
         game.Step(2);
@@ -91,6 +91,31 @@ public sealed class FocusRingTests
             game.Step();
         }
         Assert.Equal(expected, Focused(game));
+    }
+
+    [Fact]
+    public void A_clicked_control_takes_the_ring_from_the_main_choice_and_a_click_beside_the_controls_leaves_it()
+    {
+        var (game, _) = Start();
+        using var _1 = game;
+        Assert.Equal("Choice1", Focused(game));
+
+        game.Click("Screen/Window/Choice3");
+        Assert.Equal("Choice3", Focused(game));
+        // Still while the screen settles, the ring stays with the player's choice.
+        game.Step(60);
+        Assert.Equal("Choice3", Focused(game));
+
+        game.PressKey(Key.Tab);
+        Assert.Equal("Bottom", Focused(game));
+        game.Tap(new(-400, -200));
+        Assert.Equal("Bottom", Focused(game));
+
+        // A screen whose ring waits for the first key, as a floor's does, shows none for a click.
+        var (quiet, _) = Start(startFocused: false);
+        using var _2 = quiet;
+        quiet.Click("Screen/Window/Choice3");
+        Assert.Null(Focused(quiet));
     }
 
     [Fact]

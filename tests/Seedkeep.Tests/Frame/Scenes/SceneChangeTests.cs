@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Tests.Frame.Scenes;
@@ -42,6 +43,33 @@ public sealed class SceneChangeTests
         game.Step(2);
         game.Click(manager.PopupList[0].Path + "/Background/CancelButton");
         Assert.Equal(0, manager.PopupCount);
+    }
+
+    [Fact]
+    public void The_covers_tip_is_gone_from_the_first_frame_the_new_scene_shows()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var tip = manager.UIRoot!.Find("TransitionPopup")!.FindDeep("Tip")!.GetComponent<Panel>()!;
+
+        manager.State!.SendEvent(FrameTestManager.ToTown);
+        game.WaitUntil(() => manager.FadeState == SceneManagerBase.FadeStates.CHANGE_SCENE, what: "the screen covered");
+        // While the cover stands its tip is read.
+        var shown = 0f;
+        game.WaitUntil(
+            () =>
+            {
+                shown = MathF.Max(shown, tip.Alpha);
+                return manager.FadeState != SceneManagerBase.FadeStates.CHANGE_SCENE;
+            },
+            what: "the uncovering"
+        );
+        Assert.True(shown > 0, "the tip was never shown on the cover");
+        while (manager.FadeState != SceneManagerBase.FadeStates.NONE)
+        {
+            Assert.Equal(0, tip.Alpha);
+            game.Step();
+        }
     }
 
     [Fact]

@@ -166,6 +166,22 @@ public sealed class GachaPopupTests
     }
 
     [Fact]
+    public void The_card_opening_shades_the_draw_screen_and_keeps_its_buttons_from_being_pressed()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "openshade");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        screen.Settle();
+        foreach (var price in new[] { FirstPrice, SecondPrice })
+        {
+            var button = screen.Run(() => gacha.Node.Find(price)!);
+            Assert.Null(screen.Game.TryReach(button));
+        }
+        Assert.NotNull(screen.Game.TryReach(screen.Run(() => opening.Node.Find("Stage/SkipButton")!)));
+        screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+    }
+
+    [Fact]
     public void A_gold_draw_takes_gold_and_the_limit_counter_follows_the_server_across_a_fresh_login()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "forger");

@@ -212,4 +212,30 @@ public sealed class EnterWorldPopupTests
         Assert.Equal([entry.Run(() => open.SpotDesc!.Id)], chosen);
         Assert.NotNull(entry.Top<EnterWorldPopup>());
     }
+
+    [Fact]
+    public void A_step_list_of_one_place_travels_there_on_the_first_press()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var chosen = new List<int>();
+        var group = WorldGroupDescriptor.parse(
+            """
+            <WorldGroup>
+              <group id="3" type="STEP_KILL_MONSTER" intervalTime="86400" groupCount="1">
+                <spot id="900013" group="0" />
+              </group>
+            </WorldGroup>
+            """
+        )[0];
+        var extra = TableManager.Instance.World!.Sectors[TableManager.Instance.InitData!.ExtraWorldMapId].Dungeons;
+        group.WorldIdList[0].Desc = extra[900013];
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.OpenStep(manager, group, dungeon => chosen.Add(dungeon.Id))
+        );
+        var row = Assert.Single(entry.Run(() => popup.Rows.ToList()));
+        Assert.Same(row, entry.Run(() => popup.CurrentRow));
+
+        entry.Click(popup, "Background/ConfirmButton");
+        Assert.Equal([900013], chosen);
+    }
 }

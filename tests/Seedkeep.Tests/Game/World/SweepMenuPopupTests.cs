@@ -63,6 +63,8 @@ public sealed class SweepMenuPopupTests
     private static string Message(ScreenFixture entry) =>
         entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
 
+    private const int OldArena = 401;
+
     [Fact]
     public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside()
     {
@@ -93,6 +95,14 @@ public sealed class SweepMenuPopupTests
 
         // Each row is named for its level, with its dungeon beneath.
         Assert.Equal("The Drowned Cistern", entry.Run(() => row(2).View!.Location.Text));
+        // A dungeon of one level shares its name with it, and the row says it once.
+        var arena = entry.Run(() =>
+        {
+            var spot = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(OldArena)!;
+            row(0).Setup(4, spot, spot.Levels.Values.First(), 0, default, null!);
+            return (row(0).View!.Name.Text, row(0).View!.Location.Text);
+        });
+        Assert.Equal(("The Old Arena", ""), arena);
 
         // Not cleared: the reason, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(1).Node.Path));

@@ -551,6 +551,47 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
+    public void The_map_pans_no_further_than_its_ground_however_far_the_mist_has_drifted()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        // Mist far past both ends of the map, as drifting clouds come to be.
+        entry.Run(() =>
+        {
+            var clouds = world.View!.Objects.Parent!.Find("Clouds")!.Children;
+            clouds[0].LocalPosition = new(Cloud.Edge, 0, 0);
+            clouds[1].LocalPosition = new(-Cloud.Edge, 0, 0);
+            return 0;
+        });
+        (float MapLeft, float MapRight, float ViewLeft, float ViewRight) Edges() =>
+            entry.Run(() =>
+            {
+                var (mapMin, mapMax) = world.View!.Map.WorldBounds();
+                var (viewMin, viewMax) = world.View.ScrollPanel.WorldClip;
+                return (mapMin.X, mapMax.X, viewMin.X, viewMax.X);
+            });
+        foreach (var key in new[] { Seedkeep.Engine.Input.Key.Right, Seedkeep.Engine.Input.Key.Left })
+        {
+            for (var press = 0; press < 20; press++)
+            {
+                entry.Game.PressKey(key);
+                entry.Game.Step(3);
+            }
+            entry.Game.Step(30);
+            var (mapLeft, mapRight, viewLeft, viewRight) = Edges();
+            Assert.True(
+                mapRight >= viewRight - 0.5f,
+                $"After {key} the map ends at {mapRight}, the view at {viewRight}."
+            );
+            Assert.True(
+                mapLeft <= viewLeft + 0.5f,
+                $"After {key} the map starts at {mapLeft}, the view at {viewLeft}."
+            );
+        }
+    }
+
+    [Fact]
     public void Clouds_drift_with_the_wind_and_come_round_from_the_far_side()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -128,7 +128,12 @@ public sealed class NeglectSelectSlotUI : Component
         _isClear =
             rank is not (TrophyType.NONE or TrophyType.NOTMETTING) || qusetType is QuestType.MAIN or QuestType.SHRINE;
         ShowClear();
-        View?.Location.Text = monsterId == 0 ? Localization.Get(dungeonDesc.Name) : SectionName(levelDesc);
+        if (View is { } shown)
+        {
+            var location = monsterId == 0 ? Localization.Get(dungeonDesc.Name) : SectionName(levelDesc);
+            // A dungeon of one level shares its name with it: the row says it once.
+            shown.Location.Text = location == shown.Name.Text ? "" : location;
+        }
     }
 
     private static string SectionName(DungeonLevelDescriptor? level) =>

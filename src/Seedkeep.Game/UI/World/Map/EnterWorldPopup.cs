@@ -126,7 +126,8 @@ public sealed class EnterWorldPopup : PopupBase
     }
 
     /// <summary>
-    /// The step dungeons of a world group, one row per spot in the group's order; none is current until one is tapped.
+    /// The step dungeons of a world group, one row per spot in the group's order; of several, none is current until one
+    /// is tapped.
     /// The dungeon list and the title are the opener's and not read.
     /// </summary>
     public void SetupStepDungoen(
@@ -159,6 +160,11 @@ public sealed class EnterWorldPopup : PopupBase
             row.Setup(spot, groupDesc, onClickSelectSlotUI);
             row.SelectCurrentCheck(false);
             _rows.Add(row);
+        }
+        // As in the sector list, one place leaves nothing to choose between: Travel takes it at once.
+        if (_rows.Count == 1)
+        {
+            MakeCurrent(_rows[0]);
         }
         View.Grid.RepositionNow = true;
     }

@@ -29,8 +29,12 @@ public static class StageUiTemplate
     public static Node Build()
     {
         var root = new Node("StageUI") { new Engine.Widgets.Panel { Depth = HudDepth } };
+        // The bars, names and levels that follow actors belong to the field, so the floor's buttons draw over them.
         var lower = root.Add(
-            new Node(StageInstance.LowerPanelName) { new Engine.Widgets.Panel { Depth = HudDepth - 1 } }
+            new Node(StageInstance.LowerPanelName)
+            {
+                new Engine.Widgets.Panel { Depth = HudDepth - 1, Backdrop = true },
+            }
         );
         var upper = root.Add(
             new Node(StageInstance.UpperPanelName) { new Engine.Widgets.Panel { Depth = HudDepth + 1 } }

@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages;
@@ -44,6 +45,30 @@ public sealed class OverlayTests
         var reused = stage.Game.Run(() => stage.Stage.RequestHpBar(other, Unit.UnitType.MONSTER));
         Assert.Same(bar, reused);
         Assert.Equal(0, stage.Stage.PooledHpBars);
+    }
+
+    [Fact]
+    public void A_monsters_bar_and_level_draw_under_the_floors_buttons_and_its_floating_texts_over_them()
+    {
+        using var stage = new OverlayStage();
+        var ui = stage.Game.Run(() =>
+        {
+            var ui = stage.Game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+            stage.Stage.BindHudPanels(ui.Find(StageInstance.UpperPanelName), ui.Find(StageInstance.LowerPanelName));
+            return ui;
+        });
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Unit.UnitType.MONSTER))!;
+        stage.Game.Step(2);
+        stage.Game.DrawInterface();
+
+        int Order(Node node) => Panel.Of(node)!.DrawIndex;
+        foreach (var button in new[] { "SaveBtn", "EnemyInfoButton", "MenuButton" })
+        {
+            var found = ui.FindDeep(button) ?? throw new InvalidOperationException(button + " is not on the floor");
+            Assert.True(Order(bar) < Order(found), $"the monster's bar draws over {button}");
+            Assert.True(Order(ui.Find(StageInstance.UpperPanelName)!) > Order(found), $"floating texts under {button}");
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
@@ -16,13 +17,42 @@ public sealed class WallSightTests
     private const float Waist = 0.5f;
 
     [Fact]
-    public void No_wall_of_a_generated_floor_hides_a_hero_standing_on_any_of_its_floor_cells()
+    public void No_wall_of_a_generated_floor_hides_a_hero_standing_on_any_of_its_floor_cells() =>
+        ForEachFloor(
+            (map, triangles) =>
+                HiddenCells(map, triangles, (x, y) => WorldGrid.CellCentre(x, y) + Vector3.UnitY * Waist, 3)
+        );
+
+    // A doorway through a thick wall read a row high: the wall two rows before its opening rose past the low wall
+    // between, so its top hid the near half of the opening's floor and all of that low wall.
+    [Fact]
+    public void The_camera_sees_the_floor_of_every_open_cell_from_before_its_middle_doorways_of_thick_walls_included() =>
+        ForEachFloor(
+            (map, triangles) =>
+                HiddenCells(
+                    map,
+                    triangles,
+                    (x, y) => WorldGrid.CellCentre(x, y) + new Vector3(0, BlockMeshes.HighestFlagstone, -NearFloor),
+                    3
+                )
+        );
+
+    // How far before a cell's middle its floor must still show: a low wall in front of a floor row hides less.
+    private const float NearFloor = 0.1f;
+
+    // Builds the first floor of every shipped dungeon and of the guided floor, and fails on the cells that
+    // the check finds hidden.
+    private static void ForEachFloor(
+        Func<Map, Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>, List<(int, int)>> hiddenOn
+    )
     {
         using var stages = new StageGame(shippedTables: true);
         var dungeons = stages.Run(() =>
             TableManager
                 .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
                 .Where(dungeon => dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON && dungeon.Levels.Count > 0)
+                .Append(TableManager.Instance.FindDungeonDesc(GuidedFloor)!)
+                .Distinct()
                 .ToList()
         );
         Assert.NotEmpty(dungeons);
@@ -38,32 +68,7 @@ public sealed class WallSightTests
             stages.Game.Step(1);
             stages.Run(() =>
             {
-                var triangles = Triangles(map);
-                var toCamera = Vector3.Normalize(new Vector3(0, 1, -1));
-                var hidden = new List<(int, int)>();
-                for (var x = 0; x < map.Width; x++)
-                {
-                    for (var y = 0; y < map.Height; y++)
-                    {
-                        if (map.Collision![x, y] != GridCell.EMPTY)
-                        {
-                            continue;
-                        }
-                        var eye = WorldGrid.CellCentre(x, y) + Vector3.UnitY * Waist;
-                        // Only the cells toward the camera can stand between it and the hero.
-                        var near = Enumerable
-                            .Range(1, 3)
-                            .SelectMany(dy => new[] { -1, 0, 1 }.Select(dx => (x + dx, y - dy)));
-                        if (
-                            near.Any(cell =>
-                                triangles.GetValueOrDefault(cell, []).Any(triangle => Hits(eye, toCamera, triangle))
-                            )
-                        )
-                        {
-                            hidden.Add((x, y));
-                        }
-                    }
-                }
+                var hidden = hiddenOn(map, Triangles(map));
                 Assert.True(hidden.Count == 0, $"dungeon {dungeon.Id}: hidden at {string.Join(" ", hidden.Take(12))}");
             });
         }
@@ -205,6 +210,44 @@ public sealed class WallSightTests
         var v = Vector3.Dot(direction, q) / det;
         var t = Vector3.Dot(edge2, q) / det;
         return u is >= 0 and <= 1 && v >= 0 && u + v <= 1 && t > 0 ? t : null;
+    }
+
+    private const int GuidedFloor = 100;
+
+    // The open cells whose point, seen along the camera's 45 degrees, lies behind a triangle of the cells in front.
+    private static List<(int, int)> HiddenCells(
+        Map map,
+        Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>> triangles,
+        Func<int, int, Vector3> point,
+        int rowsInFront
+    )
+    {
+        var toCamera = Vector3.Normalize(new Vector3(0, 1, -1));
+        var hidden = new List<(int, int)>();
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                if (map.Collision![x, y] is not (GridCell.EMPTY or GridCell.PASSAGE))
+                {
+                    continue;
+                }
+                var eye = point(x, y);
+                // Only the cells toward the camera can stand between it and the floor.
+                var near = Enumerable
+                    .Range(1, rowsInFront)
+                    .SelectMany(dy => new[] { -1, 0, 1 }.Select(dx => (x + dx, y - dy)));
+                if (
+                    near.Any(cell =>
+                        triangles.GetValueOrDefault(cell, []).Any(triangle => Hits(eye, toCamera, triangle))
+                    )
+                )
+                {
+                    hidden.Add((x, y));
+                }
+            }
+        }
+        return hidden;
     }
 
     /// <summary>Every triangle of the floor's block meshes in world space, filed by the cell its middle lies over.</summary>
