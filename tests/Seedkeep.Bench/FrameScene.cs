@@ -119,6 +119,8 @@ public sealed class FrameScene : IWindowScene
                 var dungeon = _bot.Dungeons()[0];
                 Launches.Floor(_bot, dungeon.Spot, dungeon.Level);
                 BenchScenes.Say("monsters", _bot.Crowd(30));
+                // The hero stands through every round, so each measures the fight and none the fall that would end it.
+                _bot.Game.Run(() => Account.VozPlayer.Instance.IsMortal = false);
             },
             arms
         );
@@ -227,12 +229,19 @@ public sealed class FrameScene : IWindowScene
 
     /// <summary>
     /// The same view drawn as before the lowest quality kept the interface's still layers ("whole": every layer drawn
-    /// each frame), with the world drawn smaller and scaled up instead, and with both, to tell what each gives.
+    /// each frame), with the world drawn smaller and scaled up instead, and with both, to tell what each gives; the
+    /// smaller world also spread with its nearest pixels, with the kept layers ("near").
     /// </summary>
     private IEnumerable<Arm> SavingArms(string view, Action quality, bool each = true)
     {
-        var ways = new[] { ("whole", 1f, false), ("world", SmallerWorld, false), ("both", SmallerWorld, true) };
-        foreach (var (name, scale, keeps) in each ? ways : ways[..1])
+        var ways = new[]
+        {
+            ("whole", 1f, false, false),
+            ("world", SmallerWorld, false, false),
+            ("both", SmallerWorld, true, false),
+            ("near", SmallerWorld, true, true),
+        };
+        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..1])
         {
             yield return new Arm(
                 $"{view}-q0-{name}",
@@ -242,6 +251,7 @@ public sealed class FrameScene : IWindowScene
                     var renderer = _context!.Renderer!;
                     renderer.WorldScale = scale;
                     renderer.KeepsLayers = keeps;
+                    renderer.WorldNearest = nearest;
                 }
             );
         }
@@ -253,6 +263,7 @@ public sealed class FrameScene : IWindowScene
         if (_context?.Renderer is { } renderer)
         {
             renderer.WorldScale = 1;
+            renderer.WorldNearest = false;
             renderer.KeepsLayers = RenderQuality.Instance.KeepsInterfaceLayers;
         }
         return true;

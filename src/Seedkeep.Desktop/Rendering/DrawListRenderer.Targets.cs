@@ -14,10 +14,14 @@ public sealed partial class DrawListRenderer
     /// <summary>
     /// The share of each side of the window at which the stage's world is drawn, before it is scaled up under the
     /// interface at full size. The quality levels leave it at 1: under a software rasteriser, laying the smaller
-    /// picture over the window cost about as much as the pixels it saved, and the window's thread waits for that
-    /// picture before it can hand over the rest of the frame. The frame bench measures it against the whole frame.
+    /// picture over the window with blended pixels cost about as much as the pixels it saved, and with the nearest
+    /// pixel it saved a tenth of a fight frame's processor time at most, for coarser edges. The frame bench measures
+    /// it against the whole frame.
     /// </summary>
     public float WorldScale { get; set; } = 1;
+
+    /// <summary>Whether the smaller world is spread over the window with the nearest of its pixels, not a blend of four.</summary>
+    public bool WorldNearest { get; set; }
 
     /// <summary>Whether layers of the interface that did not change since the last frame are drawn from kept pictures.</summary>
     public bool KeepsLayers { get; set; }
@@ -55,7 +59,8 @@ public sealed partial class DrawListRenderer
     private void DrawWorldPicture(int width, int height)
     {
         _copy ??= new SpriteBatch(_device);
-        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None);
+        var sampler = WorldNearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        _copy.Begin(SpriteSortMode.Immediate, BlendState.Opaque, sampler, DepthStencilState.None);
         _copy.Draw(_world!, new Microsoft.Xna.Framework.Rectangle(0, 0, width, height), XnaColor.White);
         _copy.End();
         DrawCalls++;

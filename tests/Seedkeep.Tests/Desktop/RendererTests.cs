@@ -112,14 +112,17 @@ public sealed class RendererTests
         using var kept = Load("kept");
         using var changedCard = Load("changed-card");
         using var changedKept = Load("changed-kept");
+        using var nearest = Load("nearest");
         // The world's wall is one colour: scaled up from a smaller picture it still fills the window to its corners.
         foreach (var (x, y) in new[] { (0, 0), (card.Width - 1, card.Height - 1) })
         {
             Near(LayerCheckScene.Stage, kept.GetPixel(x, y), $"the world at ({x}, {y})");
+            Near(LayerCheckScene.Stage, nearest.GetPixel(x, y), $"the world by its nearest pixels at ({x}, {y})");
         }
         // A picture with its alpha worked in rounds each colour once more than a quad drawn straight onto the frame.
         Assert.Equal((0, 0), Differing(card, kept));
         Assert.Equal((0, 0), Differing(changedCard, changedKept));
+        Assert.Equal((0, 0), Differing(changedCard, nearest));
         Assert.NotEqual(0, Differing(card, changedCard).Pixels);
     }
 

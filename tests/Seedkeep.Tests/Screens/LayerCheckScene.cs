@@ -66,6 +66,10 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
         Loop.Step();
         yield return "changed";
         yield return "changed-kept";
+        // The smaller world spread with the nearest of its pixels.
+        renderer.WorldNearest = true;
+        yield return "nearest";
+        renderer.WorldNearest = false;
         quality.Rasteriser = Rasteriser.Gpu;
         renderer.WorldScale = 1;
         yield return "changed-card";

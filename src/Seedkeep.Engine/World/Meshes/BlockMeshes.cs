@@ -185,7 +185,8 @@ public static class BlockMeshes
     /// <summary>
     /// A wall cell: the stone, a lipped cap of slightly varied tone, a patch of moss over part of most caps, and now
     /// and then a curtain of it hanging down a face that looks onto the floor. <paramref name="faces"/> run from the
-    /// cell's centre to the middle of each such face.
+    /// cell's centre to the middle of each such face. The stone's sides in <paramref name="hidden"/> and the cap's in
+    /// <paramref name="hiddenCap"/> are covered, by a neighbour or, for the stone's top, by the cap, and are left out.
     /// </summary>
     public static void Wall(
         MeshBuilder builder,
@@ -193,7 +194,9 @@ public static class BlockMeshes
         BlockPalette palette,
         uint hash,
         float height,
-        IReadOnlyList<Vector3> faces
+        IReadOnlyList<Vector3> faces,
+        BoxFaces hidden = BoxFaces.None,
+        BoxFaces hiddenCap = BoxFaces.None
     )
     {
         var half = WorldGrid.HalfCell;
@@ -202,7 +205,8 @@ public static class BlockMeshes
             at + new Vector3(-half, 0, -half),
             at + new Vector3(half, height, half),
             palette.Wall.Shade(tone),
-            footShade: 0.45f
+            footShade: 0.45f,
+            hidden: hidden
         );
         const float Lip = 0.08f;
         var capTop = height + 0.22f;
@@ -212,7 +216,8 @@ public static class BlockMeshes
             at + new Vector3(half + Lip, capTop, half + Lip),
             palette.Cap.Shade(capTone * 0.9f),
             footShade: 0.8f,
-            top: palette.Cap.Shade(capTone)
+            top: palette.Cap.Shade(capTone),
+            hidden: hiddenCap & ~BoxFaces.Top
         );
         if (palette.Timbered)
         {

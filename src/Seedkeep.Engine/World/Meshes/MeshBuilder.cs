@@ -66,7 +66,8 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A box; the bottom edge of each side is darkened by <paramref name="footShade"/> (1 keeps it), so that walls darken
-    /// where they meet the floor. The bottom face is left out when <paramref name="withBottom"/> is false.
+    /// where they meet the floor. The bottom face is left out when <paramref name="withBottom"/> is false, and the faces
+    /// named in <paramref name="hidden"/>, which something else always covers, are left out too.
     /// </summary>
     public void Box(
         Vector3 min,
@@ -74,25 +75,45 @@ public sealed class MeshBuilder
         Rgba color,
         float footShade = 1,
         bool withBottom = false,
-        Rgba? top = null
+        Rgba? top = null,
+        BoxFaces hidden = BoxFaces.None
     )
     {
         var foot = color.Shade(footShade);
         var topColor = top ?? color.Shade(1.08f);
         Vector3 P(int x, int y, int z) => new(x == 0 ? min.X : max.X, y == 0 ? min.Y : max.Y, z == 0 ? min.Z : max.Z);
-        Quad(P(0, 1, 0), P(1, 1, 0), P(1, 1, 1), P(0, 1, 1), topColor, Vector3.UnitY);
+        if (!hidden.HasFlag(BoxFaces.Top))
+        {
+            Quad(P(0, 1, 0), P(1, 1, 0), P(1, 1, 1), P(0, 1, 1), topColor, Vector3.UnitY);
+        }
         if (withBottom)
         {
             Quad(P(0, 0, 0), P(1, 0, 0), P(1, 0, 1), P(0, 0, 1), color.Shade(0.5f), -Vector3.UnitY);
         }
-        Side(P(0, 0, 0), P(1, 0, 0), P(1, 1, 0), P(0, 1, 0), -Vector3.UnitZ);
-        Side(P(0, 0, 1), P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), Vector3.UnitZ);
-        Side(P(0, 0, 0), P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), -Vector3.UnitX);
-        Side(P(1, 0, 0), P(1, 0, 1), P(1, 1, 1), P(1, 1, 0), Vector3.UnitX);
+        Side(P(0, 0, 0), P(1, 0, 0), P(1, 1, 0), P(0, 1, 0), BoxFaces.NegativeZ, -Vector3.UnitZ);
+        Side(P(0, 0, 1), P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), BoxFaces.PositiveZ, Vector3.UnitZ);
+        Side(P(0, 0, 0), P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), BoxFaces.NegativeX, -Vector3.UnitX);
+        Side(P(1, 0, 0), P(1, 0, 1), P(1, 1, 1), P(1, 1, 0), BoxFaces.PositiveX, Vector3.UnitX);
 
-        void Side(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, Vector3 outward) =>
-            Quad(b0, b1, t1, t0, foot, foot, color, color, outward);
+        void Side(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, BoxFaces face, Vector3 outward)
+        {
+            if (!hidden.HasFlag(face))
+            {
+                Quad(b0, b1, t1, t0, foot, foot, color, color, outward);
+            }
+        }
     }
+
+    /// <summary>The side of a box that faces the neighbour one step of a cell away along x and z.</summary>
+    public static BoxFaces SideTowards(int dx, int dz) =>
+        (dx, dz) switch
+        {
+            (1, 0) => BoxFaces.PositiveX,
+            (-1, 0) => BoxFaces.NegativeX,
+            (0, 1) => BoxFaces.PositiveZ,
+            (0, -1) => BoxFaces.NegativeZ,
+            _ => BoxFaces.None,
+        };
 
     /// <summary>An upright prism of <paramref name="sides"/> faces around a centre line: pillars, posts, trunks.</summary>
     public void Prism(

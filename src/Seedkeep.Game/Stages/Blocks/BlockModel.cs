@@ -44,7 +44,11 @@ public sealed class BlockModel : Component
         AddCornerPoints(ground, desc.Width, desc.Height);
     }
 
-    private MeshData BuildMesh(Block block, BlockDescriptor desc)
+    /// <summary>
+    /// The block's ground as one mesh; with <paramref name="leavesOutHidden"/> off, with the sides that neighbours
+    /// cover too, the same picture in full.
+    /// </summary>
+    internal MeshData BuildMesh(Block block, BlockDescriptor desc, bool leavesOutHidden = true)
     {
         var builder = new MeshBuilder();
         var map = block.Owner;
@@ -66,7 +70,19 @@ public sealed class BlockModel : Component
                 else if (FacesFloor(Open, col, row))
                 {
                     var height = WallHeightAt(Open, col, row);
-                    Wall(builder, at, hash, height, FloorFaces(Open, desc, col, row, at));
+                    var (hidden, hiddenCap) = leavesOutHidden
+                        ? HiddenSides(block, desc, Open, col, row, at.Y, at.Y + height, true)
+                        : default;
+                    BlockMeshes.Wall(
+                        builder,
+                        at,
+                        Palette,
+                        hash,
+                        height,
+                        FloorFaces(Open, desc, col, row, at),
+                        hidden,
+                        hiddenCap
+                    );
                     if (IsCorner(Open, col, row))
                     {
                         builder.Prism(at - Vector3.UnitY * 0.01f, 0.6f, height + 0.55f, 8, Palette.Pillar, 0.55f);
@@ -74,7 +90,10 @@ public sealed class BlockModel : Component
                 }
                 else
                 {
-                    Rubble(builder, at, hash);
+                    var (hidden, _) = leavesOutHidden
+                        ? HiddenSides(block, desc, Open, col, row, at.Y, at.Y + RubbleHeight(hash), false)
+                        : default;
+                    Rubble(builder, at, hash, hidden);
                 }
             }
         }
@@ -134,8 +153,49 @@ public sealed class BlockModel : Component
     private void Flagstone(MeshBuilder builder, Vector3 at, uint hash) =>
         BlockMeshes.Flagstone(builder, at, Palette, hash);
 
-    private void Wall(MeshBuilder builder, Vector3 at, uint hash, float height, IReadOnlyList<Vector3> faces) =>
-        BlockMeshes.Wall(builder, at, Palette, hash, height, faces);
+    /// <summary>
+    /// The sides of a blocked cell's stone, reaching from <paramref name="bottom"/> to <paramref name="top"/>, that stand
+    /// flush against a neighbour of this block whose own stone covers them from foot to top, and for a wall the top of
+    /// its stone under its cap and the sides of its cap that lie inside a neighbouring cap at the same height. They can
+    /// never be seen, and a software rasteriser pays for every triangle handed to it.
+    /// </summary>
+    private static (BoxFaces Stone, BoxFaces Cap) HiddenSides(
+        Block block,
+        BlockDescriptor desc,
+        Func<int, int, bool> open,
+        int col,
+        int row,
+        float bottom,
+        float top,
+        bool wall
+    )
+    {
+        // A wall's own cap lies over the top of its stone.
+        var (stone, cap) = (wall ? BoxFaces.Top : BoxFaces.None, BoxFaces.None);
+        var at = Block.CellLocalPosition(desc.Width, desc.Height, col, row);
+        foreach (var (dx, dy) in BlockMeshes.Sides)
+        {
+            var (c, r) = (col + dx, row + dy);
+            if (c < 0 || r < 0 || c >= desc.Width || r >= desc.Height || open(c, r))
+            {
+                continue;
+            }
+            var step = Block.CellLocalPosition(desc.Width, desc.Height, c, r) - at;
+            var side = MeshBuilder.SideTowards(Math.Sign(step.X), Math.Sign(step.Z));
+            var foot = CellHeight(desc, c, r);
+            var isWall = FacesFloor(open, c, r);
+            var height = isWall ? WallHeightAt(open, c, r) : RubbleHeight(Hash(block.x + c, block.y + r));
+            if (foot <= bottom && foot + height >= top)
+            {
+                stone |= side;
+            }
+            if (wall && isWall && MathF.Abs(foot + height - top) < 1e-4f)
+            {
+                cap |= side;
+            }
+        }
+        return (stone, cap);
+    }
 
     /// <summary>From a wall cell's centre to the middle of each of its faces that looks onto floor.</summary>
     private static List<Vector3> FloorFaces(
@@ -159,12 +219,18 @@ public sealed class BlockModel : Component
     }
 
     /// <summary>Solid ground behind the walls: dark earth, tumbled stones and tufts of the glowing growth.</summary>
-    private void Rubble(MeshBuilder builder, Vector3 at, uint hash)
+    private void Rubble(MeshBuilder builder, Vector3 at, uint hash, BoxFaces hidden)
     {
         var half = WorldGrid.HalfCell;
         var earth = Palette.Moss.Shade(0.35f + (hash & 0x3f) / 255f);
-        var height = 0.3f + ((hash >> 6) & 7) * 0.05f;
-        builder.Box(at + new Vector3(-half, 0, -half), at + new Vector3(half, height, half), earth, footShade: 0.6f);
+        var height = RubbleHeight(hash);
+        builder.Box(
+            at + new Vector3(-half, 0, -half),
+            at + new Vector3(half, height, half),
+            earth,
+            footShade: 0.6f,
+            hidden: hidden
+        );
         switch ((hash >> 10) % 7)
         {
             case 0:
@@ -198,6 +264,8 @@ public sealed class BlockModel : Component
                 break;
         }
     }
+
+    private static float RubbleHeight(uint hash) => 0.3f + ((hash >> 6) & 7) * 0.05f;
 
     private static float CellHeight(BlockDescriptor desc, int col, int row) =>
         desc.Heights is { } heights ? heights[col, row] : 0;
