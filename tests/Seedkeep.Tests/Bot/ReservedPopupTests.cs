@@ -46,12 +46,7 @@ public sealed class ReservedPopupTests
             Assert.True(over is null, $"{bot.Game.Run(() => over?.Name)} opened over the lobby");
         }
 
-        bot.Restart();
-        bot.ToTitle();
-        bot.EnterFloor();
-        bot.Game.Step(60);
-        Assert.Null(bot.TopPopup());
-        bot.Check();
+        NothingWaitsAfterARestart(bot);
     }
 
     [Fact]
@@ -91,12 +86,7 @@ public sealed class ReservedPopupTests
         Assert.Null(bot.TopPopup());
         Assert.True(bot.Game.Run(() => reserved!.IsGone()), "the reserved popup outlived its scene");
 
-        bot.Restart();
-        bot.ToTitle();
-        bot.EnterFloor();
-        bot.Game.Step(60);
-        Assert.Null(bot.TopPopup());
-        bot.Check();
+        NothingWaitsAfterARestart(bot);
     }
 
     [Fact]
@@ -124,12 +114,7 @@ public sealed class ReservedPopupTests
         }
         Assert.DoesNotContain(StairsLesson, bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.CompleteTutorials));
 
-        bot.Restart();
-        bot.ToTitle();
-        bot.EnterFloor();
-        bot.Game.Step(60);
-        Assert.Null(bot.TopPopup());
-        bot.Check();
+        NothingWaitsAfterARestart(bot);
     }
 
     /// <summary>The guided floor's lesson on its stairs, given in their room.</summary>
@@ -174,5 +159,16 @@ public sealed class ReservedPopupTests
         bot.WaitFor(() => (found = bot.Game.Run(() => bot.TopPopup()?.GetComponent<T>())) is not null, 600, what);
         bot.Game.Step(30);
         return found!;
+    }
+
+    // A fresh start of the game, to its first floor, meets no popup left from before.
+    private static void NothingWaitsAfterARestart(PlayBot bot)
+    {
+        bot.Restart();
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.Game.Step(60);
+        Assert.Null(bot.TopPopup());
+        bot.Check();
     }
 }

@@ -256,47 +256,19 @@ public sealed class WallSightTests
         var cells = new Dictionary<(int, int), List<(Vector3, Vector3, Vector3)>>();
         foreach (var model in map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
         {
-            var mesh = model.Ground!.Mesh!;
-            var world = model.Ground.Node.WorldMatrix;
-            for (var i = 0; i < mesh.Indices.Length; i += 3)
+            foreach (var (cell, coloured) in Coloured(model.Ground!.Mesh!, model.Ground.Node.WorldMatrix))
             {
-                var a = Vector3.Transform(mesh.Positions[mesh.Indices[i]], world);
-                var b = Vector3.Transform(mesh.Positions[mesh.Indices[i + 1]], world);
-                var c = Vector3.Transform(mesh.Positions[mesh.Indices[i + 2]], world);
-                var middle = (a + b + c) / 3;
-                var cell = (
-                    (int)MathF.Floor(middle.X / WorldGrid.CellSize),
-                    (int)MathF.Floor(middle.Z / WorldGrid.CellSize)
-                );
                 if (!cells.TryGetValue(cell, out var list))
                 {
                     cells[cell] = list = [];
                 }
-                list.Add((a, b, c));
+                list.AddRange(coloured.Select(triangle => (triangle.Item1, triangle.Item2, triangle.Item3)));
             }
         }
         return cells;
     }
 
-    // Whether the ray from the origin along the direction passes through the triangle, ahead of the origin.
-    private static bool Hits(Vector3 origin, Vector3 direction, (Vector3 A, Vector3 B, Vector3 C) triangle)
-    {
-        var edge1 = triangle.B - triangle.A;
-        var edge2 = triangle.C - triangle.A;
-        var p = Vector3.Cross(direction, edge2);
-        var det = Vector3.Dot(edge1, p);
-        if (MathF.Abs(det) < 1e-7f)
-        {
-            return false;
-        }
-        var t0 = origin - triangle.A;
-        var u = Vector3.Dot(t0, p) / det;
-        if (u is < 0 or > 1)
-        {
-            return false;
-        }
-        var q = Vector3.Cross(t0, edge1);
-        var v = Vector3.Dot(direction, q) / det;
-        return v >= 0 && u + v <= 1 && Vector3.Dot(edge2, q) / det > 0.01f;
-    }
+    // Whether the ray from the origin along the direction passes through the triangle, clear of the origin itself.
+    private static bool Hits(Vector3 origin, Vector3 direction, (Vector3 A, Vector3 B, Vector3 C) triangle) =>
+        Distance(origin, direction, triangle) > 0.01f;
 }
