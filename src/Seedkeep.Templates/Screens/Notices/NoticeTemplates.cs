@@ -94,8 +94,12 @@ public static class NoticeTemplates
         root.Add(new Node("Label") { label });
         var select = new Node("SelectSlot") { Sliced("tab_selected", TabWidth, TabHeight, 3) };
         root.Add(Hidden(select));
+        // A brass star, not the red dot of something new: an event notice keeps its mark after it is read.
         var mark = Hidden(
-            new Node("Evnet") { Icon("red_dot", 20, 5) }.At(TabWidth / 2 - 2 * Look.Grid, TabHeight / 2 - 2 * Look.Grid)
+            new Node("Evnet") { Icon("event_mark", 20, 5) }.At(
+                TabWidth / 2 - 2 * Look.Grid,
+                TabHeight / 2 - 2 * Look.Grid
+            )
         );
         root.Add(mark);
         root.Add(slot);
