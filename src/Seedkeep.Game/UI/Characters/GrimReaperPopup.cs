@@ -42,7 +42,7 @@ public class GrimReaperPopup : PopupBase
     private const int GossipDraws = 20;
     private const float BackgroundWidth = 1280;
 
-    // The wall covers the logical screen's height, so no strip of the stage shows above or below it.
+    // The wall's own shape, that of the logical screen.
     private const float BackgroundHeight = SceneManagerBase.LOGICAL_SCREEN_HEIGHT;
     private const byte DimAlpha = 192;
     public const string FigureIdle = "idle";
@@ -178,11 +178,12 @@ public class GrimReaperPopup : PopupBase
     // The shop's back wall under a darker dim layer, when the push has already added that layer.
     private void DimTheStage()
     {
-        if (string.IsNullOrEmpty(_shopDesc.Bg) || Node.Probe(PopupFade.NodeName) is not { } fade) // optional
+        if (Node.Probe(PopupFade.NodeName) is not { } fade) // optional
         {
             return;
         }
-        if (fade.Probe("Sprite")?.GetComponent<Sprite>() is { } dim) // optional
+        var hasWall = !string.IsNullOrEmpty(_shopDesc.Bg);
+        if (hasWall && fade.Probe("Sprite")?.GetComponent<Sprite>() is { } dim) // optional
         {
             dim.Color = new(0, 0, 0, DimAlpha);
         }
@@ -190,18 +191,36 @@ public class GrimReaperPopup : PopupBase
         {
             return;
         }
-        var cut = _shopDesc.Bg.LastIndexOf('/');
-        var picture = new TextureWidget
+        var background = new Node("Background");
+        if (hasWall)
         {
-            Width = BackgroundWidth,
-            Height = BackgroundHeight,
-            Depth = 1,
-        };
-        picture.Show(SpriteLibrary.Current.Find(_shopDesc.Bg[..Math.Max(cut, 0)], _shopDesc.Bg[(cut + 1)..]));
-        var background = new Node("Background") { picture };
+            background.Add(Wall());
+        }
+        // Opened where a tap does not close it, the dim layer lets clicks through; the shop takes them itself, so
+        // none lands on the floor's buttons or the floor under the shop, however tall the window.
+        if (fade.GetComponent<UiCollider>() is null)
+        {
+            background.Add(new UiCollider { Size = new(PopupFade.ColliderSize, PopupFade.ColliderSize) });
+        }
         background.Layer = _manager?.UIRoot?.Layer ?? Node.Layer;
         background.LocalScale = System.Numerics.Vector3.One;
         fade.Add(background);
+    }
+
+    // The wall fills the window, cut at its sides or its top and bottom where the window's shape is not its own.
+    private TextureWidget Wall()
+    {
+        var screen = Engine.Input.Screen.Current;
+        var scale = MathF.Max(screen.LogicalWidth / BackgroundWidth, screen.LogicalHeight / BackgroundHeight);
+        var picture = new TextureWidget
+        {
+            Width = BackgroundWidth * scale,
+            Height = BackgroundHeight * scale,
+            Depth = 1,
+        };
+        var cut = _shopDesc.Bg.LastIndexOf('/');
+        picture.Show(SpriteLibrary.Current.Find(_shopDesc.Bg[..Math.Max(cut, 0)], _shopDesc.Bg[(cut + 1)..]));
+        return picture;
     }
 
     // The merchant's animated figure in its view, at the record's scale and place.

@@ -60,12 +60,14 @@ internal sealed class StageGame : IDisposable
         bool shippedTables = false,
         string? dataFolder = null,
         IReadOnlyDictionary<string, string>? settings = null,
-        bool shippedInterface = false
+        bool shippedInterface = false,
+        (int Width, int Height)? windowSize = null
     )
     {
         Game = TestGame.Start(builder =>
         {
             builder.DataFolder = dataFolder;
+            builder.WindowSize = windowSize ?? builder.WindowSize;
             foreach (var (name, value) in settings ?? new Dictionary<string, string>())
             {
                 builder.Settings[name] = value;
