@@ -21,7 +21,9 @@ public static class DungeonHudTemplate
 {
     public const float MenuX = 236;
     public const float TopRow = 318;
-    public const float MenuStep = 68;
+
+    // Close enough that the unfolded row's last caption ends before the hero's fury count at its widest.
+    public const float MenuStep = 64;
 
     /// <summary>The monsters' faces live with the world map's pictures.</summary>
     public const string BossFaceAtlas = "world";

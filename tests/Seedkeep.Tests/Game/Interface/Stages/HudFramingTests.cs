@@ -224,6 +224,60 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// Unfolded, the floor's menu keeps every caption clear of the hero's figures at their widest (fury full, the
+    /// experience just short of a level) and of its neighbours' captions, in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_unfolded_menus_captions_clear_the_heros_figures_and_each_other(string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var background = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background")!;
+            var most = Seedkeep.Tables.TableManager.Instance.InitData!.MaxFuryPoint.ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+            var fury = background.Find("CharacterFury/Label")!.GetComponent<Label>()!;
+            fury.Text = most + "/" + most;
+            var experience = background.Find("CharacterExp/PerCent")!.GetComponent<Label>()!;
+            experience.Text = "99.9%";
+            var figures = new[] { fury, experience }.Select(label => label.WorldBounds()).ToList();
+            var captions = background
+                .Find("Buttons")!
+                .Children.Select(button =>
+                    (button.Name, Box: button.Find("Label")!.GetComponent<Label>()!.WorldBounds())
+                )
+                .OrderBy(caption => caption.Box.Min.X)
+                .ToList();
+            Assert.Equal(6, captions.Count);
+            foreach (var (name, box) in captions)
+            {
+                Assert.All(
+                    figures,
+                    figure =>
+                        Assert.False(
+                            Overlap(box, figure),
+                            $"{name} {box.Min}-{box.Max} runs into a figure at {figure.Min}-{figure.Max}"
+                        )
+                );
+            }
+            foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+            {
+                Assert.True(left.Box.Max.X < right.Box.Min.X, $"{left.Name}'s caption runs into {right.Name}'s");
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>
