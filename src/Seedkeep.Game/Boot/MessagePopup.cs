@@ -63,29 +63,72 @@ public sealed class MessagePopup : PopupBase
     public const float Clearance = 8;
 
     /// <summary>
-    /// Puts the line where it hides no title or tab: in its place at the top of a bare screen (inside the floor's top
-    /// corners), and with a window open, just below the window, or at the screen's bottom edge where the window
-    /// leaves no room; a window's bottom holds its frame and footer, which the line covers for its moment the least.
+    /// Puts the line where it hides none of the open window's text or fields: in its place at the top of a bare
+    /// screen (inside the floor's top corners); with a window open, just below the window where there is room,
+    /// otherwise at the lowest place, middle first, where it covers none of <paramref name="keepClear"/>, or the
+    /// fewest where every place would cover some.
     /// </summary>
-    public void PlaceClearOf(bool popupOpen, (Vector2 Min, Vector2 Max)? window)
+    public void PlaceClearOf(
+        bool popupOpen,
+        (Vector2 Min, Vector2 Max)? window,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear
+    )
     {
         var band = View.Box.Node.Parent;
         if (band is null)
         {
             return;
         }
-        _homeY ??= band.LocalPosition.Y;
-        var half = View.Box.Height / 2;
-        var y = _homeY.Value;
+        _home ??= band.LocalPosition;
+        var at = _home.Value;
         if (popupOpen)
         {
-            var bottomEdge = -Screen.Current.LogicalHeight / 2 + Clearance + half;
-            y = window is { } box ? MathF.Max(box.Min.Y - Clearance - half, bottomEdge) : bottomEdge;
+            // The places worked out are the box's middle; the box stands off its band's origin by its own offset.
+            var middle = ClearMiddle(window, keepClear);
+            at = new(middle.X - View.Box.Node.LocalPosition.X, middle.Y - View.Box.Node.LocalPosition.Y, at.Z);
         }
-        band.LocalPosition = band.LocalPosition with { Y = y };
+        band.LocalPosition = at;
     }
 
-    private float? _homeY;
+    private Vector2 ClearMiddle((Vector2 Min, Vector2 Max)? window, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear)
+    {
+        var half = new Vector2(View.Box.Width, View.Box.Height) / 2;
+        var screen = new Vector2(Screen.Current.LogicalWidth, Screen.Current.LogicalHeight) / 2;
+        var lowest = -screen.Y + Clearance + half.Y;
+        if (window is { } below && below.Min.Y - Clearance - half.Y >= lowest)
+        {
+            return new(0, below.Min.Y - Clearance - half.Y);
+        }
+        int Covered(Vector2 middle) =>
+            keepClear.Count(box =>
+                box.Min.X < middle.X + half.X
+                && middle.X - half.X < box.Max.X
+                && box.Min.Y < middle.Y + half.Y
+                && middle.Y - half.Y < box.Max.Y
+            );
+        var widest = MathF.Max(0, screen.X - Clearance - half.X);
+        var best = (Middle: new Vector2(0, lowest), Covered: int.MaxValue);
+        for (var y = lowest; y <= screen.Y - Clearance - half.Y && best.Covered > 0; y += Clearance)
+        {
+            // The middle of the window first, then further out to either side.
+            for (var x = 0f; x <= widest && best.Covered > 0; x += SideStep)
+            {
+                foreach (var middle in (Vector2[])[new(x, y), new(-x, y)])
+                {
+                    var covered = Covered(middle);
+                    if (covered < best.Covered)
+                    {
+                        best = (middle, covered);
+                    }
+                }
+            }
+        }
+        return best.Middle;
+    }
+
+    private const float SideStep = 32;
+
+    private Vector3? _home;
 
     /// <summary>Room left on each side of the text inside its box.</summary>
     public const float BoxMargin = 32;

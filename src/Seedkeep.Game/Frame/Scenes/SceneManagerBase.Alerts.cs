@@ -36,7 +36,7 @@ public abstract partial class SceneManagerBase
         {
             message.Setup(msg, delay);
             var top = TopShownPopup();
-            message.PlaceClearOf(top is not null, WindowOf(top));
+            message.PlaceClearOf(top is not null, WindowOf(top), TextsOf(top));
         }
         if (_messagePopup.GetComponent<Panel>() is { } panel)
         {
@@ -72,6 +72,52 @@ public abstract partial class SceneManagerBase
         var (min, max) = window.LocalRect;
         var at = new System.Numerics.Vector2(window.Node.Position.X, window.Node.Position.Y);
         return (at + min, at + max);
+    }
+
+    /// <summary>
+    /// The boxes of a popup's shown texts and fields where they come to rest: a popup still opening is scaled by its
+    /// tween, so each is carried from its window's drawn box to the window's laid-out one.
+    /// </summary>
+    private static List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> TextsOf(Node? popup)
+    {
+        var texts = new List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
+        if (popup is null)
+        {
+            return texts;
+        }
+        var drawn = popup.Probe("Background")?.GetComponent<Widget>()?.WorldBounds(); // optional
+        var laidOut = WindowOf(popup);
+        System.Numerics.Vector2 Rest(System.Numerics.Vector2 point)
+        {
+            if (drawn is not var (min, max) || laidOut is not var (restMin, restMax))
+            {
+                return point;
+            }
+            var size = max - min;
+            var scale = new System.Numerics.Vector2(
+                size.X > 0 ? (restMax.X - restMin.X) / size.X : 1,
+                size.Y > 0 ? (restMax.Y - restMin.Y) / size.Y : 1
+            );
+            return restMin + (point - min) * scale;
+        }
+        foreach (var node in popup.SelfAndDescendants())
+        {
+            if (!node.ActiveInHierarchy || node.GetComponent<Widget>() is not { FinalAlpha: > 0 } widget)
+            {
+                continue;
+            }
+            // Texts, fields, and the tabs drawn as icons alone.
+            var shown = widget is Label label
+                ? label.Text.Length > 0
+                : node.GetComponent<InputField>() is not null
+                    || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase);
+            if (shown)
+            {
+                var (min, max) = widget.WorldBounds();
+                texts.Add((Rest(min), Rest(max)));
+            }
+        }
+        return texts;
     }
 
     /// <summary>The question dialog. Only one alert of a non-zero category is open at a time.</summary>

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Frame.Popups;
+
+/// <summary>A notice shown over an open screen finds a place on it that hides none of its texts, fields or tabs.</summary>
+public sealed class NoticePlacementTests
+{
+    public static TheoryData<string, string> Screens() =>
+        new()
+        {
+            { "mailbox", "English" },
+            { "quest-book", "Korean" },
+            { "entry-dialog", "English" },
+            { "merchant", "Korean" },
+            { "options", "Korean" },
+        };
+
+    /// <summary>
+    /// Every pictured state of screens whose windows fill most of the window, a notice shown over each: the windows
+    /// leave no room below, so the notice must find a height of the window's own that is clear.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_notice_over_a_tall_screen_covers_none_of_its_texts_fields_or_tabs(string name, string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
+        var visit = ScreenVisits.All.Single(visit => visit.Name == name);
+        var states = screen.Run(() =>
+            visit
+                .States(screen.Session)
+                .Select(state =>
+                {
+                    screen.Manager.ShowMessage(Localization.Get("INVALID_PLAYER_NAME"), 2.5f);
+                    var covered = Covered(screen.Manager);
+                    screen.Manager.UIRoot!.Find("MessagePopup")!.SetActive(false);
+                    return (state, covered);
+                })
+                .ToList()
+        );
+        Assert.NotEmpty(states);
+        Assert.All(
+            states,
+            state => Assert.True(state.covered.Count == 0, $"{state.state}: {string.Join(", ", state.covered)}")
+        );
+    }
+
+    /// <summary>The name question's refusal of a short name, said below the question, off its field and its words.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_name_questions_refusal_leaves_the_field_and_the_question_clear(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language);
+        screen.Run(() =>
+        {
+            screen.Manager.ShowAlertPopup(
+                Localization.Get("SETUP_NICKNAME"),
+                Localization.Get("SETUP_NICKNAME_FIRST"),
+                "OK",
+                new AlertOptions { UseInputField = true }
+            );
+            return 0;
+        });
+        screen.Game.Step(5);
+        screen.Run(() => Seedkeep.Account.VozPlayer.Instance.SendToChangeName("A"));
+        var covered = screen.Run(() => Covered(screen.Manager));
+
+        Assert.Empty(covered);
+        var (notice, window) = screen.Run(() =>
+            (
+                NoticeBox(screen.Manager),
+                screen.Manager.PopupList[^1].Find("Background")!.GetComponent<Widget>()!.WorldBounds()
+            )
+        );
+        Assert.True(notice.Max.Y < window.Min.Y, $"the notice {notice.Min}-{notice.Max} is not below {window.Min}");
+    }
+
+    private static (Vector2 Min, Vector2 Max) NoticeBox(SceneManagerBase manager) =>
+        manager.UIRoot!.Find("MessagePopup/Background")!.GetComponent<Widget>()!.WorldBounds();
+
+    // What of the top screen the notice covers once both have come to rest: its shown texts, fields and tabs.
+    private static List<string> Covered(SceneManagerBase manager)
+    {
+        UiSystem.Current.Layout();
+        var top = manager.PopupList.LastOrDefault(popup => popup.ActiveInHierarchy);
+        if (top is null)
+        {
+            return [];
+        }
+        var notice = NoticeBox(manager);
+        var covered = new List<string>();
+        foreach (var node in top.SelfAndDescendants())
+        {
+            if (!node.ActiveInHierarchy || node.GetComponent<Widget>() is not { FinalAlpha: > 0 } widget)
+            {
+                continue;
+            }
+            var kept = widget is Label label
+                ? label.Text.Length > 0
+                : node.GetComponent<InputField>() is not null || node.Name.Contains("Tab", StringComparison.Ordinal);
+            var box = widget.WorldBounds();
+            if (
+                kept
+                && notice.Min.X < box.Max.X
+                && box.Min.X < notice.Max.X
+                && notice.Min.Y < box.Max.Y
+                && box.Min.Y < notice.Max.Y
+            )
+            {
+                covered.Add(node.Path.Replace(top.Path, top.Name, StringComparison.Ordinal));
+            }
+        }
+        return covered;
+    }
+}
