@@ -125,6 +125,25 @@ public class UIFollowTarget : Component
         OnUpdate(visible);
     }
 
+    /// <summary>
+    /// A point of the world where this element's interface draws it, through the cameras it follows with; null
+    /// before it has a game camera or when the point is behind it.
+    /// </summary>
+    public Vector2? ToInterface(Vector3 world)
+    {
+        if (gameCamera is null)
+        {
+            return null;
+        }
+        var p = gameCamera.WorldToViewportPoint(world);
+        if (p.Z <= 0 && !gameCamera.Orthographic)
+        {
+            return null;
+        }
+        var at = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
+        return new(at.X, at.Y);
+    }
+
     /// <summary>In front of a perspective camera and, unless told otherwise, strictly inside the screen.</summary>
     public static bool IsVisible(Vector3 viewport, bool orthographic, bool disableIfInvisible) =>
         (viewport.Z > 0 || orthographic)

@@ -108,6 +108,42 @@ public partial class StageInstance
         }
     }
 
+    // A hint is read while the hero walks to what it marks, so it stands off the hero's figure as well as the buttons.
+    private void KeepOffButtonsAndHero(Node widget)
+    {
+        if (widget.GetComponent<UIFollowTarget>() is { } follower)
+        {
+            follower.keepOff = () => HeroBox(follower) is { } hero ? [.. HudButtonBoxes(), hero] : HudButtonBoxes();
+        }
+    }
+
+    /// <summary>About how tall the hero's figure stands, head included, in world units.</summary>
+    private const float HeroFigureHeight = 2;
+
+    /// <summary>About half the hero's figure's width, in world units.</summary>
+    private const float HeroFigureHalfWidth = 0.6f;
+
+    // The hero's figure on the interface, feet to head, as the follower's cameras show it.
+    private (Vector2 Min, Vector2 Max)? HeroBox(UIFollowTarget follower)
+    {
+        if (_player?.Node is not { } hero)
+        {
+            return null;
+        }
+        var feet = follower.ToInterface(hero.Position);
+        var head = follower.ToInterface(hero.Position + new Vector3(0, HeroFigureHeight, 0));
+        var side = follower.ToInterface(hero.Position + new Vector3(HeroFigureHalfWidth, 0, 0));
+        if (feet is not { } a || head is not { } b || side is not { } c)
+        {
+            return null;
+        }
+        var half = MathF.Abs(c.X - a.X);
+        return (
+            new(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y)),
+            new(MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y))
+        );
+    }
+
     private static string IdName(Actor actor) => actor.Id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Keeps an overlay over its actor on screen and lets the actor take it down with itself.</summary>
@@ -388,7 +424,7 @@ public partial class StageInstance
         bar.LocalScale = Vector3.One;
         bar.LocalPosition = Vector3.Zero;
         bar.GetComponent<TutorialImageDesc>()?.Setup(this, target, iconSpriteName, descLabel, offsetY);
-        KeepOffButtons(bar);
+        KeepOffButtonsAndHero(bar);
         return bar;
     }
 

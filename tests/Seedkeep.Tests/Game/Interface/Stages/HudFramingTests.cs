@@ -183,6 +183,56 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// A lesson's hint over a cell a few steps ahead, with the guided floor's longest line, is held off the followed
+    /// hero's figure that stands between the camera and the cell, in both languages and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1024, 768, "English")]
+    public void A_lessons_hint_over_a_cell_ahead_leaves_the_hero_uncovered(int width, int height, string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var camera = hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            var followed = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            // The stairs' lesson marks a cell three steps to the hero's right and two nearer the camera, as
+            // the guided floor's stairs do from its door.
+            var cell = new Node("DescMark")
+            {
+                LocalPosition = new Vector3(
+                    23 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF,
+                    0,
+                    18 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF
+                ),
+            };
+            hud.Game.Tree.Add(cell);
+            hud.Stage.RequestTutorialDescBar(cell, "tuto_stairs", "tutorial_page_3011_1", StageInstance.DescBarHeight);
+            return followed;
+        });
+        hud.Game.Step(3);
+        hud.Game.Run(() =>
+        {
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var position = hud.Player.Node.Position;
+            var feet = ToLogical(camera, screen, position);
+            var head = ToLogical(camera, screen, position + new Vector3(0, 2, 0));
+            var side = ToLogical(camera, screen, position + new Vector3(0.6f, 0, 0)).X - feet.X;
+            var hero = (new Vector2(feet.X - side, feet.Y), new Vector2(feet.X + side, head.Y));
+            var bar = hud.Stage.HudPanelLower!.Children.Single(child =>
+                child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+            );
+            var box = Seedkeep.Frame.UIFollowTarget.Bounds(bar)!.Value;
+            Assert.True(box.Max.X - box.Min.X > 2 * side, "the hint shows");
+            Assert.False(Overlap(box, hero), $"the hint {box.Min}-{box.Max} covers the hero {hero.Item1}-{hero.Item2}");
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// The floor's name band and the room's goal, shown at the top of the field, leave every HUD button and its
     /// caption uncovered, the Save button among them, at the design's aspect and at 4:3.
     /// </summary>
