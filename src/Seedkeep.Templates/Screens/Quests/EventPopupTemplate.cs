@@ -124,7 +124,9 @@ public static class EventPopupTemplate
     private static Node Answers(EventPopup popup, out IReadOnlyList<Node> buttons)
     {
         var made = new List<Node>();
-        var answers = new Node("Answer") { LocalPosition = new(0, 40, 0) };
+        // High enough that two answers, the most a scene asks, stand above the head of the hero the floor's camera
+        // follows, so the player sees who is answering.
+        var answers = new Node("Answer") { LocalPosition = new(0, 104, 0) };
         string[] names = ["A", "B", "C", "D"];
         for (var index = 0; index < names.Length; index++)
         {
