@@ -187,27 +187,24 @@ public sealed class LogInEventPopupTests
         screen.Click(popup, "Background/GachaInfo/GachaBtn");
         Assert.Equal(0, Queued());
 
-        // Connect time: both rows show on the midday tab; outside their hours neither asks the server.
+        // Connect time: both rows show on the midday tab; outside their hours each offers a greyed button, which
+        // says why and asks nothing of the server.
         screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(Midday));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday)));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Evening)));
-        bool Offered(int gift) =>
-            screen.Run(() =>
-                popup
-                    .Node.Find(Rows + TimeRowName(gift) + "/ReciveBtn")!
-                    .GetComponent<Seedkeep.Engine.Widgets.Button>()!
-                    .IsEnabled
-            );
-        Assert.False(Offered(Midday));
-        Assert.False(Offered(Evening));
-        screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
+        bool Offered(int gift) => screen.Shown(popup, Rows + TimeRowName(gift) + "/ReciveBtn");
+        bool Waiting(int gift) => screen.Shown(popup, Rows + TimeRowName(gift) + "/WaitBtn");
+        Assert.False(Offered(Midday) || Offered(Evening));
+        Assert.True(Waiting(Midday) && Waiting(Evening));
+        screen.Click(popup, Rows + TimeRowName(Midday) + "/WaitBtn");
+        Assert.Equal("This gift can only be received during its hours.", screen.Message());
         Assert.Equal(0, Queued());
 
         // Its hour come while the list is open, the midday gift's button wakes; the evening's stays greyed.
         clock.Advance(TimeSpan.FromHours(3.5));
         screen.Game.Step();
-        Assert.True(Offered(Midday));
-        Assert.False(Offered(Evening));
+        Assert.True(Offered(Midday) && !Waiting(Midday));
+        Assert.True(!Offered(Evening) && Waiting(Evening));
 
         // At half past twelve on the server's clock the midday gift is received once; the evening one still waits.
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
@@ -222,10 +219,10 @@ public sealed class LogInEventPopupTests
             screen.Session.Step(30);
             return 0;
         });
-        // The taken gift's mark stands where its button was; the other still offers its button.
-        Assert.False(screen.Shown(popup, Rows + TimeRowName(Midday) + "/ReciveBtn"));
+        // The taken gift's mark stands where its buttons were; the other still waits for its hours.
+        Assert.False(Offered(Midday) || Waiting(Midday));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday) + "/CompleteReward"));
-        screen.Click(popup, Rows + TimeRowName(Evening) + "/ReciveBtn");
+        screen.Click(popup, Rows + TimeRowName(Evening) + "/WaitBtn");
         Assert.Equal(0, Queued());
         Assert.Equal(crystals + 5, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(screen.Run(() => VozPlayer.Instance.LoginEventDic[DailyDraw].isCheckCanReward()));
