@@ -25,6 +25,9 @@ public sealed class SweepPopupTests
         using var entry = ScreenFixture.SignedIn();
         var popup = entry.Open<SweepPopup>(manager => SweepPopup.Open(manager, 1, () => called++));
         Assert.Equal("Keep the lanterns lit", entry.Run(() => popup.View.Title.Text));
+        // The shop holds no slot for this offer, so it offers no look at contents it does not have.
+        Assert.Null(entry.Run(() => popup.Slot));
+        Assert.False(entry.Shown(popup, "BackGround/HelpBtn"));
         if (bought)
         {
             entry.Run(() =>
