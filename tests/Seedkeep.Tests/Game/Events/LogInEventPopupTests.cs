@@ -248,4 +248,26 @@ public sealed class LogInEventPopupTests
         using var fresh = AccountGame.LogIn(screen.Server, "visitor");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    /// <summary>
+    /// A gift's hours in the device's time: shifted by how far the device runs ahead of the server, a negative minute
+    /// borrowed from the hour, and the hours shown as they come out, past midnight or below zero.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 9, 0, "12:00 ~14:00 ")]
+    [InlineData(9, 8, 30, "12:30 ~14:30 ")]
+    [InlineData(9, 9, 30, "11:30 ~13:30 ")]
+    [InlineData(-8, 9, 0, "-5:00 ~-3:00 ")]
+    [InlineData(12, 0, 0, "24:00 ~26:00 ")]
+    public void A_gifts_hours_read_in_the_devices_time(int zoneHours, int serverHours, int serverMinutes, string text)
+    {
+        using var game = Seedkeep.Tests.Frame.FrameTestGame.Start(
+            new DateTimeOffset(2026, 3, 15, 20, 30, 0, TimeSpan.Zero),
+            Seedkeep.Tests.Frame.FrameTestGame.Zone(zoneHours)
+        );
+        Seedkeep.Frame.GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS = serverHours;
+        Seedkeep.Frame.GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_MINUTES = serverMinutes;
+
+        Assert.Equal(text, LoginEventTabSlotUI.WindowText(12, 14));
+    }
 }
