@@ -165,7 +165,7 @@ public static class LoginEventTemplates
         var root = new Node("GroupTabSlotUI") { Sliced("tab", TabWidth, TabHeight, 2) };
         var tab = new GroupTabSlotUI();
         Clickable(root, "tab", TabWidth, TabHeight, tab.OnClick);
-        var icon = Icon("icon_mail", 40, 4);
+        var icon = Icon("login_week", 40, 4);
         root.Add(new Node("Icon") { icon }.At(-TabWidth / 2 + 4 * Look.Grid, 0));
         var label = Text(null, Look.BodySize, depth: 4, width: TabWidth - 9 * Look.Grid);
         label.Pivot = Pivot.Left;
