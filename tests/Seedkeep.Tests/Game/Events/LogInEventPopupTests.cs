@@ -34,9 +34,12 @@ public sealed class LogInEventPopupTests
             session.Step(30);
         }
         yield return "taken";
+        // Each picture waits out the touch's sparkle.
         session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1002));
+        session.Step(40);
         yield return "daily-draw";
         session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1003));
+        session.Step(40);
         yield return "connect-time";
     }
 
