@@ -39,4 +39,10 @@ public sealed class RenderQuality
     /// software rasteriser at the lowest level pays enough for each pixel to gain by it.
     /// </summary>
     public bool KeepsInterfaceLayers => Rasteriser == Rasteriser.Software && Level == 0;
+
+    /// <summary>
+    /// Whether the stage's figures are drawn from their coarse meshes: a software rasteriser shades every vertex on the
+    /// window's thread, and at the lowest level a figure's finer curves cost more than they show.
+    /// </summary>
+    public bool CoarseFigures => Rasteriser == Rasteriser.Software && Level == 0;
 }

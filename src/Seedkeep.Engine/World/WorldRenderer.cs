@@ -88,12 +88,20 @@ public sealed class WorldRenderer
         }
     }
 
+    /// <summary>
+    /// Whether the stage's figures take the detail the quality level gives them (see
+    /// <see cref="RenderQuality.CoarseFigures"/>); off, they are drawn in full, as a measurement compares.
+    /// </summary>
+    public bool FollowsFigureDetail { get; set; } = true;
+
     private void DrawRenderers(Camera camera, WorldRegistry world)
     {
+        // Only the stage's own camera sees figures small enough to spare their detail; the interface shows them large.
+        var coarse = FollowsFigureDetail && camera.Layer == CameraLayer.Game && RenderQuality.Instance.CoarseFigures;
         foreach (var renderer in world.Renderers)
         {
             if (
-                renderer.Mesh is not { } mesh
+                renderer.Shown(coarse) is not { } mesh
                 || !camera.Draws(renderer.Node.Layer)
                 || renderer.IsShadow && !camera.Shadows
             )
@@ -102,14 +110,14 @@ public sealed class WorldRenderer
             }
             var matrix = renderer.Node.WorldMatrix;
             // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
-            if (renderer.WithOutline() is { } outlined)
+            if (renderer.WithOutline(coarse) is { } outlined)
             {
                 renderer.NoteDrawn(_frame, _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint));
             }
             else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint))
             {
                 renderer.NoteDrawn(_frame, true);
-                if (renderer.Outline() is { } outline)
+                if (renderer.Outline(coarse) is { } outline)
                 {
                     _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
                 }

@@ -186,6 +186,41 @@ public sealed class ModelTests
         Assert.Equal(shadows ? ["body", "shadow"] : ["body"], meshes);
     }
 
+    [Theory]
+    [InlineData(Rasteriser.Software, 0, CameraLayer.Game, "coarse")]
+    [InlineData(Rasteriser.Software, 1, CameraLayer.Game, "fine outlined")]
+    [InlineData(Rasteriser.Gpu, 0, CameraLayer.Game, "fine outlined")]
+    [InlineData(Rasteriser.Software, 0, CameraLayer.Interface3D, "fine outlined")]
+    public void A_figure_on_the_stage_takes_its_coarse_form_only_at_the_lowest_level_in_software(
+        Rasteriser rasteriser,
+        int level,
+        CameraLayer layer,
+        string drawn
+    )
+    {
+        using var game = TestGame.Start();
+        var eye = game.Tree.Add(new Node("Eye") { LocalPosition = new Vector3(0, 0, -10) });
+        eye.Add(new Camera { Layer = layer });
+        var fine = Cube("fine");
+        // Its coarse form stands for its outline too.
+        fine.Coarse = Cube("coarse");
+        fine.Coarse.Bare = true;
+        game.Tree.Add(new Node("figure")).Add(new MeshRenderer { Mesh = fine, Outlined = true });
+        game.Step();
+        var list = new DrawList();
+        list.Begin(1280, 720);
+
+        game.Run(() =>
+        {
+            (RenderQuality.Instance.Rasteriser, RenderQuality.Instance.Level) = (rasteriser, level);
+            new WorldRenderer().Draw(list);
+            return 0;
+        });
+
+        var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data.Name);
+        Assert.Equal([drawn], meshes);
+    }
+
     [Fact]
     public void Every_glowing_thing_a_camera_sees_goes_out_in_one_draw_of_that_cameras_own()
     {
