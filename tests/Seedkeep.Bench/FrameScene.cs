@@ -236,17 +236,21 @@ public sealed class FrameScene : IWindowScene
 
     /// <summary>
     /// The same view drawn as before the lowest quality kept the interface's still layers ("whole": every layer drawn
-    /// each frame), with the stage's figures at full detail ("fine"), with the world under the interface handed over
-    /// ("uncovered"), with the world drawn smaller and scaled up instead, and with both, to tell what each gives; the
-    /// smaller world also spread with its nearest pixels, with the kept layers ("near"). The fight also gets its world
-    /// handed over without filling a pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels.
+    /// each frame); with the stage's figures at full detail ("fine"), its light pools whole ("wide"), the world under the
+    /// interface handed over ("uncovered"), and all three as before the stage was drawn lean ("before"); with the world
+    /// drawn smaller and scaled up instead, and with both, to tell what each gives; the smaller world also spread with
+    /// its nearest pixels, with the kept layers ("near"). The fight also gets its world handed over without filling a
+    /// pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels, and its world without the
+    /// light added over it ("unlit") and without its ground ("flat").
     /// </summary>
     private IEnumerable<Arm> SavingArms(string view, Action quality, bool each = true)
     {
         var ways = new[]
         {
             ("whole", 1f, false, false),
+            ("before", 1f, true, false),
             ("fine", 1f, true, false),
+            ("wide", 1f, true, false),
             ("uncovered", 1f, true, false),
             ("world", SmallerWorld, false, false),
             ("both", SmallerWorld, true, false),
@@ -256,7 +260,7 @@ public sealed class FrameScene : IWindowScene
             ("unlit", 1f, true, false),
             ("flat", 1f, true, false),
         };
-        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..3])
+        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..5])
         {
             yield return new Arm(
                 $"{view}-q0-{name}",
@@ -267,8 +271,9 @@ public sealed class FrameScene : IWindowScene
                     renderer.WorldScale = scale;
                     renderer.KeepsLayers = keeps;
                     renderer.WorldNearest = nearest;
-                    _world.FollowsFigureDetail = name != "fine";
-                    renderer.LeavesOutCoveredWorld = name != "uncovered";
+                    _world.FollowsFigureDetail = name is not ("fine" or "before");
+                    _world.FollowsPoolSize = name is not ("wide" or "before");
+                    renderer.LeavesOutCoveredWorld = name is not ("uncovered" or "before");
                     renderer.WorldUnfilled = name == "unfilled";
                     _bareWorld = name == "bare";
                     _worldLeavesOut = name switch
@@ -293,6 +298,7 @@ public sealed class FrameScene : IWindowScene
     {
         OptionPopup.StoreGraphicQuality(level);
         _world.FollowsFigureDetail = true;
+        _world.FollowsPoolSize = true;
         _bareWorld = false;
         _worldLeavesOut = null;
         if (_context?.Renderer is { } renderer)

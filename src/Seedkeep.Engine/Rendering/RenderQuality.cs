@@ -41,8 +41,9 @@ public sealed class RenderQuality
     public bool KeepsInterfaceLayers => Rasteriser == Rasteriser.Software && Level == 0;
 
     /// <summary>
-    /// Whether the stage's figures are drawn from their coarse meshes: a software rasteriser shades every vertex on the
-    /// window's thread, and at the lowest level a figure's finer curves cost more than they show.
+    /// Whether the stage is drawn lean: its figures from their coarse meshes and its light pools fading out sooner. A
+    /// software rasteriser shades every vertex on the window's thread and blends every pixel of added light, and at the
+    /// lowest level a figure's finer curves and a pool's faint rim cost more than they show.
     /// </summary>
-    public bool CoarseFigures => Rasteriser == Rasteriser.Software && Level == 0;
+    public bool LeanStage => Rasteriser == Rasteriser.Software && Level == 0;
 }

@@ -90,14 +90,20 @@ public sealed class WorldRenderer
 
     /// <summary>
     /// Whether the stage's figures take the detail the quality level gives them (see
-    /// <see cref="RenderQuality.CoarseFigures"/>); off, they are drawn in full, as a measurement compares.
+    /// <see cref="RenderQuality.LeanStage"/>); off, they are drawn in full, as a measurement compares.
     /// </summary>
     public bool FollowsFigureDetail { get; set; } = true;
 
+    /// <summary>Whether the stage's light pools take the size the quality level gives them; off, they are drawn whole.</summary>
+    public bool FollowsPoolSize { get; set; } = true;
+
+    // Whether this camera draws the lean stage: only the stage's own camera sees figures and pools small enough to
+    // spare; the interface shows its figures large.
+    private static bool Lean(Camera camera) => camera.Layer == CameraLayer.Game && RenderQuality.Instance.LeanStage;
+
     private void DrawRenderers(Camera camera, WorldRegistry world)
     {
-        // Only the stage's own camera sees figures small enough to spare their detail; the interface shows them large.
-        var coarse = FollowsFigureDetail && camera.Layer == CameraLayer.Game && RenderQuality.Instance.CoarseFigures;
+        var coarse = FollowsFigureDetail && Lean(camera);
         foreach (var renderer in world.Renderers)
         {
             if (
@@ -132,12 +138,13 @@ public sealed class WorldRenderer
     private void DrawEffects(Camera camera, WorldRegistry world, BillboardBatch glowing, GlowStacks stacks)
     {
         var view = camera.View;
+        var small = FollowsPoolSize && Lean(camera);
         foreach (var light in world.Lights)
         {
             if (camera.Draws(light.Node.Layer))
             {
                 var at = light.Node.Position with { Y = light.FloorHeight + 0.03f };
-                _pass.Draw(light.Pool(), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
+                _pass.Draw(light.Pool(small), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
             }
         }
         // Particles, trails, lines and glows all add light with the same image, so they go out as one draw.
