@@ -74,18 +74,14 @@ public sealed class MessagePopup : PopupBase
         IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear
     )
     {
-        var band = View.Box.Node.Parent;
-        if (band is null)
-        {
-            return;
-        }
+        // The box's own node carries the line's place on the screen; its parent is the notice's root at the middle.
+        var band = View.Box.Node;
         _home ??= band.LocalPosition;
         var at = _home.Value;
         if (popupOpen)
         {
-            // The places worked out are the box's middle; the box stands off its band's origin by its own offset.
             var middle = ClearMiddle(window, keepClear);
-            at = new(middle.X - View.Box.Node.LocalPosition.X, middle.Y - View.Box.Node.LocalPosition.Y, at.Z);
+            at = new(middle.X, middle.Y, at.Z);
         }
         band.LocalPosition = at;
     }
