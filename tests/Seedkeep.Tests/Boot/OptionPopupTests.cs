@@ -34,6 +34,10 @@ public sealed class OptionPopupTests
             session.Step(40);
             yield return tabs[i];
         }
+        // A notice over the open options finds a place clear of their title, tabs and fields.
+        session.Manager.ShowMessage(Seedkeep.Engine.Localisation.Localization.Get("INVALID_PLAYER_NAME"), 2.5f);
+        session.Step(20);
+        yield return "notice";
     }
 
     private static TestGame Start(string? folder = null) =>

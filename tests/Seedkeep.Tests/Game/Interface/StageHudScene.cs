@@ -83,6 +83,23 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.2f);
         yield return "dungeon-keys";
 
+        // A lesson's hint over a cell to the hero's right and nearer the camera, held off the hero's figure.
+        var mark = new Seedkeep.Engine.Scene.Node("DescMark")
+        {
+            LocalPosition = _hero.Node.Position + new System.Numerics.Vector3(3, 0, -2) * StageInstance.TILE_SIZE,
+        };
+        Seedkeep.Engine.Scene.SceneTree.Current.Add(mark);
+        var hint = floor.RequestTutorialDescBar(
+            mark,
+            "tuto_stairs",
+            "tutorial_page_3011_1",
+            StageInstance.DescBarHeight
+        );
+        StepFor(0.2f);
+        yield return "dungeon-hint";
+        hint?.Destroy();
+        mark.Destroy();
+
         // A skill aimed with the keyboard hints on: the aiming hint and the keys that strike and cancel.
         var slot = new ItemSlot(0);
         slot.SetItem(new SkillItem(0, BasicSkill, 1, true), 1);
