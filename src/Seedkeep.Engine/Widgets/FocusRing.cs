@@ -266,7 +266,15 @@ public sealed partial class FocusRing
             if (_input.Pressed(key))
             {
                 _input.Consume(key);
-                _input.SendClick(focused);
+                // A text field in the ring takes the keys for typing, as a click into it does.
+                if (focused.GetComponent<InputField>() is { IsActive: true } field)
+                {
+                    field.Select();
+                }
+                else
+                {
+                    _input.SendClick(focused);
+                }
                 return;
             }
         }
@@ -364,7 +372,7 @@ public sealed partial class FocusRing
     }
 
     /// <summary>
-    /// Something the pointer clicks or sets: an enabled button, or another clicker or a slider. A layer over the
+    /// Something the pointer clicks or sets: an enabled button, or another clicker, a slider or a text field. A layer over the
     /// whole screen (a dim layer, a scene's tap) is where a click lands, not a choice, so it takes no focus.
     /// </summary>
     private static bool IsControl(Node node, UiCollider collider)
@@ -380,7 +388,7 @@ public sealed partial class FocusRing
             {
                 return button.IsEnabled && !HoldsControls(node);
             }
-            clicks |= component is IClickHandler or Slider;
+            clicks |= component is IClickHandler or Slider or InputField;
         }
         // A clickable area that holds other controls is their background (a window that reports a tap beside its
         // buttons), not a choice of its own, even while those controls slide in out of reach.
@@ -415,7 +423,7 @@ public sealed partial class FocusRing
     {
         foreach (var component in node.Components)
         {
-            if (component.IsActive && component is IClickHandler or Slider)
+            if (component.IsActive && component is IClickHandler or Slider or InputField)
             {
                 return true;
             }

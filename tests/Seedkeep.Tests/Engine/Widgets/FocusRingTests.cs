@@ -234,4 +234,49 @@ public sealed class FocusRingTests
         game.Step();
         Assert.Equal("Slot", Focused(game));
     }
+
+    [Fact]
+    public void A_text_field_left_for_its_button_is_reached_again_by_an_arrow_and_Return_puts_the_typing_back_in_it()
+    {
+        using var game = TestGame.Start();
+        var screen = new Node("Screen") { new Panel() };
+        var field = new InputField { CharacterLimit = 8 };
+        screen
+            .Add(
+                new Node("Name")
+                {
+                    new UiCollider { Size = new(300, 52), Depth = 1 },
+                    new Label(),
+                    field,
+                }
+            )
+            .LocalPosition = new(0, 80, 0);
+        screen
+            .Add(
+                new Node("Ok")
+                {
+                    new UiCollider { Size = new(200, 56), Depth = 1 },
+                    new Button { MainChoice = true },
+                }
+            )
+            .LocalPosition = new(0, -20, 0);
+        game.Tree.Add(screen);
+        game.Run(() =>
+        {
+            FocusRing.Current.Scope = () => new FocusScope(screen);
+            return 0;
+        });
+        game.Step(2);
+        Assert.Equal("Ok", Focused(game));
+
+        game.PressKey(Key.Up);
+        game.Step();
+        Assert.Equal("Name", Focused(game));
+        game.PressKey(Key.Return);
+        game.Step();
+        Assert.True(game.Run(() => field.IsSelected));
+        game.Type("Keyed");
+        game.Step();
+        Assert.Equal("Keyed", game.Run(() => field.Value));
+    }
 }

@@ -176,6 +176,28 @@ public sealed class FocusMoveTests
                 Assert.Equal(opener, seat.Focused);
             }
         ),
+        ["the story's board: the ring starts on the first open card, Return chooses it and Down reaches Travel"] = new(
+            Lobby,
+            [Key.Return, Key.Return],
+            seat =>
+            {
+                var bot = seat.Bot!;
+                bot.WaitFor(
+                    () => bot.TopPopup()?.GetComponent<Seedkeep.UI.World.EnterWorldPopup>() is not null,
+                    600,
+                    "the story's board"
+                );
+                seat.Game.Step(40);
+                var board = seat.Game.Run(() => bot.TopPopup()!.GetComponent<Seedkeep.UI.World.EnterWorldPopup>()!);
+                var card = seat.Game.Run(() =>
+                    FocusRing.Current.Focused?.GetComponentInParent<Seedkeep.UI.World.WorldSelectRowUI>()
+                );
+                Assert.True(card is { IsLock: false, IsSpotLock: false }, "the board's ring stood on " + seat.Focused);
+                seat.Press(Key.Return, Key.Down);
+                Assert.Same(card, seat.Game.Run(() => board.CurrentRow));
+                Assert.Equal("ConfirmButton", seat.Focused);
+            }
+        ),
         ["a floor with its menu out: the first Tab brings the ring to the menu button, not to Leave"] = new(
             () =>
             {
