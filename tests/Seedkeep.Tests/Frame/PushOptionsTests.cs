@@ -22,9 +22,10 @@ namespace Seedkeep.Tests.Frame;
 /// stands behind it, whether a tap on that layer closes it, the sorting order it takes and passes on, and whether its
 /// panel joins the running order. These decide whether a click beside a popup closes it or reaches what lies under it.
 /// </summary>
-public sealed class PushOptionsTests
+public sealed partial class PushOptionsTests
 {
     /// <param name="Open">Opens the popup as the player would and returns its node.</param>
+    /// <param name="ClicksThrough">The dim layer catches no clicks: they reach what lies under it.</param>
     public sealed record Push(
         string Name,
         Func<ScreenFixture, Node> Open,
@@ -32,7 +33,9 @@ public sealed class PushOptionsTests
         bool TapCloses,
         int SortOrder = 0,
         int PlusSortOrder = 0,
-        bool DepthSort = true
+        bool DepthSort = true,
+        bool ClicksThrough = false,
+        int Category = 0
     )
     {
         public override string ToString() => Name;
@@ -41,7 +44,9 @@ public sealed class PushOptionsTests
     private const int HeroShrine = 3;
     private const int OilSlot = 402;
 
-    public static TheoryData<Push> Pushes =>
+    public static TheoryData<Push> Pushes => [.. ScreenPushes, .. FloorPushes, .. PlacePushes, .. FramePushes];
+
+    private static IEnumerable<Push> ScreenPushes =>
         [
             new(
                 "a shop slot's contents",
@@ -255,14 +260,25 @@ public sealed class PushOptionsTests
         var options = screen.Run(() => screen.Manager.PushedWith(node));
 
         Assert.NotNull(options);
+        // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
         Assert.Equal(
-            (push.Dim, push.Dim && push.TapCloses, push.SortOrder, push.PlusSortOrder, push.DepthSort),
+            (
+                push.Dim,
+                push.Dim && !push.ClicksThrough && push.TapCloses,
+                push.Dim && push.ClicksThrough,
+                push.SortOrder,
+                push.PlusSortOrder,
+                push.DepthSort,
+                push.Category
+            ),
             (
                 options.Fade,
-                options.Fade && options.SmartClose,
+                options.Fade && !options.NoCollider && options.SmartClose,
+                options.Fade && options.NoCollider,
                 options.SortOrder,
                 options.PlusSortOrder,
-                options.IsControlPanelDepthSort
+                options.IsControlPanelDepthSort,
+                options.CategoryId
             )
         );
     }

@@ -1,0 +1,67 @@
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Title;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Quests;
+using Seedkeep.Tests.Support;
+using Seedkeep.Tools;
+using Seedkeep.Tools.Debug;
+using Seedkeep.Tools.TestSets;
+using Seedkeep.UI.Events;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Mail;
+using Seedkeep.UI.Minimap;
+using Seedkeep.UI.Progress;
+using Seedkeep.UI.Rankings;
+using Seedkeep.UI.Seeds;
+using Seedkeep.UI.Shops;
+using Seedkeep.UI.Stages.Popups;
+using Seedkeep.UI.Workshop;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Frame;
+
+public sealed partial class PushOptionsTests
+{
+    /// <summary>The developer's tools: the console on its key, what its commands open, the debug popup.</summary>
+    private static IEnumerable<Push> FramePushes =>
+        [
+            new("the console", Console<ConsolePopup>(null), Dim: false, TapCloses: false),
+            new("the console's server list", Console<MenuSelectPopup>("/location"), Dim: true, TapCloses: false),
+            new("the console's mailbox", Console<MailPopup>("/mailbox"), Dim: true, TapCloses: true),
+            new("the console's sign-in list", Console<LoginPopup>("/openlogin"), Dim: false, TapCloses: true),
+            new("the console's black market", Console<BlackMarketPopup>("/blackmarket"), Dim: true, TapCloses: true),
+            new(
+                "the options' debug popup",
+                screen =>
+                {
+                    var options = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+                    return screen.Open<DebugPopup>(_ => options.OnClickDebugButton()).Node;
+                },
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the debug popup's test sets",
+                screen =>
+                {
+                    var options = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+                    var debug = screen.Open<DebugPopup>(_ => options.OnClickDebugButton());
+                    return screen.Open<TestSetPopup>(_ => debug.OnClickSection1Button()).Node;
+                },
+                Dim: false,
+                TapCloses: true
+            ),
+        ];
+
+    /// <summary>The console opened on its key; with a command, what that command opens over it.</summary>
+    private static Func<ScreenFixture, Node> Console<T>(string? command)
+        where T : Component =>
+        screen =>
+        {
+            var console = screen.Open<ConsolePopup>(_ => screen.Game.PressKey(Key.Backquote));
+            return command is null ? console.Node : screen.Open<T>(_ => console.ExecuteConsoleCommand(command)).Node;
+        };
+}
