@@ -21,6 +21,7 @@ using Seedkeep.UI.Shops;
 using Seedkeep.UI.Stages.Popups;
 using Seedkeep.UI.Workshop;
 using Seedkeep.UI.World;
+using static Seedkeep.Tables.World.WorldGroupDescriptor;
 using TownScene = Seedkeep.Boot.Scenes.Town;
 using WorldScene = Seedkeep.Boot.Scenes.World;
 
@@ -143,7 +144,71 @@ public sealed partial class PushOptionsTests
                 TapCloses: false
             ),
             new("a town's shop building", InTown<EquipManagePopup>(EnterShop), Dim: true, TapCloses: false),
+            // The world group board's groups, each through the board's own slot.
+            new(
+                "the board's tower",
+                OnBoard<ExtraStageAPopup>(WorldGroupType.ABYSS_PALACE),
+                Dim: true,
+                TapCloses: false
+            ),
+            new("the board's idle hunt", OnBoard<NeglectPopup>(WorldGroupType.NEGLECT), Dim: false, TapCloses: true),
+            new(
+                "the board's hunts by steps",
+                OnBoard<EnterWorldPopup>(WorldGroupType.STEP_KILL_MONSTER),
+                Dim: true,
+                TapCloses: false
+            ),
+            new("the board's mist city", OnBoard<ExtraStageBPopup>(WorldGroupType.MIST), Dim: true, TapCloses: false),
+            new(
+                "the board's dealing boss rush",
+                OnBoard<DealBossRushStagePopup>(WorldGroupType.DEAL_RANKING_BOSS_RUSH),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the board's timed boss rush",
+                OnBoard<DealBossRushStagePopup>(WorldGroupType.TIME_BOSS_RUSH),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a step hunt's stages",
+                screen =>
+                {
+                    var steps = OnBoard<EnterWorldPopup>(WorldGroupType.STEP_KILL_MONSTER)(screen)
+                        .GetComponent<EnterWorldPopup>()!;
+                    return screen.Open<TimeStepStagePopup>(_ => steps.OnClickConfirmBtn()).Node;
+                },
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the mist city's achievement reward",
+                Opened<AchieveRewardPopup>(manager => AchieveRewardPopup.Open(manager, "", "")),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the idle hunt's grounds",
+                screen =>
+                {
+                    var hunt = screen.Open<NeglectPopup>(manager => NeglectPopup.Open(manager, null, null, fade: true));
+                    return screen.Open<NeglectSelectPopup>(_ => hunt.OnClickSelectButton()).Node;
+                },
+                Dim: true,
+                TapCloses: false
+            ),
         ];
+
+    /// <summary>What the world group board opens from the first slot of a group of this kind.</summary>
+    private static Func<ScreenFixture, Node> OnBoard<T>(WorldGroupType kind)
+        where T : Component =>
+        screen =>
+        {
+            var board = screen.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+            var slot = screen.Run(() => board.Slots.First(slot => slot.Desc?.type == kind));
+            return screen.Open<T>(_ => board.onclickGroupSlotUI(slot)).Node;
+        };
 
     private static Func<ScreenFixture, Node> OnMap<T>(Action<WorldScene> open)
         where T : Component =>

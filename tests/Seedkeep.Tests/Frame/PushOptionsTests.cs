@@ -44,7 +44,8 @@ public sealed partial class PushOptionsTests
     private const int HeroShrine = 3;
     private const int OilSlot = 402;
 
-    public static TheoryData<Push> Pushes => [.. ScreenPushes, .. FloorPushes, .. PlacePushes, .. FramePushes];
+    public static TheoryData<Push> Pushes =>
+        [.. ScreenPushes, .. BagPushes, .. FloorPushes, .. PlacePushes, .. FramePushes];
 
     private static IEnumerable<Push> ScreenPushes =>
         [
