@@ -66,6 +66,44 @@ public sealed partial class PushOptionsTests
                 TapCloses: false
             ),
             new(
+                "a gear card's sheet",
+                GearCard<EquipDetailPopup>(card => card.OnClickDetailButton()),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a gear card's options",
+                GearCard<EquipOptionListPopup>(card => card.OnClickViewOptionButton()),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a gear card's preview",
+                GearCard<PreviewPopup>(card => card.OnClickPreviewButton()),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "a craft dialog's options",
+                screen =>
+                {
+                    var dialog = CraftDialog(screen).GetComponent<ItemCraftPopup>()!;
+                    return screen.Open<EquipOptionListPopup>(_ => dialog.OnClickOptionPassiveButton()).Node;
+                },
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a craft dialog's preview",
+                screen =>
+                {
+                    var dialog = CraftDialog(screen).GetComponent<ItemCraftPopup>()!;
+                    return screen.Open<PreviewPopup>(_ => dialog.OnClickPreviewButton()).Node;
+                },
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
                 "the merchant's trade screen",
                 OnFloor<shopInventoryPopup>(stage => GrimReaperOf(stage).OnTrade()),
                 Dim: true,
@@ -87,6 +125,25 @@ public sealed partial class PushOptionsTests
         ];
 
     private const string GearTabName = "equipTab";
+    private const int BronzeSword = 1006;
+
+    /// <summary>What the card of a sword in the bag opens, the card opened by a tap on the sword in the gear grid.</summary>
+    private static Func<ScreenFixture, Node> GearCard<T>(Action<ItemPopup> open)
+        where T : Component =>
+        screen =>
+        {
+            screen.Run(() =>
+                Seedkeep.Account.VozPlayer.Instance.DefaultBag.SetItem(
+                    0,
+                    Seedkeep.Account.Items.ItemBase.CreateItem(0, ItemType.EQUIPPABLE, BronzeSword),
+                    1
+                )
+            );
+            var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+            var combined = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, "Background/kindTab/gearTab"));
+            var card = screen.Open<ItemPopup>(_ => screen.Click(combined, "EquipInventory/Slots/ItemSlot(Clone)"));
+            return screen.Open<T>(_ => open(card)).Node;
+        };
 
     private static Func<ScreenFixture, Node> Bag<T>(Action<InventoryPopup> open)
         where T : Component =>

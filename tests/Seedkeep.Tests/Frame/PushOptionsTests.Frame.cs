@@ -1,10 +1,13 @@
 using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Options;
 using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Quests;
+using Seedkeep.Tests.Boot;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools;
 using Seedkeep.Tools.Debug;
@@ -55,6 +58,40 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
         ];
+
+    /// <summary>The first start's own questions, before any sign-in: the server list, its caution and the sign-in list.</summary>
+    private static IEnumerable<Push> BootPushes =>
+        [
+            new("the first start's server list", null, Dim: true, TapCloses: false)
+            {
+                AtBoot = (game, manager) => BootGame.WaitForPopup<MenuSelectPopup>(game, manager).Node,
+            },
+            // The caution is an alert asked with named options, whose push keeps the defaults of the options'
+            // dictionary: no dim layer, and out of the running order.
+            new("the server choice's caution", null, Dim: false, TapCloses: true, DepthSort: false)
+            {
+                AtBoot = (game, manager) => ServerCaution(game, manager).Node,
+            },
+            // No dim layer, and out of the running order, as the sign-in scene has always pushed it.
+            new("the sign-in's provider list", null, Dim: false, TapCloses: true, DepthSort: false)
+            {
+                AtBoot = (game, manager) =>
+                {
+                    var caution = ServerCaution(game, manager);
+                    BootGame.ClickIn(game, caution, "Background/ConfirmButton");
+                    var download = BootGame.WaitForPopup(game, manager, caution);
+                    BootGame.ClickIn(game, download, "Background/ConfirmButton");
+                    return BootGame.WaitForPopup<LoginPopup>(game, manager).Node;
+                },
+            },
+        ];
+
+    private static AlertPopup ServerCaution(TestGame game, SceneManagerGame manager)
+    {
+        var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        BootGame.ClickIn(game, servers, "Background/ConfirmButton");
+        return BootGame.WaitForPopup<AlertPopup>(game, manager);
+    }
 
     /// <summary>The console opened on its key; with a command, what that command opens over it.</summary>
     private static Func<ScreenFixture, Node> Console<T>(string? command)

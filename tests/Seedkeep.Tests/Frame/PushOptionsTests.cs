@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Boot;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
@@ -24,11 +25,11 @@ namespace Seedkeep.Tests.Frame;
 /// </summary>
 public sealed partial class PushOptionsTests
 {
-    /// <param name="Open">Opens the popup as the player would and returns its node.</param>
+    /// <param name="Open">Opens the popup as the player would, on a signed-in account, and returns its node.</param>
     /// <param name="ClicksThrough">The dim layer catches no clicks: they reach what lies under it.</param>
     public sealed record Push(
         string Name,
-        Func<ScreenFixture, Node> Open,
+        Func<ScreenFixture, Node>? Open,
         bool Dim,
         bool TapCloses,
         int SortOrder = 0,
@@ -38,6 +39,9 @@ public sealed partial class PushOptionsTests
         int Category = 0
     )
     {
+        /// <summary>Opens the popup in the game's own first start, from its first frame, and returns its node.</summary>
+        public Func<TestGame, SceneManagerGame, Node>? AtBoot { get; init; }
+
         public override string ToString() => Name;
     }
 
@@ -45,7 +49,7 @@ public sealed partial class PushOptionsTests
     private const int OilSlot = 402;
 
     public static TheoryData<Push> Pushes =>
-        [.. ScreenPushes, .. BagPushes, .. FloorPushes, .. PlacePushes, .. FramePushes];
+        [.. ScreenPushes, .. BagPushes, .. FloorPushes, .. PlacePushes, .. FramePushes, .. BootPushes];
 
     private static IEnumerable<Push> ScreenPushes =>
         [
@@ -255,10 +259,7 @@ public sealed partial class PushOptionsTests
     [MemberData(nameof(Pushes))]
     public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
     {
-        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
-        var node = push.Open(screen);
-
-        var options = screen.Run(() => screen.Manager.PushedWith(node));
+        var options = push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!);
 
         Assert.NotNull(options);
         // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
@@ -282,6 +283,21 @@ public sealed partial class PushOptionsTests
                 options.CategoryId
             )
         );
+    }
+
+    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open)
+    {
+        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
+        var node = open(screen);
+        return screen.Run(() => screen.Manager.PushedWith(node));
+    }
+
+    private static ModalOptions? PushedAtBoot(Func<TestGame, SceneManagerGame, Node> open)
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var node = open(game, manager);
+        return game.Run(() => manager.PushedWith(node));
     }
 
     private const int MistCraftGroup = 100001;

@@ -402,7 +402,7 @@ public partial class ItemPopup
                 GameScenes()
                     ?.Open<EquipDetailPopup>(
                         EquipDetailPopup.TemplatePath,
-                        ModalOptions.Dimmed,
+                        EquipDetailPopup.Push,
                         popup => popup.Setup(equipment, slot, RefreshPopup)
                     );
                 break;
@@ -421,7 +421,7 @@ public partial class ItemPopup
                 // The option slots the piece's record rolls, over a dim layer.
                 scenes.Open<Characters.EquipOptionListPopup>(
                     Characters.EquipOptionListPopup.TemplatePath,
-                    ModalOptions.Dimmed,
+                    Characters.EquipOptionListPopup.Push,
                     popup => popup.Setup(equipment)
                 );
                 break;
