@@ -152,6 +152,44 @@ public sealed partial class PushOptionsTests
                 ClicksThrough: true
             ),
             new(
+                "the merchant's upgrade",
+                OnFloor<ShopLevelUpPopup>(stage => GrimReaperOf(stage).OnUpgrade()),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the merchant's boss list",
+                OnFloor<Seedkeep.UI.World.MonsterBookPopup>(stage => GrimReaperOf(stage).OnClickBossListButton()),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the merchant's storage",
+                OnFloor<Seedkeep.UI.Inventory.Storage.StoragePopup>(stage => GrimReaperOf(stage).OnClickStorage()),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the storage's picker",
+                screen =>
+                {
+                    var storage = OnFloor<Seedkeep.UI.Inventory.Storage.StoragePopup>(stage =>
+                        GrimReaperOf(stage).OnClickStorage()
+                    )(screen)
+                        .GetComponent<Seedkeep.UI.Inventory.Storage.StoragePopup>()!;
+                    return screen
+                        .Open<Seedkeep.UI.Inventory.Storage.StorageItemPopup>(_ => storage.OnClickInputButton())
+                        .Node;
+                },
+                Dim: true,
+                TapCloses: true
+            ),
+            // No shipped floor offers a passive choice at its stairs, so the stage's push is read as declared.
+            new("the stairs' passive choice", null, Dim: true, TapCloses: false)
+            {
+                Declared = SelectPassivePopup.Push,
+            },
+            new(
                 "the fury skill's cut-in",
                 OnFloor<FurySkillCinemaPopup>(stage => stage.ShowFurySkillCinema("", () => { })),
                 Dim: true,

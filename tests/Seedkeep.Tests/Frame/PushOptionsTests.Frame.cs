@@ -12,6 +12,7 @@ using Seedkeep.Tests.Support;
 using Seedkeep.Tools;
 using Seedkeep.Tools.Debug;
 using Seedkeep.Tools.TestSets;
+using Seedkeep.UI.Characters;
 using Seedkeep.UI.Events;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Mail;
@@ -32,6 +33,33 @@ public sealed partial class PushOptionsTests
     private static IEnumerable<Push> FramePushes =>
         [
             new("the console", Console<ConsolePopup>(null), Dim: false, TapCloses: false),
+            new(
+                "the wait for an answer",
+                Opened<WaitPopup>(manager => manager.ShowWait(true)),
+                Dim: false,
+                TapCloses: false
+            ),
+            new(
+                "a ranking's rewards",
+                Opened<Seedkeep.UI.Rankings.RankingRewardPopup>(manager =>
+                    Seedkeep.UI.Rankings.RankingRewardPopup.Open(manager, 1)
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the hero screen's portrait change",
+                screen =>
+                {
+                    var hero = screen.Open<CharacterPopup>(manager =>
+                        CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+                    );
+                    return screen.Open<PortraitChangePopup>(_ => hero.OnClickChangePortraitBtn()).Node;
+                },
+                Dim: true,
+                TapCloses: true,
+                ClicksThrough: true
+            ),
             new("the console's server list", Console<MenuSelectPopup>("/location"), Dim: true, TapCloses: false),
             new("the console's mailbox", Console<MailPopup>("/mailbox"), Dim: true, TapCloses: true),
             new("the console's sign-in list", Console<LoginPopup>("/openlogin"), Dim: false, TapCloses: true),

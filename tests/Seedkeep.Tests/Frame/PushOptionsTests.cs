@@ -39,6 +39,9 @@ public sealed partial class PushOptionsTests
         int Category = 0
     )
     {
+        /// <summary>The options a push declares, for a popup that no shipped place opens in play.</summary>
+        public ModalOptions? Declared { get; init; }
+
         /// <summary>Opens the popup in the game's own first start, from its first frame, and returns its node.</summary>
         public Func<TestGame, SceneManagerGame, Node>? AtBoot { get; init; }
 
@@ -259,7 +262,7 @@ public sealed partial class PushOptionsTests
     [MemberData(nameof(Pushes))]
     public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
     {
-        var options = push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!);
+        var options = push.Declared ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!));
 
         Assert.NotNull(options);
         // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
