@@ -83,6 +83,21 @@ public sealed partial class PushOptionsTests
                 Dim: false,
                 TapCloses: true
             ),
+            new("the item card", SeedCard<ItemPopup>(null), Dim: true, TapCloses: true),
+            new(
+                "a seed card's detail",
+                SeedCard<Seedkeep.UI.Seeds.SeedDetailPopup>(card => card.OnClickDetailButton()),
+                Dim: true,
+                TapCloses: false,
+                SortOrder: 1,
+                PlusSortOrder: 4
+            ),
+            new(
+                "a seed card's table",
+                SeedCard<Seedkeep.UI.Seeds.SeedLvInfoPopup>(card => card.OnClickViewOptionButton()),
+                Dim: true,
+                TapCloses: false
+            ),
             new(
                 "a craft dialog's options",
                 screen =>
@@ -126,6 +141,27 @@ public sealed partial class PushOptionsTests
 
     private const string GearTabName = "equipTab";
     private const int BronzeSword = 1006;
+
+    private const int EmberSeed = 30001;
+
+    /// <summary>The shared item card on a seed, as a slot opens it; with an action, what the card opens.</summary>
+    private static Func<ScreenFixture, Node> SeedCard<T>(Action<ItemPopup>? open)
+        where T : Component =>
+        screen =>
+        {
+            var seed = screen.Run(() =>
+            {
+                var made = (Seedkeep.Account.Items.SeedItem)
+                    Seedkeep.Account.Items.ItemBase.CreateItem(EmberSeed, ItemType.SEED, EmberSeed)!;
+                made.OptionCost = 3;
+                made.InitRandomPassive();
+                return made;
+            });
+            var card = screen.Open<ItemPopup>(manager =>
+                ItemPopup.Open(manager)!.Setup(seed, SlotManagerPopup.OpenMode.INVENTORY)
+            );
+            return open is null ? card.Node : screen.Open<T>(_ => open(card)).Node;
+        };
 
     /// <summary>What the card of a sword in the bag opens, the card opened by a tap on the sword in the gear grid.</summary>
     private static Func<ScreenFixture, Node> GearCard<T>(Action<ItemPopup> open)

@@ -414,7 +414,7 @@ public partial class ItemPopup
         switch (_slot.Item)
         {
             case SeedItem seed when Scenes() is { } scenes:
-                Seeds.SeedLvInfoPopup.Open(scenes, seed, null);
+                Seeds.SeedLvInfoPopup.Open(scenes, seed, null, Seeds.SeedLvInfoPopup.CardPush);
                 break;
             case EquippableItem { Desc: Tables.Equipment.EquippableItemDescriptor equipment }
                 when Scenes() is { } scenes:
