@@ -329,6 +329,7 @@ public sealed partial class World : SceneBase
             _marksIn = MarksPeriod;
             UpdateMarks();
             CheckViewIcon();
+            PlaceQuestBox();
         }
         UpdateQuestArrows();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
@@ -175,8 +176,13 @@ public sealed class EnterPopup : PopupBase
             currencies = tables.LevelSetValueData.GetValueOrDefault(reward.RewardCurrencyId);
         }
         var records = VozPlayer.Instance.Record;
+        // Texts end where their line's last word does, so the blank after the label is written here.
         View.ProgressRate.Text =
-            Localization.Get("PROGRESS_RATE") + records.isLevelClearCount(spot.Id) + " / " + spot.Levels.Count;
+            Localization.Get("PROGRESS_RATE")
+            + " "
+            + records.isLevelClearCount(spot.Id).ToString(CultureInfo.InvariantCulture)
+            + " / "
+            + spot.Levels.Count.ToString(CultureInfo.InvariantCulture);
         if (spot.LimitEnterCount > 0)
         {
             VozPlayer.Instance.SendToCheckEnterLevelLimitCount(
