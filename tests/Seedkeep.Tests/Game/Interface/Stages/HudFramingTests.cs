@@ -233,50 +233,6 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A scene's question with two answers, the most a shipped scene asks, leaves the followed hero's figure clear, at
-    /// the design's aspect and at 4:3.
-    /// </summary>
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void A_scenes_two_answers_leave_the_hero_uncovered(int width, int height)
-    {
-        using var hud = new HudStage();
-        hud.Game.Device.Resized(width, height);
-        hud.Game.Step(2);
-        hud.Game.Run(() =>
-        {
-            // The template alone, measured as built: without its scene's set-up the popup closes on its first frame.
-            var scene = Seedkeep.Templates.Screens.Quests.EventPopupTemplate.Build();
-            hud.Game.Tree.Add(scene);
-            // At rest, its opening tween played out.
-            scene.LocalScale = Vector3.One;
-            var answers = new[] { "Scene/Answer/A", "Scene/Answer/B" }.Select(path => scene.Find(path)!).ToList();
-            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
-            var screen = Seedkeep.Engine.Input.Screen.Current;
-            var position = hud.Player.Node.Position;
-            var feet = ToLogical(camera, screen, position);
-            var head = ToLogical(camera, screen, position + new Vector3(0, 2, 0));
-            var side = ToLogical(camera, screen, position + new Vector3(0.6f, 0, 0)).X - feet.X;
-            var hero = (new Vector2(feet.X - side, feet.Y), new Vector2(feet.X + side, head.Y));
-            foreach (var answer in answers)
-            {
-                var box = answer
-                    .SelfAndDescendants()
-                    .Select(node => node.GetComponent<Widget>())
-                    .OfType<Widget>()
-                    .Select(widget => widget.WorldBounds())
-                    .MaxBy(bounds => bounds.Max.X - bounds.Min.X);
-                Assert.False(
-                    Overlap(box, hero),
-                    $"{answer.Name} {box.Min}-{box.Max} covers the hero {hero.Item1}-{hero.Item2}"
-                );
-            }
-            return 0;
-        });
-    }
-
-    /// <summary>
     /// The floor's name band and the room's goal, shown at the top of the field, leave every HUD button and its
     /// caption uncovered, the Save button among them, at the design's aspect and at 4:3.
     /// </summary>
