@@ -213,17 +213,18 @@ public static class DungeonPropTemplates
         stall.Box(new(-0.5f, 0.2f, -0.43f), new(0.5f, 0.5f, -0.42f), cloth.Shade(1.3f));
         foreach (var x in new[] { -0.5f, 0.5f })
         {
-            stall.Prism(new(x, 0, 0.38f), 0.05f, 1.9f, 5, wood.Shade(0.85f), 0.6f);
+            stall.Prism(new(x, 0, 0.38f), 0.05f, 2.12f, 5, wood.Shade(0.85f), 0.6f);
         }
-        // The canopy leans out over the counter, striped in two shades of the cloth, its front edge hanging down.
-        stall.Transform = Matrix4x4.CreateRotationX(-0.32f) * Matrix4x4.CreateTranslation(0, 1.86f, 0.36f);
+        // The canopy leans out over the trader, striped in two shades of the cloth, its edge hanging short of the counter
+        // so that the hood shows beneath it.
+        stall.Transform = Matrix4x4.CreateRotationX(-0.32f) * Matrix4x4.CreateTranslation(0, 2.1f, 0.36f);
         for (var i = 0; i < 4; i++)
         {
             var x = -0.62f + i * 0.31f;
-            stall.Box(new(x, 0, -0.95f), new(x + 0.31f, 0.04f, 0.06f), i % 2 == 0 ? cloth : cloth.Shade(1.45f));
+            stall.Box(new(x, 0, -0.72f), new(x + 0.31f, 0.04f, 0.06f), i % 2 == 0 ? cloth : cloth.Shade(1.45f));
         }
         stall.Transform = Matrix4x4.Identity;
-        stall.Box(new(-0.62f, 1.34f, -0.56f), new(0.62f, 1.5f, -0.53f), cloth.Shade(0.8f));
+        stall.Box(new(-0.62f, 1.78f, -0.33f), new(0.62f, 1.88f, -0.3f), cloth.Shade(0.8f));
         // The trader: a robe, a hood drawn forward over a dark face, and two hands resting on the board.
         var robe = Hex(0x2a2233);
         stall.Prism(new(0, 0, 0.12f), 0.34f, 1.05f, 8, robe, 0.6f, 0.2f);
@@ -245,8 +246,9 @@ public static class DungeonPropTemplates
         lit.Box(new(-0.13f, 1.15f, -0.18f), new(-0.05f, 1.19f, -0.17f), Hex(0xd8b8ff), 1);
         lit.Box(new(0.05f, 1.15f, -0.18f), new(0.13f, 1.19f, -0.17f), Hex(0xd8b8ff), 1);
         lit.Prism(new(0.36f, 0.7f, -0.28f), 0.05f, 0.24f, 5, Hex(0xb48cff), 1, 0.005f);
-        lit.Ball(new(0.52f, 1.2f, -0.5f), new(0.07f, 0.09f, 0.07f), Hex(0xc9a0ff), 3, 6);
-        stall.Box(new(0.5f, 1.3f, -0.52f), new(0.54f, 1.4f, -0.48f), Hex(0x2a2a30));
+        lit.Ball(new(0.5f, 1.5f, -0.34f), new(0.07f, 0.09f, 0.07f), Hex(0xc9a0ff), 3, 6);
+        stall.Box(new(0.49f, 1.6f, -0.35f), new(0.51f, 1.8f, -0.33f), Hex(0x2a2a30));
+        stall.Box(new(0.44f, 1.58f, -0.39f), new(0.56f, 1.61f, -0.29f), Hex(0x2a2a30));
         var model = new Node("MarketStall");
         model.Add(Piece(stall.Build("market stall")));
         model.Add(new Node("glow")).Add(new MeshRenderer { Mesh = lit.Build("market glow"), Material = Glow });
