@@ -54,11 +54,19 @@ public partial class Prop
                 break;
             case Kind.BLACK_MARKET:
                 // The merchant greets the hero who comes up to it, once each time it comes; a hero who stays
-                // beside it, or any other unit, is not greeted again. A tap beside the hub sends it away.
+                // beside it, or any other unit, is not greeted again. A tap beside the hub sends it away. The
+                // hooded trader greets it with the black market instead of the peddler's hub.
                 if (actor == stage._player && !_heroBeside && stage.Manager is { } scenes)
                 {
                     _heroBeside = true;
-                    UI.Characters.GrimReaperPopup.Open(scenes, true);
+                    if (IsMarketStall)
+                    {
+                        OpenMarketStall(scenes);
+                    }
+                    else
+                    {
+                        UI.Characters.GrimReaperPopup.Open(scenes, true);
+                    }
                 }
                 break;
             case Kind.MISTEXP:

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Shop;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Shops;
 using Seedkeep.UI.World;
@@ -12,8 +13,8 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// What the first dungeon's floors sell, met by play as a new keeper meets it: the crystal chest beside the peddler
-/// of the first floor, opened for crystals, and the portal stone in the second floor's hall, bought once and then
-/// listing the keepers' halls.
+/// of the first floor, opened for crystals, the hooded trader across from it keeping the black market, and the portal
+/// stone in the second floor's hall, bought once and then listing the keepers' halls.
 /// </summary>
 public sealed class FloorServiceBotTests
 {
@@ -97,6 +98,65 @@ public sealed class FloorServiceBotTests
         bot.Check();
     }
 
+    [Fact]
+    public void A_new_keeper_comes_up_to_the_hooded_trader_buys_from_its_black_market_and_finds_it_sold_on_coming_back()
+    {
+        using var bot = PlayBot.NewKeeper(20261242);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var stall = Placed(bot, Prop.MarketStallProp);
+
+        WalkBeside(bot, stall, until: () => Shown<BlackMarketPopup>(bot) is not null);
+        bot.Settle();
+        var market = Shown<BlackMarketPopup>(bot);
+        Assert.NotNull(market);
+        var good = bot.Game.Run(() => market!.Slots[0].MarketDesc!);
+        Assert.Equal(BlackMarketItemDescriptor.CurrencyType.GOLD, good.SellPriceType);
+        var gold = bot.Game.Run(() => VozPlayer.Instance.Gold);
+        Assert.True(gold >= good.SellPrice, $"a new keeper holds {gold} gold, less than the first good's price");
+
+        bot.TapAt(bot.Game.Run(() => market!.Slots[0].Node.Path));
+        bot.Settle();
+        var card = Shown<Seedkeep.UI.Inventory.ItemPopup>(bot);
+        Assert.NotNull(card);
+        Tap(bot, card!, "Background/UseButton");
+        bot.Settle();
+
+        Assert.Equal(gold - good.SellPrice, bot.Game.Run(() => VozPlayer.Instance.Gold));
+        Assert.True(bot.Game.Run(() => market!.Node.Find(FirstGood + "/PurchaseDone")!.ActiveInHierarchy));
+        bot.CheckAccount("a purchase at the hooded trader's stall");
+        Tap(bot, market!, "Background/CloseButton");
+        bot.Settle();
+        Assert.Null(Shown<BlackMarketPopup>(bot));
+
+        // Stepped away and back, the trader greets the hero again with the same goods, the one bought still sold.
+        var away = bot.Game.Run(() => Away(bot.Stage!, stall));
+        bot.PressAndSettle(PlayBot.KeyOf(away));
+        Assert.Null(Shown<BlackMarketPopup>(bot));
+        bot.PressAndSettle(PlayBot.KeyOf(Actor.RotateDirectionCW(away, 4)));
+        bot.Settle();
+        var again = Shown<BlackMarketPopup>(bot);
+        Assert.NotNull(again);
+        Assert.Same(good, bot.Game.Run(() => again!.Slots[0].MarketDesc));
+        Assert.False(bot.Game.Run(() => again!.Node.Find(FirstGood + "/Price")!.ActiveInHierarchy));
+        bot.Check();
+    }
+
+    private const string FirstGood = "Background/ScrollView/Grid/BlackMarketSlot(Clone)";
+
+    /// <summary>A step from the hero's cell to a free one out of the target's reach.</summary>
+    private static Actor.Direction Away(StageInstance stage, Actor target)
+    {
+        var hero = stage.Player!;
+        return Sides.First(dir =>
+        {
+            var (dx, dy) = Actor.StepOf(dir);
+            var (x, y) = (hero.x + dx, hero.y + dy);
+            return stage.CanAcquireGrid(hero, x, y) && Math.Max(Math.Abs(x - target.x), Math.Abs(y - target.y)) > 1;
+        });
+    }
+
     private static Prop Placed(PlayBot bot, int id) =>
         bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(prop => prop.Desc?.Id == id));
 
@@ -116,12 +176,17 @@ public sealed class FloorServiceBotTests
 
     /// <summary>
     /// Walks the hero, a step a turn along the shortest way over free cells, to a cell beside the target on one of
-    /// its four sides; the peddler's greeting on the way is put away as a player would.
+    /// its four sides, or until what it comes for is shown; the peddler's greeting on the way is put away as a player
+    /// would.
     /// </summary>
-    private static void WalkBeside(PlayBot bot, Actor target)
+    private static void WalkBeside(PlayBot bot, Actor target, Func<bool>? until = null)
     {
         for (var step = 0; step < 40; step++)
         {
+            if (until?.Invoke() == true)
+            {
+                return;
+            }
             if (Shown<GrimReaperPopup>(bot) is not null)
             {
                 bot.CloseAllPopups();

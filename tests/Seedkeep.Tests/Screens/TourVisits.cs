@@ -81,6 +81,14 @@ public static class TourVisits
                     language => new Content.DungeonEntranceScene(spot, language)
                 )
             ),
+            .. InEachLanguage(
+                Content.DungeonEntranceScene.StallName(101),
+                language => new Content.DungeonEntranceScene(
+                    101,
+                    language,
+                    closeUp: Seedkeep.Actors.Prop.MarketStallProp
+                )
+            ),
             .. new[] { 2, 3 }.Select(level => new TourVisit(
                 Content.DungeonEntranceScene.NameOf(101, level),
                 () => new Content.DungeonEntranceScene(101, "English", level),

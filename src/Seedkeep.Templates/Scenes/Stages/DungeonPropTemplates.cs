@@ -10,6 +10,7 @@ namespace Seedkeep.Templates.Scenes.Stages;
 /// <summary>
 /// The dressing of the two deeper dungeons: the cistern's lamps, weed, pipes, columns and pools, and the foundry's
 /// braziers, slag, glowing cracks and anvils. Each stands in for a prop of the ruins and blocks as that one does.
+/// Beside them, the hooded trader's stall, where the black market is kept.
 /// </summary>
 public static class DungeonPropTemplates
 {
@@ -24,6 +25,7 @@ public static class DungeonPropTemplates
         (Prop.PropTemplateFolder + "SlagHeap", SlagHeap),
         (Prop.PropTemplateFolder + "CinderCrack", CinderCrack),
         (Prop.PropTemplateFolder + "Anvil", Anvil),
+        (Prop.PropTemplateFolder + "MarketStall", MarketStall),
     ];
 
     // A hook-topped iron post with a caged lamp hanging from its arm, warm in the cold.
@@ -193,6 +195,65 @@ public static class DungeonPropTemplates
         anvil.Box(new(-0.36f, 0.82f, -0.1f), new(-0.24f, 0.92f, 0.08f), iron.Shade(1.2f));
         var model = new Node("Anvil");
         model.Add(Piece(anvil.Build("anvil")));
+        return model;
+    }
+
+    /// <summary>
+    /// A hooded trader behind a covered counter: a dark canopy on two posts, wares laid out on the board (bottles, a
+    /// coin heap and a violet shard) and a lantern that lights the cell in the market's own violet. Its face is -z.
+    /// </summary>
+    private static Node MarketStall()
+    {
+        var wood = Hex(0x5a3d24);
+        var cloth = Hex(0x3b2a4a);
+        var stall = new MeshBuilder();
+        // The counter the trader stands behind, and the two posts at its back that carry the canopy.
+        stall.Box(new(-0.52f, 0, -0.42f), new(0.52f, 0.58f, -0.12f), wood, 0.6f);
+        stall.Box(new(-0.56f, 0.58f, -0.46f), new(0.56f, 0.64f, -0.08f), wood.Shade(1.2f));
+        stall.Box(new(-0.5f, 0.2f, -0.43f), new(0.5f, 0.5f, -0.42f), cloth.Shade(1.3f));
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            stall.Prism(new(x, 0, 0.38f), 0.05f, 2.12f, 5, wood.Shade(0.85f), 0.6f);
+        }
+        // The canopy leans out over the trader, striped in two shades of the cloth, its edge hanging short of the counter
+        // so that the hood shows beneath it.
+        stall.Transform = Matrix4x4.CreateRotationX(-0.32f) * Matrix4x4.CreateTranslation(0, 2.1f, 0.36f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -0.62f + i * 0.31f;
+            stall.Box(new(x, 0, -0.72f), new(x + 0.31f, 0.04f, 0.06f), i % 2 == 0 ? cloth : cloth.Shade(1.45f));
+        }
+        stall.Transform = Matrix4x4.Identity;
+        stall.Box(new(-0.62f, 1.78f, -0.33f), new(0.62f, 1.88f, -0.3f), cloth.Shade(0.8f));
+        // The trader: a robe, a hood drawn forward over a dark face, and two hands resting on the board.
+        var robe = Hex(0x2a2233);
+        stall.Prism(new(0, 0, 0.12f), 0.34f, 1.05f, 8, robe, 0.6f, 0.2f);
+        stall.Ball(new(0, 1.18f, 0.1f), new(0.25f, 0.25f, 0.25f), robe.Shade(1.15f), 5, 10);
+        stall.Prism(new(0, 1.3f, 0.2f), 0.14f, 0.32f, 6, robe.Shade(1.15f), 1, 0.01f);
+        stall.Ball(new(0, 1.15f, -0.03f), new(0.17f, 0.16f, 0.14f), Hex(0x0d0b12), 4, 8);
+        foreach (var x in new[] { -0.2f, 0.2f })
+        {
+            stall.Ball(new(x, 0.68f, -0.2f), new(0.07f, 0.05f, 0.07f), robe.Shade(1.3f), 2, 6);
+        }
+        // Wares on the board: bottles of three draughts, a heap of coin and a shard standing in a cup.
+        foreach (var (x, z, colour) in new[] { (-0.42f, -0.3f, 0xd9653au), (-0.32f, -0.22f, 0x6fcf7cu) })
+        {
+            stall.Prism(new(x, 0.64f, z), 0.05f, 0.2f, 6, Hex(colour), 0.8f, 0.02f);
+        }
+        stall.Prism(new(0.08f, 0.64f, -0.28f), 0.12f, 0.06f, 7, Hex(0xc9a55c), 1, 0.06f);
+        stall.Prism(new(0.36f, 0.64f, -0.28f), 0.07f, 0.06f, 6, wood.Shade(1.3f));
+        var lit = new MeshBuilder();
+        lit.Box(new(-0.13f, 1.15f, -0.18f), new(-0.05f, 1.19f, -0.17f), Hex(0xd8b8ff), 1);
+        lit.Box(new(0.05f, 1.15f, -0.18f), new(0.13f, 1.19f, -0.17f), Hex(0xd8b8ff), 1);
+        lit.Prism(new(0.36f, 0.7f, -0.28f), 0.05f, 0.24f, 5, Hex(0xb48cff), 1, 0.005f);
+        lit.Ball(new(0.5f, 1.5f, -0.34f), new(0.07f, 0.09f, 0.07f), Hex(0xc9a0ff), 3, 6);
+        stall.Box(new(0.49f, 1.6f, -0.35f), new(0.51f, 1.8f, -0.33f), Hex(0x2a2a30));
+        stall.Box(new(0.44f, 1.58f, -0.39f), new(0.56f, 1.61f, -0.29f), Hex(0x2a2a30));
+        var model = new Node("MarketStall");
+        model.Add(Piece(stall.Build("market stall")));
+        model.Add(new Node("glow")).Add(new MeshRenderer { Mesh = lit.Build("market glow"), Material = Glow });
+        model.Add(Motes("shimmer", 0xc9a0ff, rate: 3, height: 0.9f, speed: 0.3f));
+        model.Add(Light(0xb48cff, 4, 1f, 1.3f));
         return model;
     }
 }

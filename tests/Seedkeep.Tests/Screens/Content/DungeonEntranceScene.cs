@@ -10,9 +10,12 @@ namespace Seedkeep.Tests.Screens.Content;
 /// <summary>
 /// A dungeon's first floor as the generator lays it out from the shipped tables, in the dungeon's own stone, props
 /// and light: the hero in the start room under the floor's interface, and the first room of foes beyond it; or
-/// another level's floor, for a dungeon whose levels start in rooms of their own.
+/// another level's floor, for a dungeon whose levels start in rooms of their own. Given a prop, the camera comes close
+/// to where the start room holds it instead.
 /// </summary>
-public sealed class DungeonEntranceScene(int spotId, string language, int level = 1) : StageInterfaceScene, ITourScene
+public sealed class DungeonEntranceScene(int spotId, string language, int level = 1, int? closeUp = null)
+    : StageInterfaceScene,
+        ITourScene
 {
     private const int FirstLevel = 1;
     private const int RoomSize = 17;
@@ -42,6 +45,9 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
                 .Select(spot => int.Parse(spot.Attribute("id")!, System.Globalization.CultureInfo.InvariantCulture)),
         ];
     });
+
+    /// <summary>The first floor's start room, closed in on the hooded trader's stall.</summary>
+    public static string StallName(int spotId) => NameOf(spotId) + "-stall";
 
     private Map _map = null!;
 
@@ -73,6 +79,20 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
                 }
             }
         }
+        (int X, int Y)? focus = null;
+        foreach (var block in blocks.Where(block => block.x <= RoomSize && closeUp is not null))
+        {
+            if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
+            {
+                foreach (var prop in template.GetProps(DressingCategory).SelectMany(group => group.Props))
+                {
+                    if (prop.Id == closeUp)
+                    {
+                        focus = (block.x + prop.x, block.y + prop.y);
+                    }
+                }
+            }
+        }
         var start = _map.StartPosition!;
         var hero = Hero(FighterId, start.x + 2, start.y, Actor.Direction.RIGHT);
         stage.DungeonType = dungeon.Type;
@@ -80,7 +100,14 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         stage.Manager = screens;
         stage.AllPlayers.Add(hero);
         BindInterface(stage, hero);
-        LookAt(start.x + 6, start.y - 1, 34);
+        if (focus is { } near)
+        {
+            LookAt(near.X, near.Y + 1, 11);
+        }
+        else
+        {
+            LookAt(start.x + 6, start.y - 1, 34);
+        }
     }
 
     public IEnumerable<string> States()
