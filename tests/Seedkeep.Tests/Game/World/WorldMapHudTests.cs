@@ -183,6 +183,30 @@ public sealed class WorldMapHudTests
     }
 
     [Fact]
+    public void A_spots_long_name_stays_inside_its_tag()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // The isles' first shrine has the longest English name of any spot.
+        WorldMapSceneTests.EnterWorld(entry, sector: 6);
+        var world = WorldMapSceneTests.Scene(entry);
+        var spots = entry.Run(() => world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).ToList());
+        Assert.Contains(
+            "The Shrine of the First Lamp",
+            entry.Run(() => spots.Select(spot => spot.View.NameLabel.Text).ToList())
+        );
+        Assert.All(
+            entry.Run(() =>
+                spots
+                    .Select(spot =>
+                        (spot.View.NameLabel.PrintedSize.X, spot.View.NameTag.GetComponent<Sprite>()!.Width)
+                    )
+                    .ToList()
+            ),
+            name => Assert.True(name.X < name.Width, $"{name.X} wide in a tag of {name.Width}")
+        );
+    }
+
+    [Fact]
     public void The_mail_mark_goes_once_the_mailbox_has_been_opened_and_closed()
     {
         using var entry = ScreenFixture.SignedIn();
