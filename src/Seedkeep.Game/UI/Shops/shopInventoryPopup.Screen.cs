@@ -139,9 +139,12 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         {
             screen.View.ShopPanel.Setup(goods, Template(ShopSlotTemplate));
         }
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, Push);
         return screen;
     }
+
+    /// <summary>The merchant's trade screen dims the merchant behind it; the dim layer itself catches no click.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { NoCollider = true };
 
     private static int ShopLevel() => Account.ContentManageDict.GetValueOrDefault(ShopDescriptor.GrimReaperId)?.Lv ?? 1;
 
