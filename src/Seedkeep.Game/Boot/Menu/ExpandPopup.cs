@@ -37,8 +37,18 @@ public sealed class ExpandPopup : PopupBase
         _characterPopup = uiRoot?.Probe(UI.Characters.CharacterPopup.NodeName); // optional: a scene without the screen
     }
 
-    /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
-    public void OnCloseBeforePopup() => Node.SetActive(true);
+    /// <summary>
+    /// Shows the hub again when a full-view screen opened from it closes, back on the popup stack: a popup pushed while
+    /// the hub was hidden takes it off the stack, and a hub shown off the stack ignored Escape and outlasted the scene.
+    /// </summary>
+    public void OnCloseBeforePopup()
+    {
+        Node.SetActive(true);
+        if (_manager is { } manager && !manager.PopupList.Contains(Node))
+        {
+            manager.PushModal(Node, new ModalOptions());
+        }
+    }
 
     /// <summary>The character screen takes the whole view: the hub hides until it closes.</summary>
     public void OnClickCharacterButton() =>

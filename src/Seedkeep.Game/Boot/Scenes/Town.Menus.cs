@@ -167,8 +167,14 @@ public sealed partial class Town
     public void OnClickCommunityButton() =>
         WebPages.Open(_manager, Settings.Get(CommunityLinkSetting + (IsKoreanService() ? "local" : "game")));
 
-    /// <summary>No notice board is reached from the town.</summary>
-    public void OnClickNoticeButton() { }
+    /// <summary>The notices and their event banners, as the title and the map show them.</summary>
+    public void OnClickNoticeButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Notices.NoticePopup1.Open(manager);
+        }
+    }
 
     /// <summary>The achievements of a store account are not offered here.</summary>
     public void OnClickAchievementButton() { }

@@ -109,8 +109,14 @@ public sealed partial class World
         }
     }
 
-    /// <summary>The notice board is not reached from the map.</summary>
-    public void OnClickNoticeButton() { }
+    /// <summary>The notices and their event banners, as the title shows them: the map's button would do nothing else.</summary>
+    public void OnClickNoticeButton()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Notices.NoticePopup1.Open(manager);
+        }
+    }
 
     public void OnClickLeaderboardButton()
     {

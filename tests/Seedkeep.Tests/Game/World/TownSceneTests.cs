@@ -3,6 +3,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Notices;
 using Seedkeep.UI.World;
 using TownScene = Seedkeep.Boot.Scenes.Town;
 
@@ -71,6 +72,14 @@ public sealed class TownSceneTests
             session.Step(10);
             yield return "chat";
         }
+
+        // The notices, with their event banners, over the town.
+        session
+            .Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!
+            .GetComponent<TownScene>()!
+            .OnClickNoticeButton();
+        session.Step(30);
+        yield return "notices";
     }
 
     private const string LongLine =
@@ -95,6 +104,35 @@ public sealed class TownSceneTests
     {
         node.SetActive(!hidden);
         return hidden;
+    }
+
+    [Fact]
+    public void The_notices_button_opens_the_notice_board_on_the_map_and_in_the_town_and_closes_again()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        void OpensAndCloses(string button)
+        {
+            entry.Game.Click(button);
+            entry.Game.Step(30);
+            var notices = entry.Run(() => entry.Top<NoticePopup1>());
+            Assert.NotNull(notices);
+            Assert.NotEmpty(entry.Run(() => notices.Tabs));
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.Null(entry.Run(() => entry.Top<NoticePopup1>()));
+        }
+        OpensAndCloses(entry.Run(() => hud.Node.Path + "/ControlPanelNew/NoticeButton"));
+
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        OpensAndCloses(entry.Run(() => town.View!.ControlPanel.Path + "/NoticeButton"));
+        // Opened twice, it comes back the same.
+        OpensAndCloses(entry.Run(() => town.View!.ControlPanel.Path + "/NoticeButton"));
     }
 
     [Fact]

@@ -183,6 +183,30 @@ public sealed class WorldMapHudTests
     }
 
     [Fact]
+    public void A_spots_long_name_stays_inside_its_tag()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // The isles' first shrine has the longest English name of any spot.
+        WorldMapSceneTests.EnterWorld(entry, sector: 6);
+        var world = WorldMapSceneTests.Scene(entry);
+        var spots = entry.Run(() => world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).ToList());
+        Assert.Contains(
+            "The Shrine of the First Lamp",
+            entry.Run(() => spots.Select(spot => spot.View.NameLabel.Text).ToList())
+        );
+        Assert.All(
+            entry.Run(() =>
+                spots
+                    .Select(spot =>
+                        (spot.View.NameLabel.PrintedSize.X, spot.View.NameTag.GetComponent<Sprite>()!.Width)
+                    )
+                    .ToList()
+            ),
+            name => Assert.True(name.X < name.Width, $"{name.X} wide in a tag of {name.Width}")
+        );
+    }
+
+    [Fact]
     public void The_mail_mark_goes_once_the_mailbox_has_been_opened_and_closed()
     {
         using var entry = ScreenFixture.SignedIn();
@@ -223,6 +247,52 @@ public sealed class WorldMapHudTests
 
         var opened = entry.Run(() => entry.Manager.PopupList.Last(popup => popup.Active));
         Assert.Equal(caption, entry.Run(() => opened.Find(title)!.GetComponent<Label>()!.Text));
+    }
+
+    [Fact]
+    public void The_maps_menu_left_open_is_gone_in_the_lobby_the_map_leads_to()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/MainHud/ExpandButton");
+        entry.Game.Step(30);
+        var menu = entry.Run(() => entry.Top<Seedkeep.Boot.Menu.ExpandPopup>()!);
+        // The bag opened from the menu hides it, and its close brings the menu back.
+        entry.Click(menu, "Background/Buttons/InventoryButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.NotNull(entry.Run(() => entry.Top<Seedkeep.UI.Inventory.InventoryPopup>()));
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => menu.Node.ActiveInHierarchy));
+        Assert.Contains(entry.Run(() => menu.Node), entry.Run(() => entry.Manager.PopupList.ToList()));
+
+        // The menu takes no dim, so the way to the lobby beside it is still pressed.
+        entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Stage))!.Active,
+            what: "the lobby"
+        );
+        entry.Game.StepFor(TimeSpan.FromSeconds(2));
+        Assert.False(
+            entry.Run(() =>
+                entry.Manager.PopupList.Any(popup =>
+                    popup.Active && popup.GetComponent<Seedkeep.Boot.Menu.ExpandPopup>() is not null
+                )
+            )
+        );
+        Assert.Empty(
+            entry.Run(() =>
+                entry
+                    .Manager.UIRoot!.SelfAndDescendants()
+                    .Where(node =>
+                        node.ActiveInHierarchy && node.GetComponent<Seedkeep.Boot.Menu.ExpandPopup>() is not null
+                    )
+                    .ToList()
+            )
+        );
     }
 
     [Fact]

@@ -136,9 +136,21 @@ public sealed class SpotUI : Component
         View.Inner.SetSprite(innerSpriteName);
     }
 
-    /// <summary>The name of the spot's first level; the height the tag once took is no longer used.</summary>
-    public void ShowNameTag(int nameTagY, string descId) =>
+    /// <summary>Room left beside a spot's name inside its tag.</summary>
+    public const float NameTagMargin = 16;
+
+    /// <summary>
+    /// The name of the spot's first level, its tag widened to it so that a long name stays inside; the height the tag
+    /// once took is no longer used.
+    /// </summary>
+    public void ShowNameTag(int nameTagY, string descId)
+    {
         View.NameLabel.Text = Localization.Get("Section_name_" + descId);
+        if (View.NameTag.GetComponent<Sprite>() is { } plate)
+        {
+            plate.Width = MathF.Max(plate.Width, View.NameLabel.PrintedSize.X + 2 * NameTagMargin);
+        }
+    }
 
     public void OnClickSpot()
     {
