@@ -1,0 +1,89 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Notices;
+using Seedkeep.UI.Rules;
+using Seedkeep.UI.Skills;
+using Seedkeep.UI.World;
+using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
+using static Seedkeep.Tables.World.WorldGroupDescriptor;
+
+namespace Seedkeep.Tests.Frame;
+
+public sealed partial class PushOptionsTests
+{
+    private const int QuickShot = 2001;
+
+    /// <summary>What the screens already on the table open from within: rules, pages, lists and small panels.</summary>
+    private static IEnumerable<Push> InnerPushes =>
+        [
+            new(
+                "the dealing boss rush's rules",
+                Within<DealBossRushStagePopup, RulePopup>(
+                    OnBoard<DealBossRushStagePopup>(WorldGroupType.DEAL_RANKING_BOSS_RUSH),
+                    rush => rush.OnClickRuleBtn()
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "the mist city's rules",
+                Within<ExtraStageBPopup, RulePopup>(
+                    OnBoard<ExtraStageBPopup>(WorldGroupType.MIST),
+                    city => city.OnClickRuleBtn()
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a monster book's page",
+                Within<MonsterBookPopup, MonsterPagePopup>(
+                    OnFloor<MonsterBookPopup>(stage => GrimReaperOf(stage).OnClickBossListButton()),
+                    book => book.Node.GetComponentInChildren<MonsterPageSlot>()!.OnClick()
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the portal's destinations",
+                Opened<PortalPopup>(manager =>
+                    PortalPopup.Open(manager, null, BossType.HARD, 1, Localization.Get("MOVE_HARD_DUNGEON"))
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a skill's information",
+                Opened<SKillInfoPopup>(manager =>
+                    SKillInfoPopup.Open(manager, new SkillItem(0, QuickShot, 1, true), "SKILL_INFO")
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a skill's level-up",
+                Opened<SkillEnhancePopup>(manager =>
+                    SkillEnhancePopup.Open(manager, new SkillItem(0, QuickShot, 1, true))
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the title's notices",
+                Opened<NoticePopup1>(manager => NoticePopup1.Open(manager)),
+                Dim: true,
+                TapCloses: false
+            ),
+        ];
+
+    /// <summary>What a popup opened by <paramref name="outer" /> opens in turn, once it is on top.</summary>
+    private static Func<ScreenFixture, Node> Within<TOuter, T>(Func<ScreenFixture, Node> outer, Action<TOuter> open)
+        where TOuter : Component
+        where T : Component =>
+        screen =>
+        {
+            var first = outer(screen).GetComponent<TOuter>()!;
+            return screen.Open<T>(_ => open(first)).Node;
+        };
+}
