@@ -1,12 +1,16 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Events;
 using Seedkeep.UI.Notices;
+using Seedkeep.UI.Progress;
 using Seedkeep.UI.Rules;
 using Seedkeep.UI.Skills;
 using Seedkeep.UI.World;
 using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
+using static Seedkeep.Tables.Quests.ProgressContentDescriptor;
 using static Seedkeep.Tables.World.WorldGroupDescriptor;
 
 namespace Seedkeep.Tests.Frame;
@@ -14,6 +18,7 @@ namespace Seedkeep.Tests.Frame;
 public sealed partial class PushOptionsTests
 {
     private const int QuickShot = 2001;
+    private const ProgressGroupType SkillGroup = ProgressGroupType.SKILL;
 
     /// <summary>What the screens already on the table open from within: rules, pages, lists and small panels.</summary>
     private static IEnumerable<Push> InnerPushes =>
@@ -72,6 +77,36 @@ public sealed partial class PushOptionsTests
             new(
                 "the title's notices",
                 Opened<NoticePopup1>(manager => NoticePopup1.Open(manager)),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a collection's book",
+                Within<ProgressGroupPopup, ProgressContentPopup>(
+                    Opened<ProgressGroupPopup>(manager => ProgressGroupPopup.Open(manager)),
+                    groups => groups.OnClickSeedButton(groups.Slots.First(slot => slot.Desc!.type == SkillGroup))
+                ),
+                Dim: false,
+                TapCloses: false
+            ),
+            new(
+                "the collection's level table",
+                Within<ProgressGroupPopup, ProgressContentLvPopup>(
+                    Opened<ProgressGroupPopup>(manager => ProgressGroupPopup.Open(manager)),
+                    groups => groups.OnClickProgressPassiveBtn()
+                ),
+                Dim: true,
+                TapCloses: false
+            ),
+            new(
+                "a collection book's level table",
+                Within<ProgressContentPopup, ProgressContentLvPopup>(
+                    Within<ProgressGroupPopup, ProgressContentPopup>(
+                        Opened<ProgressGroupPopup>(manager => ProgressGroupPopup.Open(manager)),
+                        groups => groups.OnClickSeedButton(groups.Slots.First(slot => slot.Desc!.type == SkillGroup))
+                    ),
+                    book => book.OnClickViewLvDescButton()
+                ),
                 Dim: true,
                 TapCloses: false
             ),
