@@ -1,4 +1,3 @@
-using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
@@ -17,7 +16,6 @@ namespace Seedkeep.Tests.Frame;
 
 public sealed partial class PushOptionsTests
 {
-    private const int QuickShot = 2001;
     private const ProgressGroupType SkillGroup = ProgressGroupType.SKILL;
 
     /// <summary>What the screens already on the table open from within: rules, pages, lists and small panels.</summary>
@@ -59,20 +57,39 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
             new(
-                "a skill's information",
-                Opened<SKillInfoPopup>(manager =>
-                    SKillInfoPopup.Open(manager, new SkillItem(0, QuickShot, 1, true), "SKILL_INFO")
+                "a skill row's information",
+                Within<SkillPopup, SKillInfoPopup>(
+                    Opened<SkillPopup>(manager => SkillPopup.Open(manager)),
+                    menu => FirstSkill(menu).OnLongPress()
                 ),
                 Dim: true,
                 TapCloses: true
             ),
             new(
-                "a skill's level-up",
-                Opened<SkillEnhancePopup>(manager =>
-                    SkillEnhancePopup.Open(manager, new SkillItem(0, QuickShot, 1, true))
+                "the chosen skill's level-up",
+                Within<SkillPopup, SkillEnhancePopup>(
+                    Opened<SkillPopup>(manager => SkillPopup.Open(manager)),
+                    menu =>
+                    {
+                        menu.OnClickEquipButton(FirstSkill(menu), false);
+                        menu.OnClickSelectSkillEnhanceButton();
+                    }
                 ),
                 Dim: true,
                 TapCloses: true
+            ),
+            new(
+                "the chosen skill's level table",
+                Within<SkillPopup, SkillLvInfoPopup>(
+                    Opened<SkillPopup>(manager => SkillPopup.Open(manager)),
+                    menu =>
+                    {
+                        menu.OnClickEquipButton(FirstSkill(menu), false);
+                        menu.OnClickLvInfoButton();
+                    }
+                ),
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "the title's notices",
@@ -111,6 +128,8 @@ public sealed partial class PushOptionsTests
                 TapCloses: false
             ),
         ];
+
+    private static SkillRowUI FirstSkill(SkillPopup menu) => menu.Rows(menu.View.Grid)[0];
 
     /// <summary>What a popup opened by <paramref name="outer" /> opens in turn, once it is on top.</summary>
     private static Func<ScreenFixture, Node> Within<TOuter, T>(Func<ScreenFixture, Node> outer, Action<TOuter> open)
