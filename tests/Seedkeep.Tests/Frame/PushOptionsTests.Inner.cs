@@ -2,7 +2,9 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
 using Seedkeep.UI.Events;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Notices;
 using Seedkeep.UI.Progress;
 using Seedkeep.UI.Rules;
@@ -126,6 +128,15 @@ public sealed partial class PushOptionsTests
                 ),
                 Dim: true,
                 TapCloses: false
+            ),
+            new(
+                "the hero screen's stat sheet",
+                Within<CharacterPopup, GetMethodPopup>(
+                    OnMap<CharacterPopup>(world => world.OnClickCharacterButton()),
+                    hero => hero.OnClickDetailBtn()
+                ),
+                Dim: true,
+                TapCloses: true
             ),
         ];
 
