@@ -196,6 +196,11 @@ public sealed class CharacterPopup : SlotManagerPopup
                 OnClickModeTab(View.SeedTab);
                 break;
         }
+        // Stepping through the heroes is offered only with another hero to step to: with one, both buttons would
+        // bring the same hero back and seem to do nothing.
+        var several = Account.Heroes.Count > 1;
+        View.BackwardButton.SetShown(several);
+        View.ForwardButton.SetShown(several);
         View.EquipNewMark.SetShown(Account.isCheckEquipNewMark());
         View.PropertyNewMark.SetShown(Account.Current?.isCheckAllUpgradeProperty() == true);
         ShowPortrait(Account.PortraitId);

@@ -92,6 +92,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
 
     public override bool Reusable => true;
 
+    /// <summary>The keys' ring starts on the merchant's first good, not on the keeper's own bag tabs.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = View.ShopPanel.View.Grid.Node };
+
     public Node? CurrentTab => _curTabButton;
 
     public ItemBag? ShownBag => _itemBag;

@@ -52,6 +52,29 @@ public sealed class EnterPopup : PopupBase
 
     public IReadOnlyList<EnterSpotSlotUI> Tabs => _tabs;
 
+    /// <summary>
+    /// The keys' ring starts on the level to play next: the first open and not yet cleared, else the last open one,
+    /// rather than on the spot's tab above the list.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = NextLevelRow() };
+
+    private Node? NextLevelRow()
+    {
+        Node? open = null;
+        foreach (var node in _levelObjs)
+        {
+            switch (node.GetComponent<DungeonFloorUI>()?.DungeonState)
+            {
+                case DungeonFloorUI.State.ENABLE_ENTER:
+                    return node;
+                case DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS or DungeonFloorUI.State.COMPLETE:
+                    open = node;
+                    break;
+            }
+        }
+        return open;
+    }
+
     public static EnterPopup? Open(
         SceneManagerBase manager,
         List<DungeonDescriptor> descs,
