@@ -52,7 +52,16 @@ public sealed partial class PushOptionsTests
     private const int OilSlot = 402;
 
     public static TheoryData<Push> Pushes =>
-        [.. ScreenPushes, .. BagPushes, .. FloorPushes, .. PlacePushes, .. FramePushes, .. BootPushes];
+        [
+            .. ScreenPushes,
+            .. BagPushes,
+            .. FloorPushes,
+            .. PlacePushes,
+            .. InnerPushes,
+            .. AnswerPushes,
+            .. FramePushes,
+            .. BootPushes,
+        ];
 
     private static IEnumerable<Push> ScreenPushes =>
         [

@@ -47,9 +47,19 @@ public sealed class NoticePopup1 : PopupBase
 
     public NoticeTabSlot? SelectedTab => _tabSlot;
 
-    /// <summary>Opens the notices over the title, faded in; they close by their button, Escape or a click beside.</summary>
+    /// <summary>
+    /// Opens the notices over the title, faded in; they close by their button or Escape, and a click beside them is
+    /// kept by the dim layer, so a stray tap never drops a notice half read.
+    /// </summary>
     public static NoticePopup1? Open(SceneManagerBase manager, OnCloseCallback? callback = null) =>
-        manager.Open<NoticePopup1>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(callback));
+        manager.Open<NoticePopup1>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.Setup(callback)
+        );
 
     public static string WithLineBreaks(string text) => text.Replace(WrittenLineBreak, "\n", StringComparison.Ordinal);
 

@@ -36,7 +36,7 @@ public sealed class ItemDecomposeTests
     }
 
     // The starting sword goes to the bag as the gear tab's take-off does, so there is gear to break down.
-    private static long TakeOffSword()
+    internal static long TakeOffSword()
     {
         var player = VozPlayer.Instance;
         var set = player.Current!.GetEquipment(player.EquipSet)!;
