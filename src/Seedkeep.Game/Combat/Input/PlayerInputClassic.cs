@@ -169,9 +169,14 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         {
             return false;
         }
-        // An offer the actor no longer takes, such as a door that stays shut while its room fights, is dropped, so
-        // the key strikes the foe beside the hero instead of doing nothing.
-        if (_interactActor is { } refused && _actionMode != ActionMode.INTERACT_PUSH_BOX && !refused.CanInteract(hero))
+        // An offer the actor no longer takes, such as a door that stays shut while its room fights, and one whose
+        // mode has ended, such as a box let go of, are dropped, so the key strikes the foe beside the hero instead
+        // of doing nothing; a box kept as the offer after it was let go left the key idle for the rest of the fight.
+        if (
+            _interactActor is { } refused
+            && _actionMode != ActionMode.INTERACT_PUSH_BOX
+            && (_actionMode is ActionMode.NONE or ActionMode.MOVE || !refused.CanInteract(hero))
+        )
         {
             _interactActor = null;
             _actionMode = _actionMode == ActionMode.SKILL ? ActionMode.SKILL : ActionMode.NONE;
