@@ -130,8 +130,8 @@ public partial class AIInputController
     }
 
     /// <summary>
-    /// Whether the search found a way. One that gave up at its short limit looks again without it: round a walled
-    /// pool or a row of columns the short search ran out, and the unit then leant into the wall for good.
+    /// Whether the search found a way. One that gives up at its short limit looks again without it: round a walled
+    /// pool or a row of columns the short search runs out, and the unit would lean into the wall for good.
     /// </summary>
     private static bool Solved(AStarAlgorithm.CellGroup group, int size, bool ignoreLimit) =>
         group.Solve(size, ignoreLimit) == AStarAlgorithm.PathResult.SUCCESS

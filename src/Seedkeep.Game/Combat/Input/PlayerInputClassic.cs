@@ -171,7 +171,7 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         }
         // An offer the actor no longer takes, such as a door that stays shut while its room fights, and one whose
         // mode has ended, such as a box let go of, are dropped, so the key strikes the foe beside the hero instead
-        // of doing nothing; a box kept as the offer after it was let go left the key idle for the rest of the fight.
+        // of doing nothing: a box kept as the offer would leave the key idle for the rest of the fight.
         if (
             _interactActor is { } refused
             && _actionMode != ActionMode.INTERACT_PUSH_BOX

@@ -359,8 +359,8 @@ public partial class StageInstance
     }
 
     // A unit always stands in the way; a door never does, since walking into it opens it. A weak blocker is gone
-    // through only when it can be broken: a walker that planned through a pipe or a column it can neither pass nor
-    // smash stood before it for the rest of the fight.
+    // through only when it can be broken: a walker that plans through a pipe or a column it can neither pass nor
+    // smash would stand before it for the rest of the fight.
     private static bool BlocksPaths(Actor actor, int threshold) =>
         actor is Unit
         || (
