@@ -6,6 +6,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Tests.Bot;
 using SkiaSharp;
 
@@ -95,6 +96,9 @@ public sealed class FrameScene : IWindowScene
 
         public List<double> Draws { get; } = [];
 
+        /// <summary>Pieces of the world left out under the interface, each frame.</summary>
+        public List<double> Covered { get; } = [];
+
         /// <summary>The game's own share of each frame counted: its update and its draw list.</summary>
         public List<double> Work { get; } = [];
         public TimeSpan Cpu;
@@ -105,6 +109,9 @@ public sealed class FrameScene : IWindowScene
     public const int LobbySpot = 11;
     public const int PubSpot = 8001;
     public const int PubLevel = 10;
+
+    /// <summary>How many slimes stand round the hero in the fight.</summary>
+    public const int FightMonsters = 30;
 
     /// <summary>How many players the pub holds while it is measured, the keeper's own hero among them.</summary>
     public const int PubPlayers = 10;
@@ -118,7 +125,7 @@ public sealed class FrameScene : IWindowScene
             {
                 var dungeon = _bot.Dungeons()[0];
                 Launches.Floor(_bot, dungeon.Spot, dungeon.Level);
-                BenchScenes.Say("monsters", _bot.Crowd(30));
+                BenchScenes.Say("monsters", _bot.Crowd(FightMonsters));
                 // The hero stands through every round, so each measures the fight and none the fall that would end it.
                 _bot.Game.Run(() => Account.VozPlayer.Instance.IsMortal = false);
             },
@@ -229,19 +236,31 @@ public sealed class FrameScene : IWindowScene
 
     /// <summary>
     /// The same view drawn as before the lowest quality kept the interface's still layers ("whole": every layer drawn
-    /// each frame), with the world drawn smaller and scaled up instead, and with both, to tell what each gives; the
-    /// smaller world also spread with its nearest pixels, with the kept layers ("near").
+    /// each frame); with the stage's figures at full detail ("fine"), its light pools whole ("wide"), the world under the
+    /// interface handed over ("uncovered"), and all three as before the stage was drawn lean ("before"); with the world
+    /// drawn smaller and scaled up instead, and with both, to tell what each gives; the smaller world also spread with
+    /// its nearest pixels, with the kept layers ("near"). The fight also gets its world handed over without filling a
+    /// pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels, and its world without the
+    /// light added over it ("unlit") and without its ground ("flat").
     /// </summary>
     private IEnumerable<Arm> SavingArms(string view, Action quality, bool each = true)
     {
         var ways = new[]
         {
             ("whole", 1f, false, false),
+            ("before", 1f, true, false),
+            ("fine", 1f, true, false),
+            ("wide", 1f, true, false),
+            ("uncovered", 1f, true, false),
             ("world", SmallerWorld, false, false),
             ("both", SmallerWorld, true, false),
             ("near", SmallerWorld, true, true),
+            ("unfilled", 1f, true, false),
+            ("bare", 1f, true, false),
+            ("unlit", 1f, true, false),
+            ("flat", 1f, true, false),
         };
-        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..1])
+        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..5])
         {
             yield return new Arm(
                 $"{view}-q0-{name}",
@@ -252,18 +271,42 @@ public sealed class FrameScene : IWindowScene
                     renderer.WorldScale = scale;
                     renderer.KeepsLayers = keeps;
                     renderer.WorldNearest = nearest;
+                    _world.FollowsFigureDetail = name is not ("fine" or "before");
+                    _world.FollowsPoolSize = name is not ("wide" or "before");
+                    renderer.LeavesOutCoveredWorld = name is not ("uncovered" or "before");
+                    renderer.WorldUnfilled = name == "unfilled";
+                    _bareWorld = name == "bare";
+                    _worldLeavesOut = name switch
+                    {
+                        "unlit" => m => m.Material.Blend != BlendMode.Alpha,
+                        "flat" => m => m.Data.Name.StartsWith("block", StringComparison.Ordinal),
+                        _ => null,
+                    };
                 }
             );
         }
     }
 
+    // Whether the stage's world is left out of the frame, its interface and effects drawn alone.
+    private bool _bareWorld;
+
+    // The meshes of the stage's world that an arm leaves out: the light added over it ("unlit"), or its ground ("flat").
+    private Func<MeshCommand, bool>? _worldLeavesOut;
+    private readonly DrawList _whole = new();
+
     private bool Quality(int level)
     {
         OptionPopup.StoreGraphicQuality(level);
+        _world.FollowsFigureDetail = true;
+        _world.FollowsPoolSize = true;
+        _bareWorld = false;
+        _worldLeavesOut = null;
         if (_context?.Renderer is { } renderer)
         {
             renderer.WorldScale = 1;
             renderer.WorldNearest = false;
+            renderer.LeavesOutCoveredWorld = true;
+            renderer.WorldUnfilled = false;
             renderer.KeepsLayers = RenderQuality.Instance.KeepsInterfaceLayers;
         }
         return true;
@@ -315,6 +358,12 @@ public sealed class FrameScene : IWindowScene
             if (within == 0)
             {
                 _empty = slot % 2 == 0;
+                // The hero fells slimes as it walks; the fight is filled again before each arm's turn, so that every
+                // round measures a full crowd.
+                if (_empty && _view.Name == "fight")
+                {
+                    _bot.Crowd(FightMonsters);
+                }
                 _arm = slot / 2 % arms.Count;
                 CurrentArm().Apply();
             }
@@ -328,6 +377,7 @@ public sealed class FrameScene : IWindowScene
                 var drawn = _context?.Drawn ?? default;
                 arm.Triangles.Add(drawn.Triangles);
                 arm.Draws.Add(drawn.DrawCalls);
+                arm.Covered.Add(_context?.Renderer?.CoveredPieces ?? 0);
             }
             if (within == Settle)
             {
@@ -372,7 +422,12 @@ public sealed class FrameScene : IWindowScene
 
     private void Picture()
     {
-        if (_pictures is null || _context is null || _view is null)
+        if (_context is null || _view is null)
+        {
+            return;
+        }
+        CountFill();
+        if (_pictures is null)
         {
             return;
         }
@@ -389,6 +444,23 @@ public sealed class FrameScene : IWindowScene
                 280 * 3,
                 160 * 3
             );
+        }
+    }
+
+    // The pixels each arm's world asks to fill, by kind, from one draw list of the view as it stands.
+    private void CountFill()
+    {
+        var list = new DrawList();
+        foreach (var arm in _view!.Arms)
+        {
+            arm.Apply();
+            list.Begin(1280, 720);
+            Draw(list);
+            foreach (var (kind, (pixels, triangles)) in FillCount.Of(list))
+            {
+                BenchScenes.Say($"{arm.Name}-fill-{kind}", pixels);
+                BenchScenes.Say($"{arm.Name}-fill-{kind}-triangles", triangles);
+            }
         }
     }
 
@@ -432,6 +504,7 @@ public sealed class FrameScene : IWindowScene
             BenchScenes.Say($"{arm.Name}-present", Figures.Percentile(arm.Presents, 50));
             BenchScenes.Say($"{arm.Name}-triangles", Figures.Percentile(arm.Triangles, 50));
             BenchScenes.Say($"{arm.Name}-draws", Figures.Percentile(arm.Draws, 50));
+            BenchScenes.Say($"{arm.Name}-covered", Figures.Percentile(arm.Covered, 50));
             if (arm.Work.Count > 0)
             {
                 BenchScenes.Say($"{arm.Name}-work-p50", Figures.Percentile(arm.Work, 50));
@@ -448,10 +521,68 @@ public sealed class FrameScene : IWindowScene
         if (_view is not null && !_empty && _frame > 0)
         {
             // As the game's window draws a frame: the stage, the interface, then the effects over it.
-            _world.DrawFrame(list);
+            if (_bareWorld)
+            {
+                list.EndWorld();
+                _world.Draw(list, CameraLayer.Interface3D, CameraLayer.Interface);
+                UiSystem.Current.Draw(list);
+                _world.Draw(list, WorldRenderer.OverInterface);
+            }
+            else if (_worldLeavesOut is { } leaves)
+            {
+                _whole.Begin(list.PixelWidth, list.PixelHeight);
+                _world.DrawFrame(_whole);
+                Copy(_whole, list, leaves);
+            }
+            else
+            {
+                _world.DrawFrame(list);
+            }
             if (_counting)
             {
                 CurrentArm().Work.Add(_work.Elapsed.TotalMilliseconds);
+            }
+        }
+    }
+
+    // The commands of one list in another, less the stage's meshes that a test names.
+    private static void Copy(DrawList from, DrawList into, Func<MeshCommand, bool> leaves)
+    {
+        into.Clear = from.Clear;
+        var commands = from.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (i == from.WorldEnd)
+            {
+                into.EndWorld();
+            }
+            ref readonly var command = ref commands[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Camera:
+                    into.SetCamera(command.Camera);
+                    break;
+                case DrawKind.ScreenSpace:
+                    into.SetScreenSpace();
+                    break;
+                case DrawKind.PushClip:
+                    into.PushClip(command.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    into.PopClip();
+                    break;
+                case DrawKind.Quad:
+                    into.Quad(command.Quad);
+                    break;
+                case DrawKind.Mesh when i >= from.WorldEnd || !leaves(command.Mesh):
+                    into.Mesh(command.Mesh);
+                    break;
+                case DrawKind.BeginLayer:
+                    into.BeginLayer(command.Layer);
+                    break;
+                case DrawKind.EndLayer:
+                    into.EndLayer();
+                    break;
             }
         }
     }

@@ -66,6 +66,12 @@ public sealed partial class DrawListRenderer
         {
             return;
         }
+        var toClip = command.World * _camera.View * _camera.Projection;
+        var chunks = mesh.Chunks is { Length: > 1 } pieces ? pieces : null;
+        if (chunks is null && Covered(command.Data.BoundsMin, command.Data.BoundsMax, toClip))
+        {
+            return;
+        }
         var material = command.Material;
         var lit = material.Lit;
         var vertices = mesh.Vertices!;
@@ -88,17 +94,16 @@ public sealed partial class DrawListRenderer
         var effect = Prepare(material, MeshBatches.Tint(command), ToXna(command.World), lit);
         _device.SetVertexBuffer(vertices);
         _device.Indices = mesh.Indices;
-        if (mesh.Chunks is not { Length: > 1 } chunks)
+        if (chunks is null)
         {
             DrawIndices(effect, 0, mesh.PrimitiveCount * 3);
             return;
         }
         // Only the pieces in view, each run of neighbouring ones in one draw.
-        var toClip = command.World * _camera.View * _camera.Projection;
         var (start, count) = (0, 0);
         foreach (var chunk in chunks)
         {
-            if (!MeshChunks.Seen(chunk, toClip))
+            if (!MeshChunks.Seen(chunk, toClip) || Covered(chunk.Min, chunk.Max, toClip))
             {
                 continue;
             }
@@ -116,6 +121,19 @@ public sealed partial class DrawListRenderer
         }
     }
 
+    // Whether the interface wholly hides a box of the mesh being drawn; counted when it does.
+    private bool Covered(Vector3 min, Vector3 max, in Matrix4x4 toClip)
+    {
+        if (_worldCovers is null || !WorldCover.Hidden(min, max, toClip, _cameraRect, _worldCovers))
+        {
+            return false;
+        }
+        CoveredPieces++;
+        return true;
+    }
+
+    private readonly List<bool> _batchCovered = [];
+
     private void DrawIndices(Effect effect, int start, int count)
     {
         foreach (var pass in effect.CurrentTechnique.Passes)
@@ -132,9 +150,17 @@ public sealed partial class DrawListRenderer
     {
         var vertexCount = 0;
         var indexCount = 0;
+        _batchCovered.Clear();
         for (var k = start; k < end; k++)
         {
-            var data = run[_batchOrder[k]].Mesh.Data;
+            ref readonly var command = ref run[_batchOrder[k]].Mesh;
+            var data = command.Data;
+            var covered = Covered(data.BoundsMin, data.BoundsMax, command.World * _camera.View * _camera.Projection);
+            _batchCovered.Add(covered);
+            if (covered)
+            {
+                continue;
+            }
             vertexCount += data.VertexCount;
             indexCount += data.IndexCount;
         }
@@ -156,6 +182,10 @@ public sealed partial class DrawListRenderer
         var indexAt = 0;
         for (var k = start; k < end; k++)
         {
+            if (_batchCovered[k - start])
+            {
+                continue;
+            }
             ref readonly var command = ref run[_batchOrder[k]].Mesh;
             var data = command.Data;
             MeshPlacing.Place(data, command.World, lit, _batchVertices.AsSpan(vertexAt));

@@ -34,6 +34,7 @@ public sealed partial class DrawListRenderer : IDisposable
     // True while the depth buffer holds nothing since it was last cleared, so a camera's own depth clear is skipped.
     private bool _depthClear;
     private CameraState _camera;
+    private PixelRect _cameraRect;
     private XnaMatrix _view;
     private XnaMatrix _projection;
 
@@ -84,6 +85,9 @@ public sealed partial class DrawListRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        CoveredPieces = 0;
+        _worldCovers = null;
+        _unfilled = false;
         _pieceMeshes = 0;
         _pieceStart = 0;
         var commands = list.Commands;
@@ -95,6 +99,7 @@ public sealed partial class DrawListRenderer : IDisposable
             drewElsewhere = true;
         }
         var rest = commands[worldEnd..];
+        _worldEnds = list.WorldEnd - worldEnd;
         if (KeepsLayers)
         {
             rest = _layers.Keep(rest, width, height);
@@ -180,12 +185,19 @@ public sealed partial class DrawListRenderer : IDisposable
                     break;
                 case DrawKind.Mesh:
                     FlushQuads();
+                    _worldCovers = cover && LeavesOutCoveredWorld && i < _cover.FirstQuad ? _cover.Covers : null;
+                    _unfilled = WorldUnfilled && i < _worldEnds;
                     var end = i + 1;
                     while (end < commands.Length && commands[end].Kind == DrawKind.Mesh)
                     {
                         end++;
                     }
                     DrawMeshes(commands[i..end]);
+                    if (_unfilled)
+                    {
+                        _unfilled = false;
+                        _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : _target;
+                    }
                     i = end - 1;
                     break;
             }
@@ -197,6 +209,27 @@ public sealed partial class DrawListRenderer : IDisposable
     /// blending (<see cref="QuadCover"/>), as they are unless a test turns it off to draw the same picture in full.
     /// </summary>
     public bool LeavesOutHidden { get; set; } = true;
+
+    /// <summary>
+    /// Whether pieces of the world that the interface's opaque quads wholly hide are left out (see
+    /// <see cref="WorldCover"/>), as they are with <see cref="LeavesOutHidden"/> unless a measurement turns it off.
+    /// </summary>
+    public bool LeavesOutCoveredWorld { get; set; } = true;
+
+    /// <summary>
+    /// Whether the stage's meshes are handed over in full but fill no pixel, cut by a scissor of one pixel: a measurement
+    /// then tells what the world's vertices cost from what its pixels do.
+    /// </summary>
+    public bool WorldUnfilled { get; set; }
+
+    // The first command of the list being run that is no longer the stage's world.
+    private int _worldEnds;
+
+    /// <summary>How many meshes and pieces of meshes the last frame left out under the interface.</summary>
+    public int CoveredPieces { get; private set; }
+
+    // What hides the run of meshes being drawn, when it lies under the whole interface.
+    private IReadOnlyList<PixelBox>? _worldCovers;
 
     /// <summary>
     /// Whether the draws go to the device in pieces: a software rasteriser fills a flushed piece's pixels on its own
@@ -246,6 +279,7 @@ public sealed partial class DrawListRenderer : IDisposable
         _projection = Mirror * ToXna(camera.Projection);
         // A view partly off the target keeps its whole viewport, so its picture is cut at the edge, not squeezed.
         var rect = camera.Viewport.Width > 0 && camera.Viewport.Height > 0 ? ToTarget(camera.Viewport) : _target;
+        _cameraRect = new PixelRect(rect.X, rect.Y, rect.Width, rect.Height);
         _device.Viewport = new Viewport(rect);
         if (camera.ClearDepth && !_depthClear)
         {
@@ -284,8 +318,17 @@ public sealed partial class DrawListRenderer : IDisposable
         _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : _target;
     }
 
-    private RasterizerState Rasterizer(Engine.Rendering.CullMode cull) =>
-        _rasterizers[(int)cull + (_clips.Count > 0 ? 3 : 0)];
+    private RasterizerState Rasterizer(Engine.Rendering.CullMode cull)
+    {
+        if (_unfilled)
+        {
+            _device.ScissorRectangle = new XnaRectangle(_target.X, _target.Y, 1, 1);
+            return _rasterizers[(int)cull + 3];
+        }
+        return _rasterizers[(int)cull + (_clips.Count > 0 ? 3 : 0)];
+    }
+
+    private bool _unfilled;
 
     // A rectangle of screen pixels in the target's pixels, grown to whole ones.
     private XnaRectangle ToTarget(PixelRect rect)

@@ -3,7 +3,7 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Desktop.Rendering;
 
 /// <summary>A rectangle in pixels, from its left and top edges to its right and bottom ones.</summary>
-internal readonly record struct PixelBox(float Left, float Top, float Right, float Bottom)
+public readonly record struct PixelBox(float Left, float Top, float Right, float Bottom)
 {
     public float Area => MathF.Max(0, Right - Left) * MathF.Max(0, Bottom - Top);
 

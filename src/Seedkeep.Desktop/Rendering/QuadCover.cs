@@ -42,6 +42,11 @@ public sealed class QuadCover
     /// <summary>The largest rectangles that the last plan's opaque quads paint over.</summary>
     internal IReadOnlyList<PixelBox> Covers => _covers;
 
+    /// <summary>
+    /// The index of the last plan's first quad: every command before it lies under all of <see cref="Covers"/>.
+    /// </summary>
+    internal int FirstQuad { get; private set; }
+
     /// <summary>How many pixels the last frame left out.</summary>
     public long HiddenPixels { get; private set; }
 
@@ -72,6 +77,7 @@ public sealed class QuadCover
         }
         _pieceCount = 0;
         _covers.Clear();
+        FirstQuad = commands.Length;
         HiddenPixels = 0;
         // The scissor each quad is drawn through, as the renderer keeps it.
         _clips.Clear();
@@ -107,6 +113,7 @@ public sealed class QuadCover
             {
                 continue;
             }
+            FirstQuad = i;
             ref readonly var quad = ref commands[i].Quad;
             var start = _pieceCount;
             Hide(quad);

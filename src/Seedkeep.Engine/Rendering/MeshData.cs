@@ -18,6 +18,16 @@ public sealed class MeshData(string name)
 
     public int[] Indices { get; set; } = [];
 
+    /// <summary>
+    /// The same shape with fewer faces, drawn in its place on the stage where the quality level asks for cheap figures.
+    /// </summary>
+    public MeshData? Coarse { get; set; }
+
+    /// <summary>
+    /// Drawn without the outline of an outlined figure: a coarse mesh whose own faces already stand for its outline.
+    /// </summary>
+    public bool Bare { get; set; }
+
     private int _vertexCount = -1;
     private int _indexCount = -1;
 

@@ -39,4 +39,11 @@ public sealed class RenderQuality
     /// software rasteriser at the lowest level pays enough for each pixel to gain by it.
     /// </summary>
     public bool KeepsInterfaceLayers => Rasteriser == Rasteriser.Software && Level == 0;
+
+    /// <summary>
+    /// Whether the stage is drawn lean: its figures from their coarse meshes and its light pools fading out sooner. A
+    /// software rasteriser shades every vertex on the window's thread and blends every pixel of added light, and at the
+    /// lowest level a figure's finer curves and a pool's faint rim cost more than they show.
+    /// </summary>
+    public bool LeanStage => Rasteriser == Rasteriser.Software && Level == 0;
 }

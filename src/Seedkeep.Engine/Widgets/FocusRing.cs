@@ -12,7 +12,7 @@ namespace Seedkeep.Engine.Widgets;
 /// like, and sliders, which Left and Right then move), and Return or Space clicks the one in the ring. It reads the
 /// keys before any screen does and uses up those it acts on, so a key moves or presses once.
 /// </summary>
-public sealed class FocusRing
+public sealed partial class FocusRing
 {
     /// <summary>The brass of the interface's edges.</summary>
     public static readonly Rgba Brass = new(0xc9, 0xa5, 0x5c, 255);
@@ -56,27 +56,28 @@ public sealed class FocusRing
         if (scope is null || scope.Root.IsGone())
         {
             Leave();
+            _left.Clear();
             return;
         }
         if (scope.Root != _root)
         {
-            Leave();
-            _root = scope.Root;
+            Follow(scope.Root);
         }
         if (_input.Focus is not null || scope.IsPaused)
         {
             return;
         }
-        if (Focused is not null && !StillThere(Focused, scope.Root))
+        if (Focused is not null && !StillThere(Focused, scope))
         {
             SetFocus(null);
         }
         // A ring in sight follows the pointer's choice: a control the player clicks takes it, so the ring never marks
         // one tab or row while another is the one chosen, and Tab reads on from there. Where no ring shows (a floor
         // before its first Tab), a click brings none.
-        if (Focused is not null && _input.PointerPressed() && PressedControl(scope.Root) is { } pressed)
+        if (Focused is not null && _input.PointerPressed() && PressedControl(scope) is { } pressed)
         {
             _placedBySelf = false;
+            _restore = null;
             SetFocus(pressed);
         }
         // The controls are gathered, hit test and all, only when the ring has to place itself or a key asks it to,
@@ -84,17 +85,26 @@ public sealed class FocusRing
         // While a screen opens its controls slide or fade in, so the ring the screen placed itself is placed again
         // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
         var settling = _placedBySelf && _framesOnScreen < SettleFrames;
-        var placing = (Focused is null || settling) && scope.StartFocused && ++_framesOnScreen % PlaceEvery == 1;
+        var restoring = _restore is not null && (Focused is null || _placedBySelf);
+        var placing =
+            (Focused is null || settling || restoring)
+            && (scope.StartFocused || restoring)
+            && ++_framesOnScreen % PlaceEvery == 1;
         if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
         {
             return;
         }
-        Gather(scope.Root);
+        Gather(scope);
         if (Focused is not null && !_candidates.Contains(Focused))
         {
             SetFocus(null);
         }
-        if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
+        if (restoring && Restored() is { } back)
+        {
+            SetFocus(back);
+            _placedBySelf = false;
+        }
+        else if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
         {
             SetFocus(MainOf(scope));
             _placedBySelf = true;
@@ -145,11 +155,27 @@ public sealed class FocusRing
     }
 
     /// <summary>Whether the focused control is still shown, enabled and on the screen in front.</summary>
-    private static bool StillThere(Node node, Node root) =>
+    private static bool StillThere(Node node, FocusScope scope) =>
         !node.IsGone()
         && node.ActiveInHierarchy
-        && IsUnder(node, root)
+        && InScope(node, scope)
         && node.GetComponent<Button>() is not { IsEnabled: false };
+
+    private static bool InScope(Node node, FocusScope scope)
+    {
+        if (IsUnder(node, scope.Root))
+        {
+            return true;
+        }
+        foreach (var also in scope.Also)
+        {
+            if (IsUnder(node, also))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void Leave()
     {
@@ -157,6 +183,7 @@ public sealed class FocusRing
         _placedBySelf = false;
         SetFocus(null);
         _root = null;
+        _restore = null;
         _retry = Vector2.Zero;
         _candidates.Clear();
     }
@@ -180,9 +207,15 @@ public sealed class FocusRing
         if (_input.Pressed(Key.Tab))
         {
             _placedBySelf = false;
+            _restore = null;
             _input.Consume(Key.Tab);
-            var back = _input.ShiftHeld;
-            Step(back ? -1 : 1);
+            // The first Tab brings the ring to the screen's main choice, as a screen that shows it at once starts.
+            if (Focused is null)
+            {
+                SetFocus(_candidates.Count > 0 ? MainOf(scope) : null);
+                return;
+            }
+            Step(_input.ShiftHeld ? -1 : 1);
             return;
         }
         if (!scope.ArrowsMove)
@@ -194,6 +227,7 @@ public sealed class FocusRing
             if (_input.Pressed(arrow) || _input.Pressed(keypad))
             {
                 _placedBySelf = false;
+                _restore = null;
                 _input.Consume(arrow);
                 _input.Consume(keypad);
                 if (Focused is null)
@@ -232,104 +266,31 @@ public sealed class FocusRing
             if (_input.Pressed(key))
             {
                 _input.Consume(key);
-                _input.SendClick(focused);
+                // A text field in the ring takes the keys for typing, as a click into it does.
+                if (focused.GetComponent<InputField>() is { IsActive: true } field)
+                {
+                    field.Select();
+                }
+                else
+                {
+                    _input.SendClick(focused);
+                }
                 return;
             }
         }
     }
 
-    /// <summary>Tab's step: the next button in reading order, round to the first after the last.</summary>
-    private void Step(int by)
-    {
-        if (_candidates.Count == 0)
-        {
-            return;
-        }
-        var at = Focused is null ? (by > 0 ? -1 : 0) : _candidates.IndexOf(Focused);
-        SetFocus(_candidates[((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count]);
-    }
-
-    /// <summary>
-    /// An arrow's step: the nearest button that way, straight ahead counting more than aside. With none, a list the
-    /// focus sits in scrolls that way by a row, and the step is tried again on the next frame, once the list's new
-    /// rows are laid out.
-    /// </summary>
-    private void MoveBy(Vector2 direction, bool scrollIfNone)
-    {
-        if (Focused is not { } focused)
-        {
-            return;
-        }
-        var from = BoundsOf(focused);
-        Node? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var candidate in _candidates)
-        {
-            if (candidate == focused)
-            {
-                continue;
-            }
-            var to = BoundsOf(candidate);
-            var offset = (to.Min + to.Max) / 2 - (from.Min + from.Max) / 2;
-            if (Vector2.Dot(offset, direction) <= 1)
-            {
-                continue;
-            }
-            // Measured between the boxes' edges, so the next row of small buttons comes before a wide one further
-            // on, and a control anywhere across the focused one's width counts as straight ahead.
-            var across = new Vector2(direction.Y, -direction.X);
-            var gap = Gap(from, to, direction);
-            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
-            var score = gap + 3 * aside;
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidate;
-            }
-        }
-        if (best is not null)
-        {
-            SetFocus(best);
-            return;
-        }
-        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
-        {
-            var (min, max) = BoundsOf(focused);
-            // The content slides against the arrow, so what lies that way comes into the window.
-            scroll.MoveRelative(-direction * (max - min + new Vector2(8)));
-            scroll.Restrict();
-            scroll.UpdateScrollbars();
-            _retry = direction;
-        }
-    }
-
-    /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>
-    private static float Gap((Vector2 Min, Vector2 Max) from, (Vector2 Min, Vector2 Max) to, Vector2 direction)
-    {
-        var fromEdge = MathF.Max(
-            MathF.Max(Vector2.Dot(from.Min, direction), Vector2.Dot(from.Max, direction)),
-            MathF.Max(
-                Vector2.Dot(new(from.Min.X, from.Max.Y), direction),
-                Vector2.Dot(new(from.Max.X, from.Min.Y), direction)
-            )
-        );
-        var toEdge = MathF.Min(
-            MathF.Min(Vector2.Dot(to.Min, direction), Vector2.Dot(to.Max, direction)),
-            MathF.Min(Vector2.Dot(new(to.Min.X, to.Max.Y), direction), Vector2.Dot(new(to.Max.X, to.Min.Y), direction))
-        );
-        return MathF.Max(0, toEdge - fromEdge);
-    }
-
     private Node MainOf(FocusScope scope)
     {
-        if (scope.Main is { } main)
+        if (FirstUnder(scope.Main) is { } main)
         {
-            foreach (var candidate in _candidates)
+            return main;
+        }
+        foreach (var orElse in scope.OrElse)
+        {
+            if (FirstUnder(orElse) is { } next)
             {
-                if (IsUnder(candidate, main))
-                {
-                    return candidate;
-                }
+                return next;
             }
         }
         foreach (var candidate in _candidates)
@@ -349,11 +310,32 @@ public sealed class FocusRing
         return _candidates[0];
     }
 
-    /// <summary>The controls under the root that the pointer could use now: in sight and not covered.</summary>
-    private void Gather(Node root)
+    /// <summary>The first control in reach, in Tab's order, at or under the node.</summary>
+    private Node? FirstUnder(Node? node)
+    {
+        if (node is null)
+        {
+            return null;
+        }
+        foreach (var candidate in _candidates)
+        {
+            if (IsUnder(candidate, node))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The controls of the screen that the pointer could use now: in sight and not covered.</summary>
+    private void Gather(FocusScope scope)
     {
         _candidates.Clear();
-        Collect(root);
+        Collect(scope.Root);
+        foreach (var also in scope.Also)
+        {
+            Collect(also);
+        }
         _candidates.Sort(
             (a, b) =>
             {
@@ -390,7 +372,7 @@ public sealed class FocusRing
     }
 
     /// <summary>
-    /// Something the pointer clicks or sets: an enabled button, or another clicker or a slider. A layer over the
+    /// Something the pointer clicks or sets: an enabled button, or another clicker, a slider or a text field. A layer over the
     /// whole screen (a dim layer, a scene's tap) is where a click lands, not a choice, so it takes no focus.
     /// </summary>
     private static bool IsControl(Node node, UiCollider collider)
@@ -406,7 +388,7 @@ public sealed class FocusRing
             {
                 return button.IsEnabled && !HoldsControls(node);
             }
-            clicks |= component is IClickHandler or Slider;
+            clicks |= component is IClickHandler or Slider or InputField;
         }
         // A clickable area that holds other controls is their background (a window that reports a tap beside its
         // buttons), not a choice of its own, even while those controls slide in out of reach.
@@ -441,7 +423,7 @@ public sealed class FocusRing
     {
         foreach (var component in node.Components)
         {
-            if (component.IsActive && component is IClickHandler or Slider)
+            if (component.IsActive && component is IClickHandler or Slider or InputField)
             {
                 return true;
             }
@@ -450,13 +432,13 @@ public sealed class FocusRing
     }
 
     /// <summary>The control under the pointer on the screen in front, if it went down on one.</summary>
-    private Node? PressedControl(Node root)
+    private Node? PressedControl(FocusScope scope)
     {
-        for (var up = _input.HitTest(_input.Pointer); up is not null && up != root; up = up.Parent)
+        for (var up = _input.HitTest(_input.Pointer); up is not null && up != scope.Root; up = up.Parent)
         {
             if (up.GetComponent<UiCollider>() is { IsActive: true } collider && IsControl(up, collider))
             {
-                return IsUnder(up, root) ? up : null;
+                return InScope(up, scope) ? up : null;
             }
         }
         return null;

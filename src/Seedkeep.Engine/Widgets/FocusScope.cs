@@ -7,6 +7,12 @@ public sealed class FocusScope(Node root)
 {
     public Node Root { get; } = root;
 
+    /// <summary>
+    /// Further parts of the same screen kept outside its root (a card docked beside a bag); their controls join the
+    /// root's, and the screen is the same while the root is.
+    /// </summary>
+    public IReadOnlyList<Node> Also { get; init; } = [];
+
     /// <summary>Whether the arrows move the focus; where they steer something else (a floor, a map) Tab alone does.</summary>
     public bool ArrowsMove { get; init; } = true;
 
@@ -15,6 +21,9 @@ public sealed class FocusScope(Node root)
 
     /// <summary>The choice the focus starts on, where that is neither the button marked as the main choice nor the first.</summary>
     public Node? Main { get; init; }
+
+    /// <summary>Where the focus starts, the first in reach, when the main choice is out of reach (scrolled away, say).</summary>
+    public IReadOnlyList<Node?> OrElse { get; init; } = [];
 
     /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
     public bool IsPaused { get; private init; }
@@ -27,9 +36,11 @@ public sealed class FocusScope(Node root)
     private FocusScope Copy(bool arrows, bool paused) =>
         new(Root)
         {
+            Also = Also,
             ArrowsMove = arrows,
             StartFocused = StartFocused,
             Main = Main,
+            OrElse = OrElse,
             IsPaused = paused,
         };
 }

@@ -30,14 +30,15 @@ public sealed class RisingText : Component, IAnimated
 
     public int Count => _entries.Count;
 
+    /// <summary>How far a text stands beside the middle when others still crowd it, in font sizes.</summary>
+    public const float LaneShare = 1.5f;
+
+    /// <summary>The height a text keeps clear above the one below it in its lane, in font sizes.</summary>
+    public const float LineShare = 1.4f;
+
     public Label Add(string text, Rgba color, float stay = 1)
     {
-        // Texts that start together are stacked upwards, away from what stands below them, so two hits in one turn
-        // stay readable.
-        var node = new Node("Rising")
-        {
-            LocalPosition = new Vector3(0, _entries.Count(e => e.Age < 0.2f) * FontSize, 0),
-        };
+        var node = new Node("Rising") { LocalPosition = StartOf() };
         var label = node.Add(
             new Label
             {
@@ -53,6 +54,31 @@ public sealed class RisingText : Component, IAnimated
         Node.Add(node);
         _entries.Add((label, 0, MathF.Max(0.01f, stay)));
         return label;
+    }
+
+    // A text alone rises from the middle. While earlier ones have not yet risen a line clear of the start, texts
+    // take lanes to either side by turns, a little higher, each starting above the texts still in its lane, so that the hits of one
+    // turn fan out instead of piling into one column; all rise alike, so none catches up with another.
+    private Vector3 StartOf()
+    {
+        var line = LineShare * FontSize;
+        var crowd = _entries.Count(e => e.Label.Node.LocalPosition.Y < line);
+        var side =
+            crowd == 0 ? 0
+            : crowd % 2 == 1 ? 1
+            : -1;
+        var x = side * LaneShare * FontSize;
+        // The side lanes start half a line up, so the fan opens upwards and away from what stands below.
+        var y = side == 0 ? 0 : line / 2;
+        foreach (var (label, _, _) in _entries)
+        {
+            var at = label.Node.LocalPosition;
+            if (MathF.Abs(at.X - x) < 1)
+            {
+                y = MathF.Max(y, at.Y + line);
+            }
+        }
+        return new Vector3(x, y, 0);
     }
 
     void IAnimated.Animate()

@@ -88,12 +88,26 @@ public sealed class WorldRenderer
         }
     }
 
+    /// <summary>
+    /// Whether the stage's figures take the detail the quality level gives them (see
+    /// <see cref="RenderQuality.LeanStage"/>); off, they are drawn in full, as a measurement compares.
+    /// </summary>
+    public bool FollowsFigureDetail { get; set; } = true;
+
+    /// <summary>Whether the stage's light pools take the size the quality level gives them; off, they are drawn whole.</summary>
+    public bool FollowsPoolSize { get; set; } = true;
+
+    // Whether this camera draws the lean stage: only the stage's own camera sees figures and pools small enough to
+    // spare; the interface shows its figures large.
+    private static bool Lean(Camera camera) => camera.Layer == CameraLayer.Game && RenderQuality.Instance.LeanStage;
+
     private void DrawRenderers(Camera camera, WorldRegistry world)
     {
+        var coarse = FollowsFigureDetail && Lean(camera);
         foreach (var renderer in world.Renderers)
         {
             if (
-                renderer.Mesh is not { } mesh
+                renderer.Shown(coarse) is not { } mesh
                 || !camera.Draws(renderer.Node.Layer)
                 || renderer.IsShadow && !camera.Shadows
             )
@@ -102,14 +116,14 @@ public sealed class WorldRenderer
             }
             var matrix = renderer.Node.WorldMatrix;
             // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
-            if (renderer.WithOutline() is { } outlined)
+            if (renderer.WithOutline(coarse) is { } outlined)
             {
                 renderer.NoteDrawn(_frame, _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint));
             }
             else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint))
             {
                 renderer.NoteDrawn(_frame, true);
-                if (renderer.Outline() is { } outline)
+                if (renderer.Outline(coarse) is { } outline)
                 {
                     _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
                 }
@@ -124,12 +138,13 @@ public sealed class WorldRenderer
     private void DrawEffects(Camera camera, WorldRegistry world, BillboardBatch glowing, GlowStacks stacks)
     {
         var view = camera.View;
+        var small = FollowsPoolSize && Lean(camera);
         foreach (var light in world.Lights)
         {
             if (camera.Draws(light.Node.Layer))
             {
                 var at = light.Node.Position with { Y = light.FloorHeight + 0.03f };
-                _pass.Draw(light.Pool(), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
+                _pass.Draw(light.Pool(small), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
             }
         }
         // Particles, trails, lines and glows all add light with the same image, so they go out as one draw.

@@ -69,11 +69,8 @@ public sealed class MessagePopup : PopupBase
     /// </summary>
     public void PlaceClearOf(bool popupOpen, (Vector2 Min, Vector2 Max)? window)
     {
-        var band = View.Box.Node.Parent;
-        if (band is null)
-        {
-            return;
-        }
+        // The box's own node carries the line's height on the screen; its parent is the notice's root at the middle.
+        var band = View.Box.Node;
         _homeY ??= band.LocalPosition.Y;
         var half = View.Box.Height / 2;
         var y = _homeY.Value;

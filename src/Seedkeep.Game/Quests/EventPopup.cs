@@ -126,7 +126,11 @@ public sealed partial class EventPopup : PopupBase
         BindScreen();
         _skipButton = View.SkipButton;
         _answers.AddRange(View.Answers);
+        _answerPlaces.AddRange(View.Answers.Select(answer => answer.LocalPosition));
     }
+
+    // Where the template stacks the answers, top to bottom; a question's answers take the lowest places.
+    private readonly List<Vector3> _answerPlaces = [];
 
     /// <summary>Takes the script to play; with none the popup just ends when it starts.</summary>
     public void Setup(StageInstance? stage, EventSceneDescriptor? script, int startSequence, float cameraZoom)
@@ -388,12 +392,14 @@ public sealed partial class EventPopup : PopupBase
 
     private void ShowAnswers(EventSceneQuestionDescriptor? question)
     {
+        var unused = _answers.Count - Math.Min(question?.Answers.Count ?? 0, _answers.Count);
         for (var index = 0; index < _answers.Count; index++)
         {
             var answer = question is not null && index < question.Answers.Count ? question.Answers[index] : null;
             _answers[index].SetActive(answer is not null);
             if (answer is not null)
             {
+                _answers[index].LocalPosition = _answerPlaces[index + unused];
                 // An answer is shown as written, unless it names one of the texts, so that a script serves both languages.
                 View.AnswerLabels[index].Text = Localization.Has(answer.Chat)
                     ? Localization.Get(answer.Chat)

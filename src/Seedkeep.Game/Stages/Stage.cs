@@ -31,12 +31,8 @@ public class Stage : SceneBase
 
     public StageInstance? CurrentStageInstance => _instances.Count == 0 ? null : _instances[^1];
 
-    /// <summary>
-    /// On a floor the arrows walk and Return or Space is no choice of its own: Tab alone brings the focus to the
-    /// interface's buttons, and leaving the floor's popups takes it away again.
-    /// </summary>
-    public override Engine.Widgets.FocusScope? KeyFocus =>
-        CurrentStageInstance?.StageRootUI is { } ui ? new(ui) { ArrowsMove = false, StartFocused = false } : null;
+    /// <summary>The stage in front says where the keys' ring goes: a floor's buttons by Tab, the lobby's at once.</summary>
+    public override Engine.Widgets.FocusScope? KeyFocus => CurrentStageInstance?.KeyFocus;
 
     /// <summary>Starts a stage on top of the stack from its setup text; it launches on the next frame.</summary>
     public StageInstance? PushInstance(string setupJson)

@@ -225,7 +225,7 @@ public static partial class ConsoleCommands
     {
         if (context.Scenes is { } scenes)
         {
-            UI.Mail.MailPopup.Open(scenes);
+            UI.Mail.MailPopup.Open(scenes, push: UI.Mail.MailPopup.DimmedPush);
         }
     }
 

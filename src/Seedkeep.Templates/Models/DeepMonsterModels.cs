@@ -307,8 +307,8 @@ public static class DeepMonsterModels
             ("Head", Box("head", new(-0.2f, -0.12f, 0), new(0.2f, 0.14f, 0.26f), hue.Shade)),
             ("Head", Box("pincer_l", new(-0.2f, -0.08f, 0.24f), new(-0.1f, 0.0f, 0.46f), hue.Main)),
             ("Head", Box("pincer_r", new(0.1f, -0.08f, 0.24f), new(0.2f, 0.0f, 0.46f), hue.Main)),
-            ("Head", Box("eye_l", new(-0.17f, 0.04f, 0.24f), new(-0.09f, 0.11f, 0.27f), hue.Glow)),
-            ("Head", Box("eye_r", new(0.09f, 0.04f, 0.24f), new(0.17f, 0.11f, 0.27f), hue.Glow)),
+            ("Head", Eye("eye_l", new(-0.17f, 0.04f, 0.24f), new(-0.09f, 0.11f, 0.27f), hue.Glow)),
+            ("Head", Eye("eye_r", new(0.09f, 0.04f, 0.24f), new(0.17f, 0.11f, 0.27f), hue.Glow)),
         };
         foreach (var (leg, x, _) in BeetleLegs)
         {
@@ -420,8 +420,8 @@ public static class DeepMonsterModels
         {
             ("Body", Ball("core", Vector3.Zero, new(0.34f, 0.38f, 0.34f), hue.Main, 4, 10)),
             ("Body", Ball("flame", new(0, 0.36f, -0.04f), new(0.16f, 0.26f, 0.16f), hue.Main, 3, 8)),
-            ("Body", Box("eye_l", new(-0.15f, 0.02f, 0.3f), new(-0.05f, 0.15f, 0.35f), Hex(0x14161f))),
-            ("Body", Box("eye_r", new(0.05f, 0.02f, 0.3f), new(0.15f, 0.15f, 0.35f), Hex(0x14161f))),
+            ("Body", Eye("eye_l", new(-0.15f, 0.02f, 0.3f), new(-0.05f, 0.15f, 0.35f), Hex(0x14161f))),
+            ("Body", Eye("eye_r", new(0.05f, 0.02f, 0.3f), new(0.15f, 0.15f, 0.35f), Hex(0x14161f))),
             ("Tail", Ball("drop", Vector3.Zero, new(0.14f), hue.Shade, 3, 8)),
             ("Tail", Ball("drop", new(0, -0.22f, -0.04f), new(0.09f), hue.Shade, 3, 6)),
             ("Tail", Ball("drop", new(0, -0.38f, -0.06f), new(0.05f), hue.Shade, 2, 6)),
@@ -494,8 +494,8 @@ public static class DeepMonsterModels
             model,
             "chest_main",
             ("Body", Ball("stem", new(0, 0.32f, 0), new(0.26f, 0.34f, 0.26f), hue.Shade, 4, 8)),
-            ("Body", Box("eye_l", new(-0.13f, 0.36f, 0.22f), new(-0.05f, 0.46f, 0.27f), Hex(0x14161f))),
-            ("Body", Box("eye_r", new(0.05f, 0.36f, 0.22f), new(0.13f, 0.46f, 0.27f), Hex(0x14161f))),
+            ("Body", Eye("eye_l", new(-0.13f, 0.36f, 0.22f), new(-0.05f, 0.46f, 0.27f), Hex(0x14161f))),
+            ("Body", Eye("eye_r", new(0.05f, 0.36f, 0.22f), new(0.13f, 0.46f, 0.27f), Hex(0x14161f))),
             ("Body", Box("foot_l", new(-0.24f, 0, -0.08f), new(-0.06f, 0.08f, 0.16f), hue.Shade)),
             ("Body", Box("foot_r", new(0.06f, 0, -0.08f), new(0.24f, 0.08f, 0.16f), hue.Shade)),
             ("Cap", Ball("cap", new(0, 0.08f, 0), new(0.56f, 0.26f, 0.56f), hue.Main, 4, 12)),
@@ -573,8 +573,8 @@ public static class DeepMonsterModels
             ("Body", Ball("mound", new(0, 0.48f, 0), new(0.62f, 0.5f, 0.6f), Hex(0x3f7a3a), 5, 12)),
             ("Body", Ball("belly", new(0, 0.36f, 0.2f), new(0.42f, 0.3f, 0.44f), Hex(0x5a9a4a), 4, 10)),
             ("Body", Ball("heart", new(0, 0.5f, 0.52f), new(0.14f, 0.16f, 0.1f), Hex(0x9affa0), 3, 8)),
-            ("Body", Box("eye_l", new(-0.3f, 0.66f, 0.5f), new(-0.15f, 0.8f, 0.56f), Hex(0xefe6d2))),
-            ("Body", Box("eye_r", new(0.15f, 0.66f, 0.5f), new(0.3f, 0.8f, 0.56f), Hex(0xefe6d2))),
+            ("Body", Eye("eye_l", new(-0.3f, 0.66f, 0.5f), new(-0.15f, 0.8f, 0.56f), Hex(0xefe6d2))),
+            ("Body", Eye("eye_r", new(0.15f, 0.66f, 0.5f), new(0.3f, 0.8f, 0.56f), Hex(0xefe6d2))),
         };
         var wood = Hex(0x5a3a22);
         for (var root = 0; root < 5; root++)

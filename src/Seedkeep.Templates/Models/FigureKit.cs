@@ -35,13 +35,21 @@ public static class FigureKit
             animator.Player.Add(clip);
         }
         root.Add(new ActorAnimationEventHandler());
-        var shadow = new MeshBuilder();
-        shadow.Disc(new Vector3(0, 0.02f, 0), shadowRadius, new Rgba(0, 0, 0, 130), new Rgba(0, 0, 0, 0));
+        MeshData Shadow(int segments)
+        {
+            var shadow = new MeshBuilder();
+            var (dark, clear) = (new Rgba(0, 0, 0, 130), new Rgba(0, 0, 0, 0));
+            shadow.Disc(new Vector3(0, 0.02f, 0), shadowRadius, dark, clear, segments);
+            return shadow.Build("blob shadow");
+        }
+        var blob = Shadow(16);
+        // Its rim fades out, so fewer corners show no edge.
+        blob.Coarse = Shadow(8);
         root.Add(new Node("blob_shadow"))
             .Add(
                 new MeshRenderer
                 {
-                    Mesh = shadow.Build("blob shadow"),
+                    Mesh = blob,
                     Material = ShadowMaterial,
                     IsShadow = true,
                 }
@@ -111,9 +119,75 @@ public static class FigureKit
 
     public static MeshData Ball(string name, Vector3 centre, Vector3 radii, Rgba color, int rings = 4, int segments = 8)
     {
+        MeshData Build(int r, int s)
+        {
+            var builder = new MeshBuilder();
+            builder.Ball(centre, radii, color, r, s);
+            return builder.Build(name);
+        }
+        var ball = Build(rings, segments);
+        var (coarseRings, coarseSegments) = CoarseBall(rings, segments, radii);
+        if ((coarseRings, coarseSegments) != (rings, segments))
+        {
+            ball.Coarse = Build(coarseRings, coarseSegments);
+        }
+        return ball;
+    }
+
+    /// <summary>
+    /// The rings and segments of a ball's coarse form: a ring fewer and a sixth of the segments, kept even so that the
+    /// ball stays the same on its left and right, but never so few that its faces sink more than
+    /// <see cref="CoarseSag"/> inside its curve, nor fewer than a ball that still reads as round (three rings, six
+    /// segments).
+    /// </summary>
+    public static (int Rings, int Segments) CoarseBall(int rings, int segments, Vector3 radii)
+    {
+        var widest = MathF.Max(radii.X, radii.Z);
+        var tallest = MathF.Max(widest, radii.Y);
+        var fewerRings = Math.Max(rings > 3 ? rings - 1 : rings, Fewest(tallest, MathF.PI));
+        var fewerSegments = segments > 6 ? Math.Max(6, (segments * 5 / 6 + 1) / 2 * 2) : segments;
+        fewerSegments = Math.Max(fewerSegments, (Fewest(widest, MathF.Tau) + 1) / 2 * 2);
+        return (Math.Min(rings, fewerRings), Math.Min(segments, fewerSegments));
+    }
+
+    /// <summary>
+    /// How far, in the model's units, a coarse ball's faces may sink inside its curve: on a stage figure at 1920 x
+    /// 1080 under three pixels.
+    /// </summary>
+    public const float CoarseSag = 0.045f;
+
+    // The fewest equal steps over an arc of this angle whose chords stay within the sag of a curve of this radius.
+    private static int Fewest(float radius, float arc) =>
+        radius <= CoarseSag ? 1 : (int)MathF.Ceiling(arc / (2 * MathF.Acos(1 - CoarseSag / radius)));
+
+    /// <summary>
+    /// An eye: a small box facing forward (+z). Its coarse form is the box grown by the outline's rim in the outline's
+    /// ink, with the eye's own face on its front where the eye is not as dark as the ink: the same shape in half the
+    /// triangles, or fewer.
+    /// </summary>
+    public static MeshData Eye(string name, Vector3 min, Vector3 max, Rgba color)
+    {
+        var eye = Box(name, min, max, color);
         var builder = new MeshBuilder();
-        builder.Ball(centre, radii, color, rings, segments);
-        return builder.Build(name);
+        // The hull stands out from each corner by the outline's width along its diagonal.
+        var rim = new Vector3(MeshRenderer.OutlineThickness / MathF.Sqrt(3));
+        var ink = MeshRenderer.InkOutline;
+        builder.Box(min - rim, max + rim, ink, withBottom: true, top: ink);
+        if (Math.Max(color.R, Math.Max(color.G, color.B)) > 2 * Math.Max(ink.R, Math.Max(ink.G, ink.B)))
+        {
+            var z = max.Z + rim.Z * 1.5f;
+            builder.Quad(
+                new(min.X, min.Y, z),
+                new(max.X, min.Y, z),
+                new(max.X, max.Y, z),
+                new(min.X, max.Y, z),
+                color,
+                Vector3.UnitZ
+            );
+        }
+        eye.Coarse = builder.Build(name);
+        eye.Coarse.Bare = true;
+        return eye;
     }
 
     /// <summary>An upright tapering prism: limbs, hoops of ribs, posts, horns; <paramref name="place"/> leans it.</summary>

@@ -130,8 +130,8 @@ public static class GearModels
             ("Bip001 Head", Ball("bowl", new(0, 0.5f, -0.04f), new(0.39f, 0.27f, 0.37f), stuff.Main, 4, 10)),
             ("Bip001 Head", Ball("brim", new(0, 0.44f, -0.02f), new(0.41f, 0.045f, 0.37f), stuff.Trim, 2, 10)),
             ("Bip001 Head", Box("nose", new(-0.035f, 0.24f, 0.3f), new(0.035f, 0.46f, 0.36f), stuff.Main)),
-            ("Bip001 Head", Box("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.36f, 0.32f), Hex(0x14161f))),
-            ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.36f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Eye("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.36f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Eye("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.36f, 0.32f), Hex(0x14161f))),
         };
         if (crest)
         {

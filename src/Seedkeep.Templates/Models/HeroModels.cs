@@ -112,8 +112,8 @@ public static class HeroModels
                     ? Ball("hood", new(0, 0.4f, -0.05f), new(0.39f, 0.3f, 0.37f), outfit.Hood, 4, 10)
                     : Ball("hair", new(0, 0.43f, -0.03f), new(0.37f, 0.25f, 0.35f), outfit.Hair, 3, 10)
             ),
-            ("Bip001 Head", Box("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.38f, 0.32f), Hex(0x14161f))),
-            ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.38f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Eye("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.38f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Eye("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.38f, 0.32f), Hex(0x14161f))),
         ];
 
     /// <summary>

@@ -99,8 +99,8 @@ public static class ItemModels
             ("Bip001 Head", Ball("face", new(0, 0.3f, 0), new(0.35f, 0.33f, 0.33f), Hex(0xe8b48a), 5, 10)),
             ("Bip001 Head", Ball("cap", new(0, 0.44f, -0.02f), new(0.39f, 0.24f, 0.37f), Hex(0x7a5230), 3, 10)),
             ("Bip001 Head", Box("brim", new(-0.3f, 0.4f, 0.15f), new(0.3f, 0.45f, 0.4f), Hex(0x5c3a1c))),
-            ("Bip001 Head", Box("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.38f, 0.32f), Hex(0x14161f))),
-            ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.38f, 0.32f), Hex(0x14161f)))
+            ("Bip001 Head", Eye("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.38f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Eye("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.38f, 0.32f), Hex(0x14161f)))
         );
 
     [Template("Prefab/Item/coat_warden")]

@@ -143,8 +143,8 @@ public static class KinVariantModels
     private static Node SlimeEyes() =>
         BodyItem(
             "slime_eyes",
-            ("Body", Box("eye_l", new(-0.2f, 0.42f, 0.44f), new(-0.09f, 0.57f, 0.49f), Ink)),
-            ("Body", Box("eye_r", new(0.09f, 0.42f, 0.44f), new(0.2f, 0.57f, 0.49f), Ink))
+            ("Body", Eye("eye_l", new(-0.2f, 0.42f, 0.44f), new(-0.09f, 0.57f, 0.49f), Ink)),
+            ("Body", Eye("eye_r", new(0.09f, 0.42f, 0.44f), new(0.2f, 0.57f, 0.49f), Ink))
         );
 
     /// <summary>A clear blue drop that stands on its point.</summary>
@@ -455,8 +455,8 @@ public static class KinVariantModels
                 ("Body", Prism("chimney", new(0, 0.3f, -0.1f), 0.08f, 0.36f, soot, 6, 0.06f)),
                 ("Body", Ball("smoke", new(0, 0.76f, -0.09f), new(0.1f), Hex(0x6e6660), 2, 6)),
                 ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.33f), hue.Glow)),
-                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.34f), Ink)),
-                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.34f), Ink)),
+                ("Body", Eye("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.34f), Ink)),
+                ("Body", Eye("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.34f), Ink)),
                 ("Tail", Ball("drop", Vector3.Zero, new(0.12f), hue.Shade, 3, 8)),
                 .. DeepMonsterModels.Motes(hue),
             ]

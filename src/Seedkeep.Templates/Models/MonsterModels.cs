@@ -35,8 +35,8 @@ public static class MonsterModels
         BodyItem(
             "slime_body",
             ("Body", Ball("moss", new(0, 0.78f, -0.05f), new(0.38f, 0.14f, 0.36f), Hex(0x2f6a2e), 3, 10)),
-            ("Body", Box("eye_l", new(-0.22f, 0.46f, 0.48f), new(-0.1f, 0.62f, 0.53f), Hex(0x14161f))),
-            ("Body", Box("eye_r", new(0.1f, 0.46f, 0.48f), new(0.22f, 0.62f, 0.53f), Hex(0x14161f)))
+            ("Body", Eye("eye_l", new(-0.22f, 0.46f, 0.48f), new(-0.1f, 0.62f, 0.53f), Hex(0x14161f))),
+            ("Body", Eye("eye_r", new(0.1f, 0.46f, 0.48f), new(0.22f, 0.62f, 0.53f), Hex(0x14161f)))
         );
 
     [Template("Prefab/Unit/RootHound")]
@@ -74,8 +74,8 @@ public static class MonsterModels
             ("Head", Box("muzzle", new(-0.12f, -0.11f, 0.2f), new(0.12f, 0.06f, 0.48f), bark.Shade(0.92f))),
             ("Head", Box("jaw", new(-0.1f, -0.17f, 0.18f), new(0.1f, -0.1f, 0.44f), bark.Shade(0.75f))),
             ("Head", Box("nose", new(-0.05f, -0.01f, 0.47f), new(0.05f, 0.07f, 0.51f), Hex(0x14161f))),
-            ("Head", Box("eye_l", new(-0.17f, 0.05f, 0.24f), new(-0.07f, 0.13f, 0.27f), eyes)),
-            ("Head", Box("eye_r", new(0.07f, 0.05f, 0.24f), new(0.17f, 0.13f, 0.27f), eyes)),
+            ("Head", Eye("eye_l", new(-0.17f, 0.05f, 0.24f), new(-0.07f, 0.13f, 0.27f), eyes)),
+            ("Head", Eye("eye_r", new(0.07f, 0.05f, 0.24f), new(0.17f, 0.13f, 0.27f), eyes)),
             .. Antler(-1, horns),
             .. Antler(1, horns),
             ("Tail", Box("tail", new(-0.05f, -0.05f, -0.36f), new(0.05f, 0.05f, 0), bark)),

@@ -91,8 +91,8 @@ public static class SeedModels
         spirit.Add(Piece(Ball("belly", new(0, 0.45f, 0.2f), new(0.26f, 0.24f, 0.2f), glow, 4, 10)));
         var head = spirit.Add(new Node("head") { LocalPosition = new(0, 1.05f, 0) });
         head.Add(Piece(Ball("skull", Vector3.Zero, new(0.36f, 0.32f, 0.34f), body.Shade(1.08f), 5, 12)));
-        head.Add(Piece(Box("eye_l", new(-0.18f, -0.02f, 0.29f), new(-0.07f, 0.12f, 0.35f), Hex(0x14161f))));
-        head.Add(Piece(Box("eye_r", new(0.07f, -0.02f, 0.29f), new(0.18f, 0.12f, 0.35f), Hex(0x14161f))));
+        head.Add(Piece(Eye("eye_l", new(-0.18f, -0.02f, 0.29f), new(-0.07f, 0.12f, 0.35f), Hex(0x14161f))));
+        head.Add(Piece(Eye("eye_r", new(0.07f, -0.02f, 0.29f), new(0.18f, 0.12f, 0.35f), Hex(0x14161f))));
         head.Add(Piece(Box("shine_l", new(-0.15f, 0.06f, 0.34f), new(-0.11f, 0.1f, 0.36f), glow)));
         head.Add(Piece(Box("shine_r", new(0.1f, 0.06f, 0.34f), new(0.14f, 0.1f, 0.36f), glow)));
         foreach (var mesh in crown(body, glow))

@@ -136,6 +136,27 @@ public sealed class RendererTests
         Assert.Equal((0, 0), Differing(card, kept));
     }
 
+    [Fact]
+    public void The_world_wholly_under_an_opaque_window_is_left_out_and_the_picture_stays_as_drawn_in_full()
+    {
+        var folder = Pictures(CoveredWorldScene.Name, out var said);
+        SKBitmap Load(string state) => SKBitmap.Decode(Path.Combine(folder, $"{CoveredWorldScene.Name}-{state}.png"));
+        using var covered = Load("covered");
+        using var drawn = Load("drawn");
+
+        // Only the box wholly under the window is left out; the one across its edge is drawn.
+        Assert.Equal(
+            ["covered 1", "covered 0"],
+            said.Split('\n').Where(l => l.StartsWith("covered ")).Select(l => l.Trim())
+        );
+        Near(
+            CoveredWorldScene.Edge,
+            covered.GetPixel(CoveredWorldScene.WindowLeft - 20, 360),
+            "the box across the edge"
+        );
+        Assert.Equal((0, 0), Differing(covered, drawn));
+    }
+
     // How many pixels differ by more than the rounding of a kept picture, and by how much the worst of them does.
     private static (int Pixels, int Worst) Differing(SKBitmap a, SKBitmap b)
     {
@@ -163,8 +184,10 @@ public sealed class RendererTests
     private static SKBitmap Picture(string scene) =>
         SKBitmap.Decode(Path.Combine(Pictures(scene), $"{scene}-pixels.png"));
 
-    // Runs a scene in the real window and gives the folder that its pictures went to.
-    private static string Pictures(string scene)
+    private static string Pictures(string scene) => Pictures(scene, out _);
+
+    // Runs a scene in the real window and gives the folder that its pictures went to, and what the program said.
+    private static string Pictures(string scene, out string said)
     {
         using var display = VirtualDisplay.Start();
         var folder = Directory.CreateTempSubdirectory("seedkeep-render-").FullName;
@@ -180,7 +203,8 @@ public sealed class RendererTests
             typeof(RenderCheckScene).Assembly.Location
         );
         var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
-        Assert.True(exitCode == 0, program.Transcript());
+        said = program.Transcript();
+        Assert.True(exitCode == 0, said);
         return folder;
     }
 

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Boot;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
@@ -22,19 +23,28 @@ namespace Seedkeep.Tests.Frame;
 /// stands behind it, whether a tap on that layer closes it, the sorting order it takes and passes on, and whether its
 /// panel joins the running order. These decide whether a click beside a popup closes it or reaches what lies under it.
 /// </summary>
-public sealed class PushOptionsTests
+public sealed partial class PushOptionsTests
 {
-    /// <param name="Open">Opens the popup as the player would and returns its node.</param>
+    /// <param name="Open">Opens the popup as the player would, on a signed-in account, and returns its node.</param>
+    /// <param name="ClicksThrough">The dim layer catches no clicks: they reach what lies under it.</param>
     public sealed record Push(
         string Name,
-        Func<ScreenFixture, Node> Open,
+        Func<ScreenFixture, Node>? Open,
         bool Dim,
         bool TapCloses,
         int SortOrder = 0,
         int PlusSortOrder = 0,
-        bool DepthSort = true
+        bool DepthSort = true,
+        bool ClicksThrough = false,
+        int Category = 0
     )
     {
+        /// <summary>The options a push declares, for a popup that no shipped place opens in play.</summary>
+        public ModalOptions? Declared { get; init; }
+
+        /// <summary>Opens the popup in the game's own first start, from its first frame, and returns its node.</summary>
+        public Func<TestGame, SceneManagerGame, Node>? AtBoot { get; init; }
+
         public override string ToString() => Name;
     }
 
@@ -42,6 +52,9 @@ public sealed class PushOptionsTests
     private const int OilSlot = 402;
 
     public static TheoryData<Push> Pushes =>
+        [.. ScreenPushes, .. BagPushes, .. FloorPushes, .. PlacePushes, .. FramePushes, .. BootPushes];
+
+    private static IEnumerable<Push> ScreenPushes =>
         [
             new(
                 "a shop slot's contents",
@@ -249,22 +262,45 @@ public sealed class PushOptionsTests
     [MemberData(nameof(Pushes))]
     public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
     {
-        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
-        var node = push.Open(screen);
-
-        var options = screen.Run(() => screen.Manager.PushedWith(node));
+        var options = push.Declared ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!));
 
         Assert.NotNull(options);
+        // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
         Assert.Equal(
-            (push.Dim, push.Dim && push.TapCloses, push.SortOrder, push.PlusSortOrder, push.DepthSort),
+            (
+                push.Dim,
+                push.Dim && !push.ClicksThrough && push.TapCloses,
+                push.Dim && push.ClicksThrough,
+                push.SortOrder,
+                push.PlusSortOrder,
+                push.DepthSort,
+                push.Category
+            ),
             (
                 options.Fade,
-                options.Fade && options.SmartClose,
+                options.Fade && !options.NoCollider && options.SmartClose,
+                options.Fade && options.NoCollider,
                 options.SortOrder,
                 options.PlusSortOrder,
-                options.IsControlPanelDepthSort
+                options.IsControlPanelDepthSort,
+                options.CategoryId
             )
         );
+    }
+
+    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open)
+    {
+        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
+        var node = open(screen);
+        return screen.Run(() => screen.Manager.PushedWith(node));
+    }
+
+    private static ModalOptions? PushedAtBoot(Func<TestGame, SceneManagerGame, Node> open)
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var node = open(game, manager);
+        return game.Run(() => manager.PushedWith(node));
     }
 
     private const int MistCraftGroup = 100001;

@@ -40,6 +40,7 @@ public static class ScreenVisits
             Game.Seeds.SeedDetailPopupTests.Visit,
             Boot.MainMenuTabsTests.Visit,
             Game.Skills.SkillInfoTests.Visit,
+            Frame.PushOptionsTests.Visit,
             Game.Skills.SkillMenuTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,

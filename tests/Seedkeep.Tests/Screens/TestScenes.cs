@@ -15,6 +15,7 @@ public sealed class TestScenes : IWindowSceneCatalog
             RenderCheckScene.Name => new RenderCheckScene(),
             CoverCheckScene.Name => new CoverCheckScene(),
             LayerCheckScene.Name => new LayerCheckScene(),
+            CoveredWorldScene.Name => new CoveredWorldScene(),
             ModelViews.ModelViewCheckScene.Name => new ModelViews.ModelViewCheckScene(),
             Frame.Scenes.FrameWindowScene.Name => new Frame.Scenes.FrameWindowScene(),
             _ => (IWindowScene?)KeptLayersScene.Create(name)

@@ -52,8 +52,11 @@ public static class LightBaker
         mesh.Touch();
     }
 
-    /// <summary>A soft disc of light to lay on the floor under a point light, bright in the middle, nothing at its rim.</summary>
-    public static MeshData Pool(string name, float radius, Vector3 color, float intensity)
+    /// <summary>
+    /// A soft disc of light to lay on the floor under a point light, bright in the middle, nothing at its rim; its outer
+    /// ring fades out by <paramref name="fade"/> of the radius, the whole of it unless the pool is drawn smaller.
+    /// </summary>
+    public static MeshData Pool(string name, float radius, Vector3 color, float intensity, float fade = 1)
     {
         var builder = new MeshBuilder();
         var inner = Rgba.FromVector(new Vector4(color * intensity, 1));
@@ -70,8 +73,8 @@ public static class LightBaker
             builder.Quad(
                 d0 * radius * 0.45f,
                 d1 * radius * 0.45f,
-                d1 * radius,
-                d0 * radius,
+                d1 * radius * fade,
+                d0 * radius * fade,
                 middle,
                 middle,
                 black,

@@ -49,7 +49,10 @@ public sealed partial class Town
         Game?.SendEvent(SceneManagerGame.EXIT_TOWN);
     }
 
-    /// <summary>A building: its shop over the dim layer when it has a keeper, and the visit counts for the quests.</summary>
+    /// <summary>
+    /// A building: its counter over a dim layer when it has a keeper, and the visit counts for the quests. A tap on
+    /// the dim layer leaves the counter open; its own button closes it.
+    /// </summary>
     public void EnterShop(SpotUI spot)
     {
         if (_desc?.Shops.GetValueOrDefault(spot.Id) is not { } shop)
@@ -73,7 +76,7 @@ public sealed partial class Town
         var facility = (Facility)shopId;
         if (facility != Facility.NONE && Enum.IsDefined(facility))
         {
-            UI.Workshop.EquipManagePopup.Open(manager, facility, null);
+            UI.Workshop.EquipManagePopup.Open(manager, facility, null, BuildingPush);
             return;
         }
         // The shop is set up before it shows, or it opens with no tabs.
@@ -81,9 +84,15 @@ public sealed partial class Town
             manager,
             Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
             Tables.Shop.ShopTabDescriptor.ShopType.CASH,
-            push: UI.Shops.ShopPopup.DimmedPush
+            push: BuildingPush
         );
     }
+
+    /// <summary>A building's counter: over a dim layer that a tap does not close.</summary>
+    public static readonly ModalOptions BuildingPush = ModalOptions.Dimmed with { SmartClose = false };
+
+    /// <summary>The town's bag: over a dim layer that a tap does not close, as its own button is its way out.</summary>
+    public static readonly ModalOptions BagPush = ModalOptions.Dimmed with { SmartClose = false };
 
     public void OnClickInventoryButton() =>
         UserlogManager.Instance.SendToSyncUserlog(
@@ -92,7 +101,7 @@ public sealed partial class Town
             {
                 if (_manager is { } manager)
                 {
-                    UI.Inventory.InventoryPopup.Open(manager);
+                    UI.Inventory.InventoryPopup.Open(manager, push: BagPush);
                 }
             }
         );
@@ -115,7 +124,7 @@ public sealed partial class Town
     {
         if (_manager is { } manager)
         {
-            UI.Mail.MailPopup.Open(manager);
+            UI.Mail.MailPopup.Open(manager, push: UI.Mail.MailPopup.DimmedPush);
         }
     }
 
@@ -128,7 +137,20 @@ public sealed partial class Town
         }
     }
 
-    public void OnClickCashShop() => _manager?.ShowCashShop(null);
+    /// <summary>The shop, once the server's shop times are current, over a dim layer that closes it.</summary>
+    public void OnClickCashShop() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is { } manager)
+            {
+                UI.Shops.ShopPopup.Open(
+                    manager,
+                    Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                    Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+                    push: UI.Shops.ShopPopup.DimmedPush
+                );
+            }
+        });
 
     public void OnClickGacha()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
@@ -160,6 +161,7 @@ public sealed partial class Town : SceneBase
             {
                 collider.Size = new(shop.Width, shop.Height);
             }
+            NameBuilding(spot, shop);
             if (_nightMode && node.Probe("Effect") is { } effect) // optional: the day's buildings have none
             {
                 if (effect.GetComponent<Sprite>() is { } glow)
@@ -177,6 +179,25 @@ public sealed partial class Town : SceneBase
                 }
             }
             _shops.Add(node);
+        }
+    }
+
+    /// <summary>Room left beside a building's name inside its tag, and between the building and its tag.</summary>
+    public const float NameTagMargin = 16;
+
+    public const float NameTagGap = 4;
+
+    // The tag hangs just under the building and is as wide as the shop's name, so a long name stays inside it.
+    private static void NameBuilding(SpotUI spot, Tables.Towns.ShopDescriptor shop)
+    {
+        var tag = spot.View.NameTag;
+        var label = spot.View.NameLabel;
+        label.Text = shop.Name.Length > 0 ? Localization.Get(shop.Name) : "";
+        tag.SetActive(label.Text.Length > 0);
+        if (tag.GetComponent<Sprite>() is { } plate)
+        {
+            plate.Width = MathF.Max(plate.Width, label.PrintedSize.X + 2 * NameTagMargin);
+            tag.LocalPosition = new(0, -shop.Height / 2f - plate.Height / 2 - NameTagGap, 0);
         }
     }
 

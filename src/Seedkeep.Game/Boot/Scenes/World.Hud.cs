@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Boot.Menu;
@@ -6,6 +7,7 @@ using Seedkeep.Boot.Popups;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Tables.Dungeons;
@@ -203,6 +205,78 @@ public sealed partial class World
         view.QuestLabel.Text = _isAllViewQuest ? quests.GetQuestAllText() : quests.GetMainQuestText();
         var label = view.QuestLabel.Node;
         label.LocalPosition = label.LocalPosition with { Y = _isAllViewQuest ? WorldMapView.QuestListRise : 0 };
+        PlaceQuestBox();
+    }
+
+    /// <summary>Room kept between the quest box and the wipe button it may stand over.</summary>
+    public const float QuestBoxClearance = 8;
+
+    private Vector3? _questBoxHome;
+    private Vector3? _questListHome;
+
+    /// <summary>
+    /// The quest box keeps to the bottom left, unless a spot or a name plate lies under it there, shut or open; then
+    /// it takes the bottom right, over the wipe button of a development build, when the map leaves that corner free.
+    /// </summary>
+    public void PlaceQuestBox()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var box = view.QuestBox.Node;
+        var list = view.QuestExpansionBg;
+        var home = _questBoxHome ??= box.LocalPosition;
+        var listHome = _questListHome ??= list.LocalPosition;
+        // The box's rectangle, with its open list when that is shown, as it would stand at home.
+        var moved = new Vector2(box.LocalPosition.X - home.X, box.LocalPosition.Y - home.Y);
+        var (min, max) = view.QuestBox.WorldBounds();
+        if (list.ActiveInHierarchy && list.GetComponent<Widget>() is { } open)
+        {
+            var (listMin, listMax) = open.WorldBounds();
+            (min, max) = (Vector2.Min(min, listMin), Vector2.Max(max, listMax));
+        }
+        (min, max) = (min - moved, max - moved);
+        var rise = 0f;
+        if (view.Reset.ActiveInHierarchy && view.Reset.Probe("Sprite")?.GetComponent<Widget>() is { } wipe) // optional: a template without the wipe
+        {
+            rise = MathF.Max(0, wipe.WorldBounds().Max.Y + QuestBoxClearance - min.Y);
+        }
+        var plates = Plates(view);
+        bool Covers(Vector2 shift) =>
+            plates.Exists(plate =>
+                plate.Min.X < max.X + shift.X
+                && plate.Max.X > min.X + shift.X
+                && plate.Min.Y < max.Y + shift.Y
+                && plate.Max.Y > min.Y + shift.Y
+            );
+        var right = new Vector2(-2 * home.X, rise);
+        var shift = Covers(Vector2.Zero) && !Covers(right) ? right : Vector2.Zero;
+        box.LocalPosition = home + new Vector3(shift, 0);
+        list.LocalPosition = listHome + new Vector3(shift, 0);
+    }
+
+    // The spots' pictures and name plates on the screen, and the sector's name while it is shown.
+    private List<(Vector2 Min, Vector2 Max)> Plates(WorldMapView.Parts view)
+    {
+        var plates = new List<(Vector2, Vector2)>();
+        foreach (var node in _dungeons.Concat(_towns))
+        {
+            if (node.GetComponent<SpotUI>() is not { } spot || !node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            plates.Add(spot.View.Bg.WorldBounds());
+            if (spot.View.NameTag.ActiveInHierarchy && spot.View.NameTag.GetComponent<Widget>() is { } tag)
+            {
+                plates.Add(tag.WorldBounds());
+            }
+        }
+        if (view.Entrance.ActiveInHierarchy && view.Entrance.GetComponent<Widget>() is { } entrance)
+        {
+            plates.Add(entrance.WorldBounds());
+        }
+        return plates;
     }
 
     /// <summary>Development builds only: wipes the account after a question.</summary>

@@ -83,9 +83,23 @@ public sealed partial class World : SceneBase
 
     public Node? SelectedSpot => _selectedSpot;
 
-    /// <summary>The left and right arrows pan the map, so Tab moves the focus; it starts on the spot the quest points to.</summary>
+    /// <summary>
+    /// The left and right arrows pan the map, so Tab moves the focus. It starts on the spot the quest points to, or on
+    /// a spot marked for a quest; with those scrolled out of sight, on the town the map opened on, or else on the
+    /// first spot in sight. The way back to the lobby is not where it starts.
+    /// </summary>
     public override Engine.Widgets.FocusScope? KeyFocus =>
-        _worldUI is { } ui ? new(ui) { ArrowsMove = false, Main = _selectedSpot } : base.KeyFocus;
+        _worldUI is { } ui
+            ? new(ui)
+            {
+                ArrowsMove = false,
+                Main = _selectedSpot ?? QuestMarked(_dungeons) ?? QuestMarked(_towns),
+                OrElse = [_towns.FirstOrDefault(), _view?.Map.Node],
+            }
+            : base.KeyFocus;
+
+    private static Node? QuestMarked(List<Node> spots) =>
+        spots.Find(spot => spot.GetComponent<SpotUI>() is { View.QuestIcon.ActiveInHierarchy: true });
 
     public WorldMapView.Parts? View => _view;
 
@@ -315,6 +329,7 @@ public sealed partial class World : SceneBase
             _marksIn = MarksPeriod;
             UpdateMarks();
             CheckViewIcon();
+            PlaceQuestBox();
         }
         UpdateQuestArrows();
     }

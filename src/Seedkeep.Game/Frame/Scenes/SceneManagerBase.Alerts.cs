@@ -32,12 +32,8 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        if (_messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>() is { } message)
-        {
-            message.Setup(msg, delay);
-            var top = TopShownPopup();
-            message.PlaceClearOf(top is not null, WindowOf(top));
-        }
+        _messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Setup(msg, delay);
+        PlaceMessage();
         if (_messagePopup.GetComponent<Panel>() is { } panel)
         {
             panel.Depth = POPUP_DEPTH_MAX;
@@ -45,6 +41,21 @@ public abstract partial class SceneManagerBase
             panel.UseSortingOrder = true;
         }
         _messagePopup.SetActive(true);
+    }
+
+    /// <summary>A notice still up when a popup opens moves clear of it, so that it covers none of its lines.</summary>
+    private void KeepMessageClear()
+    {
+        if (_messagePopup is { Active: true })
+        {
+            PlaceMessage();
+        }
+    }
+
+    private void PlaceMessage()
+    {
+        var top = TopShownPopup();
+        _messagePopup?.GetComponent<Seedkeep.Boot.MessagePopup>()?.PlaceClearOf(top is not null, WindowOf(top));
     }
 
     private Node? TopShownPopup()

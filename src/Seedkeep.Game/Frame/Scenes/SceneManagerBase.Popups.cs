@@ -123,6 +123,7 @@ public abstract partial class SceneManagerBase
                 IsControlPanelDepthSort = isControlPanelDepthSort,
             }
         );
+        KeepMessageClear();
         var pushed = new CustomEvent(PUSH_MODAL);
         pushed.Arguments["PushObject"] = popup;
         EventManager.Instance.DispatchEvent(pushed);

@@ -196,6 +196,11 @@ public sealed class CharacterPopup : SlotManagerPopup
                 OnClickModeTab(View.SeedTab);
                 break;
         }
+        // Stepping through the heroes is offered only with another hero to step to: with one, both buttons would
+        // bring the same hero back and seem to do nothing.
+        var several = Account.Heroes.Count > 1;
+        View.BackwardButton.SetShown(several);
+        View.ForwardButton.SetShown(several);
         View.EquipNewMark.SetShown(Account.isCheckEquipNewMark());
         View.PropertyNewMark.SetShown(Account.Current?.isCheckAllUpgradeProperty() == true);
         ShowPortrait(Account.PortraitId);
@@ -380,55 +385,15 @@ public sealed class CharacterPopup : SlotManagerPopup
 
     private void SyncStats(Unit unit)
     {
-        if (unit.Parameter is not { } table)
-        {
-            return;
-        }
-        var constants = TableManager.Instance.ConstValue;
         foreach (var (type, row) in View.Stats)
         {
-            var (low, high) = type switch
-            {
-                ActorParameterType.Attack => (ActorParameterType.AttackMin, ActorParameterType.AttackMax),
-                ActorParameterType.BowAttack => (ActorParameterType.BowAttackMin, ActorParameterType.BowAttackMax),
-                _ => (type, type),
-            };
-            var value = (int)table.GetValue(low);
-            var text = Number(value);
-            if (low != high && (int)table.GetValue(high) != value)
-            {
-                text += "~" + Number((int)table.GetValue(high));
-            }
-            var change = (int)table.GetChange(low);
-            if (type is ActorParameterType.Attack or ActorParameterType.BowAttack or ActorParameterType.Defense)
-            {
-                // What the worn gear gives is not a change: only what neither the base nor the gear gives is.
-                change -= (int)unit.GetEquipmentInfluence(low);
-            }
-            if (change != 0)
-            {
-                text += change > 0 ? "(+" + Number(change) + ")" : "(" + Number(change) + ")";
-            }
+            var (text, change) = HeroParameterRows.Describe(unit, type);
             var colour =
                 change == 0 ? _normalColor
                 : change >= 1 ? _plusColor
                 : _minusColor;
             row.Value.Color = colour;
             row.Label.Color = colour;
-            var ratio = type switch
-            {
-                ActorParameterType.Critical => constants?.CriticalRateConst,
-                ActorParameterType.CriDamageRate => constants?.CriticalDamageRatio,
-                ActorParameterType.SideAttackRate => constants?.SideDamageRatio,
-                ActorParameterType.BackAttackRate => constants?.BackDamageRatio,
-                _ => null,
-            };
-            if (ratio is { } rate)
-            {
-                // Rounded to hundredths: the float product of a table's ratio reads 4.9999995 for 5.
-                var percent = MathF.Round(value * rate * 100, 2);
-                text += " [" + percent.ToString(CultureInfo.InvariantCulture) + "%]";
-            }
             row.Value.Text = text;
         }
     }

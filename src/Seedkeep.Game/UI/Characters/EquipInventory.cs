@@ -328,7 +328,7 @@ public class EquipInventory : SlotManagerPopup
         }
         _scenes?.Open<InvenExpandPopup>(
             InvenExpandPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            InvenExpandPopup.Push,
             popup => popup.Setup(_itemBagLvDesc, "DEFAULT", ExpandInvenSlot)
         );
     }
@@ -405,7 +405,7 @@ public class EquipInventory : SlotManagerPopup
     public void OnClickSellButton() =>
         _scenes?.Open<InvenItemSellPopup>(
             InvenItemSellPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            InvenItemSellPopup.Push,
             popup => popup.Setup("DEFAULT", OnClickTotalSellButton, OnClickMultiSell)
         );
 

@@ -16,6 +16,9 @@ namespace Seedkeep.UI.Characters;
 public class EquipOptionListPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/EquipOptionListPopup";
+
+    /// <summary>Over a dim layer that a tap does not close, from the craft dialog and from the item card alike.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
     public const string SlotTemplate = "Prefab/UI/Popup/OptionSlot";
     public const string ValueTemplate = "Prefab/UI/Popup/OptionValueSlot";
 

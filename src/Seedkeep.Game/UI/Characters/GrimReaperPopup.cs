@@ -91,6 +91,9 @@ public class GrimReaperPopup : PopupBase
 
     public int TutorialCount => _tutorialCount;
 
+    /// <summary>The keys' ring starts on Buy, what a keeper walks up to the merchant for, not on the way out.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = View.Controls.Find("TradeBuyButton") };
+
     /// <summary>Opens the merchant over the stage, as the stage's merchant button and the market prop do.</summary>
     public static GrimReaperPopup? Open(SceneManagerBase manager, bool tapClosesIt) =>
         manager.Open<GrimReaperPopup>(

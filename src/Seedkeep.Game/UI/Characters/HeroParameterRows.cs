@@ -10,8 +10,8 @@ using Seedkeep.Tables.Actors;
 namespace Seedkeep.UI.Characters;
 
 /// <summary>
-/// The hero's figures as the bag screens beside the merchant show them: each value with the change that neither
-/// the base nor the worn gear explains, coloured by its sign, and the critical rows with their percentage.
+/// The hero's figures as the hero screen and the bag screens show them: each value with the change that neither
+/// the base nor the worn gear explains, coloured by its sign, and the rate rows with their percentage.
 /// </summary>
 public static class HeroParameterRows
 {
@@ -52,12 +52,15 @@ public static class HeroParameterRows
         {
             ActorParameterType.Critical => constants?.CriticalRateConst,
             ActorParameterType.CriDamageRate => constants?.CriticalDamageRatio,
+            ActorParameterType.SideAttackRate => constants?.SideDamageRatio,
+            ActorParameterType.BackAttackRate => constants?.BackDamageRatio,
             _ => null,
         };
         if (ratio is { } rate)
         {
-            // Rounded to hundredths first: a float product reads 11.999999 for 12.
-            text += " [" + Number((int)MathF.Round(table.GetValue(low) * rate * 100, 2)) + "%]";
+            // Rounded to hundredths: the float product of a table's ratio reads 4.9999995 for 5.
+            var percent = MathF.Round(value * rate * 100, 2);
+            text += " [" + percent.ToString(CultureInfo.InvariantCulture) + "%]";
         }
         return (text, change);
     }

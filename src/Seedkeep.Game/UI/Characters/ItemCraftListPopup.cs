@@ -409,7 +409,7 @@ public class ItemCraftListPopup : SlotManagerPopup
                 ? 0
                 : Math.Round((double)_validCraftList.Count / _allCraftList.Count * 100, 2, MidpointRounding.ToEven);
         View.ProgressRate.Text =
-            Localization.Get("PROGRESS_RATE") + rate.ToString("G15", CultureInfo.InvariantCulture) + "%";
+            Localization.Get("PROGRESS_RATE") + " " + rate.ToString("G15", CultureInfo.InvariantCulture) + "%";
     }
 
     public override void Close()

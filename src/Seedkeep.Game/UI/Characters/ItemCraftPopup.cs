@@ -449,7 +449,7 @@ public class ItemCraftPopup : PopupBase
         }
         _manager?.Open<EquipOptionListPopup>(
             EquipOptionListPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            EquipOptionListPopup.Push,
             popup => popup.Setup(equipment)
         );
     }

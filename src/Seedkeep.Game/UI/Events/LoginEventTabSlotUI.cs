@@ -37,6 +37,9 @@ public sealed class LoginEventTabSlotUI : Component
         public required Label Label { get; init; }
         public required Grid Grid { get; init; }
         public required Node ReciveBtn { get; init; }
+
+        /// <summary>What stands in for the receive button outside the gift's hours: greyed, it says why when pressed.</summary>
+        public required Node WaitBtn { get; init; }
         public required Node RedCircle { get; init; }
         public required Node CompleteReward { get; init; }
     }
@@ -64,10 +67,8 @@ public sealed class LoginEventTabSlotUI : Component
         View.Label.Text = WindowText(desc.GetStartTime, desc.GetEndTime) + Localization.Get("CONNECT_TIME_GET_REWARD");
         View.RedCircle.SetShown(loginEvent.isCheckCanReward());
         // A gift taken today shows its mark where the button was, as a reached achievement step does.
-        var taken = loginEvent.RewardCount >= loginEvent.CurrentCount;
-        View.CompleteReward.SetShown(taken);
-        View.ReciveBtn.SetShown(!taken);
-        EnableInItsHours();
+        View.CompleteReward.SetShown(Taken(loginEvent));
+        ShowInItsHours();
         if (desc.LoginEventSets.FirstOrDefault() is not { } set)
         {
             return;
@@ -137,20 +138,22 @@ public sealed class LoginEventTabSlotUI : Component
         Sync();
     }
 
-    // Outside its hours the gift's button stands greyed, so that it does not offer what it will refuse; the row's
-    // text names the hours, and the button wakes when they come while the list is open.
-    protected override void OnFrame() => EnableInItsHours();
+    // Outside its hours the gift's green button gives way to a greyed one, so that it does not offer what it will
+    // refuse; pressed, the greyed one still asks, and is told the hours have not come. The buttons change over when
+    // the hours come while the list is open.
+    protected override void OnFrame() => ShowInItsHours();
 
-    private void EnableInItsHours()
+    private static bool Taken(LoginEvent gift) => gift.RewardCount >= gift.CurrentCount;
+
+    private void ShowInItsHours()
     {
-        if (
-            _loginEventSlot is { } gift
-            && View.ReciveBtn.GetComponent<Button>() is { } button
-            && button.IsEnabled != gift.GetVaildTime()
-        )
+        if (_loginEventSlot is not { } gift)
         {
-            button.IsEnabled = !button.IsEnabled;
+            return;
         }
+        var open = !Taken(gift) && gift.GetVaildTime();
+        View.ReciveBtn.SetShown(open);
+        View.WaitBtn.SetShown(!Taken(gift) && !open);
     }
 
     public void Sync()

@@ -20,6 +20,9 @@ namespace Seedkeep.UI.Inventory;
 public sealed class EquipDetailPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Inventory/EquipDetailPopup";
+
+    /// <summary>Over a dim layer that a tap does not close: the sheet's tabs are read at leisure, closed by its button.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
     public const string TabTemplate = "Prefab/UI/Inventory/EquipDetailTab";
     public const int OpenSound = 2000001;
     public const int CloseSound = 2000014;

@@ -16,6 +16,9 @@ namespace Seedkeep.UI.Inventory;
 public class InvenExpandPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/InvenExpandPopup";
+
+    /// <summary>Over a dim layer that a tap does not close: the price is confirmed or cancelled by its buttons.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
     public const string HeldColour = "[7796e7]";
     public const string LackingColour = "[a02e2e]";
     public const float MessageSeconds = 2.5f;

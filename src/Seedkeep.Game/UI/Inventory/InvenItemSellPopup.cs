@@ -9,6 +9,9 @@ namespace Seedkeep.UI.Inventory;
 public class InvenItemSellPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/InvenItemSellPopup";
+
+    /// <summary>Over a dim layer that a tap does not close: the chooser is left by its own buttons.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
     public const float MessageSeconds = 2.5f;
 
     /// <summary>The nodes its template hands the popup.</summary>

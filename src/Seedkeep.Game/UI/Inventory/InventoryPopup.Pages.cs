@@ -5,6 +5,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
@@ -352,6 +353,34 @@ public partial class InventoryPopup
         base.SelectSlot(target, count);
         UpdateTotalSellValue();
     }
+
+    /// <summary>
+    /// Use acts on a chosen drinkable item alone, so it is offered (enabled) only while one is chosen; a button that
+    /// took a press and did nothing would leave the keeper guessing.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (View.UseButton.GetComponent<Button>() is { } use)
+        {
+            var usable = _selectSlotItemUI?.Slot?.Item is UsableItem;
+            if (use.IsEnabled != usable)
+            {
+                use.IsEnabled = usable;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The keys' ring starts on the first item of the tab shown, else on that tab, and reaches the item card docked
+    /// beside the bag as well as the bag's own buttons.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node)
+        {
+            Main = View.Grid.Node.ActiveInHierarchy ? View.Grid.Node : View.SpecialGrid.Node,
+            OrElse = [_curTabButton],
+            Also = ItemPopup is { ActiveInHierarchy: true } card ? [card] : [],
+        };
 
     /// <summary>
     /// Carries the selected use item into stages, or puts it away; nothing without a selection. The docked card of

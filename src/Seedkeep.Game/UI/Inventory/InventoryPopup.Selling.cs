@@ -166,7 +166,7 @@ public partial class InventoryPopup
     public void OnClickSellButton() =>
         _manager?.Open<InvenItemSellPopup>(
             InvenItemSellPopup.TemplatePath,
-            new ModalOptions { Fade = true },
+            InvenItemSellPopup.Push,
             popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
         );
 
@@ -174,7 +174,7 @@ public partial class InventoryPopup
     public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
         _manager?.Open<ItemRaritySellPopup>(
             ItemRaritySellPopup.TemplatePath,
-            new ModalOptions { Fade = true },
+            ModalOptions.Dimmed,
             popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], selectRarity, SellUnderRarity)
         );
 
@@ -262,7 +262,7 @@ public partial class InventoryPopup
         var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
         scenes?.Open<InvenExpandPopup>(
             InvenExpandPopup.TemplatePath,
-            new ModalOptions { Fade = true },
+            InvenExpandPopup.Push,
             popup => popup.Setup(_itemBagLvDesc, _bagName ?? "", ExpandInvenSlot)
         );
     }

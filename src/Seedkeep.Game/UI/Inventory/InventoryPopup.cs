@@ -136,9 +136,10 @@ public partial class InventoryPopup : SlotManagerPopup
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>
-    /// Opens the scene's bag screen on the current hero, as every opener does; false where the scene has none.
+    /// Opens the scene's bag screen on the current hero, as every opener does, bare unless a push is given; false
+    /// where the scene has none.
     /// </summary>
-    public static bool Open(SceneManagerBase manager, OnCloseCallback? callback = null)
+    public static bool Open(SceneManagerBase manager, OnCloseCallback? callback = null, ModalOptions? push = null)
     {
         var node =
             SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup
@@ -150,7 +151,7 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         popup.Setup(Account.Current, false, callback);
         popup.SetupMode(OpenMode.INVENTORY);
-        return manager.PushModal(node, ModalOptions.Default);
+        return manager.PushModal(node, push ?? ModalOptions.Default);
     }
 
     /// <summary>

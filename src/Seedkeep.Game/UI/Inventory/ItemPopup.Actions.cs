@@ -402,7 +402,7 @@ public partial class ItemPopup
                 GameScenes()
                     ?.Open<EquipDetailPopup>(
                         EquipDetailPopup.TemplatePath,
-                        ModalOptions.Dimmed,
+                        EquipDetailPopup.Push,
                         popup => popup.Setup(equipment, slot, RefreshPopup)
                     );
                 break;
@@ -414,14 +414,14 @@ public partial class ItemPopup
         switch (_slot.Item)
         {
             case SeedItem seed when Scenes() is { } scenes:
-                Seeds.SeedLvInfoPopup.Open(scenes, seed, null);
+                Seeds.SeedLvInfoPopup.Open(scenes, seed, null, Seeds.SeedLvInfoPopup.CardPush);
                 break;
             case EquippableItem { Desc: Tables.Equipment.EquippableItemDescriptor equipment }
                 when Scenes() is { } scenes:
                 // The option slots the piece's record rolls, over a dim layer.
                 scenes.Open<Characters.EquipOptionListPopup>(
                     Characters.EquipOptionListPopup.TemplatePath,
-                    ModalOptions.Dimmed,
+                    Characters.EquipOptionListPopup.Push,
                     popup => popup.Setup(equipment)
                 );
                 break;

@@ -89,9 +89,20 @@ public sealed class SeedDetailPopup : PopupBase
 
     public string CurrentSkeleton => _currentSkeleton;
 
-    /// <summary>Opens the detail of a seed over the screen, as the item card's detail button does.</summary>
+    /// <summary>
+    /// Opens the detail of a seed over the screen, as the item card's detail button does: over a dim layer that a tap
+    /// does not close, sorted above the card and keeping room above itself for the seed's own panels.
+    /// </summary>
     public static SeedDetailPopup? Open(SceneManagerBase manager, SeedItem seed, OnCloseCallback? callback) =>
-        manager.Open<SeedDetailPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.SeedSetup(seed, callback));
+        manager.Open<SeedDetailPopup>(TemplatePath, CardPush, popup => popup.SeedSetup(seed, callback));
+
+    /// <summary>The item card's push of a seed's detail.</summary>
+    public static readonly ModalOptions CardPush = ModalOptions.Dimmed with
+    {
+        SmartClose = false,
+        SortOrder = 1,
+        PlusSortOrder = 4,
+    };
 
     /// <summary>Opens the detail of a seed hero over the screen.</summary>
     public static SeedDetailPopup? Open(SceneManagerBase manager, SeedHero hero, OnCloseCallback? callback) =>

@@ -236,9 +236,14 @@ public sealed class SeedGachaOpen : PopupBase
                 View.SkipButton.SetActive(true);
                 ShowCard(_openCount);
                 break;
-            // The last card waits for Next, so the opening always ends on it.
-            case SeedGachaState.OPEN_END when _openCount + 1 < CardCount:
+            // An ordinary card turns the next by itself; after the last one the draw goes to its result list,
+            // whose Confirm ends it.
+            case SeedGachaState.OPEN_END:
                 OnClickNextButton();
+                if (_handedOver)
+                {
+                    return;
+                }
                 break;
         }
         SetCount();
@@ -250,7 +255,7 @@ public sealed class SeedGachaOpen : PopupBase
             (_openCount + 1).ToString(CultureInfo.InvariantCulture)
             + " / "
             + CardCount.ToString(CultureInfo.InvariantCulture);
-        // Next shows while a card waits on the player: a high-grade one, or the last.
+        // Next shows while a high-grade card waits on the player, and on the last card, to hand over at once.
         View.NextButton.SetActive(
             _gachaState is SeedGachaState.HIGH_GRADE_VIEW or SeedGachaState.HIGH_GRADE_VIEW_END
                 || _openCount + 1 >= CardCount

@@ -48,14 +48,25 @@ public sealed class SeedLvInfoPopup : PopupBase
             ? []
             : [.. _grid.Node.Children.Select(child => child.GetComponent<SeedInfoRowUI>()).OfType<SeedInfoRowUI>()];
 
-    /// <summary>Opens the table of a seed, as the seed screens and the item card do.</summary>
-    public static SeedLvInfoPopup? Open(SceneManagerBase manager, SeedItem seed, OnClickCallback? callback) =>
+    /// <summary>
+    /// Opens the table of a seed, as the seed screens and the item card do: over a dim layer that closes it, unless a
+    /// push is given.
+    /// </summary>
+    public static SeedLvInfoPopup? Open(
+        SceneManagerBase manager,
+        SeedItem seed,
+        OnClickCallback? callback,
+        ModalOptions? push = null
+    ) =>
         manager.Open<SeedLvInfoPopup>(
             TemplatePath,
-            ModalOptions.Dimmed,
+            push ?? ModalOptions.Dimmed,
             popup =>
                 popup.Setup(seed.OptionCost, seed.Desc?.DescriptionNo ?? 0, seed.SeedDesc?.LevelSetId ?? 0, callback)
         );
+
+    /// <summary>The item card's push of a seed's table: over a dim layer that a tap does not close.</summary>
+    public static readonly ModalOptions CardPush = ModalOptions.Dimmed with { SmartClose = false };
 
     protected override void OnActivate()
     {

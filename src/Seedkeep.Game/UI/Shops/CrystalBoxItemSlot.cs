@@ -59,6 +59,8 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
         View.Name.Text = Engine.Localisation.Localization.Get(desc.GetLocalNameKey());
         View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         View.Icon.SpriteName = "";
+        // A stack says how many it holds, as a bag's slot does; one alone shows no number.
+        SetItemCount(_count);
         StartRoutine(showItem(_delayTime));
     }
 

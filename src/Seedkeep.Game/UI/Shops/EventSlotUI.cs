@@ -11,8 +11,11 @@ namespace Seedkeep.UI.Shops;
 /// <summary>One page of the banner carousel: its banner, and what a touch on it opens.</summary>
 public sealed class EventSlotUI : Component
 {
-    /// <summary>The survey opens once this level has been cleared.</summary>
-    public const int SurveyDungeon = 2022;
+    /// <summary>
+    /// The survey opens once this level has been cleared: the first level of the second ruin, the Drowned Cistern,
+    /// which a keeper reaches after the first ruin, so that the survey asks of a descent that has gone somewhere.
+    /// </summary>
+    public const int SurveyDungeon = 102;
     public const int SurveyLevel = 1;
     private const float MessageSeconds = 2.5f;
 

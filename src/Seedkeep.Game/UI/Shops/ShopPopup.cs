@@ -103,7 +103,7 @@ public sealed partial class ShopPopup : PopupBase
             popup => popup.Setup(tabType, shopType, callback, reservePopup)
         );
 
-    /// <summary>The push of the town's shop building and the mist city's shop: over a dim layer that closes it.</summary>
+    /// <summary>The push of the town's shop button and the mist city's shop: over a dim layer that closes it.</summary>
     public static readonly ModalOptions DimmedPush = ModalOptions.Dimmed;
 
     /// <summary>The mist city's shop, over a dim layer that closes it.</summary>

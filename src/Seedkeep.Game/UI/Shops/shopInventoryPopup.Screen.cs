@@ -92,6 +92,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
 
     public override bool Reusable => true;
 
+    /// <summary>The keys' ring starts on the merchant's first good, not on the keeper's own bag tabs.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = View.ShopPanel.View.Grid.Node };
+
     public Node? CurrentTab => _curTabButton;
 
     public ItemBag? ShownBag => _itemBag;
@@ -139,9 +142,12 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         {
             screen.View.ShopPanel.Setup(goods, Template(ShopSlotTemplate));
         }
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, Push);
         return screen;
     }
+
+    /// <summary>The merchant's trade screen dims the merchant behind it; the dim layer itself catches no click.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { NoCollider = true };
 
     private static int ShopLevel() => Account.ContentManageDict.GetValueOrDefault(ShopDescriptor.GrimReaperId)?.Lv ?? 1;
 

@@ -74,9 +74,13 @@ public sealed partial class shopInventoryPopup
         {
             return;
         }
+        // Only the dim layer: unlike the bag's, the merchant's grade question is not put away by a tap beside it.
         _manager?.Open<ItemRaritySellPopup>(
             ItemRaritySellPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
             popup => popup.Setup("", _itemBag?.Slots ?? [], ItemDescriptor.ItemRarity.POOR, SellUnderRarity)
         );
     }
@@ -125,7 +129,7 @@ public sealed partial class shopInventoryPopup
         }
         _manager?.Open<InvenExpandPopup>(
             InvenExpandPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            InvenExpandPopup.Push,
             popup => popup.Setup(next, name, ExpandInvenSlot)
         );
     }

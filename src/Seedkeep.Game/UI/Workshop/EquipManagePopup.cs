@@ -65,8 +65,16 @@ public partial class EquipManagePopup : PopupBase
             _ => (SpinelManageTemplate, "lifestone_01", false),
         };
 
-    /// <summary>Opens the hub of a stone, as the stone menu and the lobby's stone buttons do.</summary>
-    public static EquipManagePopup? Open(SceneManagerBase manager, ManageType type, Callback? callback)
+    /// <summary>
+    /// Opens the hub of a stone, as the stone menu and the lobby's stone buttons do: over a dim layer for the stones
+    /// that ask for one, which a tap does not close, or as the push given.
+    /// </summary>
+    public static EquipManagePopup? Open(
+        SceneManagerBase manager,
+        ManageType type,
+        Callback? callback,
+        ModalOptions? push = null
+    )
     {
         var (template, icon, dimmed) = StoneOf(type);
         if (ResourceManager.LoadTemplate(template)?.Instantiate(manager.UIRoot) is not { } node)
@@ -76,7 +84,10 @@ public partial class EquipManagePopup : PopupBase
         var popup = node.GetComponent<EquipManagePopup>();
         var inventory = (manager as Boot.Scenes.SceneManagerGame)?.InventoryPopup;
         popup?.Setup(popup.View.ModelPoint, (int)type, inventory, callback, icon);
-        manager.PushModal(node, dimmed ? ModalOptions.Dimmed : ModalOptions.Default);
+        manager.PushModal(
+            node,
+            push ?? (dimmed ? ModalOptions.Dimmed with { SmartClose = false } : ModalOptions.Default)
+        );
         return popup;
     }
 

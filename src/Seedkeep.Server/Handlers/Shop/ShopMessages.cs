@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Dungeons;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
@@ -90,9 +91,17 @@ public sealed class ShopMessages
         state.ShopSlots[slotId] = slot;
     }
 
-    // Dungeon clears are the records' to tell, which this server does not keep yet.
-    private static bool Unlocked(AccountState state, BattlePassCondition condition, PassLevelDescriptor level) =>
-        condition == BattlePassCondition.PLAYER_LV && state.Level[0] >= level.PlayerLv;
+    /// <summary>
+    /// Whether a pass level's condition holds for the account: its keeper level reached, or its dungeon level cleared
+    /// in the server's records, as the device's pass track tells it.
+    /// </summary>
+    public static bool Unlocked(AccountState state, BattlePassCondition condition, PassLevelDescriptor level) =>
+        condition switch
+        {
+            BattlePassCondition.PLAYER_LV => state.Level[0] >= level.PlayerLv,
+            BattlePassCondition.DUNGEON_CLEAR => LevelRules.IsCleared(state, level.DungeonId, level.LevelId),
+            _ => false,
+        };
 
     /// <summary>The "shopslots_info" block: every product the account has touched.</summary>
     public static JSONObjectT ShopSlotsInfo(AccountState state)

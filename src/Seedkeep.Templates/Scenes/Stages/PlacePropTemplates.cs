@@ -9,8 +9,8 @@ using static Seedkeep.Templates.Scenes.Stages.StagePropTemplates;
 namespace Seedkeep.Templates.Scenes.Stages;
 
 /// <summary>
-/// The furniture of the places between the dungeons: the pub's tables, benches, barrels, hearth, bar stools, bottle
-/// shelves, keg racks, rugs, candle stands and the bar's counter, and the lobby's notice board, banner and the fountain where the first
+/// The furniture of the places between the dungeons: the pub's door, tables, benches, barrels, hearth, bar stools,
+/// bottle shelves, keg racks, rugs, candle stands and the bar's counter, and the lobby's notice board, banner and the fountain where the first
 /// seed grows. A model's face is its -z side, the side a prop turned to the bottom shows the room.
 /// </summary>
 public static class PlacePropTemplates
@@ -20,6 +20,7 @@ public static class PlacePropTemplates
 
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
+        (Prop.PropTemplateFolder + "TavernDoor", TavernDoor),
         (Prop.PropTemplateFolder + "TavernTable", TavernTable),
         (Prop.PropTemplateFolder + "Bench", Bench),
         (Prop.PropTemplateFolder + "Barrel", Barrel),
@@ -35,6 +36,41 @@ public static class PlacePropTemplates
         (Prop.PropTemplateFolder + "BarCounter", () => BarCounter("BarCounter", taps: false)),
         (Prop.PropTemplateFolder + "BarCounterTaps", () => BarCounter("BarCounterTaps", taps: true)),
     ];
+
+    // The hall's door in its wall: a frame of oak round two planked leaves bound in iron, a step before it and a lamp
+    // over it, so that a hero who walks in is seen to come through it.
+    private static Node TavernDoor()
+    {
+        // The door stands on the floor's cell against the wall behind it, its back on the cell's far edge.
+        const float face = 0.28f;
+        var door = new MeshBuilder();
+        var dark = Oak.Shade(0.65f);
+        door.Box(new(-0.8f, 0, face - 0.36f), new(0.8f, 0.08f, face), Hex(0x8a8478).Shade(0.85f), 0.7f);
+        foreach (var x in new[] { -0.8f, 0.62f })
+        {
+            door.Box(new(x, 0, face - 0.1f), new(x + 0.18f, 2.3f, face + 0.14f), Oak.Shade(0.85f), 0.7f);
+        }
+        door.Box(new(-0.9f, 2.3f, face - 0.14f), new(0.9f, 2.5f, face + 0.14f), Oak.Shade(0.8f), 0.8f);
+        foreach (var x in new[] { -0.62f, 0.01f })
+        {
+            door.Box(new(x, 0.08f, face - 0.04f), new(x + 0.6f, 2.3f, face + 0.06f), dark, 0.8f);
+            foreach (var y in new[] { 0.5f, 1.7f })
+            {
+                door.Box(new(x + 0.04f, y, face - 0.07f), new(x + 0.56f, y + 0.07f, face - 0.04f), Iron);
+            }
+        }
+        foreach (var x in new[] { -0.12f, 0.13f })
+        {
+            door.Prism(new(x, 1.1f, face - 0.1f), 0.04f, 0.06f, 6, Hex(0xc9a55c));
+        }
+        door.Box(new(-0.08f, 2.5f, face - 0.3f), new(0.08f, 2.56f, face), Iron);
+        door.Prism(new(0, 2.22f, face - 0.3f), 0.1f, 0.18f, 6, Hex(0xffd27a));
+        var model = new Node("TavernDoor") { LocalScale = new Vector3(1.3f) };
+        model.Add(Piece(door.Build("door")));
+        var lamp = model.Add(Light(0xffc27a, 4, 0.9f, 2.9f));
+        lamp.LocalPosition = lamp.LocalPosition with { Z = face - 0.3f };
+        return model;
+    }
 
     // A round table on a thick post, with two mugs and a candle stub.
     private static Node TavernTable()

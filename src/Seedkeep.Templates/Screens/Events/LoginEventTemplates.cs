@@ -165,7 +165,7 @@ public static class LoginEventTemplates
         var root = new Node("GroupTabSlotUI") { Sliced("tab", TabWidth, TabHeight, 2) };
         var tab = new GroupTabSlotUI();
         Clickable(root, "tab", TabWidth, TabHeight, tab.OnClick);
-        var icon = Icon("icon_mail", 40, 4);
+        var icon = Icon("login_week", 40, 4);
         root.Add(new Node("Icon") { icon }.At(-TabWidth / 2 + 4 * Look.Grid, 0));
         var label = Text(null, Look.BodySize, depth: 4, width: TabWidth - 9 * Look.Grid);
         label.Pivot = Pivot.Left;
@@ -251,6 +251,8 @@ public static class LoginEventTemplates
         var red = new Node("RedCircle") { Icon("red_dot", 20, 6) }.At(72, 20);
         receive.Add(Hidden(red));
         root.Add(receive.At(RowWidth / 2 - 12 * Look.Grid, 0));
+        var wait = Greyed(SecondaryButton("WaitBtn", "LOGIN_EVENT_RECEIVE", row.OnClickRewardBtn, 160));
+        root.Add(Hidden(wait.At(RowWidth / 2 - 12 * Look.Grid, 0)));
         var doneLabel = Text("LOGIN_EVENT_DONE", Look.BodySize, depth: 6);
         doneLabel.Color = Look.Seed;
         var done = new Node("CompleteReward") { doneLabel }.At(RowWidth / 2 - 12 * Look.Grid, 0);
@@ -261,9 +263,20 @@ public static class LoginEventTemplates
             Label = label,
             Grid = grid,
             ReciveBtn = receive,
+            WaitBtn = wait,
             RedCircle = red,
             CompleteReward = done,
         };
         return root;
+    }
+
+    /// <summary>A button in the disabled look that still answers a press, so that it can say why it is not offered.</summary>
+    private static Node Greyed(Node button)
+    {
+        var look = button.GetComponent<Button>()!;
+        look.NormalSprite = look.HoverSprite = look.PressedSprite = look.DisabledSprite;
+        look.NormalColor = look.HoverColor = look.DisabledColor;
+        button.Find("Label")!.GetComponent<Label>()!.Color = Look.Muted;
+        return button;
     }
 }

@@ -121,18 +121,23 @@ public static class EventPopupTemplate
         return window;
     }
 
+    /// <summary>
+    /// Four answer places stacked down to just above the chat window. The scene lets a question's answers take the
+    /// lowest places, so a question of two keeps clear of the hero in the middle of the screen.
+    /// </summary>
     private static Node Answers(EventPopup popup, out IReadOnlyList<Node> buttons)
     {
         var made = new List<Node>();
-        var answers = new Node("Answer") { LocalPosition = new(0, 40, 0) };
+        var answers = new Node("Answer");
         string[] names = ["A", "B", "C", "D"];
+        var lowest = -ScreenHeight / 2 + ChatHeight + 3 * Look.Grid + 2 * Look.Grid + Look.ButtonHeight / 2;
         for (var index = 0; index < names.Length; index++)
         {
             var choice = index;
             var button = answers.Add(
                 Hidden(SecondaryButton(names[index], null, () => popup.OnClickAnswerButton(choice), AnswerWidth))
             );
-            button.LocalPosition = new(0, 120 - index * 9 * Look.Grid, 0);
+            button.LocalPosition = new(0, lowest + (names.Length - 1 - index) * 9 * Look.Grid, 0);
             made.Add(button);
         }
         buttons = made;

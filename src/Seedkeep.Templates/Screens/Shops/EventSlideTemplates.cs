@@ -83,9 +83,10 @@ public static class EventSlideTemplates
     /// <summary>One dot; its "Select" lights while its banner is in sight.</summary>
     public static Node Dot()
     {
-        var root = new Node("EventDot") { Icon("red_dot", 12, 3) };
+        // A plain white dot takes its tint as it is: a red one would read as something new, and lit darker than the rest.
+        var root = new Node("EventDot") { Icon("page_dot", 12, 3) };
         root.GetComponent<Sprite>()!.Color = Look.Muted;
-        var select = new Node("Select") { Icon("red_dot", 14, 4) };
+        var select = new Node("Select") { Icon("page_dot", 14, 4) };
         select.GetComponent<Sprite>()!.Color = Look.Seed;
         root.Add(Hidden(select));
         root.Add(new EventDot { View = new() { Select = select } });

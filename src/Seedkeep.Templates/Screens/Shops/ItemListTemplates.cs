@@ -40,7 +40,8 @@ public static class ItemListTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close),
                     Footer(confirm)
                 );
-                const float listY = 40;
+                // The list's top edge stays clear of the title's ornament.
+                const float listY = 20;
                 var itemBg = new Node("ItemBg") { Sliced("inset", ListWidth, ListHeight, 1) }.At(0, listY);
                 background.Add(itemBg);
                 var (view, grid, panel) = ScrollList(

@@ -148,9 +148,10 @@ public static class TownTemplates
 
         var townControl = root.Add(new Node("TownControlPanel") { new Panel { Depth = 4 } });
         var upHud = townControl.Add(new Node("UpHud"));
+        // The menu bar's own way to the map is the one shown; this second one, above the town, would only repeat it.
         var townExit = SecondaryButton("ExitButton", "TOWN_TO_WORLD", () => Scene()?.OnClickExitButton(), 168);
         townExit.LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0);
-        upHud.Add(townExit);
+        upHud.Add(Hidden(townExit));
 
         var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
         Node Arrow(string name, float x, float y, float turn)
@@ -200,8 +201,8 @@ public static class TownTemplates
         node.Name = night ? "TownSpotNight" : "TownSpot";
         // Its own panel keeps the building over the town's picture, which comes from another sheet.
         node.Add(new Panel { Depth = 1 });
-        // A building has no lock, medals or name tag of its own.
-        foreach (var part in new[] { "Lock", "Rank", "NameTag", "Sprite", "Frame", "CompleteBg" })
+        // A building has no lock or medals of its own; its name tag, under it, names the shop.
+        foreach (var part in new[] { "Lock", "Rank", "Sprite", "Frame", "CompleteBg" })
         {
             node.Find(part)?.SetActive(false);
         }

@@ -174,6 +174,7 @@ public static class WorldMapTemplates
             QuestNavUp = navUp,
             QuestNavDown = navDown,
             QuestExpansionBg = expansion,
+            QuestBox = questBox.Part<Sprite>(),
             QuestEmblem = emblem,
             CharacterRedCircle = marks["CharacterButton"],
             InventoryRedCircle = marks["InventoryButton"],

@@ -136,4 +136,147 @@ public sealed class FocusRingTests
         Assert.Equal(1, clicks);
         Assert.Equal(0, reader.Seen);
     }
+
+    [Fact]
+    public void Back_from_a_screen_opened_over_it_the_ring_stands_where_it_was_and_a_first_Tab_starts_on_the_main_choice()
+    {
+        var (game, screen) = Start();
+        using var _1 = game;
+        var over = game.Run(() =>
+        {
+            var popup = new Node("Over")
+            {
+                new Panel { Depth = 5 },
+                new Node("Ok")
+                {
+                    new UiCollider { Size = new(96, 44), Depth = 1 },
+                    new Button(),
+                },
+            };
+            game.Tree.Add(popup);
+            popup.SetActive(false);
+            return popup;
+        });
+        var front = screen;
+        game.Run(() =>
+        {
+            FocusRing.Current.Scope = () => new FocusScope(front);
+            return 0;
+        });
+        game.PressKey(Key.Right);
+        game.Step();
+        game.PressKey(Key.Right);
+        game.Step();
+        Assert.Equal("Choice3", Focused(game));
+
+        // A screen in front takes the ring; closing it brings the ring back to the choice that opened it.
+        game.Run(() =>
+        {
+            over.SetActive(true);
+            front = over;
+            return 0;
+        });
+        game.Step(10);
+        Assert.Equal("Ok", Focused(game));
+        game.Run(() =>
+        {
+            over.SetActive(false);
+            front = screen;
+            return 0;
+        });
+        game.Step(10);
+        Assert.Equal("Choice3", Focused(game));
+
+        // Where the ring waits for a key, the first Tab brings it to the main choice, not to the first in reading order.
+        var (quiet, _) = Start(startFocused: false);
+        using var _2 = quiet;
+        Assert.Null(Focused(quiet));
+        quiet.PressKey(Key.Tab);
+        quiet.Step();
+        Assert.Equal("Choice1", Focused(quiet));
+    }
+
+    [Fact]
+    public void An_arrow_crosses_to_the_control_that_way_before_one_that_lies_mostly_beneath()
+    {
+        // A row of tabs over a bag's slots, and the merchant's goods to the right of the tabs: Right from the last tab
+        // goes to the goods, though the slot under the tab's right end is nearer.
+        using var game = TestGame.Start();
+        var screen = new Node("Screen") { new Panel() };
+        void Control(string name, float x, float y, float width) =>
+            screen
+                .Add(
+                    new Node(name)
+                    {
+                        new UiCollider { Size = new(width, 44), Depth = 1 },
+                        new Button(),
+                    }
+                )
+                .LocalPosition = new(x, y, 0);
+        Control("Tab", 0, 100, 100);
+        Control("Slot", 30, 40, 60);
+        Control("Good", 300, 100, 100);
+        game.Tree.Add(screen);
+        game.Run(() =>
+        {
+            FocusRing.Current.Scope = () => new FocusScope(screen) { Main = screen.Find("Tab") };
+            return 0;
+        });
+        game.Step(2);
+        Assert.Equal("Tab", Focused(game));
+
+        game.PressKey(Key.Right);
+        game.Step();
+        Assert.Equal("Good", Focused(game));
+        game.PressKey(Key.Left);
+        game.Step();
+        game.PressKey(Key.Down);
+        game.Step();
+        Assert.Equal("Slot", Focused(game));
+    }
+
+    [Fact]
+    public void A_text_field_left_for_its_button_is_reached_again_by_an_arrow_and_Return_puts_the_typing_back_in_it()
+    {
+        using var game = TestGame.Start();
+        var screen = new Node("Screen") { new Panel() };
+        var field = new InputField { CharacterLimit = 8 };
+        screen
+            .Add(
+                new Node("Name")
+                {
+                    new UiCollider { Size = new(300, 52), Depth = 1 },
+                    new Label(),
+                    field,
+                }
+            )
+            .LocalPosition = new(0, 80, 0);
+        screen
+            .Add(
+                new Node("Ok")
+                {
+                    new UiCollider { Size = new(200, 56), Depth = 1 },
+                    new Button { MainChoice = true },
+                }
+            )
+            .LocalPosition = new(0, -20, 0);
+        game.Tree.Add(screen);
+        game.Run(() =>
+        {
+            FocusRing.Current.Scope = () => new FocusScope(screen);
+            return 0;
+        });
+        game.Step(2);
+        Assert.Equal("Ok", Focused(game));
+
+        game.PressKey(Key.Up);
+        game.Step();
+        Assert.Equal("Name", Focused(game));
+        game.PressKey(Key.Return);
+        game.Step();
+        Assert.True(game.Run(() => field.IsSelected));
+        game.Type("Keyed");
+        game.Step();
+        Assert.Equal("Keyed", game.Run(() => field.Value));
+    }
 }

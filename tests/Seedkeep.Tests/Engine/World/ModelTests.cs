@@ -5,6 +5,7 @@ using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Effects;
+using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Engine.World.Models;
 using Seedkeep.Tests.Support;
@@ -184,6 +185,46 @@ public sealed class ModelTests
 
         var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data.Name);
         Assert.Equal(shadows ? ["body", "shadow"] : ["body"], meshes);
+    }
+
+    [Theory]
+    [InlineData(Rasteriser.Software, 0, CameraLayer.Game, "coarse")]
+    [InlineData(Rasteriser.Software, 1, CameraLayer.Game, "fine outlined")]
+    [InlineData(Rasteriser.Gpu, 0, CameraLayer.Game, "fine outlined")]
+    [InlineData(Rasteriser.Software, 0, CameraLayer.Interface3D, "fine outlined")]
+    public void A_figure_and_a_light_pool_on_the_stage_are_drawn_lean_only_at_the_lowest_level_in_software(
+        Rasteriser rasteriser,
+        int level,
+        CameraLayer layer,
+        string drawn
+    )
+    {
+        using var game = TestGame.Start();
+        var eye = game.Tree.Add(new Node("Eye") { LocalPosition = new Vector3(0, 0, -10) });
+        eye.Add(new Camera { Layer = layer });
+        var fine = Cube("fine");
+        // Its coarse form stands for its outline too.
+        fine.Coarse = Cube("coarse");
+        fine.Coarse.Bare = true;
+        game.Tree.Add(new Node("figure")).Add(new MeshRenderer { Mesh = fine, Outlined = true });
+        var light = game.Tree.Add(new Node("lamp") { LocalPosition = new Vector3(0, 1, 0) });
+        light.Add(new PointLightSource { Range = 4 });
+        game.Step();
+        var list = new DrawList();
+        list.Begin(1280, 720);
+
+        game.Run(() =>
+        {
+            (RenderQuality.Instance.Rasteriser, RenderQuality.Instance.Level) = (rasteriser, level);
+            new WorldRenderer().Draw(list);
+            return 0;
+        });
+
+        var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data).ToList();
+        Assert.Equal([drawn, "lamp"], meshes.Select(m => m.Name));
+        // The pool lies a little over two thirds of the light's range across, its rim drawn in by a quarter when lean.
+        var reach = drawn == "coarse" ? PointLightSource.SmallPoolReach : 1;
+        Assert.Equal(4 * 0.7f * reach, meshes[1].BoundsMax.X, 3);
     }
 
     [Fact]

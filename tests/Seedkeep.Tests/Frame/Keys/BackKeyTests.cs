@@ -125,7 +125,7 @@ public sealed class BackKeyTests
             return text == Seedkeep.Engine.Localisation.Localization.Get(key) ? key : text;
         });
 
-    private static void WalkToPeddler(PlayBot bot)
+    internal static void WalkToPeddler(PlayBot bot)
     {
         var merchant = bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(p => p.Desc?.Id == Peddler));
         for (var step = 0; step < 10 && Hub(bot) is null; step++)
@@ -150,7 +150,7 @@ public sealed class BackKeyTests
         bot.TapAt(bot.Game.Run(() => Shown()!.Path));
     }
 
-    private static GrimReaperPopup? Hub(PlayBot bot) =>
+    internal static GrimReaperPopup? Hub(PlayBot bot) =>
         bot.Game.Run(() =>
             bot.Game.Tree.FindComponent<GrimReaperPopup>() is { Node.ActiveInHierarchy: true } hub ? hub : null
         );

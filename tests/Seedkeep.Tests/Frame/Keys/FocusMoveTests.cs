@@ -139,12 +139,229 @@ public sealed class FocusMoveTests
             [Key.Right],
             seat =>
             {
-                var at = seat.Focused;
+                var at = seat.Game.Run(() => FocusRing.Current.Focused);
                 seat.Press(Key.Left);
                 Assert.NotNull(at);
-                Assert.NotEqual(at, seat.Focused);
+                Assert.NotSame(at, seat.Game.Run(() => FocusRing.Current.Focused));
             }
         ),
+        ["the lobby: the ring shows at once on Adventure, and the arrows move it"] = new(
+            Lobby,
+            [],
+            seat =>
+            {
+                Assert.Equal("AdventureBtn", seat.Focused);
+                seat.Press(Key.Left);
+                Assert.NotNull(seat.Focused);
+                Assert.NotEqual("AdventureBtn", seat.Focused);
+            }
+        ),
+        ["the lobby: Return opens the adventure panel with the ring on the story, the way on"] = new(
+            Lobby,
+            [Key.Return],
+            seat => Assert.Equal("ExMode", seat.Focused)
+        ),
+        ["the lobby: back from a screen by Escape, the ring stands on the button that opened it"] = new(
+            Lobby,
+            [Key.Left],
+            seat =>
+            {
+                var opener = seat.Focused;
+                seat.Press(Key.Return);
+                seat.Bot!.WaitFor(() => seat.Bot.TopPopup() is not null, 600, "the screen " + opener + " opens");
+                seat.Game.Step(30);
+                seat.Press(Key.Escape);
+                seat.Bot.WaitFor(() => seat.Bot.TopPopup() is null, 600, "the screen to close");
+                seat.Game.Step(30);
+                Assert.Equal(opener, seat.Focused);
+            }
+        ),
+        ["the story's board: the ring starts on the first open card, Return chooses it and Down reaches Travel"] = new(
+            Lobby,
+            [Key.Return, Key.Return],
+            seat =>
+            {
+                var bot = seat.Bot!;
+                bot.WaitFor(
+                    () => bot.TopPopup()?.GetComponent<Seedkeep.UI.World.EnterWorldPopup>() is not null,
+                    600,
+                    "the story's board"
+                );
+                seat.Game.Step(40);
+                var board = seat.Game.Run(() => bot.TopPopup()!.GetComponent<Seedkeep.UI.World.EnterWorldPopup>()!);
+                var card = seat.Game.Run(() =>
+                    FocusRing.Current.Focused?.GetComponentInParent<Seedkeep.UI.World.WorldSelectRowUI>()
+                );
+                Assert.True(card is { IsLock: false, IsSpotLock: false }, "the board's ring stood on " + seat.Focused);
+                seat.Press(Key.Return, Key.Down);
+                Assert.Same(card, seat.Game.Run(() => board.CurrentRow));
+                Assert.Equal("ConfirmButton", seat.Focused);
+            }
+        ),
+        ["a floor with its menu out: the first Tab brings the ring to the menu button, not to Leave"] = new(
+            () =>
+            {
+                var seat = Floor();
+                seat.Bot!.TapAt(seat.Bot.ReachableButton("MenuButton"));
+                seat.Game.Step(30);
+                return seat;
+            },
+            [Key.Tab],
+            seat => Assert.Equal("MenuButton", seat.Focused)
+        ),
+        ["the floor's bag: closed by Escape, the ring comes back to the bag button"] = new(
+            Floor,
+            [Key.Tab],
+            seat =>
+            {
+                var bot = seat.Bot!;
+                bot.TapAt(bot.ReachableButton("MenuButton"));
+                bot.TapAt(bot.ReachableButton("BagButton"));
+                bot.WaitFor(() => bot.TopPopup() is not null, 600, "the bag");
+                seat.Game.Step(30);
+                seat.Press(Key.Escape);
+                seat.Game.Step(30);
+                Assert.Equal("BagButton", seat.Focused);
+            }
+        ),
+        ["the floor's bag: Use waits for a chosen tonic, and the tonic's docked card is reached by the arrows"] = new(
+            () =>
+            {
+                var seat = Floor();
+                var bot = seat.Bot!;
+                bot.TapAt(bot.ReachableButton("MenuButton"));
+                bot.TapAt(bot.ReachableButton("BagButton"));
+                bot.WaitFor(() => bot.TopPopup() is not null, 600, "the bag");
+                seat.Game.Step(30);
+                return seat;
+            },
+            [],
+            seat =>
+            {
+                var bag = seat.Game.Run(() => seat.Top!.GetComponent<Seedkeep.UI.Inventory.InventoryPopup>()!);
+                Assert.False(seat.Game.Run(() => bag.View.UseButton.GetComponent<Button>()!.IsEnabled));
+                Assert.True(
+                    seat.Game.Run(() =>
+                        FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>() is not null
+                    )
+                );
+                seat.Press(Key.Return);
+                seat.Game.Step(30);
+                Assert.True(seat.Game.Run(() => bag.View.UseButton.GetComponent<Button>()!.IsEnabled));
+                var card = seat.Game.Run(() => bag.ItemPopup!);
+                Assert.True(seat.Game.Run(() => card.ActiveInHierarchy));
+                var reached = false;
+                for (var press = 0; press < 8 && !reached; press++)
+                {
+                    seat.Press(Key.Right);
+                    reached = seat.Game.Run(() => card.SelfAndDescendants().Contains(FocusRing.Current.Focused));
+                }
+                Assert.True(reached, "the docked card's buttons were never reached by the arrows");
+            }
+        ),
+        ["the peddler: the ring starts on Buy, the shop on its first good, and back from the shop on Buy again"] = new(
+            () =>
+            {
+                var seat = Floor();
+                BackKeyTests.WalkToPeddler(seat.Bot!);
+                seat.Game.Step(40);
+                return seat;
+            },
+            [],
+            seat =>
+            {
+                var bot = seat.Bot!;
+                Assert.Equal("TradeBuyButton", seat.Focused);
+                seat.Press(Key.Return);
+                bot.WaitFor(
+                    () => bot.TopPopup()?.GetComponent<Seedkeep.UI.Shops.shopInventoryPopup>() is not null,
+                    600,
+                    "the shop"
+                );
+                seat.Game.Step(40);
+                Assert.True(
+                    seat.Game.Run(() =>
+                        FocusRing.Current.Focused?.GetComponentInParent<Seedkeep.UI.Shops.ShopItemSlotUI>()
+                    )
+                        is not null,
+                    "the shop's ring stood on " + seat.Focused
+                );
+                seat.Press(Key.Escape);
+                seat.Game.Step(40);
+                Assert.Equal("TradeBuyButton", seat.Focused);
+            }
+        ),
+        ["the world map: the ring starts on a spot the quest marks, not on the way back to the lobby"] = new(
+            () =>
+            {
+                var seat = Lobby();
+                BotWorldActions.ToWorldMap(seat.Bot!);
+                seat.Game.Step(40);
+                return seat;
+            },
+            [],
+            seat =>
+                Assert.True(
+                    seat.Game.Run(() => FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.World.SpotUI>())
+                        is not null,
+                    "the ring stood on " + seat.Focused
+                )
+        ),
+        ["a spot's level list: the ring starts on the level to play next, not on the spot's tab"] = new(
+            () =>
+            {
+                var seat = Lobby();
+                seat.Game.Run(() =>
+                    Seedkeep.UI.World.EnterPopup.Open(
+                        seat.Bot!.Manager,
+                        [Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101)!],
+                        "",
+                        1
+                    )
+                );
+                seat.Game.Step(40);
+                return seat;
+            },
+            [],
+            seat => Assert.Equal("DungeonFloor_1", seat.Focused)
+        ),
+        ["the hero screen: one hero offers no Previous or Next, and back from a worn item's card the ring is on it"] =
+            new(
+                () =>
+                {
+                    var seat = Floor();
+                    var bot = seat.Bot!;
+                    seat.Press(Key.Tab);
+                    bot.TapAt(bot.ReachableButton("MenuButton"));
+                    bot.TapAt(bot.ReachableButton("CharacterButton"));
+                    bot.WaitFor(() => bot.TopPopup() is not null, 600, "the hero screen");
+                    seat.Game.Step(40);
+                    return seat;
+                },
+                [],
+                seat =>
+                {
+                    var bot = seat.Bot!;
+                    var screen = seat.Top!;
+                    Assert.False(seat.Game.Run(() => screen.Probe("BackwardButton")?.ActiveInHierarchy ?? false));
+                    Assert.False(seat.Game.Run(() => screen.Probe("ForwardButton")?.ActiveInHierarchy ?? false));
+                    bot.TapAt(seat.Game.Run(() => screen.SelfAndDescendants().First(n => n.Name == "equipTab").Path));
+                    seat.Game.Step(30);
+                    var worn = seat.Game.Run(() =>
+                        screen
+                            .GetComponentsInChildren<Seedkeep.UI.Characters.EquipSlotUI>()
+                            .First(slot => slot.Node.ActiveInHierarchy && slot.Slot?.Item is not null)
+                            .Node
+                    );
+                    bot.TapAt(seat.Game.Run(() => worn.Path));
+                    bot.WaitFor(() => bot.TopPopup() != screen, 600, "the item's card");
+                    seat.Game.Step(30);
+                    seat.Press(Key.Escape);
+                    seat.Game.Step(30);
+                    Assert.Same(screen, bot.TopPopup());
+                    Assert.Same(worn, seat.Game.Run(() => FocusRing.Current.Focused));
+                }
+            ),
         ["a speaker's line: Space reads it on, and a question's answers take the focus"] = new(
             Scene,
             [Key.Space, Key.Down, Key.Return],
@@ -230,6 +447,17 @@ public sealed class FocusMoveTests
         var seat = new Seat(bot.Game, bot) { Bot = bot };
         Assert.Equal("StartButton", seat.Focused);
         return seat;
+    }
+
+    private static Seat Lobby()
+    {
+        var bot = PlayBot.NewKeeper(13);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // The lobby's lessons open a few frames in; the seat starts once they are answered and its buttons are in.
+        bot.ReachableButton("AdventureBtn");
+        bot.Game.Step(30);
+        return new Seat(bot.Game, bot) { Bot = bot };
     }
 
     private static Seat Floor()

@@ -172,4 +172,86 @@ public sealed class BlackMarketPopupTests
         screen.Click(market, FirstGood);
         Assert.Null(screen.Top<ItemPopup>());
     }
+
+    private const string FixedDraw = "fixed_market_draw";
+
+    /// <summary>A server whose market, asked once, offers today each slot's second good when it has one.</summary>
+    private static Seedkeep.Server.ServerOptions WithSecondGoods(Seedkeep.Server.ServerOptions options) =>
+        options with
+        {
+            AddMessages = table =>
+                table.Add(
+                    FixedDraw,
+                    context =>
+                    {
+                        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+                        state.MarketDay = Seedkeep.Server.Handlers.ServerDay.DayStart(context.Now).ToUnixTimeSeconds();
+                        state.MarketOffers = [0, 1];
+                        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+                        return Seedkeep.Server.Api.MessageContext.Success();
+                    }
+                ),
+        };
+
+    [Fact]
+    public void A_crystal_good_is_bought_only_once_confirmed_and_two_purchases_redraw_the_bags_once_on_close()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "collector", serverOptions: WithSecondGoods);
+        screen.Run(() =>
+        {
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                VozPlayer.Instance.NewRequest(FixedDraw),
+                _ => true,
+                background: false,
+                retry: true
+            );
+            screen.Session.Settle();
+            return 0;
+        });
+        var redraws = 0;
+        screen.Run(() =>
+            Seedkeep.Frame.EventManager.Instance.AddEventListener(
+                BlackMarketPopup.REFRESH_ITEM_SLOT,
+                evt => redraws += evt.Arguments.GetValueOrDefault("InventorySlot") is 1 ? 1 : 0
+            )
+        );
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        var good = screen.Run(() => market.Slots[1].MarketDesc!);
+        Assert.Equal(BlackMarketItemDescriptor.CurrencyType.CRYSTAL, good.SellPriceType);
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        // The goods share one name, so the second is tapped where it stands.
+        void TapSecond() => screen.Game.Tap(screen.Run(() => screen.Game.TryReach(market.Slots[1].Node)!.Value));
+        bool SecondShown(string part) => screen.Run(() => market.Slots[1].Node.Find(part)!.ActiveInHierarchy);
+
+        // The card's button asks first, at the good's price; cancelled, nothing is sent and the good stays for sale.
+        var card = screen.Open<ItemPopup>(_ => TapSecond());
+        var question = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(card, "Background/UseButton"));
+        screen.Click(question, "Background/CancelButton");
+        screen.Game.Step(30);
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.True(SecondShown("Price"));
+
+        card = screen.Open<ItemPopup>(_ => TapSecond());
+        question = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(card, "Background/UseButton"));
+        screen.Click(question, "Background/ConfirmButton");
+        screen.Settle();
+        Assert.Equal(crystals - good.SellPrice, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.True(SecondShown("PurchaseDone"));
+
+        card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+        Assert.Equal([0, 1], screen.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices.Order().ToList()));
+        Assert.Equal(0, redraws);
+
+        screen.Run(() =>
+        {
+            market.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        Assert.Equal(1, redraws);
+        using var fresh = AccountGame.LogIn(screen.Server, "collector");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }

@@ -34,9 +34,12 @@ public sealed class LogInEventPopupTests
             session.Step(30);
         }
         yield return "taken";
+        // Each picture waits out the touch's sparkle.
         session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1002));
+        session.Step(40);
         yield return "daily-draw";
         session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1003));
+        session.Step(40);
         yield return "connect-time";
     }
 
@@ -187,27 +190,24 @@ public sealed class LogInEventPopupTests
         screen.Click(popup, "Background/GachaInfo/GachaBtn");
         Assert.Equal(0, Queued());
 
-        // Connect time: both rows show on the midday tab; outside their hours neither asks the server.
+        // Connect time: both rows show on the midday tab; outside their hours each offers a greyed button, which
+        // says why and asks nothing of the server.
         screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(Midday));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday)));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Evening)));
-        bool Offered(int gift) =>
-            screen.Run(() =>
-                popup
-                    .Node.Find(Rows + TimeRowName(gift) + "/ReciveBtn")!
-                    .GetComponent<Seedkeep.Engine.Widgets.Button>()!
-                    .IsEnabled
-            );
-        Assert.False(Offered(Midday));
-        Assert.False(Offered(Evening));
-        screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
+        bool Offered(int gift) => screen.Shown(popup, Rows + TimeRowName(gift) + "/ReciveBtn");
+        bool Waiting(int gift) => screen.Shown(popup, Rows + TimeRowName(gift) + "/WaitBtn");
+        Assert.False(Offered(Midday) || Offered(Evening));
+        Assert.True(Waiting(Midday) && Waiting(Evening));
+        screen.Click(popup, Rows + TimeRowName(Midday) + "/WaitBtn");
+        Assert.Equal("This gift can only be received during its hours.", screen.Message());
         Assert.Equal(0, Queued());
 
         // Its hour come while the list is open, the midday gift's button wakes; the evening's stays greyed.
         clock.Advance(TimeSpan.FromHours(3.5));
         screen.Game.Step();
-        Assert.True(Offered(Midday));
-        Assert.False(Offered(Evening));
+        Assert.True(Offered(Midday) && !Waiting(Midday));
+        Assert.True(!Offered(Evening) && Waiting(Evening));
 
         // At half past twelve on the server's clock the midday gift is received once; the evening one still waits.
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
@@ -222,10 +222,10 @@ public sealed class LogInEventPopupTests
             screen.Session.Step(30);
             return 0;
         });
-        // The taken gift's mark stands where its button was; the other still offers its button.
-        Assert.False(screen.Shown(popup, Rows + TimeRowName(Midday) + "/ReciveBtn"));
+        // The taken gift's mark stands where its buttons were; the other still waits for its hours.
+        Assert.False(Offered(Midday) || Waiting(Midday));
         Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday) + "/CompleteReward"));
-        screen.Click(popup, Rows + TimeRowName(Evening) + "/ReciveBtn");
+        screen.Click(popup, Rows + TimeRowName(Evening) + "/WaitBtn");
         Assert.Equal(0, Queued());
         Assert.Equal(crystals + 5, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(screen.Run(() => VozPlayer.Instance.LoginEventDic[DailyDraw].isCheckCanReward()));
@@ -250,5 +250,27 @@ public sealed class LogInEventPopupTests
         // A fresh login holds the same account and the same days.
         using var fresh = AccountGame.LogIn(screen.Server, "visitor");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    /// <summary>
+    /// A gift's hours in the device's time: shifted by how far the device runs ahead of the server, a negative minute
+    /// borrowed from the hour, and the hours shown as they come out, past midnight or below zero.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 9, 0, "12:00 ~14:00 ")]
+    [InlineData(9, 8, 30, "12:30 ~14:30 ")]
+    [InlineData(9, 9, 30, "11:30 ~13:30 ")]
+    [InlineData(-8, 9, 0, "-5:00 ~-3:00 ")]
+    [InlineData(12, 0, 0, "24:00 ~26:00 ")]
+    public void A_gifts_hours_read_in_the_devices_time(int zoneHours, int serverHours, int serverMinutes, string text)
+    {
+        using var game = Seedkeep.Tests.Frame.FrameTestGame.Start(
+            new DateTimeOffset(2026, 3, 15, 20, 30, 0, TimeSpan.Zero),
+            Seedkeep.Tests.Frame.FrameTestGame.Zone(zoneHours)
+        );
+        Seedkeep.Frame.GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS = serverHours;
+        Seedkeep.Frame.GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_MINUTES = serverMinutes;
+
+        Assert.Equal(text, LoginEventTabSlotUI.WindowText(12, 14));
     }
 }

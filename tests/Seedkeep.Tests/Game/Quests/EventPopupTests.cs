@@ -100,6 +100,34 @@ public sealed class EventPopupTests
     }
 
     [Fact]
+    public void A_question_s_answers_stand_in_order_just_above_the_chat_window_clear_of_the_hero_in_the_middle()
+    {
+        using var game = FrameScreen.Start();
+        var (_, popup, _) = Open(game);
+        var path = game.Run(() => popup.Node.Path);
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.IsType<Seedkeep.Quests.Scripts.EventSceneQuestionDescriptor>(game.Run(() => popup.Current));
+
+        // The hero stands a little above the screen's middle; the answers keep below it and above the chat window.
+        (float Bottom, float Top) Span(string name) =>
+            game.Run(() =>
+            {
+                var node = popup.Node.Find(name)!;
+                var (min, max) =
+                    node.GetComponent<Seedkeep.Engine.Widgets.UiCollider>()?.LocalRect
+                    ?? node.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.LocalRect;
+                return (node.TransformPoint(new(0, min.Y, 0)).Y, node.TransformPoint(new(0, max.Y, 0)).Y);
+            });
+        var a = Span("Scene/Answer/A");
+        var b = Span("Scene/Answer/B");
+        var chat = Span("Scene/ChatWindow");
+        Assert.True(a.Top < 0, $"the first answer reaches {a.Top} above the middle");
+        Assert.True(b.Top < a.Bottom, "the answers are not read top to bottom");
+        Assert.True(b.Bottom > chat.Top, "the last answer lies on the chat window");
+    }
+
+    [Fact]
     public void Skipping_without_a_skip_sequence_asks_first_and_ends_the_scene_once()
     {
         using var game = FrameScreen.Start();

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Account;
@@ -118,5 +119,46 @@ public sealed class SeedCraftPopupTests
         Assert.Equal(1, closed);
         using var fresh = AccountGame.LogIn(screen.Server, "crafter");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void Short_materials_and_a_full_seed_bag_each_say_why_and_send_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fullcrafter");
+        ServerItems.Give(
+            screen.Server,
+            "fullcrafter",
+            state => state.Gold = 2000,
+            Material(Iron, 6, 12),
+            Material(Hide, 1, 13)
+        );
+        screen.Reload();
+        var popup = screen.Open<SeedCraftPopup>(manager => SeedCraftPopup.Open(manager, null));
+
+        // The epic craft is paid in gold but asks two hides of a keeper holding one.
+        screen.Click(popup, "Background/kindTab/EpicCraft");
+        Assert.False(screen.Shown(popup, "Background/desc/confirmBtn"));
+        screen.Click(popup, "Background/desc/notConfirmBtn");
+        Assert.Equal(screen.Run(() => Localization.Get("SEED_CRAFT_SYSMSG_LACKMATERIAL")), screen.Message());
+
+        // The unique craft is paid whole, but a seed bag with no free slot has no room for what it makes.
+        screen.Run(() =>
+        {
+            foreach (var slot in VozPlayer.Instance.SeedBag.Slots.Take(VozPlayer.Instance.SeedBag.MaxSlotNumber))
+            {
+                if (slot.IsEmpty)
+                {
+                    slot.SetItem(ItemBase.CreateItem(0, ItemType.SEED, 30001), 1);
+                }
+            }
+            return 0;
+        });
+        screen.Click(popup, "Background/kindTab/UniqueCraft");
+        Assert.True(screen.Shown(popup, "Background/desc/confirmBtn"));
+        screen.Click(popup, "Background/desc/confirmBtn");
+        Assert.Equal(screen.Run(() => Localization.Get("INVENTORY_IS_FULL")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(2000, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Null(screen.Top<Seedkeep.UI.Shops.GachaResultPopup>());
     }
 }

@@ -104,6 +104,17 @@ public sealed class CrystalBoxPopupTests
             places
         );
         Assert.Equal("Crystal Chest (Free)", screen.Text(result, "Background/TitleLabel"));
+        // Two tonics and five irons say how many; the one seed shows no number.
+        Assert.Equal(
+            ["2", "5", null],
+            screen.Run(() =>
+                result
+                    .View.Slots.Children.Select(node => node.GetComponent<CrystalBoxItemSlot>())
+                    .OfType<CrystalBoxItemSlot>()
+                    .Select(slot => slot.View.CountLabel.Node.ActiveInHierarchy ? slot.View.CountLabel.Text : null)
+                    .ToList()
+            )
+        );
         Assert.Equal(
             "500 G",
             screen.Run(() =>

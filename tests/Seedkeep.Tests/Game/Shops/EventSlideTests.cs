@@ -137,4 +137,62 @@ public sealed class EventSlideTests
         Assert.False(screen.Run(() => LinkOpener.Current.Open("file:///etc/passwd")));
         Assert.Single(opened);
     }
+
+    [Fact]
+    public void The_survey_banner_waits_for_the_second_ruins_first_level_then_offers_the_survey_in_the_browser()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "surveyor");
+        var opened = new List<string>();
+        screen.Run(() =>
+        {
+            LinkOpener.Current.Launch = uri => opened.Add(uri.AbsoluteUri);
+            return 0;
+        });
+        var carousel = screen.Run(() => Place(screen.Session));
+        var survey = screen.Run(() =>
+            TableManager.Instance.EventslideData!.FindIndex(row =>
+                row.Type == EventSlideUI.eventSlideType.RESERCH_POPUP
+            )
+        );
+        while (screen.Run(() => carousel.CurrentSlotIndex) != survey)
+        {
+            screen.Run(() =>
+            {
+                carousel.MoveNextPage();
+                return 0;
+            });
+            screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        }
+        var page = screen.Run(() => carousel.CurrentPage!.GetComponent<EventSlotUI>()!);
+        void Tap() =>
+            screen.Run(() =>
+            {
+                page.SelectSlotUI();
+                return 0;
+            });
+
+        Tap();
+        Assert.Equal("The survey opens once you have gone deeper into the ruins.", screen.Message());
+        Assert.Null(screen.Top<Seedkeep.Frame.AlertPopup>());
+
+        // The level is one of the world's own, so a keeper can clear it; once cleared, the banner opens.
+        Assert.NotNull(
+            screen.Run(() =>
+                TableManager.Instance.FindDungeonLevelDesc(EventSlotUI.SurveyDungeon, EventSlotUI.SurveyLevel)
+            )
+        );
+        screen.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(
+                EventSlotUI.SurveyDungeon,
+                EventSlotUI.SurveyLevel,
+                0,
+                "BRONZE"
+            );
+            return 0;
+        });
+        var ask = screen.Open<Seedkeep.Frame.AlertPopup>(_ => Tap());
+        screen.Click(ask, "Background/ConfirmButton");
+        Assert.Equal([Seedkeep.Frame.GlobalConfiguration.SurveyLink], opened);
+    }
 }

@@ -22,6 +22,26 @@ public sealed class EnterPopupTests
     private static void Open(SceneManagerGame manager) =>
         EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(101)!], "", 1);
 
+    [Theory]
+    [InlineData(1, "Progress: 1 / 3")]
+    [InlineData(3, "Progress: 3 / 3")]
+    public void The_progress_line_counts_the_cleared_levels_of_the_spots_levels_after_a_blank(int cleared, string shown)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            for (var level = 1; level <= cleared; level++)
+            {
+                Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, level, 0, "SILVER");
+            }
+            return 0;
+        });
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+
+        Assert.Equal(shown, entry.Run(() => popup.View.ProgressRate.Text));
+    }
+
     [Fact]
     public void Only_the_first_level_is_open_and_the_second_is_refused_at_its_start()
     {
@@ -39,7 +59,7 @@ public sealed class EnterPopupTests
             ],
             rows
         );
-        Assert.Equal("Cleared:0 / 3", entry.Run(() => popup.View.ProgressRate.Text));
+        Assert.Equal("Progress: 0 / 3", entry.Run(() => popup.View.ProgressRate.Text));
         // The spot has no inner picture: its tab shows the spot's own.
         Assert.Equal("spot_mossvale", entry.Run(() => popup.Tabs[0].View.DungeonImg.SpriteName));
         Assert.True(entry.Run(() => popup.Rows[0].View.Arrow.Active));

@@ -134,6 +134,37 @@ public sealed class TownSceneTests
             entry.Run(() => town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.Id).ToList())
         );
         Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
+        // Each building is named under it, inside its tag, and the town shows one way to the map.
+        var tags = entry.Run(() =>
+            town
+                .Shops.Select(shop =>
+                {
+                    var view = shop.GetComponent<SpotUI>()!.View;
+                    var plate = view.NameTag.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!;
+                    return (
+                        Shown: view.NameTag.ActiveInHierarchy,
+                        view.NameLabel.Text,
+                        Fits: view.NameLabel.PrintedSize.X < plate.Width,
+                        Below: view.NameTag.LocalPosition.Y < 0
+                    );
+                })
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                (true, "The Wandering Merchant", true, true),
+                (true, "The Blacksmith's Forge", true, true),
+                (true, "The Alchemist's Still", true, true),
+            ],
+            tags
+        );
+        Assert.Single(
+            entry.Run(() =>
+                town.View!.ControlPanel.Parent!.SelfAndDescendants()
+                    .Where(node => node.Name == "ExitButton" && node.ActiveInHierarchy)
+                    .ToList()
+            )
+        );
 
         // Each keeper serves at its own counter: the building opens its own facility, and the menu bar steps aside
         // until it closes.

@@ -58,6 +58,11 @@ public sealed class WorldGroupPopupTests
         Assert.Equal("Open now", heading);
         Assert.NotEqual("", names);
         Assert.DoesNotContain(heading, names);
+        // Nor does a card's line repeat the card's own name.
+        var lines = entry.Run(() =>
+            board.Slots.Select(slot => (Title: slot.View.TitleLabel.Text, Line: slot.View.DescLabel.Text)).ToList()
+        );
+        Assert.All(lines, card => Assert.DoesNotContain(card.Title, card.Line));
 
         var hunt = entry.Run(() => board.Slots[1]);
         Assert.Equal(("Hunt", "Ready"), entry.Run(() => (hunt.View.DescTitle.Text, hunt.View.DescLabel.Text)));

@@ -99,7 +99,7 @@ public sealed class WorldMapHudTests
     }
 
     [Fact]
-    public void The_quest_box_opens_to_every_quest_under_way_and_closes_again_where_the_player_clicks_it()
+    public void The_quest_box_opens_to_every_quest_under_way_and_closes_again_where_the_player_clicks_it_covering_no_spot()
     {
         using var entry = ScreenFixture.SignedIn();
         // Past the first quest the story's next one is under way, and a board's quests beside it.
@@ -122,9 +122,13 @@ public sealed class WorldMapHudTests
         );
         Assert.NotEqual(main.Trim(), all.Trim());
         Assert.True(entry.Shown(hud, Box + "/emblem"));
+        // Mossvale's first spots lie at the bottom left, where the box would stand over them.
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Empty(Covered(entry, world, hud));
 
         entry.Click(hud, Box);
         Assert.True(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
+        Assert.Empty(Covered(entry, world, hud));
         Assert.Equal(all, entry.Text(hud, Box + "/QuestLabel"));
         // The opened list stands on the screen, around its text.
         var (list, text) = entry.Run(() =>
@@ -137,6 +141,33 @@ public sealed class WorldMapHudTests
         Assert.False(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
         Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
     }
+
+    /// <summary>The names of the spots whose picture or name plate the quest box, or its open list, stands over.</summary>
+    private static List<string> Covered(ScreenFixture entry, Seedkeep.Boot.Scenes.World world, WorldMapView hud) =>
+        entry.Run(() =>
+        {
+            var boxes = new List<Widget> { hud.View.QuestBox };
+            if (hud.View.QuestExpansionBg.ActiveInHierarchy)
+            {
+                boxes.Add(hud.View.QuestExpansionBg.GetComponent<Widget>()!);
+            }
+            static bool Meet((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, Widget b)
+            {
+                var (min, max) = b.WorldBounds();
+                return a.Min.X < max.X && a.Max.X > min.X && a.Min.Y < max.Y && a.Max.Y > min.Y;
+            }
+            return world
+                .Dungeons.Concat(world.Towns)
+                .Select(node => node.GetComponent<SpotUI>()!)
+                .Where(spot =>
+                    boxes.Exists(box =>
+                        Meet(box.WorldBounds(), spot.View.Bg)
+                        || Meet(box.WorldBounds(), spot.View.NameTag.GetComponent<Widget>()!)
+                    )
+                )
+                .Select(spot => spot.View.NameLabel.Text)
+                .ToList();
+        });
 
     [Fact]
     public void The_town_on_the_map_carries_its_name_below_its_picture()

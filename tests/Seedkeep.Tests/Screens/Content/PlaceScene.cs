@@ -81,6 +81,12 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
             LookAt(15, 20, 62);
             StepFor(0.2f);
             yield return "hall";
+
+            // A hero walking in stands where the pub puts it, before the door in the hall's right-hand wall.
+            Hero(FighterId, StageGenerator.PubEntranceX, StageGenerator.PubEntranceY, Actor.Direction.BOTTOM);
+            LookAt(StageGenerator.PubEntranceX - 3, StageGenerator.PubEntranceY - 2, 34);
+            StepFor(0.4f);
+            yield return "door";
         }
     }
 }

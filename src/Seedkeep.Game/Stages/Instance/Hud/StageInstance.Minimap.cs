@@ -85,7 +85,10 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The minimap button: the floor's full map over the stage.</summary>
+    /// <summary>
+    /// The minimap button: the floor's full map over the stage, dimmed behind; the dim layer catches no click, so a
+    /// click beside the map reaches the floor under it.
+    /// </summary>
     public MinimapPopup? OpenMinimapPopup()
     {
         if (ResourceLibrary.Current.Instantiate(MinimapPopup.TemplatePath, _manager?.UIRoot) is not { } node)
@@ -93,7 +96,7 @@ public partial class StageInstance
             return null;
         }
         var popup = node.GetComponent<MinimapPopup>()!;
-        _manager?.PushModal(node, ModalOptions.Dimmed);
+        _manager?.PushModal(node, ModalOptions.Dimmed with { NoCollider = true, SmartClose = false });
         popup.OpenMiniMap(this, IsEventMode);
         return popup;
     }

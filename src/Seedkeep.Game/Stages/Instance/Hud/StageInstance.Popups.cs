@@ -142,7 +142,7 @@ public partial class StageInstance
             ExitDown();
             return;
         }
-        _manager?.PushModal(popup.Node, ModalOptions.Dimmed);
+        _manager?.PushModal(popup.Node, SelectPassivePopup.Push);
     }
 
     /// <summary>The chosen card lasts for the run: counted on the hero, its passives kept, its states given now.</summary>

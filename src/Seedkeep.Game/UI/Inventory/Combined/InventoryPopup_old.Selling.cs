@@ -59,7 +59,7 @@ public sealed partial class InventoryPopup_old
     public void OnClickSellButton() =>
         _manager?.Open<InvenItemSellPopup>(
             InvenItemSellPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            InvenItemSellPopup.Push,
             popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
         );
 
@@ -124,7 +124,7 @@ public sealed partial class InventoryPopup_old
         var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
         scenes?.Open<InvenExpandPopup>(
             InvenExpandPopup.TemplatePath,
-            ModalOptions.Dimmed,
+            InvenExpandPopup.Push,
             popup => popup.Setup(_itemBagLvDesc, _bagName ?? "", ExpandInvenSlot)
         );
     }

@@ -36,10 +36,32 @@ public class BossRoomPopup : PopupBase
     public const float RevealStartHeight = 100;
     public static readonly Rgba ExpColour = new(160, 160, 255, 255);
 
-    /// <summary>The banner shows the first two goals of a room's first set.</summary>
+    /// <summary>The band above its body: a margin, the belt and the title, whose middle lies this far down.</summary>
+    public const float HeadHeight = 128;
+    public const float TitleDrop = 96;
+    public const float BeltDrop = 36;
+
+    /// <summary>The band below its body, holding its buttons, whose middle lies this far up.</summary>
+    public const float FootHeight = 96;
+    public const float ButtonRise = 52;
+
+    /// <summary>The body's share for each goal shown, for the boss's picture and for the reward row.</summary>
+    public const float GoalRowHeight = 48;
+    public const float PictureHeight = 112;
+    public const float RewardRowHeight = 112;
+
+    // The window's frame is drawn a little inside the band the reveal opens.
+    private const float FrameInset = 16;
+
     /// <summary>The nodes its template hands the banner.</summary>
     public sealed class Parts
     {
+        /// <summary>The band's frame and its click catcher, fitted to what the banner shows.</summary>
+        public required Sprite Window { get; init; }
+        public required UiCollider Hit { get; init; }
+        public required Node Belt { get; init; }
+        public required Node QuestPanel { get; init; }
+
         /// <summary>The red band of a boss's coming and the green one of a room cleared.</summary>
         public required Node BeltBoss { get; init; }
         public required Node BeltClear { get; init; }
@@ -130,10 +152,13 @@ public class BossRoomPopup : PopupBase
         SetBossPicture();
         View.RewardInfo.SetShown(false);
         View.ClearButtons.SetShown(false);
+        var goals = 0;
         if (cleared)
         {
-            ShowSubMissions();
+            goals = ShowSubMissions();
         }
+        var goalsHeight = View.ClearPanel.Active ? goals * GoalRowHeight : 0;
+        FitTo(MathF.Max(goalsHeight, View.BossImg.Node.Active ? PictureHeight : 0));
     }
 
     /// <summary>The end of a resource run: the stage's title, "game end", and the gold and star dust gathered.</summary>
@@ -168,7 +193,35 @@ public class BossRoomPopup : PopupBase
         {
             AddRewardRow(ItemSlotUI.Type.SD, owner.StarDustResource);
         }
+        FitTo(RewardRowHeight);
     }
+
+    /// <summary>
+    /// Makes the band as tall as its head, a body of this height and its foot, with the parts hung from its edges,
+    /// so a room without goals gets a slim band rather than an empty one. The reveal opens to the new height.
+    /// </summary>
+    public void FitTo(float body)
+    {
+        var height = HeadHeight + body + FootHeight;
+        var top = height / 2;
+        View.Window.Height = height - FrameInset;
+        View.Hit.Size = View.Hit.Size with { Y = height };
+        PlaceAt(View.Belt, top - BeltDrop);
+        PlaceAt(View.TitlePanel, top - TitleDrop);
+        PlaceAt(View.ClearPanel, top - HeadHeight);
+        PlaceAt(View.QuestPanel, top - HeadHeight);
+        PlaceAt(View.RewardInfo, top - HeadHeight - RewardRowHeight / 2);
+        PlaceAt(View.ConfirmButton, -top + ButtonRise);
+        PlaceAt(View.ClearButtons, -top + ButtonRise);
+        maxSizeY = height;
+        adjustTime = maxSizeY / RevealSteps;
+        if (panel is not null && panel.ClipSize.Y > maxSizeY)
+        {
+            panel.ClipSize = new Vector2(RevealWidth, maxSizeY);
+        }
+    }
+
+    private static void PlaceAt(Node node, float y) => node.LocalPosition = node.LocalPosition with { Y = y };
 
     /// <summary>The stage calls it after either set-up; the banner needs no delay of its own.</summary>
     public void ShowBossRoom(float delayTime) { }
@@ -239,7 +292,8 @@ public class BossRoomPopup : PopupBase
         }
     }
 
-    private void ShowSubMissions()
+    /// <summary>Fills the goal lines and returns how many are shown.</summary>
+    private int ShowSubMissions()
     {
         var goals = _clearState?.SubMissionSetList is { Count: > 0 } sets ? sets[0].Submissions : null;
         for (var i = 0; i < View.GoalLabels.Count; i++)
@@ -263,6 +317,7 @@ public class BossRoomPopup : PopupBase
             }
         }
         View.SubMissionTable.Reposition();
+        return goals is null ? 0 : Math.Min(goals.Count, View.GoalLabels.Count);
     }
 
     private void AddRewardRow(ItemSlotUI.Type currency, int amount)

@@ -16,6 +16,9 @@ public class SelectPassivePopup : PopupBase
     public delegate void OnClickCallback(SelectPassiveSlotUI card);
 
     public const string TemplatePath = "Prefab/UI/Popup/SelectPassivePopup";
+
+    /// <summary>Over a dim layer that a tap does not close: the stairs wait for a card to be chosen.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
     public const string NotSelectedKey = "PASSIVE_GROUP_NOT_SELECT";
 
     /// <summary>The nodes its template hands the popup.</summary>

@@ -40,8 +40,13 @@ public sealed class NeglectSelectPopup : PopupBase
 
     public NeglectSelectSlotUI? Selected => _selectSlotUI?.GetComponent<NeglectSelectSlotUI>();
 
+    /// <summary>Over a dim layer that a tap does not close: a ground is chosen, or the list is closed by its button.</summary>
     public static NeglectSelectPopup? Open(SceneManagerBase manager, int neglectId, OnClosedCallback callback) =>
-        manager.Open<NeglectSelectPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(neglectId, callback));
+        manager.Open<NeglectSelectPopup>(
+            TemplatePath,
+            WorldScreenPush.Dimmed,
+            popup => popup.Setup(neglectId, callback)
+        );
 
     protected override void OnActivate()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
@@ -50,6 +51,29 @@ public sealed class EnterPopup : PopupBase
         _levelObjs.Select(node => node.GetComponent<DungeonFloorUI>()!).ToList();
 
     public IReadOnlyList<EnterSpotSlotUI> Tabs => _tabs;
+
+    /// <summary>
+    /// The keys' ring starts on the level to play next: the first open and not yet cleared, else the last open one,
+    /// rather than on the spot's tab above the list.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = NextLevelRow() };
+
+    private Node? NextLevelRow()
+    {
+        Node? open = null;
+        foreach (var node in _levelObjs)
+        {
+            switch (node.GetComponent<DungeonFloorUI>()?.DungeonState)
+            {
+                case DungeonFloorUI.State.ENABLE_ENTER:
+                    return node;
+                case DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS or DungeonFloorUI.State.COMPLETE:
+                    open = node;
+                    break;
+            }
+        }
+        return open;
+    }
 
     public static EnterPopup? Open(
         SceneManagerBase manager,
@@ -152,8 +176,13 @@ public sealed class EnterPopup : PopupBase
             currencies = tables.LevelSetValueData.GetValueOrDefault(reward.RewardCurrencyId);
         }
         var records = VozPlayer.Instance.Record;
+        // Texts end where their line's last word does, so the blank after the label is written here.
         View.ProgressRate.Text =
-            Localization.Get("PROGRESS_RATE") + records.isLevelClearCount(spot.Id) + " / " + spot.Levels.Count;
+            Localization.Get("PROGRESS_RATE")
+            + " "
+            + records.isLevelClearCount(spot.Id).ToString(CultureInfo.InvariantCulture)
+            + " / "
+            + spot.Levels.Count.ToString(CultureInfo.InvariantCulture);
         if (spot.LimitEnterCount > 0)
         {
             VozPlayer.Instance.SendToCheckEnterLevelLimitCount(

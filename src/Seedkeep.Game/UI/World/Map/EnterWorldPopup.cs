@@ -67,6 +67,18 @@ public sealed class EnterWorldPopup : PopupBase
 
     public WorldSelectRowUI? CurrentRow => _currentRowUI;
 
+    /// <summary>
+    /// The keys' ring starts on Travel once a card is chosen; before, on the first card that can be travelled to, so
+    /// that Return chooses it rather than asking for a choice.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node)
+        {
+            Main = _currentRowUI is null
+                ? _rows.Find(row => !row.IsLock && !row.IsSpotLock && (_type != OpenType.STEP || row.IsStepOpen))?.Node
+                : null,
+        };
+
     public int SelectLv => _selectLv;
 
     /// <summary>Opens the list over a dim layer that does not close it.</summary>

@@ -30,6 +30,9 @@ public sealed class WorldMapView : Component
         public required Node QuestNavDown { get; init; }
         public required Node QuestExpansionBg { get; init; }
 
+        /// <summary>The shut quest box's frame, which moves aside when a spot lies under it.</summary>
+        public required Sprite QuestBox { get; init; }
+
         /// <summary>The chevron that opens the list; shown only when there are quests past the main one.</summary>
         public required Node QuestEmblem { get; init; }
         public required Node CharacterRedCircle { get; init; }

@@ -41,7 +41,7 @@ public sealed class AchieveRewardPopup : PopupBase
     private static QuestManager Quests => VozPlayer.Instance.Quest;
 
     public static AchieveRewardPopup? Open(SceneManagerBase manager, string title, string desc) =>
-        manager.Open<AchieveRewardPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(title, desc));
+        manager.Open<AchieveRewardPopup>(TemplatePath, WorldScreenPush.Dimmed, popup => popup.Setup(title, desc));
 
     public void Setup(string title, string desc) => SetUpAfterBegin(() => Show(title, desc));
 

@@ -87,7 +87,7 @@ public sealed class DealBossRushStagePopup : PopupBase
         }
         popup.Manager = manager;
         setup(popup);
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, WorldScreenPush.Dimmed);
         return popup;
     }
 

@@ -100,7 +100,7 @@ public sealed partial class ExtraStageAPopup : PopupBase
         }
         popup.Manager = manager;
         popup.Setup(tower);
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, WorldScreenPush.Dimmed);
         return popup;
     }
 

@@ -97,7 +97,7 @@ public sealed partial class ExtraStageBPopup : PopupBase
         }
         popup.Manager = manager;
         popup.Setup(descs, title, worldMapIndex, type, bestRank);
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, WorldScreenPush.Dimmed);
         return popup;
     }
 

@@ -72,7 +72,7 @@ public sealed class TimeStepStagePopup : PopupBase
         }
         popup.Manager = manager;
         popup.Setup(dungeon, "");
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, WorldScreenPush.Dimmed);
         return popup;
     }
 

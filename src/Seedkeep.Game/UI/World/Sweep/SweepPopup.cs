@@ -16,8 +16,6 @@ public sealed class SweepPopup : PopupBase
     public const int OpenSoundId = 2000004;
     public const int CloseSoundId = 2000014;
 
-    public delegate void OnClosedCallback();
-
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -29,7 +27,7 @@ public sealed class SweepPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    private OnClosedCallback? _callback;
+    private UI.Shops.ItemListPopup.OnClosedCallback? _callback;
     private int _id;
     private ShopSlot? _slot;
 
@@ -37,8 +35,11 @@ public sealed class SweepPopup : PopupBase
 
     public ShopSlot? Slot => _slot;
 
-    public static SweepPopup? Open(SceneManagerBase manager, int id, OnClosedCallback? callback) =>
-        manager.Open<SweepPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(id, callback));
+    public static SweepPopup? Open(
+        SceneManagerBase manager,
+        int id,
+        UI.Shops.ItemListPopup.OnClosedCallback? callback
+    ) => manager.Open<SweepPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(id, callback));
 
     protected override void OnActivate()
     {
@@ -47,7 +48,7 @@ public sealed class SweepPopup : PopupBase
         base.OnActivate();
     }
 
-    public void Setup(int id, OnClosedCallback? callback)
+    public void Setup(int id, UI.Shops.ItemListPopup.OnClosedCallback? callback)
     {
         _id = id;
         _callback = callback;
@@ -56,7 +57,8 @@ public sealed class SweepPopup : PopupBase
         _slot = VozPlayer
             .Instance.Current?.ShopDics.GetValueOrDefault(ShopTabDescriptor.TabType.POORDEV)
             ?.CashShopSlots.FirstOrDefault(slot => slot.SlotDesc?.DecId == id);
-        if (_slot is { IsSoldOut: true })
+        // A sold-out offer has nothing left to look at, and one the shop does not hold has nothing to show.
+        if (_slot is null or { IsSoldOut: true })
         {
             View.HelpBtn.SetActive(false);
         }

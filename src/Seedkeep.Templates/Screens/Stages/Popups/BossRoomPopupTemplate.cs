@@ -11,14 +11,14 @@ namespace Seedkeep.Templates.Screens.Stages.Popups;
 
 /// <summary>
 /// The banner across the middle of the screen: a coloured belt with the moment's word, the title (and the boss's
-/// picture), the two sub-missions of a cleared room, and the rewards of a resource run. It is only as tall as its
-/// fullest use, a cleared room, so that no moment leaves a wide empty band; its one button sits centred below.
+/// picture), the two sub-missions of a cleared room, and the rewards of a resource run. Its parts hang from the top
+/// edge and its buttons from the bottom one, so the banner can be fitted to what a moment shows; it is built at the
+/// size of a cleared room with both goals.
 /// </summary>
 public static class BossRoomPopupTemplate
 {
     private const float Width = 1280;
-    private const float Height = 312;
-    private const float ButtonY = -Height / 2 + 48;
+    private const float Height = BossRoomPopup.HeadHeight + 2 * BossRoomPopup.GoalRowHeight + BossRoomPopup.FootHeight;
 
     // The two goals of a room's sub-missions, numbered as their nodes are.
     private static readonly int[] Goals = [1, 2];
@@ -29,6 +29,7 @@ public static class BossRoomPopupTemplate
         var panel = root.GetComponent<Panel>()!;
         panel.Clips = true;
         panel.ClipSize = new(3000, Height);
+        root.GetComponent<BossRoomPopup>()!.FitTo(2 * BossRoomPopup.GoalRowHeight);
         return root;
     }
 
@@ -40,13 +41,13 @@ public static class BossRoomPopupTemplate
             new UiCollider { Size = new(Width, Height) },
             new Seedkeep.Frame.PopupBackground(),
         };
-        var belt = new Node("Belt") { LocalPosition = new(0, Height / 2 - 44, 0) };
+        var belt = new Node("Belt");
         belt.Add(BeltBand("Boss", "BOSS_APPEARS", Look.Danger));
         belt.Add(BeltBand("Clear", "ROOM_CLEAR", Look.Seed));
         background.Add(belt);
         background.Add(TitlePanel());
         background.Add(ClearPanel());
-        var quests = new Node("QuestPanel") { LocalPosition = new(0, -16, 0) };
+        var quests = new Node("QuestPanel");
         var table = new Grid
         {
             CellWidth = 560,
@@ -58,11 +59,14 @@ public static class BossRoomPopupTemplate
         var rewards = background.Add(Hidden(RewardList()));
         var buttons = background.Add(Hidden(ClearButtons(popup)));
         var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.Close, 160);
-        confirm.LocalPosition = new(0, ButtonY, 0);
         background.Add(confirm);
         var goals = background.Find("ClearPanel/SubMission")!;
         popup.View = new()
         {
+            Window = background.GetComponent<Sprite>()!,
+            Hit = background.GetComponent<UiCollider>()!,
+            Belt = belt,
+            QuestPanel = quests,
             BeltBoss = belt.Find("Boss")!,
             BeltClear = belt.Find("Clear")!,
             TitlePanel = background.Find("TitlePanel")!,
@@ -94,7 +98,7 @@ public static class BossRoomPopupTemplate
 
     private static Node TitlePanel()
     {
-        var panel = new Node("TitlePanel") { LocalPosition = new(0, 44, 0) };
+        var panel = new Node("TitlePanel");
         var title = new Node("TitleLabel") { Text(null, Look.TitleSize + 6, FontFace.Serif, depth: 4) };
         var label = title.GetComponent<Label>()!;
         label.Color = Look.Parchment;
@@ -105,13 +109,17 @@ public static class BossRoomPopupTemplate
             new Sprite
             {
                 Atlas = BossRoomPopup.PictureAtlas,
-                Width = 112,
-                Height = 112,
+                Width = BossRoomPopup.PictureHeight,
+                Height = BossRoomPopup.PictureHeight,
                 Depth = 3,
             },
         };
-        // Left of the goals, so that a boss level's clear shows its keeper beside them.
-        picture.LocalPosition = new(-320, -44, 0);
+        // Below the title and left of the goals, so that a boss level's clear shows its keeper beside them.
+        picture.LocalPosition = new(
+            -320,
+            BossRoomPopup.TitleDrop - BossRoomPopup.HeadHeight - BossRoomPopup.PictureHeight / 2,
+            0
+        );
         picture.SetActive(false);
         panel.Add(picture);
         return panel;
@@ -119,11 +127,11 @@ public static class BossRoomPopupTemplate
 
     private static Node ClearPanel()
     {
-        var panel = new Node("ClearPanel") { LocalPosition = new(0, -24, 0) };
+        var panel = new Node("ClearPanel");
         var goals = new Node("SubMission");
         foreach (var i in Goals)
         {
-            var y = 24 - (i - 1) * 48f;
+            var y = -(i - 0.5f) * BossRoomPopup.GoalRowHeight;
             var icon = new Node("SubMission_Icon_" + i)
             {
                 new Sprite
@@ -148,7 +156,7 @@ public static class BossRoomPopupTemplate
 
     private static Node RewardList()
     {
-        var info = new Node("ClearRewardInfo") { LocalPosition = new(0, -20, 0) };
+        var info = new Node("ClearRewardInfo");
         var view = new Node("Scroll View")
         {
             new Panel { Clips = true, ClipSize = new(760, Inventory.RewardSlotTemplates.RowHeight) },
@@ -170,7 +178,7 @@ public static class BossRoomPopupTemplate
 
     private static Node ClearButtons(BossRoomPopup popup)
     {
-        var buttons = new Node("ClearBtns") { LocalPosition = new(0, ButtonY, 0) };
+        var buttons = new Node("ClearBtns");
         var next = SecondaryButton("NextBtn", "NEXT", popup.Close, 160);
         next.LocalPosition = new(-216, 0, 0);
         buttons.Add(next);

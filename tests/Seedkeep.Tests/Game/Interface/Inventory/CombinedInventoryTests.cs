@@ -343,6 +343,37 @@ public sealed class CombinedInventoryTests
     }
 
     [Theory]
+    [InlineData(ActorParameterType.Critical, "CriticalValue", 45f, 0.0001f)]
+    [InlineData(ActorParameterType.CriDamageRate, "CriDamageValue", 10f, 0.00005f)]
+    public void A_rate_reads_its_percentage_to_the_hundredth_as_the_hero_screen_writes_it(
+        ActorParameterType type,
+        string value,
+        float change,
+        float ratio
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var plain = screen.Run(() =>
+        {
+            var unit = VozPlayer.Instance.Current!.Instance!;
+            var before = (int)unit.Parameter!.GetValue(type);
+            unit.Parameter.AddInfluence(
+                new Seedkeep.Actors.Influence<ActorParameterType>(type, Seedkeep.Frame.CalculateType.ADD, change)
+            );
+            popup.RefreshChracterParameter();
+            return before;
+        });
+
+        var shown = screen.Text(popup, "Character/Parameters/" + value);
+        // The table's figure, its change, and the share it gives at the table's ratio, to the hundredth.
+        var figure = (int)(plain + change);
+        var percent = MathF.Round(figure * ratio * 100, 2);
+        Assert.NotEqual(MathF.Truncate(percent), percent);
+        Assert.Equal(FormattableString.Invariant($"{figure}(+{change}) [{percent}%]"), shown);
+    }
+
+    [Theory]
     [InlineData(ActorParameterType.Dodge, -3f, "(-3)", -1)]
     [InlineData(ActorParameterType.Dodge, 0.9f, "", 0)]
     [InlineData(ActorParameterType.Accuracy, 25f, "(+25)", 1)]

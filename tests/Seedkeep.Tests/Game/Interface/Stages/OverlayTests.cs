@@ -201,6 +201,53 @@ public sealed class OverlayTests
         Assert.Equal(2, widget.GetComponentInChildren<RisingText>()!.Count);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.05)]
+    public void The_hits_of_one_turn_fan_out_so_that_no_number_covers_another(double apart)
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn();
+        for (var hit = 0; hit < 5; hit++)
+        {
+            stage.Game.Run(() =>
+            {
+                stage.Stage.AddHUDText(unit, new SkillDamageInfo { _damage = 10 + hit });
+                return 0;
+            });
+            if (apart > 0)
+            {
+                stage.Game.StepFor(TimeSpan.FromSeconds(apart));
+            }
+        }
+        stage.Game.Step();
+
+        var boxes = stage.Game.Run(() =>
+            stage
+                .Stage.HudPanelUpper!.GetComponentsInChildren<Label>()
+                .Select(label =>
+                {
+                    var at = label.Node.Position;
+                    var half = label.PrintedSize / 2;
+                    return (
+                        Min: new System.Numerics.Vector2(at.X, at.Y) - half,
+                        Max: new System.Numerics.Vector2(at.X, at.Y) + half
+                    );
+                })
+                .ToList()
+        );
+        Assert.Equal(5, boxes.Count);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                var meet = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+                Assert.False(meet, $"hit {i} at {a} covers hit {j} at {b}");
+            }
+        }
+    }
+
     [Fact]
     public void A_rising_number_starts_clear_above_the_name_plate()
     {

@@ -4,6 +4,7 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Generation;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Lighting;
@@ -89,6 +90,23 @@ public sealed class PlayedFloorTests
             var lights = Lights(map.BlockObjs![room.x, room.y]!);
             Assert.NotEmpty(spots);
             Assert.Equal(spots.Select(spot => spot.Position), lights.Select(light => light.Node.LocalPosition));
+        });
+    }
+
+    [Fact]
+    public void A_hero_walks_into_the_pub_at_the_door_in_the_halls_wall()
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Run(() =>
+        {
+            var hero = pub.Player!;
+            Assert.Equal((StageGenerator.PubEntranceX, StageGenerator.PubEntranceY), (hero.x, hero.y));
+            var door = Assert.Single(pub.Props, prop => prop.Desc?.Template == "TavernDoor");
+            Assert.Equal((hero.x, hero.y), (door.x, door.y));
+            // The door's back is on the wall and its face on the room.
+            Assert.Equal(Seedkeep.Actors.Actor.Direction.LEFT, door.Dir);
+            Assert.False(pub.CanAcquireGrid(door.x + 1, door.y, 1, 1));
+            Assert.True(pub.CanAcquireGrid(door.x - 1, door.y, 1, 1));
         });
     }
 

@@ -49,7 +49,7 @@ public sealed class DungeonLookTests
     }
 
     [Fact]
-    public void Dungeons_of_different_places_are_dressed_in_props_of_their_own()
+    public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
         int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
 
@@ -58,15 +58,26 @@ public sealed class DungeonLookTests
         Assert.All(dressings, place => Assert.NotEmpty(place.Props));
         foreach (var (spot, props) in dressings)
         {
+            var models = props.Select(prop => prop.Model).ToHashSet();
+            var names = props.Select(prop => prop.Name).ToHashSet();
             var shared = dressings
-                .Where(other => other.Spot != spot && other.Props.Overlaps(props))
+                .Where(other => other.Spot != spot && other.Props.Any(prop => models.Contains(prop.Model)))
                 .Select(o => o.Spot);
             Assert.True(!shared.Any(), $"{spot} is dressed in props of {string.Join(", ", shared)}");
+            // A prop is named as what it is in its place, not after the ruins' prop it stands in for.
+            var named = dressings
+                .Where(other => other.Spot != spot && other.Props.Any(prop => names.Contains(prop.Name)))
+                .Select(o => o.Spot);
+            Assert.True(!named.Any(), $"{spot}'s props share names with those of {string.Join(", ", named)}");
+            Assert.Equal(models.Count, names.Count);
         }
     }
 
-    /// <summary>The models of the dressing the first floor stands on its cells: lights, stones, plants and columns.</summary>
-    private static HashSet<string> Dressing(int spot)
+    /// <summary>
+    /// The models of the dressing the first floor stands on its cells (lights, stones, plants and columns), with the
+    /// names they show in the player's language.
+    /// </summary>
+    private static HashSet<(string Model, string Name)> Dressing(int spot)
     {
         var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
         using var _ = stages;
@@ -75,7 +86,7 @@ public sealed class DungeonLookTests
                 .Props.Where(prop =>
                     prop.Desc is { Type: Seedkeep.Tables.Actors.ActorDescriptor.ActorType.PROP, Destroyable: false }
                 )
-                .Select(prop => prop.Desc!.Template)
+                .Select(prop => (prop.Desc!.Template, Seedkeep.Engine.Localisation.Localization.Get(prop.Desc.Name)))
                 .ToHashSet()
         );
     }

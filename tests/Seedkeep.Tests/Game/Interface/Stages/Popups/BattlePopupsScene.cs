@@ -82,6 +82,17 @@ public sealed class BattlePopupsScene(string language) : ScreensScene(), ITourSc
         Steps(60);
         yield return "room-clear";
 
+        // A room with no goals, its way down opening as the banner comes: the notice stands clear of the banner.
+        CloseAll();
+        _manager.ShowMessage(Localization.Get("SPAWN_PORTAL"), 2.5f);
+        var plain = new BlockClearState(_stage, 3, null, false, true);
+        plain.SetStateChange(BlockConditionState.CLEAR);
+        _stage.OpenBossRoomPopup(plain, new DungeonClearInfoDescriptor(), "SectionClear_name_101_1", 120, true);
+        Steps(60);
+        yield return "room-clear-plain";
+
+        _manager.UIRoot!.Find("MessagePopup")!.SetActive(false);
+
         CloseAll();
         var boss = new DungeonClearInfoDescriptor();
         boss.Setup(100001, "Boss_name_101", "face_mossslime");

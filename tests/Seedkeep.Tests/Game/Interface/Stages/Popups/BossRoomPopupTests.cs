@@ -79,6 +79,62 @@ public sealed class BossRoomPopupTests
         Assert.Equal(popup.FullHeight, battle.Run(() => popup.Node.GetComponent<Panel>()!.ClipSize.Y));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_room_without_goals_gets_a_slim_band_and_the_way_down_notice_stands_clear_of_it(bool noticeFirst)
+    {
+        using var battle = new BattleStage();
+        battle.UseLevel("NORMAL");
+        var full = OpenClear(battle, ClearedRoom(battle, BlockConditionState.CLEAR, BlockConditionState.CLEAR), 0);
+        battle.Game.Step(40);
+        var fullHeight = battle.Run(() => full.View.Window.Height);
+        battle.Do(() => battle.Scenes.CloseAllPopup());
+        battle.Game.Step(10);
+
+        // The way down opens as the room clears, a moment before or after the banner comes.
+        var plain = battle.Run(() => new BlockClearState(battle.Stage, 1, null, false, true));
+        battle.Do(() => plain.SetStateChange(BlockConditionState.CLEAR));
+        if (noticeFirst)
+        {
+            battle.Do(() => battle.Scenes.ShowMessage("A way down has opened.", 2.5f));
+        }
+        var popup = OpenClear(battle, plain, 0);
+        if (!noticeFirst)
+        {
+            battle.Do(() => battle.Scenes.ShowMessage("A way down has opened.", 2.5f));
+        }
+        battle.Game.Step(40);
+
+        var (band, bottom, top, title, button) = battle.Run(() =>
+        {
+            var window = popup.View.Window;
+            var y = window.Node.Position.Y;
+            return (
+                window.Height,
+                y - window.Height / 2,
+                y + window.Height / 2,
+                Find(popup, "TitlePanel/TitleLabel").Position.Y,
+                Find(popup, "ConfirmButton").Position.Y
+            );
+        });
+        // Two goal lines fewer, and no less room for the belt, the title and the button.
+        Assert.Equal(fullHeight - 2 * BossRoomPopup.GoalRowHeight, band);
+        Assert.InRange(title, bottom, top);
+        Assert.InRange(button, bottom, title);
+        Assert.Equal(popup.FullHeight, battle.Run(() => popup.Node.GetComponent<Panel>()!.ClipSize.Y));
+        var (noticeBottom, noticeTop) = battle.Run(() =>
+        {
+            var box = battle.Scenes.UIRoot!.Find("MessagePopup/Background")!.GetComponent<Sprite>()!;
+            var y = box.Node.Position.Y;
+            return (y - box.Height / 2, y + box.Height / 2);
+        });
+        Assert.True(
+            noticeTop <= bottom || noticeBottom >= top,
+            $"notice {noticeBottom}..{noticeTop}, band {bottom}..{top}"
+        );
+    }
+
     [Fact]
     public void An_abyss_palace_room_clear_shows_the_title_and_belt_without_the_clear_panel()
     {

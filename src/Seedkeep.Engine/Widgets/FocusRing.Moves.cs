@@ -1,0 +1,99 @@
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Engine.Widgets;
+
+public sealed partial class FocusRing
+{
+    /// <summary>Tab's step: the next button in reading order, round to the first after the last.</summary>
+    private void Step(int by)
+    {
+        if (_candidates.Count == 0 || Focused is null)
+        {
+            return;
+        }
+        var at = _candidates.IndexOf(Focused);
+        SetFocus(_candidates[((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count]);
+    }
+
+    /// <summary>
+    /// An arrow's step: the nearest button that way, straight ahead counting more than aside. A button whose middle
+    /// lies past the focused one's edge that way comes first, so Right from the end of a row of tabs crosses to the
+    /// next column rather than dropping to the row beneath; only with none such does a nearer one count. With none
+    /// at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the next frame, once
+    /// the list's new rows are laid out.
+    /// </summary>
+    private void MoveBy(Vector2 direction, bool scrollIfNone)
+    {
+        if (Focused is not { } focused)
+        {
+            return;
+        }
+        var best = Nearest(focused, direction, pastEdge: true) ?? Nearest(focused, direction, pastEdge: false);
+        if (best is not null)
+        {
+            SetFocus(best);
+            return;
+        }
+        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
+        {
+            var (min, max) = BoundsOf(focused);
+            // The content slides against the arrow, so what lies that way comes into the window.
+            scroll.MoveRelative(-direction * (max - min + new Vector2(8)));
+            scroll.Restrict();
+            scroll.UpdateScrollbars();
+            _retry = direction;
+        }
+    }
+
+    private Node? Nearest(Node focused, Vector2 direction, bool pastEdge)
+    {
+        var from = BoundsOf(focused);
+        var fromCentre = (from.Min + from.Max) / 2;
+        var edge = MathF.Abs(Vector2.Dot(from.Max - from.Min, direction)) / 2;
+        Node? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate == focused)
+            {
+                continue;
+            }
+            var to = BoundsOf(candidate);
+            var offset = (to.Min + to.Max) / 2 - fromCentre;
+            var ahead = Vector2.Dot(offset, direction);
+            if (ahead <= 1 || pastEdge && ahead <= edge)
+            {
+                continue;
+            }
+            // Measured between the boxes' edges, so the next row of small buttons comes before a wide one further
+            // on, and a control anywhere across the focused one's width counts as straight ahead.
+            var across = new Vector2(direction.Y, -direction.X);
+            var gap = Gap(from, to, direction);
+            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            var score = gap + 3 * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>
+    private static float Gap((Vector2 Min, Vector2 Max) from, (Vector2 Min, Vector2 Max) to, Vector2 direction)
+    {
+        var fromEdge = MathF.Max(
+            MathF.Max(Vector2.Dot(from.Min, direction), Vector2.Dot(from.Max, direction)),
+            MathF.Max(
+                Vector2.Dot(new(from.Min.X, from.Max.Y), direction),
+                Vector2.Dot(new(from.Max.X, from.Min.Y), direction)
+            )
+        );
+        var toEdge = MathF.Min(
+            MathF.Min(Vector2.Dot(to.Min, direction), Vector2.Dot(to.Max, direction)),
+            MathF.Min(Vector2.Dot(new(to.Min.X, to.Max.Y), direction), Vector2.Dot(new(to.Max.X, to.Min.Y), direction))
+        );
+        return MathF.Max(0, toEdge - fromEdge);
+    }
+}

@@ -1,0 +1,42 @@
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>
+    /// Where the keys' ring goes on this stage. On a floor, and in the pub, the arrows walk and Return or Space is no
+    /// choice of its own: Tab alone brings the ring, to the menu button that opens every other screen. The lobby has
+    /// nothing to walk, so it is a menu like any other screen: the ring shows at once on Adventure, the way a new
+    /// keeper is sent down, and the arrows move it; the adventure panel, once out, holds the ring, starting on the
+    /// story, whose sectors are the world map's own.
+    /// </summary>
+    public override FocusScope? KeyFocus
+    {
+        get
+        {
+            if (StageRootUI is not { } ui)
+            {
+                return null;
+            }
+            if (_hud is not { } hud)
+            {
+                return new(ui) { ArrowsMove = false, StartFocused = false };
+            }
+            if (hud.Adventure.Root.ActiveInHierarchy)
+            {
+                return new(hud.Adventure.Root) { Main = hud.Adventure.Story.Button };
+            }
+            if (_stageUI == hud.Lobby.Panel)
+            {
+                return new(ui) { Main = hud.Lobby.Adventure.Button };
+            }
+            return new(ui)
+            {
+                ArrowsMove = false,
+                StartFocused = false,
+                Main = _stageUI == hud.Dungeon.Panel ? hud.Dungeon.MenuButton : null,
+            };
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using TownScene = Seedkeep.Boot.Scenes.Town;
+
+namespace Seedkeep.Tests.Frame;
+
+public sealed partial class PushOptionsTests
+{
+    /// <summary>
+    /// The pushes whose dim layer changed, pictured: the town's bag over a dim layer, which a tap beside leaves open,
+    /// and the floor's minimap over one that lets a tap through to the floor.
+    /// </summary>
+    public static readonly ScreenVisit Visit = new("push-options", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        session.Step(240);
+        session.Manager.SetupJson = StageInstance.MakeSetupJson(
+            1,
+            1001,
+            1001,
+            0,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
+        var town = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!;
+        for (
+            var frame = 0;
+            frame < 600 && (town.View is null || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(60);
+        session.Open<Seedkeep.UI.Inventory.InventoryPopup>(_ => town.OnClickInventoryButton());
+        yield return "town-bag";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+
+        session.Manager.SetupJson = StageInstance.MakeSetupJson(
+            TableManager.Instance.FindWordSectorId(Mossvale),
+            Mossvale,
+            1,
+            TableManager.Instance.FindDungeonLevelDesc(Mossvale, 1)!.Floors[0].Id,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        session.Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
+        StageInstance? stage = null;
+        for (
+            var frame = 0;
+            frame < 900
+                && (
+                    (stage = Seedkeep.Engine.Scene.SceneTree.Current.FindComponent<StageInstance>())
+                        is not { Player: not null } floor
+                    || floor.DungeonId != Mossvale
+                    || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE
+                );
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Manager.CloseAllPopup();
+        session.Step(60);
+        session.Open<Seedkeep.UI.Minimap.MinimapPopup>(_ => stage!.OnClickMinimapButton());
+        yield return "floor-minimap";
+    }
+}
