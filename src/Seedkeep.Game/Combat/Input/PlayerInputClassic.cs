@@ -169,14 +169,9 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         {
             return false;
         }
-        // An offer the actor no longer takes, such as a door that stays shut while its room fights, and one whose
-        // mode has ended, such as a box let go of, are dropped, so the key strikes the foe beside the hero instead
-        // of doing nothing: a box kept as the offer would leave the key idle for the rest of the fight.
-        if (
-            _interactActor is { } refused
-            && _actionMode != ActionMode.INTERACT_PUSH_BOX
-            && (_actionMode is ActionMode.NONE or ActionMode.MOVE || !refused.CanInteract(hero))
-        )
+        // An offer the actor no longer takes, such as a door that stays shut while its room fights, is dropped, so
+        // the key strikes the foe beside the hero instead of doing nothing.
+        if (_interactActor is { } refused && _actionMode != ActionMode.INTERACT_PUSH_BOX && !refused.CanInteract(hero))
         {
             _interactActor = null;
             _actionMode = _actionMode == ActionMode.SKILL ? ActionMode.SKILL : ActionMode.NONE;
@@ -229,6 +224,9 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
                 hero.RequestIdleAnimation = HoldingBoxAnimation;
                 return true;
             case ActionMode.INTERACT_PUSH_BOX:
+                // A box let go of is no longer the offer: kept, it would leave the key idle for the rest of the
+                // fight instead of striking the foe beside the hero.
+                _interactActor = null;
                 _actionMode = ActionMode.NONE;
                 hero.RequestIdleAnimation = "";
                 return true;
