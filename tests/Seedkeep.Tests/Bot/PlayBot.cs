@@ -1672,7 +1672,8 @@ public sealed class PlayBot : IDisposable
             return $"scene {Manager.State?.ActiveStateName}, popups [{popups}], turn {stage?.TurnCount}, "
                 + $"control phase {stage?.IsControlPhase}, event mode {stage?.IsEventMode}, "
                 + $"hero {hero?.x},{hero?.y} alive {hero?.IsAlive()} controllable {hero?.Controllable}, "
-                + $"tutorial lets steer {VozPlayer.Instance.TutorialForceUI.IsControl}";
+                + $"tutorial lets steer {VozPlayer.Instance.TutorialForceUI.IsControl}"
+                + $" (lesson {VozPlayer.Instance.TutorialForceUI.Desc?.Id} step {VozPlayer.Instance.TutorialForceUI.Count})";
         });
 
     public void Dispose()

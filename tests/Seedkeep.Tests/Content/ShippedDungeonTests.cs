@@ -136,6 +136,59 @@ public sealed class ShippedDungeonTests
         }
     }
 
+    [Fact]
+    public void The_Cisterns_keeper_level_sets_four_monsters_of_its_opening_level_in_each_fight_room()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(Cistern)!;
+        var level = dungeon.Levels[3];
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var floor = level.FindFloor(1)!;
+        // The monsters come at the floor's level, which is the level the keeper has when the level opens.
+        Assert.Equal([level.OpenLevel], floor.SpawnLevel);
+        // Between the start room and the keeper's hall.
+        var fights = floor.Rooms.Where(room => !room.IsBoss && room.BlockCategory != StartRoom).ToList();
+        Assert.Equal(2, fights.Count);
+        foreach (var room in fights)
+        {
+            var settings = room.Platforming!;
+            var categories = settings
+                .SetIds.SelectMany(set => tables.FindPlatformingData(set)!.UnitTemplates)
+                .Select(template => settings.UnitInitId + template.CategoryId)
+                .ToList();
+            // Every block the level may draw in the room's place, and every group it would set there.
+            var blocks = tables
+                .Maps!.Values.SelectMany(set => set.Values)
+                .Where(placed => placed.Id == room.Id && placed.BlockId / 100 == 2)
+                .Select(placed => placed.BlockId)
+                .Distinct()
+                .ToList();
+            Assert.NotEmpty(blocks);
+            foreach (var block in blocks)
+            {
+                var groups = categories
+                    .SelectMany(category =>
+                        tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block)!.GetUnits(category)
+                    )
+                    .ToList();
+                Assert.NotEmpty(groups);
+                Assert.All(
+                    groups,
+                    group =>
+                    {
+                        Assert.Equal(4, group.Units.Count);
+                        Assert.Single(group.Units, unit => unit.Id == GrottoCap);
+                    }
+                );
+            }
+        }
+    }
+
+    private const int Cistern = 102;
+    private const int GrottoCap = 400004;
+    private const int StartRoom = 1;
+
     private const int MonsterTypeBoss = 3;
 
     /// <summary>Whether every cell that is neither wall nor blocked by a prop can be walked to from every other.</summary>

@@ -113,7 +113,7 @@ public partial class AIInputController
         var threshold = (int)(unit.Parameter?.GetBaseValue(ActorParameterType.AttackMin) ?? 0);
         group.Erase(unit, threshold);
         group.SetStartEndPoint(unit.x, unit.y, dx, dy, ignorePathfindingLimit ? WideSearchArea : SearchArea);
-        if (group.Solve(unit.Width, ignorePathfindingLimit) != AStarAlgorithm.PathResult.SUCCESS)
+        if (!Solved(group, unit.Width, ignorePathfindingLimit))
         {
             return unit.GetDirectionTo(dx, dy);
         }
@@ -128,6 +128,14 @@ public partial class AIInputController
         }
         return direction;
     }
+
+    /// <summary>
+    /// Whether the search found a way. One that gives up at its short limit looks again without it: round a walled
+    /// pool or a row of columns the short search runs out, and the unit would lean into the wall for good.
+    /// </summary>
+    private static bool Solved(AStarAlgorithm.CellGroup group, int size, bool ignoreLimit) =>
+        group.Solve(size, ignoreLimit) == AStarAlgorithm.PathResult.SUCCESS
+        || (!ignoreLimit && group.Solve(size, true) == AStarAlgorithm.PathResult.SUCCESS);
 
     /// <summary>The cached path: the cells from the next step to the goal.</summary>
     public IReadOnlyList<GridCell> MovePath => _movePath;

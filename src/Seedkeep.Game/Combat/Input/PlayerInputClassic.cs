@@ -224,6 +224,9 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
                 hero.RequestIdleAnimation = HoldingBoxAnimation;
                 return true;
             case ActionMode.INTERACT_PUSH_BOX:
+                // A box let go of is no longer the offer: kept, it would leave the key idle for the rest of the
+                // fight instead of striking the foe beside the hero.
+                _interactActor = null;
                 _actionMode = ActionMode.NONE;
                 hero.RequestIdleAnimation = "";
                 return true;

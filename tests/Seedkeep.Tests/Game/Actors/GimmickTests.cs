@@ -621,6 +621,41 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void The_action_key_strikes_the_foe_beside_the_fighter_once_a_held_box_is_let_go_of()
+    {
+        Place(Box, 4, 3);
+        _fighter.BasicSkillList.Add(Seedkeep.Tables.TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0)!);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+        var strategy = input.CurrentStrategy;
+        Assert.False(strategy.Move(Actor.Direction.RIGHT));
+        Assert.True(strategy.Action());
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.INTERACT_PUSH_BOX, strategy.Mode);
+        Assert.True(strategy.Action());
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
+
+        var slime = StageUnits.Spawn(
+            _stage,
+            100001,
+            Unit.UnitType.MONSTER,
+            ActorTeam.ENEMY,
+            3,
+            4,
+            Actor.Direction.BOTTOM
+        );
+
+        // Twice: the box let go of is no offer any more, for this press or the next.
+        for (var strike = 0; strike < 2; strike++)
+        {
+            var hp = slime.Hp;
+            _game.WaitUntil(() => _fighter.Controller.CanAddActionQueue(0), 300, "the hero's turn");
+            Assert.True(strategy.Action());
+            _game.WaitUntil(() => slime.Hp < hp || !slime.IsAlive(), 300, "the strike");
+        }
+    }
+
+    [Fact]
     public void A_ward_that_wakes_after_three_hits_of_one_category_counts_only_those()
     {
         var ward = Place(190008, 4, 3);

@@ -164,8 +164,8 @@ public sealed class QuestNavigationTests
     /// </summary>
     [Theory]
     [InlineData(3, new[] { 900013 })]
-    [InlineData(6, new[] { 900021, 900022 })]
-    [InlineData(7, new[] { 900031, 900032 })]
+    [InlineData(6, new[] { 900101, 900201 })]
+    [InlineData(7, new[] { 940001, 940101 })]
     public void The_way_to_a_step_group_lists_its_step_dungeons_and_the_one_on_opens_its_stage(int group, int[] spots)
     {
         using var screen = ScreenFixture.SignedIn(platformId: "stepper");

@@ -225,7 +225,7 @@ public sealed class OccupancyTests : IDisposable
     }
 
     [Fact]
-    public void A_path_goes_round_units_and_sturdy_blockers_but_through_weak_ones()
+    public void A_path_goes_round_units_and_sturdy_or_unbreakable_blockers_but_through_weak_ones()
     {
         var walker = Hero();
         _stage.AcquireGrid(walker, 0, 0);
@@ -240,5 +240,14 @@ public sealed class OccupancyTests : IDisposable
         Assert.Equal([(1, 0, 1, 1)], obstacles);
         crate.Hp = 60;
         Assert.Equal(2, _stage.PathObstacles(walker, 50).Count());
+        // A weak blocker that cannot be broken is gone round all the same: no blow would clear it.
+        var column = Combat.CombatTestGame.Actor();
+        column.Record = new ActorDescriptor(
+            XmlElement.Parse("""<p ID="2" Name="column" Prefab="p" Blockable="true" Destroyable="false" />""")
+        );
+        column.Hp = 10;
+        _stage.AcquireGrid(column, 3, 0);
+        _stage.InsertActor(column);
+        Assert.Contains((3, 0, 1, 1), _stage.PathObstacles(walker, 50));
     }
 }

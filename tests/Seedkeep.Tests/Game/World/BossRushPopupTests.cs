@@ -43,7 +43,7 @@ public sealed class BossRushPopupTests
         var rush = OpenRush(entry, DealingGroup);
         // Week n of 1970 turns the three bosses by n: slot i takes boss (i + n) mod 3 + 1, its spot and level alike.
         var week = (int)((Wednesday.UtcDateTime - DateTime.UnixEpoch).TotalDays / 7);
-        int[] spots = [940001, 940101, 940201];
+        int[] spots = [940401, 940501, 940601];
         var expected = Enumerable.Range(0, 3).Select(i => (i + week) % 3 + 1).Select(v => (spots[v - 1], v)).ToList();
         Assert.Equal(
             expected,
@@ -108,7 +108,7 @@ public sealed class BossRushPopupTests
     [InlineData(new[] { 0, 4, 3, 1 }, new[] { false, false, true })]
     public void A_short_or_wrong_week_list_hides_the_slots_it_does_not_fill(int[]? week, bool[] shown)
     {
-        int[] spots = [940001, 940101, 940201];
+        int[] spots = [940401, 940501, 940601];
         foreach (var group in new[] { DealingGroup, TimeGroup })
         {
             using var entry = OnWednesday();

@@ -342,8 +342,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The footprints that keep a walker out: every unit, and every other actor that blocks and still has at least
-    /// <paramref name="threshold"/> hit points, except doors and the walker itself.
+    /// The footprints that keep a walker out: every unit, and every other actor that blocks and either cannot be
+    /// broken or still has at least <paramref name="threshold"/> hit points, except doors and the walker itself.
     /// </summary>
     public IEnumerable<(int X, int Y, int Width, int Height)> PathObstacles(Actor? walker, int threshold)
     {
@@ -358,13 +358,15 @@ public partial class StageInstance
         }
     }
 
-    // A unit always stands in the way; a door never does, since walking into it opens it.
+    // A unit always stands in the way; a door never does, since walking into it opens it. A weak blocker is gone
+    // through only when it can be broken: a walker that plans through a pipe or a column it can neither pass nor
+    // smash would stand before it for the rest of the fight.
     private static bool BlocksPaths(Actor actor, int threshold) =>
         actor is Unit
         || (
             actor.Desc is { Blockable: true } desc
             && !(desc is GimmickDescriptor { GimmickType: GimmickDescriptor.GimmickTypeEnum.DOOR })
-            && actor.Hp >= threshold
+            && (actor.Hp >= threshold || !desc.Destroyable)
         );
 
     private bool FootprintFits(int x, int y, int width, int height, Func<Actor, bool> stops)
