@@ -152,6 +152,13 @@ public sealed class TutorialForceViewUI
         }
         var root = InterfaceRoot();
         ShowMessage(root, step.Message);
+        // A step that shows nothing (no note, no mask, no control) waits for the turn's end with the controls free: a
+        // press that ends no turn, such as a crystal chest's question answered no, would otherwise hold the hero for
+        // good, with nothing on the screen to press.
+        if (step.Message.Length == 0 && step.BgPanel.Length == 0 && step.SubDesc.Count == 0)
+        {
+            _isControl = true;
+        }
         foreach (var path in step.DisableUI)
         {
             GetChildTransForm(root, path)?.SetActive(false);

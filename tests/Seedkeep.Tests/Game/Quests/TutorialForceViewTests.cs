@@ -71,4 +71,33 @@ public sealed class TutorialForceViewTests
         Assert.True(overlay.IsControl);
         Assert.Equal(0, go.Clicked.Count);
     }
+
+    [Fact]
+    public void A_last_step_that_shows_nothing_frees_the_controls_until_the_turn_ends_it()
+    {
+        // The chest's lesson: its button, then a step with nothing on it that ends with the turn. A press that ends no
+        // turn (a crystal chest's question answered no) must not leave the hero held with nothing to press.
+        const string ChestRows = """
+            <tutorialData>
+              <tutorial id="1141">
+                <condition type="FORCE_UI" viewType="FORCE_UI" />
+                <forceUi viewUiRoot="Hud" bgPanel="Mask"><sub viewPanel="Pad" buttons="Go" /></forceUi>
+                <forceUi viewUiRoot="Hud" message="" />
+              </tutorial>
+            </tutorialData>
+            """;
+        using var game = TableTestGame.Start();
+        var (root, go, _, _) = Interface();
+        var overlay = new TutorialForceViewUI { InterfaceRoot = () => root };
+
+        overlay.Setup(TutorialDescriptor.Parse(ChestRows).Single());
+        Assert.False(overlay.IsControl);
+        go.Clicked.Fire();
+        Assert.Equal((1, true), (overlay.Count, overlay.IsControl));
+        Assert.NotNull(overlay.Desc);
+
+        overlay.EndTurnPlay();
+        Assert.Null(overlay.Desc);
+        Assert.True(overlay.IsControl);
+    }
 }
