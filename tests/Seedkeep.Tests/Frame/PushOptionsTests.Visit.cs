@@ -19,33 +19,7 @@ public sealed partial class PushOptionsTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        WorldMapSceneTests.Enter(session.Manager);
-        session.Step(240);
-        session.Manager.SetupJson = StageInstance.MakeSetupJson(
-            1,
-            1001,
-            1001,
-            0,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
-        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
-        var town = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!;
-        for (
-            var frame = 0;
-            frame < 600 && (town.View is null || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE);
-            frame++
-        )
-        {
-            session.Step();
-        }
+        var town = TownSceneTests.EnterTown(session);
         session.Step(60);
         session.Open<Seedkeep.UI.Inventory.InventoryPopup>(_ => town.OnClickInventoryButton());
         yield return "town-bag";

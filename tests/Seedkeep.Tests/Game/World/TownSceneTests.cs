@@ -16,32 +16,7 @@ public sealed class TownSceneTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        WorldMapSceneTests.Enter(session.Manager);
-        for (var frame = 0; frame < 600 && !InWorld(session.Manager); frame++)
-        {
-            session.Step();
-        }
-        // As the world map's town spot does: the town is named in the setup.
-        session.Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
-            1,
-            1001,
-            1001,
-            0,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
-        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
-        for (var frame = 0; frame < 600 && !InTown(session.Manager); frame++)
-        {
-            session.Step();
-        }
+        EnterTown(session);
         session.Step(200);
         yield return "square";
 
@@ -87,6 +62,38 @@ public sealed class TownSceneTests
 
     private const string LongLineKorean =
         "폐허의 세 번째 층에서 이끼 심장을 만나면 그 내려찍기가 떨어지기 한 턴 전에 바닥에 표시가 뜨니, 표시된 칸에서 한 걸음 물러서서 기다렸다가 그 뒤에 치세요. 약초 물약은 두 개쯤 챙기는 게 좋습니다.";
+
+    /// <summary>Goes from the world map into the town, as its town spot does, and waits until the town is shown.</summary>
+    internal static TownScene EnterTown(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        for (var frame = 0; frame < 600 && !InWorld(session.Manager); frame++)
+        {
+            session.Step();
+        }
+        // As the world map's town spot does: the town is named in the setup.
+        session.Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
+            1,
+            1001,
+            1001,
+            0,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
+        for (var frame = 0; frame < 600 && !InTown(session.Manager); frame++)
+        {
+            session.Step();
+        }
+        return session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!;
+    }
 
     private static bool InWorld(SceneManagerGame manager) =>
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
