@@ -232,61 +232,11 @@ public sealed partial class PushOptionsTests
             ),
             // The lobby's own buttons.
             new(
-                "the lobby's stones",
-                InLobby<StoneMenuPopup>(stage => stage.OnClickStoneBtn()),
-                Dim: true,
-                TapCloses: true
-            ),
-            new(
                 "the lobby's sweep list",
                 InLobby<SweepMenuPopup>(stage => stage.OnClickSweepBtn()),
                 Dim: true,
                 TapCloses: true,
                 ClicksThrough: true
-            ),
-            new(
-                "the lobby's community list",
-                InLobby<MenuSelectPopup>(stage => stage.OnClickSocial()),
-                Dim: true,
-                TapCloses: false
-            ),
-            new(
-                "the lobby's collection",
-                InLobby<ProgressGroupPopup>(stage => stage.OnClickProgressGroup()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the lobby's login gifts",
-                InLobby<LogInEventPopup>(stage => stage.OnClickLoginEventButton()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new("the lobby's shop", InLobby<ShopPopup>(stage => stage.OnClickCashShop()), Dim: false, TapCloses: true),
-            new("the lobby's draws", InLobby<GachaPopup>(stage => stage.OnClickGacha()), Dim: false, TapCloses: true),
-            new(
-                "the lobby's rankings",
-                InLobby<RankingMenuPopup>(stage => stage.OnClickLeaderboardButton()),
-                Dim: true,
-                TapCloses: false
-            ),
-            new(
-                "the lobby's mailbox",
-                InLobby<MailPopup>(stage => stage.OnClickMailButton()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the lobby's quest book",
-                InLobby<QuestMenuPopup>(stage => stage.OnClickQuestButton()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the lobby's world groups",
-                InLobby<WorldGroupPopup>(stage => stage.OnClickAddDungeonButton()),
-                Dim: false,
-                TapCloses: true
             ),
             new(
                 "the lobby's mist shop",

@@ -6,6 +6,7 @@ using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
+using Seedkeep.Stages;
 using Seedkeep.Tests.Game.World;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools;
@@ -31,6 +32,94 @@ public sealed partial class PushOptionsTests
 {
     private const int TownShop = 1001011;
 
+    /// <summary>The buttons the lobby and the world map share, which open the same popup the same way from each.</summary>
+    private static IEnumerable<Push> MenuPushes =>
+        [
+            .. LobbyAndMap<StoneMenuPopup>(
+                "stones",
+                stage => stage.OnClickStoneBtn(),
+                world => world.OnClickStoneBtn(),
+                Dim: true,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<MenuSelectPopup>(
+                "community list",
+                stage => stage.OnClickSocial(),
+                world => world.OnClickSocial(),
+                Dim: true,
+                TapCloses: false
+            ),
+            .. LobbyAndMap<ProgressGroupPopup>(
+                "collection",
+                stage => stage.OnClickProgressGroup(),
+                world => world.OnClickProgressGroup(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<LogInEventPopup>(
+                "login gifts",
+                stage => stage.OnClickLoginEventButton(),
+                world => world.OnClickLoginEventButton(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<ShopPopup>(
+                "shop",
+                stage => stage.OnClickCashShop(),
+                world => world.OnClickCashShop(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<GachaPopup>(
+                "draws",
+                stage => stage.OnClickGacha(),
+                world => world.OnClickGacha(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<RankingMenuPopup>(
+                "rankings",
+                stage => stage.OnClickLeaderboardButton(),
+                world => world.OnClickLeaderboardButton(),
+                Dim: true,
+                TapCloses: false
+            ),
+            .. LobbyAndMap<MailPopup>(
+                "mailbox",
+                stage => stage.OnClickMailButton(),
+                world => world.OnClickMailButton(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<QuestMenuPopup>(
+                "quest book",
+                stage => stage.OnClickQuestButton(),
+                world => world.OnClickQuestButton(),
+                Dim: false,
+                TapCloses: true
+            ),
+            .. LobbyAndMap<WorldGroupPopup>(
+                "world groups",
+                stage => stage.OnClickAddDungeonButton(),
+                world => world.OnClickExtraStage(),
+                Dim: false,
+                TapCloses: true
+            ),
+        ];
+
+    private static Push[] LobbyAndMap<T>(
+        string what,
+        Action<StageInstance> lobby,
+        Action<WorldScene> map,
+        bool Dim,
+        bool TapCloses
+    )
+        where T : Component =>
+        [
+            new($"the lobby's {what}", InLobby<T>(lobby), Dim, TapCloses),
+            new($"the map's {what}", OnMap<T>(map), Dim, TapCloses),
+        ];
+
     /// <summary>What the world map's buttons and the town's menus and buildings open, through their own handlers.</summary>
     private static IEnumerable<Push> PlacePushes =>
         [
@@ -47,12 +136,6 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
             new(
-                "the map's quest book",
-                OnMap<QuestMenuPopup>(world => world.OnClickQuestButton()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
                 "the map's menu hub",
                 OnMap<ExpandPopup>(world => world.OnClickExpandButton()),
                 Dim: false,
@@ -65,7 +148,6 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: true
             ),
-            new("the map's mailbox", OnMap<MailPopup>(world => world.OnClickMailButton()), Dim: false, TapCloses: true),
             new(
                 "the map's sector map",
                 OnMap<worldminimap>(world => world.OnClickMiniMapPopup()),
@@ -73,48 +155,10 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
             new(
-                "the map's login gifts",
-                OnMap<LogInEventPopup>(world => world.OnClickLoginEventButton()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the map's rankings",
-                OnMap<RankingMenuPopup>(world => world.OnClickLeaderboardButton()),
-                Dim: true,
-                TapCloses: false
-            ),
-            new("the map's shop", OnMap<ShopPopup>(world => world.OnClickCashShop()), Dim: false, TapCloses: true),
-            new(
                 "the map's sweep list",
                 OnMap<SweepMenuPopup>(world => world.OnClickSweepBtn()),
                 Dim: true,
                 TapCloses: true
-            ),
-            new(
-                "the map's stones",
-                OnMap<StoneMenuPopup>(world => world.OnClickStoneBtn()),
-                Dim: true,
-                TapCloses: true
-            ),
-            new("the map's draws", OnMap<GachaPopup>(world => world.OnClickGacha()), Dim: false, TapCloses: true),
-            new(
-                "the map's world groups",
-                OnMap<WorldGroupPopup>(world => world.OnClickExtraStage()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the map's collection",
-                OnMap<ProgressGroupPopup>(world => world.OnClickProgressGroup()),
-                Dim: false,
-                TapCloses: true
-            ),
-            new(
-                "the map's community list",
-                OnMap<MenuSelectPopup>(world => world.OnClickSocial()),
-                Dim: true,
-                TapCloses: false
             ),
             new(
                 "the town's bag",

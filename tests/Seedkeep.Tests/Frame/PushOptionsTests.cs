@@ -57,6 +57,7 @@ public sealed partial class PushOptionsTests
             .. BagPushes,
             .. FloorPushes,
             .. PlacePushes,
+            .. MenuPushes,
             .. InnerPushes,
             .. AnswerPushes,
             .. FramePushes,
