@@ -42,21 +42,28 @@ public sealed class SeedCraftPopupTests
             Count = count,
         };
 
+    /// <summary>A signed-in keeper holding six irons, one hide and the gold given.</summary>
+    private static ScreenFixture CrafterWith(string platformId, int gold)
+    {
+        var screen = ScreenFixture.SignedIn(platformId: platformId);
+        ServerItems.Give(
+            screen.Server,
+            platformId,
+            state => state.Gold = gold,
+            Material(Iron, 6, 12),
+            Material(Hide, 1, 13)
+        );
+        screen.Reload();
+        return screen;
+    }
+
     private static int SeedCount(ScreenFixture screen) =>
         screen.Run(() => VozPlayer.Instance.SeedBag.Slots.Count(slot => slot.Item is SeedItem));
 
     [Fact]
     public void A_unique_seed_is_crafted_once_for_its_gold_and_materials_and_a_short_purse_sends_nothing()
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "crafter");
-        ServerItems.Give(
-            screen.Server,
-            "crafter",
-            state => state.Gold = 1000,
-            Material(Iron, 6, 12),
-            Material(Hide, 1, 13)
-        );
-        screen.Reload();
+        using var screen = CrafterWith("crafter", gold: 1000);
         var closed = 0;
         var popup = screen.Open<SeedCraftPopup>(manager => SeedCraftPopup.Open(manager, () => closed++));
         Assert.True(screen.Shown(popup, "Background/initDesc"));
@@ -124,15 +131,7 @@ public sealed class SeedCraftPopupTests
     [Fact]
     public void Short_materials_and_a_full_seed_bag_each_say_why_and_send_nothing()
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "fullcrafter");
-        ServerItems.Give(
-            screen.Server,
-            "fullcrafter",
-            state => state.Gold = 2000,
-            Material(Iron, 6, 12),
-            Material(Hide, 1, 13)
-        );
-        screen.Reload();
+        using var screen = CrafterWith("fullcrafter", gold: 2000);
         var popup = screen.Open<SeedCraftPopup>(manager => SeedCraftPopup.Open(manager, null));
 
         // The epic craft is paid in gold but asks two hides of a keeper holding one.
