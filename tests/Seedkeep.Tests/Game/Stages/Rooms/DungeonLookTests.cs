@@ -38,6 +38,18 @@ public sealed class DungeonLookTests
     }
 
     [Fact]
+    public void Each_dungeon_of_the_saltmarsh_starts_in_a_room_of_its_own()
+    {
+        int[] marsh = [201, 202, 203];
+
+        var starts = marsh.Select(spot => Blocks(spot, 1)[0]).ToList();
+
+        Assert.Equal(marsh.Length, starts.Select(start => start.Id).Distinct().Count());
+        // Each is still built of the marsh's stone.
+        Assert.Single(starts.Select(start => start.Template).Distinct());
+    }
+
+    [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
         int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
