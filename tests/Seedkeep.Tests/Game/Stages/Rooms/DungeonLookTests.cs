@@ -37,15 +37,16 @@ public sealed class DungeonLookTests
         Assert.Equal(3, starts.Distinct().Count());
     }
 
-    [Fact]
-    public void Each_dungeon_of_the_saltmarsh_starts_in_a_room_of_its_own()
+    [Theory]
+    [InlineData(201, 202, 203)]
+    [InlineData(301, 302)]
+    [InlineData(601, 602)]
+    public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
     {
-        int[] marsh = [201, 202, 203];
+        var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
 
-        var starts = marsh.Select(spot => Blocks(spot, 1)[0]).ToList();
-
-        Assert.Equal(marsh.Length, starts.Select(start => start.Id).Distinct().Count());
-        // Each is still built of the marsh's stone.
+        Assert.Equal(sector.Length, starts.Select(start => start.Id).Distinct().Count());
+        // Each is still built of its place's stone.
         Assert.Single(starts.Select(start => start.Template).Distinct());
     }
 
