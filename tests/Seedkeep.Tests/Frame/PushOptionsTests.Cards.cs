@@ -122,14 +122,13 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: true
             ),
-            // The shared material slot takes no press of its own, so its tap handler is called as a press would.
             new(
                 "a craft dialog's material sources",
                 screen =>
                 {
                     var dialog = CraftDialog(screen);
                     var material = screen.Run(() => dialog.GetComponentsInChildren<MaterialItemSlotUI>().First());
-                    return screen.Open<GetMethodPopup>(_ => material.OnClick()).Node;
+                    return screen.Open<GetMethodPopup>(_ => ClickNode(screen, material.Node)).Node;
                 },
                 Dim: true,
                 TapCloses: true,
