@@ -54,16 +54,7 @@ public sealed partial class PushOptionsTests
             ),
             new(
                 "a collection's monster",
-                // The monster page's first row stands above the list's clip, so its entry is pressed through its
-                // handler rather than the hit test.
-                screen =>
-                {
-                    var book = CollectionBook(screen, ProgressGroupType.MONSTER);
-                    var entry = screen
-                        .Run(() => book.Entries.First(node => node.Active))
-                        .GetComponent<ProgressMonsterSlotUI>()!;
-                    return screen.Open<MonsterInfoPopup>(_ => entry.OnClickBtn()).Node;
-                },
+                CollectionEntry<MonsterInfoPopup>(ProgressGroupType.MONSTER),
                 Dim: true,
                 TapCloses: false,
                 ClicksThrough: true
