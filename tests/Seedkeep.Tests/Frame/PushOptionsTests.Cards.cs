@@ -59,6 +59,11 @@ public sealed partial class PushOptionsTests
                 TapCloses: false,
                 ClicksThrough: true
             ),
+            // No shipped monster has a kind, so the enemy list's detail never offers its kind: read as declared.
+            new("the enemy list's monster kind", null, Dim: true, TapCloses: false, ClicksThrough: true)
+            {
+                Declared = MonsterGroupPopup.Push,
+            },
             new(
                 "a collection's skill",
                 CollectionEntry<SKillInfoPopup>(ProgressGroupType.SKILL),
