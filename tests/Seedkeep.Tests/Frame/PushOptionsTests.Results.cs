@@ -40,7 +40,8 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: true
             ),
-            new("a finished quest's reward", QuestReward, Dim: true, TapCloses: true),
+            new("a finished quest's reward", QuestReward("RewardBtn"), Dim: true, TapCloses: true),
+            new("the finished quests' rewards at once", QuestReward("AllRewardBtn"), Dim: true, TapCloses: true),
             new("a daily count's reward", DailyCountReward, Dim: true, TapCloses: true),
             new("a mist score's reward", MistScoreReward, Dim: true, TapCloses: true),
             new(
@@ -195,17 +196,18 @@ public sealed partial class PushOptionsTests
         });
     }
 
-    /// <summary>The book's own claim of its chosen quest, an achievement that play has finished.</summary>
-    private static Node QuestReward(ScreenFixture screen)
-    {
-        screen.Run(() =>
+    /// <summary>A claim of the book, of its chosen quest or of all, over achievements that play has finished.</summary>
+    private static Func<ScreenFixture, Node> QuestReward(string button) =>
+        screen =>
         {
-            QuestMenuPopupTests.Finish(screen.Session.Settle);
-            return 0;
-        });
-        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
-        return screen.Open<RewardResultPopup>(_ => screen.Click(book, "Background/QuestlDesc/RewardBtn")).Node;
-    }
+            screen.Run(() =>
+            {
+                QuestMenuPopupTests.Finish(screen.Session.Settle);
+                return 0;
+            });
+            var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+            return screen.Open<RewardResultPopup>(_ => screen.Click(book, "Background/QuestlDesc/" + button)).Node;
+        };
 
     /// <summary>The book's daily gauge paid for its first step, once a daily quest is finished and claimed.</summary>
     private static Node DailyCountReward(ScreenFixture screen)
