@@ -25,7 +25,8 @@ public sealed partial class PushOptionsTests
 {
     /// <summary>
     /// What a screen shows once the server has paid out: the reward list over a dim layer that a tap closes, from
-    /// each place that claims; the craft's result likewise; the draws' results with no dim layer.
+    /// each place that claims, and the quest board's chest likewise; the craft's result too; the draws' results with no
+    /// dim layer.
     /// </summary>
     private static IEnumerable<Push> ResultPushes =>
         [
@@ -43,6 +44,21 @@ public sealed partial class PushOptionsTests
             new("a finished quest's reward", QuestReward("RewardBtn"), Dim: true, TapCloses: true),
             new("the finished quests' rewards at once", QuestReward("AllRewardBtn"), Dim: true, TapCloses: true),
             new("a daily count's reward", DailyCountReward, Dim: true, TapCloses: true),
+            new(
+                "the quest board's reward",
+                screen =>
+                {
+                    var board = QuestBoardPopupTests.OpenBoard(screen);
+                    screen.Run(() => QuestBoardPopupTests.Finish(screen.Session, board, 0));
+                    return screen
+                        .Open<CrystalBoxPopup>(_ =>
+                            screen.Click(board, "Background/Slots/QuestBoardSlot0/SelectButton")
+                        )
+                        .Node;
+                },
+                Dim: true,
+                TapCloses: true
+            ),
             new("a mist score's reward", MistScoreReward, Dim: true, TapCloses: true),
             new(
                 "the pass's claim",
