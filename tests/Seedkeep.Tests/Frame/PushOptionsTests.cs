@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Scenes;
@@ -45,6 +46,12 @@ public sealed partial class PushOptionsTests
         /// <summary>Opens the popup in the game's own first start, from its first frame, and returns its node.</summary>
         public Func<TestGame, SceneManagerGame, Node>? AtBoot { get; init; }
 
+        /// <summary>
+        /// The game and its server read one clock, which the opener turns through the game's: for what waits on the
+        /// server's hours or falls on its days.
+        /// </summary>
+        public bool OnOneClock { get; init; }
+
         public override string ToString() => Name;
     }
 
@@ -59,9 +66,11 @@ public sealed partial class PushOptionsTests
             .. PlacePushes,
             .. MenuPushes,
             .. InnerPushes,
+            .. CardPushes,
             .. AnswerPushes,
             .. FramePushes,
             .. BootPushes,
+            .. ResultPushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>
@@ -197,17 +206,7 @@ public sealed partial class PushOptionsTests
             new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
             new("the menu's login gifts", Menu("LoginEventButton"), Dim: false, TapCloses: true),
             new("the menu's options", Menu("OptionButton"), Dim: true, TapCloses: true),
-            new(
-                "the gear bag's property tree",
-                screen =>
-                {
-                    var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
-                    var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, "Background/kindTab/gearTab"));
-                    return screen.Open<ChracterPropertyPopup>(_ => screen.Click(gear, "Background/propertyBtn")).Node;
-                },
-                Dim: true,
-                TapCloses: false
-            ),
+            new("the gear bag's property tree", screen => GearPropertyTree(screen).Node, Dim: true, TapCloses: false),
             // The lobby's buttons and the mist city's shrines: the stage's handlers open these through the popups'
             // own openers, which the screen harness calls as they do.
             new("the battle pass", Opened<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager)), false, true),
@@ -272,7 +271,9 @@ public sealed partial class PushOptionsTests
     [MemberData(nameof(Pushes))]
     public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
     {
-        var options = push.Declared ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!));
+        var options =
+            push.Declared
+            ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!, push.OnOneClock));
 
         Assert.NotNull(options);
         // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
@@ -298,9 +299,13 @@ public sealed partial class PushOptionsTests
         );
     }
 
-    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open)
+    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open, bool onOneClock)
     {
-        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
+        using var screen = ScreenFixture.WithCrystals(
+            PushedKeeper,
+            1000,
+            onOneClock ? new FakeTimeProvider(new TestGameBuilder().StartTime) : null
+        );
         var node = open(screen);
         return screen.Run(() => screen.Manager.PushedWith(node));
     }
@@ -312,6 +317,9 @@ public sealed partial class PushOptionsTests
         var node = open(game, manager);
         return game.Run(() => manager.PushedWith(node));
     }
+
+    /// <summary>The account every row signs in as.</summary>
+    private const string PushedKeeper = "pushed";
 
     private const int MistCraftGroup = 100001;
     private const int FirstDungeon = 201;
