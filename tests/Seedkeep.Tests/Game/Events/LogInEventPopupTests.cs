@@ -104,6 +104,8 @@ public sealed class LogInEventPopupTests
         var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
         screen.Settle();
         Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+        // A gift is received, not found in a box.
+        Assert.Equal("Received", screen.Run(() => result.View.Title.Text));
         Assert.Equal([SlotState.REWARD_COMPLETE, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
         Assert.False(
             screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")
