@@ -62,6 +62,7 @@ public sealed partial class PushOptionsTests
             .. AnswerPushes,
             .. FramePushes,
             .. BootPushes,
+            .. FixturePushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>
