@@ -72,6 +72,7 @@ public sealed partial class PushOptionsTests
             new("a craft row's recipe hint", RecipeHint, Dim: true, TapCloses: true),
             new("a hero's state description", StateDescription, Dim: true, TapCloses: true),
             new("a scene played on the floor", OnFloor<EventPopup>(PlayEndingOn), Dim: false, TapCloses: false),
+            new("a scene on a floor of its own", SceneFloor, Dim: false, TapCloses: false),
             new(
                 "a trigger's scene over the screen",
                 Opened<EventPopup>(_ => EventQuestTrigger.ExecuteEventScene(EndingScene, null)),
@@ -134,6 +135,20 @@ public sealed partial class PushOptionsTests
     }
 
     private static void PlayEndingOn(StageInstance stage) => EventQuestTrigger.ExecuteEventScene(EndingScene, stage);
+
+    /// <summary>The opening, whose script names the first floor: the floor is entered for it and plays it itself.</summary>
+    private static Node SceneFloor(ScreenFixture screen)
+    {
+        screen.Run(() =>
+        {
+            screen.Manager.SendEvent(Seedkeep.Boot.Scenes.SceneManagerGame.COMPLETED);
+            return 0;
+        });
+        screen.Game.Step(5);
+        return screen
+            .Open<EventPopup>(_ => EventQuestTrigger.ExecuteEventScene(EventQuestTrigger.OpeningSceneClassic, null))
+            .Node;
+    }
 
     /// <summary>How a row's recipe is found, asked of the first row of the power stone's craft list by its handler.</summary>
     private static Node RecipeHint(ScreenFixture screen)
