@@ -3,6 +3,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
 using Seedkeep.Boot.Title;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Engine.Core;
@@ -20,6 +21,7 @@ using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Notices;
 using Seedkeep.UI.Stages;
 using Seedkeep.UI.World;
 using static Seedkeep.Tables.World.WorldGroupDescriptor;
@@ -101,6 +103,18 @@ public sealed partial class PushOptionsTests
                 Dim: false,
                 TapCloses: true
             ),
+            new(
+                "the options' language list",
+                screen =>
+                {
+                    var options = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+                    return screen.Open<MenuSelectPopup>(_ => options.OnClickLanguageButton()).Node;
+                },
+                Dim: true,
+                TapCloses: true
+            ),
+            // The title menu's own button, over the opener that the map and the town share.
+            new("the title menu's notices", OnTitle<NoticePopup1>("NoticeButton"), Dim: true, TapCloses: false),
             new("a level's loot table", LootTable, Dim: true, TapCloses: true),
             new("a plain group on the board", PlainGroup, Dim: true, TapCloses: true),
             new(
@@ -234,6 +248,21 @@ public sealed partial class PushOptionsTests
         );
         return OnBoard<EnterPopup>(WorldGroupType.NORMAL)(screen);
     }
+
+    /// <summary>What a button of the title menu opens, the menu laid over the signed-in screen as the sign-in lays it.</summary>
+    private static Func<ScreenFixture, Node> OnTitle<T>(string button)
+        where T : Component =>
+        screen =>
+        {
+            var title = screen.Run(() =>
+                ResourceManager
+                    .LoadTemplate(Seedkeep.Boot.Scenes.Login.TitleTemplate)!
+                    .Instantiate(screen.Manager.UIRoot)!
+            );
+            screen.Game.Step(30);
+            var path = screen.Run(() => title.FindDeep(button)!.Path);
+            return screen.Open<T>(_ => screen.Game.Click(path)).Node;
+        };
 
     private static bool IsMossvale(SpotUI spot) => spot.Id == Mossvale;
 }
