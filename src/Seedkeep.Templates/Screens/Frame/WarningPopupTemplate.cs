@@ -37,7 +37,7 @@ public static class WarningPopupTemplate
                     Width,
                     Height,
                     At(0, Height / 2 - 48, title),
-                    At(0, 24, new Node("desc") { new Node("Label") { desc } }),
+                    At(0, 40, new Node("desc") { new Node("Label") { desc } }),
                     At(0, -40, keys),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.Close))
                 );
