@@ -92,7 +92,7 @@ public sealed partial class DrawListRenderer : IDisposable
         _pieceMeshes = 0;
         _pieceStart = 0;
         var commands = list.Commands;
-        var worldEnd = WorldScale < 1 ? list.WorldEnd : 0;
+        var worldEnd = WorldScale < 1 && Draws(commands[..list.WorldEnd]) ? list.WorldEnd : 0;
         WorldSize = null;
         _worldEnds = list.WorldEnd - worldEnd;
         var rest = commands[worldEnd..];
@@ -145,6 +145,20 @@ public sealed partial class DrawListRenderer : IDisposable
         FlushQuads();
         _resources.EndFrame();
         _layers.EndFrame();
+    }
+
+    // Whether commands draw anything: a world of cameras alone, as behind the world map, costs the window one clear,
+    // which is cheaper than spreading a smaller picture of it.
+    private static bool Draws(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Kind is DrawKind.Mesh or DrawKind.Quad)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Starts a pass into the bound target: its pixels are the screen's from origin on, scale to one screen pixel.
