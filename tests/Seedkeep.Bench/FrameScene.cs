@@ -242,8 +242,9 @@ public sealed class FrameScene : IWindowScene
 
     /// <summary>
     /// The same view with the world at full size, as the lowest quality drew it before it drew the world smaller
-    /// ("full"), at two thirds of each side ("thirds") and spread by a blend of four of its pixels ("blend"); drawn as before
-    /// the lowest quality kept the interface's still layers ("whole": every layer drawn each frame); with the stage's
+    /// ("full"), at two thirds of each side ("thirds"), spread by a blend of four of its pixels ("blend") and handed
+    /// over in one piece ("onepiece"); drawn as before the lowest quality kept the interface's still layers ("whole":
+    /// every layer drawn each frame); with the stage's
     /// figures at full detail ("fine"), its light pools whole ("wide"), the world under the interface handed over
     /// ("uncovered"), and all three as before the stage was drawn lean ("before"). The fight also gets its world handed
     /// over without filling a pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels, and
@@ -257,6 +258,7 @@ public sealed class FrameScene : IWindowScene
             ("full", 1f, true, null),
             ("thirds", 2f / 3, true, null),
             ("blend", null, true, false),
+            ("onepiece", null, true, null),
             ("whole", null, false, null),
             ("before", null, true, null),
             ("fine", null, true, null),
@@ -268,7 +270,7 @@ public sealed class FrameScene : IWindowScene
             ("flat", null, true, null),
         };
         var wanted = Environment.GetEnvironmentVariable(ArmsVariable)?.Split(',');
-        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..4])
+        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..9])
         {
             if (wanted is not null && !wanted.Contains(name))
             {
@@ -287,6 +289,7 @@ public sealed class FrameScene : IWindowScene
                     _world.FollowsPoolSize = name is not ("wide" or "before");
                     renderer.LeavesOutCoveredWorld = name is not ("uncovered" or "before");
                     renderer.WorldUnfilled = name == "unfilled";
+                    renderer.WorldInOnePiece = name == "onepiece";
                     _bareWorld = name == "bare";
                     _worldLeavesOut = name switch
                     {
@@ -319,6 +322,7 @@ public sealed class FrameScene : IWindowScene
             renderer.WorldNearest = RenderQuality.Instance.WorldNearest;
             renderer.LeavesOutCoveredWorld = true;
             renderer.WorldUnfilled = false;
+            renderer.WorldInOnePiece = false;
             renderer.KeepsLayers = RenderQuality.Instance.KeepsInterfaceLayers;
         }
         return true;

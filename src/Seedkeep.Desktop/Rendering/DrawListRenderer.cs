@@ -271,11 +271,15 @@ public sealed partial class DrawListRenderer : IDisposable
     private const int PieceMeshes = 20;
     private const int PieceTriangles = 8000;
 
+    /// <summary>
+    /// Whether the world's smaller target goes to the device in one piece, where it otherwise goes in pieces as the
+    /// window's draws do: a measurement tells what the pieces give.
+    /// </summary>
+    public bool WorldInOnePiece { get; set; }
+
     private void EndPiece()
     {
-        // The world's smaller target goes over whole: each piece would take a scene of the rasteriser's own, whose
-        // hand-over costs more than the overlap gains, and the window waits for the whole world before it lays it.
-        if (!HandsOverInPieces || _inWorldPass)
+        if (!HandsOverInPieces || (_inWorldPass && WorldInOnePiece))
         {
             return;
         }
