@@ -61,26 +61,27 @@ public sealed class LayerCheckScene(bool atEachSize = false) : WindowTestScene, 
         yield return "card";
         // The lowest level under a software rasteriser draws the world smaller as it stands, and keeps still layers.
         quality.Rasteriser = Rasteriser.Software;
-        var renderer = _renderer!;
+        // Without a window, as the tour's headless check runs it, there is no renderer to set.
+        var renderer = _renderer;
         yield return "first";
         yield return "kept";
-        if (!atEachSize && renderer.Layers.Kept == 0)
+        if (renderer is not null && !atEachSize && renderer.Layers.Kept == 0)
         {
             throw new InvalidOperationException("the still frame drew no layer from its kept picture");
         }
         // The same with the world at full size.
-        renderer.WorldScale = 1;
+        renderer?.WorldScale = 1;
         yield return "full";
-        renderer.WorldScale = quality.WorldScale;
+        renderer?.WorldScale = quality.WorldScale;
         // A layer that changes after its picture was kept shows the change, not the picture.
         _sheet!.FindDeep("Title")!.GetComponent<Label>()!.Text = "SATCHEL";
         Loop.Step();
         yield return "changed";
         yield return "changed-kept";
         // The smaller world spread the other way.
-        renderer.WorldNearest = !quality.WorldNearest;
+        renderer?.WorldNearest = !quality.WorldNearest;
         yield return "other-spread";
-        renderer.WorldNearest = quality.WorldNearest;
+        renderer?.WorldNearest = quality.WorldNearest;
         quality.Rasteriser = Rasteriser.Gpu;
         yield return "changed-card";
         (quality.Level, quality.Rasteriser) = (level, rasteriser);
