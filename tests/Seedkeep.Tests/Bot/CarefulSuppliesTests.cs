@@ -1,4 +1,6 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Actors;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
@@ -61,6 +63,38 @@ public sealed class CarefulSuppliesTests
             bot.Game.Run(() => VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0)!.Item!.Desc!.Kind)
         );
         Assert.True(bot.Game.Run(() => bot.Stage!.UsableSkillButton!.Item is not null), "the button shows no drink");
+        bot.Check();
+    }
+
+    [Fact]
+    public void The_careful_bot_strikes_first_with_its_ready_skill_and_again_as_soon_as_it_is_ready()
+    {
+        using var bot = Keeper(20261253, draughts: 10, tonics: 5, carried: true);
+        bot.EnterLevel(101, 1);
+        var (hero, skill) = bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var page = (int)stage.NormalSkillPage;
+            var first = stage
+                .SkillButtons.Skip(page)
+                .Select(button => button?.Slot?.Item)
+                .OfType<SkillItem>()
+                .First()
+                .SkillDesc!;
+            return (stage.Player!, first);
+        });
+        bool Cooling() => bot.Game.Run(() => hero.CanUseSkill(skill) == Actor.SkillCooling);
+
+        // A foe or two beside the hero; each time the skill comes ready the next blow is the skill.
+        for (var use = 0; use < 2; use++)
+        {
+            var foes = bot.Game.Run(() =>
+                bot.Stage!.UnitList.Count(unit => unit.Team == ActorTeam.ENEMY && unit.IsAlive())
+            );
+            bot.Crowd(foes + 2);
+            Assert.True(bot.PlayUntil(Cooling, 12), $"use {use + 1}: the skill stayed unused: " + bot.LastSteps(12));
+            Assert.True(bot.PlayUntil(() => !Cooling(), 12), "the skill never came ready again");
+        }
         bot.Check();
     }
 
