@@ -71,6 +71,15 @@ public sealed class WorldMapSceneTests
             }
             session.Step(60);
             yield return name;
+            if (sector == 2)
+            {
+                // The next sector wants a higher level: the arrow says so over the map.
+                var hud = world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!;
+                session.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+                session.Step(20);
+                yield return "locked-next-sector";
+                session.Step(200);
+            }
         }
     }
 
@@ -110,7 +119,7 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>Changes sector as the sector list and the arrows do, and waits for the new map to settle.</summary>
-    private static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
+    internal static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
     {
         entry.Run(() =>
         {
