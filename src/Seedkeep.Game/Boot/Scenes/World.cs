@@ -227,6 +227,16 @@ public sealed partial class World : SceneBase
         _titleRoutine = StartRoutine(ShowTitleLabel());
     }
 
+    private void EndTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+            _titleRoutine = null;
+        }
+        _entrance?.SetActive(false);
+    }
+
     /// <summary>The sector's name banner fades in as the map arrives, stays a while and fades out.</summary>
     private IEnumerator<object?> ShowTitleLabel()
     {
