@@ -55,19 +55,20 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
+            // The sector's name comes in over the map once it is in view, settles on its letters and goes; the
+            // map is pictured once it has gone.
+            for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
+            {
+                session.Step();
+            }
             if (sector == 2)
             {
-                // The sector's name comes in over the map once it is in view, settles on its letters and goes.
-                for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
-                {
-                    session.Step();
-                }
                 session.Step(100);
                 yield return "sector-name";
-                for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
-                {
-                    session.Step();
-                }
+            }
+            for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
+            {
+                session.Step();
             }
             session.Step(60);
             yield return name;
