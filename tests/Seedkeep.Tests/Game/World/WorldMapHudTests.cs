@@ -304,8 +304,12 @@ public sealed class WorldMapHudTests
                 .ToList();
         });
 
+    /// <summary>
+    /// The town's picture is larger than a dungeon's: the whole of it takes the press, its frame and mark keep to its
+    /// edges, and its name hangs below it.
+    /// </summary>
     [Fact]
-    public void The_town_on_the_map_carries_its_name_below_its_picture()
+    public void The_town_on_the_map_is_entered_anywhere_on_its_picture_and_carries_its_name_below_it()
     {
         using var entry = ScreenFixture.SignedIn();
         WorldMapSceneTests.EnterWorld(entry);
@@ -315,6 +319,25 @@ public sealed class WorldMapHudTests
         Assert.True(entry.Shown(town, "NameTag"));
         Assert.Equal("Lanternhold", entry.Run(() => town.View.NameLabel.Text));
         Assert.True(entry.Run(() => town.View.NameTag.LocalPosition.Y < -town.View.Bg.Height / 2));
+        var (picture, frame, mark) = entry.Run(() =>
+            (
+                town.View.Bg.WorldBounds(),
+                town.View.Frame.WorldBounds(),
+                town.View.CheckIcon!.GetComponent<Widget>()!.WorldCenter
+            )
+        );
+        Assert.Equal(picture, frame);
+        Assert.InRange(mark.X, picture.Max.X - 12, picture.Max.X);
+        Assert.InRange(mark.Y, picture.Max.Y - 12, picture.Max.Y);
+
+        // A press near the picture's right edge, well past a dungeon spot's half width, goes into the town.
+        var edge = new System.Numerics.Vector2(picture.Max.X - 8, (picture.Min.Y + picture.Max.Y) / 2);
+        entry.Game.Tap(edge);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Town))!.Active,
+            frameBudget: 1200,
+            what: "the town"
+        );
     }
 
     [Fact]
