@@ -287,8 +287,8 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// What the quest box keeps clear of on the screen: the spots' pictures and name plates, the sector's banner while
-    /// it shows, and the map's buttons (the wipe of a development build among them).
+    /// What the quest box keeps clear of on the screen: the spots' pictures and name plates, the sector's banner and
+    /// the arrows to quest spots while they show, and the map's buttons (the wipe of a development build among them).
     /// </summary>
     private List<(Vector2 Min, Vector2 Max)> QuestBoxObstacles(WorldMapView.Parts view)
     {
@@ -308,6 +308,13 @@ public sealed partial class World
         if (view.Entrance.ActiveInHierarchy && view.Entrance.GetComponent<Widget>() is { } entrance)
         {
             boxes.Add(entrance.WorldBounds());
+        }
+        foreach (var arrow in _questNaviObjs)
+        {
+            if (arrow.ActiveInHierarchy && arrow.GetComponent<Widget>() is { } pointer)
+            {
+                boxes.Add(pointer.WorldBounds());
+            }
         }
         _hudButtons ??= HudButtons(view);
         foreach (var button in _hudButtons)

@@ -147,10 +147,12 @@ public static class WorldMapTemplates
             arrow.LocalRotation = Turn(turn);
             return navigation.Add(arrow);
         }
-        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2);
+        // Each stands at the middle of its edge, clear of the map's buttons: the left one beside the column of tools,
+        // the lower one above the row of menus.
+        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 24 * Look.Grid, 0, -MathF.PI / 2);
         var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
         var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI);
-        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 5 * Look.Grid, 0);
+        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 13 * Look.Grid, 0);
 
         component.View = new()
         {

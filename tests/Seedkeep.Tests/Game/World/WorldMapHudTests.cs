@@ -45,6 +45,11 @@ public sealed class WorldMapHudTests
         map.OnClickQuestView();
         session.Step(30);
         yield return "shut-west-end";
+        // Panned back east, the quest's spot lies out of sight to the west: an arrow points to it.
+        map.View.Scroll.MoveRelative(new(-4096, 0));
+        map.View.Scroll.Restrict();
+        session.Step(30);
+        yield return "quest-arrow";
     }
 
     [Fact]
@@ -237,6 +242,38 @@ public sealed class WorldMapHudTests
         });
         Look("after the window was resized");
         Assert.Empty(problems);
+    }
+
+    /// <summary>The arrows to quest spots out of view stand at the screen's edges, over none of the map's buttons.</summary>
+    [Fact]
+    public void The_arrows_to_quest_spots_out_of_view_stand_clear_of_the_maps_buttons()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var meets = entry.Run(() =>
+        {
+            var view = world.View!;
+            var buttons = view
+                .ControlPanelNew.SelfAndDescendants()
+                .Where(node => node.GetComponent<Button>() is not null && node.GetComponent<Widget>() is not null)
+                .ToList();
+            return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
+                .SelectMany(arrow =>
+                {
+                    var (min, max) = arrow.GetComponent<Widget>()!.WorldBounds();
+                    return buttons
+                        .Where(button =>
+                        {
+                            var (bMin, bMax) = button.GetComponent<Widget>()!.WorldBounds();
+                            return min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y;
+                        })
+                        .Select(button => $"{arrow.Name} over {button.Name}");
+                })
+                .ToList();
+        });
+
+        Assert.Empty(meets);
     }
 
     /// <summary>What of the map the quest box, or its open list, stands over: spots, name plates, the banner, buttons.</summary>
