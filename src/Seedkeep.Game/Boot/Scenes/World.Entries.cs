@@ -96,6 +96,12 @@ public sealed partial class World
         Account.WorldMapIndexInfo = sectorId;
         Preferences.Current.SetInt(StageInstance.WorldMapIndexSetting, sectorId);
         Account.UpdatePrefs();
+        // The arrows cross from one kind of sector to another: the sector list, opened from the title, then lists
+        // the kind of the sector they came to, with it among them.
+        if (Enum.TryParse<EnterWorldPopup.OpenType>(target.Type, out var kind) && kind != EnterWorldPopup.OpenType.STEP)
+        {
+            Game?.worldType = kind;
+        }
         Game?.SendEvent(SceneManagerGame.CHANGE_WORLD);
     }
 

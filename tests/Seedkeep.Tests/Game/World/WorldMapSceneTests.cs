@@ -498,6 +498,18 @@ public sealed class WorldMapSceneTests
         entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 4, what: "the proving fields");
         Assert.Null(entry.Run(() => entry.Top<EnterWorldPopup>()));
         Assert.Equal(4, entry.Run(() => Preferences.Current.GetInt("WorldMapIndexInfo", 0)));
+        // The title's list is then of the fields' kind, the fields among its sectors.
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        entry.Click(Hud(), "ControlPanelNew/UpHud/selectWorld");
+        entry.Game.Step(30);
+        var list = entry.Run(() => entry.Top<EnterWorldPopup>()!);
+        Assert.Contains("4", entry.Run(() => list.Rows.Select(row => row.Desc!.DescId).ToList()));
+        entry.Run(() =>
+        {
+            list.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
 
         // Before them lies the cinder steppe, a sector of another kind, which wants level 30. The sector's name has
         // come in over the map, where the refusal's line shows: it gives way, and the map stays.
