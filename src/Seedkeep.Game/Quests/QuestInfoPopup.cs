@@ -9,6 +9,26 @@ namespace Seedkeep.Quests;
 /// <summary>One quest on its own, with what it pays and a button that takes it on.</summary>
 public sealed class QuestInfoPopup : PopupBase
 {
+    public const string TemplatePath = "Prefab/UI/Popup/QuestInfoPopup";
+
+    /// <summary>The card's one node under the interface root, kept between openings since the card is reused.</summary>
+    public const string NodeName = "QuestInfoPopup";
+
+    /// <summary>Shows one quest on the card, over a dim layer a tap beside it closes.</summary>
+    public static QuestInfoPopup? Open(SceneManagerBase manager, QuestDescriptor quest)
+    {
+        var node =
+            manager.UIRoot?.Probe(NodeName) // optional: made on the first opening
+            ?? ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
+        if (node?.GetComponent<QuestInfoPopup>() is not { } popup)
+        {
+            return null;
+        }
+        node.Name = NodeName;
+        popup.Setup(quest);
+        return manager.PushModal(node, ModalOptions.Dimmed) ? popup : null;
+    }
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {

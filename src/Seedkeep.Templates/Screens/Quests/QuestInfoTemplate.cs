@@ -9,7 +9,7 @@ namespace Seedkeep.Templates.Screens.Quests;
 /// <summary>One quest: its name over a panel of what it pays, and the button that takes it on.</summary>
 public static class QuestInfoTemplate
 {
-    public const string Path = "Prefab/UI/Popup/QuestInfoPopup";
+    public const string Path = QuestInfoPopup.TemplatePath;
     private const float Width = 560;
     private const float Height = 400;
     private const float PanelHeight = 248;
