@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Scenes;
@@ -45,6 +46,12 @@ public sealed partial class PushOptionsTests
         /// <summary>Opens the popup in the game's own first start, from its first frame, and returns its node.</summary>
         public Func<TestGame, SceneManagerGame, Node>? AtBoot { get; init; }
 
+        /// <summary>
+        /// The game and its server read one clock, which the opener turns through the game's: for what waits on the
+        /// server's hours or falls on its days.
+        /// </summary>
+        public bool OnOneClock { get; init; }
+
         public override string ToString() => Name;
     }
 
@@ -63,6 +70,7 @@ public sealed partial class PushOptionsTests
             .. FramePushes,
             .. BootPushes,
             .. ReachedPushes,
+            .. ResultPushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>
@@ -272,7 +280,9 @@ public sealed partial class PushOptionsTests
     [MemberData(nameof(Pushes))]
     public void A_popup_is_pushed_with_the_options_its_screen_asks_for(Push push)
     {
-        var options = push.Declared ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!));
+        var options =
+            push.Declared
+            ?? (push.AtBoot is { } boot ? PushedAtBoot(boot) : PushedSignedIn(push.Open!, push.OnOneClock));
 
         Assert.NotNull(options);
         // A tap's fate beside the popup: it closes it, it asks the popup, or it falls through the dim layer.
@@ -298,9 +308,13 @@ public sealed partial class PushOptionsTests
         );
     }
 
-    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open)
+    private static ModalOptions? PushedSignedIn(Func<ScreenFixture, Node> open, bool onOneClock)
     {
-        using var screen = ScreenFixture.WithCrystals("pushed", 1000);
+        using var screen = ScreenFixture.WithCrystals(
+            PushedKeeper,
+            1000,
+            onOneClock ? new FakeTimeProvider(new TestGameBuilder().StartTime) : null
+        );
         var node = open(screen);
         return screen.Run(() => screen.Manager.PushedWith(node));
     }
@@ -312,6 +326,9 @@ public sealed partial class PushOptionsTests
         var node = open(game, manager);
         return game.Run(() => manager.PushedWith(node));
     }
+
+    /// <summary>The account every row signs in as.</summary>
+    private const string PushedKeeper = "pushed";
 
     private const int MistCraftGroup = 100001;
     private const int FirstDungeon = 201;

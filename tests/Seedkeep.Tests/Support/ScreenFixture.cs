@@ -73,12 +73,18 @@ public sealed class ScreenFixture : IDisposable
     }
 
     /// <summary>
-    /// Signed in to a server that takes the developer's messages, with the account's crystals set there to a sum.
+    /// Signed in to a server that takes the developer's messages, with the account's crystals set there to a sum; with
+    /// a clock, the game and its server keep its time.
     /// </summary>
-    public static ScreenFixture WithCrystals(string platformId, int crystals)
+    public static ScreenFixture WithCrystals(
+        string platformId,
+        int crystals,
+        Microsoft.Extensions.Time.Testing.FakeTimeProvider? clock = null
+    )
     {
         var screen = SignedIn(
             platformId: platformId,
+            clock: clock,
             serverOptions: options =>
                 options with
                 {

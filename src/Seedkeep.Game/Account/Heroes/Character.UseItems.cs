@@ -228,6 +228,12 @@ public partial class Character
         );
     }
 
+    /// <summary>
+    /// What a box held, in the draw result or the reward list alike, stands over a dim layer that a tap closes and
+    /// takes the running sorting order, so it shows above the card the box was used from.
+    /// </summary>
+    public static readonly ModalOptions BoxContentsPush = ModalOptions.Dimmed;
+
     private static void ShowBoxContents(
         Tables.Rewards.RewardDescriptor? reward,
         Dictionary<ItemBase, int> items,
@@ -240,7 +246,8 @@ public partial class Character
                 Runtime.Current.Single<Engine.Scene.SceneTree>().FindComponent<SceneManagerBase>(),
                 null,
                 seedHeroes,
-                null
+                null,
+                push: BoxContentsPush
             );
             return;
         }
@@ -251,7 +258,7 @@ public partial class Character
         )
         {
             popup.Setup(items, null, 0, 0, 0, 0, "GET_REWARD_ITEM", 0);
-            manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
+            manager.PushModal(node, BoxContentsPush);
         }
     }
 

@@ -90,17 +90,18 @@ public sealed class GachaResultPopup : PopupBase
     public IEnumerable<GachaResultItem> Cards =>
         View.Slots.Node.Children.Select(node => node.GetComponent<GachaResultItem>()).OfType<GachaResultItem>();
 
-    /// <summary>The result of a draw, over the screen without a dim layer.</summary>
+    /// <summary>The result of a draw, over the screen without a dim layer unless the caller pushes it otherwise.</summary>
     public static GachaResultPopup? Open(
         SceneManagerBase? manager,
         Dictionary<ItemBase, int>? items,
         List<GachaValue>? seedHeroes,
         List<GachaValue>? skills,
-        Mode mode = Mode.GACHA
+        Mode mode = Mode.GACHA,
+        ModalOptions? push = null
     ) =>
         manager?.Open<GachaResultPopup>(
             TemplatePath,
-            ModalOptions.Default,
+            push ?? ModalOptions.Default,
             popup => popup.Setup(Type.CRYSTAL_BOX, 0, 0, items, seedHeroes, skills, false, mode)
         );
 

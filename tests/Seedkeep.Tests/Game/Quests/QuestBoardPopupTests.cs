@@ -34,7 +34,7 @@ public sealed class QuestBoardPopupTests
             : null;
 
     /// <summary>Meets every objective of a slot's quest and reports it, as play would; the board shows it finished.</summary>
-    private static QuestProgress Finish(ScreenSession session, QuestBoardPopup board, int slot)
+    internal static QuestProgress Finish(ScreenSession session, QuestBoardPopup board, int slot)
     {
         var progress = VozPlayer.Instance.Quest.ProgressDict[board.Slots[slot].Desc!.Id];
         QuestDeeds.Play();
@@ -48,7 +48,7 @@ public sealed class QuestBoardPopupTests
         return progress;
     }
 
-    private static QuestBoardPopup OpenBoard(ScreenFixture screen)
+    internal static QuestBoardPopup OpenBoard(ScreenFixture screen)
     {
         screen.Run(() =>
         {

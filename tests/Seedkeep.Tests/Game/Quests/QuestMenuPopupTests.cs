@@ -32,7 +32,7 @@ public sealed class QuestMenuPopupTests
     }
 
     /// <summary>Marks the finished achievements' objectives done and reports them, as play would.</summary>
-    private static void Finish(Action settle)
+    internal static void Finish(Action settle)
     {
         var quests = VozPlayer.Instance.Quest;
         StartAchievements();
@@ -57,7 +57,7 @@ public sealed class QuestMenuPopupTests
 
     private const int FirstQuest = 101;
 
-    private static void Reach(QuestProgress progress)
+    internal static void Reach(QuestProgress progress)
     {
         foreach (var objective in progress.Desc.Objectives)
         {

@@ -40,7 +40,7 @@ public sealed class ExtraStageBPopupTests
     /// The nest's achievements start with the way to the lobby; a run's score is reported as a stage does, and kept
     /// on the server only once the quests are sent.
     /// </summary>
-    private static void Score(long score, bool send = true)
+    internal static void Score(long score, bool send = true)
     {
         var quests = VozPlayer.Instance.Quest;
         if (!quests.ProgressDict.ContainsKey(700101) && !quests.CompletedQuests.Contains(700101))

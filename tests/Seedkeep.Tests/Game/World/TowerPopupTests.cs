@@ -41,7 +41,7 @@ public sealed class TowerPopupTests
     private static void Open(SceneManagerGame manager) => ExtraStageAPopup.Open(manager, ExtraStageAPopup.Tower()!);
 
     /// <summary>Enters the tower's first floor and reports it cleared, as a played run would.</summary>
-    private static void ClearFirstFloor(Action settle) => ClearFloor(1, settle);
+    internal static void ClearFirstFloor(Action settle) => ClearFloor(1, settle);
 
     /// <summary>
     /// Enters one of the tower's floors and reports it cleared, as a played run would, with the keeper raised to the
