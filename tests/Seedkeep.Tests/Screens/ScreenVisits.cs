@@ -78,5 +78,6 @@ public static class ScreenVisits
             Game.Events.LogInEventPopupTests.Visit,
             Boot.CommunityLinksTests.Visit,
             Net.ApiClientTests.Visit,
+            Game.Interface.ReachedScreensTests.Visit,
         ];
 }

@@ -129,17 +129,12 @@ public sealed partial class World
 
     public void OnClickCashShop() => Scenes?.ShowCashShop(null);
 
-    /// <summary>The story dungeons' sweep list, beside the map.</summary>
+    /// <summary>The choice between the two sweep lists, each of which then opens beside the map.</summary>
     public void OnClickSweepBtn()
     {
         if (Scenes is { } manager)
         {
-            SweepMenuPopup.Open(
-                manager,
-                DungeonSweepDescriptor.TabType.NORMAL,
-                SweepMenuPopup.MapPosition,
-                SweepMenuPopup.MapPush
-            );
+            SweepMainMenuPopup.Open(manager);
         }
     }
 

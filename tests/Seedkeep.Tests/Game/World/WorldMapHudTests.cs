@@ -62,16 +62,19 @@ public sealed class WorldMapHudTests
         // The wipe is a developer's tool; the tests run as a player's build would.
         Assert.Equal(entry.Run(() => DeviceInfo.Current.DevelopmentBuild), entry.Shown(hud, "Reset"));
 
-        entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton");
-        entry.Game.Step(30);
-        var sweep = entry.Run(() => entry.Top<SweepMenuPopup>()!);
-        Assert.Equal([100, 101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
+        // The button asks which list first; the story list opens over that choice, which its close comes back to.
+        var choice = entry.Open<SweepMainMenuPopup>(_ => entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton"));
+        var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/NormalBtn"));
+        Assert.Equal([101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
         Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => sweep.Node.LocalPosition));
         entry.Run(() =>
         {
             sweep.Close();
             return 0;
         });
+        entry.Game.Step(30);
+        Assert.Same(choice, entry.Top<SweepMainMenuPopup>());
+        entry.Click(choice, "Background/CloseButton");
         entry.Game.Step(30);
 
         entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
