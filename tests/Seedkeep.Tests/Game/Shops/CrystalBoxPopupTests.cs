@@ -123,6 +123,44 @@ public sealed class CrystalBoxPopupTests
         );
     }
 
+    /// <summary>A chest that drew the same ore twice names it once with both finds; two seeds stay two rows.</summary>
+    [Fact]
+    public void Two_finds_of_one_stacking_item_share_a_row_while_each_seed_keeps_its_own()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chesttwice");
+        var items = new Dictionary<ItemBase, int>
+        {
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+        };
+        var result = screen.Open<CrystalBoxPopup>(manager =>
+            manager.Open<CrystalBoxPopup>(
+                CrystalBoxPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 103, 0, items, false)
+            )
+        );
+
+        Assert.Equal(
+            [("Lantern Iron", "2"), ("Moss Tonic", null), ("Ember Seed", null), ("Ember Seed", null)],
+            screen.Run(() =>
+                result
+                    .View.Slots.Children.Select(node => node.GetComponent<CrystalBoxItemSlot>())
+                    .OfType<CrystalBoxItemSlot>()
+                    .Select(slot =>
+                        (
+                            slot.View.Name.Text,
+                            slot.View.CountLabel.Node.ActiveInHierarchy ? slot.View.CountLabel.Text : null
+                        )
+                    )
+                    .ToList()
+            )
+        );
+    }
+
     /// <summary>A quest may pay stardust where another pays gold; its reward box lists every amount it paid.</summary>
     [Fact]
     public void A_quest_reward_box_shows_its_stardust_after_the_gold_under_the_quest_title()
