@@ -22,6 +22,28 @@ public sealed class CrystalBoxPopupTests
         session.Step(30);
         session.Open<CrystalBoxPopup>(Result);
         yield return "result";
+        session.Top<CrystalBoxPopup>()!.Close();
+        session.Step(30);
+        session.Open<CrystalBoxPopup>(DrawnTwice);
+        yield return "result-drawn-twice";
+    }
+
+    /// <summary>A chest that drew one ore twice, a tonic, and two seeds.</summary>
+    private static void DrawnTwice(SceneManagerBase manager)
+    {
+        var items = new Dictionary<ItemBase, int>
+        {
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+        };
+        manager.Open<CrystalBoxPopup>(
+            CrystalBoxPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 103, 0, items, false)
+        );
     }
 
     private static void Ask(SceneManagerBase manager, CrystalBoxOpenPopup.Type type, int price, bool free) =>
@@ -128,21 +150,7 @@ public sealed class CrystalBoxPopupTests
     public void Two_finds_of_one_stacking_item_share_a_row_while_each_seed_keeps_its_own()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "chesttwice");
-        var items = new Dictionary<ItemBase, int>
-        {
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 1,
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
-            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
-        };
-        var result = screen.Open<CrystalBoxPopup>(manager =>
-            manager.Open<CrystalBoxPopup>(
-                CrystalBoxPopup.TemplatePath,
-                ModalOptions.Dimmed,
-                popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 103, 0, items, false)
-            )
-        );
+        var result = screen.Open<CrystalBoxPopup>(DrawnTwice);
 
         Assert.Equal(
             [("Lantern Iron", "2"), ("Moss Tonic", null), ("Ember Seed", null), ("Ember Seed", null)],
