@@ -66,6 +66,7 @@ public sealed partial class PushOptionsTests
             .. PlacePushes,
             .. MenuPushes,
             .. InnerPushes,
+            .. CardPushes,
             .. AnswerPushes,
             .. FramePushes,
             .. BootPushes,
@@ -205,17 +206,7 @@ public sealed partial class PushOptionsTests
             new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
             new("the menu's login gifts", Menu("LoginEventButton"), Dim: false, TapCloses: true),
             new("the menu's options", Menu("OptionButton"), Dim: true, TapCloses: true),
-            new(
-                "the gear bag's property tree",
-                screen =>
-                {
-                    var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
-                    var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, "Background/kindTab/gearTab"));
-                    return screen.Open<ChracterPropertyPopup>(_ => screen.Click(gear, "Background/propertyBtn")).Node;
-                },
-                Dim: true,
-                TapCloses: false
-            ),
+            new("the gear bag's property tree", screen => GearPropertyTree(screen).Node, Dim: true, TapCloses: false),
             // The lobby's buttons and the mist city's shrines: the stage's handlers open these through the popups'
             // own openers, which the screen harness calls as they do.
             new("the battle pass", Opened<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager)), false, true),

@@ -30,6 +30,9 @@ public sealed class ProgressContentPopup : PopupBase
     public const int CloseSoundId = 2000014;
     public const int TabSoundId = 2000401;
 
+    /// <summary>Where the monster page's first column stands, for its rows of eight.</summary>
+    public const float MonsterGridLeft = -398;
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -67,7 +70,12 @@ public sealed class ProgressContentPopup : PopupBase
         View.TitleIcon.SetSprite(desc.Sprite);
         if (desc.type == ProgressGroupType.MONSTER)
         {
-            View.itemGrid.Node.LocalPosition = new(-398, 192, 0);
+            // Eight to a row from the list's left, under the same top as every other page: a grid raised to the
+            // top of the window would leave its first row above the list's clip, out of sight and out of reach.
+            View.itemGrid.Node.LocalPosition = View.itemGrid.Node.LocalPosition with
+            {
+                X = MonsterGridLeft,
+            };
             View.itemGrid.MaxPerLine = 8;
             View.itemGrid.CellWidth = 105;
             View.itemGrid.CellHeight = 105;

@@ -87,6 +87,18 @@ public class SeedEquipSlot : Component
     /// <summary>The panel's last sorting order; this card's popups open above it.</summary>
     public int LastSortOrder { get; set; } = 1;
 
+    /// <summary>
+    /// The card's picker and removal question: over a dim layer that a tap leaves alone, above every seed model of the
+    /// panel, and one order more for what they open in turn.
+    /// </summary>
+    private ModalOptions AbovePanel =>
+        ModalOptions.Dimmed with
+        {
+            SmartClose = false,
+            SortOrder = LastSortOrder + 1,
+            PlusSortOrder = 1,
+        };
+
     public void Setup(
         viewMode mode,
         int index,
@@ -246,7 +258,7 @@ public class SeedEquipSlot : Component
                     ConfirmCallback = _ => ConfirmRemove(equipment, seed, desc),
                     CancelStr = Localization.Get("CANCEL"),
                     NeedGold = desc.RemovePrice,
-                    Push = ModalOptions.Dimmed with { SmartClose = false, SortOrder = LastSortOrder + 1 },
+                    Push = AbovePanel,
                 }
             );
     }
@@ -282,11 +294,7 @@ public class SeedEquipSlot : Component
         }
         manager.Open<SeedEquipPopup>(
             SeedEquipPopup.TemplatePath,
-            ModalOptions.Dimmed with
-            {
-                SmartClose = false,
-                SortOrder = LastSortOrder + 1,
-            },
+            AbovePanel,
             popup => popup.Setup(equipment, _seed, _index, _callback)
         );
     }

@@ -17,6 +17,10 @@ namespace Seedkeep.UI.World;
 public class BootyInfoPopup : SlotManagerPopup
 {
     public const string SlotTemplate = "Prefab/UI/Popup/BootySlot";
+
+    /// <summary>Opened over a dim layer that closes it when tapped.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed;
+
     public const int PAGE_SIZE = 3;
     public const int TAB_SIZE = 3;
     public const string TabEnabled = "slice_tab_craft_lv2_enable";

@@ -301,7 +301,7 @@ public partial class EnterLevelPopup
             return;
         }
         popup.Setup(level);
-        manager.PushModal(node, ModalOptions.Dimmed);
+        manager.PushModal(node, BootyInfoPopup.Push);
     }
 
     public void OnClickCashShopButton() => _manager?.ShowCashShop(null);

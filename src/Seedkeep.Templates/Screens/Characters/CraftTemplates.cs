@@ -275,7 +275,7 @@ public static class CraftTemplates
         var count = Text(null, Look.BodySize, depth: 4);
         count.Pivot = Pivot.Right;
         root.Add(new Node("CountLabel") { count }.At(MaterialWidth / 2 - 2 * Look.Grid, 0));
-        root.Add(
+        var material = root.Add(
             new MaterialItemSlotUI
             {
                 View = new()
@@ -287,6 +287,8 @@ public static class CraftTemplates
                 },
             }
         );
+        // A tap on a material tells where it is found.
+        Clickable(root, "inset", MaterialWidth, MaterialHeight, material.OnClick);
         return root;
     }
 

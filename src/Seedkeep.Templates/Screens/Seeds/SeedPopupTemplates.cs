@@ -389,7 +389,7 @@ public static class SeedPopupTemplates
         var itemName = Text(null, Look.SmallSize, depth: 5, width: 2 * size);
         itemName.Color = Look.Muted;
         slot.Add(Hidden(new Node("NameLabel") { itemName }.At(0, size / 2 + 2 * Look.Grid - 4)));
-        slot.Add(
+        var material = slot.Add(
             new MaterialItemSlotUI
             {
                 View = new()
@@ -401,6 +401,8 @@ public static class SeedPopupTemplates
                 },
             }
         );
+        // A tap on a material tells where it is found.
+        Clickable(slot, "empty", size, size, material.OnClick);
         return slot;
     }
 }

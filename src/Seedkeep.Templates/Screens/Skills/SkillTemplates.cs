@@ -374,7 +374,7 @@ public static class SkillTemplates
         count.Outline = true;
         slot.Add(new Node("CountLabel") { count }.At(0, -36));
         var name = slot.Add(new Node("NameLabel") { Text(null, Look.SmallSize, depth: 6) }.At(0, 40));
-        slot.Add(
+        var material = slot.Add(
             new MaterialItemSlotUI
             {
                 View = new()
@@ -386,6 +386,8 @@ public static class SkillTemplates
                 },
             }
         );
+        // A tap on a material tells where it is found.
+        Clickable(slot, "empty", 56, 56, material.OnClick);
         return slot;
     }
 

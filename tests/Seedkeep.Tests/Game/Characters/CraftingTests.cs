@@ -27,8 +27,12 @@ public sealed class CraftingTests
     {
         var list = session.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
         yield return "equipment-list";
-        session.Open<ItemCraftPopup>(_ => session.Click(list, FirstSlot));
+        var dialog = session.Open<ItemCraftPopup>(_ => session.Click(list, FirstSlot));
         yield return "sword-dialog";
+        session.Open<GetMethodPopup>(_ =>
+            session.Click(dialog, "Background/ScrollView/Grid/MaterialItemSlotManage(Clone)")
+        );
+        yield return "material-sources";
         session.Manager.CloseAllPopup();
         session.Open<ItemCraftListPopup>(manager =>
             OpenList(manager, ItemCraftListPopup.MaterialShop, ItemType.MATERIAL, PowerStone)

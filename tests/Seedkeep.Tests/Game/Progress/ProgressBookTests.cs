@@ -23,6 +23,12 @@ public sealed class ProgressBookTests
         yield return "skills";
         session.Open<ProgressContentLvPopup>(_ => groups.OnClickProgressPassiveBtn());
         yield return "levels";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+        groups = session.Open<ProgressGroupPopup>(manager => ProgressGroupPopup.Open(manager));
+        session.Open<ProgressContentPopup>(_ => groups.OnClickSeedButton(SlotOf(groups, ProgressGroupType.MONSTER)));
+        session.Step(10);
+        yield return "monsters";
     }
 
     private static ProgressGroupSlot SlotOf(ProgressGroupPopup popup, ProgressGroupType type) =>

@@ -11,7 +11,7 @@ namespace Seedkeep.Tests.Game.Quests;
 /// <summary>The quest book offers the way to an objective's place only where it leads somewhere, and follows it.</summary>
 public sealed class QuestNavigationTests
 {
-    private const string Navi = "Background/QuestlDesc/NaviBtn";
+    public const string Navi = "Background/QuestlDesc/NaviBtn";
     private const int FirstQuest = 101;
 
     /// <summary>The step dungeons of the two groups whose turns alternate by the day, as the book's way lists them.</summary>
@@ -128,6 +128,22 @@ public sealed class QuestNavigationTests
     public void The_story_quest_to_clear_the_first_ruin_leads_to_that_level()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "storyway");
+        var book = StoryQuestToTheFirstRuin(screen);
+
+        Assert.True(screen.Shown(book, Navi));
+        var levels = screen.Open<EnterLevelListPopup>(_ => screen.Click(book, Navi));
+        Assert.Equal(
+            [(101, 1)],
+            screen.Run(() => levels.Rows.Select(slot => (slot.dungeonDesc!.Id, slot.levelDesc!.Id)).ToList())
+        );
+    }
+
+    /// <summary>
+    /// The quest book with the story quest to clear the first ruin chosen, on an account that has finished the first
+    /// quest and reached the quest's level.
+    /// </summary>
+    public static QuestMenuPopup StoryQuestToTheFirstRuin(ScreenFixture screen)
+    {
         screen.Run(() =>
         {
             var quests = VozPlayer.Instance.Quest;
@@ -148,13 +164,7 @@ public sealed class QuestNavigationTests
             book.OnClickQuestSlot(row);
             return 0;
         });
-
-        Assert.True(screen.Shown(book, Navi));
-        var levels = screen.Open<EnterLevelListPopup>(_ => screen.Click(book, Navi));
-        Assert.Equal(
-            [(101, 1)],
-            screen.Run(() => levels.Rows.Select(slot => (slot.dungeonDesc!.Id, slot.levelDesc!.Id)).ToList())
-        );
+        return book;
     }
 
     /// <summary>
