@@ -70,6 +70,8 @@ public sealed partial class PushOptionsTests
             .. AnswerPushes,
             .. FramePushes,
             .. BootPushes,
+            .. FixturePushes,
+            .. ReachedPushes,
             .. ResultPushes,
         ];
 
@@ -200,7 +202,6 @@ public sealed partial class PushOptionsTests
             new("the menu's shop", Menu("ShopButton"), Dim: false, TapCloses: true),
             new("the menu's draws", Menu("GachaButton"), Dim: false, TapCloses: true),
             new("the menu's stones", Menu("StoneButton"), Dim: true, TapCloses: true),
-            new("the menu's sweep list", Menu("SweepButton"), Dim: true, TapCloses: true),
             new("the menu's community list", Menu("SocialButton"), Dim: true, TapCloses: false),
             new("the menu's collection", Menu("ProgressButton"), Dim: false, TapCloses: true),
             new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
