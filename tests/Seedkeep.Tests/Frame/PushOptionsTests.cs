@@ -71,6 +71,7 @@ public sealed partial class PushOptionsTests
             .. FramePushes,
             .. BootPushes,
             .. ResultPushes,
+            .. ReturnPushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>
