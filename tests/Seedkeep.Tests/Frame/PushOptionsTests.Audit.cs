@@ -9,6 +9,7 @@ using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using Seedkeep.UI.Workshop;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Frame;
 
@@ -54,6 +55,62 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: true,
                 DepthSort: false
+            ),
+        ];
+
+    /// <summary>What the bags, cards and shops open that no other row holds.</summary>
+    private static IEnumerable<Push> AuditedPushes =>
+        [
+            new(
+                "a gear card's enhancement",
+                GearCard<ItemEnhancePopup>(card => card.OnClickEquipEnhanceButton()),
+                Dim: false,
+                TapCloses: true
+            ),
+            new(
+                "the combined bag's sale by grade",
+                Combined<ItemRaritySellPopup>(bag => bag.OnClickTotalSellButton(ItemRarity.RARE)),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the hero screen's bag",
+                Within<CharacterPopup, InventoryPopup>(
+                    OnMap<CharacterPopup>(world => world.OnClickCharacterButton()),
+                    hero => hero.OnClickInventoryButton()
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "the merchant's enhancement bag",
+                OnFloor<InventoryPopup>(stage => GrimReaperOf(stage).OnEnhance()),
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a draw's odds",
+                screen =>
+                {
+                    var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+                    screen.Click(gacha, "background/Menu/Scroll View/Grid/" + GachaPopup.SlotName(HeroShrine));
+                    return screen.Open<ItemListPopup>(_ => gacha.onClickItemListPopUpBtn()).Node;
+                },
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a pass level's contents",
+                screen =>
+                {
+                    var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+                    var level = screen.Run(() =>
+                        pass.View.PassSlotGrid2.Node.Children.Select(child => child.GetComponent<PassSlotUI>()!).First()
+                    );
+                    return screen.Open<ItemListPopup>(_ => level.OnClickSlot()).Node;
+                },
+                Dim: true,
+                TapCloses: true
             ),
         ];
 

@@ -72,6 +72,7 @@ public sealed partial class PushOptionsTests
             .. BootPushes,
             .. ResultPushes,
             .. ReturnPushes,
+            .. AuditedPushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>
