@@ -4,11 +4,13 @@ using Seedkeep.Boot.Scenes;
 using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using Seedkeep.UI.Workshop;
+using Seedkeep.UI.World;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Frame;
@@ -109,6 +111,28 @@ public sealed partial class PushOptionsTests
                     );
                     return screen.Open<ItemListPopup>(_ => level.OnClickSlot()).Node;
                 },
+                Dim: true,
+                TapCloses: true
+            ),
+            new(
+                "a map spot's level list",
+                OnMap<EnterPopup>(world =>
+                    world.EnterPopup(
+                        TableManager
+                            .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+                            .First(dungeon => dungeon.Levels.Count >= 2),
+                        true,
+                        0,
+                        0
+                    )
+                ),
+                Dim: true,
+                TapCloses: true
+            ),
+            // No written rule gives the board's push: it keeps the dim layer that closes it, as the book's others.
+            new(
+                "the quest book's daily board",
+                screen => Seedkeep.Tests.Game.Quests.QuestBoardPopupTests.OpenBoard(screen).Node,
                 Dim: true,
                 TapCloses: true
             ),
