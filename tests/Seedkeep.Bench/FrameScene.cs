@@ -30,6 +30,12 @@ public sealed class FrameScene : IWindowScene
     /// <summary>Names the fight's quality levels to measure, by commas ("0"); all three when it is not set.</summary>
     public const string LevelsVariable = "SEEDKEEP_BENCH_LEVELS";
 
+    /// <summary>
+    /// Names the ways of saving to measure beside each view's own, by commas ("full,half"); all of them when it is not
+    /// set.
+    /// </summary>
+    public const string ArmsVariable = "SEEDKEEP_BENCH_ARMS";
+
     private const int Warm = 90;
     private const int Settle = 8;
     private const int PerRound = 45;
@@ -95,6 +101,9 @@ public sealed class FrameScene : IWindowScene
         public List<double> Triangles { get; } = [];
 
         public List<double> Draws { get; } = [];
+
+        /// <summary>How long each frame's draw of the world's smaller picture waited for its pixels.</summary>
+        public List<double> Waits { get; } = [];
 
         /// <summary>Pieces of the world left out under the interface, each frame.</summary>
         public List<double> Covered { get; } = [];
@@ -231,50 +240,56 @@ public sealed class FrameScene : IWindowScene
         ];
     }
 
-    /// <summary>The share of each side at which the "world" arm draws the stage's world.</summary>
-    private const float SmallerWorld = 2f / 3;
-
     /// <summary>
-    /// The same view drawn as before the lowest quality kept the interface's still layers ("whole": every layer drawn
-    /// each frame); with the stage's figures at full detail ("fine"), its light pools whole ("wide"), the world under the
-    /// interface handed over ("uncovered"), and all three as before the stage was drawn lean ("before"); with the world
-    /// drawn smaller and scaled up instead, and with both, to tell what each gives; the smaller world also spread with
-    /// its nearest pixels, with the kept layers ("near"). The fight also gets its world handed over without filling a
-    /// pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels, and its world without the
-    /// light added over it ("unlit") and without its ground ("flat").
+    /// The same view with the world at full size, as the lowest quality drew it before it drew the world smaller
+    /// ("full"), at two thirds of each side ("thirds"), spread by a blend of four of its pixels ("blend") and handed
+    /// over in one piece ("onepiece"); drawn as before the lowest quality kept the interface's still layers ("whole":
+    /// every layer drawn each frame); with the stage's
+    /// figures at full detail ("fine"), its light pools whole ("wide"), the world under the interface handed over
+    /// ("uncovered"), and all three as before the stage was drawn lean ("before"). The fight also gets its world handed
+    /// over without filling a pixel ("unfilled") and left out ("bare"), which part its vertices from its pixels, and
+    /// its world without the light added over it ("unlit") and without its ground ("flat"). Every arm not named for
+    /// its world's size draws it as the level does.
     /// </summary>
     private IEnumerable<Arm> SavingArms(string view, Action quality, bool each = true)
     {
-        var ways = new[]
+        var ways = new (string Name, float? Scale, bool Keeps, bool? Nearest)[]
         {
-            ("whole", 1f, false, false),
-            ("before", 1f, true, false),
-            ("fine", 1f, true, false),
-            ("wide", 1f, true, false),
-            ("uncovered", 1f, true, false),
-            ("world", SmallerWorld, false, false),
-            ("both", SmallerWorld, true, false),
-            ("near", SmallerWorld, true, true),
-            ("unfilled", 1f, true, false),
-            ("bare", 1f, true, false),
-            ("unlit", 1f, true, false),
-            ("flat", 1f, true, false),
+            ("full", 1f, true, null),
+            ("thirds", 2f / 3, true, null),
+            ("blend", null, true, false),
+            ("onepiece", null, true, null),
+            ("whole", null, false, null),
+            ("before", null, true, null),
+            ("fine", null, true, null),
+            ("wide", null, true, null),
+            ("uncovered", null, true, null),
+            ("unfilled", null, true, null),
+            ("bare", null, true, null),
+            ("unlit", null, true, null),
+            ("flat", null, true, null),
         };
-        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..5])
+        var wanted = Environment.GetEnvironmentVariable(ArmsVariable)?.Split(',');
+        foreach (var (name, scale, keeps, nearest) in each ? ways : ways[..9])
         {
+            if (wanted is not null && !wanted.Contains(name))
+            {
+                continue;
+            }
             yield return new Arm(
                 $"{view}-q0-{name}",
                 () =>
                 {
                     quality();
                     var renderer = _context!.Renderer!;
-                    renderer.WorldScale = scale;
+                    renderer.WorldScale = scale ?? RenderQuality.Instance.WorldScale;
                     renderer.KeepsLayers = keeps;
-                    renderer.WorldNearest = nearest;
+                    renderer.WorldNearest = nearest ?? RenderQuality.Instance.WorldNearest;
                     _world.FollowsFigureDetail = name is not ("fine" or "before");
                     _world.FollowsPoolSize = name is not ("wide" or "before");
                     renderer.LeavesOutCoveredWorld = name is not ("uncovered" or "before");
                     renderer.WorldUnfilled = name == "unfilled";
+                    renderer.WorldInOnePiece = name == "onepiece";
                     _bareWorld = name == "bare";
                     _worldLeavesOut = name switch
                     {
@@ -303,10 +318,11 @@ public sealed class FrameScene : IWindowScene
         _worldLeavesOut = null;
         if (_context?.Renderer is { } renderer)
         {
-            renderer.WorldScale = 1;
-            renderer.WorldNearest = false;
+            renderer.WorldScale = RenderQuality.Instance.WorldScale;
+            renderer.WorldNearest = RenderQuality.Instance.WorldNearest;
             renderer.LeavesOutCoveredWorld = true;
             renderer.WorldUnfilled = false;
+            renderer.WorldInOnePiece = false;
             renderer.KeepsLayers = RenderQuality.Instance.KeepsInterfaceLayers;
         }
         return true;
@@ -378,6 +394,7 @@ public sealed class FrameScene : IWindowScene
                 arm.Triangles.Add(drawn.Triangles);
                 arm.Draws.Add(drawn.DrawCalls);
                 arm.Covered.Add(_context?.Renderer?.CoveredPieces ?? 0);
+                arm.Waits.Add(_context?.Renderer?.WorldWaitMs ?? 0);
             }
             if (within == Settle)
             {
@@ -432,20 +449,29 @@ public sealed class FrameScene : IWindowScene
             return;
         }
         Directory.CreateDirectory(_pictures);
+        var screen = _bot.Game.Runtime.Single<Engine.Input.Screen>();
+        var (windowWidth, windowHeight) = (screen.PixelWidth, screen.PixelHeight);
         foreach (var arm in _view.Arms)
         {
             arm.Apply();
-            var pixels = _context.Capture(1280, 720);
-            WritePng(Path.Combine(_pictures, arm.Name + ".png"), pixels, 1280, 720);
-            // A part of the middle at three times the size, pixel for pixel, where edges can be judged.
-            WritePng(
-                Path.Combine(_pictures, arm.Name + "-zoom.png"),
-                Zoom(pixels, 1280, (500, 230, 280, 160), 3),
-                280 * 3,
-                160 * 3
-            );
+            foreach (var (width, height) in PictureSizes)
+            {
+                // The interface is laid out again at the picture's size, as it would be for a window of that size.
+                screen.Resize(width, height);
+                UiSystem.Current.Layout();
+                var pixels = _context.Capture(width, height);
+                var name = width == 1280 ? arm.Name : $"{arm.Name}-{width}x{height}";
+                WritePng(Path.Combine(_pictures, name + ".png"), pixels, width, height);
+                // A part of the middle at three times the size, pixel for pixel, where edges can be judged.
+                var part = (width * 500 / 1280, height * 230 / 720, 280, 160);
+                WritePng(Path.Combine(_pictures, name + "-zoom.png"), Zoom(pixels, width, part, 3), 280 * 3, 160 * 3);
+            }
         }
+        screen.Resize(windowWidth, windowHeight);
+        UiSystem.Current.Layout();
     }
+
+    private static readonly (int Width, int Height)[] PictureSizes = [(1280, 720), (1920, 1080)];
 
     // The pixels each arm's world asks to fill, by kind, from one draw list of the view as it stands.
     private void CountFill()
@@ -505,6 +531,7 @@ public sealed class FrameScene : IWindowScene
             BenchScenes.Say($"{arm.Name}-triangles", Figures.Percentile(arm.Triangles, 50));
             BenchScenes.Say($"{arm.Name}-draws", Figures.Percentile(arm.Draws, 50));
             BenchScenes.Say($"{arm.Name}-covered", Figures.Percentile(arm.Covered, 50));
+            BenchScenes.Say($"{arm.Name}-wait", Figures.Percentile(arm.Waits, 50));
             if (arm.Work.Count > 0)
             {
                 BenchScenes.Say($"{arm.Name}-work-p50", Figures.Percentile(arm.Work, 50));

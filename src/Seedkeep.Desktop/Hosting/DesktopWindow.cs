@@ -182,6 +182,8 @@ public sealed class DesktopWindow : Game
         }
         _followed = (quality.Level, quality.Rasteriser);
         _renderer!.KeepsLayers = quality.KeepsInterfaceLayers;
+        _renderer.WorldScale = quality.WorldScale;
+        _renderer.WorldNearest = quality.WorldNearest;
     }
 
     // A frame is shown once the next one's update and draw list are made, just before its draws are handed over: a

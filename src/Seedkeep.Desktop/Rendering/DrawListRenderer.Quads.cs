@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 using Seedkeep.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -101,7 +102,8 @@ public sealed partial class DrawListRenderer
         _device.BlendState = QuadBlend(blend, replaces);
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = Rasterizer(Engine.Rendering.CullMode.None);
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = QuadSampler(texture);
+        var started = ReferenceEquals(texture, _worldImage) ? Stopwatch.GetTimestamp() : 0;
         _quadEffect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(
             PrimitiveType.TriangleList,
@@ -112,6 +114,10 @@ public sealed partial class DrawListRenderer
             0,
             count * 2
         );
+        if (started != 0)
+        {
+            WorldWaitMs += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
         DrawCalls++;
         Triangles += count * 2;
         if (_inWorld)

@@ -78,32 +78,47 @@ public sealed partial class DrawListRenderer : IDisposable
     /// <summary>
     /// Draws a whole list into <paramref name="into"/> (the window when null), which is <paramref name="width"/> by
     /// height pixels. Below a <see cref="WorldScale"/> of 1 the stage's world is drawn into a smaller target first and
-    /// scaled up under the rest; with <see cref="KeepsLayers"/> the interface's layers that did not change are drawn
-    /// from their kept pictures.
+    /// laid under the rest as one opaque quad; with <see cref="KeepsLayers"/> the interface's layers that did not
+    /// change are drawn from their kept pictures.
     /// </summary>
     public void Render(DrawList list, int width, int height, RenderTarget2D? into = null)
     {
         DrawCalls = 0;
         Triangles = 0;
         CoveredPieces = 0;
+        WorldWaitMs = 0;
         _worldCovers = null;
         _unfilled = false;
         _pieceMeshes = 0;
         _pieceStart = 0;
         var commands = list.Commands;
-        var worldEnd = WorldScale < 1 ? list.WorldEnd : 0;
-        var drewElsewhere = false;
+        var worldEnd = WorldScale < 1 && Draws(commands[..list.WorldEnd]) ? list.WorldEnd : 0;
+        WorldSize = null;
+        _worldEnds = list.WorldEnd - worldEnd;
+        var rest = commands[worldEnd..];
+        if (KeepsLayers)
+        {
+            rest = _layers.Keep(rest, width, height);
+        }
         if (worldEnd > 0)
+        {
+            rest = UnderWorldPicture(rest, width, height);
+        }
+        if (LeavesOutHidden)
+        {
+            _cover.Plan(rest, width, height, PictureCovers(worldEnd > 0), backdrop: worldEnd > 0);
+        }
+        // The world goes to the rasteriser first, so that its threads fill it while the rest is handed over; a world
+        // that the interface hides everywhere is not drawn at all.
+        var drewElsewhere = false;
+        if (worldEnd > 0 && !(LeavesOutHidden && _cover.Pieces(0).IsEmpty))
         {
             DrawWorld(commands[..worldEnd], list.Clear, width, height);
             drewElsewhere = true;
         }
-        var rest = commands[worldEnd..];
-        _worldEnds = list.WorldEnd - worldEnd;
         if (KeepsLayers)
         {
-            rest = _layers.Keep(rest, width, height);
-            drewElsewhere |= _layers.DrewPictures;
+            drewElsewhere |= _layers.DrawPictures();
         }
         if (drewElsewhere)
         {
@@ -112,7 +127,7 @@ public sealed partial class DrawListRenderer : IDisposable
         Begin(new PixelRect(0, 0, width, height), Vector2.Zero, Vector2.One);
         if (worldEnd > 0)
         {
-            DrawWorldPicture(width, height);
+            // The world's picture paints every pixel that shows, so only depth is cleared.
             _device.Clear(
                 ClearOptions.DepthBuffer | ClearOptions.Stencil,
                 Microsoft.Xna.Framework.Color.Transparent,
@@ -126,10 +141,24 @@ public sealed partial class DrawListRenderer : IDisposable
             _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
         }
         _depthClear = true;
-        Run(rest, LeavesOutHidden, KeepsLayers ? _layers.Covers : null);
+        Run(rest, LeavesOutHidden ? _cover : null);
         FlushQuads();
         _resources.EndFrame();
         _layers.EndFrame();
+    }
+
+    // Whether commands draw anything: a world of cameras alone, as behind the world map, costs the window one clear,
+    // which is cheaper than spreading a smaller picture of it.
+    private static bool Draws(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Kind is DrawKind.Mesh or DrawKind.Quad)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Starts a pass into the bound target: its pixels are the screen's from origin on, scale to one screen pixel.
@@ -145,12 +174,9 @@ public sealed partial class DrawListRenderer : IDisposable
         SetScreenSpace();
     }
 
-    private void Run(ReadOnlySpan<DrawCommand> commands, bool cover, Dictionary<int, PixelBox[]>? layerCovers = null)
+    // Draws commands into the bound target, cut as the plan of what hides what says, when there is one.
+    private void Run(ReadOnlySpan<DrawCommand> commands, QuadCover? plan)
     {
-        if (cover)
-        {
-            _cover.Plan(commands, _target.Width, _target.Height, layerCovers);
-        }
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
@@ -173,9 +199,9 @@ public sealed partial class DrawListRenderer : IDisposable
                     FlushQuads();
                     PopClip();
                     break;
-                case DrawKind.Quad when cover:
-                    var replaces = _cover.Replaces(i);
-                    foreach (ref readonly var piece in _cover.Pieces(i))
+                case DrawKind.Quad when plan is not null:
+                    var replaces = plan.Replaces(i);
+                    foreach (ref readonly var piece in plan.Pieces(i))
                     {
                         AddQuad(piece, replaces);
                     }
@@ -185,8 +211,10 @@ public sealed partial class DrawListRenderer : IDisposable
                     break;
                 case DrawKind.Mesh:
                     FlushQuads();
-                    _worldCovers = cover && LeavesOutCoveredWorld && i < _cover.FirstQuad ? _cover.Covers : null;
-                    _unfilled = WorldUnfilled && i < _worldEnds;
+                    _worldCovers =
+                        _smallWorldCovers
+                        ?? (plan is not null && LeavesOutCoveredWorld && i < plan.FirstQuad ? plan.Covers : null);
+                    _unfilled = WorldUnfilled && (_inWorldPass || i < _worldEnds);
                     var end = i + 1;
                     while (end < commands.Length && commands[end].Kind == DrawKind.Mesh)
                     {
@@ -243,9 +271,15 @@ public sealed partial class DrawListRenderer : IDisposable
     private const int PieceMeshes = 20;
     private const int PieceTriangles = 8000;
 
+    /// <summary>
+    /// Whether the world's smaller target goes to the device in one piece, where it otherwise goes in pieces as the
+    /// window's draws do: a measurement tells what the pieces give.
+    /// </summary>
+    public bool WorldInOnePiece { get; set; }
+
     private void EndPiece()
     {
-        if (!HandsOverInPieces)
+        if (!HandsOverInPieces || (_inWorldPass && WorldInOnePiece))
         {
             return;
         }

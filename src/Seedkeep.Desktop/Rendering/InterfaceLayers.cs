@@ -18,6 +18,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
     private readonly Dictionary<ImageSource, Layer> _byPicture = new(ReferenceEqualityComparer.Instance);
     private readonly QuadCover _layerCover = new();
     private readonly List<int> _gone = [];
+    private readonly List<Layer> _toDraw = [];
     private DrawCommand[] _frame = new DrawCommand[256];
     private int _frameCount;
     private int _frameNumber;
@@ -29,16 +30,13 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
 
     public int DrawnLastFrame { get; private set; }
 
-    /// <summary>Whether the last <see cref="Keep"/> drew a picture, which binds targets of its own.</summary>
-    public bool DrewPictures { get; private set; }
-
     /// <summary>
-    /// The commands to draw for these: each layer that held still drawn from its picture, made now where it is out of
-    /// date.
+    /// The commands to draw for these: each layer that held still drawn from its picture. A picture that is out of
+    /// date is made by <see cref="DrawPictures"/>, which must come before the commands are drawn.
     /// </summary>
     public ReadOnlySpan<DrawCommand> Keep(ReadOnlySpan<DrawCommand> commands, int width, int height)
     {
-        DrewPictures = false;
+        _toDraw.Clear();
         _frameNumber++;
         _frameCount = 0;
         Covers.Clear();
@@ -83,8 +81,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
             }
             if (!layer.Drawn)
             {
-                Draw(layer, inner);
-                DrewPictures = true;
+                Plan(layer, inner);
             }
             for (var piece = 0; piece < layer.Pieces.Count; piece++)
             {
@@ -130,7 +127,35 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
         _byPicture.Clear();
     }
 
-    private void Draw(Layer layer, ReadOnlySpan<DrawCommand> inner)
+    /// <summary>
+    /// Makes the pictures that the last <see cref="Keep"/> found out of date, each in a target of its own; false when
+    /// there were none, so the frame's own target is still bound.
+    /// </summary>
+    public bool DrawPictures()
+    {
+        foreach (var layer in _toDraw)
+        {
+            Draw(layer);
+        }
+        var drew = _toDraw.Count > 0;
+        _toDraw.Clear();
+        return drew;
+    }
+
+    // What a picture about to be made hides, which the frame's plan needs before the picture itself is drawn.
+    private void Plan(Layer layer, ReadOnlySpan<DrawCommand> inner)
+    {
+        // What the layer paints opaque still hides what lies under its picture. Each piece hides only within itself:
+        // the pieces are laid one after another, and a later one claiming the whole layer's covers would cut the
+        // earlier ones where they overlap those covers, leaving holes where the layer is opaque.
+        _layerCover.Plan(inner, int.MaxValue / 2, int.MaxValue / 2);
+        layer.Covers = [.. layer.Pieces.Select(piece => CoversWithin(_layerCover.Covers, piece))];
+        layer.Drawn = true;
+        _byPicture[layer.Image] = layer;
+        _toDraw.Add(layer);
+    }
+
+    private void Draw(Layer layer)
     {
         var bounds = layer.Bounds;
         if (layer.Target is null || layer.Target.Width != bounds.Width || layer.Target.Height != bounds.Height)
@@ -147,14 +172,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
                 RenderTargetUsage.PreserveContents
             );
         }
-        renderer.DrawLayer(inner, layer.Target, bounds);
-        // What the layer paints opaque still hides what lies under its picture. Each piece hides only within itself:
-        // the pieces are laid one after another, and a later one claiming the whole layer's covers would cut the
-        // earlier ones where they overlap those covers, leaving holes where the layer is opaque.
-        _layerCover.Plan(inner, int.MaxValue / 2, int.MaxValue / 2);
-        layer.Covers = [.. layer.Pieces.Select(piece => CoversWithin(_layerCover.Covers, piece))];
-        layer.Drawn = true;
-        _byPicture[layer.Image] = layer;
+        renderer.DrawLayer(layer.Commands, layer.Target, bounds);
     }
 
     private static PixelBox[] CoversWithin(IReadOnlyList<PixelBox> covers, PixelRect piece)
@@ -191,7 +209,7 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
 
         public RenderTarget2D? Target { get; set; }
 
-        /// <summary>Whether the picture shows the commands remembered.</summary>
+        /// <summary>Whether the picture shows the commands remembered, or is made before this frame draws it.</summary>
         public bool Drawn { get; set; }
 
         /// <summary>The whole pixels of the screen that the layer's quads can touch.</summary>
@@ -201,6 +219,9 @@ internal sealed class InterfaceLayers(GraphicsDevice device, DrawListRenderer re
         public PixelBox[][] Covers { get; set; } = [];
 
         public int LastUsed { get; set; }
+
+        /// <summary>The commands remembered, which the picture shows once it is drawn.</summary>
+        public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Math.Max(0, _count));
 
         /// <summary>Whether the commands are those remembered, each image at the version it had then.</summary>
         public bool Holds(ReadOnlySpan<DrawCommand> commands)

@@ -58,13 +58,16 @@ public sealed class QuadCover
 
     /// <summary>
     /// As <see cref="Plan(ReadOnlySpan{DrawCommand}, int, int)"/>, where the quad at each index of
-    /// <paramref name="pictureCovers"/> is a kept picture that hides what lies under the given rectangles.
+    /// <paramref name="pictureCovers"/> is a kept picture that hides what lies under the given rectangles. With
+    /// <paramref name="backdrop"/> the first command is a quad under all the rest, such as the world's picture: it is
+    /// cut to what shows and replaces the pixels it covers, but nothing lies under it to hide, so it adds no cover.
     /// </summary>
     internal void Plan(
         ReadOnlySpan<DrawCommand> commands,
         int width,
         int height,
-        Dictionary<int, PixelBox[]>? pictureCovers
+        Dictionary<int, PixelBox[]>? pictureCovers,
+        bool backdrop = false
     )
     {
         if (_first.Length < commands.Length)
@@ -121,7 +124,10 @@ public sealed class QuadCover
             _count[i] = _pieceCount - start;
             if (Hides(quad, _clipOf[i]) is { } cover)
             {
-                AddCover(cover);
+                if (!backdrop || i > 0)
+                {
+                    AddCover(cover);
+                }
                 _replaces[i] = true;
             }
             else

@@ -46,4 +46,24 @@ public sealed class RenderQuality
     /// lowest level a figure's finer curves and a pool's faint rim cost more than they show.
     /// </summary>
     public bool LeanStage => Rasteriser == Rasteriser.Software && Level == 0;
+
+    /// <summary>
+    /// The share of each side of the window at which the stage's world is drawn before it is spread over the window;
+    /// the interface is drawn at full size over it, so its text stays sharp. A software rasteriser at the lowest level
+    /// fills the world's pixels for most of a frame's time, and drawing fewer of them is what is left to save.
+    /// </summary>
+    public float WorldScale => Rasteriser == Rasteriser.Software && Level == 0 ? SmallWorldScale : 1;
+
+    /// <summary>
+    /// The share of each side at which <see cref="WorldScale"/> draws a smaller world: at a half each of its pixels
+    /// spreads over two by two of the window's, so thin lines keep one width wherever they fall, where at two thirds
+    /// they would come and go with the scale.
+    /// </summary>
+    public const float SmallWorldScale = 0.5f;
+
+    /// <summary>
+    /// Whether a smaller world is spread over the window with the nearest of its pixels rather than a blend of four,
+    /// which a software rasteriser pays for at every pixel of the window and which only softens the edges.
+    /// </summary>
+    public bool WorldNearest => WorldScale < 1;
 }

@@ -290,7 +290,8 @@ public partial class Gimmick
         }
         if (
             stage.Game is { } scenes
-            && Engine.Resources.ResourceLibrary.Current.Instantiate(KeyWarningTemplate, scenes.UIRoot) is { } node
+            && Engine.Resources.ResourceLibrary.Current.Instantiate(Frame.WarningPopup.TemplatePath, scenes.UIRoot)
+                is { } node
         )
         {
             scenes.PushModal(node, ModalOptions.Dimmed);
@@ -306,8 +307,6 @@ public partial class Gimmick
         }
         return false;
     }
-
-    public const string KeyWarningTemplate = "Prefab/UI/Popup/WarningPopup";
 
     /// <summary>
     /// A locked door opens with the floor's keys: every locked door of its block unlocks together, the keys are

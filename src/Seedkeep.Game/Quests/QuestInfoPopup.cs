@@ -1,7 +1,9 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Quests;
@@ -9,6 +11,26 @@ namespace Seedkeep.Quests;
 /// <summary>One quest on its own, with what it pays and a button that takes it on.</summary>
 public sealed class QuestInfoPopup : PopupBase
 {
+    public const string TemplatePath = "Prefab/UI/Popup/QuestInfoPopup";
+
+    /// <summary>The card's one node under the interface root, kept between openings since the card is reused.</summary>
+    public const string NodeName = "QuestInfoPopup";
+
+    /// <summary>Shows one quest on the card, over a dim layer a tap beside it closes.</summary>
+    public static QuestInfoPopup? Open(SceneManagerBase manager, QuestDescriptor quest)
+    {
+        var node =
+            manager.UIRoot?.Probe(NodeName) // optional: made on the first opening
+            ?? ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
+        if (node?.GetComponent<QuestInfoPopup>() is not { } popup)
+        {
+            return null;
+        }
+        node.Name = NodeName;
+        popup.Setup(quest);
+        return manager.PushModal(node, ModalOptions.Dimmed) ? popup : null;
+    }
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -37,18 +59,38 @@ public sealed class QuestInfoPopup : PopupBase
 
     private void Show()
     {
+        int[] totals = [0, 0, 0, 0];
         if (_questDesc is { } quest)
         {
             View.Title.Text = quest.LocalizedName;
+            foreach (var reward in quest.Objectives.Select(ShownReward).OfType<QuestRewardDescriptor>())
+            {
+                totals[0] += reward.Exp;
+                totals[1] += reward.Gold;
+                totals[2] += reward.Crystal;
+                totals[3] += reward.Sd;
+            }
         }
-        // What the amounts should sum is not settled, so they read 0 for every quest.
-        foreach (var amount in View.Amounts)
+        for (var index = 0; index < View.Amounts.Count; index++)
         {
-            amount.Text = "0";
+            View.Amounts[index].Text = totals[index].ToString("N0", CultureInfo.InvariantCulture);
         }
-        View.Text.Text = "";
+        // The quest's own words fill the card below what it pays, so a keeper knows what taking it on means.
+        View.Text.Text = _questDesc?.LocalizedDesc ?? "";
         UpdateConfirm();
     }
+
+    /// <summary>
+    /// What an objective pays, as its reward set shows it before any draw: the variant shown by default. A card
+    /// that read nothing for every quest would tell the keeper nothing about the offer.
+    /// </summary>
+    private static QuestRewardDescriptor? ShownReward(QuestObjectiveDescriptor objective) =>
+        objective.RewardId != 0 && TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is { } set
+            ? set.RewardDic.GetValueOrDefault(DefaultRewardVariant)
+            : null;
+
+    /// <summary>The variant of a reward set shown where no draw has chosen one.</summary>
+    public const int DefaultRewardVariant = 1;
 
     protected override void OnActivate()
     {

@@ -201,6 +201,20 @@ public sealed partial class QuestManager : MessageAgentBase
         DispatchUpdated();
     }
 
+    /// <summary>
+    /// The first quest of a kind that no rule starts (it waits on no quest and no level, and no board repeats it) and
+    /// that is neither done nor under way: the quest card offers it, to be taken on by the keeper's own choice.
+    /// </summary>
+    public QuestDescriptor? FindOfferedQuest(QuestType type) =>
+        (TableManager.Instance.Quests?.Values ?? Enumerable.Empty<QuestDescriptor>()).FirstOrDefault(desc =>
+            desc.Type == type
+            && desc.PrevQuests.Count == 0
+            && desc.OpenLevel == 0
+            && !desc.Repeat
+            && !_completedQuests.Contains(desc.Id)
+            && !_progressDict.ContainsKey(desc.Id)
+        );
+
     /// <summary>Starts every quest whose previous quests are all complete and whose level the player has reached.</summary>
     public bool UpdateAvailableQuest(bool isSendToSync)
     {

@@ -65,17 +65,20 @@ public sealed class MainMenuTabsTests
     }
 
     [Fact]
-    public void The_hub_opens_the_sweep_list_left_of_the_middle_and_the_rankings_in_its_place()
+    public void The_hub_opens_the_sweep_choice_over_itself_and_the_rankings_in_its_place()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "hub walker");
         var hub = screen.Open<ExpandPopup>(manager => manager.Open<ExpandPopup>(ExpandPopup.Template));
 
-        var sweep = screen.Open<SweepMenuPopup>(_ => screen.Click(hub, "Background/Buttons/SweepButton"));
-        Assert.Equal(-280, screen.Run(() => sweep.Node.LocalPosition.X));
+        var choice = screen.Open<SweepMainMenuPopup>(_ => screen.Click(hub, "Background/Buttons/SweepButton"));
+        var sweep = screen.Open<SweepMenuPopup>(_ => screen.Click(choice, "Background/BattleBtn"));
+        Assert.Equal(SweepMenuPopup.MapPosition, screen.Run(() => sweep.Node.LocalPosition));
+        Assert.Equal([401, 402, 501, 502], screen.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
         Assert.True(screen.Run(() => hub.Node.ActiveInHierarchy));
         screen.Run(() =>
         {
             sweep.Close();
+            choice.Close();
             return 0;
         });
         screen.Settle();

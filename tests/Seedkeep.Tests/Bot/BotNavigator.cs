@@ -7,7 +7,8 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// Where the bot's hero should step next: toward the nearest living enemy, else toward cells it has not stood near,
-/// else toward the stairs, by the shortest walk over free cells.
+/// else toward the stairs, by the shortest walk over free cells. A chest, stall or stone that does not break is a goal
+/// until the hero has stood beside it once, so a merchant it has met does not hold it for good.
 /// </summary>
 public sealed class BotNavigator
 {
@@ -24,6 +25,7 @@ public sealed class BotNavigator
     ];
 
     private readonly HashSet<(int X, int Y)> _seen = [];
+    private readonly HashSet<(int X, int Y)> _met = [];
     private Map? _map;
 
     /// <summary>The first step toward the best goal, or NONE when nothing is reachable.</summary>
@@ -38,6 +40,7 @@ public sealed class BotNavigator
         {
             _map = map;
             _seen.Clear();
+            _met.Clear();
         }
         for (var dx = -3; dx <= 3; dx++)
         {
@@ -60,7 +63,15 @@ public sealed class BotNavigator
                 prop.IsAlive() && prop.Desc is { Type: not ActorDescriptor.ActorType.PROP } or { Destroyable: true }
             )
             .Select(prop => (prop.x, prop.y))
+            .Where(cell => !_met.Contains(cell))
             .ToHashSet();
+        foreach (var prop in stage.Props.Where(prop => prop.Desc is { Destroyable: false }))
+        {
+            if (hero.GetDistanceTo(prop) <= 1)
+            {
+                _met.Add((prop.x, prop.y));
+            }
+        }
         var from = (hero.x, hero.y);
         var cleared = stage.ClearState != StageClearState.NOT_CLEAR;
         return FirstStep(map, from, others, cell => enemies.Contains(cell))

@@ -9,6 +9,6 @@ public enum BotStyle
     /// <summary>Walks to the nearest foe and strikes it, and nothing else: a careless new player.</summary>
     Plain,
 
-    /// <summary>As the plain player, and also opens with skills and drinks a tonic when low.</summary>
+    /// <summary>As the plain player, and also opens with its skills, keeps its drinks stocked and drinks one when low.</summary>
     Careful,
 }

@@ -138,6 +138,8 @@ public static class BotWorldActions
             {
                 ToWorldMap(bot);
                 bot.TapAt(bot.ReachableButton("SweepButton"));
+                // The map asks which list first; the story dungeons' is the one a first hour clears.
+                TapIn(bot, AwaitPopup<SweepMainMenuPopup>(bot), "Background/NormalBtn");
                 var list = AwaitPopup<SweepMenuPopup>(bot);
                 var cleared = bot.Game.Run(() =>
                     list.GetComponent<SweepMenuPopup>()!.Rows.Where(row => row.IsClear).Select(row => row.Node).ToList()

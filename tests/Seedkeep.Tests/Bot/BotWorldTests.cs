@@ -60,9 +60,17 @@ public sealed class BotWorldTests
         );
         bot.ToLobby();
 
+        int Tickets() => bot.Game.Run(() => VozPlayer.Instance.TicketDic[SweepTicket].RemainCount);
+        var (before, after) = (0, 0);
         foreach (var action in BotWorldActions.All)
         {
+            // What the quests, gifts and passes hand out may hold tickets too: the sweep's own is counted round it.
+            var held = Tickets();
             bot.Do(action);
+            if (action.Kind == "sweep")
+            {
+                (before, after) = (held, Tickets());
+            }
         }
 
         Assert.Equal(
@@ -72,7 +80,7 @@ public sealed class BotWorldTests
         // The gift was taken, the hunt runs, the sweep spent a ticket, and the bot stands in the lobby again.
         Assert.DoesNotContain("bot-gift", bot.Game.Run(() => VozPlayer.Instance.Mails.Select(m => m.Token).ToList()));
         Assert.Equal(NeglectState.PROCESS, bot.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
-        Assert.Equal(4, bot.Game.Run(() => VozPlayer.Instance.TicketDic[SweepTicket].RemainCount));
+        Assert.Equal(before - 1, after);
         Assert.True(bot.InLobbyNow);
     }
 }

@@ -143,6 +143,34 @@ public sealed class FloorServiceBotTests
         bot.Check();
     }
 
+    [Fact]
+    public void The_bot_s_way_leads_into_the_hooded_trader_s_stall_once_and_then_on_to_the_floor_s_other_finds()
+    {
+        using var bot = PlayBot.NewKeeper(20261243);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var stall = Placed(bot, Prop.MarketStallProp);
+        WalkBeside(bot, stall, until: () => Shown<BlackMarketPopup>(bot) is not null);
+        bot.CloseAllPopups();
+        bot.Settle();
+
+        // With every foe down, what is left to walk to is the floor's chests, stalls and crates: the trader, met,
+        // is one no longer.
+        var stage = bot.Stage!;
+        bot.Game.Run(() =>
+        {
+            foreach (var foe in stage.UnitList.OfType<Unit>().Where(u => u.Team == ActorTeam.ENEMY && u.IsAlive()))
+            {
+                foe.HPDiff(-foe.MaxHp);
+            }
+            return 0;
+        });
+        var navigator = new BotNavigator();
+        Assert.Equal(Toward(bot, stall), bot.Game.Run(() => navigator.Next(stage)));
+        Assert.NotEqual(Toward(bot, stall), bot.Game.Run(() => navigator.Next(stage)));
+    }
+
     private const string FirstGood = "Background/ScrollView/Grid/BlackMarketSlot(Clone)";
 
     /// <summary>A step from the hero's cell to a free one out of the target's reach.</summary>

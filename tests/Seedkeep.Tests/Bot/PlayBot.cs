@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Popups;
 using Seedkeep.Boot.Scenes;
@@ -28,7 +29,7 @@ namespace Seedkeep.Tests.Bot;
 /// each turn that nothing went wrong. One seed decides both the game's dice and the bot's choices, so a failure
 /// replays.
 /// </summary>
-public sealed class PlayBot : IDisposable
+public sealed partial class PlayBot : IDisposable
 {
     /// <summary>How long a turn may play before it counts as one that does not end.</summary>
     public const int TurnFrameBudget = 900;
@@ -1023,7 +1024,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>
     /// A player's floor: the hero walks towards the nearest foe, turns to a neighbouring one and strikes it; the careful
-    /// player also drinks a tonic when low and opens on a foe with a skill.
+    /// player also sees to its drinks at a floor's start, drinks one when low and opens on a foe with its ready skills.
     /// </summary>
     private void ActAsPlayer(StageInstance stage)
     {
@@ -1036,17 +1037,21 @@ public sealed class PlayBot : IDisposable
                 .FirstOrDefault(Actor.Direction.NONE);
             return (near, hero.Dir, (float)hero.Hp / hero.MaxHp);
         });
+        if (Style == BotStyle.Careful)
+        {
+            SeeToSupplies(stage);
+        }
         if (Style == BotStyle.Careful && Game.Run(() => Dodge(stage)) is { } away)
         {
             Walk(stage, KeyOf(away));
             return;
         }
-        // With no tonic left the button opens the bag instead, which is no drink.
-        if (
-            Style == BotStyle.Careful
-            && health < DrinkBelow
-            && Game.Run(() => stage.UsableSkillButton?.Item is not null)
-        )
+        // A slot run dry is filled from the bag first; with nothing left to drink the button opens the shop.
+        if (Style == BotStyle.Careful && health < DrinkBelow)
+        {
+            CarryDrink(stage);
+        }
+        if (Style == BotStyle.Careful && health < DrinkBelow && CarriesDrink(stage))
         {
             Note("key D");
             var before = Game.Run(() => stage.TurnCount);
@@ -1100,10 +1105,9 @@ public sealed class PlayBot : IDisposable
             Walk(stage, KeyOf(foe));
             return;
         }
-        if (Style == BotStyle.Careful && _dice.Next(3) == 0)
+        // Each skill that is ready goes first, armed and pressed again to strike ahead; only then the plain blow.
+        foreach (var skill in Style == BotStyle.Careful ? ReadySkillKeys(stage) : [])
         {
-            // Armed and pressed again, a skill strikes ahead; one not ready leaves the turn to the plain blow.
-            var skill = StageInstance.SkillKeys[_dice.Next(StageInstance.SkillKeys.Length)];
             Note($"skill {skill}");
             var before = Game.Run(() => stage.TurnCount);
             Game.PressKey(skill);
@@ -1112,11 +1116,29 @@ public sealed class PlayBot : IDisposable
             {
                 return;
             }
+            // A skill still waiting for its target is let go of by the hand key, and the blow follows.
             Game.PressKey(Key.S);
+            break;
         }
         Note("strike");
         Game.PressKey(Key.S);
     }
+
+    /// <summary>The keys of the skills on the shown page that the hero may use this turn, in slot order.</summary>
+    private List<Key> ReadySkillKeys(StageInstance stage) =>
+        Game.Run(() =>
+        {
+            var hero = stage.Player!;
+            var page = (int)stage.NormalSkillPage;
+            return StageInstance
+                .SkillKeys.Where(
+                    (_, i) =>
+                        stage.SkillButtons.ElementAtOrDefault(page + i)?.Slot?.Item
+                            is SkillItem { SkillDesc: { } skill }
+                        && hero.CanUseSkill(skill) == 0
+                )
+                .ToList();
+        });
 
     /// <summary>
     /// A step out of the squares a foe has marked for its next blow, onto a free neighbour that is not marked; null

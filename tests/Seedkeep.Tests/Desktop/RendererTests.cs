@@ -112,18 +112,39 @@ public sealed class RendererTests
         using var kept = Load("kept");
         using var changedCard = Load("changed-card");
         using var changedKept = Load("changed-kept");
-        using var nearest = Load("nearest");
-        // The world's wall is one colour: scaled up from a smaller picture it still fills the window to its corners.
+        using var otherSpread = Load("other-spread");
+        // The world's wall is one colour: spread from a smaller picture it still fills the window to its corners.
         foreach (var (x, y) in new[] { (0, 0), (card.Width - 1, card.Height - 1) })
         {
             Near(LayerCheckScene.Stage, kept.GetPixel(x, y), $"the world at ({x}, {y})");
-            Near(LayerCheckScene.Stage, nearest.GetPixel(x, y), $"the world by its nearest pixels at ({x}, {y})");
+            Near(LayerCheckScene.Stage, otherSpread.GetPixel(x, y), $"the world spread the other way at ({x}, {y})");
         }
         // A picture with its alpha worked in rounds each colour once more than a quad drawn straight onto the frame.
         Assert.Equal((0, 0), Differing(card, kept));
         Assert.Equal((0, 0), Differing(changedCard, changedKept));
-        Assert.Equal((0, 0), Differing(changedCard, nearest));
+        Assert.Equal((0, 0), Differing(changedCard, otherSpread));
         Assert.NotEqual(0, Differing(card, changedCard).Pixels);
+    }
+
+    [Fact]
+    public void At_low_under_a_software_rasteriser_the_world_is_drawn_at_its_share_of_the_window_under_the_same_interface()
+    {
+        var folder = Pictures(LayerCheckScene.AtEachSize, out var said);
+        foreach (var (width, height) in TourVisits.Sizes)
+        {
+            var share = RenderQuality.SmallWorldScale;
+            Assert.Contains(
+                $"world {MathF.Round(width * share)}x{MathF.Round(height * share)} of {width}x{height}",
+                said
+            );
+            SKBitmap Load(string state) =>
+                SKBitmap.Decode(Path.Combine(folder, $"{LayerCheckScene.AtEachSize}-{state}-{width}x{height}.png"));
+            using var card = Load("card");
+            using var smaller = Load("kept");
+            using var full = Load("full");
+            Assert.Equal((0, 0), Differing(full, smaller));
+            Assert.Equal((0, 0), Differing(card, smaller));
+        }
     }
 
     [Fact]

@@ -155,12 +155,6 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
             new(
-                "the map's sweep list",
-                OnMap<SweepMenuPopup>(world => world.OnClickSweepBtn()),
-                Dim: true,
-                TapCloses: true
-            ),
-            new(
                 "the town's bag",
                 InTown<InventoryPopup>(town => town.OnClickInventoryButton()),
                 Dim: true,

@@ -26,6 +26,16 @@ public sealed partial class PushOptionsTests
         session.Manager.CloseAllPopup();
         session.Step(30);
 
+        var stage = EnterMossvale(session);
+        session.Manager.CloseAllPopup();
+        session.Step(60);
+        session.Open<Seedkeep.UI.Minimap.MinimapPopup>(_ => stage.OnClickMinimapButton());
+        yield return "floor-minimap";
+    }
+
+    /// <summary>Enters the first floor of the first dungeon from the session's account and waits until it shows.</summary>
+    private static StageInstance EnterMossvale(ScreenSession session)
+    {
         session.Manager.SetupJson = StageInstance.MakeSetupJson(
             TableManager.Instance.FindWordSectorId(Mossvale),
             Mossvale,
@@ -57,9 +67,6 @@ public sealed partial class PushOptionsTests
         {
             session.Step();
         }
-        session.Manager.CloseAllPopup();
-        session.Step(60);
-        session.Open<Seedkeep.UI.Minimap.MinimapPopup>(_ => stage!.OnClickMinimapButton());
-        yield return "floor-minimap";
+        return stage!;
     }
 }

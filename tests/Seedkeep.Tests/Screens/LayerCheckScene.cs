@@ -14,12 +14,19 @@ namespace Seedkeep.Tests.Screens;
 
 /// <summary>
 /// The kit's lists in a window over a stage's wall, drawn as a graphics card draws them and then as a software
-/// rasteriser at the lowest quality does, the still layers from their kept pictures, with the world drawn smaller and
-/// scaled up: a test compares the pictures pixel by pixel.
+/// rasteriser at the lowest quality does, the still layers from their kept pictures and the world drawn smaller and
+/// spread over the window, and then with the world at full size: a test compares the pictures pixel by pixel, at
+/// each size of window, and reads the size of the world's target from what the scene prints.
 /// </summary>
-public sealed class LayerCheckScene : WindowTestScene, ITourScene
+public sealed class LayerCheckScene(bool atEachSize = false) : WindowTestScene, ITourScene
 {
     public const string Name = "layer-check";
+
+    /// <summary>
+    /// The same, pictured at each of the tour's window sizes in turn: a layer then changes from one picture to the
+    /// next, so none is drawn from its kept picture.
+    /// </summary>
+    public const string AtEachSize = "layer-check-sizes";
 
     public static readonly Rgba Stage = new(60, 90, 140, 255);
 
@@ -52,35 +59,48 @@ public sealed class LayerCheckScene : WindowTestScene, ITourScene
         quality.Level = 0;
         quality.Rasteriser = Rasteriser.Gpu;
         yield return "card";
+        // The lowest level under a software rasteriser draws the world smaller as it stands, and keeps still layers.
         quality.Rasteriser = Rasteriser.Software;
-        var renderer = _renderer!;
-        renderer.WorldScale = 2f / 3;
+        // Without a window, as the tour's headless check runs it, there is no renderer to set.
+        var renderer = _renderer;
         yield return "first";
         yield return "kept";
-        if (renderer.Layers.Kept == 0)
+        if (renderer is not null && !atEachSize && renderer.Layers.Kept == 0)
         {
             throw new InvalidOperationException("the still frame drew no layer from its kept picture");
         }
+        // The same with the world at full size.
+        renderer?.WorldScale = 1;
+        yield return "full";
+        renderer?.WorldScale = quality.WorldScale;
         // A layer that changes after its picture was kept shows the change, not the picture.
         _sheet!.FindDeep("Title")!.GetComponent<Label>()!.Text = "SATCHEL";
         Loop.Step();
         yield return "changed";
         yield return "changed-kept";
-        // The smaller world spread with the nearest of its pixels.
-        renderer.WorldNearest = true;
-        yield return "nearest";
-        renderer.WorldNearest = false;
+        // The smaller world spread the other way.
+        renderer?.WorldNearest = !quality.WorldNearest;
+        yield return "other-spread";
+        renderer?.WorldNearest = quality.WorldNearest;
         quality.Rasteriser = Rasteriser.Gpu;
-        renderer.WorldScale = 1;
         yield return "changed-card";
         (quality.Level, quality.Rasteriser) = (level, rasteriser);
     }
 
     public override void Draw(DrawList list)
     {
+        // The size of the world's target the last frame drew at, told once for each size of frame.
+        if (_renderer?.WorldSize is { } world && _drawn is { } size && _told.Add((world, size)))
+        {
+            Console.WriteLine($"world {world.Width}x{world.Height} of {size.Width}x{size.Height}");
+        }
+        _drawn = (list.PixelWidth, list.PixelHeight);
         list.Clear = new Rgba(10, 10, 10, 255);
         _frame.DrawFrame(list);
     }
+
+    private (int Width, int Height)? _drawn;
+    private readonly HashSet<((int, int), (int, int))> _told = [];
 
     // Two answers, the second set off to the right: the panel's picture is laid in pieces, one above the other, and
     // each button's opaque middle must still show in its own piece.

@@ -41,6 +41,7 @@ public static class ScreenVisits
             Boot.MainMenuTabsTests.Visit,
             Game.Skills.SkillInfoTests.Visit,
             Frame.PushOptionsTests.Visit,
+            Frame.PushOptionsTests.FixtureVisit,
             Game.Skills.SkillMenuTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
@@ -77,5 +78,6 @@ public static class ScreenVisits
             Game.Events.LogInEventPopupTests.Visit,
             Boot.CommunityLinksTests.Visit,
             Net.ApiClientTests.Visit,
+            Game.Interface.ReachedScreensTests.Visit,
         ];
 }

@@ -16,6 +16,7 @@ public static class TourVisits
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
             new(ListSheetScene.Name, () => new ListSheetScene(), Sizes),
+            new(LayerCheckScene.AtEachSize, () => new LayerCheckScene(atEachSize: true), Sizes),
             new("world-dungeon", () => new DungeonScene(), Sizes),
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),

@@ -154,21 +154,14 @@ public sealed class ExpandPopup : PopupBase
         }
     }
 
-    /// <summary>The story dungeons' sweep list, left of the middle over the hub.</summary>
+    /// <summary>The choice between the two sweep lists over the hub, as the map's own sweep button opens it.</summary>
     public void OnClickSweepBtn()
     {
         if (_manager is { } scenes)
         {
-            UI.World.SweepMenuPopup.Open(
-                scenes,
-                Tables.Dungeons.DungeonSweepDescriptor.TabType.NORMAL,
-                SweepPosition,
-                ModalOptions.Dimmed
-            );
+            UI.World.SweepMainMenuPopup.Open(scenes);
         }
     }
-
-    public static readonly System.Numerics.Vector3 SweepPosition = new(-280, 0, 0);
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");

@@ -71,6 +71,8 @@ public sealed partial class OptionPopup
             return;
         }
         popup.Setup(OnClickAccountButton, false, false);
+        // A tap beside the list closes it: where a provider is offered the list shows neither a back nor a close
+        // button, and a player who decides not to link must still get out.
         _manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 

@@ -67,6 +67,9 @@ public sealed partial class OptionPopup : PopupBase
         public required Label AccountLabel { get; init; }
         public required Node DebugButton { get; init; }
 
+        /// <summary>Leads to the developers' support offer; hidden while the shop holds none.</summary>
+        public required Node HelpButton { get; init; }
+
         public required Toggle LowQuality { get; init; }
         public required Toggle MediumQuality { get; init; }
         public required Toggle HighQuality { get; init; }
@@ -194,6 +197,7 @@ public sealed partial class OptionPopup : PopupBase
         SetToggleValue(View.Bloom, Prefs.GetBool("BLOOM", true));
         ShowWindowMode();
         View.DebugButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
+        View.HelpButton.SetActive(UI.World.SweepPopup.FirstOffer() is not null);
         View.UserId.Text = Player.PlayerId.ToString(CultureInfo.InvariantCulture);
         View.UserName.Text = Player.Name;
         UpdateAccountIcon();
@@ -406,7 +410,14 @@ public sealed partial class OptionPopup : PopupBase
         Close();
     }
 
-    public void OnClickHelpButton() { }
+    /// <summary>The developers' support offer over the options, which stay open beneath it.</summary>
+    public void OnClickHelpButton()
+    {
+        if (_manager is { } manager && UI.World.SweepPopup.FirstOffer() is { } offer)
+        {
+            UI.World.SweepPopup.Open(manager, offer, null);
+        }
+    }
 
     public void OnClickTermBtn() => OpenPage("links.terms.");
 

@@ -18,7 +18,7 @@ public sealed partial class World
 
     public const float MessageSeconds = 2.5f;
 
-    /// <summary>The sector title and its left arrow open the sector list.</summary>
+    /// <summary>The sector title opens the sector list; its arrows step through every sector in turn.</summary>
     public void OnClickChangeWorldButton()
     {
         if (_manager is { } manager && _desc is { } desc)
@@ -96,6 +96,12 @@ public sealed partial class World
         Account.WorldMapIndexInfo = sectorId;
         Preferences.Current.SetInt(StageInstance.WorldMapIndexSetting, sectorId);
         Account.UpdatePrefs();
+        // The arrows cross from one kind of sector to another: the sector list, opened from the title, then lists
+        // the kind of the sector they came to, with it among them.
+        if (Enum.TryParse<EnterWorldPopup.OpenType>(target.Type, out var kind) && kind != EnterWorldPopup.OpenType.STEP)
+        {
+            Game?.worldType = kind;
+        }
         Game?.SendEvent(SceneManagerGame.CHANGE_WORLD);
     }
 
@@ -124,7 +130,15 @@ public sealed partial class World
         return open;
     }
 
-    private void Show(string text) => _manager?.ShowMessage(text, MessageSeconds);
+    /// <summary>
+    /// A refusal answers the player's own press: the sector's name banner, which stands where the line comes, gives
+    /// way to it.
+    /// </summary>
+    private void Show(string text)
+    {
+        EndTitle();
+        _manager?.ShowMessage(text, MessageSeconds);
+    }
 
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
     public void OnEnterDungeon(SpotUI spot)

@@ -5,6 +5,7 @@ using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Options;
 using Seedkeep.Boot.Popups;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
@@ -128,17 +129,12 @@ public sealed partial class World
 
     public void OnClickCashShop() => Scenes?.ShowCashShop(null);
 
-    /// <summary>The story dungeons' sweep list, beside the map.</summary>
+    /// <summary>The choice between the two sweep lists, each of which then opens beside the map.</summary>
     public void OnClickSweepBtn()
     {
         if (Scenes is { } manager)
         {
-            SweepMenuPopup.Open(
-                manager,
-                DungeonSweepDescriptor.TabType.NORMAL,
-                SweepMenuPopup.MapPosition,
-                SweepMenuPopup.MapPush
-            );
+            SweepMainMenuPopup.Open(manager);
         }
     }
 
@@ -214,15 +210,20 @@ public sealed partial class World
         PlaceQuestBox();
     }
 
-    /// <summary>Room kept between the quest box and the wipe button it may stand over.</summary>
+    /// <summary>Room kept between the quest box and what it stands clear of, and between it and the screen's edge.</summary>
     public const float QuestBoxClearance = 8;
+
+    // How far apart the places tried for the quest box lie.
+    private const float QuestBoxStep = 16;
 
     private Vector3? _questBoxHome;
     private Vector3? _questListHome;
 
     /// <summary>
-    /// The quest box keeps to the bottom left, unless a spot or a name plate lies under it there, shut or open; then
-    /// it takes the bottom right, over the wipe button of a development build, when the map leaves that corner free.
+    /// The quest box keeps to the bottom left when nothing of the map lies under it there, shut or open. Otherwise
+    /// it takes the nearest free place: further along the bottom first, then a row higher, and so on up the screen.
+    /// It never stands over a spot, a name plate, the sector's banner or a button of the map; where every place would
+    /// cover one, it takes the place that covers the fewest.
     /// </summary>
     public void PlaceQuestBox()
     {
@@ -243,46 +244,102 @@ public sealed partial class World
             (min, max) = (Vector2.Min(min, listMin), Vector2.Max(max, listMax));
         }
         (min, max) = (min - moved, max - moved);
-        var rise = 0f;
-        if (view.Reset.ActiveInHierarchy && view.Reset.Probe("Sprite")?.GetComponent<Widget>() is { } wipe) // optional: a template without the wipe
+        var obstacles = QuestBoxObstacles(view);
+        int Covered(Vector2 shift)
         {
-            rise = MathF.Max(0, wipe.WorldBounds().Max.Y + QuestBoxClearance - min.Y);
+            var count = 0;
+            foreach (var (otherMin, otherMax) in obstacles)
+            {
+                if (
+                    otherMin.X - QuestBoxClearance < max.X + shift.X
+                    && otherMax.X + QuestBoxClearance > min.X + shift.X
+                    && otherMin.Y - QuestBoxClearance < max.Y + shift.Y
+                    && otherMax.Y + QuestBoxClearance > min.Y + shift.Y
+                )
+                {
+                    count++;
+                }
+            }
+            return count;
         }
-        var plates = Plates(view);
-        bool Covers(Vector2 shift) =>
-            plates.Exists(plate =>
-                plate.Min.X < max.X + shift.X
-                && plate.Max.X > min.X + shift.X
-                && plate.Min.Y < max.Y + shift.Y
-                && plate.Max.Y > min.Y + shift.Y
-            );
-        var right = new Vector2(-2 * home.X, rise);
-        var shift = Covers(Vector2.Zero) && !Covers(right) ? right : Vector2.Zero;
-        box.LocalPosition = home + new Vector3(shift, 0);
-        list.LocalPosition = listHome + new Vector3(shift, 0);
+        var screen = Screen.Current;
+        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2 - new Vector2(QuestBoxClearance);
+        var best = (Shift: Vector2.Zero, Covered: Covered(Vector2.Zero));
+        for (var y = 0f; best.Covered > 0 && max.Y + y <= half.Y; y += QuestBoxStep)
+        {
+            for (var x = 0f; best.Covered > 0 && max.X + x <= half.X; x += QuestBoxStep)
+            {
+                var shift = new Vector2(x, y);
+                var covered = Covered(shift);
+                if (covered < best.Covered)
+                {
+                    best = (shift, covered);
+                }
+            }
+        }
+        box.LocalPosition = home + new Vector3(best.Shift, 0);
+        list.LocalPosition = listHome + new Vector3(best.Shift, 0);
     }
 
-    // The spots' pictures and name plates on the screen, and the sector's name while it is shown.
-    private List<(Vector2 Min, Vector2 Max)> Plates(WorldMapView.Parts view)
+    /// <summary>
+    /// What the quest box keeps clear of on the screen: the spots' pictures and name plates, the sector's banner and
+    /// the arrows to quest spots while they show, and the map's buttons (the wipe of a development build among them).
+    /// </summary>
+    private List<(Vector2 Min, Vector2 Max)> QuestBoxObstacles(WorldMapView.Parts view)
     {
-        var plates = new List<(Vector2, Vector2)>();
+        var boxes = new List<(Vector2, Vector2)>();
         foreach (var node in _dungeons.Concat(_towns))
         {
             if (node.GetComponent<SpotUI>() is not { } spot || !node.ActiveInHierarchy)
             {
                 continue;
             }
-            plates.Add(spot.View.Bg.WorldBounds());
+            boxes.Add(spot.View.Bg.WorldBounds());
             if (spot.View.NameTag.ActiveInHierarchy && spot.View.NameTag.GetComponent<Widget>() is { } tag)
             {
-                plates.Add(tag.WorldBounds());
+                boxes.Add(tag.WorldBounds());
             }
         }
         if (view.Entrance.ActiveInHierarchy && view.Entrance.GetComponent<Widget>() is { } entrance)
         {
-            plates.Add(entrance.WorldBounds());
+            boxes.Add(entrance.WorldBounds());
         }
-        return plates;
+        foreach (var arrow in _questNaviObjs)
+        {
+            if (arrow.ActiveInHierarchy && arrow.GetComponent<Widget>() is { } pointer)
+            {
+                boxes.Add(pointer.WorldBounds());
+            }
+        }
+        _hudButtons ??= HudButtons(view);
+        foreach (var button in _hudButtons)
+        {
+            if (button.Node.ActiveInHierarchy)
+            {
+                boxes.Add(button.WorldBounds());
+            }
+        }
+        return boxes;
+    }
+
+    private List<Widget>? _hudButtons;
+
+    // The map's buttons are made with the interface and do not move, so they are gathered once for it.
+    private static List<Widget> HudButtons(WorldMapView.Parts view)
+    {
+        var own = view
+            .QuestBox.Node.SelfAndDescendants()
+            .Concat(view.QuestExpansionBg.SelfAndDescendants())
+            .ToHashSet();
+        return
+        [
+            .. view
+                .ControlPanelNew.SelfAndDescendants()
+                .Concat(view.Reset.SelfAndDescendants())
+                .Where(node => node.GetComponent<Button>() is not null && !own.Contains(node))
+                .Select(node => node.GetComponent<Widget>())
+                .OfType<Widget>(),
+        ];
     }
 
     /// <summary>Development builds only: wipes the account after a question.</summary>

@@ -52,8 +52,7 @@ public sealed partial class World
                 spot.sectorId = 1;
                 spot.View.Button.Clicked.Add(() => OnEnterTown(spot));
                 spot.View.Bg.SetSprite(town.Sprite);
-                spot.View.Bg.Width = town.Width;
-                spot.View.Bg.Height = town.Height;
+                FitSpot(spot, town.Width, town.Height);
                 // Towns carry no lock or rank; their name tag says a town stands here, as the dungeons' say theirs.
                 spot.View.Lock.SetActive(false);
                 spot.View.Broze.Node.Parent?.SetActive(false);
@@ -84,10 +83,7 @@ public sealed partial class World
             }
             spot.ShowNameTag(dungeon.NameTagY, dungeon.Levels.Count > 0 ? dungeon.Levels.GetAt(0).Value.DescId : "0");
             spot.View.Bg.SetSprite(dungeon.Sprite);
-            spot.View.Bg.Width = dungeon.Width;
-            spot.View.Bg.Height = dungeon.Height;
-            spot.View.Frame.Width = dungeon.Width;
-            spot.View.Frame.Height = dungeon.Height;
+            FitSpot(spot, dungeon.Width, dungeon.Height);
             if (dungeon.InnerSprite.Length > 0)
             {
                 spot.View.Inner.SetSprite(dungeon.InnerSprite);
@@ -119,6 +115,33 @@ public sealed partial class World
             }
         }
     }
+
+    /// <summary>
+    /// A spot's picture and frame take the table's size, and so do the place that takes its press and its highlight,
+    /// with its mark at the picture's corner: the town's picture is larger than the template's spot.
+    /// </summary>
+    private static void FitSpot(SpotUI spot, int width, int height)
+    {
+        var view = spot.View;
+        view.Bg.Width = width;
+        view.Bg.Height = height;
+        view.Frame.Width = width;
+        view.Frame.Height = height;
+        if (view.Button.Node.GetComponent<UiCollider>() is { } press)
+        {
+            press.Size = new(width, height);
+        }
+        if (view.Bg3.GetComponent<Sprite>() is { } glow)
+        {
+            glow.Width = width + SpotGlowMargin;
+            glow.Height = height + SpotGlowMargin;
+        }
+        view.CheckIcon?.LocalPosition = new(width / 2f - SpotMarkInset, height / 2f - SpotMarkInset, 0);
+    }
+
+    // How far the chosen spot's highlight reaches past its picture, and how far its mark sits inside the corner.
+    private const float SpotGlowMargin = 16;
+    private const float SpotMarkInset = 4;
 
     private SpotUI? MakeSpot(WorldMapView.Parts view, float x, float y)
     {

@@ -135,6 +135,7 @@ public sealed partial class World : SceneBase
         sound?.PlayBGM(Music, true, 1);
         _worldUI = uiRoot?.Probe("WorldUI(Clone)"); // the interface comes with the scene change
         _view = _worldUI?.GetComponent<WorldMapView>()?.View;
+        _hudButtons = null;
         _desc = TableManager.Instance.World;
         _towns = [];
         _dungeons = [];
@@ -224,6 +225,16 @@ public sealed partial class World : SceneBase
             StopRoutine(running);
         }
         _titleRoutine = StartRoutine(ShowTitleLabel());
+    }
+
+    private void EndTitle()
+    {
+        if (_titleRoutine is { } running)
+        {
+            StopRoutine(running);
+            _titleRoutine = null;
+        }
+        _entrance?.SetActive(false);
     }
 
     /// <summary>The sector's name banner fades in as the map arrives, stays a while and fades out.</summary>
@@ -388,6 +399,8 @@ public sealed partial class World : SceneBase
             _scrollY = at.Y;
             _scrollX = -at.X;
             _scrollUnstored = true;
+            // The quest box moves aside as the spots come under it, not a moment later.
+            PlaceQuestBox();
         }
     }
 

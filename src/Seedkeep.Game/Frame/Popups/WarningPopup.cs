@@ -11,6 +11,7 @@ namespace Seedkeep.Frame;
 /// <summary>A notice with a title, a text and, for a locked gimmick, the key items the player has and needs.</summary>
 public sealed class WarningPopup : PopupBase
 {
+    public const string TemplatePath = "Prefab/UI/Popup/WarningPopup";
     public const string NeedItemSlotTemplate = "Prefab/UI/NeedItemSlot";
 
     /// <summary>The nodes its template hands the notice.</summary>

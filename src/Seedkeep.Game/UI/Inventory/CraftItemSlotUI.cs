@@ -20,7 +20,6 @@ public class CraftItemSlotUI : ItemSlotUI
     public const string EnoughColour = "[DEDEDE]";
     public const string ArcherIcon = "icon_class_archer";
     public const string FighterIcon = "icon_class_fighter";
-    public const string WarningTemplate = "Prefab/UI/Popup/WarningPopup";
 
     /// <summary>The colour of each state's name.</summary>
     public static readonly IReadOnlyDictionary<CraftItemState, string> StateColours = new Dictionary<
@@ -165,7 +164,7 @@ public class CraftItemSlotUI : ItemSlotUI
         if (
             _craftDesc is null
             || Boot.Scenes.SceneManagerGame.Instance is not { } scenes
-            || ResourceLibrary.Current.Instantiate(WarningTemplate, scenes.UIRoot) is not { } node
+            || ResourceLibrary.Current.Instantiate(WarningPopup.TemplatePath, scenes.UIRoot) is not { } node
         )
         {
             return;

@@ -61,6 +61,7 @@ public partial class InventoryPopup
                 RefreshTicketInventory();
                 break;
         }
+        DockFirstCard();
     }
 
     /// <summary>
@@ -319,6 +320,32 @@ public partial class InventoryPopup
 
     private Node? SelectMark(Node? tab) =>
         Array.IndexOf(View.Tabs, tab) is >= 0 and var at ? View.TabSelects[at] : null;
+
+    /// <summary>
+    /// The bag opens with the card of its first item docked beside the grid, where the ring starts, so the room beside
+    /// the bag shows what the keeper holds rather than nothing; an empty tab leaves it bare.
+    /// </summary>
+    private void DockFirstCard()
+    {
+        if (
+            !HasBegun
+            || !Node.ActiveInHierarchy
+            || _mode != OpenMode.INVENTORY
+            || _multiSelectMode
+            || _selectSlotItemUI is not null
+            || (_curTabButton != View.Tabs[(int)TabType.USE] && _curTabButton != View.Tabs[(int)TabType.NORMAL])
+        )
+        {
+            return;
+        }
+        var first = View
+            .Grid.Node.Children.Select(node => node.GetComponent<ItemSlotUI>())
+            .FirstOrDefault(widget => widget is { Node.Active: true, Slot.IsEmpty: false });
+        if (first is not null)
+        {
+            ShowSlotPopup(first, longPress: false);
+        }
+    }
 
     /// <summary>A touch or long press on a slot docks the card beside the grid, showing that slot.</summary>
     public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)

@@ -179,6 +179,7 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             Sync();
         }
+        DockFirstCard();
     }
 
     /// <summary>
@@ -300,6 +301,7 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         SetMultiSellMode(false);
         Sync();
+        DockFirstCard();
         if (IsShowModel && _skipTweening)
         {
             OnStartTweenFinished();

@@ -19,6 +19,9 @@ public static class OptionTemplates
     private const float TopRow = 130;
     private const float ComboWidth = 280;
 
+    /// <summary>Five account buttons share the basic page's last row.</summary>
+    private const float AccountButtonWidth = 168;
+
     public static Node OptionPopup() =>
         Popup<OptionPopup>(
             popup =>
@@ -68,6 +71,7 @@ public static class OptionTemplates
             AccountIcon = Get<Sprite>("Basic/Account/Icon"),
             AccountLabel = Get<Label>("Basic/Account/Label"),
             DebugButton = window.Find("Basic/DebugButton")!,
+            HelpButton = window.Find("Basic/HelpButton")!,
             LowQuality = Get<Toggle>("Graphic/Quality/LowButton"),
             MediumQuality = Get<Toggle>("Graphic/Quality/MediumButton"),
             HighQuality = Get<Toggle>("Graphic/Quality/HighButton"),
@@ -161,10 +165,11 @@ public static class OptionTemplates
         page.Add(account);
         var buttons = new[]
         {
-            SecondaryButton("LogOutButton", "LOGOUT", popup.OnClickLogOutButton, 200),
-            SecondaryButton("MappingButton", "OPTION_LINK_ACCOUNT", popup.OnClickMappingButton, 200),
-            DangerButton("WithdrawButton", "OPTION_WITHDRAW", popup.OnClickWithDrawButton, 200),
-            SecondaryButton("DebugButton", "OPTION_DEVELOPER", popup.OnClickDebugButton, 200),
+            SecondaryButton("LogOutButton", "LOGOUT", popup.OnClickLogOutButton, AccountButtonWidth),
+            SecondaryButton("MappingButton", "OPTION_LINK_ACCOUNT", popup.OnClickMappingButton, AccountButtonWidth),
+            DangerButton("WithdrawButton", "OPTION_WITHDRAW", popup.OnClickWithDrawButton, AccountButtonWidth),
+            SecondaryButton("HelpButton", "OPTION_HELP", popup.OnClickHelpButton, AccountButtonWidth),
+            SecondaryButton("DebugButton", "OPTION_DEVELOPER", popup.OnClickDebugButton, AccountButtonWidth),
         };
         Engine.Layout.Arrange.Row(2 * Look.Grid, buttons);
         foreach (var button in buttons)

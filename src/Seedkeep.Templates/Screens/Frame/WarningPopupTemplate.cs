@@ -9,9 +9,9 @@ namespace Seedkeep.Templates.Screens.Frame;
 /// <summary>A notice with a title, a text and a row of key items, closed by its one button.</summary>
 public static class WarningPopupTemplate
 {
-    public const string Path = "Prefab/UI/WarningPopup";
+    public const string Path = WarningPopup.TemplatePath;
     private const float Width = 600;
-    private const float Height = 340;
+    private const float Height = 376;
 
     public static Node Build() =>
         Popup<WarningPopup>(
@@ -37,7 +37,7 @@ public static class WarningPopupTemplate
                     Width,
                     Height,
                     At(0, Height / 2 - 48, title),
-                    At(0, 24, new Node("desc") { new Node("Label") { desc } }),
+                    At(0, 40, new Node("desc") { new Node("Label") { desc } }),
                     At(0, -40, keys),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.Close))
                 );

@@ -9,10 +9,13 @@ namespace Seedkeep.Templates.Screens.Quests;
 /// <summary>One quest: its name over a panel of what it pays, and the button that takes it on.</summary>
 public static class QuestInfoTemplate
 {
-    public const string Path = "Prefab/UI/Popup/QuestInfoPopup";
+    public const string Path = QuestInfoPopup.TemplatePath;
     private const float Width = 560;
-    private const float Height = 400;
+    private const float Height = 448;
     private const float PanelHeight = 248;
+
+    /// <summary>The quest's words stand midway between the panel's foot and the top of the footer's buttons.</summary>
+    private const float TextY = ((Height / 2 - 4 * Look.Grid - PanelHeight) + (-Height / 2 + 5 * Look.Grid + 26)) / 2;
 
     private static readonly (string Name, string Key, string Icon)[] Amounts =
     [
@@ -42,7 +45,7 @@ public static class QuestInfoTemplate
                     Height,
                     // The panel holds the quest's name, so it starts where a window's title would.
                     At(0, Height / 2 - 4 * Look.Grid - PanelHeight / 2, panel),
-                    At(0, -104, new Node("Label") { text }),
+                    At(0, TextY, new Node("Label") { text }),
                     Footer(SecondaryButton("CloseButton", "CANCEL", popup.Close), confirm)
                 );
                 return window;

@@ -96,18 +96,20 @@ public static class EnterWorldPopupTemplate
         const float W = EnterWorldPopup.RowWidth - 2 * Look.Grid;
         var root = new Node("WorldSelectRowUI") { Sliced("inset", W, RowHeight - 16, 1) };
         Clickable(root, "inset", W, RowHeight - 16, row.OnClickSlot);
-        var image = root.Add(new Node("WorldImage") { EnterLevelPopupTemplate.Art("sector_mossvale", 128, 128, 3) });
-        image.LocalPosition = new(0, 56, 0);
+        var image = root.Add(new Node("WorldImage") { EnterLevelPopupTemplate.Art("sector_mossvale", 112, 112, 3) });
+        image.LocalPosition = new(0, 60, 0);
         var name = root.Add(new Node("WorldName") { Text(null, Look.BodySize, FontFace.Serif, 4, W - 32) });
-        name.LocalPosition = new(0, -32, 0);
+        name.LocalPosition = new(0, -20, 0);
         var check = root.Add(Hidden(new Node("Check") { Sliced("field_focus", W, RowHeight - 16, 2) }));
         var quest = root.Add(Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 5) }));
         quest.LocalPosition = new(W / 2 - 28, RowHeight / 2 - 36, 0);
-        var lockNode = root.Add(Hidden(new Node("Lock") { Sliced("dim", W, 40, 5) }));
-        lockNode.LocalPosition = new(0, -72, 0);
+        // The two locks may show together below the name: the level's on one line, the spot's on up to two, and
+        // both inside the card.
+        var lockNode = root.Add(Hidden(new Node("Lock") { Sliced("dim", W, 32, 5) }));
+        lockNode.LocalPosition = new(0, -56, 0);
         var lockLabel = lockNode.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
-        var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 40, 5) }));
-        spotLock.LocalPosition = new(0, -112, 0);
+        var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 48, 5) }));
+        spotLock.LocalPosition = new(0, -98, 0);
         var spotLabel = spotLock.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
         // A step spot's own pieces: its inner picture, what it gives, and its countdown or opening time.
         var icon = root.Add(Hidden(new Node("Icon") { Sliced("field", 56, 56, 4) }));

@@ -102,15 +102,14 @@ public static class WorldMapTemplates
         );
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
         var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
-        var world = WorldScene();
-        Clickable(select, "window", 440, 64, () => world?.OnClickChangeWorldButton());
+        Clickable(select, "window", 440, 64, () => WorldScene()?.OnClickChangeWorldButton());
         var sectorLabel = select.Add(new Node("Label") { Text(null, Look.BodySize, FontFace.Serif, 3) });
         // The kit's chevron points down; the arrows turn it to their side.
         var left = select.Add(
             new Node("leftButton") { LocalPosition = new(-260, 0, 0), LocalRotation = Turn(-MathF.PI / 2) }
         );
         left.Add(Icon("chevron", 40, 3));
-        Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickChangeWorldButton());
+        Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickLeftWorldButton());
         var right = select.Add(
             new Node("rightButton") { LocalPosition = new(260, 0, 0), LocalRotation = Turn(MathF.PI / 2) }
         );
@@ -148,10 +147,12 @@ public static class WorldMapTemplates
             arrow.LocalRotation = Turn(turn);
             return navigation.Add(arrow);
         }
-        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2);
+        // Each stands at the middle of its edge, clear of the map's buttons: the left one beside the column of tools,
+        // the lower one above the row of menus.
+        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 24 * Look.Grid, 0, -MathF.PI / 2);
         var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
         var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI);
-        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 5 * Look.Grid, 0);
+        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 13 * Look.Grid, 0);
 
         component.View = new()
         {

@@ -224,7 +224,7 @@ public sealed class FocusMoveTests
                 Assert.Equal("BagButton", seat.Focused);
             }
         ),
-        ["the floor's bag: Use waits for a chosen tonic, and the tonic's docked card is reached by the arrows"] = new(
+        ["the floor's bag: it opens on its first tonic's card, which Use acts on, and the arrows reach the card"] = new(
             () =>
             {
                 var seat = Floor();
@@ -239,15 +239,16 @@ public sealed class FocusMoveTests
             seat =>
             {
                 var bag = seat.Game.Run(() => seat.Top!.GetComponent<Seedkeep.UI.Inventory.InventoryPopup>()!);
-                Assert.False(seat.Game.Run(() => bag.View.UseButton.GetComponent<Button>()!.IsEnabled));
-                Assert.True(
-                    seat.Game.Run(() =>
-                        FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>() is not null
-                    )
+                var first = seat.Game.Run(() =>
+                    FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()
                 );
+                Assert.NotNull(first);
+                Assert.Same(first, seat.Game.Run(() => bag.SelectedSlot));
+                Assert.True(seat.Game.Run(() => bag.View.UseButton.GetComponent<Button>()!.IsEnabled));
+                // Pressed, the item whose card is already shown stays the one chosen.
                 seat.Press(Key.Return);
                 seat.Game.Step(30);
-                Assert.True(seat.Game.Run(() => bag.View.UseButton.GetComponent<Button>()!.IsEnabled));
+                Assert.Same(first, seat.Game.Run(() => bag.SelectedSlot));
                 var card = seat.Game.Run(() => bag.ItemPopup!);
                 Assert.True(seat.Game.Run(() => card.ActiveInHierarchy));
                 var reached = false;

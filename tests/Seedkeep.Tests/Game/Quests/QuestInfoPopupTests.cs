@@ -33,7 +33,12 @@ public sealed class QuestInfoPopupTests
         Assert.False(Current(screen));
         var fresh = Open(screen, Untaken);
         Assert.True(screen.Run(() => fresh.View.Confirm.IsEnabled));
-        Assert.Equal(["0", "0", "0", "0"], screen.Run(() => fresh.View.Amounts.Select(label => label.Text).ToList()));
+        // Its one objective pays reward set 2 as shown by default: 60 experience, 300 gold, 10 crystals, no dust.
+        Assert.Equal(
+            ["60", "300", "10", "0"],
+            screen.Run(() => fresh.View.Amounts.Select(label => label.Text).ToList())
+        );
+        Assert.Equal(screen.Run(() => fresh.QuestDesc!.LocalizedDesc), screen.Run(() => fresh.View.Text.Text));
 
         screen.Click(fresh, "Background/ConfirmButton");
         screen.Settle();

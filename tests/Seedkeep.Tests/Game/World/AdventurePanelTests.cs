@@ -15,7 +15,7 @@ namespace Seedkeep.Tests.Game.World;
 /// </summary>
 public sealed class AdventurePanelTests
 {
-    private static StageInstance ToLobby(ScreenFixture entry)
+    internal static StageInstance ToLobby(ScreenFixture entry)
     {
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
@@ -32,7 +32,7 @@ public sealed class AdventurePanelTests
         return entry.Run(() => entry.Game.Tree.FindComponent<StageInstance>()!);
     }
 
-    private static void Press(ScreenFixture entry, StageInstance lobby, string path)
+    internal static void Press(ScreenFixture entry, StageInstance lobby, string path)
     {
         entry.Game.Click(entry.Run(() => lobby.StageRootUI!.Find(path)!.Path));
         entry.Settle();

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables;
 using Seedkeep.Tables.World;
 using Seedkeep.Tests.Screens;
@@ -45,6 +46,56 @@ public sealed class EnterWorldPopupTests
         entry.Run(() =>
             entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")?.GetComponent<MessagePopup>()?.Message ?? ""
         );
+
+    /// <summary>
+    /// A card's locks keep inside it, in either language: the level's band and the spot's band, which may both show,
+    /// stand apart, and each holds its whole text.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void A_cards_locks_and_their_lines_stay_inside_the_card(string language)
+    {
+        using var entry = ScreenFixture.SignedIn(language);
+        var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        entry.Game.Step(30);
+        var problems = entry.Run(() =>
+        {
+            var found = new List<string>();
+            foreach (var row in popup.Rows)
+            {
+                var (cardMin, cardMax) = row.Node.GetComponent<Widget>()!.WorldBounds();
+                var bands = new[]
+                {
+                    (row.View.Lock, row.View.LockLabel),
+                    (row.View.SpotClearLock, row.View.SpotClearLockLabel),
+                };
+                foreach (var (band, label) in bands)
+                {
+                    var (min, max) = band.GetComponent<Widget>()!.WorldBounds();
+                    if (min.Y < cardMin.Y || max.Y > cardMax.Y)
+                    {
+                        found.Add($"{band.Name} of {row.Desc!.DescId} reaches out of its card");
+                    }
+                    if (band.ActiveInHierarchy && label.PrintedSize.Y > max.Y - min.Y)
+                    {
+                        found.Add($"{band.Name} of {row.Desc!.DescId} is too low for \"{label.Text}\"");
+                    }
+                }
+                var (levelMin, levelMax) = row.View.Lock.GetComponent<Widget>()!.WorldBounds();
+                var (spotMin, spotMax) = row.View.SpotClearLock.GetComponent<Widget>()!.WorldBounds();
+                var (nameMin, _) = row.View.WorldName.WorldBounds();
+                if (levelMin.Y < spotMax.Y && spotMin.Y < levelMax.Y || levelMax.Y > nameMin.Y)
+                {
+                    found.Add($"the locks of {row.Desc!.DescId} overlap each other or the name");
+                }
+            }
+            return found;
+        });
+
+        Assert.Contains(true, entry.Run(() => popup.Rows.Select(row => row.IsSpotLock).ToList()));
+        Assert.Empty(problems);
+    }
 
     [Fact]
     public void Story_rows_lock_by_level_and_by_an_uncleared_level_and_confirm_hands_on_only_an_open_one()

@@ -21,10 +21,10 @@ public sealed class SweepMenuPopupTests
         yield return "none-cleared";
         session.Top<SweepMenuPopup>()!.Close();
         session.Step(30);
-        ClearLastLevel(100);
+        ClearLastLevel(101);
         var list = session.Open<SweepMenuPopup>(Open);
         session.Step(10);
-        session.Click(list, "Background/List/Scroll View/Grid/SweepRow_100");
+        session.Click(list, "Background/List/Scroll View/Grid/SweepRow_101");
         session.Step(30);
         yield return "a-level-beside";
         list.Close();
@@ -84,7 +84,6 @@ public sealed class SweepMenuPopupTests
         );
         Assert.Equal(
             [
-                (100, 1, false, "Mossvale Ruins"),
                 (101, 3, false, "Mossvale Ruins III"),
                 (102, 3, true, "The Drowned Cistern III"),
                 (103, 3, true, "The Ember Foundry III"),
@@ -94,7 +93,13 @@ public sealed class SweepMenuPopupTests
         var row = (int index) => entry.Run(() => popup.Rows[index]);
 
         // Each row is named for its level, with its dungeon beneath.
-        Assert.Equal("The Drowned Cistern", entry.Run(() => row(2).View!.Location.Text));
+        Assert.Equal("The Drowned Cistern", entry.Run(() => row(1).View!.Location.Text));
+
+        // Not cleared: the reason, and nothing chosen.
+        entry.Game.Click(entry.Run(() => row(0).Node.Path));
+        Assert.Equal("Clear this place with a medal first.", Message(entry));
+        Assert.Null(entry.Run(() => popup.SelectedSlot));
+
         // A dungeon of one level shares its name with it, and the row says it once.
         var arena = entry.Run(() =>
         {
@@ -104,12 +109,7 @@ public sealed class SweepMenuPopupTests
         });
         Assert.Equal(("The Old Arena", ""), arena);
 
-        // Not cleared: the reason, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(1).Node.Path));
-        Assert.Equal("Clear this place with a medal first.", Message(entry));
-        Assert.Null(entry.Run(() => popup.SelectedSlot));
-
-        entry.Game.Click(entry.Run(() => row(2).Node.Path));
         entry.Settle();
         entry.Game.Step(10);
         var first = entry.Run(() => popup.SelectedLevelPopup!);
@@ -121,10 +121,10 @@ public sealed class SweepMenuPopupTests
             ),
             entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
         );
-        Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(2).View!.Back.SpriteName));
+        Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(1).View!.Back.SpriteName));
 
         // Another row: one dialog, for it, and one highlighted row.
-        entry.Game.Click(entry.Run(() => row(3).Node.Path));
+        entry.Game.Click(entry.Run(() => row(2).Node.Path));
         entry.Settle();
         entry.Game.Step(10);
         var second = entry.Run(() => popup.SelectedLevelPopup!);
@@ -132,7 +132,7 @@ public sealed class SweepMenuPopupTests
         Assert.True(entry.Run(() => first.Node.IsGone() || !first.Node.ActiveInHierarchy));
         Assert.Equal(
             [NeglectSelectSlotUI.IdleSprite, NeglectSelectSlotUI.ActiveSprite],
-            entry.Run(() => new[] { row(2).View!.Back.SpriteName, row(3).View!.Back.SpriteName })
+            entry.Run(() => new[] { row(1).View!.Back.SpriteName, row(2).View!.Back.SpriteName })
         );
 
         // Closing the list closes its dialog too.

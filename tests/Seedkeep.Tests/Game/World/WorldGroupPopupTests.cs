@@ -91,6 +91,37 @@ public sealed class WorldGroupPopupTests
         Assert.Equal(1, closed);
     }
 
+    /// <summary>
+    /// A card's band tells its progress, its time left or what is open now, and a card with none of those to tell has
+    /// no band: the mist stages and the timed rush. No two cards look alike.
+    /// </summary>
+    [Fact]
+    public void A_card_shows_a_status_band_only_with_something_written_in_it_and_a_look_of_its_own()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var board = entry.Open<WorldGroupPopup>(Open);
+        entry.Game.Step(10);
+        var bands = entry.Run(() =>
+            board
+                .Slots.Select(slot =>
+                    (
+                        Group: slot.Desc!.GroupId,
+                        Shown: slot.View.DescBackground.ActiveInHierarchy,
+                        Text: (slot.View.DescTitle.Text + slot.View.DescLabel.Text).Trim()
+                    )
+                )
+                .ToList()
+        );
+
+        Assert.Equal([2, 5, 10, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
+        Assert.All(bands.Where(band => band.Shown), band => Assert.NotEqual("", band.Text));
+        // Nor do two cards look alike: each group has its own picture or its own title icon.
+        var looks = entry.Run(() =>
+            board.Slots.Select(slot => (slot.View.SlotBg.SpriteName, slot.View.TitleSprite.SpriteName)).ToList()
+        );
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
     [Fact]
     public void Selecting_a_group_opens_its_screen_without_the_level_check()
     {

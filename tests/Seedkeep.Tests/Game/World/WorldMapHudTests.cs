@@ -33,9 +33,23 @@ public sealed class WorldMapHudTests
         }
         session.Step(30);
         yield return "shut";
-        world.GetComponent<Seedkeep.Boot.Scenes.World>()!.OnClickQuestView();
+        var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
+        map.OnClickQuestView();
         session.Step(5);
         yield return "open";
+        // At the map's west end the guided ruin and the first spots lie at the bottom left, where the box stands.
+        map.View!.Scroll.MoveRelative(new(4096, 0));
+        map.View.Scroll.Restrict();
+        session.Step(30);
+        yield return "open-west-end";
+        map.OnClickQuestView();
+        session.Step(30);
+        yield return "shut-west-end";
+        // Panned back east, the quest's spot lies out of sight to the west: an arrow points to it.
+        map.View.Scroll.MoveRelative(new(-4096, 0));
+        map.View.Scroll.Restrict();
+        session.Step(30);
+        yield return "quest-arrow";
     }
 
     [Fact]
@@ -48,16 +62,19 @@ public sealed class WorldMapHudTests
         // The wipe is a developer's tool; the tests run as a player's build would.
         Assert.Equal(entry.Run(() => DeviceInfo.Current.DevelopmentBuild), entry.Shown(hud, "Reset"));
 
-        entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton");
-        entry.Game.Step(30);
-        var sweep = entry.Run(() => entry.Top<SweepMenuPopup>()!);
-        Assert.Equal([100, 101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
+        // The button asks which list first; the story list opens over that choice, which its close comes back to.
+        var choice = entry.Open<SweepMainMenuPopup>(_ => entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton"));
+        var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/NormalBtn"));
+        Assert.Equal([101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
         Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => sweep.Node.LocalPosition));
         entry.Run(() =>
         {
             sweep.Close();
             return 0;
         });
+        entry.Game.Step(30);
+        Assert.Same(choice, entry.Top<SweepMainMenuPopup>());
+        entry.Click(choice, "Background/CloseButton");
         entry.Game.Step(30);
 
         entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
@@ -142,6 +159,164 @@ public sealed class WorldMapHudTests
         Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
     }
 
+    /// <summary>
+    /// Dragged end to end over every sector, shut and open, in both window sizes and across a resize between them, the
+    /// quest box stands over no spot, name plate, sector banner or button of the map.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_quest_box_stands_clear_of_the_spots_the_banner_and_the_buttons_wherever_the_map_is_dragged(
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        entry.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            quests.ClearQuest(101, 0);
+            quests.NewCompleteQuests.Add(101);
+            quests.SendToSyncQuest(null);
+            entry.Session.Settle();
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        WorldMapView Hud() => entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        var problems = new List<string>();
+        void Look(string where)
+        {
+            // The box follows the map within the marks' quarter second.
+            entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
+            var hud = Hud();
+            Assert.True(entry.Shown(hud, "ControlPanelNew/MainHud/QuestBox"), "The quest box is hidden " + where);
+            problems.AddRange(Obstacles(entry, world, hud).Select(name => $"{name} {where}"));
+        }
+        foreach (var sector in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            // A real drag first, from the map's east end towards its west, then the whole way back in small steps.
+            var map = entry.Run(() => world.View!.Map.Node.Path);
+            entry.Game.Drag(map, new(300, 0));
+            Look($"in sector {sector} after a drag to {At()}");
+            entry.Run(() =>
+            {
+                world.View!.Scroll.MoveRelative(new(4096, 0));
+                world.View.Scroll.Restrict();
+                return 0;
+            });
+            foreach (var open in new[] { false, true })
+            {
+                if (open != entry.Run(() => world.IsAllViewQuest))
+                {
+                    entry.Click(Hud(), "ControlPanelNew/MainHud/QuestBox");
+                }
+                for (var step = 0; step < 40; step++)
+                {
+                    var before = At();
+                    Look($"in sector {sector}, {(open ? "open" : "shut")}, at {before}");
+                    entry.Run(() =>
+                    {
+                        var scroll = world.View!.Scroll;
+                        scroll.MoveRelative(new(open ? 48 : -48, 0));
+                        scroll.Restrict();
+                        return 0;
+                    });
+                    if (At() == before)
+                    {
+                        break;
+                    }
+                }
+            }
+            entry.Click(Hud(), "ControlPanelNew/MainHud/QuestBox");
+        }
+        // The window changes size under the map: the box finds its place again.
+        var (other, otherHeight) = width == 1280 ? (1920, 1080) : (1280, 720);
+        entry.Run(() =>
+        {
+            entry.Game.Device.Resized(other, otherHeight);
+            return 0;
+        });
+        Look("after the window was resized");
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The arrows to quest spots out of view stand at the screen's edges, over none of the map's buttons.</summary>
+    [Fact]
+    public void The_arrows_to_quest_spots_out_of_view_stand_clear_of_the_maps_buttons()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var meets = entry.Run(() =>
+        {
+            var view = world.View!;
+            var buttons = view
+                .ControlPanelNew.SelfAndDescendants()
+                .Where(node => node.GetComponent<Button>() is not null && node.GetComponent<Widget>() is not null)
+                .ToList();
+            return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
+                .SelectMany(arrow =>
+                {
+                    var (min, max) = arrow.GetComponent<Widget>()!.WorldBounds();
+                    return buttons
+                        .Where(button =>
+                        {
+                            var (bMin, bMax) = button.GetComponent<Widget>()!.WorldBounds();
+                            return min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y;
+                        })
+                        .Select(button => $"{arrow.Name} over {button.Name}");
+                })
+                .ToList();
+        });
+
+        Assert.Empty(meets);
+    }
+
+    /// <summary>What of the map the quest box, or its open list, stands over: spots, name plates, the banner, buttons.</summary>
+    private static List<string> Obstacles(ScreenFixture entry, Seedkeep.Boot.Scenes.World world, WorldMapView hud) =>
+        entry.Run(() =>
+        {
+            var things = Covered(entry, world, hud);
+            var boxes = new List<Widget> { hud.View.QuestBox };
+            if (hud.View.QuestExpansionBg.ActiveInHierarchy)
+            {
+                boxes.Add(hud.View.QuestExpansionBg.GetComponent<Widget>()!);
+            }
+            bool Under(Widget other)
+            {
+                var (min, max) = other.WorldBounds();
+                return boxes.Exists(box =>
+                {
+                    var (boxMin, boxMax) = box.WorldBounds();
+                    return boxMin.X < max.X && boxMax.X > min.X && boxMin.Y < max.Y && boxMax.Y > min.Y;
+                });
+            }
+            if (hud.View.Entrance.ActiveInHierarchy && Under(hud.View.Entrance.GetComponent<Widget>()!))
+            {
+                things.Add("the sector's banner");
+            }
+            var inBox = hud.View.QuestBox.Node.SelfAndDescendants().ToHashSet();
+            things.AddRange(
+                hud.Node.SelfAndDescendants()
+                    .Where(node =>
+                        node.ActiveInHierarchy
+                        && node.GetComponent<Button>() is not null
+                        && !inBox.Contains(node)
+                        && node.GetComponent<Widget>() is { } widget
+                        && Under(widget)
+                    )
+                    .Select(node => "the button " + node.Name)
+            );
+            return things;
+        });
+
     /// <summary>The names of the spots whose picture or name plate the quest box, or its open list, stands over.</summary>
     private static List<string> Covered(ScreenFixture entry, Seedkeep.Boot.Scenes.World world, WorldMapView hud) =>
         entry.Run(() =>
@@ -169,8 +344,12 @@ public sealed class WorldMapHudTests
                 .ToList();
         });
 
+    /// <summary>
+    /// The town's picture is larger than a dungeon's: the whole of it takes the press, its frame and mark keep to its
+    /// edges, and its name hangs below it.
+    /// </summary>
     [Fact]
-    public void The_town_on_the_map_carries_its_name_below_its_picture()
+    public void The_town_on_the_map_is_entered_anywhere_on_its_picture_and_carries_its_name_below_it()
     {
         using var entry = ScreenFixture.SignedIn();
         WorldMapSceneTests.EnterWorld(entry);
@@ -180,6 +359,25 @@ public sealed class WorldMapHudTests
         Assert.True(entry.Shown(town, "NameTag"));
         Assert.Equal("Lanternhold", entry.Run(() => town.View.NameLabel.Text));
         Assert.True(entry.Run(() => town.View.NameTag.LocalPosition.Y < -town.View.Bg.Height / 2));
+        var (picture, frame, mark) = entry.Run(() =>
+            (
+                town.View.Bg.WorldBounds(),
+                town.View.Frame.WorldBounds(),
+                town.View.CheckIcon!.GetComponent<Widget>()!.WorldCenter
+            )
+        );
+        Assert.Equal(picture, frame);
+        Assert.InRange(mark.X, picture.Max.X - 12, picture.Max.X);
+        Assert.InRange(mark.Y, picture.Max.Y - 12, picture.Max.Y);
+
+        // A press near the picture's right edge, well past a dungeon spot's half width, goes into the town.
+        var edge = new System.Numerics.Vector2(picture.Max.X - 8, (picture.Min.Y + picture.Max.Y) / 2);
+        entry.Game.Tap(edge);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Town))!.Active,
+            frameBudget: 1200,
+            what: "the town"
+        );
     }
 
     [Fact]

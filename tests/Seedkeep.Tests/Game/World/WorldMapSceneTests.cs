@@ -55,22 +55,32 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
+            // The sector's name comes in over the map once it is in view, settles on its letters and goes; the
+            // map is pictured once it has gone.
+            for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
+            {
+                session.Step();
+            }
             if (sector == 2)
             {
-                // The sector's name comes in over the map once it is in view, settles on its letters and goes.
-                for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
-                {
-                    session.Step();
-                }
                 session.Step(100);
                 yield return "sector-name";
-                for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
-                {
-                    session.Step();
-                }
+            }
+            for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
+            {
+                session.Step();
             }
             session.Step(60);
             yield return name;
+            if (sector == 2)
+            {
+                // The next sector wants a higher level: the arrow says so over the map.
+                var hud = world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!;
+                session.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+                session.Step(20);
+                yield return "locked-next-sector";
+                session.Step(200);
+            }
         }
     }
 
@@ -109,8 +119,36 @@ public sealed class WorldMapSceneTests
         entry.Game.Step(10);
     }
 
+    /// <summary>
+    /// Clears the guided ruin's and Mossvale's first levels on the server, each entered before it is cleared with a
+    /// trophy it can give and no score, as the server asks; the game then signs in again to take the records.
+    /// </summary>
+    internal static void ClearFirstLevels(ScreenFixture entry)
+    {
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SendToEnterLevel(100, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+            return 0;
+        });
+        entry.Settle();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
+            VozPlayer.Instance.SendToEnterLevel(101, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+            return 0;
+        });
+        entry.Settle();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
+            return 0;
+        });
+        entry.Settle();
+        entry.Reload();
+    }
+
     /// <summary>Changes sector as the sector list and the arrows do, and waits for the new map to settle.</summary>
-    private static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
+    internal static void ChangeSector(ScreenFixture entry, WorldMap world, int sector)
     {
         entry.Run(() =>
         {
@@ -207,27 +245,7 @@ public sealed class WorldMapSceneTests
     public void A_cleared_level_is_chosen_again_from_its_spot_played_and_left_back_to_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
-        // Each level is entered before it is cleared, with a trophy it can give and no score, as the server asks.
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.SendToEnterLevel(100, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
-            return 0;
-        });
-        entry.Settle();
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
-            VozPlayer.Instance.SendToEnterLevel(101, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
-            return 0;
-        });
-        entry.Settle();
-        entry.Run(() =>
-        {
-            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
-            return 0;
-        });
-        entry.Settle();
-        entry.Reload();
+        ClearFirstLevels(entry);
         EnterWorld(entry);
         var world = Scene(entry);
         // The cleared spots show their trophies as a lit star, and both stay open.
@@ -458,6 +476,63 @@ public sealed class WorldMapSceneTests
         entry.Game.Step(5);
         Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
+    }
+
+    /// <summary>
+    /// The left arrow steps back through every sector of the table, whatever its kind, as the right one steps on; one
+    /// to a locked sector says why in a line that the sector's name banner gives way to, and the map stays.
+    /// </summary>
+    [Fact]
+    public void The_left_arrow_takes_the_previous_sector_of_any_kind_and_a_locked_one_says_why_over_the_banner()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // Mossvale's first level cleared opens the proving fields and the shrine isles.
+        ClearFirstLevels(entry);
+        EnterWorld(entry, sector: 5);
+        var world = Scene(entry);
+        WorldMapView Hud() => entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        const string Left = "ControlPanelNew/UpHud/selectWorld/leftButton";
+
+        // The iron crucible's left arrow leads to the proving fields, with no list between.
+        entry.Click(Hud(), Left);
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 4, what: "the proving fields");
+        Assert.Null(entry.Run(() => entry.Top<EnterWorldPopup>()));
+        Assert.Equal(4, entry.Run(() => Preferences.Current.GetInt("WorldMapIndexInfo", 0)));
+        // The title's list is then of the fields' kind, the fields among its sectors.
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        entry.Click(Hud(), "ControlPanelNew/UpHud/selectWorld");
+        entry.Game.Step(30);
+        var list = entry.Run(() => entry.Top<EnterWorldPopup>()!);
+        Assert.Contains("4", entry.Run(() => list.Rows.Select(row => row.Desc!.DescId).ToList()));
+        entry.Run(() =>
+        {
+            list.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        // Before them lies the cinder steppe, a sector of another kind, which wants level 30. The sector's name has
+        // come in over the map, where the refusal's line shows: it gives way, and the map stays.
+        entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's name");
+        entry.Click(Hud(), Left);
+        entry.Game.Step(5);
+        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", entry.Message());
+        Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));
+        entry.Game.StepFor(TimeSpan.FromSeconds(6));
+        Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));
+        Assert.Equal(4, entry.Run(() => world.WorldMapIndex));
+        Assert.Equal(4, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
+
+        // From the first sector it goes round to the last, the shrine isles; before them the crucible waits for the
+        // ramparts to be cleared, which its refusal names.
+        ChangeSector(entry, world, 1);
+        entry.Click(Hud(), Left);
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 6, what: "the shrine isles");
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        entry.Click(Hud(), Left);
+        entry.Game.Step(5);
+        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.Equal(6, entry.Run(() => world.WorldMapIndex));
     }
 
     [Fact]

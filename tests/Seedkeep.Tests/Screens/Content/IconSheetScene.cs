@@ -28,7 +28,16 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
     private const string Slot = "ITEMSLOT_COMMON";
 
     /// <summary>The keepers' badges and the pictures of the places, the town and its shops on the world map.</summary>
-    private static readonly string[] WorldPictures = ["boss_", "spot_", "portal_", "town_", "sector_", "shop_"];
+    private static readonly string[] WorldPictures =
+    [
+        "boss_",
+        "spot_",
+        "portal_",
+        "town_",
+        "sector_",
+        "shop_",
+        "group_",
+    ];
 
     public IconSheetScene()
         : base(null, Seedkeep.Frame.GameSettings.Defaults) { }

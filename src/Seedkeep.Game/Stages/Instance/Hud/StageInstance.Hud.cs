@@ -8,6 +8,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Quests;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
@@ -89,6 +90,7 @@ public partial class StageInstance
     private Node? _overGearSkillBtnEffect;
     private int _battleNaviSpotId;
     private int _battleNaviLevelId;
+    private QuestDescriptor? _offeredBattleQuest;
 
     /// <summary>The shown control panel of this stage's kind: the dungeon's, the lobby's or the pub's.</summary>
     public Node? StageUI => _stageUI;
@@ -98,6 +100,9 @@ public partial class StageInstance
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
+
+    /// <summary>The battle quest the mission button offers on its card while none is under way; none otherwise.</summary>
+    public QuestDescriptor? OfferedBattleQuest => _offeredBattleQuest;
 
     public Node? ObjectButton => _objectButton;
 

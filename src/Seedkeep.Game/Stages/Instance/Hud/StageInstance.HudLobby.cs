@@ -70,6 +70,7 @@ public partial class StageInstance
     /// <summary>
     /// The lobby's guide to the battle quest under way; the last such quest names the target. Quests change while the
     /// lobby stands (its own entry finishes the first one and starts the next), so the guide is refreshed with them.
+    /// With none under way it offers, on the quest's own card, a battle quest that waits for the keeper to take it on.
     /// </summary>
     private void RefreshMissionNavi()
     {
@@ -77,7 +78,16 @@ public partial class StageInstance
         var lobby = _hud?.Lobby is { } shown && _stageUI == shown.Panel ? shown : null;
         var navi = lobby?.MissionNavi;
         navi?.SetActive(false);
-        foreach (var progress in VozPlayer.Instance.Quest.ProgressDict.Values)
+        var quests = VozPlayer.Instance.Quest;
+        _offeredBattleQuest = quests.ProgressDict.Values.Any(progress => progress.Desc.Type == QuestType.BATTLE)
+            ? null
+            : quests.FindOfferedQuest(QuestType.BATTLE);
+        if (_offeredBattleQuest is { } offered)
+        {
+            navi?.SetActive(true);
+            lobby?.MissionNaviLabel.Key = offered.LocalizedNameKey;
+        }
+        foreach (var progress in quests.ProgressDict.Values)
         {
             if (progress.Desc.Type != QuestType.BATTLE)
             {

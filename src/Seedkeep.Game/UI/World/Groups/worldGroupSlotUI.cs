@@ -92,6 +92,9 @@ public sealed class worldGroupSlotUI : PopupBase
         _leftTime = View.LeftTime;
         _gaugeSprite = View.GaugeBar;
         _descBackground = View.DescBackground;
+        // A card shows a status band only for the kinds that have something to tell in it: the mist stages and the
+        // timed rush have none, and an empty band would stand there as if its text were missing.
+        _descBackground.SetActive(false);
         Sync();
     }
 

@@ -8,6 +8,13 @@ public sealed class SweepMainMenuPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/SweepMainMenuPopup";
 
+    /// <summary>
+    /// The world map's sweep button and its menu's lead here: a list opened bare would hold nothing, so the keeper
+    /// first chooses the tab, and the list opens over this choice, which its close comes back to.
+    /// </summary>
+    public static SweepMainMenuPopup? Open(SceneManagerBase manager) =>
+        manager.Open<SweepMainMenuPopup>(TemplatePath, SweepMenuPopup.MapPush);
+
     protected override void OnActivate()
     {
         _openSound = SweepMenuPopup.OpenSoundId;

@@ -35,6 +35,12 @@ public sealed class SweepPopup : PopupBase
 
     public ShopSlot? Slot => _slot;
 
+    /// <summary>The offer id of the first developer-support slot the current hero's shop holds; none when it holds none.</summary>
+    public static int? FirstOffer() => SupportSlots().FirstOrDefault()?.SlotDesc?.DecId;
+
+    private static IEnumerable<ShopSlot> SupportSlots() =>
+        VozPlayer.Instance.Current?.ShopDics.GetValueOrDefault(ShopTabDescriptor.TabType.POORDEV)?.CashShopSlots ?? [];
+
     public static SweepPopup? Open(
         SceneManagerBase manager,
         int id,
@@ -54,9 +60,7 @@ public sealed class SweepPopup : PopupBase
         _callback = callback;
         View.Title.Text = Localization.Get("poorDeveloper_title_" + id);
         View.Desc.Text = Localization.Get("poorDeveloper_dec_" + id);
-        _slot = VozPlayer
-            .Instance.Current?.ShopDics.GetValueOrDefault(ShopTabDescriptor.TabType.POORDEV)
-            ?.CashShopSlots.FirstOrDefault(slot => slot.SlotDesc?.DecId == id);
+        _slot = SupportSlots().FirstOrDefault(slot => slot.SlotDesc?.DecId == id);
         // A sold-out offer has nothing left to look at, and one the shop does not hold has nothing to show.
         if (_slot is null or { IsSoldOut: true })
         {

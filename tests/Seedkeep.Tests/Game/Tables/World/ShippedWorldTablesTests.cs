@@ -122,6 +122,19 @@ public sealed class ShippedWorldTablesTests
     }
 
     [Fact]
+    public void The_sweep_lists_leave_out_the_guided_floor_whose_level_is_never_swept()
+    {
+        using var game = TableTestGame.Start();
+        var manager = LoadShipped();
+        var guided = Seedkeep.Boot.Scenes.Login.TutorialSpot;
+
+        Assert.False(manager.FindDungeonLevelDesc(guided.Spot, guided.Level)!.IsSweepMode);
+        Assert.DoesNotContain(manager.DungeonSweepData!, sweep => sweep.DungeonId == guided.Spot);
+        // Every row still finds its dungeon in a sector, so none is dropped unseen.
+        Assert.All(manager.DungeonSweepData!, sweep => Assert.NotNull(manager.FindDungeonDesc(sweep.DungeonId)));
+    }
+
+    [Fact]
     public void Rooms_of_the_shipped_map_sets_are_square_with_their_stairs_in_the_middle()
     {
         using var game = TableTestGame.Start();

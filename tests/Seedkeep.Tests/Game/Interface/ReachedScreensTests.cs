@@ -1,0 +1,274 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tables.Shop;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Shops;
+using Seedkeep.UI.World;
+using WorldMap = Seedkeep.Boot.Scenes.World;
+
+namespace Seedkeep.Tests.Game.Interface;
+
+/// <summary>
+/// The screens a player reaches only through another, each opened from the lobby by the real hit test: a quest's own
+/// card from the mission button, the sweep lists' choice from the world map, the developers' support offer from the
+/// options, and the bag, which opens with its first item's card beside it.
+/// </summary>
+public sealed class ReachedScreensTests
+{
+    private const int OfferedQuest = 2010;
+    private const int GuidedSpot = 100;
+    private const string Navi = "LobbyControlPanel/RigntHud/MissionNavi";
+
+    /// <summary>Puts the battle chain behind the keeper, as at its end: no battle quest is under way.</summary>
+    internal static void FinishBattleChain()
+    {
+        var quests = VozPlayer.Instance.Quest;
+        var chain = TableManager
+            .Instance.FindQuests(QuestType.BATTLE)
+            .Where(quest => quest.PrevQuests.Count > 0)
+            .Select(quest => quest.Id)
+            .ToList();
+        quests.UpdateCompleteAchieveQuest(chain);
+    }
+
+    [Fact]
+    public void The_mission_button_offers_a_waiting_battle_quest_on_its_card_and_leads_to_it_once_taken_on()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "card reader");
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        entry.Run(() =>
+        {
+            FinishBattleChain();
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.Equal(OfferedQuest, entry.Run(() => lobby.OfferedBattleQuest?.Id));
+
+        // Opened and put aside: nothing is taken on, and the button offers it again.
+        var card = entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        Assert.Equal("Into the Ruins", entry.Run(() => card.View.Title.Text));
+        Assert.True(entry.Run(() => card.View.Confirm.IsEnabled));
+        entry.Click(card, "Background/CloseButton");
+        entry.Game.Step(30);
+        Assert.Null(entry.Top<QuestInfoPopup>());
+        Assert.False(entry.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
+
+        var again = entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        Assert.Same(card, again);
+        entry.Click(again, "Background/ConfirmButton");
+        entry.Settle();
+        entry.Game.Step(10);
+
+        Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
+        using (var fresh = AccountGame.LogIn(entry.Server, "card reader"))
+        {
+            Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
+        }
+        // Taken on, the quest is the one under way: the button now leads to its level, as for any battle quest.
+        Assert.Null(entry.Run(() => lobby.OfferedBattleQuest));
+        var dialog = entry.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        Assert.Equal((GuidedSpot, 1), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+    }
+
+    [Fact]
+    public void The_world_maps_sweep_button_asks_which_list_and_each_list_closes_back_to_the_choice()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        // From the lobby to the map, by the adventure panel's story dungeons.
+        AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/RigntHud/AdventureBtn");
+        AdventurePanelTests.Press(entry, lobby, "AdventureUI/background/ExMode");
+        var worlds = entry.Top<EnterWorldPopup>()!;
+        entry.Run(() =>
+        {
+            worlds.onClickSelectSlotUI(worlds.Rows[0]);
+            return 0;
+        });
+        entry.Click(worlds, "Background/ConfirmButton");
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                && world.Dungeons.Count > 0
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the world map"
+        );
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+
+        foreach (var (button, first) in new[] { ("NormalBtn", 101), ("BattleBtn", 401) })
+        {
+            var choice = entry.Open<SweepMainMenuPopup>(_ => entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton"));
+            var list = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/" + button));
+            Assert.Equal(first, entry.Run(() => list.Rows[0].dungeonDesc!.Id));
+            entry.Click(list, "Background/CloseButton");
+            entry.Game.Step(30);
+            Assert.Same(choice, entry.Top<SweepMainMenuPopup>());
+            entry.Click(choice, "Background/CloseButton");
+            entry.Game.Step(30);
+            Assert.Null(entry.Top<SweepMainMenuPopup>());
+        }
+    }
+
+    [Fact]
+    public void The_options_help_button_shows_the_support_offer_over_them_and_none_when_the_shop_holds_no_offer()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        var options = entry.Open<OptionPopup>(_ =>
+            AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/MainHud/OptionButton")
+        );
+        Assert.True(entry.Shown(options, "Background/Basic/HelpButton"));
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var offer = entry.Open<SweepPopup>(_ => entry.Click(options, "Background/Basic/HelpButton"));
+            Assert.Equal((801, "Keep the lanterns lit"), entry.Run(() => (offer.Id, offer.View.Title.Text)));
+            var contents = entry.Open<ItemListPopup>(_ => entry.Click(offer, "BackGround/HelpBtn"));
+            entry.Click(contents, "Background/CloseButton");
+            entry.Game.Step(30);
+            Assert.Same(offer, entry.Top<SweepPopup>());
+            entry.Click(offer, "BackGround/ConfirmBtn");
+            entry.Game.Step(30);
+            Assert.Same(options, entry.Top<OptionPopup>());
+        }
+
+        entry.Click(options, "Background/CloseButton");
+        entry.Game.Step(30);
+        entry.Run(() => VozPlayer.Instance.Current!.ShopDics.Remove(ShopTabDescriptor.TabType.POORDEV));
+        var bare = entry.Open<OptionPopup>(_ =>
+            AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/MainHud/OptionButton")
+        );
+        Assert.False(entry.Shown(bare, "Background/Basic/HelpButton"));
+    }
+
+    [Fact]
+    public void The_bag_opens_with_its_first_items_card_beside_it_from_the_lobby_and_the_map_alike()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+
+        var bag = entry.Open<InventoryPopup>(_ => entry.Click(hud, "ControlPanelNew/MainHud/InventoryButton"));
+        var slots = entry.Run(() =>
+            bag.View.Grid.Node.Children.Select(node => node.GetComponent<ItemSlotUI>()!).ToList()
+        );
+        Assert.Equal(slots[0], entry.Run(() => bag.SelectedSlot));
+        Assert.True(entry.Run(() => entry.Manager.ItemPopup!.ActiveInHierarchy));
+        // A touch moves the card to the item touched.
+        entry.Game.Tap(entry.Game.TryReach(slots[1].Node)!.Value);
+        Assert.Equal(slots[1], entry.Run(() => bag.SelectedSlot));
+        entry.Click(bag, "Background/CloseButton");
+        entry.Game.Step(30);
+        Assert.False(entry.Run(() => entry.Manager.ItemPopup!.ActiveInHierarchy));
+
+        // Opened again from the lobby, the first item's card stands beside it once more.
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        var again = entry.Open<InventoryPopup>(_ =>
+            AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/MainHud/InventoryButton")
+        );
+        Assert.Same(bag, again);
+        Assert.Equal(slots[0], entry.Run(() => again.SelectedSlot));
+        Assert.True(entry.Run(() => entry.Manager.ItemPopup!.ActiveInHierarchy));
+    }
+
+    public static readonly ScreenVisit Visit = new("reached", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        WorldMap? world = null;
+        for (var frame = 0; frame < 900 && !OnMap(session, out world); frame++)
+        {
+            session.Step();
+        }
+        session.Step(60);
+        session.Open<InventoryPopup>(_ => world!.OnClickInventoryButton());
+        session.Step(30);
+        yield return "map-bag";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+        var choice = session.Open<SweepMainMenuPopup>(_ => world!.OnClickSweepBtn());
+        session.Step(30);
+        yield return "sweep-choice";
+        session.Open<SweepMenuPopup>(_ => session.Click(choice, "Background/BattleBtn"));
+        session.Step(30);
+        yield return "sweep-choice-battle";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+
+        var lobby = EnterLobby(session);
+        session.Step(60);
+        FinishBattleChain();
+        session.Step(10);
+        session.Open<QuestInfoPopup>(_ => lobby.OnEnterBattleQuestNaviButton());
+        session.Step(30);
+        yield return "quest-card";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+        var options = session.Open<OptionPopup>(_ => lobby.OnClickOptionButton());
+        session.Step(30);
+        yield return "options-help";
+        session.Open<SweepPopup>(_ => session.Click(options, "Background/Basic/HelpButton"));
+        session.Step(30);
+        yield return "support-offer";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+    }
+
+    private static bool OnMap(ScreenSession session, out WorldMap? world)
+    {
+        world = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>();
+        return world is { Node.Active: true, Dungeons.Count: > 0 }
+            && session.Manager.FadeState == SceneManagerBase.FadeStates.NONE;
+    }
+
+    /// <summary>Enters the lobby from the world map, as its lobby button hands it to the scene machine.</summary>
+    private static StageInstance EnterLobby(ScreenSession session)
+    {
+        var (sector, spot, level, floor) = Login.LobbySpot;
+        session.Manager.SetupJson = StageInstance.MakeSetupJson(
+            sector,
+            spot,
+            level,
+            floor,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        session.Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
+        StageInstance? stage = null;
+        for (
+            var frame = 0;
+            frame < 900
+                && (
+                    (stage = Seedkeep.Engine.Scene.SceneTree.Current.FindComponent<StageInstance>())
+                        is not { Player: not null } lobby
+                    || lobby.DungeonId != spot
+                    || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE
+                );
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Manager.CloseAllPopup();
+        return stage!;
+    }
+}
