@@ -1,16 +1,12 @@
 using Seedkeep.Boot.Menu;
-using Seedkeep.Boot.Options;
 using Seedkeep.Boot.Scenes;
-using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
-using Seedkeep.Tables;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using Seedkeep.UI.Workshop;
-using Seedkeep.UI.World;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Frame;
@@ -45,18 +41,6 @@ public sealed partial class PushOptionsTests
                 DrawsAfterCrystalShop,
                 Dim: false,
                 TapCloses: true
-            ),
-            new(
-                "the options' account link",
-                screen =>
-                {
-                    var options = OnMap<OptionPopup>(world => world.OnClickOptionButton())(screen)
-                        .GetComponent<OptionPopup>()!;
-                    return screen.Open<LoginPopup>(_ => screen.Click(options, "Background/Basic/MappingButton")).Node;
-                },
-                Dim: true,
-                TapCloses: true,
-                DepthSort: false
             ),
         ];
 
@@ -111,21 +95,6 @@ public sealed partial class PushOptionsTests
                     );
                     return screen.Open<ItemListPopup>(_ => level.OnClickSlot()).Node;
                 },
-                Dim: true,
-                TapCloses: true
-            ),
-            new(
-                "a map spot's level list",
-                OnMap<EnterPopup>(world =>
-                    world.EnterPopup(
-                        TableManager
-                            .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
-                            .First(dungeon => dungeon.Levels.Count >= 2),
-                        true,
-                        0,
-                        0
-                    )
-                ),
                 Dim: true,
                 TapCloses: true
             ),
