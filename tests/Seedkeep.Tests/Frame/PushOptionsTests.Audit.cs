@@ -98,6 +98,21 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: true
             ),
+            // No written rule gives the combined bag's push: it keeps the dim layer that closes it.
+            new(
+                "the bag's gear tab",
+                screen =>
+                {
+                    var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+                    return screen
+                        .Open<Seedkeep.UI.Inventory.Combined.InventoryPopup_old>(_ =>
+                            screen.Click(bag, "Background/kindTab/gearTab")
+                        )
+                        .Node;
+                },
+                Dim: true,
+                TapCloses: true
+            ),
             // No written rule gives the board's push: it keeps the dim layer that closes it, as the book's others.
             new(
                 "the quest book's daily board",
