@@ -82,7 +82,7 @@ public sealed class QuestSlotRewardBtn : Component
             _questType,
             _ =>
             {
-                QuestMenuPopup.PushReward(manager, null, _crystal, 0, 0, 0, "GET_REWARD_ITEM");
+                QuestMenuPopup.PushReward(manager, null, _crystal, 0, 0, 0, "REWARD_RECEIVED");
                 IsActive = false;
                 View.Disable.SetActive(true);
                 Quests.PeriodQuestDeic.GetValueOrDefault(_questType)?.AddQuestRewardSlotCount(_slotCount);

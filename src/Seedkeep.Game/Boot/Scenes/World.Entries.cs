@@ -195,7 +195,9 @@ public sealed partial class World
         }
         if (dungeonDesc.Levels.Count >= 2)
         {
-            UI.World.EnterPopup.Open(manager, [dungeonDesc], "", _worldMapIndex);
+            // The list is titled as the spot's tag on the map names it.
+            var title = Localization.Get("Section_name_" + dungeonDesc.Levels.GetAt(0).Value.DescId);
+            UI.World.EnterPopup.Open(manager, [dungeonDesc], title, _worldMapIndex);
             return;
         }
         if (dungeonDesc.Levels.Count == 0)

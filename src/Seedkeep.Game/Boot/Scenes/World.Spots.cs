@@ -18,6 +18,9 @@ public sealed partial class World
     // The town's picture is larger than a spot's: its tag hangs below it rather than across it.
     private const float TownTagGap = 24;
 
+    /// <summary>The sector whose map holds the towns.</summary>
+    public const int TownSector = 1;
+
     public const string SpotTemplate = "Prefab/UI/WorldSpot";
     public const string LineTemplate = "Prefab/UI/SpotLine";
     public const string ObjectTemplate = "Prefab/UI/WorldMapObjectGame";
@@ -40,7 +43,7 @@ public sealed partial class World
         view.WorldLabel.Text = name;
         // The banner scrambles its letters before it settles on the sector's name.
         view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Setup(name);
-        if (_worldMapIndex == 1)
+        if (_worldMapIndex == TownSector)
         {
             foreach (var town in _desc!.Towns.Values)
             {

@@ -186,30 +186,41 @@ public class UIFollowTarget : Component
     }
 
     /// <summary>
-    /// The least move that takes a box off every one of the others, tried over a few rounds so that a move off one box
-    /// does not leave it on the next; none when the box lies clear or no move clears it.
+    /// The least move that takes a box off every one of the others: from each box it still meets, it may step off any of
+    /// its four sides, a few steps deep, so that a box wedged between buttons finds the way out round them; none when
+    /// the box lies clear or no such move clears it.
     /// </summary>
     public static Vector2 MoveOff(Vector2 min, Vector2 max, IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes)
     {
         const float gap = 4;
-        var move = Vector2.Zero;
-        for (var round = 0; round < 4; round++)
+        const int steps = 4;
+        Vector2? best = null;
+        List<Vector2> tried = [Vector2.Zero];
+        for (var step = 0; step <= steps && tried.Count > 0; step++)
         {
-            var hit = boxes.FirstOrDefault(b => Overlaps(min + move, max + move, b.Min, b.Max));
-            if (hit == default)
+            List<Vector2> next = [];
+            foreach (var move in tried)
             {
-                return move;
+                var hit = boxes.FirstOrDefault(b => Overlaps(min + move, max + move, b.Min, b.Max));
+                if (hit == default)
+                {
+                    if (best is not { } found || move.LengthSquared() < found.LengthSquared())
+                    {
+                        best = move;
+                    }
+                    continue;
+                }
+                if (step < steps)
+                {
+                    next.Add(move with { Y = hit.Min.Y - gap - max.Y });
+                    next.Add(move with { Y = hit.Max.Y + gap - min.Y });
+                    next.Add(move with { X = hit.Min.X - gap - max.X });
+                    next.Add(move with { X = hit.Max.X + gap - min.X });
+                }
             }
-            Vector2[] ways =
-            [
-                new(0, hit.Min.Y - gap - (max.Y + move.Y)),
-                new(0, hit.Max.Y + gap - (min.Y + move.Y)),
-                new(hit.Min.X - gap - (max.X + move.X), 0),
-                new(hit.Max.X + gap - (min.X + move.X), 0),
-            ];
-            move += ways.MinBy(way => way.LengthSquared());
+            tried = next;
         }
-        return boxes.Any(b => Overlaps(min + move, max + move, b.Min, b.Max)) ? Vector2.Zero : move;
+        return best ?? Vector2.Zero;
     }
 
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 otherMin, Vector2 otherMax) =>

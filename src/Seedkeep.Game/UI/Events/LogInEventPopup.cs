@@ -410,7 +410,7 @@ public sealed class LogInEventPopup : PopupBase
         _manager?.Open<RewardResultPopup>(
             RewardResultPopup.TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.Setup(items, tickets, crystal, gold, sd, 0, "GET_REWARD_ITEM", 0)
+            popup => popup.Setup(items, tickets, crystal, gold, sd, 0, "REWARD_RECEIVED", 0)
         );
         _rewardItems.Clear();
         _tickets.Clear();

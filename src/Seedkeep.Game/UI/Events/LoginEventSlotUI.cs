@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -40,7 +41,11 @@ public sealed class LoginEventSlotUI : Component
     {
         _eventDesc = eventDesc;
         View.Title.Text = Localization.Get(eventDesc.TitleKey);
-        View.BuyLabel.Text = Localization.Get(eventDesc.LabelKey);
+        // The day says how much it gives beside what: a name alone leaves the week's worth a guess.
+        var amount = RewardAmount(eventDesc);
+        View.BuyLabel.Text =
+            Localization.Get(eventDesc.LabelKey)
+            + (amount > 0 ? " ×" + amount.ToString("N0", CultureInfo.InvariantCulture) : "");
         if (eventDesc.Icon_Bg.Length > 0)
         {
             View.Background.SpriteName = eventDesc.Icon_Bg;
@@ -87,6 +92,35 @@ public sealed class LoginEventSlotUI : Component
             }
         }
         return null;
+    }
+
+    /// <summary>How much of the day's first reward it gives, the one its picture shows; 0 for a draw.</summary>
+    public static int RewardAmount(LoginEventSet day)
+    {
+        if (day.Gold > 0)
+        {
+            return day.Gold;
+        }
+        if (day.Crystal > 0)
+        {
+            return day.Crystal;
+        }
+        if (day.Sd > 0)
+        {
+            return day.Sd;
+        }
+        if (day.TicketId != 0 && TableManager.Instance.TicketData.ContainsKey(day.TicketId))
+        {
+            return day.TicketValue;
+        }
+        foreach (var line in day.RewardItems)
+        {
+            if (TableManager.Instance.FindItem((ItemDescriptor.ItemType)line.itemType, line.itemId) is not null)
+            {
+                return line.itemCount;
+            }
+        }
+        return 0;
     }
 
     public void SetSlotState(LogInEventPopup.SlotState state)

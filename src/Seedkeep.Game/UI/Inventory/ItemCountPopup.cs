@@ -88,11 +88,12 @@ public sealed class ItemCountPopup : PopupBase
                 SetKey(priceCaption, "SELL_PRICE_COLON");
                 break;
             case ItemSlotUI.MultiSelectType.DROP:
-                SetPlain(typeLabel, "DROP");
+                SetKey(typeLabel, "DROP");
                 SetKey(priceCaption, "SELL_PRICE_COLON");
                 break;
             case ItemSlotUI.MultiSelectType.BUY:
-                SetPlain(typeLabel, "BUY");
+                // The chooser's heading is read in the player's language, as the sale's is, not as a bare key.
+                SetKey(typeLabel, "BUY");
                 SetKey(priceCaption, "BUY_PRICE_COLON");
                 break;
             case ItemSlotUI.MultiSelectType.USE:
@@ -235,6 +236,4 @@ public sealed class ItemCountPopup : PopupBase
     private static void Place(Node node, float y) => node.LocalPosition = new Vector3(0, y, 0);
 
     private static void SetKey(Label label, string key) => label.Key = key;
-
-    private static void SetPlain(Label label, string text) => label.Text = text;
 }

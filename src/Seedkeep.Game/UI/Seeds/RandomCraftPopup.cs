@@ -244,7 +244,7 @@ public sealed class RandomCraftPopup : PopupBase
                     && node.GetComponent<RewardResultPopup>() is { } popup
                 )
                 {
-                    popup.Setup(rewards, null, 0, 0, 0, 0, "GET_REWARD_ITEM", 0);
+                    popup.Setup(rewards, null, 0, 0, 0, 0, "REWARD_RECEIVED", 0);
                     manager.PushModal(node, ModalOptions.Dimmed);
                 }
                 break;

@@ -87,7 +87,7 @@ public sealed class CrystalBoxPopup : PopupBase
         {
             AddAmount(ItemSlotUI.Type.SD, _rewardSd);
         }
-        foreach (var (item, count) in _rewardItemDict ?? new Dictionary<ItemBase, int>())
+        foreach (var (item, count) in Rows(_rewardItemDict))
         {
             if (ResourceManager.LoadTemplate(ItemSlotTemplate)?.Instantiate(View.Slots) is not { } node)
             {
@@ -102,6 +102,15 @@ public sealed class CrystalBoxPopup : PopupBase
             effect.LocalRotation = _manager?.UX3DCamera?.Node.Rotation ?? effect.LocalRotation;
         }
     }
+
+    /// <summary>
+    /// The rows of what was given: finds of one stacking item (two draws of the same ore) share a row with their sum,
+    /// as the bag holds them, so the list does not name the ore twice; each piece of gear keeps a row of its own.
+    /// </summary>
+    public static IEnumerable<(ItemBase Item, int Count)> Rows(IReadOnlyDictionary<ItemBase, int>? items) =>
+        (items ?? new Dictionary<ItemBase, int>())
+            .GroupBy(pair => pair.Key.Desc is { StackCount: > 1 } desc ? (object)desc : pair.Key)
+            .Select(group => (group.First().Key, group.Sum(pair => pair.Value)));
 
     private void AddAmount(ItemSlotUI.Type type, int amount)
     {

@@ -66,6 +66,10 @@ public sealed class GachaPopup : PopupBase
         public required Label Days { get; init; }
         public required Node Empty { get; init; }
         public required Node OpenEffectBtn { get; init; }
+
+        /// <summary>The purse: the crystals and the gold the keeper holds.</summary>
+        public required Label CrystalsHeld { get; init; }
+        public required Label GoldHeld { get; init; }
     }
 
     private GachaSlotUI? _selectSlot;
@@ -456,6 +460,23 @@ public sealed class GachaPopup : PopupBase
         }
         gacha.SetLimitedCount(limitCount);
         updateInfo();
+    }
+
+    // The purse follows the account as draws spend from it and the shop's crystal tab adds to it.
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        ShowHeld(View.CrystalsHeld, Account.Crystal);
+        ShowHeld(View.GoldHeld, Account.Gold);
+    }
+
+    private static void ShowHeld(Label label, int held)
+    {
+        var text = held.ToString("N0", CultureInfo.InvariantCulture);
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
     }
 
     protected override void OnActivate()

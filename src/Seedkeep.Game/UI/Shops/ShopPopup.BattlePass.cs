@@ -229,7 +229,7 @@ public sealed partial class ShopPopup
             manager.Open<RewardResultPopup>(
                 RewardResultPopup.TemplatePath,
                 ModalOptions.Dimmed,
-                popup => popup.Setup(items, null, gainedCrystal, gainedGold, gainedSd, 0, "GET_REWARD_ITEM", 0)
+                popup => popup.Setup(items, null, gainedCrystal, gainedGold, gainedSd, 0, "REWARD_RECEIVED", 0)
             );
         }
         RefreshBattlePassSlots(slotId, paid);

@@ -354,15 +354,30 @@ public partial class EnterLevelPopup : PopupBase
     public static string CostText(int stock, int cost) =>
         stock >= cost ? "-" + Number(cost) : "[a02e2e] - " + Number(cost) + "[-]";
 
-    /// <summary>Writes a cost label and tells whether the stock covers it.</summary>
+    /// <summary>
+    /// Writes a cost label and tells whether the stock covers it. An action that takes no ticket names no price: its
+    /// cost and the ticket beside it are left out rather than read "-0".
+    /// </summary>
     private bool ShowCost(Label? label, int cost)
     {
         var stock = _ticketInfo?.RemainCount ?? 0;
         if (label is not null)
         {
             label.Text = CostText(stock, cost);
+            if (cost == 0)
+            {
+                label.Node.SetActive(false);
+                TicketBeside(label)?.Node.SetActive(false);
+            }
         }
         return stock >= cost;
+    }
+
+    // The ticket pictures after the box's own stand on the start, continue and sweep buttons, in that order.
+    private Sprite? TicketBeside(Label cost)
+    {
+        var index = Array.IndexOf([View.ConfirmUseCount, View.ContinueUseCount, View.SweepUseCount], cost);
+        return index >= 0 && index + 1 < View.TicketIcons.Count ? View.TicketIcons[index + 1] : null;
     }
 
     /// <summary>Redraws the ticket stock and the cost of each button, as after a visit to the small shop.</summary>

@@ -138,6 +138,11 @@ public static class GachaTemplates
                 );
                 info.Add(Hidden(preview.At(-InfoWidth / 2 + 120 + 208 / 2 + 2 * Look.Grid + 176 / 2, -128)));
 
+                // What the keeper holds, beside the art's top corner, so a draw's price reads against it.
+                var purse = info.Add(new Node("Purse").At(InfoWidth / 2 - 9 * Look.Grid, 184));
+                var crystals = Held(purse, "Crystal", GachaPopup.CrystalSprite, 0);
+                var gold = Held(purse, "Gold", GachaPopup.GoldSprite, -4 * Look.Grid);
+
                 var first = PriceButton("confirmBtn", popup.onClickGachaBtn, out var firstParts);
                 info.Add(first.At(-136, -Height / 2 + 6 * Look.Grid));
                 var second = PriceButton("confirmBtn2", popup.onClickGachaBtn2, out var secondParts);
@@ -164,11 +169,25 @@ public static class GachaTemplates
                     Days = days,
                     Empty = empty.Node,
                     OpenEffectBtn = preview,
+                    CrystalsHeld = crystals,
+                    GoldHeld = gold,
                 };
                 return background;
             },
             "GachaPopup"
         );
+
+    /// <summary>One line of the purse: the currency's picture and what is held of it, in brass.</summary>
+    private static Label Held(Node purse, string name, string sprite, float y)
+    {
+        var line = purse.Add(new Node(name).At(0, y));
+        line.Add(new Node("Icon") { Icon(sprite, 24, 4) });
+        var held = Text(null, Look.BodySize, depth: 4);
+        held.Pivot = Pivot.Left;
+        held.Color = Look.Brass;
+        line.Add(new Node("Label") { held }.At(2 * Look.Grid, 0));
+        return held;
+    }
 
     /// <summary>A draw button: the size's count above, the currency and the price below, in seed green.</summary>
     private static Node PriceButton(string name, Action onClick, out GachaPopup.PriceButton parts)

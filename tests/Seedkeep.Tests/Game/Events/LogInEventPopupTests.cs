@@ -66,6 +66,28 @@ public sealed class LogInEventPopupTests
     }
 
     [Fact]
+    public void Each_day_of_the_first_week_names_how_much_it_gives_beside_what()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "amounts");
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        var labels = screen.Run(() => popup.Days.Select(day => day.View.BuyLabel.Text).ToList());
+
+        // The first week's rows: 500 gold, 10 crystals, 3 lantern oil, 3 tonics, 50 seed dust, 10 iron and one seed.
+        Assert.Equal(
+            [
+                "Gold ×500",
+                "Crystals ×10",
+                "Lantern Oil ×3",
+                "Moss Tonic ×3",
+                "Seed Dust ×50",
+                "Lantern Iron ×10",
+                "Ember Seed ×1",
+            ],
+            labels
+        );
+    }
+
+    [Fact]
     public void A_days_gift_is_received_once_a_server_day_and_a_second_press_is_refused()
     {
         var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
@@ -82,6 +104,8 @@ public sealed class LogInEventPopupTests
         var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
         screen.Settle();
         Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+        // A gift is received, not found in a box.
+        Assert.Equal("Received", screen.Run(() => result.View.Title.Text));
         Assert.Equal([SlotState.REWARD_COMPLETE, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
         Assert.False(
             screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")

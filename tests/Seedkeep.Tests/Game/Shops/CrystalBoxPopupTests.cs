@@ -22,6 +22,28 @@ public sealed class CrystalBoxPopupTests
         session.Step(30);
         session.Open<CrystalBoxPopup>(Result);
         yield return "result";
+        session.Top<CrystalBoxPopup>()!.Close();
+        session.Step(30);
+        session.Open<CrystalBoxPopup>(DrawnTwice);
+        yield return "result-drawn-twice";
+    }
+
+    /// <summary>A chest that drew one ore twice, a tonic, and two seeds.</summary>
+    private static void DrawnTwice(SceneManagerBase manager)
+    {
+        var items = new Dictionary<ItemBase, int>
+        {
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+        };
+        manager.Open<CrystalBoxPopup>(
+            CrystalBoxPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 103, 0, items, false)
+        );
     }
 
     private static void Ask(SceneManagerBase manager, CrystalBoxOpenPopup.Type type, int price, bool free) =>
@@ -119,6 +141,30 @@ public sealed class CrystalBoxPopupTests
             "500 G",
             screen.Run(() =>
                 result.View.Slots.Children[0].Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+            )
+        );
+    }
+
+    /// <summary>A chest that drew the same ore twice names it once with both finds; two seeds stay two rows.</summary>
+    [Fact]
+    public void Two_finds_of_one_stacking_item_share_a_row_while_each_seed_keeps_its_own()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chesttwice");
+        var result = screen.Open<CrystalBoxPopup>(DrawnTwice);
+
+        Assert.Equal(
+            [("Lantern Iron", "2"), ("Moss Tonic", null), ("Ember Seed", null), ("Ember Seed", null)],
+            screen.Run(() =>
+                result
+                    .View.Slots.Children.Select(node => node.GetComponent<CrystalBoxItemSlot>())
+                    .OfType<CrystalBoxItemSlot>()
+                    .Select(slot =>
+                        (
+                            slot.View.Name.Text,
+                            slot.View.CountLabel.Node.ActiveInHierarchy ? slot.View.CountLabel.Text : null
+                        )
+                    )
+                    .ToList()
             )
         );
     }

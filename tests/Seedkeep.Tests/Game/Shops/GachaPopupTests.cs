@@ -113,6 +113,30 @@ public sealed class GachaPopupTests
     }
 
     [Fact]
+    public void The_purse_shows_the_crystals_and_gold_held_and_follows_a_draw_that_spends_them()
+    {
+        using var screen = ScreenFixture.WithCrystals("purse", 1200);
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        screen.Game.Step(2);
+
+        Assert.Equal("1,200", screen.Run(() => gacha.View.CrystalsHeld.Text));
+        Assert.Equal(
+            gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            screen.Run(() => gacha.View.GoldHeld.Text)
+        );
+        Assert.True(screen.Shown(gacha, "background/descInfo/Purse/Crystal/Icon"));
+
+        // Ten seeds for 90 crystals.
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        screen.Settle();
+        screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+        screen.Game.Step(2);
+
+        Assert.Equal("1,110", screen.Run(() => gacha.View.CrystalsHeld.Text));
+    }
+
+    [Fact]
     public void A_ten_draw_charges_once_fills_the_bag_shows_its_cards_in_turn_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "tendraw");

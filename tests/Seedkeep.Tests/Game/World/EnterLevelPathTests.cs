@@ -56,6 +56,26 @@ public sealed class EnterLevelPathTests
     }
 
     [Fact]
+    public void A_free_boss_passage_shows_no_price_where_the_start_shows_its_own()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(198, 1, 0, "GOLD");
+            return 0;
+        });
+        var popup = entry.Open(198, 1);
+
+        Assert.True(entry.Shown(popup, Continue));
+        Assert.Equal("To the boss", entry.Text(popup, Continue + "/Label"));
+        // Not a ticket and a "-0": the passage takes nothing, so it names no price.
+        Assert.False(entry.Shown(popup, Continue + "/UseCount"));
+        Assert.False(entry.Shown(popup, Continue + "/Sprite"));
+        Assert.Equal("-1", entry.Text(popup, Start + "/UseCount"));
+        Assert.True(entry.Shown(popup, Start + "/Sprite"));
+    }
+
+    [Fact]
     public void A_level_left_on_a_lower_floor_continues_on_the_floor_reached_though_a_boss_lies_below()
     {
         using var entry = new EntryGame(tickets: 5);

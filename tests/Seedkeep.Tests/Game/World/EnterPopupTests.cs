@@ -19,8 +19,14 @@ public sealed class EnterPopupTests
         yield return "three-levels";
     }
 
+    // Titled as the map titles it, after the spot's tag.
     private static void Open(SceneManagerGame manager) =>
-        EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(101)!], "", 1);
+        EnterPopup.Open(
+            manager,
+            [TableManager.Instance.FindDungeonDesc(101)!],
+            Seedkeep.Engine.Localisation.Localization.Get("Section_name_101_1"),
+            1
+        );
 
     [Theory]
     [InlineData(1, "Progress: 1 / 3")]

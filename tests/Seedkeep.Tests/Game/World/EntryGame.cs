@@ -27,7 +27,8 @@ internal sealed class EntryGame : IDisposable
     /// <summary>
     /// Sector 1: spot 190 two levels behind ticket 1 (start 2, continue 1), the second with a boss on its third floor;
     /// spot 191 a fighters-only dungeon; spot 192 a daily-limited one; spot 193 a sweepable one, swept as spot 194;
-    /// spot 195 a boss run and spot 196 a ruler-of-the-mine level, each behind one ticket.
+    /// spot 195 a boss run and spot 196 a ruler-of-the-mine level, each behind one ticket; spot 198 a boss passage that
+    /// costs nothing past its entry ticket.
     /// </summary>
     public const string World = """
         <World>
@@ -63,6 +64,11 @@ internal sealed class EntryGame : IDisposable
             </Spot>
             <Spot id="196" type="DUNGEON" useTicketId="1" useTicketCount="1">
               <Levels><Level id="1" des="100_1" mode="RULER_OF_MINE"><Floor id="1" /></Level></Levels>
+            </Spot>
+            <Spot id="198" type="DUNGEON" useTicketId="1" useTicketCount="1">
+              <Levels>
+                <Level id="1" des="100_1" isPassageBoss="true"><Floor id="1" /><Floor id="2"><Room id="1" isBoss="true" /></Floor></Level>
+              </Levels>
             </Spot>
           </Sector>
         </World>

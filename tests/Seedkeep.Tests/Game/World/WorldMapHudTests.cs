@@ -115,6 +115,77 @@ public sealed class WorldMapHudTests
         Assert.NotNull(entry.Top<WorldGroupPopup>());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_whole_map_holds_the_spots_and_towns_the_map_shows_and_no_other(int sector)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // Mossvale keeps the lobby off its map, the Saltmarsh a tool's test stage; both open once the first ruin falls.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "SILVER");
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry, sector);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        var shown = entry.Run(() =>
+            world
+                .Dungeons.Concat(world.Towns)
+                .Where(node => node.ActiveInHierarchy)
+                .Select(node => "Spot_" + node.GetComponent<SpotUI>()!.Id)
+                .Order(StringComparer.Ordinal)
+                .ToList()
+        );
+
+        entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
+        entry.Game.Step(30);
+        var minimap = entry.Run(() => entry.Top<worldminimap>()!);
+        var small = entry.Run(() =>
+            minimap
+                .View.BackGround.Children.Where(node =>
+                    node.Active && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
+                )
+                .Select(node => node.Name)
+                .Order(StringComparer.Ordinal)
+                .ToList()
+        );
+
+        Assert.NotEmpty(shown);
+        Assert.Equal(shown, small);
+    }
+
+    [Fact]
+    public void A_spot_of_several_levels_lists_them_under_the_name_its_tag_shows_on_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // The guided floor behind them, the ruins are open.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(100, 1, 0, "SILVER");
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var ruins = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == 101)
+        );
+
+        // As the spot's button does.
+        entry.Run(() =>
+        {
+            world.OnEnterDungeon(ruins);
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        var list = entry.Run(() => entry.Top<EnterPopup>()!);
+
+        Assert.Equal("Mossvale Ruins I", entry.Run(() => ruins.View.NameLabel.Text));
+        Assert.Equal("Mossvale Ruins I", entry.Run(() => list.View.TitleLabel.Text));
+    }
+
     [Fact]
     public void The_quest_box_opens_to_every_quest_under_way_and_closes_again_where_the_player_clicks_it_covering_no_spot()
     {

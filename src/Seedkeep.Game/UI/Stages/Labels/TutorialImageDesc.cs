@@ -1,6 +1,8 @@
+using System.Numerics;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Sprites;
+using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
@@ -18,6 +20,12 @@ public class TutorialImageDesc : Component
 
     /// <summary>What the box keeps clear of the screen's sides when its target is near one.</summary>
     public const float EdgeMargin = 8;
+
+    /// <summary>
+    /// The widest a line of the hint runs before it wraps: a lesson's long sentence on one line would span most of
+    /// the field and find no place beside the floor's buttons.
+    /// </summary>
+    public const float MaxTextWidth = 400;
 
     /// <summary>The nodes its template hands the hint.</summary>
     public sealed class Parts
@@ -37,12 +45,16 @@ public class TutorialImageDesc : Component
     private Sprite? _box;
     private string? _label;
 
+    // The box's height for one line, as its template makes it.
+    private float _boxHeight;
+
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
         _descLabel = View.Label;
         _descIcon = View.Icon;
         _box = Node.GetComponent<Sprite>();
+        _boxHeight = _box?.Height ?? 0;
     }
 
     public Node? Target => _target;
@@ -71,6 +83,19 @@ public class TutorialImageDesc : Component
     {
         ShowText();
         Fit();
+    }
+
+    // One line as long as it needs up to the widest a line may run; past that, lines of that width.
+    private static Vector2 Wrapped(Label label)
+    {
+        label.Overflow = TextOverflow.ResizeFreely;
+        if (label.PrintedSize.X <= MaxTextWidth)
+        {
+            return label.PrintedSize;
+        }
+        label.Overflow = TextOverflow.ResizeHeight;
+        label.Width = MaxTextWidth;
+        return new(MaxTextWidth, label.PrintedSize.Y);
     }
 
     /// <summary>The mark goes with what it marks, such as gold that has been picked up.</summary>
@@ -104,13 +129,15 @@ public class TutorialImageDesc : Component
         {
             _descIcon.Enabled = icon;
         }
-        var text = _descLabel is { Text.Length: > 0 } ? _descLabel.PrintedSize.X : 0;
+        var printed = _descLabel is { Text.Length: > 0 } label ? Wrapped(label) : Vector2.Zero;
+        var text = printed.X;
         var iconWidth = icon ? _descIcon!.Width : 0;
         var inner = iconWidth + text + (icon && text > 0 ? Gap : 0);
         if (_box is not null)
         {
             _box.Enabled = inner > 0;
             _box.Width = inner + 2 * Padding;
+            _box.Height = MathF.Max(_boxHeight, printed.Y + Padding);
             if (_followTarget is not null)
             {
                 _followTarget.keepInsideHalfWidth = _box.Width / 2 + EdgeMargin;

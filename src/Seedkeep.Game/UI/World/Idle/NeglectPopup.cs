@@ -322,7 +322,7 @@ public sealed class NeglectPopup : PopupBase
         {
             return null;
         }
-        result.Setup(items, null, 0, gold, 0, 0, "GET_REWARD_ITEM", 0);
+        result.Setup(items, null, 0, gold, 0, 0, "REWARD_RECEIVED", 0);
         return node;
     }
 

@@ -73,17 +73,14 @@ public sealed class worldminimap : PopupBase
         // The whole sector is its own picture at a tenth of its size, so the spots stand where the map shows them.
         _minMap.SetSprite(desc.Sectors.GetValueOrDefault(worldMapIndex)?.Spirte ?? "");
         var quests = VozPlayer.Instance.Quest;
-        foreach (var dungeon in dungeons)
+        // The small map holds what the big one shows: a spot kept off the map (the lobby, a tool's stage) stays off
+        // it here too, and the first sector's town stands as the map draws it.
+        foreach (var dungeon in dungeons.Where(dungeon => dungeon.ViewMap))
         {
-            var node = ResourceManager.LoadTemplate(SpotTemplate)?.Instantiate(View.BackGround);
-            if (node is null)
+            if (AddSpot(dungeon.Id, dungeon.X, dungeon.Y, dungeon.Sprite) is not { } node)
             {
                 continue;
             }
-            node.Name = "Spot_" + dungeon.Id;
-            node.LocalPosition = new(dungeon.X / Shrink, dungeon.Y / Shrink, 0);
-            node.LocalScale = Vector3.One;
-            node.GetComponent<Sprite>()?.SetSprite(dungeon.Sprite);
             node.SetActive(dungeon.Enable);
             if (dungeon.Enable)
             {
@@ -95,7 +92,28 @@ public sealed class worldminimap : PopupBase
                 DrawLinesInto(dungeons, dungeon);
             }
         }
+        if (worldMapIndex == Boot.Scenes.World.TownSector)
+        {
+            foreach (var town in desc.Towns.Values)
+            {
+                AddSpot(town.Id, town.X, town.Y, town.Sprite);
+            }
+        }
         View.ViewRect.LocalPosition = new(viewMapX / -Shrink, viewMapY / -Shrink, 0);
+    }
+
+    private Node? AddSpot(int id, int x, int y, string sprite)
+    {
+        var node = ResourceManager.LoadTemplate(SpotTemplate)?.Instantiate(View.BackGround);
+        if (node is null)
+        {
+            return null;
+        }
+        node.Name = "Spot_" + id;
+        node.LocalPosition = new(x / Shrink, y / Shrink, 0);
+        node.LocalScale = Vector3.One;
+        node.GetComponent<Sprite>()?.SetSprite(sprite);
+        return node;
     }
 
     private void DrawLinesInto(List<DungeonDescriptor> dungeons, DungeonDescriptor dungeon)

@@ -329,7 +329,7 @@ public sealed partial class ExtraStageAPopup : PopupBase
         {
             return;
         }
-        result.Setup(items, null, crystal, gold, sd, 0, "GET_REWARD_ITEM", 4);
+        result.Setup(items, null, crystal, gold, sd, 0, "REWARD_RECEIVED", 4);
         manager.PushModal(node, ModalOptions.Dimmed with { SortOrder = 3, PlusSortOrder = 1 });
     }
 

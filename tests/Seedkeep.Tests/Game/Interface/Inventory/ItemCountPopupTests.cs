@@ -83,7 +83,36 @@ public sealed class ItemCountPopupTests
         }
         Assert.Equal(3, chooser.Count);
         Assert.Equal((3 * c.Record.Value).ToString("N0"), Text(popup, "Background/PriceInfo/PriceLabel"));
-        Assert.Equal("BUY", Text(popup, "Background/TypeLabel"));
+        Assert.Equal(Localization.Get("BUY"), Text(popup, "Background/TypeLabel"));
+    }
+
+    [Theory]
+    [InlineData("English", "Buy", "Drop")]
+    [InlineData("Korean", "구매", "버리기")]
+    public void A_purchase_and_a_dump_are_headed_in_the_players_language(string language, string buy, string drop)
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        c.Game.Run(() =>
+        {
+            Seedkeep.Frame.Text.ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+            Localization.Language = language;
+            return true;
+        });
+        var chooser = popup.GetComponent<ItemCountPopup>()!;
+
+        var headings = new List<string>();
+        foreach (var kind in new[] { MultiSelectType.BUY, MultiSelectType.DROP })
+        {
+            c.Manager.ShowItemCountPopup(c.Widget, 1, 3, null, null, kind, false);
+            c.Game.Step(30);
+            headings.Add(Text(popup, "Background/TypeLabel"));
+            chooser.OnClickCancelButton();
+            c.Game.Step(30);
+        }
+
+        Assert.Equal([buy, drop], headings);
     }
 
     [Fact]

@@ -36,6 +36,15 @@ public sealed class MerchantTests
         session.Open<ItemPopup>(_ => buy.ShopPanel.Slots[3].OnClick());
         yield return "good-card";
         session.Manager.ItemPopup?.GetComponent<ItemPopup>()?.Close();
+        session.Step(30);
+        // A tonic is bought by the count: the chooser over the first good's card.
+        var tonic = session.Open<ItemPopup>(_ => buy.ShopPanel.Slots[0].OnClick());
+        session.Click(tonic, "Background/UseButton");
+        session.Step(30);
+        yield return "buy-count";
+        session.Manager.ItemCountPopup?.GetComponent<ItemCountPopup>()?.OnClickCancelButton();
+        session.Step(30);
+        session.Manager.ItemPopup?.GetComponent<ItemPopup>()?.Close();
         buy.Close();
         session.Step(30);
         var sell = session.Open<shopInventoryPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/trade"));

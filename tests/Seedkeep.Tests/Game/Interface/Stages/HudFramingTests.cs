@@ -183,6 +183,62 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The stairs' lesson, the guided floor's longest line, over any cell of the room around the hero that the camera
+    /// shows, keeps off every HUD button and its caption (the Save button's among them), in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1024, 768, "English")]
+    public void A_lessons_long_hint_over_any_cell_in_view_covers_no_hud_button(int width, int height, string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var cell = hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            var mark = new Node("DescMark");
+            hud.Game.Tree.Add(mark);
+            hud.Stage.RequestTutorialDescBar(mark, "tuto_stairs", "tutorial_page_3011_1", StageInstance.DescBarHeight);
+            return mark;
+        });
+        var covering = new List<string>();
+        for (var dx = -6; dx <= 6; dx += 2)
+        {
+            for (var dy = -2; dy <= 8; dy += 2)
+            {
+                hud.Game.Run(() =>
+                {
+                    cell.LocalPosition =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    var bar = hud.Stage.HudPanelLower!.Children.Single(child =>
+                        child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+                    );
+                    if (UIFollowTarget.Bounds(bar) is { } box && bar.Children.All(child => child.Active))
+                    {
+                        var hit = hud.Stage.HudButtonBoxes().Where(button => Overlap(box, button)).ToList();
+                        if (hit.Count > 0)
+                        {
+                            covering.Add($"({dx}, {dy}): {box.Min}-{box.Max} over {hit[0].Min}-{hit[0].Max}");
+                        }
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.Empty(covering);
+    }
+
+    /// <summary>
     /// A lesson's hint over a cell a few steps ahead, with the guided floor's longest line, is held off the followed
     /// hero's figure that stands between the camera and the cell, in both languages and at 4:3.
     /// </summary>

@@ -37,6 +37,19 @@ public sealed class DungeonLookTests
         Assert.Equal(3, starts.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(201, 202, 203)]
+    [InlineData(301, 302)]
+    [InlineData(601, 602)]
+    public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
+    {
+        var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
+
+        Assert.Equal(sector.Length, starts.Select(start => start.Id).Distinct().Count());
+        // Each is still built of its place's stone.
+        Assert.Single(starts.Select(start => start.Template).Distinct());
+    }
+
     [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
