@@ -52,7 +52,9 @@ public static class SeedGachaTemplates
                 stage.Add(cardPoint.At(0, 24));
                 var count = Text(null, Look.BodySize, depth: 8);
                 count.Outline = true;
-                stage.Add(Hidden(new Node("Count") { count }.At(0, 260)));
+                // Under the card, in the gap between the draw screen's lines of buttons: above the card it would
+                // print over the screen's title.
+                stage.Add(Hidden(new Node("Count") { count }.At(0, -180)));
                 var skip = SecondaryButton("SkipButton", "GACHA_SKIP", popup.OnClickSkipButton, 176);
                 stage.Add(skip.At(-120, -280));
                 var next = PrimaryButton("NextButton", "GACHA_NEXT", popup.OnClickNextButton, 176);

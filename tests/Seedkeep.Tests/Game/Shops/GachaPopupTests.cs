@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
@@ -196,6 +197,73 @@ public sealed class GachaPopupTests
         using var fresh = AccountGame.LogIn(screen.Server, "tendraw");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    /// <summary>
+    /// Through a ten-draw, at both window sizes and in both languages, the opening's counter prints over none of the
+    /// draw screen's words nor the card's name.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1920, 1080, "Korean")]
+    public void The_card_openings_counter_prints_over_no_text_of_the_screen(int width, int height, string language)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            language: language,
+            platformId: "counter" + width + language,
+            configure: game => game.WindowSize = (width, height)
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverTown));
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        var problems = new List<string>();
+        for (var card = 0; card < 3; card++)
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(card == 0 ? 1.3 : 0.9));
+            problems.AddRange(
+                screen.Run(() =>
+                {
+                    var count = opening.View.Count;
+                    var mine = PrintedBounds(count);
+                    var root = opening.Node;
+                    while (root.Parent is { } parent)
+                    {
+                        root = parent;
+                    }
+                    return root.SelfAndDescendants()
+                        .Where(node => node.ActiveInHierarchy)
+                        .Select(node => node.GetComponent<Seedkeep.Engine.Widgets.Label>())
+                        .OfType<Seedkeep.Engine.Widgets.Label>()
+                        .Where(label => label != count && label.Text.Trim().Length > 0)
+                        .Where(label => Meet(mine, PrintedBounds(label)))
+                        .Select(label => $"\"{count.Text}\" prints over \"{label.Text}\"")
+                        .ToList();
+                })
+            );
+        }
+        Assert.Equal("3 / 10", screen.Text(opening, "Stage/Count"));
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The box the label's text takes on the screen, in world units.</summary>
+    private static (Vector2 Min, Vector2 Max) PrintedBounds(Seedkeep.Engine.Widgets.Label label)
+    {
+        var (min, max) = label.LocalRect;
+        var size = label.PrintedSize;
+        var left = label.Alignment switch
+        {
+            Seedkeep.Engine.Text.TextAlignment.Left => min.X,
+            Seedkeep.Engine.Text.TextAlignment.Right => max.X - size.X,
+            _ => (min.X + max.X - size.X) / 2,
+        };
+        var bottom = (min.Y + max.Y - size.Y) / 2;
+        var a = label.Node.TransformPoint(new Vector3(left, bottom, 0));
+        var b = label.Node.TransformPoint(new Vector3(left + size.X, bottom + size.Y, 0));
+        return (new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+    }
+
+    private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     [Fact]
     public void The_card_opening_shades_the_draw_screen_and_keeps_its_buttons_from_being_pressed()
