@@ -338,6 +338,16 @@ public sealed class SeedGachaOpen : PopupBase
         }
     }
 
+    /// <summary>
+    /// The back key skips, as the Skip button does: the draw is already the player's, so the opening never closes
+    /// with nothing listed.
+    /// </summary>
+    public override bool CanUseBackButton()
+    {
+        OnClickSkipButton();
+        return false;
+    }
+
     public override void Close() => base.Close();
 }
 
