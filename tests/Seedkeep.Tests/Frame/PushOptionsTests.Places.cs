@@ -167,6 +167,13 @@ public sealed partial class PushOptionsTests
                 TapCloses: true
             ),
             new("the town's mailbox", InTown<MailPopup>(town => town.OnClickMailButton()), Dim: true, TapCloses: true),
+            // The town's skill button asks no lesson first, as the floor's and the map's do.
+            new(
+                "the town's skill menu",
+                InTown<Seedkeep.UI.Skills.SkillPopup>(town => town.OnClickSkillButton()),
+                Dim: false,
+                TapCloses: false
+            ),
             new(
                 "the town's rankings",
                 InTown<RankingPopup>(town => town.OnClickLeaderboardButton()),

@@ -73,6 +73,8 @@ public sealed partial class PushOptionsTests
             .. FixturePushes,
             .. ReachedPushes,
             .. ResultPushes,
+            .. ReturnPushes,
+            .. AuditedPushes,
         ];
 
     private static IEnumerable<Push> ScreenPushes =>

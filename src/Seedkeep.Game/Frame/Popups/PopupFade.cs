@@ -49,9 +49,15 @@ public sealed class PopupFade : Component, IClickHandler
         }
         // An invisible layer still catches clicks.
         View.Sprite.Alpha = fade ? 1 : 0;
-        if (!_noCollider && Node.GetComponent<UiCollider>() is null)
+        var collider = Node.GetComponent<UiCollider>() is { IsDestroyed: false } live ? live : null;
+        if (!_noCollider && collider is null)
         {
             Node.Add(new UiCollider { Size = new(ColliderSize, ColliderSize) });
+        }
+        else if (_noCollider && collider is not null)
+        {
+            // A layer set up again for a push that lets clicks through drops the catcher of its earlier push.
+            collider.Destroy();
         }
     }
 

@@ -253,6 +253,13 @@ public abstract partial class SceneManagerBase
 
     private static void AddDimLayer(Node popup, PopupBase modal, bool noCollider, bool smartClose)
     {
+        // A popup that left the stack hidden, without a pop, still stands over the layer of its last push: pushed
+        // again, it takes that layer for this push, where a second one would darken the screen once more each time.
+        if (popup.Probe(PopupFade.NodeName)?.GetComponent<PopupFade>() is { } kept) // optional
+        {
+            kept.Setup(modal, true, noCollider, smartClose);
+            return;
+        }
         if (ResourceManager.LoadTemplate(PopupFade.TemplatePath) is not { } template)
         {
             return;

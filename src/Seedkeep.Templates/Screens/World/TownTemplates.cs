@@ -110,8 +110,9 @@ public static class TownTemplates
             return parent.Add(button);
         }
         var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -272, 0, t => t.OnClickExitButton(), 132);
+        // The name fills most of the button, so its quest mark sits across the frame's top edge, above the name.
         var exitQuest = exit.Add(
-            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(56, 18))
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(50, 30))
         );
         var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());

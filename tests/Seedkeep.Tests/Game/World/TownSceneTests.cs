@@ -161,6 +161,39 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_quest_mark_on_the_way_to_the_map_sits_on_its_corner_clear_of_its_name()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        var (mark, name, frame) = entry.Run(() =>
+        {
+            var exit = town.View!.ExitQuest.Parent!;
+            var label = exit.Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+            var centre = label.WorldCenter;
+            var half = label.PrintedSize / 2;
+            return (
+                town.View.ExitQuest.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds(),
+                (Min: centre - half, Max: centre + half),
+                exit.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()
+            );
+        });
+        var apart =
+            mark.Min.X >= name.Max.X
+            || mark.Max.X <= name.Min.X
+            || mark.Min.Y >= name.Max.Y
+            || mark.Max.Y <= name.Min.Y;
+        Assert.True(apart, $"the mark {mark} covers the name {name}");
+        // It stays on the button's top right corner: it touches the frame and its middle lies right of the frame's.
+        var middle = (mark.Min + mark.Max) / 2;
+        Assert.InRange(middle.X, (frame.Min.X + frame.Max.X) / 2, frame.Max.X);
+        Assert.InRange(mark.Min.Y, (frame.Min.Y + frame.Max.Y) / 2, frame.Max.Y);
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
