@@ -1,4 +1,5 @@
 using Seedkeep.Stages.Blocks;
+using Seedkeep.Tables.Blocks;
 
 namespace Seedkeep.Tests.Game.Stages.Rooms;
 
@@ -22,12 +23,29 @@ public sealed class DungeonLookTests
                 .OrderByDescending(block =>
                     start.x >= block.x && start.x < block.x + 17 && start.y >= block.y && start.y < block.y + 17
                 )
-                .Select(block => new BlockDescriptorLook(block.Descriptor!.Id, block.Descriptor.Template))
+                .Select(block => new BlockDescriptorLook(
+                    block.Descriptor!.Id,
+                    block.Descriptor.Template,
+                    Layout(block.CollisionDescriptor)
+                ))
                 .ToList();
         });
     }
 
-    private sealed record BlockDescriptorLook(int Id, string Template);
+    private sealed record BlockDescriptorLook(int Id, string Template, string Layout);
+
+    /// <summary>What stands on each cell of a room, row by row: two rooms with the same layout are the same room.</summary>
+    private static string Layout(BlockCollisionDescriptor? grid) =>
+        grid is null
+            ? ""
+            : string.Join(
+                "/",
+                Enumerable
+                    .Range(0, grid.Height)
+                    .Select(row =>
+                        string.Join(",", Enumerable.Range(0, grid.Width).Select(col => grid.Collision[col, row]))
+                    )
+            );
 
     [Fact]
     public void Each_level_of_the_first_dungeon_starts_in_a_room_of_its_own()
@@ -41,6 +59,7 @@ public sealed class DungeonLookTests
     [InlineData(201, 202, 203)]
     [InlineData(301, 302)]
     [InlineData(601, 602)]
+    [InlineData(401, 402)]
     public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
     {
         var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
@@ -48,6 +67,18 @@ public sealed class DungeonLookTests
         Assert.Equal(sector.Length, starts.Select(start => start.Id).Distinct().Count());
         // Each is still built of its place's stone.
         Assert.Single(starts.Select(start => start.Template).Distinct());
+    }
+
+    [Fact]
+    public void No_dungeon_of_the_world_starts_in_the_guided_floors_start_room()
+    {
+        int[] dungeons = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 602];
+        var guided = Blocks(100, 1)[0].Layout;
+
+        var borrowed = dungeons.Where(spot => Blocks(spot, 1)[0].Layout == guided).ToList();
+
+        Assert.NotEmpty(guided);
+        Assert.True(borrowed.Count == 0, $"{string.Join(", ", borrowed)} start in the guided floor's room");
     }
 
     [Fact]
