@@ -34,39 +34,11 @@ public sealed partial class PushOptionsTests
     }
 
     /// <summary>Enters the first floor of the first dungeon from the session's account and waits until it shows.</summary>
-    private static StageInstance EnterMossvale(ScreenSession session)
-    {
-        session.Manager.SetupJson = StageInstance.MakeSetupJson(
+    private static StageInstance EnterMossvale(ScreenSession session) =>
+        session.EnterStage(
             TableManager.Instance.FindWordSectorId(Mossvale),
             Mossvale,
             1,
-            TableManager.Instance.FindDungeonLevelDesc(Mossvale, 1)!.Floors[0].Id,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
+            TableManager.Instance.FindDungeonLevelDesc(Mossvale, 1)!.Floors[0].Id
         );
-        session.Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
-        StageInstance? stage = null;
-        for (
-            var frame = 0;
-            frame < 900
-                && (
-                    (stage = Seedkeep.Engine.Scene.SceneTree.Current.FindComponent<StageInstance>())
-                        is not { Player: not null } floor
-                    || floor.DungeonId != Mossvale
-                    || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE
-                );
-            frame++
-        )
-        {
-            session.Step();
-        }
-        return stage!;
-    }
 }

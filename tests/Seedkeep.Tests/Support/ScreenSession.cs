@@ -91,6 +91,46 @@ public sealed class ScreenSession
         return found!;
     }
 
+    /// <summary>
+    /// Enters a floor (or the lobby) as the world map's spots hand it to the scene machine, and steps until the
+    /// stage stands with its hero and the cover of the change has lifted.
+    /// </summary>
+    public Seedkeep.Stages.StageInstance EnterStage(int sector, int spot, int level, int floor)
+    {
+        Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
+            sector,
+            spot,
+            level,
+            floor,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
+        Seedkeep.Stages.StageInstance? stage = null;
+        for (
+            var frame = 0;
+            frame < 900
+                && (
+                    (stage = SceneTree.Current.FindComponent<Seedkeep.Stages.StageInstance>())
+                        is not { Player: not null } entered
+                    || entered.DungeonId != spot
+                    || Manager.FadeState != SceneManagerBase.FadeStates.NONE
+                );
+            frame++
+        )
+        {
+            Step();
+        }
+        return stage!;
+    }
+
     /// <summary>The top popup's <typeparamref name="T"/>, or null when the top popup is another.</summary>
     public T? Top<T>()
         where T : Component => Manager.PopupList.LastOrDefault(popup => popup.Active)?.GetComponent<T>();

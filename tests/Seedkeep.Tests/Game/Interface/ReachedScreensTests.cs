@@ -237,38 +237,8 @@ public sealed class ReachedScreensTests
     private static StageInstance EnterLobby(ScreenSession session)
     {
         var (sector, spot, level, floor) = Login.LobbySpot;
-        session.Manager.SetupJson = StageInstance.MakeSetupJson(
-            sector,
-            spot,
-            level,
-            floor,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
-        session.Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
-        StageInstance? stage = null;
-        for (
-            var frame = 0;
-            frame < 900
-                && (
-                    (stage = Seedkeep.Engine.Scene.SceneTree.Current.FindComponent<StageInstance>())
-                        is not { Player: not null } lobby
-                    || lobby.DungeonId != spot
-                    || session.Manager.FadeState != SceneManagerBase.FadeStates.NONE
-                );
-            frame++
-        )
-        {
-            session.Step();
-        }
+        var stage = session.EnterStage(sector, spot, level, floor);
         session.Manager.CloseAllPopup();
-        return stage!;
+        return stage;
     }
 }
