@@ -240,8 +240,9 @@ public partial class StageInstance
         }
         var name = evt.Arguments.GetValueOrDefault("name") as string;
         var message = evt.Arguments.GetValueOrDefault("message") as string ?? "";
-        // Only a player's hero speaks: the host and the statues may carry any name. The line shows as typed.
-        if (_units.Find(unit => unit.PlayerId != 0 && unit.NickName == name) is { } speaker)
+        // Only a player's hero speaks, the player's own among them: the host and the statues may carry any name.
+        // The line shows as typed.
+        if (_units.Find(unit => (unit == _player || unit.PlayerId != 0) && unit.NickName == name) is { } speaker)
         {
             AddHUDChat(speaker, ColorCodes.Escape(message), PubChatSeconds);
         }

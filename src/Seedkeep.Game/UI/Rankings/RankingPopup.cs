@@ -104,6 +104,10 @@ public sealed class RankingPopup : PopupBase
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A score as the ranking counts it: the abyss palace counts floors, worded as the menu words them.</summary>
+    private string ScoreOf(int score) =>
+        _type == VozPlayer.RankingType.ABYSS_PALACE_RANKING ? FloorText.Numbered(score) : Number(score);
+
     /// <summary>
     /// The name a place shows: a player's own, or the id when it has none; a rival of the content is named by its text
     /// key, in the player's language.
@@ -177,7 +181,7 @@ public sealed class RankingPopup : PopupBase
                 View.BestSlots[i],
                 Number(place),
                 NameOf(entry),
-                Number(score),
+                ScoreOf(score),
                 mine ? Own
                     : place <= 3 ? Podium
                     : Other,
@@ -196,7 +200,7 @@ public sealed class RankingPopup : PopupBase
             var place = myRank - myIndex + j;
             JsonHelper.GetIntField(around[j], "score", out var score, false);
             var mine = place == myRank;
-            Fill(row, Number(place), NameOf(around[j]), Number(score), mine ? Own : Other, mine);
+            Fill(row, Number(place), NameOf(around[j]), ScoreOf(score), mine ? Own : Other, mine);
         }
     }
 

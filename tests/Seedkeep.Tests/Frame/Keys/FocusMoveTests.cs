@@ -176,7 +176,7 @@ public sealed class FocusMoveTests
                 Assert.Equal(opener, seat.Focused);
             }
         ),
-        ["the story's board: the ring starts on the first open card, Return chooses it and Down reaches Travel"] = new(
+        ["the story's board: the keeper's sector is chosen, so the ring starts on Travel"] = new(
             Lobby,
             [Key.Return, Key.Return],
             seat =>
@@ -189,12 +189,10 @@ public sealed class FocusMoveTests
                 );
                 seat.Game.Step(40);
                 var board = seat.Game.Run(() => bot.TopPopup()!.GetComponent<Seedkeep.UI.World.EnterWorldPopup>()!);
-                var card = seat.Game.Run(() =>
-                    FocusRing.Current.Focused?.GetComponentInParent<Seedkeep.UI.World.WorldSelectRowUI>()
+                Assert.True(
+                    seat.Game.Run(() => board.CurrentRow) is { IsLock: false, IsSpotLock: false },
+                    "no open card was chosen"
                 );
-                Assert.True(card is { IsLock: false, IsSpotLock: false }, "the board's ring stood on " + seat.Focused);
-                seat.Press(Key.Return, Key.Down);
-                Assert.Same(card, seat.Game.Run(() => board.CurrentRow));
                 Assert.Equal("ConfirmButton", seat.Focused);
             }
         ),

@@ -112,6 +112,27 @@ public sealed class RankingScreenTests
         Assert.False(screen.Shown(menu, "Background/Slots/SlotUI_1/portrait"));
     }
 
+    [Theory]
+    [InlineData("English", "Floor 24")]
+    [InlineData("Korean", "24층")]
+    public void The_abyss_palace_floor_reads_the_same_on_the_menu_and_on_its_board(string language, string floor)
+    {
+        using var screen = ScreenFixture.SignedIn(language: language, platformId: "climber" + language);
+        var menu = screen.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
+        Assert.Equal(floor, screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Score"));
+        var board = screen.Open<RankingPopup>(_ => screen.Click(menu, "Background/Slots/SlotUI_1"));
+        Assert.Equal(floor, screen.Text(board, "Background/Slots/RankingSlot1/ScoreLabel"));
+
+        // Other rankings count points, not floors: their scores stay bare figures.
+        screen.Run(() =>
+        {
+            board.Setup(VozPlayer.RankingType.PROGRESS_POINT_RANKING, Reply(2, 1, 4), null);
+            return 0;
+        });
+        Assert.Equal("1000", screen.Text(board, "Background/Slots/RankingSlot1/ScoreLabel"));
+        Assert.Equal("4", screen.Text(board, "Background/Slots/MyRankingSlot2/ScoreLabel"));
+    }
+
     [Fact]
     public void A_board_marks_the_players_place_and_a_shorter_board_leaves_no_old_winner_on_the_podium()
     {

@@ -69,12 +69,17 @@ public sealed class PubSocketTests
             "Ann's step at Bo"
         );
 
-        // A new line shows over its speaker at the other player.
+        // A new line shows over its speaker at the other player, and over the speaker's own hero at the speaker.
         ann.Stages.Run(() => ann.Server.Send(new ChatRequest { Name = "Ann", Chat = "well met" }));
         NetTestKit.WaitReal(
             both,
             () => bo.Stages.Run(() => bo.Pub.HudPanelUpper!.Children.Any(bubble => bubble.Name.StartsWith('c'))),
             "Ann's line over her hero at Bo"
+        );
+        NetTestKit.WaitReal(
+            both,
+            () => ann.Stages.Run(() => ann.Pub.HudPanelUpper!.Children.Any(bubble => bubble.Name.StartsWith('c'))),
+            "Ann's line over her own hero at Ann"
         );
 
         // Bo leaves by the pub's door; Ann sees him go.

@@ -95,6 +95,26 @@ public sealed class AdventurePanelTests
     }
 
     [Fact]
+    public void A_new_keepers_first_story_list_has_the_first_sector_chosen_so_travel_goes_there()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "newcomer");
+        var lobby = ToLobby(entry);
+        Press(entry, lobby, "LobbyControlPanel/RigntHud/AdventureBtn");
+        Press(entry, lobby, "AdventureUI/background/ExMode");
+        var worlds = entry.Top<EnterWorldPopup>()!;
+        Assert.Equal("1", entry.Run(() => worlds.CurrentRow?.GetWorldDescId()));
+        entry.Click(worlds, "Background/ConfirmButton");
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                && world.WorldMapIndex == 1
+                && world.Dungeons.Count > 0,
+            what: "the first sector"
+        );
+    }
+
+    [Fact]
     public void The_lobbys_sweep_button_lists_the_battle_grounds_and_a_cleared_one_opens_its_dialog()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -123,6 +123,9 @@ public abstract class ContentStageScene : SteppedWorldScene
         }
     }
 
+    /// <summary>The scene's camera, for a stage to follow its hero with as it does in play.</summary>
+    protected Node MainCameraNode => _camera;
+
     protected void LookAt(int x, int y, float distance)
     {
         var target = StageInstance.GetActorPosition(x, y, 1, 1);

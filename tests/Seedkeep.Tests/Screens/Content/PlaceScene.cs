@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Generation;
 using Seedkeep.Stages.Maps;
@@ -27,6 +28,8 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
 
     private const int DressingCategory = 1;
 
+    private Map? _map;
+
     public string Name => name;
 
     protected override void Build(WindowContext context)
@@ -36,6 +39,7 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
         var levelRow = place.Levels[level];
         Light(lightSetId > 0 ? lightSetId : levelRow.LightSetId);
         var map = SceneTree.Current.Add(new Node("Stage")).Add(new Node("Map")).AddComponent<Map>();
+        _map = map;
         var town = place.Type == DungeonDescriptor.DungeonType.TOWN;
         if (town)
         {
@@ -82,9 +86,20 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
             StepFor(0.2f);
             yield return "hall";
 
-            // A hero walking in stands where the pub puts it, before the door in the hall's right-hand wall.
-            Hero(FighterId, StageGenerator.PubEntranceX, StageGenerator.PubEntranceY, Actor.Direction.BOTTOM);
-            LookAt(StageGenerator.PubEntranceX - 3, StageGenerator.PubEntranceY - 2, 34);
+            // A hero walking in stands where the pub puts it, before the door in the hall's right-hand wall, seen by
+            // the camera as the pub follows it in play.
+            var hero = Hero(
+                FighterId,
+                StageGenerator.PubEntranceX,
+                StageGenerator.PubEntranceY,
+                Actor.Direction.BOTTOM
+            );
+            var stage = FigureStage;
+            stage.DungeonType = DungeonDescriptor.DungeonType.TOWN;
+            stage._map = _map!;
+            stage.MainCamera = MainCameraNode;
+            stage.SetCameraTarget(hero, 0, StageInstance.CAMERA_ZOOM_DEFAULT);
+            stage.UpdateCameraTransform();
             StepFor(0.4f);
             yield return "door";
         }

@@ -164,10 +164,12 @@ public partial class StageInstance
         }
         if (_manager is { } manager && TableManager.Instance.World is { } world)
         {
+            // The list opens on the keeper's own sector when it is of this kind, as the map's sector list does: a
+            // new keeper, with no quest in any sector yet, so finds the first one chosen and Travel goes there.
             UI.World.EnterWorldPopup.Open(
                 manager,
                 world,
-                0,
+                VozPlayer.Instance.WorldMapIndexInfo,
                 (UI.World.EnterWorldPopup.OpenType)kind,
                 (index, type) => SelectWorldButton(index, (int)type)
             );

@@ -86,6 +86,10 @@ public partial class StageInstance
             var lift = MathF.Max(0, (CAMERA_ZOOM_THRESHOLD - zoom) / 6 * TILE_SIZE_HALF);
             LookAt(camera, focus + new Vector3(0, lift, 0));
             camera.Position += HudFraming(camera, focus);
+            if (IsTown)
+            {
+                KeepViewInHall(camera, focus);
+            }
         }
         camera.Position += ShakeOffset();
         UpdateCameraGridPos(camera);
@@ -188,6 +192,128 @@ public partial class StageInstance
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         return -(right * FollowScreenOffset.X + up * FollowScreenOffset.Y) * perUnit;
+    }
+
+    /// <summary>The pub's floor in world units, as the lowest and highest x and z its blocks cover.</summary>
+    private (Maps.Map Map, Vector2 Min, Vector2 Max)? _hallBounds;
+
+    /// <summary>
+    /// Keeps the pub's view on its hall: the hall is one closed room with nothing round it, so a view that reached past
+    /// its walls would show empty void beside it. Where the view is wider or deeper than the hall it comes closer,
+    /// keeping its angle and the hero's place on the window; then it slides along the floor until the hall fills it.
+    /// The slide stops a cell short of taking the hero off the window: by a wall the far corners of the view, which
+    /// the perspective spreads wider than the row the hero stands on, may then look a little past it.
+    /// </summary>
+    private void KeepViewInHall(Node camera, Vector3 focus)
+    {
+        if (camera.GetComponent<Camera>() is not { } view || HallBounds() is not var (min, max))
+        {
+            return;
+        }
+        if (ViewOnFloor(view) is not var (low, high))
+        {
+            return;
+        }
+        var scale = MathF.Min(1, MathF.Min((max.X - min.X) / (high.X - low.X), (max.Y - min.Y) / (high.Y - low.Y)));
+        if (scale < 1)
+        {
+            // Drawn in about the aim, the view's patch of floor shrinks about it by the same measure.
+            var aim = new Vector2(focus.X, focus.Z);
+            camera.Position = focus + (camera.Position - focus) * scale;
+            low = aim + (low - aim) * scale;
+            high = aim + (high - aim) * scale;
+        }
+        if (HeroRowOnFloor(view, focus) is not var (rowLow, rowHigh))
+        {
+            return;
+        }
+        var slideX = Math.Clamp(
+            Fit(low.X, high.X, min.X, max.X),
+            focus.X - rowHigh + TILE_SIZE,
+            MathF.Max(focus.X - rowHigh + TILE_SIZE, focus.X - rowLow - TILE_SIZE)
+        );
+        var slideZ = Math.Clamp(
+            Fit(low.Y, high.Y, min.Y, max.Y),
+            focus.Z - high.Y + TILE_SIZE,
+            MathF.Max(focus.Z - high.Y + TILE_SIZE, focus.Z - low.Y - TILE_SIZE)
+        );
+        camera.Position += new Vector3(slideX, 0, slideZ);
+    }
+
+    /// <summary>The lowest and highest x at which the window's row through the aim meets the floor.</summary>
+    private static (float Low, float High)? HeroRowOnFloor(Camera view, Vector3 focus)
+    {
+        var screen = Screen.Current;
+        var row = view.WorldToScreenPoint(focus).Y;
+        var floor = new Plane(Vector3.UnitY, 0);
+        var left = view.ScreenPointToRay(new Vector2(0, row));
+        var right = view.ScreenPointToRay(new Vector2(screen.PixelWidth, row));
+        if (left.Intersect(floor) is not { } l || right.Intersect(floor) is not { } r)
+        {
+            return null;
+        }
+        var (a, b) = (left.At(l).X, right.At(r).X);
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
+
+    /// <summary>How far a span must move to lie within the given one.</summary>
+    private static float Fit(float low, float high, float min, float max) =>
+        low < min ? min - low
+        : high > max ? max - high
+        : 0;
+
+    /// <summary>The lowest and highest x and z at which the window's corners meet the floor; none when one looks above it.</summary>
+    private static (Vector2 Low, Vector2 High)? ViewOnFloor(Camera view)
+    {
+        var screen = Screen.Current;
+        var floor = new Plane(Vector3.UnitY, 0);
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (
+            var corner in (Vector2[])
+                [
+                    new(0, 0),
+                    new(screen.PixelWidth, 0),
+                    new(0, screen.PixelHeight),
+                    new(screen.PixelWidth, screen.PixelHeight),
+                ]
+        )
+        {
+            var ray = view.ScreenPointToRay(corner);
+            if (ray.Intersect(floor) is not { } distance)
+            {
+                return null;
+            }
+            var at = ray.At(distance);
+            low = Vector2.Min(low, new Vector2(at.X, at.Z));
+            high = Vector2.Max(high, new Vector2(at.X, at.Z));
+        }
+        return (low, high);
+    }
+
+    private (Vector2 Min, Vector2 Max)? HallBounds()
+    {
+        if (_hallBounds is { } known && known.Map == _map)
+        {
+            return (known.Min, known.Max);
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var block in _map.Node.GetComponentsInChildren<Blocks.Block>(includeHidden: true))
+        {
+            if (block.Descriptor is not { } desc)
+            {
+                continue;
+            }
+            min = Vector2.Min(min, new Vector2(block.x, block.y) * TILE_SIZE);
+            max = Vector2.Max(max, new Vector2(block.x + desc.Width, block.y + desc.Height) * TILE_SIZE);
+        }
+        if (min.X >= max.X || min.Y >= max.Y)
+        {
+            return null;
+        }
+        _hallBounds = (_map, min, max);
+        return (min, max);
     }
 
     private float CameraDistance(float zoom, bool landscape)

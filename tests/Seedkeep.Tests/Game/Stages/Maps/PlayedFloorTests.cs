@@ -110,6 +110,80 @@ public sealed class PlayedFloorTests
         });
     }
 
+    /// <summary>
+    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the window's row
+    /// through the hero meets the hall's floor at both edges, the hero a cell or more inside the window; from the
+    /// hall's middle not even the window's corners look past it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_pubs_camera_keeps_its_view_on_the_hall_from_the_door_and_from_the_middle(int width, int height)
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Game.Device.Resized(width, height);
+        stages.Game.Step(2);
+        stages.Run(() =>
+        {
+            var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
+            var (minX, minZ) = (block.x * StageInstance.TILE_SIZE, block.y * StageInstance.TILE_SIZE);
+            var maxX = (block.x + block.Descriptor!.Width) * StageInstance.TILE_SIZE;
+            var maxZ = (block.y + block.Descriptor.Height) * StageInstance.TILE_SIZE;
+            var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            const float Slack = 0.05f;
+            Vector3 OnFloor(float sx, float sy)
+            {
+                var ray = view.ScreenPointToRay(new Vector2(sx, sy));
+                return ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
+            }
+            void InHall(Vector3 at, string what) =>
+                Assert.True(
+                    at.X >= minX - Slack && at.X <= maxX + Slack && at.Z >= minZ - Slack && at.Z <= maxZ + Slack,
+                    $"{what} meets the floor at {at}, outside the hall {minX}..{maxX} x {minZ}..{maxZ}"
+                );
+
+            var hero = pub.Player!;
+            var seen = view.WorldToScreenPoint(hero.Node.Position);
+            var cell =
+                view.WorldToScreenPoint(hero.Node.Position + new Vector3(StageInstance.TILE_SIZE, 0, 0)).X - seen.X;
+            Assert.InRange(seen.X, cell - 1, screen.PixelWidth - cell + 1);
+            Assert.InRange(seen.Y, 0, screen.PixelHeight);
+            InHall(OnFloor(0, seen.Y), "the window's left edge beside the hero");
+            InHall(OnFloor(screen.PixelWidth, seen.Y), "the window's right edge beside the hero");
+
+            hero.SetPosition(15, 28, 0);
+            return 0;
+        });
+        stages.Game.Step(2);
+        stages.Run(() =>
+        {
+            var block = pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true).Single();
+            var maxX = (block.x + block.Descriptor!.Width) * StageInstance.TILE_SIZE;
+            var maxZ = (block.y + block.Descriptor.Height) * StageInstance.TILE_SIZE;
+            var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            foreach (
+                var (sx, sy) in new[]
+                {
+                    (0, 0),
+                    (screen.PixelWidth, 0),
+                    (0, screen.PixelHeight),
+                    (screen.PixelWidth, screen.PixelHeight),
+                }
+            )
+            {
+                var ray = view.ScreenPointToRay(new Vector2(sx, sy));
+                var at = ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
+                Assert.True(
+                    at.X >= -0.05f && at.X <= maxX + 0.05f && at.Z >= -0.05f && at.Z <= maxZ + 0.05f,
+                    $"the window's corner ({sx}, {sy}) meets the floor at {at}, outside the hall"
+                );
+            }
+            return 0;
+        });
+    }
+
     private static List<BlockPointLight> Lights(Node block) =>
         [.. block.SelfAndDescendants().Select(node => node.GetComponent<BlockPointLight>()).OfType<BlockPointLight>()];
 
