@@ -60,6 +60,8 @@ public sealed class DungeonLookTests
     [InlineData(301, 302)]
     [InlineData(601, 602)]
     [InlineData(401, 402)]
+    // The two towers are built of one stone.
+    [InlineData(999901, 940301)]
     public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
     {
         var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
@@ -72,7 +74,10 @@ public sealed class DungeonLookTests
     [Fact]
     public void No_dungeon_of_the_world_starts_in_the_guided_floors_start_room()
     {
-        int[] dungeons = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 602];
+        int[] sectors = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 602];
+        // The tower, the mist stages, the Ember Steps, the lurker's cistern and the Clockwork Tower.
+        int[] stages = [999901, 900011, 900012, 900101, 900201, 900013, 940601, 940501, 940301];
+        int[] dungeons = [.. sectors, .. stages];
         var guided = Blocks(100, 1)[0].Layout;
 
         var borrowed = dungeons.Where(spot => Blocks(spot, 1)[0].Layout == guided).ToList();
