@@ -104,6 +104,16 @@ public sealed class TownSceneTests
         && manager.FadeState == SceneManagerBase.FadeStates.NONE
         && manager.GameRoot.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!.View is not null;
 
+    /// <summary>Opens the world map and clicks its town spot, as a player enters the town, and waits until it shows.</summary>
+    private static TownScene ClickIntoTown(ScreenFixture entry)
+    {
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        return Town(entry);
+    }
+
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
 
@@ -146,11 +156,7 @@ public sealed class TownSceneTests
     public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while()
     {
         using var entry = ScreenFixture.SignedIn();
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
-        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
-        var town = Town(entry);
+        var town = ClickIntoTown(entry);
         // Behind the cover the name would come and go unseen: it waits for the town to be in view.
         Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
         entry.Game.StepFor(TimeSpan.FromSeconds(3));
@@ -164,11 +170,7 @@ public sealed class TownSceneTests
     public void The_quest_mark_on_the_way_to_the_map_sits_on_its_corner_clear_of_its_name()
     {
         using var entry = ScreenFixture.SignedIn();
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
-        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
-        var town = Town(entry);
+        var town = ClickIntoTown(entry);
         var (mark, name, frame) = entry.Run(() =>
         {
             var exit = town.View!.ExitQuest.Parent!;
@@ -197,11 +199,7 @@ public sealed class TownSceneTests
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
-        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
-        var town = Town(entry);
+        var town = ClickIntoTown(entry);
         Assert.Equal(1001, entry.Run(() => town.Desc!.Id));
         Assert.Equal("Lanternhold", entry.Run(() => town.View!.TitleLabel.Text));
         // The name comes in after half a second and stays a while.
