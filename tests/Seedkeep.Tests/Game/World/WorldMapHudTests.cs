@@ -191,16 +191,7 @@ public sealed class WorldMapHudTests
     {
         using var entry = ScreenFixture.SignedIn();
         // Past the first quest the story's next one is under way, and a board's quests beside it.
-        entry.Run(() =>
-        {
-            var quests = VozPlayer.Instance.Quest;
-            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
-            quests.ClearQuest(101, 0);
-            quests.NewCompleteQuests.Add(101);
-            quests.SendToSyncQuest(null);
-            entry.Session.Settle();
-            return 0;
-        });
+        PastTheFirstQuest(entry);
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
@@ -230,6 +221,19 @@ public sealed class WorldMapHudTests
         Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
     }
 
+    /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>
+    private static void PastTheFirstQuest(ScreenFixture entry) =>
+        entry.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            quests.ClearQuest(101, 0);
+            quests.NewCompleteQuests.Add(101);
+            quests.SendToSyncQuest(null);
+            entry.Session.Settle();
+            return 0;
+        });
+
     /// <summary>
     /// Dragged end to end over every sector, shut and open, in both window sizes and across a resize between them, the
     /// quest box stands over no spot, name plate, sector banner or button of the map.
@@ -243,16 +247,7 @@ public sealed class WorldMapHudTests
     )
     {
         using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
-        entry.Run(() =>
-        {
-            var quests = VozPlayer.Instance.Quest;
-            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
-            quests.ClearQuest(101, 0);
-            quests.NewCompleteQuests.Add(101);
-            quests.SendToSyncQuest(null);
-            entry.Session.Settle();
-            return 0;
-        });
+        PastTheFirstQuest(entry);
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         WorldMapView Hud() => entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
