@@ -99,7 +99,7 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>Keeps a hint or a bubble that follows something on the floor off the HUD's buttons.</summary>
+    /// <summary>Keeps a hint, a bubble or a bar that follows something on the floor off the HUD's buttons.</summary>
     private void KeepOffButtons(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
@@ -331,6 +331,9 @@ public partial class StageInstance
             }
             bar.LocalScale = Vector3.One;
             bar.LocalPosition = new Vector3(0, target.Desc?.HudPositionY ?? 0, 0);
+            // The HUD draws over the floor's overlays, so a bar that followed its monster under a button would
+            // lose its level and health there; like the hints, it steps round the buttons instead.
+            KeepOffButtons(bar);
         }
         bar.GetComponent<ActorHpBar>()?.Setup(this, target.Id);
         return bar;

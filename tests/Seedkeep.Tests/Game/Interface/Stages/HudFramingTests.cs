@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
@@ -236,6 +237,58 @@ public sealed class HudFramingTests
             }
         }
         Assert.Empty(covering);
+    }
+
+    /// <summary>
+    /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons rather
+    /// than pass under them, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_monsters_bar_over_any_cell_in_view_passes_under_no_hud_button(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var monster = hud.SpawnMonster();
+        var bar = hud.Game.Run(() =>
+        {
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            return hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!;
+        });
+        var covered = new List<string>();
+        var seen = 0;
+        for (var dx = -6; dx <= 6; dx += 2)
+        {
+            for (var dy = -4; dy <= 8; dy += 2)
+            {
+                hud.Game.Run(() =>
+                {
+                    monster.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
+                    {
+                        seen++;
+                        var hit = hud.Stage.HudButtonBoxes().Where(button => Overlap(box, button)).ToList();
+                        if (hit.Count > 0)
+                        {
+                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                        }
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(seen > 20, $"the bar showed at only {seen} cells");
+        Assert.Empty(covered);
     }
 
     /// <summary>
