@@ -73,9 +73,17 @@ public sealed class ShippedDungeonTests
         Assert.True(drawn.Count >= 2, "the level always draws the same rooms");
     }
 
+    // Each dungeon names a template file; the Root Vault's holds the rooms of every board dungeon, each with its one
+    // keeper, where the three story files hold a room of foes after another.
     [Theory]
-    [MemberData(nameof(DungeonIds))]
-    public void Every_monster_and_prop_of_a_room_stands_on_its_open_floor_and_leaves_it_whole(int dungeonId)
+    [InlineData(101, 21)]
+    [InlineData(102, 21)]
+    [InlineData(103, 21)]
+    [InlineData(940001, 7)]
+    public void Every_monster_and_prop_of_a_room_stands_on_its_open_floor_and_leaves_it_whole(
+        int dungeonId,
+        int monstersAtLeast
+    )
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
@@ -106,7 +114,7 @@ public sealed class ShippedDungeonTests
             }
             Assert.True(AllOpenCellsMeet(grid, blocking), $"block {blockId}: its props cut the room apart");
         }
-        Assert.True(placed > 20);
+        Assert.True(placed >= monstersAtLeast, $"{placed} monsters placed");
     }
 
     public static TheoryData<int> DungeonIds => new(Dungeons);
