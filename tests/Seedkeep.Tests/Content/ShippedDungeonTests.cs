@@ -19,6 +19,8 @@ public sealed class ShippedDungeonTests
 {
     private const int Sector = 1;
     private static readonly int[] Dungeons = [101, 102, 103];
+    private const int OldArena = 401;
+    private const int BrokenRamparts = 402;
 
     private static TestGame Start(int seed) =>
         TestGame.Start(builder =>
@@ -43,6 +45,9 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
+            // The trial fields' two dungeons, of one level each.
+            levels.Add(OldArena, 1);
+            levels.Add(BrokenRamparts, 1);
             return levels;
         }
     }
@@ -142,6 +147,39 @@ public sealed class ShippedDungeonTests
             Assert.NotEmpty(marks);
             Assert.Contains(strikes, s => s.UseSkillId.Contains(marks[0].ViewHitAreaSkillId));
         }
+    }
+
+    [Fact]
+    public void The_Broken_Ramparts_pass_through_rooms_of_their_own_apart_from_the_Old_Arenas()
+    {
+        using var game = Start(1);
+
+        var arena = PlacedBlocks(OldArena);
+        var ramparts = PlacedBlocks(BrokenRamparts);
+
+        Assert.Empty(arena.Intersect(ramparts));
+        // Both are still built of the trial fields' stone.
+        Assert.Single(
+            arena.Concat(ramparts).Select(block => TableManager.Instance.FindBlock(block)!.Template).Distinct()
+        );
+    }
+
+    /// <summary>Every block that any map set of the dungeon's floors places, drawn or not.</summary>
+    private static HashSet<int> PlacedBlocks(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var categories = tables
+            .FindDungeonDesc(dungeonId)!
+            .Levels.Values.SelectMany(level => level.Floors)
+            .SelectMany(floor => floor.MapSetCategoryId)
+            .ToHashSet();
+        return
+        [
+            .. tables
+                .MapCategories!.Where(set => categories.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+                .Select(placed => placed.BlockId),
+        ];
     }
 
     [Fact]
