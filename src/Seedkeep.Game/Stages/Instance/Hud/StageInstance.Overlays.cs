@@ -85,7 +85,8 @@ public partial class StageInstance
         {
             return;
         }
-        if (node.GetComponent<Button>() is not null)
+        // The skill slots take their clicks themselves rather than through a button, and count as buttons all the same.
+        if (node.GetComponent<Button>() is not null || node.GetComponent<Engine.Input.IClickHandler>() is not null)
         {
             if (UIFollowTarget.Bounds(node) is { } box)
             {

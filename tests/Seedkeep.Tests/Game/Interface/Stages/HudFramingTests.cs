@@ -256,13 +256,16 @@ public sealed class HudFramingTests
         {
             hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
             FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            var slot = new Seedkeep.Account.Items.ItemSlot(0);
+            slot.SetItem(new Seedkeep.Account.Items.SkillItem(0, HudStage.BasicSkill, 1, true), 1);
+            hud.Stage.SkillButtons[0]!.Setup(slot, true, null);
             return hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!;
         });
         var covered = new List<string>();
         var seen = 0;
-        for (var dx = -6; dx <= 6; dx += 2)
+        for (var dx = -8; dx <= 8; dx += 1)
         {
-            for (var dy = -4; dy <= 8; dy += 2)
+            for (var dy = -6; dy <= 8; dy += 1)
             {
                 hud.Game.Run(() =>
                 {
@@ -277,7 +280,7 @@ public sealed class HudFramingTests
                     if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
                     {
                         seen++;
-                        var hit = hud.Stage.HudButtonBoxes().Where(button => Overlap(box, button)).ToList();
+                        var hit = Clickable(hud).Where(button => Overlap(box, button)).ToList();
                         if (hit.Count > 0)
                         {
                             covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
@@ -290,6 +293,22 @@ public sealed class HudFramingTests
         Assert.True(seen > 20, $"the bar showed at only {seen} cells");
         Assert.Empty(covered);
     }
+
+    /// <summary>The boxes of everything on the HUD that a click reaches, the skill slots with their own handler too.</summary>
+    private static List<(Vector2 Min, Vector2 Max)> Clickable(HudStage hud) =>
+        [
+            .. Walk(hud.Ui)
+                .Where(node =>
+                    node.ActiveInHierarchy
+                    && node.GetComponent<UiCollider>() is not null
+                    && (
+                        node.GetComponent<Button>() is not null
+                        || node.GetComponent<Seedkeep.Engine.Input.IClickHandler>() is not null
+                    )
+                )
+                .Select(UIFollowTarget.Bounds)
+                .OfType<(Vector2 Min, Vector2 Max)>(),
+        ];
 
     /// <summary>
     /// A lesson's hint over a cell a few steps ahead, with the guided floor's longest line, is held off the followed
