@@ -275,7 +275,8 @@ public sealed partial class World : SceneBase
     /// <summary>Where the map opens: the focused spot, never left of the sector's end, or where the player left it.</summary>
     private void PlaceScroll(WorldSectorDescriptor sector)
     {
-        if (_scrollX < sector.EndPosition)
+        // The spot just left stands in view wherever it is; the map's own bounds still hold it.
+        if (_scrollX < sector.EndPosition && _spotLeft == 0)
         {
             _scrollX = sector.EndPosition;
         }

@@ -51,6 +51,62 @@ public sealed class WorldReturnTests
         Assert.Equal(1, entry.Run(() => Seedkeep.Account.VozPlayer.Instance.WorldMapIndexInfo));
     }
 
+    [Fact]
+    public void The_guided_floor_leads_a_new_keeper_on_to_the_lobby_and_once_played_back_to_the_map()
+    {
+        // The first run of the guided floor leads on into the lobby, even when its spot was the way in.
+        using (var entry = ScreenFixture.SignedIn())
+        {
+            WorldMapSceneTests.EnterWorld(entry);
+            EnterSpot(entry, WorldMapSceneTests.Scene(entry), GuidedSpot);
+            Finish(entry);
+            entry.Game.WaitUntil(
+                () =>
+                    InScene(entry, "Stage")
+                    && entry.Game.Tree.FindComponent<StageInstance>() is { Desc.Type: LobbyType },
+                60 * 60,
+                "the lobby"
+            );
+        }
+
+        // Once the guided floor is behind the keeper, its spot leads back to the map as every other does.
+        using (var entry = ScreenFixture.SignedIn())
+        {
+            WorldMapSceneTests.ClearFirstLevels(entry);
+            WorldMapSceneTests.EnterWorld(entry);
+            var world = WorldMapSceneTests.Scene(entry);
+            for (var round = 0; round < 2; round++)
+            {
+                EnterSpot(entry, world, GuidedSpot);
+                Finish(entry);
+                AssertBackAt(entry, world, sector: 1, spot: GuidedSpot);
+            }
+        }
+    }
+
+    private const int GuidedSpot = 100;
+
+    private const Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType LobbyType = Seedkeep
+        .Tables
+        .Dungeons
+        .DungeonDescriptor
+        .DungeonType
+        .LOBBY;
+
+    /// <summary>The hero on the stairs of a level with none after it: the floor asks to leave, and the player says yes.</summary>
+    private static void Finish(ScreenFixture entry)
+    {
+        var stage = Stage(entry);
+        entry.Run(() =>
+        {
+            stage.ExitDown();
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        ClickNamed(entry, entry.Run(() => entry.Top<AlertPopup>()!), "ConfirmButton");
+    }
+
     private static bool InScene(ScreenFixture entry, string scene) =>
         entry.Manager.State?.ActiveStateName == scene && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE;
 
