@@ -56,6 +56,14 @@ public sealed class TownSceneTests
             .OnClickNoticeButton();
         session.Step(30);
         yield return "notices";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The merchant's stall: the merchant in person, not a stone's counter.
+        var town = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!;
+        town.EnterShop(town.Shops[0].GetComponent<SpotUI>()!);
+        session.Step(60);
+        yield return "merchant-stall";
     }
 
     private const string LongLine =

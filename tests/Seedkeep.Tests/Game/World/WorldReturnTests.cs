@@ -3,6 +3,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Stages.Popups;
 using Seedkeep.UI.World;
@@ -13,6 +14,33 @@ namespace Seedkeep.Tests.Game.World;
 /// <summary>The world map a player comes back to from a dungeon: the sector that holds it, with its spot in view.</summary>
 public sealed class WorldReturnTests
 {
+    public static readonly ScreenVisit Visit = new("world-return", Visits);
+
+    // Back from the guided floor, whose spot stands at the map's left edge, and from Mossvale's ruins.
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        for (var frame = 0; frame < 900 && !InScene(session.Manager, "World"); frame++)
+        {
+            session.Step();
+        }
+        foreach (var (spot, name) in new[] { (GuidedSpot, "guided-floor"), (101, "mossvale") })
+        {
+            session.Manager.lastDungeonId = spot;
+            session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            var world = session
+                .Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!
+                .GetComponent<WorldMap>()!;
+            for (var frame = 0; frame < 900 && !(InScene(session.Manager, "World") && world.SpotLeft == spot); frame++)
+            {
+                session.Step();
+            }
+            // The sector's name comes and goes before the map is pictured.
+            session.Step(400);
+            yield return name;
+        }
+    }
+
     [Fact]
     public void The_map_opens_on_the_sector_and_spot_of_the_dungeon_just_won_given_up_or_left()
     {
@@ -107,8 +135,10 @@ public sealed class WorldReturnTests
         ClickNamed(entry, entry.Run(() => entry.Top<AlertPopup>()!), "ConfirmButton");
     }
 
-    private static bool InScene(ScreenFixture entry, string scene) =>
-        entry.Manager.State?.ActiveStateName == scene && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE;
+    private static bool InScene(ScreenFixture entry, string scene) => InScene(entry.Manager, scene);
+
+    private static bool InScene(SceneManagerGame manager, string scene) =>
+        manager.State?.ActiveStateName == scene && manager.FadeState == SceneManagerBase.FadeStates.NONE;
 
     private static void ClickNamed(ScreenFixture entry, Component popup, string name) =>
         entry.Game.Click(entry.Run(() => popup.Node.SelfAndDescendants().First(node => node.Name == name).Path));
