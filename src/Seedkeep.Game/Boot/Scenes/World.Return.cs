@@ -15,19 +15,21 @@ public sealed partial class World
 
     /// <summary>
     /// A player back from a dungeon finds the map where they were: the sector that holds its spot, which stays the
-    /// sector the map opens on. The lobby, the pub and the dungeons no map shows leave the sector as it was chosen.
+    /// sector the map opens on. The lobby, the pub, the dungeons no map shows and the board's dungeons, whose sector
+    /// stands apart from the others, leave the sector as it was chosen.
     /// </summary>
     private void ComeBackFrom(int dungeonId)
     {
         _spotLeft = 0;
         var sectorId = TableManager.Instance.FindWordSectorId(dungeonId);
         if (
-            _desc?.Sectors.GetValueOrDefault(sectorId)?.Dungeons.GetValueOrDefault(dungeonId)
-            is not {
-                Type: DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN,
-                Width: >= 1,
-                Height: >= 1,
-            }
+            sectorId == (TableManager.Instance.InitData?.ExtraWorldMapId ?? 0)
+            || _desc?.Sectors.GetValueOrDefault(sectorId)?.Dungeons.GetValueOrDefault(dungeonId)
+                is not {
+                    Type: DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN,
+                    Width: >= 1,
+                    Height: >= 1,
+                }
         )
         {
             return;
