@@ -79,6 +79,19 @@ public sealed class ArrowWalkTests
             }
             Assert.Superset(all, met);
         }
+        // Escape then goes back one step: the popup in front closes, and a floor is never left without a question.
+        var top = bot.TopPopup();
+        var onFloor = bot.OnFloor;
+        Press(bot, Key.Escape);
+        bot.Game.Step(30);
+        if (top is not null)
+        {
+            bot.WaitFor(() => bot.TopPopup() != top, 600, "Escape to close the popup in front");
+        }
+        if (onFloor)
+        {
+            Assert.True(bot.OnFloor, "Escape left the floor without asking");
+        }
     }
 
     private static void Press(PlayBot bot, Key key)
