@@ -82,10 +82,13 @@ public sealed class FloorServiceBotTests
         bot.ToTitle();
         bot.Resume();
 
-        // The kept floor holds the chest where it stood, opened: the hand strikes it instead of asking its price.
+        // The kept floor holds the chest where it stood, opened: the hand neither offers it nor asks its price.
         var kept = Placed(bot, CrystalChest);
         Assert.False(bot.Game.Run(() => kept.CanInteract(bot.Stage!.Player!)));
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, kept)));
+        Assert.False(
+            bot.Game.Run(() => bot.Stage!.StageRootUI!.Find("ControlPanel/ActionTipButton")!.ActiveInHierarchy)
+        );
         bot.PressAndSettle(Key.S);
         Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
         Assert.Equal(paid, bot.Game.Run(() => VozPlayer.Instance.Crystal));
