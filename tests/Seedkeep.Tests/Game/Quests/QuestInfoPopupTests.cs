@@ -63,4 +63,28 @@ public sealed class QuestInfoPopupTests
         Assert.Equal(quests, screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.Count));
         Assert.Null(screen.Top<QuestInfoPopup>());
     }
+
+    [Fact]
+    public void A_quest_under_way_shows_the_pay_its_progress_drew_as_the_book_and_the_grant_read_it()
+    {
+        const int daily = 100101;
+        using var screen = ScreenFixture.SignedIn(platformId: Keeper);
+        // Reward set 3 pays 30 experience with 200 gold in its first variant, or with 20 dust in its second.
+        var drawn = screen.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            if (!quests.IsCurrentQuest(daily, 0))
+            {
+                quests.AddQuest(daily);
+            }
+            var progress = quests.ProgressDict[daily];
+            progress.progress[1].rewardSetId = 2;
+            return progress;
+        });
+        var card = Open(screen, daily);
+        Assert.Equal(["30", "0", "0", "20"], screen.Run(() => card.View.Amounts.Select(label => label.Text).ToList()));
+        // The quest book reads the same entry for its reward line and its claim.
+        var book = screen.Run(() => QuestMenuPopup.RewardOf(drawn, drawn.Desc.Objectives[0])!);
+        Assert.Equal((0, 20), (book.Gold, book.Sd));
+    }
 }

@@ -201,6 +201,10 @@ public sealed class StageHud : Component
         public required MenuButton Adventure { get; init; }
         public required Node MissionNavi { get; init; }
         public required Label MissionNaviLabel { get; init; }
+
+        /// <summary>The plate of a battle quest that waits to be taken on: a tap shows the quest's own card.</summary>
+        public required Node MissionOffer { get; init; }
+        public required Label MissionOfferLabel { get; init; }
         public required Node TestEnter { get; init; }
     }
 
