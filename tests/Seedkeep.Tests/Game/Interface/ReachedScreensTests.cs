@@ -260,6 +260,22 @@ public sealed class ReachedScreensTests
         yield return "support-offer";
         session.Manager.CloseAllPopup();
         session.Step(30);
+
+        // Taken on, the quest joins the chain's in the map's quest list; the shut box tells of the chain's.
+        VozPlayer.Instance.Quest.AddQuest(OfferedQuest);
+        session.Step(30);
+        yield return "lobby-quest-taken-on";
+        // As the adventure panel's choice of the first world leaves the lobby for the map.
+        lobby.SelectWorldButton("1", 0);
+        for (var frame = 0; frame < 900 && !OnMap(session, out world); frame++)
+        {
+            session.Step();
+        }
+        session.Step(60);
+        yield return "map-quests-under-way";
+        world!.OnClickQuestView();
+        session.Step(30);
+        yield return "map-quest-list";
     }
 
     private static bool OnMap(ScreenSession session, out WorldMap? world)
