@@ -116,6 +116,20 @@ public sealed class ReachedScreensTests
     }
 
     [Fact]
+    public void With_no_battle_quest_under_way_the_waiting_quests_plate_stands_alone_in_the_guides_place()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        Assert.False(PlateShown(entry, lobby, Navi));
+        Assert.True(PlateShown(entry, lobby, Offer));
+        Assert.Equal(
+            entry.Run(() => lobby.StageRootUI!.Find(Navi)!.LocalPosition),
+            entry.Run(() => lobby.StageRootUI!.Find(Offer)!.LocalPosition)
+        );
+        Assert.NotNull(entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Offer)));
+    }
+
+    [Fact]
     public void The_world_maps_sweep_button_asks_which_list_and_each_list_closes_back_to_the_choice()
     {
         using var entry = ScreenFixture.SignedIn();

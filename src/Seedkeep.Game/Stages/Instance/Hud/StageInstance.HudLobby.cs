@@ -108,6 +108,12 @@ public partial class StageInstance
             // By its key, so the guide follows a change of language while the lobby stands.
             lobby?.MissionNaviLabel.Key = progress.Desc.LocalizedNameKey;
         }
+        if (lobby is { MissionNavi: var guide, MissionOffer: var offer })
+        {
+            // Alone, the offer takes the guide's place by the adventure button.
+            var step = guide.Active ? StageHud.LobbyParts.MissionPlateStep : 0;
+            offer.LocalPosition = guide.LocalPosition with { Y = guide.LocalPosition.Y + step };
+        }
     }
 
     /// <summary>The first frame in the lobby tells the quests that the player has come back to it.</summary>

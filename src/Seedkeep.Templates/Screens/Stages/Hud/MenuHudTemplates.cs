@@ -54,7 +54,9 @@ public static class MenuHudTemplates
         right.Add(adventure);
         var navi = right.Add(MissionPlate("MissionNavi", "icon_quest", MissionNaviY));
         // A quest that waits to be taken on stands on its own plate over the guide, so it is met while one is followed.
-        var offer = right.Add(MissionPlate("MissionOffer", "icon_quest_offer", MissionNaviY + MissionPlateHeight + 8));
+        var offer = right.Add(
+            MissionPlate("MissionOffer", "icon_quest_offer", MissionNaviY + StageHud.LobbyParts.MissionPlateStep)
+        );
         panel.Add(right);
         var test = panel.Add(Hidden(IconButton("TestEnterStageBtn", "icon_adventure", null, 48).At(0, 320)));
         parts = new()
