@@ -201,15 +201,16 @@ public sealed partial class World
             return;
         }
         var quests = Account.Quest;
-        var all = quests.GetQuestAllText();
-        var main = quests.GetMainQuestText();
-        var shut = main.Trim().Length > 0 ? main : quests.GetQuestText();
-        var more = all != shut;
+        var hasMain = quests.HasMainQuest();
+        var more = hasMain ? quests.HasQuestsBesideMain() : quests.ProgressDict.Count > 1;
         _isAllViewQuest &= more;
         view.QuestEmblem.SetActive(more);
         view.QuestExpansionBg.SetActive(_isAllViewQuest);
         view.QuestLabel.Height = WorldMapView.QuestTextHeight(_isAllViewQuest);
-        view.QuestLabel.Text = _isAllViewQuest ? all : shut;
+        view.QuestLabel.Text =
+            _isAllViewQuest ? quests.GetQuestAllText()
+            : hasMain ? quests.GetMainQuestText()
+            : quests.GetQuestText();
         var label = view.QuestLabel.Node;
         label.LocalPosition = label.LocalPosition with { Y = _isAllViewQuest ? WorldMapView.QuestListRise : 0 };
         PlaceQuestBox();
