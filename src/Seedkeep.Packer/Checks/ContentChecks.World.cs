@@ -113,6 +113,26 @@ public static partial class ContentChecks
                             $"\"useItemId\" {d.UseItemId} points at no item"
                         );
                     }
+                    // A sweep is charged to its sweep dungeon and rolls its chest, monster and experience rows.
+                    row.OptionalId(
+                        "sweepDungeonId",
+                        "dungeon",
+                        d.SweepDungeonId,
+                        id => c.Tables.FindDungeonDesc(id) is not null
+                    );
+                    row.OptionalId("sweepTrActorId", "prop", d.SweepTrActorId, id => c.Tables.FindProp(id) is not null);
+                    row.OptionalId(
+                        "sweepUnActorId",
+                        "monster",
+                        d.SweepUnActorId,
+                        id => c.Tables.MonsterData.ContainsKey(id)
+                    );
+                    row.OptionalId(
+                        "sweepExpId",
+                        "level set",
+                        d.SweepExpId,
+                        id => c.Tables.LevelSetDict.ContainsKey(id)
+                    );
                     foreach (var level in d.Levels.Values)
                     {
                         row.Text(level.Name);

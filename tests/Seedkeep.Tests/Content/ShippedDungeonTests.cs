@@ -19,6 +19,8 @@ public sealed class ShippedDungeonTests
 {
     private const int Sector = 1;
     private static readonly int[] Dungeons = [101, 102, 103];
+    private const int OldArena = 401;
+    private const int BrokenRamparts = 402;
 
     private static TestGame Start(int seed) =>
         TestGame.Start(builder =>
@@ -43,6 +45,9 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
+            // The trial fields' two dungeons, of one level each.
+            levels.Add(OldArena, 1);
+            levels.Add(BrokenRamparts, 1);
             return levels;
         }
     }
@@ -73,9 +78,17 @@ public sealed class ShippedDungeonTests
         Assert.True(drawn.Count >= 2, "the level always draws the same rooms");
     }
 
+    // Each dungeon names a template file; the Root Vault's holds the rooms of every board dungeon, each with its one
+    // keeper, where the three story files hold a room of foes after another.
     [Theory]
-    [MemberData(nameof(DungeonIds))]
-    public void Every_monster_and_prop_of_a_room_stands_on_its_open_floor_and_leaves_it_whole(int dungeonId)
+    [InlineData(101, 21)]
+    [InlineData(102, 21)]
+    [InlineData(103, 21)]
+    [InlineData(940001, 7)]
+    public void Every_monster_and_prop_of_a_room_stands_on_its_open_floor_and_leaves_it_whole(
+        int dungeonId,
+        int monstersAtLeast
+    )
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
@@ -106,7 +119,7 @@ public sealed class ShippedDungeonTests
             }
             Assert.True(AllOpenCellsMeet(grid, blocking), $"block {blockId}: its props cut the room apart");
         }
-        Assert.True(placed > 20);
+        Assert.True(placed >= monstersAtLeast, $"{placed} monsters placed");
     }
 
     public static TheoryData<int> DungeonIds => new(Dungeons);
@@ -134,6 +147,39 @@ public sealed class ShippedDungeonTests
             Assert.NotEmpty(marks);
             Assert.Contains(strikes, s => s.UseSkillId.Contains(marks[0].ViewHitAreaSkillId));
         }
+    }
+
+    [Fact]
+    public void The_Broken_Ramparts_pass_through_rooms_of_their_own_apart_from_the_Old_Arenas()
+    {
+        using var game = Start(1);
+
+        var arena = PlacedBlocks(OldArena);
+        var ramparts = PlacedBlocks(BrokenRamparts);
+
+        Assert.Empty(arena.Intersect(ramparts));
+        // Both are still built of the trial fields' stone.
+        Assert.Single(
+            arena.Concat(ramparts).Select(block => TableManager.Instance.FindBlock(block)!.Template).Distinct()
+        );
+    }
+
+    /// <summary>Every block that any map set of the dungeon's floors places, drawn or not.</summary>
+    private static HashSet<int> PlacedBlocks(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var categories = tables
+            .FindDungeonDesc(dungeonId)!
+            .Levels.Values.SelectMany(level => level.Floors)
+            .SelectMany(floor => floor.MapSetCategoryId)
+            .ToHashSet();
+        return
+        [
+            .. tables
+                .MapCategories!.Where(set => categories.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+                .Select(placed => placed.BlockId),
+        ];
     }
 
     [Fact]

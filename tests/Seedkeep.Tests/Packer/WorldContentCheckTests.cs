@@ -123,6 +123,30 @@ public sealed class WorldContentCheckTests : IDisposable
         Assert.DoesNotContain(problems, p => p.Contains("\"setId\" 1 points"));
     }
 
+    [Fact]
+    public void A_sweep_must_name_a_dungeon_a_chest_a_monster_and_an_experience_set_that_exist()
+    {
+        Write("prop", """<prop><row ID="5" Name="chest" Type="TREASURE_BOX" Prefab="Chest" /></prop>""");
+        Write("levelSets", """<levelSets><set id="6"><row level="1" rank="0" rewardExp="30" /></set></levelSets>""");
+        Write(
+            "World",
+            """
+            <World><Sector id="1">
+              <Spot id="100" sweepDungeonId="100" sweepTrActorId="5" sweepExpId="6" />
+              <Spot id="101" sweepDungeonId="102" sweepTrActorId="55" sweepUnActorId="77" sweepExpId="66" />
+            </Sector></World>
+            """
+        );
+
+        var problems = Problems("spots name what they use");
+
+        Assert.Contains(problems, p => p.Contains("\"sweepDungeonId\" 102 points at no dungeon"));
+        Assert.Contains(problems, p => p.Contains("\"sweepTrActorId\" 55 points at no prop"));
+        Assert.Contains(problems, p => p.Contains("\"sweepUnActorId\" 77 points at no monster"));
+        Assert.Contains(problems, p => p.Contains("\"sweepExpId\" 66 points at no level set"));
+        Assert.DoesNotContain(problems, p => p.Contains("row id=100") && p.Contains("sweep"));
+    }
+
     private void WriteFile(string name, string text)
     {
         var path = Path.Combine(_root, "content", "tables", name);

@@ -4,6 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Tests.Server;
@@ -17,6 +18,7 @@ public sealed partial class UntrustedClientTests
 {
     private const int Tower = 999901;
     private const int ThirdDungeon = 103;
+    private const int Cistern = 102;
     private const int EightKills = 600103;
     private const int GatheredGold = 600102;
     private const int DailyBoard = 1001;
@@ -212,7 +214,35 @@ public sealed partial class UntrustedClientTests
                 Ruins
             )}},"rewardIds":[],"rewardCounts":[],"use_item":{"id":0,"t":"","c":0}""";
         },
+        ["a sweep of the Cistern with only a Mossvale level cleared"] = async t =>
+        {
+            await t.EnterRuins();
+            var (name, fields) = Split(Clear(1, "BRONZE", 0));
+            await t.Must(name, fields);
+            return t.EmptySweep(Cistern);
+        },
+        ["a sweep of a cleared level its table keeps from sweeping"] = async t =>
+        {
+            await t.EnterRuins();
+            var (name, fields) = Split(Clear(1, "BRONZE", 0));
+            await t.Must(name, fields);
+            // The same level, as a table that leaves out its sweep would hold it.
+            t.InServer(() =>
+                TableManager.Instance.FindDungeonDesc(Ruins)!.Levels[1] = new DungeonLevelDescriptor(
+                    XmlElement.Parse(
+                        """<Level id="1" open_level="1"><Floor id="1" spawnLv="1" spawnRank="1" /></Level>"""
+                    )
+                )
+            );
+            return t.EmptySweep(Ruins);
+        },
     };
+
+    /// <summary>A sweep of the dungeon that asks for nothing past its ticket: no gold, experience or item.</summary>
+    private string EmptySweep(int spot) =>
+        $$"""get_sweep_info|"spot_id":{{spot}},"exp":0,"gold":0,"level":1,"useTicket":{{Ticket(
+            spot
+        )}},"rewardIds":[],"rewardCounts":[],"use_item":{"id":0,"t":"","c":0}""";
 
     public static TheoryData<string, string> DeedTable =>
         new()
@@ -243,6 +273,8 @@ public sealed partial class UntrustedClientTests
             { "crystals in the play log from quests the server never saw finished", "not_earned" },
             { "gold past what one entry of the first level holds", "not_earned" },
             { "a sweep's gold past what its chest rolls", "not_earned" },
+            { "a sweep of the Cistern with only a Mossvale level cleared", "not_earned" },
+            { "a sweep of a cleared level its table keeps from sweeping", "not_earned" },
         };
 
     private static (string Name, string Fields) Split(string request)

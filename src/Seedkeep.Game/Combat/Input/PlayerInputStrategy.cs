@@ -118,6 +118,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
                 return true;
             }
             hero.Dir = dir;
+            GreetMerchant(hero, a, b);
             return false;
         }
         _actionMode = ActionMode.MOVE;
@@ -258,6 +259,20 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         _actionMode = ActionMode.NONE;
         unit.intoTarget(foe);
         return Action();
+    }
+
+    /// <summary>
+    /// A merchant in the way opens its counter again: a player who closed it by mistake steps into it, or taps it,
+    /// without walking away first. The step spends no turn.
+    /// </summary>
+    protected static bool GreetMerchant(Actor hero, int x, int y)
+    {
+        if (hero.CurrentStage?.GetActorOnGrid(x, y, Actor.Direction.NONE, 1) is not Prop { IsMerchant: true } merchant)
+        {
+            return false;
+        }
+        merchant.Greet(hero);
+        return true;
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public sealed class SweepMessages
         var rolls = SweptInto(sweep.Id).SelectMany(dungeon => ClearedRolls(state, dungeon)).ToList();
         if (rolls.Count == 0)
         {
-            throw new MessageRefused(ErrorCodes.NotEarned, "no cleared level sweeps into that dungeon");
+            throw new MessageRefused(ErrorCodes.NotEarned, "no cleared, sweepable level sweeps into that dungeon");
         }
         var ids = Numbers(context, "rewardIds");
         var counts = Numbers(context, "rewardCounts");
@@ -75,7 +75,10 @@ public sealed class SweepMessages
             dungeon => dungeon.SweepDungeonId == sweepId
         );
 
-    /// <summary>What a sweep of each level of the dungeon that the account has cleared can roll.</summary>
+    /// <summary>
+    /// What a sweep of each level of the dungeon that the account has cleared can roll. A level its table does not
+    /// mark for sweeping has to be played, however often it was cleared.
+    /// </summary>
     private static IEnumerable<SweepRoll> ClearedRolls(AccountState state, DungeonDescriptor dungeon)
     {
         var tables = TableManager.Instance;
@@ -85,7 +88,7 @@ public sealed class SweepMessages
             .Where(level => level.Trophies.Any(trophy => trophy.Rank > 0));
         foreach (var level in cleared)
         {
-            if (tables.FindDungeonLevelDesc(dungeon.Id, level.Id) is { } desc)
+            if (tables.FindDungeonLevelDesc(dungeon.Id, level.Id) is { IsSweepMode: true } desc)
             {
                 yield return SweepRoll.Of(dungeon, desc);
             }

@@ -29,6 +29,14 @@ public sealed class SweepMenuPopupTests
         yield return "a-level-beside";
         list.Close();
         session.Step(30);
+        ClearLastLevel(102);
+        list = session.Open<SweepMenuPopup>(Open);
+        session.Step(10);
+        session.Click(list, "Background/List/Scroll View/Grid/SweepRow_102");
+        session.Step(30);
+        yield return "the-cistern-beside";
+        list.Close();
+        session.Step(30);
         session.Open<SweepMenuPopup>(manager =>
             SweepMenuPopup.Open(
                 manager,

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
@@ -15,6 +16,8 @@ namespace Seedkeep.Tests.Game.World;
 public sealed class SweepServerTests
 {
     private const int Mossvale = 101;
+    private const int Cistern = 102;
+    private const int Foundry = 103;
     private const int Ticket = 1;
     private const string Keeper = "sweeper";
 
@@ -102,5 +105,59 @@ public sealed class SweepServerTests
         using var fresh = AccountGame.LogIn(screen.Server, Keeper);
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
         Assert.Equal(after, fresh.Game.Run(Held));
+    }
+
+    // The keeper's level of each is the one its row leads to; its first floor's spawn level (6 and 9) picks the row
+    // of the dungeon's sweep experience, ten more for each level past Mossvale's 50 at level 3.
+    [Theory]
+    [InlineData(Cistern, 80)]
+    [InlineData(Foundry, 110)]
+    public void A_cleared_keeper_level_of_the_cistern_and_the_foundry_is_swept_from_its_row_of_the_sweep_list(
+        int dungeonId,
+        int exp
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: Keeper);
+        // A keeper level's medal is kept under its keeper.
+        var keeper = screen.Run(() => TableManager.Instance.FindDungeonLevelDesc(dungeonId, 3)!.ClearInfos[0].BossId);
+        ServerItems.Give(
+            screen.Server,
+            Keeper,
+            state =>
+            {
+                state.Records.Add(
+                    new AccountState.DungeonRecord
+                    {
+                        Id = dungeonId,
+                        Levels = [new() { Id = 3, Trophies = [new() { BossId = keeper, Rank = 1 }] }],
+                    }
+                );
+                state.Tickets[Ticket] = 5;
+            }
+        );
+        screen.Reload();
+        var list = screen.Open<SweepMenuPopup>(manager =>
+            SweepMenuPopup.Open(
+                manager,
+                DungeonSweepDescriptor.TabType.NORMAL,
+                SweepMenuPopup.MapPosition,
+                SweepMenuPopup.MapPush
+            )
+        );
+
+        screen.Session.Click(list, "Background/List/Scroll View/Grid/SweepRow_" + dungeonId);
+        screen.Settle();
+        var dialog = screen.Run(() => list.SelectedLevelPopup!);
+        // The dialog's contents show once it has unfolded beside the list.
+        screen.Game.WaitUntil(() => dialog.View.Background.ActiveInHierarchy, what: "the dialog unfolded");
+        Assert.Equal((dungeonId, 3), screen.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+        Assert.True(screen.Shown(dialog, "Background/SweepButton"));
+        var result = screen.Open<RewardResultPopup>(_ => screen.Session.Click(dialog, "Background/SweepButton"));
+        screen.Settle();
+
+        Assert.Equal(exp, screen.Run(() => Shown(result)).Currencies.GetValueOrDefault(ItemInfoSlot.ExpIcon));
+        Assert.Equal(4, screen.Run(() => VozPlayer.Instance.TicketDic[Ticket].RemainCount));
+        using var fresh = AccountGame.LogIn(screen.Server, Keeper);
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 }

@@ -62,6 +62,8 @@ public sealed class DungeonLookTests
     [InlineData(401, 402)]
     // The two towers are built of one stone.
     [InlineData(999901, 940301)]
+    // So are the Root Vault, the Moss Vault and the Moss Warden's hall, of Mossvale's.
+    [InlineData(940001, 940101, 940401)]
     public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
     {
         var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
@@ -75,8 +77,9 @@ public sealed class DungeonLookTests
     public void No_dungeon_of_the_world_starts_in_the_guided_floors_start_room()
     {
         int[] sectors = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 602];
-        // The tower, the mist stages, the Ember Steps, the lurker's cistern and the Clockwork Tower.
-        int[] stages = [999901, 900011, 900012, 900101, 900201, 900013, 940601, 940501, 940301];
+        // The tower, the mist stages, the Ember Steps, the lurker's cistern, the Clockwork Tower, the two vaults and
+        // the Moss Warden's hall.
+        int[] stages = [999901, 900011, 900012, 900101, 900201, 900013, 940601, 940501, 940301, 940001, 940101, 940401];
         int[] dungeons = [.. sectors, .. stages];
         var guided = Blocks(100, 1)[0].Layout;
 
