@@ -54,19 +54,11 @@ public partial class Prop
                 break;
             case Kind.BLACK_MARKET:
                 // The merchant greets the hero who comes up to it, once each time it comes; a hero who stays
-                // beside it, or any other unit, is not greeted again. A tap beside the hub sends it away. The
-                // hooded trader greets it with the black market instead of the peddler's hub.
-                if (actor == stage._player && !_heroBeside && stage.Manager is { } scenes)
+                // beside it, or any other unit, is not greeted again until it steps into the merchant or taps it.
+                // A tap beside the hub sends it away.
+                if (actor == stage._player && !_heroBeside)
                 {
-                    _heroBeside = true;
-                    if (IsMarketStall)
-                    {
-                        OpenMarketStall(scenes);
-                    }
-                    else
-                    {
-                        UI.Characters.GrimReaperPopup.Open(scenes, true);
-                    }
+                    Greet(actor);
                 }
                 break;
             case Kind.MISTEXP:
@@ -75,6 +67,30 @@ public partial class Prop
                     OfferMistExp(stage, record);
                 }
                 break;
+        }
+    }
+
+    /// <summary>Whether the prop is a merchant, whose counter opens when the hero comes up to it.</summary>
+    public bool IsMerchant => _desc?.Type == Kind.BLACK_MARKET;
+
+    /// <summary>
+    /// The merchant's counter for the stage's hero, asked for by coming up to it, stepping into it or a tap on it:
+    /// the peddler's hub, or the black market for the hooded trader.
+    /// </summary>
+    public void Greet(Actor hero)
+    {
+        if (!IsMerchant || CurrentStage is not { } stage || hero != stage._player || stage.Manager is not { } scenes)
+        {
+            return;
+        }
+        _heroBeside = true;
+        if (IsMarketStall)
+        {
+            OpenMarketStall(scenes);
+        }
+        else
+        {
+            UI.Characters.GrimReaperPopup.Open(scenes, true);
         }
     }
 

@@ -364,6 +364,34 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void At_the_title_the_language_list_opens_with_the_language_in_use_lit_and_ok_confirms_the_one_lit()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager);
+        game.Click("Frame/UI Root/loading2(Clone)/LanguageButton");
+        var list = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        game.Step(30);
+        // What is lit: the entries whose chosen look is drawn with its green edge.
+        List<string> Lit() =>
+            game.Run(() =>
+                list
+                    .Entries.Where(entry => entry.Node.Find("Selected/Edge")?.ActiveInHierarchy == true)
+                    .Select(entry => entry.Text)
+                    .ToList()
+            );
+        Assert.Equal(["English"], Lit());
+
+        var korean = game.Run(() => list.Entries.Single(entry => entry.Index == 0).Node);
+        game.Tap(game.TryReach(korean) ?? throw new Xunit.Sdk.XunitException("the Korean entry cannot be reached"));
+        game.Step();
+        Assert.Equal([game.Run(() => korean.GetComponent<MenuSelectUI>()!.Text)], Lit());
+        BootGame.ClickIn(game, list, "Background/ConfirmButton");
+        game.Step(30);
+        Assert.Equal("Korean", game.Run(() => Localization.Language));
+    }
+
+    [Fact]
     public void The_load_button_with_no_saved_floor_says_so_and_stays_at_the_title()
     {
         using var game = BootGame.Start();

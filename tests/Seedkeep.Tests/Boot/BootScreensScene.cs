@@ -56,6 +56,17 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         yield return "title-sliding";
         Steps(90);
         yield return "title";
+        var menu = title.GetComponent<Seedkeep.Boot.Title.LoadingUI>()!;
+        menu.SelectServerSelectBtn();
+        Steps(30);
+        yield return "title-server-list";
+        _manager.CloseAllPopup();
+        Steps(5);
+        menu.SelectLangaugeSelectBtn();
+        Steps(30);
+        yield return "title-language-list";
+        _manager.CloseAllPopup();
+        Steps(5);
         Login.ShowNameQuestion(_manager, _ => false);
         Steps(30);
         yield return "title-name";

@@ -386,6 +386,45 @@ public sealed class OptionPopupTests
         Assert.Equal(development, game.TryReach(button) is not null);
     }
 
+    /// <summary>
+    /// A player's build hides the developers' button at the end of the account row; the buttons left stand centred
+    /// under the page, evenly spaced, with no gap where the hidden one would be. Opening again keeps them so.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shown_account_buttons_stand_centred_on_the_page(bool development)
+    {
+        using var screen = Screen();
+        var game = screen.Game;
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = development);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var popup = Open(screen);
+            var (centre, shown) = game.Run(() =>
+            {
+                var page = popup.Node.Find("Background/Basic")!;
+                string[] names = ["LogOutButton", "MappingButton", "WithdrawButton", "HelpButton", "DebugButton"];
+                var xs = names
+                    .Select(name => page.Find(name)!)
+                    .Where(button => button.ActiveInHierarchy)
+                    .Select(button => button.Position.X)
+                    .ToList();
+                return (page.Position.X, xs);
+            });
+            Assert.Equal(development ? 5 : 4, shown.Count);
+            Assert.Equal(centre, (shown[0] + shown[^1]) / 2, 0.5f);
+            var steps = shown.Zip(shown.Skip(1), (left, right) => right - left).ToList();
+            Assert.All(steps, step => Assert.Equal(steps[0], step, 0.5f));
+            game.Run(() =>
+            {
+                popup.Close();
+                return 0;
+            });
+            game.Step(30);
+        }
+    }
+
     [Fact]
     public void A_control_type_without_an_input_strategy_is_never_stored()
     {

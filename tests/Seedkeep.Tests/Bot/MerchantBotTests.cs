@@ -1,4 +1,8 @@
+using System.Numerics;
 using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Tests.Game.Tools.Editors;
 using Seedkeep.UI.Characters;
 
 namespace Seedkeep.Tests.Bot;
@@ -33,6 +37,55 @@ public sealed class MerchantBotTests
         bot.PlayAll(120);
         bot.Check();
         Assert.Contains("GrimReaperPopup(Clone):", bot.Summary());
+    }
+
+    [Fact]
+    public void A_closed_hub_opens_again_on_a_step_into_the_peddler_or_a_tap_on_it_but_not_while_the_hero_waits()
+    {
+        using var bot = PlayBot.NewKeeper(20261233);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var merchant = bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(p => p.Desc?.Id == Peddler));
+        Key Toward() =>
+            PlayBot.KeyOf(
+                bot.Game.Run(() =>
+                {
+                    var hero = bot.Stage!.Player!;
+                    return Actor.CalcDirection(hero.x, hero.y, merchant.x, merchant.y);
+                })
+            );
+        for (var step = 0; step < 10 && Hub(bot) is null; step++)
+        {
+            bot.PressAndSettle(Toward());
+        }
+        Assert.NotNull(Hub(bot));
+
+        for (var round = 0; round < 2; round++)
+        {
+            // Closed by mistake, it stays closed while the hero only lets turns go by beside it.
+            bot.PressAndSettle(Key.Escape);
+            Assert.Null(Hub(bot));
+            bot.PressAndSettle(Key.S);
+            bot.PressAndSettle(Key.S);
+            Assert.Null(Hub(bot));
+            // A step into the peddler opens it again, without a walk away first.
+            bot.PressAndSettle(Toward());
+            Assert.NotNull(Hub(bot));
+        }
+
+        // And so does a tap on the peddler.
+        bot.PressAndSettle(Key.Escape);
+        Assert.Null(Hub(bot));
+        var at = bot.Game.Run(() =>
+        {
+            var camera = bot.Stage!.MainCamera!.GetComponent<Camera>()!;
+            var up = camera.WorldToScreenPoint(merchant.Node.Position);
+            return new Vector2(up.X, Screen.Current.PixelHeight - up.Y);
+        });
+        GridMouse.Press(bot.Game, PointerButton.Primary, at);
+        bot.Settle();
+        Assert.NotNull(Hub(bot));
     }
 
     private static GrimReaperPopup? Hub(PlayBot bot) =>

@@ -20,7 +20,7 @@ public sealed class ReservedPopupTests
         bot.PlayTutorial();
         for (var round = 0; round < 2; round++)
         {
-            EnterFromTheBoard(bot);
+            var sector = EnterFromTheBoard(bot);
             // The back key folds the floor's menu first, then asks to leave.
             string? yes = null;
             for (var press = 0; press < 3 && yes is null; press++)
@@ -39,6 +39,11 @@ public sealed class ReservedPopupTests
             );
             bot.Game.Step(60);
             Assert.Null(bot.TopPopup());
+            // The board's dungeons stand on a sector of their own: the map opens on the sector it was left from.
+            Assert.Equal(
+                sector,
+                bot.Game.Run(() => bot.Game.Tree.FindComponent<Seedkeep.Boot.Scenes.World>()!.WorldMapIndex)
+            );
 
             BotWorldActions.ToLobby(bot);
             bot.Game.Step(60);
@@ -120,10 +125,14 @@ public sealed class ReservedPopupTests
     /// <summary>The guided floor's lesson on its stairs, given in their room.</summary>
     private const int StairsLesson = 3011;
 
-    /// <summary>From the lobby to the world map, its boards, the Ember Steps' card and its "Where to?", as a player goes.</summary>
-    private static void EnterFromTheBoard(PlayBot bot)
+    /// <summary>
+    /// From the lobby to the world map, its boards, the Ember Steps' card and its "Where to?", as a player goes; the
+    /// sector the map was on.
+    /// </summary>
+    private static int EnterFromTheBoard(PlayBot bot)
     {
-        BotWorldActions.ToWorldMap(bot);
+        var map = BotWorldActions.ToWorldMap(bot);
+        var sector = bot.Game.Run(() => map.WorldMapIndex);
         bot.TapAt(bot.ReachableButton("ExtraStageButton"));
         var board = Await<WorldGroupPopup>(bot, "the boards beyond the map");
         bot.TapAt(
@@ -150,6 +159,7 @@ public sealed class ReservedPopupTests
             "the Ember Steps' floor"
         );
         bot.Settle();
+        return sector;
     }
 
     private static T Await<T>(PlayBot bot, string what)

@@ -32,6 +32,9 @@ public sealed partial class OptionPopup : PopupBase
     public const float MinMoveThreshold = 0.04f;
     public const float MaxMoveThreshold = 0.12f;
 
+    /// <summary>The gap between the account buttons of the basic page's last row.</summary>
+    public const float AccountButtonGap = 16;
+
     private Node? _skeletonObj;
     private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
     private string _tmpLoginId = "";
@@ -66,6 +69,9 @@ public sealed partial class OptionPopup : PopupBase
         public required Sprite AccountIcon { get; init; }
         public required Label AccountLabel { get; init; }
         public required Node DebugButton { get; init; }
+
+        /// <summary>The basic page's last row, left to right: signing out, linking, deleting, support, developers.</summary>
+        public required IReadOnlyList<Node> AccountButtons { get; init; }
 
         /// <summary>Leads to the developers' support offer; hidden while the shop holds none.</summary>
         public required Node HelpButton { get; init; }
@@ -198,6 +204,9 @@ public sealed partial class OptionPopup : PopupBase
         ShowWindowMode();
         View.DebugButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
         View.HelpButton.SetActive(UI.World.SweepPopup.FirstOffer() is not null);
+        // A player's build offers no developers' panel, and the support button waits for an offer: the buttons shown
+        // close up about the page's middle rather than leaving the gap of the one hidden at the end.
+        Engine.Layout.Arrange.Row(AccountButtonGap, [.. View.AccountButtons.Where(button => button.Active)]);
         View.UserId.Text = Player.PlayerId.ToString(CultureInfo.InvariantCulture);
         View.UserName.Text = Player.Name;
         UpdateAccountIcon();

@@ -68,11 +68,17 @@ public sealed partial class Town
     }
 
     /// <summary>
-    /// Each keeper serves at its own counter: a building whose shop is one of the town's facilities (the memory,
-    /// power and life stones) opens that facility, with its level and the goods it sells; any other opens the shop.
+    /// Each keeper serves at its own counter: the merchant's stall opens the merchant, a building whose shop is one of
+    /// the town's facilities (the memory, power and life stones) opens that facility, with its level and the goods it
+    /// sells; any other opens the shop.
     /// </summary>
     private static void OpenBuilding(SceneManagerBase manager, int shopId)
     {
+        if (shopId == Tables.Towns.ShopDescriptor.MerchantStallId)
+        {
+            UI.Characters.GrimReaperPopup.Open(manager, tapClosesIt: false);
+            return;
+        }
         var facility = (Facility)shopId;
         if (facility != Facility.NONE && Enum.IsDefined(facility))
         {

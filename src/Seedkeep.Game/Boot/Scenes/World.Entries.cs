@@ -13,9 +13,6 @@ namespace Seedkeep.Boot.Scenes;
 
 public sealed partial class World
 {
-    /// <summary>Where the level entry dialog of a single-level spot stands, beside the map.</summary>
-    public static readonly System.Numerics.Vector3 LevelPopupPosition = new(310, 0, 0);
-
     public const float MessageSeconds = 2.5f;
 
     /// <summary>The sector title opens the sector list; its arrows step through every sector in turn.</summary>
@@ -208,20 +205,17 @@ public sealed partial class World
         var level = dungeonDesc.Levels.GetAt(0).Value;
         Account.SendToCheckRefreshTimeNormalize(() =>
         {
-            // Beside the map, but moved left where the window is too narrow for the dialog's buttons.
-            var at = SweepMenuPopup.InWindow(LevelPopupPosition);
-            EnterLevelPopup
-                .Open(
-                    manager,
-                    _worldMapIndex,
-                    dungeonDesc,
-                    level,
-                    maxEnterLimitCount,
-                    enterLimitCount,
-                    position: at,
-                    isEnterDungeon: isEnterDungeon
-                )
-                ?.Node.LocalPosition = at;
+            // The dialog is wider than the room beside the map, and the map under its dim layer takes no taps, so it
+            // stands at the centre as every other dimmed dialog does.
+            EnterLevelPopup.Open(
+                manager,
+                _worldMapIndex,
+                dungeonDesc,
+                level,
+                maxEnterLimitCount,
+                enterLimitCount,
+                isEnterDungeon: isEnterDungeon
+            );
             Account.SetServerWaiting(false);
         });
     }

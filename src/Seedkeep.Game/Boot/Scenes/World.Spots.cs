@@ -282,7 +282,7 @@ public sealed partial class World
         {
             var spot = town.GetComponent<SpotUI>()!;
             spot.View.QuestIcon.SetActive(quests.HasQuestOnTown(QuestType.NONE, spot.Id, 0));
-            if (_scrollX == 0)
+            if (_scrollX == 0 && _spotLeft == 0)
             {
                 _scrollX = town.LocalPosition.X;
                 _isGetScrollX = false;
@@ -299,7 +299,7 @@ public sealed partial class World
             }
             spot.View.QuestIcon.SetActive(true);
             spot.View.QuestIcon.SetSprite(quests.GetQuestIcon(spot.Id, 0));
-            if (_scrollX == 0)
+            if (_scrollX == 0 && _spotLeft == 0)
             {
                 _scrollX = node.LocalPosition.X;
                 Select(spot);

@@ -129,6 +129,7 @@ public sealed partial class World : SceneBase
     {
         // The lobby opens a board again for a player who comes back to it from one of the board's dungeons; one
         // who has come out onto the map has left that dungeon behind.
+        var dungeonLeft = Game?.lastDungeonId ?? 0;
         Game?.lastDungeonId = 0;
         var sound = SoundManager.Instance;
         sound?.StopBGM();
@@ -145,6 +146,7 @@ public sealed partial class World : SceneBase
         {
             _worldMapIndex = 1;
         }
+        ComeBackFrom(dungeonLeft);
         if (_view is not { } view || Sector is not { } sector)
         {
             return;
@@ -195,6 +197,7 @@ public sealed partial class World : SceneBase
         view.ControlPanel.SetActive(false);
         view.ControlPanelNew.SetActive(true);
         _scrollX = 0;
+        FocusSpotLeft();
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         PlaceScroll(sector);
         if (Game?.GameServerObj?.GetComponent<Net.Tcp.GameServer>() is { } server)
@@ -272,7 +275,8 @@ public sealed partial class World : SceneBase
     /// <summary>Where the map opens: the focused spot, never left of the sector's end, or where the player left it.</summary>
     private void PlaceScroll(WorldSectorDescriptor sector)
     {
-        if (_scrollX < sector.EndPosition)
+        // The spot just left stands in view wherever it is; the map's own bounds still hold it.
+        if (_scrollX < sector.EndPosition && _spotLeft == 0)
         {
             _scrollX = sector.EndPosition;
         }

@@ -133,6 +133,14 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
             hero.CurrentStage.ShowPubPlayer(guest);
             return;
         }
+        // A tap on a merchant within a step of the hero opens its counter.
+        if (
+            Math.Max(Math.Abs(tile.GlobalX - hero.x), Math.Abs(tile.GlobalY - hero.y)) <= 1
+            && GreetMerchant(hero, tile.GlobalX, tile.GlobalY)
+        )
+        {
+            return;
+        }
         var target = hero.CurrentStage!.GetActorOnGrid(tile.GlobalX, tile.GlobalY, Actor.Direction.NONE, 1);
         if (target is not null && target.Team != hero.Team && target.CanHitable())
         {

@@ -118,6 +118,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
                 return true;
             }
             hero.Dir = dir;
+            GreetMerchant(hero, a, b);
             return false;
         }
         _actionMode = ActionMode.MOVE;
@@ -162,7 +163,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
             stage.ChangeActionBtn(_actionMode, "", null);
             return true;
         }
-        if (occupant is null || occupant == actor || OfferedBy(occupant) is not { } mode)
+        if (occupant is null || occupant == actor || OfferedBy(occupant, actor) is not { } mode)
         {
             return false;
         }
@@ -186,10 +187,15 @@ public abstract partial class PlayerInputStrategy : ActorInputController
             _ => null,
         };
 
-    /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
-    private ActionMode? OfferedBy(Actor occupant) =>
+    /// <summary>
+    /// What the context button offers for an actor in the way; nothing for what cannot be used, such as a chest
+    /// already opened, whose offer would press to no effect.
+    /// </summary>
+    private ActionMode? OfferedBy(Actor occupant, Actor actor) =>
         occupant.Desc!.Type switch
         {
+            ActorDescriptor.ActorType.TREASURE_BOX
+            or ActorDescriptor.ActorType.CRYSTAL_BOX when !occupant.CanInteract(actor) => null,
             ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX =>
                 ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
@@ -258,6 +264,20 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         _actionMode = ActionMode.NONE;
         unit.intoTarget(foe);
         return Action();
+    }
+
+    /// <summary>
+    /// A merchant in the way opens its counter again: a player who closed it by mistake steps into it, or taps it,
+    /// without walking away first. The step spends no turn.
+    /// </summary>
+    protected static bool GreetMerchant(Actor hero, int x, int y)
+    {
+        if (hero.CurrentStage?.GetActorOnGrid(x, y, Actor.Direction.NONE, 1) is not Prop { IsMerchant: true } merchant)
+        {
+            return false;
+        }
+        merchant.Greet(hero);
+        return true;
     }
 
     /// <summary>

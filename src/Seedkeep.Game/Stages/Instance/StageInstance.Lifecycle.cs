@@ -87,6 +87,7 @@ public partial class StageInstance
         _eventId = setup.EventId;
         _isMoveBossRoom = setup.IsMoveBossRoom;
         _returnToPub = setup.ReturnPub;
+        _guidedRunDone = GuidedRunDone(_dungeonId);
         _limitTurn = setup.LimitTurn;
         _initlimitTime = setup.LimitTime;
         _limitTime = setup.LimitTime;

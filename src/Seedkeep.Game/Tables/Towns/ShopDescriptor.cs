@@ -11,6 +11,12 @@ public sealed class ShopDescriptor
     /// <summary>The stage merchant, who travels the dungeons and has no row of its own.</summary>
     public const int GrimReaperId = 1001001;
 
+    /// <summary>
+    /// The merchant's stall in the town. The stage merchant's record shares its id with the memory stone, so the
+    /// building has one of its own, or it would open the stone's counter.
+    /// </summary>
+    public const int MerchantStallId = 1001021;
+
     private int _id;
     private string _name = "";
     private string _ambientSound = "";

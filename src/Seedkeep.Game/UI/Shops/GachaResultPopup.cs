@@ -75,6 +75,13 @@ public sealed class GachaResultPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    /// <summary>
+    /// The keys' ring waits while the cards are laid and revealed, and then starts on the confirm button: until the
+    /// button shows, the panel holds nothing to press and the ring would frame the whole of it.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        View.ConfirmButton.Active ? new(Node) { Main = View.ConfirmButton } : new FocusScope(Node).Paused();
+
     public bool IsFree => _isFree;
 
     public Mode CurrentMode => _mode;

@@ -31,6 +31,8 @@ public class PortalPopup : AnimatedPopupBase
         /// <summary>The rows' grid; a page's slots are made in it.</summary>
         public required Grid Slots { get; init; }
         public required Label PageLabel { get; init; }
+        public required Button Backward { get; init; }
+        public required Button Forward { get; init; }
     }
 
     private StageInstance? _currentStage;
@@ -127,6 +129,9 @@ public class PortalPopup : AnimatedPopupBase
             System.Globalization.CultureInfo.InvariantCulture,
             $"{_pageIndex + 1}/{_pageCount}"
         );
+        // A page button that would go nowhere is dimmed, so a tap at either end is not met with silence.
+        View.Backward.IsEnabled = _pageIndex > 0;
+        View.Forward.IsEnabled = _pageIndex + 1 < _pageCount;
         View.Slots.Reposition();
     }
 

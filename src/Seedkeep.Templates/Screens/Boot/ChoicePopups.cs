@@ -65,7 +65,11 @@ public static class ChoicePopups
         entry.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
         Clickable(entry, "button_secondary", RowWidth, RowHeight, ui.OnClick);
         var normal = entry.Add(new Node("Normal"));
+        // The chosen row is lit green and carries a seed at its start: the lighter face alone hardly differs from a
+        // row's own, and a list whose choice cannot be seen looks as if OK had nothing to confirm.
         var selected = entry.Add(new Node("Selected") { Sliced("tab_selected", RowWidth, RowHeight, 3) });
+        selected.Add(new Node("Edge") { Sliced("frame_outline", RowWidth, RowHeight, 4) });
+        selected.Add(new Node("Seed") { Icon("seed_bullet", 24, 6) }.At(-RowWidth / 2 + 4 * Look.Grid, 0));
         selected.SetActive(false);
         var previous = entry.Add(new Node("pSelected") { LocalPosition = new(RowWidth / 2 - 4 * Look.Grid, 0, 0) });
         previous.Add(BootArt.Picture("current_mark", 32, 32, 6));

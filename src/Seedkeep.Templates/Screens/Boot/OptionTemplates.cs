@@ -72,6 +72,12 @@ public static class OptionTemplates
             AccountLabel = Get<Label>("Basic/Account/Label"),
             DebugButton = window.Find("Basic/DebugButton")!,
             HelpButton = window.Find("Basic/HelpButton")!,
+            AccountButtons =
+            [
+                .. new[] { "LogOutButton", "MappingButton", "WithdrawButton", "HelpButton", "DebugButton" }.Select(
+                    name => window.Find("Basic/" + name)!
+                ),
+            ],
             LowQuality = Get<Toggle>("Graphic/Quality/LowButton"),
             MediumQuality = Get<Toggle>("Graphic/Quality/MediumButton"),
             HighQuality = Get<Toggle>("Graphic/Quality/HighButton"),
@@ -171,7 +177,7 @@ public static class OptionTemplates
             SecondaryButton("HelpButton", "OPTION_HELP", popup.OnClickHelpButton, AccountButtonWidth),
             SecondaryButton("DebugButton", "OPTION_DEVELOPER", popup.OnClickDebugButton, AccountButtonWidth),
         };
-        Engine.Layout.Arrange.Row(2 * Look.Grid, buttons);
+        Engine.Layout.Arrange.Row(Seedkeep.Boot.Options.OptionPopup.AccountButtonGap, buttons);
         foreach (var button in buttons)
         {
             button.LocalPosition += new Vector3(0, -220, 0);

@@ -21,6 +21,12 @@ public static class SeedGachaTemplates
         ("pick_up_10_ssr", Look.Seed),
     ];
 
+    // The band's top lies above the draw screen's buttons, and it reaches well past the screen's foot, so it still
+    // meets the edge in a window squarer than the design's.
+    private const float FootTop = -208;
+    private const float FootHeight = 400;
+    private const float FootButtonsY = -316;
+
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
 
     public static Node Build() =>
@@ -55,10 +61,18 @@ public static class SeedGachaTemplates
                 // Under the card, in the gap between the draw screen's lines of buttons: above the card it would
                 // print over the screen's title.
                 stage.Add(Hidden(new Node("Count") { count }.At(0, -180)));
+                // Skip and Next stand on a band of their own across the foot of the screen, which hides the draw
+                // screen's own buttons there: under the shade alone those would read as one heap with these.
+                var foot = new Node("Foot");
+                foot.Add(Sliced("band", 4096, FootHeight, 1)).Color = Look.Ink;
+                var edge = new Node("Edge");
+                edge.Add(Sliced("band", 4096, 2, 1)).Color = Look.Brass.WithAlpha(0.6f);
+                foot.Add(edge.At(0, FootHeight / 2));
+                stage.Add(foot.At(0, FootTop - FootHeight / 2));
                 var skip = SecondaryButton("SkipButton", "GACHA_SKIP", popup.OnClickSkipButton, 176);
-                stage.Add(skip.At(-120, -280));
+                stage.Add(skip.At(-120, FootButtonsY));
                 var next = PrimaryButton("NextButton", "GACHA_NEXT", popup.OnClickNextButton, 176);
-                stage.Add(Hidden(next.At(120, -280)));
+                stage.Add(Hidden(next.At(120, FootButtonsY)));
                 popup.View = new()
                 {
                     NextButton = next,

@@ -52,6 +52,8 @@ public static class PortalTemplates
                     Title = title.Part<Label>(),
                     Slots = slots.Part<Grid>(),
                     PageLabel = pageLabel.Part<Label>(),
+                    Backward = back.Part<Button>(),
+                    Forward = forward.Part<Button>(),
                 };
                 return background;
             },

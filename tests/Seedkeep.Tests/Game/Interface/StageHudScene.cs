@@ -100,6 +100,25 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         hint?.Destroy();
         mark.Destroy();
 
+        // A monster in the lower right, where the skill buttons stand: its bar and level step round them.
+        var slime = Seedkeep.Tests.Screens.TableUnits.Spawn(
+            FigureStage,
+            Seedkeep.Tests.Game.Interface.Stages.OverlayStage.Slime,
+            Unit.UnitType.MONSTER,
+            Seedkeep.Actors.ActorTeam.ENEMY,
+            _hero.x + 5,
+            _hero.y - 3,
+            Actor.Direction.LEFT,
+            99
+        );
+        floor.InsertActor(slime);
+        floor.UnitList.Add(slime);
+        var bar = floor.RequestHpBar(slime, Unit.UnitType.MONSTER);
+        StepFor(0.3f);
+        yield return "dungeon-monster-by-buttons";
+        floor.StoreHpBar(bar);
+        slime.Node.SetActive(false);
+
         // A skill aimed with the keyboard hints on: the aiming hint and the keys that strike and cancel.
         var slot = new ItemSlot(0);
         slot.SetItem(new SkillItem(0, BasicSkill, 1, true), 1);

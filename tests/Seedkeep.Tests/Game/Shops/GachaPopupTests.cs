@@ -265,6 +265,42 @@ public sealed class GachaPopupTests
     private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
+    /// <summary>At both window sizes and in both languages, the opening's Skip and Next lie clear of the draw buttons beneath.</summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1920, 1080, "Korean")]
+    public void The_card_openings_buttons_lie_clear_of_the_draw_buttons_beneath(int width, int height, string language)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            language: language,
+            platformId: "skipclear" + width + language,
+            configure: game => game.WindowSize = (width, height)
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        screen.Game.StepFor(TimeSpan.FromSeconds(1.3));
+        Assert.NotNull(screen.Game.TryReach(screen.Run(() => opening.Node.Find("Stage/SkipButton")!)));
+        var problems = screen.Run(() =>
+            (
+                from mine in new[] { "Stage/SkipButton", "Stage/NextButton" }
+                from theirs in new[] { FirstPrice, SecondPrice }
+                where Meet(ClickBox(opening.Node.Find(mine)!), ClickBox(gacha.Node.Find(theirs)!))
+                select $"{mine} meets {theirs}"
+            ).ToList()
+        );
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The box a button takes clicks in, in world units.</summary>
+    private static (Vector2 Min, Vector2 Max) ClickBox(Node button)
+    {
+        var (low, high) = button.GetComponent<Seedkeep.Engine.Widgets.UiCollider>()!.LocalRect;
+        var (a, b) = (Vector2.Transform(low, button.WorldMatrix), Vector2.Transform(high, button.WorldMatrix));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     [Fact]
     public void The_card_opening_shades_the_draw_screen_and_keeps_its_buttons_from_being_pressed()
     {

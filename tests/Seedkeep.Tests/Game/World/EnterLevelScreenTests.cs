@@ -40,6 +40,12 @@ public sealed class EnterLevelScreenTests
             Open(manager, spot: 101, level: 3);
         });
         yield return "boss-passage";
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 602, level: 1);
+        });
+        yield return "shrine-isles-second";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -36,13 +37,21 @@ public sealed class PortalListScreenTests
         CombatTables.Load("portalData", $"<portalData>{rows}</portalData>");
     }
 
-    private static PortalPopup Open(ScreenSession session)
+    private static PortalPopup Open(ScreenSession session, BossType type = BossType.HARD)
     {
         LoadDestinations();
         return session.Open<PortalPopup>(manager =>
-            PortalPopup.Open(manager, null, BossType.HARD, 1, Localization.Get("MOVE_HARD_DUNGEON"))
+            PortalPopup.Open(manager, null, type, 1, Localization.Get("MOVE_HARD_DUNGEON"))
         );
     }
+
+    private static (bool Backward, bool Forward) Arrows(ScreenFixture screen, PortalPopup list) =>
+        screen.Run(() =>
+            (
+                list.Node.Find("Background/Page/BackwardButton")!.GetComponent<Button>()!.IsEnabled,
+                list.Node.Find("Background/Page/ForwardButton")!.GetComponent<Button>()!.IsEnabled
+            )
+        );
 
     [Fact]
     public void The_pages_step_through_the_destinations_of_one_kind_and_stop_at_either_end()
@@ -53,14 +62,34 @@ public sealed class PortalListScreenTests
         int Shown() => screen.Run(() => list.Slots.Count(slot => slot.Node.ActiveInHierarchy));
 
         Assert.Equal((2, 5), (screen.Run(() => list.PageCount), Shown()));
+        Assert.Equal((false, true), Arrows(screen, list));
         var first = Page();
         screen.Click(list, "Background/Page/BackwardButton");
         Assert.Equal((0, first), (screen.Run(() => list.PageIndex), Page()));
 
         screen.Click(list, "Background/Page/ForwardButton");
         Assert.Equal((1, 2), (screen.Run(() => list.PageIndex), Shown()));
+        Assert.Equal((true, false), Arrows(screen, list));
         screen.Click(list, "Background/Page/ForwardButton");
         Assert.Equal(1, screen.Run(() => list.PageIndex));
         Assert.NotEqual(first, Page());
+
+        screen.Click(list, "Background/Page/BackwardButton");
+        Assert.Equal(
+            (0, false, true),
+            (screen.Run(() => list.PageIndex), Arrows(screen, list).Backward, Arrows(screen, list).Forward)
+        );
+    }
+
+    [Fact]
+    public void A_list_of_one_page_shows_both_page_buttons_dimmed()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var list = screen.Run(() => Open(screen.Session, BossType.NIGHTMARE));
+
+        Assert.Equal("1/1", screen.Text(list, "Background/Page/PageLabel"));
+        Assert.Equal((false, false), Arrows(screen, list));
+        screen.Click(list, "Background/Page/ForwardButton");
+        Assert.Equal((0, "1/1"), (screen.Run(() => list.PageIndex), screen.Text(list, "Background/Page/PageLabel")));
     }
 }

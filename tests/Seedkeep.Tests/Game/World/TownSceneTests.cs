@@ -1,6 +1,7 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Notices;
@@ -55,6 +56,14 @@ public sealed class TownSceneTests
             .OnClickNoticeButton();
         session.Step(30);
         yield return "notices";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The merchant's stall: the merchant in person, not a stone's counter.
+        var town = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!;
+        town.EnterShop(town.Shops[0].GetComponent<SpotUI>()!);
+        session.Step(60);
+        yield return "merchant-stall";
     }
 
     private const string LongLine =
@@ -116,6 +125,18 @@ public sealed class TownSceneTests
 
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
+
+    /// <summary>The counter on top: the merchant, or the facility a stone's counter serves.</summary>
+    private static string? OpenCounter(ScreenFixture entry) =>
+        entry.Top<PopupBase>() switch
+        {
+            Seedkeep.UI.Characters.GrimReaperPopup => "merchant",
+            Seedkeep.UI.Workshop.EquipManagePopup stone => (
+                (Seedkeep.Account.Town.ContentsManage.ManageType)stone.ManageId
+            ).ToString(),
+            { } other => other.GetType().Name,
+            null => null,
+        };
 
     private static bool Hide(Seedkeep.Engine.Scene.Node node, bool hidden)
     {
@@ -206,7 +227,7 @@ public sealed class TownSceneTests
         entry.Game.StepFor(TimeSpan.FromSeconds(1.5));
         Assert.True(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
         Assert.Equal(
-            [1001001, 1001011, 1001041],
+            [ShopDescriptor.MerchantStallId, 1001011, 1001041],
             entry.Run(() => town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.Id).ToList())
         );
         Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
@@ -242,19 +263,24 @@ public sealed class TownSceneTests
             )
         );
 
-        // Each keeper serves at its own counter: the building opens its own facility, and the menu bar steps aside
-        // until it closes.
-        for (var i = 0; i < 3; i++)
+        // Each keeper serves at its own counter, the second round as the first: the merchant's stall opens the
+        // merchant, the forge the power stone and the still the life stone, and the menu bar steps aside until it
+        // closes.
+        string[] counters = ["merchant", "EQUIP_MANAGE", "LIFE_STONE_MANAGE"];
+        for (var round = 0; round < 2; round++)
         {
-            entry.Game.Click(entry.Run(() => town.Shops[i].Path));
-            entry.Settle();
-            entry.Game.Step(30);
-            var counter = entry.Run(() => entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!);
-            Assert.Equal(entry.Run(() => town.Shops[i].GetComponent<SpotUI>()!.Id), entry.Run(() => counter.ManageId));
-            Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
-            entry.Game.PressKey(Key.Escape);
-            entry.Game.Step(30);
-            Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+            for (var i = 0; i < counters.Length; i++)
+            {
+                entry.Game.Click(entry.Run(() => town.Shops[i].Path));
+                entry.Settle();
+                entry.Game.Step(30);
+                Assert.Equal(counters[i], OpenCounter(entry));
+                Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+                entry.Game.PressKey(Key.Escape);
+                entry.Game.Step(30);
+                Assert.Null(OpenCounter(entry));
+                Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+            }
         }
 
         // The town's map hidden and shown again, as a screen over it does, puts no lock on a building.

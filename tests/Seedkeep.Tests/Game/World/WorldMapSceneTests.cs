@@ -72,6 +72,14 @@ public sealed class WorldMapSceneTests
             }
             session.Step(60);
             yield return name;
+            if (sector == 6)
+            {
+                // A spot of one level opens its entry dialog over the dimmed map.
+                world.OnEnterDungeon(world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).First(s => !s.IsLock));
+                session.Settle();
+                session.Step(40);
+                yield return "shrine-entry";
+            }
             if (sector == 2)
             {
                 // The next sector wants a higher level: the arrow says so over the map.
@@ -208,12 +216,10 @@ public sealed class WorldMapSceneTests
     public void A_spot_waiting_for_a_quest_shows_the_mark_of_its_kind(string kind, string icon)
     {
         using var entry = ScreenFixture.SignedIn();
-        // The quest line names a main quest, here the fixture's, which the shipped texts do not know.
-        if (kind == "MAIN")
-        {
-            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
-            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
-        }
+        // The quest line names the main quest, or with none the quest followed: here the fixture's, which the shipped
+        // texts do not know.
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
         entry.Run(() =>
         {
             Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
@@ -258,7 +264,7 @@ public sealed class WorldMapSceneTests
         );
         Assert.Equal([(100, false, true, SpotUI.LitStar), (101, false, true, SpotUI.LitStar)], spots);
 
-        // A spot of one level opens its dialog beside the map, with every button inside the window.
+        // A spot of one level opens its dialog over the dimmed map, with every button inside the window.
         entry.Run(() =>
         {
             world.OnEnterDungeon(world.Dungeons[0].GetComponent<SpotUI>()!);
@@ -269,9 +275,8 @@ public sealed class WorldMapSceneTests
         var single = entry.Run(() => entry.Top<EnterLevelPopup>()!);
         Assert.Equal(100, entry.Run(() => single.Dungeon!.Id));
         entry.Game.Reachable(entry.Run(() => single.Node.Path) + "/Background/ConfirmButton");
-        // Its window stands clear of the screen's right edge.
-        var right = entry.Run(() => single.Node.Position.X + EnterLevelPopup.WindowWidth / 2);
-        Assert.True(right <= 640 - Seedkeep.UI.World.SweepMenuPopup.EdgeMargin + 0.5f, $"the window ends at {right}");
+        // Its window stands at the screen's centre, as wide on either side.
+        Assert.Equal(0, entry.Run(() => single.Node.Position.X), 0.5f);
         entry.Click(single, "Background/CancelButton");
         entry.Game.Step(30);
 

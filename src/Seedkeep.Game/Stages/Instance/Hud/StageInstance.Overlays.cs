@@ -85,7 +85,8 @@ public partial class StageInstance
         {
             return;
         }
-        if (node.GetComponent<Button>() is not null)
+        // The skill slots take their clicks themselves rather than through a button, and count as buttons all the same.
+        if (node.GetComponent<Button>() is not null || node.GetComponent<Engine.Input.IClickHandler>() is not null)
         {
             if (UIFollowTarget.Bounds(node) is { } box)
             {
@@ -99,7 +100,7 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>Keeps a hint or a bubble that follows something on the floor off the HUD's buttons.</summary>
+    /// <summary>Keeps a hint, a bubble or a bar that follows something on the floor off the HUD's buttons.</summary>
     private void KeepOffButtons(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
@@ -331,6 +332,9 @@ public partial class StageInstance
             }
             bar.LocalScale = Vector3.One;
             bar.LocalPosition = new Vector3(0, target.Desc?.HudPositionY ?? 0, 0);
+            // The HUD draws over the floor's overlays, so a bar that followed its monster under a button would
+            // lose its level and health there; like the hints, it steps round the buttons instead.
+            KeepOffButtons(bar);
         }
         bar.GetComponent<ActorHpBar>()?.Setup(this, target.Id);
         return bar;

@@ -22,6 +22,21 @@ public partial class StageInstance
 
     private bool _bossRunFloorCounted;
 
+    // Whether the guided floor's first run was behind the keeper when this floor was entered.
+    private bool _guidedRunDone;
+
+    /// <summary>
+    /// The guided floor leads a new keeper on into the lobby; once its first run is done, the guided floor is a spot
+    /// like any other, and leads back to where it was entered from. Judged on entry, as the run that clears it is
+    /// still the first.
+    /// </summary>
+    private static bool GuidedRunDone(int dungeonId) =>
+        dungeonId == Boot.Scenes.Login.TutorialSpot.Spot
+        && VozPlayer.Instance.Record.IsLevelCleared(dungeonId, Boot.Scenes.Login.TutorialSpot.Level);
+
+    private bool LeadsToLobby =>
+        _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY && !_guidedRunDone || Game?.isBackLobby == true;
+
     /// <summary>The player stands on the stairs down at the end of a turn.</summary>
     public void ExitDown()
     {
@@ -80,10 +95,10 @@ public partial class StageInstance
                 player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
             // The last floor is done here, so nothing is lost by leaving; the question names where the way leads.
-            case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY }:
+            case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY } when LeadsToLobby:
                 Ask("EXIT", ExitToLobbyText, "YES", "NO", ExitStage, ExitAlertCategory);
                 break;
-            case { ExitType: DungeonDescriptor.DungeonExitType.WORLD }:
+            case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY or DungeonDescriptor.DungeonExitType.WORLD }:
                 Ask("EXIT", ExitClearedText, "YES", "NO", ExitStage, ExitAlertCategory);
                 break;
         }
@@ -190,10 +205,7 @@ public partial class StageInstance
             // The pub asks whether to return to town, and does so, as its exit notice does.
             DungeonDescriptor.DungeonType.PVE or DungeonDescriptor.DungeonType.TOWN => (Town, SceneEvents.TOWN_PORTAL),
             _ when _mode == StagePlayMode.BOSSRUN => (null, null),
-            _ when _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY || Game?.isBackLobby == true => (
-                Lobby,
-                SceneEvents.ENTER_STAGE
-            ),
+            _ when LeadsToLobby => (Lobby, SceneEvents.ENTER_STAGE),
             _ when _returnToPub => (Pub, SceneEvents.ENTER_STAGE),
             _ => (null, SceneEvents.EXIT_STAGE),
         };

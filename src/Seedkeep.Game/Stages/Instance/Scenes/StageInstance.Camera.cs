@@ -201,8 +201,8 @@ public partial class StageInstance
     /// Keeps the pub's view on its hall: the hall is one closed room with nothing round it, so a view that reached past
     /// its walls would show empty void beside it. Where the view is wider or deeper than the hall it comes closer,
     /// keeping its angle and the hero's place on the window; then it slides along the floor until the hall fills it.
-    /// The slide stops a cell short of taking the hero off the window: by a wall the far corners of the view, which
-    /// the perspective spreads wider than the row the hero stands on, may then look a little past it.
+    /// The slide stops a cell short of taking the hero under the columns of buttons down the window's sides: by a wall
+    /// the view may then look a little past it there, under those buttons.
     /// </summary>
     private void KeepViewInHall(Node camera, Vector3 focus)
     {
@@ -240,14 +240,24 @@ public partial class StageInstance
         camera.Position += new Vector3(slideX, 0, slideZ);
     }
 
-    /// <summary>The lowest and highest x at which the window's row through the aim meets the floor.</summary>
+    /// <summary>
+    /// How far in from each side edge of the window, in logical units, the pub's columns of buttons reach: the hero is
+    /// kept clear of them, never standing with its name under the stones' or the leave button's labels.
+    /// </summary>
+    public const float HallButtonMargin = 96;
+
+    /// <summary>
+    /// The lowest and highest x at which the window's row through the aim meets the floor, between the columns of
+    /// buttons down its sides.
+    /// </summary>
     private static (float Low, float High)? HeroRowOnFloor(Camera view, Vector3 focus)
     {
         var screen = Screen.Current;
         var row = view.WorldToScreenPoint(focus).Y;
         var floor = new Plane(Vector3.UnitY, 0);
-        var left = view.ScreenPointToRay(new Vector2(0, row));
-        var right = view.ScreenPointToRay(new Vector2(screen.PixelWidth, row));
+        var margin = HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
+        var left = view.ScreenPointToRay(new Vector2(margin, row));
+        var right = view.ScreenPointToRay(new Vector2(screen.PixelWidth - margin, row));
         if (left.Intersect(floor) is not { } l || right.Intersect(floor) is not { } r)
         {
             return null;

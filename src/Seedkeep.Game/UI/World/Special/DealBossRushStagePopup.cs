@@ -257,19 +257,17 @@ public sealed class DealBossRushStagePopup : PopupBase
         int enterLimitCount
     ) =>
         Account.SendToCheckRefreshTimeNormalize(() =>
-        {
-            var dialog = EnterLevelPopup.Open(
+            // Over its dim layer the rush's slots take no taps, so the dialog stands at the centre.
+            EnterLevelPopup.Open(
                 manager,
                 BossRushSlot.SpecialSector,
                 dungeonDesc,
                 level,
                 maxEnterLimitCount,
                 enterLimitCount,
-                position: SweepMenuPopup.LevelPopupPosition,
                 isEnterDungeon: isEnterDungeon
-            );
-            dialog?.Node.LocalPosition = SweepMenuPopup.InWindow(SweepMenuPopup.LevelPopupPosition);
-        });
+            )
+        );
 
     protected override void OnFrame()
     {

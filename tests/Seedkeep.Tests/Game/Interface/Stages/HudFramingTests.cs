@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
@@ -237,6 +238,77 @@ public sealed class HudFramingTests
         }
         Assert.Empty(covering);
     }
+
+    /// <summary>
+    /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons rather
+    /// than pass under them, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_monsters_bar_over_any_cell_in_view_passes_under_no_hud_button(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var monster = hud.SpawnMonster();
+        var bar = hud.Game.Run(() =>
+        {
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            var slot = new Seedkeep.Account.Items.ItemSlot(0);
+            slot.SetItem(new Seedkeep.Account.Items.SkillItem(0, HudStage.BasicSkill, 1, true), 1);
+            hud.Stage.SkillButtons[0]!.Setup(slot, true, null);
+            return hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!;
+        });
+        var covered = new List<string>();
+        var seen = 0;
+        for (var dx = -8; dx <= 8; dx += 1)
+        {
+            for (var dy = -6; dy <= 8; dy += 1)
+            {
+                hud.Game.Run(() =>
+                {
+                    monster.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
+                    {
+                        seen++;
+                        var hit = Clickable(hud).Where(button => Overlap(box, button)).ToList();
+                        if (hit.Count > 0)
+                        {
+                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                        }
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(seen > 20, $"the bar showed at only {seen} cells");
+        Assert.Empty(covered);
+    }
+
+    /// <summary>The boxes of everything on the HUD that a click reaches, the skill slots with their own handler too.</summary>
+    private static List<(Vector2 Min, Vector2 Max)> Clickable(HudStage hud) =>
+        [
+            .. Walk(hud.Ui)
+                .Where(node =>
+                    node.ActiveInHierarchy
+                    && node.GetComponent<UiCollider>() is not null
+                    && (
+                        node.GetComponent<Button>() is not null
+                        || node.GetComponent<Seedkeep.Engine.Input.IClickHandler>() is not null
+                    )
+                )
+                .Select(UIFollowTarget.Bounds)
+                .OfType<(Vector2 Min, Vector2 Max)>(),
+        ];
 
     /// <summary>
     /// A lesson's hint over a cell a few steps ahead, with the guided floor's longest line, is held off the followed

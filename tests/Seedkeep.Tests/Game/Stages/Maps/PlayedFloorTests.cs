@@ -111,9 +111,9 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
-    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the window's row
-    /// through the hero meets the hall's floor at both edges, the hero a cell or more inside the window; from the
-    /// hall's middle not even the window's corners look past it.
+    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the hero stands a
+    /// cell or more clear of the columns of buttons down the window's sides, and the row through it meets the hall's
+    /// floor at both ends of the part they leave free; from the hall's middle not even the window's corners look past it.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -147,10 +147,11 @@ public sealed class PlayedFloorTests
             var seen = view.WorldToScreenPoint(hero.Node.Position);
             var cell =
                 view.WorldToScreenPoint(hero.Node.Position + new Vector3(StageInstance.TILE_SIZE, 0, 0)).X - seen.X;
-            Assert.InRange(seen.X, cell - 1, screen.PixelWidth - cell + 1);
+            var margin = StageInstance.HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
+            Assert.InRange(seen.X, margin + cell - 1, screen.PixelWidth - margin - cell + 1);
             Assert.InRange(seen.Y, 0, screen.PixelHeight);
-            InHall(OnFloor(0, seen.Y), "the window's left edge beside the hero");
-            InHall(OnFloor(screen.PixelWidth, seen.Y), "the window's right edge beside the hero");
+            InHall(OnFloor(margin, seen.Y), "the left column of buttons beside the hero");
+            InHall(OnFloor(screen.PixelWidth - margin, seen.Y), "the right column of buttons beside the hero");
 
             hero.SetPosition(15, 28, 0);
             return 0;
@@ -182,6 +183,34 @@ public sealed class PlayedFloorTests
             }
             return 0;
         });
+    }
+
+    /// <summary>The pub's buttons down the window's right edge, labels and all, keep within the margin the camera leaves.</summary>
+    [Fact]
+    public void The_pubs_right_column_of_buttons_keeps_within_the_margin_the_hero_is_kept_out_of()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        var leftmost = stages.Run(() =>
+        {
+            var panel = Seedkeep.Templates.Screens.Stages.Hud.MenuHudTemplates.Town(out _);
+            var left = float.MaxValue;
+            foreach (var node in panel.Find("RightHud")!.SelfAndDescendants())
+            {
+                if (node.GetComponent<Seedkeep.Engine.Widgets.Label>() is { } label && label.Text is { Length: > 0 })
+                {
+                    left = MathF.Min(left, node.Position.X - label.PrintedSize.X / 2);
+                }
+                else if (node.GetComponent<Seedkeep.Engine.Widgets.Sprite>() is { } sprite)
+                {
+                    left = MathF.Min(left, node.Position.X - sprite.Width / 2);
+                }
+            }
+            return left;
+        });
+        Assert.True(
+            leftmost >= Seedkeep.Engine.Input.Screen.DesignWidth / 2 - StageInstance.HallButtonMargin,
+            $"the right column reaches {leftmost}, inside the margin"
+        );
     }
 
     private static List<BlockPointLight> Lights(Node block) =>
