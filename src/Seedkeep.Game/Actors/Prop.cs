@@ -293,4 +293,29 @@ public partial class Prop : Actor
         SaveJsonData(block);
         return block;
     }
+
+    /// <summary>
+    /// Takes back from a floor's save what the prop has already given and been used for: a chest opened before the
+    /// save stays open, so it is neither offered nor paid for again, and a well keeps the price its uses raised.
+    /// </summary>
+    public void RestoreUse(JSONObjectT loadData)
+    {
+        if (JsonHelper.GetIntField(loadData, "_dropCount", out var drops, false))
+        {
+            _dropCount = drops;
+        }
+        if (JsonHelper.GetIntField(loadData, "_useCount", out var uses, false))
+        {
+            _useCount = uses;
+        }
+        if (JsonHelper.GetIntField(loadData, "_useValue", out var price, false))
+        {
+            _useValue = price;
+        }
+        // An opened box is left as opening left it, worked and no longer idle.
+        if (_dropCount > 0 && _desc?.Type is Kind.TREASURE_BOX or Kind.CRYSTAL_BOX && InState(States.IDLE))
+        {
+            _state?.SendEvent("ACTIVATE");
+        }
+    }
 }

@@ -61,6 +61,41 @@ public sealed class FloorServiceBotTests
     }
 
     [Fact]
+    public void A_crystal_chest_opened_before_the_game_closed_is_neither_offered_nor_paid_for_again_on_the_kept_floor()
+    {
+        using var bot = PlayBot.NewKeeper(20261240);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var chest = Placed(bot, CrystalChest);
+        var paid = bot.Game.Run(() => VozPlayer.Instance.Crystal) - Prop.CrystalChestPrice();
+        WalkBeside(bot, chest);
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, chest)));
+        bot.PressAndSettle(Key.S);
+        Tap(bot, Shown<CrystalBoxOpenPopup>(bot)!, "Background/ConfirmButton");
+        bot.Settle();
+        Tap(bot, Shown<CrystalBoxPopup>(bot)!, "Background/ConfirmButton");
+        bot.Settle();
+        Assert.Equal(paid, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+
+        bot.Restart();
+        bot.ToTitle();
+        bot.Resume();
+
+        // The kept floor holds the chest where it stood, opened: the hand neither offers it nor asks its price.
+        var kept = Placed(bot, CrystalChest);
+        Assert.False(bot.Game.Run(() => kept.CanInteract(bot.Stage!.Player!)));
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, kept)));
+        Assert.False(
+            bot.Game.Run(() => bot.Stage!.StageRootUI!.Find("ControlPanel/ActionTipButton")!.ActiveInHierarchy)
+        );
+        bot.PressAndSettle(Key.S);
+        Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
+        Assert.Equal(paid, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        bot.Check();
+    }
+
+    [Fact]
     public void The_portal_stone_of_the_second_floor_is_bought_by_stepping_on_it_and_lists_the_keepers_halls()
     {
         using var bot = PlayBot.NewKeeper(20261241);

@@ -163,7 +163,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
             stage.ChangeActionBtn(_actionMode, "", null);
             return true;
         }
-        if (occupant is null || occupant == actor || OfferedBy(occupant) is not { } mode)
+        if (occupant is null || occupant == actor || OfferedBy(occupant, actor) is not { } mode)
         {
             return false;
         }
@@ -187,10 +187,15 @@ public abstract partial class PlayerInputStrategy : ActorInputController
             _ => null,
         };
 
-    /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
-    private ActionMode? OfferedBy(Actor occupant) =>
+    /// <summary>
+    /// What the context button offers for an actor in the way; nothing for what cannot be used, such as a chest
+    /// already opened, whose offer would press to no effect.
+    /// </summary>
+    private ActionMode? OfferedBy(Actor occupant, Actor actor) =>
         occupant.Desc!.Type switch
         {
+            ActorDescriptor.ActorType.TREASURE_BOX
+            or ActorDescriptor.ActorType.CRYSTAL_BOX when !occupant.CanInteract(actor) => null,
             ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX =>
                 ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,

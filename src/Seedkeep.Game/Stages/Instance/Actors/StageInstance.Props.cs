@@ -290,6 +290,7 @@ public partial class StageInstance
         {
             prop.BlockId = blockId;
             prop.CurrentBlockId = currentBlockId;
+            prop.RestoreUse(loadData);
         }
     }
 
