@@ -145,6 +145,8 @@ public static class CrystalBoxTemplates
         root.Add(iconNode);
         var name = Text(null, Look.BodySize, depth: 4, width: RowWidth - 16 * Look.Grid);
         name.Pivot = Pivot.Left;
+        // The name starts where an amount row's figure starts, so the two columns read as one list.
+        name.Alignment = TextAlignment.Left;
         root.Add(new Node("Name") { name }.At(-RowWidth / 2 + 12 * Look.Grid, 0));
         root.Add(slot);
         slot.View = new()
