@@ -93,6 +93,10 @@ public sealed class CrystalBoxPopupTests
         {
             Assert.Equal(other == kind, screen.Shown(question, "Background/DropTable/" + other));
         }
+        // The crystals held stand by the question, and follow the account.
+        screen.Run(() => Seedkeep.Account.VozPlayer.Instance.Crystal = 1234);
+        screen.Game.Step();
+        Assert.Equal("1,234", screen.Text(question, "Background/Purse/Crystal/Label"));
         Assert.Equal(shown is not null, screen.Shown(question, "Background/PriceLabel"));
         if (shown is not null)
         {
