@@ -63,7 +63,12 @@ public sealed class QuestInfoPopup : PopupBase
         if (_questDesc is { } quest)
         {
             View.Title.Text = quest.LocalizedName;
-            foreach (var reward in quest.Objectives.Select(ShownReward).OfType<QuestRewardDescriptor>())
+            var progress = VozPlayer.Instance.Quest.ProgressDict.GetValueOrDefault(quest.Id);
+            foreach (
+                var reward in quest
+                    .Objectives.Select(objective => ShownReward(objective, progress))
+                    .OfType<QuestRewardDescriptor>()
+            )
             {
                 totals[0] += reward.Exp;
                 totals[1] += reward.Gold;
@@ -81,12 +86,15 @@ public sealed class QuestInfoPopup : PopupBase
     }
 
     /// <summary>
-    /// What an objective pays, as its reward set shows it before any draw: the variant shown by default. A card
-    /// that read nothing for every quest would tell the keeper nothing about the offer.
+    /// What an objective pays: for a quest under way, the variant its progress drew, as the quest book shows and the
+    /// reward grants it; before that, the variant shown by default. A card that read nothing for every quest would
+    /// tell the keeper nothing about the offer.
     /// </summary>
-    private static QuestRewardDescriptor? ShownReward(QuestObjectiveDescriptor objective) =>
+    private static QuestRewardDescriptor? ShownReward(QuestObjectiveDescriptor objective, QuestProgress? progress) =>
         objective.RewardId != 0 && TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is { } set
-            ? set.RewardDic.GetValueOrDefault(DefaultRewardVariant)
+            ? set.RewardDic.GetValueOrDefault(
+                progress?.progress.GetValueOrDefault(objective.Id)?.rewardSetId ?? DefaultRewardVariant
+            )
             : null;
 
     /// <summary>The variant of a reward set shown where no draw has chosen one.</summary>

@@ -40,6 +40,8 @@ public sealed partial class QuestManager
 
     public string GetMainQuestText() => Lines(OfType(QuestType.MAIN));
 
+    public bool HasMainQuest() => OfType(QuestType.MAIN).Any();
+
     /// <summary>Whether the whole list says more than the main quests: some other quest is under way.</summary>
     public bool HasQuestsBesideMain() => Ongoing.Any(p => p.Desc.Type != QuestType.MAIN);
 

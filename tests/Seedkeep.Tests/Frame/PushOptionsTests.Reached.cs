@@ -22,11 +22,11 @@ public sealed partial class PushOptionsTests
             new("the menu's sweep choice", Menu("SweepButton"), Dim: true, TapCloses: true),
             new("the story sweep list from the choice", FromSweepChoice("NormalBtn"), Dim: true, TapCloses: true),
             new("the battle sweep list from the choice", FromSweepChoice("BattleBtn"), Dim: true, TapCloses: true),
-            new("a quest's card from the lobby's mission button", QuestCard, Dim: true, TapCloses: true),
+            new("a quest's card from the lobby's plate of a waiting quest", QuestCard, Dim: true, TapCloses: true),
             new("the support offer from the options' help button", SupportOffer, Dim: true, TapCloses: true),
         ];
 
-    private const string MissionNavi = "LobbyControlPanel/RigntHud/MissionNavi";
+    private const string MissionOffer = "LobbyControlPanel/RigntHud/MissionOffer";
 
     private static Func<ScreenFixture, Node> FromSweepChoice(string button) =>
         screen =>
@@ -36,18 +36,12 @@ public sealed partial class PushOptionsTests
             return screen.Open<SweepMenuPopup>(_ => screen.Click(popup, "Background/" + button)).Node;
         };
 
-    /// <summary>With the battle chain behind the keeper, the lobby's mission button offers the waiting quest's card.</summary>
+    /// <summary>The lobby's plate of a battle quest that waits to be taken on opens the quest's card.</summary>
     private static Node QuestCard(ScreenFixture screen)
     {
         var lobby = EnterStage(screen, Login.LobbySpot.Spot, Login.LobbySpot.Level);
-        screen.Run(() =>
-        {
-            ReachedScreensTests.FinishBattleChain();
-            return 0;
-        });
-        screen.Game.Step(5);
         return screen
-            .Open<QuestInfoPopup>(_ => screen.Game.Click(screen.Run(() => lobby.StageRootUI!.Find(MissionNavi)!.Path)))
+            .Open<QuestInfoPopup>(_ => screen.Game.Click(screen.Run(() => lobby.StageRootUI!.Find(MissionOffer)!.Path)))
             .Node;
     }
 

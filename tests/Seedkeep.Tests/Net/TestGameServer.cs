@@ -20,6 +20,18 @@ public static class TestGameServer
         var folder = new TempFolder();
         var chosen = new ServerOptions { DataDirectory = folder.Path };
         var server = ServerHost.StartAsync(options?.Invoke(chosen) ?? chosen).GetAwaiter().GetResult();
+        builder.Joining(server);
+        started?.Invoke(server);
+        return builder.OnStop(_ =>
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            folder.Dispose();
+        });
+    }
+
+    /// <summary>Gives a test game a server that someone else started and stops, reached in process as above.</summary>
+    public static TestGameBuilder Joining(this TestGameBuilder builder, ServerHost server)
+    {
         // The game and its server share the shipped settings, the API's cipher among them.
         foreach (var (name, value) in GameSettings.Defaults)
         {
@@ -30,11 +42,6 @@ public static class TestGameServer
             builder.Settings[name] = value;
         }
         builder.Line = new InProcessLine(server);
-        started?.Invoke(server);
-        return builder.OnStop(_ =>
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            folder.Dispose();
-        });
+        return builder;
     }
 }

@@ -73,6 +73,24 @@ public sealed class ScreenFixture : IDisposable
     }
 
     /// <summary>
+    /// A second start of the game, signed in under the platform id to a server another fixture runs, as a keeper who
+    /// closed the game and opened it again finds the account; the server stays with the fixture that started it.
+    /// </summary>
+    public static ScreenFixture SignedInTo(ServerHost server, string platformId, string language = "English")
+    {
+        var game = TestGame.Start(builder => builder.Joining(server));
+        try
+        {
+            return new ScreenFixture(game, language, platformId) { Server = server };
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Signed in to a server that takes the developer's messages, with the account's crystals set there to a sum; with
     /// a clock, the game and its server keep its time.
     /// </summary>

@@ -191,7 +191,9 @@ public sealed partial class World
         ShowQuestText();
     }
 
-    // A list that would say no more than the main quest has nothing to open: the chevron goes, and the box stays shut.
+    // The shut box tells of the main quest; with none under way, of the quest the keeper follows, so that a keeper
+    // between main quests still finds the list. A list that would say no more than the shut box has nothing to open:
+    // the chevron goes, and the box stays shut.
     private void ShowQuestText()
     {
         if (_view is not { } view)
@@ -199,12 +201,16 @@ public sealed partial class World
             return;
         }
         var quests = Account.Quest;
-        var more = quests.HasQuestsBesideMain();
+        var hasMain = quests.HasMainQuest();
+        var more = hasMain ? quests.HasQuestsBesideMain() : quests.ProgressDict.Count > 1;
         _isAllViewQuest &= more;
         view.QuestEmblem.SetActive(more);
         view.QuestExpansionBg.SetActive(_isAllViewQuest);
         view.QuestLabel.Height = WorldMapView.QuestTextHeight(_isAllViewQuest);
-        view.QuestLabel.Text = _isAllViewQuest ? quests.GetQuestAllText() : quests.GetMainQuestText();
+        view.QuestLabel.Text =
+            _isAllViewQuest ? quests.GetQuestAllText()
+            : hasMain ? quests.GetMainQuestText()
+            : quests.GetQuestText();
         var label = view.QuestLabel.Node;
         label.LocalPosition = label.LocalPosition with { Y = _isAllViewQuest ? WorldMapView.QuestListRise : 0 };
         PlaceQuestBox();

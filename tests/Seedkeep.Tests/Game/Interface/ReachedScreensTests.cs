@@ -20,64 +20,113 @@ namespace Seedkeep.Tests.Game.Interface;
 
 /// <summary>
 /// The screens a player reaches only through another, each opened from the lobby by the real hit test: a quest's own
-/// card from the mission button, the sweep lists' choice from the world map, the developers' support offer from the
-/// options, and the bag, which opens with its first item's card beside it.
+/// card from the lobby's plate of a quest that waits, the sweep lists' choice from the world map, the developers'
+/// support offer from the options, and the bag, which opens with its first item's card beside it.
 /// </summary>
 public sealed class ReachedScreensTests
 {
     private const int OfferedQuest = 2010;
     private const int GuidedSpot = 100;
     private const string Navi = "LobbyControlPanel/RigntHud/MissionNavi";
+    private const string Offer = "LobbyControlPanel/RigntHud/MissionOffer";
 
-    /// <summary>Puts the battle chain behind the keeper, as at its end: no battle quest is under way.</summary>
-    internal static void FinishBattleChain()
+    private static string PlateText(ScreenFixture entry, StageInstance lobby, string plate) =>
+        entry.Run(() => lobby.StageRootUI!.Find(plate + "/Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text);
+
+    private static bool PlateShown(ScreenFixture entry, StageInstance lobby, string plate) =>
+        entry.Run(() => lobby.StageRootUI!.Find(plate)!.ActiveInHierarchy);
+
+    /// <summary>
+    /// Starts the quests as a new keeper's start, with the guided floor and its lessons behind: the lobby's next entry
+    /// finishes the first quest and starts the battle chain.
+    /// </summary>
+    internal static void PastGuidedFloor()
     {
-        var quests = VozPlayer.Instance.Quest;
-        var chain = TableManager
-            .Instance.FindQuests(QuestType.BATTLE)
-            .Where(quest => quest.PrevQuests.Count > 0)
-            .Select(quest => quest.Id)
-            .ToList();
-        quests.UpdateCompleteAchieveQuest(chain);
+        var player = VozPlayer.Instance;
+        player.Quest.Reset();
+        player.Quest.SendToSyncQuest(null);
+        player.Record.OnLevelCleared(GuidedSpot, 1, 0, "BRONZE");
+        player.SetCompTutorias(3001);
+        player.SetCompTutorias(3011);
+    }
+
+    /// <summary>A new keeper just past the guided floor, in the lobby its first run leads to.</summary>
+    private static StageInstance PastGuidedFloor(ScreenFixture entry)
+    {
+        entry.Run(() =>
+        {
+            PastGuidedFloor();
+            return 0;
+        });
+        entry.Settle();
+        return AdventurePanelTests.ToLobby(entry);
     }
 
     [Fact]
-    public void The_mission_button_offers_a_waiting_battle_quest_on_its_card_and_leads_to_it_once_taken_on()
+    public void A_new_keeper_meets_a_waiting_battle_quests_card_beside_the_chain_and_takes_it_on_after_a_restart()
     {
-        using var entry = ScreenFixture.SignedIn(platformId: "card reader");
-        var lobby = AdventurePanelTests.ToLobby(entry);
-        entry.Run(() =>
-        {
-            FinishBattleChain();
-            return 0;
-        });
-        entry.Game.Step(5);
-        Assert.Equal(OfferedQuest, entry.Run(() => lobby.OfferedBattleQuest?.Id));
+        const string keeper = "card reader";
+        using var entry = ScreenFixture.SignedIn(platformId: keeper);
+        var lobby = PastGuidedFloor(entry);
 
-        // Opened and put aside: nothing is taken on, and the button offers it again.
-        var card = entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        // The chain's first quest is under way and its guide stands; the waiting quest has a plate of its own.
+        Assert.Equal("Lanterns for the Gate", PlateText(entry, lobby, Navi));
+        Assert.True(PlateShown(entry, lobby, Offer));
+        Assert.Equal("Into the Ruins", PlateText(entry, lobby, Offer));
+
+        // Opened and put aside: nothing is taken on, and the plate offers it again.
+        var card = entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Offer));
         Assert.Equal("Into the Ruins", entry.Run(() => card.View.Title.Text));
+        Assert.Equal(["50", "250", "0", "0"], entry.Run(() => card.View.Amounts.Select(label => label.Text).ToList()));
         Assert.True(entry.Run(() => card.View.Confirm.IsEnabled));
         entry.Click(card, "Background/CloseButton");
         entry.Game.Step(30);
         Assert.Null(entry.Top<QuestInfoPopup>());
         Assert.False(entry.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
+        Assert.Same(card, entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Offer)));
+        entry.Click(card, "Background/CloseButton");
+        entry.Game.Step(30);
+        // The guide still leads to the chain's level while the offer stands.
+        var chain = entry.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        Assert.Equal((101, 1), entry.Run(() => (chain.Dungeon!.Id, chain.Level!.Id)));
+        entry.Click(chain, "Background/CancelButton");
+        entry.Game.Step(30);
 
-        var again = entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
-        Assert.Same(card, again);
-        entry.Click(again, "Background/ConfirmButton");
-        entry.Settle();
-        entry.Game.Step(10);
+        // Started again, the offer is still there, and taken on it is the quest the guide follows.
+        using var restarted = ScreenFixture.SignedInTo(entry.Server, keeper);
+        var again = AdventurePanelTests.ToLobby(restarted);
+        Assert.True(PlateShown(restarted, again, Offer));
+        var offered = restarted.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(restarted, again, Offer));
+        Assert.True(restarted.Run(() => offered.View.Confirm.IsEnabled));
+        restarted.Click(offered, "Background/ConfirmButton");
+        restarted.Settle();
+        restarted.Game.Step(10);
 
-        Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
-        using (var fresh = AccountGame.LogIn(entry.Server, "card reader"))
+        Assert.Null(restarted.Top<QuestInfoPopup>());
+        Assert.False(PlateShown(restarted, again, Offer));
+        Assert.Null(restarted.Run(() => again.OfferedBattleQuest));
+        Assert.Equal("Into the Ruins", PlateText(restarted, again, Navi));
+        var dialog = restarted.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(restarted, again, Navi));
+        Assert.Equal((GuidedSpot, 1), restarted.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+        using (var fresh = AccountGame.LogIn(entry.Server, keeper))
         {
             Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));
+            Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(2101, 0)));
         }
-        // Taken on, the quest is the one under way: the button now leads to its level, as for any battle quest.
-        Assert.Null(entry.Run(() => lobby.OfferedBattleQuest));
-        var dialog = entry.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
-        Assert.Equal((GuidedSpot, 1), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+    }
+
+    [Fact]
+    public void With_no_battle_quest_under_way_the_waiting_quests_plate_stands_alone_in_the_guides_place()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        Assert.False(PlateShown(entry, lobby, Navi));
+        Assert.True(PlateShown(entry, lobby, Offer));
+        Assert.Equal(
+            entry.Run(() => lobby.StageRootUI!.Find(Navi)!.LocalPosition),
+            entry.Run(() => lobby.StageRootUI!.Find(Offer)!.LocalPosition)
+        );
+        Assert.NotNull(entry.Open<QuestInfoPopup>(_ => AdventurePanelTests.Press(entry, lobby, Offer)));
     }
 
     [Fact]
@@ -207,11 +256,12 @@ public sealed class ReachedScreensTests
         session.Manager.CloseAllPopup();
         session.Step(30);
 
+        PastGuidedFloor();
+        session.Settle();
         var lobby = EnterLobby(session);
         session.Step(60);
-        FinishBattleChain();
-        session.Step(10);
-        session.Open<QuestInfoPopup>(_ => lobby.OnEnterBattleQuestNaviButton());
+        yield return "lobby-quest-offer";
+        session.Open<QuestInfoPopup>(_ => lobby.OnClickMissionOffer());
         session.Step(30);
         yield return "quest-card";
         session.Manager.CloseAllPopup();
@@ -224,6 +274,22 @@ public sealed class ReachedScreensTests
         yield return "support-offer";
         session.Manager.CloseAllPopup();
         session.Step(30);
+
+        // Taken on, the quest joins the chain's in the map's quest list; the shut box tells of the chain's.
+        VozPlayer.Instance.Quest.AddQuest(OfferedQuest);
+        session.Step(30);
+        yield return "lobby-quest-taken-on";
+        // As the adventure panel's choice of the first world leaves the lobby for the map.
+        lobby.SelectWorldButton("1", 0);
+        for (var frame = 0; frame < 900 && !OnMap(session, out world); frame++)
+        {
+            session.Step();
+        }
+        session.Step(60);
+        yield return "map-quests-under-way";
+        world!.OnClickQuestView();
+        session.Step(30);
+        yield return "map-quest-list";
     }
 
     private static bool OnMap(ScreenSession session, out WorldMap? world)

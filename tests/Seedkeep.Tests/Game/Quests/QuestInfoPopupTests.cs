@@ -63,4 +63,96 @@ public sealed class QuestInfoPopupTests
         Assert.Equal(quests, screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.Count));
         Assert.Null(screen.Top<QuestInfoPopup>());
     }
+
+    [Fact]
+    public void A_quest_under_way_shows_the_pay_its_progress_drew_as_the_book_and_the_grant_read_it()
+    {
+        const int daily = 100101;
+        using var screen = ScreenFixture.SignedIn(platformId: Keeper);
+        // Reward set 3 pays 30 experience with 200 gold in its first variant, or with 20 dust in its second.
+        var drawn = screen.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            if (!quests.IsCurrentQuest(daily, 0))
+            {
+                quests.AddQuest(daily);
+            }
+            var progress = quests.ProgressDict[daily];
+            progress.progress[1].rewardSetId = 2;
+            return progress;
+        });
+        var card = Open(screen, daily);
+        Assert.Equal(["30", "0", "0", "20"], screen.Run(() => card.View.Amounts.Select(label => label.Text).ToList()));
+        // The quest book reads the same entry for its reward line and its claim.
+        var book = screen.Run(() => QuestMenuPopup.RewardOf(drawn, drawn.Desc.Objectives[0])!);
+        Assert.Equal((0, 20), (book.Gold, book.Sd));
+    }
+
+    [Fact]
+    public void The_offered_card_names_and_pays_as_the_map_lists_the_quest_under_way_and_done()
+    {
+        const int offered = 2010;
+        using var entry = ScreenFixture.SignedIn(platformId: "reckoner");
+        entry.Run(() =>
+        {
+            Interface.ReachedScreensTests.PastGuidedFloor();
+            return 0;
+        });
+        entry.Settle();
+        var lobby = World.AdventurePanelTests.ToLobby(entry);
+        var card = entry.Open<QuestInfoPopup>(_ =>
+            World.AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/RigntHud/MissionOffer")
+        );
+        var (title, amounts) = entry.Run(() =>
+            (card.View.Title.Text, card.View.Amounts.Select(label => int.Parse(label.Text)).ToArray())
+        );
+        entry.Click(card, "Background/ConfirmButton");
+        entry.Settle();
+
+        // Under way, the map's opened quest box lists it by the card's name, with its one objective: with no main
+        // quest under way the shut box tells of the chain's, and opens to the whole list.
+        World.AdventurePanelTests.Press(entry, lobby, "LobbyControlPanel/RigntHud/AdventureBtn");
+        World.AdventurePanelTests.Press(entry, lobby, "AdventureUI/background/ExMode");
+        var worlds = entry.Top<UI.World.EnterWorldPopup>()!;
+        entry.Run(() =>
+        {
+            worlds.onClickSelectSlotUI(worlds.Rows[0]);
+            return 0;
+        });
+        entry.Click(worlds, "Background/ConfirmButton");
+        var world = World.WorldMapSceneTests.Scene(entry);
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!.Active
+                && world.Dungeons.Count > 0
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the world map"
+        );
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<UI.World.WorldMapView>()!);
+        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        Assert.StartsWith("[50DE90]Lanterns for the Gate", entry.Text(hud, Box + "/QuestLabel"));
+        entry.Click(hud, Box);
+        var objective = entry.Run(() => TableManager.Instance.FindQuest(offered)!.Objectives[0].LocalizedName);
+        Assert.Contains(title + "[FFFFFF]\n -" + objective, entry.Text(hud, Box + "/QuestLabel"));
+
+        // Done, it pays what the card said and leaves the box, and its card no longer takes it on.
+        var before = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Quest.UpdateClearDungoen(100, 1, 1, null);
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(10);
+        var after = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
+        Assert.Equal(
+            (amounts[1], amounts[2], amounts[3]),
+            (after.Gold - before.Gold, after.Crystal - before.Crystal, after.Sd - before.Sd)
+        );
+        Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(offered, 0)));
+        Assert.DoesNotContain(title, entry.Text(hud, Box + "/QuestLabel"));
+        var done = Open(entry, offered);
+        Assert.False(entry.Run(() => done.View.Confirm.IsEnabled));
+        Assert.Equal(title, entry.Run(() => done.View.Title.Text));
+    }
 }

@@ -228,12 +228,10 @@ public sealed class WorldMapSceneTests
     public void A_spot_waiting_for_a_quest_shows_the_mark_of_its_kind(string kind, string icon)
     {
         using var entry = ScreenFixture.SignedIn();
-        // The quest line names a main quest, here the fixture's, which the shipped texts do not know.
-        if (kind == "MAIN")
-        {
-            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
-            entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
-        }
+        // The quest line names the main quest, or with none the quest followed: here the fixture's, which the shipped
+        // texts do not know.
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
         entry.Run(() =>
         {
             Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(

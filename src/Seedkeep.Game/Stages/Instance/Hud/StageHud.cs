@@ -201,6 +201,13 @@ public sealed class StageHud : Component
         public required MenuButton Adventure { get; init; }
         public required Node MissionNavi { get; init; }
         public required Label MissionNaviLabel { get; init; }
+
+        /// <summary>How far above the guide the plate of a waiting quest stands while the guide is shown.</summary>
+        public const float MissionPlateStep = 56;
+
+        /// <summary>The plate of a battle quest that waits to be taken on: a tap shows the quest's own card.</summary>
+        public required Node MissionOffer { get; init; }
+        public required Label MissionOfferLabel { get; init; }
         public required Node TestEnter { get; init; }
     }
 

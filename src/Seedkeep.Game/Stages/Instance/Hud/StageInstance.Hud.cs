@@ -101,7 +101,7 @@ public partial class StageInstance
 
     public int BattleNaviLevelId => _battleNaviLevelId;
 
-    /// <summary>The battle quest the mission button offers on its card while none is under way; none otherwise.</summary>
+    /// <summary>The battle quest that waits to be taken on, offered on its own plate and card; none when none waits.</summary>
     public QuestDescriptor? OfferedBattleQuest => _offeredBattleQuest;
 
     public Node? ObjectButton => _objectButton;

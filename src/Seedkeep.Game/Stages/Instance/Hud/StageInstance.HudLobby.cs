@@ -29,6 +29,7 @@ public partial class StageInstance
         BindAdventureButtons(hud.Adventure, withExtra: true);
         OnClick(hud.Lobby.TestEnter, OnClickATestEnterDungeonButton);
         OnClick(hud.Lobby.MissionNavi, OnEnterBattleQuestNaviButton);
+        OnClick(hud.Lobby.MissionOffer, OnClickMissionOffer);
         RefreshMissionNavi();
         CheckViewIcon();
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
@@ -70,7 +71,9 @@ public partial class StageInstance
     /// <summary>
     /// The lobby's guide to the battle quest under way; the last such quest names the target. Quests change while the
     /// lobby stands (its own entry finishes the first one and starts the next), so the guide is refreshed with them.
-    /// With none under way it offers, on the quest's own card, a battle quest that waits for the keeper to take it on.
+    /// Beside it, a battle quest that waits for the keeper to take it on has a plate of its own, whether or not the
+    /// chain has one under way: the chain starts with the first quest and keeps one going to its end, so an offer
+    /// shown only in its gaps would not be met before the last dungeon.
     /// </summary>
     private void RefreshMissionNavi()
     {
@@ -79,13 +82,11 @@ public partial class StageInstance
         var navi = lobby?.MissionNavi;
         navi?.SetActive(false);
         var quests = VozPlayer.Instance.Quest;
-        _offeredBattleQuest = quests.ProgressDict.Values.Any(progress => progress.Desc.Type == QuestType.BATTLE)
-            ? null
-            : quests.FindOfferedQuest(QuestType.BATTLE);
+        _offeredBattleQuest = quests.FindOfferedQuest(QuestType.BATTLE);
+        lobby?.MissionOffer.SetActive(_offeredBattleQuest is not null);
         if (_offeredBattleQuest is { } offered)
         {
-            navi?.SetActive(true);
-            lobby?.MissionNaviLabel.Key = offered.LocalizedNameKey;
+            lobby?.MissionOfferLabel.Key = offered.LocalizedNameKey;
         }
         foreach (var progress in quests.ProgressDict.Values)
         {
@@ -106,6 +107,12 @@ public partial class StageInstance
             }
             // By its key, so the guide follows a change of language while the lobby stands.
             lobby?.MissionNaviLabel.Key = progress.Desc.LocalizedNameKey;
+        }
+        if (lobby is { MissionNavi: var guide, MissionOffer: var offer })
+        {
+            // Alone, the offer takes the guide's place by the adventure button.
+            var step = guide.Active ? StageHud.LobbyParts.MissionPlateStep : 0;
+            offer.LocalPosition = guide.LocalPosition with { Y = guide.LocalPosition.Y + step };
         }
     }
 

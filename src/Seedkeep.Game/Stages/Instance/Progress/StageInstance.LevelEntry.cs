@@ -7,20 +7,18 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>
-    /// The lobby's mission button: the entry dialog of the battle quest's level, back to the lobby after; or, while
-    /// no battle quest is under way, the card of the one it offers.
-    /// </summary>
+    /// <summary>The lobby's plate of a battle quest that waits to be taken on: the quest's own card.</summary>
+    public void OnClickMissionOffer()
+    {
+        if (_offeredBattleQuest is { } offered && _manager is { } manager)
+        {
+            Quests.QuestInfoPopup.Open(manager, offered);
+        }
+    }
+
+    /// <summary>The lobby's mission button: the entry dialog of the battle quest's level, back to the lobby after.</summary>
     public void OnEnterBattleQuestNaviButton()
     {
-        if (_offeredBattleQuest is { } offered)
-        {
-            if (_manager is { } scenes)
-            {
-                Quests.QuestInfoPopup.Open(scenes, offered);
-            }
-            return;
-        }
         var tables = TableManager.Instance;
         var sector = tables.FindWordSectorId(_battleNaviSpotId);
         var dungeon = tables.World?.Sectors.GetValueOrDefault(sector)?.Dungeons.GetValueOrDefault(_battleNaviSpotId);

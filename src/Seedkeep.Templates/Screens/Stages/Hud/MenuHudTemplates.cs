@@ -52,12 +52,11 @@ public static class MenuHudTemplates
         var adventure = IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 96, "Sprite", "RedCircle")
             .At(560, -280);
         right.Add(adventure);
-        var navi = Hidden(new Node("MissionNavi") { Panel("tip_back", 260, 48, 3) }.At(500, -180));
-        navi.Add(new Engine.Widgets.UiCollider { Size = new(260, 48) });
-        navi.Add(new Engine.Widgets.Button());
-        navi.Add(new Node("Icon") { Image("icon_quest", 28, 28, 4) }.At(-110, 0));
-        var naviLabel = navi.Add(Caption("Label", null, Look.SmallSize, 5).At(14, 0));
-        right.Add(navi);
+        var navi = right.Add(MissionPlate("MissionNavi", "icon_quest", MissionNaviY));
+        // A quest that waits to be taken on stands on its own plate over the guide, so it is met while one is followed.
+        var offer = right.Add(
+            MissionPlate("MissionOffer", "icon_quest_offer", MissionNaviY + StageHud.LobbyParts.MissionPlateStep)
+        );
         panel.Add(right);
         var test = panel.Add(Hidden(IconButton("TestEnterStageBtn", "icon_adventure", null, 48).At(0, 320)));
         parts = new()
@@ -81,10 +80,27 @@ public static class MenuHudTemplates
             Stone = Menu(right, "StoneButton", "RedCircle"),
             Adventure = Menu(right, "AdventureBtn", "RedCircle"),
             MissionNavi = navi,
-            MissionNaviLabel = naviLabel.Part<Engine.Widgets.Label>(),
+            MissionNaviLabel = navi.Find("Label")!.Part<Engine.Widgets.Label>(),
+            MissionOffer = offer,
+            MissionOfferLabel = offer.Find("Label")!.Part<Engine.Widgets.Label>(),
             TestEnter = test,
         };
         return panel;
+    }
+
+    private const float MissionNaviY = -180;
+
+    private const float MissionPlateHeight = 48;
+
+    /// <summary>One of the lobby's quest plates: an icon and a quest's name on a bar, hidden until it names one.</summary>
+    private static Node MissionPlate(string name, string icon, float y)
+    {
+        var plate = Hidden(new Node(name) { Panel("tip_back", 260, MissionPlateHeight, 3) }.At(500, y));
+        plate.Add(new Engine.Widgets.UiCollider { Size = new(260, MissionPlateHeight) });
+        plate.Add(new Engine.Widgets.Button());
+        plate.Add(new Node("Icon") { Image(icon, 28, 28, 4) }.At(-110, 0));
+        plate.Add(Caption("Label", null, Look.SmallSize, 5).At(14, 0));
+        return plate;
     }
 
     /// <summary>A menu button the template has just made, with its news mark.</summary>
