@@ -200,11 +200,14 @@ public partial class InventoryPopup
         ShowSpecialGrid();
     }
 
-    /// <summary>Every ticket of the account, on one page.</summary>
+    /// <summary>
+    /// Every ticket of the account that the ticket table knows, on one page. The server also keeps a count for the
+    /// dungeons that take no ticket (id 0), which is nothing a keeper holds and has no picture or name to show.
+    /// </summary>
     public void RefreshTicketInventory()
     {
         ClearSpecialGrid();
-        foreach (var ticket in Account.TicketDic.Values)
+        foreach (var ticket in Account.TicketDic.Values.Where(ticket => ticket.Desc is not null))
         {
             AddSpecialWidget()?.SetupTicket(ticket);
         }

@@ -62,7 +62,10 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
         use.GetSlot(0)!.IsNew = true;
         account.SetEquipUseId(1, Player.expType.NORMAL);
         use.GetSlot(0)!.Item!.UpdateUniqueId(1);
-        account.SetupTicket(Seedkeep.Frame.JSONObjectT.Create("""{"tickets":[{"id":1,"c":7},{"id":2,"c":3}]}"""));
+        // As the server sends them: with the count it keeps for the dungeons that take no ticket.
+        account.SetupTicket(
+            Seedkeep.Frame.JSONObjectT.Create("""{"tickets":[{"id":0,"c":0},{"id":1,"c":7},{"id":2,"c":3}]}""")
+        );
         account.SpecialBag.SetItem(0, ItemBase.CreateItem(0, ItemType.SPECIAL, 110001), 4);
         var normal = account.NormalBag;
         int[] materials = [41001, 41002, 41003, 41004, 41005, 41006, 42001, 42002];

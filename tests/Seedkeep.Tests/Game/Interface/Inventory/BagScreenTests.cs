@@ -297,4 +297,45 @@ public sealed class BagScreenTests : EmbeddedServerTests
         game.Game.Click(Root + "/Background/kindTab/consumableTab");
         Assert.Equal("1/2", Text(game, Root + "/Background/Inventory/PageLabel"));
     }
+
+    /// <summary>The count texts of the ticket page's slots, in their order.</summary>
+    private static string[] TicketCounts(AccountGame game, InventoryPopup popup)
+    {
+        game.Game.Click(Root + "/Background/kindTab/ticketTab");
+        game.Game.Step(2);
+        return game.Game.Run(() =>
+            popup
+                .View.SpecialGrid.Node.Children.Where(child => child.ActiveInHierarchy)
+                .Select(child => child.GetComponent<SpItemSlotUI>()!.CountText)
+                .ToArray()
+        );
+    }
+
+    [Fact]
+    public void The_ticket_page_shows_only_the_tickets_a_keeper_holds_on_every_opening_and_login()
+    {
+        // The server keeps a count for dungeons that take no ticket; it is no ticket, and showed as an empty slot.
+        string[] expected = ["10 / 10", "3 / 3"];
+        using (var game = LogIn("ticketpage"))
+        {
+            var popup = Open(game);
+            Assert.Equal(expected, TicketCounts(game, popup));
+            game.Game.Click(Root + "/Background/kindTab/consumableTab");
+            Assert.Equal(expected, TicketCounts(game, popup));
+            game.Game.Click(Root + "/Background/CloseButton");
+            game.Game.Step(3);
+            // Opened again as the game opens its one bag.
+            game.Game.Run(() =>
+            {
+                popup.SetupMode(SlotManagerPopup.OpenMode.INVENTORY);
+                popup.Setup(VozPlayer.Instance.Current, false, null);
+                game.Scene.PushModal(popup.Node, ModalOptions.Default);
+                return 0;
+            });
+            game.Game.Step(3);
+            Assert.Equal(expected, TicketCounts(game, popup));
+        }
+        using var again = LogIn("ticketpage");
+        Assert.Equal(expected, TicketCounts(again, Open(again)));
+    }
 }
