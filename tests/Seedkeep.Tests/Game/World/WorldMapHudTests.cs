@@ -67,6 +67,9 @@ public sealed class WorldMapHudTests
         var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/NormalBtn"));
         Assert.Equal([101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
         Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => sweep.Node.LocalPosition));
+        // The list stands clear of the window's edge, and the choice under it is hidden whole by it.
+        Assert.True(SweepMenuPopup.MapPosition.X - SweepMenuPopup.WindowWidth / 2 > -640 + 8 * 8);
+        Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => choice.Node.LocalPosition));
         entry.Run(() =>
         {
             sweep.Close();
