@@ -18,7 +18,10 @@ public sealed partial class FocusRing
     /// <summary>
     /// An arrow's step: the nearest button that way, straight ahead counting more than aside. A button whose middle
     /// lies past the focused one's edge that way comes first, so Right from the end of a row of tabs crosses to the
-    /// next column rather than dropping to the row beneath; only with none such does a nearer one count. With none
+    /// next column rather than dropping to the row beneath; only with none such does a nearer one count. Among those,
+    /// one in line with the focused one (sharing some of its height for Left and Right, of its width for Up and Down)
+    /// comes before one off to the side, so Left along a row of buttons stays on the row however close a plate above
+    /// it stands. With none
     /// at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the next frame, once
     /// the list's new rows are laid out.
     /// </summary>
@@ -28,7 +31,7 @@ public sealed partial class FocusRing
         {
             return;
         }
-        var best = Nearest(focused, direction, pastEdge: true) ?? Nearest(focused, direction, pastEdge: false);
+        var best = Toward(focused, direction);
         if (best is not null)
         {
             SetFocus(best);
@@ -45,7 +48,37 @@ public sealed partial class FocusRing
         }
     }
 
-    private Node? Nearest(Node focused, Vector2 direction, bool pastEdge)
+    /// <summary>
+    /// Where the keys could take the ring on the screen in front as it stands, without moving it: the control the
+    /// ring starts on (or stands on), and for each control in reach the ones Up, Down, Left and Right lead to from it.
+    /// Null where no screen takes the keys or nothing is in reach.
+    /// </summary>
+    public (Node Start, IReadOnlyDictionary<Node, Node?[]> Arrows)? Survey()
+    {
+        if (Scope?.Invoke() is not { } scope || scope.Root.IsGone())
+        {
+            return null;
+        }
+        Gather(scope);
+        if (_candidates.Count == 0)
+        {
+            return null;
+        }
+        var arrows = new Dictionary<Node, Node?[]>();
+        foreach (var candidate in _candidates)
+        {
+            arrows[candidate] = [.. Arrows.Select(arrow => Toward(candidate, arrow.Direction))];
+        }
+        var start = Focused is { } focused && _candidates.Contains(focused) ? focused : MainOf(scope);
+        return (start, arrows);
+    }
+
+    private Node? Toward(Node focused, Vector2 direction) =>
+        Nearest(focused, direction, pastEdge: true, inLine: true)
+        ?? Nearest(focused, direction, pastEdge: true, inLine: false)
+        ?? Nearest(focused, direction, pastEdge: false, inLine: false);
+
+    private Node? Nearest(Node focused, Vector2 direction, bool pastEdge, bool inLine)
     {
         var from = BoundsOf(focused);
         var fromCentre = (from.Min + from.Max) / 2;
@@ -70,6 +103,10 @@ public sealed partial class FocusRing
             var across = new Vector2(direction.Y, -direction.X);
             var gap = Gap(from, to, direction);
             var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            if (inLine && Overlap(from, to, across) <= 1)
+            {
+                continue;
+            }
             var score = gap + 3 * aside;
             if (score < bestScore)
             {
@@ -78,6 +115,14 @@ public sealed partial class FocusRing
             }
         }
         return best;
+    }
+
+    /// <summary>How much of the two boxes' spans across that way they share; 0 or less where they only touch or part.</summary>
+    private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, Vector2 across)
+    {
+        var axis = Vector2.Abs(across);
+        return MathF.Min(Vector2.Dot(a.Max, axis), Vector2.Dot(b.Max, axis))
+            - MathF.Max(Vector2.Dot(a.Min, axis), Vector2.Dot(b.Min, axis));
     }
 
     /// <summary>How far the second box lies past the first one's edge that way; 0 where they overlap.</summary>

@@ -24,6 +24,7 @@ public sealed partial class FocusRing
     private const float RowTolerance = 12;
 
     private readonly List<Node> _candidates = [];
+    private readonly List<Node> _backdrops = [];
     private readonly InputSystem _input;
     private Node? _root;
     private Vector2 _retry;
@@ -336,6 +337,18 @@ public sealed partial class FocusRing
         {
             Collect(also);
         }
+        _backdrops.Clear();
+        foreach (var candidate in _candidates)
+        {
+            if (IsBackdrop(candidate))
+            {
+                _backdrops.Add(candidate);
+            }
+        }
+        foreach (var backdrop in _backdrops)
+        {
+            _candidates.Remove(backdrop);
+        }
         _candidates.Sort(
             (a, b) =>
             {
@@ -399,6 +412,32 @@ public sealed partial class FocusRing
         var (min, max) = BoundsOf(node);
         var screen = Screen.Current;
         return max.X - min.X < screen.LogicalWidth * 0.9f || max.Y - min.Y < screen.LogicalHeight * 0.9f;
+    }
+
+    /// <summary>
+    /// A clickable area (no button) that other controls of the screen stand on is the window behind them, laid beside
+    /// them rather than over them, so it is no choice either.
+    /// </summary>
+    private bool IsBackdrop(Node node)
+    {
+        if (node.GetComponent<Button>() is not null)
+        {
+            return false;
+        }
+        var (min, max) = BoundsOf(node);
+        foreach (var other in _candidates)
+        {
+            if (other == node)
+            {
+                continue;
+            }
+            var centre = CentreOf(other);
+            if (centre.X > min.X && centre.X < max.X && centre.Y > min.Y && centre.Y < max.Y)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool HoldsControls(Node node)
@@ -500,24 +539,5 @@ public sealed partial class FocusRing
             }
         }
         return null;
-    }
-
-    /// <summary>Draws the ring round the focused button, in the panel it draws in, so the panel's clip holds it too.</summary>
-    internal void DrawIn(Panel panel, QuadSink sink)
-    {
-        if (Focused is not { } focused || focused.IsGone() || !focused.ActiveInHierarchy || Panel.Of(focused) != panel)
-        {
-            return;
-        }
-        var (min, max) = LocalRectOf(focused);
-        min -= new Vector2(RingGap);
-        max += new Vector2(RingGap);
-        var w = EdgeWidth;
-        sink.Target(focused.WorldMatrix, 1);
-        var uv = Vector2.Zero;
-        sink.Add(null, new(min.X, max.Y - w), max, uv, uv, Brass);
-        sink.Add(null, min, new(max.X, min.Y + w), uv, uv, Brass);
-        sink.Add(null, new(min.X, min.Y + w), new(min.X + w, max.Y - w), uv, uv, Brass);
-        sink.Add(null, new(max.X - w, min.Y + w), new(max.X, max.Y - w), uv, uv, Brass);
     }
 }

@@ -36,9 +36,12 @@ public sealed class RisingText : Component, IAnimated
     /// <summary>The height a text keeps clear above the one below it in its lane, in font sizes.</summary>
     public const float LineShare = 1.4f;
 
+    /// <summary>The least room a side lane keeps between its text and the middle one's, in font sizes.</summary>
+    public const float GapShare = 0.25f;
+
     public Label Add(string text, Rgba color, float stay = 1)
     {
-        var node = new Node("Rising") { LocalPosition = StartOf() };
+        var node = new Node("Rising");
         var label = node.Add(
             new Label
             {
@@ -51,6 +54,7 @@ public sealed class RisingText : Component, IAnimated
                 Depth = 100,
             }
         );
+        node.LocalPosition = StartOf(label.PrintedSize.X / 2);
         Node.Add(node);
         _entries.Add((label, 0, MathF.Max(0.01f, stay)));
         return label;
@@ -58,27 +62,43 @@ public sealed class RisingText : Component, IAnimated
 
     // A text alone rises from the middle. While earlier ones have not yet risen a line clear of the start, texts
     // take lanes to either side by turns, a little higher, each starting above the texts still in its lane, so that the hits of one
-    // turn fan out instead of piling into one column; all rise alike, so none catches up with another.
-    private Vector3 StartOf()
+    // turn fan out instead of piling into one column; all rise alike, so none catches up with another. A side lane
+    // stands far enough out for its text to clear the widest one in the middle, so a long gain beside a short hit
+    // ("+7XP" by "39") does not reach over it.
+    private Vector3 StartOf(float half)
     {
         var line = LineShare * FontSize;
-        var crowd = _entries.Count(e => e.Label.Node.LocalPosition.Y < line);
+        var crowd = _entries.Where(e => e.Label.Node.LocalPosition.Y < line).ToList();
         var side =
-            crowd == 0 ? 0
-            : crowd % 2 == 1 ? 1
+            crowd.Count == 0 ? 0
+            : crowd.Count % 2 == 1 ? 1
             : -1;
-        var x = side * LaneShare * FontSize;
+        var x = 0f;
+        if (side != 0)
+        {
+            var middle = crowd
+                .Where(e => LaneOf(e.Label) == 0)
+                .Select(e => e.Label.PrintedSize.X / 2)
+                .DefaultIfEmpty(0)
+                .Max();
+            x = side * MathF.Max(LaneShare * FontSize, middle + GapShare * FontSize + half);
+        }
         // The side lanes start half a line up, so the fan opens upwards and away from what stands below.
         var y = side == 0 ? 0 : line / 2;
         foreach (var (label, _, _) in _entries)
         {
-            var at = label.Node.LocalPosition;
-            if (MathF.Abs(at.X - x) < 1)
+            if (LaneOf(label) == side)
             {
-                y = MathF.Max(y, at.Y + line);
+                y = MathF.Max(y, label.Node.LocalPosition.Y + line);
             }
         }
         return new Vector3(x, y, 0);
+    }
+
+    private static int LaneOf(Label label)
+    {
+        var x = label.Node.LocalPosition.X;
+        return MathF.Abs(x) < 1 ? 0 : MathF.Sign(x);
     }
 
     void IAnimated.Animate()

@@ -211,6 +211,7 @@ public partial class Prop : Actor
         {
             _modelObj.SetActive(true);
         }
+        PoseOpened();
     }
 
     public override bool IsShow()
@@ -313,9 +314,30 @@ public partial class Prop : Actor
             _useValue = price;
         }
         // An opened box is left as opening left it, worked and no longer idle.
-        if (_dropCount > 0 && _desc?.Type is Kind.TREASURE_BOX or Kind.CRYSTAL_BOX && InState(States.IDLE))
+        if (IsOpenedBox && InState(States.IDLE))
         {
             _state?.SendEvent("ACTIVATE");
         }
+        PoseOpened();
+    }
+
+    private bool IsOpenedBox => _dropCount > 0 && _desc?.Type is Kind.TREASURE_BOX or Kind.CRYSTAL_BOX;
+
+    /// <summary>
+    /// Stands an opened box's model at the end of its opening clip, lid up, as the opening left it: a kept floor
+    /// shows it so, and so does a model built only once the box comes into view.
+    /// </summary>
+    private void PoseOpened()
+    {
+        if (!IsOpenedBox || !InState(States.ACTIVE) || _animator is not { } animator)
+        {
+            return;
+        }
+        if (FindAnimation("") is not { } clip || !animator.Player.Has(clip))
+        {
+            return;
+        }
+        PlayAnimation(clip, false, 0, true, 1);
+        animator.Player.NormalizedTime = 1;
     }
 }

@@ -44,7 +44,8 @@ public sealed class ChestPromptTests
 
         bot.PressAndSettle(Key.S);
         bot.Settle();
-        Assert.NotEqual(chest, Ahead(bot));
+        // The chest lets its finds out one by one before it goes, however many it drew.
+        bot.Game.WaitUntil(() => Ahead(bot) != chest, what: "the opened chest to go");
         bot.Check();
     }
 

@@ -77,6 +77,8 @@ public sealed class FloorServiceBotTests
         Tap(bot, Shown<CrystalBoxPopup>(bot)!, "Background/ConfirmButton");
         bot.Settle();
         Assert.Equal(paid, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        var opened = Lid(bot, chest);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, opened);
 
         bot.Restart();
         bot.ToTitle();
@@ -85,6 +87,12 @@ public sealed class FloorServiceBotTests
         // The kept floor holds the chest where it stood, opened: the hand neither offers it nor asks its price.
         var kept = Placed(bot, CrystalChest);
         Assert.False(bot.Game.Run(() => kept.CanInteract(bot.Stage!.Player!)));
+        // It looks it too: its lid stands up as the opening left it.
+        var restored = Lid(bot, kept);
+        Assert.True(
+            System.Numerics.Quaternion.Dot(opened, restored) > 0.999f,
+            $"the lid stood at {opened} once opened and at {restored} on the kept floor"
+        );
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, kept)));
         Assert.False(
             bot.Game.Run(() => bot.Stage!.StageRootUI!.Find("ControlPanel/ActionTipButton")!.ActiveInHierarchy)
@@ -219,6 +227,9 @@ public sealed class FloorServiceBotTests
             return stage.CanAcquireGrid(hero, x, y) && Math.Max(Math.Abs(x - target.x), Math.Abs(y - target.y)) > 1;
         });
     }
+
+    private static System.Numerics.Quaternion Lid(PlayBot bot, Prop chest) =>
+        bot.Game.Run(() => chest.ModelObj!.Find("Lid")!.LocalRotation);
 
     private static Prop Placed(PlayBot bot, int id) =>
         bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(prop => prop.Desc?.Id == id));

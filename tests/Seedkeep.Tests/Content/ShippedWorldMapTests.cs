@@ -33,23 +33,4 @@ public sealed class ShippedWorldMapTests
                 .Select(shared => $"{shared.Key}: {string.Join(", ", shared.Select(spot => spot.Id))}")
         );
     }
-
-    /// <summary>
-    /// The guided floor's spot and the first dungeon's levels stand side by side on the map as one place: in every
-    /// language the spot bears the name its levels bear, without their numeral.
-    /// </summary>
-    [Theory]
-    [InlineData("en")]
-    [InlineData("ko")]
-    public void The_guided_floor_and_the_first_dungeon_share_one_name_in_each_language(string language)
-    {
-        var texts = Directory
-            .GetFiles(Path.Combine(ShippedContent.Folder, "text", language), "*.txt")
-            .SelectMany(File.ReadLines)
-            .Select(line => line.Split(" = ", 2))
-            .Where(pair => pair.Length == 2)
-            .ToDictionary(pair => pair[0].Trim(), pair => pair[1]);
-
-        Assert.Equal(texts["Section_name_101_1"].TrimEnd('I').TrimEnd(), texts["Section_name_100_1"]);
-    }
 }

@@ -54,6 +54,7 @@ public static class ScreenVisits
             Game.World.WorldGroupPopupTests.Visit,
             Game.World.NeglectPopupTests.Visit,
             Game.World.TownSceneTests.Visit,
+            Game.World.LoadingScreenTests.Visit,
             Game.World.WorldReturnTests.Visit,
             Game.World.MonsterBookTests.Visit,
             Game.World.EnterLevelListPopupTests.Visit,

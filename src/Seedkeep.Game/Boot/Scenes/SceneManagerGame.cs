@@ -159,6 +159,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
         _targetSceneUITemplate = "";
         _fadeTexture = true;
         _fadeTime = 1;
+        TransitionPlace = PlaceOf(States.Stage);
         ChangeScene();
     }
 
@@ -184,6 +185,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
         _targetSceneUITemplate = template;
         _fadeTexture = fade;
         _fadeTime = time;
+        TransitionPlace = PlaceOf(state);
         ChangeScene();
     }
 

@@ -61,7 +61,7 @@ public sealed partial class Town
         }
         if (shop.Npc.Length > 0 && _manager is { } manager)
         {
-            OpenBuilding(manager, shop.Id);
+            OpenBuilding(manager, shop);
             _view?.MainHud.SetActive(false);
         }
         Account.Trigger.UpdateEnterTown(_desc.Id, shop.Id);
@@ -72,8 +72,9 @@ public sealed partial class Town
     /// the town's facilities (the memory, power and life stones) opens that facility, with its level and the goods it
     /// sells; any other opens the shop.
     /// </summary>
-    private static void OpenBuilding(SceneManagerBase manager, int shopId)
+    private static void OpenBuilding(SceneManagerBase manager, Tables.Towns.ShopDescriptor shop)
     {
+        var shopId = shop.Id;
         if (shopId == Tables.Towns.ShopDescriptor.MerchantStallId)
         {
             UI.Characters.GrimReaperPopup.Open(manager, tapClosesIt: false);
@@ -82,7 +83,7 @@ public sealed partial class Town
         var facility = (Facility)shopId;
         if (facility != Facility.NONE && Enum.IsDefined(facility))
         {
-            UI.Workshop.EquipManagePopup.Open(manager, facility, null, BuildingPush);
+            UI.Workshop.EquipManagePopup.Open(manager, facility, null, BuildingPush, placeNameKey: shop.Name);
             return;
         }
         // The shop is set up before it shows, or it opens with no tabs.

@@ -8,6 +8,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
@@ -206,14 +207,83 @@ public sealed partial class World
         _isAllViewQuest &= more;
         view.QuestEmblem.SetActive(more);
         view.QuestExpansionBg.SetActive(_isAllViewQuest);
-        view.QuestLabel.Height = WorldMapView.QuestTextHeight(_isAllViewQuest);
-        view.QuestLabel.Text =
+        ShowInQuestWindow(
+            view,
             _isAllViewQuest ? quests.GetQuestAllText()
-            : hasMain ? quests.GetMainQuestText()
-            : quests.GetQuestText();
-        var label = view.QuestLabel.Node;
-        label.LocalPosition = label.LocalPosition with { Y = _isAllViewQuest ? WorldMapView.QuestListRise : 0 };
+                : hasMain ? quests.GetMainQuestText()
+                : quests.GetQuestText()
+        );
         PlaceQuestBox();
+    }
+
+    // Whether the quest text last shown was the opened list's.
+    private bool _questListShown;
+
+    /// <summary>
+    /// Sets the quest text in its window: the shut box's, which keeps to its height, or the opened list's, where the
+    /// text runs its full length from the window's top and scrolls. A list that stays open keeps its place.
+    /// </summary>
+    private void ShowInQuestWindow(WorldMapView.Parts view, string text)
+    {
+        var open = _isAllViewQuest;
+        var label = view.QuestLabel;
+        var window = WorldMapView.QuestTextHeight(open);
+        var centre = open ? WorldMapView.QuestListRise : 0;
+        var node = label.Node;
+        var scrolled = open && _questListShown ? node.LocalPosition.Y + label.Height / 2 - (centre + window / 2) : 0;
+        label.Overflow = TextOverflow.ResizeHeight;
+        label.Text = text;
+        if (!open || label.PrintedSize.Y <= window)
+        {
+            label.Overflow = TextOverflow.ClampContent;
+            label.Height = window;
+        }
+        var panel = view.QuestList.Panel;
+        panel.ClipCenter = new(0, centre);
+        panel.ClipSize = panel.ClipSize with { Y = window };
+        node.LocalPosition = node.LocalPosition with { Y = centre + window / 2 - label.Height / 2 + scrolled };
+        view.QuestList.Stop();
+        view.QuestList.Restrict();
+        view.QuestList.UpdateScrollbars();
+        _questListShown = open;
+    }
+
+    /// <summary>Lines the opened quest list moves for one press of an arrow key, as for a notch of the wheel.</summary>
+    private const float QuestListKeyNotches = 1;
+
+    /// <summary>
+    /// While the quest list is open, Up and Down scroll it a notch, Page Up and Page Down a window: the map keeps
+    /// Left and Right.
+    /// </summary>
+    private void ScrollQuestListByKeys(WorldMapView.Parts view)
+    {
+        if (!_isAllViewQuest)
+        {
+            return;
+        }
+        var list = view.QuestList;
+        var page = MathF.Max(1, MathF.Floor(WorldMapView.QuestTextHeight(true) / list.WheelStep));
+        var notches = 0f;
+        if (Input.ArrowPressed(Key.Up))
+        {
+            notches += QuestListKeyNotches;
+        }
+        if (Input.ArrowPressed(Key.Down))
+        {
+            notches -= QuestListKeyNotches;
+        }
+        if (Input.Pressed(Key.PageUp))
+        {
+            notches += page;
+        }
+        if (Input.Pressed(Key.PageDown))
+        {
+            notches -= page;
+        }
+        if (notches != 0)
+        {
+            ((IScrollHandler)list).OnScroll(notches);
+        }
     }
 
     /// <summary>Room kept between the quest box and what it stands clear of, and between it and the screen's edge.</summary>

@@ -277,7 +277,7 @@ public sealed partial class World
         var quests = Account.Quest;
         ShowQuestText();
         // The quest box shows only while there is a quest to tell of.
-        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
+        view.QuestBox.Node.SetActive(view.QuestLabel.Text.Trim().Length > 0);
         foreach (var town in _towns)
         {
             var spot = town.GetComponent<SpotUI>()!;

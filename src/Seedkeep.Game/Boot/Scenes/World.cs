@@ -363,7 +363,10 @@ public sealed partial class World : SceneBase
         view.Backdrop.SetActive(size < screen.LogicalWidth || size < screen.LogicalHeight);
     }
 
-    /// <summary>The arrow keys pan the map; the wheel and drags come through the scroll view itself.</summary>
+    /// <summary>
+    /// The left and right arrows pan the map, the others scroll the opened quest list; the wheel and drags come
+    /// through the scroll views themselves.
+    /// </summary>
     private void ScrollByKeys()
     {
         if (_view is not { } view || _manager?.PopupCount > 0)
@@ -384,6 +387,7 @@ public sealed partial class World : SceneBase
             view.Scroll.MoveRelative(new(step, 0));
             view.Scroll.Restrict();
         }
+        ScrollQuestListByKeys(view);
     }
 
     /// <summary>

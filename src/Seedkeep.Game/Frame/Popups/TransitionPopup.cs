@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables;
@@ -9,8 +10,8 @@ using Seedkeep.Tables.Init;
 namespace Seedkeep.Frame;
 
 /// <summary>
-/// The screen that covers a scene change: two bands slide in, a figure fades in beside a tip, and the whole plays
-/// backwards once the new scene is ready.
+/// The screen that covers a scene change: two bands slide in with a picture of the place being entered, a figure fades
+/// in beside a tip, a bar fills while the new scene is made, and the whole plays backwards once it is ready.
 /// </summary>
 public sealed class TransitionPopup : PopupBase
 {
@@ -25,6 +26,7 @@ public sealed class TransitionPopup : PopupBase
     private float _startToX;
     private Engine.Resources.Template? skeletonObj;
     private bool _characterShown;
+    private float _coveredFor;
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -35,10 +37,18 @@ public sealed class TransitionPopup : PopupBase
         /// <summary>The band from the left; its position tells when a play has ended.</summary>
         public required TweenPosition Band { get; init; }
 
-        /// <summary>The band's three tinted stripes.</summary>
+        /// <summary>The band's three tinted parts: the picture's frame, the bar's fill and the tip's plate.</summary>
         public required Widget StripeA { get; init; }
         public required Widget StripeB { get; init; }
         public required Widget StripeC { get; init; }
+
+        /// <summary>The framed picture: its clipping panel, the map drawn in it and the place's landmark.</summary>
+        public required Panel Picture { get; init; }
+        public required Sprite PictureMap { get; init; }
+        public required Sprite PictureMark { get; init; }
+
+        /// <summary>Fills while the screen is covered.</summary>
+        public required ProgressBar Progress { get; init; }
 
         /// <summary>Where the figure is made, and its fade.</summary>
         public required Node Character { get; init; }
@@ -53,6 +63,9 @@ public sealed class TransitionPopup : PopupBase
 
     public bool IsFowardPlay => _isFowardPlay;
 
+    /// <summary>The place the next showing pictures; none leaves the picture out.</summary>
+    public TransitionPlace? Place { get; set; }
+
     public override bool Reusable => true;
 
     public void Setup(FadeFinishedCallback finishedCallback)
@@ -66,6 +79,7 @@ public sealed class TransitionPopup : PopupBase
 
     protected override void OnActivate()
     {
+        ShowPlace(Place);
         var init = TableManager.Instance.InitData;
         if (init is null || init.TransitionInfos.Count == 0)
         {
@@ -88,6 +102,8 @@ public sealed class TransitionPopup : PopupBase
         _characterShown = false;
         if (isFoward)
         {
+            _coveredFor = 0;
+            View.Progress.Value = 0;
             View.Line.PlayForward();
             View.Band.PlayForward();
             View.TipFade.PlayForward();
@@ -100,6 +116,7 @@ public sealed class TransitionPopup : PopupBase
             View.TipFade.Enabled = false;
             View.TipFade.Sample(0);
             View.CharacterFade.PlayReverse();
+            View.Progress.Value = 1;
         }
     }
 
@@ -108,6 +125,9 @@ public sealed class TransitionPopup : PopupBase
         var x = View.Band.Node.LocalPosition.X;
         if (_isFowardPlay)
         {
+            // The new scene is made during a fixed hold once the band is in: the bar runs through both.
+            _coveredFor += GameTime.FrameTime;
+            View.Progress.Value = _coveredFor / (View.Band.Duration + SceneManagerBase.FadeHoldSeconds);
             // Once the band is in place the figure fades in.
             if (x == _startToX && !_characterShown)
             {
@@ -129,6 +149,34 @@ public sealed class TransitionPopup : PopupBase
     public void OnEndTween() => _finishedCallback?.Invoke();
 
     public override void OnEndTweenFinished() => _finishedCallback?.Invoke();
+
+    /// <summary>Centres the map on the place, as near as the map's edges allow, and stands its landmark on it.</summary>
+    private void ShowPlace(TransitionPlace? place)
+    {
+        View.Picture.Node.SetActive(place is not null);
+        if (place is null)
+        {
+            return;
+        }
+        var map = View.PictureMap;
+        var size = place.MapSize * place.Zoom;
+        map.SpriteName = place.Map;
+        map.Width = size;
+        map.Height = size;
+        var room = (new Vector2(size) - View.Picture.ClipSize) / 2;
+        var focus = place.Focus * place.Zoom;
+        var at = new Vector2(
+            Math.Clamp(-focus.X, -MathF.Max(room.X, 0), MathF.Max(room.X, 0)),
+            Math.Clamp(-focus.Y, -MathF.Max(room.Y, 0), MathF.Max(room.Y, 0))
+        );
+        map.Node.LocalPosition = new Vector3(at, 0);
+        var mark = View.PictureMark;
+        mark.Node.SetActive(place.Landmark.Length > 0);
+        mark.SpriteName = place.Landmark;
+        mark.Width = place.LandmarkSize.X * place.Zoom;
+        mark.Height = place.LandmarkSize.Y * place.Zoom;
+        mark.Node.LocalPosition = new Vector3(at + focus, 0);
+    }
 
     private void ShowCharacter(transitionInfo look)
     {

@@ -38,6 +38,10 @@ public abstract partial class SceneManagerBase
         }
         if (UsesFade && _TransitionPopup is { } cover)
         {
+            if (cover.GetComponent<TransitionPopup>() is { } popup)
+            {
+                popup.Place = TransitionPlace;
+            }
             cover.SetActive(true);
             cover.GetComponent<TransitionPopup>()?.Play(true);
             _fadeState = FadeStates.FADE_OUT;
@@ -55,6 +59,9 @@ public abstract partial class SceneManagerBase
         get => _targetSceneUITemplate;
         set => _targetSceneUITemplate = value ?? "";
     }
+
+    /// <summary>Set before a change: the place the cover pictures, or none for its plain look.</summary>
+    public TransitionPlace? TransitionPlace { get; set; }
 
     public Node? TargetScene
     {
@@ -129,6 +136,7 @@ public abstract partial class SceneManagerBase
         _targetSceneUITemplate = "";
         _setupJson = "";
         _fadeTexture = false;
+        TransitionPlace = null;
         DispatchCurrentOrientation();
         yield return Wait.NextFrame;
         UiSystem.Current.Layout();

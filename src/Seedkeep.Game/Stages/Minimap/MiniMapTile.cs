@@ -41,8 +41,19 @@ public sealed class MiniMapTile
     private miniMapDoorStates _miniMapDoorState;
     private tileState _tileState;
     private tileInnerState _tileInnerState;
+    private IReadOnlyList<Actors.Actor.Direction> _doorSides = [];
+    private bool _isExit;
 
     public int RoomId => _roomId;
+
+    /// <summary>
+    /// The sides a room's block has doors on, as the floor was built; a map set names no shape for its rooms, so
+    /// these are what the map draws for them.
+    /// </summary>
+    public IReadOnlyList<Actors.Actor.Direction> DoorSides => _doorSides;
+
+    /// <summary>The room holds the floor's stairs down, and the map marks it so.</summary>
+    public bool IsExit => _isExit;
 
     public int X => _x;
 
@@ -84,6 +95,10 @@ public sealed class MiniMapTile
         _wayType = room.wayType;
         _blockType = type;
         _tileState = state;
+        if (room is GridRoom placed)
+        {
+            _doorSides = [.. placed._doorInfo.Select(door => door.DoorsDirection).Distinct()];
+        }
         if (record is not null)
         {
             _miniMapDoorState =
@@ -94,6 +109,8 @@ public sealed class MiniMapTile
     }
 
     public void changeTileState(tileState state) => _tileState = state;
+
+    public void MarkExit() => _isExit = true;
 
     public void imortQuestInfo() => _isQuest = true;
 

@@ -46,7 +46,7 @@ public sealed class MiniMapTiles
         }
         foreach (var room in map.Exits.SelectMany(group => group.gridRooms))
         {
-            Add(room, tileState, MiniMapTile.tileInnerState.EMPTY, "ROOM");
+            Add(room, tileState, MiniMapTile.tileInnerState.EMPTY, "ROOM").MarkExit();
         }
     }
 
@@ -98,11 +98,12 @@ public sealed class MiniMapTiles
         return template.Treasures.Any(treasure => treasure.Id == InstanceKeyChestId);
     }
 
-    private void Add(GridRoad room, MiniMapTile.tileState state, MiniMapTile.tileInnerState inner, string type)
+    private MiniMapTile Add(GridRoad room, MiniMapTile.tileState state, MiniMapTile.tileInnerState inner, string type)
     {
         var tile = new MiniMapTile();
         tile.Setup(room, state, inner, type);
         _miniMapTileList.Add(tile);
+        return tile;
     }
 
     private bool HoldsInstanceKey(Map map, StageInstance? stage, GridRoom room)

@@ -177,6 +177,8 @@ public class ItemInfoSlot : Component
         {
             node.LocalPosition = CountBelowPosition;
         }
+        // Below the frame the count is centred under it, whatever its length; in the corner it ends at the edge.
+        View.Count.Pivot = Pivot.Center;
     }
 
     private void SetFrame(string sprite, Vector2? size = null)

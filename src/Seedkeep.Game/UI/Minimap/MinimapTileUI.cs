@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages.Minimap;
+using Direction = Seedkeep.Actors.Actor.Direction;
 
 namespace Seedkeep.UI.Minimap;
 
@@ -15,6 +16,9 @@ public class MinimapTileUI : Component
     public const string ShutDoorSprite = "door_02";
     public const string BossMark = "stat_boss_attack";
     public const string KeyMark = "hand_openDoor";
+
+    /// <summary>The mark of the room that holds the stairs down.</summary>
+    public const string StairsMark = "stairs_mark";
 
     public delegate void OnClickCallback(MinimapTileUI tileUI);
 
@@ -83,6 +87,12 @@ public class MinimapTileUI : Component
             View.Info.Node.SetActive(true);
             View.Info.SpriteName = tile.TileInnerState == MiniMapTile.tileInnerState.BOSS ? BossMark : KeyMark;
         }
+        else if (tile.IsExit)
+        {
+            // The way out is what a player looks for on the map, once its room has been seen.
+            View.Info.Node.SetActive(true);
+            View.Info.SpriteName = StairsMark;
+        }
         if (isViewDonMove && !_isTeleport)
         {
             View.DontMove.Node.SetActive(true);
@@ -119,12 +129,22 @@ public class MinimapTileUI : Component
         {
             door.SpriteName = sprite;
         }
-        // A shape without an entry (a straight road turned half way) keeps the doors as the template has them.
-        if (!DoorsByShape.TryGetValue(tile.WayType + "_" + RotationText(tile.Rotate), out var shown))
+        bool[] on;
+        if (DoorsByShape.TryGetValue(tile.WayType + "_" + RotationText(tile.Rotate), out var shown))
         {
+            on = [shown.L, shown.R, shown.T, shown.B];
+        }
+        else if (tile.DoorSides.Count > 0)
+        {
+            // A room of a map set names no shape: its doors are those its block was built with.
+            Direction[] sides = [Direction.LEFT, Direction.RIGHT, Direction.TOP, Direction.BOTTOM];
+            on = [.. sides.Select(tile.DoorSides.Contains)];
+        }
+        else
+        {
+            // A shape without an entry (a straight road turned half way) keeps the doors as the template has them.
             return;
         }
-        bool[] on = [shown.L, shown.R, shown.T, shown.B];
         for (var i = 0; i < doors.Count; i++)
         {
             doors[i].Node.SetActive(on[i]);

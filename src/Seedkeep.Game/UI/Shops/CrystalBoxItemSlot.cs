@@ -59,7 +59,6 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
         View.Name.Text = Engine.Localisation.Localization.Get(desc.GetLocalNameKey());
         View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         View.Icon.SpriteName = "";
-        // A stack says how many it holds, as a bag's slot does; one alone shows no number.
         SetItemCount(_count);
         StartRoutine(showItem(_delayTime));
     }
@@ -91,9 +90,14 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
         View.Icon.SpriteName = _item?.Desc?.IconName ?? "";
     }
 
+    /// <summary>
+    /// Says how many were found of an item that stacks, a single tonic too, as the bag's slot does; a piece of gear
+    /// or a seed, which never stacks, shows no number for the one it is.
+    /// </summary>
     public void SetItemCount(int count)
     {
-        View.CountLabel.Node.SetShown(count >= 2);
+        var stacks = _item?.Desc is { StackCount: > 1 };
+        View.CountLabel.Node.SetShown(count >= 2 || (count == 1 && stacks));
         View.CountLabel.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 

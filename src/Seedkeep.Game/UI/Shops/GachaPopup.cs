@@ -462,23 +462,6 @@ public sealed class GachaPopup : PopupBase
         updateInfo();
     }
 
-    // The purse follows the account as draws spend from it and the shop's crystal tab adds to it.
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        ShowHeld(View.CrystalsHeld, Account.Crystal);
-        ShowHeld(View.GoldHeld, Account.Gold);
-    }
-
-    private static void ShowHeld(Label label, int held)
-    {
-        var text = held.ToString("N0", CultureInfo.InvariantCulture);
-        if (label.Text != text)
-        {
-            label.Text = text;
-        }
-    }
-
     protected override void OnActivate()
     {
         _openSound = OpenSound;

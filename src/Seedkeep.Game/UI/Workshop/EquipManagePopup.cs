@@ -31,6 +31,9 @@ public partial class EquipManagePopup : PopupBase
         public required Label LevelLabel { get; init; }
         public required Node RedCircle { get; init; }
 
+        /// <summary>The stone's name, or the building's when a town building serves it.</summary>
+        public required Label Title { get; init; }
+
         /// <summary>Where the stone stands, behind the hub's buttons.</summary>
         public required ModelView ModelPoint { get; init; }
     }
@@ -67,13 +70,15 @@ public partial class EquipManagePopup : PopupBase
 
     /// <summary>
     /// Opens the hub of a stone, as the stone menu and the lobby's stone buttons do: over a dim layer for the stones
-    /// that ask for one, which a tap does not close, or as the push given.
+    /// that ask for one, which a tap does not close, or as the push given. A town building that serves the stone
+    /// gives its own name's key, so the keeper sees where they have walked in.
     /// </summary>
     public static EquipManagePopup? Open(
         SceneManagerBase manager,
         ManageType type,
         Callback? callback,
-        ModalOptions? push = null
+        ModalOptions? push = null,
+        string placeNameKey = ""
     )
     {
         var (template, icon, dimmed) = StoneOf(type);
@@ -84,6 +89,10 @@ public partial class EquipManagePopup : PopupBase
         var popup = node.GetComponent<EquipManagePopup>();
         var inventory = (manager as Boot.Scenes.SceneManagerGame)?.InventoryPopup;
         popup?.Setup(popup.View.ModelPoint, (int)type, inventory, callback, icon);
+        if (popup is not null && placeNameKey.Length > 0)
+        {
+            popup.View.Title.Key = placeNameKey;
+        }
         manager.PushModal(
             node,
             push ?? (dimmed ? ModalOptions.Dimmed with { SmartClose = false } : ModalOptions.Default)

@@ -52,14 +52,20 @@ public sealed class PlayBounds
     /// <summary>
     /// The one-time rewards of the quests the device pays through the play log, of those whose objectives the server
     /// saw finished. The log of a reward reaches the server before the quest is reported completed, so the record of
-    /// the deed is what opens it.
+    /// the deed is what opens it. A battle quest counts only once the keeper took it on, and only by what the server
+    /// saw after that.
     /// </summary>
     public Gains QuestPool(AccountState state)
     {
         var pool = new Gains();
         foreach (var (questId, reward) in _questRewards)
         {
-            if (TableManager.Instance.FindQuest(questId) is { } quest && QuestEvidence.AllowsAll(state, quest))
+            var since = state.Quests.Since.GetValueOrDefault(questId);
+            if (
+                TableManager.Instance.FindQuest(questId) is { } quest
+                && (quest.Type != QuestType.BATTLE || since is not null)
+                && QuestEvidence.AllowsAll(state, quest, quest.Type == QuestType.BATTLE ? since : null)
+            )
             {
                 pool += reward;
             }

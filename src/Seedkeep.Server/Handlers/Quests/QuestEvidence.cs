@@ -42,11 +42,13 @@ public static class QuestEvidence
             or QuestConditionType.KILL_MONSTER_CATEGORY
             or QuestConditionType.KILL_MONSTER_TYPE => kills >= condition.Count,
             QuestConditionType.CLEAR_ROOM => kills >= condition.Count,
+            // The level's trophy may be older than the quest's start: some clear must have come after it too.
             QuestConditionType.CLEAR_DUNGEON when condition.DungeonId > 0 && condition.LevelId > 0 => Trophy(
                 state,
                 condition.DungeonId,
                 condition.LevelId
-            ) >= Math.Max((int)condition.TrophyLevel, (int)TrophyType.BRONZE),
+            ) >= Math.Max((int)condition.TrophyLevel, (int)TrophyType.BRONZE)
+                && (since is null || clears >= 1),
             QuestConditionType.CLEAR_DUNGEON or QuestConditionType.CLEAR_DUNGEON_CATEGORY => clears
                 >= Math.Max(condition.Count, 1),
             QuestConditionType.GET_GOLD => gold >= condition.Count,

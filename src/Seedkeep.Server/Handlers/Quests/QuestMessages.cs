@@ -83,6 +83,7 @@ public sealed partial class QuestMessages
         foreach (var quest in book.Ongoing)
         {
             TakeServerDraw(book, quest, corrected);
+            MarkTakenOn(state, quest.Id, context.NowTicks);
         }
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
@@ -124,6 +125,21 @@ public sealed partial class QuestMessages
         if (changed)
         {
             quest.Record = record.Print();
+        }
+    }
+
+    /// <summary>
+    /// A battle quest is taken on by the keeper, and its first report as ongoing is when that happened: its count
+    /// starts there, as a board quest's does when its board begins, so that only play after it finishes it.
+    /// </summary>
+    private static void MarkTakenOn(AccountState state, int questId, long nowTicks)
+    {
+        if (
+            TableManager.Instance.FindQuest(questId)?.Type == QuestType.BATTLE
+            && !state.Quests.Since.ContainsKey(questId)
+        )
+        {
+            QuestEvidence.Begin(state, questId, nowTicks);
         }
     }
 

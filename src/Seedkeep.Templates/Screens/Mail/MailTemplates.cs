@@ -88,7 +88,7 @@ public static class MailTemplates
                 var empty = new Node("EmptyMail") { Icon("empty", 64, 2) };
                 var note = Text("MAIL_EMPTY", Look.BodySize, width: ListWidth - 4 * Look.Grid);
                 note.Color = Look.Muted;
-                empty.Add(new Node("Label") { note }.At(0, -6 * Look.Grid));
+                empty.Add(new Node("Label") { note }.At(0, -8 * Look.Grid));
                 desc.Add(Hidden(empty.At(-BoardWidth / 2 - 4 * Look.Grid - ListWidth / 2, 0)));
                 background.Add(desc);
                 // The bar beside the list shows where the mails stand and moves them when dragged.

@@ -57,6 +57,17 @@ public static class BlackMarketTemplates
                 var refresh = SecondaryButton("RefreshButton", "BLACK_MARKET_REFRESH", popup.OnClickRefreshButton, 240);
                 refresh.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
                 background.Add(refresh);
+                // What is held of both currencies the goods are priced in, in the corner beside the refresh.
+                var purse = background.Add(
+                    new Node("Purse").At(-Width / 2 + 5 * Look.Grid, -Height / 2 + 8 * Look.Grid)
+                );
+                purse.Add(
+                    new PurseView
+                    {
+                        Gold = Held(purse, "Gold", BlackMarketSlot.GoldSprite, 0),
+                        Crystals = Held(purse, "Crystal", BlackMarketSlot.CrystalSprite, -PurseLine),
+                    }
+                );
                 popup.View = new()
                 {
                     ScrollView = scroll,

@@ -88,6 +88,11 @@ public static class CrystalBoxTemplates
                 price.Add(priceLabel);
                 price.Add(new Node("Icon") { Icon(BlackMarketSlot.CrystalSprite, 32, 4) }.At(-56, 0));
                 background.Add(Hidden(price));
+                // The crystals held, in the top corner, so the price reads against them.
+                var purse = background.Add(
+                    new Node("Purse").At(-width / 2 + 5 * Look.Grid, height / 2 - 5 * Look.Grid)
+                );
+                purse.Add(new PurseView { Crystals = Held(purse, "Crystal", BlackMarketSlot.CrystalSprite, 0) });
                 popup.View = new()
                 {
                     TitleLabel = title.Part<Label>(),
@@ -145,6 +150,8 @@ public static class CrystalBoxTemplates
         root.Add(iconNode);
         var name = Text(null, Look.BodySize, depth: 4, width: RowWidth - 16 * Look.Grid);
         name.Pivot = Pivot.Left;
+        // The name starts where an amount row's figure starts, so the two columns read as one list.
+        name.Alignment = TextAlignment.Left;
         root.Add(new Node("Name") { name }.At(-RowWidth / 2 + 12 * Look.Grid, 0));
         root.Add(slot);
         slot.View = new()

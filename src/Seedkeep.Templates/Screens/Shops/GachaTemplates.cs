@@ -141,7 +141,9 @@ public static class GachaTemplates
                 // What the keeper holds, beside the art's top corner, so a draw's price reads against it.
                 var purse = info.Add(new Node("Purse").At(InfoWidth / 2 - 9 * Look.Grid, 184));
                 var crystals = Held(purse, "Crystal", GachaPopup.CrystalSprite, 0);
-                var gold = Held(purse, "Gold", GachaPopup.GoldSprite, -4 * Look.Grid);
+                var gold = Held(purse, "Gold", GachaPopup.GoldSprite, -PurseLine);
+                // It follows the account as draws spend from it and the shop's crystal tab adds to it.
+                purse.Add(new PurseView { Gold = gold, Crystals = crystals });
 
                 var first = PriceButton("confirmBtn", popup.onClickGachaBtn, out var firstParts);
                 info.Add(first.At(-136, -Height / 2 + 6 * Look.Grid));
@@ -176,18 +178,6 @@ public static class GachaTemplates
             },
             "GachaPopup"
         );
-
-    /// <summary>One line of the purse: the currency's picture and what is held of it, in brass.</summary>
-    private static Label Held(Node purse, string name, string sprite, float y)
-    {
-        var line = purse.Add(new Node(name).At(0, y));
-        line.Add(new Node("Icon") { Icon(sprite, 24, 4) });
-        var held = Text(null, Look.BodySize, depth: 4);
-        held.Pivot = Pivot.Left;
-        held.Color = Look.Brass;
-        line.Add(new Node("Label") { held }.At(2 * Look.Grid, 0));
-        return held;
-    }
 
     /// <summary>A draw button: the size's count above, the currency and the price below, in seed green.</summary>
     private static Node PriceButton(string name, Action onClick, out GachaPopup.PriceButton parts)

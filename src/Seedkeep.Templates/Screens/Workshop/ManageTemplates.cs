@@ -152,6 +152,7 @@ public static class ManageTemplates
                     ManageLvUpBtn = levelUp,
                     LevelLabel = level,
                     RedCircle = mark,
+                    Title = title,
                     ModelPoint = view,
                 };
                 return background;

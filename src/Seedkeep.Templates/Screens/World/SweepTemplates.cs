@@ -11,8 +11,10 @@ namespace Seedkeep.Templates.Screens.World;
 /// <summary>The sweep list, the choice between its two tabs, and the selection row they and the idle hunt share.</summary>
 public static class SweepTemplates
 {
-    private const float Width = 440;
+    private const float Width = SweepMenuPopup.WindowWidth;
     private const float Height = 600;
+    private const float ChooserHeight = 280;
+    private const float ChoiceWidth = 184;
     public const float RowWidth = 376;
     public const float RowHeight = 96;
 
@@ -115,16 +117,17 @@ public static class SweepTemplates
         Popup<SweepMainMenuPopup>(
             popup =>
             {
-                var normal = PrimaryButton("NormalBtn", "SWEEP_TAB_NORMAL", popup.NormalBtn, 240);
-                var battle = SecondaryButton("BattleBtn", "SWEEP_TAB_BATTLE", popup.BattleBtn, 240);
+                // As wide as the list and no taller, so the list that opens on the same spot hides it whole.
+                var normal = PrimaryButton("NormalBtn", "SWEEP_TAB_NORMAL", popup.NormalBtn, ChoiceWidth);
+                var battle = SecondaryButton("BattleBtn", "SWEEP_TAB_BATTLE", popup.BattleBtn, ChoiceWidth);
                 return Window(
                     "Background",
-                    560,
-                    280,
+                    Width,
+                    ChooserHeight,
                     Title("TitleLabel", "SWEEP_MENU_TITLE"),
-                    At(-136, -8, normal),
-                    At(136, -8, battle),
-                    CornerClose("CloseButton", 560, 280, popup.Close)
+                    At(-(ChoiceWidth + 2 * Look.Grid) / 2, -8, normal),
+                    At((ChoiceWidth + 2 * Look.Grid) / 2, -8, battle),
+                    CornerClose("CloseButton", Width, ChooserHeight, popup.Close)
                 );
             },
             "SweepMainMenuPopup"

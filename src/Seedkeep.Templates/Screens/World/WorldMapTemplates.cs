@@ -127,14 +127,43 @@ public static class WorldMapTemplates
         questBox.LocalPosition = new(QuestBoxX, QuestBoxY, 0);
         // The whole box opens and closes the list of quests, as its chevron does.
         Clickable(questBox, "inset", 400, QuestBoxHeight, () => WorldScene()?.OnClickQuestView());
-        var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 320) });
-        // The text keeps to its box, shut or open; lines past its foot are left for the quest book.
+        // The text shows through a window, the shut box's or the opened list's; a list longer than its window
+        // scrolls there, by the wheel and drags anywhere on the box and the list, by its bar and by the keys.
+        var questText = questBox.Add(
+            new Node("QuestList")
+            {
+                new Panel
+                {
+                    Clips = true,
+                    ClipSize = new(WorldMapView.QuestTextWidth + 2 * Look.Grid, WorldMapView.QuestTextHeight(false)),
+                },
+            }
+        );
+        var questScroll = questText.Add(new ScrollView { Momentum = false });
+        var questLabel = questText.Add(
+            new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: WorldMapView.QuestTextWidth) }
+        );
         questLabel.Part<Label>().Overflow = TextOverflow.ClampContent;
         questLabel.Part<Label>().Height = WorldMapView.QuestTextHeight(false);
+        questScroll.Content = questLabel;
+        questBox.Add(new ScrollForward { Target = questScroll });
         var questInfo = upHud.Add(new Node("QuestInfo"));
         // Opened, the list stands on the box's foot and rises above it, over the map.
         var expansion = questInfo.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, QuestListHeight, 2) }));
         expansion.LocalPosition = new(QuestBoxX, QuestBoxY + WorldMapView.QuestListRise - upHud.LocalPosition.Y, 0);
+        // Above the box the list takes the wheel and drags for its text, not for the map beneath.
+        var listTop = QuestListHeight - QuestBoxHeight;
+        expansion.Add(
+            new Node("ScrollArea")
+            {
+                new UiCollider { Size = new(400, listTop) },
+                new ScrollForward { Target = questScroll },
+            }.At(0, QuestListHeight / 2 - listTop / 2)
+        );
+        // The bar stands at the list's right edge, above the chevron, which keeps the box's right end.
+        var barFoot = -WorldMapView.QuestListRise + 24;
+        var barTop = WorldMapView.QuestTextHeight(true) / 2;
+        expansion.Add(BarFor(questText, barTop - barFoot, "QuestScrollBar").At(184, (barTop + barFoot) / 2));
         var emblem = questBox.Add(new Node("emblem") { Icon("chevron", 32, 3) }.At(176, 0));
         Clickable(emblem, "chevron", 40, 40, () => WorldScene()?.OnClickQuestView());
         var marks = Hud(mainHud, upHud, hud);
@@ -175,6 +204,7 @@ public static class WorldMapTemplates
             QuestNavUp = navUp,
             QuestNavDown = navDown,
             QuestExpansionBg = expansion,
+            QuestList = questScroll,
             QuestBox = questBox.Part<Sprite>(),
             QuestEmblem = emblem,
             CharacterRedCircle = marks["CharacterButton"],

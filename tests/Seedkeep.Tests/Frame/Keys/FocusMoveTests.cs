@@ -156,6 +156,42 @@ public sealed class FocusMoveTests
                 Assert.NotEqual("AdventureBtn", seat.Focused);
             }
         ),
+        ["the lobby: Left from Adventure keeps to the bottom row, and Up and Down pass by the mission plate"] = new(
+            Lobby,
+            [Key.Left],
+            seat =>
+            {
+                Assert.Equal("OptionButton", seat.Focused);
+                seat.Press(Key.Right, Key.Up);
+                Assert.Equal("MissionNavi", seat.Focused);
+                seat.Press(Key.Down);
+                Assert.Equal("AdventureBtn", seat.Focused);
+            }
+        ),
+        ["the summon screen: Left from the single draw goes to the list of draws, and Up walks the list"] = new(
+            () =>
+            {
+                var seat = Lobby();
+                var bot = seat.Bot!;
+                bot.TapAt(bot.ReachableButton("GachaButton"));
+                bot.WaitFor(
+                    () => bot.TopPopup()?.GetComponent<Seedkeep.UI.Shops.GachaPopup>() is not null,
+                    600,
+                    "the summon screen"
+                );
+                seat.Game.Step(40);
+                return seat;
+            },
+            [Key.Left],
+            seat =>
+            {
+                var slot = seat.Game.Run(() => FocusRing.Current.Focused);
+                Assert.StartsWith("GachaSlot", slot?.Name);
+                seat.Press(Key.Up);
+                Assert.NotSame(slot, seat.Game.Run(() => FocusRing.Current.Focused));
+                Assert.StartsWith("GachaSlot", seat.Focused);
+            }
+        ),
         ["the lobby: Return opens the adventure panel with the ring on the story, the way on"] = new(
             Lobby,
             [Key.Return],
@@ -421,6 +457,53 @@ public sealed class FocusMoveTests
             }
         }
         Assert.Equal(4, brass);
+    }
+
+    [Fact]
+    public void The_ring_goes_round_a_buttons_caption_rather_than_through_it()
+    {
+        using var seat = Lobby();
+        seat.Press(Key.Return);
+        Assert.Equal("ExMode", seat.Focused);
+        var (caption, ring) = seat.Game.Run(() =>
+        {
+            var label = FocusRing.Current.Focused!.Find("Label")!;
+            var size = label.GetComponent<Label>()!.PrintedSize;
+            var a = Screen.Current.ToPixel(new(label.Position.X - size.X / 2, label.Position.Y - size.Y / 2));
+            var b = Screen.Current.ToPixel(new(label.Position.X + size.X / 2, label.Position.Y + size.Y / 2));
+            var quads = new List<QuadCommand>();
+            foreach (var command in seat.Game.DrawInterface().Commands)
+            {
+                if (
+                    command.Kind == DrawKind.Quad
+                    && command.Quad.Texture is null
+                    && command.Quad.Color == FocusRing.Brass
+                )
+                {
+                    quads.Add(command.Quad);
+                }
+            }
+            return ((Vector2.Min(a, b), Vector2.Max(a, b)), quads);
+        });
+        Assert.Equal(4, ring.Count);
+        var outer = (
+            Min: ring.Select(q => Vector2.Min(q.TopLeft, q.BottomRight)).Aggregate(Vector2.Min),
+            Max: ring.Select(q => Vector2.Max(q.TopLeft, q.BottomRight)).Aggregate(Vector2.Max)
+        );
+        Assert.True(
+            caption.Item1.Y > outer.Min.Y && caption.Item2.Y < outer.Max.Y,
+            $"the caption {caption} stands outside the ring {outer}"
+        );
+        foreach (var edge in ring)
+        {
+            var (min, max) = (Vector2.Min(edge.TopLeft, edge.BottomRight), Vector2.Max(edge.TopLeft, edge.BottomRight));
+            var crosses =
+                min.X < caption.Item2.X
+                && max.X > caption.Item1.X
+                && min.Y < caption.Item2.Y
+                && max.Y > caption.Item1.Y;
+            Assert.False(crosses, $"an edge of the ring {min}-{max} crosses the caption {caption}");
+        }
     }
 
     private static Seat SignIn()

@@ -27,6 +27,11 @@ public sealed class BlackMarketPopupTests
         yield return "good-card";
     }
 
+    private const string GoldHeld = "Background/Purse/Gold/Label";
+    private const string CrystalsHeld = "Background/Purse/Crystal/Label";
+
+    private static string Held(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public void A_good_bought_for_gold_is_marked_sold_and_reads_back_the_same()
     {
@@ -41,12 +46,16 @@ public sealed class BlackMarketPopupTests
         var good = screen.Run(() => market.Slots[0].MarketDesc!);
         Assert.Equal(BlackMarketItemDescriptor.CurrencyType.GOLD, good.SellPriceType);
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        // The stall shows what the keeper holds of both currencies, and the purse follows a purchase.
+        Assert.Equal(Held(gold), screen.Text(market, GoldHeld));
+        Assert.Equal(Held(screen.Run(() => VozPlayer.Instance.Crystal)), screen.Text(market, CrystalsHeld));
 
         var card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
         screen.Click(card, "Background/UseButton");
         screen.Settle();
 
         Assert.Equal(gold - good.SellPrice, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(Held(gold - good.SellPrice), screen.Text(market, GoldHeld));
         Assert.Contains(0, screen.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
         Assert.False(screen.Shown(market, FirstGood + "/Price"));
         Assert.True(screen.Shown(market, FirstGood + "/PurchaseDone"));
@@ -106,6 +115,7 @@ public sealed class BlackMarketPopupTests
         screen.Settle();
 
         Assert.Equal(crystals - price, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(Held(crystals - price), screen.Text(market, CrystalsHeld));
         Assert.False(screen.Shown(market, "Background/RefreshButton"));
         using var fresh = AccountGame.LogIn(screen.Server, "redrawer");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));

@@ -290,6 +290,9 @@ public sealed class ReachedScreensTests
         world!.OnClickQuestView();
         session.Step(30);
         yield return "map-quest-list";
+        world.View!.QuestList.SetDragAmount(0, 1);
+        session.Step(10);
+        yield return "map-quest-list-end";
     }
 
     private static bool OnMap(ScreenSession session, out WorldMap? world)

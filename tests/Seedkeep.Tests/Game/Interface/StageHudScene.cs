@@ -67,6 +67,13 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         floor.AddHUDText(_hero, new Seedkeep.Combat.Skills.SkillDamageInfo { _damage = 12 });
         StepFor(0.3f);
         yield return "dungeon-hits";
+        StepFor(0.6f);
+
+        // A monster's fall: the last blow and the experience it gave, rising side by side.
+        floor.AddHUDText(_hero, new Seedkeep.Combat.Skills.SkillDamageInfo { _damage = 39 });
+        floor.AddHUDText(_hero, "+7XP", new Rgba(160, 160, 255, 255));
+        StepFor(0.2f);
+        yield return "dungeon-fall";
 
         // A resource dungeon counts what it gathers under the hero's bars.
         floor.Mode = StagePlayMode.RESOURCE_DUNGEON;

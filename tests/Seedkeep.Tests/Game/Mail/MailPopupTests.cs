@@ -59,6 +59,9 @@ public sealed class MailPopupTests
         Assert.False(screen.Shown(mailbox, Receive));
         Assert.False(screen.Shown(mailbox, ReceiveAll));
         Assert.Equal("The mailbox is empty", screen.Text(mailbox, "Background/Desc/Title"));
+        // The board says the box is empty; the empty list says what comes to it, not the same again.
+        Assert.DoesNotContain("empty", screen.Text(mailbox, "Background/Desc/EmptyMail/Label"));
+        Assert.DoesNotContain("No letters", screen.Text(mailbox, "Background/Desc/EmptyMail/Label"));
 
         // The same letter asked for again is refused as received already, and nothing is credited twice.
         screen.Run(() =>

@@ -66,6 +66,49 @@ public sealed class DoorTutorialTests
         });
     }
 
+    /// <summary>Above the hand button stands the carried item's slot; an arrow dropped from there would sit on its count.</summary>
+    [Fact]
+    public void The_arrow_at_the_hand_button_points_up_at_it_from_below_clear_of_the_carried_item()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var ui = game.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            TableManager.Instance.LoadCatalogue(resources);
+            StageTemplates.AddTo(resources);
+            QuestTemplates.AddTo(resources);
+            manager.UIRoot!.Add(TutorialTemplates.Message());
+            var ui = resources.Instantiate(Stage.StageUiTemplate, manager.UIRoot)!;
+            manager.SetupTutorial(StageInstance.DoorTutorialId, null, null);
+            return ui;
+        });
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+
+        game.Run(() =>
+        {
+            var button = ui.Probe("DungeonControlPanel/Background/ActionButton")!;
+            var point = button.FindDeep("Tuto_Arrow(Clone)", record: false)!.Find("Point")!;
+            var chevron = point.GetComponent<Sprite>()!;
+            var item = ui.Probe("DungeonControlPanel/Background/usabelSkillButton1/Background")!;
+            var itemBox = item.GetComponent<Sprite>()!;
+            var count = item.Find("Count")!.GetComponent<Sprite>()!;
+            Assert.True(
+                point.Position.Y < button.Position.Y,
+                $"arrow at {point.Position}, button at {button.Position}"
+            );
+            Assert.True(
+                point.Position.Y + chevron.Height / 2 < count.Node.Position.Y - count.Height / 2
+                    && point.Position.Y + chevron.Height / 2 < item.Position.Y - itemBox.Height / 2,
+                $"arrow at {point.Position} meets the item slot at {item.Position}"
+            );
+            // Turned with its anchor, the arrow's tip faces the button.
+            var tip = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitY, point.Rotation);
+            Assert.True(tip.Y > 0.99f, $"the arrow points along {tip}");
+            return 0;
+        });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -130,10 +130,10 @@ public sealed class QuestInfoPopupTests
         );
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<UI.World.WorldMapView>()!);
         const string Box = "ControlPanelNew/MainHud/QuestBox";
-        Assert.StartsWith("[50DE90]Lanterns for the Gate", entry.Text(hud, Box + "/QuestLabel"));
+        Assert.StartsWith("[50DE90]Lanterns for the Gate", entry.Text(hud, Box + "/QuestList/QuestLabel"));
         entry.Click(hud, Box);
         var objective = entry.Run(() => TableManager.Instance.FindQuest(offered)!.Objectives[0].LocalizedName);
-        Assert.Contains(title + "[FFFFFF]\n -" + objective, entry.Text(hud, Box + "/QuestLabel"));
+        Assert.Contains(title + "[FFFFFF]\n -" + objective, entry.Text(hud, Box + "/QuestList/QuestLabel"));
 
         // Done, it pays what the card said and leaves the box, and its card no longer takes it on.
         var before = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
@@ -150,7 +150,7 @@ public sealed class QuestInfoPopupTests
             (after.Gold - before.Gold, after.Crystal - before.Crystal, after.Sd - before.Sd)
         );
         Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(offered, 0)));
-        Assert.DoesNotContain(title, entry.Text(hud, Box + "/QuestLabel"));
+        Assert.DoesNotContain(title, entry.Text(hud, Box + "/QuestList/QuestLabel"));
         var done = Open(entry, offered);
         Assert.False(entry.Run(() => done.View.Confirm.IsEnabled));
         Assert.Equal(title, entry.Run(() => done.View.Title.Text));

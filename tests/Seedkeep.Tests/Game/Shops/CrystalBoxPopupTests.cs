@@ -93,6 +93,10 @@ public sealed class CrystalBoxPopupTests
         {
             Assert.Equal(other == kind, screen.Shown(question, "Background/DropTable/" + other));
         }
+        // The crystals held stand by the question, and follow the account.
+        screen.Run(() => Seedkeep.Account.VozPlayer.Instance.Crystal = 1234);
+        screen.Game.Step();
+        Assert.Equal("1,234", screen.Text(question, "Background/Purse/Crystal/Label"));
         Assert.Equal(shown is not null, screen.Shown(question, "Background/PriceLabel"));
         if (shown is not null)
         {
@@ -143,9 +147,36 @@ public sealed class CrystalBoxPopupTests
                 result.View.Slots.Children[0].Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
             )
         );
+        // An amount and an item's name both start at the same distance from their row's left edge.
+        var starts = screen.Run(() =>
+            result
+                .View.Slots.Children.Select(row =>
+                    (
+                        Row: row,
+                        Label: (row.Probe("Label") ?? row.Probe("Name"))?.GetComponent<Seedkeep.Engine.Widgets.Label>()
+                    )
+                )
+                .Where(pair => pair.Label is not null)
+                .Select(pair =>
+                {
+                    var label = pair.Label!;
+                    _ = label.PrintedSize;
+                    var printed = label.MeasureWidth(label.Text);
+                    var box = MathF.Max(label.Width, printed);
+                    var left = label.Node.LocalPosition.X;
+                    var alignment = label.Alignment;
+                    var inset = alignment == Seedkeep.Engine.Text.TextAlignment.Center ? (box - printed) / 2 : 0;
+                    return MathF.Round(left + inset);
+                })
+                .ToList()
+        );
+        Assert.True(starts.Max() - starts.Min() < Seedkeep.Templates.Kit.Look.Grid, string.Join(", ", starts));
     }
 
-    /// <summary>A chest that drew the same ore twice names it once with both finds; two seeds stay two rows.</summary>
+    /// <summary>
+    /// A chest that drew the same ore twice names it once with both finds; two seeds stay two rows. The one tonic says
+    /// it is one, as a stack of one in the bag does, while a seed, which never stacks, shows no number.
+    /// </summary>
     [Fact]
     public void Two_finds_of_one_stacking_item_share_a_row_while_each_seed_keeps_its_own()
     {
@@ -153,7 +184,7 @@ public sealed class CrystalBoxPopupTests
         var result = screen.Open<CrystalBoxPopup>(DrawnTwice);
 
         Assert.Equal(
-            [("Lantern Iron", "2"), ("Moss Tonic", null), ("Ember Seed", null), ("Ember Seed", null)],
+            [("Lantern Iron", "2"), ("Moss Tonic", "1"), ("Ember Seed", null), ("Ember Seed", null)],
             screen.Run(() =>
                 result
                     .View.Slots.Children.Select(node => node.GetComponent<CrystalBoxItemSlot>())

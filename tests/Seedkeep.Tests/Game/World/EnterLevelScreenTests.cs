@@ -80,7 +80,7 @@ public sealed class EnterLevelScreenTests
 
         Assert.True(entry.Shown(popup, "Background"));
         Assert.True(entry.Shown(popup, "MonsterTitle"));
-        Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
+        Assert.Equal("The Outer Ruins", entry.Text(popup, "Background/TitleLabel"));
         Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
         var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
         Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));

@@ -16,6 +16,16 @@ public sealed class SweepMenuPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        // The map's way in: the choice of list, then the list over it on the same spot.
+        var choice = session.Open<SweepMainMenuPopup>(manager => SweepMainMenuPopup.Open(manager));
+        session.Step(30);
+        yield return "choice";
+        choice.NormalBtn();
+        session.Step(30);
+        yield return "over-the-choice";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+
         session.Open<SweepMenuPopup>(Open);
         session.Step(30);
         yield return "none-cleared";
@@ -143,7 +153,21 @@ public sealed class SweepMenuPopupTests
             entry.Run(() => new[] { row(1).View!.Back.SpriteName, row(2).View!.Back.SpriteName })
         );
 
+        // The list stood aside for the wide dialog; once the dialog is closed it is back where it rests.
+        Assert.Equal(-640 + SweepMenuPopup.WindowWidth / 2, entry.Run(() => popup.Node.LocalPosition.X));
+        entry.Run(() =>
+        {
+            second.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => popup.Node.LocalPosition));
+
         // Closing the list closes its dialog too.
+        entry.Game.Click(entry.Run(() => row(1).Node.Path));
+        entry.Settle();
+        entry.Game.Step(10);
+        second = entry.Run(() => popup.SelectedLevelPopup!);
         entry.Run(() =>
         {
             popup.Close();

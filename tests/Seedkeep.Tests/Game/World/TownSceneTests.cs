@@ -64,6 +64,13 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[0].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "merchant-stall";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The forge: its stone's counter, under the building's own name.
+        town.EnterShop(town.Shops[1].GetComponent<SpotUI>()!);
+        session.Step(60);
+        yield return "forge";
     }
 
     private const string LongLine =
@@ -266,7 +273,9 @@ public sealed class TownSceneTests
         // Each keeper serves at its own counter, the second round as the first: the merchant's stall opens the
         // merchant, the forge the power stone and the still the life stone, and the menu bar steps aside until it
         // closes.
+        // A stone's counter is titled for the building walked into.
         string[] counters = ["merchant", "EQUIP_MANAGE", "LIFE_STONE_MANAGE"];
+        string?[] titles = [null, "The Blacksmith's Forge", "The Alchemist's Still"];
         for (var round = 0; round < 2; round++)
         {
             for (var i = 0; i < counters.Length; i++)
@@ -275,6 +284,13 @@ public sealed class TownSceneTests
                 entry.Settle();
                 entry.Game.Step(30);
                 Assert.Equal(counters[i], OpenCounter(entry));
+                if (titles[i] is { } title)
+                {
+                    Assert.Equal(
+                        title,
+                        entry.Run(() => entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!.View.Title.Text)
+                    );
+                }
                 Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
                 entry.Game.PressKey(Key.Escape);
                 entry.Game.Step(30);

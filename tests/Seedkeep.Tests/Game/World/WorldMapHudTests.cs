@@ -67,6 +67,9 @@ public sealed class WorldMapHudTests
         var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/NormalBtn"));
         Assert.Equal([101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
         Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => sweep.Node.LocalPosition));
+        // The list stands clear of the window's edge, and the choice under it is hidden whole by it.
+        Assert.True(SweepMenuPopup.MapPosition.X - SweepMenuPopup.WindowWidth / 2 > -640 + 8 * 8);
+        Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => choice.Node.LocalPosition));
         entry.Run(() =>
         {
             sweep.Close();
@@ -208,17 +211,116 @@ public sealed class WorldMapHudTests
         entry.Click(hud, Box);
         Assert.True(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
         Assert.Empty(Covered(entry, world, hud));
-        Assert.Equal(all, entry.Text(hud, Box + "/QuestLabel"));
-        // The opened list stands on the screen, around its text.
-        var (list, text) = entry.Run(() =>
-            (hud.View.QuestExpansionBg.GetComponent<Sprite>()!.WorldCenter, hud.View.QuestLabel.WorldCenter)
-        );
+        Assert.Equal(all, entry.Text(hud, Box + "/QuestList/QuestLabel"));
+        // The opened list stands on the screen, around the window its text shows through, which starts at the top.
+        var (list, window, top) = entry.Run(() =>
+        {
+            var (min, max) = hud.View.QuestList.Panel.WorldClip;
+            return (
+                hud.View.QuestExpansionBg.GetComponent<Sprite>()!.WorldCenter,
+                (min + max) / 2,
+                max.Y - hud.View.QuestLabel.WorldBounds().Max.Y
+            );
+        });
         Assert.InRange(list.Y, -360 + 96, 360 - 96);
-        Assert.InRange(text.Y - list.Y, -10, 10);
+        Assert.InRange(window.Y - list.Y, -10, 10);
+        Assert.InRange(top, -1, 1);
 
         entry.Click(hud, Box);
         Assert.False(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
-        Assert.Equal(main, entry.Text(hud, Box + "/QuestLabel"));
+        Assert.Equal(main, entry.Text(hud, Box + "/QuestList/QuestLabel"));
+    }
+
+    /// <summary>
+    /// A new keeper's opened list runs past its window, "Into the Ruins" last: the wheel and a drag on the box or the
+    /// list, and the keys, bring that line into view inside the list and back; shut and opened again it starts at
+    /// the top.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_opened_quest_list_scrolls_to_its_last_quest_by_the_wheel_a_drag_and_the_keys(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        entry.Run(() =>
+        {
+            Interface.ReachedScreensTests.PastGuidedFloor();
+            return 0;
+        });
+        entry.Settle();
+        // The lobby's first entry finishes the first quest and starts the chain; the waiting quest is taken on there.
+        var lobby = AdventurePanelTests.ToLobby(entry);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Quest.AddQuest(2010);
+            VozPlayer.Instance.Quest.SendToSyncQuest(null);
+            lobby.SelectWorldButton("1", 0);
+            return 0;
+        });
+        entry.Settle();
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!.Active
+                && world.Dungeons.Count > 0
+                && entry.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE,
+            what: "the world map"
+        );
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        entry.Click(hud, Box);
+        entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
+        var text = entry.Text(hud, Box + "/QuestList/QuestLabel");
+        Assert.True(text.LastIndexOf("Into the Ruins", StringComparison.Ordinal) > text.Length - 80, text);
+        var (box, area) = entry.Run(() =>
+            (hud.View.QuestBox.Node.Path, hud.View.QuestExpansionBg.Find("ScrollArea")!.Path)
+        );
+
+        // Which ends of the text show in the list's window, and whether that window lies in the open list on screen.
+        (bool Top, bool End) Shows() =>
+            entry.Run(() =>
+            {
+                var (min, max) = hud.View.QuestLabel.WorldBounds();
+                var (clipMin, clipMax) = hud.View.QuestList.Panel.WorldClip;
+                var (listMin, listMax) = hud.View.QuestExpansionBg.GetComponent<Widget>()!.WorldBounds();
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                var half = new System.Numerics.Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
+                Assert.True(clipMin.X >= listMin.X && clipMin.Y >= listMin.Y, "The window leaves the list.");
+                Assert.True(clipMax.X <= listMax.X && clipMax.Y <= listMax.Y, "The window leaves the list.");
+                Assert.True(listMin.Y >= -half.Y && listMax.Y <= half.Y, "The list leaves the screen.");
+                return (max.Y <= clipMax.Y + 1, min.Y >= clipMin.Y - 1);
+            });
+        Assert.Equal((true, false), Shows());
+
+        entry.Game.Scroll(box, -20);
+        Assert.Equal((false, true), Shows());
+        entry.Game.Scroll(area, 20);
+        Assert.Equal((true, false), Shows());
+        entry.Game.Drag(area, new(0, 400));
+        Assert.Equal((false, true), Shows());
+        entry.Game.Drag(box, new(0, -400));
+        Assert.Equal((true, false), Shows());
+        for (var press = 0; press < 3; press++)
+        {
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.PageDown);
+        }
+        Assert.Equal((false, true), Shows());
+        for (var press = 0; press < 20; press++)
+        {
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Up);
+        }
+        Assert.Equal((true, false), Shows());
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Down);
+        Assert.Equal((false, false), Shows());
+
+        // The map's quarter-second look leaves the list where it was scrolled; shut and opened again, it starts at
+        // the top.
+        entry.Game.Scroll(box, -20);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal((false, true), Shows());
+        entry.Click(hud, Box);
+        entry.Click(hud, Box);
+        Assert.Equal((true, false), Shows());
     }
 
     /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>

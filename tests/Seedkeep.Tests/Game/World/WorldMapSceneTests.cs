@@ -196,10 +196,22 @@ public sealed class WorldMapSceneTests
         Assert.Equal("Mossvale", entry.Run(() => world.View!.WorldLabel.Text));
         // The sector's picture covers the screen, so nothing is drawn under it.
         Assert.False(entry.Run(() => world.View!.Backdrop.Active));
-        // The first spot is open and carries its first level's name.
+        // The first spot is open and carries its first level's name: the guided floor's own, which no other spot's
+        // name starts with, so it is not read as one more level of the ruins beside it.
         var first = entry.Run(() => world.Dungeons[0].GetComponent<SpotUI>()!);
         Assert.False(entry.Run(() => first.IsLock));
-        Assert.Equal("Mossvale Ruins", entry.Run(() => first.View.NameLabel.Text));
+        Assert.Equal("The Outer Ruins", entry.Run(() => first.View.NameLabel.Text));
+        var names = entry.Run(() =>
+            world
+                .Dungeons.Select(spot => spot.GetComponent<SpotUI>())
+                .OfType<SpotUI>()
+                .Select(spot => spot.View.NameLabel.Text)
+                .ToList()
+        );
+        foreach (var name in names)
+        {
+            Assert.DoesNotContain(names, other => other != name && other.StartsWith(name, StringComparison.Ordinal));
+        }
 
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");

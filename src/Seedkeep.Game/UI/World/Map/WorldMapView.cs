@@ -30,6 +30,9 @@ public sealed class WorldMapView : Component
         public required Node QuestNavDown { get; init; }
         public required Node QuestExpansionBg { get; init; }
 
+        /// <summary>The window the quest text scrolls in, shut or open; the label is what slides.</summary>
+        public required ScrollView QuestList { get; init; }
+
         /// <summary>The shut quest box's frame, which moves aside when a spot lies under it.</summary>
         public required Sprite QuestBox { get; init; }
 
@@ -56,7 +59,10 @@ public sealed class WorldMapView : Component
     /// </summary>
     public const float QuestListRise = 54;
 
-    /// <summary>The height the quest text keeps to, in the shut box or the open list.</summary>
+    /// <summary>How wide the quest text runs, in the shut box or the open list.</summary>
+    public const float QuestTextWidth = 320;
+
+    /// <summary>The height of the quest text's window, in the shut box or the open list.</summary>
     public static float QuestTextHeight(bool open) => (open ? QuestBoxHeight + 2 * QuestListRise : QuestBoxHeight) - 16;
 
     /// <summary>Set by the template.</summary>

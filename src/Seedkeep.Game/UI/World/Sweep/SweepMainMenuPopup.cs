@@ -12,8 +12,13 @@ public sealed class SweepMainMenuPopup : PopupBase
     /// The world map's sweep button and its menu's lead here: a list opened bare would hold nothing, so the keeper
     /// first chooses the tab, and the list opens over this choice, which its close comes back to.
     /// </summary>
-    public static SweepMainMenuPopup? Open(SceneManagerBase manager) =>
-        manager.Open<SweepMainMenuPopup>(TemplatePath, SweepMenuPopup.MapPush);
+    /// <remarks>It stands where the list will, so the list covers it whole rather than beside it.</remarks>
+    public static SweepMainMenuPopup? Open(SceneManagerBase manager)
+    {
+        var popup = manager.Open<SweepMainMenuPopup>(TemplatePath, SweepMenuPopup.MapPush);
+        popup?.Node.LocalPosition = SweepMenuPopup.MapPosition;
+        return popup;
+    }
 
     protected override void OnActivate()
     {

@@ -21,12 +21,15 @@ public sealed class SweepMenuPopup : PopupBase
     public const float MessageSeconds = 2.5f;
 
     /// <summary>
-    /// Where the list stands when the world map opens it, and where its entry dialog stands beside it. The dialog is
-    /// wider than the room right of the list, so it moves left until it is whole in the window, and the list stands
-    /// far enough left for its rows to stay in reach.
+    /// Where the list stands when the world map opens it, clear of the window's edge, and where its entry dialog
+    /// stands beside it. The dialog is wider than the room right of the list, so it moves left until it is whole in
+    /// the window.
     /// </summary>
-    public static readonly Vector3 MapPosition = new(-420, 0, 0);
+    public static readonly Vector3 MapPosition = new(-280, 0, 0);
     public static readonly Vector3 LevelPopupPosition = new(310, 0, 0);
+
+    /// <summary>The list's window, as its template draws it.</summary>
+    public const float WindowWidth = 440;
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -40,6 +43,9 @@ public sealed class SweepMenuPopup : PopupBase
 
     private Node? _selectSlotUI;
     private EnterLevelPopup? _selectedLevelPopup;
+
+    /// <summary>The list's own place while its entry dialog has it stand aside; none while it stands there.</summary>
+    private Vector3? _restingAt;
     private readonly List<NeglectSelectSlotUI> _rows = [];
 
     public IReadOnlyList<NeglectSelectSlotUI> Rows => _rows;
@@ -133,6 +139,32 @@ public sealed class SweepMenuPopup : PopupBase
             position: LevelPopupPosition
         );
         _selectedLevelPopup?.Node.LocalPosition = InWindow(LevelPopupPosition);
+        StandAside();
+    }
+
+    /// <summary>
+    /// The dialog is too wide to stand beside the list where the list rests, so while it is open the list moves to
+    /// the window's left edge, where its rows stay in reach; it goes back once the dialog has closed.
+    /// </summary>
+    private void StandAside()
+    {
+        if (_selectedLevelPopup is null)
+        {
+            return;
+        }
+        var resting = _restingAt ?? Node.LocalPosition;
+        _restingAt = resting;
+        var edge = -Engine.Input.Screen.Current.LogicalWidth / 2 + WindowWidth / 2;
+        Node.LocalPosition = resting with { X = Math.Min(resting.X, edge) };
+    }
+
+    protected override void OnFrame()
+    {
+        if (_restingAt is { } resting && (_selectedLevelPopup is not { } open || open.IsGone() || !open.Node.Active))
+        {
+            Node.LocalPosition = resting;
+            _restingAt = null;
+        }
     }
 
     /// <summary>The room kept between the dialog and the screen's right edge.</summary>
@@ -150,6 +182,11 @@ public sealed class SweepMenuPopup : PopupBase
     {
         CloseLevelPopup();
         _selectSlotUI = null;
+        if (_restingAt is { } resting)
+        {
+            Node.LocalPosition = resting;
+            _restingAt = null;
+        }
         base.Close();
     }
 

@@ -143,6 +143,9 @@ public static class SkillPadTemplate
         return icon;
     }
 
+    /// <summary>Where a lesson's arrow that points at the hand button is hung.</summary>
+    public const string ArrowPoint = "ArrowPoint";
+
     private static Node ActionButton()
     {
         var node = new Node("ActionButton")
@@ -157,6 +160,13 @@ public static class SkillPadTemplate
             },
         };
         node.Add(new Node("Icon") { Image("btn_attack", 60, 60, 5) });
+        // A lesson's arrow comes up at the button from below: above it stands the carried item's slot and its count.
+        node.Add(
+            new Node(ArrowPoint)
+            {
+                LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI),
+            }
+        );
         node.Add(Hidden(new Node("CheckIcon") { Image("check_dot", 24, 24, 7) }.At(34, 34)));
         node.Add(
             Hidden(

@@ -72,6 +72,25 @@ public sealed class RewardCellTests
     }
 
     [Fact]
+    public void Under_the_narrow_frame_a_count_of_any_length_is_centred_beneath_it()
+    {
+        using var battle = new BattleStage();
+        float CountCentre(Action<ItemInfoSlot> set)
+        {
+            var cell = Cell(battle);
+            battle.Do(() => set(cell));
+            battle.Game.Step();
+            return battle.Run(() =>
+                cell.Node.Find("Icon/CountLabel")!.GetComponent<Label>()!.WorldCenter.X
+                - cell.Node.GetComponent<Sprite>()!.WorldCenter.X
+            );
+        }
+
+        Assert.Equal(0, CountCentre(cell => cell.SetCrystal(5, Layout.LOGIN_EVENT_TIME)), 1);
+        Assert.Equal(0, CountCentre(cell => cell.SetGold(300, Layout.LOGIN_EVENT_TIME)), 1);
+    }
+
+    [Fact]
     public void Experience_and_tickets_have_no_idle_hunting_layout()
     {
         using var battle = new BattleStage();

@@ -248,6 +248,50 @@ public sealed class OverlayTests
         }
     }
 
+    /// <summary>A monster that falls shows the blow's number and the experience it gave at once, over the same spot.</summary>
+    [Theory]
+    [InlineData(39, "+7XP")]
+    [InlineData(0, "+1250XP")]
+    [InlineData(128, "+3 G")]
+    public void The_experience_of_a_fall_stands_apart_from_the_number_of_the_blow(int damage, string gain)
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn();
+        stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, new SkillDamageInfo { _damage = damage });
+            stage.Stage.AddHUDText(unit, gain, new Seedkeep.Engine.Rendering.Rgba(160, 160, 255, 255));
+            return 0;
+        });
+        // Through the texts' whole stay, the two never meet.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var boxes = stage.Game.Run(() =>
+                stage
+                    .Stage.HudPanelUpper!.GetComponentsInChildren<Label>()
+                    .Select(label =>
+                    {
+                        var at = label.Node.Position;
+                        var half = label.PrintedSize / 2;
+                        return (
+                            Text: label.Text,
+                            Min: new System.Numerics.Vector2(at.X, at.Y) - half,
+                            Max: new System.Numerics.Vector2(at.X, at.Y) + half
+                        );
+                    })
+                    .ToList()
+            );
+            if (boxes.Count < 2)
+            {
+                break;
+            }
+            var (a, b) = (boxes[0], boxes[1]);
+            var meet = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+            Assert.False(meet, $"{a.Text} at {a.Min}-{a.Max} meets {b.Text} at {b.Min}-{b.Max}");
+            stage.Game.Step();
+        }
+    }
+
     [Fact]
     public void A_rising_number_starts_clear_above_the_name_plate()
     {

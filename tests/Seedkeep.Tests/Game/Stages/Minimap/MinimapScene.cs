@@ -43,6 +43,11 @@ public sealed class MinimapScene(string language) : StageInterfaceScene, ITourSc
         {
             _stage.MinimapClearTile(room);
         }
+        // And has seen the room of the stairs, which the map marks.
+        if (map.Exits.SelectMany(group => group.gridRooms).FirstOrDefault() is { } exit)
+        {
+            _stage.MinimapClearTile(exit);
+        }
         _stage.StageRootUI = ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate);
         SceneTree.Current.Add(_stage.StageRootUI!);
         _stage.BindInterface();

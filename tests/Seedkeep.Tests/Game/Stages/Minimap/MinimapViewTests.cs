@@ -108,6 +108,52 @@ public sealed class MinimapViewTests : IDisposable
         });
     }
 
+    private static string DoorsOf(Node tile) =>
+        string.Concat(new[] { "L", "R", "T", "B" }.Where(side => tile.Probe("Door_" + side)!.Active));
+
+    /// <summary>
+    /// The floor's two rooms stand side by side, joined by one door: each tile shows that door alone, on the side
+    /// facing the other room, and the room of the stairs carries their mark once seen, on both maps.
+    /// </summary>
+    [Fact]
+    public void Each_room_shows_only_the_doors_its_block_has_and_the_stairs_room_is_marked()
+    {
+        var minimap = _stages.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(
+                UI.Minimap.Minimap.Template,
+                _stages.Game.Tree.Add(new Node("HUD"))
+            )!;
+            var view = node.GetComponent<UI.Minimap.Minimap>()!;
+            _stage.BindMinimap(view);
+            return view;
+        });
+        _stages.Run(() => _stage.MinimapClearTile(ExitRoom));
+        var exit = Tiles.FindIndex(tile => tile.RoomId == ExitRoom.blockInstanceId);
+        var (toward, back) = ExitRoom.x > Tiles[0].X ? ("R", "L") : ("L", "R");
+        _stages.Run(() =>
+        {
+            var tiles = minimap.Node.Probe("Scroll View/TileObjects/Tiles")!.Children;
+            Assert.Equal(toward, DoorsOf(tiles[0]));
+            Assert.Equal(back, DoorsOf(tiles[exit]));
+            Assert.False(tiles[0].Probe("Info")!.Active);
+            Assert.True(tiles[exit].Probe("Info")!.Active);
+            Assert.Equal(MinimapTileUI.StairsMark, tiles[exit].Probe("Info")!.GetComponent<Sprite>()!.SpriteName);
+        });
+
+        var popup = _stages.Run(() => _stage.OpenMinimapPopup()!);
+        _stages.Run(() =>
+        {
+            var tiles = popup.Node.Probe("Background/Scroll View/TileObjects/Tiles")!.Children;
+            Assert.Equal(toward, DoorsOf(tiles[0]));
+            Assert.Equal(back, DoorsOf(tiles[1]));
+            Assert.True(tiles[1].Probe("Info")!.Active);
+            // Turned upright again inside the half-turned map, the start room's door stands toward the exit's tile.
+            var door = tiles[0].Probe("Door_" + toward)!.Position.X - tiles[0].Position.X;
+            Assert.True(door * (tiles[1].Position.X - tiles[0].Position.X) > 0);
+        });
+    }
+
     [Fact]
     public void The_full_map_reads_as_the_floor_and_travels_only_to_a_seen_room()
     {

@@ -1,0 +1,85 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The cover of a scene change pictures the place being entered, on the sector's own drawn map.</summary>
+public sealed class LoadingScreenTests
+{
+    public static readonly ScreenVisit Visit = new("loading", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        StepUntil(session, () => Settled(session.Manager));
+
+        VozPlayer.Instance.WorldMapIndexInfo = 2;
+        session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+        session.Step(90);
+        yield return "to-sector";
+        StepUntil(session, () => Settled(session.Manager));
+
+        VozPlayer.Instance.WorldMapIndexInfo = 1;
+        session.Manager.SetupJson = TownSetup;
+        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
+        session.Step(150);
+        yield return "to-town";
+        StepUntil(session, () => Settled(session.Manager));
+    }
+
+    [Fact]
+    public void Travelling_to_a_sector_pictures_its_map_and_the_town_its_landmark_on_the_home_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var cover = entry.Run(() => entry.Manager.UIRoot!.Find("TransitionPopup")!.GetComponent<TransitionPopup>()!);
+
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = 2;
+            return entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+        });
+        entry.Game.WaitUntil(() => cover.Node.Active, what: "the cover");
+        Assert.True(entry.Run(() => cover.View.Picture.Node.Active));
+        Assert.Equal("worldmap_2", entry.Run(() => cover.View.PictureMap.SpriteName));
+        Assert.False(entry.Run(() => cover.View.PictureMark.Node.Active));
+        // The bar fills while the screen stays covered, and is full as it uncovers.
+        entry.Game.WaitUntil(() => cover.View.Progress.Value > 0.5f, what: "the bar half full");
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        Assert.Equal(1, entry.Run(() => cover.View.Progress.Value));
+
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = 1;
+            entry.Manager.SetupJson = TownSetup;
+            return entry.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
+        });
+        entry.Game.WaitUntil(() => cover.Node.Active, what: "the cover");
+        Assert.Equal("worldmap_1", entry.Run(() => cover.View.PictureMap.SpriteName));
+        Assert.Equal("town_lanternhold", entry.Run(() => cover.View.PictureMark.SpriteName));
+        // The town stands inside the picture's window, however near the map's edge it lies.
+        var (mark, window) = entry.Run(() => (cover.View.PictureMark.Node.LocalPosition, cover.View.Picture.ClipSize));
+        Assert.InRange(mark.X, -window.X / 2, window.X / 2);
+        Assert.InRange(mark.Y, -window.Y / 2, window.Y / 2);
+        Assert.True(entry.Run(() => cover.View.Progress.Value) < 0.5f, "the bar starts again for the next change");
+    }
+
+    private static string TownSetup =>
+        Seedkeep.Stages.StageInstance.MakeSetupJson(1, 1001, 1001, 0, 0, false, null, false, null, 0, 0, 0, false);
+
+    private static bool Settled(SceneManagerGame manager) =>
+        manager.FadeState == SceneManagerBase.FadeStates.NONE && manager.TransitionPlace is null;
+
+    private static void StepUntil(ScreenSession session, Func<bool> done)
+    {
+        session.Step(5);
+        for (var frame = 0; frame < 900 && !done(); frame++)
+        {
+            session.Step();
+        }
+    }
+}
