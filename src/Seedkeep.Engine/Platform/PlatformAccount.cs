@@ -15,6 +15,9 @@ public sealed class PlatformAccount
 {
     public const string FileName = "guest.json";
 
+    // Marks a guest who signed out: the id is kept for their return, but no start signs them in unasked.
+    private const string SignedOutField = "signedOut";
+
     private readonly Runtime _runtime;
 
     public PlatformAccount()
@@ -30,8 +33,8 @@ public sealed class PlatformAccount
 
     public IdentityProvider? Provider { get; private set; }
 
-    /// <summary>The provider of the last successful sign-in on this device, if any.</summary>
-    public IdentityProvider? LastProvider => StoredId() is null ? null : IdentityProvider.Guest;
+    /// <summary>The provider of the last sign-in on this device, unless the player has signed out since.</summary>
+    public IdentityProvider? LastProvider => StoredGuest() is { SignedOut: false } ? IdentityProvider.Guest : null;
 
     /// <summary>True while the terms are shown; the back key leaves the game alone meanwhile.</summary>
     public bool IsShowingTermsView { get; private set; }
@@ -48,7 +51,12 @@ public sealed class PlatformAccount
         }
         else
         {
-            var id = StoredId() ?? CreateId();
+            var stored = StoredGuest();
+            var id = stored?.Id ?? NewId();
+            if (stored is not { SignedOut: false })
+            {
+                WriteGuest(id, signedOut: false);
+            }
             IsLoggedIn = true;
             PlayerId = id;
             Provider = provider;
@@ -69,9 +77,16 @@ public sealed class PlatformAccount
 
     public void CloseTermsView() => IsShowingTermsView = false;
 
-    /// <summary>Signs out; the guest id stays, so the same guest comes back on the next sign-in.</summary>
+    /// <summary>
+    /// Signs out, also for the starts to come: the next one asks how to sign in. The guest id stays, so the same guest
+    /// comes back when the player chooses it.
+    /// </summary>
     public void Logout()
     {
+        if (StoredGuest() is { SignedOut: false } guest)
+        {
+            WriteGuest(guest.Id, signedOut: true);
+        }
         IsLoggedIn = false;
         PlayerId = "";
         Provider = null;
@@ -80,7 +95,7 @@ public sealed class PlatformAccount
     /// <summary>Ends the guest account on this device: its id is forgotten, and a later sign-in makes a new one.</summary>
     public void Withdraw(Action<bool> done)
     {
-        var hadAccount = StoredId() is not null;
+        var hadAccount = StoredGuest() is not null;
         _runtime.DataFolder.Delete(FileName);
         Logout();
         Answer(() => done(hadAccount));
@@ -88,7 +103,7 @@ public sealed class PlatformAccount
 
     private void Answer(Action answer) => _runtime.Single<MainThreadQueue>().Post(answer);
 
-    private string? StoredId()
+    private (string Id, bool SignedOut)? StoredGuest()
     {
         var text = _runtime.DataFolder.ReadText(FileName);
         if (text is null)
@@ -97,10 +112,12 @@ public sealed class PlatformAccount
         }
         try
         {
-            var id = JsonNode.Parse(text)?["id"]?.GetValue<string>();
+            var guest = JsonNode.Parse(text);
+            var id = guest?["id"]?.GetValue<string>();
             if (id is { Length: > 0 })
             {
-                return id;
+                var signedOut = guest?[SignedOutField] is JsonValue mark && mark.TryGetValue<bool>(out var set) && set;
+                return (id, signedOut);
             }
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException) { }
@@ -108,10 +125,16 @@ public sealed class PlatformAccount
         return null;
     }
 
-    private string CreateId()
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    // The id is all it takes to play as this guest, so only the owner may read it.
+    private void WriteGuest(string id, bool signedOut)
     {
-        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        _runtime.DataFolder.WriteText(FileName, new JsonObject { ["id"] = id }.ToJsonString());
-        return id;
+        var guest = new JsonObject { ["id"] = id };
+        if (signedOut)
+        {
+            guest[SignedOutField] = true;
+        }
+        _runtime.DataFolder.WriteText(FileName, guest.ToJsonString(), ownerOnly: true);
     }
 }

@@ -19,7 +19,7 @@ namespace Seedkeep.Tests.Boot;
 public sealed class BootFlowTests
 {
     /// <summary>Plays a first start up to the title: server, bundle download, guest sign-in.</summary>
-    private static void FirstStartToTitle(TestGame game, SceneManagerGame manager, string? name = "Keeper")
+    internal static void FirstStartToTitle(TestGame game, SceneManagerGame manager, string? name = "Keeper")
     {
         var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
         // The first start must choose: its list has no way out but OK.
@@ -128,7 +128,7 @@ public sealed class BootFlowTests
     /// Waits for the title to answer. A start against a server that does not know the keeper signs in a new one, whose
     /// name the title asks first; it is given.
     /// </summary>
-    private static Login WaitForTitle(TestGame game)
+    internal static Login WaitForTitle(TestGame game)
     {
         Login? login = null;
         game.WaitUntil(

@@ -247,6 +247,35 @@ public sealed class OptionPopupTests
         }
     }
 
+    [Fact]
+    public void The_account_row_speaks_the_language_just_chosen_and_again_after_choosing_back()
+    {
+        using var screen = Screen();
+        var game = screen.Game;
+        game.Run(() => VozPlayer.Instance.LoginType = Login.LoginType.GUEST);
+        var popup = Open(screen);
+        string Account() =>
+            game.Run(() => popup.Node.Find("Background/Basic/Account/Label")!.GetComponent<Label>()!.Text);
+        void Choose(int entry)
+        {
+            Click(game, popup, "Basic/Language/Conbo");
+            game.Run(() =>
+                popup.Node.Find("Background/Basic/Language/Conbo/Scroller/Grid")![entry].Name = "Chosen" + entry
+            );
+            Click(game, popup, $"Basic/Language/Conbo/Scroller/Grid/Chosen{entry}");
+        }
+        var english = Account();
+
+        Choose(0);
+        Assert.Equal("Korean", game.Run(() => Localization.Language));
+        Assert.Equal(game.Run(() => Localization.Get("GUEST")), Account());
+        Assert.NotEqual(english, Account());
+
+        Choose(1);
+        Assert.Equal("English", game.Run(() => Localization.Language));
+        Assert.Equal(english, Account());
+    }
+
     private static Seedkeep.Engine.World.Cameras.Camera MainCamera(SceneManagerBase manager) =>
         manager.GameRoot!.Find("Main Camera")!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
 

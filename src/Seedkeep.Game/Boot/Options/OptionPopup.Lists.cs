@@ -154,6 +154,8 @@ public sealed partial class OptionPopup
         Choose(LanguageList, slot);
         // The entry shows the language's own name; the setting keeps the game's name for it.
         GlobalConfiguration.SetLocalization(GlobalConfiguration.Languages[slot.Desc]);
+        // The account's name is written in code, not kept by a keyed label, so it is said again in the new language.
+        UpdateAccountIcon();
         _manager?.ShowMessage(slot.LabelText, 2.5f);
     }
 
@@ -195,6 +197,7 @@ public sealed partial class OptionPopup
             return;
         }
         GlobalConfiguration.SetLocalization(language);
+        UpdateAccountIcon();
         _manager?.ShowMessage(language, 2.5f);
     }
 }

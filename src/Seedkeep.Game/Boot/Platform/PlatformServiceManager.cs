@@ -172,10 +172,20 @@ public sealed class PlatformServiceManager
             Alert("LOGOUT_FAILED", "LOGOUT_FAILED_DESC");
             return true;
         }
-        Account.Logout();
+        SignOutOfDevice();
         Log.Info("Logout succeeded.");
-        Alert("LOGOUT_SUCCESS", "LOGOUT_SUCCESS_DESC", LogOutSuccess);
+        AlertThenQuit("LOGOUT_SUCCESS", "LOGOUT_SUCCESS_DESC");
         return true;
+    }
+
+    /// <summary>
+    /// Forgets who played on this device, in the service and in the stored last login alike, so the next start asks
+    /// how to sign in instead of signing the same member straight back in.
+    /// </summary>
+    public static void SignOutOfDevice()
+    {
+        Account.Logout();
+        Preferences.Current.Delete(Login.LAST_LOGIN_KEY);
     }
 
     public bool LogOutSuccess(AlertPopup? popup)
@@ -198,8 +208,9 @@ public sealed class PlatformServiceManager
             if (done)
             {
                 VozPlayer.Instance.SendDataAllDel(userId);
+                SignOutOfDevice();
                 Log.Info("WithDraw succeeded.");
-                Alert("WITHDRAW_SUCCESS", "WITHDRAW_SUCCESS_DESC", LogOutSuccess);
+                AlertThenQuit("WITHDRAW_SUCCESS", "WITHDRAW_SUCCESS_DESC");
             }
             else
             {
@@ -277,6 +288,20 @@ public sealed class PlatformServiceManager
             Localization.Get(text),
             Localization.Get("CONFIRM"),
             new AlertOptions { ConfirmCallback = confirm, Push = ModalOptions.Unsorted }
+        );
+
+    // Nobody is signed in any more, so the game must not play on behind a dismissed notice: only its button, which quits.
+    private void AlertThenQuit(string title, string text) =>
+        Manager?.ShowAlertPopup(
+            Localization.Get(title),
+            Localization.Get(text),
+            Localization.Get("CONFIRM"),
+            new AlertOptions
+            {
+                ConfirmCallback = LogOutSuccess,
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
+            }
         );
 
     private static void Answer(Action answer) => Runtime.Current.Single<MainThreadQueue>().Post(answer);

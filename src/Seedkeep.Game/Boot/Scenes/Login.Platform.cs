@@ -177,7 +177,7 @@ public sealed partial class Login
             }
         );
 
-    public void OnClickLogOut() => Preferences.Current.Delete(LAST_LOGIN_KEY);
+    public void OnClickLogOut() => PlatformServiceManager.SignOutOfDevice();
 
     /// <summary>The older login by kind through the native sign-in services; nothing in the scene flow starts it.</summary>
     public void SelectLogin(int type)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seedkeep.Boot.Platform;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
@@ -151,7 +152,7 @@ public sealed class LoginPopup : PopupBase
 
     public bool OnSignOutConfirmed(AlertPopup popup)
     {
-        Preferences.Current.Delete(Login.LAST_LOGIN_KEY);
+        PlatformServiceManager.SignOutOfDevice();
         _manager?.ShowMessage(Localization.Get("LOGOUT_EXIT_GAME"), 2.5f);
         StartRoutine(QuitApplication_Routine());
         return true;

@@ -16,8 +16,12 @@ public sealed class PlatformServiceTests
 
         account.Login(IdentityProvider.Guest, results.Add);
         game.Step();
+        Assert.Equal(IdentityProvider.Guest, account.LastProvider);
         account.Logout();
+        // Signed out, no start signs the guest back in until the player chooses the guest again.
+        Assert.Null(account.LastProvider);
         account.Login(IdentityProvider.Guest, results.Add);
+        Assert.Equal(IdentityProvider.Guest, account.LastProvider);
         account.Withdraw(_ => { });
         account.Login(IdentityProvider.Guest, results.Add);
         account.Login(IdentityProvider.Google, results.Add);

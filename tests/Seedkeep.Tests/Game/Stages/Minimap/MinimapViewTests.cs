@@ -38,6 +38,19 @@ public sealed class MinimapViewTests : IDisposable
 
     private static string SpriteOf(Node tile) => tile.GetComponent<Sprite>()!.SpriteName;
 
+    /// <summary>The small map as the HUD holds it, bound to the floor.</summary>
+    private UI.Minimap.Minimap BindSmallMap() =>
+        _stages.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(
+                UI.Minimap.Minimap.Template,
+                _stages.Game.Tree.Add(new Node("HUD"))
+            )!;
+            var view = node.GetComponent<UI.Minimap.Minimap>()!;
+            _stage.BindMinimap(view);
+            return view;
+        });
+
     [Fact]
     public void The_interfaces_minimap_frame_is_itself_the_small_map_and_shows_the_floors_tiles()
     {
@@ -62,16 +75,7 @@ public sealed class MinimapViewTests : IDisposable
     [Fact]
     public void The_small_map_shows_the_start_room_hides_the_rest_until_seen_and_follows_the_player()
     {
-        var minimap = _stages.Run(() =>
-        {
-            var node = ResourceLibrary.Current.Instantiate(
-                UI.Minimap.Minimap.Template,
-                _stages.Game.Tree.Add(new Node("HUD"))
-            )!;
-            var view = node.GetComponent<UI.Minimap.Minimap>()!;
-            _stage.BindMinimap(view);
-            return view;
-        });
+        var minimap = BindSmallMap();
         var tiles = _stages.Run(() => minimap.Node.Probe("Scroll View/TileObjects/Tiles")!.Children.ToList());
         Assert.Equal(Tiles.Count, tiles.Count);
         var exit = Tiles.FindIndex(tile => tile.RoomId == ExitRoom.blockInstanceId);
@@ -118,16 +122,7 @@ public sealed class MinimapViewTests : IDisposable
     [Fact]
     public void Each_room_shows_only_the_doors_its_block_has_and_the_stairs_room_is_marked()
     {
-        var minimap = _stages.Run(() =>
-        {
-            var node = ResourceLibrary.Current.Instantiate(
-                UI.Minimap.Minimap.Template,
-                _stages.Game.Tree.Add(new Node("HUD"))
-            )!;
-            var view = node.GetComponent<UI.Minimap.Minimap>()!;
-            _stage.BindMinimap(view);
-            return view;
-        });
+        var minimap = BindSmallMap();
         _stages.Run(() => _stage.MinimapClearTile(ExitRoom));
         var exit = Tiles.FindIndex(tile => tile.RoomId == ExitRoom.blockInstanceId);
         var (toward, back) = ExitRoom.x > Tiles[0].X ? ("R", "L") : ("L", "R");
