@@ -14,20 +14,29 @@ public sealed partial class VozPlayer
 
     public int BlackMarketRefresh { get; private set; }
 
-    public bool SendToBlackMarketOpen(List<int> itemIndices, bool refresh, ResultDelegate? successFunc)
+    /// <summary>
+    /// Opens the market, or draws it anew when refreshing. A refusal goes to the failure callback and is logged as
+    /// information: the draw may have been renewed or bought from on another device, which the player is told of.
+    /// </summary>
+    public bool SendToBlackMarketOpen(
+        List<int> itemIndices,
+        bool refresh,
+        ResultDelegate? successFunc,
+        ResultDelegate? failFunc = null
+    )
     {
         var request = NewRequest("blackmarket_open");
         request.AddField("item_indices", Numbers(itemIndices));
         request.AddField("refresh", refresh);
-        SetBlockedSuccessResultCallback(successFunc);
+        SetBlockedResultCallbacks(successFunc, failFunc);
         Send(
             request,
             Answering(answer =>
             {
                 if (!JsonHelper.IsSuccess(answer))
                 {
-                    LogAnswer("blackmarket_open", false);
-                    ClearBlockedSuccessResultCallback();
+                    LogRefusal("blackmarket_open", answer);
+                    CallBlockedResultCallbacks(false, answer);
                     return true;
                 }
                 LogAnswer("blackmarket_open", true);
@@ -35,12 +44,16 @@ public sealed partial class VozPlayer
                 Refill(BlackMarketPurchaseIndices, answer, "purchase_indices");
                 JsonHelper.GetIntField(answer, "refresh", out var refreshed);
                 BlackMarketRefresh = refreshed;
-                CallBlockedSuccessResultCallback(answer);
+                CallBlockedResultCallbacks(true, answer);
                 return true;
             })
         );
         return true;
     }
+
+    /// <summary>A refusal of the market's, which the player's other device can cause: information, with its code.</summary>
+    private static void LogRefusal(string name, JSONObjectT? answer) =>
+        Engine.Core.Log.Info($"message [{name}] fail: {answer?.GetField("errorCode")?.str ?? "no answer"}.");
 
     private static void Refill(List<int> target, JSONObjectT answer, string field)
     {
@@ -57,7 +70,8 @@ public sealed partial class VozPlayer
         int needGold,
         int needCrystal,
         int index,
-        ResultDelegate? successFunc
+        ResultDelegate? successFunc,
+        ResultDelegate? failFunc = null
     )
     {
         var request = NewRequest("blackmarket_purchase");
@@ -71,15 +85,15 @@ public sealed partial class VozPlayer
         line.AddField("sc", item.Desc?.StackCount ?? 0);
         InventoryManager.SetItemEtcInfo(item, line);
         request.AddField("item", line);
-        SetBlockedSuccessResultCallback(successFunc);
+        SetBlockedResultCallbacks(successFunc, failFunc);
         Send(
             request,
             Answering(answer =>
             {
                 if (!JsonHelper.IsSuccess(answer))
                 {
-                    LogAnswer("blackmarket_purchase", false);
-                    ClearBlockedSuccessResultCallback();
+                    LogRefusal("blackmarket_purchase", answer);
+                    CallBlockedResultCallbacks(false, answer);
                     return true;
                 }
                 LogAnswer("blackmarket_purchase", true);
@@ -94,7 +108,7 @@ public sealed partial class VozPlayer
                 Inven.OnHandleResultItems(answer, null);
                 BlackMarketPurchaseIndices.Add(index);
                 Quest.UpdateItemProgress();
-                CallBlockedSuccessResultCallback(answer);
+                CallBlockedResultCallbacks(true, answer);
                 return true;
             })
         );

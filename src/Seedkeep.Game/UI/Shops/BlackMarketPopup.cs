@@ -58,13 +58,36 @@ public class BlackMarketPopup : AnimatedPopupBase
 
     public Node RefreshButton => View.RefreshButton;
 
-    /// <summary>Asks the server to open the market with a fresh draw, then shows it over the screen.</summary>
-    public static void Open(SceneManagerBase manager) =>
+    /// <summary>
+    /// Asks the server to open the market with a fresh draw, then shows it over the screen. A market already shown is
+    /// not asked for again, and an answer that finds one shown (a second step into the stall before the first was
+    /// answered) brings it up to date rather than stacking another over it with the goods of an older draw.
+    /// </summary>
+    public static void Open(SceneManagerBase manager)
+    {
+        if (Shown(manager) is not null)
+        {
+            return;
+        }
         Account.SendToBlackMarketOpen(
             TableManager.Instance.PickupBlackMarketItems(MarketId),
             false,
-            _ => manager.Open<BlackMarketPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(MarketId))
+            _ =>
+            {
+                if (Shown(manager) is { } shown)
+                {
+                    shown.Sync();
+                    return;
+                }
+                manager.Open<BlackMarketPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(MarketId));
+            }
         );
+    }
+
+    private static BlackMarketPopup? Shown(SceneManagerBase manager) =>
+        manager
+            .PopupList.Select(popup => popup.GetComponent<BlackMarketPopup>())
+            .FirstOrDefault(popup => popup is not null);
 
     public void Setup(int blackMarketId)
     {
@@ -191,6 +214,12 @@ public class BlackMarketPopup : AnimatedPopupBase
         {
             return;
         }
+        // The account's draw is the server's: a good it already sold, or one it no longer offers, is not asked for.
+        if (!IsOnSale(index))
+        {
+            ShowChanged();
+            return;
+        }
         var needGold = good.SellPriceType == CurrencyType.GOLD ? good.SellPrice : 0;
         var needCrystal = good.SellPriceType == CurrencyType.CRYSTAL ? good.SellPrice : 0;
         if (needCrystal > 0 && Account.Crystal < needCrystal)
@@ -231,10 +260,34 @@ public class BlackMarketPopup : AnimatedPopupBase
                         slot.SetPurchased(true);
                         ScreenWidgets.PlayUiSound(PurchaseSound);
                         _dirty = true;
-                    }
+                    },
+                    _ => Reload()
                 )
         );
     }
+
+    /// <summary>Whether the slot shows the good the account's draw offers there, still unsold.</summary>
+    private bool IsOnSale(int index) =>
+        _desc is not null
+        && index < Account.BlackMarketItemIndices.Count
+        && _slots[index].MarketDesc is { } shown
+        && _desc.Slots[index].Items.ElementAtOrDefault(Account.BlackMarketItemIndices[index]) == shown
+        && !Account.BlackMarketPurchaseIndices.Contains(index);
+
+    /// <summary>The goods shown were not the account's any more: the player is told, and the market shows them anew.</summary>
+    private void ShowChanged()
+    {
+        _manager?.ShowMessage(Localization.Get("BLACK_MARKET_CHANGED"), MessageSeconds);
+        Sync();
+    }
+
+    /// <summary>The server refused what the goods shown allowed: they are read again from it, the draw unchanged.</summary>
+    private void Reload() =>
+        Account.SendToBlackMarketOpen(
+            TableManager.Instance.PickupBlackMarketItems(MarketId),
+            false,
+            _ => ShowChanged()
+        );
 
     /// <summary>The crystals a new draw costs: the table's price, one when the table names none.</summary>
     public static int RefreshPrice =>
@@ -249,6 +302,11 @@ public class BlackMarketPopup : AnimatedPopupBase
     {
         if (_manager is not { } manager)
         {
+            return;
+        }
+        if (Account.BlackMarketRefresh > 0)
+        {
+            ShowChanged();
             return;
         }
         var price = RefreshPrice;
@@ -283,7 +341,8 @@ public class BlackMarketPopup : AnimatedPopupBase
                     {
                         Account.Crystal -= price;
                         Sync();
-                    }
+                    },
+                    _ => Reload()
                 )
         );
         return true;

@@ -103,10 +103,6 @@ public sealed class RequestFlowTests : EmbeddedServerTests
             yield return Wait.Until(() => false);
         }
         // More gold than the account holds: the server refuses and nothing is charged.
-        if (ending == Ending.Refused)
-        {
-            game.Game.ExpectError("message [blackmarket_purchase] fail");
-        }
         var steps = ending == Ending.Refused ? PauseThenBuy(1_000_000) : Forever();
         var flow = game.Game.Run(() => game.Scene.RunRequestFlow(steps, timeoutSeconds: 2));
         Assert.True(game.Scene.WaitUp);

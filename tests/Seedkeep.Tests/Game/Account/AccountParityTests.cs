@@ -848,7 +848,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     OpenMarket(player);
                     player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null);
                 },
-                LogsError: true
+                LogsError: false
             ),
             new(
                 "a range of levels marked as played on a server without developer messages",

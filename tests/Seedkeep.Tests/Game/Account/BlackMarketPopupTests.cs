@@ -68,6 +68,73 @@ public sealed class BlackMarketPopupTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
 
+    private static int Markets(ScreenFixture screen) =>
+        screen.Run(() => screen.Manager.PopupList.Count(popup => popup.GetComponent<BlackMarketPopup>() is not null));
+
+    [Fact]
+    public void Stepping_into_the_stall_again_keeps_one_market_and_a_good_is_never_sold_twice()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "restless");
+        // Two steps into the stall before the first is answered, then more while it is shown: one market, asked once more.
+        screen.Run(() =>
+        {
+            BlackMarketPopup.Open(screen.Manager);
+            BlackMarketPopup.Open(screen.Manager);
+            return 0;
+        });
+        screen.Settle();
+        var market = screen.Top<BlackMarketPopup>()!;
+        Assert.Equal(1, Markets(screen));
+        screen.Run(() =>
+        {
+            BlackMarketPopup.Open(screen.Manager);
+            return 0;
+        });
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+
+        // The card stays up after the purchase; its button again asks nothing of the server.
+        var card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        screen.Run(() =>
+        {
+            market.PurchaseItem(0);
+            return 0;
+        });
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal("The wares have changed since you looked. Here they are as they stand now.", screen.Message());
+
+        // Sold elsewhere while this device still showed it for sale: the server refuses, the player is told, the
+        // market reads the sale back, and nothing is charged or logged as a fault.
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.BlackMarketPurchaseIndices.Clear();
+            market.Sync();
+            market.PurchaseItem(0);
+            return 0;
+        });
+        screen.Settle();
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Contains(0, screen.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
+        Assert.True(screen.Shown(market, FirstGood + "/PurchaseDone"));
+
+        // Closed, opened again and after a restart: still one market, the good still sold.
+        screen.Run(() =>
+        {
+            market.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        Assert.Equal(1, Markets(screen));
+        Assert.True(screen.Shown(market, FirstGood + "/PurchaseDone"));
+        using var restarted = ScreenFixture.SignedInTo(screen.Server, "restless");
+        var reopened = restarted.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        Assert.True(restarted.Shown(reopened, FirstGood + "/PurchaseDone"));
+        Assert.Equal(gold, restarted.Run(() => VozPlayer.Instance.Gold));
+    }
+
     [Fact]
     public void A_good_bought_counts_as_a_gain_for_the_quests()
     {
