@@ -209,13 +209,8 @@ public sealed class GachaPopupTests
     [InlineData(1920, 1080, "Korean")]
     public void The_card_openings_counter_prints_over_no_text_of_the_screen(int width, int height, string language)
     {
-        using var screen = ScreenFixture.SignedIn(
-            language: language,
-            platformId: "counter" + width + language,
-            configure: game => game.WindowSize = (width, height)
-        );
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverTown));
-        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        using var screen = SignedInAt(width, height, language, "counter");
+        var (_, opening) = OpenTenDraw(screen, GachaPopup.OverTown);
         var problems = new List<string>();
         for (var card = 0; card < 3; card++)
         {
@@ -243,6 +238,21 @@ public sealed class GachaPopupTests
         }
         Assert.Equal("3 / 10", screen.Text(opening, "Stage/Count"));
         Assert.Empty(problems);
+    }
+
+    /// <summary>A keeper signed in at the window size and language, under an id of the test's own.</summary>
+    private static ScreenFixture SignedInAt(int width, int height, string language, string test) =>
+        ScreenFixture.SignedIn(
+            language: language,
+            platformId: test + width + language,
+            configure: game => game.WindowSize = (width, height)
+        );
+
+    /// <summary>The draw screen opened over the given stage, and the card opening of a paid ten-draw on it.</summary>
+    private static (GachaPopup Gacha, SeedGachaOpen Opening) OpenTenDraw(ScreenFixture screen, ModalOptions over)
+    {
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, over));
+        return (gacha, screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice)));
     }
 
     /// <summary>The box the label's text takes on the screen, in world units.</summary>
@@ -273,13 +283,8 @@ public sealed class GachaPopupTests
     [InlineData(1920, 1080, "Korean")]
     public void The_card_openings_buttons_lie_clear_of_the_draw_buttons_beneath(int width, int height, string language)
     {
-        using var screen = ScreenFixture.SignedIn(
-            language: language,
-            platformId: "skipclear" + width + language,
-            configure: game => game.WindowSize = (width, height)
-        );
-        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
-        var opening = screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice));
+        using var screen = SignedInAt(width, height, language, "skipclear");
+        var (gacha, opening) = OpenTenDraw(screen, GachaPopup.OverHud);
         screen.Game.StepFor(TimeSpan.FromSeconds(1.3));
         Assert.NotNull(screen.Game.TryReach(screen.Run(() => opening.Node.Find("Stage/SkipButton")!)));
         var problems = screen.Run(() =>
