@@ -10,14 +10,15 @@ namespace Seedkeep.Tests.Content;
 
 /// <summary>
 /// Each dungeon level of the world map names, for its entry dialog, exactly the monsters its floors set in their rooms
-/// and roads as the generator lays them out, and its keeper.
+/// and roads as the generator lays them out; its keeper stands apart in the dialog as the level's goal, so the list
+/// leaves it out and keeps to one row.
 /// </summary>
 public sealed class ShippedLevelMonstersTests
 {
     private const int Seeds = 12;
 
     [Fact]
-    public void Every_dungeon_level_lists_the_monsters_its_floors_set_and_its_keeper()
+    public void Every_dungeon_level_lists_the_monsters_its_floors_set_but_its_keeper()
     {
         var met = new Dictionary<(int Dungeon, int Level), HashSet<int>>();
         var listed = new Dictionary<(int Dungeon, int Level), List<int>>();
@@ -49,11 +50,11 @@ public sealed class ShippedLevelMonstersTests
                         var key = (dungeon.Id, level.Id);
                         listed[key] = level.MonsterIds;
                         var seen = met.TryGetValue(key, out var known) ? known : met[key] = [];
-                        seen.UnionWith(level.ClearInfos.Select(info => info.BossId).Where(id => id != 0));
                         foreach (var floor in level.Floors)
                         {
                             seen.UnionWith(SetOnFloor(game, dungeon, sectorId, level.Id, floor.Id));
                         }
+                        seen.ExceptWith(level.ClearInfos.Select(info => info.BossId));
                     }
                 }
             }
