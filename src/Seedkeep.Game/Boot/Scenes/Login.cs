@@ -99,7 +99,7 @@ public sealed partial class Login : SceneBase
     /// The version, and the player's id once the game login has given one: before that the account has no id, and a 0
     /// would read as a real one.
     /// </summary>
-    public static string InfoText(int playerId) =>
+    private static string InfoText(int playerId) =>
         " Ver "
         + GlobalConfiguration.CLIENT_VERSION
         + (playerId > 0 ? " playerId :" + playerId.ToString(CultureInfo.InvariantCulture) : "");
