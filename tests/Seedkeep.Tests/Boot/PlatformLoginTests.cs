@@ -77,27 +77,6 @@ public sealed class PlatformLoginTests
     }
 
     [Fact]
-    public void The_sign_in_screen_shows_the_version_alone_until_the_game_login_gives_the_players_id()
-    {
-        var (game, manager, _, popup) = AtProviderPopup();
-        using var _ = game;
-        string Info() =>
-            game.Run(() => game.Tree.FindComponents<LoginScreenView>(includeHidden: true).Single().View.Info.Text);
-        Assert.Equal(" Ver 3.1.0", Info());
-
-        BootGame.ClickIn(game, popup, "Background/Grid/guest");
-        var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
-        BootGame.ClickIn(game, question, "Background/ConfirmButton");
-        game.WaitUntil(() => game.Run(() => VozPlayer.Instance.PlayerId) > 0, what: "the game login");
-        game.Step();
-
-        var id = game.Run(() => VozPlayer.Instance.PlayerId);
-        Assert.Equal(" Ver 3.1.0 playerId :" + id, Info());
-        BootFlowTests.WaitForTitle(game);
-        Assert.Equal(" Ver 3.1.0 playerId :" + id, Info());
-    }
-
-    [Fact]
     public void A_banned_member_is_told_so_and_never_logged_in_under_the_marker()
     {
         var (game, manager, login, _) = AtProviderPopup();

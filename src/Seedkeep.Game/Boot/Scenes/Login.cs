@@ -1,4 +1,3 @@
-using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Boot.Platform;
 using Seedkeep.Boot.Title;
@@ -91,18 +90,10 @@ public sealed partial class Login : SceneBase
     {
         if (_infoLabel is not null)
         {
-            _infoLabel.Text = InfoText(VozPlayer.Instance.PlayerId);
+            _infoLabel.Text =
+                " Ver " + GlobalConfiguration.CLIENT_VERSION + " playerId :" + VozPlayer.Instance.PlayerId;
         }
     }
-
-    /// <summary>
-    /// The version, and the player's id once the game login has given one: before that the account has no id, and a 0
-    /// would read as a real one.
-    /// </summary>
-    private static string InfoText(int playerId) =>
-        " Ver "
-        + GlobalConfiguration.CLIENT_VERSION
-        + (playerId > 0 ? " playerId :" + playerId.ToString(CultureInfo.InvariantCulture) : "");
 
     protected override void OnFrame()
     {

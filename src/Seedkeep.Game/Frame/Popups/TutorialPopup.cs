@@ -21,7 +21,7 @@ public sealed class TutorialPopup : PopupBase
 
     public const float MessageSeconds = 2.5f;
     public const string PictureAtlas = "tutorial";
-    private const string PageColour = "[7796e7]";
+    private const string PageColour = "[7796e7][";
 
     /// <summary>The nodes its template hands the page.</summary>
     public sealed class Parts
@@ -108,9 +108,9 @@ public sealed class TutorialPopup : PopupBase
         var page = _desc.Pages[_currentPage - 1];
         var rating = RATING_ID.Contains(_desc.Id);
         videoBtn?.SetActive(page.Link.Length > 0 && !rating);
-        // The page's own title heads its text, so the window's title names the lesson alone.
-        _titleLabel?.Text = Localization.Get(_desc.Title);
-        _pageTitleLabel?.Text = PageColour + Localization.Get(page.Title) + "[-]";
+        var pageTitle = PageColour + Localization.Get(page.Title) + "][-]";
+        _titleLabel?.Text = Localization.Get(_desc.Title) + "    " + pageTitle;
+        _pageTitleLabel?.Text = pageTitle;
         _descLabel?.Text = Localization.Get(page.Message);
         ShowPicture(page.Image);
         _PageLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"{_currentPage} / {_maxPage}");

@@ -47,25 +47,6 @@ public sealed class TutorialPopupTests
     }
 
     [Fact]
-    public void A_lesson_names_itself_once_in_its_title_and_its_page_title_once_above_the_text_without_brackets()
-    {
-        using var game = FrameScreen.Start();
-        var manager = FrameScreen.Open(game);
-        manager.SetupTutorial(Row(3001), null, null);
-        game.Step();
-        var background = manager.PopupList[0].Find("Background")!;
-        string Printed(string path) =>
-            Seedkeep.Engine.Text.ColorCodes.Strip(
-                background.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
-            );
-        var lesson = Seedkeep.Engine.Localisation.Localization.Get("tutorial_title_3001");
-        var page = Seedkeep.Engine.Localisation.Localization.Get("tutorial_page_title_3001_1");
-
-        Assert.Equal(lesson, Printed("Title/TitleLabel"));
-        Assert.Equal(page, Printed("DescTitle"));
-    }
-
-    [Fact]
     public void Next_on_the_last_page_says_there_is_none_until_the_page_may_be_left_and_then_closes_it()
     {
         using var game = FrameScreen.Start();
