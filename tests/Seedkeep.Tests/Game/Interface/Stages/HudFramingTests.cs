@@ -240,6 +240,97 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The guided floor's lesson on its stairs stands by the left edge under the hero's bars from the floor's start:
+    /// it covers no group or button of the HUD, neither the stairs nor the hero, wherever the hero walks, and it stays
+    /// up while the stairs are out of view, at both sizes and at 4:3, in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1920, 1080, "Korean")]
+    [InlineData(1024, 768, "English")]
+    public void The_stairs_lesson_stands_by_the_left_edge_clear_of_the_hud_the_stairs_and_the_hero(
+        int width,
+        int height,
+        string language
+    )
+    {
+        using var stages = new Game.Stages.StageGame(
+            shippedTables: true,
+            shippedInterface: true,
+            windowSize: (width, height)
+        );
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            Seedkeep.Tests.Support.TestAccount.AddBags(Seedkeep.Account.VozPlayer.Instance, 10);
+            Seedkeep.Tests.Support.TestAccount.AddFighter(Seedkeep.Account.VozPlayer.Instance);
+            GlobalConfiguration.SetLocalization(language);
+        });
+        var floor = stages.Enter(Game.Stages.StageGame.Setup(100, 1, 1));
+        stages.Game.StepFor(TimeSpan.FromSeconds(1));
+        var stairs = stages.Run(() => floor.Node.FindDeep("DescMark")!);
+        var seen = new List<(Vector2 Min, Vector2 Max)>();
+        var covering = new List<string>();
+        var start = stages.Run(() => (floor.Player!.x, floor.Player.y));
+        foreach (var (dx, dy) in new[] { (0, 0), (4, 0), (8, 2), (12, 0), (16, -2), (24, 0), (0, 30) })
+        {
+            stages.Run(() =>
+            {
+                floor.Player!.SetPosition(start.x + dx, start.y + dy, 0);
+                floor.UpdateCameraTransform();
+            });
+            stages.Game.Step(3);
+            stages.Run(() =>
+            {
+                var bar = floor.HudPanelLower!.Children.Single(child =>
+                    child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+                );
+                Assert.True(bar.Children.All(child => child.Active), $"the lesson is hidden at ({dx}, {dy})");
+                var box = UIFollowTarget.Bounds(bar)!.Value;
+                seen.Add(box);
+                var camera = floor.MainCamera!.GetComponent<Camera>()!;
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                var parts = HudGroups(floor.StageRootUI!)
+                    .Select(group => (group.Name, Box: (group.Min, group.Max)))
+                    .Concat(floor.HudButtonBoxes().Select(button => (Name: "a button", Box: button)));
+                // The stairs from their foot to a hero's height over them, and the hero's figure.
+                foreach (
+                    var (name, at) in new[]
+                    {
+                        ("the stairs", stairs.Position),
+                        ("the hero", floor.Player!.Node!.Position),
+                    }
+                )
+                {
+                    var foot = ToLogical(camera, screen, at - new Vector3(StageInstance.TILE_SIZE_HALF, 0, 0));
+                    var top = ToLogical(camera, screen, at + new Vector3(StageInstance.TILE_SIZE_HALF, 2, 0));
+                    parts = parts.Append((Name: name, Box: (Vector2.Min(foot, top), Vector2.Max(foot, top))));
+                }
+                covering.AddRange(
+                    parts.Where(part => Overlap(box, part.Box)).Select(part => $"({dx}, {dy}): {part.Name} {part.Box}")
+                );
+            });
+        }
+        Assert.Empty(covering);
+        var (halfWidth, halfHeight) = stages.Run(() =>
+            (
+                Seedkeep.Engine.Input.Screen.Current.LogicalWidth / 2,
+                Seedkeep.Engine.Input.Screen.Current.LogicalHeight / 2
+            )
+        );
+        Assert.All(
+            seen,
+            box =>
+            {
+                Assert.Equal(-halfWidth + Seedkeep.UI.Stages.TutorialImageDesc.DockedInset, box.Min.X, 1);
+                Assert.Equal(halfHeight - Seedkeep.UI.Stages.TutorialImageDesc.DockedTop, box.Max.Y, 1);
+            }
+        );
+    }
+
+    /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons rather
     /// than pass under them, at the design's aspect and at 4:3.
     /// </summary>
