@@ -90,8 +90,7 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.2f);
         yield return "dungeon-keys";
 
-        // A room's lesson about a cell to the hero's right and nearer the camera, standing by the left edge as the
-        // guided floor stands its stairs' lesson.
+        // A lesson's hint over a cell to the hero's right and nearer the camera, held off the hero's figure.
         var mark = new Seedkeep.Engine.Scene.Node("DescMark")
         {
             LocalPosition = _hero.Node.Position + new System.Numerics.Vector3(3, 0, -2) * StageInstance.TILE_SIZE,
@@ -103,7 +102,6 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
             "tutorial_page_3011_1",
             StageInstance.DescBarHeight
         );
-        hint?.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>()?.Dock();
         StepFor(0.2f);
         yield return "dungeon-hint";
         hint?.Destroy();

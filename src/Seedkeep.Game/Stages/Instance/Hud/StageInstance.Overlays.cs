@@ -432,10 +432,7 @@ public partial class StageInstance
         return bar;
     }
 
-    /// <summary>
-    /// A room's lesson about a cell of the floor, held by a marker of its own over the cell; the hint itself stands by
-    /// the screen's edge, so that it covers neither the cell nor what gathers round it.
-    /// </summary>
+    /// <summary>A hint over a cell of the floor, held up by a marker of its own.</summary>
     public void AddTutorialDescImage(int x, int y, float adjustY, string iconSpriteName, string viewDesc)
     {
         var marker = new Node("DescMark")
@@ -447,9 +444,7 @@ public partial class StageInstance
             ),
         };
         (_actorsObj ?? Node).Add(marker);
-        RequestTutorialDescBar(marker, iconSpriteName, viewDesc, DescBarHeight)
-            ?.GetComponent<TutorialImageDesc>()
-            ?.Dock();
+        RequestTutorialDescBar(marker, iconSpriteName, viewDesc, DescBarHeight);
     }
 
     /// <summary>The one hint bar a monster's AI talks through, made the first time it is asked for.</summary>

@@ -27,15 +27,6 @@ public class TutorialImageDesc : Component
     /// </summary>
     public const float MaxTextWidth = 400;
 
-    /// <summary>
-    /// How far a docked hint's box stands in from the screen's left edge, in line with the hero's portrait, and down
-    /// from its top: under the hero's bars, the counters under them and the floor's name band, above the context
-    /// button.
-    /// </summary>
-    public const float DockedInset = 40;
-
-    public const float DockedTop = 224;
-
     /// <summary>The nodes its template hands the hint.</summary>
     public sealed class Parts
     {
@@ -57,8 +48,6 @@ public class TutorialImageDesc : Component
     // The box's height for one line, as its template makes it.
     private float _boxHeight;
 
-    private bool _docked;
-
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
@@ -71,34 +60,6 @@ public class TutorialImageDesc : Component
     public Node? Target => _target;
 
     public StageInstance? Stage => _stage;
-
-    /// <summary>Whether the hint stands by the screen's edge rather than over what it marks.</summary>
-    public bool Docked => _docked;
-
-    /// <summary>
-    /// Stands the hint by the screen's left edge, under the hero's bars and above the context button, for as long as
-    /// what it marks lasts. A room's lesson is read while the hero crosses the room; over the cell it speaks of it
-    /// would cover that cell and the monsters' bars around it.
-    /// </summary>
-    public void Dock()
-    {
-        _docked = true;
-        // Switched off before it starts, the follower neither moves the hint nor hides it with its target.
-        _followTarget?.Enabled = false;
-        PlaceDocked();
-    }
-
-    // The box's top left corner at its inset from the screen's top left, wherever a resize has put that corner.
-    private void PlaceDocked()
-    {
-        var screen = Engine.Input.Screen.Current;
-        var size = _box is { Enabled: true } box ? new Vector2(box.Width, box.Height) : Vector2.Zero;
-        Node.Position = new Vector3(
-            -screen.LogicalWidth / 2 + DockedInset + size.X / 2,
-            screen.LogicalHeight / 2 - DockedTop - size.Y / 2,
-            0
-        );
-    }
 
     public void Setup(StageInstance stage, Node target, string? iconSpriteName, string? descLabel, float offsetY)
     {
@@ -143,10 +104,6 @@ public class TutorialImageDesc : Component
         if (_target is not null && _target.IsGone())
         {
             Node.Destroy();
-        }
-        else if (_docked)
-        {
-            PlaceDocked();
         }
     }
 
