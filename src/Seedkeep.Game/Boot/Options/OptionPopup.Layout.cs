@@ -40,7 +40,6 @@ public sealed partial class OptionPopup
 
     protected override void OnFrame()
     {
-        FollowWindow();
         if (_skeletonObj is not { } figure || _manager is null)
         {
             return;

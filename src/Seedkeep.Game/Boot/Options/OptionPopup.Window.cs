@@ -4,7 +4,7 @@ using Seedkeep.Engine.Widgets;
 namespace Seedkeep.Boot.Options;
 
 /// <summary>The window's size and full screen: one choice among the offered sizes and the whole screen.</summary>
-public sealed partial class OptionPopup
+public sealed partial class OptionPopup : ILaidOut
 {
     /// <summary>The window choices of the graphic page: one toggle for each offered size, then full screen.</summary>
     public sealed class WindowParts
@@ -28,8 +28,9 @@ public sealed partial class OptionPopup
         SetToggleValue(View.Window.FullScreen, mode.FillsScreen);
     }
 
-    // The window changes a frame after a choice, or when the player drags its edge: the row follows it.
-    private void FollowWindow()
+    // The window changes a frame after a choice, or when the player drags its edge, and the interface is laid out
+    // again: the row follows it there.
+    void ILaidOut.Layout()
     {
         if ((Engine.Input.Screen.Current.Version, WindowMode.Current.FillsScreen) != _windowShown)
         {
