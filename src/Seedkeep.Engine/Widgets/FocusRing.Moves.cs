@@ -37,7 +37,8 @@ public sealed partial class FocusRing
             SetFocus(best);
             return;
         }
-        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
+        // A list that shows all it holds stays still, rather than being nudged to its edge.
+        if (scrollIfNone && ScrollViewOf(focused) is { Overflows: true } scroll)
         {
             var (min, max) = BoundsOf(focused);
             // The content slides against the arrow, so what lies that way comes into the window.

@@ -48,8 +48,11 @@ public sealed class OptionKeysTests
         Press(Key.Return);
         Assert.True(game.Run(() => list.Scroller.ActiveInHierarchy));
         Assert.Equal(before, game.Run(() => InRing()?.Desc));
+        var laid = game.Run(() => list.Grid.Node.LocalPosition);
         Press(Key.Up, entries + 1);
         Assert.Equal(0, game.Run(() => InRing()?.Desc));
+        // A list that shows every entry is not nudged by an arrow past its end.
+        Assert.Equal(laid, game.Run(() => list.Grid.Node.LocalPosition));
         Press(Key.Down, entries + 1);
         Assert.Equal(entries - 1, game.Run(() => InRing()?.Desc));
         Press(Key.Left);
