@@ -23,6 +23,7 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         FrameScreen.AddContent();
         TableManager.Instance.LoadCatalogue(EngineResources.Current);
         _manager = FrameTestManager.StartInTree();
+        GlobalConfiguration.SetLocalization(language);
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
     }
@@ -117,16 +118,19 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         yield return "transition";
         Steps(400);
 
-        Localization.Language = "Korean";
-        Ask("EXIT", "EXIT_LABEL", "YES", "NO");
-        yield return "alert-korean";
-        CloseAll();
-        Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
-        Steps(20);
-        yield return "keep-run-korean";
-
-        CloseAll();
-        GlobalConfiguration.SetLocalization(language);
+        // An English visit also shows the longest questions as they turn to Korean; a Korean visit has them already.
+        if (language != "Korean")
+        {
+            Localization.Language = "Korean";
+            Ask("EXIT", "EXIT_LABEL", "YES", "NO");
+            yield return "alert-korean";
+            CloseAll();
+            Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
+            Steps(20);
+            yield return "keep-run-korean";
+            CloseAll();
+            GlobalConfiguration.SetLocalization(language);
+        }
         var kit = SceneTree.Current.Add(KitSheet(), _manager.UIRoot);
         Steps(20);
         yield return "kit";
