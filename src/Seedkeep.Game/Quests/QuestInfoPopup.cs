@@ -51,6 +51,12 @@ public sealed class QuestInfoPopup : PopupBase
 
     public override bool Reusable => true;
 
+    /// <summary>How far apart the amount rows stand on the card.</summary>
+    public const float RowPitch = 40;
+
+    /// <summary>The height on the card's panel that the rows shown are centred on.</summary>
+    public const float RowsMiddleY = -20;
+
     public void Setup(QuestDescriptor? questDesc)
     {
         _questDesc = questDesc;
@@ -80,9 +86,33 @@ public sealed class QuestInfoPopup : PopupBase
         {
             View.Amounts[index].Text = totals[index].ToString("N0", CultureInfo.InvariantCulture);
         }
+        ListPaidAmounts(_questDesc is null ? null : totals);
         // The quest's own words fill the card below what it pays, so a keeper knows what taking it on means.
         View.Text.Text = _questDesc?.LocalizedDesc ?? "";
         UpdateConfirm();
+    }
+
+    /// <summary>
+    /// A quest's card lists only the kinds it pays, closed up round the middle of the rows, so a keeper never reads
+    /// an offer of nothing; a card with no quest keeps every row.
+    /// </summary>
+    private void ListPaidAmounts(int[]? totals)
+    {
+        var shown = Enumerable
+            .Range(0, View.Amounts.Count)
+            .Where(index => totals is null || totals[index] > 0)
+            .ToList();
+        for (var index = 0; index < View.Amounts.Count; index++)
+        {
+            var row = View.Amounts[index].Node.Parent!;
+            var place = shown.IndexOf(index);
+            row.SetActive(place >= 0);
+            if (place >= 0)
+            {
+                var y = RowsMiddleY + ((shown.Count - 1) / 2f - place) * RowPitch;
+                row.LocalPosition = row.LocalPosition with { Y = y };
+            }
+        }
     }
 
     /// <summary>

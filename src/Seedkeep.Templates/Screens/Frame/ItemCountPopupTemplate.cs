@@ -14,6 +14,7 @@ public static class ItemCountPopupTemplate
     private const float Width = 520;
     private const float Height = 500;
     private const float StepperWidth = 64;
+    private const float NameWidth = Width - 10 * Look.Grid;
 
     public static Node Build() =>
         Popup<ItemCountPopup>(
@@ -21,6 +22,9 @@ public static class ItemCountPopupTemplate
             {
                 var type = Title("TypeLabel");
                 var slot = ItemSlotTemplates.Slot();
+                // The count sits close under the item, so its name keeps to one line across the window, shrinking
+                // rather than breaking onto the count.
+                ItemSlotTemplates.FitName(slot.Find("NameLabel")!.Part<Label>(), NameWidth, Look.SmallSize * 1.25f);
                 var count = new Node("CountLabel") { Text(null, Look.TitleSize) };
                 var price = PriceInfo();
                 var enhance = Hidden(new Node("EnhenceItemInfo") { Text("ITEM_COUNT_ENHANCE_NOTE", Look.SmallSize) });

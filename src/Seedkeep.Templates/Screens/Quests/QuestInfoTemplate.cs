@@ -61,7 +61,8 @@ public static class QuestInfoTemplate
         for (var index = 0; index < Amounts.Length; index++)
         {
             var (name, key, icon) = Amounts[index];
-            var row = panel.Add(new Node(name) { LocalPosition = new(0, 40 - index * 40, 0) });
+            var y = QuestInfoPopup.RowsMiddleY + ((Amounts.Length - 1) / 2f - index) * QuestInfoPopup.RowPitch;
+            var row = panel.Add(new Node(name) { LocalPosition = new(0, y, 0) });
             row.Add(new Node("Icon") { LocalPosition = new(-200, 0, 0) }).Add(Icon(icon, 28, 3));
             var caption = row.Add(new Node("Caption") { LocalPosition = new(-60, 0, 0) });
             caption.Add(Text(key, Look.BodySize)).Color = Look.Muted;

@@ -16,6 +16,9 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
 {
     public const string Name = "frame-popups";
 
+    /// <summary>A draught the merchant sells, whose name is two words.</summary>
+    private const int MossDraught = 20001;
+
     private FrameTestManager _manager = null!;
 
     protected override void Build(WindowContext context)
@@ -80,6 +83,12 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         Steps(30);
         yield return "item-count";
 
+        // A purchase of a draught whose name is two words, as the merchant offers it.
+        CloseAll();
+        ShowPurchase(slotUI);
+        Steps(30);
+        yield return "item-count-buy";
+
         CloseAll();
         stack.Destroy();
         _manager.ShowItemMultiSellPopup(null, 48250, false, false, false);
@@ -118,7 +127,8 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         yield return "transition";
         Steps(400);
 
-        // An English visit also shows the longest questions as they turn to Korean; a Korean visit has them already.
+        // An English visit also shows the longest questions, a purchase and the lesson as they turn to Korean; a
+        // Korean visit has them already.
         if (language != "Korean")
         {
             Localization.Language = "Korean";
@@ -128,6 +138,23 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
             Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
             Steps(20);
             yield return "keep-run-korean";
+
+            CloseAll();
+            var korean = SceneTree.Current.Add(Templates.Screens.Inventory.ItemSlotTemplates.Slot(), _manager.UIRoot);
+            korean.SetActive(false);
+            ShowPurchase(korean.GetComponent<UI.Inventory.ItemSlotUI>()!);
+            Steps(30);
+            yield return "item-count-buy-korean";
+            CloseAll();
+            korean.Destroy();
+            if (TableManager.Instance.FindTutorialData(3001) is { } lesson)
+            {
+                _manager.SetupTutorial(lesson, null, null);
+                Steps(200);
+                yield return "tutorial-korean";
+                CloseAll();
+            }
+
             CloseAll();
             GlobalConfiguration.SetLocalization(language);
         }
@@ -135,6 +162,23 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         Steps(20);
         yield return "kit";
         kit.Destroy();
+    }
+
+    private void ShowPurchase(UI.Inventory.ItemSlotUI slotUI)
+    {
+        if (TableManager.Instance.UsableItems?.GetValueOrDefault(MossDraught) is { } draught)
+        {
+            var slot = new Account.Items.ItemSlot(0);
+            slot.SetItem(Account.Items.ItemBase.CreateItem(0, draught.Type, draught.Id), 1);
+            slotUI.Setup(
+                slot,
+                false,
+                UI.Inventory.ItemSlotUI.BgImageType.NORMAL,
+                UI.Inventory.ItemSlotUI.IconSizeType.NORMAL,
+                UI.Inventory.SlotManagerPopup.OpenMode.NONE
+            );
+        }
+        _manager.ShowItemCountPopup(slotUI, 1, 20, null, null, UI.Inventory.ItemSlotUI.MultiSelectType.BUY, false);
     }
 
     /// <summary>A screen behind the popups, with the currency bar, so the dim layers show.</summary>

@@ -89,6 +89,26 @@ public sealed class QuestInfoPopupTests
     }
 
     [Fact]
+    public void The_card_lists_only_the_kinds_a_quest_pays_closed_up_without_a_gap()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: Keeper);
+        // Quest 1040 pays experience, gold and crystals but no dust.
+        var card = Open(screen, Untaken);
+        var rows = screen.Run(() =>
+            card
+                .View.Amounts.Select(label =>
+                    (label.Node.Parent!.Name, label.Node.Parent!.ActiveInHierarchy, label.Node.Parent!.LocalPosition.Y)
+                )
+                .ToList()
+        );
+
+        Assert.Equal(["Exp", "Gold", "Crystal"], rows.Where(row => row.ActiveInHierarchy).Select(row => row.Name));
+        var heights = rows.Where(row => row.ActiveInHierarchy).Select(row => row.Y).ToList();
+        Assert.Equal([QuestInfoPopup.RowPitch, QuestInfoPopup.RowPitch], heights.Zip(heights.Skip(1), (a, b) => a - b));
+        Assert.Equal(QuestInfoPopup.RowsMiddleY, heights.Average(), 3);
+    }
+
+    [Fact]
     public void The_offered_card_names_and_pays_as_the_map_lists_the_quest_under_way_and_done()
     {
         const int offered = 2010;

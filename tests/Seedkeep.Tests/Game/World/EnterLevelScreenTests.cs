@@ -125,7 +125,7 @@ public sealed class EnterLevelScreenTests
     }
 
     [Fact]
-    public void A_new_levels_dialog_stands_its_goal_in_one_column_of_the_right_half_and_keeps_each_unknown_inside_its_frame()
+    public void A_new_levels_dialog_stands_its_goal_in_one_column_of_the_right_half_and_names_its_monsters_at_their_level()
     {
         using var entry = ScreenFixture.SignedIn();
         var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
@@ -154,19 +154,31 @@ public sealed class EnterLevelScreenTests
             {
                 Assert.Equal(column, Centre(part), 2f);
             }
-            // Each unknown monster and skill reads its level inside its own frame.
-            foreach (var unknown in (string[])["MonsterTitle/Scroll View/Grid", "SkillTitle/Grid"])
+            // The level's monsters are named by their faces at its spawn level; the level lists no skills, so that
+            // list holds one unknown. Each reads its level inside its own frame.
+            var faces = new[] { 100001, 100002, 200003 }.Select(id => TableManager.Instance.FindUnit(id)!.FaceImg);
+            var monsters = popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList();
+            Assert.Equal(
+                faces,
+                monsters.Select(slot => slot.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+            );
+            var skills = popup.Node.Find("SkillTitle/Grid")!.Children.ToList();
+            Assert.Single(skills);
+            foreach (
+                var (slot, level) in monsters
+                    .Select(slot => (slot, "Lv. 1"))
+                    .Concat(skills.Select(slot => (slot, EnterLevelPopup.UnknownLevel)))
+            )
             {
-                var slot = Assert.Single(popup.Node.Find(unknown)!.Children);
                 var frame =
                     slot.GetComponent<Seedkeep.Engine.Widgets.Sprite>()?.WorldBounds()
                     ?? slot.GetComponentInChildren<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds();
                 var label = slot.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
-                Assert.Equal("Lv.??", label.Text);
+                Assert.Equal(level, label.Text);
                 var text = label.WorldBounds();
                 Assert.True(
                     text.Min.X >= frame.Min.X && text.Max.X <= frame.Max.X && text.Min.Y >= frame.Min.Y,
-                    $"{unknown}: {text.Min}-{text.Max} outside {frame.Min}-{frame.Max}"
+                    $"{slot.Path}: {text.Min}-{text.Max} outside {frame.Min}-{frame.Max}"
                 );
             }
             return 0;

@@ -32,12 +32,16 @@ public static class DungeonHudTemplate
     private const int BossBarWidth = 360;
     private const float FaceX = -BossBarWidth / 2 - 36;
 
+    /// <summary>
+    /// From the menu button outwards, in the lobby's order: the two widest captions, the quests' and the options',
+    /// stand apart with the skills' short one between, so no two captions run together.
+    /// </summary>
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
         ("CharacterButton", "icon_character", "MENU_HERO"),
         ("BagButton", "icon_bag", "MENU_INVENTORY"),
-        ("SkillButton", "icon_skill", "MENU_SKILL"),
         ("QuestButton", "icon_quest", "MENU_QUEST"),
+        ("SkillButton", "icon_skill", "MENU_SKILL"),
         ("OptionButton", "icon_option", "MENU_OPTIONS"),
         ("ExitButton", "icon_exit", "HUD_LEAVE"),
     ];

@@ -49,6 +49,8 @@ public sealed class ItemCountPopupTests
         return new(game, manager, widget, record);
     }
 
+    private const int MossDraught = 20001;
+
     private static string Text(Node popup, string path) => popup.Find(path)!.GetComponent<Label>()!.Text;
 
     [Fact]
@@ -113,6 +115,50 @@ public sealed class ItemCountPopupTests
         }
 
         Assert.Equal([buy, drop], headings);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void An_items_name_keeps_to_one_line_clear_of_the_count_whether_bought_or_used(string language)
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        var chooser = popup.GetComponent<ItemCountPopup>()!;
+        c.Game.Run(() =>
+        {
+            Seedkeep.Frame.Text.ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+            Localization.Language = language;
+            var slot = new ItemSlot(0);
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, MossDraught), 5);
+            c.Widget.Setup(slot, false, BgImageType.NORMAL, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+            return true;
+        });
+
+        foreach (var kind in new[] { MultiSelectType.BUY, MultiSelectType.USE })
+        {
+            c.Manager.ShowItemCountPopup(c.Widget, 1, 3, null, null, kind, false);
+            c.Game.Step(30);
+            var name = popup.Find("Background/ItemSlot/NameLabel")!.GetComponent<Label>()!;
+            var count = popup.Find("Background/CountLabel")!.GetComponent<Label>()!;
+            var (nameTop, nameWidth, lineHeight) = (
+                name.WorldBounds().Max.Y,
+                name.PrintedSize.X,
+                name.FontSize * 1.25f
+            );
+            var nameBottom = nameTop - name.PrintedSize.Y;
+
+            Assert.NotEqual("", name.Text);
+            Assert.True(name.PrintedSize.Y <= lineHeight + 0.5f, $"{kind}: the name takes {name.PrintedSize.Y} high");
+            Assert.True(nameWidth <= name.Width, $"{kind}: the name runs {nameWidth} wide past its {name.Width}");
+            Assert.True(
+                nameBottom - count.WorldBounds().Max.Y >= 8,
+                $"{kind}: the name ends at {nameBottom}, the count starts at {count.WorldBounds().Max.Y}"
+            );
+            chooser.OnClickCancelButton();
+            c.Game.Step(30);
+        }
     }
 
     [Fact]

@@ -59,6 +59,40 @@ public sealed class StageHudTests
     }
 
     [Theory]
+    [InlineData("English", "Buttons")]
+    [InlineData("Korean", "Buttons")]
+    [InlineData("English", "Buttons_rogueLike")]
+    [InlineData("Korean", "Buttons_rogueLike")]
+    public void The_unfolded_menus_captions_keep_a_gap_between_each_other(string language, string group)
+    {
+        using var hud = new HudStage();
+        var spans = hud.Game.Run(() =>
+        {
+            Localization.Language = language;
+            var row = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/" + group)!;
+            return row
+                .Children.Select(button =>
+                {
+                    var x = button.GetComponent<Seedkeep.Engine.Tweens.TweenPosition>()!.To.X;
+                    var caption = button.Find("Label")!.GetComponent<Label>()!;
+                    Assert.NotEqual("", caption.Text);
+                    var half = caption.PrintedSize.X / 2;
+                    return (Name: button.Name, Left: x - half, Right: x + half);
+                })
+                .OrderBy(span => span.Left)
+                .ToList();
+        });
+
+        foreach (var (left, right) in spans.Zip(spans.Skip(1)))
+        {
+            Assert.True(
+                right.Left - left.Right >= Seedkeep.Templates.Kit.Look.Grid,
+                $"{left.Name} ends at {left.Right}, {right.Name} starts at {right.Left}"
+            );
+        }
+    }
+
+    [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
     public void The_second_skill_page_is_offered_from_level_fifty(int level, bool offered)
