@@ -106,11 +106,12 @@ public static class BossRushTemplates
                 best.Add(new Node("Rank") { bestScore }.At(20, -16));
                 var notRank = Hidden(new Node("NotRank") { Text("MIST_NO_RANK", Look.SmallSize, depth: 3) });
 
+                var title = Title("TitleLabel", "BOSS_RUSH_TITLE");
                 var background = Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TitleLabel", "BOSS_RUSH_TITLE"),
+                    title,
                     At(0, 70, bossView),
                     At(-220, -170, point),
                     At(-220, -170, time),
@@ -124,6 +125,7 @@ public static class BossRushTemplates
                 );
                 popup.View = new()
                 {
+                    TitleLabel = title.Part<Label>(),
                     BossPanel = bossPanel,
                     BossScrollView = bossView,
                     Slots = slots,
