@@ -158,13 +158,13 @@ public static class BossRushTemplates
         root.Add(collider);
         var panel = new Panel();
         var picture = EnterLevelPopupTemplate.Art("unknown", 128, 128, 1);
-        root.Add(new Node("Texture") { panel, picture }.At(0, 50));
+        root.Add(new Node("Texture") { panel, picture }.At(0, 56));
         // A boss's name and round may take two lines: hung from its top, it keeps clear of the score below.
         var label = Text(null, Look.SmallSize, FontFace.Serif, 2, SlotWidth - 24);
         label.Pivot = Pivot.Top;
-        root.Add(new Node("Label") { label }.At(0, -18));
+        root.Add(new Node("Label") { label }.At(0, -14));
         var bestValue = Text(null, Look.BodySize, depth: 2);
-        root.Add(new Node("BestValue") { bestValue }.At(0, -80));
+        root.Add(new Node("BestValue") { bestValue }.At(0, -72));
         var enter = PrimaryButton("EnterBtn", "MIST_ENTER", slot.OnClickEnter, 160);
         root.Add(enter.At(0, -116));
         root.Add(slot);
