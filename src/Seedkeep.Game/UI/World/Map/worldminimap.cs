@@ -10,7 +10,10 @@ namespace Seedkeep.UI.World;
 
 // The popup keeps the all-lower-case name the map's menu knows it by.
 #pragma warning disable CS8981
-/// <summary>The whole sector on show as a small map of its spots and ways, with a frame where the map is in view.</summary>
+/// <summary>
+/// The whole sector on show as a small map of its spots and ways, with a frame where the map is in view; a press on a
+/// place takes the map there.
+/// </summary>
 public sealed class worldminimap : PopupBase
 #pragma warning restore CS8981
 {
@@ -35,6 +38,7 @@ public sealed class worldminimap : PopupBase
     public Parts View { get; set; } = null!;
 
     private Node? _minMap;
+    private Action<int>? _onPick;
 
     public Node? MinMap => _minMap;
 
@@ -44,12 +48,13 @@ public sealed class worldminimap : PopupBase
         WorldDescriptor desc,
         int worldMapIndex,
         float viewMapX,
-        float viewMapY
+        float viewMapY,
+        Action<int>? onPick = null
     ) =>
         manager.Open<worldminimap>(
             TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY)
+            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick)
         );
 
     protected override void OnActivate()
@@ -66,9 +71,11 @@ public sealed class worldminimap : PopupBase
         WorldDescriptor desc,
         int worldMapIndex,
         float viewMapX,
-        float viewMapY
+        float viewMapY,
+        Action<int>? onPick = null
     )
     {
+        _onPick = onPick;
         _minMap = View.BackGround;
         // The whole sector is its own picture at a tenth of its size, so the spots stand where the map shows them.
         _minMap.SetSprite(desc.Sectors.GetValueOrDefault(worldMapIndex)?.Spirte ?? "");
@@ -113,7 +120,15 @@ public sealed class worldminimap : PopupBase
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
+        node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
         return node;
+    }
+
+    /// <summary>A press on a place closes the small map and hands the place to the map, which goes there.</summary>
+    public void Pick(int spotId)
+    {
+        Close();
+        _onPick?.Invoke(spotId);
     }
 
     private void DrawLinesInto(List<DungeonDescriptor> dungeons, DungeonDescriptor dungeon)
