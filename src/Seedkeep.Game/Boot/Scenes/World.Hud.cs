@@ -99,7 +99,16 @@ public sealed partial class World
         if (Scenes is { } manager && Sector is { } sector && _view is { } view)
         {
             var at = view.Scroll.Node.LocalPosition;
-            worldminimap.Open(manager, [.. sector.Dungeons.Values], _desc!, _worldMapIndex, at.X, at.Y, GoToSpot);
+            worldminimap.Open(
+                manager,
+                [.. sector.Dungeons.Values],
+                _desc!,
+                _worldMapIndex,
+                at.X,
+                at.Y,
+                GoToSpot,
+                _selectedSpot?.GetComponent<SpotUI>()?.Id ?? 0
+            );
         }
     }
 

@@ -203,14 +203,26 @@ public sealed class WorldMapHudTests
         Assert.Null(entry.Top<worldminimap>());
         Assert.True(OnScreen(Spot(ruin)));
         Assert.Same(Spot(ruin).Node, entry.Run(() => world.SelectedSpot));
-        var opened = entry.Run(() => entry.Top<PopupBase>());
-        Assert.True(opened is EnterLevelPopup or EnterLevelListPopup, opened?.GetType().Name);
-        entry.Run(() =>
+        void CloseEntry()
         {
-            opened!.Close();
-            return 0;
-        });
+            var opened = entry.Run(() => entry.Top<PopupBase>());
+            Assert.True(opened is EnterLevelPopup or EnterLevelListPopup, opened?.GetType().Name);
+            entry.Run(() =>
+            {
+                opened!.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+        }
+        CloseEntry();
+
+        // Opened again, the keys start on the place chosen on the map, and Enter takes the map to it as a press does.
+        OpenSmallMap();
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Settle();
         entry.Game.Step(30);
+        Assert.Null(entry.Top<worldminimap>());
+        CloseEntry();
 
         // The town, pressed on the small map, opens.
         var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!.Id);

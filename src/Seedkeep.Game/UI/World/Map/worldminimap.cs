@@ -39,8 +39,30 @@ public sealed class worldminimap : PopupBase
 
     private Node? _minMap;
     private Action<int>? _onPick;
+    private readonly List<Node> _places = [];
+
+    // The spot chosen on the map when the small map opened; 0 for none.
+    private int _chosenId;
 
     public Node? MinMap => _minMap;
+
+    /// <summary>
+    /// The keys start on the place chosen on the map, or with none chosen on the place nearest the middle of the view's
+    /// frame: where the keeper is on the map either way.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = ChosenPlace() ?? PlaceInView() };
+
+    private Node? ChosenPlace() => _places.Find(place => place.Active && place.Name == SpotName(_chosenId));
+
+    private Node? PlaceInView()
+    {
+        var middle = new Vector2(View.ViewRect.LocalPosition.X, View.ViewRect.LocalPosition.Y);
+        return _places
+            .Where(place => place.Active)
+            .MinBy(place => Vector2.DistanceSquared(new(place.LocalPosition.X, place.LocalPosition.Y), middle));
+    }
+
+    private static string SpotName(int id) => "Spot_" + id;
 
     public static worldminimap? Open(
         SceneManagerBase manager,
@@ -49,12 +71,13 @@ public sealed class worldminimap : PopupBase
         int worldMapIndex,
         float viewMapX,
         float viewMapY,
-        Action<int>? onPick = null
+        Action<int>? onPick = null,
+        int chosenId = 0
     ) =>
         manager.Open<worldminimap>(
             TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick)
+            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick, chosenId)
         );
 
     protected override void OnActivate()
@@ -72,10 +95,13 @@ public sealed class worldminimap : PopupBase
         int worldMapIndex,
         float viewMapX,
         float viewMapY,
-        Action<int>? onPick = null
+        Action<int>? onPick = null,
+        int chosenId = 0
     )
     {
         _onPick = onPick;
+        _chosenId = chosenId;
+        _places.Clear();
         _minMap = View.BackGround;
         // The whole sector is its own picture at a tenth of its size, so the spots stand where the map shows them.
         _minMap.SetSprite(desc.Sectors.GetValueOrDefault(worldMapIndex)?.Spirte ?? "");
@@ -116,11 +142,12 @@ public sealed class worldminimap : PopupBase
         {
             return null;
         }
-        node.Name = "Spot_" + id;
+        node.Name = SpotName(id);
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
         node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
+        _places.Add(node);
         return node;
     }
 
