@@ -276,7 +276,7 @@ public sealed partial class World : SceneBase
         }
     }
 
-    /// <summary>Where the map opens: the focused spot, never left of the sector's end, or where the player left it.</summary>
+    /// <summary>Where the map opens: the focused spot; with none, where the player left it or the sector's end.</summary>
     private void PlaceScroll(WorldSectorDescriptor sector)
     {
         // A spot that took the focus stands in view wherever it is; the map's own bounds still hold it.
