@@ -99,8 +99,37 @@ public sealed partial class World
         if (Scenes is { } manager && Sector is { } sector && _view is { } view)
         {
             var at = view.Scroll.Node.LocalPosition;
-            worldminimap.Open(manager, [.. sector.Dungeons.Values], _desc!, _worldMapIndex, at.X, at.Y);
+            worldminimap.Open(
+                manager,
+                [.. sector.Dungeons.Values],
+                _desc!,
+                _worldMapIndex,
+                at.X,
+                at.Y,
+                GoToSpot,
+                _selectedSpot?.GetComponent<SpotUI>()?.Id ?? 0
+            );
         }
+    }
+
+    /// <summary>
+    /// A place chosen on the small map: the map scrolls to it and it answers as a press on it would, opening its
+    /// entry (or saying why it is shut).
+    /// </summary>
+    public void GoToSpot(int spotId)
+    {
+        if (
+            _dungeons.Concat(_towns).FirstOrDefault(node => node.GetComponent<SpotUI>()?.Id == spotId) is not { } node
+            || node.GetComponent<SpotUI>() is not { } spot
+        )
+        {
+            return;
+        }
+        ScrollTo(spot);
+        ApplyScroll();
+        // Where the small map took the map is where the keeper left it.
+        _scrollUnstored = true;
+        spot.View.Button.Clicked.Fire();
     }
 
     public void OnClickLoginEventButton()
