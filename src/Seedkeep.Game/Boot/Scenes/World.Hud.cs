@@ -531,5 +531,12 @@ public sealed partial class World
         view.Reset.SetActive(DeviceInfo.Current.DevelopmentBuild);
         CheckViewIcon();
         CheckNoticeAndMail();
+        RefreshLoginEvents();
     }
+
+    /// <summary>
+    /// The login events count a new day only when asked, so a map first seen on a new day asks at once: otherwise its
+    /// mark would stay down over gifts already waiting until the gifts' screen had been opened.
+    /// </summary>
+    private void RefreshLoginEvents() => Account.SendToLoginPopupOpen(_ => CheckViewIcon());
 }

@@ -648,6 +648,28 @@ public sealed class WorldMapHudTests
     }
 
     [Fact]
+    public void The_events_mark_shows_from_the_first_view_while_a_days_gift_waits_and_goes_once_all_are_taken()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "giftwaiter");
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        // A new account's first day is waiting in its first week's gifts, though the gifts' screen was never opened.
+        entry.Game.WaitUntil(() => world.View!.LoginEventRedCircle.Active, what: "the events mark");
+        Assert.True(entry.Run(() => VozPlayer.Instance.isCheckLogInEventNewMark()));
+
+        entry.Run(() =>
+        {
+            foreach (var loginEvent in VozPlayer.Instance.LoginEventDic.Values)
+            {
+                loginEvent.CompleteReward();
+            }
+            return 0;
+        });
+        entry.Game.StepFor(TimeSpan.FromSeconds(2));
+        Assert.False(entry.Run(() => world.View!.LoginEventRedCircle.Active));
+    }
+
+    [Fact]
     public void The_mail_mark_goes_once_the_mailbox_has_been_opened_and_closed()
     {
         using var entry = ScreenFixture.SignedIn();
