@@ -224,7 +224,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_asks_for_a_row_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void The_step_list_asks_for_a_row_naming_the_open_one_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -242,8 +242,12 @@ public sealed class EnterWorldPopupTests
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
 
         entry.Click(popup, "Background/ConfirmButton");
-        Assert.Equal("Choose a place first.", Message(entry));
+        // Nothing is chosen before a tap, so Travel says what to tap: the card of the place open now.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
+        Assert.Equal(
+            "Tap a card to choose where to go: " + entry.Run(() => open.View.WorldName.Text) + " is open now.",
+            Message(entry)
+        );
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>
         {
