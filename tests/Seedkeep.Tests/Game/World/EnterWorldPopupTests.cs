@@ -37,6 +37,20 @@ public sealed class EnterWorldPopupTests
             session.Step(30);
             yield return name;
         }
+        // A step list of one open place and one shut: Travel with no card chosen says which card to tap.
+        session.Top<EnterWorldPopup>()!.Close();
+        session.Step(30);
+        var group = WorldGroupDescriptor.parse(Rotation)[0];
+        var extra = TableManager.Instance.World!.Sectors[TableManager.Instance.InitData!.ExtraWorldMapId].Dungeons;
+        foreach (var spot in group.WorldIdList)
+        {
+            spot.Desc = extra[spot.WorldId];
+        }
+        var steps = session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
+        session.Step(30);
+        session.Click(steps, "Background/ConfirmButton");
+        session.Step(10);
+        yield return "step-nothing-chosen";
     }
 
     private static void Open(SceneManagerGame manager, int index, EnterWorldPopup.OnClickCallback callback) =>
