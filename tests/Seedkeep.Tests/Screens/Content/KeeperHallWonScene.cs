@@ -1,7 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Stages;
-using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Frame.Scenes;
 
@@ -16,7 +15,6 @@ public sealed class KeeperHallWonScene : StageInterfaceScene, ITourScene
     public const string Name = "content-keeper-hall-won";
     private const int Mossvale = 101;
     private const int KeeperLevel = 3;
-    private const int RoomSize = 17;
     private const int StairsOffset = 8;
     private const int DressingCategory = 1;
 
@@ -31,12 +29,12 @@ public sealed class KeeperHallWonScene : StageInterfaceScene, ITourScene
         LightTheFloor(map);
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
-        var hall = map.Node.GetComponentsInChildren<Block>(includeHidden: true).MaxBy(block => block.x)!;
-        if (hall.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
+        var hall = map.Exits.SelectMany(group => group.gridRooms).Single();
+        if (templates.GetValueOrDefault(hall.blockId) is { } template)
         {
-            PlaceProps(template, hall.x, hall.y, DressingCategory);
+            PlaceProps(template, hall.px, hall.py, DressingCategory);
         }
-        var (stairsX, stairsY) = (hall.x + StairsOffset, hall.y + StairsOffset);
+        var (stairsX, stairsY) = (hall.px + StairsOffset, hall.py + StairsOffset);
         var row = TableManager.Instance.FindProp(StageInstance.ExitPortalPropId)!;
         var portal = Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
             Prop.PropTemplateFolder + row.Template,
