@@ -158,10 +158,11 @@ public sealed class ShippedDungeonTests
         var ramparts = PlacedBlocks(BrokenRamparts);
 
         Assert.Empty(arena.Intersect(ramparts));
-        // Both are still built of the trial fields' stone.
-        Assert.Single(
-            arena.Concat(ramparts).Select(block => TableManager.Instance.FindBlock(block)!.Template).Distinct()
-        );
+        // Each is built of one stone, the arena's sand and the fortress's grey, and never of the other's.
+        string Stone(int block) => TableManager.Instance.FindBlock(block)!.Template;
+        var arenaStone = Assert.Single(arena.Select(Stone).Distinct());
+        var rampartStone = Assert.Single(ramparts.Select(Stone).Distinct());
+        Assert.NotEqual(arenaStone, rampartStone);
     }
 
     /// <summary>Every block that any map set of the dungeon's floors places, drawn or not.</summary>

@@ -31,6 +31,7 @@ public sealed class WorldMapHudTests
         {
             session.Step();
         }
+        WorldMapSceneTests.PastSectorName(session);
         session.Step(30);
         yield return "shut";
         var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
