@@ -4,11 +4,15 @@ namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
 /// The colours of a dungeon's stone: each dungeon has its own. A timbered palette dresses a house instead: boards on
-/// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss.
+/// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss. A wetland palette
+/// floods the blocked cells instead: water of its wall colour grown with reeds of its moss colour, between banks of
+/// mud in its floor colours crossed by a boardwalk of its cap colour.
 /// </summary>
 public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar, Rgba Moss)
 {
     public bool Timbered { get; init; }
+
+    public bool Wetland { get; init; }
 
     public static readonly BlockPalette Ruins = new(
         Rgba.FromHex(0x4c5262),

@@ -56,7 +56,8 @@ public sealed class DungeonLookTests
     }
 
     [Theory]
-    [InlineData(201, 202, 203)]
+    // The Drowned Chapel, the Saltmarsh's third, is built of a chapel's stone of its own.
+    [InlineData(201, 202)]
     [InlineData(301, 302)]
     [InlineData(601, 602)]
     [InlineData(401, 402)]
@@ -92,7 +93,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
-        int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
+        int[] places = [101, 102, 103, 201, 203, 301, 401, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
