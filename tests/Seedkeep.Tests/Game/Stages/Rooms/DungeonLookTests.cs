@@ -101,6 +101,27 @@ public sealed class DungeonLookTests
         Assert.Equal(places.Length, looks.Distinct().Count());
     }
 
+    // The marsh was once drawn as the ruins' walled stone in other colours: its blocked cells are pools now, and
+    // nothing of its rooms stands as tall as a wall of the ruins does.
+    [Theory]
+    [InlineData(Mossvale, true)]
+    [InlineData(201, false)]
+    [InlineData(202, false)]
+    public void The_Saltmarsh_floods_its_rooms_where_the_ruins_raise_walls(int spot, bool walled)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
+        using var _ = stages;
+        var tallest = stages.Run(() =>
+            stage
+                .CurrentMap.Node.GetComponentsInChildren<BlockModel>(includeHidden: true)
+                .Where(model => model.Ground?.Mesh is not null)
+                .SelectMany(model => model.Ground!.Mesh!.Positions)
+                .Max(position => position.Y)
+        );
+
+        Assert.Equal(walled, tallest >= Seedkeep.Engine.World.Meshes.BlockMeshes.WallHeight);
+    }
+
     [Fact]
     public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
