@@ -129,6 +129,7 @@ public sealed class DesktopWindow : Game
             _graphics.PreferredBackBufferHeight = Math.Max(MinimumHeight, height);
         }
         _graphics.ApplyChanges();
+        mode.FillsScreen = _graphics.IsFullScreen;
     }
 
     protected override void Update(GameTime gameTime)

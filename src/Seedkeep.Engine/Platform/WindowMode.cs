@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 
 namespace Seedkeep.Engine.Platform;
 
@@ -45,17 +46,26 @@ public sealed class WindowMode
         Version++;
     }
 
-    /// <summary>The offered size that is chosen now, or -1 when the window fills the screen or has a size of its own.</summary>
-    public static int ChosenSize()
+    /// <summary>
+    /// Whether the window fills the screen now, as the desktop program last applied it. It may differ from the stored
+    /// choice: a size given on the command line starts a window whatever the options hold.
+    /// </summary>
+    public bool FillsScreen { get; set; }
+
+    /// <summary>
+    /// The offered size the window has now, however it came by it (the command line, the stored choice, a drag of
+    /// its edge), or -1 when it fills the screen or has a size of its own.
+    /// </summary>
+    public static int SizeOfWindow()
     {
-        if (FullScreen)
+        if (Current.FillsScreen)
         {
             return -1;
         }
-        var size = Size;
+        var screen = Screen.Current;
         for (var i = 0; i < Sizes.Count; i++)
         {
-            if (Sizes[i] == size)
+            if (Sizes[i] == (screen.PixelWidth, screen.PixelHeight))
             {
                 return i;
             }

@@ -195,6 +195,7 @@ public sealed class DropDownList : Component, IClickHandler
             list.Add(track);
         }
         list.Add(new Watcher(this));
+        list.Add(new DroppedList { Close = Close, Chosen = () => _rows?.RowOf(SelectedIndex) });
         Node.Add(list);
         _list = list;
         _rows = rowList;

@@ -21,8 +21,8 @@ public sealed partial class FocusRing
     /// next column rather than dropping to the row beneath; only with none such does a nearer one count. Among those,
     /// one in line with the focused one (sharing some of its height for Left and Right, of its width for Up and Down)
     /// comes before one off to the side, so Left along a row of buttons stays on the row however close a plate above
-    /// it stands. With none
-    /// at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the next frame, once
+    /// it stands. Up
+    /// and Down pass over no whole row of controls lying between: the arrow goes to that row first. With none at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the next frame, once
     /// the list's new rows are laid out.
     /// </summary>
     private void MoveBy(Vector2 direction, bool scrollIfNone)
@@ -37,7 +37,8 @@ public sealed partial class FocusRing
             SetFocus(best);
             return;
         }
-        if (scrollIfNone && ScrollViewOf(focused) is { } scroll)
+        // A list that shows all it holds stays still, rather than being nudged to its edge.
+        if (scrollIfNone && ScrollViewOf(focused) is { Overflows: true } scroll)
         {
             var (min, max) = BoundsOf(focused);
             // The content slides against the arrow, so what lies that way comes into the window.
@@ -55,7 +56,7 @@ public sealed partial class FocusRing
     /// </summary>
     public (Node Start, IReadOnlyDictionary<Node, Node?[]> Arrows)? Survey()
     {
-        if (Scope?.Invoke() is not { } scope || scope.Root.IsGone())
+        if (ScopeNow() is not { } scope || scope.Root.IsGone())
         {
             return null;
         }
@@ -73,14 +74,54 @@ public sealed partial class FocusRing
         return (start, arrows);
     }
 
-    private Node? Toward(Node focused, Vector2 direction) =>
-        Nearest(focused, direction, pastEdge: true, inLine: true)
-        ?? Nearest(focused, direction, pastEdge: true, inLine: false)
-        ?? Nearest(focused, direction, pastEdge: false, inLine: false);
-
-    private Node? Nearest(Node focused, Vector2 direction, bool pastEdge, bool inLine)
+    private Node? Toward(Node focused, Vector2 direction)
     {
         var from = BoundsOf(focused);
+        // Screens read in rows: Up and Down go to the next one, while Left and Right keep to their own.
+        var row = direction.Y != 0 ? NextRow(focused, from, direction) : float.MaxValue;
+        return Nearest(focused, from, direction, pastEdge: true, inLine: true, row)
+            ?? Nearest(focused, from, direction, pastEdge: true, inLine: false, row)
+            ?? Nearest(focused, from, direction, pastEdge: false, inLine: false, float.MaxValue);
+    }
+
+    /// <summary>
+    /// How far past the focused control's edge that way the next row of controls ends: the nearest far edge of those
+    /// lying wholly beyond that edge. A control starting further on lies past a whole row, which the arrow never
+    /// jumps: Down from a tab goes to the list under the tabs, not on to the button in line with the tab below it.
+    /// A plate beside the focused control, reaching over its edge, is no row between.
+    /// </summary>
+    private float NextRow(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction)
+    {
+        var edge = Far(from, direction);
+        var row = float.MaxValue;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate == focused)
+            {
+                continue;
+            }
+            var to = BoundsOf(candidate);
+            if (-Far(to, -direction) >= edge)
+            {
+                row = MathF.Min(row, Far(to, direction) - edge);
+            }
+        }
+        return row;
+    }
+
+    /// <summary>How far a box reaches that way (one of the four arrows); the negative of where it starts, the other way.</summary>
+    private static float Far((Vector2 Min, Vector2 Max) box, Vector2 direction) =>
+        MathF.Max(Vector2.Dot(box.Min, direction), Vector2.Dot(box.Max, direction));
+
+    private Node? Nearest(
+        Node focused,
+        (Vector2 Min, Vector2 Max) from,
+        Vector2 direction,
+        bool pastEdge,
+        bool inLine,
+        float row
+    )
+    {
         var fromCentre = (from.Min + from.Max) / 2;
         var edge = MathF.Abs(Vector2.Dot(from.Max - from.Min, direction)) / 2;
         Node? best = null;
@@ -103,7 +144,7 @@ public sealed partial class FocusRing
             var across = new Vector2(direction.Y, -direction.X);
             var gap = Gap(from, to, direction);
             var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
-            if (inLine && Overlap(from, to, across) <= 1)
+            if (gap > row || inLine && Overlap(from, to, across) <= 1)
             {
                 continue;
             }

@@ -53,7 +53,7 @@ public sealed partial class FocusRing
     /// <summary>The frame's key step: follows the screen in front, then moves or presses.</summary>
     public void Step()
     {
-        var scope = Scope?.Invoke();
+        var scope = ScopeNow();
         if (scope is null || scope.Root.IsGone())
         {
             Leave();
@@ -64,7 +64,7 @@ public sealed partial class FocusRing
         {
             Follow(scope.Root);
         }
-        if (_input.Focus is not null || scope.IsPaused)
+        if (_input.Focus is not null || scope.IsPaused || Dismissed(scope))
         {
             return;
         }

@@ -25,6 +25,9 @@ public sealed class FocusScope(Node root)
     /// <summary>Where the focus starts, the first in reach, when the main choice is out of reach (scrolled away, say).</summary>
     public IReadOnlyList<Node?> OrElse { get; init; } = [];
 
+    /// <summary>What Escape does here before the screen's own back key sees it: an open list closes, say.</summary>
+    public Action? Dismiss { get; init; }
+
     /// <summary>The screen waits (on the server, say): the ring stays where it is and takes no key meanwhile.</summary>
     public bool IsPaused { get; private init; }
 
@@ -41,6 +44,7 @@ public sealed class FocusScope(Node root)
             StartFocused = StartFocused,
             Main = Main,
             OrElse = OrElse,
+            Dismiss = Dismiss,
             IsPaused = paused,
         };
 }

@@ -367,6 +367,21 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         }
     }
 
+    /// <summary>Whether the content is larger than the window along a way it moves, so that there is anything to scroll.</summary>
+    public bool Overflows
+    {
+        get
+        {
+            var (content, view) = Boxes();
+            if (content is not { } box)
+            {
+                return false;
+            }
+            var spare = Along(box.Max - box.Min - (view.Max - view.Min));
+            return spare.X > 0.5f || spare.Y > 0.5f;
+        }
+    }
+
     /// <summary>The move that would bring the content back inside the window; null when there is no content.</summary>
     private Vector2? Overshoot()
     {

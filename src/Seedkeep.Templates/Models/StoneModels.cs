@@ -10,9 +10,9 @@ using static Seedkeep.Templates.Models.FigureKit;
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The village's three keeping stones, shown on the screens that manage power, memory and life: a tall weathered
-/// menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows and slowly
-/// pulses.
+/// The models of the screens that manage the village's power, memory and life. Memory and life are keeping stones: a
+/// tall weathered menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows
+/// and slowly pulses. Power is worked at the forge, which its screen shows instead.
 /// </summary>
 public static class StoneModels
 {
@@ -31,7 +31,7 @@ public static class StoneModels
 
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
-        (PowerStone, () => Stone("neworiginvill_tower_01", Hex(0xff7a3d), Hex(0xffd29a))),
+        (PowerStone, () => ForgeModel.Build("neworiginvill_tower_01")),
         (MemoryStone, () => Stone("neworiginvill_tower_02", Hex(0x5fa8ff), Hex(0xc8e4ff))),
         (LifeStone, () => Stone("neworiginvill_tower_03", Hex(0x67d36a), Hex(0xd4f7c2))),
     ];
@@ -68,8 +68,8 @@ public static class StoneModels
         return stone;
     }
 
-    /// <summary>The crystal swells a little and back, over and over.</summary>
-    private static Animator Pulse(string part)
+    /// <summary>A part swells a little and back, over and over, on the clip every one of these screens loops.</summary>
+    internal static Animator Pulse(string part)
     {
         var animator = new Animator();
         var pulse = new AnimationClip("stone_pulse_01", 2.4f, ClipWrap.Loop);

@@ -18,6 +18,8 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
 {
     public const string Name = "boot-screens";
 
+    private const string Korean = "Korean";
+
     private SceneManagerGame _manager = null!;
 
     protected override void Build(WindowContext context)
@@ -25,6 +27,7 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         GameWorld.AddContent();
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         _manager = GameWorld.Start();
+        GlobalConfiguration.SetLocalization(language);
         Steps(40);
     }
 
@@ -72,21 +75,13 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         yield return "title-name";
         _manager.CloseAllPopup();
         Steps(5);
-        Localization.Language = "Korean";
-        Steps(5);
-        yield return "title-korean";
-        Login.ShowNameQuestion(_manager, _ => false);
-        Steps(30);
-        yield return "title-name-korean";
-        _manager.CloseAllPopup();
-        Steps(5);
-        var korean = Push<LoginPopup>(Login.LoginPopupTemplate);
-        korean.Setup(_ => { }, false, true);
-        Steps(30);
-        yield return "sign-in-korean";
-        _manager.CloseAllPopup();
-        Steps(2);
-        GlobalConfiguration.SetLocalization(language);
+        if (language != Korean)
+        {
+            foreach (var state in SwitchedToKorean())
+            {
+                yield return state;
+            }
+        }
         title.Destroy();
         Steps(2);
 
@@ -130,5 +125,28 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         Push<PosChangePopup>(PosChangePopup.Template).Setup(PosChangePopup.ChangeContorllerType.MOVE);
         Steps(30);
         yield return "pad-position";
+    }
+
+    /// <summary>
+    /// The title as it turns to Korean when the player picks it there: in an English visit only, since a Korean
+    /// visit shows every state in Korean already.
+    /// </summary>
+    private IEnumerable<string> SwitchedToKorean()
+    {
+        Localization.Language = Korean;
+        Steps(5);
+        yield return "title-korean";
+        Login.ShowNameQuestion(_manager, _ => false);
+        Steps(30);
+        yield return "title-name-korean";
+        _manager.CloseAllPopup();
+        Steps(5);
+        var korean = Push<LoginPopup>(Login.LoginPopupTemplate);
+        korean.Setup(_ => { }, false, true);
+        Steps(30);
+        yield return "sign-in-korean";
+        _manager.CloseAllPopup();
+        Steps(2);
+        GlobalConfiguration.SetLocalization(language);
     }
 }

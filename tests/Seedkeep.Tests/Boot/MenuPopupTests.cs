@@ -8,12 +8,35 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Boot;
 
 public sealed class MenuPopupTests
 {
+    /// <summary>The lists of servers and of languages the title offers, each over the screen it opens from.</summary>
+    public static readonly ScreenVisit ChoiceVisit = new("choice-lists", ChoiceLists);
+
+    private static IEnumerable<string> ChoiceLists(ScreenSession session)
+    {
+        (MenuSelectPopup.Type Type, string Title, string Confirm, string Name)[] lists =
+        [
+            (MenuSelectPopup.Type.SELECT_SERVER, "SELECT_SERVER", "SELECT_SERVER_CONFIRM_DESC_2", "servers"),
+            (MenuSelectPopup.Type.SELECT_LANGUAGE, "SELECT_LANGUAGE", "", "languages"),
+        ];
+        foreach (var list in lists)
+        {
+            var popup = session.Open<MenuSelectPopup>(_ =>
+                MenuSelectPopup.Open(list.Type, list.Title, _ => { }, true, list.Confirm, smartClose: true)
+            );
+            session.Step(20);
+            yield return list.Name;
+            popup.Close();
+            session.Step(30);
+        }
+    }
+
     private static (TestGame Game, SceneManagerGame Manager) Start()
     {
         var game = TestGame.Start(builder =>

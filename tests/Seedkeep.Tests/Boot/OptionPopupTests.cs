@@ -33,6 +33,16 @@ public sealed class OptionPopupTests
             // Long enough for the tap's sparkle to fade from the picture.
             session.Step(40);
             yield return tabs[i];
+            // A list dropped open, with the ring on the entry chosen now.
+            if (i is 0 or 2)
+            {
+                var combo = i == 0 ? "Background/Basic/Language/Conbo" : "Background/Controller/ControllerType/Conbo";
+                session.Click(popup, combo);
+                session.Step(40);
+                yield return i == 0 ? "language-list" : "controller-list";
+                session.Click(popup, combo);
+                session.Step(20);
+            }
         }
         // A notice over the open options finds a place clear of their title, tabs and fields.
         session.Manager.ShowMessage(Seedkeep.Engine.Localisation.Localization.Get("INVALID_PLAYER_NAME"), 2.5f);

@@ -23,14 +23,19 @@ public sealed class ScreenVisitTests
     /// <summary>
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
-    /// renamed part of a screen fails here, on the signed-in account it shows.
+    /// renamed part of a screen fails here, on the signed-in account it shows; and a Korean picture shows no English
+    /// text of the game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
-    public void Every_pictured_state_of_a_screen_is_reached_without_a_miss(ScreenVisit visit, string language)
+    public void Every_pictured_state_of_a_screen_is_reached_without_a_miss_in_its_own_language(
+        ScreenVisit visit,
+        string language
+    )
     {
         using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
         var list = new DrawList();
+        var english = new List<string>();
         var states = screen.Run(() =>
             visit
                 .States(screen.Session)
@@ -38,11 +43,16 @@ public sealed class ScreenVisitTests
                 {
                     list.Begin(Screen.Current.PixelWidth, Screen.Current.PixelHeight);
                     UiSystem.Current.Draw(list);
+                    if (language == "Korean")
+                    {
+                        english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
+                    }
                     return state;
                 })
                 .ToList()
         );
         Assert.NotEmpty(states);
         Assert.Equal(states.Count, states.Distinct().Count());
+        Assert.True(english.Count == 0, string.Join("\n", english));
     }
 }

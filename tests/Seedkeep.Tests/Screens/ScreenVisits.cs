@@ -6,6 +6,7 @@ public static class ScreenVisits
     public static IReadOnlyList<ScreenVisit> All =>
         [
             Boot.OptionPopupTests.Visit,
+            Boot.MenuPopupTests.ChoiceVisit,
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Mail.MailPopupTests.Visit,
             Game.Notices.NoticePopupTests.Visit,

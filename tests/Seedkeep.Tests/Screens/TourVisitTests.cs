@@ -22,7 +22,8 @@ public sealed class TourVisitTests
 
     /// <summary>
     /// Each visit is walked as the window's tour walks it, headless: every state set up and drawn, so a visit that
-    /// throws, logs an error or misses a sprite, sound, text or part fails here and not only in the window.
+    /// throws, logs an error or misses a sprite, sound, text or part fails here and not only in the window; and a
+    /// visit in Korean shows no English text of the game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
@@ -31,6 +32,13 @@ public sealed class TourVisitTests
         var visit = TourVisits.All.Single(v => v.Name == name);
         using var scene = visit.Open();
         var states = new List<string>();
+        var english = new List<string>();
+        // The developers' tools list the tables' records by their own names, which are English in every language.
+        var korean =
+            name.EndsWith(
+                "-" + ScreenVisit.Languages.Single(l => l.Language == "Korean").Suffix,
+                StringComparison.Ordinal
+            ) && !name.StartsWith(Game.Tools.Scenes.ToolTourScene.Prefix, StringComparison.Ordinal);
         var list = new DrawList();
         using (scene.Runtime.Enter())
         {
@@ -48,6 +56,10 @@ public sealed class TourVisitTests
                 var (width, height) = visit.Sizes[0];
                 list.Begin(width, height);
                 scene.Draw(list);
+                if (korean)
+                {
+                    english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
+                }
             }
             scene.Closing();
         }
@@ -55,5 +67,6 @@ public sealed class TourVisitTests
         Assert.Equal(states.Count, states.Distinct().Count());
         Assert.Empty(scene.Runtime.Misses.All.Select(miss => $"{miss.Kind} {miss.Name} {miss.Where}"));
         Assert.Empty(scene.Runtime.Log.Errors.Select(error => error.Text));
+        Assert.True(english.Count == 0, string.Join("\n", english));
     }
 }

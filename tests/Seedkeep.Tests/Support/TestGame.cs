@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 
@@ -79,7 +80,27 @@ public sealed partial class TestGame : IDisposable
         {
             Clock.Advance(FrameTime);
             Loop.Step();
+            FollowWindowMode();
         }
+    }
+
+    /// <summary>The screen a window filling it would have.</summary>
+    public static readonly (int Width, int Height) FullScreenSize = (1920, 1080);
+
+    private int _windowModeApplied;
+
+    // Stands in for the window, which takes the size or the full screen the options choose before the next frame
+    // reads its input, so a click aimed after a choice lands where it was aimed.
+    private void FollowWindowMode()
+    {
+        if (!Runtime.TryGet<WindowMode>(out var mode) || mode!.Version == _windowModeApplied)
+        {
+            return;
+        }
+        _windowModeApplied = mode.Version;
+        mode.FillsScreen = WindowMode.FullScreen;
+        var (width, height) = mode.FillsScreen ? FullScreenSize : WindowMode.Size;
+        Runtime.Single<Screen>().Resize(width, height);
     }
 
     /// <summary>

@@ -180,10 +180,14 @@ public sealed partial class OptionPopup : PopupBase
     {
         base.OnActivate();
         EventManager.Instance.AddEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
+        UiSystem.Current.AddLaidOut(this);
     }
 
-    protected override void OnDeactivate() =>
+    protected override void OnDeactivate()
+    {
         EventManager.Instance.RemoveEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
+        UiSystem.Current.RemoveLaidOut(this);
+    }
 
     public void Setup() => SetUpAfterBegin(PlaceControls);
 

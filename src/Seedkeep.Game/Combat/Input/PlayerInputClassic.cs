@@ -1,3 +1,4 @@
+using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Skills;
@@ -183,6 +184,11 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         {
             _interactActor = null;
             _actionMode = _actionMode == ActionMode.SKILL ? ActionMode.SKILL : ActionMode.NONE;
+        }
+        // A first offer may bring its lesson up, which is heard before the press works the thing.
+        if (OfferAhead(hero) && !VozPlayer.Instance.TutorialForceUI.IsControl)
+        {
+            return true;
         }
         if (_interactActor is { } actor)
         {

@@ -173,6 +173,40 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         return false;
     }
 
+    /// <summary>
+    /// Offers what the hero faces, as a step into it would: a keeper who walked up to a chest, a door or a lever works
+    /// it with the act key without bumping into it first. Only what would answer now is offered, and never a box,
+    /// which is taken hold of by stepping into it; an offer already made stands. Returns whether it offered.
+    /// </summary>
+    protected bool OfferAhead(Actor hero)
+    {
+        if (_interactActor is not null || _actionMode is not (ActionMode.NONE or ActionMode.MOVE))
+        {
+            return false;
+        }
+        var stage = hero.CurrentStage!;
+        var (a, b) = ProbeCell(hero, hero.Dir);
+        foreach (var (x, y) in ProbeCells(hero, hero.Dir, a, b))
+        {
+            var occupant = stage.GetActorOnGrid(x, y, Actor.Direction.NONE, 1);
+            if (
+                occupant is null
+                || occupant == hero
+                || !occupant.CanInteract(hero)
+                || OfferedBy(occupant, hero) is not { } mode
+                || mode == ActionMode.READY_INTERACT_PUSH_BOX
+            )
+            {
+                continue;
+            }
+            _actionMode = mode;
+            _interactActor = occupant;
+            stage.ChangeActionBtn(_actionMode, "", null);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The map's kind of a cell; off the map, a wall.</summary>
     private static int CellKind(StageInstance stage, int x, int y) =>
         stage.CurrentMap.Collision is { } cells && stage.CurrentMap.IsInside(x, y) ? cells[x, y] : GridCell.BLOCK;

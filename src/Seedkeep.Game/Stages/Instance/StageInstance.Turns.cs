@@ -100,7 +100,8 @@ public partial class StageInstance
             case GridCell.PASSAGE:
                 ExitPassage();
                 break;
-            case GridCell.END:
+            // The stairs of a room still being fought stay shut: its keeper or monsters still stand.
+            case GridCell.END when !hero.IsPlayingRoomBlock():
                 ExitDown();
                 break;
             case GridCell.START

@@ -206,6 +206,7 @@ public partial class InventoryPopup
     /// </summary>
     public void RefreshTicketInventory()
     {
+        ShowRefreshTime();
         ClearSpecialGrid();
         foreach (var ticket in Account.TicketDic.Values.Where(ticket => ticket.Desc is not null))
         {

@@ -306,6 +306,15 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             OnStartTweenFinished();
         }
+        ShowRefreshTime();
+    }
+
+    /// <summary>
+    /// The daily reset beside the tickets, written again whenever their page is shown, so that it speaks the
+    /// language chosen since the bag opened.
+    /// </summary>
+    private void ShowRefreshTime()
+    {
         if (_hero is not null)
         {
             View.RefreshTime.Text =

@@ -32,11 +32,12 @@ public static class StageBlockTemplates
     );
 
     /// <summary>
-    /// A tavern: warm oak boards underfoot, whitewashed walls framed in dark beams, and soot-dark earth behind them.
+    /// A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them, whitewashed
+    /// walls framed in dark beams, and soot-dark earth behind them.
     /// </summary>
     private static readonly BlockPalette Tavern = new(
-        Rgba.FromHex(0x8a6038),
-        Rgba.FromHex(0x6e4a2a),
+        Rgba.FromHex(0x624632),
+        Rgba.FromHex(0x523a28),
         Rgba.FromHex(0xd8c8a4),
         Rgba.FromHex(0x4a3020),
         Rgba.FromHex(0x3e2818),

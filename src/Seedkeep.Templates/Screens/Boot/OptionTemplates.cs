@@ -220,6 +220,14 @@ public static class OptionTemplates
         scroller.Add(new Node("Back") { LocalPosition = new(0, -150, 0) }).Add(Sliced("window", ComboWidth, 260, 0));
         var grid = scroller.Add(new Node("Grid") { LocalPosition = new(0, -52, 0) });
         scroller.Add(new ScrollView { Content = grid });
+        scroller.Add(
+            new DroppedList
+            {
+                Close = () => scroller.SetActive(false),
+                Chosen = () =>
+                    grid.Children.FirstOrDefault(entry => entry.GetComponent<OptionComboSlot>()?.IsCurrent ?? false),
+            }
+        );
         grid.Add(
             new Grid
             {

@@ -109,18 +109,23 @@ public static class BootyInfoPopupTemplate
         return Hidden(button);
     }
 
+    // The item slot stands this far above the entry's middle, leaving room below for its name and level.
+    private const float SlotRise = 12;
+
     /// <summary>One loot entry: the item slot, the level it needs and the class it is for.</summary>
     public static Node Slot()
     {
         var root = new Node("BootySlot") { new UiCollider { Size = new(112, 160) } };
         var slot = ItemSlotTemplates.Slot();
         slot.Name = "ItemSlot";
-        slot.LocalPosition = new(0, 12, 0);
+        slot.LocalPosition = new(0, SlotRise, 0);
         // The entry as a whole takes the tap, so the card opens wherever it is touched.
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
+        // The level it needs hangs under the name's two lines, so a name that wraps never runs into it.
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 8) };
-        limit.LocalPosition = new(0, -78, 0);
+        limit.Part<Label>().Pivot = Pivot.Top;
+        limit.LocalPosition = new(0, SlotRise - ItemSlotTemplates.Size / 2 - ItemSlotTemplates.NameHeight, 0);
         root.Add(limit);
         var mark = root.Add(
             Hidden(new Node("ClassType") { EnterLevelPopupTemplate.Art(BootySlot.FighterMark, 24, 24, 9) }.At(36, 48))

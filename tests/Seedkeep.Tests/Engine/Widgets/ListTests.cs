@@ -202,6 +202,47 @@ public sealed class ListTests
         Assert.InRange(rows.RowCount, 0, 13);
     }
 
+    [Fact]
+    public void An_open_drop_down_takes_the_keys_until_return_chooses_or_escape_leaves_the_choice_as_it_was()
+    {
+        using var sheet = Open();
+        var game = sheet.Game;
+        var list = sheet.Root.Find("Background/Choice")!.GetComponent<DropDownList>()!;
+        game.Run(() => FocusRing.Current.Scope = () => new FocusScope(sheet.Root));
+        game.Step(5);
+        Node? Focused() => game.Run(() => FocusRing.Current.Focused);
+        void Press(Key key, int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                game.PressKey(key);
+                game.Step(3);
+            }
+        }
+
+        game.Click("ListSheet/Background/Choice");
+        game.Step(5);
+        Assert.Same(list.OpenRows!.RowOf(0), Focused());
+        Press(Key.Up);
+        Assert.Same(list.OpenRows!.RowOf(0), Focused());
+        // Past the rows in sight the list scrolls on under the ring.
+        Press(Key.Down, 12);
+        Assert.Same(list.OpenRows!.RowOf(12), Focused());
+
+        Press(Key.Escape);
+        Assert.False(list.IsOpen);
+        Assert.Equal(0, list.SelectedIndex);
+        Assert.Same(list.Node, Focused());
+
+        Press(Key.Return);
+        Assert.True(list.IsOpen);
+        Press(Key.Down, 2);
+        Press(Key.Return);
+        Assert.False(list.IsOpen);
+        Assert.Equal(("Entry 3", 2), (list.Value, list.SelectedIndex));
+        Assert.Same(list.Node, Focused());
+    }
+
     public static TheoryData<string, string, string> Edits =>
         new()
         {

@@ -140,7 +140,25 @@ public sealed class ArrowWalkTests
         {
             for (var arrow = 0; arrow < Directions.Length; arrow++)
             {
-                var inLine = arrows.Keys.Where(other => InLine(control, other, Directions[arrow].Way)).ToList();
+                var way = Directions[arrow].Way;
+                var passed =
+                    leads[arrow] is { } lead && way.Y != 0
+                        ? arrows.Keys.FirstOrDefault(other => Beyond(control, other, way) && Before(other, lead, way))
+                        : null;
+                if (passed is not null)
+                {
+                    yield return $"{Directions[arrow].Name} from {control.Path} passes over {passed.Path} to {leads[arrow]!.Path}";
+                }
+                // A control in line counts where no row lies between: past one, Up or Down goes to that row first.
+                var inLine = arrows
+                    .Keys.Where(other =>
+                        InLine(control, other, way)
+                        && (
+                            way.Y == 0
+                            || !arrows.Keys.Any(between => Beyond(control, between, way) && Before(between, other, way))
+                        )
+                    )
+                    .ToList();
                 if (inLine.Count > 0 && !inLine.Contains(leads[arrow]!))
                 {
                     yield return $"{Directions[arrow].Name} from {control.Path} goes to {leads[arrow]?.Path ?? "nothing"}, "
@@ -187,6 +205,25 @@ public sealed class ArrowWalkTests
         var fromCentre = Vector2.Dot((fromMin + fromMax) / 2, way);
         var fromEdge = MathF.Max(Vector2.Dot(fromMin, way), Vector2.Dot(fromMax, way));
         return overlaps && Vector2.Dot((toMin + toMax) / 2, way) - fromCentre > fromEdge - fromCentre;
+    }
+
+    /// <summary>Whether the other control starts that way at or past this one's edge.</summary>
+    private static bool Beyond(Node from, Node to, Vector2 way)
+    {
+        var (fromMin, fromMax) = Box(from);
+        var (toMin, toMax) = Box(to);
+        return from != to
+            && MathF.Min(Vector2.Dot(toMin, way), Vector2.Dot(toMax, way))
+                >= MathF.Max(Vector2.Dot(fromMin, way), Vector2.Dot(fromMax, way));
+    }
+
+    /// <summary>Whether the first control ends that way before the second one starts: a row of its own between.</summary>
+    private static bool Before(Node first, Node second, Vector2 way)
+    {
+        var (firstMin, firstMax) = Box(first);
+        var (secondMin, secondMax) = Box(second);
+        return MathF.Max(Vector2.Dot(firstMin, way), Vector2.Dot(firstMax, way))
+            < MathF.Min(Vector2.Dot(secondMin, way), Vector2.Dot(secondMax, way));
     }
 
     private static (Vector2 Min, Vector2 Max) Box(Node node)

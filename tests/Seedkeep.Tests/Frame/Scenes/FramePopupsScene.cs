@@ -26,6 +26,7 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         FrameScreen.AddContent();
         TableManager.Instance.LoadCatalogue(EngineResources.Current);
         _manager = FrameTestManager.StartInTree();
+        GlobalConfiguration.SetLocalization(language);
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
     }
@@ -126,32 +127,37 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         yield return "transition";
         Steps(400);
 
-        Localization.Language = "Korean";
-        Ask("EXIT", "EXIT_LABEL", "YES", "NO");
-        yield return "alert-korean";
-        CloseAll();
-        Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
-        Steps(20);
-        yield return "keep-run-korean";
-
-        CloseAll();
-        var korean = SceneTree.Current.Add(Templates.Screens.Inventory.ItemSlotTemplates.Slot(), _manager.UIRoot);
-        korean.SetActive(false);
-        ShowPurchase(korean.GetComponent<UI.Inventory.ItemSlotUI>()!);
-        Steps(30);
-        yield return "item-count-buy-korean";
-        CloseAll();
-        korean.Destroy();
-        if (TableManager.Instance.FindTutorialData(3001) is { } lesson)
+        // An English visit also shows the longest questions, a purchase and the lesson as they turn to Korean; a
+        // Korean visit has them already.
+        if (language != "Korean")
         {
-            _manager.SetupTutorial(lesson, null, null);
-            Steps(200);
-            yield return "tutorial-korean";
+            Localization.Language = "Korean";
+            Ask("EXIT", "EXIT_LABEL", "YES", "NO");
+            yield return "alert-korean";
             CloseAll();
-        }
+            Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
+            Steps(20);
+            yield return "keep-run-korean";
 
-        CloseAll();
-        GlobalConfiguration.SetLocalization(language);
+            CloseAll();
+            var korean = SceneTree.Current.Add(Templates.Screens.Inventory.ItemSlotTemplates.Slot(), _manager.UIRoot);
+            korean.SetActive(false);
+            ShowPurchase(korean.GetComponent<UI.Inventory.ItemSlotUI>()!);
+            Steps(30);
+            yield return "item-count-buy-korean";
+            CloseAll();
+            korean.Destroy();
+            if (TableManager.Instance.FindTutorialData(3001) is { } lesson)
+            {
+                _manager.SetupTutorial(lesson, null, null);
+                Steps(200);
+                yield return "tutorial-korean";
+                CloseAll();
+            }
+
+            CloseAll();
+            GlobalConfiguration.SetLocalization(language);
+        }
         var kit = SceneTree.Current.Add(KitSheet(), _manager.UIRoot);
         Steps(20);
         yield return "kit";

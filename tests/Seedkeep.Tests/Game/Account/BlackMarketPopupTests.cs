@@ -16,15 +16,25 @@ public sealed class BlackMarketPopupTests
 {
     private const string FirstGood = "Background/ScrollView/Grid/BlackMarketSlot(Clone)";
 
-    /// <summary>The market as it opens, and the item card of its first good.</summary>
+    /// <summary>
+    /// The market as it opens, the item card of its first good, and the notice a purchase of a good already sold
+    /// brings up once the good is marked sold.
+    /// </summary>
     public static readonly ScreenVisit Visit = new("black-market", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
         var market = session.Open<BlackMarketPopup>(BlackMarketPopup.Open);
         yield return "goods";
-        session.Open<ItemPopup>(_ => session.Click(market, FirstGood));
+        var card = session.Open<ItemPopup>(_ => session.Click(market, FirstGood));
         yield return "good-card";
+        session.Click(card, "Background/UseButton");
+        session.Settle();
+        card.Close();
+        session.Step(30);
+        market.PurchaseItem(0);
+        session.Step(10);
+        yield return "wares-changed";
     }
 
     private const string GoldHeld = "Background/Purse/Gold/Label";

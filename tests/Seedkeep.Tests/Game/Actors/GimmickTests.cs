@@ -588,6 +588,24 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void The_action_key_pulls_the_lever_the_fighter_faces_without_a_step_into_it_first()
+    {
+        var lever = Place(Lever, 4, 3);
+        _fighter.Dir = Actor.Direction.RIGHT;
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+
+        Assert.True(input.Action());
+        _game.WaitUntil(() => lever.InState(Gimmick.States.ACTIVE), 300, "the pull");
+        Assert.Equal((3, 3), (_fighter.x, _fighter.y));
+
+        // Pulled, the lever answers no more: the next press lets the turn go by and offers nothing.
+        Assert.True(input.Action());
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, input.CurrentStrategy.Mode);
+    }
+
+    [Fact]
     public void The_action_key_strikes_the_foe_beside_a_door_that_refuses_to_open()
     {
         var door = Place(Door, 4, 3);

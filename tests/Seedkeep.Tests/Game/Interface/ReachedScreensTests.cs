@@ -285,7 +285,8 @@ public sealed class ReachedScreensTests
         {
             session.Step();
         }
-        session.Step(60);
+        WorldMapSceneTests.PastSectorName(session);
+        session.Step(30);
         yield return "map-quests-under-way";
         world!.OnClickQuestView();
         session.Step(30);

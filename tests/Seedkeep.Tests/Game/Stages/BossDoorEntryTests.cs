@@ -36,18 +36,23 @@ public sealed class BossDoorEntryTests
         var setup = StageInstance.MakeSetupJson(1, Spot, BossLevel, 1, 0, toTheBoss, null, false, null, 0, 0, 0, false);
         var stage = stages.Enter(setup);
 
-        var (hero, door, start, bossBlock) = stages.Run(() =>
+        var (hero, door, start, bossBlock, cell) = stages.Run(() =>
             (
                 (stage.Player!.x, stage.Player.y),
                 (stage.BossRoomPos!.x, stage.BossRoomPos.y),
                 (stage.CurrentMap.StartPosition!.x, stage.CurrentMap.StartPosition.y),
-                stage.CurrentMap.GetBlockInstanceId(stage.BossRoomPos.x, stage.BossRoomPos.y)
+                stage.CurrentMap.GetBlockInstanceId(stage.BossRoomPos.x, stage.BossRoomPos.y),
+                stage.CurrentMap.Collision![stage.Player.x, stage.Player.y]
             )
         );
         if (toTheBoss)
         {
-            Assert.Equal(door, hero);
+            // The room's entrance is its middle, where the stairs down wait for the keeper's fall: the hero stands
+            // beside them.
+            Assert.True(Math.Abs(hero.x - door.x) <= 1 && Math.Abs(hero.y - door.y) <= 1, $"{hero} from {door}");
+            Assert.NotEqual(GridCell.END, cell);
             Assert.Equal(bossBlock, stages.Run(() => stage.Player!.CurrentBlockId));
+            Assert.True(stages.Manager.CanAddPopup(StageInstance.ExitAlertCategory));
         }
         else
         {

@@ -10,7 +10,7 @@ namespace Seedkeep.Tests.Game.Tables;
 
 public sealed class ShippedTablesTests
 {
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         var repository = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(repository.FullName, "Seedkeep.slnx")))

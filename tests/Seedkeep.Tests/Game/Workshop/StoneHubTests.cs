@@ -81,6 +81,32 @@ public sealed class StoneHubTests
         Assert.Same(menu, screen.Top<StoneMenuPopup>());
     }
 
+    /// <summary>Gear is made at the forge, so its hub pictures one; memory and life keep their stones.</summary>
+    [Fact]
+    public void The_forges_hub_pictures_an_anvil_a_hearth_and_bellows_and_the_other_hubs_their_stones()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-the-forge");
+        foreach (
+            var (type, shows, lacks) in new[]
+            {
+                (ManageType.EQUIP_MANAGE, new[] { "anvil", "hearth", "bellows", "coals" }, "menhir"),
+                (ManageType.RECIPE_MANAGE, ["menhir", "crystal"], "anvil"),
+                (ManageType.LIFE_STONE_MANAGE, ["menhir", "crystal"], "anvil"),
+            }
+        )
+        {
+            var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, type, null));
+            screen.Game.Step(10);
+            var parts = screen.Run(() =>
+                hub.View.ModelPoint.Subject!.SelfAndDescendants().Select(node => node.Name).ToHashSet()
+            );
+            Assert.All(shows, part => Assert.Contains(part, parts));
+            Assert.DoesNotContain(lacks, parts);
+            hub.Close();
+            screen.Game.Step(30);
+        }
+    }
+
     [Fact]
     public void A_stone_raised_from_its_hub_then_offers_the_recipes_of_its_new_level()
     {

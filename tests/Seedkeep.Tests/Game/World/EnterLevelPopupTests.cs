@@ -320,6 +320,36 @@ public sealed class BootyInfoPopupTests
     }
 
     [Fact]
+    public void An_entrys_level_stands_clear_under_both_lines_of_its_items_name()
+    {
+        using var entry = new EntryGame();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "BRONZE");
+            return 0;
+        });
+        var dialog = entry.Open(190, 1);
+        entry.Click(dialog, "Background/BootyInfoButton");
+        entry.Game.Step(30);
+        var gaps = entry.Run(() =>
+            entry
+                .Game.Tree.FindComponent<BootyInfoPopup>()!
+                .Node.Find("Background/ScrollView/Grid")!
+                .Children.Where(slot => slot.Active)
+                .Select(slot =>
+                {
+                    var name = slot.Find("ItemSlot/NameLabel")!.GetComponent<Label>()!;
+                    var level = slot.Find("LimitLevelLabel")!.GetComponent<Label>()!;
+                    _ = level.PrintedSize;
+                    return (name.Text, Gap: name.WorldBounds().Min.Y - level.WorldBounds().Max.Y);
+                })
+                .ToList()
+        );
+        Assert.NotEmpty(gaps);
+        Assert.All(gaps, gap => Assert.True(gap.Gap >= -0.5f, $"{gap.Text}'s level overlaps its name by {-gap.Gap}"));
+    }
+
+    [Fact]
     public void On_a_wide_screen_the_hero_stands_beside_the_loot_table_under_its_panel_and_leaves_with_it()
     {
         using var entry = new EntryGame();

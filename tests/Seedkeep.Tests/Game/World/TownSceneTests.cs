@@ -71,6 +71,13 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[1].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "forge";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The still: its stone's counter too, under the still's own name.
+        town.EnterShop(town.Shops[2].GetComponent<SpotUI>()!);
+        session.Step(60);
+        yield return "still";
     }
 
     private const string LongLine =

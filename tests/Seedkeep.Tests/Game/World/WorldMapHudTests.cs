@@ -31,6 +31,7 @@ public sealed class WorldMapHudTests
         {
             session.Step();
         }
+        WorldMapSceneTests.PastSectorName(session);
         session.Step(30);
         yield return "shut";
         var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
@@ -597,11 +598,13 @@ public sealed class WorldMapHudTests
 
     /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>
     [Theory]
-    [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel")]
-    [InlineData("ControlPanelNew/MainHud/ProgressGroupButton ", "Background/TitleLabel")]
-    public void A_map_button_is_named_as_the_screen_it_opens(string button, string title)
+    [InlineData("ControlPanelNew/MainHud/GachaButton", "background/TitleLabel", "English")]
+    [InlineData("ControlPanelNew/MainHud/ProgressGroupButton ", "Background/TitleLabel", "English")]
+    [InlineData("ControlPanelNew/LeftHud/StoneButton", "Background/TitleLabel", "English")]
+    [InlineData("ControlPanelNew/LeftHud/StoneButton", "Background/TitleLabel", "Korean")]
+    public void A_map_button_is_named_as_the_screen_it_opens(string button, string title, string language)
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = ScreenFixture.SignedIn(language);
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);

@@ -92,6 +92,23 @@ public sealed class WorldMapSceneTests
         }
     }
 
+    /// <summary>
+    /// Steps until the sector's name has come in over the newly arrived map and gone again, so a picture shows the
+    /// map and not the name's flicker.
+    /// </summary>
+    internal static void PastSectorName(ScreenSession session)
+    {
+        var world = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        for (var frame = 0; frame < 600 && world.View?.Entrance.ActiveInHierarchy != true; frame++)
+        {
+            session.Step();
+        }
+        for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
+        {
+            session.Step();
+        }
+    }
+
     internal static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;

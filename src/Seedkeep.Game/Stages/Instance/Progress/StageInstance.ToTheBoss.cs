@@ -16,9 +16,13 @@ public partial class StageInstance
         }
         ReleaseGrid(hero);
         var (x, y) = (entrance.x, entrance.y);
-        if (!CanAcquireGrid(hero, x, y) || _map.IsCollision(x, y))
+        // A boss room's set that names no arrival cell enters at the room's middle, where its stairs down are: landing
+        // there would offer to leave before the fight has begun.
+        if (!CanAcquireGrid(hero, x, y) || _map.IsCollision(x, y) || IsStairsDown(x, y))
         {
-            var near = GetNearEmptyGrids(x, y, false, 1, 1, 2, false, hero.Width, hero.Height);
+            var near = GetNearEmptyGrids(x, y, false, 1, 1, 2, false, hero.Width, hero.Height)
+                .Where(cell => !IsStairsDown(cell.x, cell.y))
+                .ToList();
             if (near.Count == 0)
             {
                 TryAcquireGrid(hero, hero.x, hero.y, true);
@@ -36,4 +40,7 @@ public partial class StageInstance
         UpdateVisibility();
         EndTurn();
     }
+
+    private bool IsStairsDown(int x, int y) =>
+        _map.Collision is { } cells && _map.IsInside(x, y) && cells[x, y] == GridCell.END;
 }

@@ -48,6 +48,9 @@ public class BossRoomPopup : PopupBase
     /// <summary>The body's share for each goal shown, for the boss's picture and for the reward row.</summary>
     public const float GoalRowHeight = 48;
     public const float PictureHeight = 112;
+
+    /// <summary>How far left of the middle the keeper's picture stands when the goals of its cleared room stand beside it.</summary>
+    public const float PictureBesideGoals = -320;
     public const float RewardRowHeight = 112;
 
     // The window's frame is drawn a little inside the band the reveal opens.
@@ -150,6 +153,9 @@ public class BossRoomPopup : PopupBase
         var titleKey = stageClearDesc ?? clearInfo?.BossName ?? "";
         SetTitle(titleKey.Length > 0 ? Localization.Get(titleKey) : "");
         SetBossPicture();
+        // Beside the goals of a cleared room; alone, the keeper stands under its name.
+        var picture = View.BossImg.Node;
+        picture.LocalPosition = picture.LocalPosition with { X = View.ClearPanel.Active ? PictureBesideGoals : 0 };
         View.RewardInfo.SetShown(false);
         View.ClearButtons.SetShown(false);
         var goals = 0;

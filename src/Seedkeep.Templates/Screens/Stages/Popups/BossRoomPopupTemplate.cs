@@ -116,7 +116,7 @@ public static class BossRoomPopupTemplate
         };
         // Below the title and left of the goals, so that a boss level's clear shows its keeper beside them.
         picture.LocalPosition = new(
-            -320,
+            BossRoomPopup.PictureBesideGoals,
             BossRoomPopup.TitleDrop - BossRoomPopup.HeadHeight - BossRoomPopup.PictureHeight / 2,
             0
         );

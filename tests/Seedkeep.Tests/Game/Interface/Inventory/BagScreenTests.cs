@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -309,6 +310,25 @@ public sealed class BagScreenTests : EmbeddedServerTests
                 .Select(child => child.GetComponent<SpItemSlotUI>()!.CountText)
                 .ToArray()
         );
+    }
+
+    [Fact]
+    public void The_ticket_pages_daily_reset_speaks_the_language_chosen_while_the_bag_was_open()
+    {
+        using var game = LogIn("ticketreset");
+        Open(game);
+        game.Game.Click(Root + "/Background/kindTab/ticketTab");
+        var english = Text(game, Root + "/Background/EnergyDesc/RefreshTime");
+        game.Game.Run(() => Localization.Language = "Korean");
+        game.Game.Click(Root + "/Background/kindTab/specialTab");
+        game.Game.Click(Root + "/Background/kindTab/ticketTab");
+
+        Assert.StartsWith("Daily reset : ", english);
+        Assert.StartsWith(
+            game.Game.Run(() => Localization.Get("REFRESHTIME")) + " : ",
+            Text(game, Root + "/Background/EnergyDesc/RefreshTime")
+        );
+        Assert.NotEqual(english, Text(game, Root + "/Background/EnergyDesc/RefreshTime"));
     }
 
     [Fact]

@@ -93,6 +93,70 @@ public sealed class PlayedFloorTests
         });
     }
 
+    /// <summary>
+    /// The pub is a room lit by its lamps at any hour: away from them its boards, under the room's own light and what
+    /// comes in at the windows, are dim and warm and clip nowhere, and the oak of a table reads lighter than the floor
+    /// it stands on.
+    /// </summary>
+    [Theory]
+    [InlineData(13)]
+    [InlineData(17)]
+    [InlineData(22)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void The_pub_is_a_dim_lamplit_room_at_every_hour_with_its_tables_standing_out_on_its_floor(int hour)
+    {
+        using var stages = Floor(0, out var pub, spot: 8001, level: 10, floor: 0);
+        var clock = stages.Game.Clock;
+        clock.SetUtcNow(
+            new DateTimeOffset(clock.GetUtcNow().Date.AddDays(1).AddHours(hour).AddMinutes(30), TimeSpan.Zero)
+        );
+        stages.Run(() =>
+        {
+            pub.SetupLighting();
+            var lighting = Seedkeep.Engine.World.WorldRegistry.Current.Lighting;
+            var sun = lighting.Sun.Color * lighting.Sun.Intensity;
+            Vector3 Lit(Seedkeep.Engine.Rendering.Rgba color) =>
+                new Vector3(color.R, color.G, color.B)
+                / 255f
+                * (lighting.Ambient + sun * MathF.Max(0, -lighting.Sun.Direction.Y));
+            static float Luminance(Vector3 c) => 0.299f * c.X + 0.587f * c.Y + 0.114f * c.Z;
+
+            var hall = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<BlockModel>(includeHidden: true));
+            var floor = Lit(hall.Palette.Floor);
+            Assert.True(floor.X <= 0.45f && floor.X >= 0.12f, $"the boards are lit to {floor} at {hour}:30");
+            Assert.True(floor.X > floor.Y && floor.Y > floor.Z, $"the boards are lit to {floor}, no warm brown");
+
+            var table = pub.Props.First(prop => prop.Desc?.Template == "TavernTable");
+            var top = TableTop(
+                Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
+                    Prop.PropTemplateFolder + table.Desc!.Template,
+                    pub.Node!
+                )!
+            );
+            Assert.True(
+                Luminance(Lit(top)) >= 1.25f * Luminance(floor),
+                $"a table's top {Lit(top)} is lost on the boards {floor}"
+            );
+        });
+    }
+
+    /// <summary>The colour of a table's top: its lit upward face farthest from the post it stands on.</summary>
+    private static Seedkeep.Engine.Rendering.Rgba TableTop(Node table)
+    {
+        var faces =
+            from renderer in table.GetComponentsInChildren<Seedkeep.Engine.World.Meshes.MeshRenderer>(
+                includeHidden: true
+            )
+            let mesh = renderer.Mesh
+            where mesh is not null && renderer.Material.Lit && !renderer.IsShadow
+            from i in Enumerable.Range(0, mesh.Positions.Length)
+            where mesh.Normals[i].Y > 0.99f
+            orderby new Vector2(mesh.Positions[i].X, mesh.Positions[i].Z).Length() descending
+            select mesh.Colors[i];
+        return faces.First();
+    }
+
     [Fact]
     public void A_hero_walks_into_the_pub_at_the_door_in_the_halls_wall()
     {

@@ -281,6 +281,55 @@ public sealed class RoomFlowTests : IDisposable
         });
     }
 
+    [Fact]
+    public void Going_to_the_boss_whose_entrance_is_the_stairs_down_lands_beside_them_and_asks_nothing()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var stairs = Room(ExitRoom).ExitDown!;
+            Assert.Equal(GridCell.END, _stage.CurrentMap.Collision![stairs.x, stairs.y]);
+            // A boss room's set that names no arrival cell enters at the room's middle, where its stairs are.
+            _stage.BossRoomPos = new GridCell(stairs.x, stairs.y);
+
+            _stage.ToTheBoss();
+
+            Assert.NotEqual(GridCell.END, _stage.CurrentMap.Collision[hero.x, hero.y]);
+            Assert.Equal(1, Math.Max(Math.Abs(hero.x - stairs.x), Math.Abs(hero.y - stairs.y)));
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+            Assert.True(_stages.Manager.CanAddPopup(StageInstance.ExitAlertCategory));
+        });
+    }
+
+    [Fact]
+    public void The_stairs_down_ask_to_leave_only_once_the_fight_of_their_room_is_won()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var stairs = room.ExitDown!;
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            Assert.True(hero.IsPlayingRoomBlock());
+
+            // Crossing the stairs mid-fight, turn after turn, leaves the question unasked.
+            for (var turn = 0; turn < 2; turn++)
+            {
+                Assert.True(_stage.TryAcquireGrid(hero, stairs.x, stairs.y, false));
+                _stage.EndTurn();
+                Assert.True(_stages.Manager.CanAddPopup(StageInstance.ExitAlertCategory));
+            }
+
+            _stage.UnitList.Remove(_stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY));
+            _stage.CheckClearGridBlock();
+            Assert.False(hero.IsPlayingRoomBlock());
+            _stage.OnBossRoomPopupClosed();
+            _stage.EndTurn();
+            Assert.False(_stages.Manager.CanAddPopup(StageInstance.ExitAlertCategory));
+        });
+    }
+
     /// <summary>The exit room, made a room of twelve turns whose failure starts it over.</summary>
     private GridRoom StartingOverRoom()
     {

@@ -17,7 +17,7 @@ namespace Seedkeep.Tests.Game.Tools.Editors;
 /// <summary>The room editor in its tool scene: the first room of the first dungeon, with a few actors placed.</summary>
 public sealed class MapEditorTourScene(string language) : SteppedWorldScene(ToolTourScene.Settings()), ITourScene
 {
-    public const string Name = "tool-map-editor";
+    public const string Name = ToolTourScene.Prefix + "map-editor";
 
     private readonly WorldRenderer _renderer = new();
     private SceneManagerBase _manager = null!;

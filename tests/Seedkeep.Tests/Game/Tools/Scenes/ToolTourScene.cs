@@ -19,7 +19,10 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
 
     public SceneManagerBase Manager { get; private set; } = null!;
 
-    public static string NameOf(string command) => "tool-" + command;
+    /// <summary>What every tool's visit is named with, so the tour can tell the developers' tools from the game.</summary>
+    public const string Prefix = "tool-";
+
+    public static string NameOf(string command) => Prefix + command;
 
     private string _content = "";
 

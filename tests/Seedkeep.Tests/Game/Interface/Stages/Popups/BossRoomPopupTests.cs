@@ -211,7 +211,7 @@ public sealed class BossRoomPopupTests
     }
 
     [Fact]
-    public void A_boss_stepping_forward_is_named_and_pictured_on_its_banner()
+    public void A_boss_stepping_forward_is_named_and_pictured_under_its_name_on_its_banner()
     {
         using var battle = new BattleStage();
         battle.Do(() =>
@@ -239,5 +239,13 @@ public sealed class BossRoomPopupTests
             battle.Run(() => boss.Desc!.FaceImg),
             battle.Run(() => Find(popup, "TitlePanel/BossImg").GetComponent<Sprite>()!.SpriteName)
         );
+        // With no goals beside it, the picture stands in the band's middle, under the name.
+        var (name, picture) = battle.Run(() =>
+            (
+                Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.WorldBounds(),
+                Find(popup, "TitlePanel/BossImg").GetComponent<Sprite>()!.WorldBounds()
+            )
+        );
+        Assert.Equal((name.Min.X + name.Max.X) / 2, (picture.Min.X + picture.Max.X) / 2, 1f);
     }
 }
