@@ -158,10 +158,11 @@ public sealed class ShippedDungeonTests
         var ramparts = PlacedBlocks(BrokenRamparts);
 
         Assert.Empty(arena.Intersect(ramparts));
-        // Both are still built of the trial fields' stone.
-        Assert.Single(
-            arena.Concat(ramparts).Select(block => TableManager.Instance.FindBlock(block)!.Template).Distinct()
-        );
+        // Each is built of one stone, the arena's sand and the fortress's grey, and never of the other's.
+        string Stone(int block) => TableManager.Instance.FindBlock(block)!.Template;
+        var arenaStone = Assert.Single(arena.Select(Stone).Distinct());
+        var rampartStone = Assert.Single(ramparts.Select(Stone).Distinct());
+        Assert.NotEqual(arenaStone, rampartStone);
     }
 
     // Every dungeon the world map and its board lead to.
@@ -195,18 +196,20 @@ public sealed class ShippedDungeonTests
         940601,
     ];
 
+    // Left out on both sides: the board's stages of one place share their start room (the two mist stages, the two
+    // cistern stages, and the Ember Steps with the boss rush's ember stage), and the Iron Crucible's two still start
+    // in Mossvale's first room.
+    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601, 501, 502];
+
+    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
+
     [Theory]
-    [InlineData(201)]
-    [InlineData(202)]
-    [InlineData(203)]
-    [InlineData(OldArena)]
-    [InlineData(940001)]
-    [InlineData(940101)]
-    [InlineData(940401)]
+    [MemberData(nameof(WorldDungeonIds))]
     public void A_dungeon_starts_in_a_room_shaped_like_no_other_dungeons_start(int spot)
     {
         using var game = Start(1);
         var starts = WorldDungeons
+            .Except(SharingStarts)
             .SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
             .ToList();
 

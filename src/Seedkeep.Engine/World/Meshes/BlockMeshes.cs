@@ -323,6 +323,10 @@ public static class BlockMeshes
             }
             return;
         }
+        if (palette.Battlemented)
+        {
+            Merlons(builder, at, palette, hash, capTop, faces);
+        }
         // Moss takes part of most caps, never in whole squares, so the tops of walls read as overgrown stone.
         if ((hash >> 9) % 3 != 0)
         {
@@ -356,6 +360,51 @@ public static class BlockMeshes
             var a = face - along * width + Vector3.UnitY * MathF.Max(0.05f, height - drop);
             var b = face + along * width + Vector3.UnitY * capTop + outward * 0.04f;
             builder.Box(Vector3.Min(a, b), Vector3.Max(a, b), palette.Moss.Shade(tone * 0.75f), footShade: 0.55f);
+        }
+    }
+
+    /// <summary>
+    /// The parapet of a fortress wall: two merlons on each cap edge that looks onto the floor, with gaps between them
+    /// for crenels. About one in four has fallen and one in four stands as a broken stump.
+    /// </summary>
+    private static void Merlons(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float capTop,
+        IReadOnlyList<Vector3> faces
+    )
+    {
+        const float Width = 0.42f;
+        const float Depth = 0.34f;
+        const float Height = 0.5f;
+        var quarter = WorldGrid.CellSize / 4;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var outward = Vector3.Normalize(faces[i]);
+            var along = new Vector3(outward.Z, 0, -outward.X);
+            var edge = at + faces[i] + Vector3.UnitY * capTop;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var bits = (hash >> (i * 4 + (side + 1))) & 3;
+                if (bits == 0)
+                {
+                    continue;
+                }
+                var tall = bits == 1 ? Height * 0.45f : Height;
+                var middle = edge + along * (side * quarter);
+                var a = middle - along * (Width / 2) - outward * Depth;
+                var b = middle + along * (Width / 2) + Vector3.UnitY * tall;
+                var tone = 0.92f + ((hash >> (8 + i * 2 + side + 1)) & 3) * 0.05f;
+                builder.Box(
+                    Vector3.Min(a, b),
+                    Vector3.Max(a, b),
+                    palette.Cap.Shade(tone * 0.85f),
+                    footShade: 0.75f,
+                    top: palette.Cap.Shade(tone)
+                );
+            }
         }
     }
 

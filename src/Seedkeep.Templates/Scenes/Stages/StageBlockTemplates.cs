@@ -129,6 +129,22 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x8a9a4a)
     );
 
+    /// <summary>
+    /// Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken battlements,
+    /// and lichen where moss would grow.
+    /// </summary>
+    private static readonly BlockPalette Rampart = new(
+        Rgba.FromHex(0x585c62),
+        Rgba.FromHex(0x4a4e55),
+        Rgba.FromHex(0x72767e),
+        Rgba.FromHex(0x9a9ea4),
+        Rgba.FromHex(0x80848c),
+        Rgba.FromHex(0x8a9460)
+    )
+    {
+        Battlemented = true,
+    };
+
     /// <summary>Iron floor plates and rust-brown walls of the old works, slag glowing where they crack.</summary>
     private static readonly BlockPalette Crucible = new(
         Rgba.FromHex(0x3a3a40),
@@ -174,6 +190,7 @@ public static class StageBlockTemplates
         ("Block/ShrineRoom", Shrine),
         ("Block/TowerRoom", Tower),
         ("Block/ArenaRoom", Arena),
+        ("Block/RampartRoom", Rampart),
         ("Block/CrucibleRoom", Crucible),
         ("Block/EmberRoom", Ember),
         ("Block/MistRoom", Mist),

@@ -60,7 +60,6 @@ public sealed class DungeonLookTests
     [InlineData(201, 202)]
     [InlineData(301, 302)]
     [InlineData(601, 602)]
-    [InlineData(401, 402)]
     // The two towers are built of one stone.
     [InlineData(999901, 940301)]
     // So are the Root Vault, the Moss Vault and the Moss Warden's hall, of Mossvale's.
@@ -91,9 +90,33 @@ public sealed class DungeonLookTests
     }
 
     [Fact]
+    public void Places_past_the_first_chapter_start_in_rooms_shaped_like_no_other_dungeons_first_room()
+    {
+        // The Ember Foundry, the Broken Ramparts, the Cinder Steppe's two, the Shrine Isles' two, the Tower, the
+        // Clockwork Tower, the Ember Steps, the mist stages and the lurker's cistern.
+        int[] places = [103, 402, 301, 302, 601, 602, 999901, 940301, 900013, 900011, 940501];
+        int[] others = [101, 102, 201, 202, 203, 401, 501, 940001, 940101, 940401];
+        var firsts = places.Concat(others).ToDictionary(spot => spot, spot => Blocks(spot, 1)[0]);
+        // Mossvale's later levels start in rooms of their own, which no other place may copy either.
+        List<BlockDescriptorLook> starts = [.. firsts.Values, Blocks(Mossvale, 2)[0], Blocks(Mossvale, 3)[0]];
+
+        foreach (var spot in places)
+        {
+            var start = firsts[spot];
+            var twins = starts.Where(other => other.Id != start.Id && other.Layout == start.Layout).Select(o => o.Id);
+            Assert.True(
+                !twins.Any(),
+                $"{spot} starts in {start.Id}, laid out as {string.Join(", ", twins.Distinct())}"
+            );
+        }
+    }
+
+    [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
-        int[] places = [101, 102, 103, 201, 203, 301, 401, 501, 601, 900011, 900013, 999901];
+        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, and the Drowned Chapel a
+        // chapel apart from the marsh around it.
+        int[] places = [101, 102, 103, 201, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
