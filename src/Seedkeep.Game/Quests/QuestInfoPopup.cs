@@ -84,7 +84,7 @@ public sealed class QuestInfoPopup : PopupBase
         }
         for (var index = 0; index < View.Amounts.Count; index++)
         {
-            View.Amounts[index].Text = totals[index].ToString("N0", CultureInfo.InvariantCulture);
+            View.Amounts[index].Text = AmountText.Of(totals[index]);
         }
         ListPaidAmounts(_questDesc is null ? null : totals);
         // The quest's own words fill the card below what it pays, so a keeper knows what taking it on means.

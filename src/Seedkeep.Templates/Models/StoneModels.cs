@@ -5,14 +5,15 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
+using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
 
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The models of the screens that manage the village's power, memory and life. Memory and life are keeping stones: a
-/// tall weathered menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows
-/// and slowly pulses. Power is worked at the forge, which its screen shows instead.
+/// The models of the screens that manage the village's power, memory and life. Memory is a keeping stone: a tall
+/// weathered menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows and
+/// slowly pulses. Power is worked at the forge and life drawn at the still, which their screens show instead.
 /// </summary>
 public static class StoneModels
 {
@@ -33,7 +34,7 @@ public static class StoneModels
     [
         (PowerStone, () => ForgeModel.Build("neworiginvill_tower_01")),
         (MemoryStone, () => Stone("neworiginvill_tower_02", Hex(0x5fa8ff), Hex(0xc8e4ff))),
-        (LifeStone, () => Stone("neworiginvill_tower_03", Hex(0x67d36a), Hex(0xd4f7c2))),
+        (LifeStone, () => StillModel.Build("neworiginvill_tower_03")),
     ];
 
     private static Node Stone(string name, Rgba glow, Rgba core)
@@ -72,7 +73,7 @@ public static class StoneModels
     internal static Animator Pulse(string part)
     {
         var animator = new Animator();
-        var pulse = new AnimationClip("stone_pulse_01", 2.4f, ClipWrap.Loop);
+        var pulse = new AnimationClip(UIModelController.StonePulse, 2.4f, ClipWrap.Loop);
         pulse.Track(part).Key(0).Key(1.2f, scale: new(1.12f, 1.12f, 1.12f)).Key(2.4f);
         animator.Player.Add(pulse);
         return animator;

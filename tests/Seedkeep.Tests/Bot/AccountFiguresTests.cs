@@ -129,8 +129,8 @@ public sealed class AccountFiguresTests
                 account.Level[state],
                 $"{exp - start} / {next - start}",
                 ratio.ToString("0.0", CultureInfo.InvariantCulture) + "%",
-                account.Gold.ToString(CultureInfo.InvariantCulture),
-                account.Crystal.ToString(CultureInfo.InvariantCulture)
+                account.Gold.ToString("N0", CultureInfo.InvariantCulture),
+                account.Crystal.ToString("N0", CultureInfo.InvariantCulture)
             );
         });
     }

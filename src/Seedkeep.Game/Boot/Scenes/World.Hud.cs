@@ -99,8 +99,37 @@ public sealed partial class World
         if (Scenes is { } manager && Sector is { } sector && _view is { } view)
         {
             var at = view.Scroll.Node.LocalPosition;
-            worldminimap.Open(manager, [.. sector.Dungeons.Values], _desc!, _worldMapIndex, at.X, at.Y);
+            worldminimap.Open(
+                manager,
+                [.. sector.Dungeons.Values],
+                _desc!,
+                _worldMapIndex,
+                at.X,
+                at.Y,
+                GoToSpot,
+                _selectedSpot?.GetComponent<SpotUI>()?.Id ?? 0
+            );
         }
+    }
+
+    /// <summary>
+    /// A place chosen on the small map: the map scrolls to it and it answers as a press on it would, opening its
+    /// entry (or saying why it is shut).
+    /// </summary>
+    public void GoToSpot(int spotId)
+    {
+        if (
+            _dungeons.Concat(_towns).FirstOrDefault(node => node.GetComponent<SpotUI>()?.Id == spotId) is not { } node
+            || node.GetComponent<SpotUI>() is not { } spot
+        )
+        {
+            return;
+        }
+        ScrollTo(spot);
+        ApplyScroll();
+        // Where the small map took the map is where the keeper left it.
+        _scrollUnstored = true;
+        spot.View.Button.Clicked.Fire();
     }
 
     public void OnClickLoginEventButton()
@@ -502,5 +531,12 @@ public sealed partial class World
         view.Reset.SetActive(DeviceInfo.Current.DevelopmentBuild);
         CheckViewIcon();
         CheckNoticeAndMail();
+        RefreshLoginEvents();
     }
+
+    /// <summary>
+    /// The login events count a new day only when asked, so a map first seen on a new day asks at once: otherwise its
+    /// mark would stay down over gifts already waiting until the gifts' screen had been opened.
+    /// </summary>
+    private void RefreshLoginEvents() => Account.SendToLoginPopupOpen(_ => CheckViewIcon());
 }

@@ -48,8 +48,6 @@ public sealed partial class World
             _spotLeft = 0;
             return;
         }
-        _scrollX = node.LocalPosition.X;
-        Select(node.GetComponent<SpotUI>()!);
-        _isGetScrollX = false;
+        FocusOn(node.GetComponent<SpotUI>()!);
     }
 }

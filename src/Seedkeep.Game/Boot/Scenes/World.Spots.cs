@@ -284,8 +284,7 @@ public sealed partial class World
             spot.View.QuestIcon.SetActive(quests.HasQuestOnTown(QuestType.NONE, spot.Id, 0));
             if (_scrollX == 0 && _spotLeft == 0)
             {
-                _scrollX = town.LocalPosition.X;
-                _isGetScrollX = false;
+                FocusOn(spot);
                 break;
             }
         }
@@ -301,11 +300,27 @@ public sealed partial class World
             spot.View.QuestIcon.SetSprite(quests.GetQuestIcon(spot.Id, 0));
             if (_scrollX == 0 && _spotLeft == 0)
             {
-                _scrollX = node.LocalPosition.X;
-                Select(spot);
-                _isGetScrollX = false;
+                FocusOn(spot);
                 break;
             }
+        }
+    }
+
+    /// <summary>The map's view goes to a spot that takes the focus on entry, and the stored scroll gives way to it.</summary>
+    private void FocusOn(SpotUI spot)
+    {
+        ScrollTo(spot);
+        _isGetScrollX = false;
+        _spotFocused = true;
+    }
+
+    /// <summary>The map's view goes to a spot, which is chosen unless it is a town.</summary>
+    private void ScrollTo(SpotUI spot)
+    {
+        _scrollX = spot.Node.LocalPosition.X;
+        if (_dungeons.Contains(spot.Node))
+        {
+            Select(spot);
         }
     }
 

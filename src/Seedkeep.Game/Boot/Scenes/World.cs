@@ -62,6 +62,9 @@ public sealed partial class World : SceneBase
     // The map's middle is the screen's, so the view stands at the height of the interface root.
     private float _scrollY;
     private bool _isGetScrollX = true;
+
+    // Whether a spot took the map's focus on this entry: the spot just left, the first town or a quest's spot.
+    private bool _spotFocused;
     private Node? _worldMapObj;
     private Node? _envEffectObj;
     private readonly List<Node> _questNaviObjs = [];
@@ -197,6 +200,7 @@ public sealed partial class World : SceneBase
         view.ControlPanel.SetActive(false);
         view.ControlPanelNew.SetActive(true);
         _scrollX = 0;
+        _spotFocused = false;
         FocusSpotLeft();
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         PlaceScroll(sector);
@@ -272,11 +276,11 @@ public sealed partial class World : SceneBase
         }
     }
 
-    /// <summary>Where the map opens: the focused spot, never left of the sector's end, or where the player left it.</summary>
+    /// <summary>Where the map opens: the focused spot; with none, where the player left it or the sector's end.</summary>
     private void PlaceScroll(WorldSectorDescriptor sector)
     {
-        // The spot just left stands in view wherever it is; the map's own bounds still hold it.
-        if (_scrollX < sector.EndPosition && _spotLeft == 0)
+        // A spot that took the focus stands in view wherever it is; the map's own bounds still hold it.
+        if (_scrollX < sector.EndPosition && !_spotFocused)
         {
             _scrollX = sector.EndPosition;
         }
@@ -284,6 +288,12 @@ public sealed partial class World : SceneBase
         {
             _scrollX = Preferences.Current.GetFloat(ScrollXSetting + _worldMapIndex, _scrollX);
         }
+        ApplyScroll();
+    }
+
+    /// <summary>Moves the map's view to the scroll held, within the map's bounds.</summary>
+    private void ApplyScroll()
+    {
         if (_view is not { } view)
         {
             return;

@@ -91,7 +91,7 @@ public sealed class ResourceUI : Component
     {
         if (label is not null)
         {
-            label.Text = amount.ToString(CultureInfo.InvariantCulture);
+            label.Text = AmountText.Of(amount);
         }
     }
 }

@@ -239,6 +239,11 @@ public class UIFollowTarget : Component
             {
                 return;
             }
+            // A label lays its text out when asked: measured here, a text set this frame counts at its own size.
+            if (part.GetComponent<Label>() is { Enabled: true } label)
+            {
+                _ = label.PrintedSize;
+            }
             if (
                 part.GetComponent<Widget>() is { Enabled: true, Size: { X: > 0, Y: > 0 } } widget
                 && widget.FinalAlpha > 0

@@ -273,7 +273,7 @@ public class ItemCraftPopup : PopupBase
             && _isEnableNeedItem
             && Account.Gold >= basePrice;
         View.NeedGold.Text =
-            Account.Gold.ToString(CultureInfo.InvariantCulture)
+            AmountText.Of(Account.Gold)
             + " / "
             + (Account.Gold < basePrice ? LackColour : EnoughColour)
             + basePrice.ToString(CultureInfo.InvariantCulture)

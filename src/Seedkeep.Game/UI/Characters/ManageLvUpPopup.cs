@@ -270,11 +270,7 @@ public class ManageLvUpPopup : PopupBase
     }
 
     private static string Price(int held, int price) =>
-        held.ToString(CultureInfo.InvariantCulture)
-        + " / "
-        + (held < price ? LackColour : EnoughColour)
-        + price.ToString(CultureInfo.InvariantCulture)
-        + "[-]";
+        AmountText.Of(held) + " / " + (held < price ? LackColour : EnoughColour) + AmountText.Of(price) + "[-]";
 
     public void SetLvUpGoldInfo()
     {

@@ -43,9 +43,7 @@ public sealed class LoginEventSlotUI : Component
         View.Title.Text = Localization.Get(eventDesc.TitleKey);
         // The day says how much it gives beside what: a name alone leaves the week's worth a guess.
         var amount = RewardAmount(eventDesc);
-        View.BuyLabel.Text =
-            Localization.Get(eventDesc.LabelKey)
-            + (amount > 0 ? " ×" + amount.ToString("N0", CultureInfo.InvariantCulture) : "");
+        View.BuyLabel.Text = Localization.Get(eventDesc.LabelKey) + (amount > 0 ? " ×" + AmountText.Of(amount) : "");
         if (eventDesc.Icon_Bg.Length > 0)
         {
             View.Background.SpriteName = eventDesc.Icon_Bg;

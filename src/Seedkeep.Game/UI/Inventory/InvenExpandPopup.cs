@@ -116,5 +116,5 @@ public class InvenExpandPopup : PopupBase
     /// <summary>Shown only while the expansion is refused: it says why and the popup stays.</summary>
     public void OnclickCancelButton() => _manager?.ShowMessage(Localization.Get(_disableReason), MessageSeconds);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => AmountText.Of(value);
 }

@@ -126,7 +126,7 @@ public sealed class ItemCountPopup : PopupBase
     private void ShowCount()
     {
         View.Count.Text = _count.ToString(CultureInfo.InvariantCulture);
-        View.Price.Text = ((long)UnitPrice * _count).ToString("N0", CultureInfo.InvariantCulture);
+        View.Price.Text = AmountText.Of((long)UnitPrice * _count);
     }
 
     /// <summary>How far a step goes with the keyboard's shift held.</summary>

@@ -63,7 +63,7 @@ public sealed class ItemMultiSellPopup : PopupBase
             View.Type.Text = Localization.Get("DROP");
             return;
         }
-        View.Price.Text = _gold.ToString("N0", CultureInfo.InvariantCulture);
+        View.Price.Text = AmountText.Of(_gold);
         View.Type.Text = Localization.Get("SELL");
     }
 

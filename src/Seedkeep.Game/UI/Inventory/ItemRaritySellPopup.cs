@@ -79,7 +79,7 @@ public class ItemRaritySellPopup : PopupBase
                 totalGold += desc.SellValue * slot.Count;
             }
         }
-        View.Price.Text = totalGold.ToString(CultureInfo.InvariantCulture);
+        View.Price.Text = AmountText.Of(totalGold);
     }
 
     /// <summary>The rarity's frame; the seed bag shows its stars instead, one node of four.</summary>

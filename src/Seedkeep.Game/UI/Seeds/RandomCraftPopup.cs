@@ -174,7 +174,7 @@ public sealed class RandomCraftPopup : PopupBase
         var count = Math.Max(1, craft.ItemCount);
         var price = craft.FinalNeeldGold * count;
         View.NeedGold.SetActive(price != 0);
-        var gold = Account.Gold.ToString(CultureInfo.InvariantCulture);
+        var gold = AmountText.Of(Account.Gold);
         var need = price.ToString(CultureInfo.InvariantCulture);
         if (Account.Gold < price)
         {

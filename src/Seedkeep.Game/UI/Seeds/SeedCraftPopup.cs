@@ -250,7 +250,7 @@ public sealed class SeedCraftPopup : PopupBase
             return false;
         }
         var price = craft.FinalNeeldGold * CRAFT_COUNT;
-        var gold = Account.Gold.ToString(CultureInfo.InvariantCulture);
+        var gold = AmountText.Of(Account.Gold);
         var need = price.ToString(CultureInfo.InvariantCulture);
         if (Account.Gold < price)
         {

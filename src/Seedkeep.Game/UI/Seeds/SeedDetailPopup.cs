@@ -406,7 +406,7 @@ public sealed class SeedDetailPopup : PopupBase
         panel.ButtonGrey.SetActive(!(_isEnoughGold && _isEnoughSd && _isEnoughCondition && _isEnableNeedItem));
     }
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Num(int value) => AmountText.Of(value);
 
     public void SetDescInfo() => View.DescLabel.Text = Localization.Get(_seedHero!.GetLocaKey());
 

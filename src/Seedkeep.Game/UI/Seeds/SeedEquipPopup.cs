@@ -266,9 +266,7 @@ public sealed class SeedEquipPopup : SlotManagerPopup
                     + readyUseOptionCost.ToString(CultureInfo.InvariantCulture)
                     + "[-]";
         _isEnoughGold = Account.Gold >= monutGold;
-        View.NeedGold.Text = _isEnoughGold
-            ? monutGold.ToString(CultureInfo.InvariantCulture)
-            : "[a02e2e]" + monutGold.ToString(CultureInfo.InvariantCulture) + "[-]";
+        View.NeedGold.Text = _isEnoughGold ? AmountText.Of(monutGold) : "[a02e2e]" + AmountText.Of(monutGold) + "[-]";
     }
 
     private void Say(string key) =>

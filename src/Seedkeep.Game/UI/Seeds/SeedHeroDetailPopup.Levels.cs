@@ -170,7 +170,7 @@ public sealed partial class SeedHeroDetailPopup
         View.OverlaySd.Text = Num(sd);
     }
 
-    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Num(int value) => AmountText.Of(value);
 
     /// <summary>The hero's figure on the level-up or advance panel, in place of its portrait.</summary>
     private void PlaceEnhanceFigure(ModelView modelPoint, Sprite seedImg)

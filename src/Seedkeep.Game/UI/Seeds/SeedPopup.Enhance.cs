@@ -35,7 +35,7 @@ public sealed partial class SeedPopup
             View.NeedPoint.Text = sd;
         }
         var final = record.FinalLevelUpGold;
-        var gold = record.LevelUpGold.ToString(CultureInfo.InvariantCulture);
+        var gold = AmountText.Of(record.LevelUpGold);
         var difference = "[7796e7](" + (final - record.LevelUpGold).ToString(CultureInfo.InvariantCulture) + ")[-]";
         if (Account.Gold < final)
         {

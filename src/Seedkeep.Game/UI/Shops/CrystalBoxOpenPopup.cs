@@ -79,9 +79,7 @@ public sealed class CrystalBoxOpenPopup : PopupBase
         View.Type2.SetShown(_type == Type.SPECIAL);
         View.Type3.SetShown(_type == Type.LEGENDARY);
         View.PriceLabel.Node.SetShown(_needCrystal >= 1);
-        View.PriceLabel.Text = _showFree
-            ? Localization.Get("FREE")
-            : _needCrystal.ToString(CultureInfo.InvariantCulture);
+        View.PriceLabel.Text = _showFree ? Localization.Get("FREE") : AmountText.Of(_needCrystal);
     }
 
     public void OnClickConfirmButton()

@@ -89,16 +89,14 @@ public sealed class InAppPopup : PopupBase
             button.Item.SpriteName = TierIcon + i.ToString(CultureInfo.InvariantCulture);
             button.Currency.SetShown(shop.Currency == ResourceShopDescriptor.CurrencyType.CRYSTAL);
             button.Name.Text = Labelled(shop, tier.Gold);
-            button.Price.Text = tier.Crystal.ToString(CultureInfo.InvariantCulture);
+            button.Price.Text = AmountText.Of(tier.Crystal);
             button.Bonus.SetShown(tier.Bonus >= 1);
             button.BonusLabel.Text = "+" + Labelled(shop, tier.Bonus);
         }
     }
 
     private static string Labelled(ResourceShopDescriptor shop, int amount) =>
-        Localization
-            .Get(shop.Label)
-            .Replace(ValueMark, amount.ToString("N0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Localization.Get(shop.Label).Replace(ValueMark, AmountText.Of(amount), StringComparison.Ordinal);
 
     protected override void OnBegin() => _manager?.DispatchCurrentOrientation();
 
@@ -204,7 +202,7 @@ public sealed class InAppPopup : PopupBase
             "PURCHASE_GOLD",
             Localization
                 .Get("PURCHASE_GOLD_DESC")
-                .Replace(ValueMark, tier.Gold.ToString("N0", CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                .Replace(ValueMark, AmountText.Of(tier.Gold), StringComparison.Ordinal),
             "CONFIRM",
             new AlertOptions
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 
 namespace Seedkeep.UI.Shops;
 
@@ -27,7 +28,7 @@ public sealed class PurseView : Component
         {
             return;
         }
-        var text = held.ToString("N0", CultureInfo.InvariantCulture);
+        var text = AmountText.Of(held);
         if (label.Text != text)
         {
             label.Text = text;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Shops;
@@ -54,7 +55,7 @@ public class ShopInventoryPopup : SlotManagerPopup
         if (View.Purse is { } purse && _purseShown != gold)
         {
             _purseShown = gold;
-            purse.Text = gold.ToString(CultureInfo.InvariantCulture);
+            purse.Text = AmountText.Of(gold);
         }
     }
 
@@ -127,6 +128,5 @@ public class ShopInventoryPopup : SlotManagerPopup
         Sync();
     }
 
-    public void SetTotalSellValue(int totalGold) =>
-        View.TotalGold.Text = totalGold.ToString(CultureInfo.InvariantCulture);
+    public void SetTotalSellValue(int totalGold) => View.TotalGold.Text = AmountText.Of(totalGold);
 }

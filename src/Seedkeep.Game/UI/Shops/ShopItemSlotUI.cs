@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Shops;
@@ -62,7 +63,7 @@ public class ShopItemSlotUI : ItemSlotUI
             return true;
         }
         View.Currency?.SpriteName = BlackMarketSlot.CrystalSprite;
-        price.Text = desc.Crystal.ToString(CultureInfo.InvariantCulture);
+        price.Text = AmountText.Of(desc.Crystal);
         return true;
     }
 }

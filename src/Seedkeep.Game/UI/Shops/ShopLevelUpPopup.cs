@@ -94,7 +94,7 @@ public sealed class ShopLevelUpPopup : AnimatedPopupBase
         var last = !levels.ContainsKey(_level + 1);
         _useGold = row.LevelUpGold;
         _useSd = row.LevelUpSd;
-        View.Gold.Text = _useGold.ToString(CultureInfo.InvariantCulture);
+        View.Gold.Text = AmountText.Of(_useGold);
         View.Level.Text = UpgradeDescription(_level);
         View.Limit.Text = RequireLevelStr(row.LimitLevel);
         View.Desc.Text = Localization.Get(row.Desc);
@@ -219,5 +219,5 @@ public sealed class ShopLevelUpPopup : AnimatedPopupBase
         Close();
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => AmountText.Of(value);
 }

@@ -381,5 +381,5 @@ public partial class ItemDecomposePopup : SlotManagerPopup
 
     private void Message(string key) => Scenes?.ShowMessage(Localization.Get(key), MessageSeconds);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => AmountText.Of(value);
 }

@@ -611,7 +611,7 @@ public partial class ItemEnhancePopup : SlotManagerPopup
 
     private void Message(string key) => Scenes?.ShowMessage(Localization.Get(key), MessageSeconds);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => AmountText.Of(value);
 
     private static string Percent(float fraction) => (fraction * 100).ToString(CultureInfo.InvariantCulture);
 }

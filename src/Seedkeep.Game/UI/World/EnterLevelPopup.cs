@@ -296,6 +296,7 @@ public partial class EnterLevelPopup : PopupBase
         ViewMonsterInfo(levelDesc.MonsterIds);
         ViewSkillInfo(levelDesc.SkillIds);
         SetRank(_rankGrid, levelDesc.SpawnRank);
+        View.Desc.Text = Localization.Get(DescKey(levelDesc.Mode));
         switch (levelDesc.Mode)
         {
             case StagePlayMode.NORMAL or StagePlayMode.PORT:
@@ -314,6 +315,16 @@ public partial class EnterLevelPopup : PopupBase
             record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0
         );
     }
+
+    /// <summary>
+    /// What a level of a mode asks of the player: a dealing level is won by the harm done before the clock runs out,
+    /// not by clearing rooms and finding the stairs.
+    /// </summary>
+    public static string DescKey(StagePlayMode mode) =>
+        mode is StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH ? DealDesc : LevelDesc;
+
+    public const string LevelDesc = "ENTER_LEVEL_DESC";
+    public const string DealDesc = "DEAL_STAGE_INFO";
 
     /// <summary>The text key of a level's hint for a hero class: fighter, archer and wizard have their own.</summary>
     public static string ClassHintKey(Tables.Actors.ActorClass? classType, string descId)

@@ -106,11 +106,12 @@ public static class BossRushTemplates
                 best.Add(new Node("Rank") { bestScore }.At(20, -16));
                 var notRank = Hidden(new Node("NotRank") { Text("MIST_NO_RANK", Look.SmallSize, depth: 3) });
 
+                var title = Title("TitleLabel", "BOSS_RUSH_TITLE");
                 var background = Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TitleLabel", "BOSS_RUSH_TITLE"),
+                    title,
                     At(0, 70, bossView),
                     At(-220, -170, point),
                     At(-220, -170, time),
@@ -124,6 +125,7 @@ public static class BossRushTemplates
                 );
                 popup.View = new()
                 {
+                    TitleLabel = title.Part<Label>(),
                     BossPanel = bossPanel,
                     BossScrollView = bossView,
                     Slots = slots,
@@ -156,13 +158,15 @@ public static class BossRushTemplates
         root.Add(collider);
         var panel = new Panel();
         var picture = EnterLevelPopupTemplate.Art("unknown", 128, 128, 1);
-        root.Add(new Node("Texture") { panel, picture }.At(0, 50));
+        root.Add(new Node("Texture") { panel, picture }.At(0, 56));
+        // A boss's name and round may take two lines: hung from its top, it keeps clear of the score below.
         var label = Text(null, Look.SmallSize, FontFace.Serif, 2, SlotWidth - 24);
-        root.Add(new Node("Label") { label }.At(0, -40));
+        label.Pivot = Pivot.Top;
+        root.Add(new Node("Label") { label }.At(0, -14));
         var bestValue = Text(null, Look.BodySize, depth: 2);
         root.Add(new Node("BestValue") { bestValue }.At(0, -72));
         var enter = PrimaryButton("EnterBtn", "MIST_ENTER", slot.OnClickEnter, 160);
-        root.Add(enter.At(0, -112));
+        root.Add(enter.At(0, -116));
         root.Add(slot);
         slot.View = new()
         {

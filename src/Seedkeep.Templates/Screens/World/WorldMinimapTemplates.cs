@@ -43,5 +43,13 @@ public static class WorldMinimapTemplates
             "worldminimap"
         );
 
-    public static Node Spot() => new("WorldSpot_miniMap") { EnterLevelPopupTemplate.Art("spot_ruin", 16, 16, 3) };
+    /// <summary>A place on the small map, which takes a press: the spot is small, so its press reaches past its picture.</summary>
+    public static Node Spot()
+    {
+        var spot = new Node("WorldSpot_miniMap") { EnterLevelPopupTemplate.Art("spot_ruin", 16, 16, 3) };
+        Clickable(spot, "spot_ruin", SpotPress, SpotPress, (Action?)null).NormalSprite = null;
+        return spot;
+    }
+
+    private const float SpotPress = 24;
 }

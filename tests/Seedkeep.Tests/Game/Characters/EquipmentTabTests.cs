@@ -364,7 +364,7 @@ public sealed class EquipmentTabTests
         Assert.True(second.NeedGold > 0 && third.NeedCrystal > 0);
 
         var offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
-        Assert.EndsWith($" / {second.NeedGold}", screen.Text(offer, Price));
+        Assert.EndsWith($" / {Seedkeep.Frame.AmountText.Of(second.NeedGold)}", screen.Text(offer, Price));
         screen.Click(offer, "Background/ConfimBtn");
         screen.Settle();
         screen.Game.Step(30);
@@ -372,6 +372,9 @@ public sealed class EquipmentTabTests
 
         // Still on the same visit, the next offer is the next level's, in its own currency.
         offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(popup, Expand));
-        Assert.Equal($"{InvenExpandPopup.HeldColour}100[-] / {third.NeedCrystal}", screen.Text(offer, Price));
+        Assert.Equal(
+            $"{InvenExpandPopup.HeldColour}100[-] / {Seedkeep.Frame.AmountText.Of(third.NeedCrystal)}",
+            screen.Text(offer, Price)
+        );
     }
 }

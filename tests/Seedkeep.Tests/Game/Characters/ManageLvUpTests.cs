@@ -32,7 +32,10 @@ public sealed class ManageLvUpTests
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
         var popup = screen.Open<ManageLvUpPopup>(Open);
         Assert.True(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
-        Assert.Equal($"{gold} / [7796e7]1000[-]", screen.Run(() => popup.View.GoldLabel.Text));
+        Assert.Equal(
+            $"{Seedkeep.Frame.AmountText.Of(gold)} / [7796e7]1,000[-]",
+            screen.Run(() => popup.View.GoldLabel.Text)
+        );
         // The next level adds a passive the first lacks: one row, from no value to its own.
         var gained = Assert.Single(
             screen.Run(() =>

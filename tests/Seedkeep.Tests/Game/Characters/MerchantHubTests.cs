@@ -25,6 +25,112 @@ public sealed class MerchantHubTests
 
     private static void Open(SceneManagerBase manager) => GrimReaperPopup.Open(manager, false);
 
+    /// <summary>
+    /// The shelves painted on the shop's wall, where the wall is laid over the window, lie clear of every service
+    /// button, so that none of its jars peeps out from behind the buttons.
+    /// </summary>
+    [Fact]
+    public void The_shelves_on_the_shops_wall_stand_clear_of_its_services()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "shelfwatcher");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        screen.Game.Step(30);
+        var (wallMin, wallMax) = screen.Run(() =>
+            popup
+                .Node.Find("Fade(Clone)/Background")!
+                .GetComponent<Seedkeep.Engine.Widgets.TextureWidget>()!
+                .WorldBounds()
+        );
+        var wall = System.Xml.Linq.XDocument.Load(
+            Path.Combine(Seedkeep.Tests.Content.ShippedContent.Folder, "sprites", "UI", "Scene", "Town", "bg_black.svg")
+        );
+        var (width, height) = (Number(wall.Root!, "width"), Number(wall.Root!, "height"));
+        var shelves = wall.Root!.Elements()
+            .Single(e => e.Name.LocalName == "g" && (string?)e.Attribute("stroke-linejoin") == "round");
+        var (shift, scale) = Transform((string?)shelves.Attribute("transform") ?? "");
+        var services = screen.Run(() =>
+            popup
+                .View.Controls.Children.Where(button => button.ActiveInHierarchy)
+                .Select(button => UIFollowTarget.Bounds(button)!.Value)
+                .ToList()
+        );
+        Assert.NotEmpty(services);
+        foreach (var shape in shelves.Elements())
+        {
+            var (min, max) =
+                shape.Name.LocalName == "circle"
+                    ? (
+                        new System.Numerics.Vector2(
+                            Number(shape, "cx") - Number(shape, "r"),
+                            Number(shape, "cy") - Number(shape, "r")
+                        ),
+                        new System.Numerics.Vector2(
+                            Number(shape, "cx") + Number(shape, "r"),
+                            Number(shape, "cy") + Number(shape, "r")
+                        )
+                    )
+                    : (
+                        new System.Numerics.Vector2(Number(shape, "x"), Number(shape, "y")),
+                        new System.Numerics.Vector2(
+                            Number(shape, "x") + Number(shape, "width"),
+                            Number(shape, "y") + Number(shape, "height")
+                        )
+                    );
+            // From the picture's own units, y down, to the interface's, y up, where the wall is laid.
+            System.Numerics.Vector2 OnWall(System.Numerics.Vector2 p)
+            {
+                var q = p * scale + shift;
+                return new(
+                    wallMin.X + q.X / width * (wallMax.X - wallMin.X),
+                    wallMax.Y - q.Y / height * (wallMax.Y - wallMin.Y)
+                );
+            }
+            var (a, b) = (OnWall(min), OnWall(max));
+            var box = (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+            foreach (var button in services)
+            {
+                Assert.False(
+                    box.Item1.X < button.Max.X
+                        && box.Item2.X > button.Min.X
+                        && box.Item1.Y < button.Max.Y
+                        && box.Item2.Y > button.Min.Y,
+                    $"a shelf's {shape.Name.LocalName} at {box.Item1}-{box.Item2} lies behind a button at {button.Min}-{button.Max}"
+                );
+            }
+        }
+    }
+
+    private static float Number(System.Xml.Linq.XElement element, string name) =>
+        float.Parse((string)element.Attribute(name)!, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A "translate(x y) scale(s)" transform, either part left out; none is no move at full size.</summary>
+    private static (System.Numerics.Vector2 Shift, float Scale) Transform(string text)
+    {
+        var shift = System.Numerics.Vector2.Zero;
+        var scale = 1f;
+        foreach (
+            System.Text.RegularExpressions.Match part in System.Text.RegularExpressions.Regex.Matches(
+                text,
+                @"(\w+)\(([^)]*)\)"
+            )
+        )
+        {
+            var values = part.Groups[2]
+                .Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+                .Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture))
+                .ToArray();
+            if (part.Groups[1].Value == "translate")
+            {
+                shift = new(values[0], values.Length > 1 ? values[1] : 0);
+            }
+            else if (part.Groups[1].Value == "scale")
+            {
+                scale = values[0];
+            }
+        }
+        return (shift, scale);
+    }
+
     [Fact]
     public void The_merchant_names_its_shop_level_and_alternates_its_gossip_and_its_close_is_told_once()
     {

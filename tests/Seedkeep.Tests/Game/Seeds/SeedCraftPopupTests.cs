@@ -81,7 +81,7 @@ public sealed class SeedCraftPopupTests
         screen.Click(popup, "Background/kindTab/UniqueCraft");
         Assert.True(screen.Shown(popup, "Background/desc/confirmBtn"));
         Assert.True(screen.Shown(popup, "Background/kindTab/UniqueCraft/Select"));
-        Assert.Equal("1000 / [7796e7]800[-]", screen.Text(popup, "Background/desc/needGold/Label"));
+        Assert.Equal("1,000 / [7796e7]800[-]", screen.Text(popup, "Background/desc/needGold/Label"));
         var seeds = SeedCount(screen);
         screen.Click(popup, "Background/desc/confirmBtn");
         screen.Settle();

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Events;
 using Seedkeep.Templates.Screens.Shops;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -96,6 +97,44 @@ public sealed class EventSlideTests
     }
 
     [Fact]
+    public void Every_shipped_banner_opens_a_screen_of_the_game_and_a_summon_banner_its_own_draw()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "bannerwalker");
+        var rows = screen.Run(() => TableManager.Instance.EventslideData!.ToList());
+        Assert.All(rows, row => Assert.NotEqual(EventSlideUI.eventSlideType.LINK, row.Type));
+        var carousel = screen.Run(() => Place(screen.Session));
+        for (var index = 0; index < rows.Count; index++)
+        {
+            var row = rows[index];
+            while (screen.Run(() => carousel.CurrentSlotIndex) != index)
+            {
+                screen.Run(() =>
+                {
+                    carousel.MoveNextPage();
+                    return 0;
+                });
+                screen.Game.StepFor(TimeSpan.FromSeconds(1));
+            }
+            if (row.Type != EventSlideUI.eventSlideType.GACHA_POPUP)
+            {
+                continue;
+            }
+            var page = screen.Run(() => carousel.CurrentPage!.GetComponent<EventSlotUI>()!);
+            var gacha = screen.Open<GachaPopup>(_ => page.SelectSlotUI());
+            var drawn = screen.Run(() => gacha.SelectSlot!.Node.Name);
+            var expected =
+                row.TabIndex == 0 ? screen.Run(() => gacha.Slots[0].Node.Name) : GachaPopup.SlotName(row.TabIndex);
+            Assert.Equal(expected, drawn);
+            screen.Run(() =>
+            {
+                gacha.Close();
+                return 0;
+            });
+            screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        }
+    }
+
+    [Fact]
     public void A_link_banner_opens_its_address_only_at_rest_and_only_a_web_address()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "linker");
@@ -105,10 +144,21 @@ public sealed class EventSlideTests
             LinkOpener.Current.Launch = uri => opened.Add(uri.AbsoluteUri);
             return 0;
         });
+        // No shipped banner leads out of the game, so the link banner is the test's own.
+        screen.Run(() =>
+        {
+            TableManager.Instance.EventslideData!.AddRange(
+                eventSlideDataDescriptor.Parse(
+                    """<eventSlideData><slide id="9" name="Elsewhere" type="LINK" Link="https://example.org/page" Sprite="banner_news" /></eventSlideData>"""
+                )
+            );
+            return 0;
+        });
         var carousel = screen.Run(() => Place(screen.Session));
         var link = screen.Run(() =>
             TableManager.Instance.EventslideData!.FindIndex(row => row.Type == EventSlideUI.eventSlideType.LINK)
         );
+        Assert.True(link >= 0);
         while (screen.Run(() => carousel.CurrentSlotIndex) != link)
         {
             screen.Run(() =>

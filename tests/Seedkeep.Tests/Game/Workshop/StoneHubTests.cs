@@ -81,17 +81,23 @@ public sealed class StoneHubTests
         Assert.Same(menu, screen.Top<StoneMenuPopup>());
     }
 
-    /// <summary>Gear is made at the forge, so its hub pictures one; memory and life keep their stones.</summary>
+    /// <summary>
+    /// Gear is made at the forge and seeds grown at the still, so their hubs picture those; memory keeps its stone.
+    /// </summary>
     [Fact]
-    public void The_forges_hub_pictures_an_anvil_a_hearth_and_bellows_and_the_other_hubs_their_stones()
+    public void The_forges_hub_pictures_a_forge_the_stills_a_still_and_the_memory_hub_its_stone()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-the-forge");
         foreach (
             var (type, shows, lacks) in new[]
             {
-                (ManageType.EQUIP_MANAGE, new[] { "anvil", "hearth", "bellows", "coals" }, "menhir"),
-                (ManageType.RECIPE_MANAGE, ["menhir", "crystal"], "anvil"),
-                (ManageType.LIFE_STONE_MANAGE, ["menhir", "crystal"], "anvil"),
+                (ManageType.EQUIP_MANAGE, new[] { "anvil", "hearth", "bellows", "coals" }, new[] { "menhir", "pot" }),
+                (ManageType.RECIPE_MANAGE, ["menhir", "crystal"], ["anvil", "pot"]),
+                (
+                    ManageType.LIFE_STONE_MANAGE,
+                    ["pot", "fire", "worm", "tub", "bench", "bottles", "herbs"],
+                    ["menhir", "anvil"]
+                ),
             }
         )
         {
@@ -101,7 +107,44 @@ public sealed class StoneHubTests
                 hub.View.ModelPoint.Subject!.SelfAndDescendants().Select(node => node.Name).ToHashSet()
             );
             Assert.All(shows, part => Assert.Contains(part, parts));
-            Assert.DoesNotContain(lacks, parts);
+            Assert.All(lacks, part => Assert.DoesNotContain(part, parts));
+            hub.Close();
+            screen.Game.Step(30);
+        }
+    }
+
+    /// <summary>
+    /// The still is never at rest while its hub is up: over one turn of the hub's loop the fire flickers and a drop
+    /// gathers at the spout, falls and is gone, and so again when the hub is opened a second time.
+    /// </summary>
+    [Fact]
+    public void The_stills_fire_flickers_and_its_spout_drips_on_the_hubs_loop_each_time_it_opens()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-the-still");
+        for (var opening = 0; opening < 2; opening++)
+        {
+            var hub = screen.Open<EquipManagePopup>(manager =>
+                EquipManagePopup.Open(manager, ManageType.LIFE_STONE_MANAGE, null)
+            );
+            var (fire, drip) = screen.Run(() =>
+            {
+                var still = hub.View.ModelPoint.Subject!;
+                return (still.FindDeep("fire")!, still.FindDeep("drip")!);
+            });
+            var (flames, heights, sizes) = (new List<float>(), new List<float>(), new List<float>());
+            for (var frame = 0; frame < 160; frame++)
+            {
+                screen.Game.Step();
+                var (flame, height, size) = screen.Run(() =>
+                    (fire.LocalScale.Y, drip.LocalPosition.Y, drip.LocalScale.Y)
+                );
+                flames.Add(flame);
+                heights.Add(height);
+                sizes.Add(size);
+            }
+            Assert.True(flames.Max() - flames.Min() > 0.2f, $"the flames stood at {flames.Min()}..{flames.Max()}");
+            Assert.True(heights.Max() - heights.Min() > 0.1f, $"the drop hung at {heights.Min()}..{heights.Max()}");
+            Assert.True(sizes.Min() < 0.1f && sizes.Max() >= 1, $"the drop was {sizes.Min()}..{sizes.Max()}");
             hub.Close();
             screen.Game.Step(30);
         }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -59,6 +60,39 @@ public sealed class BossRushPopupTests
         entry.Game.Step(30);
         var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
         Assert.Equal((expected[0].Item1, expected[0].v), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+    }
+
+    [Theory]
+    [InlineData(DealingGroup)]
+    [InlineData(TimeGroup)]
+    public void Each_rush_is_titled_by_the_name_its_card_on_the_board_gives_it(int group)
+    {
+        using var entry = OnWednesday();
+        var rush = OpenRush(entry, group);
+        // The board's card reads the group's own name; the screen it opens carries the same one.
+        var cardName = entry.Run(() => Localization.Get("dungeonGroup_name_" + group));
+        Assert.Equal(group == DealingGroup ? "The Dealing Rush" : "The Timed Rush", cardName);
+        Assert.Equal(cardName, entry.Run(() => rush.View.TitleLabel.Text));
+    }
+
+    [Fact]
+    public void A_dealing_boss_is_named_by_its_round_and_its_dialog_asks_for_harm_not_for_the_stairs()
+    {
+        using var entry = OnWednesday();
+        var rush = OpenRush(entry, DealingGroup);
+        var slot = entry.Run(() => rush.View.Slots[0]);
+        var (dungeon, level) = entry.Run(() => (slot.DungeonId, slot.LevelId));
+        var round = $"Level_name_{dungeon}_{level}";
+        Assert.Equal(entry.Run(() => Localization.Get(round)), entry.Run(() => slot.View.Label.Text));
+        Assert.Matches(", round \\d$", entry.Run(() => slot.View.Label.Text));
+        Assert.Equal(entry.Run(() => slot.View.Label.Text), entry.Run(() => rush.View.PointBars[0].Name.Text));
+
+        entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        Assert.Equal(entry.Run(() => Localization.Get(round)), entry.Run(() => dialog.View.Title.Text));
+        Assert.Equal("Deal as much harm as you can before time runs out.", entry.Run(() => dialog.View.Desc.Text));
     }
 
     [Fact]

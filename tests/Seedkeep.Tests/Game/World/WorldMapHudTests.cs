@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -158,6 +159,79 @@ public sealed class WorldMapHudTests
 
         Assert.NotEmpty(shown);
         Assert.Equal(shown, small);
+    }
+
+    /// <summary>
+    /// A press on a place of the small map takes the map there: the small map closes, the map scrolls the place into
+    /// view and it answers as a press on it would, a dungeon with its entry and the town by opening.
+    /// </summary>
+    [Fact]
+    public void A_place_pressed_on_the_small_map_is_scrolled_into_view_and_opened()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        worldminimap OpenSmallMap()
+        {
+            entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
+            entry.Game.Step(30);
+            return entry.Run(() => entry.Top<worldminimap>()!);
+        }
+        void Press(worldminimap minimap, int id)
+        {
+            entry.Game.Click(entry.Run(() => minimap.View.BackGround.Find("Spot_" + id)!.Path));
+            entry.Settle();
+            entry.Game.Step(30);
+        }
+        SpotUI Spot(int id) =>
+            entry.Run(() =>
+                world.Dungeons.Concat(world.Towns).Select(node => node.GetComponent<SpotUI>()!).Single(s => s.Id == id)
+            );
+        bool OnScreen(SpotUI spot) =>
+            entry.Run(() => spot.View.Bg.WorldCenter) is var at && Math.Abs(at.X) < 640 && Math.Abs(at.Y) < 360;
+
+        // The first ruin, at the sector's left, from a view that opens far from it.
+        const int ruin = 100;
+        entry.Run(() =>
+        {
+            world.View!.Scroll.Node.LocalPosition = world.View.Scroll.Node.LocalPosition with { X = -2000 };
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.False(OnScreen(Spot(ruin)));
+        Press(OpenSmallMap(), ruin);
+        Assert.Null(entry.Top<worldminimap>());
+        Assert.True(OnScreen(Spot(ruin)));
+        Assert.Same(Spot(ruin).Node, entry.Run(() => world.SelectedSpot));
+        void CloseEntry()
+        {
+            var opened = entry.Run(() => entry.Top<PopupBase>());
+            Assert.True(opened is EnterLevelPopup or EnterLevelListPopup, opened?.GetType().Name);
+            entry.Run(() =>
+            {
+                opened!.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+        }
+        CloseEntry();
+
+        // Opened again, the keys start on the place chosen on the map, and Enter takes the map to it as a press does.
+        OpenSmallMap();
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.Null(entry.Top<worldminimap>());
+        CloseEntry();
+
+        // The town, pressed on the small map, opens.
+        var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!.Id);
+        Press(OpenSmallMap(), town);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Town))!.Active,
+            what: "the town"
+        );
     }
 
     [Fact]
@@ -571,6 +645,28 @@ public sealed class WorldMapHudTests
             ),
             name => Assert.True(name.X < name.Width, $"{name.X} wide in a tag of {name.Width}")
         );
+    }
+
+    [Fact]
+    public void The_events_mark_shows_from_the_first_view_while_a_days_gift_waits_and_goes_once_all_are_taken()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "giftwaiter");
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        // A new account's first day is waiting in its first week's gifts, though the gifts' screen was never opened.
+        entry.Game.WaitUntil(() => world.View!.LoginEventRedCircle.Active, what: "the events mark");
+        Assert.True(entry.Run(() => VozPlayer.Instance.isCheckLogInEventNewMark()));
+
+        entry.Run(() =>
+        {
+            foreach (var loginEvent in VozPlayer.Instance.LoginEventDic.Values)
+            {
+                loginEvent.CompleteReward();
+            }
+            return 0;
+        });
+        entry.Game.StepFor(TimeSpan.FromSeconds(2));
+        Assert.False(entry.Run(() => world.View!.LoginEventRedCircle.Active));
     }
 
     [Fact]

@@ -32,6 +32,11 @@ public sealed class WorldMapSceneTests
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
+        // A press on the first ruin, at the sector's far left, takes the map there and opens its entry.
+        session.Top<worldminimap>()!.Pick(100);
+        session.Settle();
+        session.Step(40);
+        yield return "whole-map-pressed";
         session.Manager.CloseAllPopup();
         session.Step(20);
         // The other sectors, each reached by changing sector from the one before.
@@ -622,6 +627,58 @@ public sealed class WorldMapSceneTests
         Pan(Seedkeep.Engine.Input.Key.Left, 3);
         Assert.Equal([false, false, false, false], Arrows());
         Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
+    }
+
+    /// <summary>
+    /// The sector's end holds a map opened on no spot, not one opened on the spot a quest waits at: in a Saltmarsh
+    /// whose end stands far right of its first ruin, that ruin still opens in view and chosen.
+    /// </summary>
+    [Fact]
+    public void A_quests_spot_that_takes_the_focus_opens_in_view_even_left_of_the_sectors_end()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902");
+        const int ruin = 201;
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "World",
+                ShippedWorld().Replace("""<Sector id="2" """, """<Sector id="2" endPosition="300" """)
+            );
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        190902,
+                        $"""<condition type="CLEAR_DUNGEON" dungeonId="{ruin}" levelId="1" trophyLevel="BRONZE" />""",
+                        "MAIN"
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(190902);
+            return 0;
+        });
+        EnterWorld(entry, 2);
+        var world = Scene(entry);
+        var spot = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == ruin)
+        );
+
+        Assert.True(entry.Run(() => spot.Node.LocalPosition.X < 300), "the ruin lies left of the sector's end");
+        Assert.Same(spot.Node, entry.Run(() => world.SelectedSpot));
+        var at = entry.Run(() => spot.View.Bg.WorldCenter);
+        Assert.True(Math.Abs(at.X) < 640 && Math.Abs(at.Y) < 360, $"the ruin stands at {at}, out of view");
+    }
+
+    private static string ShippedWorld()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        return File.ReadAllText(Path.Combine(folder!.FullName, "content", "tables", "World.xml"));
     }
 
     [Fact]

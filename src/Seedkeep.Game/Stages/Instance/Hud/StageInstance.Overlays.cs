@@ -100,12 +100,42 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>Keeps a hint, a bubble or a bar that follows something on the floor off the HUD's buttons.</summary>
+    private readonly List<(Vector2 Min, Vector2 Max)> _hudKeepOffBoxes = [];
+    private long _hudKeepOffFrame = -1;
+
+    /// <summary>
+    /// The HUD's buttons and, beside them, the small map with the key count under it: a bar or a bubble that passed
+    /// under the map would lose its level and health there as under a button, though the map takes no click itself.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudKeepOffBoxes()
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == _hudKeepOffFrame)
+        {
+            return _hudKeepOffBoxes;
+        }
+        _hudKeepOffFrame = frame;
+        _hudKeepOffBoxes.Clear();
+        _hudKeepOffBoxes.AddRange(HudButtonBoxes());
+        if (_hud?.Dungeon is { } dungeon)
+        {
+            foreach (var part in (Node[])[dungeon.MinimapBackground, dungeon.KeyInfo])
+            {
+                if (part.ActiveInHierarchy && UIFollowTarget.Bounds(part) is { } box)
+                {
+                    _hudKeepOffBoxes.Add(box);
+                }
+            }
+        }
+        return _hudKeepOffBoxes;
+    }
+
+    /// <summary>Keeps a bubble or a bar that follows something on the floor off the HUD's buttons and small map.</summary>
     private void KeepOffButtons(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
         {
-            follower.keepOff = HudButtonBoxes;
+            follower.keepOff = HudKeepOffBoxes;
         }
     }
 

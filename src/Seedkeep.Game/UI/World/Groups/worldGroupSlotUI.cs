@@ -80,7 +80,7 @@ public sealed class worldGroupSlotUI : PopupBase
     {
         _desc = desc;
         _callback = callback;
-        _groupName = Localization.Get("dungeonGroup_name_" + desc.GroupId);
+        _groupName = NameOf(desc);
         View.TitleLabel.Text = _groupName;
         View.TitleSprite.SetSprite(desc.TitleIcon);
         View.WorldIcon.SetSprite(desc.TitleIcon);
@@ -309,4 +309,7 @@ public sealed class worldGroupSlotUI : PopupBase
         desc.WorldIdList.Count > 0 ? desc.WorldIdList[0].WorldId : null;
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A group's name as its card and every screen it opens title it.</summary>
+    public static string NameOf(WorldGroupDescriptor desc) => Localization.Get("dungeonGroup_name_" + desc.GroupId);
 }

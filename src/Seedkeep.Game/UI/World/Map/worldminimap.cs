@@ -10,7 +10,10 @@ namespace Seedkeep.UI.World;
 
 // The popup keeps the all-lower-case name the map's menu knows it by.
 #pragma warning disable CS8981
-/// <summary>The whole sector on show as a small map of its spots and ways, with a frame where the map is in view.</summary>
+/// <summary>
+/// The whole sector on show as a small map of its spots and ways, with a frame where the map is in view; a press on a
+/// place takes the map there.
+/// </summary>
 public sealed class worldminimap : PopupBase
 #pragma warning restore CS8981
 {
@@ -35,8 +38,31 @@ public sealed class worldminimap : PopupBase
     public Parts View { get; set; } = null!;
 
     private Node? _minMap;
+    private Action<int>? _onPick;
+    private readonly List<Node> _places = [];
+
+    // The spot chosen on the map when the small map opened; 0 for none.
+    private int _chosenId;
 
     public Node? MinMap => _minMap;
+
+    /// <summary>
+    /// The keys start on the place chosen on the map, or with none chosen on the place nearest the middle of the view's
+    /// frame: where the keeper is on the map either way.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = ChosenPlace() ?? PlaceInView() };
+
+    private Node? ChosenPlace() => _places.Find(place => place.Active && place.Name == SpotName(_chosenId));
+
+    private Node? PlaceInView()
+    {
+        var middle = new Vector2(View.ViewRect.LocalPosition.X, View.ViewRect.LocalPosition.Y);
+        return _places
+            .Where(place => place.Active)
+            .MinBy(place => Vector2.DistanceSquared(new(place.LocalPosition.X, place.LocalPosition.Y), middle));
+    }
+
+    private static string SpotName(int id) => "Spot_" + id;
 
     public static worldminimap? Open(
         SceneManagerBase manager,
@@ -44,12 +70,14 @@ public sealed class worldminimap : PopupBase
         WorldDescriptor desc,
         int worldMapIndex,
         float viewMapX,
-        float viewMapY
+        float viewMapY,
+        Action<int>? onPick = null,
+        int chosenId = 0
     ) =>
         manager.Open<worldminimap>(
             TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY)
+            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick, chosenId)
         );
 
     protected override void OnActivate()
@@ -66,9 +94,14 @@ public sealed class worldminimap : PopupBase
         WorldDescriptor desc,
         int worldMapIndex,
         float viewMapX,
-        float viewMapY
+        float viewMapY,
+        Action<int>? onPick = null,
+        int chosenId = 0
     )
     {
+        _onPick = onPick;
+        _chosenId = chosenId;
+        _places.Clear();
         _minMap = View.BackGround;
         // The whole sector is its own picture at a tenth of its size, so the spots stand where the map shows them.
         _minMap.SetSprite(desc.Sectors.GetValueOrDefault(worldMapIndex)?.Spirte ?? "");
@@ -109,11 +142,20 @@ public sealed class worldminimap : PopupBase
         {
             return null;
         }
-        node.Name = "Spot_" + id;
+        node.Name = SpotName(id);
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
+        node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
+        _places.Add(node);
         return node;
+    }
+
+    /// <summary>A press on a place closes the small map and hands the place to the map, which goes there.</summary>
+    public void Pick(int spotId)
+    {
+        Close();
+        _onPick?.Invoke(spotId);
     }
 
     private void DrawLinesInto(List<DungeonDescriptor> dungeons, DungeonDescriptor dungeon)

@@ -25,6 +25,7 @@ public sealed class DealBossRushStagePopup : PopupBase
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
+        public required Label TitleLabel { get; init; }
         public required Panel BossPanel { get; init; }
         public required Node BossScrollView { get; init; }
         public required IReadOnlyList<BossRushSlot> Slots { get; init; }
@@ -98,6 +99,7 @@ public sealed class DealBossRushStagePopup : PopupBase
         _groupDesc = groupDesc;
         _bestRankObj = besBestObj;
         SetDepths();
+        View.TitleLabel.Text = worldGroupSlotUI.NameOf(groupDesc);
         View.Point.SetActive(true);
         View.Time.SetActive(false);
         View.EnterBtn.SetActive(false);
@@ -145,6 +147,7 @@ public sealed class DealBossRushStagePopup : PopupBase
         _levelDesc = _dungeonDesc?.Levels.GetValueOrDefault(1);
         _bestRankObj = besBestObj;
         SetDepths();
+        View.TitleLabel.Text = worldGroupSlotUI.NameOf(groupDesc);
         var images = TableManager.Instance.InitData?.TimeBossImgInfo ?? [];
         var week = Week;
         for (var floor = 1; floor <= View.Slots.Count; floor++)

@@ -25,7 +25,7 @@ public sealed class BagExpansionTests
         screen.Click(bag, "Background/Inventory/Expand/Button");
         var expand = screen.Top<InvenExpandPopup>()!;
         Assert.Equal(
-            $"{InvenExpandPopup.HeldColour}{gold}[-] / {next.NeedGold}",
+            $"{InvenExpandPopup.HeldColour}{Seedkeep.Frame.AmountText.Of(gold)}[-] / {Seedkeep.Frame.AmountText.Of(next.NeedGold)}",
             screen.Text(expand, "Background/NeedCrystal/Value")
         );
         screen.Click(expand, "Background/ConfimBtn");
@@ -133,7 +133,7 @@ public sealed class BagExpansionTests
 
         var offer = screen.Open<InvenExpandPopup>(_ => screen.Session.Click(gear, "EquipInventory/Expand/Button"));
         Assert.Equal(
-            $"{InvenExpandPopup.HeldColour}100[-] / {third.NeedCrystal}",
+            $"{InvenExpandPopup.HeldColour}100[-] / {Seedkeep.Frame.AmountText.Of(third.NeedCrystal)}",
             screen.Text(offer, "Background/NeedCrystal/Value")
         );
         // That level asks for a town stone the account has not raised: the device says so and asks nothing.

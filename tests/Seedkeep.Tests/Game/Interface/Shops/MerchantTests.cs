@@ -454,7 +454,7 @@ public sealed class MerchantTests
         );
 
         Assert.Equal(offered, screen.Run(() => upgrade.CanUpgrade));
-        Assert.Equal("1000", screen.Text(upgrade, "Background/PriceInfo/PriceLabel"));
+        Assert.Equal("1,000", screen.Text(upgrade, "Background/PriceInfo/PriceLabel"));
         Assert.Contains("1", screen.Text(upgrade, "Background/LevelLabel"));
         Assert.DoesNotContain(
             "@",

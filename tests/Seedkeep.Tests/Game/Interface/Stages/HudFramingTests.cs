@@ -240,11 +240,12 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons rather
-    /// than pass under them, at the design's aspect and at 4:3.
+    /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
+    /// map and the key count rather than pass under them, at the design's aspect, at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     public void A_monsters_bar_over_any_cell_in_view_passes_under_no_hud_button(int width, int height)
     {
@@ -254,7 +255,11 @@ public sealed class HudFramingTests
         var monster = hud.SpawnMonster();
         var bar = hud.Game.Run(() =>
         {
+            // As a floor sets its monsters up: named by their level, at full health.
+            monster.NickName = hud.Stage.GetUnitNickName(monster, true);
+            monster.Hp = monster.MaxHp;
             hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            hud.Ui.FindDeep("KeyInfo")!.SetActive(true);
             FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             var slot = new Seedkeep.Account.Items.ItemSlot(0);
             slot.SetItem(new Seedkeep.Account.Items.SkillItem(0, HudStage.BasicSkill, 1, true), 1);
@@ -280,7 +285,14 @@ public sealed class HudFramingTests
                     if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
                     {
                         seen++;
-                        var hit = Clickable(hud).Where(button => Overlap(box, button)).ToList();
+                        var label = bar.GetComponentInChildren<Label>()!;
+                        Assert.Equal("Lv.1", label.Text);
+                        var (labelMin, labelMax) = label.WorldBounds();
+                        Assert.True(
+                            labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
+                            $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
+                        );
+                        var hit = Clickable(hud).Concat(MapAndKeys(hud)).Where(button => Overlap(box, button)).ToList();
                         if (hit.Count > 0)
                         {
                             covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
@@ -292,6 +304,23 @@ public sealed class HudFramingTests
         }
         Assert.True(seen > 20, $"the bar showed at only {seen} cells");
         Assert.Empty(covered);
+    }
+
+    /// <summary>The small map's frame and the key count under it, which take no click but must stay in sight.</summary>
+    private static List<(Vector2 Min, Vector2 Max)> MapAndKeys(HudStage hud)
+    {
+        var map = hud.Ui.FindDeep("Minimap")!.Find("Background")!;
+        var keys = map.Find("KeyInfo")!;
+        Assert.True(map.ActiveInHierarchy && keys.ActiveInHierarchy, "the map and the key count show");
+        return
+        [
+            map.GetComponent<Widget>()!.WorldBounds(),
+            .. keys
+                .Children.Select(part => part.GetComponent<Widget>())
+                .Append(keys.GetComponent<Widget>())
+                .OfType<Widget>()
+                .Select(part => part.WorldBounds()),
+        ];
     }
 
     /// <summary>The boxes of everything on the HUD that a click reaches, the skill slots with their own handler too.</summary>
