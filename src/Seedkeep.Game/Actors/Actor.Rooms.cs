@@ -10,11 +10,13 @@ public partial class Actor
     public Stages.Maps.GridRoad? GetCurrentRoad() =>
         CurrentBlockId is >= 1 and <= 99 ? CurrentStage?.CurrentMap.findRoom(CurrentBlockId) : null;
 
-    /// <summary>Whether the room the actor stands in is being played.</summary>
+    /// <summary>
+    /// Whether the room the actor stands in is being played. Being one of the floor's rooms is enough: rooms numbered
+    /// past the floor's room count (a later level's 11 to 24) are fought as any other.
+    /// </summary>
     public bool IsPlayingRoomBlock() =>
         InCurrentRoomBlock(false)
         && CurrentStage?.CurrentMap is { } map
-        && _currentBlockId <= map.TotalRoomCount
         && map.findRoom(_currentBlockId) is Stages.Maps.GridRoom { ClearState: { } clear }
         && clear.CurrentBlockCondition == Stages.BlockConditionState.PLAYING;
 }

@@ -89,8 +89,49 @@ public sealed class QuestPopup : PopupBase
     protected override void OnActivate()
     {
         base.OnActivate();
-        _updateTime = 0;
         Node.Probe("Fade(Clone)")?.SetActive(false); // optional
+        if (Node.GetComponent<Panel>() is { } panel)
+        {
+            panel.SortingOrder = 3;
+        }
+        if (StageBannerStands())
+        {
+            Hold();
+            return;
+        }
+        Open();
+    }
+
+    /// <summary>True while the stage's own banner (a room cleared, a boss met) holds the middle of the screen.</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>
+    /// A floor's end brings the room's clear banner and often a quest's at once: the quest's waits, out of sight and
+    /// not counting its time, until the stage's banner has gone, so neither is drawn over the other.
+    /// </summary>
+    private static bool StageBannerStands() =>
+        EventQuestTrigger.RunningStage()?.OpenBanner is { } banner && banner.Node.ActiveInHierarchy;
+
+    private void Hold()
+    {
+        Held = true;
+        View.Reward.Parent?.SetActive(false);
+        View.QuestTitle.SetActive(false);
+    }
+
+    /// <summary>The banner's opening from its start: the tweens run again and the rewards fly in anew.</summary>
+    private void Open()
+    {
+        Held = false;
+        _updateTime = 0;
+        foreach (var slot in _rewardSlots?.Children.ToList() ?? [])
+        {
+            slot.Destroy();
+        }
+        _titleComplete?.SetActive(false);
+        _label?.SetActive(false);
+        View.Reward.Parent?.SetActive(true);
+        View.QuestTitle.SetActive(!_isReward);
         foreach (var tween in Tweens())
         {
             tween.ResetToBeginning();
@@ -100,13 +141,25 @@ public sealed class QuestPopup : PopupBase
         {
             SoundManager.Instance?.PlaySound(ResourceManager.Load(CompleteSound) as Engine.Audio.AudioClip, 1, false);
         }
-        if (Node.GetComponent<Panel>() is { } panel)
-        {
-            panel.SortingOrder = 3;
-        }
     }
 
-    protected override void OnFrame() => _updateTime += GameTime.FrameTime;
+    protected override void OnFrame()
+    {
+        if (Held)
+        {
+            if (!StageBannerStands())
+            {
+                Open();
+            }
+            return;
+        }
+        if (StageBannerStands())
+        {
+            Hold();
+            return;
+        }
+        _updateTime += GameTime.FrameTime;
+    }
 
     private IEnumerable<Tween> Tweens() =>
         _reward is null ? [] : [.. _reward.GetComponents<Tween>(), .. View.Spark.GetComponents<Tween>()];
@@ -173,7 +226,7 @@ public sealed class QuestPopup : PopupBase
 
     public override void Close()
     {
-        if (_updateTime < LeastShown || _closing)
+        if (_updateTime < LeastShown || _closing || Held)
         {
             return;
         }

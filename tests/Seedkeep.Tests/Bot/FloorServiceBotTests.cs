@@ -120,6 +120,8 @@ public sealed class FloorServiceBotTests
         bot.EnterLevel(101, 2);
         var stone = Placed(bot, PortalStone);
         var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
+        // A hero arriving in the hall sees the stone: it shows in the window, under none of the floor's buttons.
+        SeenOnArrival(bot, stone);
 
         WalkBeside(bot, stone);
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
@@ -230,6 +232,31 @@ public sealed class FloorServiceBotTests
 
     private static System.Numerics.Quaternion Lid(PlayBot bot, Prop chest) =>
         bot.Game.Run(() => chest.ModelObj!.Find("Lid")!.LocalRotation);
+
+    private static void SeenOnArrival(PlayBot bot, Prop prop) =>
+        bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var camera = stage.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+            var screen = Screen.Current;
+            var viewport = camera.WorldToViewportPoint(prop.Node.Position + new System.Numerics.Vector3(0, 0.5f, 0));
+            var at = new System.Numerics.Vector2(
+                (viewport.X - 0.5f) * screen.LogicalWidth,
+                (viewport.Y - 0.5f) * screen.LogicalHeight
+            );
+            Assert.True(
+                Math.Abs(at.X) < screen.LogicalWidth / 2 && Math.Abs(at.Y) < screen.LogicalHeight / 2,
+                $"the prop shows at {at}, out of the window"
+            );
+            foreach (var (min, max) in stage.HudButtonBoxes())
+            {
+                Assert.False(
+                    at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y,
+                    $"the prop shows at {at}, under a button at {min}-{max}"
+                );
+            }
+            return 0;
+        });
 
     private static Prop Placed(PlayBot bot, int id) =>
         bot.Game.Run(() => bot.Stage!.Props.OfType<Prop>().Single(prop => prop.Desc?.Id == id));

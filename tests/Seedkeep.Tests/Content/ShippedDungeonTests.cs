@@ -165,6 +165,105 @@ public sealed class ShippedDungeonTests
         Assert.NotEqual(arenaStone, rampartStone);
     }
 
+    // Every dungeon the world map and its board lead to.
+    private static readonly int[] WorldDungeons =
+    [
+        101,
+        102,
+        103,
+        201,
+        202,
+        203,
+        301,
+        302,
+        401,
+        402,
+        501,
+        502,
+        601,
+        602,
+        999901,
+        900011,
+        900012,
+        900013,
+        900101,
+        900201,
+        940001,
+        940101,
+        940301,
+        940401,
+        940501,
+        940601,
+    ];
+
+    // Left out on both sides: the board's stages of one place share their start room (the two mist stages, the two
+    // cistern stages, and the Ember Steps with the boss rush's ember stage), and the Iron Crucible's two still start
+    // in Mossvale's first room.
+    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601, 501, 502];
+
+    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
+
+    [Theory]
+    [MemberData(nameof(WorldDungeonIds))]
+    public void A_dungeon_starts_in_a_room_shaped_like_no_other_dungeons_start(int spot)
+    {
+        using var game = Start(1);
+        var starts = WorldDungeons
+            .Except(SharingStarts)
+            .SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
+            .ToList();
+
+        var own = starts.Where(start => start.Dungeon == spot).Select(start => start.Shape).ToHashSet();
+        var alike = starts
+            .Where(start => start.Dungeon != spot && own.Contains(start.Shape))
+            .Select(start => start.Dungeon)
+            .Distinct()
+            .ToList();
+
+        Assert.NotEmpty(own);
+        Assert.True(alike.Count == 0, $"{spot} starts in a room shaped as the start of {string.Join(", ", alike)}");
+    }
+
+    /// <summary>
+    /// The walls of every start room any level of the dungeon may draw, cell by cell. A room turned upside down is the
+    /// same room, so each shape is written the lesser way of the two.
+    /// </summary>
+    private static HashSet<string> StartShapes(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var categories = tables
+            .FindDungeonDesc(dungeonId)!
+            .Levels.Values.SelectMany(level => level.Floors)
+            .SelectMany(floor => floor.MapSetCategoryId)
+            .ToHashSet();
+        var grids = tables
+            .MapCategories!.Where(set => categories.Contains(set.SetCategory))
+            .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+            .Where(placed => placed.Category.Contains(StartRoom))
+            .Select(placed => tables.BlockCollisionData![placed.CollisionId]);
+        return
+        [
+            .. grids.Select(grid =>
+            {
+                string Walls(Func<int, int> row) =>
+                    string.Join(
+                        "/",
+                        Enumerable
+                            .Range(0, grid.Height)
+                            .Select(y =>
+                                string.Concat(
+                                    Enumerable
+                                        .Range(0, grid.Width)
+                                        .Select(x => grid.Collision[x, row(y)] == GridCell.BLOCK ? '#' : '.')
+                                )
+                            )
+                    );
+                var (upright, flipped) = (Walls(y => y), Walls(y => grid.Height - 1 - y));
+                return string.CompareOrdinal(upright, flipped) <= 0 ? upright : flipped;
+            }),
+        ];
+    }
+
     /// <summary>Every block that any map set of the dungeon's floors places, drawn or not.</summary>
     private static HashSet<int> PlacedBlocks(int dungeonId)
     {

@@ -296,7 +296,7 @@ public sealed partial class PushOptionsTests
     /// Enters a stage as the entry dialog hands one to the scene machine, from the signed-in session, and waits until
     /// the floor waits for the player's first move.
     /// </summary>
-    private static StageInstance EnterStage(ScreenFixture screen, int spot, int level)
+    internal static StageInstance EnterStage(ScreenFixture screen, int spot, int level)
     {
         // The session skips the boot's scenes: from the loading scene past the sign-in, whose own start would
         // forget a setup handed over before it, and then onto the floor.

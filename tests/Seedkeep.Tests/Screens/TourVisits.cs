@@ -95,6 +95,7 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(101, "English", level),
                 Sizes
             )),
+            new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

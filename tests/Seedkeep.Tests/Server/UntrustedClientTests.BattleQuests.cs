@@ -12,29 +12,36 @@ namespace Seedkeep.Tests.Server;
 /// </summary>
 public sealed partial class UntrustedClientTests
 {
-    /// <summary>"Into the Ruins": clear the guided floor's level, which a new keeper has already cleared once.</summary>
+    /// <summary>"Into the Ruins": clear the Mossvale Ruins' first level, past the guided floor.</summary>
     private const int IntoTheRuins = 2010;
     private const int GuidedDungeon = 100;
 
     private const string RuinsTakenOn =
         """ "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{"id":2010,"objectives":{"complete_ids":[],"progresses":[{"id":1,"count":0,"rewardSetId":1}]}}]}""";
 
-    private async Task ClearGuidedFloor()
+    private async Task ClearLevel(int dungeon)
     {
         await Must(
             "enter_level",
             $$"""
-            "spot_id":{{GuidedDungeon}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
-                GuidedDungeon
+            "spot_id":{{dungeon}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
+                dungeon
             )}}
             """
         );
         await Must(
             "level_clear",
             $$"""
-            "dungeon_id":{{GuidedDungeon}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0
+            "dungeon_id":{{dungeon}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0
             """
         );
+    }
+
+    /// <summary>The guided floor and then the quest's own level, as a new keeper reaches it.</summary>
+    private async Task ClearRuins()
+    {
+        await ClearLevel(GuidedDungeon);
+        await ClearLevel(Ruins);
     }
 
     /// <summary>The most gold the play log may still claim for this login: the entry's, then the quests' left.</summary>
@@ -64,17 +71,17 @@ public sealed partial class UntrustedClientTests
         Assert.True(reward > 0);
 
         await Login("never");
-        await ClearGuidedFloor();
+        await ClearRuins();
         var neverTakenOn = GoldLeft();
 
         await Login("after");
-        await ClearGuidedFloor();
+        await ClearRuins();
         await Must("quest_sync", RuinsTakenOn);
         var takenOnAfter = GoldLeft();
 
         await Login("before");
         await Must("quest_sync", RuinsTakenOn);
-        await ClearGuidedFloor();
+        await ClearRuins();
         var takenOnBefore = GoldLeft();
 
         Assert.Equal(neverTakenOn, takenOnAfter);
@@ -86,7 +93,7 @@ public sealed partial class UntrustedClientTests
     {
         var reward = RuinsReward();
         await Login("player");
-        await ClearGuidedFloor();
+        await ClearRuins();
         // Everything this play could give is claimed, so that what follows stands on the quest alone.
         var (all, allFields) = Split(GoldLog(GoldLeft()));
         await Must(all, allFields);
@@ -105,7 +112,7 @@ public sealed partial class UntrustedClientTests
         await Must("quest_sync", RuinsTakenOn);
         await Refused("taken on, its level not cleared since");
 
-        await ClearGuidedFloor();
+        await ClearRuins();
         var entry = InServer(() =>
         {
             using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));

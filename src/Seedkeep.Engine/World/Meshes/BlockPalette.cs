@@ -5,7 +5,9 @@ namespace Seedkeep.Engine.World.Meshes;
 /// <summary>
 /// The colours of a dungeon's stone: each dungeon has its own. A timbered palette dresses a house instead: boards on
 /// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss. A battlemented
-/// palette crowns a fortress's walls with merlons.
+/// palette crowns a fortress's walls with merlons. A wetland palette floods the blocked cells instead: water of its
+/// wall colour grown with reeds of its moss colour, between banks of mud in its floor colours crossed by a boardwalk
+/// of its cap colour.
 /// </summary>
 public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar, Rgba Moss)
 {
@@ -13,6 +15,8 @@ public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rg
 
     /// <summary>Walls that look onto the floor carry a parapet of merlons on their caps, some of them broken.</summary>
     public bool Battlemented { get; init; }
+
+    public bool Wetland { get; init; }
 
     public static readonly BlockPalette Ruins = new(
         Rgba.FromHex(0x4c5262),

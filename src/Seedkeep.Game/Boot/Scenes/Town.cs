@@ -47,6 +47,15 @@ public sealed partial class Town : SceneBase
 
     public IReadOnlyList<Node> Shops => _shops;
 
+    /// <summary>
+    /// The keys start on a building, the one a quest points to or else the first, since the town is for walking into
+    /// them; the notices in the corner wait for Tab like the rest of the menus.
+    /// </summary>
+    public override Engine.Widgets.FocusScope? KeyFocus =>
+        base.KeyFocus is { } scope
+            ? new(scope.Root) { Main = _questSpotUIs.FirstOrDefault()?.Node ?? _shops.FirstOrDefault() }
+            : null;
+
     public bool NightMode => _nightMode;
 
     public TownView.Parts? View => _view;

@@ -63,7 +63,11 @@ public sealed class BlockModel : Component
             {
                 var at = Block.CellLocalPosition(desc.Width, desc.Height, col, row, CellHeight(desc, col, row));
                 var hash = Hash(block.x + col, block.y + row);
-                if (Open(col, row))
+                if (Palette.Wetland)
+                {
+                    Wetland(builder, desc, Open, col, row, at, hash);
+                }
+                else if (Open(col, row))
                 {
                     Flagstone(builder, at, hash);
                 }
@@ -98,6 +102,41 @@ public sealed class BlockModel : Component
             }
         }
         return builder.Build("block " + desc.Id);
+    }
+
+    /// <summary>
+    /// A cell of a wetland: mud on open ground, with a boardwalk along the middle row where the doors of the floor's
+    /// row of rooms meet; water and reeds on blocked cells, the reeds kept as low as a wall would be.
+    /// </summary>
+    private void Wetland(
+        MeshBuilder builder,
+        BlockDescriptor desc,
+        Func<int, int, bool> open,
+        int col,
+        int row,
+        Vector3 at,
+        uint hash
+    )
+    {
+        if (!open(col, row))
+        {
+            BlockMeshes.Water(
+                builder,
+                at,
+                Palette,
+                hash,
+                MathF.Max(0.6f, WallHeightAt(open, col, row) * 0.75f),
+                !FacesFloor(open, col, row)
+            );
+        }
+        else if (row == desc.Height / 2)
+        {
+            BlockMeshes.Boardwalk(builder, at, Palette, hash);
+        }
+        else
+        {
+            Flagstone(builder, at, hash);
+        }
     }
 
     // The stairs, arrival and passage cells are floor the hero stands on, though paths go around them.

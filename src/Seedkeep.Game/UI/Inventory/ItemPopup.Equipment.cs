@@ -34,6 +34,9 @@ public partial class ItemPopup
     /// <summary>The light page the stat cells are written on, under a scroll view; shown while it holds a line.</summary>
     public const string StatPage = "Page";
 
+    /// <summary>The muted line a piece of gear without options or passives shows where its page would be.</summary>
+    public const string NoLines = "NoOptions";
+
     /// <summary>A stat cell that wraps past this height takes a second, empty cell under it.</summary>
     public const float LabelCellHeight = 32;
 
@@ -344,15 +347,16 @@ public partial class ItemPopup
             Cost = View.SeedCost,
         };
 
-    /// <summary>Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page.</summary>
-    private static void ShowStatPage(Node view, Grid cells)
+    /// <summary>
+    /// Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page; gear
+    /// without any says so instead.
+    /// </summary>
+    private static void ShowStatPage(Node view, Grid cells, bool gear)
     {
+        var lines = cells.Node.Children.Any(child => child.Active);
         // optional: a template may write its lines straight on the card
-        if (view.Probe(StatPage) is not { } page)
-        {
-            return;
-        }
-        page.SetActive(cells.Node.Children.Any(child => child.Active));
+        view.Probe(StatPage)?.SetActive(lines);
+        view.Probe(NoLines)?.SetActive(gear && !lines);
     }
 
     /// <summary>On opening from the bag, the piece worn in the same place shows beside the card whenever there is one.</summary>
@@ -391,7 +395,7 @@ public partial class ItemPopup
         {
             SetEquipInfo(wornGear, grid, parts.BasicStat);
         }
-        ShowStatPage(parts.ScrollView, grid);
+        ShowStatPage(parts.ScrollView, grid, worn is EquippableItem);
         panel.SetActive(true);
         var frame = worn.Desc?.Rarity switch
         {

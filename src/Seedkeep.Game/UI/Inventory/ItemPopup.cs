@@ -265,7 +265,7 @@ public partial class ItemPopup : PopupBase
         isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
         View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         Cells().Reposition();
-        ShowStatPage(View.ScrollView, View.Cells);
+        ShowStatPage(View.ScrollView, View.Cells, _slot.Item is EquippableItem);
     }
 
     private Grid Cells() => View.Cells;

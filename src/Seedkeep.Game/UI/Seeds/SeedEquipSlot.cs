@@ -144,11 +144,12 @@ public class SeedEquipSlot : Component
         }
         View.Frame.SpriteName = detail ? EmptyDetailFrame : EmptyFrame;
         View.Icon.Node.SetActive(false);
-        // The word stays inside the socket on one line, however small the socket is drawn and however long the word.
+        // The word stays inside the socket however long it is; two lines let a two-word one break at its space rather
+        // than shrink past reading in the card's small socket.
         View.Empty.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-        View.Empty.MaxLines = 1;
-        View.Empty.Width = size - 4;
-        View.Empty.Height = size - 4;
+        View.Empty.MaxLines = 2;
+        View.Empty.Width = size;
+        View.Empty.Height = size - 6;
         View.Empty.Text = Localization.Get("SEED_SLOT_EMPTY");
         View.Empty.Node.SetActive(true);
     }

@@ -32,6 +32,12 @@ public class ActorHUDChat : Component, IClickHandler
         public float MinHeight { get; init; }
     }
 
+    /// <summary>
+    /// How far over its follow point the bubble's bottom edge stands: the speaker's bar and its level and name are
+    /// drawn at that point, reaching about this high, and a bubble drawn through them would hide who speaks.
+    /// </summary>
+    public const float Lift = 30;
+
     /// <summary>The room kept round the text inside the frame.</summary>
     public const float Padding = 8;
 
@@ -50,7 +56,7 @@ public class ActorHUDChat : Component, IClickHandler
 
     public string Text => _text;
 
-    private Tween? BubbleTween => Node.GetComponent<Tween>();
+    private Tween? BubbleTween => Node.GetComponentInChildren<Tween>(includeHidden: true);
 
     public void Setup(string text, float duration)
     {

@@ -46,7 +46,7 @@ public static class FamilyPropTemplates
 
     public static readonly IReadOnlyList<Family> Families =
     [
-        new("Marsh", 0x5d6b5a, 0x5a4a32, 0xffd27a, 0x9fe07a, 0x7a8a4a, LampShape.Pole, ColumnShape.Round, false),
+        new("Marsh", 0x6b6658, 0x5a4a32, 0xffd27a, 0xd8e6a0, 0x9a8c52, LampShape.Pole, ColumnShape.Round, false),
         new("Cinder", 0x8a8580, 0x4a3a30, 0xff9a4a, 0xffb36a, 0xc8e0e8, LampShape.Bowl, ColumnShape.Spire, true),
         new(
             "Shrine",

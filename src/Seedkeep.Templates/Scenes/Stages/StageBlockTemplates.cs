@@ -60,14 +60,33 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x5a8a44)
     );
 
-    /// <summary>Mud-dark slabs of a drowned causeway, walls of silted stone, with reeds where moss would grow.</summary>
+    /// <summary>
+    /// Grey-brown mud banks between pools of brackish water, a boardwalk of sun-greyed planks across them, and reed
+    /// beds of dry straw-green with rust-brown seed heads.
+    /// </summary>
     private static readonly BlockPalette Marsh = new(
-        Rgba.FromHex(0x4a4a3a),
-        Rgba.FromHex(0x3e3f31),
-        Rgba.FromHex(0x6a6650),
-        Rgba.FromHex(0x8a8466),
-        Rgba.FromHex(0x7a7458),
-        Rgba.FromHex(0x7a9a4a)
+        Rgba.FromHex(0x665844),
+        Rgba.FromHex(0x5a4e3c),
+        Rgba.FromHex(0x1e2c2a),
+        Rgba.FromHex(0x8a8070),
+        Rgba.FromHex(0x6a4a30),
+        Rgba.FromHex(0x8f8c4e)
+    )
+    {
+        Wetland = true,
+    };
+
+    /// <summary>
+    /// A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
+    /// waterline, and silt weed where moss would grow.
+    /// </summary>
+    private static readonly BlockPalette Chapel = new(
+        Rgba.FromHex(0x3c4648),
+        Rgba.FromHex(0x343c40),
+        Rgba.FromHex(0x8a9288),
+        Rgba.FromHex(0xb4b6a8),
+        Rgba.FromHex(0xa0a496),
+        Rgba.FromHex(0x4f7f74)
     );
 
     /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
@@ -166,6 +185,7 @@ public static class StageBlockTemplates
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
         ("Block/MarshRoom", Marsh),
+        ("Block/ChapelRoom", Chapel),
         ("Block/CinderRoom", Cinder),
         ("Block/ShrineRoom", Shrine),
         ("Block/TowerRoom", Tower),

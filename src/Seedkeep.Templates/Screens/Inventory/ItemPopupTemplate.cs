@@ -186,6 +186,9 @@ public static class ItemPopupTemplate
         };
         // The stat lines are written dark on a page of their own, as their colour codes are; it shows while it has some.
         view.Add(new Node(ItemPopup.StatPage) { Sliced("page", width, height, 0) });
+        // Said in the page's place when a piece has no lines, so its middle is not an empty band.
+        var none = view.Add(Hidden(new Node(ItemPopup.NoLines) { Text("EQUIP_DETAIL_NO_OPTIONS", Look.SmallSize) }));
+        none.GetComponent<Label>()!.Color = Look.Muted;
         view.Add(new ScrollView());
         view.Add(
             new Node("Grid")

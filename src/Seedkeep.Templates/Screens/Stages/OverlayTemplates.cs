@@ -98,19 +98,23 @@ public static class OverlayTemplates
         var backing = Image("name_plate", width, height, 1);
         backing.Pivot = Pivot.Bottom;
         var root = new Node(name) { new UIFollowTarget() };
-        // A one-line bubble is centred on its follow point; a taller one keeps that bottom edge and grows upward.
-        root.Add(new Node("Backing") { backing }.At(0, -height / 2));
-        root.Add(
-            new Engine.Tweens.TweenScale
+        // The bubble stands over the speaker's bar and name, which are drawn at the follow point, and pops open about
+        // its own middle; a taller one keeps its bottom edge and grows upward.
+        var pop = root.Add(
+            new Node("Pop")
             {
-                From = new(0.6f, 0.6f, 1),
-                To = System.Numerics.Vector3.One,
-                Duration = 0.15f,
-            }
+                new Engine.Tweens.TweenScale
+                {
+                    From = new(0.6f, 0.6f, 1),
+                    To = System.Numerics.Vector3.One,
+                    Duration = 0.15f,
+                },
+            }.At(0, ActorHUDChat.Lift + height / 2)
         );
+        pop.Add(new Node("Backing") { backing }.At(0, -height / 2));
         var text = Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid);
         text.Pivot = Pivot.Bottom;
-        root.Add(new Node("Label") { text }.At(0, -height / 2 + ActorHUDChat.Padding));
+        pop.Add(new Node("Label") { text }.At(0, -height / 2 + ActorHUDChat.Padding));
         root.Add(
             new ActorHUDChat
             {

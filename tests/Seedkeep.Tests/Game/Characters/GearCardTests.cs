@@ -214,6 +214,47 @@ public sealed class GearCardTests
         );
     }
 
+    /// <summary>
+    /// A plain sword's card says it has no options where its page would stand, and its empty socket's word keeps a
+    /// size one can read, breaking at its space when it is two words; a rolled sword shows its page instead.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void A_plain_swords_card_says_it_has_no_options_and_its_empty_socket_reads(string language)
+    {
+        const float Legible = 12;
+        using var screen = ScreenFixture.SignedIn(language: language, platformId: "plain" + language);
+        screen.Run(BuySword);
+        screen.Settle();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, FirstBagSlot));
+
+        Assert.True(screen.Shown(card, "Background/ScrollView/NoOptions"));
+        Assert.False(screen.Shown(card, "Background/ScrollView/Page"));
+        Assert.True(screen.Shown(card, "ItemComparePopup/Background/ScrollView/NoOptions"));
+        foreach (var socket in new[] { "Background/SeedCell/Grid", "ItemComparePopup/Background/SeedCell/Grid" })
+        {
+            var word = screen.Run(() =>
+                card.Node.Find(socket)!.Children.Single().Find("Empty")!.GetComponent<Label>()!
+            );
+            Assert.True(screen.Run(() => word.Node.ActiveInHierarchy));
+            Assert.True(screen.Run(() => word.PrintedFontSize) >= Legible, $"{socket}: {word.PrintedFontSize}");
+        }
+
+        card.Close();
+        screen.Game.Step(10);
+        screen.Run(() =>
+        {
+            var sword = (EquippableItem)VozPlayer.Instance.DefaultBag.Slots.First(s => !s.IsEmpty).Item!;
+            sword.Influences.Add(new(ActorParameterType.Critical, CalculateType.ADD, 5));
+            return 0;
+        });
+        card = screen.Open<ItemPopup>(_ => screen.Click(popup, FirstBagSlot));
+        Assert.False(screen.Shown(card, "Background/ScrollView/NoOptions"));
+        Assert.True(screen.Shown(card, "Background/ScrollView/Page"));
+    }
+
     [Fact]
     public void Locking_from_the_card_marks_the_bags_slot_and_guards_the_sale_at_once_and_the_worn_pieces_lock_stays_its_own()
     {

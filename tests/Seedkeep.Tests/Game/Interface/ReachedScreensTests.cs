@@ -107,7 +107,8 @@ public sealed class ReachedScreensTests
         Assert.Null(restarted.Run(() => again.OfferedBattleQuest));
         Assert.Equal("Into the Ruins", PlateText(restarted, again, Navi));
         var dialog = restarted.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(restarted, again, Navi));
-        Assert.Equal((GuidedSpot, 1), restarted.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+        // It goes on to the ruins its objective names, never back over the guided floor.
+        Assert.Equal((101, 1), restarted.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
         using (var fresh = AccountGame.LogIn(entry.Server, keeper))
         {
             Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(OfferedQuest, 0)));

@@ -1,9 +1,14 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Frame;
 using Seedkeep.Quests;
+using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Tests.Frame;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Game.Tables.Economy;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Stages.Popups;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -91,5 +96,56 @@ public sealed class QuestBannerTests
         Assert.Empty(game.Run(() => banner.Node.Find("BackGround/QuestReward/RewardSlots")!.Children.ToList()));
         Assert.True(game.Run(() => banner.Node.Find("BackGround/QuestReward/TitleComplete")!.ActiveInHierarchy));
         Assert.True(game.Run(() => banner.Node.Find("BackGround/QuestReward/Label")!.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// At a floor's end the room's clear banner and a quest's come together: whichever comes first, the quest's waits
+    /// out of sight until the clear banner has gone, then opens from its start with its rewards.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quests_banner_waits_for_the_rooms_clear_banner_to_go(bool questFirst)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var stage = PushOptionsTests.EnterStage(screen, 101, 1);
+        var banner = screen.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        void ShowQuest() =>
+            screen.Run(() =>
+            {
+                banner.Setup(TableManager.Instance.FindQuest(1040)!.Objectives[0], 1, true);
+                banner.Node.SetActive(true);
+                return 0;
+            });
+        bool QuestInSight() => screen.Run(() => banner.Node.Find("BackGround")!.ActiveInHierarchy);
+
+        if (questFirst)
+        {
+            ShowQuest();
+            screen.Game.Step(5);
+            Assert.True(QuestInSight());
+        }
+        var clear = screen.Open<BossRoomPopup>(_ =>
+            stage.OpenLevelClearPopup(new CustomEvent(StageInstance.LEVEL_CLEAR), 0)
+        );
+        if (!questFirst)
+        {
+            ShowQuest();
+        }
+        // Long past the time it would have shown and gone on its own.
+        screen.Game.StepFor(TimeSpan.FromSeconds(5));
+        Assert.True(screen.Run(() => banner.Node.Active));
+        Assert.False(QuestInSight());
+
+        screen.Run(() =>
+        {
+            clear.Close();
+            return 0;
+        });
+        screen.Game.StepFor(TimeSpan.FromSeconds(0.8));
+        Assert.True(QuestInSight());
+        Assert.NotEmpty(screen.Run(() => banner.Node.Find("BackGround/QuestReward/RewardSlots")!.Children.ToList()));
+        screen.Game.StepFor(TimeSpan.FromSeconds(5));
+        Assert.False(screen.Run(() => banner.Node.Active));
     }
 }

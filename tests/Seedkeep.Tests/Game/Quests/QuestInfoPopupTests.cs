@@ -3,9 +3,11 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
+using ItemType = Seedkeep.Tables.Items.ItemDescriptor.ItemType;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -155,18 +157,40 @@ public sealed class QuestInfoPopupTests
         var objective = entry.Run(() => TableManager.Instance.FindQuest(offered)!.Objectives[0].LocalizedName);
         Assert.Contains(title + "[FFFFFF]\n -" + objective, entry.Text(hud, Box + "/QuestList/QuestLabel"));
 
-        // Done, it pays what the card said and leaves the box, and its card no longer takes it on.
+        // Done, it pays what the card said and leaves the box, and its card no longer takes it on. Its level is also
+        // the chain's first, whose quest pays beside it.
+        var chain = entry.Run(() =>
+            TableManager
+                .Instance.QuestRewards![TableManager.Instance.FindQuest(2101)!.Objectives[0].RewardId]
+                .RewardDic.Values.First()
+        );
+        // The server pays a battle quest's gold only for a level it saw cleared since the quest was taken on.
+        foreach (var spot in new[] { 100, 101 })
+        {
+            entry.Run(() =>
+            {
+                VozPlayer.Instance.SendToEnterLevel(spot, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+                return 0;
+            });
+            entry.Settle();
+            entry.Run(() =>
+            {
+                VozPlayer.Instance.Record.SendToClearLevel(spot, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
+                return 0;
+            });
+            entry.Settle();
+        }
         var before = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
         entry.Run(() =>
         {
-            VozPlayer.Instance.Quest.UpdateClearDungoen(100, 1, 1, null);
+            VozPlayer.Instance.Quest.UpdateClearDungoen(101, 1, 1, null);
             return 0;
         });
         entry.Settle();
         entry.Game.Step(10);
         var after = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
         Assert.Equal(
-            (amounts[1], amounts[2], amounts[3]),
+            (amounts[1] + chain.Gold, amounts[2] + chain.Crystal, amounts[3] + chain.Sd),
             (after.Gold - before.Gold, after.Crystal - before.Crystal, after.Sd - before.Sd)
         );
         Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(offered, 0)));

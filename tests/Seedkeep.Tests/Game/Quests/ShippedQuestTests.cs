@@ -1,3 +1,6 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame.Text;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
@@ -60,6 +63,40 @@ public sealed class ShippedQuestTests
         Assert.Contains(
             achievements,
             c => c.Type == QuestConditionType.CLEAR_DUNGEON_CATEGORY && level.Categories.Contains(c.CategoryId)
+        );
+    }
+
+    /// <summary>
+    /// A battle quest's objective is what the lobby's guide reads out, and its level is where the guide sends the
+    /// keeper: the words must name that place, its dungeon or its level, in each language.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void Every_battle_quests_objective_names_the_dungeon_or_level_it_sends_the_keeper_to(string language)
+    {
+        using var game = new ShippedTablesGame();
+        var tables = TableManager.Instance;
+        ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+        Localization.Language = language;
+        static string Place(string name) => Localization.Get(name).Replace("The ", "", StringComparison.Ordinal);
+        var cleared = tables
+            .Quests!.Values.Where(quest => quest.Type == QuestType.BATTLE)
+            .SelectMany(quest => quest.Objectives)
+            .Where(objective => objective.Condition?.Type == QuestConditionType.CLEAR_DUNGEON)
+            .ToList();
+
+        Assert.NotEmpty(cleared);
+        Assert.All(
+            cleared,
+            objective =>
+            {
+                var condition = objective.Condition!;
+                var dungeon = Place(tables.FindDungeonDesc(condition.DungeonId)!.Name);
+                var level = Place(tables.FindDungeonLevelDesc(condition.DungeonId, condition.LevelId)!.Name);
+                var words = objective.LocalizedName;
+                Assert.True(words.Contains(dungeon) || words.Contains(level), $"{words}: {dungeon} / {level}");
+            }
         );
     }
 }

@@ -112,6 +112,25 @@ public sealed class RankingScreenTests
         Assert.False(screen.Shown(menu, "Background/Slots/SlotUI_1/portrait"));
     }
 
+    /// <summary>The weekly board's title ends in the week's number, so its words must name that number the week.</summary>
+    [Theory]
+    [InlineData("English", "Weekly ranking, week 3")]
+    [InlineData("Korean", "주간 순위 · 주차 3")]
+    public void The_weekly_boards_title_reads_its_number_as_the_week(string language, string title)
+    {
+        using var screen = ScreenFixture.SignedIn(language: language, platformId: "weekly" + language);
+        var board = screen.Open<RankingPopup>(manager =>
+            RankingPopup.Open(manager, VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING)
+        );
+        screen.Run(() =>
+        {
+            board.Setup(VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING, Reply(53, 1, 4), null);
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.Equal(title, screen.Text(board, "Background/TitleLabel"));
+    }
+
     [Theory]
     [InlineData("English", "Floor 24")]
     [InlineData("Korean", "24층")]

@@ -37,6 +37,20 @@ public sealed class EnterWorldPopupTests
             session.Step(30);
             yield return name;
         }
+        // A step list of one open place and one shut: Travel with no card chosen says which card to tap.
+        session.Top<EnterWorldPopup>()!.Close();
+        session.Step(30);
+        var group = WorldGroupDescriptor.parse(Rotation)[0];
+        var extra = TableManager.Instance.World!.Sectors[TableManager.Instance.InitData!.ExtraWorldMapId].Dungeons;
+        foreach (var spot in group.WorldIdList)
+        {
+            spot.Desc = extra[spot.WorldId];
+        }
+        var steps = session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
+        session.Step(30);
+        session.Click(steps, "Background/ConfirmButton");
+        session.Step(10);
+        yield return "step-nothing-chosen";
     }
 
     private static void Open(SceneManagerGame manager, int index, EnterWorldPopup.OnClickCallback callback) =>
@@ -224,7 +238,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_asks_for_a_row_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void The_step_list_asks_for_a_row_naming_the_open_one_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -242,8 +256,12 @@ public sealed class EnterWorldPopupTests
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
 
         entry.Click(popup, "Background/ConfirmButton");
-        Assert.Equal("Choose a place first.", Message(entry));
+        // Nothing is chosen before a tap, so Travel says what to tap: the card of the place open now.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
+        Assert.Equal(
+            "Tap a card to choose where to go: " + entry.Run(() => open.View.WorldName.Text) + " is open now.",
+            Message(entry)
+        );
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>
         {

@@ -231,6 +231,25 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_keys_ring_starts_on_a_building_and_return_walks_into_it()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        var focused = entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused);
+        Assert.NotNull(focused);
+        Assert.Contains(
+            entry.Run(() => town.Shops.ToList()),
+            shop => focused == shop || focused!.Path.StartsWith(shop.Path + "/", StringComparison.Ordinal)
+        );
+
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.Equal("merchant", OpenCounter(entry));
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -91,6 +91,33 @@ public sealed class WorldGroupPopupTests
         Assert.Equal(1, closed);
     }
 
+    /// <summary>The weekly rush's band heads its countdown with what it counts to, so "left" is said once.</summary>
+    [Theory]
+    [InlineData("English", "left")]
+    [InlineData("Korean", "남")]
+    public void The_weekly_rushs_countdown_says_left_once(string language, string left)
+    {
+        using var entry = ScreenFixture.SignedIn(language: language, platformId: "rusher" + language);
+        var board = entry.Open<WorldGroupPopup>(Open);
+        entry.Game.Step(10);
+        var band = entry.Run(() =>
+        {
+            var rush = board.Slots.Single(slot =>
+                slot.Desc!.type == Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.DEAL_RANKING_BOSS_RUSH
+            );
+            return rush.View.DescTitle.Text + " " + rush.View.DescLabel.Text;
+        });
+
+        Assert.Matches(@"\d", band);
+        Assert.Single(
+            System.Text.RegularExpressions.Regex.Matches(
+                band,
+                left,
+                System.Text.RegularExpressions.RegexOptions.IgnoreCase
+            )
+        );
+    }
+
     /// <summary>
     /// A card's band tells its progress, its time left or what is open now, and a card with none of those to tell has
     /// no band: the mist stages and the timed rush. No two cards look alike.

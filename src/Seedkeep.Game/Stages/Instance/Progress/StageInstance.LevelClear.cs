@@ -346,10 +346,13 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The way down opens in the middle of the level's last room, on the nearest free cell.</summary>
+    /// <summary>
+    /// The way down opens in the middle of the level's last room, on the nearest free cell, once: a keeper's fall
+    /// and its room's clear each end the fight.
+    /// </summary>
     private void SpawnExitPortal(GridRoom room)
     {
-        if (room.PortalPosition is not { } at)
+        if (room.PortalPosition is not { } at || HasExitPortalIn(room))
         {
             return;
         }
@@ -374,7 +377,16 @@ public partial class StageInstance
         }
     }
 
-    // A floor of only a start and an exit room has no ordinary group; its rooms still count.
-    private bool PlayerIsInRoom(Actor hero) =>
-        _map.GroupRooms.Any() && _map.TotalRoomCount >= 1 && hero.CurrentBlockId <= _map.TotalRoomCount;
+    private bool HasExitPortalIn(GridRoom room) =>
+        Props.Any(prop =>
+            prop.Desc?.Id == ExitPortalPropId
+            && prop.x >= room.px
+            && prop.x < room.px + Maps.Map.BLOCK_WIDTH
+            && prop.y >= room.py
+            && prop.y < room.py + Maps.Map.BLOCK_HEIGHT
+        );
+
+    // A room is known by its number among the floor's rooms, not by being at most their count: the later levels of
+    // a dungeon number their rooms from 11 and 21, and a keeper's hall numbered 24 must still open its way down.
+    private bool PlayerIsInRoom(Actor hero) => _map.checkRoomInstanceId(hero.CurrentBlockId);
 }

@@ -291,7 +291,7 @@ public sealed class EnterWorldPopup : PopupBase
     {
         if (_currentRowUI is not { } row)
         {
-            Show(Localization.Get("NOT_SELECT_WORLD_SLOT_UI"));
+            Show(NothingChosenMessage());
             return;
         }
         if (_type == OpenType.STEP)
@@ -321,6 +321,17 @@ public sealed class EnterWorldPopup : PopupBase
         _callback?.Invoke(row.GetWorldDescId(), row.SelectType);
         Close();
     }
+
+    /// <summary>
+    /// Travel with no card chosen asks for one; a step list, whose cards open in turn, also names the place open now,
+    /// so the player knows which card to tap.
+    /// </summary>
+    private string NothingChosenMessage() =>
+        _type == OpenType.STEP && _rows.Find(row => row.IsStepOpen) is { SpotInfo: { } open }
+            ? Localization
+                .Get("STEP_DUNGEON_CHOOSE_OPEN")
+                .Replace("@1", Localization.Get("dungeon_name_" + open.WorldId), StringComparison.Ordinal)
+            : Localization.Get("NOT_SELECT_WORLD_SLOT_UI");
 
     private void Show(string text) => _manager?.ShowMessage(text, 2.5f);
 

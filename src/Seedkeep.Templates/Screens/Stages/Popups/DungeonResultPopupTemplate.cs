@@ -19,7 +19,7 @@ public static class DungeonResultPopupTemplate
         ("ClearValue", "BOSSRUN_ROOMS"),
         ("ScoreValue", "BOSSRUN_SCORE"),
         ("HighScoreValue", "BOSSRUN_BEST_SCORE"),
-        ("WeeklyRankingValue", "BOSSRUN_WEEKLY_RANKING"),
+        ("WeeklyRankingValue", "BOSSRUN_WEEKLY_RANK"),
         ("RankingValue", "BOSSRUN_RANKING"),
     ];
 

@@ -620,7 +620,8 @@ public sealed class HudFramingTests
             bubble = hud.Stage.AddHUDChat(hud.Player, "Clear the room first!", 5)!;
             return 0;
         });
-        hud.Game.Step(3);
+        // Past the bubble's 0.15 s pop-in, which grows it about its middle after it has stepped off the buttons.
+        hud.Game.StepFor(TimeSpan.FromSeconds(0.2));
         hud.Game.Run(() =>
         {
             var button = UIFollowTarget.Bounds(save)!.Value;

@@ -493,7 +493,7 @@ public sealed class SpeechBubbleTests
         var slime = stage.Spawn();
 
         var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, text, 1))!;
-        Assert.Equal(width, stage.Game.Run(() => bubble.Find("Backing")!.GetComponent<Sprite>()!.Width));
+        Assert.Equal(width, stage.Game.Run(() => bubble.Find("Pop/Backing")!.GetComponent<Sprite>()!.Width));
         Assert.Equal("c" + slime.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.Name);
     }
 
@@ -509,11 +509,11 @@ public sealed class SpeechBubbleTests
 
         stage.Game.Run(() =>
         {
-            var frame = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Backing")!)!.Value;
-            var text = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Label")!)!.Value;
+            var frame = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Pop/Backing")!)!.Value;
+            var text = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Pop/Label")!)!.Value;
             Assert.Equal(
                 ActorHUDChat.WideWidth + 2 * ActorHUDChat.Padding,
-                bubble.Find("Backing")!.GetComponent<Sprite>()!.Width
+                bubble.Find("Pop/Backing")!.GetComponent<Sprite>()!.Width
             );
             Assert.True(
                 text.Min.X >= frame.Min.X
@@ -523,8 +523,41 @@ public sealed class SpeechBubbleTests
                 $"the text {text.Min}-{text.Max} runs out of its frame {frame.Min}-{frame.Max}"
             );
             // The frame's bottom edge is where a one-line bubble's is: the growth goes up, off the names below.
-            var bottom = bubble.Find("Backing")!.LocalPosition.Y;
+            var bottom = bubble.Find("Pop/Backing")!.LocalPosition.Y;
             Assert.Equal(-32, bottom);
+            return 0;
+        });
+    }
+
+    /// <summary>A speaker's bubble stands over its bar, its level and its name, so one can see who speaks.</summary>
+    [Theory]
+    [InlineData("Hi pub")]
+    [InlineData("!!")]
+    public void A_bubble_stands_clear_above_its_speakers_bar_and_name(string words)
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Unit.UnitType.MONSTER))!;
+        var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, words, 5))!;
+        stage.Game.Step(20);
+
+        stage.Game.Run(() =>
+        {
+            var frame = Seedkeep.Frame.UIFollowTarget.Bounds(bubble.Find("Pop/Backing")!)!.Value;
+            bar.Find("HpBar/Label")!.GetComponent<Label>()!.Text = "Lv.3 Tester8";
+            foreach (var part in new[] { bar, bar.Find("HpBar/Label")! })
+            {
+                var under = Seedkeep.Frame.UIFollowTarget.Bounds(part)!.Value;
+                var overlaps =
+                    frame.Min.X < under.Max.X
+                    && under.Min.X < frame.Max.X
+                    && frame.Min.Y < under.Max.Y
+                    && under.Min.Y < frame.Max.Y;
+                Assert.False(
+                    overlaps,
+                    $"the bubble {frame.Min}-{frame.Max} covers {part.Name} {under.Min}-{under.Max}"
+                );
+            }
             return 0;
         });
     }

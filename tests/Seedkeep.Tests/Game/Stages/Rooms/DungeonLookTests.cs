@@ -56,7 +56,8 @@ public sealed class DungeonLookTests
     }
 
     [Theory]
-    [InlineData(201, 202, 203)]
+    // The Drowned Chapel, the Saltmarsh's third, is built of a chapel's stone of its own.
+    [InlineData(201, 202)]
     [InlineData(301, 302)]
     [InlineData(601, 602)]
     // The two towers are built of one stone.
@@ -113,13 +114,35 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
-        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them.
-        int[] places = [101, 102, 103, 201, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, and the Drowned Chapel a
+        // chapel apart from the marsh around it.
+        int[] places = [101, 102, 103, 201, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
 
         Assert.Equal(places.Length, looks.Distinct().Count());
+    }
+
+    // The marsh was once drawn as the ruins' walled stone in other colours: its blocked cells are pools now, and
+    // nothing of its rooms stands as tall as a wall of the ruins does.
+    [Theory]
+    [InlineData(Mossvale, true)]
+    [InlineData(201, false)]
+    [InlineData(202, false)]
+    public void The_Saltmarsh_floods_its_rooms_where_the_ruins_raise_walls(int spot, bool walled)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
+        using var _ = stages;
+        var tallest = stages.Run(() =>
+            stage
+                .CurrentMap.Node.GetComponentsInChildren<BlockModel>(includeHidden: true)
+                .Where(model => model.Ground?.Mesh is not null)
+                .SelectMany(model => model.Ground!.Mesh!.Positions)
+                .Max(position => position.Y)
+        );
+
+        Assert.Equal(walled, tallest >= Seedkeep.Engine.World.Meshes.BlockMeshes.WallHeight);
     }
 
     [Fact]

@@ -82,13 +82,15 @@ public sealed class UnitSpawningTests : IDisposable
     {
         var slime = Add(Slime, 4, 5, level: 40)!;
 
-        Assert.Equal(10, slime.Level);
+        var record = TableManager.Instance.MonsterData[Slime];
+        Assert.True(record.MaxLevel < 40);
+        Assert.Equal(record.MaxLevel, slime.Level);
         Assert.Equal(ActorManager.FirstActorIdCount + 1, slime.Id);
         Assert.Same(slime, _stage.GetActorOnGrid(4, 5, Actor.Direction.NONE, 1));
         Assert.Contains(slime, _stage.UnitList);
         Assert.Same(slime, _stage.ActorDict![slime.Id]);
         Assert.Equal(1, slime.InstanceId);
-        Assert.Equal("Lv.10", slime.NickName);
+        Assert.Equal("Lv." + record.MaxLevel, slime.NickName);
         Assert.Equal("Ring", slime.Node.ChildNamed("Ring")?.Name);
         Assert.False(slime.Node.ChildNamed("Ring")!.Active);
     }
