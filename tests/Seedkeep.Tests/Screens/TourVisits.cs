@@ -101,6 +101,8 @@ public static class TourVisits
                 () => new Content.DungeonFightScene(spot),
                 Sizes
             )),
+            // The keeper's room of a step dungeon, whose only monster is the one the level is won by.
+            new(Content.KeeperRoomScene.NameOf(900013), () => new Content.KeeperRoomScene(900013, 1), Sizes),
         ];
 
     /// <summary>A scene's visits in every shipped language, each picture named with the language's short name.</summary>

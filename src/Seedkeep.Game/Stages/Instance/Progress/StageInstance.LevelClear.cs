@@ -28,10 +28,12 @@ public partial class StageInstance
     {
         _isRoomClearPhase = false;
         var clearType = ev.Arguments.GetValueOrDefault("ClearType") as string ?? "";
-        Log.Info("LEVEL CLEARED !! type=" + clearType);
         // The room is the one the clear state names: an event without one decides nothing.
         var clear = ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState;
         var blockId = clear?.BlockId ?? 0;
+        // Every room's verdict comes this way, a start room's on the first turn too; only a room that clears the
+        // level (its record's IsClear) wins it, so the line names the room rather than the level.
+        Log.Info($"room {blockId} decided: {clearType}");
         var exp = 0;
         switch (clearType)
         {
