@@ -85,6 +85,50 @@ public sealed class ShippedDungeonTests
         Assert.True(drawn.Count >= Math.Min(2, sets), "the level always draws the same rooms");
     }
 
+    // A level names the monsters met there and the keeper it is won by, so every monster that any map set of the level
+    // may set in one of its rooms, by the categories its room settings draw, is one of those.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_monster_the_rooms_of_a_level_may_set_is_one_the_level_names(int dungeonId, int levelId)
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        var level = dungeon.Levels[levelId];
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var floor = level.FindFloor(1)!;
+        var placements = tables
+            .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+            .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+            .ToList();
+        var set = new HashSet<int>();
+        foreach (var room in floor.Rooms)
+        {
+            var settings = room.Platforming!;
+            // A set that lists no unit categories draws the settings' own.
+            var categories = settings
+                .SetIds.Select(id => tables.FindPlatformingData(id)!)
+                .SelectMany(data =>
+                    data.UnitTemplates.Count == 0 ? [0] : data.UnitTemplates.Select(template => template.CategoryId)
+                )
+                .Select(category => settings.UnitInitId + category)
+                .ToList();
+            foreach (var block in placements.Where(placed => placed.Id == room.Id).Select(placed => placed.BlockId))
+            {
+                var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block);
+                set.UnionWith(
+                    categories
+                        .SelectMany(category => template?.GetUnits(category) ?? [])
+                        .SelectMany(group => group.Units)
+                        .Select(unit => unit.Id)
+                );
+            }
+        }
+
+        Assert.NotEmpty(set);
+        Assert.Subset(level.MonsterIds.Concat(level.ClearInfos.Select(clear => clear.BossId)).ToHashSet(), set);
+    }
+
     // Each dungeon names a template file; the Root Vault's holds the rooms of every board dungeon, each with its one
     // keeper, where the three story files hold a room of foes after another.
     [Theory]
