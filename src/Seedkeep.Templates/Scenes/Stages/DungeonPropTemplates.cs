@@ -25,7 +25,7 @@ public static class DungeonPropTemplates
         (Prop.PropTemplateFolder + "SlagHeap", SlagHeap),
         (Prop.PropTemplateFolder + "CinderCrack", CinderCrack),
         (Prop.PropTemplateFolder + "Anvil", () => Anvil("Anvil", "anvil", 0x4a4e58, 0x5a3e2a)),
-        (Prop.PropTemplateFolder + "CrucibleAnvil", () => Anvil("CrucibleAnvil", "crucible anvil", 0x34343c, 0x4a4448)),
+        (Prop.PropTemplateFolder + "CrucibleAnvil", () => Anvil("CrucibleAnvil", "crucible anvil", 0x6a6c78, 0x7a4a34)),
         (Prop.PropTemplateFolder + "MarketStall", MarketStall),
     ];
 
