@@ -244,6 +244,9 @@ public sealed partial class World : SceneBase
         _entrance?.SetActive(false);
     }
 
+    /// <summary>How long the sector's settled name stays before the banner fades.</summary>
+    public const float TitleHoldSeconds = 2;
+
     /// <summary>The sector's name banner fades in as the map arrives, stays a while and fades out.</summary>
     private IEnumerator<object?> ShowTitleLabel()
     {
@@ -256,7 +259,10 @@ public sealed partial class World : SceneBase
         var fade = banner.GetComponent<Engine.Tweens.Tween>();
         fade?.ResetToBeginning();
         fade?.PlayForward();
-        yield return Wait.Seconds(2);
+        // The name is held from the moment its letters settle, so that it is read and not only its scramble.
+        var title = _view?.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>();
+        yield return Wait.Until(() => title is null || title.isFixed);
+        yield return Wait.Seconds(TitleHoldSeconds);
         fade?.PlayReverse();
         yield return Wait.Seconds(2);
         banner.SetActive(false);

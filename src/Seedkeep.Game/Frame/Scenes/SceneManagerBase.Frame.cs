@@ -141,7 +141,7 @@ public abstract partial class SceneManagerBase
         }
         ShowAlertPopup(
             Localization.Get("EXIT"),
-            Localization.Get(QuitQuestionKey()),
+            QuitQuestion(),
             Localization.Get("YES"),
             new AlertOptions { ConfirmCallback = ExitGame, CancelStr = Localization.Get("NO") }
         );
@@ -150,16 +150,29 @@ public abstract partial class SceneManagerBase
 
     private Node? _quitQuestion;
 
-    /// <summary>The quit question names where the player puts the lantern down: the ruins, the town or the pub.</summary>
-    private string QuitQuestionKey() =>
-        _state?.ActiveStateName switch
+    /// <summary>
+    /// The quit question names where the player puts the lantern down: the map, the town, the lobby, the pub, or the
+    /// level under way by its own name.
+    /// </summary>
+    private string QuitQuestion()
+    {
+        var stage = (CurrentScene as Stages.Stage)?.CurrentStageInstance;
+        return _state?.ActiveStateName switch
         {
-            "Town" => "EXIT_LABEL_TOWN",
-            "Stage"
-                when (CurrentScene as Stages.Stage)?.CurrentStageInstance?.DungeonType
-                    == Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN => "EXIT_LABEL_PUB",
-            _ => "EXIT_LABEL",
+            "World" => Localization.Get("EXIT_LABEL_WORLD"),
+            "Town" => Localization.Get("EXIT_LABEL_TOWN"),
+            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN => Localization.Get(
+                "EXIT_LABEL_PUB"
+            ),
+            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY => Localization.Get(
+                "EXIT_LABEL_LOBBY"
+            ),
+            "Stage" when stage?.LevelDesc is { } level => Localization
+                .Get("EXIT_LABEL_LEVEL")
+                .Replace("@1", Localization.Get("Section_name_" + level.DescId), StringComparison.Ordinal),
+            _ => Localization.Get("EXIT_LABEL"),
         };
+    }
 
     // The console changes health, gold and the account at will, so only a development build opens it, on the key
     // left of 1, or on Return where the keys' focus did not take it. In the build players run, Return the focus ring

@@ -716,6 +716,83 @@ public sealed class WorldMapSceneTests
         Assert.False(entry.Run(() => Banner().Active));
     }
 
+    /// <summary>
+    /// The banner's letters scramble a moment, and then the sector's name stands in full for long enough to be read;
+    /// a banner put away before its letters settled shows the name, not digits, when it comes back.
+    /// </summary>
+    [Fact]
+    public void The_sectors_name_stands_readable_on_its_banner_and_never_stays_scrambled()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry, sector: 2);
+        var world = Scene(entry);
+        Node Banner() => world.View!.Entrance;
+        var name = entry.Run(() => world.View!.SectorLabel.Text);
+        var step = TimeSpan.FromSeconds(0.1);
+        var readable = TimeSpan.Zero;
+        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the banner");
+        while (entry.Run(() => Banner().Active))
+        {
+            if (entry.Run(() => world.View!.WorldLabel.Text == name && Banner().GetComponent<Panel>()!.Alpha > 0.9f))
+            {
+                readable += step;
+            }
+            entry.Game.StepFor(step);
+        }
+        Assert.True(readable >= TimeSpan.FromSeconds(1.5), $"the name stood {readable.TotalSeconds} s");
+
+        // Put away mid-scramble, as a refusal's line does, and shown again: the name, with no letters running.
+        ChangeSector(entry, world, 1);
+        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the first sector's banner");
+        entry.Game.StepFor(TimeSpan.FromSeconds(0.2));
+        var mossvale = entry.Run(() => world.View!.SectorLabel.Text);
+        Assert.NotEqual(mossvale, entry.Run(() => world.View!.WorldLabel.Text));
+        entry.Run(() =>
+        {
+            Banner().SetActive(false);
+            Banner().SetActive(true);
+            return 0;
+        });
+        entry.Game.Step(3);
+        Assert.Equal(mossvale, entry.Run(() => world.View!.WorldLabel.Text));
+    }
+
+    /// <summary>Ctrl+Q asks to leave the place it is pressed in, by its name: the map, then the lobby.</summary>
+    [Fact]
+    public void The_quit_question_names_the_map_and_the_lobby_it_is_asked_in()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        string AskToQuit()
+        {
+            entry.Game.Device.KeyPressed(Seedkeep.Engine.Input.Key.LeftControl);
+            entry.Game.Step();
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Q);
+            entry.Game.Device.KeyReleased(Seedkeep.Engine.Input.Key.LeftControl);
+            entry.Game.Step(5);
+            Assert.True(entry.Run(() => entry.Manager.QuitQuestionOpen));
+            var text = entry.Run(() =>
+                entry.Manager.PopupList[^1].Find("Background/Label")!.GetComponent<Label>()!.Text
+            );
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+            entry.Game.Step(20);
+            return text;
+        }
+
+        Assert.Equal("Do you want to put down your lantern and leave the world map for now?", AskToQuit());
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Stage))!.Active
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the lobby"
+        );
+        entry.Game.Step(30);
+        Assert.Equal("Do you want to put down your lantern and leave the lobby for now?", AskToQuit());
+    }
+
     [Fact]
     public void The_map_pans_no_further_than_its_ground_however_far_the_mist_has_drifted()
     {

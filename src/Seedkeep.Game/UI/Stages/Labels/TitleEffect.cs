@@ -57,6 +57,20 @@ public class TitleEffect : Component
     private IEnumerator<object?> Settle()
     {
         yield return Wait.Seconds(ScrambleTime);
+        Fix();
+    }
+
+    /// <summary>Hidden before it settled, the title keeps its text: its routines end with it, and it scrambles once.</summary>
+    protected override void OnDeactivate()
+    {
+        if (!isFixed && _originText.Length > 0)
+        {
+            Fix();
+        }
+    }
+
+    private void Fix()
+    {
         isFixed = true;
         if (Label is { } label)
         {
