@@ -57,7 +57,7 @@ public sealed partial class World
                 spot.View.Bg.SetSprite(town.Sprite);
                 FitSpot(spot, town.Width, town.Height);
                 // Towns carry no lock or rank; their name tag says a town stands here, as the dungeons' say theirs.
-                spot.View.Lock.SetActive(false);
+                spot.HideLock();
                 spot.View.Broze.Node.Parent?.SetActive(false);
                 spot.View.NameLabel.Text = Localization.Get(town.Name);
                 var tag = spot.View.NameTag;

@@ -793,6 +793,80 @@ public sealed class WorldMapSceneTests
         Assert.Equal("Do you want to put down your lantern and leave the lobby for now?", AskToQuit());
     }
 
+    /// <summary>
+    /// A spot's lock is one state from the account: the padlock stands exactly while a press is refused, the same on
+    /// every showing. The Cistern's first level wants keeper level 4, but its dungeon lets a lower keeper in, as the
+    /// server does: it carries no padlock, and a press on it opens its levels. A town has no lock at all.
+    /// </summary>
+    [Fact]
+    public void A_spots_padlock_is_its_refusal_drawn_the_same_on_every_showing()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        void ShowAgain(Node node) =>
+            entry.Run(() =>
+            {
+                node.SetActive(false);
+                node.SetActive(true);
+                return 0;
+            });
+
+        var spots = entry.Run(() =>
+            world.Towns.Concat(world.Dungeons).Select(node => node.GetComponent<SpotUI>()!).ToList()
+        );
+        foreach (var spot in spots)
+        {
+            var locked = entry.Run(() => spot.IsLock);
+            Assert.Equal(locked, entry.Run(() => spot.View.Lock.Active));
+            ShowAgain(spot.Node);
+            Assert.Equal(locked, entry.Run(() => spot.View.Lock.Active));
+        }
+        var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!);
+        Assert.False(entry.Run(() => town.View.Lock.Active));
+
+        var cistern = spots.Single(spot => entry.Run(() => spot.Id) == 102);
+        Assert.Equal(1, entry.Run(() => VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL)));
+        Assert.False(entry.Run(() => cistern.IsLock));
+        // Every spot's button bears one name, so the press goes to where this one stands, through the hit test.
+        var at = entry.Game.TryReach(entry.Run(() => cistern.View.Button.Node));
+        Assert.NotNull(at);
+        entry.Game.Tap(at.Value);
+        entry.Settle();
+        entry.Game.WaitUntil(() => entry.Top<EnterPopup>() is not null, what: "the Cistern's levels");
+    }
+
+    /// <summary>A dungeon that keeps lower keepers out shows its padlock, and a press on it names the level that opens it.</summary>
+    [Fact]
+    public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "World",
+                ShippedWorld().Replace("""<Spot id="102" """, """<Spot id="102" isPossibleLackPlayerLv="false" """)
+            );
+            return 0;
+        });
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var cistern = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == 102)
+        );
+        Assert.True(entry.Run(() => cistern.IsLock));
+        Assert.True(entry.Run(() => cistern.View.Lock.Active));
+
+        var at = entry.Game.TryReach(entry.Run(() => cistern.View.Button.Node));
+        Assert.NotNull(at);
+        entry.Game.Tap(at.Value);
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.Equal("[FF7A7E]Lv.4[-] to open", entry.Message());
+        Assert.Null(entry.Top<EnterPopup>());
+        Assert.Null(entry.Top<EnterLevelPopup>());
+    }
+
     [Fact]
     public void The_map_pans_no_further_than_its_ground_however_far_the_mist_has_drifted()
     {

@@ -61,7 +61,11 @@ public sealed class SpotUI : Component
     private bool _isLock;
     private bool _isComplete;
 
-    public bool IsLock => _isLock;
+    /// <summary>
+    /// Presses are refused: the spot is shut by the tables and no quest opens it, or the keeper is below its first
+    /// level's open level, as the server holds it. One state, drawn by the padlock alone.
+    /// </summary>
+    public bool IsLock => _isLock || _openLevel > 0;
 
     public bool IsComplete => _isComplete;
 
@@ -73,17 +77,25 @@ public sealed class SpotUI : Component
         _nameTag = View.NameTag;
     }
 
-    /// <summary>Set once the spot is known to be open, so that showing it again does not lock it anew.</summary>
-    private bool _unlocked;
+    /// <summary>The keeper level that opens the spot while the keeper is below it; 0 when the level allows.</summary>
+    private int _openLevel;
 
-    protected override void OnActivate() => View.Lock.SetActive(!_unlocked);
+    protected override void OnActivate() => DrawLock();
 
-    /// <summary>Hides the lock for good: a town's building, or a spot its level has opened.</summary>
+    /// <summary>The padlock stands exactly while presses are refused, on every showing.</summary>
+    private void DrawLock() => View.Lock.SetActive(IsLock);
+
+    /// <summary>Opens the spot for good: a town's building carries no lock.</summary>
     public void HideLock()
     {
-        _unlocked = true;
-        View.Lock.SetActive(false);
+        _isLock = false;
+        _openLevel = 0;
+        DrawLock();
     }
+
+    /// <summary>What opens a spot shut by the keeper's level, in the words of the sector list; null for other locks.</summary>
+    public string? LevelLockMessage =>
+        _openLevel > 0 ? "[FF7A7E]Lv." + _openLevel + "[-] " + Localization.Get("LOCK_RELEASE") : null;
 
     protected override void OnBegin() => _visible = View.Visible;
 
@@ -101,10 +113,10 @@ public sealed class SpotUI : Component
         }
         var level = dungeon.Levels.GetAt(0).Value;
         var player = VozPlayer.Instance;
-        if (player.Level.GetValueOrDefault(Player.expType.NORMAL) >= level.OpenLevel)
-        {
-            HideLock();
-        }
+        var below =
+            !dungeon.IsPossibleLackPlayerLv && player.Level.GetValueOrDefault(Player.expType.NORMAL) < level.OpenLevel;
+        _openLevel = below ? level.OpenLevel : 0;
+        DrawLock();
         _rank = player.Record.GetRank(dungeonId, level.Id);
         SubMissionClearInfo(HasSubMissions(level));
     }
@@ -128,12 +140,14 @@ public sealed class SpotUI : Component
         {
             View.Inner.SetSprite(LockSprite);
         }
+        DrawLock();
     }
 
     public void SetUnLock(string innerSpriteName)
     {
         _isLock = false;
         View.Inner.SetSprite(innerSpriteName);
+        DrawLock();
     }
 
     /// <summary>Room left beside a spot's name inside its tag.</summary>
@@ -154,9 +168,9 @@ public sealed class SpotUI : Component
 
     public void OnClickSpot()
     {
-        if (_isLock)
+        if (IsLock)
         {
-            SceneManagerGame.Instance?.ShowMessage(Localization.Get("Unlock_dungeon"), 2.5f);
+            SceneManagerGame.Instance?.ShowMessage(LevelLockMessage ?? Localization.Get("Unlock_dungeon"), 2.5f);
             return;
         }
         _callBack?.Invoke(Node);
