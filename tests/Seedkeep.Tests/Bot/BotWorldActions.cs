@@ -227,6 +227,9 @@ public static class BotWorldActions
     }
 
     /// <summary>From the lobby onto the world map of a sector with a town, and by its spot into the town; null on a map without one in reach.</summary>
+    /// <summary>Presses of an arrow key that pan the map across its whole width.</summary>
+    private const int MaxPans = 12;
+
     internal static Town? ToTown(PlayBot bot)
     {
         // Not every sector has a town: the player picks one that has.
@@ -235,6 +238,13 @@ public static class BotWorldActions
             sector => sector.Dungeons.Values.Any(spot => spot.Type == DungeonDescriptor.DungeonType.TOWN)
         );
         var towns = Reachable(bot, bot.Game.Run(() => map.Towns.ToList()));
+        // The map opens where the player is led, which may be away from the town: the player pans to it.
+        for (var pan = 0; pan < MaxPans && towns.Count == 0; pan++)
+        {
+            bot.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
+            bot.Game.Step(5);
+            towns = Reachable(bot, bot.Game.Run(() => map.Towns.ToList()));
+        }
         if (towns.Count == 0)
         {
             return null;

@@ -267,7 +267,10 @@ public sealed partial class World
 
     private static Vector3 Rgb(Engine.Rendering.Rgba color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 
-    /// <summary>The quest icons on the towns and spots; the first with a quest takes the focus when none has it.</summary>
+    /// <summary>
+    /// The quest icons on the towns and spots. When nothing has the focus yet, it goes where the player is led: the
+    /// first dungeon with a quest, else the first town with one, else the first town.
+    /// </summary>
     private void OnQuestObjectiveUpdated(CustomEvent _)
     {
         if (_view is not { } view)
@@ -278,15 +281,16 @@ public sealed partial class World
         ShowQuestText();
         // The quest box shows only while there is a quest to tell of.
         view.QuestBox.Node.SetActive(view.QuestLabel.Text.Trim().Length > 0);
+        SpotUI? firstTown = null;
+        SpotUI? questTown = null;
+        SpotUI? questSpot = null;
         foreach (var town in _towns)
         {
             var spot = town.GetComponent<SpotUI>()!;
-            spot.View.QuestIcon.SetActive(quests.HasQuestOnTown(QuestType.NONE, spot.Id, 0));
-            if (_scrollX == 0 && _spotLeft == 0)
-            {
-                FocusOn(spot);
-                break;
-            }
+            var hasQuest = quests.HasQuestOnTown(QuestType.NONE, spot.Id, 0);
+            spot.View.QuestIcon.SetActive(hasQuest);
+            firstTown ??= spot;
+            questTown ??= hasQuest ? spot : null;
         }
         foreach (var node in _dungeons)
         {
@@ -298,11 +302,11 @@ public sealed partial class World
             }
             spot.View.QuestIcon.SetActive(true);
             spot.View.QuestIcon.SetSprite(quests.GetQuestIcon(spot.Id, 0));
-            if (_scrollX == 0 && _spotLeft == 0)
-            {
-                FocusOn(spot);
-                break;
-            }
+            questSpot ??= spot;
+        }
+        if (_scrollX == 0 && _spotLeft == 0 && (questSpot ?? questTown ?? firstTown) is { } focus)
+        {
+            FocusOn(focus);
         }
     }
 

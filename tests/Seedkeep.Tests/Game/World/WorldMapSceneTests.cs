@@ -613,18 +613,16 @@ public sealed class WorldMapSceneTests
                 entry.Game.Step(5);
             }
         }
-        // The map opens on the town, far right of the quest's spot: a mark never seen yet raises no arrow.
+        // The map opens on the quest's spot, in view: no arrow.
         Assert.Equal([false, false, false, false], Arrows());
 
-        // Panned into view and out again to the left, the spot is pointed at from the left edge.
-        Pan(Seedkeep.Engine.Input.Key.Left, 3);
-        Assert.Equal([false, false, false, false], Arrows());
-        Pan(Seedkeep.Engine.Input.Key.Right, 3);
+        // Panned out of view to the left, the spot is pointed at from the left edge.
+        Pan(Seedkeep.Engine.Input.Key.Right, 5);
         Assert.Equal([true, false, false, false], Arrows());
         Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
 
         // Back in view, the arrow goes.
-        Pan(Seedkeep.Engine.Input.Key.Left, 3);
+        Pan(Seedkeep.Engine.Input.Key.Left, 5);
         Assert.Equal([false, false, false, false], Arrows());
         Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
     }
@@ -865,6 +863,41 @@ public sealed class WorldMapSceneTests
         Assert.Equal("[FF7A7E]Lv.4[-] to open", entry.Message());
         Assert.Null(entry.Top<EnterPopup>());
         Assert.Null(entry.Top<EnterLevelPopup>());
+    }
+
+    /// <summary>
+    /// The map opens on the spot the player is led to: in Mossvale, whose town stands far to the right, the ruin of
+    /// the main quest is in view and chosen, not the town.
+    /// </summary>
+    [Fact]
+    public void Mossvale_opens_on_the_main_quests_ruin_rather_than_its_town()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190903");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190903");
+        const int ruin = 101;
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        190903,
+                        $"""<condition type="CLEAR_DUNGEON" dungeonId="{ruin}" levelId="1" trophyLevel="BRONZE" />""",
+                        "MAIN"
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(190903);
+            return 0;
+        });
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var spot = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == ruin)
+        );
+        Assert.Same(spot.Node, entry.Run(() => world.SelectedSpot));
+        Assert.NotNull(entry.Game.TryReach(entry.Run(() => spot.View.Button.Node)));
     }
 
     [Fact]
