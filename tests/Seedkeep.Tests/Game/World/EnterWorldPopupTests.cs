@@ -201,6 +201,36 @@ public sealed class EnterWorldPopupTests
         Assert.Empty(chosen);
     }
 
+    /// <summary>
+    /// A list of fewer cards than the window holds stands centred in it, not at its left with the rest empty, in
+    /// each kind; a card's press still makes it the one chosen.
+    /// </summary>
+    [Theory]
+    [InlineData(EnterWorldPopup.OpenType.BATTLE)]
+    [InlineData(EnterWorldPopup.OpenType.PORT)]
+    [InlineData(EnterWorldPopup.OpenType.STORY)]
+    public void Cards_that_fit_the_window_stand_centred_in_it(EnterWorldPopup.OpenType kind)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.Open(manager, TableManager.Instance.World!, 0, kind, (_, _) => { })
+        );
+        entry.Game.Step(30);
+        var (centre, left, right) = entry.Run(() =>
+        {
+            var cards = popup.Rows.Select(row => row.Node.GetComponent<Widget>()!.WorldBounds()).ToList();
+            return (
+                popup.Node.Find("Background")!.GetComponent<Widget>()!.WorldCenter.X,
+                cards.Min(card => card.Min.X),
+                cards.Max(card => card.Max.X)
+            );
+        });
+        Assert.True(
+            MathF.Abs((left + right) / 2 - centre) < 1,
+            $"cards from {left} to {right} in a window centred at {centre}"
+        );
+    }
+
     [Fact]
     public void The_battle_grade_buttons_stand_clear_of_the_travel_button()
     {

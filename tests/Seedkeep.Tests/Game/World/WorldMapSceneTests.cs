@@ -900,6 +900,42 @@ public sealed class WorldMapSceneTests
         Assert.NotNull(entry.Game.TryReach(entry.Run(() => spot.View.Button.Node)));
     }
 
+    /// <summary>
+    /// From the proving fields the right arrow leads to the iron crucible: while the ramparts are uncleared it says
+    /// so, and the map stays; once they are cleared it goes there.
+    /// </summary>
+    [Fact]
+    public void The_right_arrow_from_the_proving_fields_names_what_opens_the_crucible_and_then_goes_there()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        ClearFirstLevels(entry);
+        EnterWorld(entry, sector: 4);
+        var world = Scene(entry);
+        WorldMapView Hud() => entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        const string Right = "ControlPanelNew/UpHud/selectWorld/rightButton";
+
+        entry.Click(Hud(), Right);
+        entry.Game.Step(5);
+        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.Equal(4, entry.Run(() => world.WorldMapIndex));
+
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SendToEnterLevel(402, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+            return 0;
+        });
+        entry.Settle();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(402, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
+            return 0;
+        });
+        entry.Settle();
+        entry.Click(Hud(), Right);
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 5, what: "the iron crucible");
+        Assert.Equal(5, entry.Run(() => Preferences.Current.GetInt("WorldMapIndexInfo", 0)));
+    }
+
     [Fact]
     public void The_map_pans_no_further_than_its_ground_however_far_the_mist_has_drifted()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
@@ -178,6 +179,26 @@ public sealed class EnterWorldPopup : PopupBase
         {
             MakeCurrent(_rows[0]);
         }
+        CentreRows();
+    }
+
+    /// <summary>
+    /// Cards that fit the window stand centred in it, with nothing to scroll; more than fit start at its left edge.
+    /// </summary>
+    private void CentreRows()
+    {
+        var room = View.ScrollPanel.ClipSize.X;
+        var grid = View.Grid.Node;
+        if (_rows.Count * RowWidth <= room)
+        {
+            grid.LocalPosition = grid.LocalPosition with { X = -(_rows.Count - 1) * RowWidth / 2 };
+            View.ScrollView.LocalPosition = Vector3.Zero;
+            View.ScrollPanel.ClipOffset = Vector2.Zero;
+        }
+        else
+        {
+            grid.LocalPosition = grid.LocalPosition with { X = -room / 2 + RowWidth / 2 };
+        }
         View.Grid.RepositionNow = true;
     }
 
@@ -244,7 +265,7 @@ public sealed class EnterWorldPopup : PopupBase
             View.Level1.SetActive(_selectLv == 1);
             View.Level2.SetActive(_selectLv == 2);
         }
-        View.Grid.RepositionNow = true;
+        CentreRows();
     }
 
     public bool UpdateCheckDiffSectorQuest(int sectorId)
