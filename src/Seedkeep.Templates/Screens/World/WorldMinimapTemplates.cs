@@ -7,12 +7,24 @@ using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.World;
 
-/// <summary>The whole sector at a tenth of its size, magnified to read, with the frame of the map's view.</summary>
+/// <summary>
+/// The whole sector at a tenth of its size, magnified to read: the band of it the map reaches, with the frame of the
+/// map's view.
+/// </summary>
 public static class WorldMinimapTemplates
 {
     private const float Width = 640;
-    private const float Height = 480;
-    private const float Magnify = 1.8f;
+    private const float Height = 400;
+    private const float Magnify = 2.7f;
+
+    /// <summary>The sector's picture at a tenth of its size: the map's square art.</summary>
+    private const float Ground = 205;
+
+    /// <summary>
+    /// The band of the picture the map reaches, at a tenth: it pans sideways only, over a view 72 high, and the
+    /// painted land runs a little above and below that view. The rest of the square is bare, so it is not shown.
+    /// </summary>
+    public const float Band = 96;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -24,8 +36,13 @@ public static class WorldMinimapTemplates
         Popup<worldminimap>(
             popup =>
             {
-                var ground = new Node("BackGround") { EnterLevelPopupTemplate.Art("map_ground", 205, 205, 1) };
+                var ground = new Node("BackGround") { EnterLevelPopupTemplate.Art("map_ground", Ground, Ground, 1) };
                 ground.LocalScale = new(Magnify, Magnify, 1);
+                var band = new Node("Band")
+                {
+                    new Panel { Clips = true, ClipSize = new(Ground * Magnify, Band * Magnify) },
+                };
+                band.Add(ground);
                 // The view is as wide as the screen, a tenth of it here; only its edge is drawn, so the spots in view
                 // show through it.
                 var view = ground.Add(new Node("ViewRect") { Sliced("frame_outline", 128, 72, 4) });
@@ -34,7 +51,7 @@ public static class WorldMinimapTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "WORLD_MINIMAP_TITLE"),
-                    At(0, -3 * Look.Grid, ground),
+                    At(0, -5 * Look.Grid, band),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 popup.View = new() { BackGround = ground, ViewRect = view };

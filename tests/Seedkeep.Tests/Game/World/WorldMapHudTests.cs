@@ -162,6 +162,48 @@ public sealed class WorldMapHudTests
     }
 
     /// <summary>
+    /// The small map shows the band of the sector the map reaches, not its whole square picture, bare above and
+    /// below: a wide strip that holds every place and the frame of the view, in every sector.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_small_map_shows_the_band_the_map_reaches_with_every_place_in_it(int sector)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry, sector);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
+        entry.Game.Step(30);
+        var minimap = entry.Run(() => entry.Top<worldminimap>()!);
+        var (clip, ground, inside) = entry.Run(() =>
+        {
+            var (min, max) = Panel.Of(minimap.View.BackGround)!.WorldClip;
+            bool Within(Widget widget) =>
+                widget.WorldBounds() is var (a, b)
+                && a.X >= min.X - 1
+                && a.Y >= min.Y - 1
+                && b.X <= max.X + 1
+                && b.Y <= max.Y + 1;
+            var places = minimap.View.BackGround.Children.Where(child =>
+                child.Name.StartsWith("Spot_", StringComparison.Ordinal)
+            );
+            return (
+                max - min,
+                minimap.View.BackGround.GetComponent<Widget>()!.WorldBounds() is var (gMin, gMax)
+                    ? gMax - gMin
+                    : default,
+                places.Append(minimap.View.ViewRect).All(node => Within(node.GetComponent<Widget>()!))
+            );
+        });
+        Assert.True(clip.Y < ground.Y / 2, $"the small map shows {clip.Y} of the picture's {ground.Y}");
+        Assert.True(clip.X >= ground.X - 1, "the band is as wide as the sector");
+        Assert.True(inside, "every place and the view's frame stand in the band");
+    }
+
+    /// <summary>
     /// A press on a place of the small map takes the map there: the small map closes, the map scrolls the place into
     /// view and it answers as a press on it would, a dungeon with its entry and the town by opening.
     /// </summary>
