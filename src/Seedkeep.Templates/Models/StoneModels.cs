@@ -7,6 +7,7 @@ using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
+using static Seedkeep.Templates.Models.WorkshopKit;
 
 namespace Seedkeep.Templates.Models;
 
@@ -27,8 +28,6 @@ public static class StoneModels
     private static readonly Rgba Granite = Hex(0x7d776d);
     private static readonly Rgba Moss = Hex(0x5d6b3c);
     private static readonly Rgba Plinth = Hex(0x5f5a52);
-
-    private static readonly Material Glowing = new(Lit: false, Fogged: false);
 
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
@@ -57,25 +56,13 @@ public static class StoneModels
         var setting = new MeshBuilder();
         setting.Box(new(-0.3f, 1.55f, 0.45f), new(0.3f, 2.25f, 0.6f), Granite.Shade(0.6f), 1);
         stone.Add(Piece(setting.Build("setting")));
-        var crystal = new Node(CrystalPart) { LocalPosition = new(0, 1.9f, 0.64f) };
         var gem = new MeshBuilder();
         gem.Ball(Vector3.Zero, new(0.2f, 0.32f, 0.12f), glow, rings: 2, segments: 4);
         gem.Ball(new(0, 0, 0.04f), new(0.1f, 0.17f, 0.1f), core, rings: 2, segments: 4);
-        crystal.Add(new MeshRenderer { Mesh = gem.Build(CrystalPart), Material = Glowing });
-        var halo = crystal.Add(new Node("halo") { LocalPosition = new(0, 0, 0.2f) });
-        halo.Add(new GlowBillboard { Size = 1.4f, Color = glow.WithAlpha(0.6f) });
-        stone.Add(crystal);
+        var crystal = stone.Add(
+            GlowingPart(CrystalPart, new(0, 1.9f, 0.64f), gem, (new(0, 0, 0.2f), 1.4f, glow.WithAlpha(0.6f)))
+        );
         stone.Add(Pulse(crystal.Name));
         return stone;
-    }
-
-    /// <summary>A part swells a little and back, over and over, on the clip every one of these screens loops.</summary>
-    internal static Animator Pulse(string part)
-    {
-        var animator = new Animator();
-        var pulse = new AnimationClip(UIModelController.StonePulse, 2.4f, ClipWrap.Loop);
-        pulse.Track(part).Key(0).Key(1.2f, scale: new(1.12f, 1.12f, 1.12f)).Key(2.4f);
-        animator.Player.Add(pulse);
-        return animator;
     }
 }
