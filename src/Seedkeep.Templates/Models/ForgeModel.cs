@@ -1,7 +1,5 @@
-using System.Numerics;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using static Seedkeep.Templates.Models.FigureKit;
 using static Seedkeep.Templates.Models.WorkshopKit;

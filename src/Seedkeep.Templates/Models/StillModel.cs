@@ -1,8 +1,6 @@
-using System.Numerics;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
-using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
