@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
@@ -61,6 +62,7 @@ public static class StagePropTemplates
         .. DungeonPropTemplates.All,
         .. PlacePropTemplates.All,
         .. FamilyPropTemplates.All,
+        .. ChapelPropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -176,7 +178,7 @@ public static class StagePropTemplates
         {
             model.Add(Motes("glow", colour, rate: 5, height: 0.5f));
         }
-        return model;
+        return FaceForward(model);
     }
 
     private static Node GoldPile()
@@ -487,4 +489,14 @@ public static class StagePropTemplates
     }
 
     internal static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+
+    /// <summary>
+    /// Turns a model built with its face on -z half round. The stage turns a prop so that its model's +z looks the
+    /// way the prop is set, as a figure's does; the front of a door, a shelf or a chest must lie there to be seen.
+    /// </summary>
+    internal static Node FaceForward(Node model)
+    {
+        model.LocalRotation = WorldRotation.Yaw(180) * model.LocalRotation;
+        return model;
+    }
 }
