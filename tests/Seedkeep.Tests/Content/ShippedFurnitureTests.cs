@@ -7,21 +7,24 @@ using Seedkeep.Tests.Support;
 namespace Seedkeep.Tests.Content;
 
 /// <summary>
-/// The start rooms whose middle is furnished, the drowned chapel's nave and the warden's pillared hall: each piece of
-/// furniture is a prop drawn by a model of its own, where a lone cell of wall would be drawn as a bare stub of the
-/// room's stone that reads as nothing.
+/// The dressing of places drawn in their own things: the start rooms whose middle is furnished, the drowned chapel's
+/// nave and the warden's pillared hall, stand each piece as a prop drawn by a model of its own, where a lone cell of
+/// wall would be drawn as a bare stub of the room's stone that reads as nothing; and the rooms a place borrows from
+/// the ruins break pots of that place.
 /// </summary>
 public sealed class ShippedFurnitureTests
 {
     private const int ChapelNave = 1004;
     private const int WardensHall = 9441;
-    private const int ChapelTemplates = 51;
+
+    // The ruins' template file, which also holds the rooms the other story places borrow or build of their own.
+    private const int RuinTemplates = 51;
     private const int VaultTemplates = 54;
 
     public static TheoryData<int, int, string[]> FurnishedRooms =>
         new()
         {
-            { ChapelNave, ChapelTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
+            { ChapelNave, RuinTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
             { WardensHall, VaultTemplates, ["BrokenPillar"] },
         };
 
@@ -50,7 +53,7 @@ public sealed class ShippedFurnitureTests
     public void The_chapels_pews_all_face_its_altar_at_the_head_of_the_aisle()
     {
         using var game = TestGame.Start();
-        var (_, dressing) = game.Run(() => Room(ChapelNave, ChapelTemplates));
+        var (_, dressing) = game.Run(() => Room(ChapelNave, RuinTemplates));
 
         var altar = dressing.Where(piece => piece.Record.Template.StartsWith("ChapelAltar")).ToList();
         var pews = dressing.Where(piece => piece.Record.Template == "ChapelPew").ToList();
@@ -65,6 +68,33 @@ public sealed class ShippedFurnitureTests
                 Assert.True(pew.X > altar[0].X, $"the pew at ({pew.X}, {pew.Y}) stands behind the altar");
             }
         );
+    }
+
+    // The places that borrow Mossvale's rooms break pots of their own clay, never the ruins' mossy ones.
+    [Theory]
+    [InlineData("Block/ArenaRoom", "ArenaAmphora")]
+    [InlineData("Block/RampartRoom", "ArenaAmphora")]
+    [InlineData("Block/MarshRoom", "MarshCrock")]
+    public void A_borrowed_room_breaks_pots_of_its_own_place(string stone, string pot)
+    {
+        using var game = TestGame.Start();
+        var pots = game.Run(() =>
+        {
+            Shipped.LoadTables();
+            var tables = TableManager.Instance;
+            Assert.True(tables.LoadBlockTemplateXml(RuinTemplates, false));
+            return tables
+                .GetBlocks(RuinTemplates)
+                .Where(entry => tables.FindBlock(entry.Key)?.Template == stone)
+                .SelectMany(entry => entry.Value.Props.Values.SelectMany(group => group.Props))
+                .Select(prop => tables.FindProp(prop.Id)!)
+                .Where(record => record.Destroyable)
+                .Select(record => record.Template)
+                .Distinct()
+                .ToList();
+        });
+
+        Assert.Equal([pot], pots);
     }
 
     private sealed record Piece(Tables.Actors.ActorDescriptor Record, int X, int Y, Actor.Direction Dir);

@@ -53,6 +53,8 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "MossPot", () => Pot("MossPot", 0x9a6a44, 0x4f8a4a, 0x6fcf7c)),
         (Prop.PropTemplateFolder + "CisternJar", () => Pot("CisternJar", 0x5f7e8c, 0x2f4a5a, 0x8fd3ff)),
         (Prop.PropTemplateFolder + "AshUrn", () => Pot("AshUrn", 0x4a4240, 0x8a3a22, 0xff9a40)),
+        (Prop.PropTemplateFolder + "ArenaAmphora", () => Pot("ArenaAmphora", 0xb8703a, 0x5a3a22, 0xffb060)),
+        (Prop.PropTemplateFolder + "MarshCrock", () => Pot("MarshCrock", 0x7a6e52, 0x3e5244, 0xd8e6a0)),
         (StageInstance.DestroyTemplateFolder + "PotShards", PotShards),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
