@@ -7,15 +7,16 @@ using Seedkeep.Tests.Support;
 namespace Seedkeep.Tests.Content;
 
 /// <summary>
-/// The dressing of places drawn in their own things: the start rooms whose middle is furnished, the drowned chapel's
-/// nave and the warden's pillared hall, stand each piece as a prop drawn by a model of its own, where a lone cell of
-/// wall would be drawn as a bare stub of the room's stone that reads as nothing; and the rooms a place borrows from
-/// the ruins break pots of that place.
+/// The dressing of places drawn in their own things. The start rooms whose middle is furnished (the drowned chapel's
+/// nave, the warden's pillared hall and the shrine's colonnaded court) stand each piece as a prop drawn by a model of
+/// its own, where a lone cell of wall would be drawn as a bare stub of the room's stone that reads as nothing; and the
+/// rooms a place borrows from the ruins break pots of that place.
 /// </summary>
 public sealed class ShippedFurnitureTests
 {
     private const int ChapelNave = 1004;
     private const int WardensHall = 9441;
+    private const int ShrineCourt = 1204;
 
     // The ruins' template file, which also holds the rooms the other story places borrow or build of their own.
     private const int RuinTemplates = 51;
@@ -26,6 +27,7 @@ public sealed class ShippedFurnitureTests
         {
             { ChapelNave, RuinTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
             { WardensHall, VaultTemplates, ["BrokenPillar"] },
+            { ShrineCourt, RuinTemplates, ["ShrineColumn", "ShrineLamp"] },
         };
 
     [Theory]
