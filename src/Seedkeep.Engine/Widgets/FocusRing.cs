@@ -110,6 +110,7 @@ public sealed partial class FocusRing
             SetFocus(MainOf(scope));
             _placedBySelf = true;
         }
+        var placed = Focused;
         if (_retry != Vector2.Zero)
         {
             var retry = _retry;
@@ -117,6 +118,10 @@ public sealed partial class FocusRing
             MoveBy(retry, scrollIfNone: false);
         }
         HandleMoves(scope);
+        if (Focused is { } moved && moved != placed && scope.Reveal is { } reveal && scope.Places.Contains(moved))
+        {
+            reveal(moved);
+        }
         HandlePress();
     }
 
@@ -296,14 +301,14 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is { MainChoice: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is { MainChoice: true })
             {
                 return candidate;
             }
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is not { Dismisses: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is not { Dismisses: true })
             {
                 return candidate;
             }
@@ -320,7 +325,7 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (IsUnder(candidate, node))
+            if (!_unseen.Contains(candidate) && IsUnder(candidate, node))
             {
                 return candidate;
             }
@@ -361,7 +366,43 @@ public sealed partial class FocusRing
                 return ca.X.CompareTo(cb.X);
             }
         );
+        GatherPlaces(scope);
     }
+
+    /// <summary>
+    /// A panned picture's places lead Tab's order in their own, reached whether or not they are in sight now; those out
+    /// of sight are never where the ring places itself, only where a key takes it.
+    /// </summary>
+    private void GatherPlaces(FocusScope scope)
+    {
+        _unseen.Clear();
+        if (scope.Places.Count == 0)
+        {
+            return;
+        }
+        var inSight = new HashSet<Node>(_candidates);
+        _candidates.RemoveAll(candidate => scope.Places.Contains(candidate));
+        var at = 0;
+        foreach (var place in scope.Places)
+        {
+            if (
+                place.IsGone()
+                || !place.ActiveInHierarchy
+                || place.GetComponent<UiCollider>() is not { IsActive: true } collider
+                || !IsControl(place, collider)
+            )
+            {
+                continue;
+            }
+            _candidates.Insert(at++, place);
+            if (!inSight.Contains(place))
+            {
+                _unseen.Add(place);
+            }
+        }
+    }
+
+    private readonly HashSet<Node> _unseen = [];
 
     private void Collect(Node node)
     {
@@ -440,7 +481,13 @@ public sealed partial class FocusRing
         return false;
     }
 
-    private static bool HoldsControls(Node node)
+    /// <summary>
+    /// Whether controls stand on the node: a clickable child within its box. One set beside it (the arrows either side of
+    /// a title that opens a list) leaves it a choice of its own.
+    /// </summary>
+    private static bool HoldsControls(Node node) => HoldsControls(node, BoundsOf(node));
+
+    private static bool HoldsControls(Node node, (Vector2 Min, Vector2 Max) box)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -450,13 +497,22 @@ public sealed partial class FocusRing
             {
                 continue;
             }
-            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            if (
+                child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) && Within(CentreOf(child), box)
+                || HoldsControls(child, box)
+            )
             {
                 return true;
             }
         }
         return false;
     }
+
+    // A box of no size holds whatever it is given, as every control's parent was taken to before boxes counted.
+    private static bool Within(Vector2 point, (Vector2 Min, Vector2 Max) box) =>
+        box.Max.X <= box.Min.X
+        || box.Max.Y <= box.Min.Y
+        || point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y;
 
     private static bool Clicks(Node node)
     {

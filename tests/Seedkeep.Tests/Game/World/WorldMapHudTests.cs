@@ -399,7 +399,7 @@ public sealed class WorldMapHudTests
     }
 
     /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>
-    private static void PastTheFirstQuest(ScreenFixture entry) =>
+    internal static void PastTheFirstQuest(ScreenFixture entry) =>
         entry.Run(() =>
         {
             var quests = VozPlayer.Instance.Quest;

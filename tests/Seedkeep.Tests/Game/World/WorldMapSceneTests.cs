@@ -358,10 +358,19 @@ public sealed class WorldMapSceneTests
     public void The_map_pans_by_the_arrow_keys_a_drag_and_the_wheel_and_stores_where_it_was_panned_to()
     {
         using var entry = ScreenFixture.SignedIn();
+        // A keeper with quests beside the main one, so the quest box has a list to open.
+        WorldMapHudTests.PastTheFirstQuest(entry);
         EnterWorld(entry);
         var world = Scene(entry);
+        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down and Left and
+        // Right pan the map. A desktop window sends the arrows as the keypad's directions, so both pan it.
+        entry.Run(() =>
+        {
+            world.OnClickQuestView();
+            return 0;
+        });
+        entry.Game.Step(5);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
-        // A desktop window sends the arrows as the keypad's directions, so both pan it.
         foreach (
             var (left, right) in new[]
             {
@@ -377,6 +386,11 @@ public sealed class WorldMapSceneTests
             entry.Game.Step(5);
             Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
         }
+        entry.Run(() =>
+        {
+            world.OnClickQuestView();
+            return 0;
+        });
 
         // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
         // map does not leave for the town. The wheel pans it both ways.
