@@ -504,10 +504,10 @@ public sealed class WorldMapSceneTests
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         Assert.Equal([1, 2, 3, 4, 5, 6], entry.Run(() => world.WorldMapIds.ToList()));
 
-        // The third sector wants level 30: the move is refused with the reason and the map stays.
+        // The third sector wants level 13: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", Message());
+        Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", Message());
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
@@ -564,12 +564,12 @@ public sealed class WorldMapSceneTests
         });
         entry.Game.Step(30);
 
-        // Before them lies the cinder steppe, a sector of another kind, which wants level 30. The sector's name has
+        // Before them lies the cinder steppe, a sector of another kind, which wants level 13. The sector's name has
         // come in over the map, where the refusal's line shows: it gives way, and the map stays.
         entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's name");
         entry.Click(Hud(), Left);
         entry.Game.Step(5);
-        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", entry.Message());
+        Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", entry.Message());
         Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));
         entry.Game.StepFor(TimeSpan.FromSeconds(6));
         Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));
