@@ -438,6 +438,10 @@ public sealed partial class FocusRing
             {
                 continue;
             }
+            if (component is IBackgroundTap)
+            {
+                return false;
+            }
             if (component is Button button)
             {
                 return button.IsEnabled && !HoldsControls(node);

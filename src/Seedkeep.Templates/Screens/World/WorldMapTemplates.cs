@@ -91,7 +91,7 @@ public static class WorldMapTemplates
                 },
             }
         );
-        entrance.LocalPosition = new(0, 180, 0);
+        entrance.LocalPosition = new(0, 150, 0);
         hud.Add(entrance);
         var worldLabel = entrance.Add(
             new Node("WorldLabel")

@@ -259,4 +259,38 @@ public sealed class WorldMapKeysTests
             )
         );
     }
+
+    /// <summary>
+    /// Return on the Saltmarsh Flats opens its card, which unfolds before its buttons come in: all the while the ring
+    /// stands on a control of the card, never round the card's window, and it settles on Start.
+    /// </summary>
+    [Fact]
+    public void A_spots_card_opened_by_Return_rings_its_start_never_the_whole_card()
+    {
+        using var entry = ScreenFixture.SignedIn("Korean");
+        WorldMapSceneTests.EnterWorld(entry, sector: 2);
+        var world = WorldMapSceneTests.Scene(entry);
+        var flats = entry.Run(() => world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 201));
+        for (var press = 0; press < 30 && Focused(entry) != flats; press++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(2);
+        }
+        entry.Game.PressKey(Key.Return);
+        var ringed = new List<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            entry.Game.Step(1);
+            ringed.Add(
+                entry.Run(() =>
+                    FocusRing.Current.Focused is { } focused
+                    && focused.GetComponentInParent<EnterLevelPopup>() is not null
+                        ? focused.Name
+                        : ""
+                )
+            );
+        }
+        Assert.DoesNotContain("Frame", ringed);
+        Assert.Equal("ConfirmButton", ringed[^1]);
+    }
 }

@@ -29,6 +29,14 @@ public sealed class WorldMapSceneTests
         session.Step(30);
         yield return "first-sector";
         var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        // By keys alone: with the map at its east end, Tab walks the ring to Mossvale's first dungeon and the map
+        // follows it there.
+        map.View!.Scroll.MoveRelative(new(-4096, 0));
+        map.View.Scroll.Restrict();
+        session.Step(10);
+        TabTo(session, map.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101));
+        session.Step(20);
+        yield return "ring-on-first-dungeon";
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
@@ -87,6 +95,21 @@ public sealed class WorldMapSceneTests
             }
             if (sector == 2)
             {
+                // A shop opened over the map brings the currency bar, which the sector's title stands clear of.
+                world.OnClickCashShop();
+                session.Settle();
+                session.Step(40);
+                yield return "shop-over-map";
+                session.Manager.CloseAllPopup();
+                session.Step(20);
+                // Return on a spot in the ring opens its card, the ring on its Start.
+                TabTo(session, world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 201));
+                PressKey(Seedkeep.Engine.Input.Key.Return);
+                session.Settle();
+                session.Step(60);
+                yield return "card-by-keys";
+                session.Manager.CloseAllPopup();
+                session.Step(20);
                 // The next sector wants a higher level: the arrow says so over the map.
                 var hud = world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!;
                 session.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
@@ -94,6 +117,23 @@ public sealed class WorldMapSceneTests
                 yield return "locked-next-sector";
                 session.Step(200);
             }
+        }
+    }
+
+    private static void PressKey(Seedkeep.Engine.Input.Key key)
+    {
+        var device = Seedkeep.Engine.Input.InputSystem.Current.Device;
+        device.KeyPressed(key);
+        device.KeyReleased(key);
+    }
+
+    /// <summary>Presses Tab until the ring stands on the node, as a player walking the map by keys does.</summary>
+    private static void TabTo(ScreenSession session, Node target)
+    {
+        for (var press = 0; press < 40 && FocusRing.Current.Focused != target; press++)
+        {
+            PressKey(Seedkeep.Engine.Input.Key.Tab);
+            session.Step(3);
         }
     }
 
