@@ -110,6 +110,7 @@ public sealed partial class FocusRing
             SetFocus(MainOf(scope));
             _placedBySelf = true;
         }
+        var placed = Focused;
         if (_retry != Vector2.Zero)
         {
             var retry = _retry;
@@ -117,6 +118,7 @@ public sealed partial class FocusRing
             MoveBy(retry, scrollIfNone: false);
         }
         HandleMoves(scope);
+        RevealIfMoved(scope, placed);
         HandlePress();
     }
 
@@ -296,14 +298,14 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is { MainChoice: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is { MainChoice: true })
             {
                 return candidate;
             }
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is not { Dismisses: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is not { Dismisses: true })
             {
                 return candidate;
             }
@@ -320,7 +322,7 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (IsUnder(candidate, node))
+            if (!_unseen.Contains(candidate) && IsUnder(candidate, node))
             {
                 return candidate;
             }
@@ -361,6 +363,7 @@ public sealed partial class FocusRing
                 return ca.X.CompareTo(cb.X);
             }
         );
+        GatherPlaces(scope);
     }
 
     private void Collect(Node node)
@@ -396,6 +399,10 @@ public sealed partial class FocusRing
             if (!component.IsActive)
             {
                 continue;
+            }
+            if (component is IBackgroundTap)
+            {
+                return false;
             }
             if (component is Button button)
             {
@@ -440,7 +447,13 @@ public sealed partial class FocusRing
         return false;
     }
 
-    private static bool HoldsControls(Node node)
+    /// <summary>
+    /// Whether controls stand on the node: a clickable child within its box. One set beside it (the arrows either side of
+    /// a title that opens a list) leaves it a choice of its own.
+    /// </summary>
+    private static bool HoldsControls(Node node) => HoldsControls(node, BoundsOf(node));
+
+    private static bool HoldsControls(Node node, (Vector2 Min, Vector2 Max) box)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -450,13 +463,22 @@ public sealed partial class FocusRing
             {
                 continue;
             }
-            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            if (
+                child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) && Within(CentreOf(child), box)
+                || HoldsControls(child, box)
+            )
             {
                 return true;
             }
         }
         return false;
     }
+
+    // A box of no size holds whatever it is given, as every control's parent was taken to before boxes counted.
+    private static bool Within(Vector2 point, (Vector2 Min, Vector2 Max) box) =>
+        box.Max.X <= box.Min.X
+        || box.Max.Y <= box.Min.Y
+        || point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y;
 
     private static bool Clicks(Node node)
     {
