@@ -83,4 +83,32 @@ public sealed class SpendingFocusTests
             Assert.Equal(Crystals, stages.Run(() => VozPlayer.Instance.Crystal));
         }
     }
+
+    /// <summary>The raises bought with gold, a stone's level and a skill's, open with the ring on their way out.</summary>
+    [Fact]
+    public void A_raise_bought_with_gold_opens_with_the_ring_on_its_way_out()
+    {
+        using var screen = Seedkeep.Tests.Support.ScreenFixture.SignedIn(platformId: "careful");
+        screen.Open<Seedkeep.UI.Characters.ManageLvUpPopup>(manager =>
+            Seedkeep.UI.Characters.ManageLvUpPopup.Open(
+                manager,
+                (int)Seedkeep.Account.Town.ContentsManage.ManageType.EQUIP_MANAGE,
+                null,
+                "powerstone_01"
+            )
+        );
+        screen.Game.Step(60);
+        Assert.Equal("CloseButton", screen.Run(() => FocusRing.Current.Focused?.Name));
+        screen.Run(() =>
+        {
+            screen.Manager.CloseAllPopup();
+            return 0;
+        });
+        screen.Game.Step(30);
+
+        var menu = screen.Open<Seedkeep.UI.Skills.SkillPopup>(manager => Seedkeep.UI.Skills.SkillPopup.Open(manager));
+        screen.Open<Seedkeep.UI.Skills.SkillEnhancePopup>(_ => screen.Click(menu, "Background/UpgradeButton"));
+        screen.Game.Step(60);
+        Assert.Equal("CloseButton", screen.Run(() => FocusRing.Current.Focused?.Name));
+    }
 }
