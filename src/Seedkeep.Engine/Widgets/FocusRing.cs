@@ -64,7 +64,13 @@ public sealed partial class FocusRing
         {
             Follow(scope.Root);
         }
-        if (_input.Focus is not null || scope.IsPaused || Dismissed(scope))
+        if (_input.Focus is not null)
+        {
+            RingTheTypedField(scope);
+            return;
+        }
+        LetGoOfTheTypedField();
+        if (scope.IsPaused || Dismissed(scope))
         {
             return;
         }
@@ -120,6 +126,53 @@ public sealed partial class FocusRing
         HandleMoves(scope);
         RevealIfMoved(scope, placed);
         HandlePress();
+    }
+
+    /// <summary>
+    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name) is
+    /// where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for Tab (a floor, the
+    /// pub's chat) typing brings none.
+    /// </summary>
+    private void RingTheTypedField(FocusScope scope)
+    {
+        if (Focused is not null && Focused == _typedField)
+        {
+            return;
+        }
+        if (
+            scope.StartFocused
+            && _input.Focus is InputField { Node: var field }
+            && field != Focused
+            && InScope(field, scope)
+            && field.ActiveInHierarchy
+        )
+        {
+            _placedBySelf = false;
+            _restore = null;
+            SetFocus(field);
+            _typedField = field;
+        }
+    }
+
+    // The field the ring went to because it took the keys, until it lets them go.
+    private Node? _typedField;
+
+    /// <summary>
+    /// Once the field lets the keys go (Return, Escape), the ring moves on to the screen's main choice, as it would
+    /// have started there, so Return next presses what the typing was for.
+    /// </summary>
+    private void LetGoOfTheTypedField()
+    {
+        if (_typedField is not { } field)
+        {
+            return;
+        }
+        _typedField = null;
+        if (Focused == field)
+        {
+            SetFocus(null);
+            _framesOnScreen = 0;
+        }
     }
 
     // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
@@ -182,6 +235,7 @@ public sealed partial class FocusRing
 
     private void Leave()
     {
+        _typedField = null;
         _framesOnScreen = 0;
         _placedBySelf = false;
         SetFocus(null);

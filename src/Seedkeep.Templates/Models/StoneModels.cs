@@ -7,15 +7,17 @@ using static Seedkeep.Templates.Models.WorkshopKit;
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The models of the screens that manage the village's power, memory and life. Memory is a keeping stone: a tall
+/// The models of the screens that manage the village's power, memory and life. Each is a keeping stone: a tall
 /// weathered menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows and
-/// slowly pulses. Power is worked at the forge and life drawn at the still, which their screens show instead.
+/// slowly pulses. Power is also worked at the town's forge and life drawn at its still, whose counters show those.
 /// </summary>
 public static class StoneModels
 {
     public const string PowerStone = "Prefab/Prop/mistcity/neworiginvill_tower_01";
     public const string MemoryStone = "Prefab/Prop/mistcity/neworiginvill_tower_02";
     public const string LifeStone = "Prefab/Prop/mistcity/neworiginvill_tower_03";
+    public const string Forge = UIModelController.Forge;
+    public const string Still = UIModelController.Still;
 
     /// <summary>The crystal's part, whose look a screen may change.</summary>
     public const string CrystalPart = "crystal";
@@ -26,9 +28,11 @@ public static class StoneModels
 
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
-        (PowerStone, () => ForgeModel.Build("neworiginvill_tower_01")),
+        (PowerStone, () => Stone("neworiginvill_tower_01", Hex(0xe0604f), Hex(0xffd2c8))),
         (MemoryStone, () => Stone("neworiginvill_tower_02", Hex(0x5fa8ff), Hex(0xc8e4ff))),
-        (LifeStone, () => StillModel.Build("neworiginvill_tower_03")),
+        (LifeStone, () => Stone("neworiginvill_tower_03", Hex(0x6fcf7c), Hex(0xd6f6da))),
+        (Forge, () => ForgeModel.Build("town_forge")),
+        (Still, () => StillModel.Build("town_still")),
     ];
 
     private static Node Stone(string name, Rgba glow, Rgba core)
