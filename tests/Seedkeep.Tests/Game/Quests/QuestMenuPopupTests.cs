@@ -1,4 +1,6 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
@@ -70,6 +72,9 @@ public sealed class QuestMenuPopupTests
         VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.USE, 0, out var count, false);
         return count;
     }
+
+    private static string HealName() =>
+        Localization.Get(TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.GetLocalNameKey());
 
     [Fact]
     public void A_one_step_quest_shows_its_progress_once_with_no_step_count_beside_it()
@@ -143,6 +148,25 @@ public sealed class QuestMenuPopupTests
         );
         Assert.Equal((Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon, "160"), shown[0]);
         Assert.Equal(4, shown.Count);
+        // Each reward taken is named under its cell, the currencies as the tonics are.
+        var names = screen.Run(() =>
+            screen
+                .Session.Top<Seedkeep.Frame.RewardResultPopup>()!
+                .View.Grid.Node.Children.Select(cell =>
+                    cell.Find("NameLabel") is { ActiveInHierarchy: true } name ? name.GetComponent<Label>()!.Text : ""
+                )
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                Localization.Get("EXP"),
+                Localization.Get("DIAMOND"),
+                Localization.Get("GOLD"),
+                Localization.Get("SD"),
+                HealName(),
+            ],
+            names
+        );
         var completed = screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList());
         Assert.All(Finished, id => Assert.Contains(id, completed));
         // Only the unfinished achievement is listed now, and nothing is left to claim.
