@@ -28,6 +28,13 @@ public sealed class QuestMenuPopupTests
         Finish(session.Settle);
         var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
         yield return "achievements";
+        // Every finished achievement taken at once: the list names each reward under its cell.
+        session.Click(book, Details + "/AllRewardBtn");
+        session.Settle();
+        session.Step(30);
+        yield return "claimed-all";
+        session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+        session.Step(30);
         book.OnClickDailyTabBtn();
         session.Step(10);
         yield return "daily";
