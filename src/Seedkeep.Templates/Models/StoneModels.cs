@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
+using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
 using static Seedkeep.Templates.Models.WorkshopKit;
 
