@@ -409,6 +409,13 @@ public sealed class WorldMapSceneTests
             world.OnClickQuestView();
             return 0;
         });
+        // The map opens on the quest's spot at its left edge; the player takes it to its right end, by the town.
+        entry.Run(() =>
+        {
+            world.View!.Scroll.MoveRelative(new(-10000, 0));
+            world.View.Scroll.Restrict();
+            return 0;
+        });
         entry.Game.Step(5);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
         foreach (
@@ -659,24 +666,27 @@ public sealed class WorldMapSceneTests
                     .Select(arrow => arrow.Active)
                     .ToArray();
             });
-        void Pan(Seedkeep.Engine.Input.Key key, int presses)
+        // The map pans as a drag moves it: the arrow keys walk the ring from spot to spot.
+        void Pan(float by)
         {
-            for (var i = 0; i < presses; i++)
+            entry.Run(() =>
             {
-                entry.Game.PressKey(key);
-                entry.Game.Step(5);
-            }
+                world.View!.Scroll.MoveRelative(new(by, 0));
+                world.View.Scroll.Restrict();
+                return 0;
+            });
+            entry.Game.Step(5);
         }
         // The map opens on the quest's spot, in view: no arrow.
         Assert.Equal([false, false, false, false], Arrows());
 
         // Panned out of view to the left, the spot is pointed at from the left edge.
-        Pan(Seedkeep.Engine.Input.Key.Right, 5);
+        Pan(-800);
         Assert.Equal([true, false, false, false], Arrows());
         Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
 
         // Back in view, the arrow goes.
-        Pan(Seedkeep.Engine.Input.Key.Left, 5);
+        Pan(800);
         Assert.Equal([false, false, false, false], Arrows());
         Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
     }
