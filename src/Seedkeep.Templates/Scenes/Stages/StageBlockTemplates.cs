@@ -87,7 +87,11 @@ public static class StageBlockTemplates
         Rgba.FromHex(0xb4b6a8),
         Rgba.FromHex(0xa0a496),
         Rgba.FromHex(0x4f7f74)
-    );
+    )
+    {
+        Ground = GroundDressing.Slate,
+        Walls = WallDressing.Silt,
+    };
 
     /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
     private static readonly BlockPalette Cinder = new(
@@ -97,7 +101,11 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x9a8e82),
         Rgba.FromHex(0x6e645c),
         Rgba.FromHex(0x8fd6e8)
-    );
+    )
+    {
+        Ground = GroundDressing.Ash,
+        Walls = WallDressing.Glass,
+    };
 
     /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
     private static readonly BlockPalette Shrine = new(
@@ -107,7 +115,11 @@ public static class StageBlockTemplates
         Rgba.FromHex(0xd4ccb8),
         Rgba.FromHex(0x9a3a32),
         Rgba.FromHex(0x3a9a8a)
-    );
+    )
+    {
+        Ground = GroundDressing.Paving,
+        Walls = WallDressing.Lacquer,
+    };
 
     /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
     private static readonly BlockPalette Tower = new(
@@ -127,7 +139,11 @@ public static class StageBlockTemplates
         Rgba.FromHex(0xcab08a),
         Rgba.FromHex(0xa08a66),
         Rgba.FromHex(0x8a9a4a)
-    );
+    )
+    {
+        Ground = GroundDressing.Sand,
+        Walls = WallDressing.Grass,
+    };
 
     /// <summary>
     /// Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken battlements,
@@ -153,7 +169,11 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x7a7068),
         Rgba.FromHex(0x4a4448),
         Rgba.FromHex(0xe0642e)
-    );
+    )
+    {
+        Ground = GroundDressing.Plates,
+        Walls = WallDressing.Slag,
+    };
 
     /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
     private static readonly BlockPalette Ember = new(
