@@ -250,6 +250,33 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_side_buttons_shown_stand_in_one_column_without_a_hole_and_stay_so_on_a_second_visit()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        List<float> Column(TownScene town) =>
+            entry.Run(() =>
+                town.View!.SideButtons.Values.Where(button => button.ActiveInHierarchy)
+                    .Select(button => button.LocalPosition.Y)
+                    .OrderDescending()
+                    .ToList()
+            );
+        var town = ClickIntoTown(entry);
+        entry.Game.Step(2);
+        var first = Column(town);
+        // A guest has no store's achievements, so that button stays hidden and the rest close up.
+        Assert.False(entry.Run(() => town.View!.SideButtons["AchieveButton"].ActiveInHierarchy));
+        Assert.True(first.Count >= 5, $"{first.Count} side buttons shown");
+        var steps = first.Zip(first.Skip(1), (upper, lower) => upper - lower).ToList();
+        Assert.All(steps, step => Assert.Equal(steps[0], step, 0.01f));
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the world map");
+        town = ClickIntoTown(entry);
+        entry.Game.Step(2);
+        Assert.Equal(first, Column(town));
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
