@@ -240,6 +240,83 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The stairs' tip over any cell the camera shows, up to the window's top row, lies whole in the window and off the
+    /// hero's bars and gauges; over a cell with room above it, it stands above the cell, as a tip over what it marks.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1024, 768, "English")]
+    public void The_stairs_tip_over_any_cell_in_view_lies_whole_in_the_window_and_off_the_bars(
+        int width,
+        int height,
+        string language
+    )
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var (cell, camera) = hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            var mark = new Node("DescMark");
+            hud.Game.Tree.Add(mark);
+            hud.Stage.RequestTutorialDescBar(mark, "tuto_stairs", "tutorial_page_3011_1", StageInstance.DescBarHeight);
+            return (mark, camera);
+        });
+        var wrong = new List<string>();
+        var seen = 0;
+        for (var dx = -6; dx <= 6; dx += 2)
+        {
+            for (var dy = -2; dy <= 14; dy++)
+            {
+                hud.Game.Run(() =>
+                {
+                    cell.LocalPosition =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    var screen = Seedkeep.Engine.Input.Screen.Current;
+                    var bar = hud.Stage.HudPanelLower!.Children.Single(child =>
+                        child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+                    );
+                    if (UIFollowTarget.Bounds(bar) is not var (min, max) || !bar.Children.All(child => child.Active))
+                    {
+                        return 0;
+                    }
+                    seen++;
+                    var (w, h) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                    if (min.X < -w - 0.5f || max.X > w + 0.5f || min.Y < -h - 0.5f || max.Y > h + 0.5f)
+                    {
+                        wrong.Add($"({dx}, {dy}): {min}-{max} runs out of the window");
+                    }
+                    foreach (var name in (string[])["CharacterHp", "CharacterFury", "CharacterExp"])
+                    {
+                        if (UIFollowTarget.Bounds(hud.Ui.FindDeep(name)!) is { } gauge && Overlap((min, max), gauge))
+                        {
+                            wrong.Add($"({dx}, {dy}): {min}-{max} lies over {name} {gauge.Min}-{gauge.Max}");
+                        }
+                    }
+                    // Where the cell sits in the lower half, the window has room for the tip over it.
+                    var at = ToLogical(camera, screen, cell.Position);
+                    if (at.Y < 0 && min.Y < at.Y)
+                    {
+                        wrong.Add($"({dx}, {dy}): {min}-{max} hangs below its cell at {at}");
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(seen > 40, $"the tip showed over only {seen} cells");
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
     /// map and the key count rather than pass under them, at the design's aspect, at full HD and at 4:3.
     /// </summary>
