@@ -4,6 +4,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
@@ -11,7 +12,7 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     /// <summary>How many cells from the hero a living foe counts as near, for the camera to keep it in sight.</summary>
-    public const int FramingReach = 6;
+    public const int FramingReach = 9;
 
     /// <summary>How far in from the window's edges, in logical units, the framing keeps the hero.</summary>
     public const float FramingHeroMargin = 80;
@@ -84,8 +85,41 @@ public partial class StageInstance
         return -(right * onWindow.X + up * onWindow.Y) * perUnit;
     }
 
-    /// <summary>The panels and buttons of the HUD, as they show this frame.</summary>
-    private List<(Vector2 Min, Vector2 Max)> FramingBoxes() => [.. HudKeepOffBoxes(), .. HudPanelBoxes()];
+    /// <summary>How close two of the HUD's parts stand for the framing to take them as one.</summary>
+    private const float FramingJoin = 24;
+
+    /// <summary>
+    /// The panels and buttons of the HUD as they show this frame, those that stand together joined into one box: a foe
+    /// stepped out from under the hit-point bar would only stand under the fury gauge below it.
+    /// </summary>
+    private List<(Vector2 Min, Vector2 Max)> FramingBoxes()
+    {
+        List<(Vector2 Min, Vector2 Max)> boxes = [.. HudKeepOffBoxes(), .. HudPanelBoxes()];
+        for (var joined = true; joined; )
+        {
+            joined = false;
+            for (var i = 0; i < boxes.Count && !joined; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (
+                        a.Min.X - FramingJoin < b.Max.X
+                        && b.Min.X - FramingJoin < a.Max.X
+                        && a.Min.Y - FramingJoin < b.Max.Y
+                        && b.Min.Y - FramingJoin < a.Max.Y
+                    )
+                    {
+                        boxes[i] = (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                        boxes.RemoveAt(j);
+                        joined = true;
+                        break;
+                    }
+                }
+            }
+        }
+        return boxes;
+    }
 
     /// <summary>The window in logical units from its middle, y up.</summary>
     private static (Vector2 Min, Vector2 Max) FramingWindow()
@@ -97,7 +131,7 @@ public partial class StageInstance
 
     /// <summary>
     /// The feet and heads of the hero and the living foes near it, on the window in logical units; the hero's first,
-    /// and foes only where they show in the window, since one out of sight is under no panel. Each carries how far it
+    /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
     private List<FramingPoint> FramingPoints(Node camera, Camera view, Vector3 focus)
@@ -123,6 +157,8 @@ public partial class StageInstance
 
         void Add(Actor actor, bool isHero)
         {
+            var first = points.Count;
+            var shows = isHero;
             foreach (var lift in (float[])[0, FramingFigureHeight])
             {
                 var world = actor.Node.Position + new Vector3(0, lift, 0);
@@ -133,10 +169,13 @@ public partial class StageInstance
                     continue;
                 }
                 var at = new Vector2((p.X - 0.5f) * (window.Max.X * 2), (p.Y - 0.5f) * (window.Max.Y * 2));
-                if (isHero || Inside(at, window, 0))
-                {
-                    points.Add(new(at, isHero, aimDepth / depth));
-                }
+                shows |= Inside(at, window, 0);
+                points.Add(new(at, isHero, aimDepth / depth));
+            }
+            // A foe whose head alone looks in from the top is to be seen whole, not left with its head under the bars.
+            if (!shows)
+            {
+                points.RemoveRange(first, points.Count - first);
             }
         }
     }
@@ -157,8 +196,9 @@ public partial class StageInstance
         );
 
     /// <summary>
-    /// The least move that uncovers every point: from each point still under a box, the move may step it out past any
-    /// of that box's four sides, a few steps deep, so that a foe wedged between panels finds the way out round them.
+    /// The least move that uncovers every point: from the first point still under a box, the move may step it out past
+    /// any of that box's four sides, and a point past the window's edge is brought back in, a few steps deep, so that a
+    /// foe wedged between panels or by the edge finds the way out round them.
     /// </summary>
     private static Vector2? LeastUncovering(
         List<FramingPoint> points,
@@ -187,9 +227,21 @@ public partial class StageInstance
                 {
                     continue;
                 }
-                foreach (var (at, _, shift) in points)
+                foreach (var (at, hero, shift) in points)
                 {
                     var p = at + move * shift;
+                    var margin = hero ? FramingHeroMargin : 0;
+                    if (!Inside(p, window, margin))
+                    {
+                        // Brought back into the window by the least way, with a point's gap to spare.
+                        var into = UIFollowTarget.MoveInside(
+                            p,
+                            p,
+                            (window.Min + new Vector2(margin + gap), window.Max - new Vector2(margin + gap))
+                        );
+                        next.Add(move + into / shift);
+                        break;
+                    }
                     if (boxes.FirstOrDefault(box => Inside(p, box, 0)) is var (min, max) && (min, max) != default)
                     {
                         next.Add(move with { Y = move.Y + (min.Y - gap - p.Y) / shift });
