@@ -1,8 +1,10 @@
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages.Maps;
@@ -45,9 +47,11 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
-            // The trial fields' two dungeons, of one level each.
-            levels.Add(OldArena, 1);
-            levels.Add(BrokenRamparts, 1);
+            // The trial fields' two dungeons, the marsh's flats and maze and the crucible's two, of one level each.
+            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 501, 502])
+            {
+                levels.Add(dungeon, 1);
+            }
             return levels;
         }
     }
@@ -57,6 +61,7 @@ public sealed class ShippedDungeonTests
     public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId, int levelId)
     {
         var drawn = new HashSet<string>();
+        var sets = 0;
         for (var seed = 1; seed <= 12; seed++)
         {
             using var game = Start(seed);
@@ -74,8 +79,54 @@ public sealed class ShippedDungeonTests
             // Start, the ordinary rooms and the exit fill the floor's row, none left as scenery.
             Assert.Equal(floor.Width, map.GroupRooms.Count());
             drawn.Add(string.Join(",", map.GroupRooms.OrderBy(room => room.x).Select(room => room.blockId)));
+            sets = TableManager.Instance.MapCategories!.Count(set => floor.MapSetCategoryId.Contains(set.SetCategory));
         }
-        Assert.True(drawn.Count >= 2, "the level always draws the same rooms");
+        // A floor of one map set always draws it; one of several draws more than one of them.
+        Assert.True(drawn.Count >= Math.Min(2, sets), "the level always draws the same rooms");
+    }
+
+    // A level names the monsters met there and the keeper it is won by, so every monster that any map set of the level
+    // may set in one of its rooms, by the categories its room settings draw, is one of those.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_monster_the_rooms_of_a_level_may_set_is_one_the_level_names(int dungeonId, int levelId)
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        var level = dungeon.Levels[levelId];
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var floor = level.FindFloor(1)!;
+        var placements = tables
+            .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+            .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+            .ToList();
+        var set = new HashSet<int>();
+        foreach (var room in floor.Rooms)
+        {
+            var settings = room.Platforming!;
+            // A set that lists no unit categories draws the settings' own.
+            var categories = settings
+                .SetIds.Select(id => tables.FindPlatformingData(id)!)
+                .SelectMany(data =>
+                    data.UnitTemplates.Count == 0 ? [0] : data.UnitTemplates.Select(template => template.CategoryId)
+                )
+                .Select(category => settings.UnitInitId + category)
+                .ToList();
+            foreach (var block in placements.Where(placed => placed.Id == room.Id).Select(placed => placed.BlockId))
+            {
+                var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block);
+                set.UnionWith(
+                    categories
+                        .SelectMany(category => template?.GetUnits(category) ?? [])
+                        .SelectMany(group => group.Units)
+                        .Select(unit => unit.Id)
+                );
+            }
+        }
+
+        Assert.NotEmpty(set);
+        Assert.Subset(level.MonsterIds.Concat(level.ClearInfos.Select(clear => clear.BossId)).ToHashSet(), set);
     }
 
     // Each dungeon names a template file; the Root Vault's holds the rooms of every board dungeon, each with its one
@@ -197,9 +248,8 @@ public sealed class ShippedDungeonTests
     ];
 
     // Left out on both sides: the board's stages of one place share their start room (the two mist stages, the two
-    // cistern stages, and the Ember Steps with the boss rush's ember stage), and the Iron Crucible's two still start
-    // in Mossvale's first room.
-    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601, 501, 502];
+    // cistern stages, and the Ember Steps with the boss rush's ember stage).
+    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601];
 
     public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
 
@@ -224,11 +274,72 @@ public sealed class ShippedDungeonTests
         Assert.True(alike.Count == 0, $"{spot} starts in a room shaped as the start of {string.Join(", ", alike)}");
     }
 
+    // A wetland draws its blocked cells as water and reeds no taller than a wall would stand there, so its rooms show
+    // no outline of walls to tell them apart: at a glance a player reads how much of a room is mud, and whether that
+    // mud lies open or threads between the reeds. Two dungeons' start rooms of one wetland differ in one or the other.
+    [Fact]
+    public void A_wetland_dungeon_starts_in_a_room_with_its_own_share_of_mud_or_of_open_ground()
+    {
+        using var game = Start(1);
+        var looks = WorldDungeons
+            .Except(SharingStarts)
+            .SelectMany(dungeon =>
+                StartRooms(dungeon)
+                    .Where(start => IsWetland(start.Block))
+                    .Select(start => (Dungeon: dungeon, start.Block, Look: Look(start.Grid)))
+            )
+            .Distinct()
+            .ToList();
+        Assert.True(looks.Select(start => start.Dungeon).Distinct().Count() >= 2, "no two wetland dungeons to compare");
+
+        const float Apart = 0.2f;
+        foreach (var one in looks)
+        {
+            foreach (var other in looks.Where(other => other.Dungeon > one.Dungeon))
+            {
+                Assert.True(
+                    MathF.Abs(one.Look.Mud - other.Look.Mud) >= Apart
+                        || MathF.Abs(one.Look.OpenGround - other.Look.OpenGround) >= Apart,
+                    $"{one.Dungeon}'s start {one.Block} {one.Look} reads as {other.Dungeon}'s {other.Block} {other.Look}"
+                );
+            }
+        }
+    }
+
+    private static bool IsWetland(int blockId)
+    {
+        var template = TableManager.Instance.FindBlock(blockId)!.Template;
+        var model = ResourceLibrary.Current.Instantiate("Prefab/Block/" + template)!.GetComponent<BlockModel>()!;
+        return model.Palette.Wetland;
+    }
+
     /// <summary>
-    /// The walls of every start room any level of the dungeon may draw, cell by cell. A room turned upside down is the
-    /// same room, so each shape is written the lesser way of the two.
+    /// The share of a room's cells that are floor, and the share of that floor lying in open ground, with floor on all
+    /// eight sides of it.
     /// </summary>
-    private static HashSet<string> StartShapes(int dungeonId)
+    private static (float Mud, float OpenGround) Look(BlockCollisionDescriptor grid)
+    {
+        bool Floor(int x, int y) =>
+            x >= 0 && y >= 0 && x < grid.Width && y < grid.Height && grid.Collision[x, y] != GridCell.BLOCK;
+        var floor = new List<(int X, int Y)>();
+        for (var x = 0; x < grid.Width; x++)
+        {
+            for (var y = 0; y < grid.Height; y++)
+            {
+                if (Floor(x, y))
+                {
+                    floor.Add((x, y));
+                }
+            }
+        }
+        var open = floor.Count(cell =>
+            Enumerable.Range(-1, 3).All(dx => Enumerable.Range(-1, 3).All(dy => Floor(cell.X + dx, cell.Y + dy)))
+        );
+        return ((float)floor.Count / (grid.Width * grid.Height), (float)open / floor.Count);
+    }
+
+    /// <summary>Every start room any level of the dungeon may draw: its block and the grid it stands on.</summary>
+    private static IEnumerable<(int Block, BlockCollisionDescriptor Grid)> StartRooms(int dungeonId)
     {
         var tables = TableManager.Instance;
         var categories = tables
@@ -236,33 +347,40 @@ public sealed class ShippedDungeonTests
             .Levels.Values.SelectMany(level => level.Floors)
             .SelectMany(floor => floor.MapSetCategoryId)
             .ToHashSet();
-        var grids = tables
+        return tables
             .MapCategories!.Where(set => categories.Contains(set.SetCategory))
             .SelectMany(set => tables.FindMap(set.SetId)!.Values)
             .Where(placed => placed.Category.Contains(StartRoom))
-            .Select(placed => tables.BlockCollisionData![placed.CollisionId]);
-        return
-        [
-            .. grids.Select(grid =>
-            {
-                string Walls(Func<int, int> row) =>
-                    string.Join(
-                        "/",
-                        Enumerable
-                            .Range(0, grid.Height)
-                            .Select(y =>
-                                string.Concat(
-                                    Enumerable
-                                        .Range(0, grid.Width)
-                                        .Select(x => grid.Collision[x, row(y)] == GridCell.BLOCK ? '#' : '.')
-                                )
-                            )
-                    );
-                var (upright, flipped) = (Walls(y => y), Walls(y => grid.Height - 1 - y));
-                return string.CompareOrdinal(upright, flipped) <= 0 ? upright : flipped;
-            }),
-        ];
+            .Select(placed => (placed.BlockId, tables.BlockCollisionData![placed.CollisionId]));
     }
+
+    /// <summary>
+    /// The walls of every start room any level of the dungeon may draw, cell by cell. A room turned upside down is the
+    /// same room, so each shape is written the lesser way of the two.
+    /// </summary>
+    private static HashSet<string> StartShapes(int dungeonId) =>
+        [
+            .. StartRooms(dungeonId)
+                .Select(start =>
+                {
+                    var grid = start.Grid;
+                    string Walls(Func<int, int> row) =>
+                        string.Join(
+                            "/",
+                            Enumerable
+                                .Range(0, grid.Height)
+                                .Select(y =>
+                                    string.Concat(
+                                        Enumerable
+                                            .Range(0, grid.Width)
+                                            .Select(x => grid.Collision[x, row(y)] == GridCell.BLOCK ? '#' : '.')
+                                    )
+                                )
+                        );
+                    var (upright, flipped) = (Walls(y => y), Walls(y => grid.Height - 1 - y));
+                    return string.CompareOrdinal(upright, flipped) <= 0 ? upright : flipped;
+                }),
+        ];
 
     /// <summary>Every block that any map set of the dungeon's floors places, drawn or not.</summary>
     private static HashSet<int> PlacedBlocks(int dungeonId)

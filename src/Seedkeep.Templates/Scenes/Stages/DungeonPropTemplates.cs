@@ -9,7 +9,7 @@ namespace Seedkeep.Templates.Scenes.Stages;
 
 /// <summary>
 /// The dressing of the two deeper dungeons: the cistern's lamps, weed, pipes, columns and pools, and the foundry's
-/// braziers, slag, glowing cracks and anvils. Each stands in for a prop of the ruins and blocks as that one does.
+/// braziers, slag, glowing cracks and anvils, and the crucible's own anvil. Each stands in for a prop of the ruins and blocks as that one does.
 /// Beside them, the hooded trader's stall, where the black market is kept.
 /// </summary>
 public static class DungeonPropTemplates
@@ -24,7 +24,8 @@ public static class DungeonPropTemplates
         (Prop.PropTemplateFolder + "Brazier", Brazier),
         (Prop.PropTemplateFolder + "SlagHeap", SlagHeap),
         (Prop.PropTemplateFolder + "CinderCrack", CinderCrack),
-        (Prop.PropTemplateFolder + "Anvil", Anvil),
+        (Prop.PropTemplateFolder + "Anvil", () => Anvil("Anvil", "anvil", 0x4a4e58, 0x5a3e2a)),
+        (Prop.PropTemplateFolder + "CrucibleAnvil", () => Anvil("CrucibleAnvil", "crucible anvil", 0x6a6c78, 0x7a4a34)),
         (Prop.PropTemplateFolder + "MarketStall", MarketStall),
     ];
 
@@ -182,19 +183,20 @@ public static class DungeonPropTemplates
         return model;
     }
 
-    // A smith's anvil on a squat block, a hammer left across its face.
-    private static Node Anvil()
+    // A smith's anvil on a squat block, a hammer left across its face: the foundry's on a wooden stump, the
+    // crucible's blackened iron on a block of its rusted plate.
+    private static Node Anvil(string name, string mesh, uint ironColour, uint blockColour)
     {
-        var iron = Hex(0x4a4e58);
+        var iron = Hex(ironColour);
         var anvil = new MeshBuilder();
-        anvil.Box(new(-0.35f, 0, -0.3f), new(0.35f, 0.4f, 0.3f), Hex(0x5a3e2a), 0.6f);
+        anvil.Box(new(-0.35f, 0, -0.3f), new(0.35f, 0.4f, 0.3f), Hex(blockColour), 0.6f);
         anvil.Box(new(-0.16f, 0.4f, -0.14f), new(0.16f, 0.62f, 0.14f), iron.Shade(0.8f), 0.7f);
         anvil.Box(new(-0.42f, 0.62f, -0.2f), new(0.36f, 0.82f, 0.2f), iron, 0.85f);
         anvil.Prism(new(0.36f, 0.66f, 0), 0.1f, 0.14f, 4, iron, 1, 0.02f);
         anvil.Box(new(-0.3f, 0.82f, -0.05f), new(0.1f, 0.86f, 0.02f), Hex(0x6b4a2b));
         anvil.Box(new(-0.36f, 0.82f, -0.1f), new(-0.24f, 0.92f, 0.08f), iron.Shade(1.2f));
-        var model = new Node("Anvil");
-        model.Add(Piece(anvil.Build("anvil")));
+        var model = new Node(name);
+        model.Add(Piece(anvil.Build(mesh)));
         return model;
     }
 
