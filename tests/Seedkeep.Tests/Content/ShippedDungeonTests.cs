@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
@@ -304,6 +305,46 @@ public sealed class ShippedDungeonTests
                 );
             }
         }
+    }
+
+    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of one sector of the
+    // world map is dressed, on its ground and on its walls, as no dungeon of another sector is.
+    [Fact]
+    public void Dungeons_of_different_places_share_no_ground_and_wall_dressing()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dressed = tables
+            .World!.Sectors.Where(sector => sector.Key != tables.InitData!.ExtraWorldMapId)
+            .SelectMany(sector =>
+                sector
+                    .Value.Dungeons.Values.Where(dungeon =>
+                        dungeon.ViewMap && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
+                    )
+                    .SelectMany(dungeon =>
+                        PlacedBlocks(dungeon.Id)
+                            .Select(block => (Sector: sector.Key, Dungeon: dungeon.Id, Look: Palette(block).Dressing))
+                    )
+            )
+            .Distinct()
+            .ToList();
+        Assert.True(dressed.Select(entry => entry.Sector).Distinct().Count() >= 6, "too few sectors to compare");
+
+        var shared = dressed
+            .SelectMany(one =>
+                dressed
+                    .Where(other => other.Sector > one.Sector && other.Look == one.Look)
+                    .Select(other => $"{one.Dungeon} and {other.Dungeon} are both dressed in {one.Look}")
+            )
+            .Distinct()
+            .ToList();
+        Assert.True(shared.Count == 0, string.Join("\n", shared));
+    }
+
+    private static BlockPalette Palette(int blockId)
+    {
+        var template = TableManager.Instance.FindBlock(blockId)!.Template;
+        return ResourceLibrary.Current.Instantiate("Prefab/Block/" + template)!.GetComponent<BlockModel>()!.Palette;
     }
 
     private static bool IsWetland(int blockId)

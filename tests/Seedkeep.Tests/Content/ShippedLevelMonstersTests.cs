@@ -1,10 +1,15 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame.Text;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Content;
 
@@ -16,12 +21,14 @@ namespace Seedkeep.Tests.Content;
 public sealed class ShippedLevelMonstersTests
 {
     private const int Seeds = 12;
+    private const int GuidedFloor = 100;
 
     [Fact]
     public void Every_dungeon_level_lists_the_monsters_its_floors_set_but_its_keeper()
     {
         var met = new Dictionary<(int Dungeon, int Level), HashSet<int>>();
         var listed = new Dictionary<(int Dungeon, int Level), List<int>>();
+        var mapped = new HashSet<int>();
         for (var seed = 1; seed <= Seeds; seed++)
         {
             using var game = TestGame.Start(builder =>
@@ -44,6 +51,10 @@ public sealed class ShippedLevelMonstersTests
                     var dungeon in sector.Dungeons.Values.Where(d => d.Type == DungeonDescriptor.DungeonType.DUNGEON)
                 )
                 {
+                    if (dungeon.ViewMap)
+                    {
+                        mapped.Add(dungeon.Id);
+                    }
                     tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
                     foreach (var level in dungeon.Levels.Values)
                     {
@@ -66,6 +77,61 @@ public sealed class ShippedLevelMonstersTests
             .ToList();
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.All(listed.Values, ids => Assert.Equal(ids.Count, ids.Distinct().Count()));
+        // Past the guided floor, every level a keeper enters from the map meets more than one kind of monster.
+        var single = listed
+            .Where(pair => pair.Key.Dungeon != GuidedFloor && mapped.Contains(pair.Key.Dungeon))
+            .Where(pair => pair.Value.Count < 2)
+            .Select(pair => $"{pair.Key}: {string.Join(",", pair.Value)}")
+            .ToList();
+        Assert.True(single.Count == 0, "levels of one kind of monster: " + string.Join("; ", single));
+    }
+
+    /// <summary>
+    /// The hint under a level's title is the level's own: no two levels of the map give a hero of one class the same
+    /// words, in either language.
+    /// </summary>
+    [Fact]
+    public void Every_dungeon_level_gives_each_class_a_hint_of_its_own()
+    {
+        using var game = TestGame.Start(builder =>
+            builder.OnStart(_ =>
+            {
+                Shipped.LoadTables();
+                PackedContent.AddTo(ResourceLibrary.Current);
+                ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+            })
+        );
+        var shared = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var levels = tables
+                .World!.Sectors.Where(pair => pair.Key != Seedkeep.UI.World.BossRushSlot.SpecialSector)
+                .SelectMany(pair => pair.Value.Dungeons.Values)
+                .Where(dungeon => dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON && dungeon.ViewMap)
+                .SelectMany(dungeon => dungeon.Levels.Values.Select(level => (Dungeon: dungeon.Id, Level: level)))
+                .ToList();
+            return TemplateContract
+                .Languages.SelectMany(language =>
+                {
+                    LanguageTable.Current.Language = language;
+                    return ((ActorClass[])[ActorClass.FIGHTER, ActorClass.ARCHER]).SelectMany(hero =>
+                        levels
+                            .Select(entry =>
+                                (
+                                    entry.Dungeon,
+                                    Hint: Localization.Get(EnterLevelPopup.ClassHintKey(hero, entry.Level.DescId))
+                                )
+                            )
+                            .GroupBy(entry => entry.Hint)
+                            .Where(group => group.Count() > 1)
+                            .Select(group =>
+                                $"{language} {hero}: {string.Join(", ", group.Select(e => e.Dungeon))} say \"{group.Key}\""
+                            )
+                    );
+                })
+                .ToList();
+        });
+        Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 
     /// <summary>The monsters the categories drawn for one floor's blocks can set, whichever group of each is chosen.</summary>

@@ -243,6 +243,22 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                     Ruins
                 )}}"""
             ),
+        ["an entry with less energy left than the dungeon's cost"] = async t =>
+        {
+            var entry =
+                $$""" "spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{t.Ticket(
+                    Ruins
+                )}}""";
+            // Spend the energy down entry by entry; the entry after the last that went through is the attack.
+            for (var spent = 0; spent < 1000 && JsonHelper.IsSuccess(await t.Ask("enter_level", entry)); spent++) { }
+            return "enter_level|" + entry;
+        },
+        ["an entry that pays with another ticket than the dungeon's"] = t =>
+            Task.FromResult(
+                $$"""enter_level|"spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{t.Ticket(
+                    Ruins
+                ) + 1}}"""
+            ),
         ["a level cleared without an entry"] = t =>
             Task.FromResult(
                 $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"GOLD","score":10,"time":0"""
@@ -331,6 +347,8 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a decompose count that overflows the yield", "overflow" },
             { "a daily quest claimed again after the device lists it as ongoing once more", "not_earned" },
             { "an entry that goes on from a run the server never saw", "not_earned" },
+            { "an entry with less energy left than the dungeon's cost", "not_enough" },
+            { "an entry that pays with another ticket than the dungeon's", "bad_field" },
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
             { "every dungeon cleared with developer messages off", "not_allowed" },

@@ -103,6 +103,11 @@ public static class BlockMeshes
             Boards(builder, at, palette, hash);
             return;
         }
+        if (palette.Ground == GroundDressing.Sand)
+        {
+            GroundDressings.Sand(builder, at, palette, hash);
+            return;
+        }
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
         var half = WorldGrid.HalfCell - Gap;
@@ -114,6 +119,7 @@ public static class BlockMeshes
             footShade: 0.6f,
             top: color.Shade(tone)
         );
+        GroundDressings.Dress(builder, at + Vector3.UnitY * lift, palette, hash);
     }
 
     private const int BoardsPerCell = 3;
@@ -326,6 +332,11 @@ public static class BlockMeshes
         if (palette.Battlemented)
         {
             Merlons(builder, at, palette, hash, capTop, faces);
+        }
+        if (palette.Walls != WallDressing.Moss)
+        {
+            WallDressings.Dress(builder, at, palette, hash, height, capTop, tone, faces);
+            return;
         }
         // Moss takes part of most caps, never in whole squares, so the tops of walls read as overgrown stone.
         if ((hash >> 9) % 3 != 0)

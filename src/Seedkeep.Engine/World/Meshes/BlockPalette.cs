@@ -18,6 +18,27 @@ public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rg
 
     public bool Wetland { get; init; }
 
+    /// <summary>What lies on the open cells, over or instead of the plain flagstones.</summary>
+    public GroundDressing Ground { get; init; }
+
+    /// <summary>What grows on, stains or crowns the walls where the ruins carry moss.</summary>
+    public WallDressing Walls { get; init; }
+
+    /// <summary>
+    /// How a place reads at a glance: its ground and its wall tops, the houses', the wetlands' and the fortresses'
+    /// included, so that two places can be told apart by their dressing and not only by their colours.
+    /// </summary>
+    public (string Ground, string Walls) Dressing =>
+        (
+            Timbered ? "boards"
+            : Wetland ? "mud"
+            : Ground.ToString(),
+            Timbered ? "beams"
+            : Wetland ? "reeds"
+            : Battlemented ? "battlements"
+            : Walls.ToString()
+        );
+
     public static readonly BlockPalette Ruins = Of(0x4c5262, 0x3f4454, 0x857d70, 0xa39a85, 0x948a7a, 0x4a7442);
 
     /// <summary>A palette written as its six colours' hex codes, in the order of its members.</summary>

@@ -77,7 +77,7 @@ public sealed partial class Town
         var shopId = shop.Id;
         if (shopId == Tables.Towns.ShopDescriptor.MerchantStallId)
         {
-            UI.Characters.GrimReaperPopup.Open(manager, tapClosesIt: false);
+            UI.Characters.GrimReaperPopup.Open(manager, tapClosesIt: false, inTown: true);
             return;
         }
         var facility = (Facility)shopId;

@@ -34,6 +34,9 @@ public sealed partial class Town : SceneBase
     private bool _nightMode;
     private Node? _townUI;
     private TownView.Parts? _view;
+    private IReadOnlyDictionary<string, Node>? _sideButtons;
+    private List<Node> _sideColumn = [];
+    private List<Vector3> _sideSlots = [];
     private Label? _titleLabel;
     private Node? _inventoryPopup;
     private Node? _characterPopup;
@@ -252,9 +255,29 @@ public sealed partial class Town : SceneBase
         _chatting?.WatchLink();
         view.SideButtons["AchieveButton"]
             .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
+        StackSideButtons(view);
         if (_manager?.PopupCount == 0)
         {
             SoundManager.Instance?.PlayBGM(Music, true, 1);
+        }
+    }
+
+    /// <summary>
+    /// The side buttons shown close up from the top of their column, so that one left hidden (the achievements,
+    /// without a store's login) leaves no hole in it. The slots are the template's, taken before any has moved.
+    /// </summary>
+    private void StackSideButtons(TownView.Parts view)
+    {
+        if (_sideButtons != view.SideButtons)
+        {
+            _sideButtons = view.SideButtons;
+            _sideColumn = [.. view.SideButtons.Values.OrderByDescending(button => button.LocalPosition.Y)];
+            _sideSlots = [.. _sideColumn.Select(button => button.LocalPosition)];
+        }
+        var slot = 0;
+        foreach (var button in _sideColumn.Where(button => button.Active))
+        {
+            button.LocalPosition = _sideSlots[slot++];
         }
     }
 

@@ -95,15 +95,51 @@ public class GrimReaperPopup : PopupBase
     public override FocusScope? KeyFocus => new(Node) { Main = View.Controls.Find("TradeBuyButton") };
 
     /// <summary>Opens the merchant over the stage, as the stage's merchant button and the market prop do.</summary>
-    public static GrimReaperPopup? Open(SceneManagerBase manager, bool tapClosesIt) =>
+    public static GrimReaperPopup? Open(SceneManagerBase manager, bool tapClosesIt, bool inTown = false) =>
         manager.Open<GrimReaperPopup>(
             TemplatePath,
             ModalOptions.Dimmed with
             {
                 NoCollider = !tapClosesIt,
             },
-            popup => popup.Setup()
+            popup =>
+            {
+                popup.Setup();
+                if (inTown)
+                {
+                    popup.KeepToTown();
+                }
+            }
         );
+
+    /// <summary>The services that belong to a floor: the keepers of its dungeon, and a rest before going on.</summary>
+    public static readonly string[] FloorServices = ["BossListButton", "RestButton"];
+
+    /// <summary>
+    /// At the town's stall the merchant offers what a merchant in town does: the floor's own services go, the rest
+    /// close up in their columns, and the way out closes the counter rather than leaving a floor.
+    /// </summary>
+    private void KeepToTown()
+    {
+        var controls = View.Controls;
+        var buttons = controls
+            .Children.OrderByDescending(button => button.LocalPosition.Y)
+            .ThenBy(button => button.LocalPosition.X)
+            .ToList();
+        var slots = buttons.Select(button => button.LocalPosition).ToList();
+        foreach (var name in FloorServices)
+        {
+            controls.Probe(name)?.SetActive(false); // optional
+        }
+        var slot = 0;
+        foreach (var button in buttons.Where(button => button.Active))
+        {
+            button.LocalPosition = slots[slot++];
+        }
+        controls.Probe("ExitButton/Label")?.GetComponent<Label>()?.Key = TownExitKey; // optional
+    }
+
+    public const string TownExitKey = "CLOSE";
 
     protected override void OnCreate()
     {

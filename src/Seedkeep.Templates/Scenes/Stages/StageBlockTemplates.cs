@@ -46,19 +46,35 @@ public static class StageBlockTemplates
     /// A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
     /// waterline, and silt weed where moss would grow.
     /// </summary>
-    private static readonly BlockPalette Chapel = Of(0x3c4648, 0x343c40, 0x8a9288, 0xb4b6a8, 0xa0a496, 0x4f7f74);
+    private static readonly BlockPalette Chapel = Of(0x3c4648, 0x343c40, 0x8a9288, 0xb4b6a8, 0xa0a496, 0x4f7f74) with
+    {
+        Ground = GroundDressing.Slate,
+        Walls = WallDressing.Silt,
+    };
 
     /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
-    private static readonly BlockPalette Cinder = Of(0x6a625a, 0x5a524c, 0x7e746a, 0x9a8e82, 0x6e645c, 0x8fd6e8);
+    private static readonly BlockPalette Cinder = Of(0x6a625a, 0x5a524c, 0x7e746a, 0x9a8e82, 0x6e645c, 0x8fd6e8) with
+    {
+        Ground = GroundDressing.Ash,
+        Walls = WallDressing.Glass,
+    };
 
     /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
-    private static readonly BlockPalette Shrine = Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a);
+    private static readonly BlockPalette Shrine = Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a) with
+    {
+        Ground = GroundDressing.Paving,
+        Walls = WallDressing.Lacquer,
+    };
 
     /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
     private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf);
 
     /// <summary>Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.</summary>
-    private static readonly BlockPalette Arena = Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a);
+    private static readonly BlockPalette Arena = Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a) with
+    {
+        Ground = GroundDressing.Sand,
+        Walls = WallDressing.Grass,
+    };
 
     /// <summary>
     /// Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken battlements,
@@ -70,7 +86,11 @@ public static class StageBlockTemplates
     };
 
     /// <summary>Iron floor plates and rust-brown walls of the old works, slag glowing where they crack.</summary>
-    private static readonly BlockPalette Crucible = Of(0x3a3a40, 0x303036, 0x5a4640, 0x7a7068, 0x4a4448, 0xe0642e);
+    private static readonly BlockPalette Crucible = Of(0x3a3a40, 0x303036, 0x5a4640, 0x7a7068, 0x4a4448, 0xe0642e) with
+    {
+        Ground = GroundDressing.Plates,
+        Walls = WallDressing.Slag,
+    };
 
     /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
     private static readonly BlockPalette Ember = Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a);

@@ -11,8 +11,8 @@ namespace Seedkeep.Tests.Game.Quests;
 /// </summary>
 internal static class QuestDeeds
 {
-    /// <summary>A level that asks no ticket and is open to a new keeper.</summary>
-    private const int Cistern = 201;
+    /// <summary>A level open to a new keeper, entered on its own ticket.</summary>
+    private const int Flats = 201;
 
     /// <summary>More than the gold any quest of the book asks gathered.</summary>
     private const int Gathered = 500;
@@ -21,7 +21,21 @@ internal static class QuestDeeds
     public static void Play()
     {
         var player = VozPlayer.Instance;
-        player.SendToEnterLevel(Cistern, 1, 1, (int)StagePlayMode.NORMAL, false, ItemType.UNKNOWN, 0, 0, 0, null, null);
+        var flats = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(Flats)!;
+        // The entry spends the level's energy on the server, and the device follows as the entry dialog does.
+        player.SendToEnterLevel(
+            Flats,
+            1,
+            1,
+            (int)StagePlayMode.NORMAL,
+            false,
+            ItemType.UNKNOWN,
+            0,
+            0,
+            flats.UseTicketId,
+            _ => player.TicketDic[flats.UseTicketId].addRemainCount(-flats.UseTicketCount),
+            null
+        );
         player.Gold += Gathered;
         UserlogManager.Instance.AddUserlog(new Userlog(new Userlog.GoldAdd(Gathered)), true);
         UserlogManager.Instance.SendToSyncUserlog(false, null);

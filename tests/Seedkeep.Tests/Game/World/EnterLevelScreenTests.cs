@@ -221,6 +221,32 @@ public sealed class EnterLevelScreenTests
         Assert.Equal(cost, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(entry));
     }
 
+    /// <summary>The dungeons of the later sectors, which a keeper reaches once the first ones are behind it.</summary>
+    public static TheoryData<int> LaterDungeons => new(201, 202, 203, 301, 302, 401, 402, 501, 502, 601, 602);
+
+    [Theory]
+    [MemberData(nameof(LaterDungeons))]
+    public void A_later_dungeon_shows_its_energy_cost_on_start_and_takes_it_on_entry(int spot)
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: $"cost{spot}");
+        var (ticket, cost) = entry.Run(() =>
+        {
+            var dungeon = TableManager.Instance.FindDungeonDesc(spot)!;
+            return (dungeon.UseTicketId, dungeon.UseTicketCount);
+        });
+        var tickets = entry.Run(() => VozPlayer.Instance.TicketDic.GetValueOrDefault(ticket)?.RemainCount ?? -1);
+        Assert.True(cost > 0, $"{spot} costs nothing to enter");
+
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot, level: 1));
+        entry.Game.Step(30);
+        Assert.True(entry.Shown(popup, "Background/UseItem"));
+        Assert.Equal($"-{cost}", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Settle();
+
+        Assert.Equal(tickets - cost, entry.Run(() => VozPlayer.Instance.TicketDic[ticket].RemainCount));
+    }
+
     [Fact]
     public void Cancel_closes_the_dialog_and_asks_nothing_of_the_server()
     {

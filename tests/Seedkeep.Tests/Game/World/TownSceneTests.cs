@@ -250,6 +250,67 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_towns_merchant_offers_no_floor_services_and_its_services_close_up_with_a_way_out_that_closes()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        entry.Game.Click(entry.Run(() => town.Shops[0].Path));
+        entry.Settle();
+        entry.Game.Step(30);
+        var merchant = Assert.IsType<Seedkeep.UI.Characters.GrimReaperPopup>(entry.Top<PopupBase>());
+
+        var shown = entry.Run(() =>
+            merchant
+                .View.Controls.Children.Where(button => button.ActiveInHierarchy)
+                .ToDictionary(button => button.Name, button => button.LocalPosition)
+        );
+        Assert.All(
+            Seedkeep.UI.Characters.GrimReaperPopup.FloorServices,
+            service => Assert.DoesNotContain(service, shown.Keys)
+        );
+        Assert.Contains("TradeBuyButton", shown.Keys);
+        // The buttons shown fill the two columns row by row from the top, with no place left empty between them.
+        var places = shown.Values.OrderByDescending(place => place.Y).ThenBy(place => place.X).ToList();
+        var row = places[0].Y - places[2].Y;
+        for (var k = 0; k < places.Count; k++)
+        {
+            Assert.Equal(new(places[k % 2].X, places[0].Y - k / 2 * row, places[k].Z), places[k]);
+        }
+        Assert.Equal("Close", entry.Text(merchant, "Controls/ExitButton/Label"));
+
+        entry.Click(merchant, "Controls/ExitButton");
+        entry.Game.Step(30);
+        Assert.Null(OpenCounter(entry));
+    }
+
+    [Fact]
+    public void The_side_buttons_shown_stand_in_one_column_without_a_hole_and_stay_so_on_a_second_visit()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        List<float> Column(TownScene town) =>
+            entry.Run(() =>
+                town.View!.SideButtons.Values.Where(button => button.ActiveInHierarchy)
+                    .Select(button => button.LocalPosition.Y)
+                    .OrderDescending()
+                    .ToList()
+            );
+        var town = ClickIntoTown(entry);
+        entry.Game.Step(2);
+        var first = Column(town);
+        // A guest has no store's achievements, so that button stays hidden and the rest close up.
+        Assert.False(entry.Run(() => town.View!.SideButtons["AchieveButton"].ActiveInHierarchy));
+        Assert.True(first.Count >= 5, $"{first.Count} side buttons shown");
+        var steps = first.Zip(first.Skip(1), (upper, lower) => upper - lower).ToList();
+        Assert.All(steps, step => Assert.Equal(steps[0], step, 0.01f));
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the world map");
+        town = ClickIntoTown(entry);
+        entry.Game.Step(2);
+        Assert.Equal(first, Column(town));
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();

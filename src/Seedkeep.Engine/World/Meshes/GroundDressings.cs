@@ -1,0 +1,180 @@
+using Seedkeep.Engine.Rendering;
+
+namespace Seedkeep.Engine.World.Meshes;
+
+/// <summary>
+/// What a place lays on its flagstones, or instead of them, so that its ground reads as its own: pools on the chapel's
+/// slate, glass in the steppe's ash, the arena's raked sand, the works' riveted plates and the shrines' inlaid paving.
+/// Everything lies flat or low, under what stands on the floor.
+/// </summary>
+internal static class GroundDressings
+{
+    private const float Rise = 0.004f;
+
+    /// <summary>Dresses the flagstone whose top lies at <paramref name="top"/>.</summary>
+    public static void Dress(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        switch (palette.Ground)
+        {
+            case GroundDressing.Slate:
+                Pool(builder, top, palette, hash);
+                break;
+            case GroundDressing.Ash:
+                Shards(builder, top, palette, hash);
+                break;
+            case GroundDressing.Plates:
+                Rivets(builder, top, palette, hash);
+                break;
+            case GroundDressing.Paving:
+                Inlay(builder, top, palette, hash);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A cell of raked sand: one slab from edge to edge, so that the ground runs on without seams, with the rake's
+    /// furrows drawn across it in a darker tone.
+    /// </summary>
+    public static void Sand(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var tone = 0.92f + (hash & 0x3f) / 63f * 0.12f;
+        var sand = ((hash >> 8) & 7) == 0 ? palette.FloorAlternate : palette.Floor;
+        builder.Box(
+            at + new Vector3(-half, -0.12f, -half),
+            at + new Vector3(half, 0, half),
+            sand.Shade(tone * 0.8f),
+            footShade: 0.7f,
+            top: sand.Shade(tone)
+        );
+        // The furrows run along the rows, so they carry on from cell to cell; now and then a cell is raked across.
+        var across = ((hash >> 12) & 7) == 0;
+        const int Furrows = 4;
+        for (var furrow = 0; furrow < Furrows; furrow++)
+        {
+            var offset = -half + (furrow + 0.5f) * WorldGrid.CellSize / Furrows;
+            var (a, b) = across
+                ? (new Vector3(offset - 0.03f, 0, -half), new Vector3(offset + 0.03f, 0, half))
+                : (new Vector3(-half, 0, offset - 0.03f), new Vector3(half, 0, offset + 0.03f));
+            Flat(builder, at + a, at + b, Rise, sand.Shade(tone * 0.8f));
+        }
+    }
+
+    // Silt water stands in one hollow of the slate in three, a pool of no straight edge, light catching some of them.
+    private static void Pool(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        if ((hash >> 16) % 3 != 0)
+        {
+            return;
+        }
+        var w = 0.4f + ((hash >> 18) & 7) / 7f * 0.3f;
+        var d = 0.3f + ((hash >> 21) & 7) / 7f * 0.3f;
+        var middle =
+            top + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.4f, 0, (((hash >> 27) & 7) / 7f - 0.5f) * 0.4f);
+        var water = palette.Moss.Shade(0.5f);
+        // A lens sunk into the stone shows as a flat pool, its rim following the ellipse.
+        builder.Ball(middle, new(w, 0.012f, d), water, 2, 10);
+        builder.Ball(
+            middle + new Vector3(w * 0.3f, 0.004f, -d * 0.2f),
+            new(w * 0.55f, 0.012f, d * 0.5f),
+            water.Shade(0.8f),
+            2,
+            8
+        );
+        if (((hash >> 30) & 1) == 0)
+        {
+            Flat(
+                builder,
+                middle - new Vector3(w * 0.45f, 0, 0.025f),
+                middle + new Vector3(w * 0.45f, 0, 0.025f),
+                Rise * 4,
+                palette.Cap.Shade(1.2f)
+            );
+        }
+    }
+
+    // Shards of glass lie about the ash, two or three to a cell on most cells, pointing every way.
+    private static void Shards(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        if ((hash >> 16) % 5 == 0)
+        {
+            return;
+        }
+        var count = 2 + (int)((hash >> 19) % 2);
+        for (var shard = 0; shard < count; shard++)
+        {
+            var bits = hash >> (shard * 5 + 3);
+            var spot = new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.3f, 0, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.3f);
+            builder.Prism(
+                top + spot,
+                0.05f + (bits & 3) * 0.015f,
+                0.08f + ((bits >> 2) & 3) * 0.04f,
+                4,
+                palette.Moss.Shade(0.85f + (bits & 7) * 0.05f),
+                0.7f,
+                0
+            );
+        }
+    }
+
+    // Each plate is held down by a rivet at each corner; one in six has split, the slag below glowing through.
+    private static void Rivets(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const float In = 0.62f;
+        const float Size = 0.06f;
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-In, -In), (In, -In), (-In, In), (In, In)])
+        {
+            builder.Box(
+                top + new Vector3(x - Size, 0, z - Size),
+                top + new Vector3(x + Size, 0.035f, z + Size),
+                palette.Cap.Shade(0.9f),
+                footShade: 0.7f
+            );
+        }
+        if ((hash >> 16) % 6 == 0)
+        {
+            var slant = (((hash >> 20) & 7) / 7f - 0.5f) * 0.6f;
+            Flat(
+                builder,
+                top + new Vector3(-0.55f, 0, slant - 0.04f),
+                top + new Vector3(0.5f, 0, -slant + 0.04f),
+                Rise,
+                palette.Moss
+            );
+        }
+    }
+
+    // One slab in four of the pilgrims' paving has a square of coloured stone set into it.
+    private static void Inlay(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        if ((hash >> 16) % 4 != 0)
+        {
+            return;
+        }
+        const float Outer = 0.42f;
+        const float Inner = 0.3f;
+        Flat(
+            builder,
+            top - new Vector3(Outer, 0, Outer),
+            top + new Vector3(Outer, 0, Outer),
+            Rise,
+            palette.Cap.Shade(1.05f)
+        );
+        Flat(builder, top - new Vector3(Inner, 0, Inner), top + new Vector3(Inner, 0, Inner), Rise * 2, palette.Moss);
+    }
+
+    // A flat patch on the ground between two corners, a little above it so that it never flickers into it.
+    private static void Flat(MeshBuilder builder, Vector3 a, Vector3 b, float rise, Rgba color)
+    {
+        var (min, max) = (Vector3.Min(a, b), Vector3.Max(a, b));
+        var y = a.Y + rise;
+        builder.Quad(
+            new(min.X, y, min.Z),
+            new(max.X, y, min.Z),
+            new(max.X, y, max.Z),
+            new(min.X, y, max.Z),
+            color,
+            Vector3.UnitY
+        );
+    }
+}

@@ -1,0 +1,23 @@
+namespace Seedkeep.Engine.World.Meshes;
+
+/// <summary>What a place's walls carry on their caps and faces.</summary>
+public enum WallDressing
+{
+    /// <summary>Patches of moss over most caps and now and then a curtain of it down a face, the ruins' walls.</summary>
+    Moss,
+
+    /// <summary>Bare caps with silt left on them, and a stained band where the water stood against the faces.</summary>
+    Silt,
+
+    /// <summary>Clusters of glass crystals grown on the caps.</summary>
+    Glass,
+
+    /// <summary>Tufts of dry grass in the cracks of the caps.</summary>
+    Grass,
+
+    /// <summary>Runnels of glowing slag along the caps, dribbling down the faces.</summary>
+    Slag,
+
+    /// <summary>A lacquered ridge along each cap, and a bloom streaking down a face now and then.</summary>
+    Lacquer,
+}

@@ -1,0 +1,266 @@
+using Seedkeep.Engine.Rendering;
+
+namespace Seedkeep.Engine.World.Meshes;
+
+/// <summary>
+/// What a place's walls carry where the ruins' grow moss: the chapel's silt and waterline, the steppe's glass, the
+/// arena's dry grass, the works' slag and the shrines' lacquered ridges. <c>faces</c> run from the cell's centre to the
+/// middle of each face that looks onto the floor, as for the wall itself.
+/// </summary>
+internal static class WallDressings
+{
+    public static void Dress(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float height,
+        float capTop,
+        float tone,
+        IReadOnlyList<Vector3> faces
+    )
+    {
+        switch (palette.Walls)
+        {
+            case WallDressing.Silt:
+                Silt(builder, at, palette, hash, height, capTop, tone, faces);
+                break;
+            case WallDressing.Glass:
+                Glass(builder, at, palette, hash, capTop, Growth(height));
+                break;
+            case WallDressing.Grass:
+                Grass(builder, at, palette, hash, capTop, Growth(height));
+                break;
+            case WallDressing.Slag:
+                Slag(builder, at, palette, hash, height, capTop, faces);
+                break;
+            case WallDressing.Lacquer:
+                Lacquer(builder, at, palette, hash, height, capTop, tone, faces);
+                break;
+        }
+    }
+
+    // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.
+    private static void Silt(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float height,
+        float capTop,
+        float tone,
+        IReadOnlyList<Vector3> faces
+    )
+    {
+        var stain = palette.Moss.Shade(tone * 0.7f);
+        var line = MathF.Min(0.8f, height * 0.6f);
+        foreach (var face in faces)
+        {
+            var (outward, along) = Frame(face);
+            var front = at + face + outward * 0.02f;
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell,
+                front + along * WorldGrid.HalfCell + outward * 0.03f + Vector3.UnitY * line,
+                stain
+            );
+            // A paler tide mark along the top of the stain.
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + Vector3.UnitY * line,
+                front + along * WorldGrid.HalfCell + outward * 0.035f + Vector3.UnitY * (line + 0.07f),
+                palette.Cap.Shade(1.1f)
+            );
+        }
+        if ((hash >> 9) % 4 == 0)
+        {
+            var size = 0.3f + ((hash >> 4) & 7) / 7f * 0.25f;
+            builder.Ball(
+                at
+                    + new Vector3(
+                        (((hash >> 24) & 7) / 7f - 0.5f) * 0.6f,
+                        capTop,
+                        (((hash >> 27) & 7) / 7f - 0.5f) * 0.6f
+                    ),
+                new(size, 0.05f, size * 0.8f),
+                palette.Cap.Shade(0.7f),
+                2,
+                6
+            );
+        }
+    }
+
+    // What grows on a low wall stays short, so that it hides no more of the floor behind than the wall would.
+    private static float Growth(float height) => height < LowWall ? 0.4f : 1;
+
+    private const float LowWall = 1;
+
+    // Glass grows from two caps in three, in clusters of tapering crystals that lean a little apart.
+    private static void Glass(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float capTop,
+        float growth
+    )
+    {
+        if ((hash >> 9) % 3 == 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.7f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.7f);
+        var crystals = 2 + (int)((hash >> 4) % 3);
+        for (var crystal = 0; crystal < crystals; crystal++)
+        {
+            var bits = hash >> (crystal * 4 + 2);
+            var angle = MathF.Tau * crystal / crystals + (bits & 3) * 0.4f;
+            var spot = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (crystal == 0 ? 0 : 0.2f);
+            builder.Prism(
+                middle + spot,
+                0.11f + (bits & 1) * 0.04f,
+                (0.3f + ((bits >> 1) & 3) * 0.14f) * growth,
+                5,
+                palette.Moss.Shade(0.8f + ((bits >> 3) & 1) * 0.25f),
+                0.75f,
+                0
+            );
+        }
+    }
+
+    // Dry grass stands in the cracks of two caps in three, in a tuft or two of thin leaning blades.
+    private static void Grass(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float capTop,
+        float growth
+    )
+    {
+        if ((hash >> 9) % 3 == 0)
+        {
+            return;
+        }
+        var tufts = 1 + (int)((hash >> 4) % 2);
+        for (var tuft = 0; tuft < tufts; tuft++)
+        {
+            var bits = hash >> (tuft * 8 + 10);
+            var root =
+                at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.1f, capTop, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.1f);
+            const int Blades = 5;
+            for (var blade = 0; blade < Blades; blade++)
+            {
+                var angle = MathF.Tau * blade / Blades + (bits & 3) * 0.5f;
+                var lean = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.1f;
+                var tall = (0.25f + ((bits >> blade) & 3) * 0.08f) * growth;
+                builder.Prism(
+                    root + lean,
+                    0.05f,
+                    tall,
+                    3,
+                    palette.Moss.Shade(0.85f + ((bits >> blade) & 1) * 0.2f),
+                    0.6f,
+                    0
+                );
+            }
+        }
+    }
+
+    // Slag runs in a glowing runnel along the middle of every cap, and now and then spills down a face.
+    private static void Slag(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float height,
+        float capTop,
+        IReadOnlyList<Vector3> faces
+    )
+    {
+        var glow = palette.Moss;
+        var alongX = RunsAlongX(faces);
+        var reach = WorldGrid.HalfCell;
+        var width = 0.12f + ((hash >> 10) & 3) * 0.03f;
+        var (a, b) = alongX
+            ? (new Vector3(-reach, 0, -width), new Vector3(reach, 0.04f, width))
+            : (new Vector3(-width, 0, -reach), new Vector3(width, 0.04f, reach));
+        Slab(builder, at + Vector3.UnitY * capTop + a, at + Vector3.UnitY * capTop + b, glow);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 3) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            var drop = MathF.Max(0.05f, height - 0.4f - ((hash >> (6 + i)) & 3) * 0.2f);
+            var side = (((hash >> (2 + i)) & 3) / 3f - 0.5f) * 0.9f;
+            Slab(
+                builder,
+                front + along * (side - 0.07f) + Vector3.UnitY * drop,
+                front + along * (side + 0.07f) + outward * 0.05f + Vector3.UnitY * capTop,
+                glow.Shade(0.85f)
+            );
+        }
+    }
+
+    // A lacquered ridge crowns every cap along the wall's run; the old bloom streaks down a face now and then.
+    private static void Lacquer(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float height,
+        float capTop,
+        float tone,
+        IReadOnlyList<Vector3> faces
+    )
+    {
+        var alongX = RunsAlongX(faces);
+        // The ridge stops short of the cap's edges: past them it would rise into the view of the floor behind.
+        var reach = WorldGrid.HalfCell - 0.1f;
+        var (a, b) = alongX
+            ? (new Vector3(-reach, 0, -0.16f), new Vector3(reach, 0.1f, 0.16f))
+            : (new Vector3(-0.16f, 0, -reach), new Vector3(0.16f, 0.1f, reach));
+        var lacquer = palette.Pillar.Shade(tone);
+        builder.Box(
+            at + Vector3.UnitY * capTop + a,
+            at + Vector3.UnitY * capTop + b,
+            lacquer.Shade(0.8f),
+            footShade: 0.7f,
+            top: lacquer
+        );
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 7) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            var width = 0.15f + ((hash >> (2 + i)) & 3) * 0.08f;
+            Slab(
+                builder,
+                front - along * width + Vector3.UnitY * MathF.Max(0.05f, height - 0.9f),
+                front + along * width + outward * 0.03f + Vector3.UnitY * capTop,
+                palette.Moss.Shade(tone * 0.8f)
+            );
+        }
+    }
+
+    // A wall runs across the way its first face looks, so that runnels and ridges carry on from cell to cell.
+    private static bool RunsAlongX(IReadOnlyList<Vector3> faces) =>
+        faces.Count == 0 || MathF.Abs(faces[0].Z) > MathF.Abs(faces[0].X);
+
+    // The outward direction of a face and the direction along it.
+    private static (Vector3 Outward, Vector3 Along) Frame(Vector3 face)
+    {
+        var outward = Vector3.Normalize(face);
+        return (outward, new Vector3(outward.Z, 0, -outward.X));
+    }
+
+    private static void Slab(MeshBuilder builder, Vector3 a, Vector3 b, Rgba color) =>
+        builder.Box(Vector3.Min(a, b), Vector3.Max(a, b), color, footShade: 0.8f);
+}
