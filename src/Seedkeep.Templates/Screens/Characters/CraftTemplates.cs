@@ -157,15 +157,16 @@ public static class CraftTemplates
                 var weapon = SecondaryButton("WeaponBtn", "CRAFT_FILTER_WEAPON", popup.onClickWeaponBtn, FilterWidth);
                 var armor = SecondaryButton("ArmorBtn", "CRAFT_FILTER_ARMOR", popup.onClickArmorBtn, FilterWidth);
                 var acc = SecondaryButton("AccBtn", "CRAFT_FILTER_ACC", popup.onClickAccBtn, FilterWidth);
-                filters.Add(weapon.At(-56, 0));
+                filters.Add(weapon.At(-FilterWidth - 3, 0));
                 filters.Add(armor);
-                filters.Add(acc.At(56, 0));
-                // Three narrow buttons: a whole word shrinks to its button rather than being cut to fit.
+                filters.Add(acc.At(FilterWidth + 3, 0));
+                // Three narrow buttons in one small size: a longer word shrinks to its button rather than being cut.
                 foreach (var filter in (Node[])[weapon, armor, acc])
                 {
                     var caption = filter.Find("Label")!.Part<Label>();
-                    caption.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-                    caption.Width = FilterWidth - Look.Grid;
+                    caption.FontSize = Look.SmallSize;
+                    caption.Overflow = TextOverflow.ShrinkContent;
+                    caption.Width = FilterWidth - Look.Grid / 2;
                     caption.Height = Look.ButtonHeight - Look.Grid;
                     caption.MaxLines = 1;
                 }
