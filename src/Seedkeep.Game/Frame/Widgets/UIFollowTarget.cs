@@ -118,7 +118,10 @@ public class UIFollowTarget : Component
             Node.LocalPosition = Node.LocalPosition with { Z = 0 };
             if (keepOff?.Invoke() is { Count: > 0 } boxes && Bounds(Node) is var (min, max))
             {
-                var move = MoveOff(min, max, boxes);
+                // Kept whole in the window first, so that stepping off the HUD never takes it past an edge.
+                var window = Window();
+                var inside = IntoWindow(min, max, window);
+                var move = inside + MoveOff(min + inside, max + inside, boxes, window);
                 Node.Position += new Vector3(move, 0);
             }
         }
@@ -190,7 +193,12 @@ public class UIFollowTarget : Component
     /// its four sides, a few steps deep, so that a box wedged between buttons finds the way out round them; none when
     /// the box lies clear or no such move clears it.
     /// </summary>
-    public static Vector2 MoveOff(Vector2 min, Vector2 max, IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes)
+    public static Vector2 MoveOff(
+        Vector2 min,
+        Vector2 max,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes,
+        (Vector2 Min, Vector2 Max)? window = null
+    )
     {
         const float gap = 4;
         const int steps = 4;
@@ -201,6 +209,19 @@ public class UIFollowTarget : Component
             List<Vector2> next = [];
             foreach (var move in tried)
             {
+                if (
+                    window is var (low, high)
+                    && (
+                        min.X + move.X < low.X
+                        || max.X + move.X > high.X
+                        || min.Y + move.Y < low.Y
+                        || max.Y + move.Y > high.Y
+                    )
+                )
+                {
+                    // A way off the buttons that leaves the window is no way: the element would be lost past its edge.
+                    continue;
+                }
                 var hit = boxes.FirstOrDefault(b => Overlaps(min + move, max + move, b.Min, b.Max));
                 if (hit == default)
                 {
@@ -221,6 +242,25 @@ public class UIFollowTarget : Component
             tried = next;
         }
         return best ?? Vector2.Zero;
+    }
+
+    /// <summary>The window, in the interface's world units, as this element's cameras place it.</summary>
+    private (Vector2 Min, Vector2 Max) Window()
+    {
+        var low = uiCamera?.ViewportToWorldPoint(Vector3.Zero) ?? InterfacePoint(Vector3.Zero);
+        var high = uiCamera?.ViewportToWorldPoint(new Vector3(1, 1, 0)) ?? InterfacePoint(new Vector3(1, 1, 0));
+        return (new(low.X, low.Y), new(high.X, high.Y));
+    }
+
+    /// <summary>The least move that brings a box whole inside the window; none for a box wider or taller than it.</summary>
+    public static Vector2 IntoWindow(Vector2 min, Vector2 max, (Vector2 Min, Vector2 Max) window)
+    {
+        static float Into(float low, float high, float edgeLow, float edgeHigh) =>
+            high - low > edgeHigh - edgeLow ? 0
+            : low < edgeLow ? edgeLow - low
+            : high > edgeHigh ? edgeHigh - high
+            : 0;
+        return new(Into(min.X, max.X, window.Min.X, window.Max.X), Into(min.Y, max.Y, window.Min.Y, window.Max.Y));
     }
 
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 otherMin, Vector2 otherMax) =>
