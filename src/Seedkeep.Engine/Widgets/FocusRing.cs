@@ -64,7 +64,13 @@ public sealed partial class FocusRing
         {
             Follow(scope.Root);
         }
-        if (_input.Focus is not null || scope.IsPaused || Dismissed(scope))
+        if (_input.Focus is not null)
+        {
+            RingTheTypedField(scope);
+            return;
+        }
+        LetGoOfTheTypedField();
+        if (scope.IsPaused || Dismissed(scope))
         {
             return;
         }
@@ -110,6 +116,7 @@ public sealed partial class FocusRing
             SetFocus(MainOf(scope));
             _placedBySelf = true;
         }
+        var placed = Focused;
         if (_retry != Vector2.Zero)
         {
             var retry = _retry;
@@ -117,7 +124,55 @@ public sealed partial class FocusRing
             MoveBy(retry, scrollIfNone: false);
         }
         HandleMoves(scope);
+        RevealIfMoved(scope, placed);
         HandlePress();
+    }
+
+    /// <summary>
+    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name) is
+    /// where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for Tab (a floor, the
+    /// pub's chat) typing brings none.
+    /// </summary>
+    private void RingTheTypedField(FocusScope scope)
+    {
+        if (Focused is not null && Focused == _typedField)
+        {
+            return;
+        }
+        if (
+            scope.StartFocused
+            && _input.Focus is InputField { Node: var field }
+            && field != Focused
+            && InScope(field, scope)
+            && field.ActiveInHierarchy
+        )
+        {
+            _placedBySelf = false;
+            _restore = null;
+            SetFocus(field);
+            _typedField = field;
+        }
+    }
+
+    // The field the ring went to because it took the keys, until it lets them go.
+    private Node? _typedField;
+
+    /// <summary>
+    /// Once the field lets the keys go (Return, Escape), the ring moves on to the screen's main choice, as it would
+    /// have started there, so Return next presses what the typing was for.
+    /// </summary>
+    private void LetGoOfTheTypedField()
+    {
+        if (_typedField is not { } field)
+        {
+            return;
+        }
+        _typedField = null;
+        if (Focused == field)
+        {
+            SetFocus(null);
+            _framesOnScreen = 0;
+        }
     }
 
     // A screen still opening has nothing in reach yet; it is looked at again every few frames until it has.
@@ -180,6 +235,7 @@ public sealed partial class FocusRing
 
     private void Leave()
     {
+        _typedField = null;
         _framesOnScreen = 0;
         _placedBySelf = false;
         SetFocus(null);
@@ -296,14 +352,14 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is { MainChoice: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is { MainChoice: true })
             {
                 return candidate;
             }
         }
         foreach (var candidate in _candidates)
         {
-            if (candidate.GetComponent<Button>() is not { Dismisses: true })
+            if (!_unseen.Contains(candidate) && candidate.GetComponent<Button>() is not { Dismisses: true })
             {
                 return candidate;
             }
@@ -320,7 +376,7 @@ public sealed partial class FocusRing
         }
         foreach (var candidate in _candidates)
         {
-            if (IsUnder(candidate, node))
+            if (!_unseen.Contains(candidate) && IsUnder(candidate, node))
             {
                 return candidate;
             }
@@ -361,6 +417,7 @@ public sealed partial class FocusRing
                 return ca.X.CompareTo(cb.X);
             }
         );
+        GatherPlaces(scope);
     }
 
     private void Collect(Node node)
@@ -396,6 +453,10 @@ public sealed partial class FocusRing
             if (!component.IsActive)
             {
                 continue;
+            }
+            if (component is IBackgroundTap)
+            {
+                return false;
             }
             if (component is Button button)
             {
@@ -440,7 +501,13 @@ public sealed partial class FocusRing
         return false;
     }
 
-    private static bool HoldsControls(Node node)
+    /// <summary>
+    /// Whether controls stand on the node: a clickable child within its box. One set beside it (the arrows either side of
+    /// a title that opens a list) leaves it a choice of its own.
+    /// </summary>
+    private static bool HoldsControls(Node node) => HoldsControls(node, BoundsOf(node));
+
+    private static bool HoldsControls(Node node, (Vector2 Min, Vector2 Max) box)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -450,13 +517,22 @@ public sealed partial class FocusRing
             {
                 continue;
             }
-            if (child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) || HoldsControls(child))
+            if (
+                child.GetComponent<UiCollider>() is { IsActive: true } && Clicks(child) && Within(CentreOf(child), box)
+                || HoldsControls(child, box)
+            )
             {
                 return true;
             }
         }
         return false;
     }
+
+    // A box of no size holds whatever it is given, as every control's parent was taken to before boxes counted.
+    private static bool Within(Vector2 point, (Vector2 Min, Vector2 Max) box) =>
+        box.Max.X <= box.Min.X
+        || box.Max.Y <= box.Min.Y
+        || point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y;
 
     private static bool Clicks(Node node)
     {

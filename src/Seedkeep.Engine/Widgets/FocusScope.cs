@@ -25,6 +25,15 @@ public sealed class FocusScope(Node root)
     /// <summary>Where the focus starts, the first in reach, when the main choice is out of reach (scrolled away, say).</summary>
     public IReadOnlyList<Node?> OrElse { get; init; } = [];
 
+    /// <summary>
+    /// Controls on a picture that pans (a map's spots), reached by the keys wherever the picture stands, in sight or
+    /// not: they come first in Tab's order, in the order given, and the arrows weigh them where they lie.
+    /// </summary>
+    public IReadOnlyList<Node> Places { get; init; } = [];
+
+    /// <summary>Brings one of <see cref="Places"/> into sight, clear of the screen's controls, as a key takes the ring to it.</summary>
+    public Action<Node>? Reveal { get; init; }
+
     /// <summary>What Escape does here before the screen's own back key sees it: an open list closes, say.</summary>
     public Action? Dismiss { get; init; }
 
@@ -44,6 +53,8 @@ public sealed class FocusScope(Node root)
             StartFocused = StartFocused,
             Main = Main,
             OrElse = OrElse,
+            Places = Places,
+            Reveal = Reveal,
             Dismiss = Dismiss,
             IsPaused = paused,
         };

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using static Seedkeep.Templates.Models.FigureKit;
+using static Seedkeep.Templates.Models.WorkshopKit;
 
 namespace Seedkeep.Templates.Models;
 
@@ -18,38 +17,23 @@ public static class ForgeModel
     public const string CoalsPart = "coals";
 
     private static readonly Rgba Brick = Hex(0x8a4e3a);
-    private static readonly Rgba Stone = Hex(0x6f6a62);
-    private static readonly Rgba Flags = Hex(0x5a5650);
-    private static readonly Rgba Iron = Hex(0x3c4048);
     private static readonly Rgba IronFace = Hex(0x7e848e);
-    private static readonly Rgba Oak = Hex(0x7a5232);
     private static readonly Rgba Leather = Hex(0x4e3222);
-    private static readonly Rgba Ember = Hex(0xff6a2a);
-    private static readonly Rgba EmberCore = Hex(0xffc46a);
-
-    private static readonly Material Glowing = new(Lit: false, Fogged: false);
 
     public static Node Build(string name)
     {
         var forge = new Node(name);
         // The hearth's side sits off the anvil's, so the whole stands centred on the view's turning axis.
         var place = forge.Add(new Node("forge") { LocalPosition = new Vector3(0.5f, 0, 0) });
-        place.Add(Piece(Floor()));
+        place.Add(Piece(FlagFloor((-2.35f, 1.35f), (-1.05f, 1.15f))));
         place.Add(Piece(Hearth()));
         place.Add(Coals());
         place.Add(Piece(Bellows()));
         place.Add(Piece(Anvil()));
         place.Add(HotBar());
         place.Add(Piece(Bucket()));
-        forge.Add(StoneModels.Pulse(CoalsPart));
+        forge.Add(Pulse(CoalsPart));
         return forge;
-    }
-
-    private static MeshData Floor()
-    {
-        var floor = new MeshBuilder();
-        floor.Box(new(-2.35f, 0, -1.05f), new(1.35f, 0.08f, 1.15f), Flags, 0.7f);
-        return floor.Build("floor");
     }
 
     // A brick hearth with a stone rim round its fire pot, a back wall, two iron posts holding a sloped hood and the
@@ -64,7 +48,7 @@ public static class ForgeModel
         {
             hearth.Box(new(x, 0.9f, 0.24f), new(x + 0.12f, 1.6f, 0.36f), Iron, 0.8f);
         }
-        Frustum(hearth, (-1.45f, 0.25f, -0.95f, 0.42f), (-0.88f, -0.32f, -0.62f, -0.08f), 1.6f, 2.25f, Brick);
+        hearth.Frustum((-1.45f, 0.25f, -0.95f, 0.42f), (-0.88f, -0.32f, -0.62f, -0.08f), 1.6f, 2.25f, Brick);
         hearth.Box(new(-0.88f, 2.25f, -0.62f), new(-0.32f, 3.15f, -0.08f), Brick.Shade(0.95f), 0.85f);
         hearth.Box(new(-0.95f, 3.15f, -0.69f), new(-0.25f, 3.25f, -0.01f), Stone, 1);
         return hearth.Build("hearth");
@@ -73,14 +57,15 @@ public static class ForgeModel
     // The coals glow of themselves, with a warm halo over them.
     private static Node Coals()
     {
-        var coals = new Node(CoalsPart) { LocalPosition = new Vector3(-0.6f, 0.9f, -0.2f) };
         var bed = new MeshBuilder();
         bed.Ball(Vector3.Zero, new(0.55f, 0.1f, 0.42f), Ember, rings: 2, segments: 7);
         bed.Ball(new(0.05f, 0.03f, 0.05f), new(0.3f, 0.07f, 0.22f), EmberCore, rings: 2, segments: 6);
-        coals.Add(new MeshRenderer { Mesh = bed.Build(CoalsPart), Material = Glowing });
-        var halo = coals.Add(new Node("halo") { LocalPosition = new(0, 0.25f, 0.2f) });
-        halo.Add(new GlowBillboard { Size = 1.6f, Color = Ember.WithAlpha(0.55f) });
-        return coals;
+        return GlowingPart(
+            CoalsPart,
+            new(-0.6f, 0.9f, -0.2f),
+            bed,
+            (new(0, 0.25f, 0.2f), 1.6f, Ember.WithAlpha(0.55f))
+        );
     }
 
     // Leather bellows on a trestle at the hearth's side: a wedge of leather between two oak boards, open wide at the
@@ -126,9 +111,7 @@ public static class ForgeModel
     {
         var bar = new MeshBuilder();
         bar.Box(new(0.75f, 1.06f, 0.52f), new(1.11f, 1.09f, 0.58f), Ember, 1, top: EmberCore);
-        var node = new Node("bar");
-        node.Add(new MeshRenderer { Mesh = bar.Build("bar"), Material = Glowing });
-        return node;
+        return GlowingPart("bar", Vector3.Zero, bar);
     }
 
     // A bucket of water bound in iron, to quench the work in.
@@ -138,13 +121,13 @@ public static class ForgeModel
         bucket.Prism(new(-0.05f, 0.08f, 0.82f), 0.24f, 0.42f, 8, Oak.Shade(0.9f), 0.7f, 0.28f);
         bucket.Prism(new(-0.05f, 0.16f, 0.82f), 0.255f, 0.05f, 8, Iron);
         bucket.Prism(new(-0.05f, 0.4f, 0.82f), 0.275f, 0.05f, 8, Iron);
-        bucket.Disc(new(-0.05f, 0.47f, 0.82f), 0.24f, Hex(0x4a6a7e), Hex(0x2e4656), 8);
+        bucket.Disc(new(-0.05f, 0.47f, 0.82f), 0.24f, Water, Hex(0x2e4656), 8);
         return bucket.Build("bucket");
     }
 
     /// <summary>
     /// A block whose floor and roof slope along x: between <paramref name="atX0"/> (bottom, top) at its first end and
-    /// <paramref name="atX1"/> at its second.
+    /// <paramref name="atX1"/> at its second. Its +z side, the one the view faces, is lit the brightest.
     /// </summary>
     private static void Wedge(
         MeshBuilder builder,
@@ -155,129 +138,13 @@ public static class ForgeModel
         Rgba color
     )
     {
-        Vector3 P(bool far, bool up, float depth)
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var i = 0; i < corners.Length; i++)
         {
-            var (bottom, top) = far ? atX1 : atX0;
-            return new(far ? x.X1 : x.X0, up ? top : bottom, depth);
+            var (bottom, top) = (i & 1) == 0 ? atX0 : atX1;
+            corners[i] = new((i & 1) == 0 ? x.X0 : x.X1, (i & 2) == 0 ? bottom : top, (i & 4) == 0 ? z.Z0 : z.Z1);
         }
         var side = color.Shade(0.9f);
-        builder.Quad(
-            P(false, true, z.Z0),
-            P(true, true, z.Z0),
-            P(true, true, z.Z1),
-            P(false, true, z.Z1),
-            color.Shade(1.08f),
-            Vector3.UnitY
-        );
-        builder.Quad(
-            P(false, false, z.Z0),
-            P(true, false, z.Z0),
-            P(true, false, z.Z1),
-            P(false, false, z.Z1),
-            color.Shade(0.6f),
-            -Vector3.UnitY
-        );
-        builder.Quad(
-            P(false, false, z.Z1),
-            P(true, false, z.Z1),
-            P(true, true, z.Z1),
-            P(false, true, z.Z1),
-            color,
-            Vector3.UnitZ
-        );
-        builder.Quad(
-            P(false, false, z.Z0),
-            P(true, false, z.Z0),
-            P(true, true, z.Z0),
-            P(false, true, z.Z0),
-            side,
-            -Vector3.UnitZ
-        );
-        builder.Quad(
-            P(false, false, z.Z0),
-            P(false, false, z.Z1),
-            P(false, true, z.Z1),
-            P(false, true, z.Z0),
-            side,
-            -Vector3.UnitX
-        );
-        builder.Quad(
-            P(true, false, z.Z0),
-            P(true, false, z.Z1),
-            P(true, true, z.Z1),
-            P(true, true, z.Z0),
-            side,
-            Vector3.UnitX
-        );
-    }
-
-    /// <summary>
-    /// A four-sided frustum from a lower rectangle to a smaller upper one, each given as (x0, x1, z0, z1): a hood, the
-    /// leather of the bellows.
-    /// </summary>
-    private static void Frustum(
-        MeshBuilder builder,
-        (float X0, float X1, float Z0, float Z1) low,
-        (float X0, float X1, float Z0, float Z1) high,
-        float bottom,
-        float top,
-        Rgba color
-    )
-    {
-        Vector3 L(float x, float z) => new(x, bottom, z);
-        Vector3 H(float x, float z) => new(x, top, z);
-        var foot = color.Shade(0.85f);
-        builder.Quad(
-            L(low.X0, low.Z1),
-            L(low.X1, low.Z1),
-            H(high.X1, high.Z1),
-            H(high.X0, high.Z1),
-            foot,
-            foot,
-            color,
-            color,
-            Vector3.UnitZ
-        );
-        builder.Quad(
-            L(low.X1, low.Z0),
-            L(low.X0, low.Z0),
-            H(high.X0, high.Z0),
-            H(high.X1, high.Z0),
-            foot,
-            foot,
-            color,
-            color,
-            -Vector3.UnitZ
-        );
-        builder.Quad(
-            L(low.X0, low.Z0),
-            L(low.X0, low.Z1),
-            H(high.X0, high.Z1),
-            H(high.X0, high.Z0),
-            foot,
-            foot,
-            color,
-            color,
-            -Vector3.UnitX
-        );
-        builder.Quad(
-            L(low.X1, low.Z1),
-            L(low.X1, low.Z0),
-            H(high.X1, high.Z0),
-            H(high.X1, high.Z1),
-            foot,
-            foot,
-            color,
-            color,
-            Vector3.UnitX
-        );
-        builder.Quad(
-            H(high.X0, high.Z0),
-            H(high.X1, high.Z0),
-            H(high.X1, high.Z1),
-            H(high.X0, high.Z1),
-            color.Shade(1.08f),
-            Vector3.UnitY
-        );
+        builder.Solid(corners, side, side, color.Shade(1.08f), color.Shade(0.6f), front: color);
     }
 }

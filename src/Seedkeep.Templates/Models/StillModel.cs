@@ -1,11 +1,10 @@
-using System.Numerics;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
-using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
+using static Seedkeep.Templates.Models.WorkshopKit;
 
 namespace Seedkeep.Templates.Models;
 
@@ -22,22 +21,13 @@ public static class StillModel
     /// <summary>The drop that gathers at the tub's spout and falls into the flask on the same clip.</summary>
     public const string DripPart = "drip";
 
-    private static readonly Rgba Flags = Hex(0x5a5650);
-    private static readonly Rgba Stone = Hex(0x6f6a62);
     private static readonly Rgba Soot = Hex(0x1e1a18);
     private static readonly Rgba Copper = Hex(0xc0703e);
     private static readonly Rgba CopperBright = Hex(0xe09a5c);
-    private static readonly Rgba Iron = Hex(0x3c4048);
-    private static readonly Rgba Oak = Hex(0x7a5232);
-    private static readonly Rgba Water = Hex(0x4a6a7e);
-    private static readonly Rgba Ember = Hex(0xff6a2a);
-    private static readonly Rgba EmberCore = Hex(0xffc46a);
     private static readonly Rgba Elixir = Hex(0x67d36a);
     private static readonly Rgba ElixirCore = Hex(0xd4f7c2);
     private static readonly Rgba Herb = Hex(0x5d8a3c);
     private static readonly Rgba Cork = Hex(0xb08a5a);
-
-    private static readonly Material Glowing = new(Lit: false, Fogged: false);
 
     // Where the tub stands, and where its spout lets the distillate fall.
     private static readonly Vector3 TubFoot = new(1.35f, 0.3f, 0);
@@ -49,7 +39,7 @@ public static class StillModel
         var still = new Node(name);
         // The tub's side reaches further than the bench's, so the whole stands centred on the view's turning axis.
         var place = still.Add(new Node("still") { LocalPosition = new Vector3(0.15f, 0, 0) });
-        place.Add(Piece(Floor()));
+        place.Add(Piece(FlagFloor((-2.3f, 2.0f), (-1.0f, 1.1f))));
         place.Add(Piece(Firebox()));
         place.Add(Fire());
         place.Add(Piece(Pot()));
@@ -63,13 +53,6 @@ public static class StillModel
         place.Add(Piece(Herbs()));
         still.Add(Simmer());
         return still;
-    }
-
-    private static MeshData Floor()
-    {
-        var floor = new MeshBuilder();
-        floor.Box(new(-2.3f, 0, -1.0f), new(2.0f, 0.08f, 1.1f), Flags, 0.7f);
-        return floor.Build("floor");
     }
 
     // A squat firebox of dressed stone with a sooty mouth at its front, a ring of stone on top that the pot sits in.
@@ -89,17 +72,13 @@ public static class StillModel
     // Small flames that glow of themselves in the firebox's mouth, and the warm light they throw up the pot.
     private static Node Fire()
     {
-        var fire = new Node(FirePart) { LocalPosition = new Vector3(0, 0.17f, 0.6f) };
         var flames = new MeshBuilder();
         foreach (var (x, height, width) in new[] { (-0.14f, 0.22f, 0.08f), (0.0f, 0.3f, 0.1f), (0.14f, 0.2f, 0.07f) })
         {
             flames.Prism(new(x, 0, 0), width, height, 5, Ember, 1, topRadius: 0);
             flames.Prism(new(x, 0, 0.03f), width * 0.55f, height * 0.6f, 5, EmberCore, 1, topRadius: 0);
         }
-        fire.Add(new MeshRenderer { Mesh = flames.Build(FirePart), Material = Glowing });
-        var halo = fire.Add(new Node("halo") { LocalPosition = new(0, 0.15f, 0.15f) });
-        halo.Add(new GlowBillboard { Size = 1.1f, Color = Ember.WithAlpha(0.5f) });
-        return fire;
+        return GlowingPart(FirePart, new(0, 0.17f, 0.6f), flames, (new(0, 0.15f, 0.15f), 1.1f, Ember.WithAlpha(0.5f)));
     }
 
     // The copper pot: a round belly with a riveted band, a collar, and the domed head that gathers the vapour.
@@ -197,20 +176,14 @@ public static class StillModel
     }
 
     // What has run into the flask glows green through its glass: the life the still draws out.
-    private static Node Glow()
-    {
-        var glow = new Node("elixir") { LocalPosition = FlaskFoot + new Vector3(0, 0.12f, 0.05f) };
-        glow.Add(new GlowBillboard { Size = 0.7f, Color = Elixir.WithAlpha(0.55f) });
-        return glow;
-    }
+    private static Node Glow() =>
+        Halo(FlaskFoot + new Vector3(0, 0.12f, 0.05f), 0.7f, Elixir.WithAlpha(0.55f), name: "elixir");
 
     private static Node Drip()
     {
-        var drip = new Node(DripPart) { LocalPosition = SpoutTip };
         var drop = new MeshBuilder();
         drop.Ball(new(0, -0.035f, 0), new(0.03f, 0.04f, 0.03f), ElixirCore, rings: 3, segments: 6);
-        drip.Add(new MeshRenderer { Mesh = drop.Build(DripPart), Material = Glowing });
-        return drip;
+        return GlowingPart(DripPart, SpoutTip, drop);
     }
 
     // An oak bench on the far side of the fire.

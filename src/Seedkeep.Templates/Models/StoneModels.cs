@@ -1,25 +1,24 @@
-using System.Numerics;
 using Seedkeep.Engine.Rendering;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World.Animation;
-using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.UI.Characters;
 using static Seedkeep.Templates.Models.FigureKit;
+using static Seedkeep.Templates.Models.WorkshopKit;
 
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The models of the screens that manage the village's power, memory and life. Memory is a keeping stone: a tall
+/// The models of the screens that manage the village's power, memory and life. Each is a keeping stone: a tall
 /// weathered menhir on a stepped plinth, with a crystal of the stone's colour set in its face (its +z) that glows and
-/// slowly pulses. Power is worked at the forge and life drawn at the still, which their screens show instead.
+/// slowly pulses. Power is also worked at the town's forge and life drawn at its still, whose counters show those.
 /// </summary>
 public static class StoneModels
 {
     public const string PowerStone = "Prefab/Prop/mistcity/neworiginvill_tower_01";
     public const string MemoryStone = "Prefab/Prop/mistcity/neworiginvill_tower_02";
     public const string LifeStone = "Prefab/Prop/mistcity/neworiginvill_tower_03";
+    public const string Forge = UIModelController.Forge;
+    public const string Still = UIModelController.Still;
 
     /// <summary>The crystal's part, whose look a screen may change.</summary>
     public const string CrystalPart = "crystal";
@@ -28,13 +27,13 @@ public static class StoneModels
     private static readonly Rgba Moss = Hex(0x5d6b3c);
     private static readonly Rgba Plinth = Hex(0x5f5a52);
 
-    private static readonly Material Glowing = new(Lit: false, Fogged: false);
-
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
-        (PowerStone, () => ForgeModel.Build("neworiginvill_tower_01")),
+        (PowerStone, () => Stone("neworiginvill_tower_01", Hex(0xe0604f), Hex(0xffd2c8))),
         (MemoryStone, () => Stone("neworiginvill_tower_02", Hex(0x5fa8ff), Hex(0xc8e4ff))),
-        (LifeStone, () => StillModel.Build("neworiginvill_tower_03")),
+        (LifeStone, () => Stone("neworiginvill_tower_03", Hex(0x6fcf7c), Hex(0xd6f6da))),
+        (Forge, () => ForgeModel.Build("town_forge")),
+        (Still, () => StillModel.Build("town_still")),
     ];
 
     private static Node Stone(string name, Rgba glow, Rgba core)
@@ -57,25 +56,13 @@ public static class StoneModels
         var setting = new MeshBuilder();
         setting.Box(new(-0.3f, 1.55f, 0.45f), new(0.3f, 2.25f, 0.6f), Granite.Shade(0.6f), 1);
         stone.Add(Piece(setting.Build("setting")));
-        var crystal = new Node(CrystalPart) { LocalPosition = new(0, 1.9f, 0.64f) };
         var gem = new MeshBuilder();
         gem.Ball(Vector3.Zero, new(0.2f, 0.32f, 0.12f), glow, rings: 2, segments: 4);
         gem.Ball(new(0, 0, 0.04f), new(0.1f, 0.17f, 0.1f), core, rings: 2, segments: 4);
-        crystal.Add(new MeshRenderer { Mesh = gem.Build(CrystalPart), Material = Glowing });
-        var halo = crystal.Add(new Node("halo") { LocalPosition = new(0, 0, 0.2f) });
-        halo.Add(new GlowBillboard { Size = 1.4f, Color = glow.WithAlpha(0.6f) });
-        stone.Add(crystal);
+        var crystal = stone.Add(
+            GlowingPart(CrystalPart, new(0, 1.9f, 0.64f), gem, (new(0, 0, 0.2f), 1.4f, glow.WithAlpha(0.6f)))
+        );
         stone.Add(Pulse(crystal.Name));
         return stone;
-    }
-
-    /// <summary>A part swells a little and back, over and over, on the clip every one of these screens loops.</summary>
-    internal static Animator Pulse(string part)
-    {
-        var animator = new Animator();
-        var pulse = new AnimationClip(UIModelController.StonePulse, 2.4f, ClipWrap.Loop);
-        pulse.Track(part).Key(0).Key(1.2f, scale: new(1.12f, 1.12f, 1.12f)).Key(2.4f);
-        animator.Player.Add(pulse);
-        return animator;
     }
 }

@@ -50,6 +50,54 @@ public sealed class OptionPopupTests
         yield return "notice";
     }
 
+    /// <summary>
+    /// The graphics page in each language: every choice's label keeps a margin of a grid and a half each side, and the note on
+    /// the quality stands in a gap of its own, clear of the quality's buttons above it and the frame rates' below.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_graphics_choices_read_inside_their_buttons_and_the_quality_note_has_room_of_its_own(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language);
+        var popup = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+        screen.Click(popup, "Background/Tabs/Tab1");
+        screen.Game.Step(10);
+        var (crowded, note, above, below) = screen.Run(() =>
+        {
+            var page = popup.Node.Find("Background/Graphic")!;
+            page.Find("Quality/SoftwareNote")!.SetActive(true);
+            var crowded = page.SelfAndDescendants()
+                .Where(node =>
+                    node.Children.Any(child => child.Name == "Check")
+                    && node.Children.Any(child => child.Name == "Label")
+                )
+                .Select(node =>
+                    (
+                        node.Name,
+                        Room: node.GetComponent<Widget>()!.Width
+                            - node.Find("Label")!.GetComponent<Label>()!.PrintedSize.X
+                    )
+                )
+                .Where(choice => choice.Room < 3 * Seedkeep.Templates.Kit.Look.Grid)
+                .Select(choice => $"{choice.Name} has {choice.Room} to spare")
+                .ToList();
+            var note = page.Find("Quality/SoftwareNote")!.GetComponent<Label>()!;
+            var printed = note.PrintedSize.Y;
+            var centre = note.WorldCenter.Y;
+            return (
+                crowded,
+                (Top: centre + printed / 2, Bottom: centre - printed / 2),
+                page.Find("Quality/LowButton")!.GetComponent<Widget>()!.WorldBounds().Min.Y,
+                page.Find("FrameRate/Fps30Button")!.GetComponent<Widget>()!.WorldBounds().Max.Y
+            );
+        });
+
+        Assert.True(above - note.Top >= 4, $"the note's top {note.Top} touches the quality's buttons at {above}");
+        Assert.True(note.Bottom - below >= 4, $"the note's foot {note.Bottom} touches the frame rates at {below}");
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
+
     private static TestGame Start(string? folder = null) =>
         TestGame.Start(builder =>
         {

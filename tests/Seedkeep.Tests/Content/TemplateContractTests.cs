@@ -39,13 +39,13 @@ public sealed class TemplateContractTests
             ),
             new(
                 "a deleted English line",
-                Dropping("English", "BLACK_MARKET"),
-                new(BlackMarketPopup.TemplatePath, "English", "Text", "BLACK_MARKET", "")
+                Dropping("English", BlackMarketPopup.TitleKey),
+                new(BlackMarketPopup.TemplatePath, "English", "Text", BlackMarketPopup.TitleKey, "")
             ),
             new(
                 "a deleted Korean line",
-                Dropping("Korean", "BLACK_MARKET"),
-                new(BlackMarketPopup.TemplatePath, "Korean", "Text", "BLACK_MARKET", "")
+                Dropping("Korean", BlackMarketPopup.TitleKey),
+                new(BlackMarketPopup.TemplatePath, "Korean", "Text", BlackMarketPopup.TitleKey, "")
             ),
             new(
                 "a popup left without its parts",

@@ -23,8 +23,8 @@ public sealed class ScreenVisitTests
     /// <summary>
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
-    /// renamed part of a screen fails here, on the signed-in account it shows; and a Korean picture shows no English
-    /// text of the game's own.
+    /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame; and a
+    /// Korean picture shows no English text of the game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
@@ -36,6 +36,7 @@ public sealed class ScreenVisitTests
         using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
         var list = new DrawList();
         var english = new List<string>();
+        var straddlers = new List<string>();
         var states = screen.Run(() =>
             visit
                 .States(screen.Session)
@@ -43,6 +44,7 @@ public sealed class ScreenVisitTests
                 {
                     list.Begin(Screen.Current.PixelWidth, Screen.Current.PixelHeight);
                     UiSystem.Current.Draw(list);
+                    straddlers.AddRange(EdgeStraddlers.InView().Select(found => $"{state}: {found}"));
                     if (language == "Korean")
                     {
                         english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
@@ -54,5 +56,6 @@ public sealed class ScreenVisitTests
         Assert.NotEmpty(states);
         Assert.Equal(states.Count, states.Distinct().Count());
         Assert.True(english.Count == 0, string.Join("\n", english));
+        Assert.True(straddlers.Count == 0, string.Join("\n", straddlers));
     }
 }

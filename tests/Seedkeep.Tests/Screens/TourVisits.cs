@@ -90,6 +90,14 @@ public static class TourVisits
                     closeUp: Seedkeep.Actors.Prop.MarketStallProp
                 )
             ),
+            .. InEachLanguage(
+                Content.DungeonEntranceScene.AltarName(Content.DungeonEntranceScene.DrownedChapel),
+                language => new Content.DungeonEntranceScene(
+                    Content.DungeonEntranceScene.DrownedChapel,
+                    language,
+                    closeUp: Content.DungeonEntranceScene.ChapelAltarProp
+                )
+            ),
             .. new[] { 2, 3 }.Select(level => new TourVisit(
                 Content.DungeonEntranceScene.NameOf(101, level),
                 () => new Content.DungeonEntranceScene(101, "English", level),

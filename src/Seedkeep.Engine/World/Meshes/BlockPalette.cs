@@ -18,12 +18,16 @@ public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rg
 
     public bool Wetland { get; init; }
 
-    public static readonly BlockPalette Ruins = new(
-        Rgba.FromHex(0x4c5262),
-        Rgba.FromHex(0x3f4454),
-        Rgba.FromHex(0x857d70),
-        Rgba.FromHex(0xa39a85),
-        Rgba.FromHex(0x948a7a),
-        Rgba.FromHex(0x4a7442)
-    );
+    public static readonly BlockPalette Ruins = Of(0x4c5262, 0x3f4454, 0x857d70, 0xa39a85, 0x948a7a, 0x4a7442);
+
+    /// <summary>A palette written as its six colours' hex codes, in the order of its members.</summary>
+    public static BlockPalette Of(uint floor, uint floorAlternate, uint wall, uint cap, uint pillar, uint moss) =>
+        new(
+            Rgba.FromHex(floor),
+            Rgba.FromHex(floorAlternate),
+            Rgba.FromHex(wall),
+            Rgba.FromHex(cap),
+            Rgba.FromHex(pillar),
+            Rgba.FromHex(moss)
+        );
 }

@@ -79,29 +79,84 @@ public sealed class MeshBuilder
         BoxFaces hidden = BoxFaces.None
     )
     {
-        var foot = color.Shade(footShade);
-        var topColor = top ?? color.Shade(1.08f);
-        Vector3 P(int x, int y, int z) => new(x == 0 ? min.X : max.X, y == 0 ? min.Y : max.Y, z == 0 ? min.Z : max.Z);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+        }
+        Solid(
+            corners,
+            color,
+            color.Shade(footShade),
+            top ?? color.Shade(1.08f),
+            withBottom ? color.Shade(0.5f) : null,
+            hidden
+        );
+    }
+
+    /// <summary>
+    /// A solid of six four-sided faces, its corners given as a box's are: corner (x, y, z) at index x + 2y + 4z, 0 the
+    /// low and 1 the high end of each axis. A box whose top slopes or whose sides lean in: a wedge, a hood. Each side
+    /// shades from <paramref name="foot"/> at its bottom edge to <paramref name="side"/> at its top, but the +z side,
+    /// where <paramref name="front"/> is given, is that one colour; the bottom is built only in a colour given it.
+    /// </summary>
+    public void Solid(
+        ReadOnlySpan<Vector3> corners,
+        Rgba side,
+        Rgba foot,
+        Rgba top,
+        Rgba? bottom = null,
+        BoxFaces hidden = BoxFaces.None,
+        Rgba? front = null
+    )
+    {
+        if (corners.Length != 8)
+        {
+            throw new ArgumentException("A solid has eight corners.", nameof(corners));
+        }
+        var (p000, p100, p010, p110) = (corners[0], corners[1], corners[2], corners[3]);
+        var (p001, p101, p011, p111) = (corners[4], corners[5], corners[6], corners[7]);
         if (!hidden.HasFlag(BoxFaces.Top))
         {
-            Quad(P(0, 1, 0), P(1, 1, 0), P(1, 1, 1), P(0, 1, 1), topColor, Vector3.UnitY);
+            Quad(p010, p110, p111, p011, top, Vector3.UnitY);
         }
-        if (withBottom)
+        if (bottom is { } under)
         {
-            Quad(P(0, 0, 0), P(1, 0, 0), P(1, 0, 1), P(0, 0, 1), color.Shade(0.5f), -Vector3.UnitY);
+            Quad(p000, p100, p101, p001, under, -Vector3.UnitY);
         }
-        Side(P(0, 0, 0), P(1, 0, 0), P(1, 1, 0), P(0, 1, 0), BoxFaces.NegativeZ, -Vector3.UnitZ);
-        Side(P(0, 0, 1), P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), BoxFaces.PositiveZ, Vector3.UnitZ);
-        Side(P(0, 0, 0), P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), BoxFaces.NegativeX, -Vector3.UnitX);
-        Side(P(1, 0, 0), P(1, 0, 1), P(1, 1, 1), P(1, 1, 0), BoxFaces.PositiveX, Vector3.UnitX);
+        Side(p000, p100, p110, p010, BoxFaces.NegativeZ, -Vector3.UnitZ, foot, side);
+        Side(p001, p101, p111, p011, BoxFaces.PositiveZ, Vector3.UnitZ, front ?? foot, front ?? side);
+        Side(p000, p001, p011, p010, BoxFaces.NegativeX, -Vector3.UnitX, foot, side);
+        Side(p100, p101, p111, p110, BoxFaces.PositiveX, Vector3.UnitX, foot, side);
 
-        void Side(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, BoxFaces face, Vector3 outward)
+        void Side(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, BoxFaces face, Vector3 outward, Rgba low, Rgba high)
         {
             if (!hidden.HasFlag(face))
             {
-                Quad(b0, b1, t1, t0, foot, foot, color, color, outward);
+                Quad(b0, b1, t1, t0, low, low, high, high, outward);
             }
         }
+    }
+
+    /// <summary>
+    /// A four-sided frustum from a lower rectangle to an upper one, each given as (x0, x1, z0, z1): a hood, a tapered
+    /// plinth. Its sides darken a little towards their foot; it has no bottom.
+    /// </summary>
+    public void Frustum(
+        (float X0, float X1, float Z0, float Z1) low,
+        (float X0, float X1, float Z0, float Z1) high,
+        float bottom,
+        float top,
+        Rgba color
+    )
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (rect, y) = (i & 2) == 0 ? (low, bottom) : (high, top);
+            corners[i] = new((i & 1) == 0 ? rect.X0 : rect.X1, y, (i & 4) == 0 ? rect.Z0 : rect.Z1);
+        }
+        Solid(corners, color, color.Shade(0.85f), color.Shade(1.08f));
     }
 
     /// <summary>The side of a box that faces the neighbour one step of a cell away along x and z.</summary>

@@ -86,21 +86,6 @@ public sealed partial class World : SceneBase
 
     public Node? SelectedSpot => _selectedSpot;
 
-    /// <summary>
-    /// The left and right arrows pan the map, so Tab moves the focus. It starts on the spot the quest points to, or on
-    /// a spot marked for a quest; with those scrolled out of sight, on the town the map opened on, or else on the
-    /// first spot in sight. The way back to the lobby is not where it starts.
-    /// </summary>
-    public override Engine.Widgets.FocusScope? KeyFocus =>
-        _worldUI is { } ui
-            ? new(ui)
-            {
-                ArrowsMove = false,
-                Main = _selectedSpot ?? QuestMarked(_dungeons) ?? QuestMarked(_towns),
-                OrElse = [_towns.FirstOrDefault(), _view?.Map.Node],
-            }
-            : base.KeyFocus;
-
     private static Node? QuestMarked(List<Node> spots) =>
         spots.Find(spot => spot.GetComponent<SpotUI>() is { View.QuestIcon.ActiveInHierarchy: true });
 
@@ -374,8 +359,8 @@ public sealed partial class World : SceneBase
     }
 
     /// <summary>
-    /// The left and right arrows pan the map, the others scroll the opened quest list; the wheel and drags come
-    /// through the scroll views themselves.
+    /// With the quest list opened the left and right arrows pan the map and the others scroll the list; otherwise the
+    /// ring takes the arrows and the map follows it. The wheel and drags come through the scroll views themselves.
     /// </summary>
     private void ScrollByKeys()
     {

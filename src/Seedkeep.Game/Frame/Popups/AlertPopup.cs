@@ -68,6 +68,13 @@ public class AlertPopup : PopupBase
 
     protected override void OnCreate() => SoundManager.Instance?.PlaySound(ClickSound, 1, false);
 
+    /// <summary>Whether the confirm pays: gold, crystals or an item, not shown as free.</summary>
+    public bool Spends => !_showFree && (_needGold >= 1 || _needCrystal >= 1 || _itemId != 0 && _itemCount > 0);
+
+    /// <summary>A question whose yes pays starts its ring on the answer that keeps the price, so Return spends nothing.</summary>
+    public override FocusScope? KeyFocus =>
+        Spends && _cancelStr.Length > 0 ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
+
     public void Setup(
         string title,
         string message,

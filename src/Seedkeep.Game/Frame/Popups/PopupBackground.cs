@@ -5,7 +5,7 @@ using Seedkeep.Engine.Scene;
 namespace Seedkeep.Frame;
 
 /// <summary>On a popup's background: reports clicks and swipes to its popup.</summary>
-public sealed class PopupBackground : Component, IClickHandler, IDragHandler
+public sealed class PopupBackground : Component, IBackgroundTap, IDragHandler
 {
     public enum Direction
     {

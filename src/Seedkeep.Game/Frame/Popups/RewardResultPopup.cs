@@ -4,13 +4,15 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
 using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Frame;
 
 /// <summary>
 /// The list of rewards a request paid out: experience, crystals, gold and seeds, then tickets, then items. It is a
-/// slot grid for information, so a tap on a received item opens its card.
+/// slot grid for information, so a tap on a received item opens its card. Every cell is named under its frame, the
+/// currencies and tickets as the items are, so the list reads as what was taken and how much of each.
 /// </summary>
 public sealed class RewardResultPopup : SlotManagerPopup
 {
@@ -96,15 +98,19 @@ public sealed class RewardResultPopup : SlotManagerPopup
             {
                 case "EXP":
                     cell.SetExp(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.EXP));
                     break;
                 case "CRYSTAL":
                     cell.SetCrystal(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.CRYSTAL));
                     break;
                 case "GOLD":
                     cell.SetGold(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.GOLD));
                     break;
                 case "SD":
                     cell.SetSD(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.SD));
                     break;
             }
         }
@@ -120,6 +126,10 @@ public sealed class RewardResultPopup : SlotManagerPopup
             }
             cell.AdjustDepth((_manager?.CalcNextPopupDepth() ?? 0) + 1);
             cell.SetTicket(ticketId, count, ItemInfoSlot.slotMakeType.DEFAULT);
+            if (TableManager.Instance.TicketData.GetValueOrDefault(ticketId) is { } ticket)
+            {
+                cell.ShowName(Localization.Get(ticket.GetNameLocal()));
+            }
         }
     }
 

@@ -86,6 +86,9 @@ public class ManageLvUpPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    /// <summary>A stone's level bought with gold is never taken by Return alone: the ring starts on the way out.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = Node.FindDeep("CloseButton", record: false) };
+
     public bool IsMaxLv => _isMaxLv;
 
     public bool IsPossibleLvUp => _isPossibleLvUp;

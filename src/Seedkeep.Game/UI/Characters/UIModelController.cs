@@ -58,11 +58,18 @@ public sealed class UIModelController
     /// <summary>The memory stone in a hub's view.</summary>
     public void RecipeManageSetup(ModelView modelPoint) => ShowStone(modelPoint, MemoryStone);
 
-    /// <summary>The power stone in a hub's view.</summary>
-    public void EquipManageSetup(ModelView modelPoint) => ShowStone(modelPoint, PowerStone);
+    /// <summary>The town's counters where power is worked and life drawn: the forge and the still.</summary>
+    public const string Forge = "Prefab/Prop/town/forge";
 
-    /// <summary>The life stone in a hub's view.</summary>
-    public void SeedManageSetup(ModelView modelPoint) => ShowStone(modelPoint, LifeStone);
+    public const string Still = "Prefab/Prop/town/still";
+
+    /// <summary>The power stone in a hub's view, or the forge where the town's counter serves it.</summary>
+    public void EquipManageSetup(ModelView modelPoint, bool atCounter = false) =>
+        ShowStone(modelPoint, atCounter ? Forge : PowerStone);
+
+    /// <summary>The life stone in a hub's view, or the still where the town's counter serves it.</summary>
+    public void SeedManageSetup(ModelView modelPoint, bool atCounter = false) =>
+        ShowStone(modelPoint, atCounter ? Still : LifeStone);
 
     public const string SeedProp = "Prefab/Prop/itemspinel_darkpiece_02";
 

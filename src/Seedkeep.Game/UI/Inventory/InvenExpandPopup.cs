@@ -45,6 +45,9 @@ public class InvenExpandPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    /// <summary>A larger bag is bought for crystals, so the ring starts on Cancel and Return alone spends nothing.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = View.CancelButton };
+
     public bool IsEnable => isEnable;
 
     public string DisableReason => _disableReason;

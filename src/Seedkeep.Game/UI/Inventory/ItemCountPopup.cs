@@ -46,6 +46,12 @@ public sealed class ItemCountPopup : PopupBase
 
     public override bool Reusable => true;
 
+    /// <summary>A purchase is never made by Return alone: buying, the ring starts on Cancel.</summary>
+    public override FocusScope? KeyFocus =>
+        _selectType == ItemSlotUI.MultiSelectType.BUY && Node.FindDeep("CancelButton", record: false) is { } cancel
+            ? new(Node) { Main = cancel }
+            : base.KeyFocus;
+
     public int Count => _count;
 
     public void Setup(

@@ -45,6 +45,9 @@ public class ItemInfoSlot : Component
     {
         public required Sprite Icon { get; init; }
         public required Label Count { get; init; }
+
+        /// <summary>The reward's name under the frame, hidden until a list names its cells.</summary>
+        public Label? Name { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -118,10 +121,20 @@ public class ItemInfoSlot : Component
         }
     }
 
+    /// <summary>Shows the reward's name under the frame.</summary>
+    public void ShowName(string name)
+    {
+        if (View.Name is { } label)
+        {
+            label.Text = name;
+            label.Node.SetActive(true);
+        }
+    }
+
     /// <summary>Raises the frame, the icon and the count by the same depth, to draw over the popup that holds it.</summary>
     public void AdjustDepth(int depth)
     {
-        foreach (var widget in new Widget?[] { Frame, IconSprite, CountNode?.GetComponent<Label>() })
+        foreach (var widget in new Widget?[] { Frame, IconSprite, CountNode?.GetComponent<Label>(), View.Name })
         {
             if (widget is not null)
             {

@@ -32,6 +32,9 @@ public partial class ItemSlotUI
         [Type.SD] = ("icon_0000_star", "SD"),
     };
 
+    /// <summary>The shown name of a currency, as its slot reads it.</summary>
+    public static string CurrencyName(Type currency) => Localization.Get(Currencies[currency].NameKey);
+
     /// <summary>Draws whatever is bound; false when the template has no icon.</summary>
     public virtual bool Setup_Common()
     {

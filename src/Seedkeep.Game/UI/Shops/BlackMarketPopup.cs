@@ -58,6 +58,9 @@ public class BlackMarketPopup : AnimatedPopupBase
 
     public Node RefreshButton => View.RefreshButton;
 
+    /// <summary>The market is kept by the hooded trader on the floors, so its screen carries the trader's name.</summary>
+    public const string TitleKey = "prop_name_market_stall";
+
     /// <summary>
     /// Asks the server to open the market with a fresh draw, then shows it over the screen. A market already shown is
     /// not asked for again, and an answer that finds one shown (a second step into the stall before the first was

@@ -106,6 +106,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>Shows the player's bags to sell from, as the merchant's trade button does.</summary>
+    /// <summary>The goods are the peddler's, so the panel that shows them carries his name, as his stall does.</summary>
+    public const string TitleKey = "Npc_name_magic";
+
     public static shopInventoryPopup? OpenSell(SceneManagerBase manager) => Open(manager, OpenMode.TRADE_SELL, null);
 
     /// <summary>Shows the merchant's goods for the shop's level, as the merchant's buy button does.</summary>

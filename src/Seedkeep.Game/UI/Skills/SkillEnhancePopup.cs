@@ -70,6 +70,9 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
 
     public override bool Reusable => true;
 
+    /// <summary>A level bought with gold is never taken by Return alone: the ring starts on the way out.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = Node.FindDeep("CloseButton", record: false) };
+
     public PcSkillLevelDescriptor? LevelDesc => _levelDesc;
 
     /// <summary>Shows the shared popup for a skill over the screen.</summary>

@@ -92,6 +92,8 @@ public partial class EquipManagePopup : PopupBase
         if (popup is not null && placeNameKey.Length > 0)
         {
             popup.View.Title.Key = placeNameKey;
+            popup._atCounter = true;
+            popup.CreateModeling();
         }
         manager.PushModal(
             node,
@@ -146,6 +148,10 @@ public partial class EquipManagePopup : PopupBase
         }
     }
 
+    // Opened at a town building's counter, the hub shows the building (the forge, the still) rather than the stone,
+    // as it is titled for it; a stone's own button shows the stone.
+    private bool _atCounter;
+
     /// <summary>Places the stone's prop in the hub's view.</summary>
     public void CreateModeling()
     {
@@ -159,10 +165,10 @@ public partial class EquipManagePopup : PopupBase
                 uIModelController.RecipeManageSetup(root);
                 break;
             case ManageType.EQUIP_MANAGE:
-                uIModelController.EquipManageSetup(root);
+                uIModelController.EquipManageSetup(root, _atCounter);
                 break;
             case ManageType.LIFE_STONE_MANAGE:
-                uIModelController.SeedManageSetup(root);
+                uIModelController.SeedManageSetup(root, _atCounter);
                 break;
         }
     }

@@ -185,6 +185,10 @@ public partial class EnterLevelPopup : PopupBase
         return popup;
     }
 
+    /// <summary>An entry that costs tickets is never made by Return alone: the ring starts on Cancel.</summary>
+    public override FocusScope? KeyFocus =>
+        _desc is { UseTicketCount: > 0 } ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
+
     protected override void OnCreate()
     {
         _openSound = OpenSoundId;
@@ -270,9 +274,21 @@ public partial class EnterLevelPopup : PopupBase
     // Everything below the title waits for the opening tween, so the dialog unfolds before its lists show.
     private Node[] RevealedByTween => [View.Background, View.ClearInfo, View.MonsterTitle, View.SkillTitle];
 
+    /// <summary>
+    /// The card at the stairs of a finished level has two ways out of it that a plain "Cancel" beside "Leave" would
+    /// blur: one leaves the dungeon, the other closes the card and keeps the hero on the floor.
+    /// </summary>
+    public const string StayText = "STAY_ON_FLOOR";
+
+    public const string CancelText = "CANCEL";
+
     private void ShowLimit(bool isViewExitBtn)
     {
         View.ExitButton.SetActive(isViewExitBtn);
+        if (View.CancelButton.Find("Label")?.GetComponent<Label>() is { } cancel)
+        {
+            cancel.Key = isViewExitBtn ? StayText : CancelText;
+        }
         View.LimitCount.SetActive(_maxEnterLimitCount > 0);
         View.LimitCountLabel.Text = $"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}";
     }

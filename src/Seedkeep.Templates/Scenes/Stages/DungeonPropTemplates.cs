@@ -202,7 +202,7 @@ public static class DungeonPropTemplates
 
     /// <summary>
     /// A hooded trader behind a covered counter: a dark canopy on two posts, wares laid out on the board (bottles, a
-    /// coin heap and a violet shard) and a lantern that lights the cell in the market's own violet. Its face is -z.
+    /// coin heap and a violet shard) and a lantern that lights the cell in the market's own violet. Built facing -z, it is turned to face forward on +z.
     /// </summary>
     private static Node MarketStall()
     {
@@ -256,6 +256,6 @@ public static class DungeonPropTemplates
         model.Add(new Node("glow")).Add(new MeshRenderer { Mesh = lit.Build("market glow"), Material = Glow });
         model.Add(Motes("shimmer", 0xc9a0ff, rate: 3, height: 0.9f, speed: 0.3f));
         model.Add(Light(0xb48cff, 4, 1f, 1.3f));
-        return model;
+        return FaceForward(model);
     }
 }

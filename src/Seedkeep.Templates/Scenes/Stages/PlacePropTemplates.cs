@@ -11,7 +11,8 @@ namespace Seedkeep.Templates.Scenes.Stages;
 /// <summary>
 /// The furniture of the places between the dungeons: the pub's door, tables, benches, barrels, hearth, bar stools,
 /// bottle shelves, keg racks, rugs, candle stands and the bar's counter, and the lobby's notice board, banner and the fountain where the first
-/// seed grows. A model's face is its -z side, the side a prop turned to the bottom shows the room.
+/// seed grows. A model is built with its face on -z; those with a front are turned to face forward on +z, the side a
+/// prop set towards the room shows it.
 /// </summary>
 public static class PlacePropTemplates
 {
@@ -69,7 +70,7 @@ public static class PlacePropTemplates
         model.Add(Piece(door.Build("door")));
         var lamp = model.Add(Light(0xffc27a, 4, 0.9f, 2.9f));
         lamp.LocalPosition = lamp.LocalPosition with { Z = face - 0.3f };
-        return model;
+        return FaceForward(model);
     }
 
     // A round table on a thick post, with two mugs and a candle stub.
@@ -154,7 +155,7 @@ public static class PlacePropTemplates
             }
         );
         model.Add(Light(0xff9a4a, 9, 1.8f, 0.8f));
-        return model;
+        return FaceForward(model);
     }
 
     // Two posts and a board pinned with the day's notices and a quest or two, on the face a prop turns to the room.
@@ -181,7 +182,7 @@ public static class PlacePropTemplates
         board.Box(new(0.38f, 1.36f, -0.09f), new(0.5f, 1.44f, -0.07f), Hex(0xd9534a));
         var model = new Node("NoticeBoard");
         model.Add(Piece(board.Build("notice board")));
-        return model;
+        return FaceForward(model);
     }
 
     // A tall pole flying the seed's green and brass.
@@ -271,7 +272,7 @@ public static class PlacePropTemplates
         shelf.Prism(new(0.2f, 1.9f, 0), 0.16f, 0.12f, 8, Hex(0xe0b84a), 0.8f);
         var model = new Node("BottleShelf") { LocalScale = new Vector3(1.35f) };
         model.Add(Piece(shelf.Build("bottle shelf")));
-        return model;
+        return FaceForward(model);
     }
 
     // Three barrels on their sides in a trestle, the lowest with a brass tap.
@@ -292,7 +293,7 @@ public static class PlacePropTemplates
         rack.Box(new(-0.3f, 0.42f, -0.5f), new(-0.22f, 0.5f, -0.4f), Hex(0xc9a55c));
         var model = new Node("KegRack") { LocalScale = new Vector3(1.25f) };
         model.Add(Piece(rack.Build("keg rack")));
-        return model;
+        return FaceForward(model);
     }
 
     // A woven rug in the pub's red with a brass border, lying flat where people gather.

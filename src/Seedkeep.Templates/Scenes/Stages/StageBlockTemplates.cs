@@ -5,6 +5,7 @@ using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
+using static Seedkeep.Engine.World.Meshes.BlockPalette;
 
 namespace Seedkeep.Templates.Scenes.Stages;
 
@@ -12,37 +13,16 @@ namespace Seedkeep.Templates.Scenes.Stages;
 public static class StageBlockTemplates
 {
     /// <summary>Cold blue-green stone, wet and slick, with pale weed where the moss of the ruins would be.</summary>
-    public static readonly BlockPalette Cistern = new(
-        Rgba.FromHex(0x3a4d5c),
-        Rgba.FromHex(0x304252),
-        Rgba.FromHex(0x5f7a84),
-        Rgba.FromHex(0x7e9ea4),
-        Rgba.FromHex(0x6d8a92),
-        Rgba.FromHex(0x3f8a7a)
-    );
+    public static readonly BlockPalette Cistern = Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a);
 
     /// <summary>Soot-dark brick under ash-grey caps, with cinders glowing where moss would grow.</summary>
-    public static readonly BlockPalette Foundry = new(
-        Rgba.FromHex(0x4a3a36),
-        Rgba.FromHex(0x3c2f2c),
-        Rgba.FromHex(0x5e4038),
-        Rgba.FromHex(0x7a6c64),
-        Rgba.FromHex(0x4e3a34),
-        Rgba.FromHex(0x9a4626)
-    );
+    public static readonly BlockPalette Foundry = Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626);
 
     /// <summary>
     /// A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them, whitewashed
     /// walls framed in dark beams, and soot-dark earth behind them.
     /// </summary>
-    private static readonly BlockPalette Tavern = new(
-        Rgba.FromHex(0x624632),
-        Rgba.FromHex(0x523a28),
-        Rgba.FromHex(0xd8c8a4),
-        Rgba.FromHex(0x4a3020),
-        Rgba.FromHex(0x3e2818),
-        Rgba.FromHex(0x3a2a1e)
-    )
+    private static readonly BlockPalette Tavern = Of(0x624632, 0x523a28, 0xd8c8a4, 0x4a3020, 0x3e2818, 0x3a2a1e) with
     {
         Timbered = true,
     };
@@ -51,27 +31,13 @@ public static class StageBlockTemplates
     /// The lobby's hall: swept flagstones of warm grey between walls of sandstone, kept well enough that only ivy
     /// grows on them.
     /// </summary>
-    private static readonly BlockPalette Hall = new(
-        Rgba.FromHex(0x625a50),
-        Rgba.FromHex(0x544c44),
-        Rgba.FromHex(0xa8946e),
-        Rgba.FromHex(0xc4b08a),
-        Rgba.FromHex(0xb09c78),
-        Rgba.FromHex(0x5a8a44)
-    );
+    private static readonly BlockPalette Hall = Of(0x625a50, 0x544c44, 0xa8946e, 0xc4b08a, 0xb09c78, 0x5a8a44);
 
     /// <summary>
     /// Grey-brown mud banks between pools of brackish water, a boardwalk of sun-greyed planks across them, and reed
     /// beds of dry straw-green with rust-brown seed heads.
     /// </summary>
-    private static readonly BlockPalette Marsh = new(
-        Rgba.FromHex(0x665844),
-        Rgba.FromHex(0x5a4e3c),
-        Rgba.FromHex(0x1e2c2a),
-        Rgba.FromHex(0x8a8070),
-        Rgba.FromHex(0x6a4a30),
-        Rgba.FromHex(0x8f8c4e)
-    )
+    private static readonly BlockPalette Marsh = Of(0x665844, 0x5a4e3c, 0x1e2c2a, 0x8a8070, 0x6a4a30, 0x8f8c4e) with
     {
         Wetland = true,
     };
@@ -80,100 +46,37 @@ public static class StageBlockTemplates
     /// A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
     /// waterline, and silt weed where moss would grow.
     /// </summary>
-    private static readonly BlockPalette Chapel = new(
-        Rgba.FromHex(0x3c4648),
-        Rgba.FromHex(0x343c40),
-        Rgba.FromHex(0x8a9288),
-        Rgba.FromHex(0xb4b6a8),
-        Rgba.FromHex(0xa0a496),
-        Rgba.FromHex(0x4f7f74)
-    );
+    private static readonly BlockPalette Chapel = Of(0x3c4648, 0x343c40, 0x8a9288, 0xb4b6a8, 0xa0a496, 0x4f7f74);
 
     /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
-    private static readonly BlockPalette Cinder = new(
-        Rgba.FromHex(0x6a625a),
-        Rgba.FromHex(0x5a524c),
-        Rgba.FromHex(0x7e746a),
-        Rgba.FromHex(0x9a8e82),
-        Rgba.FromHex(0x6e645c),
-        Rgba.FromHex(0x8fd6e8)
-    );
+    private static readonly BlockPalette Cinder = Of(0x6a625a, 0x5a524c, 0x7e746a, 0x9a8e82, 0x6e645c, 0x8fd6e8);
 
     /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
-    private static readonly BlockPalette Shrine = new(
-        Rgba.FromHex(0x6a6a72),
-        Rgba.FromHex(0x5c5c66),
-        Rgba.FromHex(0xb8b0a0),
-        Rgba.FromHex(0xd4ccb8),
-        Rgba.FromHex(0x9a3a32),
-        Rgba.FromHex(0x3a9a8a)
-    );
+    private static readonly BlockPalette Shrine = Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a);
 
     /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
-    private static readonly BlockPalette Tower = new(
-        Rgba.FromHex(0x4a4660),
-        Rgba.FromHex(0x3e3a52),
-        Rgba.FromHex(0x6a6488),
-        Rgba.FromHex(0x8a84a6),
-        Rgba.FromHex(0x7a7496),
-        Rgba.FromHex(0x8a6fcf)
-    );
+    private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf);
 
     /// <summary>Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.</summary>
-    private static readonly BlockPalette Arena = new(
-        Rgba.FromHex(0x8a7a5a),
-        Rgba.FromHex(0x7a6a4c),
-        Rgba.FromHex(0xb09870),
-        Rgba.FromHex(0xcab08a),
-        Rgba.FromHex(0xa08a66),
-        Rgba.FromHex(0x8a9a4a)
-    );
+    private static readonly BlockPalette Arena = Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a);
 
     /// <summary>
     /// Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken battlements,
     /// and lichen where moss would grow.
     /// </summary>
-    private static readonly BlockPalette Rampart = new(
-        Rgba.FromHex(0x585c62),
-        Rgba.FromHex(0x4a4e55),
-        Rgba.FromHex(0x72767e),
-        Rgba.FromHex(0x9a9ea4),
-        Rgba.FromHex(0x80848c),
-        Rgba.FromHex(0x8a9460)
-    )
+    private static readonly BlockPalette Rampart = Of(0x585c62, 0x4a4e55, 0x72767e, 0x9a9ea4, 0x80848c, 0x8a9460) with
     {
         Battlemented = true,
     };
 
     /// <summary>Iron floor plates and rust-brown walls of the old works, slag glowing where they crack.</summary>
-    private static readonly BlockPalette Crucible = new(
-        Rgba.FromHex(0x3a3a40),
-        Rgba.FromHex(0x303036),
-        Rgba.FromHex(0x5a4640),
-        Rgba.FromHex(0x7a7068),
-        Rgba.FromHex(0x4a4448),
-        Rgba.FromHex(0xe0642e)
-    );
+    private static readonly BlockPalette Crucible = Of(0x3a3a40, 0x303036, 0x5a4640, 0x7a7068, 0x4a4448, 0xe0642e);
 
     /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
-    private static readonly BlockPalette Ember = new(
-        Rgba.FromHex(0x2e2828),
-        Rgba.FromHex(0x262020),
-        Rgba.FromHex(0x4a3a34),
-        Rgba.FromHex(0x6a544a),
-        Rgba.FromHex(0x3a2e2a),
-        Rgba.FromHex(0xff7a3a)
-    );
+    private static readonly BlockPalette Ember = Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a);
 
     /// <summary>Blue-grey stone half lost in fog, a pale lichen where moss would be.</summary>
-    private static readonly BlockPalette Mist = new(
-        Rgba.FromHex(0x4a5666),
-        Rgba.FromHex(0x404c5c),
-        Rgba.FromHex(0x7a8898),
-        Rgba.FromHex(0x9aa8b8),
-        Rgba.FromHex(0x8a98a8),
-        Rgba.FromHex(0x9ad0c8)
-    );
+    private static readonly BlockPalette Mist = Of(0x4a5666, 0x404c5c, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0x9ad0c8);
 
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =

@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
@@ -52,6 +53,8 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "MossPot", () => Pot("MossPot", 0x9a6a44, 0x4f8a4a, 0x6fcf7c)),
         (Prop.PropTemplateFolder + "CisternJar", () => Pot("CisternJar", 0x5f7e8c, 0x2f4a5a, 0x8fd3ff)),
         (Prop.PropTemplateFolder + "AshUrn", () => Pot("AshUrn", 0x4a4240, 0x8a3a22, 0xff9a40)),
+        (Prop.PropTemplateFolder + "ArenaAmphora", () => Pot("ArenaAmphora", 0xb8703a, 0x5a3a22, 0xffb060)),
+        (Prop.PropTemplateFolder + "MarshCrock", () => Pot("MarshCrock", 0x7a6e52, 0x3e5244, 0xd8e6a0)),
         (StageInstance.DestroyTemplateFolder + "PotShards", PotShards),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
@@ -61,6 +64,7 @@ public static class StagePropTemplates
         .. DungeonPropTemplates.All,
         .. PlacePropTemplates.All,
         .. FamilyPropTemplates.All,
+        .. ChapelPropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -176,7 +180,7 @@ public static class StagePropTemplates
         {
             model.Add(Motes("glow", colour, rate: 5, height: 0.5f));
         }
-        return model;
+        return FaceForward(model);
     }
 
     private static Node GoldPile()
@@ -487,4 +491,14 @@ public static class StagePropTemplates
     }
 
     internal static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+
+    /// <summary>
+    /// Turns a model built with its face on -z half round. The stage turns a prop so that its model's +z looks the
+    /// way the prop is set, as a figure's does; the front of a door, a shelf or a chest must lie there to be seen.
+    /// </summary>
+    internal static Node FaceForward(Node model)
+    {
+        model.LocalRotation = WorldRotation.Yaw(180) * model.LocalRotation;
+        return model;
+    }
 }

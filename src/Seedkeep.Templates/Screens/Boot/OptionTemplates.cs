@@ -267,7 +267,9 @@ public static class OptionTemplates
             )
         );
         // Shown only when the frames are drawn without a graphics card, in the gap below the quality choices.
-        var note = quality.Add(Hidden(new Node("SoftwareNote") { LocalPosition = new(CaptionX, -34, 0) }));
+        var note = quality.Add(
+            Hidden(new Node("SoftwareNote") { LocalPosition = new(CaptionX, -(RowHeight + QualityNoteRoom) / 2, 0) })
+        );
         var text = note.Add(Text("OPTION_QUALITY_SOFTWARE", Look.SmallSize, depth: 5));
         text.Color = Look.Muted;
         text.Alignment = TextAlignment.Left;
@@ -302,13 +304,22 @@ public static class OptionTemplates
         var sound = Row("Sound", "OPTION_SOUND", 6);
         sound.Add(new Node("Sound") { LocalPosition = new(ControlX, 0, 0) }).Add(Gauge(popup, popup.SetSoundVolume));
         page.Add(sound);
+        // The rows under the quality stand a little lower, so its note has a line of its own between them.
+        foreach (var row in page.Children.Where(row => row != quality))
+        {
+            row.LocalPosition -= new Vector3(0, QualityNoteRoom, 0);
+        }
         return page;
     }
+
+    /// <summary>The extra room under the quality's row for the note shown without a graphics card.</summary>
+    private const float QualityNoteRoom = 20;
 
     /// <summary>The window sizes the options offer, by their labels; the order is the engine's list of sizes.</summary>
     private static readonly string[] WindowSizes = ["OPTION_SIZE_720", "OPTION_SIZE_900", "OPTION_SIZE_1080"];
 
-    private const float WindowChoiceWidth = 140;
+    // Wide enough that "1920 x 1080" keeps a margin inside its button; the row still ends inside the window.
+    private const float WindowChoiceWidth = 152;
     private const float WindowRowShift = 48;
 
     /// <summary>Moves a row with a switch to the right half of its line, beside another.</summary>

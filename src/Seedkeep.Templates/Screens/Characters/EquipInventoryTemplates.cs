@@ -130,6 +130,16 @@ public static class EquipInventoryTemplates
         var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X - 16, bottom, 0) });
         var count = Text(null, Look.BodySize);
         expand.Add(new Node("SlotCount") { count });
+        root.Add(
+            InventoryPopupTemplate
+                .Caption("PageCaption", "INVENTORY_PAGE_CAPTION")
+                .At(GridAt.X - 176, bottom + InventoryPopupTemplate.CaptionRise)
+        );
+        expand.Add(
+            InventoryPopupTemplate
+                .Caption("SlotCaption", "INVENTORY_SLOTS_CAPTION")
+                .At(0, InventoryPopupTemplate.CaptionRise)
+        );
         var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(60, 0));
         Clickable(plus, "plus", 40, 40, tab.OnClickExpandInventoryButton);
         var sort = root.Add(

@@ -18,6 +18,9 @@ public static class LoginEventTemplates
 {
     private const float Width = 1040;
     private const float Height = 600;
+
+    /// <summary>The shrine's picture, shared with the shrine's own draw in the summoning screen.</summary>
+    public const string DailyDrawShrine = "gacha_heroshrine";
     private const float GroupWidth = 232;
     private const float TabWidth = 200;
     private const float TabHeight = 72;
@@ -119,16 +122,27 @@ public static class LoginEventTemplates
                     Height = 71,
                     Depth = 3,
                 };
-                gacha.Add(new Node("Sprite") { picture }.At(0, 96));
+                gacha.Add(new Node("Sprite") { picture }.At(0, 150));
+                // The shrine that answers the daily draw stands between the name plate and the words, so the tab
+                // reads as one picture from its plate down to its button.
+                var shrine = new Sprite
+                {
+                    Atlas = GachaPopup.ArtAtlas,
+                    SpriteName = DailyDrawShrine,
+                    Width = 320,
+                    Height = 133,
+                    Depth = 3,
+                };
+                gacha.Add(new Node("Shrine") { shrine }.At(0, 10));
                 var gachaSub1 = Text(null, Look.BodySize, depth: 4, width: RightWidth - 4 * Look.Grid);
                 gachaSub1.Color = Look.Brass;
-                gacha.Add(new Node("SubString_01") { gachaSub1 }.At(0, 16));
+                gacha.Add(new Node("SubString_01") { gachaSub1 }.At(0, -90));
                 var gachaSub2 = Text(null, Look.SmallSize, depth: 4, width: RightWidth - 4 * Look.Grid);
                 gachaSub2.Color = Look.Muted;
-                gacha.Add(new Node("SubString_02") { gachaSub2 }.At(0, -24));
+                gacha.Add(new Node("SubString_02") { gachaSub2 }.At(0, -126));
                 var done = Text("LOGIN_EVENT_DONE", Look.BodySize, depth: 6);
                 done.Color = Look.Seed;
-                var complete = new Node("CompleteReward") { done }.At(0, -96);
+                var complete = new Node("CompleteReward") { done }.At(0, -170);
                 gacha.Add(Hidden(complete));
                 gacha.Add(
                     PrimaryButton("GachaBtn", "LOGIN_EVENT_DRAW", popup.OnClickGachaBtn)

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
@@ -24,6 +25,17 @@ public static class InventoryPopupTemplate
     private const float TabWidth = 112;
     private const float ModelWidth = 360;
     private const float ModelHeight = 560;
+
+    /// <summary>How far above its number a caption of the bag's row stands.</summary>
+    public const float CaptionRise = 20;
+
+    /// <summary>A small muted caption that names the number under it.</summary>
+    public static Node Caption(string name, [TextKey] string key)
+    {
+        var caption = new Node(name) { Text(key, Look.SmallSize) };
+        caption.GetComponent<Label>()!.Color = Look.Muted;
+        return caption;
+    }
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -98,6 +110,9 @@ public static class InventoryPopupTemplate
                 forward.At(-184, 0);
                 var expand = inventory.Add(new Node("Expand").At(-124, 0));
                 var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(0, 0));
+                // The pages and the bag's fill read alike as two numbers; a caption over each tells them apart.
+                inventory.Add(Caption("PageCaption", "INVENTORY_PAGE_CAPTION").At(-232, CaptionRise));
+                expand.Add(Caption("SlotCaption", "INVENTORY_SLOTS_CAPTION").At(0, CaptionRise));
                 var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(48, 0));
                 Clickable(grow, "plus", 40, 40, popup.OnClickExpandInventoryButton);
                 var sort = inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.SortItemSlots, 88));

@@ -21,7 +21,7 @@ public static class RewardSlotTemplates
         resources.AddTemplate(NeedItemSlotUI.TemplatePath, NeedCell);
     }
 
-    /// <summary>A rarity frame with the reward's icon and its count in the lower right corner.</summary>
+    /// <summary>A rarity frame with the reward's icon, its count in the lower right corner and its name beneath.</summary>
     public static Node RewardCell()
     {
         var cell = new Node("ItemInfoSlot")
@@ -56,10 +56,20 @@ public static class RewardSlotTemplates
         label.Outline = true;
         icon.Add(count);
         cell.Add(icon);
+        // Named as an item slot is, in the same box under the frame, so a list of both reads as one row.
+        var name = Hidden(new Node("NameLabel") { LocalPosition = new(0, -CellSize / 2, 0) });
+        name.Add(Text(null, Look.SmallSize, depth: 4));
+        ItemSlotTemplates.FitName(name.Part<Label>(), CellSize, ItemSlotTemplates.NameHeight);
+        cell.Add(name);
         cell.Add(
             new ItemInfoSlot
             {
-                View = new() { Icon = icon.Part<Sprite>(), Count = label },
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    Count = label,
+                    Name = name.Part<Label>(),
+                },
             }
         );
         return cell;

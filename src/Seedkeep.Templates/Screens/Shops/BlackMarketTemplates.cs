@@ -32,7 +32,7 @@ public static class BlackMarketTemplates
                     "Background",
                     Width,
                     Height,
-                    Title("TitleLabel", "BLACK_MARKET"),
+                    Title("TitleLabel", BlackMarketPopup.TitleKey),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var line = new Node("Line");

@@ -129,7 +129,7 @@ public static class MerchantTemplates
             "ShopInventoryPanel",
             ShopWidth,
             Height,
-            Title("TitleLabel", "Shop_name_1001001"),
+            Title("TitleLabel", shopInventoryPopup.TitleKey),
             CornerClose("CloseButton", ShopWidth, Height, screen.Close)
         );
         var panel = shop.Add(new ShopInventoryPopup());

@@ -25,6 +25,10 @@ public static class EnterLevelPopupTemplate
     private const float ButtonsY = -Height / 2 + 56;
     private const float ActionWidth = 184;
     private const float ActionStep = ActionWidth + 2 * Look.Grid;
+
+    // The way out of the dungeon names where it leads, so it is wider than the actions, its left edge over Cancel's.
+    private const float ExitWidth = 224;
+    private const float ExitX = -2 * ActionStep - ActionWidth / 2 + ExitWidth / 2;
     private const float LeftX = -250;
     private const float RightX = 260;
 
@@ -171,9 +175,9 @@ public static class EnterLevelPopupTemplate
         background.Add(
             Hidden(
                 At(
-                    -400,
+                    ExitX,
                     Height / 2 - 6 * Look.Grid,
-                    SecondaryButton("ExitBtn", "EXIT_LEVEL", popup.OnClickExitBtn, 160)
+                    SecondaryButton("ExitBtn", "EXIT_LEVEL", popup.OnClickExitBtn, ExitWidth)
                 )
             )
         );

@@ -18,6 +18,9 @@ public static class IdleTemplates
     private const float Height = 600;
     private const float SelectWidth = 960;
 
+    /// <summary>The choice's list and its ground's box: under the title, ending clear of the note and the button.</summary>
+    private const float BoxHeight = Height - 22 * Look.Grid;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(NeglectPopup.TemplatePath, Build);
@@ -184,25 +187,19 @@ public static class IdleTemplates
         Popup<NeglectSelectPopup>(
             popup =>
             {
-                var list = List(
-                    "List",
-                    480,
-                    Height - 18 * Look.Grid,
-                    SweepTemplates.RowHeight + Look.Grid,
-                    "NEGLECT_NO_GROUND"
-                );
-                var info = new Node("Info") { Sliced("inset", 400, Height - 18 * Look.Grid, 0) };
-                var icon = info.Add(new Node("Icon") { Sliced("field", 88, 88, 1) }.At(0, 150));
+                var list = List("List", 480, BoxHeight, SweepTemplates.RowHeight + Look.Grid, "NEGLECT_NO_GROUND");
+                var info = new Node("Info") { Sliced("inset", 400, BoxHeight, 0) };
+                var icon = info.Add(new Node("Icon") { Sliced("field", 88, 88, 1) }.At(0, 134));
                 var inner = EnterLevelPopupTemplate.Art("face_mossslime", 72, 72, 2);
                 icon.Add(new Node("Inner") { inner });
                 var time = Text(null, Look.BodySize, depth: 2, width: 360);
-                info.Add(new Node("Time") { time }.At(0, 80));
+                info.Add(new Node("Time") { time }.At(0, 64));
                 var count = Text(null, Look.SmallSize, depth: 2);
-                info.Add(new Node("RewardCount") { count }.At(0, 50));
-                var gold = info.Add(new Node("GoldInfo").At(0, 30));
+                info.Add(new Node("RewardCount") { count }.At(0, 34));
+                var gold = info.Add(new Node("GoldInfo").At(0, 14));
                 var goldValue = Text(null, Look.SmallSize, depth: 2);
                 gold.Add(new Node("ResourceValue") { goldValue });
-                var rewardInfo = info.Add(new Node("RewardInfo").At(0, -80));
+                var rewardInfo = info.Add(new Node("RewardInfo").At(0, -96));
                 rewardInfo.Add(new Node("Caption") { Text("NEGLECT_MAY_BRING", Look.SmallSize, depth: 2) }.At(0, 112));
                 var rewardView = rewardInfo.Add(
                     new Node("Scroll View")
@@ -231,8 +228,8 @@ public static class IdleTemplates
                     SelectWidth,
                     Height,
                     Title("TitleLabel", "NEGLECT_CHOOSE_GROUND"),
-                    At(-SelectWidth / 2 + 3 * Look.Grid + 240, -2 * Look.Grid, list),
-                    At(SelectWidth / 2 - 3 * Look.Grid - 200, -2 * Look.Grid, info),
+                    At(-SelectWidth / 2 + 3 * Look.Grid + 240, 0, list),
+                    At(SelectWidth / 2 - 3 * Look.Grid - 200, 0, info),
                     At(0, -Height / 2 + 9 * Look.Grid, new Node("ConfirmLabel") { confirmLabel }),
                     Footer(confirm),
                     CornerClose("CloseButton", SelectWidth, Height, popup.Close)

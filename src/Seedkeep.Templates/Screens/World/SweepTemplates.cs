@@ -99,13 +99,14 @@ public static class SweepTemplates
         Action close
     )
     {
-        var list = List(listName, Width - 4 * Look.Grid, Height - 19 * Look.Grid, RowHeight + Look.Grid, emptyKey);
+        // The list ends a little above the close button, so the button stands clear beneath its frame.
+        var list = List(listName, Width - 4 * Look.Grid, Height - 23 * Look.Grid, RowHeight + Look.Grid, emptyKey);
         var window = Window(
             windowName,
             Width,
             Height,
             Title("TitleLabel", titleKey),
-            At(0, -3 * Look.Grid, list),
+            At(0, -Look.Grid, list),
             Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", close)),
             CornerClose("CornerClose", Width, Height, close)
         );

@@ -91,7 +91,7 @@ public static class WorldMapTemplates
                 },
             }
         );
-        entrance.LocalPosition = new(0, 180, 0);
+        entrance.LocalPosition = new(0, 150, 0);
         hud.Add(entrance);
         var worldLabel = entrance.Add(
             new Node("WorldLabel")
@@ -101,7 +101,9 @@ public static class WorldMapTemplates
             }
         );
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
-        var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
+        // The title stands below the top row of buttons, where the currency bar that a screen opened over the map
+        // brings along leaves it whole.
+        var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) }.At(0, -WorldMapView.TitleDrop));
         Clickable(select, "window", 440, 64, () => WorldScene()?.OnClickChangeWorldButton());
         var sectorLabel = select.Add(new Node("Label") { Text(null, Look.BodySize, FontFace.Serif, 3) });
         // The kit's chevron points down; the arrows turn it to their side.
@@ -180,7 +182,7 @@ public static class WorldMapTemplates
         // the lower one above the row of menus.
         var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 24 * Look.Grid, 0, -MathF.PI / 2);
         var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
-        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI);
+        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 21 * Look.Grid, MathF.PI);
         var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 13 * Look.Grid, 0);
 
         component.View = new()

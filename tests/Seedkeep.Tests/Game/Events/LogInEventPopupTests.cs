@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -45,6 +46,54 @@ public sealed class LogInEventPopupTests
 
     private static List<SlotState> States(ScreenFixture screen, LogInEventPopup popup) =>
         screen.Run(() => popup.Days.Select(day => day.State).ToList());
+
+    /// <summary>
+    /// The daily draw's tab in each language reads as one column from its name plate down to its button: no band
+    /// between two of its shown parts is wider than a row of the day grid.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_daily_draws_tab_leaves_no_empty_band_between_its_parts(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language, platformId: "drawer");
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1002));
+        screen.Game.Step(10);
+        var bands = screen.Run(() =>
+        {
+            var spans = popup
+                .View.GachaInfo.Children.Where(part => part.ActiveInHierarchy)
+                .Select(part =>
+                    part.GetComponent<Widget>()
+                    ?? part.Children.Select(c => c.GetComponent<Widget>()).OfType<Widget>().FirstOrDefault()
+                )
+                .OfType<Widget>()
+                .Where(widget => widget is not Label label || label.Text.Length > 0)
+                .Select(widget =>
+                {
+                    var height = widget is Label label
+                        ? label.PrintedSize.Y
+                        : widget.WorldBounds().Max.Y - widget.WorldBounds().Min.Y;
+                    return (
+                        Top: widget.WorldCenter.Y + height / 2,
+                        Bottom: widget.WorldCenter.Y - height / 2,
+                        widget.Node.Name
+                    );
+                })
+                .OrderByDescending(span => span.Top)
+                .ToList();
+            return spans
+                .Zip(spans.Skip(1), (upper, lower) => (Gap: upper.Bottom - lower.Top, upper.Name, Lower: lower.Name))
+                .ToList();
+        });
+
+        Assert.True(bands.Count >= 3, $"only {bands.Count + 1} parts shown");
+        Assert.All(
+            bands,
+            band => Assert.True(band.Gap < 100, $"{band.Gap} empty between {band.Name} and {band.Lower}")
+        );
+    }
 
     [Fact]
     public void Each_day_of_the_first_week_shows_the_picture_of_what_it_gives()

@@ -1,4 +1,6 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
@@ -26,6 +28,13 @@ public sealed class QuestMenuPopupTests
         Finish(session.Settle);
         var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
         yield return "achievements";
+        // Every finished achievement taken at once: the list names each reward under its cell.
+        session.Click(book, Details + "/AllRewardBtn");
+        session.Settle();
+        session.Step(30);
+        yield return "claimed-all";
+        session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+        session.Step(30);
         book.OnClickDailyTabBtn();
         session.Step(10);
         yield return "daily";
@@ -70,6 +79,9 @@ public sealed class QuestMenuPopupTests
         VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.USE, 0, out var count, false);
         return count;
     }
+
+    private static string HealName() =>
+        Localization.Get(TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.GetLocalNameKey());
 
     [Fact]
     public void A_one_step_quest_shows_its_progress_once_with_no_step_count_beside_it()
@@ -143,6 +155,25 @@ public sealed class QuestMenuPopupTests
         );
         Assert.Equal((Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon, "160"), shown[0]);
         Assert.Equal(4, shown.Count);
+        // Each reward taken is named under its cell, the currencies as the tonics are.
+        var names = screen.Run(() =>
+            screen
+                .Session.Top<Seedkeep.Frame.RewardResultPopup>()!
+                .View.Grid.Node.Children.Select(cell =>
+                    cell.Find("NameLabel") is { ActiveInHierarchy: true } name ? name.GetComponent<Label>()!.Text : ""
+                )
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                Localization.Get("EXP"),
+                Localization.Get("DIAMOND"),
+                Localization.Get("GOLD"),
+                Localization.Get("SD"),
+                HealName(),
+            ],
+            names
+        );
         var completed = screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList());
         Assert.All(Finished, id => Assert.Contains(id, completed));
         // Only the unfinished achievement is listed now, and nothing is left to claim.

@@ -82,30 +82,36 @@ public sealed class StoneHubTests
     }
 
     /// <summary>
-    /// Gear is made at the forge and seeds grown at the still, so their hubs picture those; memory keeps its stone.
+    /// A stone's own button (the pub's, the stone menu's) opens a hub titled for the stone that pictures the stone, its
+    /// crystal in its face; the town's forge and still, whose counters serve the power and life stones, open it
+    /// titled for the building and picturing the building, so what was pressed is what is shown.
     /// </summary>
     [Fact]
-    public void The_forges_hub_pictures_a_forge_the_stills_a_still_and_the_memory_hub_its_stone()
+    public void A_hub_pictures_the_stone_from_its_own_button_and_the_building_from_the_towns_counter()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-the-forge");
+        string[] stone = ["menhir", "crystal"];
+        string[] forge = ["anvil", "hearth", "bellows", "coals"];
+        string[] still = ["pot", "fire", "worm", "tub", "bench", "bottles", "herbs"];
         foreach (
-            var (type, shows, lacks) in new[]
+            var (type, counter, title, shows, lacks) in new[]
             {
-                (ManageType.EQUIP_MANAGE, new[] { "anvil", "hearth", "bellows", "coals" }, new[] { "menhir", "pot" }),
-                (ManageType.RECIPE_MANAGE, ["menhir", "crystal"], ["anvil", "pot"]),
-                (
-                    ManageType.LIFE_STONE_MANAGE,
-                    ["pot", "fire", "worm", "tub", "bench", "bottles", "herbs"],
-                    ["menhir", "anvil"]
-                ),
+                (ManageType.EQUIP_MANAGE, "", "POWER_STONE", stone, forge),
+                (ManageType.RECIPE_MANAGE, "", "MEMORY_STONE", stone, forge),
+                (ManageType.LIFE_STONE_MANAGE, "", "LIFE_STONE", stone, still),
+                (ManageType.EQUIP_MANAGE, "Shop_name_1001011", "Shop_name_1001011", forge, stone),
+                (ManageType.LIFE_STONE_MANAGE, "Shop_name_1001041", "Shop_name_1001041", still, stone),
             }
         )
         {
-            var hub = screen.Open<EquipManagePopup>(manager => EquipManagePopup.Open(manager, type, null));
+            var hub = screen.Open<EquipManagePopup>(manager =>
+                EquipManagePopup.Open(manager, type, null, placeNameKey: counter)
+            );
             screen.Game.Step(10);
             var parts = screen.Run(() =>
                 hub.View.ModelPoint.Subject!.SelfAndDescendants().Select(node => node.Name).ToHashSet()
             );
+            Assert.Equal(screen.Run(() => Localization.Get(title)), screen.Run(() => hub.View.Title.Text));
             Assert.All(shows, part => Assert.Contains(part, parts));
             Assert.All(lacks, part => Assert.DoesNotContain(part, parts));
             hub.Close();
@@ -124,7 +130,7 @@ public sealed class StoneHubTests
         for (var opening = 0; opening < 2; opening++)
         {
             var hub = screen.Open<EquipManagePopup>(manager =>
-                EquipManagePopup.Open(manager, ManageType.LIFE_STONE_MANAGE, null)
+                EquipManagePopup.Open(manager, ManageType.LIFE_STONE_MANAGE, null, placeNameKey: "Shop_name_1001041")
             );
             var (fire, drip) = screen.Run(() =>
             {

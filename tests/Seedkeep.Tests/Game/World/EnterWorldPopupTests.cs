@@ -130,7 +130,7 @@ public sealed class EnterWorldPopupTests
             return 0;
         });
         entry.Click(popup, "Background/ConfirmButton");
-        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", Message(entry));
+        Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", Message(entry));
         entry.Run(() =>
         {
             popup.onClickSelectSlotUI(popup.Rows[1]);

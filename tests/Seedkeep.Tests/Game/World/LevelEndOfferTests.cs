@@ -1,4 +1,6 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.UI.World;
@@ -22,6 +24,42 @@ public sealed class LevelEndOfferTests
         Assert.True(stages.Run(() => offer.Node.Find("Background/ExitBtn")!.ActiveInHierarchy));
         Assert.False(stages.Run(() => offer.Node.Find("Background/SweepButton")!.ActiveInHierarchy));
         Assert.Equal("Stage", stages.Scene);
+    }
+
+    /// <summary>
+    /// The card at the stairs holds two ways out that mean different things, and each says which: one leaves the
+    /// dungeon for the world map, the other closes the card and keeps the hero on the floor. The world map's own card,
+    /// with no way out of a dungeon, keeps its plain Cancel.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stairs_card_says_which_of_its_ways_out_leaves_the_dungeon_and_which_stays(bool leave)
+    {
+        using var stages = Started(offers: leave ? 1 : 2);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+        var offer = stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>())!;
+        string Caption(EnterLevelPopup card, string button) =>
+            stages.Run(() => card.Node.Find("Background/" + button + "/Label")!.GetComponent<Label>()!.Text);
+        var (exit, stay) = (Caption(offer, "ExitBtn"), Caption(offer, "CancelButton"));
+        Assert.Equal(stages.Run(() => Localization.Get("EXIT_LEVEL")), exit);
+        Assert.Equal(stages.Run(() => Localization.Get(EnterLevelPopup.StayText)), stay);
+        Assert.NotEqual(stages.Run(() => Localization.Get("CANCEL")), stay);
+
+        stages.Game.Click(
+            stages.Run(() => offer.Node.Find("Background/" + (leave ? "ExitBtn" : "CancelButton"))!.Path)
+        );
+        stages.Game.Step(60);
+        Assert.Equal(leave ? "World" : "Stage", stages.Scene);
+
+        if (!leave)
+        {
+            var world = stages.Run(() => EnterLevelPopup.Open(stages.Manager, 1, stage._desc!, stage._levelDesc))!;
+            stages.Game.Step(30);
+            Assert.Equal(stages.Run(() => Localization.Get("CANCEL")), Caption(world, "CancelButton"));
+        }
     }
 
     [Fact]

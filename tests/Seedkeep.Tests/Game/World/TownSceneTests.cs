@@ -305,7 +305,7 @@ public sealed class TownSceneTests
         );
         Assert.Equal(
             [
-                (true, "The Wandering Merchant", true, true),
+                (true, "Wick, the Peddler", true, true),
                 (true, "The Blacksmith's Forge", true, true),
                 (true, "The Alchemist's Still", true, true),
             ],

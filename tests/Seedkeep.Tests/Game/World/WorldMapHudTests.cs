@@ -400,7 +400,7 @@ public sealed class WorldMapHudTests
     }
 
     /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>
-    private static void PastTheFirstQuest(ScreenFixture entry) =>
+    internal static void PastTheFirstQuest(ScreenFixture entry) =>
         entry.Run(() =>
         {
             var quests = VozPlayer.Instance.Quest;
@@ -715,6 +715,54 @@ public sealed class WorldMapHudTests
         });
         entry.Game.Step(30);
         Assert.False(entry.Run(() => world.View!.MailRedCircle.Active));
+    }
+
+    /// <summary>
+    /// A screen opened over the map brings the currency bar along at the top: the sector's title, its arrows and the
+    /// rest of the top row stand whole below it or beside it, in either window size and language.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1920, 1080, "English")]
+    [InlineData(1920, 1080, "Korean")]
+    public void The_sectors_title_stands_clear_of_the_currency_bar_a_shop_brings(int width, int height, string language)
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry, sector: 2);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/MainHud/ShopButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        var meets = entry.Run(() =>
+        {
+            var bar = entry
+                .Manager.PopupList.Last(popup => popup.Active)
+                .SelfAndDescendants()
+                .First(node => node.Name == "ResourceOverlay");
+            Assert.True(bar.ActiveInHierarchy, "the shop came without the currency bar");
+            var amounts = bar.SelfAndDescendants()
+                .Where(node => node.ActiveInHierarchy && node.Name is "Gold" or "Crystal" or "RP")
+                .Select(node => node.GetComponent<Widget>()!.WorldBounds())
+                .ToList();
+            Assert.Equal(3, amounts.Count);
+            return world
+                .View!.ControlPanelNew.SelfAndDescendants()
+                .Where(node =>
+                    node.ActiveInHierarchy
+                    && node.GetComponent<Button>() is not null
+                    && node.GetComponent<Widget>() is { } widget
+                    && amounts.Exists(box =>
+                    {
+                        var (min, max) = widget.WorldBounds();
+                        return box.Min.X < max.X && box.Max.X > min.X && box.Min.Y < max.Y && box.Max.Y > min.Y;
+                    })
+                )
+                .Select(node => node.Name)
+                .ToList();
+        });
+        Assert.Empty(meets);
     }
 
     /// <summary>A button says what it opens: its caption is the title of the screen it brings up.</summary>

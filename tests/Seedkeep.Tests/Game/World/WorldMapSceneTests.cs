@@ -29,6 +29,14 @@ public sealed class WorldMapSceneTests
         session.Step(30);
         yield return "first-sector";
         var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        // By keys alone: with the map at its east end, Tab walks the ring to Mossvale's first dungeon and the map
+        // follows it there.
+        map.View!.Scroll.MoveRelative(new(-4096, 0));
+        map.View.Scroll.Restrict();
+        session.Step(10);
+        TabTo(session, map.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101));
+        session.Step(20);
+        yield return "ring-on-first-dungeon";
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
@@ -87,6 +95,21 @@ public sealed class WorldMapSceneTests
             }
             if (sector == 2)
             {
+                // A shop opened over the map brings the currency bar, which the sector's title stands clear of.
+                world.OnClickCashShop();
+                session.Settle();
+                session.Step(40);
+                yield return "shop-over-map";
+                session.Manager.CloseAllPopup();
+                session.Step(20);
+                // Return on a spot in the ring opens its card, the ring on its Start.
+                TabTo(session, world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 201));
+                PressKey(Seedkeep.Engine.Input.Key.Return);
+                session.Settle();
+                session.Step(60);
+                yield return "card-by-keys";
+                session.Manager.CloseAllPopup();
+                session.Step(20);
                 // The next sector wants a higher level: the arrow says so over the map.
                 var hud = world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!;
                 session.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
@@ -94,6 +117,23 @@ public sealed class WorldMapSceneTests
                 yield return "locked-next-sector";
                 session.Step(200);
             }
+        }
+    }
+
+    private static void PressKey(Seedkeep.Engine.Input.Key key)
+    {
+        var device = Seedkeep.Engine.Input.InputSystem.Current.Device;
+        device.KeyPressed(key);
+        device.KeyReleased(key);
+    }
+
+    /// <summary>Presses Tab until the ring stands on the node, as a player walking the map by keys does.</summary>
+    private static void TabTo(ScreenSession session, Node target)
+    {
+        for (var press = 0; press < 40 && FocusRing.Current.Focused != target; press++)
+        {
+            PressKey(Seedkeep.Engine.Input.Key.Tab);
+            session.Step(3);
         }
     }
 
@@ -358,10 +398,19 @@ public sealed class WorldMapSceneTests
     public void The_map_pans_by_the_arrow_keys_a_drag_and_the_wheel_and_stores_where_it_was_panned_to()
     {
         using var entry = ScreenFixture.SignedIn();
+        // A keeper with quests beside the main one, so the quest box has a list to open.
+        WorldMapHudTests.PastTheFirstQuest(entry);
         EnterWorld(entry);
         var world = Scene(entry);
+        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down and Left and
+        // Right pan the map. A desktop window sends the arrows as the keypad's directions, so both pan it.
+        entry.Run(() =>
+        {
+            world.OnClickQuestView();
+            return 0;
+        });
+        entry.Game.Step(5);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
-        // A desktop window sends the arrows as the keypad's directions, so both pan it.
         foreach (
             var (left, right) in new[]
             {
@@ -377,6 +426,11 @@ public sealed class WorldMapSceneTests
             entry.Game.Step(5);
             Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
         }
+        entry.Run(() =>
+        {
+            world.OnClickQuestView();
+            return 0;
+        });
 
         // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
         // map does not leave for the town. The wheel pans it both ways.
@@ -490,10 +544,10 @@ public sealed class WorldMapSceneTests
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         Assert.Equal([1, 2, 3, 4, 5, 6], entry.Run(() => world.WorldMapIds.ToList()));
 
-        // The third sector wants level 30: the move is refused with the reason and the map stays.
+        // The third sector wants level 13: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", Message());
+        Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", Message());
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
         Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
 
@@ -550,12 +604,12 @@ public sealed class WorldMapSceneTests
         });
         entry.Game.Step(30);
 
-        // Before them lies the cinder steppe, a sector of another kind, which wants level 30. The sector's name has
+        // Before them lies the cinder steppe, a sector of another kind, which wants level 13. The sector's name has
         // come in over the map, where the refusal's line shows: it gives way, and the map stays.
         entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's name");
         entry.Click(Hud(), Left);
         entry.Game.Step(5);
-        Assert.Equal("[FF7A7E]Lv.30[-] is needed to travel to this sector.", entry.Message());
+        Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", entry.Message());
         Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));
         entry.Game.StepFor(TimeSpan.FromSeconds(6));
         Assert.False(entry.Run(() => world.View!.Entrance.ActiveInHierarchy));

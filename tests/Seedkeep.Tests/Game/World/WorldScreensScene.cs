@@ -47,6 +47,13 @@ public sealed class WorldScreensScene(string language) : ScreensScene(), ITourSc
         Steps(30);
         yield return "loot-popup";
 
+        // The card the stairs of a finished level open, with its way out of the dungeon.
+        _manager.CloseAllPopup();
+        Steps(10);
+        EnterLevelPopup.Open(_manager, 1, dungeon, dungeon.Levels[1], isViewExitBtn: true, exitCallback: () => { });
+        Steps(40);
+        yield return "stairs-card";
+
         _manager.CloseAllPopup();
         Steps(10);
         _manager.PushModal(_manager.ConsolePopupObject, new ModalOptions { SmartClose = false });

@@ -90,13 +90,13 @@ public abstract class ContentStageScene : SteppedWorldScene
             {
                 continue;
             }
-            var model = ResourceLibrary.Current.Instantiate(
-                Prop.PropTemplateFolder + row.Template,
-                SceneTree.Current.Root
-            );
-            if (model is not null)
+            // A holder turned as the stage turns a prop's, so the picture shows the side the game shows.
+            var holder = SceneTree.Current.Root.Add(new Node(row.Template));
+            holder.LocalPosition = StageInstance.GetActorPosition(originX + prop.x, originY + prop.y, 1, 1);
+            holder.LocalRotation = Actor.GetRotationCached(prop.Dir);
+            if (ResourceLibrary.Current.Instantiate(Prop.PropTemplateFolder + row.Template, holder) is null)
             {
-                model.LocalPosition = StageInstance.GetActorPosition(originX + prop.x, originY + prop.y, 1, 1);
+                holder.Destroy();
             }
         }
     }

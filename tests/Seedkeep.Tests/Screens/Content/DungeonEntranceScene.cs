@@ -49,6 +49,12 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
     /// <summary>The first floor's start room, closed in on the hooded trader's stall.</summary>
     public static string StallName(int spotId) => NameOf(spotId) + "-stall";
 
+    /// <summary>The Drowned Chapel's nave, closed in on its altar with the first pews before it.</summary>
+    public static string AltarName(int spotId) => NameOf(spotId) + "-altar";
+
+    public const int DrownedChapel = 203;
+    public const int ChapelAltarProp = 100300702;
+
     private Map _map = null!;
 
     protected override void Build(WindowContext context)
@@ -63,6 +69,7 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
         var blocks = _map.Node.GetComponentsInChildren<Block>(includeHidden: true).ToList();
+        (int X, int Y)? focus = null;
         foreach (var block in blocks.Where(block => block.x <= RoomSize))
         {
             if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
@@ -73,23 +80,16 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
                         ? DressingCategory
                         : Seedkeep.Tables.Blocks.BlockTemplateDescriptor.AnyCategory;
                 PlaceProps(template, block.x, block.y, dressing);
-                foreach (var location in template.GetUnits(level).SelectMany(group => group.Units))
-                {
-                    Monster(location.Id, block.x + location.x, block.y + location.y, 270);
-                }
-            }
-        }
-        (int X, int Y)? focus = null;
-        foreach (var block in blocks.Where(block => block.x <= RoomSize && closeUp is not null))
-        {
-            if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
-            {
-                foreach (var prop in template.GetProps(DressingCategory).SelectMany(group => group.Props))
+                foreach (var prop in template.GetProps(dressing).SelectMany(group => group.Props))
                 {
                     if (prop.Id == closeUp)
                     {
                         focus = (block.x + prop.x, block.y + prop.y);
                     }
+                }
+                foreach (var location in template.GetUnits(level).SelectMany(group => group.Units))
+                {
+                    Monster(location.Id, block.x + location.x, block.y + location.y, 270);
                 }
             }
         }

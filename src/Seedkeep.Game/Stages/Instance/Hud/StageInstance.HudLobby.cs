@@ -37,24 +37,40 @@ public partial class StageInstance
 
     private void BindLobbyButtons(StageHud.LobbyParts lobby)
     {
-        OnClick(lobby.Leaderboard.Button, OnClickLeaderboardButton);
-        OnClick(lobby.Mail.Button, OnClickMailButton);
-        OnClick(lobby.LoginEvent.Button, OnClickLoginEventButton);
-        OnClick(lobby.Shop.Button, OnClickCashShop);
-        OnClick(lobby.BattlePass.Button, OnClickBattlePassBtn);
-        OnClick(lobby.Gacha.Button, OnClickGacha);
-        OnClick(lobby.Social.Button, OnClickSocial);
-        OnClick(lobby.Progress.Button, OnClickProgressGroup);
-        OnClick(lobby.SeedHero.Button, OnClickSheedHero);
-        OnClick(lobby.Inventory.Button, OnClickInventoryButton);
-        OnClick(lobby.Character.Button, OnClickCharacterButton);
-        OnClick(lobby.Quest.Button, OnClickQuestButton);
-        OnClick(lobby.Skill.Button, OnClickSkillMenuButton);
-        OnClick(lobby.Option.Button, OnClickOptionButton);
-        OnClick(lobby.Sweep.Button, OnClickSweepBtn);
-        OnClick(lobby.Stone.Button, OnClickStoneBtn);
-        OnClick(lobby.Adventure.Button, OnClickAdventureButton);
+        OnMenu(lobby.Leaderboard.Button, OnClickLeaderboardButton);
+        OnMenu(lobby.Mail.Button, OnClickMailButton);
+        OnMenu(lobby.LoginEvent.Button, OnClickLoginEventButton);
+        OnMenu(lobby.Shop.Button, OnClickCashShop);
+        OnMenu(lobby.BattlePass.Button, OnClickBattlePassBtn);
+        OnMenu(lobby.Gacha.Button, OnClickGacha);
+        OnMenu(lobby.Social.Button, OnClickSocial);
+        OnMenu(lobby.Progress.Button, OnClickProgressGroup);
+        OnMenu(lobby.SeedHero.Button, OnClickSheedHero);
+        OnMenu(lobby.Inventory.Button, OnClickInventoryButton);
+        OnMenu(lobby.Character.Button, OnClickCharacterButton);
+        OnMenu(lobby.Quest.Button, OnClickQuestButton);
+        OnMenu(lobby.Skill.Button, OnClickSkillMenuButton);
+        OnMenu(lobby.Option.Button, OnClickOptionButton);
+        OnMenu(lobby.Sweep.Button, OnClickSweepBtn);
+        OnMenu(lobby.Stone.Button, OnClickStoneBtn);
+        OnMenu(lobby.Adventure.Button, OnClickAdventureButton);
     }
+
+    /// <summary>
+    /// A lobby menu opens its screen only while none stands: screens pushed without a dim layer leave the menus
+    /// beside them in reach, and a second screen would open over or under the first.
+    /// </summary>
+    private void OnMenu(Node? node, Action handler) =>
+        OnClick(
+            node,
+            () =>
+            {
+                if (_manager is not { PopupCount: > 0 })
+                {
+                    handler();
+                }
+            }
+        );
 
     private void BindAdventureButtons(StageHud.AdventureParts adventure, bool withExtra)
     {

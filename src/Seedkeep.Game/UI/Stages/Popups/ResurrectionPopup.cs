@@ -88,6 +88,9 @@ public class ResurrectionPopup : PopupBase
 
     public int Price => _rebirthInfo is { } row && _isUseCrystal ? row.UseCrystal : 0;
 
+    /// <summary>A rise bought with crystals is never pressed by Return alone: the ring starts on giving up.</summary>
+    public override FocusScope? KeyFocus => Price > 0 ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
+
     protected override void OnCreate()
     {
         _useBackButton = false;

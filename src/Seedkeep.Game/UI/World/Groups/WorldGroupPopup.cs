@@ -68,6 +68,7 @@ public sealed class WorldGroupPopup : PopupBase
             return null;
         }
         popup.Manager = manager;
+        popup.CoverScene();
         manager.PushModal(node, new ModalOptions());
         popup.setup(callback);
         if (selectGroup != 0)
@@ -79,16 +80,29 @@ public sealed class WorldGroupPopup : PopupBase
 
     protected override void OnActivate()
     {
-        if (Manager is { } manager)
-        {
-            manager.Canvas_ui?.SetActive(true);
-            manager.CurrentSceneUI?.SetActive(false);
-            manager.GameRoot?.Probe("Canvas_deep")?.SetActive(false); // optional: a bare scene has none
-            Tint(manager, OpenTint);
-        }
+        CoverScene();
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
         base.OnActivate();
+    }
+
+    private bool _covering;
+
+    /// <summary>
+    /// The board stands alone over the world: the scene's own interface goes while it is open, so none of the map's
+    /// buttons is cut by its edges. A fresh board wakes before it knows its manager, so its opener covers once it does.
+    /// </summary>
+    private void CoverScene()
+    {
+        if (_covering || Manager is not { } manager)
+        {
+            return;
+        }
+        _covering = true;
+        manager.Canvas_ui?.SetActive(true);
+        manager.CurrentSceneUI?.SetActive(false);
+        manager.GameRoot?.Probe("Canvas_deep")?.SetActive(false); // optional: a bare scene has none
+        Tint(manager, OpenTint);
     }
 
     public override void Close()
@@ -97,6 +111,7 @@ public sealed class WorldGroupPopup : PopupBase
         {
             return;
         }
+        _covering = false;
         if (Manager is { } manager)
         {
             manager.Canvas_ui?.SetActive(false);

@@ -53,6 +53,9 @@ public sealed class WorldMapView : Component
 
     public const float QuestBoxHeight = 72;
 
+    /// <summary>How far the sector's title stands below the top row of buttons, clear of the currency bar.</summary>
+    public const float TitleDrop = 48;
+
     /// <summary>
     /// How far the opened quest list, and its text, rise above the quest box's centre: as far as the foot of the
     /// map's left column of buttons, which it must not cover.

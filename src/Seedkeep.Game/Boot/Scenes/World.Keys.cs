@@ -1,0 +1,93 @@
+using System.Numerics;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+/// <summary>The world map by keys: the ring walks the spots wherever the map stands, and the map follows it.</summary>
+public sealed partial class World
+{
+    /// <summary>
+    /// Tab goes along the spots from west to east, then over the map's buttons; the arrows go to the nearest spot or
+    /// button that way, and the map pans to bring a spot the ring reaches clear of the buttons. The ring starts on the
+    /// spot the quest points to, or on a spot marked for a quest; with those out of sight, on the town the map opened
+    /// on, or else on the first spot in sight. The way back to the lobby is not where it starts. With the quest list
+    /// opened, Up and Down scroll it and Left and Right pan the map.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        _worldUI is { } ui
+            ? new(ui)
+            {
+                ArrowsMove = !_isAllViewQuest,
+                Main = _selectedSpot ?? QuestMarked(_dungeons) ?? QuestMarked(_towns),
+                OrElse = [_towns.FirstOrDefault(), _view?.Map.Node],
+                Places = SpotsWestToEast(),
+                Reveal = Reveal,
+            }
+            : base.KeyFocus;
+
+    private List<Node> SpotsWestToEast() =>
+        [.. _dungeons.Concat(_towns).Where(node => node.ActiveInHierarchy).OrderBy(node => node.LocalPosition.X)];
+
+    /// <summary>The box of a spot on the screen: its picture and, while it shows, its name plate.</summary>
+    public static (Vector2 Min, Vector2 Max) SpotBox(SpotUI spot)
+    {
+        var (min, max) = spot.View.Bg.WorldBounds();
+        if (spot.View.NameTag.ActiveInHierarchy && spot.View.NameTag.GetComponent<Widget>() is { } tag)
+        {
+            var (tagMin, tagMax) = tag.WorldBounds();
+            (min, max) = (Vector2.Min(min, tagMin), Vector2.Max(max, tagMax));
+        }
+        return (min, max);
+    }
+
+    /// <summary>
+    /// Pans the map, when the spot is out of sight or under one of the map's buttons, to set it in the middle of the
+    /// open ground between the buttons at its height, as far as the map's edges allow.
+    /// </summary>
+    public void Reveal(Node node)
+    {
+        if (_view is not { } view || node.GetComponent<SpotUI>() is not { } spot)
+        {
+            return;
+        }
+        var (min, max) = SpotBox(spot);
+        var screen = Screen.Current;
+        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
+        _hudButtons ??= HudButtons(view);
+        var left = -half.X;
+        var right = half.X;
+        var covered = min.X < -half.X || max.X > half.X;
+        foreach (var button in _hudButtons)
+        {
+            if (!button.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var (buttonMin, buttonMax) = button.WorldBounds();
+            if (buttonMin.Y >= max.Y || buttonMax.Y <= min.Y)
+            {
+                continue;
+            }
+            covered |= buttonMin.X < max.X && buttonMax.X > min.X;
+            if ((buttonMin.X + buttonMax.X) / 2 < 0)
+            {
+                left = MathF.Max(left, buttonMax.X);
+            }
+            else
+            {
+                right = MathF.Min(right, buttonMin.X);
+            }
+        }
+        if (!covered)
+        {
+            return;
+        }
+        var shift = (left + right) / 2 - (min.X + max.X) / 2;
+        view.Scroll.MoveRelative(new(shift, 0));
+        view.Scroll.Restrict();
+        TrackScroll();
+    }
+}

@@ -1,0 +1,154 @@
+using Seedkeep.Actors;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Content;
+
+/// <summary>
+/// The dressing of places drawn in their own things. The start rooms whose middle is furnished (the drowned chapel's
+/// nave, the warden's pillared hall and the shrine's colonnaded court) stand each piece as a prop drawn by a model of
+/// its own, where a lone cell of wall would be drawn as a bare stub of the room's stone that reads as nothing; and the
+/// rooms a place borrows from the ruins break pots of that place.
+/// </summary>
+public sealed class ShippedFurnitureTests
+{
+    private const int ChapelNave = 1004;
+    private const int WardensHall = 9441;
+    private const int ShrineCourt = 1204;
+
+    // The ruins' template file, which also holds the rooms the other story places borrow or build of their own.
+    private const int RuinTemplates = 51;
+    private const int VaultTemplates = 54;
+
+    public static TheoryData<int, int, string[]> FurnishedRooms =>
+        new()
+        {
+            { ChapelNave, RuinTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
+            { WardensHall, VaultTemplates, ["BrokenPillar"] },
+            { ShrineCourt, RuinTemplates, ["ShrineColumn", "ShrineLamp"] },
+        };
+
+    [Theory]
+    [MemberData(nameof(FurnishedRooms))]
+    public void A_furnished_room_stands_each_piece_as_a_blocking_model_and_walls_nothing_in_its_middle(
+        int blockId,
+        int templates,
+        string[] furniture
+    )
+    {
+        using var game = TestGame.Start();
+        var (grid, dressing) = game.Run(() => Room(blockId, templates));
+
+        Assert.Empty(LoneWalls(grid));
+        foreach (var model in furniture)
+        {
+            var pieces = dressing.Where(piece => piece.Record.Template == model).ToList();
+            Assert.True(pieces.Count > 0, $"block {blockId} holds no {model}");
+            Assert.All(pieces, piece => Assert.True(piece.Record.Blockable, $"{model} lets a hero through"));
+            Assert.Contains(StagePropTemplates.All, entry => entry.Path == Prop.PropTemplateFolder + model);
+        }
+    }
+
+    [Fact]
+    public void The_chapels_pews_all_face_its_altar_at_the_head_of_the_aisle()
+    {
+        using var game = TestGame.Start();
+        var (_, dressing) = game.Run(() => Room(ChapelNave, RuinTemplates));
+
+        var altar = dressing.Where(piece => piece.Record.Template.StartsWith("ChapelAltar")).ToList();
+        var pews = dressing.Where(piece => piece.Record.Template == "ChapelPew").ToList();
+        // The altar's three cells run across the aisle, facing down the nave to the door.
+        Assert.Equal([7, 8, 9], altar.Select(piece => piece.Y).Order());
+        Assert.All(altar, piece => Assert.Equal(Actor.Direction.RIGHT, piece.Dir));
+        Assert.All(
+            pews,
+            pew =>
+            {
+                Assert.Equal(Actor.Direction.LEFT, pew.Dir);
+                Assert.True(pew.X > altar[0].X, $"the pew at ({pew.X}, {pew.Y}) stands behind the altar");
+            }
+        );
+    }
+
+    // The places that borrow Mossvale's rooms break pots of their own clay, never the ruins' mossy ones.
+    [Theory]
+    [InlineData("Block/ArenaRoom", "ArenaAmphora")]
+    [InlineData("Block/RampartRoom", "ArenaAmphora")]
+    [InlineData("Block/MarshRoom", "MarshCrock")]
+    public void A_borrowed_room_breaks_pots_of_its_own_place(string stone, string pot)
+    {
+        using var game = TestGame.Start();
+        var pots = game.Run(() =>
+        {
+            Shipped.LoadTables();
+            var tables = TableManager.Instance;
+            Assert.True(tables.LoadBlockTemplateXml(RuinTemplates, false));
+            return tables
+                .GetBlocks(RuinTemplates)
+                .Where(entry => tables.FindBlock(entry.Key)?.Template == stone)
+                .SelectMany(entry => entry.Value.Props.Values.SelectMany(group => group.Props))
+                .Select(prop => tables.FindProp(prop.Id)!)
+                .Where(record => record.Destroyable)
+                .Select(record => record.Template)
+                .Distinct()
+                .ToList();
+        });
+
+        Assert.Equal([pot], pots);
+    }
+
+    private sealed record Piece(Tables.Actors.ActorDescriptor Record, int X, int Y, Actor.Direction Dir);
+
+    private static (int[,] Grid, List<Piece> Dressing) Room(int blockId, int templates)
+    {
+        Shipped.LoadTables();
+        var tables = TableManager.Instance;
+        Assert.True(tables.LoadBlockTemplateXml(templates, false));
+        var grid = tables.BlockCollisionData![blockId].Collision;
+        var dressing = tables
+            .GetBlockTemplate(templates, blockId)!
+            .Props.Values.SelectMany(group => group.Props)
+            .Select(prop => new Piece(tables.FindProp(prop.Id)!, prop.x, prop.y, prop.Dir))
+            .ToList();
+        return (grid, dressing);
+    }
+
+    /// <summary>The blocked cells that no run of blocked cells joins to the room's rim.</summary>
+    private static List<(int X, int Y)> LoneWalls(int[,] grid)
+    {
+        var (width, height) = (grid.GetLength(0), grid.GetLength(1));
+        bool Blocked(int x, int y) => x >= 0 && y >= 0 && x < width && y < height && grid[x, y] == GridCell.BLOCK;
+        var rim = new Queue<(int X, int Y)>();
+        var joined = new HashSet<(int, int)>();
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if ((x == 0 || y == 0 || x == width - 1 || y == height - 1) && Blocked(x, y) && joined.Add((x, y)))
+                {
+                    rim.Enqueue((x, y));
+                }
+            }
+        }
+        while (rim.TryDequeue(out var cell))
+        {
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var next = (cell.X + dx, cell.Y + dy);
+                if (Blocked(next.Item1, next.Item2) && joined.Add(next))
+                {
+                    rim.Enqueue(next);
+                }
+            }
+        }
+        return
+        [
+            .. Enumerable
+                .Range(0, width)
+                .SelectMany(x => Enumerable.Range(0, height).Select(y => (x, y)))
+                .Where(cell => Blocked(cell.x, cell.y) && !joined.Contains(cell)),
+        ];
+    }
+}

@@ -1,0 +1,85 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using TownScene = Seedkeep.Boot.Scenes.Town;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+/// <summary>The pub entered through the peddler's counter in town, played by the keys.</summary>
+public sealed class PubKeysTests
+{
+    private static StageInstance? Pub(ScreenFixture entry) =>
+        entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Stage)) is { Active: true } stage
+            ? stage.GetComponent<Seedkeep.Stages.Stage>()!.CurrentStageInstance
+            : null;
+
+    private static bool NameShows(ScreenFixture entry) =>
+        entry.Manager.UIRoot!.SelfAndDescendants().Any(node => node.Name == "Entrance" && node.ActiveInHierarchy);
+
+    /// <summary>
+    /// The pub's name comes in over the hall as the hero arrives; the arrows walk the hero from the first frame the
+    /// hero stands there, while the name still shows, and on the way out Escape asks to return to the town, where
+    /// its yes leads.
+    /// </summary>
+    [Fact]
+    public void The_arrows_walk_the_hero_while_the_pubs_name_shows_and_its_leave_question_leads_where_it_says()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.ControllerType = 1;
+            Seedkeep.Account.VozPlayer.Instance.Name = "Wren";
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        TownScene? town = null;
+        entry.Game.WaitUntil(
+            () =>
+                (town = entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>())
+                    is { View: not null }
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the town"
+        );
+        entry.Game.Step(30);
+        entry.Game.Click(entry.Run(() => town!.Shops[0].Path));
+        entry.Settle();
+        entry.Game.Step(30);
+        entry.Click(entry.Top<GrimReaperPopup>()!, "Controls/EnterPubButton");
+        StageInstance? pub = null;
+        entry.Game.WaitUntil(() => (pub = Pub(entry)) is { Player: not null }, 60 * 60, "the pub");
+
+        var walked = 0;
+        var start = entry.Run(() => pub!.Player!.x);
+        entry.Game.WaitUntil(() => NameShows(entry), 60 * 5, "the pub's name");
+        while (entry.Run(() => NameShows(entry)))
+        {
+            var before = entry.Run(() => pub!.Player!.x);
+            // The door is in the hall's east wall, so west leads in.
+            entry.Game.PressKey(Key.Keypad4);
+            entry.Game.Step(20);
+            walked += entry.Run(() => pub!.Player!.x) < before ? 1 : 0;
+        }
+        Assert.True(walked >= 3, $"{walked} steps taken while the pub's name showed, from {start}");
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        var question = entry.Top<AlertPopup>()!;
+        Assert.Equal(
+            entry.Run(() => Seedkeep.Engine.Localisation.Localization.Get("RETURN_TO_TOWN")),
+            entry.Run(() => question.View.Text.Text)
+        );
+        entry.Click(question, "Background/ConfirmButton");
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.Active,
+            60 * 60,
+            "the town again"
+        );
+    }
+}
