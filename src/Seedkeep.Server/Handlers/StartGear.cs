@@ -8,8 +8,9 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 namespace Seedkeep.Server.Handlers;
 
 /// <summary>
-/// The first gear of a new account: the fighter wears a sword, a few tonics wait in the bag, and a few draughts are
-/// carried in the quick-use slot, so the first dungeons can be fought before the bag and skill screens are open.
+/// The first gear of a new account: the fighter wears a sword, a few tonics are carried in the quick-use slot, and a
+/// few draughts wait in the bag, so the first dungeons can be fought before the bag and skill screens are open. The
+/// tonic is the drink the floors' chests, the quests and the gifts hand out, so what a keeper finds fills the slot.
 /// </summary>
 public static class StartGear
 {
@@ -18,6 +19,9 @@ public static class StartGear
     public const int TonicCount = 5;
     public const int MossDraught = 20001;
     public const int DraughtCount = 5;
+
+    /// <summary>The drink a new keeper carries into the stages.</summary>
+    public const int CarriedDrink = MossTonic;
 
     /// <summary>The bag state of the account's own dungeons, as against the instance dungeons' separate bags.</summary>
     private const int NormalBagState = 0;
@@ -47,7 +51,7 @@ public static class StartGear
         inventory.Grant(ItemType.USE, MossTonic, TonicCount, null, NormalBagState);
         state.EquipUseItemId[NormalBagState] = store
             .Bags(context.Account.PlayerId)
-            .First(row => row.Location == ItemPlacement.USE_BAG && row.RecordId == MossDraught)
+            .First(row => row.Location == ItemPlacement.USE_BAG && row.RecordId == CarriedDrink)
             .Uid;
     }
 

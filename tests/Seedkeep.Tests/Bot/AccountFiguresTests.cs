@@ -151,6 +151,8 @@ public sealed class AccountFiguresTests
                 }
             }
             string? Text(Node node) => node.GetComponent<Label>()?.Text;
+            // A purse writes its thousands with or without commas; the figure is the same either way.
+            static string Plain(string text) => text.Replace(",", "");
             var level = expected.Level.ToString(CultureInfo.InvariantCulture);
             foreach (var node in bot.Game.Tree.Root.SelfAndDescendants().Where(n => n.ActiveInHierarchy).ToList())
             {
@@ -160,13 +162,13 @@ public sealed class AccountFiguresTests
                 }
                 if (node.GetComponent<ResourceUI>() is { } purse)
                 {
-                    Check("gold", node, purse.View.Gold.Text, t => t.Replace(",", "") == expected.Gold);
-                    Check("crystal", node, purse.View.Crystal.Text, t => t.Replace(",", "") == expected.Crystal);
+                    Check("gold", node, purse.View.Gold.Text, t => Plain(t) == Plain(expected.Gold));
+                    Check("crystal", node, purse.View.Crystal.Text, t => Plain(t) == Plain(expected.Crystal));
                 }
                 switch (node.Name)
                 {
                     case "GoldLabel" when node.Parent?.Name == "Purse":
-                        Check("gold", node, Text(node), t => t.Replace(",", "") == expected.Gold);
+                        Check("gold", node, Text(node), t => Plain(t) == Plain(expected.Gold));
                         break;
                     case "NickName" when node.Parent?.Name == "Info":
                     case "UserName" when node.Parent?.Name == "Basic":

@@ -8,33 +8,33 @@ using Seedkeep.Tests.Game.Account;
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// The careful bot sees to its drinks as a careful player does: short of them, it buys draughts from the peddler at the
+/// The careful bot sees to its drinks as a careful player does: short of them, it buys the carried drink from the peddler at the
 /// floor's start with the gold it has, and with its quick-use slot run dry it carries a drink from the bag.
 /// </summary>
 public sealed class CarefulSuppliesTests
 {
-    private const int Tonic = 25001;
+    private const int OtherDrink = Seedkeep.Server.Handlers.StartGear.MossDraught;
 
     [Fact]
-    public void Short_of_drinks_the_careful_bot_buys_draughts_from_the_peddler_and_carries_them_into_the_fight()
+    public void Short_of_drinks_the_careful_bot_buys_them_from_the_peddler_and_carries_them_into_the_fight()
     {
-        using var bot = Keeper(20261251, draughts: 1, tonics: 1, carried: true);
+        using var bot = Keeper(20261251, drinks: 1, others: 1, carried: true);
         var gold = bot.Game.Run(() => VozPlayer.Instance.Gold);
         bot.EnterLevel(101, 1);
         bot.Play(2);
 
         var price = bot.Game.Run(() =>
-            Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, PlayBot.Draught)!.Value
+            Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, PlayBot.Drink)!.Value
         );
         var bought = PlayBot.DrinksWanted - 2;
-        Assert.Equal(bought, bot.DraughtsBought);
+        Assert.Equal(bought, bot.DrinksBought);
         Assert.Equal(gold - bought * price, bot.Game.Run(() => VozPlayer.Instance.Gold));
         // Bought onto the carried stack, so the quick-use button counts them all.
         Assert.Equal(
             (1 + bought, 1 + bought),
             bot.Game.Run(() =>
                 (
-                    VozPlayer.Instance.UseBag.FindSlot(PlayBot.Draught)!.Count,
+                    VozPlayer.Instance.UseBag.FindSlot(PlayBot.Drink)!.Count,
                     VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0)!.Count
                 )
             )
@@ -44,19 +44,19 @@ public sealed class CarefulSuppliesTests
         // The server sold them: a second start finds them in the bag.
         bot.Restart();
         bot.ToTitle();
-        Assert.Equal(1 + bought, bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(PlayBot.Draught)?.Count));
+        Assert.Equal(1 + bought, bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(PlayBot.Drink)?.Count));
     }
 
     [Fact]
     public void With_drinks_enough_and_none_carried_the_careful_bot_buys_nothing_and_carries_one_from_the_bag()
     {
-        using var bot = Keeper(20261252, draughts: 4, tonics: 5, carried: false);
+        using var bot = Keeper(20261252, drinks: 4, others: 5, carried: false);
         var gold = bot.Game.Run(() => VozPlayer.Instance.Gold);
         bot.EnterLevel(101, 1);
         Assert.False(bot.Game.Run(() => bot.Stage!.UsableSkillButton!.Item is not null), "a drink carried already");
         bot.Play(2);
 
-        Assert.Equal((0, 1), (bot.DraughtsBought, bot.DrinksCarried));
+        Assert.Equal((0, 1), (bot.DrinksBought, bot.DrinksCarried));
         Assert.Equal(gold, bot.Game.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(
             ItemDescriptor.ItemKind.HEAL,
@@ -69,7 +69,7 @@ public sealed class CarefulSuppliesTests
     [Fact]
     public void The_careful_bot_strikes_first_with_its_ready_skill_and_again_as_soon_as_it_is_ready()
     {
-        using var bot = Keeper(20261253, draughts: 10, tonics: 5, carried: true);
+        using var bot = Keeper(20261253, drinks: 10, others: 5, carried: true);
         bot.EnterLevel(101, 1);
         var (hero, skill) = bot.Game.Run(() =>
         {
@@ -99,7 +99,7 @@ public sealed class CarefulSuppliesTests
     }
 
     /// <summary>A keeper past the guided floor holding these drinks, in the careful style.</summary>
-    private static PlayBot Keeper(int seed, int draughts, int tonics, bool carried)
+    private static PlayBot Keeper(int seed, int drinks, int others, bool carried)
     {
         var bot = PlayBot.NewKeeper(seed);
         bot.EnterFloor();
@@ -110,8 +110,8 @@ public sealed class CarefulSuppliesTests
         ServerItems.Change(
             bot.Server.Host,
             login,
-            item => item.RecordId is PlayBot.Draught or Tonic,
-            item => item.Count = item.RecordId == PlayBot.Draught ? draughts : tonics
+            item => item.RecordId is PlayBot.Drink or OtherDrink,
+            item => item.Count = item.RecordId == PlayBot.Drink ? drinks : others
         );
         if (!carried)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
+using Seedkeep.Server.Handlers;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
@@ -66,17 +67,17 @@ public sealed class CarriedDraughtBotTests
         );
         bot.Check();
 
-        // The server spent them too: a second start finds none, and only the tonics the keeper did not carry.
+        // The server spent them too: a second start finds none, and only the draughts the keeper did not carry.
         bot.Restart();
         bot.ToTitle();
-        Assert.Null(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(20001)));
-        Assert.NotNull(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(25001)));
+        Assert.Null(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.CarriedDrink)));
+        Assert.NotNull(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.MossDraught)));
     }
 
     [Fact]
     public void Draughts_merged_into_the_carried_stack_show_on_the_button_by_the_next_turn()
     {
-        const int Draught = 20001;
+        const int Drink = StartGear.CarriedDrink;
         using var bot = PlayBot.NewKeeper(20261231);
         bot.EnterFloor();
         bot.Play(1);
@@ -90,7 +91,7 @@ public sealed class CarriedDraughtBotTests
         // The bag's stack grows as a server's answer to a picked-up loot bag sets it, apart from the carried slot.
         var gained = bot.Game.Run(() =>
         {
-            var held = VozPlayer.Instance.UseBag.FindSlot(Draught)!;
+            var held = VozPlayer.Instance.UseBag.FindSlot(Drink)!;
             held.Count += 2;
             return held.Count;
         });

@@ -18,7 +18,7 @@ namespace Seedkeep.Tests.Bot;
 /// </summary>
 public sealed class FloorBagTests
 {
-    private const int MossDraught = Seedkeep.Server.Handlers.StartGear.MossDraught;
+    private const int CarriedDrink = Seedkeep.Server.Handlers.StartGear.CarriedDrink;
 
     [Fact]
     public void A_draught_carried_from_the_bag_on_a_floor_heals_and_is_spent_once()
@@ -32,7 +32,7 @@ public sealed class FloorBagTests
             {
                 var stage = bot.Stage!;
                 var carried = VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0);
-                var held = VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count);
+                var held = VozPlayer.Instance.UseBag.FindSlots(CarriedDrink).Sum(slot => slot.Count);
                 return (
                     stage.Player!.Hp,
                     carried?.Item is null ? 0 : carried.Count,
@@ -77,7 +77,7 @@ public sealed class FloorBagTests
         bot.ToTitle();
         Assert.Equal(
             before.Held - 1,
-            bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
+            bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(CarriedDrink).Sum(slot => slot.Count))
         );
     }
 
@@ -96,12 +96,12 @@ public sealed class FloorBagTests
 
         (int Gold, int Held) Purse() =>
             bot.Game.Run(() =>
-                (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
+                (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.FindSlots(CarriedDrink).Sum(slot => slot.Count))
             );
         var before = Purse();
         var value = bot.Game.Run(() =>
             Seedkeep
-                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, MossDraught)!
+                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, CarriedDrink)!
                 .SellValue
         );
 
@@ -110,7 +110,7 @@ public sealed class FloorBagTests
         bot.Game.Run(() =>
         {
             var bag = bot.Game.Tree.FindComponent<InventoryPopup>()!;
-            bag.ShowSlotPopup(bag.Slots.First(s => s.Slot?.Item?.Desc?.Id == MossDraught), false);
+            bag.ShowSlotPopup(bag.Slots.First(s => s.Slot?.Item?.Desc?.Id == CarriedDrink), false);
             return 0;
         });
         bot.Game.Step(10);
@@ -173,7 +173,7 @@ public sealed class FloorBagTests
                 .ToHashSet();
             return (ids, owned);
         });
-        Assert.Contains(MossDraught, shown);
+        Assert.Contains(CarriedDrink, shown);
         Assert.Equal(held, shown);
 
         bot.PressAndSettle(Key.Escape);
@@ -265,7 +265,7 @@ public sealed class FloorBagTests
         bot.Game.Run(() => bot.Game.Tree.FindComponent<InventoryPopup>() is { Node.ActiveInHierarchy: true });
 
     /// <summary>Taps the draught's stack in the open bag, then the card's main button, as a player does.</summary>
-    private static void UseDraughtFromBag(PlayBot bot, int draught = MossDraught)
+    private static void UseDraughtFromBag(PlayBot bot, int draught = CarriedDrink)
     {
         bot.Game.WaitUntil(() => BagShown(bot), what: "the bag");
         bot.Game.Step(30);

@@ -19,8 +19,8 @@ public sealed partial class PlayBot
     /// <summary>The peddler's stall, which stands in the start rooms of the first dungeon.</summary>
     public const int Peddler = 100300601;
 
-    /// <summary>The drink the peddler sells that a new keeper carries: the moss draught.</summary>
-    public const int Draught = 20001;
+    /// <summary>The drink the peddler sells that a new keeper carries.</summary>
+    public const int Drink = Seedkeep.Server.Handlers.StartGear.CarriedDrink;
 
     /// <summary>Fewer healing drinks than this, carried and in the bag together, send the careful bot shopping.</summary>
     public const int FewDrinks = 8;
@@ -31,8 +31,8 @@ public sealed partial class PlayBot
     /// <summary>Steps the bot may take towards the peddler from where the floor sets it down.</summary>
     private const int StepsToPeddler = 12;
 
-    /// <summary>How many draughts the careful bot has bought, and how many times it has carried a drink from the bag.</summary>
-    public int DraughtsBought { get; private set; }
+    /// <summary>How many drinks the careful bot has bought, and how many times it has carried a drink from the bag.</summary>
+    public int DrinksBought { get; private set; }
 
     public int DrinksCarried { get; private set; }
 
@@ -59,7 +59,7 @@ public sealed partial class PlayBot
         }
         _supplied = new WeakReference<StageInstance>(stage);
         var price = Game.Run(() =>
-            Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Draught)?.Value ?? 0
+            Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Drink)?.Value ?? 0
         );
         var peddler = Game.Run(() => stage.Props.OfType<Prop>().FirstOrDefault(p => p.Desc?.Id == Peddler));
         if (
@@ -69,13 +69,13 @@ public sealed partial class PlayBot
             && Game.Run(() => VozPlayer.Instance.Gold) >= price
         )
         {
-            BuyDraughts(stage, peddler, price);
+            BuyDrinks(stage, peddler, price);
         }
         CarryDrink(stage);
     }
 
-    /// <summary>Walks up to the peddler, buys draughts by its trade panel up to the wanted count, and leaves it.</summary>
-    private void BuyDraughts(StageInstance stage, Prop peddler, int price)
+    /// <summary>Walks up to the peddler, buys the carried drink by its trade panel up to the wanted count, and leaves it.</summary>
+    private void BuyDrinks(StageInstance stage, Prop peddler, int price)
     {
         for (var step = 0; step < StepsToPeddler && Hub() is null && TopPopup() is null; step++)
         {
@@ -101,17 +101,17 @@ public sealed partial class PlayBot
         var good = Game.Run(() =>
             panel
                 .GetComponent<shopInventoryPopup>()!
-                .ShopPanel.Slots.FirstOrDefault(w => w.Node.ActiveInHierarchy && w.Slot?.Item?.Desc?.Id == Draught)
+                .ShopPanel.Slots.FirstOrDefault(w => w.Node.ActiveInHierarchy && w.Slot?.Item?.Desc?.Id == Drink)
                 ?.Node
         );
         if (good is null || Game.TryReach(good) is null)
         {
-            Note("the peddler shows no draught");
+            Note("the peddler shows no such drink");
             BotAccountActions.LeaveAll(this);
             return;
         }
         // The card's buy asks how many, counted up from one by its plus button.
-        BotAccountActions.Tap(this, good, "a draught");
+        BotAccountActions.Tap(this, good, "a drink");
         var card = BotAccountActions.AwaitPopup<ItemPopup>(this);
         if (BotAccountActions.TapIn(this, card, "Background/UseButton"))
         {
@@ -123,7 +123,7 @@ public sealed partial class PlayBot
             var before = HealingDrinks;
             BotAccountActions.Tap(this, Part(count, "ConfirmButton"), "the count");
             Settle();
-            DraughtsBought += HealingDrinks - before;
+            DrinksBought += HealingDrinks - before;
         }
         BotAccountActions.LeaveAll(this);
     }

@@ -42,7 +42,10 @@ public sealed class StageZoomTests
         bot.Check();
     }
 
-    /// <summary>How tall, in logical units, the followed camera shows two units of height standing on the hero's cell.</summary>
+    /// <summary>
+    /// How tall, in logical units, the followed camera shows two units of height at the hero's depth: the zoom alone,
+    /// wherever on the window the framing sets the hero down (perspective draws a thing off the middle a little larger).
+    /// </summary>
     private static float HeroHeight(PlayBot bot)
     {
         bot.Settle();
@@ -50,11 +53,12 @@ public sealed class StageZoomTests
         return bot.Game.Run(() =>
         {
             var stage = bot.Stage!;
-            var camera = stage.MainCamera!.GetComponent<Camera>()!;
-            var foot = stage.Player!.Node.Position;
-            var low = camera.WorldToViewportPoint(foot);
-            var high = camera.WorldToViewportPoint(foot + new Vector3(0, 2, 0));
-            return (high.Y - low.Y) * Seedkeep.Engine.Input.Screen.Current.LogicalHeight;
+            var node = stage.MainCamera!;
+            var camera = node.GetComponent<Camera>()!;
+            var forward = Vector3.Transform(Vector3.UnitZ, node.Rotation);
+            var depth = Vector3.Dot(stage.Player!.Node.Position - node.Position, forward);
+            var seen = 2 * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360);
+            return 2 / seen * Seedkeep.Engine.Input.Screen.Current.LogicalHeight;
         });
     }
 }

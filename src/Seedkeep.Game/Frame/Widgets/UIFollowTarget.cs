@@ -34,6 +34,12 @@ public class UIFollowTarget : Component
     /// speech bubble): where it would, it moves the least way off them. None lets it cover anything.
     /// </summary>
     public Func<IReadOnlyList<(Vector2 Min, Vector2 Max)>>? keepOff;
+
+    /// <summary>
+    /// Whether the element stays whole inside the window, top and bottom as well as the sides: a target near an edge
+    /// pushes it in, and a move off the keep-off boxes never takes it past an edge.
+    /// </summary>
+    public bool keepWhole;
     private Vector3 _targetPos;
 
     // Started without a target and switched off, until one is given.
@@ -116,12 +122,14 @@ public class UIFollowTarget : Component
             p = KeepInside(p, keepInsideHalfWidth);
             Node.Position = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
             Node.LocalPosition = Node.LocalPosition with { Z = 0 };
+            var window = keepWhole ? WindowBox() : null;
+            if (window is { } inside && Bounds(Node) is var (low, high))
+            {
+                Node.Position += new Vector3(MoveInside(low, high, inside), 0);
+            }
             if (keepOff?.Invoke() is { Count: > 0 } boxes && Bounds(Node) is var (min, max))
             {
-                // Kept whole in the window first, so that stepping off the HUD never takes it past an edge.
-                var window = Window();
-                var inside = IntoWindow(min, max, window);
-                var move = inside + MoveOff(min + inside, max + inside, boxes, window);
+                var move = MoveOff(min, max, boxes, window);
                 Node.Position += new Vector3(move, 0);
             }
         }
@@ -188,10 +196,31 @@ public class UIFollowTarget : Component
         return viewport with { X = Math.Clamp(viewport.X, margin, 1 - margin) };
     }
 
+    /// <summary>The window's own box, in the interface's world units, as this element's cameras draw it.</summary>
+    public (Vector2 Min, Vector2 Max)? WindowBox()
+    {
+        var low = uiCamera?.ViewportToWorldPoint(Vector3.Zero) ?? InterfacePoint(Vector3.Zero);
+        var high = uiCamera?.ViewportToWorldPoint(new Vector3(1, 1, 0)) ?? InterfacePoint(new Vector3(1, 1, 0));
+        var (min, max) = (new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+        return max.X > min.X && max.Y > min.Y ? (min, max) : null;
+    }
+
+    /// <summary>The least move that brings a box whole inside another, or centres it on an axis it is too long for.</summary>
+    public static Vector2 MoveInside(Vector2 min, Vector2 max, (Vector2 Min, Vector2 Max) window)
+    {
+        return new(Axis(min.X, max.X, window.Min.X, window.Max.X), Axis(min.Y, max.Y, window.Min.Y, window.Max.Y));
+
+        static float Axis(float low, float high, float from, float to) =>
+            high - low > to - from ? (from + to - low - high) / 2
+            : low < from ? from - low
+            : high > to ? to - high
+            : 0;
+    }
+
     /// <summary>
     /// The least move that takes a box off every one of the others: from each box it still meets, it may step off any of
     /// its four sides, a few steps deep, so that a box wedged between buttons finds the way out round them; none when
-    /// the box lies clear or no such move clears it.
+    /// the box lies clear or no such move clears it. Given a window, no move may take the box past its edges.
     /// </summary>
     public static Vector2 MoveOff(
         Vector2 min,
@@ -209,17 +238,8 @@ public class UIFollowTarget : Component
             List<Vector2> next = [];
             foreach (var move in tried)
             {
-                if (
-                    window is var (low, high)
-                    && (
-                        min.X + move.X < low.X
-                        || max.X + move.X > high.X
-                        || min.Y + move.Y < low.Y
-                        || max.Y + move.Y > high.Y
-                    )
-                )
+                if (window is { } inside && !Within(min + move, max + move, inside))
                 {
-                    // A way off the buttons that leaves the window is no way: the element would be lost past its edge.
                     continue;
                 }
                 var hit = boxes.FirstOrDefault(b => Overlaps(min + move, max + move, b.Min, b.Max));
@@ -244,24 +264,12 @@ public class UIFollowTarget : Component
         return best ?? Vector2.Zero;
     }
 
-    /// <summary>The window, in the interface's world units, as this element's cameras place it.</summary>
-    private (Vector2 Min, Vector2 Max) Window()
-    {
-        var low = uiCamera?.ViewportToWorldPoint(Vector3.Zero) ?? InterfacePoint(Vector3.Zero);
-        var high = uiCamera?.ViewportToWorldPoint(new Vector3(1, 1, 0)) ?? InterfacePoint(new Vector3(1, 1, 0));
-        return (new(low.X, low.Y), new(high.X, high.Y));
-    }
-
-    /// <summary>The least move that brings a box whole inside the window; none for a box wider or taller than it.</summary>
-    public static Vector2 IntoWindow(Vector2 min, Vector2 max, (Vector2 Min, Vector2 Max) window)
-    {
-        static float Into(float low, float high, float edgeLow, float edgeHigh) =>
-            high - low > edgeHigh - edgeLow ? 0
-            : low < edgeLow ? edgeLow - low
-            : high > edgeHigh ? edgeHigh - high
-            : 0;
-        return new(Into(min.X, max.X, window.Min.X, window.Max.X), Into(min.Y, max.Y, window.Min.Y, window.Max.Y));
-    }
+    // A hair of slack, so that a box pushed flush against an edge still counts as inside it.
+    private static bool Within(Vector2 min, Vector2 max, (Vector2 Min, Vector2 Max) window) =>
+        min.X >= window.Min.X - 0.5f
+        && min.Y >= window.Min.Y - 0.5f
+        && max.X <= window.Max.X + 0.5f
+        && max.Y <= window.Max.Y + 0.5f;
 
     private static bool Overlaps(Vector2 min, Vector2 max, Vector2 otherMin, Vector2 otherMax) =>
         min.X < otherMax.X && max.X > otherMin.X && min.Y < otherMax.Y && max.Y > otherMin.Y;

@@ -18,7 +18,7 @@ public sealed class UserlogTests : EmbeddedServerTests
 {
     private const int Tonic = 25001;
     private const int Slime = 100001;
-    private const int MossDraught = Seedkeep.Server.Handlers.StartGear.MossDraught;
+    private const int CarriedDrink = Seedkeep.Server.Handlers.StartGear.CarriedDrink;
 
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private readonly List<JSONObjectT> _batches = [];
@@ -197,26 +197,26 @@ public sealed class UserlogTests : EmbeddedServerTests
     }
 
     [Fact]
-    public void The_carried_draughts_used_up_on_a_floor_are_carried_no_more_at_the_next_login()
+    public void The_carried_drinks_used_up_on_a_floor_are_carried_no_more_at_the_next_login()
     {
         using var game = AccountGame.LogIn(Server, "drinker");
         var (uid, held) = game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
-            var slot = player.UseBag.FindSlot(MossDraught)!;
+            var slot = player.UseBag.FindSlot(CarriedDrink)!;
             Assert.Equal(slot.Item!.Id, player.UseItemUdid[Player.expType.NORMAL]);
             return (slot.Item.Id, slot.Count);
         });
         game.Game.Run(() =>
         {
-            Log(new Userlog.ItemDrop(Key(MossDraught, ItemType.USE, uid), held), new Userlog.GoldAdd(1));
+            Log(new Userlog.ItemDrop(Key(CarriedDrink, ItemType.USE, uid), held), new Userlog.GoldAdd(1));
             UserlogManager.Instance.SendToSyncUserlog(background: false, null);
             return 0;
         });
         game.Settle();
 
         using var fresh = AccountGame.LogIn(Server, "drinker");
-        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(CarriedDrink)));
         Assert.Equal(0, fresh.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
     }
 

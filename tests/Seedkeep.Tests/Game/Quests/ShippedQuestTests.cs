@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame.Text;
+using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
@@ -98,5 +99,43 @@ public sealed class ShippedQuestTests
                 Assert.True(words.Contains(dungeon) || words.Contains(level), $"{words}: {dungeon} / {level}");
             }
         );
+    }
+
+    /// <summary>
+    /// Every reward set a shipped quest names is in the reward table and every item it hands out is in the item
+    /// tables; an objective whose reward the device grants itself, as it completes, hands out items in each of its
+    /// set's entries, for the banner to show and the bag to take.
+    /// </summary>
+    [Fact]
+    public void Every_quest_reward_names_items_the_tables_hold_and_each_objective_rewarded_at_once_has_some()
+    {
+        using var game = new ShippedTablesGame();
+        var tables = TableManager.Instance;
+        var faults = new List<string>();
+        foreach (var quest in tables.Quests!.Values)
+        {
+            foreach (var objective in quest.Objectives.Where(objective => objective.RewardId != 0))
+            {
+                var where = $"quest {quest.Id} \"{objective.Name}\" set {objective.RewardId}";
+                if (tables.QuestRewards!.GetValueOrDefault(objective.RewardId) is not { } set)
+                {
+                    faults.Add(where + ": no such set");
+                    continue;
+                }
+                foreach (var (entry, reward) in set.RewardDic)
+                {
+                    faults.AddRange(
+                        reward
+                            .Items.Where(line => line.Id < 1 || tables.FindItem(line.Type, line.Id) is null)
+                            .Select(line => $"{where} entry {entry}: no item {line.Type} {line.Id}")
+                    );
+                    if (!QuestProgress.IsClaimedByRequest(quest.Type) && reward.Items.Count == 0)
+                    {
+                        faults.Add($"{where} entry {entry}: no item");
+                    }
+                }
+            }
+        }
+        Assert.Empty(faults);
     }
 }

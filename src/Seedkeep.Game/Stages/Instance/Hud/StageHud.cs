@@ -112,6 +112,7 @@ public sealed class StageHud : Component
         public required HeroBarParts Hero { get; init; }
         public required HeroBarParts SubHero { get; init; }
         public required Node FuryBar { get; init; }
+        public required Node ExpGauge { get; init; }
         public required Node GoldLabel { get; init; }
         public required Node CrystalLabel { get; init; }
         public required Node Score { get; init; }

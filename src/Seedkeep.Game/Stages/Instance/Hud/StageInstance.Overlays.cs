@@ -133,21 +133,70 @@ public partial class StageInstance
         return _hudKeepOffBoxes;
     }
 
-    /// <summary>Keeps a bubble or a bar that follows something on the floor off the HUD's buttons and small map.</summary>
+    private readonly List<(Vector2 Min, Vector2 Max)> _hudPanelBoxes = [];
+    private long _hudPanelFrame = -1;
+
+    /// <summary>
+    /// The HUD's own panels on a floor as they show this frame: the heroes' bars and gauges, the small map with the key
+    /// count, the move pad and the skill pad. A hint stands off them, and the camera keeps the fight from under them.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudPanelBoxes()
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == _hudPanelFrame)
+        {
+            return _hudPanelBoxes;
+        }
+        _hudPanelFrame = frame;
+        _hudPanelBoxes.Clear();
+        if (_hud is { Dungeon: { } dungeon } hud)
+        {
+            Node[] panels =
+            [
+                dungeon.Hero.Bar,
+                dungeon.SubHero.Bar,
+                dungeon.FuryBar,
+                dungeon.ExpGauge,
+                dungeon.MinimapBackground,
+                dungeon.KeyInfo,
+                dungeon.SkillPad.Pad,
+                hud.Pad.Pad,
+            ];
+            foreach (var panel in panels)
+            {
+                if (panel.ActiveInHierarchy && UIFollowTarget.Bounds(panel) is { } box)
+                {
+                    _hudPanelBoxes.Add(box);
+                }
+            }
+        }
+        return _hudPanelBoxes;
+    }
+
+    /// <summary>
+    /// Keeps a bubble or a bar that follows something on the floor whole in the window and off the HUD's buttons,
+    /// small map and boards, so a monster's name plate is never lost past the top edge or under the map.
+    /// </summary>
     private void KeepOffButtons(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
         {
+            follower.keepWhole = true;
             follower.keepOff = HudKeepOffBoxes;
         }
     }
 
-    // A hint is read while the hero walks to what it marks, so it stands off the hero's figure as well as the buttons.
+    // A hint is read while the hero walks to what it marks, so it stands whole in the window, off the hero's figure
+    // and off the buttons and panels of the HUD, whose bars would otherwise cover its lines.
     private void KeepOffButtonsAndHero(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
         {
-            follower.keepOff = () => HeroBox(follower) is { } hero ? [.. HudButtonBoxes(), hero] : HudButtonBoxes();
+            follower.keepWhole = true;
+            follower.keepOff = () =>
+                HeroBox(follower) is { } hero
+                    ? [.. HudButtonBoxes(), .. HudPanelBoxes(), hero]
+                    : [.. HudButtonBoxes(), .. HudPanelBoxes()];
         }
     }
 

@@ -90,6 +90,10 @@ public partial class StageInstance
             {
                 KeepViewInHall(camera, focus);
             }
+            else
+            {
+                camera.Position += KeepFightInSight(camera, focus);
+            }
         }
         camera.Position += ShakeOffset();
         UpdateCameraGridPos(camera);

@@ -100,6 +100,7 @@ public static class DungeonHudTemplate
             Hero = bars.Hero,
             SubHero = bars.SubHero,
             FuryBar = bars.Fury,
+            ExpGauge = bars.Exp,
             GoldLabel = bars.Gold,
             CrystalLabel = bars.Crystal,
             Score = bars.Score,
@@ -131,6 +132,7 @@ public static class DungeonHudTemplate
         StageHud.HeroBarParts Hero,
         StageHud.HeroBarParts SubHero,
         Node Fury,
+        Node Exp,
         Node Gold,
         Node Crystal,
         Node Score,
@@ -145,7 +147,7 @@ public static class DungeonHudTemplate
         var background = new Node("Background");
         var hero = background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
         var fury = background.Add(FuryBar().At(-514, 280));
-        background.Add(ExpGauge().At(-514, 262));
+        var exp = background.Add(ExpGauge().At(-514, 262));
         var sub = background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
         var gold = background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
@@ -160,6 +162,7 @@ public static class DungeonHudTemplate
             new() { Bar = hero, Portrait = hero.Find("Portrait")!.Part<Sprite>() },
             new() { Bar = sub, Portrait = sub.Find("Portrait")!.Part<Sprite>() },
             fury,
+            exp,
             gold,
             crystal,
             score,

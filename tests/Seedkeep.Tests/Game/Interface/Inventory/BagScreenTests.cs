@@ -98,22 +98,30 @@ public sealed class BagScreenTests : EmbeddedServerTests
         Assert.Equal($"2 / {room}", Text(game, Root + "/Background/Inventory/Expand/SlotCount"));
         Assert.False(game.Game.Run(() => popup.View.NothingItem.ActiveInHierarchy));
 
-        // A new keeper carries its first draughts: the card offers to put them away, then to carry them again.
+        // A new keeper carries its tonics, not the draughts of the first slot: their card offers to carry them, and
+        // carrying them puts the tonics away.
         game.Game.Click(Root + "/Background/Slots/ItemSlot(Clone)");
         Assert.Null(game.Game.Run(() => SceneTree.Current.Probe(Card + "/Background/ExitButton")));
         Assert.Equal(InventoryPopup.CardX, game.Game.Run(() => SceneTree.Current.Probe(Card)!.LocalPosition.X));
-        Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
-        game.Game.Click(Card + "/Background/UseButton");
-        Assert.Equal(0, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
         Assert.Equal("Equip", Text(game, Card + "/Background/UseButton/Label"));
-        Assert.False(game.Game.Run(() => popup.Slots[0].Node.Find("EquipedCheck")!.Active));
+        Assert.Equal(
+            (false, true),
+            game.Game.Run(() =>
+                (popup.Slots[0].Node.Find("EquipedCheck")!.Active, popup.Slots[1].Node.Find("EquipedCheck")!.Active)
+            )
+        );
 
         game.Game.Click(Card + "/Background/UseButton");
         var carried = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Item!.Id);
         Assert.Equal(carried, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
         // A healing draught keeps its card open, and the grid marks the one carried.
         Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
-        Assert.True(game.Game.Run(() => popup.Slots[0].Node.Find("EquipedCheck")!.Active));
+        Assert.Equal(
+            (true, false),
+            game.Game.Run(() =>
+                (popup.Slots[0].Node.Find("EquipedCheck")!.Active, popup.Slots[1].Node.Find("EquipedCheck")!.Active)
+            )
+        );
         // The bag's own Use button puts it away and carries it again, and the docked card follows each time.
         game.Game.Click(Root + "/Background/Inventory/UseButton");
         Assert.Equal(0, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));

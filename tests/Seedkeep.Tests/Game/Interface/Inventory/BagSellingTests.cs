@@ -158,13 +158,15 @@ public sealed class BagSellingTests
     }
 
     [Fact]
-    public void The_carried_draughts_sold_or_dropped_whole_are_carried_no_more()
+    public void The_carried_drinks_sold_or_dropped_whole_are_carried_no_more()
     {
         foreach (var drop in new[] { false, true })
         {
             using var screen = ScreenFixture.SignedIn();
             var bag = Open(screen);
-            var draughts = Draughts(screen);
+            var draughts = screen.Run(() =>
+                VozPlayer.Instance.UseBag.FindSlot(Seedkeep.Server.Handlers.StartGear.CarriedDrink)!
+            );
             var (uid, held) = screen.Run(() => (draughts.Item!.Id, draughts.Count));
             Assert.Equal(uid, screen.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
 

@@ -75,6 +75,122 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// A foe near the hero, at any cell up to the framing's reach that the plain framing would show under the skill pad,
+    /// the move pad, the bars or the small map, is brought out from under them by the camera, feet and head, with the
+    /// hero still clear and well inside the window, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_camera_brings_a_foe_near_the_hero_out_from_under_the_huds_panels(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var (camera, foe) = hud.Game.Run(() =>
+        {
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Player.x = 20;
+            hud.Player.y = 20;
+            return (camera, hud.SpawnMonster());
+        });
+        var covered = new List<string>();
+        var moved = 0;
+        const int reach = StageInstance.FramingReach;
+        for (var dx = -reach; dx <= reach; dx++)
+        {
+            for (var dy = -reach; dy <= reach; dy++)
+            {
+                if (dx == 0 && dy == 0)
+                {
+                    continue;
+                }
+                var plain = hud.Game.Run(() =>
+                {
+                    foe.x = 20 + dx;
+                    foe.y = 20 + dy;
+                    foe.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return Covering(hud, camera, foe);
+                });
+                for (var frame = 0; frame < 90; frame++)
+                {
+                    hud.Game.Step();
+                    hud.Game.Run(() =>
+                    {
+                        hud.Stage.UpdateCameraTransform();
+                        return 0;
+                    });
+                }
+                hud.Game.Run(() =>
+                {
+                    var screen = Seedkeep.Engine.Input.Screen.Current;
+                    var hero = ToLogical(camera, screen, hud.Player.Node.Position);
+                    var margin = StageInstance.FramingHeroMargin;
+                    if (
+                        Math.Abs(hero.X) > screen.LogicalWidth / 2 - margin
+                        || Math.Abs(hero.Y) > screen.LogicalHeight / 2 - margin
+                    )
+                    {
+                        covered.Add($"({dx}, {dy}): the hero shows at {hero}, by the window's edge");
+                    }
+                    if (plain is not null)
+                    {
+                        moved++;
+                        if (Covering(hud, camera, foe) is { } still)
+                        {
+                            covered.Add($"({dx}, {dy}): {still}");
+                        }
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(moved > 3, $"only {moved} cells near the hero lie under the HUD at all");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    /// <summary>
+    /// What of the HUD the foe's feet or head, or the hero's, stand under, when either shows in the window: a group pinned
+    /// to the window's edge, save the top row, whose bars, gauges and buttons count each for itself and leave the gap
+    /// between them open.
+    /// </summary>
+    private static string? Covering(HudStage hud, Camera camera, Unit foe)
+    {
+        var screen = Seedkeep.Engine.Input.Screen.Current;
+        var groups = HudGroups(hud.Ui)
+            .Where(group => group.Name != "Background")
+            .Concat(
+                ((string[])["CharacterHp", "CharacterFury", "CharacterExp"])
+                    .Select(name => (name, UIFollowTarget.Bounds(hud.Ui.FindDeep(name)!)))
+                    .Where(part => part.Item2 is not null)
+                    .Select(part => (part.name, part.Item2!.Value.Min, part.Item2!.Value.Max))
+            )
+            .Concat(Clickable(hud).Select(box => ("a button", box.Min, box.Max)))
+            .ToList();
+        foreach (var (who, actor) in (ValueTuple<string, Actor>[])[("hero", hud.Player), ("foe", foe)])
+        {
+            foreach (var lift in (float[])[0, 2])
+            {
+                var at = ToLogical(camera, screen, actor.Node.Position + new Vector3(0, lift, 0));
+                if (Math.Abs(at.X) >= screen.LogicalWidth / 2 || Math.Abs(at.Y) >= screen.LogicalHeight / 2)
+                {
+                    continue;
+                }
+                foreach (var (name, min, max) in groups)
+                {
+                    if (at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y)
+                    {
+                        return $"the {who} +{lift} at {at} lies under {name} {min}-{max}";
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// The hero stands near mid height, left of the middle, so the rows ahead of it stay clear of the bars, the menu
     /// and the minimap along the top: a chest three rows ahead, anywhere across the seven cells before the hero, is in
     /// sight and under no button.
@@ -237,6 +353,83 @@ public sealed class HudFramingTests
             }
         }
         Assert.Empty(covering);
+    }
+
+    /// <summary>
+    /// The stairs' tip over any cell the camera shows, up to the window's top row, lies whole in the window and off the
+    /// hero's bars and gauges; over a cell with room above it, it stands above the cell, as a tip over what it marks.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1024, 768, "English")]
+    public void The_stairs_tip_over_any_cell_in_view_lies_whole_in_the_window_and_off_the_bars(
+        int width,
+        int height,
+        string language
+    )
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var (cell, camera) = hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            var mark = new Node("DescMark");
+            hud.Game.Tree.Add(mark);
+            hud.Stage.RequestTutorialDescBar(mark, "tuto_stairs", "tutorial_page_3011_1", StageInstance.DescBarHeight);
+            return (mark, camera);
+        });
+        var wrong = new List<string>();
+        var seen = 0;
+        for (var dx = -6; dx <= 6; dx += 2)
+        {
+            for (var dy = -2; dy <= 14; dy++)
+            {
+                hud.Game.Run(() =>
+                {
+                    cell.LocalPosition =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    var screen = Seedkeep.Engine.Input.Screen.Current;
+                    var bar = hud.Stage.HudPanelLower!.Children.Single(child =>
+                        child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+                    );
+                    if (UIFollowTarget.Bounds(bar) is not var (min, max) || !bar.Children.All(child => child.Active))
+                    {
+                        return 0;
+                    }
+                    seen++;
+                    var (w, h) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                    if (min.X < -w - 0.5f || max.X > w + 0.5f || min.Y < -h - 0.5f || max.Y > h + 0.5f)
+                    {
+                        wrong.Add($"({dx}, {dy}): {min}-{max} runs out of the window");
+                    }
+                    foreach (var name in (string[])["CharacterHp", "CharacterFury", "CharacterExp"])
+                    {
+                        if (UIFollowTarget.Bounds(hud.Ui.FindDeep(name)!) is { } gauge && Overlap((min, max), gauge))
+                        {
+                            wrong.Add($"({dx}, {dy}): {min}-{max} lies over {name} {gauge.Min}-{gauge.Max}");
+                        }
+                    }
+                    // Where the cell sits in the lower half, the window has room for the tip over it.
+                    var at = ToLogical(camera, screen, cell.Position);
+                    if (at.Y < 0 && min.Y < at.Y)
+                    {
+                        wrong.Add($"({dx}, {dy}): {min}-{max} hangs below its cell at {at}");
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(seen > 40, $"the tip showed over only {seen} cells");
+        Assert.Empty(wrong);
     }
 
     /// <summary>

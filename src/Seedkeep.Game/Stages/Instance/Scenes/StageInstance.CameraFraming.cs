@@ -1,0 +1,265 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>How many cells from the hero a living foe counts as near, for the camera to keep it in sight.</summary>
+    public const int FramingReach = 9;
+
+    /// <summary>How far in from the window's edges, in logical units, the framing keeps the hero.</summary>
+    public const float FramingHeroMargin = 80;
+
+    /// <summary>How quickly the framing's nudge eases to where it is wanted, in shares of the way a second.</summary>
+    public const float FramingEaseRate = 6;
+
+    // A figure's head over its feet, in world units, so that neither end stands under a panel.
+    private const float FramingFigureHeight = 2;
+
+    /// <summary>
+    /// The move of the floor on the window, in logical units, that the camera adds to its framing so that the hero
+    /// and the foes near it stand clear of the HUD's panels.
+    /// </summary>
+    private Vector2 _framingNudge;
+
+    public Vector2 FramingNudge => _framingNudge;
+
+    /// <summary>
+    /// Eases the framing's nudge towards one that keeps the hero and the foes near it out from under the HUD's panels
+    /// and buttons (a slime behind the skill pad is a foe the player cannot see), and returns the camera's move for it.
+    /// The nudge wanted is none while nothing is covered, the one already held while that still serves, else the least
+    /// that uncovers them all; with no such move it stays as it is.
+    /// </summary>
+    private Vector3 KeepFightInSight(Node camera, Vector3 focus)
+    {
+        if (
+            DungeonType is not (DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
+            || camera.GetComponent<Camera>() is not { } view
+            || _player is null
+        )
+        {
+            return Vector3.Zero;
+        }
+        var boxes = FramingBoxes();
+        var points = FramingPoints(camera, view, focus);
+        if (boxes.Count > 0 && points.Count > 0)
+        {
+            var window = FramingWindow();
+            var wanted =
+                Uncovers(Vector2.Zero, points, boxes, window) ? Vector2.Zero
+                : Uncovers(_framingNudge, points, boxes, window) ? _framingNudge
+                : LeastUncovering(points, boxes, window) ?? _framingNudge;
+            var share = MathF.Min(1, GameTime.FrameTime * FramingEaseRate);
+            _framingNudge += (wanted - _framingNudge) * share;
+            if ((wanted - _framingNudge).LengthSquared() < 0.25f)
+            {
+                _framingNudge = wanted;
+            }
+        }
+        return FloorShift(camera.Position, camera.Rotation, focus, _framingNudge);
+    }
+
+    /// <summary>The camera's move, in its own plane, that shifts what shows at the aim's depth by a move on the window.</summary>
+    private static Vector3 FloorShift(Vector3 position, Quaternion rotation, Vector3 focus, Vector2 onWindow)
+    {
+        if (onWindow == Vector2.Zero)
+        {
+            return Vector3.Zero;
+        }
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var depth = Vector3.Dot(focus - position, forward);
+        if (depth <= 0)
+        {
+            return Vector3.Zero;
+        }
+        var perUnit = 2 * depth * MathF.Tan(CameraFieldOfView * MathF.PI / 360) / Screen.Current.LogicalHeight;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return -(right * onWindow.X + up * onWindow.Y) * perUnit;
+    }
+
+    /// <summary>How close two of the HUD's parts stand for the framing to take them as one.</summary>
+    private const float FramingJoin = 24;
+
+    /// <summary>
+    /// The panels and buttons of the HUD as they show this frame, those that stand together joined into one box: a foe
+    /// stepped out from under the hit-point bar would only stand under the fury gauge below it.
+    /// </summary>
+    private List<(Vector2 Min, Vector2 Max)> FramingBoxes()
+    {
+        List<(Vector2 Min, Vector2 Max)> boxes = [.. HudKeepOffBoxes(), .. HudPanelBoxes()];
+        for (var joined = true; joined; )
+        {
+            joined = false;
+            for (var i = 0; i < boxes.Count && !joined; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (
+                        a.Min.X - FramingJoin < b.Max.X
+                        && b.Min.X - FramingJoin < a.Max.X
+                        && a.Min.Y - FramingJoin < b.Max.Y
+                        && b.Min.Y - FramingJoin < a.Max.Y
+                    )
+                    {
+                        boxes[i] = (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+                        boxes.RemoveAt(j);
+                        joined = true;
+                        break;
+                    }
+                }
+            }
+        }
+        return boxes;
+    }
+
+    /// <summary>The window in logical units from its middle, y up.</summary>
+    private static (Vector2 Min, Vector2 Max) FramingWindow()
+    {
+        var screen = Screen.Current;
+        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
+        return (-half, half);
+    }
+
+    /// <summary>
+    /// The feet and heads of the hero and the living foes near it, on the window in logical units; the hero's first,
+    /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
+    /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
+    /// </summary>
+    private List<FramingPoint> FramingPoints(Node camera, Camera view, Vector3 focus)
+    {
+        var window = FramingWindow();
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var aimDepth = Vector3.Dot(focus - camera.Position, forward);
+        List<FramingPoint> points = [];
+        var hero = _player!;
+        Add(hero, true);
+        foreach (var unit in UnitList)
+        {
+            if (
+                unit.Team == ActorTeam.ENEMY
+                && unit.IsAlive()
+                && Math.Max(Math.Abs(unit.x - hero.x), Math.Abs(unit.y - hero.y)) <= FramingReach
+            )
+            {
+                Add(unit, false);
+            }
+        }
+        return points;
+
+        void Add(Actor actor, bool isHero)
+        {
+            var first = points.Count;
+            var shows = isHero;
+            foreach (var lift in (float[])[0, FramingFigureHeight])
+            {
+                var world = actor.Node.Position + new Vector3(0, lift, 0);
+                var p = view.WorldToViewportPoint(world);
+                var depth = Vector3.Dot(world - camera.Position, forward);
+                if (p.Z <= 0 || depth <= 0 || aimDepth <= 0)
+                {
+                    continue;
+                }
+                var at = new Vector2((p.X - 0.5f) * (window.Max.X * 2), (p.Y - 0.5f) * (window.Max.Y * 2));
+                shows |= Inside(at, window, 0);
+                points.Add(new(at, isHero, aimDepth / depth));
+            }
+            // A foe whose head alone looks in from the top is to be seen whole, not left with its head under the bars.
+            if (!shows)
+            {
+                points.RemoveRange(first, points.Count - first);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether, with the floor moved by this much on the window, every point stands clear of the boxes, the foes still
+    /// inside the window and the hero well inside it.
+    /// </summary>
+    private static bool Uncovers(
+        Vector2 move,
+        List<FramingPoint> points,
+        List<(Vector2 Min, Vector2 Max)> boxes,
+        (Vector2 Min, Vector2 Max) window
+    ) =>
+        points.All(point =>
+            Inside(point.At + move * point.Shift, window, point.Hero ? FramingHeroMargin : 0)
+            && !boxes.Any(box => Inside(point.At + move * point.Shift, box, 0))
+        );
+
+    /// <summary>
+    /// The least move that uncovers every point: from the first point still under a box, the move may step it out past
+    /// any of that box's four sides, and a point past the window's edge is brought back in, a few steps deep, so that a
+    /// foe wedged between panels or by the edge finds the way out round them.
+    /// </summary>
+    private static Vector2? LeastUncovering(
+        List<FramingPoint> points,
+        List<(Vector2 Min, Vector2 Max)> boxes,
+        (Vector2 Min, Vector2 Max) window
+    )
+    {
+        const float gap = 8;
+        const int steps = 3;
+        Vector2? best = null;
+        List<Vector2> tried = [Vector2.Zero];
+        for (var step = 0; step <= steps && tried.Count > 0; step++)
+        {
+            List<Vector2> next = [];
+            foreach (var move in tried)
+            {
+                if (Uncovers(move, points, boxes, window))
+                {
+                    if (best is not { } found || move.LengthSquared() < found.LengthSquared())
+                    {
+                        best = move;
+                    }
+                    continue;
+                }
+                if (step == steps)
+                {
+                    continue;
+                }
+                foreach (var (at, hero, shift) in points)
+                {
+                    var p = at + move * shift;
+                    var margin = hero ? FramingHeroMargin : 0;
+                    if (!Inside(p, window, margin))
+                    {
+                        // Brought back into the window by the least way, with a point's gap to spare.
+                        var into = UIFollowTarget.MoveInside(
+                            p,
+                            p,
+                            (window.Min + new Vector2(margin + gap), window.Max - new Vector2(margin + gap))
+                        );
+                        next.Add(move + into / shift);
+                        break;
+                    }
+                    if (boxes.FirstOrDefault(box => Inside(p, box, 0)) is var (min, max) && (min, max) != default)
+                    {
+                        next.Add(move with { Y = move.Y + (min.Y - gap - p.Y) / shift });
+                        next.Add(move with { Y = move.Y + (max.Y + gap - p.Y) / shift });
+                        next.Add(move with { X = move.X + (min.X - gap - p.X) / shift });
+                        next.Add(move with { X = move.X + (max.X + gap - p.X) / shift });
+                        break;
+                    }
+                }
+            }
+            tried = next;
+        }
+        return best;
+    }
+
+    /// <summary>A point of a figure on the window, whether it is the hero's, and its move for a unit move of the aim.</summary>
+    private readonly record struct FramingPoint(Vector2 At, bool Hero, float Shift);
+
+    private static bool Inside(Vector2 p, (Vector2 Min, Vector2 Max) box, float margin) =>
+        p.X > box.Min.X + margin && p.X < box.Max.X - margin && p.Y > box.Min.Y + margin && p.Y < box.Max.Y - margin;
+}
