@@ -185,6 +185,7 @@ public static class WindowLauncher
         {
             [GlobalConfiguration.EntryHostSetting] = host,
             [GlobalConfiguration.SpareHostSetting] = host,
+            [GlobalConfiguration.EntryGivenSetting] = "true",
         };
         if (port is { } given)
         {

@@ -124,17 +124,10 @@ public sealed class TextLayout(GlyphAtlas atlas)
         _lines.Add((start, _chars.Count, x));
     }
 
-    // Korean, Chinese and Japanese may break between any two characters.
+    // Chinese and Japanese may break between any two characters. Korean spaces its words as English does and breaks
+    // only between them, so its syllables and letters are left out.
     private static bool IsUnspaced(int codepoint) =>
-        codepoint
-            is >= 0x1100
-                and <= 0x11FF
-                or >= 0x2E80
-                and <= 0x9FFF
-                or >= 0xAC00
-                and <= 0xD7AF
-                or >= 0xF900
-                and <= 0xFAFF;
+        codepoint is >= 0x2E80 and <= 0x9FFF and not (>= 0x3130 and <= 0x318F) or >= 0xF900 and <= 0xFAFF;
 
     private bool FitsBox(in TextStyle style, float size)
     {

@@ -35,7 +35,21 @@ public sealed partial class QuestManager
     public bool UpdateEnterDungeon(int dungeonId, int levelId, int floorId, int roomId) =>
         Offer(p => p.UpdateEnterDungeon(dungeonId, levelId, floorId, roomId));
 
-    public void UpdateEnterLobby() => Offer(p => p.UpdateEnterLobby());
+    /// <summary>
+    /// Reaching the lobby is a place the keeper stands in, not a moment: a quest that this very arrival started
+    /// (the achievements open as the first quest completes here) has reached the lobby too, so it counts it now
+    /// rather than at the next arrival.
+    /// </summary>
+    public void UpdateEnterLobby()
+    {
+        var before = _progressDict.Keys.ToHashSet();
+        Offer(p => p.UpdateEnterLobby());
+        var started = _progressDict.Keys.Where(id => !before.Contains(id)).ToHashSet();
+        if (started.Count > 0)
+        {
+            Offer(p => started.Contains(p.Desc.Id) && p.UpdateEnterLobby());
+        }
+    }
 
     public void UpdateKillMonsterCategory(List<int>? monsterCategories, int dungeonId, int levelId, int floorId) =>
         Offer(p => p.UpdateKillMonsterCategory(monsterCategories, dungeonId, levelId, floorId));

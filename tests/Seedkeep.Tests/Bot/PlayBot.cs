@@ -1192,6 +1192,39 @@ public sealed partial class PlayBot : IDisposable
     /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
     public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
 
+    /// <summary>The followed steps whose lifted control stood over its own key letter, the letter left under the mask.</summary>
+    public List<(int Tutorial, int Step, string Control)> CoveredKeyLessons { get; } = [];
+
+    /// <summary>
+    /// Whether a control the shown step lifts sits on the skill pad while its key letters show and are drawn below the
+    /// lifted controls.
+    /// </summary>
+    private bool LessonCoversKeys(TutorialForceViewUI lesson) =>
+        Game.Run(() =>
+            lesson
+                .StepControls()
+                .Select(KeysOver)
+                .Any(keys =>
+                    keys is { ActiveInHierarchy: true }
+                    && (Panel.Of(keys)?.Depth ?? 0) < TutorialForceViewUI.LiftedDepth
+                )
+        );
+
+    private const string SkillPadKeys = "Keyboard";
+
+    // The key letters of the pad a control sits on, the nearest above it.
+    private static Node? KeysOver(Node control)
+    {
+        for (var up = control; up is not null; up = up.Parent)
+        {
+            if (up.Probe(SkillPadKeys) is { } keys)
+            {
+                return keys;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Whether the lesson's step now shown covers the screen with its mask.</summary>
     public bool LessonMasks =>
         Game.Run(() =>
@@ -1229,6 +1262,10 @@ public sealed partial class PlayBot : IDisposable
             if (!masked)
             {
                 UnmaskedLessons.Add(step);
+            }
+            if (LessonCoversKeys(lesson))
+            {
+                CoveredKeyLessons.Add(step);
             }
             Note($"lesson {step}");
             if (LessonsByKey && LessonKey(Game.Run(() => control.Name)) is { } key)

@@ -152,8 +152,9 @@ public sealed class MenuSelectPopup : PopupBase
             : Localization.Get(((GlobalConfiguration.ServerLocation)index).ToString());
 
     /// <summary>
-    /// A location goes by where its entry server is: this computer for one on loopback (the built-in server, or one
-    /// run alone here), else its host and port, since the settings may point any location at any server.
+    /// A location goes by where its entry server is: this computer for the game's own server, else its host and port,
+    /// since the settings may point any location at any server. A server the player named is listed by its address
+    /// even on loopback, so that a server run alone here reads as the one that was asked for.
     /// </summary>
     public static string ServerName(int location)
     {
@@ -164,10 +165,7 @@ public sealed class MenuSelectPopup : PopupBase
             return Localization.Get(((GlobalConfiguration.ServerLocation)location).ToString());
         }
         var host = hosts[location];
-        if (
-            host == "localhost"
-            || (System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address))
-        )
+        if (!GlobalConfiguration.ENTRY_SERVER_GIVEN && IsLoopback(host))
         {
             return Localization.Get(ThisComputerText);
         }
@@ -177,6 +175,10 @@ public sealed class MenuSelectPopup : PopupBase
                 : "";
         return (host.Contains(':') ? "[" + host + "]" : host) + port;
     }
+
+    private static bool IsLoopback(string host) =>
+        host == "localhost"
+        || (System.Net.IPAddress.TryParse(host, out var address) && System.Net.IPAddress.IsLoopback(address));
 
     private void AddLanguageEntries()
     {

@@ -42,6 +42,9 @@ public static class GlobalConfiguration
 
     public const string EntryHostSetting = "server.entry.host";
     public const string EntryPortsSetting = "server.entry.ports";
+
+    /// <summary>"true" when the player named the entry server (on the command line), rather than the game's own.</summary>
+    public const string EntryGivenSetting = "server.entry.given";
     public const string SpareHostSetting = "server.spare.host";
     public const string SparePortsSetting = "server.spare.ports";
     public const string AppIdSetting = "platform.app_id";
@@ -77,6 +80,8 @@ public static class GlobalConfiguration
     public static IReadOnlyList<string> ENTRY_SERVER_URL_LIST => HostList(EntryHostSetting);
 
     public static IReadOnlyList<int> ENTRY_SERVER_PORT_LIST => PortList(EntryPortsSetting);
+
+    public static bool ENTRY_SERVER_GIVEN => Settings.Get(EntryGivenSetting) == "true";
 
     public static IReadOnlyList<string> SPARE_SERVER_URL_LIST => HostList(SpareHostSetting);
 

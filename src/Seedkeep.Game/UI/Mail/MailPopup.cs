@@ -1,9 +1,11 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Events;
 using Seedkeep.Tables.Items;
@@ -271,10 +273,10 @@ public sealed class MailPopup : AnimatedPopupBase
         {
             return;
         }
-        Account.SendToReceiveMails(mails, OnReceived);
+        Account.SendToReceiveMails(mails, () => OnReceived(mails));
     }
 
-    private void OnReceived()
+    private void OnReceived(List<MailDescriptor> mails)
     {
         if (Node.IsGone())
         {
@@ -282,6 +284,23 @@ public sealed class MailPopup : AnimatedPopupBase
         }
         Sync();
         _manager?.ShowMessage(Localization.Get("RECEIVE_MAIL"), MessageSeconds);
+        ShowReceived(mails);
+    }
+
+    /// <summary>What the letters held, in the result the quest book shows for a claim, so the keeper sees what came.</summary>
+    private void ShowReceived(List<MailDescriptor> mails)
+    {
+        var items = new Dictionary<ItemBase, int>();
+        foreach (var reward in mails.SelectMany(mail => mail.RewardItems))
+        {
+            QuestMenuPopup.AddItem(items, (ItemDescriptor.ItemType)reward.ItemType, reward.ItemId, reward.ItemCount);
+        }
+        var (crystal, gold, sd) = (mails.Sum(m => m.Crystal), mails.Sum(m => m.Gold), mails.Sum(m => m.Sd));
+        if (items.Count == 0 && crystal == 0 && gold == 0 && sd == 0)
+        {
+            return;
+        }
+        QuestMenuPopup.PushReward(_manager, items, crystal, gold, sd, 0, "REWARD_RECEIVED");
     }
 
     public void OnClickBackward()

@@ -143,6 +143,14 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
+        // The purse over the screens that show it (the town); the map and the stages put it away. It stands over the
+        // town's panels and under its popups, along the top between the quest box and the column of buttons.
+        var purse = Frame.ResourceBar.Build();
+        purse.Name = "ResourceOverlay";
+        purse.GetComponent<Engine.Widgets.Panel>()!.Depth = PurseDepth;
+        var amounts = purse.Find("Background")!;
+        amounts.LocalPosition = amounts.LocalPosition with { X = PurseShift };
+        world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(purse));
         // The skill menu, its level-up and the skill information are kept for the whole run.
         foreach (var shared in Skills.SkillTemplates.Shared())
         {
@@ -154,6 +162,9 @@ public static class GameWorld
         SceneTree.Current.Add(world);
         return manager;
     }
+
+    private const int PurseDepth = 6;
+    private const float PurseShift = 128;
 
     private static Node Hidden(Node node)
     {

@@ -28,6 +28,7 @@ public static class CraftTemplates
     private const float SlotsHeight = 432;
     private const float TabWidth = 168;
     private const float TabHeight = 36;
+    private const float FilterWidth = 54;
 
     private const float DialogWidth = 640;
     private const float DialogHeight = 640;
@@ -153,12 +154,22 @@ public static class CraftTemplates
                 }
                 right.Add(tabs);
                 var filters = new Node("Filters").At(0, -SlotsHeight / 2 + 3 * Look.Grid);
-                var weapon = SecondaryButton("WeaponBtn", "CRAFT_FILTER_WEAPON", popup.onClickWeaponBtn, 52);
-                var armor = SecondaryButton("ArmorBtn", "CRAFT_FILTER_ARMOR", popup.onClickArmorBtn, 52);
-                var acc = SecondaryButton("AccBtn", "CRAFT_FILTER_ACC", popup.onClickAccBtn, 52);
-                filters.Add(weapon.At(-56, 0));
+                var weapon = SecondaryButton("WeaponBtn", "CRAFT_FILTER_WEAPON", popup.onClickWeaponBtn, FilterWidth);
+                var armor = SecondaryButton("ArmorBtn", "CRAFT_FILTER_ARMOR", popup.onClickArmorBtn, FilterWidth);
+                var acc = SecondaryButton("AccBtn", "CRAFT_FILTER_ACC", popup.onClickAccBtn, FilterWidth);
+                filters.Add(weapon.At(-FilterWidth - 3, 0));
                 filters.Add(armor);
-                filters.Add(acc.At(56, 0));
+                filters.Add(acc.At(FilterWidth + 3, 0));
+                // Three narrow buttons in one small size: a longer word shrinks to its button rather than being cut.
+                foreach (var filter in (Node[])[weapon, armor, acc])
+                {
+                    var caption = filter.Find("Label")!.Part<Label>();
+                    caption.FontSize = Look.SmallSize;
+                    caption.Overflow = TextOverflow.ShrinkContent;
+                    caption.Width = FilterWidth - Look.Grid / 2;
+                    caption.Height = Look.ButtonHeight - Look.Grid;
+                    caption.MaxLines = 1;
+                }
                 right.Add(filters);
                 window.Add(Hidden(right));
 

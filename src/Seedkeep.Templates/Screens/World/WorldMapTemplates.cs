@@ -275,7 +275,7 @@ public static class WorldMapTemplates
             ("MiniMapButton", "WORLD_HUD_MINIMAP", w => w.OnClickMiniMapPopup()),
             ("SweepButton", "WORLD_HUD_SWEEP", w => w.OnClickSweepBtn()),
             ("StoneButton", "WORLD_HUD_STONES", w => w.OnClickStoneBtn()),
-            ("LoginEventButton", "WORLD_HUD_EVENTS", w => w.OnClickLoginEventButton()),
+            ("LoginEventButton", "MENU_LOGIN_EVENT", w => w.OnClickLoginEventButton()),
             ("LeaderBoardButton", "WORLD_HUD_RANKS", w => w.OnClickLeaderboardButton()),
         ];
         for (var i = 0; i < left.Length; i++)

@@ -103,6 +103,40 @@ public sealed class LabelTests
     }
 
     [Fact]
+    public void Korean_breaks_between_its_words_as_english_does_and_splits_only_a_word_wider_than_the_line()
+    {
+        using var game = TestGame.Start();
+        var measure = new Label { FontSize = 20 };
+        game.Tree.Add(new Node("Measure") { measure });
+        Label Wrapped(string text, float width) =>
+            new()
+            {
+                Text = text,
+                Overflow = TextOverflow.ResizeHeight,
+                Width = width,
+                FontSize = 20,
+            };
+        // Room for "... 동안 쉰" but not "쉰다.": the whole word goes to the next line rather than "쉰 / 다.".
+        var sentence = Wrapped("쓴 기술은 몇 턴 동안 쉰다.", measure.MeasureWidth("쓴 기술은 몇 턴 동안 쉰") + 1);
+        var longWord = Wrapped("이어집니다", measure.MeasureWidth("이어집") + 1);
+        game.Tree.Add(
+            new Node("Boxes")
+            {
+                new Node("Sentence") { sentence },
+                new Node("LongWord") { longWord },
+            }
+        );
+
+        Assert.True(
+            sentence.PrintedSize.X <= measure.MeasureWidth("쓴 기술은 몇 턴 동안") + 0.5f,
+            $"printed {sentence.PrintedSize.X} wide"
+        );
+        Assert.InRange(sentence.PrintedSize.Y, 2 * 20, 3 * 20);
+        // A word that no line holds is still split, rather than left running past the box.
+        Assert.True(longWord.PrintedSize.X <= longWord.Width && longWord.PrintedSize.Y >= 2 * 20);
+    }
+
+    [Fact]
     public void Unchanged_text_is_not_laid_out_again()
     {
         using var game = TestGame.Start();

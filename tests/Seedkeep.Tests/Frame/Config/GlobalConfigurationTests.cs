@@ -44,18 +44,23 @@ public sealed class GlobalConfigurationTests
     }
 
     [Theory]
-    [InlineData("127.0.0.1", "SERVER_THIS_COMPUTER")]
-    [InlineData("::1", "SERVER_THIS_COMPUTER")]
-    [InlineData("localhost", "SERVER_THIS_COMPUTER")]
-    [InlineData("keep.example", "keep.example:41001")]
-    [InlineData("2001:db8::7", "[2001:db8::7]:41001")]
-    public void The_server_chooser_names_a_location_by_the_server_it_reaches(string host, string shown)
+    [InlineData("127.0.0.1", false, "SERVER_THIS_COMPUTER")]
+    [InlineData("::1", false, "SERVER_THIS_COMPUTER")]
+    [InlineData("localhost", false, "SERVER_THIS_COMPUTER")]
+    [InlineData("keep.example", false, "keep.example:41001")]
+    [InlineData("2001:db8::7", false, "[2001:db8::7]:41001")]
+    // A server the player named is listed as named, even one run alone on this computer.
+    [InlineData("127.0.0.1", true, "127.0.0.1:41001")]
+    [InlineData("localhost", true, "localhost:41001")]
+    [InlineData("keep.example", true, "keep.example:41001")]
+    public void The_server_chooser_names_a_location_by_the_server_it_reaches(string host, bool given, string shown)
     {
         using var game = FrameTestGame.Start(
             settings: new Dictionary<string, string>
             {
                 [GlobalConfiguration.EntryHostSetting] = host,
                 [GlobalConfiguration.EntryPortsSetting] = "41000, 41001, 41002",
+                [GlobalConfiguration.EntryGivenSetting] = given ? "true" : "false",
             }
         );
 

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
@@ -50,6 +51,43 @@ public sealed class CraftingTests
 
     private static int Held(int id) =>
         VozPlayer.Instance.HasItemLikeServer(id, ItemType.MATERIAL, 0, out var held, false) ? held : 0;
+
+    [Theory]
+    [InlineData("Korean")]
+    [InlineData("English")]
+    public void The_type_filters_show_whole_words_that_print_inside_their_buttons(string language)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            return 0;
+        });
+        var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
+
+        (string Button, string Key)[] filters =
+        [
+            ("WeaponBtn", "CRAFT_FILTER_WEAPON"),
+            ("ArmorBtn", "CRAFT_FILTER_ARMOR"),
+            ("AccBtn", "CRAFT_FILTER_ACC"),
+        ];
+        foreach (var (button, key) in filters)
+        {
+            var (text, printed, width) = screen.Run(() =>
+            {
+                var node = list.Node.Find("Background/RightPanel/Filters/" + button)!;
+                var label = node.Find("Label")!.GetComponent<Label>()!;
+                return (label.Text, label.PrintedSize.X, node.GetComponent<UiCollider>()!.Size.X);
+            });
+            Assert.Equal(Localization.Get(key), text);
+            Assert.True(printed <= width - 4, $"{button} prints {printed} wide in a button of {width}");
+        }
+        // The trinkets' button names the kind whole, as its kind tab does.
+        Assert.StartsWith(
+            screen.Run(() => Localization.Get("KIND_ACC")),
+            screen.Run(() => Localization.Get("CRAFT_FILTER_ACC"))
+        );
+    }
 
     [Fact]
     public void A_sword_is_crafted_once_from_the_bags_and_a_second_is_refused_for_want_of_iron()

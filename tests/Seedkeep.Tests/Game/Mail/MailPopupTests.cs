@@ -49,12 +49,29 @@ public sealed class MailPopupTests
         var potions = screen.Run(Potions);
         var welcome = screen.Run(() => VozPlayer.Instance.Mails[0]);
 
-        screen.Click(mailbox, Receive);
+        var frame = screen.Run(() =>
+            mailbox.Node.Find("Background")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.Size
+        );
+        var taken = screen.Open<RewardResultPopup>(_ => screen.Click(mailbox, Receive));
         screen.Settle();
 
         Assert.Equal(gold + welcome.Gold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(crystal + welcome.Crystal, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.Equal(potions + 3, screen.Run(Potions));
+        // What came is said: the letter's gold, crystals and potions, as a claim's result says them.
+        Assert.Equal("Received", screen.Run(() => taken.View.Title.Text));
+        Assert.Equal(3, screen.Run(() => taken.View.Grid.Node.Children.Count));
+        screen.Run(() =>
+        {
+            taken.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        // The emptied box keeps the size it had.
+        Assert.Equal(
+            frame,
+            screen.Run(() => mailbox.Node.Find("Background")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.Size)
+        );
         Assert.True(screen.Shown(mailbox, "Background/Desc/EmptyMail"));
         Assert.False(screen.Shown(mailbox, Receive));
         Assert.False(screen.Shown(mailbox, ReceiveAll));

@@ -52,5 +52,12 @@ public sealed class ForcedTutorialTourScene(string language) : StageInterfaceSce
         overlay.Setup(TableManager.Instance.FindTutorialData(FightTutorialId)!);
         StepFor(0.6f);
         yield return "fight";
+
+        // Its skill step as a keyboard player meets it: the slots' letters are lifted over the mask with them.
+        VozPlayer.Instance.ControllerType = 1;
+        _stage.SetupKeyboardUI();
+        overlay.ForcePlay();
+        StepFor(0.6f);
+        yield return "skills";
     }
 }

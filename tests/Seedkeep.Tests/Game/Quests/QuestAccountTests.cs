@@ -60,6 +60,30 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         Assert.Equal(tonics + 5, Run(fresh, Tonics));
     }
 
+    [Fact]
+    public void The_achievement_that_opens_on_reaching_the_lobby_counts_that_arrival_at_once_and_after_a_login()
+    {
+        const int HomeAtLast = 600101;
+        using var game = AccountGame.LogIn(Server, "homecomer");
+        Run(
+            game,
+            player =>
+            {
+                player.Quest.Reset();
+                player.Trigger.UpdateEnterLobby();
+                return 0;
+            }
+        );
+        game.Settle();
+
+        Assert.Equal(1, Run(game, player => player.Quest.ProgressDict[HomeAtLast].GetProgressCount(1)));
+        Assert.True(Run(game, player => player.Quest.ProgressDict[HomeAtLast].IsComplete()));
+        // Its neighbours that opened with it count only what happens from now on.
+        Assert.Equal(0, Run(game, player => player.Quest.ProgressDict[600103].GetProgressCount(1)));
+        using var fresh = AccountGame.LogIn(Server, "homecomer");
+        Assert.Equal(1, Run(fresh, player => player.Quest.ProgressDict[HomeAtLast].GetProgressCount(1)));
+    }
+
     private static int Tonics(VozPlayer player) =>
         player
             .GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE)

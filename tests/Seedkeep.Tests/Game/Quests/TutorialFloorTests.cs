@@ -42,6 +42,8 @@ public sealed class TutorialFloorTests
         );
         Assert.Equal(bot.Lessons.Distinct().Count(), bot.Lessons.Count);
         Assert.Empty(bot.UnmaskedLessons);
+        // A keyboard player still reads the letters of the lifted controls: they are lifted with them.
+        Assert.Empty(bot.CoveredKeyLessons);
         var done = bot.Game.Run(() => VozPlayer.Instance.CompleteTutorials.ToList());
         Assert.Subset(done.ToHashSet(), new HashSet<int> { MovingLesson, FightLesson, StageInstance.DoorTutorialId });
         Assert.Null(bot.Game.Run(() => VozPlayer.Instance.TutorialForceUI.Desc));

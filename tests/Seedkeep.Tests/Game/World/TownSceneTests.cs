@@ -311,6 +311,29 @@ public sealed class TownSceneTests
     }
 
     [Fact]
+    public void The_town_shows_the_purse_with_the_accounts_gold_and_the_map_puts_it_away_again()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var purse = entry.Run(() => SceneManagerGame.Instance!.ResourceOverlay);
+        Assert.NotNull(purse);
+
+        ClickIntoTown(entry);
+
+        Assert.True(entry.Run(() => purse!.ActiveInHierarchy));
+        var bar = entry.Run(() => purse!.GetComponent<ResourceUI>()!);
+        Assert.Equal(
+            entry.Run(() => AmountText.Of(Seedkeep.Account.VozPlayer.Instance.Gold)),
+            entry.Run(() => bar.View.Gold.Text)
+        );
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active,
+            what: "the world map"
+        );
+        Assert.False(entry.Run(() => purse!.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -687,6 +688,30 @@ public sealed class WorldMapHudTests
             ),
             name => Assert.True(name.X < name.Width, $"{name.X} wide in a tag of {name.Width}")
         );
+    }
+
+    [Theory]
+    [InlineData("Korean")]
+    [InlineData("English")]
+    public void The_maps_gifts_button_is_named_for_the_daily_gifts_it_opens_as_the_lobbys_is(string language)
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "giftreader");
+        entry.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        var name = entry.Text(hud, "ControlPanelNew/LeftHud/LoginEventButton/Label");
+
+        var gifts = entry.Open<Seedkeep.UI.Events.LogInEventPopup>(_ =>
+            entry.Click(hud, "ControlPanelNew/LeftHud/LoginEventButton")
+        );
+
+        Assert.Equal(entry.Run(() => Localization.Get("MENU_LOGIN_EVENT")), name);
+        Assert.Equal(entry.Text(gifts, "Background/TitleLabel"), name, ignoreCase: true);
     }
 
     [Fact]

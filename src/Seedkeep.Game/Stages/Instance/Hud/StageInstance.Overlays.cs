@@ -104,8 +104,9 @@ public partial class StageInstance
     private long _hudKeepOffFrame = -1;
 
     /// <summary>
-    /// The HUD's buttons and, beside them, the small map with the key count under it: a bar or a bubble that passed
-    /// under the map would lose its level and health there as under a button, though the map takes no click itself.
+    /// The HUD's buttons and, beside them, the small map with the key count under it and the floor's hint and goals
+    /// boards: a bar or a bubble that passed under them would lose its level and health there as under a button,
+    /// though they take no click themselves.
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudKeepOffBoxes()
     {
@@ -119,7 +120,9 @@ public partial class StageInstance
         _hudKeepOffBoxes.AddRange(HudButtonBoxes());
         if (_hud?.Dungeon is { } dungeon)
         {
-            foreach (var part in (Node[])[dungeon.MinimapBackground, dungeon.KeyInfo])
+            foreach (
+                var part in (Node[])[dungeon.MinimapBackground, dungeon.KeyInfo, dungeon.QuestInfo, dungeon.ObjectBoard]
+            )
             {
                 if (part.ActiveInHierarchy && UIFollowTarget.Bounds(part) is { } box)
                 {
@@ -170,11 +173,15 @@ public partial class StageInstance
         return _hudPanelBoxes;
     }
 
-    /// <summary>Keeps a bubble or a bar that follows something on the floor off the HUD's buttons and small map.</summary>
+    /// <summary>
+    /// Keeps a bubble or a bar that follows something on the floor whole in the window and off the HUD's buttons,
+    /// small map and boards, so a monster's name plate is never lost past the top edge or under the map.
+    /// </summary>
     private void KeepOffButtons(Node widget)
     {
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
         {
+            follower.keepWhole = true;
             follower.keepOff = HudKeepOffBoxes;
         }
     }

@@ -205,8 +205,8 @@ public partial class StageInstance
     /// Keeps the pub's view on its hall: the hall is one closed room with nothing round it, so a view that reached past
     /// its walls would show empty void beside it. Where the view is wider or deeper than the hall it comes closer,
     /// keeping its angle and the hero's place on the window; then it slides along the floor until the hall fills it.
-    /// The slide stops a cell short of taking the hero under the columns of buttons down the window's sides: by a wall
-    /// the view may then look a little past it there, under those buttons.
+    /// The slide stops before it takes the hero out of the middle half of the window's width between the columns of
+    /// buttons down its sides: by a wall the view may then look a little past it.
     /// </summary>
     private void KeepViewInHall(Node camera, Vector3 focus)
     {
@@ -231,10 +231,13 @@ public partial class StageInstance
         {
             return;
         }
+        // The hero stays in the middle half of the row between the button columns: by a wall the view looks a little
+        // past it rather than leave the hero beside the buttons at the window's edge.
+        var keepIn = MathF.Max(TILE_SIZE, (rowHigh - rowLow) / 4);
         var slideX = Math.Clamp(
             Fit(low.X, high.X, min.X, max.X),
-            focus.X - rowHigh + TILE_SIZE,
-            MathF.Max(focus.X - rowHigh + TILE_SIZE, focus.X - rowLow - TILE_SIZE)
+            focus.X - rowHigh + keepIn,
+            MathF.Max(focus.X - rowHigh + keepIn, focus.X - rowLow - keepIn)
         );
         var slideZ = Math.Clamp(
             Fit(low.Y, high.Y, min.Y, max.Y),

@@ -434,7 +434,8 @@ public sealed class HudFramingTests
 
     /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
-    /// map and the key count rather than pass under them, at the design's aspect, at full HD and at 4:3.
+    /// map, the key count and the floor's hint rather than pass under them, and stay whole in the window, at the
+    /// design's aspect, at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -453,6 +454,10 @@ public sealed class HudFramingTests
             monster.Hp = monster.MaxHp;
             hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
             hud.Ui.FindDeep("KeyInfo")!.SetActive(true);
+            // The stairs' hint of the guided floor, under the Save button.
+            var hint = hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo;
+            hint.SetActive(true);
+            hint.GetComponentInChildren<Label>()!.Text = "Clear the room, then step on the stairs.";
             FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             var slot = new Seedkeep.Account.Items.ItemSlot(0);
             slot.SetItem(new Seedkeep.Account.Items.SkillItem(0, HudStage.BasicSkill, 1, true), 1);
@@ -485,10 +490,29 @@ public sealed class HudFramingTests
                             labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
                             $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
                         );
-                        var hit = Clickable(hud).Concat(MapAndKeys(hud)).Where(button => Overlap(box, button)).ToList();
+                        var hit = Clickable(hud)
+                            .Concat(MapAndKeys(hud))
+                            .Append(
+                                UIFollowTarget
+                                    .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
+                                    .Value
+                            )
+                            .Where(button => Overlap(box, button))
+                            .ToList();
                         if (hit.Count > 0)
                         {
                             covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                        }
+                        var screen = Seedkeep.Engine.Input.Screen.Current;
+                        var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                        if (
+                            box.Min.X < -halfWidth - 0.5f
+                            || box.Max.X > halfWidth + 0.5f
+                            || box.Min.Y < -halfHeight - 0.5f
+                            || box.Max.Y > halfHeight + 0.5f
+                        )
+                        {
+                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} past the window's edge");
                         }
                     }
                     return 0;

@@ -175,14 +175,17 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
-    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the hero stands a
-    /// cell or more clear of the columns of buttons down the window's sides, and the row through it meets the hall's
-    /// floor at both ends of the part they leave free; from the hall's middle not even the window's corners look past it.
+    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the hero stands in
+    /// the middle half of the width the columns of buttons down the window's sides leave free, and the row through it
+    /// meets the hall's floor beside the left column; from the hall's middle not even the window's corners look past it.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_pubs_camera_keeps_its_view_on_the_hall_from_the_door_and_from_the_middle(int width, int height)
+    public void The_pubs_camera_keeps_the_hero_mid_window_at_the_door_and_its_view_on_the_hall_from_the_middle(
+        int width,
+        int height
+    )
     {
         using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
         stages.Game.Device.Resized(width, height);
@@ -209,13 +212,11 @@ public sealed class PlayedFloorTests
 
             var hero = pub.Player!;
             var seen = view.WorldToScreenPoint(hero.Node.Position);
-            var cell =
-                view.WorldToScreenPoint(hero.Node.Position + new Vector3(StageInstance.TILE_SIZE, 0, 0)).X - seen.X;
             var margin = StageInstance.HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
-            Assert.InRange(seen.X, margin + cell - 1, screen.PixelWidth - margin - cell + 1);
+            var free = screen.PixelWidth - 2 * margin;
+            Assert.InRange(seen.X, margin + free / 4 - 1, screen.PixelWidth - margin - free / 4 + 1);
             Assert.InRange(seen.Y, 0, screen.PixelHeight);
             InHall(OnFloor(margin, seen.Y), "the left column of buttons beside the hero");
-            InHall(OnFloor(screen.PixelWidth - margin, seen.Y), "the right column of buttons beside the hero");
 
             hero.SetPosition(15, 28, 0);
             return 0;
