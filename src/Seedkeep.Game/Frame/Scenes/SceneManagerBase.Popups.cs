@@ -103,14 +103,6 @@ public abstract partial class SceneManagerBase
             panel.SortingOrder = _sortOrder;
             panel.UseSortingOrder = true;
         }
-        // The running order falls back as popups close, below one pushed out of it that is still open (a notice
-        // opened by a question's yes outlives the question): a popup opened now must still stand over it, or it
-        // shows beneath a popup it is stacked on, which takes its clicks while the keys answer the one hidden.
-        if (HighestOpenOrder() is var highest && highest > panel.EffectiveOrder)
-        {
-            panel.SortingOrder = highest;
-            panel.UseSortingOrder = true;
-        }
         if (fade)
         {
             AddDimLayer(popup, modal, noCollider, smartClose);
@@ -256,9 +248,6 @@ public abstract partial class SceneManagerBase
 
     public static T GetOptionValue<T>(Dictionary<string, object?> options, string key, T defaultValue) =>
         options.TryGetValue(key, out var value) ? (T)value! : defaultValue;
-
-    private int HighestOpenOrder() =>
-        _popupList.Select(open => open.GetComponent<Panel>()?.EffectiveOrder ?? 0).DefaultIfEmpty().Max();
 
     private int TopDepth() => _popupList[^1].GetComponent<Panel>()?.Depth ?? 0;
 

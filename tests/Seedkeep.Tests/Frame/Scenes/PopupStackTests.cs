@@ -117,46 +117,6 @@ public sealed class PopupStackTests
     }
 
     [Fact]
-    public void A_popup_opened_after_a_notice_that_outlived_its_question_stands_over_it_and_answers()
-    {
-        using var game = FrameScreen.Start();
-        var manager = FrameScreen.Open(game);
-        // The question's yes opens a notice out of the running order, as keeping the floor does, and the question
-        // then closes beneath it, taking the running order back down.
-        Ask(
-            manager,
-            "Keep?",
-            _ =>
-            {
-                manager.ShowAlertPopup("Kept", "Text of Kept", "OK", new AlertOptions { Push = ModalOptions.Unsorted });
-                return true;
-            }
-        );
-        game.Step(2);
-        game.Click(manager.PopupList[0].Path + "/Background/ConfirmButton");
-        game.Step(2);
-        var kept = Assert.Single(manager.PopupList);
-
-        Ask(manager, "Later");
-        game.Step(20);
-        // Both alerts share one path, so the later one's button is reached by its node.
-        var cancel = game.TryReach(manager.PopupList[^1].Find("Background/CancelButton")!);
-        Assert.NotNull(cancel);
-        game.Tap(cancel.Value);
-        game.Step();
-        Assert.Same(kept, Assert.Single(manager.PopupList));
-
-        // Opened again after the later one closed, a popup still comes up in front.
-        Ask(manager, "Again");
-        game.Step(20);
-        var confirm = game.TryReach(manager.PopupList[^1].Find("Background/ConfirmButton")!);
-        Assert.NotNull(confirm);
-        game.Tap(confirm.Value);
-        game.Step();
-        Assert.Same(kept, Assert.Single(manager.PopupList));
-    }
-
-    [Fact]
     public void Alerts_of_one_category_open_one_at_a_time()
     {
         using var game = FrameScreen.Start();
