@@ -294,21 +294,7 @@ public sealed class WorldMapSceneTests
         // texts do not know.
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
-        entry.Run(() =>
-        {
-            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "questData",
-                "<questData>"
-                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
-                        190901,
-                        """<condition type="CLEAR_DUNGEON" dungeonId="101" levelId="1" trophyLevel="BRONZE" />""",
-                        kind
-                    )
-                    + "</questData>"
-            );
-            VozPlayer.Instance.Quest.AddQuest(190901);
-            return 0;
-        });
+        GiveClearQuest(entry, 190901, 101, kind);
         EnterWorld(entry);
 
         var spot = entry.Run(() =>
@@ -641,21 +627,7 @@ public sealed class WorldMapSceneTests
         using var entry = ScreenFixture.SignedIn();
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
-        entry.Run(() =>
-        {
-            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "questData",
-                "<questData>"
-                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
-                        190901,
-                        """<condition type="CLEAR_DUNGEON" dungeonId="101" levelId="1" trophyLevel="BRONZE" />""",
-                        "MAIN"
-                    )
-                    + "</questData>"
-            );
-            VozPlayer.Instance.Quest.AddQuest(190901);
-            return 0;
-        });
+        GiveClearQuest(entry, 190901, 101);
         EnterWorld(entry);
         var world = Scene(entry);
         bool[] Arrows() =>
@@ -708,19 +680,9 @@ public sealed class WorldMapSceneTests
                 "World",
                 ShippedWorld().Replace("""<Sector id="2" """, """<Sector id="2" endPosition="300" """)
             );
-            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "questData",
-                "<questData>"
-                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
-                        190902,
-                        $"""<condition type="CLEAR_DUNGEON" dungeonId="{ruin}" levelId="1" trophyLevel="BRONZE" />""",
-                        "MAIN"
-                    )
-                    + "</questData>"
-            );
-            VozPlayer.Instance.Quest.AddQuest(190902);
             return 0;
         });
+        GiveClearQuest(entry, 190902, ruin);
         EnterWorld(entry, 2);
         var world = Scene(entry);
         var spot = entry.Run(() =>
@@ -732,6 +694,24 @@ public sealed class WorldMapSceneTests
         var at = entry.Run(() => spot.View.Bg.WorldCenter);
         Assert.True(Math.Abs(at.X) < 640 && Math.Abs(at.Y) < 360, $"the ruin stands at {at}, out of view");
     }
+
+    /// <summary>Gives the account a quest of the kind whose one objective is a clear of the dungeon's first level.</summary>
+    private static void GiveClearQuest(ScreenFixture entry, int questId, int dungeonId, string kind = "MAIN") =>
+        entry.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "questData",
+                "<questData>"
+                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
+                        questId,
+                        $"""<condition type="CLEAR_DUNGEON" dungeonId="{dungeonId}" levelId="1" trophyLevel="BRONZE" />""",
+                        kind
+                    )
+                    + "</questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(questId);
+            return 0;
+        });
 
     private static string ShippedWorld()
     {
@@ -940,21 +920,7 @@ public sealed class WorldMapSceneTests
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190903");
         entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190903");
         const int ruin = 101;
-        entry.Run(() =>
-        {
-            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "questData",
-                "<questData>"
-                    + Seedkeep.Tests.Game.Quests.QuestFixture.Quest(
-                        190903,
-                        $"""<condition type="CLEAR_DUNGEON" dungeonId="{ruin}" levelId="1" trophyLevel="BRONZE" />""",
-                        "MAIN"
-                    )
-                    + "</questData>"
-            );
-            VozPlayer.Instance.Quest.AddQuest(190903);
-            return 0;
-        });
+        GiveClearQuest(entry, 190903, ruin);
         EnterWorld(entry);
         var world = Scene(entry);
         var spot = entry.Run(() =>
