@@ -142,6 +142,10 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         var lobby = Bind(DungeonDescriptor.DungeonType.LOBBY);
         StepFor(0.3f);
         yield return "lobby";
+        lobby.OnClickAdventureButton();
+        StepFor(0.3f);
+        yield return "lobby-adventure";
+        lobby.OnClickAdventureCloseButton();
 
         lobby.StageRootUI!.SetActive(false);
         Bind(DungeonDescriptor.DungeonType.TOWN);
