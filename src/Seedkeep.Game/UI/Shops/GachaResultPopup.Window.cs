@@ -23,7 +23,8 @@ public sealed partial class GachaResultPopup
 
     /// <summary>
     /// The window is fitted round its rows of cards, so a single card stands centred under the title rather than
-    /// alone in a frame made for ten. A high-grade seed, whose card comes in over the others, keeps the whole window.
+    /// alone in a frame made for ten. While a high-grade seed is still to be revealed, its card coming in over the
+    /// others, the whole window stands.
     /// </summary>
     private void FitWindow()
     {
@@ -34,7 +35,7 @@ public sealed partial class GachaResultPopup
         var columns = Math.Min(cards, perLine);
         var rows = (cards + perLine - 1) / perLine;
         var size =
-            _highGrade.Count > 0
+            _highGrade.Count > 0 || _revealCard is not null
                 ? full
                 : Vector2.Min(
                     full,

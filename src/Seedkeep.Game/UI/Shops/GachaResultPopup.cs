@@ -245,6 +245,8 @@ public sealed partial class GachaResultPopup : PopupBase
         }
         if (_isEnableCardShowBtn && !View.ConfirmButton.Active)
         {
+            // The reveals are over, so the window can close round the cards.
+            FitWindow();
             View.ConfirmButton.SetShown(true);
         }
     }
