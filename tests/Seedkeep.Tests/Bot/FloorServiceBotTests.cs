@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Shop;
@@ -40,6 +41,14 @@ public sealed class FloorServiceBotTests
             Prop.CrystalChestPrice().ToString(System.Globalization.CultureInfo.InvariantCulture),
             bot.Game.Run(() => question!.View.PriceLabel.Text)
         );
+        // The question pays, so its ring starts on the answer that keeps the crystals: Return spends nothing.
+        bot.Game.Step(10);
+        Assert.Equal("CancelButton", bot.Game.Run(() => FocusRing.Current.Focused?.Name));
+        bot.PressAndSettle(Key.Return);
+        Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
+        Assert.Equal(crystals, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        bot.PressAndSettle(Key.S);
+        question = Shown<CrystalBoxOpenPopup>(bot);
         Tap(bot, question!, "Background/ConfirmButton");
         bot.Settle();
 
