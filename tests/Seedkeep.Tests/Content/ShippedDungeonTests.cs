@@ -341,6 +341,45 @@ public sealed class ShippedDungeonTests
         Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 
+    // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of
+    // its own, and no dungeon breaks the pots of a place built of another.
+    [Fact]
+    public void No_dungeon_breaks_the_pots_of_a_place_built_of_other_stone()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var broken = WorldDungeons
+            .SelectMany(dungeon =>
+            {
+                var templates = tables.FindDungeonDesc(dungeon)!.GetBlockTempelteId;
+                Assert.True(tables.LoadBlockTemplateXml(templates, false));
+                return PlacedBlocks(dungeon)
+                    .SelectMany(block =>
+                        tables
+                            .GetBlockTemplate(templates, block)
+                            ?.Props.Values.SelectMany(group => group.Props)
+                            .Select(prop => tables.FindProp(prop.Id)!)
+                            .Where(record => record.Destroyable)
+                            .Select(record =>
+                                (Dungeon: dungeon, Stone: tables.FindBlock(block)!.Template, record.Template)
+                            )
+                        ?? []
+                    );
+            })
+            .Distinct()
+            .ToList();
+        Assert.True(broken.Select(entry => entry.Stone).Distinct().Count() >= 6, "too few places break anything");
+
+        var borrowed = broken
+            .GroupBy(entry => entry.Template)
+            .Where(group => group.Select(entry => entry.Stone).Distinct().Count() > 1)
+            .Select(group =>
+                $"{group.Key} breaks in {string.Join(", ", group.Select(entry => $"{entry.Dungeon} ({entry.Stone})").Distinct())}"
+            )
+            .ToList();
+        Assert.True(borrowed.Count == 0, string.Join("\n", borrowed));
+    }
+
     private static BlockPalette Palette(int blockId)
     {
         var template = TableManager.Instance.FindBlock(blockId)!.Template;
