@@ -47,6 +47,7 @@ public static class FamilyPropTemplates
     public static readonly IReadOnlyList<Family> Families =
     [
         new("Marsh", 0x6b6658, 0x5a4a32, 0xffd27a, 0xd8e6a0, 0x9a8c52, LampShape.Pole, ColumnShape.Round, false),
+        new("Reed", 0x4e5a40, 0x3a2a1a, 0xc8ff8a, 0xa0ffb0, 0x6aa84a, LampShape.StoneLantern, ColumnShape.Round, false),
         new("Cinder", 0x8a8580, 0x4a3a30, 0xff9a4a, 0xffb36a, 0xc8e0e8, LampShape.Bowl, ColumnShape.Spire, true),
         new(
             "Shrine",
