@@ -147,7 +147,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
-        int[] places = [101, 102, 103, 201, 202, 301, 401, 501, 601, 900011, 900013, 999901];
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
 
         var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
