@@ -46,6 +46,13 @@ public sealed class EnterLevelScreenTests
             Open(manager, spot: 602, level: 1);
         });
         yield return "shrine-isles-second";
+        // Two kinds of drowned bones, each with its own face.
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 102, level: 1);
+        });
+        yield return "cistern-first";
         // A run left on a later floor: the way back, with its price.
         session.Open<EnterLevelPopup>(manager =>
         {
