@@ -7,12 +7,23 @@ namespace Seedkeep.Desktop.Input;
 /// the wheel scrolls, Escape is the back key, and the arrow keys, alone or two at once, stand in for the keypad's
 /// eight directions unless a text field has the focus.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(TimeProvider? clock = null)
 {
     private const int SdlScancodeBit = 0x40000000;
 
+    /// <summary>
+    /// How long a lone arrow waits for a second one: two arrows pressed together never land in the same instant, and
+    /// the first alone would step the hero to its side before the pair turned it to the corner.
+    /// </summary>
+    public static readonly TimeSpan PairWait = TimeSpan.FromMilliseconds(60);
+
+    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private readonly HashSet<Key> _arrowsHeld = [];
     private Key _keypadHeld = Key.None;
+
+    // The side a lone arrow points while it waits for a partner, and since when.
+    private Key _waiting = Key.None;
+    private long _waitingSince;
 
     public void Feed(IReadOnlyList<RawInputEvent> events, InputSystem input)
     {
@@ -41,6 +52,10 @@ public sealed class DesktopInput
                     break;
             }
         }
+        if (_waiting != Key.None && _clock.GetElapsedTime(_waitingSince) >= PairWait)
+        {
+            PressKeypad(_waiting, device);
+        }
     }
 
     private void OnKey(Key key, bool down, InputSystem input)
@@ -64,23 +79,54 @@ public sealed class DesktopInput
                 Send(key, down, input.Device);
                 return;
             }
-            var keypad = KeypadFor(_arrowsHeld);
-            if (keypad != _keypadHeld)
-            {
-                if (_keypadHeld != Key.None)
-                {
-                    input.Device.KeyReleased(_keypadHeld);
-                }
-                if (keypad != Key.None)
-                {
-                    input.Device.KeyPressed(keypad);
-                }
-                _keypadHeld = keypad;
-            }
+            OnArrows(KeypadFor(_arrowsHeld), input.Device);
             return;
         }
         Send(key, down, input.Device);
     }
+
+    private void OnArrows(Key keypad, InputQueue device)
+    {
+        if (_waiting != Key.None)
+        {
+            // A partner joined in time and makes the corner; let go at once, the waiting arrow was still a tap.
+            var waited = _waiting;
+            _waiting = Key.None;
+            PressKeypad(keypad == Key.None ? waited : keypad, device);
+            if (keypad == Key.None)
+            {
+                PressKeypad(Key.None, device);
+            }
+            return;
+        }
+        if (_keypadHeld == Key.None && IsSide(keypad))
+        {
+            _waiting = keypad;
+            _waitingSince = _clock.GetTimestamp();
+            return;
+        }
+        PressKeypad(keypad, device);
+    }
+
+    private void PressKeypad(Key keypad, InputQueue device)
+    {
+        _waiting = Key.None;
+        if (keypad == _keypadHeld)
+        {
+            return;
+        }
+        if (_keypadHeld != Key.None)
+        {
+            device.KeyReleased(_keypadHeld);
+        }
+        if (keypad != Key.None)
+        {
+            device.KeyPressed(keypad);
+        }
+        _keypadHeld = keypad;
+    }
+
+    private static bool IsSide(Key keypad) => keypad is Key.Keypad8 or Key.Keypad2 or Key.Keypad4 or Key.Keypad6;
 
     private static void Send(Key key, bool down, InputQueue device)
     {

@@ -49,6 +49,12 @@ public sealed class QuestPopup : PopupBase
     private Node? _rewardSlots;
     private Node? _questTitle;
 
+    /// <summary>How far the reward window has grown down past its laid-out height to hold this banner's rows.</summary>
+    private float _grown;
+
+    /// <summary>The room under the last reward row: half an icon and the window's own margin.</summary>
+    private const float RowsBottomMargin = 16 + 20;
+
     public QuestObjectiveDescriptor? ObjDesc => _objDesc;
 
     public bool IsReward => _isReward;
@@ -128,6 +134,7 @@ public sealed class QuestPopup : PopupBase
         {
             slot.Destroy();
         }
+        FitRows(0);
         _titleComplete?.SetActive(false);
         _label?.SetActive(false);
         View.Reward.Parent?.SetActive(true);
@@ -211,9 +218,58 @@ public sealed class QuestPopup : PopupBase
                     node.GetComponent<QuestRewardSlot>()?.Setup(type, count, index + 1, item);
                 }
             }
+            FitRows(slots.Count);
         }
         _label?.GetComponent<TweenAlpha>()?.ResetToBeginning();
         _label?.GetComponent<TweenAlpha>()?.PlayForward();
+    }
+
+    /// <summary>
+    /// Grows the reward window downwards, its top edge where it stands, until its last reward row lies inside it; the
+    /// window's contents keep their places on screen. A banner of few rows goes back to the laid-out height.
+    /// </summary>
+    private void FitRows(int rows)
+    {
+        if (View.Reward.GetComponent<Widget>() is not { } frame)
+        {
+            return;
+        }
+        var laidOut = frame.Height - _grown;
+        var lowest =
+            View.RewardSlots.LocalPosition.Y
+            - _grown / 2
+            + QuestRewardSlot.positionY
+            - QuestRewardSlot.Yinterval * Math.Max(0, rows - 1)
+            - RowsBottomMargin;
+        var grown = rows == 0 ? 0 : MathF.Max(0, -lowest - laidOut / 2);
+        var shift = (grown - _grown) / 2;
+        if (shift == 0)
+        {
+            return;
+        }
+        _grown = grown;
+        frame.Height = laidOut + grown;
+        View.Reward.LocalPosition -= new System.Numerics.Vector3(0, shift, 0);
+        foreach (var child in View.Reward.Children)
+        {
+            child.LocalPosition += new System.Numerics.Vector3(0, shift, 0);
+        }
+    }
+
+    /// <summary>The bottom of the reward window and the bottom of its lowest reward row, in the banner's own units.</summary>
+    public (float Window, float LowestRow) RewardRowsExtent()
+    {
+        var frame = View.Reward.GetComponent<Widget>()!;
+        var window = View.Reward.LocalPosition.Y - frame.Height / 2;
+        var rows = View.RewardSlots.Children.ToList();
+        var lowest =
+            rows.Count == 0
+                ? window
+                : View.Reward.LocalPosition.Y
+                    + View.RewardSlots.LocalPosition.Y
+                    + rows.Min(row => row.GetComponent<TweenPosition>()?.To.Y ?? row.LocalPosition.Y)
+                    - 16;
+        return (window, lowest);
     }
 
     public void ClosePhase() => StartRoutine(CloseAfterASecond());

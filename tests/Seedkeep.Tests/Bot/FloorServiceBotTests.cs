@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Shop;
@@ -40,6 +41,14 @@ public sealed class FloorServiceBotTests
             Prop.CrystalChestPrice().ToString(System.Globalization.CultureInfo.InvariantCulture),
             bot.Game.Run(() => question!.View.PriceLabel.Text)
         );
+        // The question pays, so its ring starts on the answer that keeps the crystals: Return spends nothing.
+        bot.Game.Step(10);
+        Assert.Equal("CancelButton", bot.Game.Run(() => FocusRing.Current.Focused?.Name));
+        bot.PressAndSettle(Key.Return);
+        Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
+        Assert.Equal(crystals, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        bot.PressAndSettle(Key.S);
+        question = Shown<CrystalBoxOpenPopup>(bot);
         Tap(bot, question!, "Background/ConfirmButton");
         bot.Settle();
 
@@ -58,6 +67,33 @@ public sealed class FloorServiceBotTests
         Assert.Null(Shown<CrystalBoxOpenPopup>(bot));
         bot.Check();
         Assert.Equal(crystals - Prop.CrystalChestPrice(), bot.Game.Run(() => VozPlayer.Instance.Crystal));
+    }
+
+    [Theory]
+    [InlineData(CrystalChest, typeof(CrystalBoxOpenPopup))]
+    public void The_act_key_works_the_prop_the_hero_faces_across_a_corner(int prop, Type opens)
+    {
+        using var bot = PlayBot.NewKeeper(20261240);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var target = Placed(bot, prop);
+
+        WalkBeside(bot, target, corner: true);
+        var facing = Toward(bot, target);
+        Assert.Contains(facing, Corners);
+        bot.PressAndSettle(PlayBot.KeyOf(facing));
+        bot.CloseAllPopups();
+        bot.Settle();
+        Assert.Equal(facing, bot.Game.Run(() => bot.Stage!.Player!.Dir));
+        bot.PressAndSettle(Key.S);
+        Assert.True(
+            bot.Game.Run(() =>
+                bot.Manager.PopupList.Any(popup => popup.GetComponents<Component>().Any(opens.IsInstanceOfType))
+            ),
+            $"the act key facing {facing} opened no {opens.Name}"
+        );
+        bot.Check();
     }
 
     [Fact]
@@ -277,10 +313,10 @@ public sealed class FloorServiceBotTests
 
     /// <summary>
     /// Walks the hero, a step a turn along the shortest way over free cells, to a cell beside the target on one of
-    /// its four sides, or until what it comes for is shown; the peddler's greeting on the way is put away as a player
+    /// its four sides (or at one of its corners), or until what it comes for is shown; the peddler's greeting on the way is put away as a player
     /// would.
     /// </summary>
-    private static void WalkBeside(PlayBot bot, Actor target, Func<bool>? until = null)
+    private static void WalkBeside(PlayBot bot, Actor target, Func<bool>? until = null, bool corner = false)
     {
         for (var step = 0; step < 40; step++)
         {
@@ -292,7 +328,7 @@ public sealed class FloorServiceBotTests
             {
                 bot.CloseAllPopups();
             }
-            var next = bot.Game.Run(() => NextStep(bot.Stage!, target));
+            var next = bot.Game.Run(() => NextStep(bot.Stage!, target, corner));
             if (next == Actor.Direction.NONE)
             {
                 return;
@@ -302,6 +338,14 @@ public sealed class FloorServiceBotTests
         bot.Fail("the hero never came beside " + bot.Game.Run(() => target.Desc?.Name));
     }
 
+    private static readonly Actor.Direction[] Corners =
+    [
+        Actor.Direction.TOP_RIGHT,
+        Actor.Direction.BOTTOM_RIGHT,
+        Actor.Direction.BOTTOM_LEFT,
+        Actor.Direction.TOP_LEFT,
+    ];
+
     private static readonly Actor.Direction[] Sides =
     [
         Actor.Direction.TOP,
@@ -310,11 +354,17 @@ public sealed class FloorServiceBotTests
         Actor.Direction.LEFT,
     ];
 
-    /// <summary>The first step of the shortest walk to a side of the target; NONE once there, or with no way.</summary>
-    private static Actor.Direction NextStep(StageInstance stage, Actor target)
+    /// <summary>
+    /// The first step of the shortest walk to a side of the target, or to one of its corners; NONE once there, or
+    /// with no way.
+    /// </summary>
+    private static Actor.Direction NextStep(StageInstance stage, Actor target, bool corner)
     {
         var hero = stage.Player!;
-        bool Beside((int X, int Y) cell) => Math.Abs(cell.X - target.x) + Math.Abs(cell.Y - target.y) == 1;
+        bool Beside((int X, int Y) cell) =>
+            corner
+                ? Math.Abs(cell.X - target.x) == 1 && Math.Abs(cell.Y - target.y) == 1
+                : Math.Abs(cell.X - target.x) + Math.Abs(cell.Y - target.y) == 1;
         if (Beside((hero.x, hero.y)))
         {
             return Actor.Direction.NONE;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Input;
 using Seedkeep.Engine.Input;
 using Seedkeep.Tests.Support;
@@ -25,17 +26,81 @@ public sealed class DesktopInputTests
     public void Held_arrows_stand_for_one_keypad_direction(int[] arrows, Key keypad)
     {
         using var game = TestGame.Start();
-        var input = new DesktopInput();
+        var clock = new FakeTimeProvider();
+        var input = new DesktopInput(clock);
 
         foreach (var arrow in arrows)
         {
             input.Feed([new RawInputEvent(RawInputKind.KeyDown, KeyCode: arrow)], InputSystem.Current);
             game.Step(2);
         }
+        clock.Advance(DesktopInput.PairWait);
+        input.Feed([], InputSystem.Current);
+        game.Step(2);
 
         var held = Enum.GetValues<Key>()
             .Where(k => k is >= Key.Keypad0 and <= Key.Keypad9 && InputSystem.Current.Held(k));
         Assert.Equal(keypad == Key.None ? [] : [keypad], held);
+    }
+
+    [Theory]
+    [InlineData(20, new[] { Key.Keypad7 })]
+    [InlineData(100, new[] { Key.Keypad4, Key.Keypad7 })]
+    public void Two_arrows_pressed_a_moment_apart_are_one_corner_and_a_slower_second_turns_the_side_into_it(
+        int apartMs,
+        Key[] pressed
+    )
+    {
+        using var game = TestGame.Start();
+        var clock = new FakeTimeProvider();
+        var input = new DesktopInput(clock);
+        var seen = new List<Key>();
+        void Frame(params RawInputEvent[] events)
+        {
+            input.Feed(events, InputSystem.Current);
+            game.Step();
+            seen.AddRange(
+                Enum.GetValues<Key>()
+                    .Where(k => k is >= Key.Keypad0 and <= Key.Keypad9 && InputSystem.Current.Pressed(k))
+            );
+        }
+
+        Frame(new RawInputEvent(RawInputKind.KeyDown, KeyCode: Left));
+        for (var ms = 10; ms <= apartMs; ms += 10)
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(10));
+            Frame(ms == apartMs ? [new RawInputEvent(RawInputKind.KeyDown, KeyCode: Up)] : []);
+        }
+        clock.Advance(DesktopInput.PairWait);
+        Frame();
+
+        Assert.Equal(pressed, seen);
+    }
+
+    [Fact]
+    public void A_quick_tap_of_an_arrow_still_steps_once()
+    {
+        using var game = TestGame.Start();
+        var input = new DesktopInput(new FakeTimeProvider());
+        var seen = new List<Key>();
+
+        input.Feed(
+            [
+                new RawInputEvent(RawInputKind.KeyDown, KeyCode: Right),
+                new RawInputEvent(RawInputKind.KeyUp, KeyCode: Right),
+            ],
+            InputSystem.Current
+        );
+        for (var frame = 0; frame < 3; frame++)
+        {
+            game.Step();
+            seen.AddRange(
+                Enum.GetValues<Key>()
+                    .Where(k => k is >= Key.Keypad0 and <= Key.Keypad9 && InputSystem.Current.Pressed(k))
+            );
+        }
+
+        Assert.Equal([Key.Keypad6], seen);
     }
 
     [Fact]

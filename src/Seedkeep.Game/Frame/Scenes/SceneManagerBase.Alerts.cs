@@ -309,6 +309,14 @@ public abstract partial class SceneManagerBase
         }
     }
 
+    /// <summary>
+    /// The popup drawn in front, which the keys answer: a held question over whatever opened after it, else the top
+    /// of the stack. Null with no popup open.
+    /// </summary>
+    private Node? FrontPopup() =>
+        _popupList.LastOrDefault(open => !open.IsGone() && IsHeldQuestion(open))
+        ?? (_popupList.Count > 0 ? _popupList[^1] : null);
+
     /// <summary>Whether this popup is a held question, still waiting for its answer.</summary>
     private bool IsHeldQuestion(Node popup)
     {

@@ -6,7 +6,7 @@ namespace Seedkeep.Frame;
 public abstract partial class SceneManagerBase
 {
     /// <summary>
-    /// The screen the keys' focus ring moves over: the top popup, or with none the scene's own interface, as the
+    /// The screen the keys' focus ring moves over: the popup in front, or with none the scene's own interface, as the
     /// scene offers it. Nothing while the manager starts. While the wait layer stands over a screen for a moment,
     /// the ring stays on that screen and takes no key, so a request sent in passing neither loses the focus nor lets
     /// a key through.
@@ -16,6 +16,14 @@ public abstract partial class SceneManagerBase
         if (!_setupCompleted)
         {
             return null;
+        }
+        // A held question draws over whatever opened after it, and the keys answer what is drawn in front.
+        if (
+            _popupList.LastOrDefault(open => !open.IsGone() && open.ActiveInHierarchy && IsHeldQuestion(open)) is
+            { } held
+        )
+        {
+            return Held(held.GetComponent<PopupBase>()?.KeyFocus, waiting: false);
         }
         var waiting = false;
         for (var i = _popupList.Count - 1; i >= 0; i--)

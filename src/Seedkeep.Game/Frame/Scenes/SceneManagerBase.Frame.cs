@@ -91,9 +91,9 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        if (_popupList.Count > 0)
+        if (FrontPopup() is { } front)
         {
-            var top = _popupList[^1].GetComponent<PopupBase>();
+            var top = front.GetComponent<PopupBase>();
             if (top is not null && top.CanUseBackButton())
             {
                 top.Close();
@@ -213,14 +213,14 @@ public abstract partial class SceneManagerBase
         PushModal(_consolePopup, new ModalOptions { SmartClose = false });
     }
 
-    /// <summary>Clicks the top popup's one main button, when it shows exactly one that can be clicked.</summary>
+    /// <summary>Clicks the front popup's one main button, when it shows exactly one that can be clicked.</summary>
     private void ConfirmTopPopup()
     {
-        if (_popupList.Count == 0)
+        if (FrontPopup() is not { } front)
         {
             return;
         }
-        var main = _popupList[^1]
+        var main = front
             .GetComponentsInChildren<Engine.Widgets.Button>()
             .Where(button => button.IsEnabled && button.NormalSprite == MainButtonSprite)
             .ToList();

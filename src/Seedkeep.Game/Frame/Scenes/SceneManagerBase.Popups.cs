@@ -98,9 +98,16 @@ public abstract partial class SceneManagerBase
         }
         else if (_sortOrder > panel.EffectiveOrder)
         {
-            // Out of the running order, the popup still stands over the sorted popups open below it, and so does
-            // its dim layer: it draws above them and takes the clicks they would.
+            // Out of the running order, the popup still stands over the sorted popups open below it.
             panel.SortingOrder = _sortOrder;
+            panel.UseSortingOrder = true;
+        }
+        // The popup pushed last is the one the keys answer, so it draws in front of every popup open below it, and
+        // so does its dim layer, taking the clicks they would; also in front of one that stood at the running order
+        // of a question since closed, which took that order back down. Only a held question stays over it.
+        if (FrontOrderBelow() is var front && front > panel.EffectiveOrder)
+        {
+            panel.SortingOrder = front;
             panel.UseSortingOrder = true;
         }
         if (fade)
@@ -248,6 +255,14 @@ public abstract partial class SceneManagerBase
 
     public static T GetOptionValue<T>(Dictionary<string, object?> options, string key, T defaultValue) =>
         options.TryGetValue(key, out var value) ? (T)value! : defaultValue;
+
+    /// <summary>The highest draw order among the open popups, the held questions left out.</summary>
+    private int FrontOrderBelow() =>
+        _popupList
+            .Where(open => !open.IsGone() && !IsHeldQuestion(open))
+            .Select(open => open.GetComponent<Panel>()?.EffectiveOrder ?? 0)
+            .DefaultIfEmpty()
+            .Max();
 
     private int TopDepth() => _popupList[^1].GetComponent<Panel>()?.Depth ?? 0;
 

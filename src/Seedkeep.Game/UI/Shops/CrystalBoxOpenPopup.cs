@@ -31,6 +31,7 @@ public sealed class CrystalBoxOpenPopup : PopupBase
         public required Node Type2 { get; init; }
         public required Node Type3 { get; init; }
         public required Label PriceLabel { get; init; }
+        public required Node CancelButton { get; init; }
     }
 
     private Type _type;
@@ -45,6 +46,10 @@ public sealed class CrystalBoxOpenPopup : PopupBase
     public bool IsShowFree => _showFree;
 
     public Type Kind => _type;
+
+    /// <summary>An opening that pays starts its ring on the answer that keeps the crystals, so Return spends nothing.</summary>
+    public override FocusScope? KeyFocus =>
+        _needCrystal >= 1 && !_showFree ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
 
     protected override void OnCreate()
     {

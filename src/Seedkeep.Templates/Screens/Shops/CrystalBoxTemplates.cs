@@ -37,6 +37,7 @@ public static class CrystalBoxTemplates
                 const float height = 480;
                 var title = Title("TitleLabel");
                 var text = Paragraph("Label", width: width - 12 * Look.Grid);
+                var cancel = SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton);
                 var background = Window(
                     "Background",
                     width,
@@ -59,10 +60,7 @@ public static class CrystalBoxTemplates
                         }
                     ),
                     At(0, 0, text.Nodes[0]),
-                    Footer(
-                        SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton),
-                        PrimaryButton("ConfirmButton", "CRYSTAL_BOX_OPEN", popup.OnClickConfirmButton)
-                    )
+                    Footer(cancel, PrimaryButton("ConfirmButton", "CRYSTAL_BOX_OPEN", popup.OnClickConfirmButton))
                 );
                 var table = new Node("DropTable").At(0, -72);
                 Node Kind(string name, string key)
@@ -101,6 +99,7 @@ public static class CrystalBoxTemplates
                     Type2 = type2,
                     Type3 = type3,
                     PriceLabel = priceLabel,
+                    CancelButton = cancel,
                 };
                 return background;
             },

@@ -117,6 +117,67 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void A_popup_opened_after_a_notice_that_outlived_its_question_stands_over_it_and_answers()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        // The question's yes opens a notice out of the running order, as keeping the floor does, and the question
+        // then closes beneath it, taking the running order back down.
+        Ask(
+            manager,
+            "Keep?",
+            _ =>
+            {
+                manager.ShowAlertPopup("Kept", "Text of Kept", "OK", new AlertOptions { Push = ModalOptions.Unsorted });
+                return true;
+            }
+        );
+        game.Step(2);
+        game.Click(manager.PopupList[0].Path + "/Background/ConfirmButton");
+        game.Step(2);
+        var kept = Assert.Single(manager.PopupList);
+
+        // Opened later, twice over, a popup comes up in front: its own buttons take the pointer, and the keys
+        // answer it as they answer the top of the stack.
+        foreach (var title in new[] { "Later", "Again" })
+        {
+            Ask(manager, title);
+            game.Step(20);
+            var later = manager.PopupList[^1];
+            Assert.Same(later, manager.KeyFocusScope()?.Root);
+            // Both alerts share one path, so the later one's button is reached by its node.
+            var cancel = game.TryReach(later.Find("Background/CancelButton")!);
+            Assert.NotNull(cancel);
+            game.Tap(cancel.Value);
+            game.Step();
+            Assert.Same(kept, Assert.Single(manager.PopupList));
+        }
+    }
+
+    [Fact]
+    public void A_held_question_stays_in_front_of_what_opens_after_it_and_takes_the_keys()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "Told", back: false);
+        game.Step(2);
+        var told = Assert.Single(manager.PopupList);
+        manager.HoldOverAll(told);
+
+        Ask(manager, "Later");
+        game.Step(20);
+        var later = manager.PopupList[^1];
+        Assert.NotSame(told, later);
+        Assert.Null(game.TryReach(later.Find("Background/CancelButton")!));
+        Assert.NotNull(game.TryReach(told.Find("Background/ConfirmButton")!));
+        Assert.Same(told, manager.KeyFocusScope()?.Root);
+        // The held question refuses the back key, and the popup under it is not closed in its place.
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal([told, later], manager.PopupList);
+    }
+
+    [Fact]
     public void Alerts_of_one_category_open_one_at_a_time()
     {
         using var game = FrameScreen.Start();

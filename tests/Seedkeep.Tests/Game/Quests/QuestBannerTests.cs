@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
 using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Frame;
 using Seedkeep.Tests.Frame.Scenes;
@@ -147,5 +148,58 @@ public sealed class QuestBannerTests
         Assert.NotEmpty(screen.Run(() => banner.Node.Find("BackGround/QuestReward/RewardSlots")!.Children.ToList()));
         screen.Game.StepFor(TimeSpan.FromSeconds(5));
         Assert.False(screen.Run(() => banner.Node.Active));
+    }
+
+    /// <summary>
+    /// Every shipped quest's reward banner holds its last reward row inside its window, the banner of most rows
+    /// first; shown again for a reward of fewer rows, the window goes back to its own height.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_reward_banner_holds_its_rows_inside_its_window()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var banner = screen.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        var shown = screen.Run(() =>
+            TableManager
+                .Instance.Quests!.Values.SelectMany(quest => quest.Objectives)
+                .Where(objective => objective.RewardId != 0)
+                .SelectMany(objective =>
+                    (TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId)?.RewardDic ?? []).Select(
+                        variant => (objective, variant.Key, Rows: Rows(variant.Value))
+                    )
+                )
+                .OrderByDescending(entry => entry.Rows)
+                .ToList()
+        );
+        Assert.True(shown[0].Rows >= 4, $"the most rows a shipped reward shows is {shown[0].Rows}");
+        float? laidOut = null;
+        foreach (var (objective, variant, rows) in shown.DistinctBy(entry => entry.Rows))
+        {
+            screen.Run(() =>
+            {
+                banner.Setup(objective, variant, true);
+                banner.Node.SetActive(true);
+                return 0;
+            });
+            screen.Game.StepFor(TimeSpan.FromSeconds(0.9));
+            var (window, lowest) = screen.Run(banner.RewardRowsExtent);
+            Assert.Equal(rows, screen.Run(() => banner.View.RewardSlots.Children.Count()));
+            Assert.True(lowest > window, $"{rows} rows: the last row's foot at {lowest}, the window's at {window}");
+            if (rows <= 3)
+            {
+                laidOut ??= window;
+                Assert.Equal(laidOut, window);
+            }
+            screen.Game.StepFor(TimeSpan.FromSeconds(4));
+            Assert.False(screen.Run(() => banner.Node.Active));
+        }
+        Assert.NotNull(laidOut);
+
+        static int Rows(QuestRewardDescriptor reward) =>
+            (reward.Exp >= 1 ? 1 : 0)
+            + (reward.Gold >= 1 ? 1 : 0)
+            + (reward.Sd > 0 ? 1 : 0)
+            + (reward.Crystal > 0 ? 1 : 0)
+            + reward.Items.Count;
     }
 }

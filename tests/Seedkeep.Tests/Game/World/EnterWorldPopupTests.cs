@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables;
@@ -197,6 +198,27 @@ public sealed class EnterWorldPopupTests
         entry.Click(popup, "Background/ConfirmButton");
         Assert.True(entry.Run(() => row.IsLock || row.IsSpotLock));
         Assert.NotEqual("Choose a place first.", Message(entry));
+        Assert.NotEqual("", Message(entry));
+        Assert.Empty(chosen);
+    }
+
+    [Fact]
+    public void Return_on_a_new_keepers_battle_list_says_what_its_one_card_waits_for()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var chosen = new List<string>();
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.Open(
+                manager,
+                TableManager.Instance.World!,
+                0,
+                EnterWorldPopup.OpenType.BATTLE,
+                (sector, _) => chosen.Add(sector)
+            )
+        );
+        entry.Game.Step(10);
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(5);
         Assert.NotEqual("", Message(entry));
         Assert.Empty(chosen);
     }
