@@ -512,6 +512,41 @@ public sealed class OptionPopupTests
         }
     }
 
+    /// <summary>
+    /// The info page's two links do not hang in the page's upper half: the game's name stands over them, and the
+    /// three take the room under the tabs, centred in it, in either language.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_info_page_stands_the_games_name_over_its_links_centred_under_the_tabs(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language);
+        var popup = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+        screen.Click(popup, "Background/Tabs/Tab3");
+        screen.Settle();
+        var (tabsFoot, windowFoot, top, bottom, logoAbove) = screen.Run(() =>
+        {
+            var page = popup.View.InfoPage;
+            var boxes = new[] { "Logo", "TermsButton", "PrivacyButton" }
+                .Select(name => page.Find(name)!.GetComponent<Widget>()!.WorldBounds())
+                .ToList();
+            return (
+                popup.Node.Find("Background/Tabs/Tab3")!.GetComponent<Widget>()!.WorldBounds().Min.Y,
+                popup.Node.Find("Background")!.GetComponent<Widget>()!.WorldBounds().Min.Y,
+                boxes.Max(box => box.Max.Y),
+                boxes.Min(box => box.Min.Y),
+                boxes[0].Min.Y >= boxes[1].Max.Y
+            );
+        });
+
+        Assert.True(screen.Shown(popup, "Background/Info/Logo"));
+        Assert.True(logoAbove, "the name stands over the links");
+        var room = tabsFoot - windowFoot;
+        Assert.Equal((tabsFoot + windowFoot) / 2, (top + bottom) / 2, room * 0.05f);
+        Assert.True((top - bottom) / room > 0.5f, $"the page fills {(top - bottom) / room:P0} of its room");
+    }
+
     [Fact]
     public void A_control_type_without_an_input_strategy_is_never_stored()
     {

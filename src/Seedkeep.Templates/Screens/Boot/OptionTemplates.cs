@@ -108,25 +108,28 @@ public static class OptionTemplates
         };
     }
 
+    private const float TabsY = 188;
+    private const float TabHeight = 48;
+
     private static Node TabRow(OptionPopup popup)
     {
         // Below the title's rule, which they would otherwise cover.
-        var tabs = new Node("Tabs") { LocalPosition = new(0, 188, 0) };
+        var tabs = new Node("Tabs") { LocalPosition = new(0, TabsY, 0) };
         string[] keys = ["OPTION_TAB_BASIC", "OPTION_TAB_GRAPHIC", "OPTION_TAB_CONTROLLER", "OPTION_TAB_INFO"];
         const float tabWidth = 200;
         var nodes = new Node[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            var mark = Hidden(new Node("SelectSprite") { Sliced("tab_selected", tabWidth, 48, 3) });
+            var mark = Hidden(new Node("SelectSprite") { Sliced("tab_selected", tabWidth, TabHeight, 3) });
             var tab = new Node("Tab" + i)
             {
-                Sliced("tab", tabWidth, 48, 2),
+                Sliced("tab", tabWidth, TabHeight, 2),
                 new OptionTabSlot { _tabIndex = i, Mark = mark },
             };
             tab.Add(mark);
             tab.Add(new Node("Label") { Text(keys[i], Look.BodySize, depth: 5) });
             var node = tab;
-            Clickable(tab, "tab", tabWidth, 48, () => popup.OnClickTabButton(node)).HoverSprite = "tab";
+            Clickable(tab, "tab", tabWidth, TabHeight, () => popup.OnClickTabButton(node)).HoverSprite = "tab";
             nodes[i] = tab;
             tabs.Add(tab);
         }
@@ -361,13 +364,25 @@ public static class OptionTemplates
         return page;
     }
 
+    private const float InfoLogoWidth = 440;
+
+    /// <summary>Halfway between the tabs' foot and the window's bottom edge.</summary>
+    private const float InfoMiddle = (TabsY - TabHeight / 2 - Height / 2) / 2;
+
     private static Node InfoPage(OptionPopup popup)
     {
+        // Two links alone would leave the page's upper half on its own: the game's name stands over them, and the
+        // three are centred in the room under the tabs.
         var page = Page("Info");
+        var logo = page.Add(BootArt.Logo("Logo", InfoLogoWidth));
         var terms = page.Add(SecondaryButton("TermsButton", "OPTION_TERMS", popup.OnClickTermBtn, 320));
-        terms.LocalPosition = new(0, 60, 0);
         var privacy = page.Add(SecondaryButton("PrivacyButton", "OPTION_PRIVACY", popup.OnClickPrivacyPolicyBtn, 320));
-        privacy.LocalPosition = new(0, -20, 0);
+        var logoHeight = logo.Part<Sprite>().Height;
+        var height = logoHeight + 4 * Look.Grid + 2 * Look.ButtonHeight + 2 * Look.Grid;
+        var top = InfoMiddle + height / 2;
+        logo.LocalPosition = new(0, top - logoHeight / 2, 0);
+        terms.LocalPosition = new(0, top - logoHeight - 4 * Look.Grid - Look.ButtonHeight / 2, 0);
+        privacy.LocalPosition = terms.LocalPosition - new Vector3(0, Look.ButtonHeight + 2 * Look.Grid, 0);
         return page;
     }
 

@@ -229,11 +229,12 @@ public sealed class EnterLevelScreenTests
     public void A_later_dungeon_shows_its_energy_cost_on_start_and_takes_it_on_entry(int spot)
     {
         using var entry = ScreenFixture.SignedIn(platformId: $"cost{spot}");
-        var (ticket, cost) = entry.Run(() =>
+        var (ticket, cost, opens) = entry.Run(() =>
         {
             var dungeon = TableManager.Instance.FindDungeonDesc(spot)!;
-            return (dungeon.UseTicketId, dungeon.UseTicketCount);
+            return (dungeon.UseTicketId, dungeon.UseTicketCount, dungeon.Levels.GetAt(0).Value.OpenLevel);
         });
+        WorldMapSceneTests.ReachLevel(entry, opens);
         var tickets = entry.Run(() => VozPlayer.Instance.TicketDic.GetValueOrDefault(ticket)?.RemainCount ?? -1);
         Assert.True(cost > 0, $"{spot} costs nothing to enter");
 

@@ -269,6 +269,7 @@ public sealed class WorldMapKeysTests
     public void A_spots_card_opened_by_Return_rings_its_start_never_the_whole_card()
     {
         using var entry = ScreenFixture.SignedIn("Korean");
+        WorldMapSceneTests.ReachLevel(entry, 10);
         WorldMapSceneTests.EnterWorld(entry, sector: 2);
         var world = WorldMapSceneTests.Scene(entry);
         var flats = entry.Run(() => world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 201));
