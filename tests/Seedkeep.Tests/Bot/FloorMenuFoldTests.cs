@@ -1,6 +1,3 @@
-using Seedkeep.Account;
-using Seedkeep.Tables.Dungeons;
-
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>The floor's menu belongs to the floor it was unfolded on: no later floor opens with it unfolded.</summary>
@@ -14,8 +11,11 @@ public sealed class FloorMenuFoldTests
         using var bot = PlayBot.NewKeeper(Seed);
         bot.EnterFloor();
         bot.PlayTutorial();
-        // The second dungeon of the map offers saving on its floors.
+        // The second dungeon of the map offers saving on its floors; the keeper stands at the level its second level
+        // opens at, with the levels before it won.
         var (spot, level) = bot.Dungeons()[1];
+        DifficultyTests.ReachOpenLevel(bot, spot, level + 1);
+        bot.ToLobby();
         bot.EnterLevel(spot, level);
         Unfold(bot);
 
@@ -25,14 +25,7 @@ public sealed class FloorMenuFoldTests
         AssertFolded(bot, "on the resumed floor");
         Unfold(bot);
 
-        // The level is won, as its last room's fall reports it; its stairs then offer the next level, taken by the
-        // offer's start.
-        bot.Game.Run(() =>
-        {
-            VozPlayer.Instance.Record.SendToClearLevel(spot, level, 0, TrophyType.BRONZE, 0, 0, 0, false);
-            return 0;
-        });
-        bot.Settle();
+        // The stairs of the won level offer the next one, taken by the offer's start.
         var floor = bot.Stage;
         bot.Game.Run(() =>
         {
