@@ -60,6 +60,60 @@ internal static class GroundDressings
         }
     }
 
+    /// <summary>
+    /// A cell of wind-blown sand: one slab from edge to edge like the arena's, its ripples standing as low ridges that
+    /// bend with the cell's place along the row, so that they run on in waves across the floor; one cell in five holds
+    /// a pane of sand fused to glass.
+    /// </summary>
+    public static void Ripples(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var tone = 0.94f + (hash & 0x3f) / 63f * 0.1f;
+        var sand = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
+        builder.Box(
+            at + new Vector3(-half, -0.12f, -half),
+            at + new Vector3(half, 0, half),
+            sand.Shade(tone * 0.8f),
+            footShade: 0.7f,
+            top: sand.Shade(tone)
+        );
+        const int Ridges = 3;
+        const int Steps = 4;
+        var step = WorldGrid.CellSize / Steps;
+        for (var ridge = 0; ridge < Ridges; ridge++)
+        {
+            var depth = -half + (ridge + 0.5f) * WorldGrid.CellSize / Ridges;
+            for (var i = 0; i < Steps; i++)
+            {
+                var x = -half + i * step;
+                // The bend follows the world position, not the cell, so that a ripple meets its neighbour's.
+                var bend = MathF.Sin((at.X + x + step / 2) * 1.3f + at.Z * 0.4f) * 0.1f;
+                builder.Box(
+                    at + new Vector3(x, 0, depth + bend - 0.035f),
+                    at + new Vector3(x + step, 0.025f, depth + bend + 0.035f),
+                    sand.Shade(tone * 0.85f),
+                    footShade: 0.8f,
+                    top: palette.Cap.Shade(tone * 1.05f)
+                );
+            }
+        }
+        if ((hash >> 16) % 5 != 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 20) & 7) / 7f - 0.5f) * 0.5f, 0, (((hash >> 23) & 7) / 7f - 0.5f) * 0.5f);
+        var (w, d) = (0.28f + ((hash >> 26) & 3) * 0.06f, 0.2f + ((hash >> 28) & 3) * 0.05f);
+        Flat(builder, middle - new Vector3(w, 0, d), middle + new Vector3(w, 0, d), Rise * 8, palette.Moss.Shade(0.9f));
+        Flat(
+            builder,
+            middle - new Vector3(w * 0.5f, 0, d * 0.9f) + new Vector3(w * 0.3f, 0, 0),
+            middle + new Vector3(w * 0.5f, 0, d * 0.4f) + new Vector3(w * 0.3f, 0, 0),
+            Rise * 9,
+            palette.Moss.Shade(1.2f)
+        );
+    }
+
     // Silt water stands in one hollow of the slate in three, a pool of no straight edge, light catching some of them.
     private static void Pool(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {

@@ -56,8 +56,8 @@ public sealed class DungeonLookTests
     }
 
     [Theory]
-    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below.
-    [InlineData(301, 302)]
+    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below; so are the
+    // Cinder Steppe's gate and its glass dunes.
     [InlineData(601, 602)]
     // The two towers are built of one stone.
     [InlineData(999901, 940301)]
@@ -113,9 +113,10 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
-        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, and the Drowned Chapel a
-        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own.
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, the Drowned Chapel a
+        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own, and the Glass
+        // Dunes drifts of sand apart from the cinder fields of the gate before them.
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
@@ -147,7 +148,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
 
         var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
