@@ -77,8 +77,10 @@ internal static class GroundDressings
             footShade: 0.7f,
             top: sand.Shade(tone)
         );
-        const int Ridges = 3;
-        const int Steps = 4;
+        // Two ripples to a cell, low and soft-edged, bending in a long wave along the row so that the eye follows
+        // them across the floor rather than cell by cell.
+        const int Ridges = 2;
+        const int Steps = 6;
         var step = WorldGrid.CellSize / Steps;
         for (var ridge = 0; ridge < Ridges; ridge++)
         {
@@ -87,30 +89,46 @@ internal static class GroundDressings
             {
                 var x = -half + i * step;
                 // The bend follows the world position, not the cell, so that a ripple meets its neighbour's.
-                var bend = MathF.Sin((at.X + x + step / 2) * 1.3f + at.Z * 0.4f) * 0.1f;
+                var bend = MathF.Sin((at.X + x + step / 2) * 0.9f + at.Z * 0.35f) * 0.22f;
                 builder.Box(
-                    at + new Vector3(x, 0, depth + bend - 0.035f),
-                    at + new Vector3(x + step, 0.025f, depth + bend + 0.035f),
-                    sand.Shade(tone * 0.85f),
-                    footShade: 0.8f,
-                    top: palette.Cap.Shade(tone * 1.05f)
+                    at + new Vector3(x, 0, depth + bend - 0.05f),
+                    at + new Vector3(x + step, 0.018f, depth + bend + 0.05f),
+                    sand.Shade(tone * 0.92f),
+                    footShade: 0.9f,
+                    top: sand.Shade(tone * 1.08f)
                 );
             }
         }
-        if ((hash >> 16) % 5 != 0)
+        // One cell in seven holds a pane of fused glass, set askew as it cooled.
+        if ((hash >> 16) % 7 != 0)
         {
             return;
         }
         var middle =
             at + new Vector3((((hash >> 20) & 7) / 7f - 0.5f) * 0.5f, 0, (((hash >> 23) & 7) / 7f - 0.5f) * 0.5f);
-        var (w, d) = (0.28f + ((hash >> 26) & 3) * 0.06f, 0.2f + ((hash >> 28) & 3) * 0.05f);
-        Flat(builder, middle - new Vector3(w, 0, d), middle + new Vector3(w, 0, d), Rise * 8, palette.Moss.Shade(0.9f));
-        Flat(
+        var (w, d) = (0.3f + ((hash >> 26) & 3) * 0.06f, 0.22f + ((hash >> 28) & 3) * 0.05f);
+        Pane(builder, middle, w, d, Rise * 8, palette.Moss.Shade(0.9f));
+        Pane(
             builder,
-            middle - new Vector3(w * 0.5f, 0, d * 0.9f) + new Vector3(w * 0.3f, 0, 0),
-            middle + new Vector3(w * 0.5f, 0, d * 0.4f) + new Vector3(w * 0.3f, 0, 0),
+            middle + new Vector3(w * 0.15f, 0, -d * 0.1f),
+            w * 0.5f,
+            d * 0.45f,
             Rise * 9,
-            palette.Moss.Shade(1.2f)
+            palette.Moss.Shade(1.25f)
+        );
+    }
+
+    // A four-sided pane lying flat, its corners on the two axes, so that it shows as a diamond in no cell's square.
+    private static void Pane(MeshBuilder builder, Vector3 middle, float w, float d, float rise, Rgba color)
+    {
+        var y = Vector3.UnitY * rise;
+        builder.Quad(
+            middle + y + new Vector3(-w, 0, 0),
+            middle + y + new Vector3(0, 0, -d),
+            middle + y + new Vector3(w, 0, 0),
+            middle + y + new Vector3(0, 0, d),
+            color,
+            Vector3.UnitY
         );
     }
 

@@ -68,8 +68,8 @@ internal static class WallDressings
                 at + faces[i] + along * slide + outward * 0.05f,
                 new(WorldGrid.HalfCell * 0.95f, rise, 0.38f),
                 sand,
-                2,
-                8
+                4,
+                10
             );
         }
         if ((hash >> 9) % 3 == 0)
@@ -79,7 +79,7 @@ internal static class WallDressings
         var middle =
             at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
         var size = 0.35f + ((hash >> 14) & 7) / 7f * 0.2f;
-        builder.Ball(middle, new(size, 0.14f * Growth(height), size * 0.8f), sand.Shade(1.05f), 2, 7);
+        builder.Ball(middle, new(size, 0.14f * Growth(height), size * 0.8f), sand.Shade(1.05f), 3, 9);
     }
 
     // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.

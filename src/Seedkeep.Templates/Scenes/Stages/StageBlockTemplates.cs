@@ -74,7 +74,7 @@ public static class StageBlockTemplates
     /// Dunes of pale sand fused to glass by old fires, over walls of wind-cut ochre sandstone half buried in drifts,
     /// a glint of sea-green glass where moss would grow.
     /// </summary>
-    private static readonly BlockPalette Dunes = Of(0xbca47a, 0xae946a, 0x9a7246, 0xd8c49a, 0x8a6640, 0x8fe0cc) with
+    private static readonly BlockPalette Dunes = Of(0xbca47a, 0xae946a, 0x9a7246, 0xd8c49a, 0xc0a070, 0x8fe0cc) with
     {
         Ground = GroundDressing.Ripples,
         Walls = WallDressing.Drifts,
