@@ -34,6 +34,7 @@ public static class ModelTemplates
         .. GimmickModels.All,
         .. StoneModels.All,
         .. SeedModels.All,
+        .. TownsfolkModels.All,
         .. HeroModels.BaseModels,
     ];
 

@@ -121,6 +121,9 @@ public sealed class BotAccountTests
         // The enhancement adds to the sword's health, which a dressing of the hero takes off for a moment.
         Assert.True(bot.Game.Run(() => WornSword().EnhanceLevel) > 0);
 
+        // The second dungeon, which offers the save, lets in a keeper of its opening level.
+        DifficultyTests.ReachOpenLevel(bot, dungeons[1].Spot, dungeons[1].Level);
+        bot.ToLobby();
         var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
 
         Assert.Equal(kept, resumed);

@@ -34,7 +34,10 @@ public sealed class BotRoundTests
         }
         Assert.Contains("bag", bot.ActionCounts.Keys);
 
-        // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
+        // The next dungeon offers the save; the kept floor comes back whole after the game has closed. It lets in a
+        // keeper of its opening level, which one who played on would have reached.
+        DifficultyTests.ReachOpenLevel(bot, dungeons[1].Spot, dungeons[1].Level);
+        bot.ToLobby();
         var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
         Assert.Equal(kept, resumed);
 

@@ -254,6 +254,62 @@ public sealed class FloorServiceBotTests
 
     private const string FirstGood = "Background/ScrollView/Grid/BlackMarketSlot(Clone)";
 
+    /// <summary>
+    /// A keeper's hall reached through the stone is left as its dungeon is, onto the world map: on the first trip,
+    /// when the stone is bought, and on the second, when it lists the halls at once. Never into the pub.
+    /// </summary>
+    [Fact]
+    public void A_keepers_hall_reached_through_the_portal_stone_is_left_onto_the_world_map_each_time()
+    {
+        using var bot = PlayBot.NewKeeper(20261242);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        DifficultyTests.ReachOpenLevel(bot, 101, 3);
+        bot.ToLobby();
+        for (var trip = 1; trip <= 2; trip++)
+        {
+            // Entered from the map, as the keeper who walks the world goes in; a level entered from the lobby's
+            // panel leads back to the lobby.
+            BotWorldActions.ToWorldMap(bot);
+            bot.EnterLevel(101, 2, fromLobby: false);
+            var stone = Placed(bot, PortalStone);
+            WalkBeside(bot, stone);
+            bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
+            if (trip == 1)
+            {
+                TapOnceIn(bot, Shown<AlertPopup>(bot)!, "Background/ConfirmButton");
+                bot.Settle();
+            }
+            var list = Shown<PortalPopup>(bot);
+            Assert.NotNull(list);
+            bot.WaitFor(() => bot.Game.Run(() => list!.Slots.Any(slot => slot.Node.Active)), 120, "the halls listed");
+            var hall = bot.Game.Run(() => list!.Slots.First(slot => slot.Node.Active));
+            Tap(bot, hall, "MoveButton");
+            bot.WaitFor(
+                () =>
+                    bot.OnFloor
+                    && bot.Place == (101, 3, 1)
+                    && bot.Game.Run(() => bot.Manager.FadeState == SceneManagerBase.FadeStates.NONE),
+                60 * 60,
+                "the ruins' keeper's hall"
+            );
+
+            bot.PressAndSettle(Key.Escape);
+            TapOnceIn(bot, Shown<AlertPopup>(bot)!, "Background/ConfirmButton");
+            bot.WaitFor(
+                () =>
+                    bot.Game.Run(() => bot.Manager.FadeState == SceneManagerBase.FadeStates.NONE)
+                    && (bot.Scene != "Stage" || bot.Place is not ((101, 3, 1) or (0, 0, 0))),
+                60 * 60,
+                "a place after the hall"
+            );
+
+            Assert.Equal(("World", (0, 0, 0)), (bot.Scene, bot.Scene == "World" ? (0, 0, 0) : bot.Place));
+            bot.ToLobby();
+        }
+        bot.Check();
+    }
+
     /// <summary>A step from the hero's cell to a free one out of the target's reach.</summary>
     private static Actor.Direction Away(StageInstance stage, Actor target)
     {
@@ -303,6 +359,14 @@ public sealed class FloorServiceBotTests
 
     private static void Tap(PlayBot bot, Component popup, string button) =>
         bot.TapAt(bot.Game.Run(() => popup.Node.Find(button)!.Path));
+
+    /// <summary>Taps a popup's button once the popup has come in far enough for the pointer to reach it.</summary>
+    private static void TapOnceIn(PlayBot bot, Component popup, string button)
+    {
+        var node = bot.Game.Run(() => popup.Node.Find(button)!);
+        bot.WaitFor(() => bot.Game.TryReach(node) is not null, 120, "the popup's " + button);
+        Tap(bot, popup, button);
+    }
 
     private static Actor.Direction Toward(PlayBot bot, Actor target) =>
         bot.Game.Run(() =>

@@ -595,9 +595,9 @@ public sealed partial class PlayBot : IDisposable
     /// <summary>
     /// Opens a level's entry popup, as the world map's spot would, and starts the level by the popup's own button.
     /// </summary>
-    public void EnterLevel(int spot, int level)
+    public void EnterLevel(int spot, int level, bool fromLobby = true)
     {
-        OpenEntry(spot, level);
+        OpenEntry(spot, level, fromLobby);
         StartFromEntryPopup();
     }
 
@@ -605,7 +605,7 @@ public sealed partial class PlayBot : IDisposable
     /// Opens a level's entry popup, as the world map's spot would, once every other popup is answered: a spot with a
     /// daily limit first asks the server how many entries are left, and the popup shows them.
     /// </summary>
-    public void OpenEntry(int spot, int level)
+    public void OpenEntry(int spot, int level, bool fromLobby = true)
     {
         CloseAllPopups();
         Note($"entry of {spot}/{level}");
@@ -627,7 +627,7 @@ public sealed partial class PlayBot : IDisposable
                         levelDesc,
                         maxEnterLimitCount: limit >= 1 ? limit : 0,
                         enterLimitCount: left,
-                        isBackLobby: true
+                        isBackLobby: fromLobby
                     )
                         is not null;
             });

@@ -13,6 +13,8 @@ public sealed class StageZoomTests
         bot.EnterFloor();
         bot.PlayTutorial();
         var (spot, level) = bot.Dungeons()[1];
+        DifficultyTests.ReachOpenLevel(bot, spot, level);
+        bot.ToLobby();
         var sizes = new Dictionary<string, float>();
 
         sizes["the lobby, first"] = HeroHeight(bot);

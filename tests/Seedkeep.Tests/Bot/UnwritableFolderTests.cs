@@ -51,6 +51,9 @@ public sealed class UnwritableFolderTests
         bot.EnterFloor();
         bot.PlayTutorial();
         var dungeons = bot.Dungeons();
+        // The second dungeon offers the save, to a keeper of its opening level.
+        DifficultyTests.ReachOpenLevel(bot, dungeons[1].Spot, dungeons[1].Level);
+        bot.ToLobby();
         bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
         RefuseWrites(folder.Path, Seedkeep.Stages.Saving.StageSaveFile.FileName);
 

@@ -7,6 +7,7 @@ using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Shop;
+using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Net;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -20,6 +21,8 @@ namespace Seedkeep.Tests.Server;
 public sealed partial class UntrustedClientTests : IAsyncLifetime
 {
     private const int Ruins = 101;
+    private const int Foundry = 103;
+    private const int ReedMaze = 202;
     private const int WoodenSword = 1001;
     private const int LanternIron = 41001;
     private const int DailyHunt = 100101;
@@ -86,6 +89,12 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             )}},"use_item":{},"useTicket":{{Ticket(Ruins)}}
             """
         );
+
+    /// <summary>A fresh start of a dungeon's first level, paid with the dungeon's own ticket.</summary>
+    private string FirstLevelEntry(int spot) =>
+        $$"""enter_level|"spot_id":{{spot}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
+            spot
+        )}}""";
 
     /// <summary>An equipment record that no drop, reward or quest of the tables gives.</summary>
     private int Ungivable() =>
@@ -253,6 +262,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             for (var spent = 0; spent < 1000 && JsonHelper.IsSuccess(await t.Ask("enter_level", entry)); spent++) { }
             return "enter_level|" + entry;
         },
+        ["an entry to the Ember Foundry by a keeper of level 1"] = t => Task.FromResult(t.FirstLevelEntry(Foundry)),
+        ["an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats"] = t =>
+            Task.FromResult(t.FirstLevelEntry(ReedMaze)),
         ["an entry that pays with another ticket than the dungeon's"] = t =>
             Task.FromResult(
                 $$"""enter_level|"spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{t.Ticket(
@@ -348,6 +360,8 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a daily quest claimed again after the device lists it as ongoing once more", "not_earned" },
             { "an entry that goes on from a run the server never saw", "not_earned" },
             { "an entry with less energy left than the dungeon's cost", "not_enough" },
+            { "an entry to the Ember Foundry by a keeper of level 1", "not_earned" },
+            { "an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats", "not_earned" },
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
@@ -409,6 +423,23 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             Assert.False(stats.HasField("en") && stats.GetField("en")!.n == 50, made.Print());
             Assert.DoesNotContain("99999", made.Print(), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(Foundry)]
+    [InlineData(ReedMaze)]
+    public async Task A_later_dungeon_lets_in_the_keeper_who_reaches_its_opening_level(int spot)
+    {
+        await Login("player");
+        var opens = InServer(() => TableManager.Instance.FindDungeonLevelDesc(spot, 1)!.OpenLevel);
+        var entry = FirstLevelEntry(spot);
+        var fields = entry[(entry.IndexOf('|', StringComparison.Ordinal) + 1)..];
+        ServerItems.Give(_server, "player", state => state.Level[0] = opens - 1);
+        Assert.Equal("not_earned", (await Ask("enter_level", fields)).GetField("errorCode")?.str);
+
+        ServerItems.Give(_server, "player", state => state.Level[0] = opens);
+
+        await Must("enter_level", fields);
     }
 
     [Fact]

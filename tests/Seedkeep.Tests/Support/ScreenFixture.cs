@@ -19,6 +19,7 @@ public sealed class ScreenFixture : IDisposable
 {
     private ScreenFixture(TestGame game, string language, string platformId)
     {
+        PlatformId = platformId;
         Game = game;
         Session = game.Run(() => ScreenSession.Start(() => game.Step(), game.Click, language, platformId));
     }
@@ -28,6 +29,9 @@ public sealed class ScreenFixture : IDisposable
     public ScreenSession Session { get; }
 
     public SceneManagerGame Manager => Session.Manager;
+
+    /// <summary>The platform id the fixture signed in under, which the server finds the account by.</summary>
+    public string PlatformId { get; }
 
     /// <summary>The game's own account server, for a second device or a fresh login to compare with.</summary>
     public ServerHost Server { get; private init; } = null!;

@@ -146,6 +146,7 @@ public sealed partial class Town : SceneBase
 
     private void BuildShops(TownView.Parts view, TownDescriptor town)
     {
+        var plazaY = PlazaRow(town.Shops.Values.Where(shop => shop.Sprite.Length > 0));
         foreach (var shop in town.Shops.Values)
         {
             if (shop.Sprite.Length == 0)
@@ -174,6 +175,7 @@ public sealed partial class Town : SceneBase
                 collider.Size = new(shop.Width, shop.Height);
             }
             NameBuilding(spot, shop);
+            StandKeeper(node, shop, plazaY);
             if (_nightMode && node.Probe("Effect") is { } effect) // optional: the day's buildings have none
             {
                 if (effect.GetComponent<Sprite>() is { } glow)

@@ -17,7 +17,7 @@ namespace Seedkeep.UI.Shops;
 /// What a draw or a craft gave: one card per item, seed hero or gear skill, appearing one after another, and a confirm
 /// button once the last card has settled.
 /// </summary>
-public sealed class GachaResultPopup : PopupBase
+public sealed partial class GachaResultPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/GachaResultPopup";
 
@@ -55,6 +55,12 @@ public sealed class GachaResultPopup : PopupBase
 
         /// <summary>Where a high-grade card comes in and flips before its reveal; hidden otherwise.</summary>
         public required ModelView CardView { get; init; }
+
+        /// <summary>The window and what hangs from its edges, fitted to the cards laid.</summary>
+        public required Sprite Window { get; init; }
+        public required UiCollider Hit { get; init; }
+        public required Node Title { get; init; }
+        public required Node Cards { get; init; }
     }
 
     /// <summary>How long a high-grade card rests face up before its reveal.</summary>
@@ -174,6 +180,7 @@ public sealed class GachaResultPopup : PopupBase
             }
         }
         View.CardView.Node.SetShown(false);
+        FitWindow();
     }
 
     private GachaResultItem? NewCard()
@@ -238,6 +245,8 @@ public sealed class GachaResultPopup : PopupBase
         }
         if (_isEnableCardShowBtn && !View.ConfirmButton.Active)
         {
+            // The reveals are over, so the window can close round the cards.
+            FitWindow();
             View.ConfirmButton.SetShown(true);
         }
     }

@@ -8,6 +8,7 @@ using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Towns;
 using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
 
@@ -165,6 +166,9 @@ public class PortalPopup : AnimatedPopupBase
         }
         // A row's sector is read from its spot, as the rows are written, so the stage is entered in the sector the
         // world holds the spot in; a sector that holds no such spot would leave the stage without its dungeon.
+        // Leaving the destination leads back to the pub only when the portal stood in the pub: a stone met on a
+        // dungeon's floor leaves its hall as the dungeon is left, never into a pub the keeper did not come from.
+        var fromPub = _currentStage?.DungeonType == DungeonDescriptor.DungeonType.TOWN;
         manager.SetupJson = StageInstance.MakeSetupJson(
             TableManager.Instance.FindWordSectorId(desc.SpotId),
             desc.SpotId,
@@ -173,7 +177,7 @@ public class PortalPopup : AnimatedPopupBase
             0,
             false,
             null,
-            true,
+            fromPub,
             null,
             0,
             0,

@@ -252,8 +252,8 @@ public static class GachaTemplates
                         Pivot = Pivot.Center,
                     }
                 );
-                // The cards stand below the title: the popup moves the grid itself up for two rows.
-                panel.Add(new Node("Cards") { slotsNode }.At(0, -56));
+                // The cards stand in the body between the title and the footer; the popup fits the window to them.
+                var cards = panel.Add(new Node("Cards") { slotsNode }.At(0, -56));
                 var amounts = new Node("Amounts").At(-Width / 2 + 200, Height / 2 - 128);
                 panel.Add(amounts);
                 var show = SecondaryButton("ShowCardButton", "CONFIRM", popup.OnClickConfirmButton);
@@ -282,6 +282,10 @@ public static class GachaTemplates
                     ShowCardButton = show,
                     ConfirmButton = confirm,
                     Amounts = amounts,
+                    Window = panel.GetComponent<Sprite>()!,
+                    Hit = panel.GetComponent<UiCollider>()!,
+                    Title = title.Nodes[0],
+                    Cards = cards,
                 };
                 return background;
             },

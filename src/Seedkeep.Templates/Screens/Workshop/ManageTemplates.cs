@@ -18,6 +18,13 @@ public static class ManageTemplates
     private const float ColumnX = 240;
     private const float ServiceWidth = 320;
 
+    private const float StoneY = -8;
+
+    /// <summary>Where the column's parts stand for the longest list; a shorter list lowers them all alike.</summary>
+    private const float TitleY = Height / 2 - 6 * Look.Grid;
+    private const float LevelUpY = 128;
+    private const float ServicesY = 56;
+
     /// <summary>The width of a service button when the services take two columns.</summary>
     private const float TwoColumnWidth = 224;
 
@@ -106,28 +113,35 @@ public static class ManageTemplates
                     CornerClose("CloseButton", Width, Height, hub.Close)
                 );
                 var stone = ModelView("ModelPoint", 440, 520, out var view);
-                background.Add(stone.At(-Width / 2 + 264, -8));
+                background.Add(stone.At(-Width / 2 + 264, StoneY));
+
+                var list = services(hub);
+                // A long list of services takes two columns, so it stays inside the window.
+                var columns = list.Count > 4 ? 2 : 1;
+                // The column, from the title to the last service, stands level with the stone's middle, so a stone of
+                // few services does not leave the lower half of the window empty beside it.
+                var rows = (list.Count + columns - 1) / columns;
+                var columnTop = TitleY + Look.TitleSize / 2;
+                var columnFoot = ServicesY - (rows - 1) * (Look.ButtonHeight + Look.Grid) - Look.ButtonHeight / 2;
+                var rise = StoneY - (columnTop + columnFoot) / 2;
 
                 var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
                 title.Color = Look.Brass;
-                background.Add(new Node("Title") { title }.At(ColumnX, Height / 2 - 6 * Look.Grid));
+                background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
                 background.Add(
-                    new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, Height / 2 - 11 * Look.Grid)
+                    new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, TitleY - 5 * Look.Grid + rise)
                 );
                 var desc = Text(descKey, Look.SmallSize, width: 400);
                 desc.Color = Look.Muted;
-                background.Add(new Node("Desc") { desc }.At(ColumnX, Height / 2 - 15 * Look.Grid));
+                background.Add(new Node("Desc") { desc }.At(ColumnX, TitleY - 9 * Look.Grid + rise));
 
                 var levelUp = PrimaryButton("ManageLvUpBtn", null, hub.onClickManageLvUpButton, ServiceWidth);
                 var level = levelUp.Find("Label")!.GetComponent<Label>()!;
                 var mark = levelUp.Add(Hidden(new Node("RedCircle") { Icon("red_dot", 24, 6) }));
                 mark.LocalPosition = new(ServiceWidth / 2 - 12, Look.ButtonHeight / 2 - 12, 0);
-                background.Add(levelUp.At(ColumnX, 128));
+                background.Add(levelUp.At(ColumnX, LevelUpY + rise));
 
-                var column = background.Add(new Node("Services") { LocalPosition = new(ColumnX, 56, 0) });
-                var list = services(hub);
-                // A long list of services takes two columns, so it stays inside the window.
-                var columns = list.Count > 4 ? 2 : 1;
+                var column = background.Add(new Node("Services") { LocalPosition = new(ColumnX, ServicesY + rise, 0) });
                 var buttonWidth = columns == 2 ? TwoColumnWidth : ServiceWidth;
                 for (var i = 0; i < list.Count; i++)
                 {

@@ -83,6 +83,9 @@ public static class EnterWorldPopupTemplate
                     GradeSelect = grade,
                     Level1 = level1,
                     Level2 = level2,
+                    Window = background.GetComponent<Sprite>()!,
+                    Hit = background.GetComponent<UiCollider>()!,
+                    CloseButton = background.Find("CloseButton")!,
                 };
                 return background;
             },

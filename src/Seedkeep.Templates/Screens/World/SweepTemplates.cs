@@ -121,18 +121,42 @@ public static class SweepTemplates
                 // As wide as the list and no taller, so the list that opens on the same spot hides it whole.
                 var normal = PrimaryButton("NormalBtn", "SWEEP_TAB_NORMAL", popup.NormalBtn, ChoiceWidth);
                 var battle = SecondaryButton("BattleBtn", "SWEEP_TAB_BATTLE", popup.BattleBtn, ChoiceWidth);
+                // Each choice stands under the picture the adventure panel gives its kind of dungeon, the pair centred
+                // in the room under the title rather than hung under its rule.
+                var top = (ChooserHeight / 2 - 12 * Look.Grid - ChooserHeight / 2 + 2 * Look.Grid) / 2 + ChoiceRise;
+                var pictureY = top - ChoicePicture / 2;
+                var buttonY = top - ChoicePicture - 2 * Look.Grid - Look.ButtonHeight / 2;
+                var x = (ChoiceWidth + 2 * Look.Grid) / 2;
                 return Window(
                     "Background",
                     Width,
                     ChooserHeight,
                     Title("TitleLabel", "SWEEP_MENU_TITLE"),
-                    At(-(ChoiceWidth + 2 * Look.Grid) / 2, -8, normal),
-                    At((ChoiceWidth + 2 * Look.Grid) / 2, -8, battle),
+                    At(-x, pictureY, ChoicePictureOf("NormalPicture", "icon_quest")),
+                    At(x, pictureY, ChoicePictureOf("BattlePicture", "icon_adventure")),
+                    At(-x, buttonY, normal),
+                    At(x, buttonY, battle),
                     CornerClose("CloseButton", Width, ChooserHeight, popup.Close)
                 );
             },
             "SweepMainMenuPopup"
         );
+
+    private const float ChoicePicture = 80;
+
+    /// <summary>Half the height of a choice, its picture over its button, so the pair stands on the body's middle.</summary>
+    private const float ChoiceRise = (ChoicePicture + 2 * Look.Grid + Look.ButtonHeight) / 2;
+
+    /// <summary>The round picture over a choice: the medallion and icon of the adventure panel, not pressed itself.</summary>
+    private static Node ChoicePictureOf(string name, string icon) =>
+        new Node(name)
+        {
+            Screens.Stages.Hud.HudKit.Image("hud_button", ChoicePicture, ChoicePicture, 4),
+            new Node("Sprite")
+            {
+                Screens.Stages.Hud.HudKit.Image(icon, ChoicePicture * 0.62f, ChoicePicture * 0.62f, 5),
+            },
+        };
 
     /// <summary>One row: the icon on the left, the name over where it lies, and the clear mark on the right.</summary>
     public static Node Row()

@@ -142,6 +142,12 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         var lobby = Bind(DungeonDescriptor.DungeonType.LOBBY);
         StepFor(0.3f);
         yield return "lobby";
+        // The adventure panel over the lobby, shown as its button shows it, without the button's sound.
+        var adventure = lobby.StageRootUI!.Find("AdventureUI")!;
+        adventure.SetActive(true);
+        StepFor(0.3f);
+        yield return "lobby-adventure";
+        adventure.SetActive(false);
 
         lobby.StageRootUI!.SetActive(false);
         Bind(DungeonDescriptor.DungeonType.TOWN);

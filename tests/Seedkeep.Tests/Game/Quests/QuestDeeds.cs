@@ -11,8 +11,8 @@ namespace Seedkeep.Tests.Game.Quests;
 /// </summary>
 internal static class QuestDeeds
 {
-    /// <summary>A level open to a new keeper, entered on its own ticket.</summary>
-    private const int Flats = 201;
+    /// <summary>A level open to a new keeper, entered on its own ticket: the first of the proving fields.</summary>
+    private const int Fields = 401;
 
     /// <summary>More than the gold any quest of the book asks gathered.</summary>
     private const int Gathered = 500;
@@ -21,10 +21,10 @@ internal static class QuestDeeds
     public static void Play()
     {
         var player = VozPlayer.Instance;
-        var flats = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(Flats)!;
+        var fields = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(Fields)!;
         // The entry spends the level's energy on the server, and the device follows as the entry dialog does.
         player.SendToEnterLevel(
-            Flats,
+            Fields,
             1,
             1,
             (int)StagePlayMode.NORMAL,
@@ -32,8 +32,8 @@ internal static class QuestDeeds
             ItemType.UNKNOWN,
             0,
             0,
-            flats.UseTicketId,
-            _ => player.TicketDic[flats.UseTicketId].addRemainCount(-flats.UseTicketCount),
+            fields.UseTicketId,
+            _ => player.TicketDic[fields.UseTicketId].addRemainCount(-fields.UseTicketCount),
             null
         );
         player.Gold += Gathered;

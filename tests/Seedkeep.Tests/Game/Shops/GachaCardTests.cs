@@ -276,6 +276,8 @@ public sealed class GachaCardTests
         Wait(screen, 1.2);
         var card = screen.Run(() => result.RevealCard);
         Assert.NotNull(card);
+        // The whole window stands while a high-grade card comes in over the others.
+        var whole = screen.Run(() => result.View.Window.Width);
         Assert.True(screen.Run(() => card!.IsHighgrade && card.Item is SeedItem { SeedDesc.Id: Sun }));
         Assert.False(screen.Shown(result, "Background/Panel/ConfirmButton"));
 
@@ -296,6 +298,8 @@ public sealed class GachaCardTests
         Assert.True(screen.Run(() => result.Node.Active));
         Assert.Null(screen.Run(() => result.RevealCard));
         Assert.True(screen.Shown(result, "Background/Panel/ConfirmButton"));
+        // Once revealed, the two cards get a window fitted round them, as any other result of one row.
+        Assert.True(screen.Run(() => result.View.Window.Width) < whole, "the window fits its row after the reveal");
 
         screen.Click(result, "Background/Panel/ConfirmButton");
         Wait(screen, 0.5);

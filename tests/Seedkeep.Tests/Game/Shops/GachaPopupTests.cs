@@ -4,6 +4,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
@@ -48,6 +49,14 @@ public sealed class GachaPopupTests
         session.Open<GachaResultPopup>(_ => session.Click(opening, "Stage/SkipButton"));
         session.Step(330);
         yield return "ten-seeds";
+        session.Top<GachaResultPopup>()!.Close();
+        session.Step(30);
+        var once = session.Open<AlertPopup>(_ => session.Click(gacha, FirstPrice));
+        var single = session.Open<SeedGachaOpen>(_ => session.Click(once, "Background/ConfirmButton"));
+        session.Step(30);
+        session.Open<GachaResultPopup>(_ => session.Click(single, "Stage/SkipButton"));
+        session.Step(90);
+        yield return "one-seed";
         session.Top<GachaResultPopup>()!.Close();
         session.Step(30);
         session.Click(gacha, SlotPath(gacha, ForgeDraw));
@@ -594,5 +603,54 @@ public sealed class GachaPopupTests
         var result = screen.Open<GachaResultPopup>(manager => GachaResultPopup.Open(manager, null, null, null));
         Assert.True(screen.Shown(result, "Background/Panel/ConfirmButton"));
         Assert.Equal("Your Draw", screen.Text(result, "Background/Panel/TitleLabel"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void A_results_cards_stand_centred_in_a_window_that_leaves_no_empty_band_round_them(int count)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: $"resultfit{count}");
+        var draw = Enumerable
+            .Range(0, count)
+            .ToDictionary(
+                _ => ItemBase.CreateItem(0, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, 30001)!,
+                _ => 1
+            );
+        var result = screen.Open<GachaResultPopup>(manager => GachaResultPopup.Open(manager, draw, null, null));
+        screen.Run(() =>
+        {
+            screen.Session.Step(60 * (count / 2 + 2));
+            return 0;
+        });
+        var (window, scale, rule, button, cards) = screen.Run(() =>
+        {
+            var frame = result.View.Window.WorldBounds();
+            var ruleBox = result
+                .View.Title.Find(result.View.Title.Name + "Rule")!
+                .GetComponent<Widget>()!
+                .WorldBounds();
+            var buttonBox = result.View.ConfirmButton.GetComponent<Widget>()!.WorldBounds();
+            var boxes = result.Cards.Select(card =>
+                card.View.Background.Find("Edge")!.GetComponent<Widget>()!.WorldBounds()
+            );
+            return (frame, (frame.Max.X - frame.Min.X) / result.View.Window.Width, ruleBox, buttonBox, boxes.ToList());
+        });
+
+        Assert.Equal(count, cards.Count);
+        var min = cards.Aggregate(cards[0].Min, (m, box) => Vector2.Min(m, box.Min));
+        var max = cards.Aggregate(cards[0].Max, (m, box) => Vector2.Max(m, box.Max));
+        Assert.True(min.X >= window.Min.X && max.X <= window.Max.X, "the cards stand inside the window");
+        Assert.Equal((window.Min.X + window.Max.X) / 2, (min.X + max.X) / 2, 1f);
+        // Between the title's rule and the confirm button the cards take the body, with a slim gap above and below.
+        Assert.InRange((rule.Min.Y - max.Y) / scale, 8, 48);
+        Assert.InRange((min.Y - button.Max.Y) / scale, 8, 48);
+        // No wider than the title and button need, or the row with a margin on either side.
+        var rowWidth = (max.X - min.X) / scale;
+        Assert.True(
+            (window.Max.X - window.Min.X) / scale <= MathF.Max(GachaResultPopup.MinWidth, rowWidth + 2 * 64),
+            "the window is as wide as its row"
+        );
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
@@ -79,6 +80,43 @@ public sealed class StoneHubTests
         Assert.Null(screen.Run(() => hub.View.ModelPoint.Subject));
         // Back on the stack, the menu is the top popup again and the back key's to close.
         Assert.Same(menu, screen.Top<StoneMenuPopup>());
+    }
+
+    /// <summary>
+    /// Beside the stone, the column of its name, level and services stands level with the stone's middle and inside
+    /// the window, whether the stone offers three services or seven in two columns, rather than all in the window's
+    /// upper half.
+    /// </summary>
+    [Fact]
+    public void A_hubs_column_stands_level_with_its_stones_middle()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "level-column");
+        var menu = screen.Open<StoneMenuPopup>(manager => StoneMenuPopup.Open(manager));
+        foreach (var button in new[] { "PowerStoneBtn", "MemoryStoneBtn", "LifeStoneBtn" })
+        {
+            var hub = screen.Open<EquipManagePopup>(_ => screen.Click(menu, "Background/" + button));
+            screen.Settle();
+            var (stone, window, top, bottom) = screen.Run(() =>
+            {
+                var background = hub.Node.Find("Background")!;
+                var services = background
+                    .Find("Services")!
+                    .Children.Select(node => node.GetComponent<Widget>()!.WorldBounds())
+                    .ToList();
+                return (
+                    hub.View.ModelPoint.Node.Position.Y,
+                    background.GetComponent<Widget>()!.WorldBounds(),
+                    background.Find("Title")!.GetComponent<Widget>()!.WorldBounds().Max.Y,
+                    services.Min(box => box.Min.Y)
+                );
+            });
+
+            var height = window.Max.Y - window.Min.Y;
+            Assert.Equal(stone, (top + bottom) / 2, height * 0.03f);
+            Assert.True(top < window.Max.Y && bottom > window.Min.Y, $"{button}'s column stands inside its window");
+            hub.Close();
+            screen.Game.Step(30);
+        }
     }
 
     /// <summary>

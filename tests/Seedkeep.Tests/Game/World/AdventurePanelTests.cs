@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
@@ -41,6 +42,42 @@ public sealed class AdventurePanelTests
 
     private static List<string> SectorRows(ScreenFixture entry, EnterWorldPopup popup) =>
         entry.Run(() => popup.Rows.Select(row => row.Desc!.DescId).ToList());
+
+    /// <summary>
+    /// The adventure panel has a title's rule as the windows do, and its four kinds with their captions stand centred
+    /// in the room beneath it, filling most of it, rather than high under the title over an empty band.
+    /// </summary>
+    [Fact]
+    public void The_adventure_panels_four_kinds_stand_centred_under_its_titles_rule()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var lobby = ToLobby(entry);
+        Press(entry, lobby, "LobbyControlPanel/RigntHud/AdventureBtn");
+        var (ruleFoot, windowFoot, top, bottom, inside) = entry.Run(() =>
+        {
+            var window = lobby.StageRootUI!.Find("AdventureUI/background")!;
+            var frame = window.GetComponent<Widget>()!.WorldBounds();
+            var boxes = new[] { "NormalMode", "ExMode", "PortMode", "AddDungeonMode" }
+                .SelectMany(name =>
+                    new[] { window.Find(name)!, window.Find(name + "/Label")! }.Select(node =>
+                        node.GetComponent<Widget>()!.WorldBounds()
+                    )
+                )
+                .ToList();
+            return (
+                window.Find("Title/TitleRule")!.GetComponent<Widget>()!.WorldBounds().Min.Y,
+                frame.Min.Y,
+                boxes.Max(box => box.Max.Y),
+                boxes.Min(box => box.Min.Y),
+                boxes.All(box => box.Min.X >= frame.Min.X && box.Max.X <= frame.Max.X)
+            );
+        });
+
+        Assert.True(inside, "every kind stands inside the panel");
+        var room = ruleFoot - windowFoot;
+        Assert.Equal((ruleFoot + windowFoot) / 2, (top + bottom) / 2, room * 0.08f);
+        Assert.True((top - bottom) / room > 0.55f, $"the kinds fill {(top - bottom) / room:P0} of their room");
+    }
 
     [Fact]
     public void Battle_lists_its_grade_and_shrine_its_isles_and_a_chosen_battle_ground_opens_on_the_map()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
@@ -100,7 +101,9 @@ public sealed class EnterWorldPopupTests
                 var (levelMin, levelMax) = row.View.Lock.GetComponent<Widget>()!.WorldBounds();
                 var (spotMin, spotMax) = row.View.SpotClearLock.GetComponent<Widget>()!.WorldBounds();
                 var (nameMin, _) = row.View.WorldName.WorldBounds();
-                if (levelMin.Y < spotMax.Y && spotMin.Y < levelMax.Y || levelMax.Y > nameMin.Y)
+                // An open card's name stands lower, where no band shows.
+                var shut = row.IsLock || row.IsSpotLock;
+                if (levelMin.Y < spotMax.Y && spotMin.Y < levelMax.Y || shut && levelMax.Y > nameMin.Y)
                 {
                     found.Add($"the locks of {row.Desc!.DescId} overlap each other or the name");
                 }
@@ -251,6 +254,81 @@ public sealed class EnterWorldPopupTests
             MathF.Abs((left + right) / 2 - centre) < 1,
             $"cards from {left} to {right} in a window centred at {centre}"
         );
+    }
+
+    /// <summary>
+    /// A list of a card or two gets a window as wide as its cards and its footer need, not one made for four, and
+    /// everything on it (the cards, the grade chooser, the close button) stays inside that window.
+    /// </summary>
+    [Theory]
+    [InlineData(EnterWorldPopup.OpenType.BATTLE, EnterWorldPopup.BattleMinWidth)]
+    [InlineData(EnterWorldPopup.OpenType.PORT, EnterWorldPopup.MinWidth)]
+    [InlineData(EnterWorldPopup.OpenType.STORY, EnterWorldPopup.MinWidth)]
+    public void A_short_list_stands_in_a_window_fitted_round_it(EnterWorldPopup.OpenType kind, float least)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.Open(manager, TableManager.Instance.World!, 0, kind, (_, _) => { })
+        );
+        entry.Game.Step(30);
+        var (window, scale, rows, parts) = entry.Run(() =>
+        {
+            var box = popup.View.Window.WorldBounds();
+            var shown = new List<(Vector2 Min, Vector2 Max)>
+            {
+                popup.View.CloseButton.GetComponent<Widget>()!.WorldBounds(),
+            };
+            shown.AddRange(popup.Rows.Select(row => row.Node.GetComponent<Widget>()!.WorldBounds()));
+            if (popup.View.GradeSelect.ActiveInHierarchy)
+            {
+                shown.Add(popup.View.GradeSelect.Find("PrevButton")!.GetComponent<Widget>()!.WorldBounds());
+                shown.Add(popup.View.GradeSelect.Find("NextButton")!.GetComponent<Widget>()!.WorldBounds());
+            }
+            return (box, (box.Max.X - box.Min.X) / popup.View.Window.Width, popup.Rows.Count, shown);
+        });
+
+        Assert.InRange(rows, 1, 3);
+        var width = (window.Max.X - window.Min.X) / scale;
+        Assert.True(
+            width <= MathF.Max(least, rows * EnterWorldPopup.RowWidth + 4 * 8),
+            $"a window {width} wide for {rows} cards"
+        );
+        Assert.All(
+            parts,
+            part => Assert.True(part.Min.X >= window.Min.X && part.Max.X <= window.Max.X, "inside the window")
+        );
+    }
+
+    /// <summary>An open card has no lock band at its foot: its picture and name stand in the middle of the card.</summary>
+    [Fact]
+    public void An_open_cards_picture_and_name_stand_in_the_middle_of_the_card()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        entry.Game.Step(30);
+        var cards = entry.Run(() =>
+            popup
+                .Rows.Select(row =>
+                {
+                    var card = row.Node.GetComponent<Widget>()!.WorldBounds();
+                    var picture = row.View.WorldImage.WorldBounds();
+                    var name = row.View.WorldName.WorldBounds();
+                    var scale = (card.Max.Y - card.Min.Y) / row.Node.GetComponent<Sprite>()!.Height;
+                    var middle = (card.Min.Y + card.Max.Y) / 2;
+                    var group = (picture.Max.Y + name.Min.Y) / 2;
+                    return (
+                        Open: !row.IsLock && !row.IsSpotLock,
+                        Off: (group - middle) / scale,
+                        Gap: (picture.Min.Y - name.Max.Y) / scale
+                    );
+                })
+                .ToList()
+        );
+
+        var open = cards.Where(card => card.Open).ToList();
+        Assert.NotEmpty(open);
+        Assert.All(open, card => Assert.InRange(card.Off, -16, 16));
+        Assert.All(open, card => Assert.True(card.Gap >= 0, "the name stands clear under the picture"));
     }
 
     [Fact]

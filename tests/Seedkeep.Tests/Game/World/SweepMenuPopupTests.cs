@@ -1,7 +1,9 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -175,5 +177,35 @@ public sealed class SweepMenuPopupTests
         });
         entry.Game.Step(30);
         Assert.True(entry.Run(() => second.Node.IsGone() || !second.Node.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// The choice of list stands each button under its kind's picture, the two pairs centred in the room between the
+    /// title's rule and the window's foot and taking most of it, rather than hung under the rule over an empty band.
+    /// </summary>
+    [Fact]
+    public void The_choice_of_list_stands_its_pictures_and_buttons_centred_under_the_title()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var choice = screen.Open<SweepMainMenuPopup>(manager => SweepMainMenuPopup.Open(manager));
+        screen.Settle();
+        var (ruleFoot, windowFoot, top, bottom, picturesAbove) = screen.Run(() =>
+        {
+            var window = choice.Node.Find("Background")!;
+            (Vector2 Min, Vector2 Max) Box(string name) => window.Find(name)!.GetComponent<Widget>()!.WorldBounds();
+            var boxes = new[] { "NormalPicture", "BattlePicture", "NormalBtn", "BattleBtn" }.Select(Box).ToList();
+            return (
+                Box("TitleLabel/TitleLabelRule").Min.Y,
+                window.GetComponent<Widget>()!.WorldBounds().Min.Y,
+                boxes.Max(box => box.Max.Y),
+                boxes.Min(box => box.Min.Y),
+                boxes[0].Min.Y >= boxes[2].Max.Y && boxes[1].Min.Y >= boxes[3].Max.Y
+            );
+        });
+
+        Assert.True(picturesAbove, "each picture stands over its button");
+        var room = ruleFoot - windowFoot;
+        Assert.Equal((ruleFoot + windowFoot) / 2, (top + bottom) / 2, room * 0.08f);
+        Assert.True((top - bottom) / room > 0.6f, $"the choice fills {(top - bottom) / room:P0} of its room");
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Screens;
@@ -228,6 +229,47 @@ public sealed class TownSceneTests
         var middle = (mark.Min + mark.Max) / 2;
         Assert.InRange(middle.X, (frame.Min.X + frame.Max.X) / 2, frame.Max.X);
         Assert.InRange(mark.Min.Y, (frame.Min.Y + frame.Max.Y) / 2, frame.Max.Y);
+    }
+
+    /// <summary>
+    /// The town's people stand out on the plaza, each before the counter it keeps, in one row: the peddler, the smith
+    /// and the alchemist, as figures. A tap on a keeper opens its own counter, as the building does, and they stand
+    /// there again on the next visit.
+    /// </summary>
+    [Fact]
+    public void Each_buildings_keeper_stands_before_it_and_a_tap_on_the_keeper_opens_its_counter()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        string[] figures = ["npc_magic(Clone)", "npc_blacksmith(Clone)", "npc_alchemist(Clone)"];
+        string[] counters = ["merchant", "EQUIP_MANAGE", "LIFE_STONE_MANAGE"];
+        for (var visit = 0; visit < 2; visit++)
+        {
+            var town = ClickIntoTown(entry);
+            var keepers = entry.Run(() =>
+                town
+                    .Shops.Select(shop => shop.ChildNamed(TownScene.KeeperNodeName)!.GetComponent<ModelView>()!)
+                    .ToList()
+            );
+            Assert.Equal(figures, entry.Run(() => keepers.Select(keeper => keeper.Subject?.Name).ToArray()));
+            Assert.Single(entry.Run(() => keepers.Select(keeper => keeper.Node.Position.Y).Distinct().ToList()));
+            for (var i = 0; i < counters.Length; i++)
+            {
+                var (at, hit) = entry.Run(() =>
+                {
+                    var centre = new System.Numerics.Vector2(keepers[i].Node.Position.X, keepers[i].Node.Position.Y);
+                    return (centre, entry.Game.Ui.HitTest(centre));
+                });
+                Assert.Same(entry.Run(() => town.Shops[i]), hit);
+                entry.Game.Tap(at);
+                entry.Settle();
+                entry.Game.Step(30);
+                Assert.Equal(counters[i], OpenCounter(entry));
+                entry.Game.PressKey(Key.Escape);
+                entry.Game.Step(30);
+            }
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.WaitUntil(() => entry.Top<PopupBase>() is null && !InTown(entry.Manager), what: "the map");
+        }
     }
 
     [Fact]

@@ -37,6 +37,10 @@ public sealed class WorldMapSceneTests
         TabTo(session, map.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101));
         session.Step(20);
         yield return "ring-on-first-dungeon";
+        // On to the town: the map pans so that no spot in sight is left half under the tools or cut at an edge.
+        TabTo(session, map.Towns.Single(node => node.GetComponent<SpotUI>()!.Id == 1001));
+        session.Step(20);
+        yield return "ring-on-town";
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
@@ -171,6 +175,31 @@ public sealed class WorldMapSceneTests
 
     internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
+
+    /// <summary>
+    /// Brings the keeper up to a level on the device and on the server, as play would have, so that the dungeons that
+    /// open at it are let in.
+    /// </summary>
+    internal static void ReachLevel(ScreenFixture entry, int level)
+    {
+        var exp = entry.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var exp = Seedkeep.Tables.TableManager.Instance.ExpSets![level];
+            player.Level[Player.expType.NORMAL] = level;
+            player.Exp[Player.expType.NORMAL] = exp;
+            return exp;
+        });
+        Seedkeep.Tests.Game.Account.ServerItems.Give(
+            entry.Server,
+            entry.PlatformId,
+            state =>
+            {
+                state.Level[0] = level;
+                state.Exp[0] = exp;
+            }
+        );
+    }
 
     internal static void EnterWorld(ScreenFixture entry, int sector = 1)
     {
@@ -837,8 +866,8 @@ public sealed class WorldMapSceneTests
 
     /// <summary>
     /// A spot's lock is one state from the account: the padlock stands exactly while a press is refused, the same on
-    /// every showing. The Cistern's first level wants keeper level 4, but its dungeon lets a lower keeper in, as the
-    /// server does: it carries no padlock, and a press on it opens its levels. A town has no lock at all.
+    /// every showing. The ruins' first level opens at keeper level 1: they carry no padlock, and a press on them opens
+    /// their levels. A town has no lock at all.
     /// </summary>
     [Fact]
     public void A_spots_padlock_is_its_refusal_drawn_the_same_on_every_showing()
@@ -867,44 +896,49 @@ public sealed class WorldMapSceneTests
         var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!);
         Assert.False(entry.Run(() => town.View.Lock.Active));
 
-        var cistern = spots.Single(spot => entry.Run(() => spot.Id) == 102);
+        var ruins = spots.Single(spot => entry.Run(() => spot.Id) == 101);
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL)));
-        Assert.False(entry.Run(() => cistern.IsLock));
+        Assert.False(entry.Run(() => ruins.IsLock));
         // Every spot's button bears one name, so the press goes to where this one stands, through the hit test.
-        var at = entry.Game.TryReach(entry.Run(() => cistern.View.Button.Node));
+        // The map opens with the Cistern and the Foundry in view; a drag brings the ruins, west of them, in.
+        entry.Run(() =>
+        {
+            world.View!.Scroll.MoveRelative(new(400, 0));
+            world.View.Scroll.Restrict();
+            return 0;
+        });
+        entry.Game.Step(5);
+        var at = entry.Game.TryReach(entry.Run(() => ruins.View.Button.Node));
         Assert.NotNull(at);
         entry.Game.Tap(at.Value);
         entry.Settle();
-        entry.Game.WaitUntil(() => entry.Top<EnterPopup>() is not null, what: "the Cistern's levels");
+        entry.Game.WaitUntil(() => entry.Top<EnterPopup>() is not null, what: "the ruins' levels");
     }
 
-    /// <summary>A dungeon that keeps lower keepers out shows its padlock, and a press on it names the level that opens it.</summary>
-    [Fact]
-    public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing()
+    /// <summary>
+    /// The dungeons after the first keep a keeper below their first level's opening level out: a new keeper meets the
+    /// Cistern's and the Foundry's padlocks, and a press names the level that opens each and opens nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(102, "[FF7A7E]Lv.4[-] to open")]
+    [InlineData(103, "[FF7A7E]Lv.7[-] to open")]
+    public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();
-        entry.Run(() =>
-        {
-            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
-                "World",
-                ShippedWorld().Replace("""<Spot id="102" """, """<Spot id="102" isPossibleLackPlayerLv="false" """)
-            );
-            return 0;
-        });
         EnterWorld(entry);
         var world = Scene(entry);
-        var cistern = entry.Run(() =>
-            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == 102)
+        var spot = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == id)
         );
-        Assert.True(entry.Run(() => cistern.IsLock));
-        Assert.True(entry.Run(() => cistern.View.Lock.Active));
+        Assert.True(entry.Run(() => spot.IsLock));
+        Assert.True(entry.Run(() => spot.View.Lock.Active));
 
-        var at = entry.Game.TryReach(entry.Run(() => cistern.View.Button.Node));
+        var at = entry.Game.TryReach(entry.Run(() => spot.View.Button.Node));
         Assert.NotNull(at);
         entry.Game.Tap(at.Value);
         entry.Settle();
         entry.Game.Step(30);
-        Assert.Equal("[FF7A7E]Lv.4[-] to open", entry.Message());
+        Assert.Equal(message, entry.Message());
         Assert.Null(entry.Top<EnterPopup>());
         Assert.Null(entry.Top<EnterLevelPopup>());
     }
@@ -1064,4 +1098,41 @@ public sealed class WorldMapSceneTests
     }
 
     private static double GameTimeElapsed() => Seedkeep.Engine.Time.GameTime.Elapsed;
+
+    [Fact]
+    public void A_spot_chosen_before_another_keeps_its_picture_and_only_the_chosen_one_is_framed()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        ClearFirstLevels(entry);
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var (first, second) = entry.Run(() =>
+            (
+                world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 100).GetComponent<SpotUI>()!,
+                world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101).GetComponent<SpotUI>()!
+            )
+        );
+        foreach (var (pressed, other) in new[] { (first, second), (second, first) })
+        {
+            entry.Run(() =>
+            {
+                world.OnEnterDungeon(pressed);
+                return 0;
+            });
+            entry.Settle();
+            entry.Game.Step(30);
+            entry.Run(() =>
+            {
+                entry.Manager.CloseAllPopup();
+                return 0;
+            });
+            entry.Game.Step(20);
+            Assert.Equal(pressed.Node, entry.Run(() => world.SelectedSpot));
+            // Both spots still show their pictures; the frame marks the one chosen last.
+            Assert.True(entry.Run(() => pressed.View.Bg.Node.ActiveInHierarchy));
+            Assert.True(entry.Run(() => other.View.Bg.Node.ActiveInHierarchy));
+            Assert.True(entry.Run(() => pressed.View.Bg3.ActiveInHierarchy));
+            Assert.False(entry.Run(() => other.View.Bg3.ActiveInHierarchy));
+        }
+    }
 }

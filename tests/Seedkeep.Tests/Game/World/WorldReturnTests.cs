@@ -46,8 +46,8 @@ public sealed class WorldReturnTests
     {
         using var entry = ScreenFixture.SignedIn();
         WorldMapSceneTests.ClearFirstLevels(entry);
-        // A keeper past its first level, whom the floors let leave by their question.
-        entry.Run(() => Seedkeep.Account.VozPlayer.Instance.Level[Seedkeep.Account.Player.expType.NORMAL] = 2);
+        // A keeper of the Saltmarsh's level, whom the floors let leave by their question.
+        WorldMapSceneTests.ReachLevel(entry, 10);
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
 

@@ -17,7 +17,7 @@ namespace Seedkeep.UI.World;
 /// of the list's kind are marked and brought into view; Confirm refuses a shut row with its reason and otherwise hands
 /// the row to the opener.
 /// </summary>
-public sealed class EnterWorldPopup : PopupBase
+public sealed partial class EnterWorldPopup : PopupBase
 {
     public enum OpenType
     {
@@ -48,6 +48,9 @@ public sealed class EnterWorldPopup : PopupBase
         public required Node GradeSelect { get; init; }
         public required Node Level1 { get; init; }
         public required Node Level2 { get; init; }
+        public required Sprite Window { get; init; }
+        public required UiCollider Hit { get; init; }
+        public required Node CloseButton { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -187,6 +190,7 @@ public sealed class EnterWorldPopup : PopupBase
     /// </summary>
     private void CentreRows()
     {
+        FitWindow();
         var room = View.ScrollPanel.ClipSize.X;
         var grid = View.Grid.Node;
         if (_rows.Count * RowWidth <= room)

@@ -110,6 +110,7 @@ public sealed partial class WorldSelectRowUI : Component
             View.SpotClearLockLabel.Text = _spotLockMessage;
             View.WorldName.Text = HiddenName;
         }
+        StandCard();
     }
 
     /// <summary>A single spot's row, named by its level of key 10 and shut below that level's spawn level.</summary>
@@ -131,6 +132,7 @@ public sealed partial class WorldSelectRowUI : Component
             }
         }
         View.Lock.SetActive(_isLock);
+        StandCard();
     }
 
     public void SelectCurrentCheck(bool isCheck) => View.Check.SetActive(isCheck);

@@ -202,16 +202,28 @@ public static class MenuHudTemplates
         }
     }
 
+    private const float AdventureWidth = 720;
+    private const float AdventureHeight = 320;
+    private const float ModeSize = 112;
+
+    /// <summary>
+    /// Where the kinds' medallions stand: the medallion and its caption under it centred between the title's rule and
+    /// the window's foot.
+    /// </summary>
+    private const float ModeY =
+        (AdventureHeight / 2 - 12 * Look.Grid - AdventureHeight / 2 + Look.Grid) / 2 + (Look.SmallSize + 4) / 2;
+
     /// <summary>The choice of what kind of dungeon to go to, over the lobby or the pub.</summary>
     public static Node Adventure(out StageHud.AdventureParts parts)
     {
         var root = Hidden(new Node("AdventureUI") { new Engine.Widgets.Panel { Depth = 30 } });
         var background = new Node("background")
         {
-            Sliced("window", 720, 320, 0),
-            new Engine.Widgets.UiCollider { Size = new(720, 320) },
+            Sliced("window", AdventureWidth, AdventureHeight, 0),
+            new Engine.Widgets.UiCollider { Size = new(AdventureWidth, AdventureHeight) },
         };
-        background.Add(Caption("Title", "HUD_ADVENTURE", Look.TitleSize, 4, face: FontFace.Serif).At(0, 112));
+        // The title and its rule as every window has them, and the four kinds centred in the room beneath.
+        background.Add(Title("Title", "HUD_ADVENTURE").Node.At(0, AdventureHeight / 2 - 6 * Look.Grid));
         var close = new Node("CloseBtn") { Icon("close", 48, 6) }.At(328, 128);
         Clickable(close, "close", 56, 56, (Action?)null);
         background.Add(close);
@@ -225,7 +237,7 @@ public static class MenuHudTemplates
         for (var i = 0; i < modes.Length; i++)
         {
             var (name, icon, caption) = modes[i];
-            background.Add(IconButton(name, icon, caption, 96, "Sprite", "RedCircle").At(-240 + 160 * i, -10));
+            background.Add(IconButton(name, icon, caption, ModeSize, "Sprite", "RedCircle").At(-240 + 160 * i, ModeY));
         }
         root.Add(background);
         parts = new()

@@ -175,6 +175,39 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
+    /// Every piece of the pub's furniture that its record makes blocking stands on the cells it holds: the hero's step
+    /// onto any of them is refused, and its model is drawn over those cells, not beside them. What does not block (a
+    /// rug, a stool, the door) lets the hero by.
+    /// </summary>
+    [Fact]
+    public void The_pubs_blocking_furniture_holds_the_cells_it_is_drawn_on_and_the_hero_cannot_walk_through_it()
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Run(() =>
+        {
+            var hero = pub.Player!;
+            var furniture = pub
+                .Props.Where(prop => prop.Desc is { Type: Seedkeep.Tables.Actors.ActorDescriptor.ActorType.PROP })
+                .ToList();
+            Assert.NotEmpty(furniture);
+            var walkedThrough = new List<string>();
+            foreach (var prop in furniture)
+            {
+                var (width, height) = (Math.Max(prop.Width, 1), Math.Max(prop.Height, 1));
+                var drawn = new Vector2(prop.Node.Position.X, prop.Node.Position.Z);
+                var held = StageInstance.GetActorPosition(prop.x, prop.y, width, height);
+                var name = $"{prop.Desc!.Template} at ({prop.x}, {prop.y})";
+                Assert.True(Vector2.Distance(drawn, new(held.X, held.Z)) < 0.5f, name + " is drawn off its cells");
+                if (prop.Desc.Blockable && pub.CanAcquireGrid(hero, prop.x, prop.y))
+                {
+                    walkedThrough.Add(name);
+                }
+            }
+            Assert.Empty(walkedThrough);
+        });
+    }
+
+    /// <summary>
     /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the hero stands in
     /// the middle half of the width the columns of buttons down the window's sides leave free, and the row through it
     /// meets the hall's floor beside the left column; from the hall's middle not even the window's corners look past it.
