@@ -310,6 +310,42 @@ public sealed class FloorServiceBotTests
         bot.Check();
     }
 
+    /// <summary>
+    /// The stone lists every keeper's hall, but one whose level the keeper has not opened is entered no more than from
+    /// the map: the server refuses it, the keeper stays in the hall it stood in, and nothing of that hall is met.
+    /// </summary>
+    [Fact]
+    public void A_keepers_hall_the_keeper_has_not_opened_is_refused_at_the_portal_stone()
+    {
+        using var bot = PlayBot.NewKeeper(20261242);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        DifficultyTests.ReachOpenLevel(bot, 101, 3);
+        bot.ToLobby();
+        bot.EnterLevel(101, 2);
+        var stone = Placed(bot, PortalStone);
+        WalkBeside(bot, stone);
+        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
+        TapOnceIn(bot, Shown<AlertPopup>(bot)!, "Background/ConfirmButton");
+        bot.Settle();
+        var list = Shown<PortalPopup>(bot);
+        Assert.NotNull(list);
+        bot.WaitFor(() => bot.Game.Run(() => list!.Slots.Any(slot => slot.Node.Active)), 120, "the halls listed");
+        var cistern = bot.Game.Run(() =>
+            list!.Slots.First(slot => slot.Node.Active && slot.Desc?.SpotId == 102).Node.Find("MoveButton")!
+        );
+        // The rows share one name, so the row's button is tapped where it stands.
+        bot.WaitFor(() => bot.Game.TryReach(cistern) is not null, 120, "the cistern's move button");
+
+        bot.Game.Tap(bot.Game.TryReach(cistern)!.Value);
+        bot.Settle();
+        bot.Game.Step(120);
+
+        Assert.Null(Shown<PortalPopup>(bot));
+        Assert.Equal(("Stage", (101, 2)), (bot.Scene, (bot.Place.Spot, bot.Place.Level)));
+        bot.Check();
+    }
+
     /// <summary>A step from the hero's cell to a free one out of the target's reach.</summary>
     private static Actor.Direction Away(StageInstance stage, Actor target)
     {

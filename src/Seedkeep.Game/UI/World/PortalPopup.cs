@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -44,6 +45,7 @@ public class PortalPopup : AnimatedPopupBase
     private readonly List<PortalSlot> _slots = [];
     private int _pageIndex;
     private int _pageCount = 1;
+    private bool _moving;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -155,12 +157,48 @@ public class PortalPopup : AnimatedPopupBase
     }
 
     /// <summary>
-    /// Stores the destination as the stage's setup. Inside a connected pub the player first says goodbye, and the
-    /// stage leaves on the server's notice; otherwise the stage is entered at once.
+    /// Asks the server to enter the destination's level, as any entry does, and goes there once it agrees: the
+    /// server alone decides whether the level is open to the account, and a floor it never let the account into
+    /// would have its monsters and finds refused. A refusal closes the list and leaves the party where it stands.
     /// </summary>
     public void Move(PortalDescriptor? desc)
     {
-        if (desc is null || _manager is not { } manager)
+        if (desc is null || _manager is null || _moving)
+        {
+            return;
+        }
+        if (TableManager.Instance.FindDungeonDesc(desc.SpotId) is not { } dungeon)
+        {
+            return;
+        }
+        // One tap is one entry: a second before the answer would spend a second ticket.
+        _moving = true;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                VozPlayer.Instance.SendToEnterLevel(
+                    desc.SpotId,
+                    desc.LevelId,
+                    desc.FloorId,
+                    (int)StagePlayMode.NORMAL,
+                    false,
+                    dungeon.UseItemType,
+                    dungeon.UseItemId,
+                    dungeon.UseItemCount,
+                    dungeon.UseTicketId,
+                    _ => Go(desc),
+                    _ => Close()
+                )
+        );
+    }
+
+    /// <summary>
+    /// Stores the entered destination as the stage's setup. Inside a connected pub the player first says goodbye,
+    /// and the stage leaves on the server's notice; otherwise the stage is entered at once.
+    /// </summary>
+    private void Go(PortalDescriptor desc)
+    {
+        if (_manager is not { } manager)
         {
             return;
         }

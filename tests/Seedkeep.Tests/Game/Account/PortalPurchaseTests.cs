@@ -167,11 +167,14 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         var list = Shown<PortalPopup>(game)!;
 
         // The fixture's rows lead to the guided floor, spot 100 of the first sector.
-        var setup = game.Game.Run(() =>
+        game.Game.Run(() =>
         {
             list.Move(list.Portals[0]);
-            return JSONObjectT.Create(game.Scene.SetupJson!);
+            return 0;
         });
+        // The destination is taken once the server has let the account in.
+        game.Settle();
+        var setup = game.Game.Run(() => JSONObjectT.Create(game.Scene.SetupJson!));
 
         Assert.Equal((1, 100), ((int)setup.GetField("sectorId")!.n, (int)setup.GetField("spotId")!.n));
     }
