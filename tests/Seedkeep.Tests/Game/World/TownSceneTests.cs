@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Widgets;
@@ -236,6 +237,124 @@ public sealed class TownSceneTests
     /// and the alchemist, as figures. A tap on a keeper opens its own counter, as the building does, and they stand
     /// there again on the next visit.
     /// </summary>
+    /// <summary>
+    /// The keepers stand on open cobbles: the box each figure takes clears the well, the crates and the lamps drawn on
+    /// the square, by day and by night. The props are the picture's named groups, measured in its own units.
+    /// </summary>
+    [Fact]
+    public void The_keepers_stand_clear_of_the_well_and_every_prop_on_the_square()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        var keepers = entry.Run(() =>
+        {
+            var map = town.View!.Map;
+            var scale = 1024 / map.Width;
+            return town
+                .Shops.Select(shop => shop.ChildNamed(TownScene.KeeperNodeName)!.Position - map.Node.Position)
+                .Select(at =>
+                    (
+                        Min: new System.Numerics.Vector2(
+                            512 + (at.X - TownScene.KeeperWidth / 2) * scale,
+                            512 - (at.Y + TownScene.KeeperHeight / 2) * scale
+                        ),
+                        Max: new System.Numerics.Vector2(
+                            512 + (at.X + TownScene.KeeperWidth / 2) * scale,
+                            512 - (at.Y - TownScene.KeeperHeight / 2) * scale
+                        )
+                    )
+                )
+                .ToList();
+        });
+        Assert.Equal(3, keepers.Count);
+        foreach (var atlas in new[] { TownScene.DayAtlas, TownScene.NightAtlas })
+        {
+            var props = PropsOf(Path.Combine(RepositoryRoot(), "content", "sprites", atlas, "back.svg"));
+            Assert.Contains("well", props.Keys);
+            foreach (var (name, box) in props)
+            {
+                foreach (var keeper in keepers)
+                {
+                    var apart =
+                        keeper.Max.X <= box.Min.X
+                        || box.Max.X <= keeper.Min.X
+                        || keeper.Max.Y <= box.Min.Y
+                        || box.Max.Y <= keeper.Min.Y;
+                    Assert.True(apart, $"{atlas}: a keeper at {keeper} stands on the {name} at {box}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The box of each named group of a picture, from its shapes' own numbers and the group's shift.</summary>
+    private static Dictionary<string, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> PropsOf(string file)
+    {
+        var svg = System.Xml.Linq.XDocument.Load(file).Root!;
+        var props = new Dictionary<string, (System.Numerics.Vector2, System.Numerics.Vector2)>();
+        foreach (var group in svg.Elements().Where(e => e.Name.LocalName == "g" && e.Attribute("id") is not null))
+        {
+            var shift = System.Numerics.Vector2.Zero;
+            if ((string?)group.Attribute("transform") is { } transform)
+            {
+                var numbers = Numbers(transform);
+                shift = new(numbers[0], numbers.Length > 1 ? numbers[1] : 0);
+            }
+            var points = new List<System.Numerics.Vector2>();
+            foreach (var shape in group.Elements())
+            {
+                float A(string name) => float.Parse((string)shape.Attribute(name)!, CultureInfo.InvariantCulture);
+                switch (shape.Name.LocalName)
+                {
+                    case "rect":
+                        points.Add(new(A("x"), A("y")));
+                        points.Add(new(A("x") + A("width"), A("y") + A("height")));
+                        break;
+                    case "ellipse":
+                        points.Add(new(A("cx") - A("rx"), A("cy") - A("ry")));
+                        points.Add(new(A("cx") + A("rx"), A("cy") + A("ry")));
+                        break;
+                    case "circle":
+                        points.Add(new(A("cx") - A("r"), A("cy") - A("r")));
+                        points.Add(new(A("cx") + A("r"), A("cy") + A("r")));
+                        break;
+                    case "line":
+                        points.Add(new(A("x1"), A("y1")));
+                        points.Add(new(A("x2"), A("y2")));
+                        break;
+                    case "path":
+                        var n = Numbers((string)shape.Attribute("d")!);
+                        for (var i = 0; i + 1 < n.Length; i += 2)
+                        {
+                            points.Add(new(n[i], n[i + 1]));
+                        }
+                        break;
+                }
+            }
+            props[(string)group.Attribute("id")!] = (
+                points.Aggregate(System.Numerics.Vector2.Min) + shift,
+                points.Aggregate(System.Numerics.Vector2.Max) + shift
+            );
+        }
+        return props;
+    }
+
+    private static float[] Numbers(string text) =>
+        [
+            .. System
+                .Text.RegularExpressions.Regex.Matches(text, @"-?\d+(\.\d+)?")
+                .Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture)),
+        ];
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root");
+    }
+
     [Fact]
     public void Each_buildings_keeper_stands_before_it_and_a_tap_on_the_keeper_opens_its_counter()
     {
