@@ -738,14 +738,16 @@ public sealed class WorldMapSceneTests
             return 0;
         });
 
-    private static string ShippedWorld()
+    private static string ShippedWorld() => File.ReadAllText(Path.Combine(ContentFolder(), "tables", "World.xml"));
+
+    private static string ContentFolder()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
         {
             folder = folder.Parent;
         }
-        return File.ReadAllText(Path.Combine(folder!.FullName, "content", "tables", "World.xml"));
+        return Path.Combine(folder!.FullName, "content");
     }
 
     [Fact]
@@ -824,9 +826,12 @@ public sealed class WorldMapSceneTests
         Assert.Equal(mossvale, entry.Run(() => world.View!.WorldLabel.Text));
     }
 
-    /// <summary>Ctrl+Q asks to leave the place it is pressed in, by its name: the map, then the lobby.</summary>
+    /// <summary>
+    /// Ctrl+Q asks to quit the game, naming the place it is pressed in: the map, then the lobby. Yes closes the
+    /// whole game, so every place's question says so, in every language.
+    /// </summary>
     [Fact]
-    public void The_quit_question_names_the_map_and_the_lobby_it_is_asked_in()
+    public void The_quit_question_says_it_quits_the_game_and_names_the_map_and_the_lobby_it_is_asked_in()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -847,7 +852,15 @@ public sealed class WorldMapSceneTests
             return text;
         }
 
-        Assert.Equal("Do you want to put down your lantern and leave the world map for now?", AskToQuit());
+        foreach (var (language, quits) in new[] { ("en", "quit the game"), ("ko", "게임을 종료") })
+        {
+            var questions = File.ReadAllLines(Path.Combine(ContentFolder(), "text", language, "frame.txt"))
+                .Where(line => line.StartsWith("EXIT_LABEL", StringComparison.Ordinal))
+                .ToList();
+            Assert.Equal(6, questions.Count);
+            Assert.All(questions, line => Assert.Contains(quits, line, StringComparison.Ordinal));
+        }
+        Assert.Equal("Do you want to put down your lantern on the world map and quit the game for now?", AskToQuit());
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
         entry.Game.WaitUntil(
@@ -857,7 +870,7 @@ public sealed class WorldMapSceneTests
             what: "the lobby"
         );
         entry.Game.Step(30);
-        Assert.Equal("Do you want to put down your lantern and leave the lobby for now?", AskToQuit());
+        Assert.Equal("Do you want to put down your lantern in the lobby and quit the game for now?", AskToQuit());
     }
 
     /// <summary>
