@@ -175,15 +175,7 @@ public static partial class BlockMeshes
         bool deep
     )
     {
-        var half = WorldGrid.HalfCell;
-        var peat = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
-        builder.Box(
-            at + new Vector3(-half, -TileThickness, -half),
-            at + new Vector3(half, 0.04f + ((hash >> 12) & 3) * FlagstoneStep, half),
-            peat.Shade(0.7f),
-            footShade: 0.6f,
-            top: peat.Shade(0.9f + (hash & 0x1f) / 31f * 0.2f)
-        );
+        Peat(builder, at, palette, hash);
         var clumps = deep ? 5 + (int)((hash >> 5) % 2) : 3 + (int)((hash >> 5) % 2);
         for (var clump = 0; clump < clumps; clump++)
         {
@@ -194,5 +186,22 @@ public static partial class BlockMeshes
                 at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.3f, 0.04f, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.3f);
             Reeds(builder, middle, palette, bits, height);
         }
+    }
+
+    /// <summary>
+    /// Bare peat of the palette's floor colours, a little above the water: the ground under a reed bed, and a
+    /// clearing where a wetland of channels opens wide.
+    /// </summary>
+    public static void Peat(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var peat = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
+        builder.Box(
+            at + new Vector3(-half, -TileThickness, -half),
+            at + new Vector3(half, 0.04f + ((hash >> 12) & 3) * FlagstoneStep, half),
+            peat.Shade(0.7f),
+            footShade: 0.6f,
+            top: peat.Shade(0.9f + (hash & 0x1f) / 31f * 0.2f)
+        );
     }
 }

@@ -107,7 +107,8 @@ public sealed class BlockModel : Component
     /// <summary>
     /// A cell of a wetland: mud on open ground, with a boardwalk along the middle row where the doors of the floor's
     /// row of rooms meet; water and reeds on blocked cells, the reeds kept as low as a wall would be. A wetland of
-    /// duckboards lays them along each channel instead, and one of reed beds grows them over peat instead of pools.
+    /// duckboards lays them along each channel instead, leaving a clearing's middle bare peat, and one of reed beds
+    /// grows them over peat instead of pools.
     /// </summary>
     private void Wetland(
         MeshBuilder builder,
@@ -131,6 +132,11 @@ public sealed class BlockModel : Component
             {
                 BlockMeshes.Water(builder, at, Palette, hash, height, deep);
             }
+        }
+        else if (Palette.Ground == GroundDressing.Duckboards && OpenAllRound(open, col, row))
+        {
+            // Where the channels open into a clearing, its middle is firm peat; the boards run round its edge.
+            BlockMeshes.Peat(builder, at, Palette, hash);
         }
         else if (Palette.Ground == GroundDressing.Duckboards)
         {
@@ -177,6 +183,21 @@ public sealed class BlockModel : Component
         open(col, row + 1) ? NearWallHeight
         : open(col, row + 2) ? SteppedWallHeight
         : WallHeight;
+
+    private static bool OpenAllRound(Func<int, int, bool> open, int col, int row)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (!open(col + dx, row + dy))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
 
     private static bool FacesFloor(Func<int, int, bool> open, int col, int row)
     {
