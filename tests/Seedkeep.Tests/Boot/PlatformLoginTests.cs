@@ -71,6 +71,10 @@ public sealed class PlatformLoginTests
         // Cancelling the guest question leaves the choice open.
         BootGame.ClickIn(game, popup, "Background/Grid/guest");
         var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        // The keeper lives on the server it chose; what stays on this computer is the guest's sign-in.
+        var asked = BootGame.AlertText(game, question);
+        Assert.DoesNotContain("saved", asked, StringComparison.Ordinal);
+        Assert.Contains("this computer", asked, StringComparison.Ordinal);
         BootGame.ClickIn(game, question, "Background/CancelButton");
         game.Step(20);
         Assert.Same(popup.Node, game.Run(() => manager.PopupList[^1]));

@@ -98,4 +98,47 @@ public sealed class CarriedDraughtBotTests
         bot.Play(1);
         Assert.Equal((gained, gained.ToString(CultureInfo.InvariantCulture)), Read());
     }
+
+    /// <summary>
+    /// A quest's reward, a purchase or a pick-up reaches the bag with the server's answer, while no turn ends (a
+    /// banner or the shop is up): the button counts what the bag holds at once, past a full stack too.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(25)]
+    public void Draughts_given_between_turns_show_on_the_button_at_once(int given)
+    {
+        const int Drink = StartGear.CarriedDrink;
+        using var bot = PlayBot.NewKeeper(20261231);
+        bot.EnterFloor();
+        bot.Play(1);
+        var turn = bot.Game.Run(() => bot.Stage!.TurnCount);
+
+        // As the answer to the play log sets the bag: the carried stack fills, and what is left opens a new one.
+        var total = bot.Game.Run(() =>
+        {
+            var bag = VozPlayer.Instance.UseBag;
+            var held = bag.FindSlot(Drink)!;
+            var stack = held.Item!.Desc!.StackCount;
+            var total = held.Count + given;
+            held.Count = Math.Min(stack, total);
+            if (total > stack)
+            {
+                var item = Seedkeep.Account.Items.ItemBase.CreateItem(
+                    0,
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                    Drink
+                );
+                bag.SetItem(bag.Slots.First(slot => slot.IsEmpty).Index, item, total - stack);
+            }
+            return total;
+        });
+        bot.Game.Step(2);
+
+        Assert.Equal(turn, bot.Game.Run(() => bot.Stage!.TurnCount));
+        Assert.Equal(
+            total.ToString(CultureInfo.InvariantCulture),
+            bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
+        );
+    }
 }

@@ -21,6 +21,12 @@ public enum GroundDressing
     /// <summary>Smooth paving with a coloured stone set into some slabs.</summary>
     Paving,
 
+    /// <summary>
+    /// Wind-rippled sand laid without seams, its ripples bending from cell to cell, and here and there a pane of sand
+    /// the heat has fused to glass.
+    /// </summary>
+    Ripples,
+
     /// <summary>A wetland's duckboards laid along its channels over dark water, in place of its mud.</summary>
     Duckboards,
 }

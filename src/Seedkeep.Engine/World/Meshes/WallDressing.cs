@@ -21,6 +21,9 @@ public enum WallDressing
     /// <summary>A lacquered ridge along each cap, and a bloom streaking down a face now and then.</summary>
     Lacquer,
 
+    /// <summary>Sand drifted against the foot of the faces and heaped in mounds on the caps.</summary>
+    Drifts,
+
     /// <summary>A wetland's reed beds grown thick over peat, in place of its pools.</summary>
     Reedbeds,
 }

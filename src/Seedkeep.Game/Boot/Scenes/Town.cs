@@ -316,6 +316,23 @@ public sealed partial class Town : SceneBase
         }
     }
 
+    /// <summary>The quest box's least height, one line's room; it grows with its lines from the screen's top.</summary>
+    public const float QuestBoxMinHeight = 40;
+
+    /// <summary>The room the quest box leaves above and below its lines.</summary>
+    private const float QuestBoxPadding = 10;
+
+    /// <summary>Sizes the quest box, hung from its top, to its lines, and centres them in it.</summary>
+    private static void FitQuestBox(Label label)
+    {
+        if (label.Node.Parent?.GetComponent<Sprite>() is not { } box)
+        {
+            return;
+        }
+        box.Height = MathF.Max(QuestBoxMinHeight, label.PrintedSize.Y + 2 * QuestBoxPadding);
+        label.Node.LocalPosition = label.Node.LocalPosition with { Y = -box.Height / 2 };
+    }
+
     /// <summary>The quest line, the marks on the buildings, and the exit's mark of a main quest out in a dungeon.</summary>
     private void OnQuestObjectiveUpdated(CustomEvent _)
     {
@@ -324,9 +341,11 @@ public sealed partial class Town : SceneBase
             return;
         }
         var quests = Account.Quest;
-        view.QuestLabel.Text = quests.GetQuestText();
+        // The quest text ends its lines with a break; the box holds the lines, not an empty one after them.
+        view.QuestLabel.Text = quests.GetQuestText().TrimEnd();
+        FitQuestBox(view.QuestLabel);
         // The quest box shows only while there is a quest to tell of.
-        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
+        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Length > 0);
         var townId = _desc?.Id ?? 0;
         foreach (var node in _shops)
         {

@@ -44,9 +44,10 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Pans the map, when the spot is out of sight or under one of the map's buttons, to set it in the middle of the
-    /// open ground between the buttons at its height, as far as the map's edges allow; and, where a pan can, so that
-    /// no other spot in sight stands half under a button or cut by the screen's edge, the nearest such pan.
+    /// Settles the sector banner's letters on its name, and pans the map, when the spot is out of sight or under one
+    /// of the map's buttons, to set it in the middle of the open ground between the buttons at its height, as far as
+    /// the map's edges allow; and, where a pan can, so that no other spot in sight stands half under a button or cut
+    /// by the screen's edge, the nearest such pan.
     /// </summary>
     public void Reveal(Node node)
     {
@@ -54,6 +55,8 @@ public sealed partial class World
         {
             return;
         }
+        // A keeper who has started walking the map reads the sector's name on the banner, not its running letters.
+        view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Settle();
         var (min, max) = SpotBox(spot);
         var screen = Screen.Current;
         var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;

@@ -236,9 +236,13 @@ public abstract partial class SceneManagerBase
         return excludeWaitPopup && _popupList.Count >= 2 && _popupList[^1] == _waitPopup && _popupList[^2] == modal;
     }
 
-    /// <summary>Category 0 always opens; another category opens only while none of its popups is open.</summary>
+    /// <summary>
+    /// Category 0 always opens; another category opens only while none of its popups is open. A popup hidden by its
+    /// own code without a pop is not open: the next push takes it off the stack, and it must not hold its category.
+    /// </summary>
     public bool CanAddPopup(int categoryId) =>
-        categoryId == 0 || !_popupList.Any(p => p.GetComponent<PopupBase>()?.CategoryId == categoryId);
+        categoryId == 0
+        || !_popupList.Any(p => !p.IsGone() && p.Active && p.GetComponent<PopupBase>()?.CategoryId == categoryId);
 
     /// <summary>Closes every popup but the wait popup and the held questions, bottom first.</summary>
     public void CloseAllPopup()

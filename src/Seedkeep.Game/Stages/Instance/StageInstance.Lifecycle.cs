@@ -421,6 +421,7 @@ public partial class StageInstance
         _envEffectObj = null;
         _map.Cleanup();
         _clearState = StageClearState.NOT_CLEAR;
+        _levelWon = false;
         _isRoomClearPhase = false;
         base.Cleanup();
     }

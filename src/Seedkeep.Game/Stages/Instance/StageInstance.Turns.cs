@@ -84,6 +84,9 @@ public partial class StageInstance
 
     public const float NoWayUpSeconds = 3;
 
+    /// <summary>The hero's line on the stairs of a room whose fight goes on.</summary>
+    public const string StairsShutLine = "STAIRS_SHUT_FIGHT";
+
     /// <summary>The cell the hero ends its turn on: the stairs down leave the floor; a passage names its floor.</summary>
     private void TakeStairs()
     {
@@ -100,8 +103,12 @@ public partial class StageInstance
             case GridCell.PASSAGE:
                 ExitPassage();
                 break;
-            // The stairs of a room still being fought stay shut: its keeper or monsters still stand.
-            case GridCell.END when !hero.IsPlayingRoomBlock():
+            // The stairs of a room still being fought stay shut: its keeper or monsters still stand, and the hero
+            // says so rather than leave the player wondering why the stairs do nothing.
+            case GridCell.END when hero.IsPlayingRoomBlock():
+                AddHUDChat(hero, Engine.Localisation.Localization.Get(StairsShutLine), NoWayUpSeconds);
+                break;
+            case GridCell.END:
                 ExitDown();
                 break;
             case GridCell.START

@@ -272,21 +272,32 @@ public class ItemCraftPopup : PopupBase
             && CheckManagerLv(row.NeedManagerId, row.NeedManagerLv)
             && _isEnableNeedItem
             && Account.Gold >= basePrice;
-        View.NeedGold.Text =
-            AmountText.Of(Account.Gold)
-            + " / "
-            + (Account.Gold < basePrice ? LackColour : EnoughColour)
-            + basePrice.ToString(CultureInfo.InvariantCulture)
-            + "[-]"
-            + EnoughColour
-            + "("
-            + difference.ToString(CultureInfo.InvariantCulture)
-            + ")[-]";
+        View.NeedGold.Text = CostText(Account.Gold, basePrice, difference);
         View.CraftButtonLabel.Color = ready ? Rgba.White : NotReadyLabel;
         View.CraftButtonCover.SetActive(!ready);
         View.CountLabel.SetShown(_maxCraftCount > 1 && row.CraftItemType != ItemType.EQUIPPABLE);
         View.CountLabel.SetText(_craftCount.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>
+    /// The gold held over the cost, red when it cannot be paid, and after it what the passives take off (or add) in
+    /// blue brackets, signed; with no passive at work there is nothing to bracket.
+    /// </summary>
+    public static string CostText(long held, long cost, long difference) =>
+        AmountText.Of(held)
+        + " / "
+        + (held < cost ? LackColour : EnoughColour)
+        + AmountText.Of(cost)
+        + "[-]"
+        + (
+            difference == 0
+                ? ""
+                : EnoughColour
+                    + "("
+                    + (difference > 0 ? "+" : "")
+                    + difference.ToString(CultureInfo.InvariantCulture)
+                    + ")[-]"
+        );
 
     /// <summary>Each material widget needs the line's count times the chosen count.</summary>
     public void RefreshMaterialItems()

@@ -85,6 +85,12 @@ public sealed class GachaPopup : PopupBase
 
     private static VozPlayer Account => VozPlayer.Instance;
 
+    /// <summary>
+    /// Every draw costs crystals or gold, so the ring starts on the chosen draw in the list: Return at once spends
+    /// nothing.
+    /// </summary>
+    public override FocusScope? KeyFocus => _selectSlot is { } slot ? new(Node) { Main = slot.Node } : base.KeyFocus;
+
     /// <summary>The town and the banners push the draw screen over a dim layer that closes it on a tap.</summary>
     public static readonly ModalOptions OverTown = ModalOptions.Dimmed;
 

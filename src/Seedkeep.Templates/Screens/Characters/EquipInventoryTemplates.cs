@@ -20,6 +20,9 @@ public static class EquipInventoryTemplates
     private const float DollScale = 0.75f;
     private const float RowY = 212;
 
+    /// <summary>The height of the row of buttons along the tab's foot, under the bag and under the model.</summary>
+    private const float ButtonsY = -280;
+
     /// <summary>The bag grid's scale and the height of its rows, which carry the item's name under each widget.</summary>
     private const float GridScale = 0.78f;
 
@@ -54,7 +57,8 @@ public static class EquipInventoryTemplates
         var doll = panel.Add(new EquipmentPopup());
         var slots = panel.Add(new Node("Slots"));
         var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
-        panel.Add(change.At(modelAt.X, modelAt.Y + 184));
+        // Under the model, in the row of the bag's buttons, as the hero tab sets its own: clear of the sets above.
+        panel.Add(change.At(modelAt.X, ButtonsY));
         // The table places the parts about a point left of the model; this centres the two columns on the view.
         // The widgets stand a little smaller than the bag's, in two columns at the edges of the model view.
         slots.LocalScale = new(DollScale, DollScale, 1);
@@ -116,7 +120,7 @@ public static class EquipInventoryTemplates
         var nothing = root.Add(Hidden(new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) }));
         nothing.LocalPosition = new(GridAt.X, GridAt.Y, 0);
 
-        var bottom = -280f;
+        var bottom = ButtonsY;
         var back = root.Add(
             SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 232, bottom)
         );

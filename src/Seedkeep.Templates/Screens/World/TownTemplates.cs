@@ -21,6 +21,9 @@ public static class TownTemplates
     private const float ScreenWidth = 1280;
     private const float ScreenHeight = 720;
 
+    /// <summary>The side buttons' width, room for the community button's icon beside its name.</summary>
+    private const float SideWidth = 176;
+
     /// <summary>Where the chat button stands from the screen's left edge, as the scene places it in landscape.</summary>
     private const float ChatButtonInset = 57;
 
@@ -139,18 +142,29 @@ public static class TownTemplates
         for (var i = 0; i < side.Length; i++)
         {
             var (name, key, press) = side[i];
-            sides[name] = Menu(control, name, key, ScreenWidth / 2 - 11 * Look.Grid, 280 - i * 64, press, 152);
+            sides[name] = Menu(
+                control,
+                name,
+                key,
+                ScreenWidth / 2 - Look.Grid - SideWidth / 2,
+                280 - i * 64,
+                press,
+                SideWidth
+            );
         }
         var community = sides["CommunityButton"]
-            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-58, 0));
-        // The name moves right of the icon, inside the button's frame, so that neither covers the other.
-        sides["CommunityButton"].Find("Label")!.LocalPosition = new(17, 2, 0);
+            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-SideWidth / 2 + 24, 0));
+        // The name moves right of the icon, a grid's step clear of it and of the frame's edge.
+        sides["CommunityButton"].Find("Label")!.LocalPosition = new(18, 2, 0);
 
+        // The quest box hangs from the screen's top and the town sizes it to its lines.
+        var questBox = Sliced("inset", 400, TownScene.QuestBoxMinHeight, 1);
+        questBox.Pivot = Pivot.Top;
         var questInfo = control.Add(
-            new Node("QuestInfo") { Sliced("inset", 400, 72, 1) }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 56)
+            new Node("QuestInfo") { questBox }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 20)
         );
         var questLabel = Text(null, Look.SmallSize, depth: 3, width: 368);
-        questInfo.Add(new Node("QuestLabel") { questLabel });
+        questInfo.Add(new Node("QuestLabel") { questLabel }.At(0, -TownScene.QuestBoxMinHeight / 2));
 
         var townControl = root.Add(new Node("TownControlPanel") { new Panel { Depth = 4 } });
         var upHud = townControl.Add(new Node("UpHud"));

@@ -19,6 +19,25 @@ public sealed class BackKeyTests
     {
         ["the title"] = (_ => { }, bot => Assert.True(bot.Game.Run(() => bot.Manager.QuitQuestionOpen))),
         ["a bare floor"] = (_ => { }, bot => Assert.Equal("EXIT_STAGE", AlertText(bot))),
+        // Nothing is lost by leaving a floor whose level is won, and the question does not say otherwise.
+        ["a floor whose level is won"] = (
+            bot =>
+            {
+                Assert.True(
+                    bot.PlayUntil(
+                        () => bot.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Record.IsLevelCleared(101, 1)),
+                        600
+                    )
+                );
+                bot.Game.Step(60);
+                bot.CloseAllPopups();
+            },
+            bot =>
+                Assert.Equal(
+                    Seedkeep.Stages.StageInstance.ExitClearedText,
+                    AlertText(bot, Seedkeep.Stages.StageInstance.ExitClearedText)
+                )
+        ),
         ["the floor's unfolded menu"] = (
             bot => bot.TapAt(bot.ReachableButton("MenuButton")),
             bot =>

@@ -168,7 +168,7 @@ public sealed class FocusMoveTests
                 Assert.Equal("AdventureBtn", seat.Focused);
             }
         ),
-        ["the summon screen: Left from the single draw goes to the list of draws, and Up walks the list"] = new(
+        ["the summon screen: the ring starts on the chosen draw in the list, and Down walks the list"] = new(
             () =>
             {
                 var seat = Lobby();
@@ -182,12 +182,12 @@ public sealed class FocusMoveTests
                 seat.Game.Step(40);
                 return seat;
             },
-            [Key.Left],
+            [],
             seat =>
             {
                 var slot = seat.Game.Run(() => FocusRing.Current.Focused);
-                Assert.StartsWith("GachaSlot", slot?.Name);
-                seat.Press(Key.Up);
+                Assert.Equal(Seedkeep.UI.Shops.GachaPopup.SlotName(1), slot?.Name);
+                seat.Press(Key.Down);
                 Assert.NotSame(slot, seat.Game.Run(() => FocusRing.Current.Focused));
                 Assert.StartsWith("GachaSlot", seat.Focused);
             }

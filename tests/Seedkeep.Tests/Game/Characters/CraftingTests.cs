@@ -104,6 +104,11 @@ public sealed class CraftingTests
         var swords = screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlots(WoodenSword).Count);
 
         var dialog = screen.Open<ItemCraftPopup>(_ => screen.Click(list, FirstSlot));
+        // The cost stands alone: no passive lowers it, so there is no bracket of nothing after it.
+        Assert.Equal(
+            Seedkeep.Frame.AmountText.Of(gold) + " / " + ItemCraftPopup.EnoughColour + "200[-]",
+            screen.Run(() => dialog.View.NeedGold.Text)
+        );
         // The stone's level the craft needs reads in the player's language.
         Assert.EndsWith(" Lv : 1 or above", screen.Run(() => dialog.View.EnhanceLevel.Text));
         screen.Click(dialog, "Background/CraftButton");
@@ -138,6 +143,17 @@ public sealed class CraftingTests
         Assert.Equal(2, screen.Run(() => Held(LanternIron)));
         Assert.Equal(gold - 200, screen.Run(() => VozPlayer.Instance.Gold));
     }
+
+    [Theory]
+    [InlineData(950, 1000, -100, "950 / [a02e2e]1,000[-][7796e7](-100)[-]")]
+    [InlineData(3632, 200, 0, "3,632 / [7796e7]200[-]")]
+    [InlineData(5000, 1200, 60, "5,000 / [7796e7]1,200[-][7796e7](+60)[-]")]
+    public void The_craft_cost_brackets_only_what_the_passives_change_signed(
+        long held,
+        long cost,
+        long difference,
+        string text
+    ) => Assert.Equal(text, ItemCraftPopup.CostText(held, cost, difference));
 
     [Fact]
     public void A_craft_counts_for_the_quests_once_per_craft()

@@ -56,6 +56,46 @@ public sealed class EquipmentTabTests
     private static float Attack(ScreenFixture screen) =>
         screen.Run(() => VozPlayer.Instance.Current!.Instance!.ParameterValue(ActorParameterType.AttackMax));
 
+    /// <summary>
+    /// The next-hero button, shown once a second hero is open, stands in the tab's foot under the model: clear of the
+    /// set tabs, the doll's slots and the hero standing between them.
+    /// </summary>
+    [Fact]
+    public void The_next_hero_button_stands_under_the_model_clear_of_the_sets_and_the_doll()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        screen.Game.Step(10);
+        var (button, sets, doll) = screen.Run(() =>
+        {
+            var panel = popup.Node.Find("Background/EquipInventory/EquipmentPanel")!;
+            var change = panel.Find("ChangeButton")!;
+            change.SetActive(true);
+            static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(Seedkeep.Engine.Scene.Node node) =>
+                node.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds();
+            return (
+                Box(change),
+                panel.Find("Sets")!.Children.Select(Box).ToList(),
+                panel
+                    .Find("Slots")!
+                    .Children.Where(slot =>
+                        slot.ActiveInHierarchy && slot.GetComponent<Seedkeep.Engine.Widgets.Widget>() is not null
+                    )
+                    .Select(Box)
+                    .ToList()
+            );
+        });
+        Assert.NotEmpty(sets);
+        Assert.NotEmpty(doll);
+        static bool Apart(
+            (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a,
+            (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b
+        ) => a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
+        Assert.All(sets, set => Assert.True(Apart(button, set), $"the button {button} touches a set tab {set}"));
+        // The hero stands as tall as the doll's columns: the button lies below their lowest slot.
+        Assert.True(button.Max.Y <= doll.Min(slot => slot.Min.Y), $"the button {button} over the doll");
+    }
+
     [Fact]
     public void The_sword_taken_off_goes_to_the_bag_and_put_on_again_it_arms_the_hero_after_a_fresh_login_too()
     {

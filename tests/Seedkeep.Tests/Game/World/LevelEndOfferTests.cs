@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.UI.World;
@@ -120,6 +121,73 @@ public sealed class LevelEndOfferTests
         stages.Game.Step(30);
         Assert.Equal(2, server.Named("Check_RefreshTime_N").Count());
         Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
+    }
+
+    /// <summary>
+    /// A wait left up by a screen whose request is long answered must not hold the stairs: with nothing on the line
+    /// they offer the next level, and the wait is over.
+    /// </summary>
+    [Fact]
+    public void A_wait_whose_request_is_long_answered_does_not_hold_the_stairs()
+    {
+        var server = new AnsweringTransport();
+        using var stages = Started(offers: 1, server: server);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+
+        stages.Run(() => Seedkeep.Account.VozPlayer.Instance.SetServerWaiting(true));
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+        Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
+        Assert.False(stages.Run(() => Seedkeep.Account.VozPlayer.Instance.ServerWaiting));
+    }
+
+    [Fact]
+    public void A_leaving_question_hidden_without_a_pop_does_not_hold_the_stairs()
+    {
+        using var stages = Started(offers: 1);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+        stages.Run(() =>
+            stages.Manager.ShowAlertPopup(
+                "EXIT",
+                "EXIT_STAGE",
+                "YES",
+                new Seedkeep.Frame.AlertOptions { CancelStr = "NO", CategoryId = StageInstance.ExitAlertCategory }
+            )
+        );
+        stages.Game.Step(30);
+        var question = stages.Run(() => stages.Manager.PopupList[^1]);
+        stages.Run(() => question.SetActive(false));
+
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+
+        Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
+    }
+
+    [Fact]
+    public void The_stairs_held_by_a_request_on_the_line_say_so()
+    {
+        var server = new AnsweringTransport();
+        using var stages = Started(offers: 0, server: server);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+
+        var message = stages.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.SetServerWaiting(true);
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                Seedkeep.Account.VozPlayer.Instance.NewRequest("slow_answer"),
+                null,
+                background: true,
+                retry: false
+            );
+            stage.ExitDown();
+            return stages
+                .Manager.UIRoot!.GetComponentsInChildren<Seedkeep.Boot.MessagePopup>(includeHidden: true)
+                .SingleOrDefault()
+                ?.Message;
+        });
+        Assert.Equal(stages.Run(() => Localization.Get(StageInstance.StairsWaitText)), message);
+        Assert.Null(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
     }
 
     /// <summary>

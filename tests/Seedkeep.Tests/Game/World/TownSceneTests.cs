@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Widgets;
@@ -274,6 +275,43 @@ public sealed class TownSceneTests
         Assert.Equal(1, entry.Run(() => town.View!.TitleLabel.Alpha));
         entry.Game.StepFor(TimeSpan.FromSeconds(4));
         Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// In either language the community button's name stands a grid's step clear of its icon and of the frame's
+    /// edge, and the quest box fits its lines, with no empty band under them.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_community_name_clears_its_icon_and_frame_and_the_quest_box_fits_its_lines(string language)
+    {
+        using var entry = ScreenFixture.SignedIn(language);
+        var town = ClickIntoTown(entry);
+        entry.Game.Step(10);
+        static (Vector2 Min, Vector2 Max) Printed(Seedkeep.Engine.Widgets.Label label) =>
+            (label.WorldCenter - label.PrintedSize / 2, label.WorldCenter + label.PrintedSize / 2);
+        var (icon, name, frame, lines, box) = entry.Run(() =>
+        {
+            var button = town.View!.SideButtons["CommunityButton"];
+            var quest = town.View.QuestLabel;
+            return (
+                button.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds(),
+                Printed(button.Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!),
+                button.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds(),
+                Printed(quest),
+                quest.Node.Parent!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()
+            );
+        });
+        const float step = Seedkeep.Templates.Kit.Look.Grid;
+        Assert.True(icon.Max.X + step <= name.Min.X, $"the icon {icon} crowds the name {name}");
+        Assert.True(name.Max.X + step <= frame.Max.X, $"the name {name} reaches the frame's edge {frame}");
+        Assert.True(lines.Min.Y >= box.Min.Y && lines.Max.Y <= box.Max.Y, $"the lines {lines} spill from {box}");
+        // The room above the lines and below them is alike, and small beside the lines.
+        var above = box.Max.Y - lines.Max.Y;
+        var below = lines.Min.Y - box.Min.Y;
+        Assert.InRange(above - below, -2, 2);
+        Assert.True(above + below <= lines.Max.Y - lines.Min.Y, $"the box {box} is half empty round {lines}");
     }
 
     [Fact]

@@ -26,9 +26,15 @@ public sealed class WorldMapSceneTests
         {
             session.Step();
         }
-        session.Step(30);
-        yield return "first-sector";
         var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!;
+        // Pictured with the sector's name settled on its banner, as a keeper reads it.
+        var title = map.View!.WorldLabel.Node.GetComponent<Seedkeep.UI.Stages.TitleEffect>()!;
+        for (var frame = 0; frame < 600 && !(map.View.Entrance.ActiveInHierarchy && title.isFixed); frame++)
+        {
+            session.Step();
+        }
+        session.Step(10);
+        yield return "first-sector";
         // By keys alone: with the map at its east end, Tab walks the ring to Mossvale's first dungeon and the map
         // follows it there.
         map.View!.Scroll.MoveRelative(new(-4096, 0));
@@ -893,6 +899,42 @@ public sealed class WorldMapSceneTests
         });
         entry.Game.Step(3);
         Assert.Equal(cinder, entry.Run(() => world.View!.WorldLabel.Text));
+    }
+
+    /// <summary>
+    /// A keeper who walks the map by Tab while the sector's name comes in reads the name on the banner from the ring's
+    /// first step, not its running letters; a keeper who waits still sees them run.
+    /// </summary>
+    [Fact]
+    public void The_sectors_name_settles_as_soon_as_the_ring_walks_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        Node Banner() => world.View!.Entrance;
+        var name = entry.Run(() => world.View!.SectorLabel.Text);
+        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the banner");
+        entry.Game.Step(3);
+        Assert.NotEqual(name, entry.Run(() => world.View!.WorldLabel.Text));
+        // The first Tab brings the ring in, the next walks it on to a spot.
+        var spots = entry.Run(() => world.Dungeons.Concat(world.Towns).ToList());
+        for (
+            var press = 0;
+            press < 10 && (press < 2 || !spots.Contains(entry.Run(() => FocusRing.Current.Focused)!));
+            press++
+        )
+        {
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Tab);
+            entry.Game.Step(2);
+        }
+        var seen = new List<string>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            entry.Game.Step(1);
+            seen.Add(entry.Run(() => world.View!.WorldLabel.Text));
+        }
+        Assert.True(entry.Run(() => Banner().ActiveInHierarchy), "the banner still in view");
+        Assert.All(seen, text => Assert.Equal(name, text));
     }
 
     /// <summary>

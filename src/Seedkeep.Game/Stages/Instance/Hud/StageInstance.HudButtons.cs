@@ -163,10 +163,11 @@ public partial class StageInstance
             Ask("EXIT", ExitBossrunText, "YES", "NO", OfferBossrunSave, ExitAlertCategory);
             return;
         }
-        // The lobby has no floor to lose, so its question does not warn of one.
+        // The lobby has no floor to lose, nor has a floor whose level is won, so their questions do not warn of one.
         var question =
             townLike ? "RETURN_TO_TOWN"
             : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
+            : _levelWon ? ExitClearedText
             : "EXIT_STAGE";
         Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
     }

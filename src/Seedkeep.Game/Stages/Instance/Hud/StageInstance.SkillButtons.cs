@@ -197,13 +197,7 @@ public partial class StageInstance
             button.UpdateCoolTime(0, false);
             return;
         }
-        // A pick-up merges into the bag's stack when the server answers; the carried slot follows it here, as a
-        // drink keeps it in step when it spends one, so the button never counts less than the bag holds.
-        if (VozPlayer.Instance.FindSlot(item.Id) is { Count: > 0 } held && held.Count != slot.Count)
-        {
-            slot.Count = held.Count;
-            button.UpdateCountLabel(slot);
-        }
+        button.FollowBag();
         if (item.SkillDesc is not { } skill)
         {
             return;

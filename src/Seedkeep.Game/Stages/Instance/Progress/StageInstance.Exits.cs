@@ -42,8 +42,15 @@ public partial class StageInstance
     {
         SetBossHpBar(null);
         var player = VozPlayer.Instance;
-        if (player.ServerWaiting || ExitOfferOpen())
+        if (ExitOfferOpen())
         {
+            return;
+        }
+        // A request still on the line holds the stairs until it is answered; the player hears why, and the next turn
+        // on them asks again. A wait whose request is long gone holds nothing.
+        if (player.ServerWaiting && Net.NetworkManager.Instance is { QueuedCount: > 0 })
+        {
+            _manager?.ShowMessage(Engine.Localisation.Localization.Get(StairsWaitText), RefusalSeconds);
             return;
         }
         // Standing on the stairs of a last floor ends turn after turn there; the floor counts once.
@@ -147,6 +154,9 @@ public partial class StageInstance
     public const string ExitToLobbyText = "EXIT_TO_LOBBY";
 
     public const string ExitClearedText = "EXIT_STAGE_CLEARED";
+
+    /// <summary>Said on the stairs while the server has yet to answer what was last asked of it.</summary>
+    public const string StairsWaitText = "STAIRS_WAIT_ANSWER";
 
     public void ExitStage() => ExitStage(null);
 

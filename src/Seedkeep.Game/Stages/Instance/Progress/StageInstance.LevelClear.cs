@@ -23,6 +23,9 @@ public partial class StageInstance
 
     public static bool IsRoomBlock(int blockId) => blockId is >= FirstRoomId and <= LastRoomId;
 
+    // Whether the room that ends the level has been won on this floor: nothing is lost by leaving it now.
+    private bool _levelWon;
+
     /// <summary>Turns a room's clear, a room's failure or the floor's failure into the stage's clear phase.</summary>
     public void OnLevelClear(CustomEvent ev)
     {
@@ -87,6 +90,7 @@ public partial class StageInstance
         }
         _clearState = StageClearState.CLEAR_POPUP;
         Log.Info("-> StageClearState.CLEAR_POPUP");
+        _levelWon = true;
         if (record.IsClearAbnormal)
         {
             _player?.ResetAbnormality();

@@ -34,7 +34,7 @@ public class TitleEffect : Component
             Setup(label.Text);
         }
         StartRoutine(Scramble());
-        StartRoutine(Settle());
+        StartRoutine(SettleLater());
     }
 
     private IEnumerator<object?> Scramble()
@@ -54,20 +54,23 @@ public class TitleEffect : Component
         }
     }
 
-    private IEnumerator<object?> Settle()
+    private IEnumerator<object?> SettleLater()
     {
         yield return Wait.Seconds(ScrambleTime);
         Fix();
     }
 
-    /// <summary>Hidden before it settled, the title keeps its text: its routines end with it, and it scrambles once.</summary>
-    protected override void OnDeactivate()
+    /// <summary>Ends the scramble now, on the title's text, for a reader who has moved on.</summary>
+    public void Settle()
     {
         if (!isFixed && _originText.Length > 0)
         {
             Fix();
         }
     }
+
+    /// <summary>Hidden before it settled, the title keeps its text: its routines end with it, and it scrambles once.</summary>
+    protected override void OnDeactivate() => Settle();
 
     private void Fix()
     {

@@ -160,6 +160,26 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         }
     }
 
+    protected override void OnFrame() => FollowBag();
+
+    /// <summary>
+    /// The bag changes by pick-ups, quest rewards, purchases and drinks, some of them answered by the server between
+    /// turns: the count is the bag's, read every frame as the currency bar reads the purses.
+    /// </summary>
+    public void FollowBag()
+    {
+        if (_slot is not { Item: UsableItem { Desc: { } desc } } slot)
+        {
+            return;
+        }
+        Account.VozPlayer.Instance.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
+        if (held > 0 && held != slot.Count)
+        {
+            slot.Count = held;
+            UpdateCountLabel(slot);
+        }
+    }
+
     private void SetupBackground(bool isSilence)
     {
         // The empty look keeps its own colour.

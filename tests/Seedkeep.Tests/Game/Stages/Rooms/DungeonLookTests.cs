@@ -50,14 +50,40 @@ public sealed class DungeonLookTests
     [Fact]
     public void Each_level_of_the_first_dungeon_starts_in_a_room_of_its_own()
     {
-        var starts = Enumerable.Range(1, 3).Select(level => Blocks(Mossvale, level)[0].Id).ToList();
+        var starts = Enumerable.Range(1, 3).Select(level => Blocks(Mossvale, level)[0]).ToList();
+        var arrivals = Enumerable.Range(1, 3).Select(level => Arrival(Mossvale, level)).ToList();
 
-        Assert.Equal(3, starts.Distinct().Count());
+        Assert.Equal(3, starts.Select(start => start.Id).Distinct().Count());
+        Assert.Equal(3, starts.Select(start => start.Layout).Distinct().Count());
+        // The second level's hall is not first seen from the spot the other levels' rooms are: the hero arrives at a
+        // place of its own in it, and so looks on it from there.
+        Assert.DoesNotContain(arrivals[1], new[] { arrivals[0], arrivals[2] });
+    }
+
+    /// <summary>Where in its start room the hero arrives, as cells from the room's corner.</summary>
+    private static (int X, int Y) Arrival(int spot, int level)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
+        using var _ = stages;
+        return stages.Run(() =>
+        {
+            var start = stage.CurrentMap.StartPosition!;
+            var room = stage
+                .CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true)
+                .First(block =>
+                    block.Descriptor is not null
+                    && start.x >= block.x
+                    && start.x < block.x + 17
+                    && start.y >= block.y
+                    && start.y < block.y + 17
+                );
+            return (start.x - room.x, start.y - room.y);
+        });
     }
 
     [Theory]
-    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below.
-    [InlineData(301, 302)]
+    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below; so are the
+    // Cinder Steppe's gate and its glass dunes.
     [InlineData(601, 602)]
     // The two towers are built of one stone.
     [InlineData(999901, 940301)]
@@ -113,9 +139,10 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
-        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, and the Drowned Chapel a
-        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own.
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, the Drowned Chapel a
+        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own, and the Glass
+        // Dunes drifts of sand apart from the cinder fields of the gate before them.
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
@@ -147,7 +174,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
 
         var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
