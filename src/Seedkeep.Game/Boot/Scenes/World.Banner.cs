@@ -12,7 +12,7 @@ public sealed partial class World
     /// The heights the banner may stand at, tried in turn: its own place below the sector's title first, then further
     /// down the middle of the map.
     /// </summary>
-    private static readonly float[] BannerHeights = [150, 100, 50, 0, -50, -100, -150, -200];
+    private static readonly float[] BannerHeights = [150, 190, 100, 50, 0, -50, -100, -150, -200];
 
     /// <summary>At each height the middle comes first, then a little to either side.</summary>
     private static readonly float[] BannerShifts = [0, -200, 200, -320, 320];
