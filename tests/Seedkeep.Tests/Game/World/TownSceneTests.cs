@@ -161,6 +161,80 @@ public sealed class TownSceneTests
         return hidden;
     }
 
+    /// <summary>
+    /// The bag, the hero and the skills carry one red mark wherever they show: the town's buttons agree with the
+    /// map's, with a new item in the bag and once it has been seen.
+    /// </summary>
+    [Fact]
+    public void The_towns_bag_hero_and_skills_marks_are_the_maps_with_a_new_item_and_without()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        void SetNew(bool on) =>
+            entry.Run(() =>
+            {
+                var use = Seedkeep.Account.VozPlayer.Instance.UseBag;
+                if (use.GetSlot(0)!.IsEmpty)
+                {
+                    use.SetItem(
+                        0,
+                        Seedkeep.Account.Items.ItemBase.CreateItem(
+                            0,
+                            Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                            20001
+                        ),
+                        1
+                    );
+                }
+                use.GetSlot(0)!.IsNew = on;
+                return 0;
+            });
+        SetNew(true);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        var onMap = entry.Run(() =>
+            (
+                world.View!.InventoryRedCircle.Active,
+                world.View.CharacterRedCircle.Active,
+                world.View.SkillRedCircle.Active
+            )
+        );
+        Assert.True(onMap.Item1);
+
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        (bool, bool, bool) InTownMarks() =>
+            entry.Run(() =>
+                (
+                    town.View!.InventoryNewMark.ActiveInHierarchy,
+                    town.View.CharacterNewMark.ActiveInHierarchy,
+                    town.View.SkillNewMark.ActiveInHierarchy
+                )
+            );
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(onMap, InTownMarks());
+
+        SetNew(false);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        var seenInTown = InTownMarks();
+        Assert.False(seenInTown.Item1);
+        entry.Game.Click(entry.Run(() => town.View!.ExitButton.Path));
+        entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the map");
+        world = WorldMapSceneTests.Scene(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(
+            seenInTown,
+            entry.Run(() =>
+                (
+                    world.View!.InventoryRedCircle.Active,
+                    world.View.CharacterRedCircle.Active,
+                    world.View.SkillRedCircle.Active
+                )
+            )
+        );
+    }
+
     [Fact]
     public void The_notices_button_opens_the_notice_board_on_the_map_and_in_the_town_and_closes_again()
     {
