@@ -21,6 +21,9 @@ public enum GroundDressing
     /// <summary>Smooth paving with a coloured stone set into some slabs.</summary>
     Paving,
 
+    /// <summary>Flags of a slag pit crusted with lumps of clinker, an ember still glowing in some.</summary>
+    Clinker,
+
     /// <summary>A wetland's duckboards laid along its channels over dark water, in place of its mud.</summary>
     Duckboards,
 }
