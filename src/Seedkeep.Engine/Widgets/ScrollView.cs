@@ -274,6 +274,20 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         }
     }
 
+    /// <summary>
+    /// How far the content may slide along x before it shows past an end, in the parent's units: the most to the left
+    /// (zero or less) and the most to the right (zero or more).
+    /// </summary>
+    public (float Left, float Right) HorizontalRoom()
+    {
+        var (content, view) = Boxes();
+        if (content is not { } box)
+        {
+            return (0, 0);
+        }
+        return (MathF.Min(0, view.Max.X - box.Max.X), MathF.Max(0, view.Min.X - box.Min.X));
+    }
+
     /// <summary>Scrolls to a fraction of the scrollable distance: (0, 0) top left, (1, 1) bottom right.</summary>
     public void SetDragAmount(float x, float y)
     {

@@ -19,13 +19,15 @@ public partial class Player
     /// </summary>
     public virtual bool SetupInventory(List<JSONObjectT> itemObjList)
     {
+        var unseen = KnownUnseenIds();
         EmptyBags();
         var locked = StoredIds(ITEM_LOCK_INFO);
         var hidden = StoredIds(ITEM_VISIBLE_INFO);
         foreach (var record in itemObjList)
         {
-            PlaceRecord(record, locked, hidden);
+            PlaceRecord(record, locked, hidden, unseen);
         }
+        StoreNewMarks();
         return true;
     }
 
@@ -68,7 +70,7 @@ public partial class Player
         return ids;
     }
 
-    private void PlaceRecord(JSONObjectT record, HashSet<long> locked, HashSet<long> hidden)
+    private void PlaceRecord(JSONObjectT record, HashSet<long> locked, HashSet<long> hidden, HashSet<long> unseen)
     {
         var count = JsonHelper.GetIntField(record, "c", out var c, must: false) ? c : 1;
         var slotIndex = JsonHelper.GetIntField(record, "si", out var si, must: false) ? si : -1;
@@ -104,6 +106,7 @@ public partial class Player
         }
         var before = container.GetSlot(slotIndex)?.Item;
         container.SetItem(slotIndex, item, count);
+        container.GetSlot(slotIndex)?.IsNew = unseen.Contains(uid);
         if (before is not null)
         {
             Log.Error($"Item slot is DUPLICATED!! bag={container.BagType}, slot={slotIndex}");

@@ -98,6 +98,69 @@ public sealed class OptionPopupTests
         Assert.True(crowded.Count == 0, string.Join("\n", crowded));
     }
 
+    /// <summary>
+    /// Every caption and control of every page, in each language, keeps the margin the other panels keep inside the
+    /// window's frame: the last row above the bottom, the switches of the right half clear of the right.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void Every_page_keeps_its_rows_and_controls_the_panels_margin_inside_the_frame(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language);
+        var popup = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+        // Four grids, as the hero screen and the other panels keep.
+        const float margin = 4 * Seedkeep.Templates.Kit.Look.Grid;
+        var outside = new List<string>();
+        for (var tab = 0; tab < 4; tab++)
+        {
+            screen.Click(popup, $"Background/Tabs/Tab{tab}");
+            screen.Game.Step(10);
+            outside.AddRange(
+                screen.Run(() =>
+                {
+                    var (frameMin, frameMax) = popup.Node.Find("Background")!.GetComponent<Sprite>()!.WorldBounds();
+                    var page = popup
+                        .Node.Find("Background")!
+                        .Children.Single(child =>
+                            child.ActiveInHierarchy && child.Name is "Basic" or "Graphic" or "Controller" or "Info"
+                        );
+                    if (page.Name == "Graphic")
+                    {
+                        page.Find("Quality/SoftwareNote")!.SetActive(true);
+                    }
+                    return page.SelfAndDescendants()
+                        .Where(node => node.ActiveInHierarchy)
+                        .Select(node => (node, Bounds: Extent(node)))
+                        .Where(entry => entry.Bounds is not null)
+                        .Where(entry =>
+                            entry.Bounds!.Value.Min.X < frameMin.X + margin
+                            || entry.Bounds.Value.Max.X > frameMax.X - margin
+                            || entry.Bounds.Value.Min.Y < frameMin.Y + margin
+                            || entry.Bounds.Value.Max.Y > frameMax.Y - margin
+                        )
+                        .Select(entry =>
+                            $"{page.Name}: {entry.node.Path} at {entry.Bounds}, frame {frameMin}..{frameMax}"
+                        )
+                        .ToList();
+                })
+            );
+        }
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+
+        // A sprite by its bounds, a text by the extent it prints.
+        static (Vector2 Min, Vector2 Max)? Extent(Seedkeep.Engine.Scene.Node node)
+        {
+            if (node.GetComponent<Label>() is { Text.Length: > 0 } label)
+            {
+                var half = label.PrintedSize / 2;
+                var centre = new Vector2(label.WorldCenter.X, label.WorldCenter.Y);
+                return (centre - half, centre + half);
+            }
+            return node.GetComponent<Sprite>() is { } sprite ? sprite.WorldBounds() : null;
+        }
+    }
+
     private static TestGame Start(string? folder = null) =>
         TestGame.Start(builder =>
         {

@@ -8,7 +8,9 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Content;
@@ -132,6 +134,55 @@ public sealed class ShippedLevelMonstersTests
                 .ToList();
         });
         Assert.True(shared.Count == 0, string.Join("\n", shared));
+    }
+
+    /// <summary>
+    /// A monster's face on a level's entry is the one drawn for its body, the same the enemy list and the book show,
+    /// so two kinds that share a frame of bones still look like two kinds under "Lurking here".
+    /// </summary>
+    [Fact]
+    public void Every_monster_a_level_lists_shows_the_face_drawn_for_its_own_body()
+    {
+        var sprites = Path.Combine(ShippedContent.Folder, "sprites");
+        var faces = System
+            .Xml.Linq.XDocument.Load(ShippedContent.Table("monsterData"))
+            .Root!.Elements()
+            .ToDictionary(row => (int)row.Attribute("id")!, row => (string)row.Attribute("faceImg")!);
+        var listed = System
+            .Xml.Linq.XDocument.Load(ShippedContent.Table("World"))
+            .Descendants("Level")
+            .Select(level =>
+                (
+                    Level: (string?)level.Attribute("des") ?? "",
+                    Faces: level
+                        .Descendants("info")
+                        .Select(info => (int?)info.Attribute("monster"))
+                        .OfType<int>()
+                        .Select(id => faces[id])
+                        .ToList()
+                )
+            )
+            .Where(level => level.Faces.Count > 0)
+            .ToList();
+
+        string Drawing(string atlas, string face) => File.ReadAllText(Path.Combine(sprites, atlas, face + ".svg"));
+        var stale = listed
+            .SelectMany(level => level.Faces)
+            .Distinct()
+            .Where(face => File.Exists(Path.Combine(sprites, EnterLevelPopupTemplate.Atlas, face + ".svg")))
+            .Where(face =>
+                Drawing(EnterLevelPopupTemplate.Atlas, face) != Drawing(ProgressMonsterSlotUI.FaceAtlas, face)
+            )
+            .ToList();
+        Assert.True(stale.Count == 0, "faces on the level entry unlike the monster's own: " + string.Join(", ", stale));
+        var alike = listed
+            .Where(level =>
+                level.Faces.Select(face => Drawing(ProgressMonsterSlotUI.FaceAtlas, face)).Distinct().Count()
+                < level.Faces.Count
+            )
+            .Select(level => $"{level.Level}: {string.Join(", ", level.Faces)}")
+            .ToList();
+        Assert.True(alike.Count == 0, "levels listing one drawing twice: " + string.Join("; ", alike));
     }
 
     /// <summary>The monsters the categories drawn for one floor's blocks can set, whichever group of each is chosen.</summary>

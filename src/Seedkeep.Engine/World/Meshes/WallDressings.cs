@@ -20,22 +20,23 @@ internal static class WallDressings
         IReadOnlyList<Vector3> faces
     )
     {
+        var cell = new WallCell(builder, at, palette, hash, height, capTop, tone, faces);
         switch (palette.Walls)
         {
             case WallDressing.Silt:
-                Silt(builder, at, palette, hash, height, capTop, tone, faces);
+                Silt(cell);
                 break;
             case WallDressing.Glass:
-                Glass(builder, at, palette, hash, capTop, Growth(height));
+                GrowOnCap(cell, Glass);
                 break;
             case WallDressing.Grass:
-                Grass(builder, at, palette, hash, capTop, Growth(height));
+                GrowOnCap(cell, Grass);
                 break;
             case WallDressing.Slag:
-                Slag(builder, at, palette, hash, height, capTop, faces);
+                Slag(cell);
                 break;
             case WallDressing.Lacquer:
-                Lacquer(builder, at, palette, hash, height, capTop, tone, faces);
+                Lacquer(cell);
                 break;
             case WallDressing.Bands:
                 Bands(builder, at, palette, height, capTop, tone, faces);
@@ -43,18 +44,22 @@ internal static class WallDressings
         }
     }
 
+    /// <summary>The wall cell being dressed: where it stands, how high, its cap's top, its tone and its open faces.</summary>
+    private readonly record struct WallCell(
+        MeshBuilder Builder,
+        Vector3 At,
+        BlockPalette Palette,
+        uint Hash,
+        float Height,
+        float CapTop,
+        float Tone,
+        IReadOnlyList<Vector3> Faces
+    );
+
     // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.
-    private static void Silt(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        uint hash,
-        float height,
-        float capTop,
-        float tone,
-        IReadOnlyList<Vector3> faces
-    )
+    private static void Silt(WallCell cell)
     {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
         var stain = palette.Moss.Shade(tone * 0.7f);
         var line = MathF.Min(0.8f, height * 0.6f);
         foreach (var face in faces)
@@ -93,25 +98,24 @@ internal static class WallDressings
         }
     }
 
-    // What grows on a low wall stays short, so that it hides no more of the floor behind than the wall would.
-    private static float Growth(float height) => height < LowWall ? 0.4f : 1;
+    /// <summary>
+    /// Glass and grass take two caps in three, and what grows on a low wall stays short, so that it hides no more of
+    /// the floor behind than the wall would.
+    /// </summary>
+    private static void GrowOnCap(WallCell cell, Action<WallCell, float> grow)
+    {
+        if ((cell.Hash >> 9) % 3 != 0)
+        {
+            grow(cell, cell.Height < LowWall ? 0.4f : 1);
+        }
+    }
 
     private const float LowWall = 1;
 
-    // Glass grows from two caps in three, in clusters of tapering crystals that lean a little apart.
-    private static void Glass(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        uint hash,
-        float capTop,
-        float growth
-    )
+    // Glass grows in clusters of tapering crystals that lean a little apart.
+    private static void Glass(WallCell cell, float growth)
     {
-        if ((hash >> 9) % 3 == 0)
-        {
-            return;
-        }
+        var (builder, at, palette, hash, _, capTop, _, _) = cell;
         var middle =
             at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.7f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.7f);
         var crystals = 2 + (int)((hash >> 4) % 3);
@@ -132,20 +136,10 @@ internal static class WallDressings
         }
     }
 
-    // Dry grass stands in the cracks of two caps in three, in a tuft or two of thin leaning blades.
-    private static void Grass(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        uint hash,
-        float capTop,
-        float growth
-    )
+    // Dry grass stands in the cracks of a cap in a tuft or two of thin leaning blades.
+    private static void Grass(WallCell cell, float growth)
     {
-        if ((hash >> 9) % 3 == 0)
-        {
-            return;
-        }
+        var (builder, at, palette, hash, _, capTop, _, _) = cell;
         var tufts = 1 + (int)((hash >> 4) % 2);
         for (var tuft = 0; tuft < tufts; tuft++)
         {
@@ -172,16 +166,9 @@ internal static class WallDressings
     }
 
     // Slag runs in a glowing runnel along the middle of every cap, and now and then spills down a face.
-    private static void Slag(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        uint hash,
-        float height,
-        float capTop,
-        IReadOnlyList<Vector3> faces
-    )
+    private static void Slag(WallCell cell)
     {
+        var (builder, at, palette, hash, height, capTop, _, faces) = cell;
         var glow = palette.Moss;
         var alongX = RunsAlongX(faces);
         var reach = WorldGrid.HalfCell;
@@ -210,17 +197,9 @@ internal static class WallDressings
     }
 
     // A lacquered ridge crowns every cap along the wall's run; the old bloom streaks down a face now and then.
-    private static void Lacquer(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        uint hash,
-        float height,
-        float capTop,
-        float tone,
-        IReadOnlyList<Vector3> faces
-    )
+    private static void Lacquer(WallCell cell)
     {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
         var alongX = RunsAlongX(faces);
         // The ridge stops short of the cap's edges: past them it would rise into the view of the floor behind.
         var reach = WorldGrid.HalfCell - 0.1f;

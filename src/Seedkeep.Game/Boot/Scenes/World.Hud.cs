@@ -472,6 +472,7 @@ public sealed partial class World
             return;
         }
         var account = Account;
+        account.StoreNewMarks();
         view.QuestRedCircle.SetActive(account.Quest.CheckViewIcon());
         view.CharacterRedCircle.SetActive(account.isCheckCharacterNewMark());
         view.InventoryRedCircle.SetActive(account.isCheckInventoryNewMark());

@@ -45,7 +45,8 @@ public sealed partial class World
 
     /// <summary>
     /// Pans the map, when the spot is out of sight or under one of the map's buttons, to set it in the middle of the
-    /// open ground between the buttons at its height, as far as the map's edges allow.
+    /// open ground between the buttons at its height, as far as the map's edges allow; and, where a pan can, so that
+    /// no other spot in sight stands half under a button or cut by the screen's edge, the nearest such pan.
     /// </summary>
     public void Reveal(Node node)
     {
@@ -57,21 +58,18 @@ public sealed partial class World
         var screen = Screen.Current;
         var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
         _hudButtons ??= HudButtons(view);
+        var buttons = _hudButtons
+            .Where(button => button.Node.ActiveInHierarchy)
+            .Select(button => button.WorldBounds())
+            .ToList();
         var left = -half.X;
         var right = half.X;
-        var covered = min.X < -half.X || max.X > half.X;
-        foreach (var button in _hudButtons)
+        foreach (var (buttonMin, buttonMax) in buttons)
         {
-            if (!button.Node.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var (buttonMin, buttonMax) = button.WorldBounds();
             if (buttonMin.Y >= max.Y || buttonMax.Y <= min.Y)
             {
                 continue;
             }
-            covered |= buttonMin.X < max.X && buttonMax.X > min.X;
             if ((buttonMin.X + buttonMax.X) / 2 < 0)
             {
                 left = MathF.Max(left, buttonMax.X);
@@ -81,13 +79,55 @@ public sealed partial class World
                 right = MathF.Min(right, buttonMin.X);
             }
         }
-        if (!covered)
+        var others = _dungeons
+            .Concat(_towns)
+            .Where(other => other != node && other.ActiveInHierarchy)
+            .Select(other => other.GetComponent<SpotUI>())
+            .OfType<SpotUI>()
+            .Select(SpotBox)
+            .ToList();
+        bool Hidden((Vector2 Min, Vector2 Max) box, float shift) =>
+            box.Min.X + shift < -half.X
+            || box.Max.X + shift > half.X
+            || buttons.Any(button =>
+                button.Min.X < box.Max.X + shift
+                && button.Max.X > box.Min.X + shift
+                && button.Min.Y < box.Max.Y
+                && button.Max.Y > box.Min.Y
+            );
+        // A spot wholly out of sight is no trouble; one showing in part is.
+        int Cut(float shift) =>
+            others.Count(box => box.Max.X + shift > -half.X && box.Min.X + shift < half.X && Hidden(box, shift));
+        var (lowest, highest) = view.Scroll.HorizontalRoom();
+        var wanted = Math.Clamp(Hidden((min, max), 0) ? (left + right) / 2 - (min.X + max.X) / 2 : 0, lowest, highest);
+        var best = (Shift: wanted, Cut: int.MaxValue, Off: float.MaxValue);
+        foreach (
+            var tried in Enumerable
+                .Range(0, (int)((highest - lowest) / RevealStep) + 1)
+                .Select(i => lowest + i * RevealStep)
+                .Prepend(wanted)
+        )
+        {
+            if (Hidden((min, max), tried))
+            {
+                continue;
+            }
+            var cut = Cut(tried);
+            var off = MathF.Abs(tried - wanted);
+            if (cut < best.Cut || cut == best.Cut && off < best.Off)
+            {
+                best = (tried, cut, off);
+            }
+        }
+        if (MathF.Abs(best.Shift) < 0.5f)
         {
             return;
         }
-        var shift = (left + right) / 2 - (min.X + max.X) / 2;
-        view.Scroll.MoveRelative(new(shift, 0));
+        view.Scroll.MoveRelative(new(best.Shift, 0));
         view.Scroll.Restrict();
         TrackScroll();
     }
+
+    // How far apart the pans tried for a spot the ring reaches lie.
+    private const float RevealStep = 8;
 }

@@ -43,7 +43,10 @@ public abstract partial class SceneManagerBase
         _messagePopup.SetActive(true);
     }
 
-    /// <summary>A notice still up when a popup opens moves clear of it, so that it covers none of its lines.</summary>
+    /// <summary>
+    /// A notice still up when a popup opens moves clear of it, so that it covers none of its lines; when one closes
+    /// it moves clear of the screen left on top, whose gold and prices it would otherwise stand over.
+    /// </summary>
     private void KeepMessageClear()
     {
         if (_messagePopup is { Active: true })

@@ -178,6 +178,7 @@ public abstract partial class SceneManagerBase
         top.Probe(PopupFade.NodeName)?.Destroy(); // optional
         _popupList.RemoveAt(_popupList.Count - 1);
         HideOrDestroy(top);
+        KeepMessageClear();
         return true;
     }
 
@@ -215,6 +216,7 @@ public abstract partial class SceneManagerBase
         modal.Probe(PopupFade.NodeName)?.Destroy(); // optional
         HideOrDestroy(modal);
         _popupList.RemoveAt(index);
+        KeepMessageClear();
         var popped = new CustomEvent(POP_MODAL);
         popped.Arguments["PopObject"] = modal;
         EventManager.Instance.DispatchEvent(popped);

@@ -52,10 +52,13 @@ public sealed class LogInEventPopup : PopupBase
         public required Node EvetItems { get; init; }
         public required Node TimeInfo { get; init; }
         public required Node RewardBtn { get; init; }
+        public required Node RewardDoneBtn { get; init; }
         public required Node GachaInfo { get; init; }
         public required Label GachaSubString01 { get; init; }
         public required Label GachaSubString02 { get; init; }
         public required Node GachaComplete { get; init; }
+        public required Node GachaBtn { get; init; }
+        public required Node GachaDoneBtn { get; init; }
         public required Sprite GachaSprite { get; init; }
         public required Label RefreshTime { get; init; }
     }
@@ -202,7 +205,7 @@ public sealed class LogInEventPopup : PopupBase
             return;
         }
         View.EvetItems.SetShown(true);
-        View.RewardBtn.SetShown(true);
+        ShowReceived(View.RewardBtn, View.RewardDoneBtn, loginEvent);
         View.GachaInfo.SetShown(false);
         View.TimeInfo.SetShown(false);
         ShowRefreshTime();
@@ -226,6 +229,23 @@ public sealed class LogInEventPopup : PopupBase
         _selectSlotUi?.NewCheck();
     }
 
+    /// <summary>
+    /// The lit button while something of the event is due; once all it has counted is received, its greyed twin in the
+    /// same place, which reads as received and answers a press with why.
+    /// </summary>
+    private static void ShowReceived(Node lit, Node greyed, LoginEvent loginEvent)
+    {
+        var due = loginEvent.RewardCount < loginEvent.CurrentCount;
+        lit.SetShown(due);
+        greyed.SetShown(!due);
+    }
+
+    private void HideReceiveButtons()
+    {
+        View.RewardBtn.SetShown(false);
+        View.RewardDoneBtn.SetShown(false);
+    }
+
     private void ShowSubTexts(LoginEvent loginEvent)
     {
         var (first, second) = SubTexts(loginEvent);
@@ -243,13 +263,14 @@ public sealed class LogInEventPopup : PopupBase
         }
         View.SlotGrid.Node.DestroyChildren();
         View.EvetItems.SetShown(false);
-        View.RewardBtn.SetShown(false);
+        HideReceiveButtons();
         View.TimeInfo.SetShown(false);
         View.GachaInfo.SetShown(true);
         View.SubString01.Node.SetShown(false);
         View.SubString02.Node.SetShown(false);
         (View.GachaSubString01.Text, View.GachaSubString02.Text) = SubTexts(loginEvent);
         View.GachaComplete.SetShown(loginEvent.RewardCount >= loginEvent.CurrentCount);
+        ShowReceived(View.GachaBtn, View.GachaDoneBtn, loginEvent);
         ShowRefreshTime();
         switch (GlobalConfiguration.LOCALIZATION)
         {
@@ -274,7 +295,7 @@ public sealed class LogInEventPopup : PopupBase
             return;
         }
         View.EvetItems.SetShown(false);
-        View.RewardBtn.SetShown(false);
+        HideReceiveButtons();
         View.GachaInfo.SetShown(false);
         View.TimeInfo.SetShown(true);
         ShowSubTexts(loginEvent);

@@ -30,7 +30,30 @@ public sealed class CrystalBoxPopup : PopupBase
     {
         public required Label TitleLabel { get; init; }
         public required Node Slots { get; init; }
+
+        /// <summary>The window's frame and its click catcher, fitted to the rows it holds.</summary>
+        public required Sprite Window { get; init; }
+        public required UiCollider Hit { get; init; }
+
+        /// <summary>What hangs from the window's top edge (title, close button, rows) and from its foot (confirm).</summary>
+        public required IReadOnlyList<Node> Top { get; init; }
+        public required IReadOnlyList<Node> Foot { get; init; }
     }
+
+    /// <summary>From the window's top edge to the centre of its first row: the title and its rule stand above.</summary>
+    public const float FirstRowDrop = 160;
+
+    /// <summary>From the last row's centre to the window's foot: half a row, a gap, and the confirm button.</summary>
+    public const float FootRoom = 148;
+
+    /// <summary>How far the confirm button's centre stands above the window's foot.</summary>
+    public const float ButtonRise = 40;
+
+    /// <summary>How far the close button's centre stands below the window's top edge.</summary>
+    public const float CloseDrop = 32;
+
+    /// <summary>How far the title stands below the window's top edge.</summary>
+    public const float TitleDrop = 48;
 
     private int _slotCount;
     private Type _type;
@@ -97,6 +120,7 @@ public sealed class CrystalBoxPopup : PopupBase
             AddSlot(node);
             SceneHelper.AdjustDepth(node, RaisedDepth);
         }
+        FitRows((_slotCount + 1) / 2);
         if (ResourceManager.LoadTemplate(OpenEffect)?.Instantiate(View.Slots.Parent ?? Node) is { } effect)
         {
             effect.LocalRotation = _manager?.UX3DCamera?.Node.Rotation ?? effect.LocalRotation;
@@ -131,6 +155,30 @@ public sealed class CrystalBoxPopup : PopupBase
         slotObj.LocalScale = System.Numerics.Vector3.One;
         slotObj.LocalPosition = new(n % 2 * ColumnSpacing, n / 2 * -RowSpacing, 0);
         _slotCount++;
+    }
+
+    /// <summary>
+    /// Makes the window as tall as its title, its rows and its button, so one find gets a small window and many a tall
+    /// one rather than rows past the frame; the title and the rows keep their place under the top edge.
+    /// </summary>
+    public void FitRows(int rows)
+    {
+        var height = FirstRowDrop + (Math.Max(rows, 1) - 1) * RowSpacing + FootRoom;
+        var top = height / 2;
+        View.Window.Height = height;
+        View.Hit.Size = View.Hit.Size with { Y = height };
+        foreach (var node in View.Top)
+        {
+            var drop =
+                node == View.Slots ? FirstRowDrop
+                : node == View.TitleLabel.Node ? TitleDrop
+                : CloseDrop;
+            node.LocalPosition = node.LocalPosition with { Y = top - drop };
+        }
+        foreach (var node in View.Foot)
+        {
+            node.LocalPosition = node.LocalPosition with { Y = -top + ButtonRise };
+        }
     }
 
     public void OnClickConfirmButton() => Close();

@@ -180,6 +180,9 @@ public partial class EnterLevelPopup
             if (progressFloorId != 0)
             {
                 MoveTicketBox(ProgressTicketY);
+                // The way back to the floor reached names its price as the boss passage does, rather than standing
+                // a ticket beside no number until the small shop redraws it.
+                ShowCost(_continueUseItemCount, desc.ContinueTicketCount);
             }
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }

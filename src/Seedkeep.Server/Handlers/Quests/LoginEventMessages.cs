@@ -83,9 +83,14 @@ public sealed class LoginEventMessages
         var id = context.Int("id");
         var state = AccountStates.Load(context);
         var desc = TableManager.Instance.LogInEventData?.GetValueOrDefault(id);
-        if (desc is null || !state.LoginEvents.TryGetValue(id, out var counts) || counts[Taken] >= counts[Counted])
+        if (desc is null || !state.LoginEvents.TryGetValue(id, out var counts))
         {
-            throw new MessageRefused(ErrorCodes.BadField, "no reward of that event to take");
+            throw new MessageRefused(ErrorCodes.BadField, "no such event on the account");
+        }
+        // Every day counted is taken already: a second receipt the same server day.
+        if (counts[Taken] >= counts[Counted])
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "every counted day of that event is taken");
         }
         if (desc.EventType == LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME && !InWindow(desc, context.Now))
         {

@@ -20,7 +20,7 @@ public static class OptionTemplates
     private const float ComboWidth = 280;
 
     /// <summary>Five account buttons share the basic page's last row.</summary>
-    private const float AccountButtonWidth = 168;
+    private const float AccountButtonWidth = 164;
 
     public static Node OptionPopup() =>
         Popup<OptionPopup>(
@@ -271,7 +271,9 @@ public static class OptionTemplates
         );
         // Shown only when the frames are drawn without a graphics card, in the gap below the quality choices.
         var note = quality.Add(
-            Hidden(new Node("SoftwareNote") { LocalPosition = new(CaptionX, -(RowHeight + QualityNoteRoom) / 2, 0) })
+            Hidden(
+                new Node("SoftwareNote") { LocalPosition = new(CaptionX, -(GraphicRowHeight + QualityNoteRoom) / 2, 0) }
+            )
         );
         var text = note.Add(Text("OPTION_QUALITY_SOFTWARE", Look.SmallSize, depth: 5));
         text.Color = Look.Muted;
@@ -307,10 +309,12 @@ public static class OptionTemplates
         var sound = Row("Sound", "OPTION_SOUND", 6);
         sound.Add(new Node("Sound") { LocalPosition = new(ControlX, 0, 0) }).Add(Gauge(popup, popup.SetSoundVolume));
         page.Add(sound);
-        // The rows under the quality stand a little lower, so its note has a line of its own between them.
+        // The rows under the quality stand a little lower, so its note has a line of its own between them, and a
+        // little closer together, so the last keeps the window's margin below it.
         foreach (var row in page.Children.Where(row => row != quality))
         {
-            row.LocalPosition -= new Vector3(0, QualityNoteRoom, 0);
+            var index = (TopRow - row.LocalPosition.Y) / RowHeight;
+            row.LocalPosition = row.LocalPosition with { Y = TopRow - QualityNoteRoom - index * GraphicRowHeight };
         }
         return page;
     }
@@ -318,20 +322,28 @@ public static class OptionTemplates
     /// <summary>The extra room under the quality's row for the note shown without a graphics card.</summary>
     private const float QualityNoteRoom = 20;
 
+    /// <summary>The graphics page holds seven rows and the note: its rows stand closer than the other pages'.</summary>
+    private const float GraphicRowHeight = 60;
+
+    /// <summary>How far inside the window's frame every control of a page keeps, as the other panels do.</summary>
+    public const float PageMargin = 4 * Look.Grid;
+
     /// <summary>The window sizes the options offer, by their labels; the order is the engine's list of sizes.</summary>
     private static readonly string[] WindowSizes = ["OPTION_SIZE_720", "OPTION_SIZE_900", "OPTION_SIZE_1080"];
 
     // Wide enough that "1920 x 1080" keeps a margin inside its button; the row still ends inside the window.
     private const float WindowChoiceWidth = 152;
-    private const float WindowRowShift = 48;
+    private const float WindowRowShift = 56;
 
-    /// <summary>Moves a row with a switch to the right half of its line, beside another.</summary>
+    /// <summary>Moves a row with a switch to the right half of its line, beside another, its switch inside the margin.</summary>
     private static Node RightHalf(Node row)
     {
-        row.Find("Caption")!.LocalPosition = new(240, 0, 0);
-        row.Find("Button")!.LocalPosition = new(420, 0, 0);
+        row.Find("Caption")!.LocalPosition = new(216, 0, 0);
+        row.Find("Button")!.LocalPosition = new(Width / 2 - PageMargin - SwitchWidth / 2 - Look.Grid, 0, 0);
         return row;
     }
+
+    private const float SwitchWidth = 96;
 
     private static Node ControllerPage(OptionPopup popup)
     {
@@ -439,10 +451,10 @@ public static class OptionTemplates
     /// <summary>An on-off switch named "Button"; the popup's handler flips the stored value, not the widget's.</summary>
     private static Node Switch(OptionPopup popup, Action onFlip)
     {
-        var node = new Node("Button") { Sliced("field", 96, 44, 2) };
+        var node = new Node("Button") { Sliced("field", SwitchWidth, 44, 2) };
         var knob = node.Add(Hidden(new Node("Check") { LocalPosition = new(0, 0, 0) }));
         knob.Add(BootArt.Picture("current_mark", 36, 36, 4));
-        node.Add(new UiCollider { Size = new(96, 44) });
+        node.Add(new UiCollider { Size = new(SwitchWidth, 44) });
         var toggle = node.Add(new Toggle { Checkmark = knob });
         toggle.Changed.Add(() =>
         {

@@ -104,6 +104,9 @@ public static class LoginEventTemplates
 
                 var reward = PrimaryButton("RewardBtn", "LOGIN_EVENT_RECEIVE", popup.OnClickRewardBtn);
                 background.Add(Hidden(reward.At(rightX, -Height / 2 + 6 * Look.Grid)));
+                // Once every day reached is received the button reads so, and its press says there is nothing due.
+                var received = Greyed(SecondaryButton("RewardDoneBtn", "LOGIN_EVENT_DONE", popup.OnClickRewardBtn));
+                background.Add(Hidden(received.At(rightX, -Height / 2 + 6 * Look.Grid)));
                 var refresh = Text(null, Look.SmallSize, depth: 4);
                 refresh.Color = Look.Muted;
                 refresh.Pivot = Pivot.Right;
@@ -144,10 +147,10 @@ public static class LoginEventTemplates
                 done.Color = Look.Seed;
                 var complete = new Node("CompleteReward") { done }.At(0, -170);
                 gacha.Add(Hidden(complete));
-                gacha.Add(
-                    PrimaryButton("GachaBtn", "LOGIN_EVENT_DRAW", popup.OnClickGachaBtn)
-                        .At(0, -Height / 2 + 6 * Look.Grid)
-                );
+                var draw = PrimaryButton("GachaBtn", "LOGIN_EVENT_DRAW", popup.OnClickGachaBtn);
+                gacha.Add(draw.At(0, -Height / 2 + 6 * Look.Grid));
+                var drawn = Greyed(SecondaryButton("GachaDoneBtn", "LOGIN_EVENT_DRAW", popup.OnClickGachaBtn));
+                gacha.Add(Hidden(drawn.At(0, -Height / 2 + 6 * Look.Grid)));
                 background.Add(Hidden(gacha));
 
                 popup.View = new()
@@ -161,7 +164,10 @@ public static class LoginEventTemplates
                     EvetItems = items,
                     TimeInfo = timeInfo,
                     RewardBtn = reward,
+                    RewardDoneBtn = received,
                     GachaInfo = gacha,
+                    GachaBtn = draw,
+                    GachaDoneBtn = drawn,
                     GachaSubString01 = gachaSub1,
                     GachaSubString02 = gachaSub2,
                     GachaComplete = complete,

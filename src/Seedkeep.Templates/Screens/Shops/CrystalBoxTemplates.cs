@@ -16,7 +16,8 @@ namespace Seedkeep.Templates.Screens.Shops;
 public static class CrystalBoxTemplates
 {
     private const float Width = 800;
-    private const float Height = 520;
+    private const float Height =
+        CrystalBoxPopup.FirstRowDrop + 2 * CrystalBoxPopup.RowSpacing + CrystalBoxPopup.FootRoom;
     private const float RowWidth = 348;
     private const float RowHeight = 96;
 
@@ -111,17 +112,23 @@ public static class CrystalBoxTemplates
             popup =>
             {
                 var title = Title("TitleLabel");
-                var background = Window(
-                    "Background",
-                    Width,
-                    Height,
-                    title,
-                    CornerClose("CloseButton", Width, Height, popup.Close),
-                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
+                var close = CornerClose("CloseButton", Width, Height, popup.Close);
+                var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton);
+                var background = Window("Background", Width, Height, title, close, Footer(confirm));
+                var slots = new Node("Slots").At(
+                    -CrystalBoxPopup.ColumnSpacing / 2,
+                    Height / 2 - CrystalBoxPopup.FirstRowDrop
                 );
-                var slots = new Node("Slots").At(-364 / 2f, Height / 2 - 160);
                 background.Add(slots);
-                popup.View = new() { TitleLabel = title.Part<Label>(), Slots = slots };
+                popup.View = new()
+                {
+                    TitleLabel = title.Part<Label>(),
+                    Slots = slots,
+                    Window = background.GetComponent<Sprite>()!,
+                    Hit = background.GetComponent<UiCollider>()!,
+                    Top = [title.Node, close.Node, slots],
+                    Foot = [confirm],
+                };
                 return background;
             },
             "CrystalBoxPopup"

@@ -18,6 +18,7 @@ namespace Seedkeep.Tests.Game.Events;
 public sealed class LogInEventPopupTests
 {
     private const string Receive = "Background/RewardBtn";
+    private const string Received = "Background/RewardDoneBtn";
 
     /// <summary>The first week on its first day and after the day's gift is received; the daily draw; the connect-time gifts.</summary>
     public static readonly ScreenVisit Visit = new("login-event", Visits);
@@ -167,7 +168,7 @@ public sealed class LogInEventPopupTests
             screen.Session.Step(30);
             return 0;
         });
-        screen.Click(popup, Receive);
+        screen.Click(popup, Received);
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
 
@@ -201,6 +202,52 @@ public sealed class LogInEventPopupTests
                 )
             )
         );
+    }
+
+    /// <summary>
+    /// Once today's gift is taken the lit button gives way to one that reads as received and answers a press with why,
+    /// on the opening it was taken in, on the next, and on the next start of the game.
+    /// </summary>
+    [Fact]
+    public void A_received_gift_reads_received_on_this_opening_the_next_and_after_a_restart()
+    {
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "returner", clock: clock);
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        Assert.True(screen.Shown(popup, Receive));
+        Assert.False(screen.Shown(popup, Received));
+
+        var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+        screen.Settle();
+        screen.Run(() =>
+        {
+            result.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        AssertReceived(screen, popup);
+        screen.Click(popup, Received);
+        Assert.Equal("You have already received this.", screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+
+        screen.Run(() =>
+        {
+            popup.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        AssertReceived(screen, screen.Open<LogInEventPopup>(LogInEventPopup.Open));
+
+        using var restarted = ScreenFixture.SignedInTo(screen.Server, "returner");
+        AssertReceived(restarted, restarted.Open<LogInEventPopup>(LogInEventPopup.Open));
+    }
+
+    private static void AssertReceived(ScreenFixture screen, LogInEventPopup popup)
+    {
+        Assert.False(screen.Shown(popup, Receive));
+        Assert.True(screen.Shown(popup, Received));
+        Assert.Equal("Received", screen.Text(popup, Received + "/Label"));
+        Assert.Equal(SlotState.REWARD_COMPLETE, States(screen, popup)[0]);
     }
 
     [Fact]
@@ -260,7 +307,10 @@ public sealed class LogInEventPopupTests
             screen.Session.Step(30);
             return 0;
         });
-        screen.Click(popup, "Background/GachaInfo/GachaBtn");
+        // The day's draw taken, its button stands greyed and only says so.
+        Assert.False(screen.Shown(popup, "Background/GachaInfo/GachaBtn"));
+        screen.Click(popup, "Background/GachaInfo/GachaDoneBtn");
+        Assert.Equal("You have already received this.", screen.Message());
         Assert.Equal(0, Queued());
 
         // Connect time: both rows show on the midday tab; outside their hours each offers a greyed button, which
@@ -311,6 +361,8 @@ public sealed class LogInEventPopupTests
             return 0;
         });
         popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(DailyDraw));
+        Assert.True(screen.Shown(popup, "Background/GachaInfo/GachaBtn"));
         Assert.True(
             screen.Run(() =>
                 VozPlayer.Instance.LoginEventDic[DailyDraw].isCheckCanReward()

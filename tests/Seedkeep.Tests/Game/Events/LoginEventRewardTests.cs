@@ -71,7 +71,27 @@ public sealed class LoginEventRewardTests : IAsyncLifetime
         var ticket = Assert.Single(answer.GetField("ticket")!.list!);
         Assert.Equal((1, 3), (Number(ticket, "id"), Number(ticket, "count")));
 
+        var before = await Post(ids, "data_all_get");
         var again = await Post(ids, "loginEvent_reward", $",\"id\":{Attendance}");
         Assert.False(JsonHelper.IsSuccess(again));
+        Assert.Equal("not_earned", again.GetField("errorCode")?.str);
+        // Refused whole: the purse and the event's counts stand as the first claim left them.
+        var after = await Post(ids, "data_all_get");
+        Assert.Equal(Kept(before), Kept(after));
+        Assert.Contains("\"rc\":3", Kept(after));
+    }
+
+    /// <summary>What a claim could change: the purse, the tickets and the login events' counts.</summary>
+    private static string Kept(JSONObjectT account)
+    {
+        var info = account.GetField("player_info")!;
+        return string.Join(
+            " ",
+            Number(info, "gold"),
+            Number(info, "crystal"),
+            Number(info, "sd"),
+            account.GetField("ticket_info")?.Print(),
+            account.GetField("event_info")?.Print()
+        );
     }
 }

@@ -29,6 +29,28 @@ public sealed class CrystalBoxPopupTests
         yield return "result-drawn-twice";
         session.Top<CrystalBoxPopup>()!.Close();
         session.Step(30);
+        // A floor's chest: a little gold, a tonic and a sword fill two rows, and the window stops under them.
+        session.Open<CrystalBoxPopup>(manager =>
+            manager.Open<CrystalBoxPopup>(
+                CrystalBoxPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                popup =>
+                    popup.Setup(
+                        CrystalBoxPopup.Type.CRYSTAL_BOX,
+                        146,
+                        0,
+                        new Dictionary<ItemBase, int>
+                        {
+                            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 25001)!] = 1,
+                            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, 1001)!] = 1,
+                        },
+                        false
+                    )
+            )
+        );
+        yield return "result-floor-chest";
+        session.Top<CrystalBoxPopup>()!.Close();
+        session.Step(30);
         session.Open<CrystalBoxPopup>(Legendary);
         session.Step(30);
         yield return "result-legendary";
@@ -108,6 +130,49 @@ public sealed class CrystalBoxPopupTests
         {
             Assert.Equal(shown, screen.Text(question, "Background/PriceLabel"));
         }
+    }
+
+    /// <summary>
+    /// The result's window is as tall as what it holds: one find, two rows or four, its rows stand inside the frame and
+    /// the confirm button four grids under the last of them, with no empty band between.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_result_window_fits_its_rows_with_the_button_just_under_the_last(int items)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chestfit" + items);
+        var result = screen.Open<CrystalBoxPopup>(manager =>
+        {
+            var found = Enumerable
+                .Range(0, items)
+                .ToDictionary(i => ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, 1001)!, _ => 1);
+            manager.Open<CrystalBoxPopup>(
+                CrystalBoxPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 146, 0, found, false)
+            );
+        });
+        screen.Game.Step(30);
+
+        var (frame, rows, button) = screen.Run(() =>
+        {
+            static (Vector2 Min, Vector2 Max) Bounds(Seedkeep.Engine.Scene.Node node) =>
+                node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds();
+            return (
+                Bounds(result.Node.Find("Background")!),
+                result.View.Slots.Children.Where(node => node.Active).Select(Bounds).ToList(),
+                Bounds(result.Node.Find("Background/ConfirmButton")!)
+            );
+        });
+        Assert.Equal(1 + items, rows.Count);
+        Assert.All(
+            rows,
+            row => Assert.True(row.Min.Y > frame.Min.Y && row.Max.Y < frame.Max.Y, $"{row} outside {frame}")
+        );
+        Assert.Equal(4 * Seedkeep.Templates.Kit.Look.Grid, rows.Min(row => row.Min.Y) - button.Max.Y, 0.5f);
+        Assert.True(button.Min.Y > frame.Min.Y, "the button inside the frame");
     }
 
     [Fact]

@@ -33,33 +33,23 @@ public sealed class FloorMenuTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_floor_opens_its_menu_as_the_player_left_it_on_the_last_one(bool expanded)
+    public void A_floor_opens_with_its_menu_folded_however_the_last_floor_left_it(bool leftExpanded)
     {
-        _stages.Run(() => VozPlayer.Instance.ExpandBattleMenu = expanded);
+        _stages.Run(() => VozPlayer.Instance.ExpandBattleMenu = leftExpanded);
         var stage = EnterFloor();
         _stages.Game.StepFor(TimeSpan.FromSeconds(1));
-        var (menu, group, character) = _stages.Run(() =>
-        {
-            var background = stage.StageRootUI!.Find("DungeonControlPanel/UIPanel-Common/Background")!;
-            return (
-                background.Find("MenuButton")!,
-                background.Find("Buttons")!,
-                background.Find("Buttons/CharacterButton")!
-            );
-        });
-        Assert.Equal(expanded, _stages.Run(() => group.Active));
-        Assert.Equal(expanded, stage.IsMenuOpen);
-        if (expanded)
-        {
-            // Unfolded: the button stands away from the menu button, where a press of it would have played it out.
-            Assert.NotEqual(_stages.Run(() => menu.LocalPosition.X), _stages.Run(() => character.LocalPosition.X));
-        }
+        var group = _stages.Run(() =>
+            stage.StageRootUI!.Find("DungeonControlPanel/UIPanel-Common/Background/Buttons")!
+        );
+        Assert.False(_stages.Run(() => group.Active));
+        Assert.False(stage.IsMenuOpen);
 
-        // One press turns it the other way, and the next floor hears of it.
+        // One press unfolds it, and the choice is recorded as the player left it.
         _stages.Run(stage.OnClickMenuButton);
         _stages.Game.StepFor(TimeSpan.FromSeconds(1));
-        Assert.Equal(!expanded, _stages.Run(() => group.Active));
-        Assert.Equal(!expanded, _stages.Run(() => VozPlayer.Instance.ExpandBattleMenu));
+        Assert.True(_stages.Run(() => group.Active));
+        Assert.True(stage.IsMenuOpen);
+        Assert.True(_stages.Run(() => VozPlayer.Instance.ExpandBattleMenu));
     }
 
     [Fact]

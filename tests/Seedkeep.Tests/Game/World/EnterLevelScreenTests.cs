@@ -46,6 +46,21 @@ public sealed class EnterLevelScreenTests
             Open(manager, spot: 602, level: 1);
         });
         yield return "shrine-isles-second";
+        // Two kinds of drowned bones, each with its own face.
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 102, level: 1);
+        });
+        yield return "cistern-first";
+        // A run left on a later floor: the way back, with its price.
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Seedkeep.Account.VozPlayer.Instance.Record.OnFloorReached(101, 2, 2);
+            Open(manager, spot: 101, level: 2);
+        });
+        yield return "way-back";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)
@@ -122,6 +137,43 @@ public sealed class EnterLevelScreenTests
                 .ToList()
         );
         Assert.Equal([EnterLevelPopup.FirstSlotIcon, EnterLevelPopup.SecondSlotIcon], skills);
+    }
+
+    /// <summary>
+    /// A level left on a later floor offers the way back with its price beside it: the ticket and the number it takes,
+    /// or neither where it takes none, as the shipped dungeons' way back does.
+    /// </summary>
+    [Fact]
+    public void The_way_back_to_a_floor_reached_names_its_price_or_shows_no_ticket_when_free()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterLevelPopup Reached(int spot, int level)
+        {
+            var popup = entry.Run(() =>
+            {
+                entry.Manager.CloseAllPopup();
+                VozPlayer.Instance.Record.OnFloorReached(spot, level, 2);
+                var dungeon = TableManager.Instance.FindDungeonDesc(spot)!;
+                return EnterLevelPopup.Open(entry.Manager, 1, dungeon, dungeon.Levels[level])!;
+            });
+            entry.Game.Step(30);
+            Assert.True(entry.Shown(popup, "Background/ContinueButton"), $"{spot}: the way back is offered");
+            return popup;
+        }
+
+        var free = Reached(101, 2);
+        Assert.False(entry.Shown(free, "Background/ContinueButton/UseCount"));
+        Assert.False(entry.Shown(free, "Background/ContinueButton/Sprite"));
+
+        entry.Run(() =>
+        {
+            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", EntryGame.World));
+            VozPlayer.Instance.TicketDic[1] = new Ticket(JSONObjectT.Create("""{"id":1,"c":5}"""));
+            return 0;
+        });
+        var priced = Reached(197, 1);
+        Assert.True(entry.Shown(priced, "Background/ContinueButton/Sprite"));
+        Assert.Equal("-1", entry.Text(priced, "Background/ContinueButton/UseCount"));
     }
 
     [Fact]

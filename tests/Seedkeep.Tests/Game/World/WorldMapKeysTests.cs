@@ -148,6 +148,76 @@ public sealed class WorldMapKeysTests
     }
 
     /// <summary>
+    /// In every sector, at both window sizes, the ring walked by Tab over the spots from either end of the map leaves
+    /// no other spot in sight half under the map's buttons or cut by the screen's edge: Mossvale's ruins are not left
+    /// under the tools beside the town, nor the Outer Ruins' name cut at the left.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_spot_the_ring_reaches_leaves_no_other_spot_in_sight_half_hidden(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var problems = new List<string>();
+        foreach (var sector in Sectors(entry))
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            foreach (var end in new[] { -4096f, 4096f })
+            {
+                entry.Run(() =>
+                {
+                    world.View!.Scroll.MoveRelative(new(end, 0));
+                    world.View.Scroll.Restrict();
+                    return 0;
+                });
+                entry.Game.Step(10);
+                var spots = Spots(entry, world);
+                var met = new List<Node>();
+                for (var press = 0; press < 60; press++)
+                {
+                    entry.Game.PressKey(Key.Tab);
+                    entry.Game.Step(2);
+                    var now = Focused(entry)!;
+                    if (met.Contains(now))
+                    {
+                        break;
+                    }
+                    met.Add(now);
+                    if (!spots.Contains(now))
+                    {
+                        continue;
+                    }
+                    var (screenWidth, _) = entry.Run(() => (Screen.Current.LogicalWidth, 0));
+                    var buttons = Controls(entry, world).Where(c => c.Name != "QuestBox").ToList();
+                    foreach (var other in spots.Where(spot => spot != now))
+                    {
+                        var (min, max) = entry.Run(() => WorldMap.SpotBox(other.GetComponent<SpotUI>()!));
+                        var inSight = max.X > -screenWidth / 2 && min.X < screenWidth / 2;
+                        var cut = min.X < -screenWidth / 2 || max.X > screenWidth / 2;
+                        var under = buttons
+                            .Where(c => c.Min.X < max.X && c.Max.X > min.X && c.Min.Y < max.Y && c.Max.Y > min.Y)
+                            .Select(c => c.Name)
+                            .ToList();
+                        if (inSight && (cut || under.Count > 0))
+                        {
+                            problems.Add(
+                                $"sector {sector}: with the ring on {Name(entry, now)}, {Name(entry, other)} is "
+                                    + (cut ? "cut by the screen's edge" : "under " + string.Join(", ", under))
+                            );
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>
     /// In every sector the arrows lead from where the ring starts to every spot and button, each step to the nearest
     /// control the arrow points at.
     /// </summary>

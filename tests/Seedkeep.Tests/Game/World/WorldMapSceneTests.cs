@@ -37,6 +37,10 @@ public sealed class WorldMapSceneTests
         TabTo(session, map.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101));
         session.Step(20);
         yield return "ring-on-first-dungeon";
+        // On to the town: the map pans so that no spot in sight is left half under the tools or cut at an edge.
+        TabTo(session, map.Towns.Single(node => node.GetComponent<SpotUI>()!.Id == 1001));
+        session.Step(20);
+        yield return "ring-on-town";
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";

@@ -117,13 +117,13 @@ public partial class StageInstance
 
     /// <summary>
     /// The battle menu folds its buttons into the menu button: each tween runs from the menu button out to the
-    /// button's place, and a click on the menu button plays them out or back. A player who left the menu unfolded on
-    /// the last floor finds it unfolded again: its tweens play out, and the menu counts as open.
+    /// button's place, and a click on the menu button plays them out or back. A menu belongs to the floor it was
+    /// unfolded on: every floor, a resumed one and the first after a restart too, starts with it folded and hidden,
+    /// whatever the stored choice says of how the last floor left it.
     /// </summary>
     private void BindBattleMenu(StageHud.DungeonParts dungeon)
     {
-        var expanded = VozPlayer.Instance.ExpandBattleMenu;
-        _isMenuOpen = expanded;
+        _isMenuOpen = false;
         var menuButton = dungeon.MenuButton;
         OnClick(menuButton, OnClickMenuButton);
         var menu = ActiveMenuGroup(dungeon);
@@ -140,9 +140,9 @@ public partial class StageInstance
             child.LocalPosition = new Vector3(m - f + t, child.LocalPosition.Y, 0);
             tween.From = tween.From with { X = m };
             tween.To = tween.To with { X = m - f + t };
-            tween.Play(expanded);
+            tween.PlayReverse();
         }
-        group.SetActive(expanded);
+        group.SetActive(false);
         OnClick(dungeon.ObjectInfoButton, OnClickObjectButton);
         menu.Character.GetComponent<TweenPosition>()?.Finished.Add(MenuButtonsAnimationFinish);
         OnClick(menu.Character, OnClickCharacterButton);

@@ -18,6 +18,8 @@ public partial class StageInstance
     {
         var player = VozPlayer.Instance;
         var quests = player.Quest;
+        // The marks are the account's as this device has seen it; what stands unseen now outlasts a restart.
+        player.StoreNewMarks();
         switch (DungeonType)
         {
             case DungeonDescriptor.DungeonType.DUNGEON:

@@ -214,6 +214,8 @@ public partial class StageInstance
         if (paused)
         {
             UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+            // A bag looked at since the last turn ended clears its marks for the next start too.
+            VozPlayer.Instance.StoreNewMarks();
         }
         if (!CanSave)
         {

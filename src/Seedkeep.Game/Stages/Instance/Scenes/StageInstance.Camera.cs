@@ -184,19 +184,8 @@ public partial class StageInstance
     private static Vector3 HudFraming(Node camera, Vector3 focus) =>
         HudFraming(camera.Position, camera.Rotation, focus);
 
-    private static Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus)
-    {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var depth = Vector3.Dot(focus - position, forward);
-        if (depth <= 0)
-        {
-            return Vector3.Zero;
-        }
-        var perUnit = 2 * depth * MathF.Tan(CameraFieldOfView * MathF.PI / 360) / Screen.Current.LogicalHeight;
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return -(right * FollowScreenOffset.X + up * FollowScreenOffset.Y) * perUnit;
-    }
+    private static Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus) =>
+        FloorShift(position, rotation, focus, FollowScreenOffset);
 
     /// <summary>The pub's floor in world units, as the lowest and highest x and z its blocks cover.</summary>
     private (Maps.Map Map, Vector2 Min, Vector2 Max)? _hallBounds;

@@ -42,8 +42,11 @@ public sealed class MerchantTests
         session.Click(tonic, "Background/UseButton");
         session.Step(30);
         yield return "buy-count";
-        session.Manager.ItemCountPopup?.GetComponent<ItemCountPopup>()?.OnClickCancelButton();
-        session.Step(30);
+        // Bought: the line naming the tonic stands clear of the peddler's gold once the card has gone.
+        session.Manager.ItemCountPopup?.GetComponent<ItemCountPopup>()?.OnClickConfirmButton();
+        session.Settle();
+        session.Step(40);
+        yield return "bought";
         session.Manager.ItemPopup?.GetComponent<ItemPopup>()?.Close();
         buy.Close();
         session.Step(30);
@@ -129,6 +132,48 @@ public sealed class MerchantTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold - price, fresh.Player.Gold);
         Assert.NotNull(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    /// <summary>
+    /// The line that names a good bought by the count stays clear of the peddler's screen left under it: its gold,
+    /// its names and its prices, once the card it was shown over has closed.
+    /// </summary>
+    [Fact]
+    public void The_bought_line_keeps_clear_of_the_gold_and_texts_of_the_screen_it_returns_to()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var buy = Open(screen, "/tradebuy");
+        var tonic = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[0].OnClick());
+        screen.Click(tonic, "Background/UseButton");
+        screen.Game.Step(30);
+        var count = screen.Run(() => screen.Manager.ItemCountPopup!.GetComponent<ItemCountPopup>()!);
+        screen.Click(count, "Background/ConfirmButton");
+        screen.Settle();
+        screen.Game.Step(30);
+
+        var (line, box, covered) = screen.Run(() =>
+        {
+            var message = screen
+                .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                .GetComponent<Seedkeep.Boot.MessagePopup>()!;
+            var (min, max) = message.View.Box.WorldBounds();
+            var covered = buy
+                .Node.SelfAndDescendants()
+                .Where(node => node.ActiveInHierarchy)
+                .Select(node => node.GetComponent<Label>())
+                .OfType<Label>()
+                .Where(label => label.Text.Length > 0)
+                .Where(label =>
+                {
+                    var (a, b) = label.WorldBounds();
+                    return a.X < max.X && min.X < b.X && a.Y < max.Y && min.Y < b.Y;
+                })
+                .Select(label => $"{label.Node.Path} \"{label.Text}\"")
+                .ToList();
+            return (message.Node.Active ? message.Message : "", (min, max), covered);
+        });
+        Assert.StartsWith("Bought: ", line);
+        Assert.True(covered.Count == 0, $"the line at {box} covers " + string.Join(", ", covered));
     }
 
     [Fact]

@@ -155,7 +155,7 @@ public sealed class HudButtonTests
     }
 
     [Fact]
-    public void Unfolding_the_menu_group_is_remembered_for_the_next_stage()
+    public void Unfolding_the_menu_group_is_recorded_in_the_stored_setting()
     {
         using var battle = new BattleStage();
         battle.Do(battle.Stage.OnClickMenuButton);
