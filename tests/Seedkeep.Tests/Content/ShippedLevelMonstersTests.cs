@@ -137,6 +137,107 @@ public sealed class ShippedLevelMonstersTests
     }
 
     /// <summary>
+    /// Dungeons a player meets side by side, or one that follows the first dungeon's first level at its strength, fight
+    /// foes of their own: their levels' lists share no more than one monster.
+    /// </summary>
+    [Theory]
+    // The Cinder Steppe's gate and its dunes.
+    [InlineData(301, 302)]
+    // The Proving Fields' two, each against Mossvale's first level and against each other.
+    [InlineData(101, 401)]
+    [InlineData(101, 402)]
+    [InlineData(401, 402)]
+    public void Dungeons_met_side_by_side_fight_foes_of_their_own(int one, int other)
+    {
+        using var game = TestGame.Start(builder => builder.OnStart(_ => Shipped.LoadTables()));
+        var tables = TableManager.Instance;
+        var (first, second) = (tables.FindDungeonDesc(one)!.Levels[1], tables.FindDungeonDesc(other)!.Levels[1]);
+
+        var shared = first.MonsterIds.Intersect(second.MonsterIds).ToList();
+
+        Assert.True(shared.Count <= 1, $"{one} and {other} both fight {string.Join(", ", shared)}");
+    }
+
+    /// <summary>
+    /// The hint speaks of the level's own foes: one of its two names a monster the level lists, or its keeper, by its
+    /// name or by its kind ("beetles" for the Tide Beetle), in either language; and no two levels give a hero of one
+    /// class the same advice in other words, as two hints that share most of their words do.
+    /// </summary>
+    [Fact]
+    public void Every_dungeon_levels_hints_name_its_own_foes_and_read_unlike_any_other_levels()
+    {
+        using var game = TestGame.Start(builder =>
+            builder.OnStart(_ =>
+            {
+                Shipped.LoadTables();
+                PackedContent.AddTo(ResourceLibrary.Current);
+                ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
+            })
+        );
+        var faults = game.Run(() =>
+        {
+            var levels = TableManager
+                .Instance.World!.Sectors.Where(pair => pair.Key != Seedkeep.UI.World.BossRushSlot.SpecialSector)
+                .SelectMany(pair => pair.Value.Dungeons.Values)
+                .Where(dungeon => dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON && dungeon.ViewMap)
+                .SelectMany(dungeon => dungeon.Levels.Values.Select(level => (Dungeon: dungeon.Id, Level: level)))
+                .Where(entry => entry.Level.MonsterIds.Count > 0)
+                .ToList();
+            ActorClass[] heroes = [ActorClass.FIGHTER, ActorClass.ARCHER];
+            var found = new List<string>();
+            foreach (var language in TemplateContract.Languages)
+            {
+                LanguageTable.Current.Language = language;
+                string Hint(ActorClass hero, DungeonLevelDescriptor level) =>
+                    Localization.Get(EnterLevelPopup.ClassHintKey(hero, level.DescId)).ToLowerInvariant();
+                foreach (var (dungeon, level) in levels)
+                {
+                    var foes = level
+                        .MonsterIds.Concat(level.ClearInfos.Select(info => info.BossId))
+                        .SelectMany(id => Callings(Localization.Get("monster_name_" + id)))
+                        .ToList();
+                    if (!heroes.Any(hero => foes.Any(Hint(hero, level).Contains)))
+                    {
+                        found.Add($"{language} {dungeon}-{level.Id}: neither hint names {string.Join(", ", foes)}");
+                    }
+                }
+                foreach (var hero in heroes)
+                {
+                    var words = levels
+                        .Select(entry =>
+                            (Name: $"{entry.Dungeon}-{entry.Level.Id}", Words: Words(Hint(hero, entry.Level)))
+                        )
+                        .ToList();
+                    found.AddRange(
+                        from one in words
+                        from other in words
+                        where string.CompareOrdinal(one.Name, other.Name) < 0
+                        let shared = one.Words.Intersect(other.Words).Count()
+                        where shared * 2 >= one.Words.Union(other.Words).Count()
+                        select $"{language} {hero}: {one.Name} and {other.Name} give the same advice"
+                    );
+                }
+            }
+            return found;
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>What a hint may call a monster: its whole name, or its kind (the last word of it), one or many.</summary>
+    private static IEnumerable<string> Callings(string name)
+    {
+        var whole = name.ToLowerInvariant();
+        var kind = whole.Split(' ')[^1];
+        return kind == whole ? [whole] : [whole, kind];
+    }
+
+    private static HashSet<string> Words(string hint) =>
+        [
+            .. hint.Split([' ', ',', '.', ':', ';', '!', '?', '\''], StringSplitOptions.RemoveEmptyEntries)
+                .Select(word => word.TrimEnd('s')),
+        ];
+
+    /// <summary>
     /// A monster's face on a level's entry is the one drawn for its body, the same the enemy list and the book show,
     /// so two kinds that share a frame of bones still look like two kinds under "Lurking here".
     /// </summary>

@@ -108,6 +108,11 @@ public static partial class BlockMeshes
             GroundDressings.Sand(builder, at, palette, hash);
             return;
         }
+        if (palette.Ground == GroundDressing.Ripples)
+        {
+            GroundDressings.Ripples(builder, at, palette, hash);
+            return;
+        }
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
         var half = WorldGrid.HalfCell - Gap;

@@ -63,6 +63,78 @@ internal static class GroundDressings
         }
     }
 
+    /// <summary>
+    /// A cell of wind-blown sand: one slab from edge to edge like the arena's, its ripples standing as low ridges that
+    /// bend with the cell's place along the row, so that they run on in waves across the floor; one cell in five holds
+    /// a pane of sand fused to glass.
+    /// </summary>
+    public static void Ripples(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var tone = 0.94f + (hash & 0x3f) / 63f * 0.1f;
+        var sand = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
+        builder.Box(
+            at + new Vector3(-half, -0.12f, -half),
+            at + new Vector3(half, 0, half),
+            sand.Shade(tone * 0.8f),
+            footShade: 0.7f,
+            top: sand.Shade(tone)
+        );
+        // Two ripples to a cell, low and soft-edged, bending in a long wave along the row so that the eye follows
+        // them across the floor rather than cell by cell.
+        const int Ridges = 2;
+        const int Steps = 6;
+        var step = WorldGrid.CellSize / Steps;
+        for (var ridge = 0; ridge < Ridges; ridge++)
+        {
+            var depth = -half + (ridge + 0.5f) * WorldGrid.CellSize / Ridges;
+            for (var i = 0; i < Steps; i++)
+            {
+                var x = -half + i * step;
+                // The bend follows the world position, not the cell, so that a ripple meets its neighbour's.
+                var bend = MathF.Sin((at.X + x + step / 2) * 0.9f + at.Z * 0.35f) * 0.22f;
+                builder.Box(
+                    at + new Vector3(x, 0, depth + bend - 0.05f),
+                    at + new Vector3(x + step, 0.018f, depth + bend + 0.05f),
+                    sand.Shade(tone * 0.92f),
+                    footShade: 0.9f,
+                    top: sand.Shade(tone * 1.08f)
+                );
+            }
+        }
+        // One cell in seven holds a pane of fused glass, set askew as it cooled.
+        if ((hash >> 16) % 7 != 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 20) & 7) / 7f - 0.5f) * 0.5f, 0, (((hash >> 23) & 7) / 7f - 0.5f) * 0.5f);
+        var (w, d) = (0.3f + ((hash >> 26) & 3) * 0.06f, 0.22f + ((hash >> 28) & 3) * 0.05f);
+        Pane(builder, middle, w, d, Rise * 8, palette.Moss.Shade(0.9f));
+        Pane(
+            builder,
+            middle + new Vector3(w * 0.15f, 0, -d * 0.1f),
+            w * 0.5f,
+            d * 0.45f,
+            Rise * 9,
+            palette.Moss.Shade(1.25f)
+        );
+    }
+
+    // A four-sided pane lying flat, its corners on the two axes, so that it shows as a diamond in no cell's square.
+    private static void Pane(MeshBuilder builder, Vector3 middle, float w, float d, float rise, Rgba color)
+    {
+        var y = Vector3.UnitY * rise;
+        builder.Quad(
+            middle + y + new Vector3(-w, 0, 0),
+            middle + y + new Vector3(0, 0, -d),
+            middle + y + new Vector3(w, 0, 0),
+            middle + y + new Vector3(0, 0, d),
+            color,
+            Vector3.UnitY
+        );
+    }
+
     // Silt water stands in one hollow of the slate in three, a pool of no straight edge, light catching some of them.
     private static void Pool(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {

@@ -39,7 +39,10 @@ internal static class WallDressings
                 Lacquer(cell);
                 break;
             case WallDressing.Bands:
-                Bands(builder, at, palette, height, capTop, tone, faces);
+                Bands(cell);
+                break;
+            case WallDressing.Drifts:
+                Drifts(cell);
                 break;
         }
     }
@@ -55,6 +58,38 @@ internal static class WallDressings
         float Tone,
         IReadOnlyList<Vector3> Faces
     );
+
+    // The wind heaps sand against the foot of every face that looks onto the floor and leaves a mound on most caps,
+    // in the colour of the sand on the floor's ripples, so that the walls seem half buried. A drift climbs no more
+    // than a third of a wall's height, and stays low on a low wall, so that it hides nothing behind it.
+    private static void Drifts(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var sand = palette.Cap.Shade(tone * 0.95f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var (outward, along) = Frame(faces[i]);
+            var bits = hash >> (4 + i * 5);
+            var slide = ((bits & 7) / 7f - 0.5f) * 0.3f;
+            var rise = MathF.Min(height / 3, 0.45f) * (0.7f + ((bits >> 3) & 3) * 0.1f);
+            builder.Ball(
+                at + faces[i] + along * slide + outward * 0.05f,
+                new(WorldGrid.HalfCell * 0.95f, rise, 0.38f),
+                sand,
+                4,
+                10
+            );
+        }
+        if ((hash >> 9) % 3 == 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var size = 0.35f + ((hash >> 14) & 7) / 7f * 0.2f;
+        var lift = height < LowWall ? 0.06f : 0.14f;
+        builder.Ball(middle, new(size, lift, size * 0.8f), sand.Shade(1.05f), 3, 9);
+    }
 
     // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.
     private static void Silt(WallCell cell)
@@ -234,16 +269,9 @@ internal static class WallDressings
 
     // Every face looking onto the floor is bound below its cap by a band of dark forged iron, three rivets along it, so
     // the hall's walls read as plate hammered over anvil stone. A low wall's band sits nearer its foot.
-    private static void Bands(
-        MeshBuilder builder,
-        Vector3 at,
-        BlockPalette palette,
-        float height,
-        float capTop,
-        float tone,
-        IReadOnlyList<Vector3> faces
-    )
+    private static void Bands(WallCell cell)
     {
+        var (builder, at, palette, _, height, capTop, tone, faces) = cell;
         var iron = palette.Pillar.Shade(tone * 0.85f);
         var band = MathF.Min(0.22f, height * 0.3f);
         var top = capTop - MathF.Min(0.12f, height * 0.15f);

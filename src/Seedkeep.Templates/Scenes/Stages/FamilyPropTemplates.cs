@@ -61,6 +61,7 @@ public static class FamilyPropTemplates
         ),
         new("Rampart", 0x80848c, 0x4a3a2a, 0xffb060, 0xffd08a, 0x8a9460, LampShape.Bowl, ColumnShape.Square, true),
         new("Cinder", 0x8a8580, 0x4a3a30, 0xff9a4a, 0xffb36a, 0xc8e0e8, LampShape.Bowl, ColumnShape.Spire, true),
+        new("Dune", 0xc4a878, 0x6a4a2a, 0xfff0b8, 0xb0fff0, 0xb8a860, LampShape.Pole, ColumnShape.Round, true),
         new(
             "Shrine",
             0xb8b0a0,

@@ -70,6 +70,16 @@ public static class StageBlockTemplates
         Walls = WallDressing.Glass,
     };
 
+    /// <summary>
+    /// Dunes of pale sand fused to glass by old fires, over walls of wind-cut ochre sandstone half buried in drifts,
+    /// a glint of sea-green glass where moss would grow.
+    /// </summary>
+    private static readonly BlockPalette Dunes = Of(0xbca47a, 0xae946a, 0x9a7246, 0xd8c49a, 0xc0a070, 0x8fe0cc) with
+    {
+        Ground = GroundDressing.Ripples,
+        Walls = WallDressing.Drifts,
+    };
+
     /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
     private static readonly BlockPalette Shrine = Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a) with
     {
@@ -190,6 +200,7 @@ public static class StageBlockTemplates
         ("Block/ReedRoom", ReedMaze),
         ("Block/ChapelRoom", Chapel),
         ("Block/CinderRoom", Cinder),
+        ("Block/DuneRoom", Dunes),
         ("Block/ShrineRoom", Shrine),
         ("Block/StillShrineRoom", StillShrine),
         ("Block/TowerRoom", Tower),

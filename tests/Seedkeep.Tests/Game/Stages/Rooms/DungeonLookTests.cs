@@ -54,13 +54,40 @@ public sealed class DungeonLookTests
     [Fact]
     public void Each_level_of_the_first_dungeon_starts_in_a_room_of_its_own()
     {
-        var starts = Enumerable.Range(1, 3).Select(level => Blocks(Mossvale, level)[0].Id).ToList();
+        var starts = Enumerable.Range(1, 3).Select(level => Blocks(Mossvale, level)[0]).ToList();
+        var arrivals = Enumerable.Range(1, 3).Select(level => Arrival(Mossvale, level)).ToList();
 
-        Assert.Equal(3, starts.Distinct().Count());
+        Assert.Equal(3, starts.Select(start => start.Id).Distinct().Count());
+        Assert.Equal(3, starts.Select(start => start.Layout).Distinct().Count());
+        // The second level's hall is not first seen from the spot the other levels' rooms are: the hero arrives at a
+        // place of its own in it, and so looks on it from there.
+        Assert.DoesNotContain(arrivals[1], new[] { arrivals[0], arrivals[2] });
+    }
+
+    /// <summary>Where in its start room the hero arrives, as cells from the room's corner.</summary>
+    private static (int X, int Y) Arrival(int spot, int level)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
+        using var _ = stages;
+        return stages.Run(() =>
+        {
+            var start = stage.CurrentMap.StartPosition!;
+            var room = stage
+                .CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true)
+                .First(block =>
+                    block.Descriptor is not null
+                    && start.x >= block.x
+                    && start.x < block.x + 17
+                    && start.y >= block.y
+                    && start.y < block.y + 17
+                );
+            return (start.x - room.x, start.y - room.y);
+        });
     }
 
     [Theory]
-    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below.
+    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below; so are the
+    // Cinder Steppe's gate and its glass dunes.
     [InlineData(301, 302)]
     [InlineData(501, 502)]
     [InlineData(601, 602)]
@@ -123,6 +150,7 @@ public sealed class DungeonLookTests
         202,
         203,
         301,
+        302,
         401,
         402,
         501,
