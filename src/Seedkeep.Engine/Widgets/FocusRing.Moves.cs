@@ -76,6 +76,10 @@ public sealed partial class FocusRing
 
     private Node? Toward(Node focused, Vector2 direction)
     {
+        if (AlongPlaces(focused, direction) is { } place)
+        {
+            return place;
+        }
         var from = BoundsOf(focused);
         // Screens read in rows: Up and Down go to the next one, while Left and Right keep to their own.
         var row = direction.Y != 0 ? NextRow(focused, from, direction) : float.MaxValue;

@@ -47,6 +47,17 @@ public sealed partial class FocusRing
     /// <summary>The controls the ring could move to this frame, in Tab's order.</summary>
     public IReadOnlyList<Node> Candidates => _candidates;
 
+    /// <summary>
+    /// Takes the ring away until the next Tab, as Escape does where the arrows walk a hero: the screen is bare again
+    /// and its own back key answers the next Escape.
+    /// </summary>
+    public void PutAway()
+    {
+        _placedBySelf = false;
+        _restore = null;
+        SetFocus(null);
+    }
+
     /// <summary>How far Left and Right move a focused slider, of its whole length.</summary>
     public const float SliderStep = 0.1f;
 

@@ -97,6 +97,15 @@ public sealed partial class VozPlayer
 
     public bool isCheckInventoryNewMark() => HasNew(NormalBag) || HasNew(UseBag) || HasNew(SeedBag);
 
+    /// <summary>The skill button's mark on every bar that has one: the current hero has a skill it can raise.</summary>
+    public bool isCheckSkillMark() => Current?.isAllSkillCheckExitUpgradeSkills() == true;
+
+    /// <summary>The quest button's mark on every bar that has one: a quest is done and waits for its reward.</summary>
+    public bool isCheckQuestMark() => Quest.CheckViewIcon();
+
+    /// <summary>The management stones' mark: one of the three stones can be raised now.</summary>
+    public bool isCheckStoneMark() => isCheckAllPowerStone() || isCheckAllLifeStone() || isCheckAllMemoryStone();
+
     public bool IsAbyssPalaceNewCheck()
     {
         var group = TableManager.Instance.WorldGroup?.Find(g =>

@@ -40,6 +40,12 @@ public sealed class RankingMessages
     /// <summary>The boss run's ranking, the only one a device submits to.</summary>
     private const int BossRunKind = 1;
 
+    /// <summary>The boss runs of this week, counted from the same submissions.</summary>
+    private const int WeeklyKind = 4;
+
+    private static int WeekOf(DateTimeOffset now) =>
+        ISOWeek.GetYear(now.UtcDateTime) * 100 + ISOWeek.GetWeekOfYear(now.UtcDateTime);
+
     /// <summary>A score is the boss run's, and at most what the boss run entered last could have reached by now.</summary>
     private static JSONObjectT Submit(MessageContext context)
     {
@@ -55,6 +61,14 @@ public sealed class RankingMessages
             throw new MessageRefused(ErrorCodes.NotEarned, $"no boss run entered could score {score}");
         }
         state.RankingScores[kind] = Math.Max(state.RankingScores.GetValueOrDefault(kind), score);
+        // The weekly board holds the best boss run of this week alone: a new week starts it again.
+        var week = WeekOf(context.Now);
+        if (state.RankingWeek != week)
+        {
+            state.RankingScores.Remove(WeeklyKind);
+            state.RankingWeek = week;
+        }
+        state.RankingScores[WeeklyKind] = Math.Max(state.RankingScores.GetValueOrDefault(WeeklyKind), score);
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }
@@ -66,7 +80,7 @@ public sealed class RankingMessages
         for (var kind = FirstKind; kind <= LastKind; kind++)
         {
             // A ranking nobody has scored in yet is answered as id 0, score 0.
-            var best = Ranked(all, kind).FirstOrDefault() ?? new Entry(0, "", 0, 0, Rival: false);
+            var best = Ranked(all, kind, context.Now).FirstOrDefault() ?? new Entry(0, "", 0, 0, Rival: false);
             var place = Place(best);
             place.AddField("key", kind);
             firsts.Add(place);
@@ -83,7 +97,7 @@ public sealed class RankingMessages
     private static JSONObjectT Get(MessageContext context)
     {
         var kind = Kind(context);
-        var ranked = Ranked(context.Stores.States.All(), kind).ToList();
+        var ranked = Ranked(context.Stores.States.All(), kind, context.Now).ToList();
         var me = context.Account.PlayerId;
         var index = ranked.FindIndex(entry => !entry.Rival && entry.PlayerId == me);
         var page = JSONObjectT.arr;
@@ -138,9 +152,16 @@ public sealed class RankingMessages
     /// The accounts that scored in that kind and the rivals with a score in it, best first; at equal scores a player
     /// stands before a rival, and players by the older account.
     /// </summary>
-    private static IEnumerable<Entry> Ranked(IEnumerable<(int PlayerId, string Name, AccountState State)> all, int kind)
+    private static IEnumerable<Entry> Ranked(
+        IEnumerable<(int PlayerId, string Name, AccountState State)> all,
+        int kind,
+        DateTimeOffset now
+    )
     {
-        var players = all.Where(entry => entry.State.RankingScores.ContainsKey(kind))
+        var week = WeekOf(now);
+        var players = all.Where(entry =>
+                entry.State.RankingScores.ContainsKey(kind) && (kind != WeeklyKind || entry.State.RankingWeek == week)
+            )
             .Select(entry => new Entry(
                 entry.PlayerId,
                 entry.Name,

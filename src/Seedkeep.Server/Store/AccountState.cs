@@ -88,6 +88,9 @@ public sealed class AccountState
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
 
+    /// <summary>The week (year times 100 plus its week number) whose best boss run the weekly ranking holds; 0 for none.</summary>
+    public int RankingWeek { get; set; }
+
     /// <summary>A boss run saved to go on later: the floor it resumes on (0 for none), its hero, score, hit points and lasting states.</summary>
     public int BossrunStartFloorId { get; set; }
 

@@ -29,7 +29,7 @@ public sealed class ShippedFurnitureTests
         new()
         {
             { ChapelNave, RuinTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
-            { WardensHall, VaultTemplates, ["BrokenPillar"] },
+            { WardensHall, VaultTemplates, ["WardenHallColumn"] },
             { ShrineCourt, RuinTemplates, ["ShrineColumn", "ShrineLamp"] },
             { MossvaleHall, RuinTemplates, ["HallPillar"] },
             { ClockworkRing, VaultTemplates, ["GearPost"] },
@@ -78,12 +78,13 @@ public sealed class ShippedFurnitureTests
     }
 
     // The places that borrow Mossvale's rooms break things of their own, never the ruins' mossy pots: the arena and
-    // the marsh their clay, the fortress its casks and the works their slag and ore.
+    // the marsh their clay, the fortress its casks, the slag pit its slag and the anvil hall its ore.
     [Theory]
     [InlineData("Block/ArenaRoom", new[] { "ArenaAmphora" })]
     [InlineData("Block/RampartRoom", new[] { "RampartCask" })]
     [InlineData("Block/MarshRoom", new[] { "MarshCrock" })]
-    [InlineData("Block/CrucibleRoom", new[] { "OreBasket", "SlagJar" })]
+    [InlineData("Block/CrucibleRoom", new[] { "SlagJar" })]
+    [InlineData("Block/AnvilRoom", new[] { "OreBasket" })]
     public void A_borrowed_room_breaks_pots_of_its_own_place(string stone, string[] breakables)
     {
         using var game = TestGame.Start();

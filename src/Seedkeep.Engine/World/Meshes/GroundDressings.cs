@@ -28,6 +28,9 @@ internal static class GroundDressings
             case GroundDressing.Paving:
                 Inlay(builder, top, palette, hash);
                 break;
+            case GroundDressing.Clinker:
+                Clinker(builder, top, palette, hash);
+                break;
         }
     }
 
@@ -233,6 +236,35 @@ internal static class GroundDressings
             palette.Cap.Shade(1.05f)
         );
         Flat(builder, top - new Vector3(Inner, 0, Inner), top + new Vector3(Inner, 0, Inner), Rise * 2, palette.Moss);
+    }
+
+    // Lumps of clinker cooled where they fell, two to four a flag, low enough to hide nothing; one flag in four still
+    // holds an ember in its crust.
+    private static void Clinker(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var lumps = 2 + (int)((hash >> 16) % 3);
+        for (var lump = 0; lump < lumps; lump++)
+        {
+            var bits = hash >> (lump * 6 + 2);
+            var spot = new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.2f, 0, (((bits >> 3) & 0xf) / 15f - 0.5f) * 1.2f);
+            var size = 0.12f + (bits & 3) * 0.05f;
+            builder.Ball(
+                top + spot,
+                new(size, size * 0.45f, size * 0.8f),
+                palette.Pillar.Shade(0.75f + ((bits >> 2) & 3) * 0.1f),
+                2,
+                5
+            );
+        }
+        if ((hash >> 22) % 4 == 0)
+        {
+            var ember = new Vector3(
+                (((hash >> 24) & 7) / 7f - 0.5f) * 0.8f,
+                0,
+                (((hash >> 27) & 7) / 7f - 0.5f) * 0.8f
+            );
+            builder.Ball(top + ember, new(0.1f, 0.05f, 0.08f), palette.Moss, 2, 5);
+        }
     }
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.

@@ -21,6 +21,8 @@ public enum WallDressing
     /// <summary>A lacquered ridge along each cap, and a bloom streaking down a face now and then.</summary>
     Lacquer,
 
+    /// <summary>A band of forged iron riveted round the top of every face, below a bare cap of anvil stone.</summary>
+    Bands,
     /// <summary>Sand drifted against the foot of the faces and heaped in mounds on the caps.</summary>
     Drifts,
 

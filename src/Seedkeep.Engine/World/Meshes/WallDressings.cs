@@ -38,6 +38,9 @@ internal static class WallDressings
             case WallDressing.Lacquer:
                 Lacquer(cell);
                 break;
+            case WallDressing.Bands:
+                Bands(cell);
+                break;
             case WallDressing.Drifts:
                 Drifts(cell);
                 break;
@@ -261,6 +264,37 @@ internal static class WallDressings
                 front + along * width + outward * 0.03f + Vector3.UnitY * capTop,
                 palette.Moss.Shade(tone * 0.8f)
             );
+        }
+    }
+
+    // Every face looking onto the floor is bound below its cap by a band of dark forged iron, three rivets along it, so
+    // the hall's walls read as plate hammered over anvil stone. A low wall's band sits nearer its foot.
+    private static void Bands(WallCell cell)
+    {
+        var (builder, at, palette, _, height, capTop, tone, faces) = cell;
+        var iron = palette.Pillar.Shade(tone * 0.85f);
+        var band = MathF.Min(0.22f, height * 0.3f);
+        var top = capTop - MathF.Min(0.12f, height * 0.15f);
+        foreach (var face in faces)
+        {
+            var (outward, along) = Frame(face);
+            var front = at + face + outward * 0.02f;
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + Vector3.UnitY * (top - band),
+                front + along * WorldGrid.HalfCell + outward * 0.05f + Vector3.UnitY * top,
+                iron
+            );
+            foreach (var step in (ReadOnlySpan<float>)[-0.6f, 0, 0.6f])
+            {
+                var rivet = front + along * step + outward * 0.05f + Vector3.UnitY * (top - band / 2);
+                Slab(
+                    builder,
+                    rivet - along * 0.05f - Vector3.UnitY * 0.05f,
+                    rivet + along * 0.05f + outward * 0.04f + Vector3.UnitY * 0.05f,
+                    palette.Cap.Shade(0.95f)
+                );
+            }
         }
     }
 

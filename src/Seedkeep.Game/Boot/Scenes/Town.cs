@@ -254,6 +254,7 @@ public sealed partial class Town : SceneBase
             return;
         }
         UpdateQuestArrows(view);
+        CheckMenuMarks(view);
         _chatting?.WatchLink();
         view.SideButtons["AchieveButton"]
             .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
@@ -262,6 +263,15 @@ public sealed partial class Town : SceneBase
         {
             SoundManager.Instance?.PlayBGM(Music, true, 1);
         }
+    }
+
+    /// <summary>The menu bar's red marks, each the verdict the map's and the lobby's button of that name shows.</summary>
+    private void CheckMenuMarks(TownView.Parts view)
+    {
+        var account = Account;
+        view.InventoryNewMark.SetActive(account.isCheckInventoryNewMark());
+        view.CharacterNewMark.SetActive(account.isCheckCharacterNewMark());
+        view.SkillNewMark.SetActive(account.isCheckSkillMark());
     }
 
     /// <summary>

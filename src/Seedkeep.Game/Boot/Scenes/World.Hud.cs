@@ -473,16 +473,14 @@ public sealed partial class World
         }
         var account = Account;
         account.StoreNewMarks();
-        view.QuestRedCircle.SetActive(account.Quest.CheckViewIcon());
+        view.QuestRedCircle.SetActive(account.isCheckQuestMark());
         view.CharacterRedCircle.SetActive(account.isCheckCharacterNewMark());
         view.InventoryRedCircle.SetActive(account.isCheckInventoryNewMark());
-        view.SkillRedCircle.SetActive(account.Current?.isAllSkillCheckExitUpgradeSkills() ?? false);
+        view.SkillRedCircle.SetActive(account.isCheckSkillMark());
         view.LoginEventRedCircle.SetActive(account.isCheckLogInEventNewMark());
         view.ExtraDungeonRedCircle.SetActive(account.isCheckExtraDungeonNewMark());
         view.SweepMenuRedCircle.SetActive(account.isCheckSweepNewMark());
-        view.StoneRedCircle.SetActive(
-            account.isCheckAllPowerStone() || account.isCheckAllLifeStone() || account.isCheckAllMemoryStone()
-        );
+        view.StoneRedCircle.SetActive(account.isCheckStoneMark());
         var town = account.isCheckAllTownContents();
         foreach (var node in _towns)
         {

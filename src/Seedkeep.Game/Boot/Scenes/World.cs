@@ -240,14 +240,22 @@ public sealed partial class World : SceneBase
             yield break;
         }
         yield return Wait.Seconds(0.5f);
-        banner.SetActive(true);
+        // Its place is measured as it shows, still unseen, and it goes at once where every place would cover something.
         var fade = banner.GetComponent<Engine.Tweens.Tween>();
         fade?.ResetToBeginning();
+        banner.SetActive(true);
+        if (!PlaceBanner(banner))
+        {
+            banner.SetActive(false);
+            yield break;
+        }
         fade?.PlayForward();
-        // The name is held from the moment its letters settle, so that it is read and not only its scramble.
+        // The name is held from the moment its letters settle, so that it is read and not only its scramble; a pan
+        // that brings a spot under it sends it away at once.
         var title = _view?.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>();
-        yield return Wait.Until(() => title is null || title.isFixed);
-        yield return Wait.Seconds(TitleHoldSeconds);
+        yield return Wait.Until(() => title is null || title.isFixed || BannerCovers(banner));
+        var until = TitleHoldSeconds;
+        yield return Wait.Until(() => (until -= GameTime.FrameTime) <= 0 || BannerCovers(banner));
         fade?.PlayReverse();
         yield return Wait.Seconds(2);
         banner.SetActive(false);

@@ -83,13 +83,7 @@ public sealed class RankingMenuPopup : PopupBase
         JsonHelper.GetIntField(entry, "portraitId", out var portraitId, false);
         slot.Label.Text = Localization.Get(type.ToString());
         slot.Name.Text = RankingPopup.NameOf(entry);
-        var number = score.ToString(CultureInfo.InvariantCulture);
-        slot.Score.Text = type switch
-        {
-            VozPlayer.RankingType.PROGRESS_POINT_RANKING or VozPlayer.RankingType.DEALING_ORIGIN_RANKING => number,
-            VozPlayer.RankingType.ABYSS_PALACE_RANKING => FloorText.Numbered(score),
-            _ => number + Localization.Get("RANK_COUNT"),
-        };
+        slot.Score.Text = RankingPopup.ScoreText(type, score);
         var ranked = id != 0 || score != 0;
         slot.Name.Node.SetActive(ranked);
         slot.Score.Node.SetActive(ranked);

@@ -51,6 +51,9 @@ public sealed class RankingPopup : PopupBase
     public sealed class Parts
     {
         public required Label TitleLabel { get; init; }
+
+        /// <summary>What the board counts, worded for each kind of ranking.</summary>
+        public required Label CountsLabel { get; init; }
         public required IReadOnlyList<Row> BestSlots { get; init; }
         public required IReadOnlyList<Row> MySlots { get; init; }
 
@@ -98,15 +101,28 @@ public sealed class RankingPopup : PopupBase
     {
         View.TitleLabel.Text =
             _type == VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING ? "" : Localization.Get(_type.ToString());
+        View.CountsLabel.Text = Localization.Get("RANKING_COUNTS_" + _type);
         View.ResetButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
         Sync();
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A score as the ranking counts it: the abyss palace counts floors, worded as the menu words them.</summary>
-    private string ScoreOf(int score) =>
-        _type == VozPlayer.RankingType.ABYSS_PALACE_RANKING ? FloorText.Numbered(score) : Number(score);
+    private string ScoreOf(int score) => ScoreText(_type, score);
+
+    /// <summary>
+    /// A score with its unit, the same on the menu and on the boards: the abyss palace counts floors, the progress
+    /// points and the damage to the origin stand as bare numbers, and the other kinds count points.
+    /// </summary>
+    internal static string ScoreText(VozPlayer.RankingType type, int score) =>
+        type switch
+        {
+            VozPlayer.RankingType.PROGRESS_POINT_RANKING or VozPlayer.RankingType.DEALING_ORIGIN_RANKING => Number(
+                score
+            ),
+            VozPlayer.RankingType.ABYSS_PALACE_RANKING => FloorText.Numbered(score),
+            _ => Number(score) + Localization.Get("RANK_COUNT"),
+        };
 
     /// <summary>
     /// The name a place shows: a player's own, or the id when it has none; a rival of the content is named by its text

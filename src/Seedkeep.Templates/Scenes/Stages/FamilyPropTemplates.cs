@@ -73,11 +73,37 @@ public static class FamilyPropTemplates
             ColumnShape.Square,
             false
         ),
+        new("StillShrine", 0xd8dce0, 0x2e4a6a, 0xd0f0ff, 0x8ad8f0, 0x5aa0a8, LampShape.Pole, ColumnShape.Round, false),
         new("Tower", 0x6a6e7a, 0x7a5a3a, 0x9fd8ff, 0x7fc8ff, 0xc9a55c, LampShape.Pole, ColumnShape.Square, true),
         new("Arena", 0xc8a878, 0x8a6a3a, 0xffb060, 0xff8a3a, 0xb09a5a, LampShape.Bowl, ColumnShape.Round, false),
         new("Crucible", 0x3a3434, 0x2e2a2a, 0xff7a2a, 0xff5a1a, 0x6a5a50, LampShape.Bowl, ColumnShape.Square, true),
+        new("AnvilHall", 0x6a6e76, 0x3a3e46, 0xffc46a, 0xffe0a0, 0x8a8e96, LampShape.Pole, ColumnShape.Square, true),
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
+        new(
+            "RootVault",
+            0x7a6450,
+            0x5a3a22,
+            0xffc070,
+            0xe0a040,
+            0x8a6a3a,
+            LampShape.StoneLantern,
+            ColumnShape.Round,
+            false
+        ),
+        new("MossVault", 0x6e7a66, 0x6a5a3a, 0xd0ff9a, 0x7ad08a, 0x5a9a5a, LampShape.Bowl, ColumnShape.Square, false),
+        new("WardenHall", 0x707a62, 0x4a3a26, 0xb0ff7a, 0x9aff8a, 0x6aa84a, LampShape.Bowl, ColumnShape.Spire, false),
+        new(
+            "LurkerCistern",
+            0x4e5e66,
+            0x3a3a34,
+            0x9af0e0,
+            0x5ae0d0,
+            0x2a6a5a,
+            LampShape.Pole,
+            ColumnShape.Round,
+            false
+        ),
     ];
 
     /// <summary>The six props of every place, by the model names the prop table gives them ("MarshLamp").</summary>

@@ -87,6 +87,23 @@ public static class StageBlockTemplates
         Walls = WallDressing.Lacquer,
     };
 
+    /// <summary>
+    /// The Shrine of Still Water: blue-grey slate holding shallow pools, white limestone walls crowned with indigo
+    /// lacquer, and a water-blue bloom on them.
+    /// </summary>
+    private static readonly BlockPalette StillShrine = Of(
+        0x56646e,
+        0x4a5862,
+        0xc4c8cc,
+        0xe0e2e4,
+        0x2e4a7a,
+        0x3a7a9a
+    ) with
+    {
+        Ground = GroundDressing.Slate,
+        Walls = WallDressing.Lacquer,
+    };
+
     /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
     private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf);
 
@@ -106,11 +123,24 @@ public static class StageBlockTemplates
         Battlemented = true,
     };
 
-    /// <summary>Iron floor plates and rust-brown walls of the old works, slag glowing where they crack.</summary>
-    private static readonly BlockPalette Crucible = Of(0x3a3a40, 0x303036, 0x5a4640, 0x7a7068, 0x4a4448, 0xe0642e) with
+    /// <summary>
+    /// The slag pit: rust-ochre flags crusted with clinker between walls of cinder brick under ash caps, slag glowing
+    /// along them.
+    /// </summary>
+    private static readonly BlockPalette Crucible = Of(0x4e4034, 0x42362c, 0x3e322c, 0x62564c, 0x2e2624, 0xff8a2a) with
+    {
+        Ground = GroundDressing.Clinker,
+        Walls = WallDressing.Slag,
+    };
+
+    /// <summary>
+    /// The Hall of the Anvil: riveted plates of forged steel, some split by a glowing crack, between walls of dark anvil
+    /// stone bound in iron.
+    /// </summary>
+    private static readonly BlockPalette Anvil = Of(0x505660, 0x464c56, 0x36383e, 0x70747c, 0x6a707a, 0xffb04a) with
     {
         Ground = GroundDressing.Plates,
-        Walls = WallDressing.Slag,
+        Walls = WallDressing.Bands,
     };
 
     /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
@@ -118,6 +148,44 @@ public static class StageBlockTemplates
 
     /// <summary>Blue-grey stone half lost in fog, a pale lichen where moss would be.</summary>
     private static readonly BlockPalette Mist = Of(0x4a5666, 0x404c5c, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0x9ad0c8);
+
+    /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
+    private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
+    {
+        Walls = WallDressing.Grass,
+    };
+
+    /// <summary>The Moss Vault: paving of green-grey stone set with moss, walls bound in old bronze.</summary>
+    private static readonly BlockPalette MossVault = Of(0x3e4a44, 0x344038, 0x5e6a5a, 0x7e8a72, 0x6a5a3a, 0x5a9a5a) with
+    {
+        Ground = GroundDressing.Paving,
+    };
+
+    /// <summary>The Moss Warden's hall: dark slate holding green pools, under walls the warden's moss has taken.</summary>
+    private static readonly BlockPalette WardenHall = Of(
+        0x3a4238,
+        0x30382e,
+        0x566050,
+        0x76806a,
+        0x68705a,
+        0x6aa84a
+    ) with
+    {
+        Ground = GroundDressing.Slate,
+    };
+
+    /// <summary>The lurker's cistern: near-black wet stone stained to a waterline, a pale algae glowing on it.</summary>
+    private static readonly BlockPalette LurkerCistern = Of(
+        0x2a3640,
+        0x222e38,
+        0x3a4a52,
+        0x52646c,
+        0x44545c,
+        0x4ab0a0
+    ) with
+    {
+        Walls = WallDressing.Silt,
+    };
 
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =
@@ -134,12 +202,18 @@ public static class StageBlockTemplates
         ("Block/CinderRoom", Cinder),
         ("Block/DuneRoom", Dunes),
         ("Block/ShrineRoom", Shrine),
+        ("Block/StillShrineRoom", StillShrine),
         ("Block/TowerRoom", Tower),
         ("Block/ArenaRoom", Arena),
         ("Block/RampartRoom", Rampart),
         ("Block/CrucibleRoom", Crucible),
+        ("Block/AnvilRoom", Anvil),
         ("Block/EmberRoom", Ember),
         ("Block/MistRoom", Mist),
+        ("Block/RootVaultRoom", RootVault),
+        ("Block/MossVaultRoom", MossVault),
+        ("Block/WardenHallRoom", WardenHall),
+        ("Block/LurkerCisternRoom", LurkerCistern),
     ];
 
     private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));

@@ -174,6 +174,10 @@ public static class RankingTemplates
                     slots.Add(node);
                     mine.Add(row);
                 }
+                // Under the first places, what the board counts, so a score reads as a number of something.
+                var counts = Text(null, Look.SmallSize, width: RowWidth);
+                counts.Color = Look.Brass;
+                background.Add(new Node("CountsLabel") { counts }.At(-BoardWidth / 2 + 48 + RowWidth / 2, -240));
                 var myTitle = Text("MY_RANKING", Look.BodySize, Engine.Text.FontFace.Serif);
                 myTitle.Color = Look.Brass;
                 background.Add(new Node("MyRankingTitle") { myTitle }.At(BoardWidth / 2 - 48 - RowWidth / 2, -80));
@@ -197,6 +201,7 @@ public static class RankingTemplates
                 popup.View = new()
                 {
                     TitleLabel = title.Part<Label>(),
+                    CountsLabel = counts,
                     BestSlots = best,
                     MySlots = mine,
                     Podium = [goldPlace, silverPlace, bronzePlace],

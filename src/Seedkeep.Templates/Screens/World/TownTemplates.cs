@@ -121,7 +121,12 @@ public static class TownTemplates
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
         var skill = Menu(mainHud, "SkillButton", "WORLD_HUD_SKILLS", 88, 0, t => t.OnClickSkillButton());
         var mail = Menu(mainHud, "MailButton", "WORLD_HUD_MAIL", 204, 0, t => t.OnClickMailButton());
-        var mailNew = mail.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(46, 16)));
+        // The bag, the hero and the skills carry the same red marks as the map's and the lobby's buttons of those names.
+        Node NewMark(Node button) => button.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(46, 16)));
+        var mailNew = NewMark(mail);
+        var inventoryNew = NewMark(inventory);
+        var characterNew = NewMark(character);
+        var skillNew = NewMark(skill);
 
         var sides = new Dictionary<string, Node>();
         (string Name, string Key, Action<TownScene> Press)[] side =
@@ -200,6 +205,9 @@ public static class TownTemplates
             SkillButton = skill,
             MailButton = mail,
             MailNewMark = mailNew,
+            InventoryNewMark = inventoryNew,
+            CharacterNewMark = characterNew,
+            SkillNewMark = skillNew,
             TownExitButton = townExit,
             SideButtons = sides,
             CommunitySprite = community.Part<Sprite>(),

@@ -124,6 +124,8 @@ public sealed class ArrowWalkTests
         {
             yield break;
         }
+        // A panned picture's places (a map's spots) are walked by Left and Right in their own order, not by line.
+        var places = ring.Scope?.Invoke()?.Places ?? [];
         var reached = new HashSet<Node> { start };
         var next = new Queue<Node>([start]);
         while (next.TryDequeue(out var at))
@@ -159,7 +161,9 @@ public sealed class ArrowWalkTests
                         )
                     )
                     .ToList();
-                if (inLine.Count > 0 && !inLine.Contains(leads[arrow]!))
+                var alongPlaces =
+                    way.Y == 0 && places.Contains(control) && leads[arrow] is { } placed && places.Contains(placed);
+                if (inLine.Count > 0 && !inLine.Contains(leads[arrow]!) && !alongPlaces)
                 {
                     yield return $"{Directions[arrow].Name} from {control.Path} goes to {leads[arrow]?.Path ?? "nothing"}, "
                         + $"not along its line to {inLine[0].Path}";

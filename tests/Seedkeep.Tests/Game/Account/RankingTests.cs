@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -14,6 +15,11 @@ public sealed class RankingTests : EmbeddedServerTests
 {
     private const int BossRun = (int)VozPlayer.RankingType.BOSSRUN_RANKING;
     private const int Puzzle = (int)VozPlayer.RankingType.PUZZLE_RANKING;
+    private const int Weekly = (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING;
+
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 4, 9, 0, 0, TimeSpan.Zero));
+
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _clock };
 
     private static JSONObjectT Ask(AccountGame game, Action<VozPlayer, MessageAgentBase.ResultDelegate> send)
     {
@@ -134,5 +140,35 @@ public sealed class RankingTests : EmbeddedServerTests
         Assert.Equal((0, 0), (puzzle.GetField("id")!.n, puzzle.GetField("score")!.n));
         Assert.Null(puzzle.GetField("rival"));
         Assert.Equal(9, firsts.Count);
+    }
+
+    /// <summary>
+    /// The weekly board, which the town and the end of a boss run show, counts the keeper's boss runs of this week as
+    /// the server took them: a run's score stands there at once, a score sent straight to the weekly board is refused,
+    /// and the next week starts the board again while the best of all weeks stays.
+    /// </summary>
+    [Fact]
+    public void The_weekly_board_counts_this_weeks_boss_runs_from_the_servers_own_record()
+    {
+        LoadRivals("""<rival id="1" name="RANKING_RIVAL_1" portraitId="1" scores="0;0;0;10" />""");
+        using var game = AccountGame.LogIn(Server, "keeper");
+        EnterBossRun(game);
+        game.Game.ExpectError("message [submit_ranking] fail");
+        var refused = Ask(game, (player, done) => player.SendToSubmitRanking(Weekly, 30, done, done));
+        Assert.False(JsonHelper.IsSuccess(refused));
+        Ask(game, (player, done) => player.SendToSubmitRanking(BossRun, 30, done, null));
+
+        (int Rank, int Score) Mine(int kind)
+        {
+            var page = Ask(game, (player, done) => player.SendToGetRanking(kind, done, null));
+            var around = Places(page, "my_ranking");
+            return (page.GetField("my_rank")!.n, around[page.GetField("my_rank_index")!.n].Score);
+        }
+        Assert.Equal((1, 30), Mine(Weekly));
+        Assert.Equal((1, 30), Mine(BossRun));
+
+        _clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal((2, 0), Mine(Weekly));
+        Assert.Equal((1, 30), Mine(BossRun));
     }
 }

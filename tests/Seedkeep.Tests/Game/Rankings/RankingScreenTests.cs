@@ -131,6 +131,35 @@ public sealed class RankingScreenTests
         Assert.Equal(title, screen.Text(board, "Background/TitleLabel"));
     }
 
+    /// <summary>
+    /// The weekly board, which the town opens, says under its first places what it counts, and every score on it
+    /// carries its unit, as the menu words the same kind.
+    /// </summary>
+    [Theory]
+    [InlineData("English", "the best boss run of this week", "1000 pts", "4 pts")]
+    [InlineData("Korean", "이번 주 보스 런", "1000점", "4점")]
+    public void The_weekly_board_says_what_it_counts_and_its_scores_carry_their_unit(
+        string language,
+        string counts,
+        string first,
+        string mine
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(language: language, platformId: "counted" + language);
+        var board = screen.Open<RankingPopup>(manager =>
+            RankingPopup.Open(manager, VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING)
+        );
+        screen.Run(() =>
+        {
+            board.Setup(VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING, Reply(53, 1, 4), null);
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.Contains(counts, screen.Text(board, "Background/CountsLabel"));
+        Assert.Equal(first, screen.Text(board, "Background/Slots/RankingSlot1/ScoreLabel"));
+        Assert.Equal(mine, screen.Text(board, "Background/Slots/MyRankingSlot2/ScoreLabel"));
+    }
+
     [Theory]
     [InlineData("English", "Floor 24")]
     [InlineData("Korean", "24층")]

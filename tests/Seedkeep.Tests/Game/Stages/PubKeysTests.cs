@@ -1,6 +1,7 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Game.World;
@@ -20,6 +21,105 @@ public sealed class PubKeysTests
 
     private static bool NameShows(ScreenFixture entry) =>
         entry.Manager.UIRoot!.SelfAndDescendants().Any(node => node.Name == "Entrance" && node.ActiveInHierarchy);
+
+    private static StageInstance EnterPub(ScreenFixture entry)
+    {
+        entry.Game.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.ControllerType = 1;
+            Seedkeep.Account.VozPlayer.Instance.Name = "Wren";
+            return 0;
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        TownScene? town = null;
+        entry.Game.WaitUntil(
+            () =>
+                (town = entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>())
+                    is { View: not null }
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the town"
+        );
+        entry.Game.Step(30);
+        entry.Game.Click(entry.Run(() => town!.Shops[0].Path));
+        entry.Settle();
+        entry.Game.Step(30);
+        entry.Click(entry.Top<GrimReaperPopup>()!, "Controls/EnterPubButton");
+        StageInstance? pub = null;
+        entry.Game.WaitUntil(() => (pub = Pub(entry)) is { Player: not null }, 60 * 60, "the pub");
+        entry.Game.WaitUntil(
+            () => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE && !NameShows(entry),
+            60 * 10,
+            "the pub in sight"
+        );
+        return pub!;
+    }
+
+    private static bool ChatFieldInRing() =>
+        FocusRing.Current.Focused?.GetComponent<InputField>() is not null
+        && Seedkeep.Engine.Input.InputSystem.Current.Focus is null;
+
+    private static int StepsWest(ScreenFixture entry, StageInstance pub, int presses)
+    {
+        var walked = 0;
+        for (var i = 0; i < presses; i++)
+        {
+            var before = entry.Run(() => pub.Player!.x);
+            entry.Game.PressKey(Key.Keypad4);
+            entry.Game.Step(20);
+            walked += entry.Run(() => pub.Player!.x) < before ? 1 : 0;
+        }
+        return walked;
+    }
+
+    /// <summary>
+    /// Tab brings the ring to the pub's buttons, yet the hero still walks by the arrows; Escape first puts the ring
+    /// away, and only on a bare hall asks to return to the town. Once the question is turned down, Tab brings the
+    /// ring again and the arrows walk again.
+    /// </summary>
+    [Fact]
+    public void After_Tab_the_arrows_still_walk_and_Escape_puts_the_ring_away_before_asking_to_leave()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var pub = EnterPub(entry);
+        for (var round = 0; round < 2; round++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(5);
+            Assert.NotNull(entry.Run(() => FocusRing.Current.Focused));
+            if (round == 1)
+            {
+                // On to the chat field, a line said, and the ring left standing on the field.
+                for (var tab = 0; tab < 30 && entry.Run(() => ChatFieldInRing()) is false; tab++)
+                {
+                    entry.Game.PressKey(Key.Tab);
+                }
+                Assert.True(entry.Run(() => ChatFieldInRing()), "Tab reaches the chat field");
+                entry.Game.PressKey(Key.Return);
+                entry.Game.Type("evening");
+                entry.Game.PressKey(Key.Return);
+                entry.Game.Step(10);
+                Assert.True(entry.Run(() => ChatFieldInRing()), "the ring stays on the field once the line is said");
+            }
+            var walked = StepsWest(entry, pub, 3);
+            Assert.True(walked >= 2, $"round {round}: {walked} of 3 presses walked with the ring up");
+
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(20);
+            Assert.Null(entry.Top<AlertPopup>());
+            Assert.Null(entry.Run(() => FocusRing.Current.Focused));
+
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            var question = entry.Top<AlertPopup>()!;
+            Assert.NotNull(question);
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.Null(entry.Top<AlertPopup>());
+            Assert.True(entry.Run(() => Pub(entry) == pub), "still in the pub");
+        }
+    }
 
     /// <summary>
     /// The pub's name comes in over the hall as the hero arrives; the arrows walk the hero from the first frame the

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
@@ -160,6 +161,80 @@ public sealed class TownSceneTests
         return hidden;
     }
 
+    /// <summary>
+    /// The bag, the hero and the skills carry one red mark wherever they show: the town's buttons agree with the
+    /// map's, with a new item in the bag and once it has been seen.
+    /// </summary>
+    [Fact]
+    public void The_towns_bag_hero_and_skills_marks_are_the_maps_with_a_new_item_and_without()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        void SetNew(bool on) =>
+            entry.Run(() =>
+            {
+                var use = Seedkeep.Account.VozPlayer.Instance.UseBag;
+                if (use.GetSlot(0)!.IsEmpty)
+                {
+                    use.SetItem(
+                        0,
+                        Seedkeep.Account.Items.ItemBase.CreateItem(
+                            0,
+                            Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                            20001
+                        ),
+                        1
+                    );
+                }
+                use.GetSlot(0)!.IsNew = on;
+                return 0;
+            });
+        SetNew(true);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        var onMap = entry.Run(() =>
+            (
+                world.View!.InventoryRedCircle.Active,
+                world.View.CharacterRedCircle.Active,
+                world.View.SkillRedCircle.Active
+            )
+        );
+        Assert.True(onMap.Item1);
+
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        (bool, bool, bool) InTownMarks() =>
+            entry.Run(() =>
+                (
+                    town.View!.InventoryNewMark.ActiveInHierarchy,
+                    town.View.CharacterNewMark.ActiveInHierarchy,
+                    town.View.SkillNewMark.ActiveInHierarchy
+                )
+            );
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(onMap, InTownMarks());
+
+        SetNew(false);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        var seenInTown = InTownMarks();
+        Assert.False(seenInTown.Item1);
+        entry.Game.Click(entry.Run(() => town.View!.ExitButton.Path));
+        entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the map");
+        world = WorldMapSceneTests.Scene(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.Equal(
+            seenInTown,
+            entry.Run(() =>
+                (
+                    world.View!.InventoryRedCircle.Active,
+                    world.View.CharacterRedCircle.Active,
+                    world.View.SkillRedCircle.Active
+                )
+            )
+        );
+    }
+
     [Fact]
     public void The_notices_button_opens_the_notice_board_on_the_map_and_in_the_town_and_closes_again()
     {
@@ -274,6 +349,124 @@ public sealed class TownSceneTests
     /// and the alchemist, as figures. A tap on a keeper opens its own counter, as the building does, and they stand
     /// there again on the next visit.
     /// </summary>
+    /// <summary>
+    /// The keepers stand on open cobbles: the box each figure takes clears the well, the crates and the lamps drawn on
+    /// the square, by day and by night. The props are the picture's named groups, measured in its own units.
+    /// </summary>
+    [Fact]
+    public void The_keepers_stand_clear_of_the_well_and_every_prop_on_the_square()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        var keepers = entry.Run(() =>
+        {
+            var map = town.View!.Map;
+            var scale = 1024 / map.Width;
+            return town
+                .Shops.Select(shop => shop.ChildNamed(TownScene.KeeperNodeName)!.Position - map.Node.Position)
+                .Select(at =>
+                    (
+                        Min: new System.Numerics.Vector2(
+                            512 + (at.X - TownScene.KeeperWidth / 2) * scale,
+                            512 - (at.Y + TownScene.KeeperHeight / 2) * scale
+                        ),
+                        Max: new System.Numerics.Vector2(
+                            512 + (at.X + TownScene.KeeperWidth / 2) * scale,
+                            512 - (at.Y - TownScene.KeeperHeight / 2) * scale
+                        )
+                    )
+                )
+                .ToList();
+        });
+        Assert.Equal(3, keepers.Count);
+        foreach (var atlas in new[] { TownScene.DayAtlas, TownScene.NightAtlas })
+        {
+            var props = PropsOf(Path.Combine(RepositoryRoot(), "content", "sprites", atlas, "back.svg"));
+            Assert.Contains("well", props.Keys);
+            foreach (var (name, box) in props)
+            {
+                foreach (var keeper in keepers)
+                {
+                    var apart =
+                        keeper.Max.X <= box.Min.X
+                        || box.Max.X <= keeper.Min.X
+                        || keeper.Max.Y <= box.Min.Y
+                        || box.Max.Y <= keeper.Min.Y;
+                    Assert.True(apart, $"{atlas}: a keeper at {keeper} stands on the {name} at {box}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The box of each named group of a picture, from its shapes' own numbers and the group's shift.</summary>
+    private static Dictionary<string, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> PropsOf(string file)
+    {
+        var svg = System.Xml.Linq.XDocument.Load(file).Root!;
+        var props = new Dictionary<string, (System.Numerics.Vector2, System.Numerics.Vector2)>();
+        foreach (var group in svg.Elements().Where(e => e.Name.LocalName == "g" && e.Attribute("id") is not null))
+        {
+            var shift = System.Numerics.Vector2.Zero;
+            if ((string?)group.Attribute("transform") is { } transform)
+            {
+                var numbers = Numbers(transform);
+                shift = new(numbers[0], numbers.Length > 1 ? numbers[1] : 0);
+            }
+            var points = new List<System.Numerics.Vector2>();
+            foreach (var shape in group.Elements())
+            {
+                float A(string name) => float.Parse((string)shape.Attribute(name)!, CultureInfo.InvariantCulture);
+                switch (shape.Name.LocalName)
+                {
+                    case "rect":
+                        points.Add(new(A("x"), A("y")));
+                        points.Add(new(A("x") + A("width"), A("y") + A("height")));
+                        break;
+                    case "ellipse":
+                        points.Add(new(A("cx") - A("rx"), A("cy") - A("ry")));
+                        points.Add(new(A("cx") + A("rx"), A("cy") + A("ry")));
+                        break;
+                    case "circle":
+                        points.Add(new(A("cx") - A("r"), A("cy") - A("r")));
+                        points.Add(new(A("cx") + A("r"), A("cy") + A("r")));
+                        break;
+                    case "line":
+                        points.Add(new(A("x1"), A("y1")));
+                        points.Add(new(A("x2"), A("y2")));
+                        break;
+                    case "path":
+                        var n = Numbers((string)shape.Attribute("d")!);
+                        for (var i = 0; i + 1 < n.Length; i += 2)
+                        {
+                            points.Add(new(n[i], n[i + 1]));
+                        }
+                        break;
+                }
+            }
+            props[(string)group.Attribute("id")!] = (
+                points.Aggregate(System.Numerics.Vector2.Min) + shift,
+                points.Aggregate(System.Numerics.Vector2.Max) + shift
+            );
+        }
+        return props;
+    }
+
+    private static float[] Numbers(string text) =>
+        [
+            .. System
+                .Text.RegularExpressions.Regex.Matches(text, @"-?\d+(\.\d+)?")
+                .Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture)),
+        ];
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root");
+    }
+
     [Fact]
     public void Each_buildings_keeper_stands_before_it_and_a_tap_on_the_keeper_opens_its_counter()
     {

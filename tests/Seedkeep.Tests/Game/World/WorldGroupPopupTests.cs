@@ -120,7 +120,7 @@ public sealed class WorldGroupPopupTests
 
     /// <summary>
     /// A card's band tells its progress, its time left or what is open now, and a card with none of those to tell has
-    /// no band: the mist stages and the timed rush. No two cards look alike.
+    /// no band: the mist stages and the timed rush. No two cards share a picture.
     /// </summary>
     [Fact]
     public void A_card_shows_a_status_band_only_with_something_written_in_it_and_a_look_of_its_own()
@@ -142,11 +142,13 @@ public sealed class WorldGroupPopupTests
 
         Assert.Equal([2, 5, 10, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
         Assert.All(bands.Where(band => band.Shown), band => Assert.NotEqual("", band.Text));
-        // Nor do two cards look alike: each group has its own picture or its own title icon.
+        // Nor do two cards look alike: each group has a picture of its own (the tower and the timed rush no longer
+        // share the tower), as well as its own title icon.
         var looks = entry.Run(() =>
             board.Slots.Select(slot => (slot.View.SlotBg.SpriteName, slot.View.TitleSprite.SpriteName)).ToList()
         );
-        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(look => look.Item1).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Select(look => look.Item2).Distinct().Count());
     }
 
     [Fact]

@@ -280,6 +280,107 @@ public sealed class WorldMapKeysTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// Right walks the spots of every sector from west to east and Left back, one by one, so a spot set above or below
+    /// the line (Mossvale Ruins I between the Outer Ruins and the Drowned Cistern) is never passed over.
+    /// </summary>
+    [Fact]
+    public void Left_and_Right_walk_every_sectors_spots_one_by_one_from_west_to_east()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var problems = new List<string>();
+        foreach (var sector in Sectors(entry))
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            entry.Game.Step(10);
+            var arrows = entry.Run(() => FocusRing.Current.Survey())!.Value.Arrows;
+            var spots = entry.Run(() => Spots(entry, world).OrderBy(node => node.LocalPosition.X).ToList());
+            for (var at = 0; at + 1 < spots.Count; at++)
+            {
+                const int Left = 2;
+                const int Right = 3;
+                if (arrows[spots[at]][Right] != spots[at + 1])
+                {
+                    problems.Add(
+                        $"sector {sector}: Right from {Name(entry, spots[at])} skips {Name(entry, spots[at + 1])}"
+                    );
+                }
+                if (arrows[spots[at + 1]][Left] != spots[at])
+                {
+                    problems.Add(
+                        $"sector {sector}: Left from {Name(entry, spots[at + 1])} skips {Name(entry, spots[at])}"
+                    );
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// Return on a ringed sector arrow does what its click does: on every sector, each way, it either goes to the
+    /// sector that way or says what opens it, and the map stays where a refusal leaves it.
+    /// </summary>
+    [Fact]
+    public void Return_on_either_sector_arrow_moves_or_says_what_opens_the_way_on_every_sector()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var problems = new List<string>();
+        foreach (var sector in entry.Run(() => world.WorldMapIds.ToList()))
+        {
+            foreach (var arrow in new[] { "leftButton", "rightButton" })
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+                entry.Game.WaitUntil(
+                    () => entry.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE,
+                    what: "the map"
+                );
+                entry.Game.Step(10);
+                var button = entry.Run(() => world.View!.ControlPanelNew.Find("UpHud/selectWorld/" + arrow)!);
+                for (var press = 0; press < 60 && Focused(entry) != button; press++)
+                {
+                    entry.Game.PressKey(Key.Tab);
+                    entry.Game.Step(2);
+                }
+                if (Focused(entry) != button)
+                {
+                    problems.Add($"sector {sector}: Tab never reaches the {arrow}");
+                    continue;
+                }
+                entry.Run(() =>
+                {
+                    entry.Manager.ShowMessage("", 0.01f);
+                    return 0;
+                });
+                entry.Game.Step(3);
+                entry.Game.PressKey(Key.Return);
+                bool Answered() =>
+                    entry.Message().Length > 0
+                    || entry.Run(() => world.WorldMapIndex != sector || entry.Top<EnterWorldPopup>() is not null);
+                for (var frame = 0; frame < 120 && !Answered(); frame++)
+                {
+                    entry.Game.Step();
+                }
+                if (!Answered())
+                {
+                    problems.Add($"sector {sector}: Return on the {arrow} does nothing and says nothing");
+                }
+                entry.Run(() =>
+                {
+                    entry.Manager.CloseAllPopup();
+                    return 0;
+                });
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static Vector2 Centre(Node node)
     {
         var (min, max) = node.GetComponent<SpotUI>() is { } spot

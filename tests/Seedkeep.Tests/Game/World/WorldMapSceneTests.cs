@@ -748,14 +748,16 @@ public sealed class WorldMapSceneTests
             return 0;
         });
 
-    private static string ShippedWorld()
+    private static string ShippedWorld() => File.ReadAllText(Path.Combine(ContentFolder(), "tables", "World.xml"));
+
+    private static string ContentFolder()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
         {
             folder = folder.Parent;
         }
-        return File.ReadAllText(Path.Combine(folder!.FullName, "content", "tables", "World.xml"));
+        return Path.Combine(folder!.FullName, "content");
     }
 
     [Fact]
@@ -794,6 +796,71 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
+    /// The sector's name comes in as the map arrives where the open ground has room for it, and in every sector at
+    /// both window sizes it never lies over a spot, a spot's name plate or a button of the map while it shows.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_sectors_name_comes_in_as_the_map_arrives_and_never_covers_a_spot_or_a_button(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var problems = new List<string>();
+        var shown = 0;
+        // Each sector is come to from another, the first last, so each one's name is met as it arrives.
+        var sectors = entry.Run(() => world.WorldMapIds.ToList());
+        foreach (var sector in sectors.Skip(1).Append(sectors[0]))
+        {
+            entry.Run(() =>
+            {
+                VozPlayer.Instance.WorldMapIndexInfo = sector;
+                entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+                return 0;
+            });
+            entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == sector, what: "the sector");
+            entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+            entry.Game.StepFor(TimeSpan.FromSeconds(0.6));
+            shown += entry.Run(() => world.View!.Entrance.ActiveInHierarchy) ? 1 : 0;
+            for (var step = 0; step < 50 && entry.Run(() => world.View!.Entrance.Active); step++)
+            {
+                var covered = entry.Run(() =>
+                {
+                    var (min, max) = world.View!.Entrance.GetComponent<Widget>()!.WorldBounds();
+                    bool Over((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) box) =>
+                        box.Min.X < max.X && box.Max.X > min.X && box.Min.Y < max.Y && box.Max.Y > min.Y;
+                    var spots = world
+                        .Dungeons.Concat(world.Towns)
+                        .Where(node => node.ActiveInHierarchy)
+                        .Select(node => node.GetComponent<SpotUI>()!)
+                        .Where(spot => Over(WorldMap.SpotBox(spot)))
+                        .Select(spot => spot.View.NameLabel.Text);
+                    var buttons = world
+                        .View.ControlPanelNew.SelfAndDescendants()
+                        .Where(node =>
+                            node.ActiveInHierarchy
+                            && node.GetComponent<Button>() is not null
+                            && node.GetComponent<Widget>() is { } button
+                            && Over(button.WorldBounds())
+                        )
+                        .Select(node => node.Name);
+                    return spots.Concat(buttons).ToList();
+                });
+                if (covered.Count > 0)
+                {
+                    problems.Add($"sector {sector}: the name lies over {string.Join(", ", covered)}");
+                    break;
+                }
+                entry.Game.StepFor(TimeSpan.FromSeconds(0.1));
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        // Where the open ground allows, it shows; only a map crowded at every place keeps it away.
+        Assert.True(shown >= sectors.Count - 1, $"the name came in on {shown} of {sectors.Count} sectors");
+    }
+
+    /// <summary>
     /// The banner's letters scramble a moment, and then the sector's name stands in full for long enough to be read;
     /// a banner put away before its letters settled shows the name, not digits, when it comes back.
     /// </summary>
@@ -819,11 +886,11 @@ public sealed class WorldMapSceneTests
         Assert.True(readable >= TimeSpan.FromSeconds(1.5), $"the name stood {readable.TotalSeconds} s");
 
         // Put away mid-scramble, as a refusal's line does, and shown again: the name, with no letters running.
-        ChangeSector(entry, world, 1);
-        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the first sector's banner");
+        ChangeSector(entry, world, 3);
+        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the third sector's banner");
         entry.Game.StepFor(TimeSpan.FromSeconds(0.2));
-        var mossvale = entry.Run(() => world.View!.SectorLabel.Text);
-        Assert.NotEqual(mossvale, entry.Run(() => world.View!.WorldLabel.Text));
+        var cinder = entry.Run(() => world.View!.SectorLabel.Text);
+        Assert.NotEqual(cinder, entry.Run(() => world.View!.WorldLabel.Text));
         entry.Run(() =>
         {
             Banner().SetActive(false);
@@ -831,7 +898,7 @@ public sealed class WorldMapSceneTests
             return 0;
         });
         entry.Game.Step(3);
-        Assert.Equal(mossvale, entry.Run(() => world.View!.WorldLabel.Text));
+        Assert.Equal(cinder, entry.Run(() => world.View!.WorldLabel.Text));
     }
 
     /// <summary>
@@ -870,9 +937,12 @@ public sealed class WorldMapSceneTests
         Assert.All(seen, text => Assert.Equal(name, text));
     }
 
-    /// <summary>Ctrl+Q asks to leave the place it is pressed in, by its name: the map, then the lobby.</summary>
+    /// <summary>
+    /// Ctrl+Q asks to quit the game, naming the place it is pressed in: the map, then the lobby. Yes closes the
+    /// whole game, so every place's question says so, in every language.
+    /// </summary>
     [Fact]
-    public void The_quit_question_names_the_map_and_the_lobby_it_is_asked_in()
+    public void The_quit_question_says_it_quits_the_game_and_names_the_map_and_the_lobby_it_is_asked_in()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -893,7 +963,15 @@ public sealed class WorldMapSceneTests
             return text;
         }
 
-        Assert.Equal("Do you want to put down your lantern and leave the world map for now?", AskToQuit());
+        foreach (var (language, quits) in new[] { ("en", "quit the game"), ("ko", "게임을 종료") })
+        {
+            var questions = File.ReadAllLines(Path.Combine(ContentFolder(), "text", language, "frame.txt"))
+                .Where(line => line.StartsWith("EXIT_LABEL", StringComparison.Ordinal))
+                .ToList();
+            Assert.Equal(6, questions.Count);
+            Assert.All(questions, line => Assert.Contains(quits, line, StringComparison.Ordinal));
+        }
+        Assert.Equal("Do you want to put down your lantern on the world map and quit the game for now?", AskToQuit());
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
         entry.Game.WaitUntil(
@@ -903,7 +981,7 @@ public sealed class WorldMapSceneTests
             what: "the lobby"
         );
         entry.Game.Step(30);
-        Assert.Equal("Do you want to put down your lantern and leave the lobby for now?", AskToQuit());
+        Assert.Equal("Do you want to put down your lantern in the lobby and quit the game for now?", AskToQuit());
     }
 
     /// <summary>

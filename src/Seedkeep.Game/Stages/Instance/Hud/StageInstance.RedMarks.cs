@@ -23,16 +23,16 @@ public partial class StageInstance
         switch (DungeonType)
         {
             case DungeonDescriptor.DungeonType.DUNGEON:
-                _questRedCircle?.SetActive(quests.CheckViewIcon() == true);
+                _questRedCircle?.SetActive(player.isCheckQuestMark());
                 _characterRedCircle?.SetActive(player.isCheckCharacterNewMark());
                 _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
-                _skillRedCircle?.SetActive(player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
+                _skillRedCircle?.SetActive(player.isCheckSkillMark());
                 break;
             case DungeonDescriptor.DungeonType.LOBBY when _hud is { } hud:
                 CheckLobbyIcons(hud, player, quests);
                 break;
             case DungeonDescriptor.DungeonType.TOWN when _hud?.Town is { } town:
-                Mark(town.Quest, quests.CheckViewIcon() == true);
+                Mark(town.Quest, player.isCheckQuestMark());
                 Mark(town.Inventory, player.isCheckInventoryNewMark());
                 Mark(town.EquipManage, player.isCheckAllPowerStone());
                 Mark(town.SeedManage, player.isCheckAllLifeStone());
@@ -56,13 +56,10 @@ public partial class StageInstance
         player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails()));
         Mark(lobby.Character, player.isCheckCharacterNewMark());
         Mark(lobby.Inventory, player.isCheckInventoryNewMark());
-        Mark(lobby.Skill, player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
-        Mark(lobby.Quest, quests.CheckViewIcon() == true);
+        Mark(lobby.Skill, player.isCheckSkillMark());
+        Mark(lobby.Quest, player.isCheckQuestMark());
         Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark());
-        Mark(
-            lobby.Stone,
-            player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
-        );
+        Mark(lobby.Stone, player.isCheckStoneMark());
         Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark());
     }
 }

@@ -6,7 +6,8 @@ public partial class StageInstance
 {
     /// <summary>
     /// Where the keys' ring goes on this stage. On a floor, and in the pub, the arrows walk and Return or Space is no
-    /// choice of its own: Tab alone brings the ring, to the menu button that opens every other screen. The lobby has
+    /// choice of its own: Tab alone brings the ring, to the menu button that opens every other screen, and Escape puts
+    /// it away before it asks anything. The lobby has
     /// nothing to walk, so it is a menu like any other screen: the ring shows at once on Adventure, the way a new
     /// keeper is sent down, and the arrows move it; the adventure panel, once out, holds the ring, starting on the
     /// story, whose sectors are the world map's own.
@@ -31,11 +32,15 @@ public partial class StageInstance
             {
                 return new(ui) { Main = hud.Lobby.Adventure.Button };
             }
+            // Where the arrows walk, the ring is a short visit to the buttons: Escape puts it away first, so a keeper
+            // who pressed Tab is back to a bare floor before being asked to leave.
+            var ring = FocusRing.Current;
             return new(ui)
             {
                 ArrowsMove = false,
                 StartFocused = false,
                 Main = _stageUI == hud.Dungeon.Panel ? hud.Dungeon.MenuButton : null,
+                Dismiss = ring.Focused is not null ? ring.PutAway : null,
             };
         }
     }

@@ -1,3 +1,5 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Blocks;
 
@@ -26,13 +28,15 @@ public sealed class DungeonLookTests
                 .Select(block => new BlockDescriptorLook(
                     block.Descriptor!.Id,
                     block.Descriptor.Template,
-                    Layout(block.CollisionDescriptor)
+                    Layout(block.CollisionDescriptor),
+                    block.Node.GetComponentsInChildren<BlockModel>(includeHidden: true).First().Palette,
+                    block.Descriptor.Type == BlockDescriptor.BlockType.ROOM
                 ))
                 .ToList();
         });
     }
 
-    private sealed record BlockDescriptorLook(int Id, string Template, string Layout);
+    private sealed record BlockDescriptorLook(int Id, string Template, string Layout, BlockPalette Palette, bool Room);
 
     /// <summary>What stands on each cell of a room, row by row: two rooms with the same layout are the same room.</summary>
     private static string Layout(BlockCollisionDescriptor? grid) =>
@@ -84,18 +88,16 @@ public sealed class DungeonLookTests
     [Theory]
     // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below; so are the
     // Cinder Steppe's gate and its glass dunes.
+    [InlineData(301, 302)]
+    [InlineData(501, 502)]
     [InlineData(601, 602)]
-    // The two towers are built of one stone.
     [InlineData(999901, 940301)]
-    // So are the Root Vault, the Moss Vault and the Moss Warden's hall, of Mossvale's.
     [InlineData(940001, 940101, 940401)]
     public void Each_dungeon_of_a_sector_starts_in_a_room_of_its_own(params int[] sector)
     {
         var starts = sector.Select(spot => Blocks(spot, 1)[0]).ToList();
 
         Assert.Equal(sector.Length, starts.Select(start => start.Id).Distinct().Count());
-        // Each is still built of its place's stone.
-        Assert.Single(starts.Select(start => start.Template).Distinct());
     }
 
     [Fact]
@@ -136,19 +138,64 @@ public sealed class DungeonLookTests
         }
     }
 
+    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
+    // a place's other rounds: the second mist stage, the Cistern's keeper stages, the Clockwork Tower in the Tower's
+    // stone and the Foundry Brute on the Ember Steps.
+    private static readonly int[] EveryPlace =
+    [
+        101,
+        102,
+        103,
+        201,
+        202,
+        203,
+        301,
+        302,
+        401,
+        402,
+        501,
+        502,
+        601,
+        602,
+        999901,
+        900011,
+        900013,
+        940001,
+        940101,
+        940401,
+        940501,
+    ];
+
     [Fact]
-    public void Dungeons_of_different_places_are_built_of_different_stone()
+    public void Every_dungeon_the_map_holds_is_built_of_ground_and_walls_no_other_dungeon_has()
     {
-        // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, the Drowned Chapel a
-        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own, and the Glass
-        // Dunes drifts of sand apart from the cinder fields of the gate before them.
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
+        // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
+        // rooms is the same rock everywhere.
+        var stones = EveryPlace
+            .Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
+            .ToList();
 
-        // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
-        var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
-
-        Assert.Equal(places.Length, looks.Distinct().Count());
+        foreach (var (spot, blocks) in stones)
+        {
+            var grounds = blocks.Select(block => Ground(block.Palette)).ToHashSet();
+            var walls = blocks.Select(block => Walls(block.Palette)).ToHashSet();
+            foreach (var (other, theirs) in stones.Where(other => other.Spot != spot))
+            {
+                Assert.True(
+                    !theirs.Any(block => grounds.Contains(Ground(block.Palette))),
+                    $"{spot} lays the ground of {other}"
+                );
+                Assert.True(
+                    !theirs.Any(block => walls.Contains(Walls(block.Palette))),
+                    $"{spot} raises the walls of {other}"
+                );
+            }
+        }
     }
+
+    private static (Rgba, Rgba) Ground(BlockPalette palette) => (palette.Floor, palette.FloorAlternate);
+
+    private static (Rgba, Rgba) Walls(BlockPalette palette) => (palette.Wall, palette.Cap);
 
     // The marsh was once drawn as the ruins' walled stone in other colours: its blocked cells are pools now, and
     // nothing of its rooms stands as tall as a wall of the ruins does.
@@ -172,11 +219,9 @@ public sealed class DungeonLookTests
     }
 
     [Fact]
-    public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
+    public void Every_dungeon_the_map_holds_is_dressed_in_props_of_its_own_with_names_of_its_own()
     {
-        int[] places = [101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 601, 900011, 900013, 999901];
-
-        var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
+        var dressings = EveryPlace.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
         Assert.All(dressings, place => Assert.NotEmpty(place.Props));
         foreach (var (spot, props) in dressings)
