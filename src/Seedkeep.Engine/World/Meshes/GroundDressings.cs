@@ -42,14 +42,7 @@ internal static class GroundDressings
     {
         var half = WorldGrid.HalfCell;
         var tone = 0.92f + (hash & 0x3f) / 63f * 0.12f;
-        var sand = ((hash >> 8) & 7) == 0 ? palette.FloorAlternate : palette.Floor;
-        builder.Box(
-            at + new Vector3(-half, -0.12f, -half),
-            at + new Vector3(half, 0, half),
-            sand.Shade(tone * 0.8f),
-            footShade: 0.7f,
-            top: sand.Shade(tone)
-        );
+        var sand = SandSlab(builder, at, palette, hash, tone, alternateOneIn: 8);
         // The furrows run along the rows, so they carry on from cell to cell; now and then a cell is raked across.
         var across = ((hash >> 12) & 7) == 0;
         const int Furrows = 4;
@@ -72,14 +65,7 @@ internal static class GroundDressings
     {
         var half = WorldGrid.HalfCell;
         var tone = 0.94f + (hash & 0x3f) / 63f * 0.1f;
-        var sand = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
-        builder.Box(
-            at + new Vector3(-half, -0.12f, -half),
-            at + new Vector3(half, 0, half),
-            sand.Shade(tone * 0.8f),
-            footShade: 0.7f,
-            top: sand.Shade(tone)
-        );
+        var sand = SandSlab(builder, at, palette, hash, tone, alternateOneIn: 4);
         // Two ripples to a cell, low and soft-edged, bending in a long wave along the row so that the eye follows
         // them across the floor rather than cell by cell.
         const int Ridges = 2;
@@ -122,6 +108,31 @@ internal static class GroundDressings
     }
 
     // A four-sided pane lying flat, its corners on the two axes, so that it shows as a diamond in no cell's square.
+    /// <summary>
+    /// One slab of sand from edge to edge, so the ground runs on without seams: one cell in so many is laid in the
+    /// palette's other floor tone. The sand's colour, for the marks drawn on it.
+    /// </summary>
+    private static Rgba SandSlab(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float tone,
+        uint alternateOneIn
+    )
+    {
+        var half = WorldGrid.HalfCell;
+        var sand = ((hash >> 8) & (alternateOneIn - 1)) == 0 ? palette.FloorAlternate : palette.Floor;
+        builder.Box(
+            at + new Vector3(-half, -0.12f, -half),
+            at + new Vector3(half, 0, half),
+            sand.Shade(tone * 0.8f),
+            footShade: 0.7f,
+            top: sand.Shade(tone)
+        );
+        return sand;
+    }
+
     private static void Pane(MeshBuilder builder, Vector3 middle, float w, float d, float rise, Rgba color)
     {
         var y = Vector3.UnitY * rise;

@@ -180,48 +180,35 @@ public sealed class EnterWorldPopupTests
         Assert.Equal(read == 2, entry.Run(() => popup.View.Level2.Active));
     }
 
-    [Fact]
-    public void A_list_of_one_place_travels_there_on_the_first_press()
+    /// <summary>
+    /// A list of one place makes it the one chosen, so the first press of Travel, by the mouse or by Return, takes it;
+    /// for a new keeper it tells what the one place waits for, rather than to choose it first.
+    /// </summary>
+    [Theory]
+    [InlineData(EnterWorldPopup.OpenType.PORT, false)]
+    [InlineData(EnterWorldPopup.OpenType.BATTLE, true)]
+    public void A_list_of_one_place_answers_the_first_press_of_travel(EnterWorldPopup.OpenType kind, bool byKey)
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<string>();
         var popup = entry.Open<EnterWorldPopup>(manager =>
-            EnterWorldPopup.Open(
-                manager,
-                TableManager.Instance.World!,
-                0,
-                EnterWorldPopup.OpenType.PORT,
-                (sector, _) => chosen.Add(sector)
-            )
+            EnterWorldPopup.Open(manager, TableManager.Instance.World!, 0, kind, (sector, _) => chosen.Add(sector))
         );
         var row = Assert.Single(entry.Run(() => popup.Rows.ToList()));
         Assert.Same(row, entry.Run(() => popup.CurrentRow));
 
-        // A new keeper is told what the one place waits for, rather than to choose it first.
-        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(10);
+        if (byKey)
+        {
+            entry.Game.PressKey(Key.Return);
+            entry.Game.Step(5);
+        }
+        else
+        {
+            entry.Click(popup, "Background/ConfirmButton");
+        }
         Assert.True(entry.Run(() => row.IsLock || row.IsSpotLock));
         Assert.NotEqual("Choose a place first.", Message(entry));
-        Assert.NotEqual("", Message(entry));
-        Assert.Empty(chosen);
-    }
-
-    [Fact]
-    public void Return_on_a_new_keepers_battle_list_says_what_its_one_card_waits_for()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        var chosen = new List<string>();
-        var popup = entry.Open<EnterWorldPopup>(manager =>
-            EnterWorldPopup.Open(
-                manager,
-                TableManager.Instance.World!,
-                0,
-                EnterWorldPopup.OpenType.BATTLE,
-                (sector, _) => chosen.Add(sector)
-            )
-        );
-        entry.Game.Step(10);
-        entry.Game.PressKey(Key.Return);
-        entry.Game.Step(5);
         Assert.NotEqual("", Message(entry));
         Assert.Empty(chosen);
     }

@@ -30,6 +30,58 @@ public sealed class WorldMapKeysTests
     private static string Name(ScreenFixture entry, Node node) =>
         entry.Run(() => node.GetComponent<SpotUI>()?.View.NameLabel.Text ?? node.Name);
 
+    /// <summary>
+    /// Walks the ring by Tab round every sector's controls, from either end of the map, until it comes back to one it
+    /// met: each spot it reaches goes to <paramref name="atSpot"/>, and each walk, with the buttons in sight at its
+    /// start and what it met in order, to <paramref name="afterWalk"/>.
+    /// </summary>
+    private static void TabWalks(
+        ScreenFixture entry,
+        WorldMap world,
+        IEnumerable<int> sectors,
+        Action<int, List<Node>, Node> atSpot,
+        Action<int, float, List<Node>, HashSet<string>, List<Node>>? afterWalk = null
+    )
+    {
+        foreach (var sector in sectors)
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            foreach (var end in new[] { -4096f, 4096f })
+            {
+                entry.Run(() =>
+                {
+                    world.View!.Scroll.MoveRelative(new(end, 0));
+                    world.View.Scroll.Restrict();
+                    return 0;
+                });
+                entry.Game.Step(10);
+                var spots = Spots(entry, world);
+                var buttons = Controls(entry, world).Select(c => c.Name).Where(n => n != "QuestBox").ToHashSet();
+                Assert.NotNull(Focused(entry));
+                var met = new List<Node>();
+                for (var press = 0; press < 60; press++)
+                {
+                    entry.Game.PressKey(Key.Tab);
+                    entry.Game.Step(2);
+                    var now = Focused(entry)!;
+                    if (met.Contains(now))
+                    {
+                        break;
+                    }
+                    met.Add(now);
+                    if (spots.Contains(now))
+                    {
+                        atSpot(sector, spots, now);
+                    }
+                }
+                afterWalk?.Invoke(sector, end, spots, buttons, met);
+            }
+        }
+    }
+
     private static Node? Focused(ScreenFixture entry) => entry.Run(() => FocusRing.Current.Focused);
 
     /// <summary>The map's own controls as they stand: its buttons, its title and, while it shows, the quest box.</summary>
@@ -88,46 +140,20 @@ public sealed class WorldMapKeysTests
         var problems = new List<string>();
         var sectors = Sectors(entry);
         Assert.True(sectors.Count >= 6, "the tables hold " + sectors.Count + " sectors with spots");
-        foreach (var sector in sectors)
-        {
-            if (sector != 1)
+        TabWalks(
+            entry,
+            world,
+            sectors,
+            (sector, spots, now) =>
             {
-                WorldMapSceneTests.ChangeSector(entry, world, sector);
-            }
-            foreach (var end in new[] { -4096f, 4096f })
+                // The quest box moves aside within the marks' quarter second.
+                entry.Game.StepFor(TimeSpan.FromSeconds(WorldMap.MarksPeriod + 0.05));
+                problems.AddRange(
+                    Covers(entry, world, now).Select(c => $"sector {sector}: {Name(entry, now)} reached under {c}")
+                );
+            },
+            (sector, end, spots, buttons, met) =>
             {
-                entry.Run(() =>
-                {
-                    world.View!.Scroll.MoveRelative(new(end, 0));
-                    world.View.Scroll.Restrict();
-                    return 0;
-                });
-                entry.Game.Step(10);
-                var spots = Spots(entry, world);
-                var buttons = Controls(entry, world).Select(c => c.Name).Where(n => n != "QuestBox").ToHashSet();
-                var start = Focused(entry);
-                Assert.NotNull(start);
-                var met = new List<Node>();
-                for (var press = 0; press < 60; press++)
-                {
-                    entry.Game.PressKey(Key.Tab);
-                    entry.Game.Step(2);
-                    var now = Focused(entry)!;
-                    if (met.Contains(now))
-                    {
-                        break;
-                    }
-                    met.Add(now);
-                    if (spots.Contains(now))
-                    {
-                        // The quest box moves aside within the marks' quarter second.
-                        entry.Game.StepFor(TimeSpan.FromSeconds(WorldMap.MarksPeriod + 0.05));
-                        problems.AddRange(
-                            Covers(entry, world, now)
-                                .Select(c => $"sector {sector}: {Name(entry, now)} reached under {c}")
-                        );
-                    }
-                }
                 var metSpots = met.Where(spots.Contains).ToList();
                 problems.AddRange(
                     spots.Except(metSpots).Select(s => $"sector {sector} from {end}: Tab never met {Name(entry, s)}")
@@ -143,7 +169,7 @@ public sealed class WorldMapKeysTests
                     buttons.Except(metNames).Select(b => $"sector {sector} from {end}: Tab never met the button {b}")
                 );
             }
-        }
+        );
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -161,59 +187,33 @@ public sealed class WorldMapKeysTests
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         var problems = new List<string>();
-        foreach (var sector in Sectors(entry))
-        {
-            if (sector != 1)
+        TabWalks(
+            entry,
+            world,
+            Sectors(entry),
+            (sector, spots, now) =>
             {
-                WorldMapSceneTests.ChangeSector(entry, world, sector);
-            }
-            foreach (var end in new[] { -4096f, 4096f })
-            {
-                entry.Run(() =>
+                var (screenWidth, _) = entry.Run(() => (Screen.Current.LogicalWidth, 0));
+                var buttons = Controls(entry, world).Where(c => c.Name != "QuestBox").ToList();
+                foreach (var other in spots.Where(spot => spot != now))
                 {
-                    world.View!.Scroll.MoveRelative(new(end, 0));
-                    world.View.Scroll.Restrict();
-                    return 0;
-                });
-                entry.Game.Step(10);
-                var spots = Spots(entry, world);
-                var met = new List<Node>();
-                for (var press = 0; press < 60; press++)
-                {
-                    entry.Game.PressKey(Key.Tab);
-                    entry.Game.Step(2);
-                    var now = Focused(entry)!;
-                    if (met.Contains(now))
+                    var (min, max) = entry.Run(() => WorldMap.SpotBox(other.GetComponent<SpotUI>()!));
+                    var inSight = max.X > -screenWidth / 2 && min.X < screenWidth / 2;
+                    var cut = min.X < -screenWidth / 2 || max.X > screenWidth / 2;
+                    var under = buttons
+                        .Where(c => c.Min.X < max.X && c.Max.X > min.X && c.Min.Y < max.Y && c.Max.Y > min.Y)
+                        .Select(c => c.Name)
+                        .ToList();
+                    if (inSight && (cut || under.Count > 0))
                     {
-                        break;
-                    }
-                    met.Add(now);
-                    if (!spots.Contains(now))
-                    {
-                        continue;
-                    }
-                    var (screenWidth, _) = entry.Run(() => (Screen.Current.LogicalWidth, 0));
-                    var buttons = Controls(entry, world).Where(c => c.Name != "QuestBox").ToList();
-                    foreach (var other in spots.Where(spot => spot != now))
-                    {
-                        var (min, max) = entry.Run(() => WorldMap.SpotBox(other.GetComponent<SpotUI>()!));
-                        var inSight = max.X > -screenWidth / 2 && min.X < screenWidth / 2;
-                        var cut = min.X < -screenWidth / 2 || max.X > screenWidth / 2;
-                        var under = buttons
-                            .Where(c => c.Min.X < max.X && c.Max.X > min.X && c.Min.Y < max.Y && c.Max.Y > min.Y)
-                            .Select(c => c.Name)
-                            .ToList();
-                        if (inSight && (cut || under.Count > 0))
-                        {
-                            problems.Add(
-                                $"sector {sector}: with the ring on {Name(entry, now)}, {Name(entry, other)} is "
-                                    + (cut ? "cut by the screen's edge" : "under " + string.Join(", ", under))
-                            );
-                        }
+                        problems.Add(
+                            $"sector {sector}: with the ring on {Name(entry, now)}, {Name(entry, other)} is "
+                                + (cut ? "cut by the screen's edge" : "under " + string.Join(", ", under))
+                        );
                     }
                 }
             }
-        }
+        );
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
