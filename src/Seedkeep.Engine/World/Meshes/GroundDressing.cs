@@ -23,6 +23,7 @@ public enum GroundDressing
 
     /// <summary>Flags of a slag pit crusted with lumps of clinker, an ember still glowing in some.</summary>
     Clinker,
+
     /// <summary>
     /// Wind-rippled sand laid without seams, its ripples bending from cell to cell, and here and there a pane of sand
     /// the heat has fused to glass.
