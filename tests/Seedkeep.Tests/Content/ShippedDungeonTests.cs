@@ -277,9 +277,10 @@ public sealed class ShippedDungeonTests
 
     // A wetland draws its blocked cells as water and reeds no taller than a wall would stand there, so its rooms show
     // no outline of walls to tell them apart: at a glance a player reads how much of a room is mud, and whether that
-    // mud lies open or threads between the reeds. Two dungeons' start rooms of one wetland differ in one or the other.
+    // mud lies open or threads between the reeds. Two dungeons' start rooms of one wetland differ in one or the other,
+    // and neither in shape alone: each lays its own ground and grows its own beds, in colours of its own.
     [Fact]
-    public void A_wetland_dungeon_starts_in_a_room_with_its_own_share_of_mud_or_of_open_ground()
+    public void A_wetland_dungeon_starts_in_a_room_of_its_own_ground_beds_and_colours_and_share_of_mud_or_open_ground()
     {
         using var game = Start(1);
         var looks = WorldDungeons
@@ -298,10 +299,20 @@ public sealed class ShippedDungeonTests
         {
             foreach (var other in looks.Where(other => other.Dungeon > one.Dungeon))
             {
+                var pair =
+                    $"{one.Dungeon}'s start {one.Block} {one.Look} reads as {other.Dungeon}'s {other.Block} {other.Look}";
                 Assert.True(
                     MathF.Abs(one.Look.Mud - other.Look.Mud) >= Apart
                         || MathF.Abs(one.Look.OpenGround - other.Look.OpenGround) >= Apart,
-                    $"{one.Dungeon}'s start {one.Block} {one.Look} reads as {other.Dungeon}'s {other.Block} {other.Look}"
+                    pair
+                );
+                var (mine, theirs) = (Palette(one.Block), Palette(other.Block));
+                Assert.True(mine.Dressing.Ground != theirs.Dressing.Ground, $"{pair}: both lay {mine.Dressing.Ground}");
+                Assert.True(mine.Dressing.Walls != theirs.Dressing.Walls, $"{pair}: both grow {mine.Dressing.Walls}");
+                Assert.True(
+                    (mine.Floor, mine.Wall, mine.Cap, mine.Moss)
+                        != (theirs.Floor, theirs.Wall, theirs.Cap, theirs.Moss),
+                    $"{pair}: in the same colours"
                 );
             }
         }
@@ -339,6 +350,45 @@ public sealed class ShippedDungeonTests
             .Distinct()
             .ToList();
         Assert.True(shared.Count == 0, string.Join("\n", shared));
+    }
+
+    // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of
+    // its own, and no dungeon breaks the pots of a place built of another.
+    [Fact]
+    public void No_dungeon_breaks_the_pots_of_a_place_built_of_other_stone()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var broken = WorldDungeons
+            .SelectMany(dungeon =>
+            {
+                var templates = tables.FindDungeonDesc(dungeon)!.GetBlockTempelteId;
+                Assert.True(tables.LoadBlockTemplateXml(templates, false));
+                return PlacedBlocks(dungeon)
+                    .SelectMany(block =>
+                        tables
+                            .GetBlockTemplate(templates, block)
+                            ?.Props.Values.SelectMany(group => group.Props)
+                            .Select(prop => tables.FindProp(prop.Id)!)
+                            .Where(record => record.Destroyable)
+                            .Select(record =>
+                                (Dungeon: dungeon, Stone: tables.FindBlock(block)!.Template, record.Template)
+                            )
+                        ?? []
+                    );
+            })
+            .Distinct()
+            .ToList();
+        Assert.True(broken.Select(entry => entry.Stone).Distinct().Count() >= 6, "too few places break anything");
+
+        var borrowed = broken
+            .GroupBy(entry => entry.Template)
+            .Where(group => group.Select(entry => entry.Stone).Distinct().Count() > 1)
+            .Select(group =>
+                $"{group.Key} breaks in {string.Join(", ", group.Select(entry => $"{entry.Dungeon} ({entry.Stone})").Distinct())}"
+            )
+            .ToList();
+        Assert.True(borrowed.Count == 0, string.Join("\n", borrowed));
     }
 
     private static BlockPalette Palette(int blockId)

@@ -8,7 +8,8 @@ namespace Seedkeep.Tests.Content;
 
 /// <summary>
 /// The dressing of places drawn in their own things. The start rooms whose middle is furnished (the drowned chapel's
-/// nave, the warden's pillared hall and the shrine's colonnaded court) stand each piece as a prop drawn by a model of
+/// nave, the warden's pillared hall, the shrine's colonnaded court, Mossvale's pillared hall and the Clockwork Tower's
+/// ring of gear posts) stand each piece as a prop drawn by a model of
 /// its own, where a lone cell of wall would be drawn as a bare stub of the room's stone that reads as nothing; and the
 /// rooms a place borrows from the ruins break pots of that place.
 /// </summary>
@@ -17,6 +18,8 @@ public sealed class ShippedFurnitureTests
     private const int ChapelNave = 1004;
     private const int WardensHall = 9441;
     private const int ShrineCourt = 1204;
+    private const int MossvaleHall = 109;
+    private const int ClockworkRing = 9303;
 
     // The ruins' template file, which also holds the rooms the other story places borrow or build of their own.
     private const int RuinTemplates = 51;
@@ -28,6 +31,8 @@ public sealed class ShippedFurnitureTests
             { ChapelNave, RuinTemplates, ["ChapelPew", "ChapelAltar", "ChapelAltarSide"] },
             { WardensHall, VaultTemplates, ["BrokenPillar"] },
             { ShrineCourt, RuinTemplates, ["ShrineColumn", "ShrineLamp"] },
+            { MossvaleHall, RuinTemplates, ["HallPillar"] },
+            { ClockworkRing, VaultTemplates, ["GearPost"] },
         };
 
     [Theory]
@@ -72,12 +77,14 @@ public sealed class ShippedFurnitureTests
         );
     }
 
-    // The places that borrow Mossvale's rooms break pots of their own clay, never the ruins' mossy ones.
+    // The places that borrow Mossvale's rooms break things of their own, never the ruins' mossy pots: the arena and
+    // the marsh their clay, the fortress its casks and the works their slag and ore.
     [Theory]
-    [InlineData("Block/ArenaRoom", "ArenaAmphora")]
-    [InlineData("Block/RampartRoom", "ArenaAmphora")]
-    [InlineData("Block/MarshRoom", "MarshCrock")]
-    public void A_borrowed_room_breaks_pots_of_its_own_place(string stone, string pot)
+    [InlineData("Block/ArenaRoom", new[] { "ArenaAmphora" })]
+    [InlineData("Block/RampartRoom", new[] { "RampartCask" })]
+    [InlineData("Block/MarshRoom", new[] { "MarshCrock" })]
+    [InlineData("Block/CrucibleRoom", new[] { "OreBasket", "SlagJar" })]
+    public void A_borrowed_room_breaks_pots_of_its_own_place(string stone, string[] breakables)
     {
         using var game = TestGame.Start();
         var pots = game.Run(() =>
@@ -93,10 +100,11 @@ public sealed class ShippedFurnitureTests
                 .Where(record => record.Destroyable)
                 .Select(record => record.Template)
                 .Distinct()
+                .Order()
                 .ToList();
         });
 
-        Assert.Equal([pot], pots);
+        Assert.Equal(breakables, pots);
     }
 
     private sealed record Piece(Tables.Actors.ActorDescriptor Record, int X, int Y, Actor.Direction Dir);

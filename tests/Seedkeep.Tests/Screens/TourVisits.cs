@@ -98,6 +98,11 @@ public static class TourVisits
                     closeUp: Content.DungeonEntranceScene.ChapelAltarProp
                 )
             ),
+            .. Content.DungeonEntranceScene.CloseUps.Select(near => new TourVisit(
+                Content.DungeonEntranceScene.CloseUpName(near.Spot, near.What, near.Level),
+                () => new Content.DungeonEntranceScene(near.Spot, "English", near.Level, closeUp: near.Prop),
+                Sizes
+            )),
             .. new[] { 2, 3 }.Select(level => new TourVisit(
                 Content.DungeonEntranceScene.NameOf(101, level),
                 () => new Content.DungeonEntranceScene(101, "English", level),

@@ -6,7 +6,7 @@ namespace Seedkeep.Engine.World.Meshes;
 /// One mesh for a whole block of the dungeon, made from its collision grid so that what is seen is what blocks:
 /// flagstones of varied tone on open cells, walls with caps on blocked ones, pillars where walls turn.
 /// </summary>
-public static class BlockMeshes
+public static partial class BlockMeshes
 {
     public const float WallHeight = 2.4f;
     private const float Gap = 0.06f;
@@ -182,102 +182,6 @@ public static class BlockMeshes
         if (height >= 1 && (cell & 1) == 0)
         {
             Timber(front - along * Thick, front + along * Thick + outward * Thick + Vector3.UnitY * height, beam, 0.6f);
-        }
-    }
-
-    /// <summary>
-    /// A boardwalk across an open cell of a wetland: weathered planks of the palette's cap colour laid over the mud,
-    /// each a little askew in tone and height, with dark water showing in the seams.
-    /// </summary>
-    public static void Boardwalk(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
-    {
-        const int Planks = 4;
-        const float Seam = 0.07f;
-        var half = WorldGrid.HalfCell;
-        builder.Box(
-            at + new Vector3(-half, -TileThickness, -half),
-            at + new Vector3(half, -0.03f, half),
-            palette.Wall.Shade(0.7f),
-            footShade: 0.6f
-        );
-        var width = WorldGrid.CellSize / Planks;
-        for (var plank = 0; plank < Planks; plank++)
-        {
-            var bits = hash >> (plank * 6);
-            var tone = 0.8f + (bits & 0x1f) / 31f * 0.3f;
-            var x0 = -half + plank * width;
-            var lift = 0.02f + ((bits >> 3) & 3) * FlagstoneStep;
-            builder.Box(
-                at + new Vector3(x0 + Seam / 2, -0.06f, -half + 0.04f),
-                at + new Vector3(x0 + width - Seam / 2, lift, half - 0.04f),
-                palette.Cap.Shade(tone * 0.7f),
-                footShade: 0.5f,
-                top: palette.Cap.Shade(tone)
-            );
-        }
-    }
-
-    /// <summary>
-    /// A flooded cell of a wetland: brackish water just below the floor, and clumps of reeds no taller than
-    /// <paramref name="height"/>, more of them where the cell lies deep in a bed and faces no floor.
-    /// </summary>
-    public static void Water(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash, float height, bool bed)
-    {
-        var half = WorldGrid.HalfCell;
-        var water = palette.Wall.Shade(0.9f + (hash & 0x1f) / 31f * 0.15f);
-        builder.Quad(
-            at + new Vector3(-half, -0.05f, -half),
-            at + new Vector3(half, -0.05f, -half),
-            at + new Vector3(half, -0.05f, half),
-            at + new Vector3(-half, -0.05f, half),
-            water,
-            Vector3.UnitY
-        );
-        // Now and then a ripple catches the light, so the pools read as water and not as dark ground.
-        if (((hash >> 14) & 3) == 0)
-        {
-            var z = ((hash >> 16) & 7) / 7f * 0.9f - 0.45f;
-            builder.Quad(
-                at + new Vector3(-0.5f, -0.045f, z - 0.03f),
-                at + new Vector3(0.45f, -0.045f, z - 0.03f),
-                at + new Vector3(0.45f, -0.045f, z + 0.03f),
-                at + new Vector3(-0.5f, -0.045f, z + 0.03f),
-                palette.Wall.Shade(1.9f),
-                Vector3.UnitY
-            );
-        }
-        var clumps = bed ? 3 + (int)((hash >> 5) % 2) : 1 + (int)((hash >> 5) % 2);
-        for (var clump = 0; clump < clumps; clump++)
-        {
-            var bits = hash >> (clump * 9 + 3);
-            var middle =
-                at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.1f, -0.05f, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.1f);
-            Reeds(builder, middle, palette, bits, height);
-        }
-    }
-
-    /// <summary>A clump of reeds: thin blades leaning out from one root, one of them topped by a brown seed head.</summary>
-    private static void Reeds(MeshBuilder builder, Vector3 root, BlockPalette palette, uint bits, float height)
-    {
-        const int Blades = 7;
-        for (var blade = 0; blade < Blades; blade++)
-        {
-            var angle = MathF.Tau * blade / Blades + (bits & 7) * 0.3f;
-            var lean = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.16f;
-            var tall = height * (0.6f + ((bits >> (blade + 2)) & 3) * 0.13f);
-            var tone = 0.8f + ((bits >> blade) & 3) * 0.12f;
-            builder.Prism(root + lean, 0.08f, tall, 3, palette.Moss.Shade(tone), 0.55f, 0);
-            if (blade == 0 && tall > 0.6f)
-            {
-                builder.Prism(
-                    root + lean * 1.2f + Vector3.UnitY * (tall * 0.7f),
-                    0.07f,
-                    0.22f,
-                    4,
-                    palette.Pillar,
-                    0.8f
-                );
-            }
         }
     }
 

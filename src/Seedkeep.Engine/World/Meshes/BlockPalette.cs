@@ -7,7 +7,8 @@ namespace Seedkeep.Engine.World.Meshes;
 /// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss. A battlemented
 /// palette crowns a fortress's walls with merlons. A wetland palette floods the blocked cells instead: water of its
 /// wall colour grown with reeds of its moss colour, between banks of mud in its floor colours crossed by a boardwalk
-/// of its cap colour.
+/// of its cap colour. A wetland whose ground is duckboards lays them along its channels instead, over water of its
+/// wall colour, and one whose walls are reed beds grows them thick over peat of its floor colours instead of pools.
 /// </summary>
 public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar, Rgba Moss)
 {
@@ -31,10 +32,10 @@ public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rg
     public (string Ground, string Walls) Dressing =>
         (
             Timbered ? "boards"
-            : Wetland ? "mud"
+            : Wetland && Ground == GroundDressing.Flagstones ? "mud"
             : Ground.ToString(),
             Timbered ? "beams"
-            : Wetland ? "reeds"
+            : Wetland && Walls == WallDressing.Moss ? "reeds"
             : Battlemented ? "battlements"
             : Walls.ToString()
         );

@@ -20,4 +20,7 @@ public enum GroundDressing
 
     /// <summary>Smooth paving with a coloured stone set into some slabs.</summary>
     Paving,
+
+    /// <summary>A wetland's duckboards laid along its channels over dark water, in place of its mud.</summary>
+    Duckboards,
 }

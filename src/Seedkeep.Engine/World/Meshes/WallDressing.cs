@@ -20,4 +20,7 @@ public enum WallDressing
 
     /// <summary>A lacquered ridge along each cap, and a bloom streaking down a face now and then.</summary>
     Lacquer,
+
+    /// <summary>A wetland's reed beds grown thick over peat, in place of its pools.</summary>
+    Reedbeds,
 }

@@ -106,7 +106,8 @@ public sealed class BlockModel : Component
 
     /// <summary>
     /// A cell of a wetland: mud on open ground, with a boardwalk along the middle row where the doors of the floor's
-    /// row of rooms meet; water and reeds on blocked cells, the reeds kept as low as a wall would be.
+    /// row of rooms meet; water and reeds on blocked cells, the reeds kept as low as a wall would be. A wetland of
+    /// duckboards lays them along each channel instead, and one of reed beds grows them over peat instead of pools.
     /// </summary>
     private void Wetland(
         MeshBuilder builder,
@@ -120,14 +121,26 @@ public sealed class BlockModel : Component
     {
         if (!open(col, row))
         {
-            BlockMeshes.Water(
-                builder,
-                at,
-                Palette,
-                hash,
-                MathF.Max(0.6f, WallHeightAt(open, col, row) * 0.75f),
-                !FacesFloor(open, col, row)
-            );
+            var height = MathF.Max(0.6f, WallHeightAt(open, col, row) * 0.75f);
+            var deep = !FacesFloor(open, col, row);
+            if (Palette.Walls == WallDressing.Reedbeds)
+            {
+                BlockMeshes.ReedBed(builder, at, Palette, hash, height, deep);
+            }
+            else
+            {
+                BlockMeshes.Water(builder, at, Palette, hash, height, deep);
+            }
+        }
+        else if (Palette.Ground == GroundDressing.Duckboards)
+        {
+            // The boards run the way the channel does: along the rows where it opens ahead or behind more than aside.
+            var sideways = (open(col - 1, row) ? 1 : 0) + (open(col + 1, row) ? 1 : 0);
+            var ahead = (open(col, row - 1) ? 1 : 0) + (open(col, row + 1) ? 1 : 0);
+            var alongRows = ahead > sideways;
+            // A cell's x and z fall as its column and row grow, so the low side across is the next column or row.
+            var opens = alongRows ? (open(col + 1, row), open(col - 1, row)) : (open(col, row + 1), open(col, row - 1));
+            BlockMeshes.Duckboard(builder, at, Palette, hash, alongRows, opens);
         }
         else if (row == desc.Height / 2)
         {

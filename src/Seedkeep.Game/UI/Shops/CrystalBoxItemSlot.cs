@@ -63,21 +63,39 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
         StartRoutine(showItem(_delayTime));
     }
 
-    // The glow stands in the effects' world at the slot's place on the screen.
+    // The glow stands over the interface at the find's icon, drawn by the effects camera, which shows while it
+    // stands; it goes with the slot, and the camera is put away again unless something else had it out.
+    private Node? _glow;
+    private bool _showedEffectCamera;
+
+    public Node? GlowNode => _glow;
+
     private void Glow()
     {
-        if (
-            !SceneManagerGame.HasInstance
-            || SceneManagerGame.Instance is not { } scenes
-            || scenes.GameRoot?.Probe("EffectRoot") is not { } root // optional
-            || ResourceManager.LoadTemplate(GlowEffect)?.Instantiate(root) is not { } glow
-        )
+        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance is not { } scenes)
         {
             return;
         }
-        glow.Position = scenes.TransformUIToEffectPos(Node.Position);
-        glow.LocalRotation = System.Numerics.Quaternion.Identity;
-        glow.LocalScale = new(GlowScale, GlowScale, GlowScale);
+        _glow = scenes.AddEffectOverInterface(ResourceLibrary.Current.Instantiate(GlowEffect), View.Icon.Node.Position);
+        if (_glow is null)
+        {
+            return;
+        }
+        _glow.LocalRotation = System.Numerics.Quaternion.Identity;
+        _glow.LocalScale = new(GlowScale, GlowScale, GlowScale);
+        _showedEffectCamera = scenes.EFFECTCamera?.Node.Active == false;
+        scenes.ShowEffectCamera(true);
+    }
+
+    protected override void OnDeactivate()
+    {
+        _glow?.Destroy();
+        _glow = null;
+        if (_showedEffectCamera && SceneManagerGame.HasInstance)
+        {
+            SceneManagerGame.Instance?.ShowEffectCamera(false);
+        }
+        _showedEffectCamera = false;
     }
 
     public IEnumerator<object?> showItem(float delayTime)

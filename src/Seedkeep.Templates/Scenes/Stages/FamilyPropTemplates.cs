@@ -47,6 +47,19 @@ public static class FamilyPropTemplates
     public static readonly IReadOnlyList<Family> Families =
     [
         new("Marsh", 0x6b6658, 0x5a4a32, 0xffd27a, 0xd8e6a0, 0x9a8c52, LampShape.Pole, ColumnShape.Round, false),
+        new("Reed", 0x4e5a40, 0x3a2a1a, 0xc8ff8a, 0xa0ffb0, 0x6aa84a, LampShape.StoneLantern, ColumnShape.Round, false),
+        new(
+            "Chapel",
+            0xa6aa9c,
+            0x4a3a2e,
+            0xffe0a0,
+            0x9ff0c0,
+            0x4f7f74,
+            LampShape.StoneLantern,
+            ColumnShape.Round,
+            false
+        ),
+        new("Rampart", 0x80848c, 0x4a3a2a, 0xffb060, 0xffd08a, 0x8a9460, LampShape.Bowl, ColumnShape.Square, true),
         new("Cinder", 0x8a8580, 0x4a3a30, 0xff9a4a, 0xffb36a, 0xc8e0e8, LampShape.Bowl, ColumnShape.Spire, true),
         new(
             "Shrine",

@@ -43,6 +43,17 @@ public static class StageBlockTemplates
     };
 
     /// <summary>
+    /// The reed maze: duckboards of dark, tarred planks laid along narrow channels of black-green water, between reed
+    /// beds of fresh green with near-black seed heads grown thick over peat.
+    /// </summary>
+    private static readonly BlockPalette ReedMaze = Of(0x3a3422, 0x2e2a1c, 0x16262a, 0x7a5a36, 0x2a1c14, 0x5f9a3e) with
+    {
+        Wetland = true,
+        Ground = GroundDressing.Duckboards,
+        Walls = WallDressing.Reedbeds,
+    };
+
+    /// <summary>
     /// A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
     /// waterline, and silt weed where moss would grow.
     /// </summary>
@@ -108,6 +119,7 @@ public static class StageBlockTemplates
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
         ("Block/MarshRoom", Marsh),
+        ("Block/ReedRoom", ReedMaze),
         ("Block/ChapelRoom", Chapel),
         ("Block/CinderRoom", Cinder),
         ("Block/ShrineRoom", Shrine),

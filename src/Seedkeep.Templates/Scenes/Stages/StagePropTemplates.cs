@@ -55,6 +55,7 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "AshUrn", () => Pot("AshUrn", 0x4a4240, 0x8a3a22, 0xff9a40)),
         (Prop.PropTemplateFolder + "ArenaAmphora", () => Pot("ArenaAmphora", 0xb8703a, 0x5a3a22, 0xffb060)),
         (Prop.PropTemplateFolder + "MarshCrock", () => Pot("MarshCrock", 0x7a6e52, 0x3e5244, 0xd8e6a0)),
+        (Prop.PropTemplateFolder + "SlagJar", () => Pot("SlagJar", 0x4a4448, 0x8a5a3a, 0xff7a2a)),
         (StageInstance.DestroyTemplateFolder + "PotShards", PotShards),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
@@ -65,6 +66,8 @@ public static class StagePropTemplates
         .. PlacePropTemplates.All,
         .. FamilyPropTemplates.All,
         .. ChapelPropTemplates.All,
+        .. PostPropTemplates.All,
+        .. BreakablePropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Screens;
@@ -26,6 +27,11 @@ public sealed class CrystalBoxPopupTests
         session.Step(30);
         session.Open<CrystalBoxPopup>(DrawnTwice);
         yield return "result-drawn-twice";
+        session.Top<CrystalBoxPopup>()!.Close();
+        session.Step(30);
+        session.Open<CrystalBoxPopup>(Legendary);
+        session.Step(30);
+        yield return "result-legendary";
     }
 
     /// <summary>A chest that drew one ore twice, a tonic, and two seeds.</summary>
@@ -223,5 +229,60 @@ public sealed class CrystalBoxPopupTests
             )
         );
         Assert.Equal("Reward", screen.Text(result, "Background/TitleLabel"));
+    }
+
+    private const int LegendaryBlade = 1010;
+    private const int EpicSabre = 1009;
+
+    /// <summary>A chest that gave a legendary blade beside an epic sabre.</summary>
+    private static void Legendary(SceneManagerBase manager)
+    {
+        var items = new Dictionary<ItemBase, int>
+        {
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, EpicSabre)!] = 1,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, LegendaryBlade)!] = 1,
+        };
+        manager.Open<CrystalBoxPopup>(
+            CrystalBoxPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 0, 0, items, false)
+        );
+    }
+
+    [Fact]
+    public void A_legendary_find_glows_over_its_icon_until_the_result_closes_and_an_epic_one_does_not()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chestglow");
+        var result = screen.Open<CrystalBoxPopup>(Legendary);
+        screen.Game.Step(5);
+        var slots = screen.Run(() =>
+            result
+                .View.Slots.Children.Select(node => node.GetComponent<CrystalBoxItemSlot>())
+                .OfType<CrystalBoxItemSlot>()
+                .ToDictionary(slot => slot.Item!.Desc!.Id)
+        );
+        var glow = screen.Run(() => slots[LegendaryBlade].GlowNode);
+        Assert.NotNull(glow);
+        Assert.Null(screen.Run(() => slots[EpicSabre].GlowNode));
+        screen.Run(() =>
+        {
+            // Drawn over the interface by the effects camera, at the blade's icon.
+            var icon = screen.Manager.TransformUIToEffectPos(slots[LegendaryBlade].View.Icon.Node.Position);
+            Assert.True(glow!.ActiveInHierarchy);
+            Assert.Equal(Seedkeep.Engine.Scene.Layers.Current.Of(SceneManagerBase.EffectLayer), glow.Layer);
+            Assert.Equal(icon.X, glow.Position.X, 0.01f);
+            Assert.Equal(icon.Y, glow.Position.Y, 0.01f);
+            Assert.True(screen.Manager.EFFECTCamera!.Node.Active);
+            return 0;
+        });
+
+        screen.Run(() =>
+        {
+            result.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        Assert.True(screen.Run(() => glow!.IsGone()));
+        Assert.False(screen.Run(() => screen.Manager.EFFECTCamera!.Node.Active));
     }
 }

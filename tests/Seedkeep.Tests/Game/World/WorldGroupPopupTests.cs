@@ -158,4 +158,52 @@ public sealed class WorldGroupPopupTests
         var tower = entry.Run(() => entry.Top<ExtraStageAPopup>()!);
         Assert.Equal(ExtraStageAPopup.TowerSpotId, entry.Run(() => tower.Desc!.Id));
     }
+
+    /// <summary>
+    /// The idle hunt's card counts a running hunt down on the ground it runs on, its bar filling with the time gone,
+    /// and a second past the end it turns to the finished hunt by itself. The times left are read a few frames after
+    /// they are set, so each lies half a second inside the whole second it is to show.
+    /// </summary>
+    [Theory]
+    [InlineData(2001, 3599.5, "59:59 left", 0, "PROCESS")]
+    [InlineData(2002, 3600.5, "1 h 0 min 0 s left", 83, "PROCESS")]
+    [InlineData(2001, -0.5, "0:0 left", 250, "PROCESS")]
+    [InlineData(2001, -1.5, "Complete", -1, "COMPLETE")]
+    public void The_idle_hunts_card_counts_a_running_hunt_down_and_ends_it_a_second_past_its_time(
+        int ground,
+        double secondsLeft,
+        string line,
+        int bar,
+        string state
+    )
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var board = entry.Run(() =>
+        {
+            var hunt = VozPlayer.Instance.NeglectContent;
+            var length = Seedkeep.Tables.TableManager.Instance.NeglectData![ground].Time;
+            var now = (Seedkeep.Frame.TimeHelper.ServerUtcNow - DateTime.UnixEpoch).Ticks;
+            hunt.SetState(Seedkeep.Account.Idle.NeglectState.PROCESS);
+            hunt.SetGroundId(ground);
+            hunt.SetStartTick(now - (long)((length - secondsLeft) * Seedkeep.Frame.TimeHelper.ONE_SECOND_TO_TICKS));
+            return WorldGroupPopup.Open(entry.Manager, null)!;
+        });
+        entry.Game.Step(3);
+        var card = entry.Run(() =>
+            board.Slots.Single(slot =>
+                slot.Desc!.type == Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.NEGLECT
+            )
+        );
+
+        var shown = entry.Run(() =>
+            card.View.Gauge.ActiveInHierarchy
+                ? (
+                    card.View.LeftTime.Text,
+                    card.View.GaugeBar.Width,
+                    VozPlayer.Instance.NeglectContent.State.ToString()
+                )
+                : (card.View.DescLabel.Text, -1, VozPlayer.Instance.NeglectContent.State.ToString())
+        );
+        Assert.Equal((line, bar, state), shown);
+    }
 }

@@ -1064,4 +1064,41 @@ public sealed class WorldMapSceneTests
     }
 
     private static double GameTimeElapsed() => Seedkeep.Engine.Time.GameTime.Elapsed;
+
+    [Fact]
+    public void A_spot_chosen_before_another_keeps_its_picture_and_only_the_chosen_one_is_framed()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        ClearFirstLevels(entry);
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var (first, second) = entry.Run(() =>
+            (
+                world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 100).GetComponent<SpotUI>()!,
+                world.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101).GetComponent<SpotUI>()!
+            )
+        );
+        foreach (var (pressed, other) in new[] { (first, second), (second, first) })
+        {
+            entry.Run(() =>
+            {
+                world.OnEnterDungeon(pressed);
+                return 0;
+            });
+            entry.Settle();
+            entry.Game.Step(30);
+            entry.Run(() =>
+            {
+                entry.Manager.CloseAllPopup();
+                return 0;
+            });
+            entry.Game.Step(20);
+            Assert.Equal(pressed.Node, entry.Run(() => world.SelectedSpot));
+            // Both spots still show their pictures; the frame marks the one chosen last.
+            Assert.True(entry.Run(() => pressed.View.Bg.Node.ActiveInHierarchy));
+            Assert.True(entry.Run(() => other.View.Bg.Node.ActiveInHierarchy));
+            Assert.True(entry.Run(() => pressed.View.Bg3.ActiveInHierarchy));
+            Assert.False(entry.Run(() => other.View.Bg3.ActiveInHierarchy));
+        }
+    }
 }

@@ -55,6 +55,21 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
     public const int DrownedChapel = 203;
     public const int ChapelAltarProp = 100300702;
 
+    /// <summary>A first floor's start room closed in on one of its props, named for what it shows.</summary>
+    public static string CloseUpName(int spotId, string what, int level = FirstLevel) =>
+        NameOf(spotId, level) + "-" + what;
+
+    /// <summary>
+    /// The props drawn by models of their own that a start room holds, each closed in on: Mossvale's hall pillars (its
+    /// second level), the Clockwork Tower's gear posts, and the Iron Crucible's ore baskets.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Spot, int Level, string What, int Prop)> CloseUps =
+    [
+        (101, 2, "pillars", 100300008),
+        (940301, FirstLevel, "gears", 100310047),
+        (501, FirstLevel, "breakables", 100300407),
+    ];
+
     private Map _map = null!;
 
     protected override void Build(WindowContext context)

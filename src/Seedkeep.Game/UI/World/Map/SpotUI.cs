@@ -204,10 +204,13 @@ public sealed class SpotUI : Component
         View.Gold.Node.SetActive(isExistSubMission);
     }
 
-    /// <summary>Shows the spot as the one chosen, or as one of the others.</summary>
+    /// <summary>
+    /// Shows the spot as the one chosen, or as one of the others. Its picture stands either way: a spot chosen once and
+    /// then left for another is still a place on the map, only no longer framed.
+    /// </summary>
     public void Highlight(bool selected)
     {
-        View.Bg.Node.SetActive(selected);
+        View.Bg.Node.SetActive(true);
         View.Bg3.SetActive(selected);
         View.CompleteBg.SetActive(!selected);
     }

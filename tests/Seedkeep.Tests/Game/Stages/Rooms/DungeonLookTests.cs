@@ -56,8 +56,7 @@ public sealed class DungeonLookTests
     }
 
     [Theory]
-    // The Drowned Chapel, the Saltmarsh's third, is built of a chapel's stone of its own.
-    [InlineData(201, 202)]
+    // The Saltmarsh's three are each a place of their own: the flats, the maze and the chapel, apart below.
     [InlineData(301, 302)]
     [InlineData(601, 602)]
     // The two towers are built of one stone.
@@ -115,8 +114,8 @@ public sealed class DungeonLookTests
     public void Dungeons_of_different_places_are_built_of_different_stone()
     {
         // The Broken Ramparts are a fortress, apart from the Old Arena's sand beside them, and the Drowned Chapel a
-        // chapel apart from the marsh around it.
-        int[] places = [101, 102, 103, 201, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
+        // chapel apart from the marsh around it, whose flats and reed maze are wetlands of their own.
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
 
         // The start room stands for its floor: the scenery around the rooms is the same rock everywhere.
         var looks = places.Select(spot => Blocks(spot, 1)[0].Template).ToList();
@@ -148,7 +147,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Dungeons_of_different_places_are_dressed_in_props_of_their_own_with_names_of_their_own()
     {
-        int[] places = [101, 102, 103, 201, 301, 401, 501, 601, 900011, 900013, 999901];
+        int[] places = [101, 102, 103, 201, 202, 203, 301, 401, 402, 501, 601, 900011, 900013, 999901];
 
         var dressings = places.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
