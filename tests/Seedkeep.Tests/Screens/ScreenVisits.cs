@@ -76,6 +76,7 @@ public static class ScreenVisits
             Game.Shops.InAppPopupTests.Visit,
             Game.Shops.EventSlideTests.Visit,
             Game.Shops.CrystalBoxPopupTests.Visit,
+            Frame.Scenes.PopupOrderVisit.Visit,
             Game.Shops.GachaPopupTests.Visit,
             Game.Shops.GachaCardTests.Visit,
             Game.Events.LogInEventPopupTests.Visit,
