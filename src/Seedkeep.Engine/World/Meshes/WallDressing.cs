@@ -23,6 +23,7 @@ public enum WallDressing
 
     /// <summary>A band of forged iron riveted round the top of every face, below a bare cap of anvil stone.</summary>
     Bands,
+
     /// <summary>Sand drifted against the foot of the faces and heaped in mounds on the caps.</summary>
     Drifts,
 
