@@ -22,7 +22,8 @@ public sealed class PubKeysTests
     private static bool NameShows(ScreenFixture entry) =>
         entry.Manager.UIRoot!.SelfAndDescendants().Any(node => node.Name == "Entrance" && node.ActiveInHierarchy);
 
-    private static StageInstance EnterPub(ScreenFixture entry)
+    /// <summary>From the world map through the town's tavern into the pub, until its hero stands there.</summary>
+    private static StageInstance ArriveInPub(ScreenFixture entry)
     {
         entry.Game.Run(() =>
         {
@@ -48,6 +49,12 @@ public sealed class PubKeysTests
         entry.Click(entry.Top<GrimReaperPopup>()!, "Controls/EnterPubButton");
         StageInstance? pub = null;
         entry.Game.WaitUntil(() => (pub = Pub(entry)) is { Player: not null }, 60 * 60, "the pub");
+        return pub!;
+    }
+
+    private static StageInstance EnterPub(ScreenFixture entry)
+    {
+        var pub = ArriveInPub(entry);
         entry.Game.WaitUntil(
             () => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE && !NameShows(entry),
             60 * 10,
@@ -130,30 +137,7 @@ public sealed class PubKeysTests
     public void The_arrows_walk_the_hero_while_the_pubs_name_shows_and_its_leave_question_leads_where_it_says()
     {
         using var entry = ScreenFixture.SignedIn();
-        entry.Game.Run(() =>
-        {
-            Seedkeep.Account.VozPlayer.Instance.ControllerType = 1;
-            Seedkeep.Account.VozPlayer.Instance.Name = "Wren";
-            return 0;
-        });
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
-        TownScene? town = null;
-        entry.Game.WaitUntil(
-            () =>
-                (town = entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>())
-                    is { View: not null }
-                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
-            what: "the town"
-        );
-        entry.Game.Step(30);
-        entry.Game.Click(entry.Run(() => town!.Shops[0].Path));
-        entry.Settle();
-        entry.Game.Step(30);
-        entry.Click(entry.Top<GrimReaperPopup>()!, "Controls/EnterPubButton");
-        StageInstance? pub = null;
-        entry.Game.WaitUntil(() => (pub = Pub(entry)) is { Player: not null }, 60 * 60, "the pub");
+        StageInstance? pub = ArriveInPub(entry);
 
         var walked = 0;
         var start = entry.Run(() => pub!.Player!.x);
