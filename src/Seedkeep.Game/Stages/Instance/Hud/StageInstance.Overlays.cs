@@ -468,13 +468,20 @@ public partial class StageInstance
                 !bar.ActiveInHierarchy
                 || bar.GetComponent<ActorHpBar>() is null
                 || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
+                || follower.gameCamera is not { } camera
+                || !UIFollowTarget.IsVisible(
+                    camera.WorldToViewportPoint(target.Position + new Vector3(0, follower.yOffset, 0)),
+                    camera.Orthographic,
+                    follower.disableIfInvisible
+                )
                 || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
                 || UIFollowTarget.Bounds(bar) is not var (min, max)
             )
             {
                 continue;
             }
-            // The bar's box as it would stand over its actor, before anything moved it.
+            // The bar's box as it would stand over its actor, before anything moved it; a bar whose actor has just left
+            // the window hides this frame and takes no room.
             var shift = at - new Vector2(bar.Position.X, bar.Position.Y);
             if (follower.WindowBox() is { } window)
             {
