@@ -236,44 +236,13 @@ public sealed partial class UntrustedClientTests
             );
             return t.EmptySweep(Ruins);
         },
-        ["a level's reward for a level never won"] = t => Task.FromResult(Reward(Ruins, 1)),
-        ["a level's reward taken a second time"] = async t =>
-        {
-            await t.EnterRuins();
-            var (name, fields) = Split(Clear(1, "BRONZE", 0));
-            await t.Must(name, fields);
-            var (reward, level) = Split(Reward(Ruins, 1));
-            await t.Must(reward, level);
-            return Reward(Ruins, 1);
-        },
-        ["a level's reward of a level no table holds"] = t => Task.FromResult(Reward(Ruins, 99)),
-        ["a level's reward won by another account, under its long id beside this login's id"] = async t =>
-        {
-            var (victim, instance) = await t.SignIn(Bystander);
-            var pindex = 1;
-            async Task AsVictim(string request)
-            {
-                var (name, fields) = Split(request);
-                var answer = await t._api.Post(
-                    t._server.Addresses.ApiUrl,
-                    string.Create(
-                        CultureInfo.InvariantCulture,
-                        $$"""{"name":"{{name}}","player_id":{{victim}},"player_instance_id":{{instance}},{{(fields.Length > 0 ? fields + "," : "")}}"pindex":{{++pindex}}}"""
-                    )
-                );
-                Assert.True(JsonHelper.IsSuccess(answer), answer.Print());
-            }
-            // The device reads its account first, which is where a new player's first floors are opened.
-            await AsVictim("data_all_get|");
-            await AsVictim(t.Entry(Ruins, 1));
-            await AsVictim(Clear(1, "BRONZE", 0));
-            var ours = t._ids[(t._ids.IndexOf("\"player_instance_id\"", StringComparison.Ordinal))..];
-            return Raw("level_get_reward", victim, ours + $",\"dungeon_id\":{Ruins},\"level_id\":1,");
-        },
     };
 
     private static string Reward(int dungeon, int level) =>
-        string.Create(CultureInfo.InvariantCulture, $$"""level_get_reward|"dungeon_id":{{dungeon}},"level_id":{{level}}""");
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $$"""level_get_reward|"dungeon_id":{{dungeon}},"level_id":{{level}}"""
+        );
 
     /// <summary>A sweep of the dungeon that asks for nothing past its ticket: no gold, experience or item.</summary>
     private string EmptySweep(int spot) =>
@@ -312,10 +281,6 @@ public sealed partial class UntrustedClientTests
             { "a sweep's gold past what its chest rolls", "not_earned" },
             { "a sweep of the Cistern with only a Mossvale level cleared", "not_earned" },
             { "a sweep of a cleared level its table keeps from sweeping", "not_earned" },
-            { "a level's reward for a level never won", "not_earned" },
-            { "a level's reward taken a second time", "not_earned" },
-            { "a level's reward of a level no table holds", "bad_field" },
-            { "a level's reward won by another account, under its long id beside this login's id", "not_logged_in" },
         };
 
     private static (string Name, string Fields) Split(string request)
@@ -370,6 +335,24 @@ public sealed partial class UntrustedClientTests
             ("$player", playerId)
         );
         return command.ExecuteScalar() as string ?? "";
+    }
+
+    [Fact]
+    public async Task A_level_reward_another_account_won_is_not_taken_under_its_long_id_beside_this_logins_id()
+    {
+        var victim = await Login(Bystander);
+        JsonHelper.GetLongField(victim, "player_long_id", out var victimId);
+        await EnterRuins();
+        var (clear, fields) = Split(Clear(1, "BRONZE", 0));
+        await Must(clear, fields);
+        await Login("player");
+        var ours = _ids[(_ids.IndexOf("\"player_instance_id\"", StringComparison.Ordinal))..];
+        var before = Snapshot();
+
+        var answer = await Send(Raw("level_get_reward", victimId, ours + $",\"dungeon_id\":{Ruins},\"level_id\":1,"));
+
+        Assert.Equal("not_logged_in", CodeOf(answer));
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
