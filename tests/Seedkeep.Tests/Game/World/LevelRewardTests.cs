@@ -4,8 +4,10 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -19,6 +21,40 @@ public sealed class LevelRewardTests
 {
     private const int Ruin = 100;
     private const int Mossvale = 101;
+
+    public static readonly ScreenVisit Visit = new("level-reward", Visits);
+
+    /// <summary>Mossvale's first level won with its reward waiting: the list's mark, then the dialog's button.</summary>
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        GiveRewards();
+        var account = VozPlayer.Instance;
+        account.SendToEnterLevel(
+            Mossvale,
+            1,
+            1,
+            0,
+            false,
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0,
+            1,
+            null,
+            null
+        );
+        session.Settle();
+        account.Record.SendToClearLevel(Mossvale, 1, 0, TrophyType.BRONZE, 0, 0, 0, false);
+        session.Settle();
+        var list = session.Open<EnterPopup>(manager =>
+            EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(Mossvale)!], "", 1)
+        );
+        session.Step(30);
+        yield return "list";
+        list.Rows[0].Select();
+        session.Settle();
+        session.Step(30);
+        yield return "dialog";
+    }
 
     /// <summary>
     /// The tower's reward rows stand for both dungeons' on the device and on the server alike: the first level of
