@@ -91,7 +91,8 @@ public sealed class LevelRewardTests
             return (account.Gold, account.Crystal, account.Sd, account.SeedBag.Slots.Count(slot => !slot.IsEmpty));
         });
 
-    private static EnterPopup OpenSpot(ScreenFixture entry, int index)
+    /// <summary>Chooses the map's spot as its press does: a spot of several levels lists them, one of one opens it.</summary>
+    private static void ChooseSpot(ScreenFixture entry, int index)
     {
         var world = WorldMapSceneTests.Scene(entry);
         entry.Run(() =>
@@ -101,6 +102,11 @@ public sealed class LevelRewardTests
         });
         entry.Settle();
         entry.Game.Step(30);
+    }
+
+    private static EnterPopup OpenSpot(ScreenFixture entry, int index)
+    {
+        ChooseSpot(entry, index);
         return entry.Run(() => entry.Top<EnterPopup>()!);
     }
 
@@ -200,14 +206,7 @@ public sealed class LevelRewardTests
         Close(entry, list);
 
         // The guided ruin's spot of one level opens its dialog straight from the map; its reward is taken by the mouse.
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Run(() =>
-        {
-            world.OnEnterDungeon(world.Dungeons[0].GetComponent<SpotUI>()!);
-            return 0;
-        });
-        entry.Settle();
-        entry.Game.Step(30);
+        ChooseSpot(entry, 0);
         var single = entry.Run(() => entry.Top<EnterLevelPopup>()!);
         Assert.Equal(Ruin, entry.Run(() => single.Dungeon!.Id));
         entry.Click(single, "Background/RewardButton");
