@@ -318,10 +318,11 @@ public sealed class ShippedDungeonTests
         }
     }
 
-    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of one sector of the
-    // world map is dressed, on its ground and on its walls, as no dungeon of another sector is.
+    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map is
+    // dressed, on its ground and on its walls, as no other dungeon of the map is, in its own sector or another. The
+    // guided floor is Mossvale's own first floor, in its stone.
     [Fact]
-    public void Dungeons_of_different_places_share_no_ground_and_wall_dressing()
+    public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
@@ -330,7 +331,9 @@ public sealed class ShippedDungeonTests
             .SelectMany(sector =>
                 sector
                     .Value.Dungeons.Values.Where(dungeon =>
-                        dungeon.ViewMap && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
+                        dungeon.ViewMap
+                        && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
+                        && dungeon.Id != Seedkeep.Boot.Scenes.Login.TutorialSpot.Spot
                     )
                     .SelectMany(dungeon =>
                         PlacedBlocks(dungeon.Id)
@@ -344,7 +347,7 @@ public sealed class ShippedDungeonTests
         var shared = dressed
             .SelectMany(one =>
                 dressed
-                    .Where(other => other.Sector > one.Sector && other.Look == one.Look)
+                    .Where(other => other.Dungeon > one.Dungeon && other.Look == one.Look)
                     .Select(other => $"{one.Dungeon} and {other.Dungeon} are both dressed in {one.Look}")
             )
             .Distinct()
