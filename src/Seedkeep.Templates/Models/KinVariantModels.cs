@@ -13,19 +13,55 @@ public static class KinVariantModels
 {
     private static readonly Rgba Ink = Hex(0x14161f);
 
+    /// <summary>The colours of a charger's kind: its hide, the ridge along its spine, its tusks and its eyes.</summary>
+    private sealed record ChargerHues(uint Hide, uint Ridge, uint Tusk, uint Eye);
+
+    /// <summary>The ruins' thornback: dark hide under a ridge of rust-red thorns.</summary>
+    private static readonly ChargerHues Thornbacks = new(0x54382a, 0xa8442a, 0xe9e1d0, 0xffb03a);
+
+    /// <summary>The arena's pit tusker: sand-scoured tan hide, a ridge of bleached bone spurs and long yellowed tusks.</summary>
+    private static readonly ChargerHues PitTuskers = new(0xa07a4e, 0xe0d6bc, 0xd8c48a, 0xd9534a);
+
+    /// <summary>The anvil hall's ironhide: hide gone grey as hammered iron, a ridge of blackened plates, forge-lit eyes.</summary>
+    private static readonly ChargerHues Ironhides = new(0x5a5e66, 0x2e3036, 0xb8bcc4, 0xffc46a);
+
+    /// <summary>The colours of a mender's kind: its body, its band and chimney, and the fire it mends with.</summary>
+    private sealed record MenderHues(uint Body, uint Soot, DeepMonsterModels.Hue Fire);
+
+    /// <summary>The foundry's kiln mender: fired clay, soot-dark band and chimney, and an ember's fire.</summary>
+    private static readonly MenderHues Kilns = new(0x9a5a3a, 0x3a2420, DeepMonsterModels.Ember);
+
+    /// <summary>The dunes' glass mender: a kiln of sand-pale glass, its band green glass, a cool sea-green fire.</summary>
+    private static readonly MenderHues GlassKilns = new(
+        0xd8c49a,
+        0x3a6a5e,
+        new(Hex(0xbfeee4), Hex(0x4aa89a), Hex(0x8fe0cc))
+    );
+
+    /// <summary>The anvil hall's bellows mender: a kiln of riveted iron, a black band and a white-hot fire.</summary>
+    private static readonly MenderHues BellowsKilns = new(
+        0x6a6e76,
+        0x22242a,
+        new(Hex(0xffe0a0), Hex(0xb06a2a), Hex(0xffc46a))
+    );
+
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
         ("Prefab/Item/slime_eyes", SlimeEyes),
         ("Prefab/Item/dew_slime_body", DewSlime),
         ("Prefab/Item/spore_slime_body", SporeSlime),
         ("Prefab/Item/crust_slime_body", CrustSlime),
-        ("Prefab/Item/thornback_body", Thornback),
+        ("Prefab/Item/thornback_body", () => Charger("thornback_body", Thornbacks)),
+        ("Prefab/Item/pit_tusker_body", () => Charger("pit_tusker_body", PitTuskers)),
+        ("Prefab/Item/ironhide_body", () => Charger("ironhide_body", Ironhides)),
         ("Prefab/Item/whelp_body", AshWhelp),
         ("Prefab/Item/ember_moth_body", EmberMoth),
         ("Prefab/Item/dust_moth_body", DustMoth),
         ("Prefab/Item/dazzle_moth_body", DazzleMoth),
         ("Prefab/Item/slinger_body", BoneSlinger),
-        ("Prefab/Item/kiln_body", KilnMender),
+        ("Prefab/Item/kiln_body", () => Mender("kiln_body", Kilns)),
+        ("Prefab/Item/glass_kiln_body", () => Mender("glass_kiln_body", GlassKilns)),
+        ("Prefab/Item/bellows_kiln_body", () => Mender("bellows_kiln_body", BellowsKilns)),
         ("Prefab/Item/bog_mound_body", BogMound),
         ("Prefab/Item/barkhide_bark", OldBarkhide),
         ("Prefab/Item/matron_train", MothMatron),
@@ -207,15 +243,15 @@ public static class KinVariantModels
     }
 
     /// <summary>
-    /// A hunched charger built like a boar: a barrel of a body under a high shoulder hump, a ridge of rust-red thorns
-    /// raked back along its spine, its head slung low behind a blunt snout, upcurving tusks and small angry eyes,
-    /// and dark hooves.
+    /// A hunched charger built like a boar: a barrel of a body under a high shoulder hump, a ridge of thorns raked back
+    /// along its spine, its head slung low behind a blunt snout, upcurving tusks and small angry eyes, and dark hooves.
     /// </summary>
-    private static Node Thornback()
+    private static Node Charger(string name, ChargerHues hues)
     {
-        var hide = Hex(0x54382a);
-        var thorn = Hex(0xa8442a);
-        var tusk = Hex(0xe9e1d0);
+        var hide = Hex(hues.Hide);
+        var thorn = Hex(hues.Ridge);
+        var tusk = Hex(hues.Tusk);
+        var eye = Hex(hues.Eye);
         var pieces = new List<(string, MeshData)>
         {
             ("Body", Ball("barrel", new(0, -0.02f, -0.06f), new(0.28f, 0.24f, 0.46f), hide, 4, 8)),
@@ -226,8 +262,8 @@ public static class KinVariantModels
                 Prism("snout", Vector3.Zero, 0.12f, 0.24f, hide.Shade(0.9f), 6, 0.1f, Forward(new(0, -0.12f, 0.16f)))
             ),
             ("Head", Ball("nose", new(0, -0.12f, 0.41f), new(0.1f, 0.08f, 0.03f), Hex(0x2a1a14), 2, 6)),
-            ("Head", Ball("eye_l", new(-0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
-            ("Head", Ball("eye_r", new(0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
+            ("Head", Ball("eye_l", new(-0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), eye, 2, 4)),
+            ("Head", Ball("eye_r", new(0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), eye, 2, 4)),
             (
                 "Tail",
                 Prism("tail", Vector3.Zero, 0.04f, 0.24f, thorn.Shade(0.7f), 4, 0, Matrix4x4.CreateRotationX(-2.2f))
@@ -263,7 +299,7 @@ public static class KinVariantModels
         {
             pieces.Add((leg, Prism("hoof", new(0, -0.47f, 0), 0.085f, 0.1f, Hex(0x1e1612), 4, 0.07f)));
         }
-        return BodyItem("thornback_body", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>Lays an upright piece along the bone's forward axis, its foot at <paramref name="at"/>.</summary>
@@ -441,13 +477,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A little floating kiln with a chimney, its mouth aglow with the fire it mends with.</summary>
-    private static Node KilnMender()
+    private static Node Mender(string name, MenderHues hues)
     {
-        var hue = DeepMonsterModels.Ember;
-        var clay = Hex(0x9a5a3a);
-        var soot = Hex(0x3a2420);
+        var hue = hues.Fire;
+        var clay = Hex(hues.Body);
+        var soot = Hex(hues.Soot);
         return BodyItem(
-            "kiln_body",
+            name,
             [
                 ("Body", Prism("kiln", new(0, -0.3f, 0), 0.27f, 0.5f, clay, 8, 0.31f)),
                 ("Body", Ball("dome", new(0, 0.2f, 0), new(0.31f, 0.22f, 0.31f), clay, 3, 8)),

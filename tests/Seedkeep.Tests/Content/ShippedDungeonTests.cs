@@ -355,6 +355,88 @@ public sealed class ShippedDungeonTests
         Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 
+    // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
+    // no other. The ones below are still met in more than one (the ruins' kin taken in by the later places, and the
+    // slime of the guided floor's exit room that the board's stages copied with it), named so that none joins them
+    // and each leaves the list once it is met in one place only.
+    private static readonly int[] StillShared =
+    [
+        100001,
+        100002,
+        100003,
+        100005,
+        200001,
+        200003,
+        300001,
+        300002,
+        300003,
+        300004,
+        400001,
+        400002,
+        500001,
+        700001,
+        700002,
+        700003,
+        700004,
+    ];
+
+    [Fact]
+    public void No_monster_but_those_still_shared_is_met_in_two_dungeons()
+    {
+        using var game = Start(1);
+        var shared = WorldDungeons
+            .SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
+            .GroupBy(met => met.Monster, met => met.Dungeon)
+            .Where(group => group.Count() > 1)
+            .ToDictionary(group => group.Key, group => string.Join(", ", group.Order()));
+        Assert.True(shared.Count > 0 || StillShared.Length == 0, "no foes were found");
+
+        var joined = shared.Keys.Except(StillShared).Select(monster => $"{monster} is met in {shared[monster]}");
+        Assert.True(!joined.Any(), string.Join("\n", joined));
+        var parted = StillShared.Except(shared.Keys).ToList();
+        Assert.True(parted.Count == 0, $"met in one dungeon only now: {string.Join(", ", parted)}");
+    }
+
+    /// <summary>
+    /// The monsters a dungeon shows on its levels' lists of foes and places on its floors: the units of each block its
+    /// map sets lay, in the categories its rooms ask of that block.
+    /// </summary>
+    private static HashSet<int> Foes(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
+        foreach (var floor in dungeon.Levels.Values.SelectMany(level => level.Floors))
+        {
+            var placed = tables
+                .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values);
+            foreach (var block in placed)
+            {
+                var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block.BlockId);
+                foreach (var room in floor.Rooms.Where(room => block.Category.Contains(room.BlockCategory)))
+                {
+                    if (template is null || room.Platforming is not { } settings)
+                    {
+                        continue;
+                    }
+                    var categories = settings
+                        .SetIds.Select(tables.FindPlatformingData)
+                        .SelectMany(set => set?.UnitTemplates ?? [])
+                        .Select(unit => settings.UnitInitId + unit.CategoryId);
+                    foes.UnionWith(
+                        categories
+                            .SelectMany(template.GetUnits)
+                            .SelectMany(units => units.Units)
+                            .Select(unit => unit.Id)
+                    );
+                }
+            }
+        }
+        return foes;
+    }
+
     // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of
     // its own, and no dungeon breaks the pots of a place built of another.
     [Fact]

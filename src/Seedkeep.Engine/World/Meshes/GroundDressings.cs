@@ -292,7 +292,7 @@ internal static class GroundDressings
     }
 
     // Moss has grown along two seams of most flags, so that the floor reads as a grid of green lines between old stones;
-    // one flag in four is cracked across, and one in three holds a cushion of moss in a corner.
+    // one flag in four is cracked, and one in three holds a cushion of moss in a corner.
     private static void Overgrown(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {
         var edge = WorldGrid.HalfCell;
@@ -305,13 +305,14 @@ internal static class GroundDressings
         }
         if ((hash >> 19) % 4 == 0)
         {
-            var slant = (((hash >> 21) & 7) / 7f - 0.5f) * 0.8f;
+            // A crack runs across the flag, a thin dark line off its middle.
+            var z = (((hash >> 21) & 7) / 7f - 0.5f) * 0.8f;
             Flat(
                 builder,
-                top + new Vector3(-0.6f, 0, slant - 0.02f),
-                top + new Vector3(0.6f, 0, -slant + 0.02f),
+                top + new Vector3(-0.6f, 0, z - 0.018f),
+                top + new Vector3(0.5f, 0, z + 0.018f),
                 Rise * 2,
-                palette.FloorAlternate.Shade(0.55f)
+                palette.FloorAlternate.Shade(0.7f)
             );
         }
         if ((hash >> 24) % 3 == 0)
@@ -430,10 +431,10 @@ internal static class GroundDressings
         }
     }
 
-    // One flag in three has a brass cog let into it, flush with the stone, its teeth round a dark hub.
+    // One flag in five has a brass cog let into it, flush with the stone, its teeth round a dark hub.
     private static void Cog(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {
-        if ((hash >> 16) % 3 != 0)
+        if ((hash >> 16) % 5 != 0)
         {
             return;
         }
