@@ -58,7 +58,15 @@ public static class KinVariantModels
         ("Prefab/Item/ember_moth_body", EmberMoth),
         ("Prefab/Item/dust_moth_body", DustMoth),
         ("Prefab/Item/dazzle_moth_body", DazzleMoth),
-        ("Prefab/Item/slinger_body", BoneSlinger),
+        ("Prefab/Item/slinger_body", () => BoneSlinger("slinger_body", DeepMonsterModels.Drowned, 0x2e4a52, 0x6b5a44)),
+        (
+            "Prefab/Item/chapel_slinger_body",
+            () => BoneSlinger("chapel_slinger_body", DeepMonsterModels.Chapel, 0x4a3a2e, 0x8a7a5a)
+        ),
+        (
+            "Prefab/Item/rampart_slinger_body",
+            () => BoneSlinger("rampart_slinger_body", DeepMonsterModels.Garrison, 0x5a4a3a, 0x6a5a3a)
+        ),
         ("Prefab/Item/kiln_body", () => Mender("kiln_body", Kilns)),
         ("Prefab/Item/glass_kiln_body", () => Mender("glass_kiln_body", GlassKilns)),
         ("Prefab/Item/bellows_kiln_body", () => Mender("bellows_kiln_body", BellowsKilns)),
@@ -442,13 +450,12 @@ public static class KinVariantModels
     }
 
     /// <summary>A hooded skeleton with a sack of bones on its back and a sling in its hand instead of a blade.</summary>
-    private static Node BoneSlinger()
+    private static Node BoneSlinger(string name, DeepMonsterModels.Hue hue, uint hood, uint bag)
     {
-        var hue = DeepMonsterModels.Drowned;
-        var cloth = Hex(0x2e4a52);
-        var sack = Hex(0x6b5a44);
+        var cloth = Hex(hood);
+        var sack = Hex(bag);
         return BodyItem(
-            "slinger_body",
+            name,
             [
                 .. DeepMonsterModels.WalkerFrame(hue),
                 // The hood rounds over the skull from behind and leaves the face and its glowing eyes bare.
