@@ -48,16 +48,22 @@ public static class KinVariantModels
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
         ("Prefab/Item/slime_eyes", SlimeEyes),
-        ("Prefab/Item/dew_slime_body", DewSlime),
+        ("Prefab/Item/dew_slime_body", () => DewSlime("dew_slime_body", 0x7cc4dc)),
+        ("Prefab/Item/pool_slime_body", () => DewSlime("pool_slime_body", 0x8ab0e8)),
         ("Prefab/Item/spore_slime_body", SporeSlime),
-        ("Prefab/Item/crust_slime_body", CrustSlime),
+        ("Prefab/Item/crust_slime_body", () => CrustSlime("crust_slime_body", 0x3f7a44, 0x8a8478, 0x6a655c)),
+        ("Prefab/Item/iron_crust_slime_body", () => CrustSlime("iron_crust_slime_body", 0x8a6a3a, 0x6a707a, 0x464c56)),
         ("Prefab/Item/thornback_body", () => Charger("thornback_body", Thornbacks)),
         ("Prefab/Item/pit_tusker_body", () => Charger("pit_tusker_body", PitTuskers)),
         ("Prefab/Item/ironhide_body", () => Charger("ironhide_body", Ironhides)),
-        ("Prefab/Item/whelp_body", AshWhelp),
-        ("Prefab/Item/ember_moth_body", EmberMoth),
-        ("Prefab/Item/dust_moth_body", DustMoth),
-        ("Prefab/Item/dazzle_moth_body", DazzleMoth),
+        ("Prefab/Item/whelp_body", () => AshWhelp("whelp_body", 0x7a726a, 0xc0502a, 0xffb347)),
+        ("Prefab/Item/slag_whelp_body", () => AshWhelp("slag_whelp_body", 0x4e4034, 0xff8a2a, 0xffd27a)),
+        ("Prefab/Item/ember_moth_body", () => EmberMoth("ember_moth_body", 0x5a2a22, 0xd8703a, 0xffc27a)),
+        ("Prefab/Item/clinker_moth_body", () => EmberMoth("clinker_moth_body", 0x2e2624, 0x9a8a7a, 0xff8a2a)),
+        ("Prefab/Item/dust_moth_body", () => DustMoth("dust_moth_body", 0xb8a888, 0x5e4632, 0xe0d2b8)),
+        ("Prefab/Item/rampart_moth_body", () => DustMoth("rampart_moth_body", 0x9a9ea4, 0x4a4e55, 0xd8dce0)),
+        ("Prefab/Item/dazzle_moth_body", () => DazzleMoth("dazzle_moth_body", 0x2e3060, 0x5a6ad8, 0xefe6d2)),
+        ("Prefab/Item/lacquer_moth_body", () => DazzleMoth("lacquer_moth_body", 0x5a2a2a, 0x9a3a32, 0xefe6d2)),
         ("Prefab/Item/slinger_body", () => BoneSlinger("slinger_body", DeepMonsterModels.Drowned, 0x2e4a52, 0x6b5a44)),
         (
             "Prefab/Item/chapel_slinger_body",
@@ -70,16 +76,17 @@ public static class KinVariantModels
         ("Prefab/Item/kiln_body", () => Mender("kiln_body", Kilns)),
         ("Prefab/Item/glass_kiln_body", () => Mender("glass_kiln_body", GlassKilns)),
         ("Prefab/Item/bellows_kiln_body", () => Mender("bellows_kiln_body", BellowsKilns)),
-        ("Prefab/Item/bog_mound_body", BogMound),
+        ("Prefab/Item/bog_mound_body", () => BogMound("bog_mound_body", 0x4a5a2e, 0x8a9a4a)),
+        ("Prefab/Item/reed_mound_body", () => BogMound("reed_mound_body", 0x2e3a22, 0x5f9a3e)),
         ("Prefab/Item/barkhide_bark", OldBarkhide),
         ("Prefab/Item/matron_train", MothMatron),
     ];
 
     /// <summary>A low, broad mound of peat with reeds growing from its back and a lily pad slid over one side.</summary>
-    private static Node BogMound()
+    private static Node BogMound(string name, uint peatColour, uint reedColour)
     {
-        var peat = Hex(0x4a5a2e);
-        var reed = Hex(0x8a9a4a);
+        var peat = Hex(peatColour);
+        var reed = Hex(reedColour);
         var pieces = new List<(string, MeshData)>
         {
             ("Body", Ball("mound", new(0, 0.34f, 0), new(0.62f, 0.36f, 0.58f), peat, 4, 10)),
@@ -93,7 +100,7 @@ public static class KinVariantModels
                 ("Body", Ball("head", new(x, 0.58f + height, z), new(0.04f, 0.09f, 0.04f), Hex(0x6b4a2b), 2, 5))
             );
         }
-        return BodyItem("bog_mound_body", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>
@@ -192,11 +199,11 @@ public static class KinVariantModels
         );
 
     /// <summary>A clear blue drop that stands on its point.</summary>
-    private static Node DewSlime()
+    private static Node DewSlime(string name, uint dewColour)
     {
-        var dew = Hex(0x7cc4dc);
+        var dew = Hex(dewColour);
         return BodyItem(
-            "dew_slime_body",
+            name,
             ("Body", Ball("drop", new(0, 0.4f, 0), new(0.5f, 0.4f, 0.5f), dew, 5, 12)),
             ("Body", Ball("tip", new(0, 0.82f, -0.04f), new(0.2f, 0.32f, 0.2f), dew, 4, 10)),
             ("Body", Cone("point", new(0, 1.05f, -0.04f), 0.1f, 0.25f, dew.Shade(1.1f), 6)),
@@ -233,13 +240,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A slime that has grown a craggy shell of the ruin's own stone.</summary>
-    private static Node CrustSlime()
+    private static Node CrustSlime(string name, uint bodyColour, uint rockColour, uint darkColour)
     {
-        var body = Hex(0x3f7a44);
-        var rock = Hex(0x8a8478);
-        var dark = Hex(0x6a655c);
+        var body = Hex(bodyColour);
+        var rock = Hex(rockColour);
+        var dark = Hex(darkColour);
         return BodyItem(
-            "crust_slime_body",
+            name,
             ("Body", Ball("slime", new(0, 0.4f, 0), new(0.55f, 0.4f, 0.55f), body, 5, 12)),
             // Craggy stones grown into its back and flanks, with a shard standing out of the crown.
             ("Body", Prism("crag", new(-0.2f, 0.64f, -0.12f), 0.22f, 0.36f, rock, 5, 0.1f)),
@@ -318,13 +325,13 @@ public static class KinVariantModels
     /// A round ash-grey pup with a scorched back, big pricked ears, a short snout, ember eyes and a tail that
     /// smoulders at its tip.
     /// </summary>
-    private static Node AshWhelp()
+    private static Node AshWhelp(string name, uint ashColour, uint cinderColour, uint emberColour)
     {
-        var ash = Hex(0x7a726a);
-        var cinder = Hex(0xc0502a);
-        var ember = Hex(0xffb347);
+        var ash = Hex(ashColour);
+        var cinder = Hex(cinderColour);
+        var ember = Hex(emberColour);
         return BodyItem(
-            "whelp_body",
+            name,
             ("Body", Ball("torso", new(0, -0.01f, -0.02f), new(0.23f, 0.2f, 0.4f), ash, 3, 8)),
             ("Body", Ball("scorch", new(0, 0.14f, -0.08f), new(0.17f, 0.08f, 0.28f), cinder, 2, 6)),
             ("Head", Ball("skull", new(0, 0.06f, 0.1f), new(0.2f, 0.19f, 0.2f), ash, 3, 7)),
@@ -348,13 +355,13 @@ public static class KinVariantModels
         Box("sock", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0.01f, 0.09f), color, footShade: 0.45f);
 
     /// <summary>Narrow wings swept back into hooked, flickering points, red at the root and gold at the tips.</summary>
-    private static Node EmberMoth()
+    private static Node EmberMoth(string name, uint bodyColour, uint wingColour, uint tipColour)
     {
-        var body = Hex(0x5a2a22);
-        var wing = Hex(0xd8703a);
-        var tip = Hex(0xffc27a);
+        var body = Hex(bodyColour);
+        var wing = Hex(wingColour);
+        var tip = Hex(tipColour);
         return BodyItem(
-            "ember_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(body, tip),
                 .. MonsterModels.MothWings(
@@ -378,13 +385,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A fat, furred moth under a pale ruff, with short round mottled wings and broad plumed feelers.</summary>
-    private static Node DustMoth()
+    private static Node DustMoth(string name, uint furColour, uint wingColour, uint paleColour)
     {
-        var fur = Hex(0xb8a888);
-        var wing = Hex(0x5e4632);
-        var pale = Hex(0xe0d2b8);
+        var fur = Hex(furColour);
+        var wing = Hex(wingColour);
+        var pale = Hex(paleColour);
         return BodyItem(
-            "dust_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(fur, pale, girth: 1.9f, plumes: 2.3f, lamp: 0.1f),
                 .. MonsterModels.WingSpots(new(0.38f, 0.02f), 0.13f, pale.Shade(0.9f)),
@@ -407,13 +414,13 @@ public static class KinVariantModels
     }
 
     /// <summary>Broad blue wings with a staring eye-spot on each and long swallow tails behind.</summary>
-    private static Node DazzleMoth()
+    private static Node DazzleMoth(string name, uint bodyColour, uint wingColour, uint ringColour)
     {
-        var body = Hex(0x2e3060);
-        var wing = Hex(0x5a6ad8);
-        var ring = Hex(0xefe6d2);
+        var body = Hex(bodyColour);
+        var wing = Hex(wingColour);
+        var ring = Hex(ringColour);
         return BodyItem(
-            "dazzle_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(body, wing.Shade(1.2f)),
                 .. MonsterModels.MothWings(

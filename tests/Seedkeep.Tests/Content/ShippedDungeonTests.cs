@@ -356,25 +356,12 @@ public sealed class ShippedDungeonTests
     }
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
-    // no other. The ones below are still met in more than one (the ruins' kin taken in by the later places, and the
-    // slime of the guided floor's exit room that the board's stages copied with it), named so that none joins them
-    // and each leaves the list once it is met in one place only.
-    private static readonly int[] StillShared =
-    [
-        100001,
-        100002,
-        100003,
-        100005,
-        200001,
-        200003,
-        300001,
-        300002,
-        300003,
-        300004,
-    ];
+    // no other. Only the moss slime is met in more than one: the guided floor's exit room holds it, and the board's
+    // stages end in copies of that room.
+    private const int MossSlime = 100001;
 
     [Fact]
-    public void No_monster_but_those_still_shared_is_met_in_two_dungeons()
+    public void No_monster_but_the_guided_floors_slime_is_met_in_two_dungeons()
     {
         using var game = Start(1);
         var shared = WorldDungeons
@@ -382,12 +369,10 @@ public sealed class ShippedDungeonTests
             .GroupBy(met => met.Monster, met => met.Dungeon)
             .Where(group => group.Count() > 1)
             .ToDictionary(group => group.Key, group => string.Join(", ", group.Order()));
-        Assert.True(shared.Count > 0 || StillShared.Length == 0, "no foes were found");
 
-        var joined = shared.Keys.Except(StillShared).Select(monster => $"{monster} is met in {shared[monster]}");
+        Assert.True(shared.ContainsKey(MossSlime), "the board's stages no longer meet the moss slime");
+        var joined = shared.Keys.Where(monster => monster != MossSlime).Select(m => $"{m} is met in {shared[m]}");
         Assert.True(!joined.Any(), string.Join("\n", joined));
-        var parted = StillShared.Except(shared.Keys).ToList();
-        Assert.True(parted.Count == 0, $"met in one dungeon only now: {string.Join(", ", parted)}");
     }
 
     /// <summary>
