@@ -205,6 +205,33 @@ public sealed class LogInEventPopupTests
     }
 
     /// <summary>
+    /// A new keeper's gifts on the last days of January, whose date a month on is no 31st: the popup stays up on each
+    /// day's Receive and gives what the day holds.
+    /// </summary>
+    [Fact]
+    public void A_new_keepers_gifts_are_received_on_the_last_days_of_january()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 30, 20, 0, 0, TimeSpan.Zero));
+        using var screen = ScreenFixture.SignedIn(platformId: "late", clock: clock);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        foreach (var day in new[] { 1, 2 })
+        {
+            var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+            screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+            screen.Settle();
+            Assert.True(screen.Run(() => popup.Node.Active), $"the popup after day {day}'s Receive");
+            Assert.Equal(day, screen.Run(() => VozPlayer.Instance.LoginEventDic[FirstEventId].RewardCount));
+            screen.Run(() =>
+            {
+                popup.Close();
+                clock.Advance(TimeSpan.FromDays(1));
+                return 0;
+            });
+        }
+        Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+    }
+
+    /// <summary>
     /// Once today's gift is taken the lit button gives way to one that reads as received and answers a press with why,
     /// on the opening it was taken in, on the next, and on the next start of the game.
     /// </summary>
