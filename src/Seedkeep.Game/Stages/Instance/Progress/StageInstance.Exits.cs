@@ -264,16 +264,11 @@ public partial class StageInstance
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                VozPlayer.Instance.SendToEnterLevel(
-                    dungeonId,
+                VozPlayer.Instance.SendToStartLevel(
+                    dungeon,
                     levelId,
                     floorId,
                     (int)mode,
-                    false,
-                    dungeon.UseItemType,
-                    dungeon.UseItemId,
-                    dungeon.UseItemCount,
-                    dungeon.UseTicketId,
                     _ =>
                     {
                         if (_manager is not null)
