@@ -48,8 +48,9 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
-            // The trial fields' two dungeons, the marsh's flats and maze and the crucible's two, of one level each.
-            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 501, 502])
+            // The trial fields' two dungeons, the marsh's three, the crucible's two, the Cinder Gate and the Moss
+            // Warden's hall, of one level each: their floors lead on north, south and west as well as east.
+            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 203, 301, 501, 502, 940401])
             {
                 levels.Add(dungeon, 1);
             }
