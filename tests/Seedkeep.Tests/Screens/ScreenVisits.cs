@@ -50,6 +50,7 @@ public static class ScreenVisits
             Game.World.WorldMapHudTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
+            Game.World.LevelRewardTests.Visit,
             Game.World.SweepMenuPopupTests.Visit,
             Game.World.TowerPopupTests.Visit,
             Game.World.WorldGroupPopupTests.Visit,

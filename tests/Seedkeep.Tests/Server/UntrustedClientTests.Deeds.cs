@@ -238,6 +238,12 @@ public sealed partial class UntrustedClientTests
         },
     };
 
+    private static string Reward(int dungeon, int level) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $$"""level_get_reward|"dungeon_id":{{dungeon}},"level_id":{{level}}"""
+        );
+
     /// <summary>A sweep of the dungeon that asks for nothing past its ticket: no gold, experience or item.</summary>
     private string EmptySweep(int spot) =>
         $$"""get_sweep_info|"spot_id":{{spot}},"exp":0,"gold":0,"level":1,"useTicket":{{Ticket(
@@ -329,6 +335,24 @@ public sealed partial class UntrustedClientTests
             ("$player", playerId)
         );
         return command.ExecuteScalar() as string ?? "";
+    }
+
+    [Fact]
+    public async Task A_level_reward_another_account_won_is_not_taken_under_its_long_id_beside_this_logins_id()
+    {
+        var victim = await Login(Bystander);
+        JsonHelper.GetLongField(victim, "player_long_id", out var victimId);
+        await EnterRuins();
+        var (clear, fields) = Split(Clear(1, "BRONZE", 0));
+        await Must(clear, fields);
+        await Login("player");
+        var ours = _ids[(_ids.IndexOf("\"player_instance_id\"", StringComparison.Ordinal))..];
+        var before = Snapshot();
+
+        var answer = await Send(Raw("level_get_reward", victimId, ours + $",\"dungeon_id\":{Ruins},\"level_id\":1,"));
+
+        Assert.Equal("not_logged_in", CodeOf(answer));
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]

@@ -286,6 +286,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("level_clear", clear);
             return $$"""level_get_reward|"dungeon_id":{{Ruins}},"level_id":1""";
         },
+        ["a level's reward for a level never won"] = t => Task.FromResult(Reward(Ruins, 1)),
+        ["a level's reward taken a second time"] = async t =>
+        {
+            await t.EnterRuins();
+            var (name, fields) = Split(Clear(1, "BRONZE", 0));
+            await t.Must(name, fields);
+            var (reward, level) = Split(Reward(Ruins, 1));
+            await t.Must(reward, level);
+            return Reward(Ruins, 1);
+        },
+        ["a level's reward of a level no table holds"] = t => Task.FromResult(Reward(Ruins, 99)),
         ["every dungeon cleared with developer messages off"] = t =>
             Task.FromResult($$"""all_dungeons_clear|"dungeon_infos":[{"id":{{Ruins}},"level_ids":[1]}]"""),
         ["an item granted by a server without development grants"] = t =>
@@ -365,6 +376,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
+            { "a level's reward for a level never won", "not_earned" },
+            { "a level's reward taken a second time", "not_earned" },
+            { "a level's reward of a level no table holds", "bad_field" },
             { "every dungeon cleared with developer messages off", "not_allowed" },
             { "an item granted by a server without development grants", "not_allowed" },
             { "the clock moved forward by a server without development grants", "not_allowed" },

@@ -215,6 +215,16 @@ public partial class DungeonFloorUI : Component
         OnClick();
     }
 
+    /// <summary>Reads the row's state from the records again and redraws it, as after its level's dialog took the reward.</summary>
+    public void Refresh()
+    {
+        if (_dungeonDesc is { } dungeon && _levelDesc is { } level)
+        {
+            _dungeonState = VozPlayer.Instance.Record.IsLevelState(dungeon.Id, level);
+            Sync();
+        }
+    }
+
     /// <summary>A row keeps its look when another is chosen.</summary>
     public void Deselect()
     {

@@ -83,6 +83,10 @@ public partial class EnterLevelPopup : PopupBase
 
         /// <summary>The clear rank's bronze, silver and gold flowers.</summary>
         public required IReadOnlyList<Sprite> ClearFlowers { get; init; }
+
+        /// <summary>The claim of the level's first-clear reward, and the red mark that says one waits.</summary>
+        public required Node RewardButton { get; init; }
+        public required Node RewardMark { get; init; }
     }
 
     private DungeonDescriptor? _desc;
@@ -238,6 +242,7 @@ public partial class EnterLevelPopup : PopupBase
             monsterPanel.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
         }
         ShowLimit(isViewExitBtn);
+        ShowReward(false);
         View.ConfirmLabel.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
         EmptySlots();
         if (levelDesc is not null)
@@ -326,6 +331,7 @@ public partial class EnterLevelPopup : PopupBase
                 break;
         }
         ShowSweepButton(desc, levelDesc, isViewExitBtn);
+        ShowRewardButton(desc, levelDesc, isViewExitBtn);
         View.Slots.RepositionNow = true;
         View.BootyInfoButton.SetActive(
             record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0

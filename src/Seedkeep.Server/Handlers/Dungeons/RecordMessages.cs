@@ -169,11 +169,16 @@ public sealed class RecordMessages
     {
         var dungeonId = context.Int("dungeon_id");
         var levelId = context.Int("level_id");
+        CheckLevel(dungeonId, levelId);
         var state = AccountStates.Load(context);
         var level = state.Records.Find(d => d.Id == dungeonId)?.Levels.Find(l => l.Id == levelId);
-        if (level is not { Trophies: [{ Rank: > 0 }, ..] } || level.GotReward)
+        if (level is not { Trophies: [{ Rank: > 0 }, ..] })
         {
-            throw new MessageRefused(ErrorCodes.BadField, "that level has no reward to take");
+            throw new MessageRefused(ErrorCodes.NotEarned, "that level was never won");
+        }
+        if (level.GotReward)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "that level's reward is taken");
         }
         // The reward is taken once for good: a reset of the records does not offer it again.
         if (state.Play.WasRewarded(dungeonId, levelId))

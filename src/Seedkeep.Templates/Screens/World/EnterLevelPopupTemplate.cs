@@ -31,6 +31,7 @@ public static class EnterLevelPopupTemplate
     private const float ExitX = -2 * ActionStep - ActionWidth / 2 + ExitWidth / 2;
     private const float LeftX = -250;
     private const float RightX = 260;
+    private const float RewardWidth = 152;
 
     public static Node Build() =>
         Popup<EnterLevelPopup>(
@@ -95,6 +96,8 @@ public static class EnterLevelPopupTemplate
             ConfirmButton = background.Find("ConfirmButton")!,
             ContinueButton = background.Find("ContinueButton")!,
             SweepButton = background.Find("SweepButton")!,
+            RewardButton = background.Find("RewardButton")!,
+            RewardMark = background.Find("RewardButton/RedMark")!,
             ClearRank = background.Find("ClearRank")!,
             UseItem = useItem,
             UseItemCount = useItem.Find("Count")!.Part<Label>(),
@@ -201,6 +204,7 @@ public static class EnterLevelPopupTemplate
                 SecondaryButton("BootyInfoButton", "LOOT_INFO", popup.OnClickBootyInfoButton, ActionWidth)
             )
         );
+        background.Add(RewardButton(popup));
         var sweep = Costed(SecondaryButton("SweepButton", "SWEEP", popup.OnClickSweepBtnButton, ActionWidth));
         background.Add(Hidden(At(0, ButtonsY, sweep)));
         var continueButton = Costed(SecondaryButton("ContinueButton", "CONTINUE_ADVENTURE", () => { }, ActionWidth));
@@ -210,6 +214,18 @@ public static class EnterLevelPopupTemplate
         BindPress(confirm, popup);
         background.Add(At(2 * ActionStep, ButtonsY, confirm));
         return background;
+    }
+
+    /// <summary>
+    /// The claim of a won level's first-clear reward, beside the clear rank it was won with, its red mark on the
+    /// corner.
+    /// </summary>
+    private static Node RewardButton(EnterLevelPopup popup)
+    {
+        var button = SecondaryButton("RewardButton", "LEVEL_TAKE_REWARD", popup.OnClickRewardButton, RewardWidth);
+        var mark = new Node("RedMark") { Icon("red_dot", 20, 7) }.At(RewardWidth / 2 - 6, Look.ButtonHeight / 2 - 6);
+        button.Add(Hidden(mark));
+        return Hidden(At(Width / 2 - 3 * Look.Grid - RewardWidth / 2, -176, button));
     }
 
     private static Node At(float x, float y, Node node)

@@ -15,6 +15,7 @@ public static class EnterPopupTemplate
     private const float Height = 600;
     private const float RowWidth = 624;
     private const float RowHeight = 88;
+    private const float RewardScale = 0.55f;
     private const float ListHeight = 320;
 
     public static void AddTo(ResourceLibrary resources)
@@ -166,15 +167,16 @@ public static class EnterPopupTemplate
             {
                 new Grid
                 {
-                    CellWidth = 72,
-                    CellHeight = 72,
+                    // Whole slots a gap apart, drawn small enough that five and their names keep to the row.
+                    CellWidth = Inventory.ItemSlotTemplates.Size + Look.Grid,
+                    CellHeight = Inventory.ItemSlotTemplates.Size,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
             }
         );
         rewards.LocalPosition = new(-RowWidth / 2 + 184, 0, 0);
-        rewards.LocalScale = new(0.8f, 0.8f, 1);
+        rewards.LocalScale = new(RewardScale, RewardScale, 1);
         root.Add(row);
         row.View = new()
         {

@@ -415,11 +415,106 @@ public partial class StageInstance
             bar.LocalScale = Vector3.One;
             bar.LocalPosition = new Vector3(0, target.Desc?.HudPositionY ?? 0, 0);
             // The HUD draws over the floor's overlays, so a bar that followed its monster under a button would
-            // lose its level and health there; like the hints, it steps round the buttons instead.
+            // lose its level and health there; like the hints, it steps round the buttons instead, and round the
+            // bars of the actors in front of its own.
             KeepOffButtons(bar);
+            if (bar.GetComponent<UIFollowTarget>() is { } follower)
+            {
+                follower.keepOff = () => BarKeepOffBoxes(bar);
+            }
         }
         bar.GetComponent<ActorHpBar>()?.Setup(this, target.Id);
         return bar;
+    }
+
+    private readonly List<(Node Bar, Vector2 Min, Vector2 Max, int Order)> _barsInView = [];
+    private readonly Dictionary<Node, List<(Vector2 Min, Vector2 Max)>> _barKeepOff = [];
+
+    // Kept from frame to frame, so that laying the bars out allocates nothing once the fight has its bars.
+    private readonly List<List<(Vector2 Min, Vector2 Max)>> _barKeepOffLists = [];
+    private long _barLayoutFrame = -1;
+
+    /// <summary>
+    /// What a floating bar keeps off this frame: the HUD's buttons and panels, and the bars that keep their place
+    /// before it. Monsters side by side would otherwise show their level plates one over another; the bar lowest on
+    /// the window, whose actor stands nearest, keeps its place, and each one further up moves the least way clear of
+    /// those already placed. Worked out once a frame for every bar from where its actor stands, so the order in which
+    /// the bars move themselves does not matter.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Min, Vector2 Max)> BarKeepOffBoxes(Node bar)
+    {
+        LayOutBars();
+        return _barKeepOff.TryGetValue(bar, out var boxes) ? boxes : HudKeepOffBoxes();
+    }
+
+    private void LayOutBars()
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == _barLayoutFrame)
+        {
+            return;
+        }
+        _barLayoutFrame = frame;
+        _barKeepOff.Clear();
+        _barsInView.Clear();
+        if (_hudPanelLower is null)
+        {
+            return;
+        }
+        for (var index = 0; index < _hudPanelLower.ChildCount; index++)
+        {
+            var bar = _hudPanelLower[index];
+            if (
+                !bar.ActiveInHierarchy
+                || bar.GetComponent<ActorHpBar>() is null
+                || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
+                || follower.gameCamera is not { } camera
+                || !UIFollowTarget.IsVisible(
+                    camera.WorldToViewportPoint(target.Position + new Vector3(0, follower.yOffset, 0)),
+                    camera.Orthographic,
+                    follower.disableIfInvisible
+                )
+                || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
+                || UIFollowTarget.Bounds(bar) is not var (min, max)
+            )
+            {
+                continue;
+            }
+            // The bar's box as it would stand over its actor, before anything moved it; a bar whose actor has just left
+            // the window hides this frame and takes no room.
+            var shift = at - new Vector2(bar.Position.X, bar.Position.Y);
+            if (follower.WindowBox() is { } window)
+            {
+                shift += UIFollowTarget.MoveInside(min + shift, max + shift, window);
+            }
+            _barsInView.Add((bar, min + shift, max + shift, index));
+        }
+        _barsInView.Sort(
+            (a, b) =>
+                a.Min.Y != b.Min.Y ? a.Min.Y.CompareTo(b.Min.Y)
+                : a.Min.X != b.Min.X ? a.Min.X.CompareTo(b.Min.X)
+                : a.Order.CompareTo(b.Order)
+        );
+        var hud = HudKeepOffBoxes();
+        for (var i = 0; i < _barsInView.Count; i++)
+        {
+            var (bar, min, max, _) = _barsInView[i];
+            if (_barKeepOffLists.Count <= i)
+            {
+                _barKeepOffLists.Add([]);
+            }
+            var boxes = _barKeepOffLists[i];
+            boxes.Clear();
+            boxes.AddRange(hud);
+            _barKeepOff[bar] = boxes;
+            for (var j = 0; j < i; j++)
+            {
+                boxes.Add((_barsInView[j].Min, _barsInView[j].Max));
+            }
+            var window = bar.GetComponent<UIFollowTarget>()!.WindowBox();
+            var move = UIFollowTarget.MoveOff(min, max, boxes, window);
+            _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order);
+        }
     }
 
     /// <summary>Hides a bar and keeps it for the next actor that needs one.</summary>
@@ -439,6 +534,8 @@ public partial class StageInstance
     public void ClearOverlays()
     {
         _hpBarObjPool.Clear();
+        _barKeepOff.Clear();
+        _barsInView.Clear();
         _hudPanelUpper?.DestroyChildren();
         _hudPanelLower?.DestroyChildren();
     }

@@ -180,12 +180,12 @@ public partial class StageInstance
     /// <summary>
     /// The move that shows the aim <paramref name="focus"/> at <see cref="FollowScreenOffset"/> rather than in the
     /// window's middle: the camera slides sideways and up in its own plane, so its view keeps its angle and distance.
+    /// The pub's buttons stand in like columns down both sides, so there the aim keeps to the middle across.
     /// </summary>
-    private static Vector3 HudFraming(Node camera, Vector3 focus) =>
-        HudFraming(camera.Position, camera.Rotation, focus);
+    private Vector3 HudFraming(Node camera, Vector3 focus) => HudFraming(camera.Position, camera.Rotation, focus);
 
-    private static Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus) =>
-        FloorShift(position, rotation, focus, FollowScreenOffset);
+    private Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus) =>
+        FloorShift(position, rotation, focus, IsTown ? FollowScreenOffset with { X = 0 } : FollowScreenOffset);
 
     /// <summary>The pub's floor in world units, as the lowest and highest x and z its blocks cover.</summary>
     private (Maps.Map Map, Vector2 Min, Vector2 Max)? _hallBounds;
@@ -194,8 +194,9 @@ public partial class StageInstance
     /// Keeps the pub's view on its hall: the hall is one closed room with nothing round it, so a view that reached past
     /// its walls would show empty void beside it. Where the view is wider or deeper than the hall it comes closer,
     /// keeping its angle and the hero's place on the window; then it slides along the floor until the hall fills it.
-    /// The slide stops before it takes the hero out of the middle half of the window's width between the columns of
-    /// buttons down its sides: by a wall the view may then look a little past it.
+    /// The slide stops before it takes the hero out of the middle third of the window, across between the columns of
+    /// buttons down its sides and up and down: by a wall the view looks past it, the wall framing the room, rather than
+    /// press the hero against the window's edge.
     /// </summary>
     private void KeepViewInHall(Node camera, Vector3 focus)
     {
@@ -216,22 +217,20 @@ public partial class StageInstance
             low = aim + (low - aim) * scale;
             high = aim + (high - aim) * scale;
         }
-        if (HeroRowOnFloor(view, focus) is not var (rowLow, rowHigh))
+        if (HeroBandOnFloor(view, focus) is not var (bandLow, bandHigh))
         {
             return;
         }
-        // The hero stays in the middle half of the row between the button columns: by a wall the view looks a little
-        // past it rather than leave the hero beside the buttons at the window's edge.
-        var keepIn = MathF.Max(TILE_SIZE, (rowHigh - rowLow) / 4);
+        // Sliding the camera along the floor slides the band with it: the slide keeps the hero inside the band.
         var slideX = Math.Clamp(
             Fit(low.X, high.X, min.X, max.X),
-            focus.X - rowHigh + keepIn,
-            MathF.Max(focus.X - rowHigh + keepIn, focus.X - rowLow - keepIn)
+            focus.X - bandHigh.X,
+            MathF.Max(focus.X - bandHigh.X, focus.X - bandLow.X)
         );
         var slideZ = Math.Clamp(
             Fit(low.Y, high.Y, min.Y, max.Y),
-            focus.Z - high.Y + TILE_SIZE,
-            MathF.Max(focus.Z - high.Y + TILE_SIZE, focus.Z - low.Y - TILE_SIZE)
+            focus.Z - bandHigh.Y,
+            MathF.Max(focus.Z - bandHigh.Y, focus.Z - bandLow.Y)
         );
         camera.Position += new Vector3(slideX, 0, slideZ);
     }
@@ -242,24 +241,40 @@ public partial class StageInstance
     /// </summary>
     public const float HallButtonMargin = 96;
 
+    /// <summary>The share of the pub's window, across between its button columns and up and down, the hero is kept in.</summary>
+    public const float HallHeroBand = 1 / 3f;
+
     /// <summary>
-    /// The lowest and highest x at which the window's row through the aim meets the floor, between the columns of
-    /// buttons down its sides.
+    /// Where on the floor the middle band of the window meets the hero's row and column: the lowest and highest x at
+    /// which the hero's row crosses the band's sides, between the columns of buttons, and the lowest and highest z at
+    /// which the hero's column crosses its top and bottom.
     /// </summary>
-    private static (float Low, float High)? HeroRowOnFloor(Camera view, Vector3 focus)
+    private static (Vector2 Low, Vector2 High)? HeroBandOnFloor(Camera view, Vector3 focus)
     {
         var screen = Screen.Current;
-        var row = view.WorldToScreenPoint(focus).Y;
-        var floor = new Plane(Vector3.UnitY, 0);
+        var seen = view.WorldToScreenPoint(focus);
         var margin = HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
-        var left = view.ScreenPointToRay(new Vector2(margin, row));
-        var right = view.ScreenPointToRay(new Vector2(screen.PixelWidth - margin, row));
-        if (left.Intersect(floor) is not { } l || right.Intersect(floor) is not { } r)
+        var free = screen.PixelWidth - 2 * margin;
+        var aside = (1 - HallHeroBand) / 2;
+        var left = OnFloor(view, new Vector2(margin + free * aside, seen.Y));
+        var right = OnFloor(view, new Vector2(screen.PixelWidth - margin - free * aside, seen.Y));
+        var bottom = OnFloor(view, new Vector2(seen.X, screen.PixelHeight * aside));
+        var top = OnFloor(view, new Vector2(seen.X, screen.PixelHeight * (1 - aside)));
+        if (left is not { } l || right is not { } r || bottom is not { } b || top is not { } t)
         {
             return null;
         }
-        var (a, b) = (left.At(l).X, right.At(r).X);
-        return (MathF.Min(a, b), MathF.Max(a, b));
+        return (
+            new Vector2(MathF.Min(l.X, r.X), MathF.Min(b.Z, t.Z)),
+            new Vector2(MathF.Max(l.X, r.X), MathF.Max(b.Z, t.Z))
+        );
+    }
+
+    /// <summary>Where the view through a point of the window meets the floor; none when it looks above it.</summary>
+    private static Vector3? OnFloor(Camera view, Vector2 pixel)
+    {
+        var ray = view.ScreenPointToRay(pixel);
+        return ray.Intersect(new Plane(Vector3.UnitY, 0)) is { } distance ? ray.At(distance) : null;
     }
 
     /// <summary>How far a span must move to lie within the given one.</summary>

@@ -242,7 +242,7 @@ public sealed class EnterPopup : PopupBase
     public void OnDungeonFloorSelected(object? sender, EventArgs args)
     {
         if (
-            sender is not DungeonFloorUI { DungeonDesc: { } dungeon, LevelDesc: { } level }
+            sender is not DungeonFloorUI { DungeonDesc: { } dungeon, LevelDesc: { } level } row
             || _manager is not { } manager
         )
         {
@@ -251,7 +251,7 @@ public sealed class EnterPopup : PopupBase
         _levelDesc = level;
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
         {
-            EnterLevelPopup.Open(
+            var dialog = EnterLevelPopup.Open(
                 manager,
                 _worldMapIndex,
                 dungeon,
@@ -260,6 +260,11 @@ public sealed class EnterPopup : PopupBase
                 _enterLimitCount,
                 isEnterDungeon: _isEnterDungeon
             );
+            if (dialog is not null)
+            {
+                // The row's mark goes with the reward taken in its dialog.
+                dialog.RewardTaken += row.Refresh;
+            }
             VozPlayer.Instance.SetServerWaiting(false);
         });
     }

@@ -31,7 +31,7 @@ public sealed partial class ExtraStageAPopup
         {
             return;
         }
-        var (items, currencies) = tables.FindStageReward(tower.Id, level.Id);
+        var (items, _) = tables.FindStageReward(tower.Id, level.Id);
         for (var k = 0; k < (items?.Value.Count ?? 0); k++)
         {
             var id = items!.Value[k];
@@ -54,15 +54,10 @@ public sealed partial class ExtraStageAPopup
                 AddRewardSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
-        if (currencies is not null)
-        {
-            _rewardCrystal = currencies.Value.FirstOrDefault();
-            _rewardGold = (int)currencies.Value2.FirstOrDefault();
-            _rewardSd = currencies.Value3.FirstOrDefault();
-            AddCurrency(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
-            AddCurrency(ItemSlotUI.Type.GOLD, _rewardGold);
-            AddCurrency(ItemSlotUI.Type.SD, _rewardSd);
-        }
+        (_rewardCrystal, _rewardGold, _rewardSd) = LevelRewardClaim.Currencies(tower.Id, level.Id);
+        AddCurrency(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+        AddCurrency(ItemSlotUI.Type.GOLD, _rewardGold);
+        AddCurrency(ItemSlotUI.Type.SD, _rewardSd);
         View.RewardGrid.Reposition();
     }
 

@@ -302,35 +302,13 @@ public sealed partial class ExtraStageAPopup : PopupBase
             Manager?.ShowMessage(Localization.Get("CLEAR_DUNGEON_FLOOR_CLEAR"), MessageSeconds);
             return;
         }
-        var received = new Dictionary<ItemBase, int>();
-        var (crystal, gold, sd) = (_rewardCrystal, _rewardGold, _rewardSd);
-        Account.Record.SendToGetStageReward(
+        LevelRewardClaim.Claim(
+            Manager,
             tower.Id,
             level.Id,
-            () =>
-            {
-                Account.Crystal += crystal;
-                Account.Gold += gold;
-                Account.Sd += sd;
-                ShowReward(received, crystal, gold, sd);
-                floor.CompleteGetReward();
-            },
-            received
+            (_rewardCrystal, _rewardGold, _rewardSd),
+            floor.CompleteGetReward
         );
-    }
-
-    private void ShowReward(Dictionary<ItemBase, int> items, int crystal, int gold, int sd)
-    {
-        if (
-            Manager is not { } manager
-            || ResourceManager.LoadTemplate(RewardResultPopup.TemplatePath)?.Instantiate(manager.UIRoot) is not { } node
-            || node.GetComponent<RewardResultPopup>() is not { } result
-        )
-        {
-            return;
-        }
-        result.Setup(items, null, crystal, gold, sd, 0, "REWARD_RECEIVED", 4);
-        manager.PushModal(node, ModalOptions.Dimmed with { SortOrder = 3, PlusSortOrder = 1 });
     }
 
     /// <summary>The ticket's small shop, once the day's refresh is checked; its close redraws the ticket line.</summary>

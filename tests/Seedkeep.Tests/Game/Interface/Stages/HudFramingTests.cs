@@ -523,6 +523,113 @@ public sealed class HudFramingTests
         Assert.Empty(covered);
     }
 
+    /// <summary>
+    /// Monsters on neighbouring cells show their level plates clear of one another, each still near its own monster:
+    /// side by side, across a corner, and one behind another where the one in front stands taller, so that its plate
+    /// rises into the row of the one behind; once they part, each plate stands over its monster again, at the design's
+    /// aspect and at 4:3. Cells are x,y from the hero, with the monster's record after a colon (a slime without).
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "1,2 2,2")]
+    [InlineData(1280, 720, "1,2:400001 1,3")]
+    [InlineData(1280, 720, "1,2:900003 2,3")]
+    [InlineData(1280, 720, "-1,2 0,2:400001 1,2 0,3")]
+    [InlineData(1024, 768, "1,2:400001 2,2 1,3 2,3:900003")]
+    public void Monsters_on_neighbouring_cells_show_their_plates_apart(int width, int height, string cells)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var standing = cells
+            .Split(' ')
+            .Select(cell => cell.Split(':'))
+            .Select(parts =>
+                (
+                    Cell: parts[0].Split(',').Select(int.Parse).ToArray(),
+                    Record: parts.Length > 1 ? int.Parse(parts[1]) : OverlayStage.Slime
+                )
+            )
+            .ToList();
+        var places = standing
+            .Select(one => new Vector3(one.Cell[0], 0, one.Cell[1]) * StageInstance.TILE_SIZE)
+            .ToList();
+        var monsters = standing.Select(one => hud.SpawnMonster(one.Record)).ToList();
+        var bars = hud.Game.Run(() =>
+        {
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            return monsters
+                .Select(monster =>
+                {
+                    monster.NickName = hud.Stage.GetUnitNickName(monster, true);
+                    monster.Hp = monster.MaxHp;
+                    return hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!;
+                })
+                .ToList();
+        });
+
+        void StandAt(Func<int, Vector3> place) =>
+            hud.Game.Run(() =>
+            {
+                for (var i = 0; i < monsters.Count; i++)
+                {
+                    monsters[i].Node.Position = hud.Player.Node.Position + place(i);
+                }
+                return 0;
+            });
+
+        // Where each plate's middle would be over its monster, and where it is.
+        List<(Vector2 Over, (Vector2 Min, Vector2 Max) Box)> Plates() =>
+            hud.Game.Run(() =>
+                bars.Select(
+                        (bar, i) =>
+                        {
+                            Assert.True(bar.ActiveInHierarchy, $"plate {i} shows");
+                            Assert.Equal("Lv.1", bar.GetComponentInChildren<Label>()!.Text);
+                            var follower = bar.GetComponent<UIFollowTarget>()!;
+                            var over = follower
+                                .ToInterface(monsters[i].Node.Position + new Vector3(0, follower.yOffset, 0))!
+                                .Value;
+                            return (over, UIFollowTarget.Bounds(bar)!.Value);
+                        }
+                    )
+                    .ToList()
+            );
+
+        StandAt(i => places[i]);
+        hud.Game.Step(3);
+        var close = Plates();
+        var cell = hud.Game.Run(() =>
+            bars[0].GetComponent<UIFollowTarget>()!.ToInterface(hud.Player.Node.Position + Vector3.UnitX * 1.8f)!.Value
+            - bars[0].GetComponent<UIFollowTarget>()!.ToInterface(hud.Player.Node.Position)!.Value
+        );
+        for (var i = 0; i < close.Count; i++)
+        {
+            for (var j = i + 1; j < close.Count; j++)
+            {
+                Assert.False(
+                    Overlap(close[i].Box, close[j].Box),
+                    $"plates {i} {close[i].Box} and {j} {close[j].Box} overlap"
+                );
+            }
+            var middle = (close[i].Box.Min + close[i].Box.Max) / 2;
+            Assert.True(
+                Vector2.Distance(middle, close[i].Over) < 2.5f * cell.Length(),
+                $"plate {i} at {middle} strays from its monster at {close[i].Over}"
+            );
+        }
+
+        // Three cells apart they need no room from each other, and none keeps an old step aside.
+        StandAt(i => new Vector3((i * 3 - 5) * StageInstance.TILE_SIZE, 0, 3 * StageInstance.TILE_SIZE));
+        hud.Game.Step(3);
+        foreach (var (over, (min, max)) in Plates())
+        {
+            Assert.True(
+                MathF.Abs((min.X + max.X) / 2 - over.X) < 1,
+                $"a plate {min}-{max} stands aside from {over} with no neighbour"
+            );
+        }
+    }
+
     /// <summary>The small map's frame and the key count under it, which take no click but must stay in sight.</summary>
     private static List<(Vector2 Min, Vector2 Max)> MapAndKeys(HudStage hud)
     {

@@ -67,7 +67,7 @@ internal sealed class HudStage : IDisposable
     public Node Ui => Stage.StageRootUI!;
 
     /// <summary>A monster of the shipped tables standing on the stage, with no bar of its own yet.</summary>
-    public Unit SpawnMonster() => _overlay.Spawn();
+    public Unit SpawnMonster(int record = OverlayStage.Slime) => _overlay.Spawn(ActorTeam.ENEMY, record);
 
     /// <summary>Holds a key down for a frame and lets the stage read the keyboard in it.</summary>
     public void Down(Key key)

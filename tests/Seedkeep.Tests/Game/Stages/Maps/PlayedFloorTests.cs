@@ -208,14 +208,16 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
-    /// The pub's hall is a closed room with nothing round it. Walking in at the door by the east wall, the hero stands in
-    /// the middle half of the width the columns of buttons down the window's sides leave free, and the row through it
-    /// meets the hall's floor beside the left column; from the hall's middle not even the window's corners look past it.
+    /// The pub's hall is a closed room with nothing round it. At the door in the east wall and by each of the other
+    /// walls, the hero stands in the middle third of the width the columns of buttons down the window's sides leave
+    /// free, and of the window's height, with the hall's floor beside it on both sides; from the hall's middle not even
+    /// the window's corners look past it.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_pubs_camera_keeps_the_hero_mid_window_at_the_door_and_its_view_on_the_hall_from_the_middle(
+    [InlineData(1024, 768)]
+    public void The_pubs_camera_keeps_the_hero_mid_window_by_every_wall_and_its_view_on_the_hall_from_the_middle(
         int width,
         int height
     )
@@ -223,35 +225,61 @@ public sealed class PlayedFloorTests
         using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
         stages.Game.Device.Resized(width, height);
         stages.Game.Step(2);
+        // At the door by the east wall first, where the hero walks in; then by the west, east, south and north walls.
+        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
+        {
+            if (x >= 0)
+            {
+                stages.Run(() =>
+                {
+                    pub.Player!.SetPosition(x, y, 0);
+                    return 0;
+                });
+                stages.Game.Step(2);
+            }
+            stages.Run(() =>
+            {
+                var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
+                var (minX, minZ) = (block.x * StageInstance.TILE_SIZE, block.y * StageInstance.TILE_SIZE);
+                var maxX = (block.x + block.Descriptor!.Width) * StageInstance.TILE_SIZE;
+                var maxZ = (block.y + block.Descriptor.Height) * StageInstance.TILE_SIZE;
+                var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                const float Slack = 0.05f;
+                Vector3 OnFloor(float sx, float sy)
+                {
+                    var ray = view.ScreenPointToRay(new Vector2(sx, sy));
+                    return ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
+                }
+                void InHall(Vector3 at, string what) =>
+                    Assert.True(
+                        at.X >= minX - Slack && at.X <= maxX + Slack && at.Z >= minZ - Slack && at.Z <= maxZ + Slack,
+                        $"{what} meets the floor at {at}, outside the hall {minX}..{maxX} x {minZ}..{maxZ}"
+                    );
+
+                var hero = pub.Player!;
+                var where = $"the hero at ({hero.x}, {hero.y})";
+                var seen = view.WorldToScreenPoint(hero.Node.Position);
+                var margin = StageInstance.HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
+                var free = screen.PixelWidth - 2 * margin;
+                Assert.True(
+                    seen.X >= margin + free / 3 - 1 && seen.X <= screen.PixelWidth - margin - free / 3 + 1,
+                    $"{where} stands at x {seen.X} of {screen.PixelWidth}, outside the middle third"
+                );
+                Assert.True(
+                    seen.Y >= screen.PixelHeight / 3f - 1 && seen.Y <= screen.PixelHeight * 2 / 3f + 1,
+                    $"{where} stands at y {seen.Y} of {screen.PixelHeight}, outside the middle third"
+                );
+                if (x < 0)
+                {
+                    InHall(OnFloor(margin, seen.Y), "the left column of buttons beside " + where);
+                }
+                return 0;
+            });
+        }
         stages.Run(() =>
         {
-            var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
-            var (minX, minZ) = (block.x * StageInstance.TILE_SIZE, block.y * StageInstance.TILE_SIZE);
-            var maxX = (block.x + block.Descriptor!.Width) * StageInstance.TILE_SIZE;
-            var maxZ = (block.y + block.Descriptor.Height) * StageInstance.TILE_SIZE;
-            var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
-            var screen = Seedkeep.Engine.Input.Screen.Current;
-            const float Slack = 0.05f;
-            Vector3 OnFloor(float sx, float sy)
-            {
-                var ray = view.ScreenPointToRay(new Vector2(sx, sy));
-                return ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
-            }
-            void InHall(Vector3 at, string what) =>
-                Assert.True(
-                    at.X >= minX - Slack && at.X <= maxX + Slack && at.Z >= minZ - Slack && at.Z <= maxZ + Slack,
-                    $"{what} meets the floor at {at}, outside the hall {minX}..{maxX} x {minZ}..{maxZ}"
-                );
-
-            var hero = pub.Player!;
-            var seen = view.WorldToScreenPoint(hero.Node.Position);
-            var margin = StageInstance.HallButtonMargin * screen.PixelWidth / screen.LogicalWidth;
-            var free = screen.PixelWidth - 2 * margin;
-            Assert.InRange(seen.X, margin + free / 4 - 1, screen.PixelWidth - margin - free / 4 + 1);
-            Assert.InRange(seen.Y, 0, screen.PixelHeight);
-            InHall(OnFloor(margin, seen.Y), "the left column of buttons beside the hero");
-
-            hero.SetPosition(15, 28, 0);
+            pub.Player!.SetPosition(15, 28, 0);
             return 0;
         });
         stages.Game.Step(2);
@@ -315,7 +343,7 @@ public sealed class PlayedFloorTests
         [.. block.SelfAndDescendants().Select(node => node.GetComponent<BlockPointLight>()).OfType<BlockPointLight>()];
 
     /// <summary>The first floor of a shipped dungeon, with a fighter and the player's grid setting.</summary>
-    private static StageGame Floor(
+    internal static StageGame Floor(
         int showBlockGrid,
         out StageInstance stage,
         int spot = 100,
