@@ -48,9 +48,9 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
-            // The trial fields' two dungeons, the marsh's three, the crucible's two, the Cinder Gate and the Moss
-            // Warden's hall, of one level each: their floors lead on north, south and west as well as east.
-            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 203, 301, 501, 502, 940401])
+            // The trial fields' two dungeons, the marsh's three, the crucible's two and the Cinder Gate, of one level
+            // each: their floors lead on north, south and west as well as east.
+            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 203, 301, 501, 502])
             {
                 levels.Add(dungeon, 1);
             }
@@ -58,8 +58,21 @@ public sealed class ShippedDungeonTests
         }
     }
 
+    // The board's keeper halls name no foes but their keepers; the Moss Warden's leads on north.
+    public static TheoryData<int, int> WalkedLevels
+    {
+        get
+        {
+            var levels = Levels;
+            levels.Add(MossWardensHall, 1);
+            return levels;
+        }
+    }
+
+    private const int MossWardensHall = 940401;
+
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(WalkedLevels))]
     public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId, int levelId)
     {
         var drawn = new HashSet<string>();
