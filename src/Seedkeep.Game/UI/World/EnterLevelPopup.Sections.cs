@@ -78,19 +78,12 @@ public partial class EnterLevelPopup
         Reposition(_monsterInfoGrid);
     }
 
-    /// <summary>One entry per "skill;level" text; the first malformed entry ends the list.</summary>
+    /// <summary>
+    /// One entry per "skill;level" text whose skill has an icon; the first malformed entry ends the list. A level that
+    /// names no skill the tables can draw shows no skill row at all rather than a stand-in.
+    /// </summary>
     public void ViewSkillInfo(List<string> skillIds)
     {
-        if (skillIds.Count == 0)
-        {
-            if (Make(SkillInfoTemplate, _skillInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is { } unknown)
-            {
-                unknown.Icon.SetSprite(UnknownIcon);
-                unknown.Level.Text = UnknownLevel;
-            }
-            Reposition(_skillInfoGrid);
-            return;
-        }
         foreach (var text in skillIds)
         {
             var parts = text.Split(';');
@@ -98,17 +91,24 @@ public partial class EnterLevelPopup
             {
                 break;
             }
+            var icon = SkillIcon(parts[0]);
+            if (icon.Length == 0)
+            {
+                continue;
+            }
             if (Make(SkillInfoTemplate, _skillInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is not { } entry)
             {
                 return;
             }
-            // A skill the tables lack shows no icon at all rather than a stand-in.
             entry.Icon.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
-            entry.Icon.SpriteName = SkillIcon(parts[0]);
+            entry.Icon.SpriteName = icon;
             entry.Level.Text = "Lv." + parts[1];
         }
         Reposition(_skillInfoGrid);
     }
+
+    /// <summary>Whether the skill row holds any entry worth its heading.</summary>
+    private bool HasSkillEntries => _skillInfoGrid is { } grid && grid.Node.Children.Count > 0;
 
     /// <summary>The icon of a skill entry's first part: a weapon slot, or the named skill's own icon.</summary>
     public static string SkillIcon(string part) =>
@@ -264,8 +264,10 @@ public partial class EnterLevelPopup
         {
             View.ClearFlowers[index].SetSprite(index < lit ? LitFlower : GreyFlower);
         }
-        View.ClearFlowers[1].Node.SetActive(isExistSubMission);
-        View.ClearFlowers[2].Node.SetActive(isExistSubMission);
+        // A level never cleared has no rank to show: a lone grey flower under the boss reads as a stand-in.
+        View.ClearFlowers[0].Node.SetActive(lit != 0);
+        View.ClearFlowers[1].Node.SetActive(isExistSubMission && lit != 0);
+        View.ClearFlowers[2].Node.SetActive(isExistSubMission && lit != 0);
     }
 
     public static bool CheckBossRoom(DungeonLevelDescriptor levelDesc) =>

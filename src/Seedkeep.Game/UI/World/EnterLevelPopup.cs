@@ -439,7 +439,7 @@ public partial class EnterLevelPopup : PopupBase
         View.ClearInfo.SetActive(true);
         var lists = _desc?.NextMoveType != DungeonDescriptor.DungeonNextMoveType.REPEAT;
         View.MonsterTitle.SetActive(lists);
-        View.SkillTitle.SetActive(lists);
+        View.SkillTitle.SetActive(lists && HasSkillEntries);
     }
 
     /// <summary>

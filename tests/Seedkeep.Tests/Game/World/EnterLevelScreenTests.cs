@@ -176,6 +176,51 @@ public sealed class EnterLevelScreenTests
         Assert.Equal("-1", entry.Text(priced, "Background/ContinueButton/UseCount"));
     }
 
+    /// <summary>
+    /// The skill row shows only what the tables can draw, each at its own level, and a cleared level lights its
+    /// flower under the boss; reopened after the clear, the dialog keeps both.
+    /// </summary>
+    [Fact]
+    public void The_skill_row_holds_only_drawable_skills_and_a_cleared_level_lights_its_flower()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        entry.Game.Step(30);
+        var shown = entry.Run(() =>
+        {
+            popup.ViewSkillInfo(["1;3", "999999;2", "2;1", "abc", "12;4"]);
+            popup.EndTweenHeight();
+            return popup
+                .Node.Find("SkillTitle/Grid")!
+                .Children.Select(slot =>
+                    (
+                        slot.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName,
+                        slot.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+                    )
+                )
+                .ToList();
+        });
+        Assert.Equal([(EnterLevelPopup.FirstSlotIcon, "Lv.3"), (EnterLevelPopup.SecondSlotIcon, "Lv.1")], shown);
+        Assert.True(entry.Shown(popup, "SkillTitle"));
+
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "BRONZE");
+            entry.Manager.CloseAllPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        var again = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        entry.Game.Step(30);
+        var bronze = again.Node.Find("Background/ClearRank/Bronze")!;
+        Assert.True(bronze.Active);
+        Assert.Equal(
+            EnterLevelPopup.LitFlower,
+            entry.Run(() => bronze.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+        );
+        Assert.False(entry.Shown(again, "SkillTitle"));
+    }
+
     [Fact]
     public void A_new_levels_dialog_stands_its_goal_in_one_column_of_the_right_half_and_names_its_monsters_at_their_level()
     {
@@ -198,29 +243,27 @@ public sealed class EnterLevelScreenTests
                     ? (min + max) / 2
                     : 0;
             var info = popup.Node.Find("ClearInfo")!;
+            // A level never cleared shows no clear-rank flower: a lone grey one would stand for nothing.
             var flowers = popup.Node.Find("Background/ClearRank")!;
-            Assert.Equal(["Bronze"], flowers.Children.Where(f => f.Active).Select(f => f.Name));
+            Assert.DoesNotContain(flowers.Children, f => f.Active);
             var column = Centre(info.Find("Potrait")!);
             Assert.True(column > rightHalf, $"the goal's column at {column}, the dialog's middle at {rightHalf}");
-            foreach (var part in (Node[])[info.Find("ClearDesc")!, info.Find("Lv")!, flowers])
+            foreach (var part in (Node[])[info.Find("ClearDesc")!, info.Find("Lv")!])
             {
                 Assert.Equal(column, Centre(part), 2f);
             }
-            // The level's monsters are named by their faces at its spawn level; the level lists no skills, so that
-            // list holds one unknown. Each reads its level inside its own frame.
+            // The level's monsters are named by their faces at its spawn level; the level names no skill the tables
+            // can draw, so the skill row and its heading stay hidden rather than show a question mark. Each monster
+            // reads its level inside its own frame.
             var faces = new[] { 100001, 100002, 200003 }.Select(id => TableManager.Instance.FindUnit(id)!.FaceImg);
             var monsters = popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList();
             Assert.Equal(
                 faces,
                 monsters.Select(slot => slot.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
             );
-            var skills = popup.Node.Find("SkillTitle/Grid")!.Children.ToList();
-            Assert.Single(skills);
-            foreach (
-                var (slot, level) in monsters
-                    .Select(slot => (slot, "Lv. 1"))
-                    .Concat(skills.Select(slot => (slot, EnterLevelPopup.UnknownLevel)))
-            )
+            Assert.Empty(popup.Node.Find("SkillTitle/Grid")!.Children);
+            Assert.False(popup.Node.Find("SkillTitle")!.ActiveInHierarchy);
+            foreach (var (slot, level) in monsters.Select(slot => (slot, "Lv. 1")))
             {
                 var frame =
                     slot.GetComponent<Seedkeep.Engine.Widgets.Sprite>()?.WorldBounds()

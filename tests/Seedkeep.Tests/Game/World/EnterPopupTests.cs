@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Tables;
@@ -46,6 +47,39 @@ public sealed class EnterPopupTests
         entry.Game.Step(30);
 
         Assert.Equal(shown, entry.Run(() => popup.View.ProgressRate.Text));
+    }
+
+    /// <summary>The level rows' digits are drawn one to a cell: each glyph's ink sits in its cell's middle.</summary>
+    [Fact]
+    public void Every_level_row_digit_sits_in_the_middle_of_its_cell()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Seedkeep.slnx")))
+        {
+            root = root.Parent;
+        }
+        Assert.NotNull(root);
+        foreach (var look in (string[])["act_num_", "lock_num_"])
+        {
+            for (var digit = 0; digit < 10; digit++)
+            {
+                var svg = System.Xml.Linq.XElement.Load(
+                    Path.Combine(root.FullName, "content", "sprites", "world", look + digit + ".svg")
+                );
+                var width = float.Parse(svg.Attribute("width")!.Value, CultureInfo.InvariantCulture);
+                var xs = svg.Descendants()
+                    .Select(node => node.Attribute("d")?.Value)
+                    .OfType<string>()
+                    .SelectMany(path =>
+                        System
+                            .Text.RegularExpressions.Regex.Matches(path, @"[ML]\s*(-?[\d.]+)")
+                            .Select(match => float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture))
+                    )
+                    .ToList();
+                var middle = (xs.Min() + xs.Max()) / 2;
+                Assert.True(Math.Abs(middle - width / 2) <= 2, $"{look}{digit}: ink centred at {middle} of {width}");
+            }
+        }
     }
 
     [Fact]
