@@ -74,6 +74,59 @@ public sealed class CarriedDraughtBotTests
         Assert.NotNull(bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.MossDraught)));
     }
 
+    /// <summary>
+    /// A stunned hero cannot act, so the use-item key spends nothing and says why; once the stun has passed the same
+    /// key drinks, and the server spends that one.
+    /// </summary>
+    [Fact]
+    public void A_stunned_hero_is_told_the_drink_waits_and_drinks_once_the_stun_has_passed()
+    {
+        using var bot = PlayBot.NewKeeper(20261231);
+        bot.EnterFloor();
+        bot.Play(1);
+        int Carried() =>
+            bot.Game.Run(() =>
+                VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0) is { Item: not null } held ? held.Count : 0
+            );
+        string? Message() =>
+            bot.Game.Run(() =>
+                bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                    ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message
+                    : null
+            );
+        var carried = Carried();
+        Assert.True(carried > 1, "the new keeper carries draughts onto the first floor");
+        Assert.True(
+            bot.Game.Run(() =>
+                bot.Stage!.Player!.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0), null)
+            )
+        );
+        Assert.False(bot.Game.Run(() => bot.Stage!.Player!.Controllable));
+
+        bot.PressAndSettle(Key.D);
+        Assert.Equal(carried, Carried());
+        Assert.Equal(
+            bot.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get(StageInstanceRefusal)),
+            Message()
+        );
+
+        bot.Game.Run(() =>
+        {
+            bot.Stage!.Player!.ResetAbnormality();
+            return 0;
+        });
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => Carried() == carried - 1, what: "the draught drunk once the stun has passed");
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(
+            carried - 1,
+            bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.CarriedDrink)?.Count ?? 0)
+        );
+    }
+
+    private const string StageInstanceRefusal = Seedkeep.Stages.StageInstance.StunnedDrinkRefusal;
+
     [Fact]
     public void Draughts_merged_into_the_carried_stack_show_on_the_button_by_the_next_turn()
     {

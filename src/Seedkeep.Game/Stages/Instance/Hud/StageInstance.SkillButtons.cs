@@ -299,10 +299,18 @@ public partial class StageInstance
     /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone, and so is one
     /// whose skill the turn did not take (pressed while a turn plays out), so no item is spent for nothing.
     /// </summary>
+    public const string StunnedDrinkRefusal = "CANT_USE_ITEM_STUNNED";
+
     public void OnClickUsableSkillButton(Node skillButtonObj)
     {
         if (!_postStartCompleted)
         {
+            return;
+        }
+        // A stunned hero cannot act, so the drink waits; the hero is told why rather than left to wonder.
+        if (_player is { Controllable: false })
+        {
+            ShowMessage(Localization.Get(StunnedDrinkRefusal), MessageSeconds);
             return;
         }
         var turn = TurnCount;

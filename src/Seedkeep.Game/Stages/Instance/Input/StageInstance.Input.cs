@@ -146,6 +146,19 @@ public partial class StageInstance : IRepeatTarget
             || !manager.PopupList.Any(popup => !popup.IsGone() && popup.Active);
     }
 
+    /// <summary>
+    /// The use-item key pressed by a living hero whom only a stun holds back, on a floor that allows items: the button
+    /// hears of it so that it can say why nothing is drunk.
+    /// </summary>
+    private bool StunnedPressedUseItem() =>
+        _player is { Controllable: false } hero
+        && hero.IsAlive()
+        && DungeonType != DungeonDescriptor.DungeonType.TOWN
+        && AllowsUseItems
+        && VozPlayer.Instance.TutorialForceUI.IsControl
+        && FirstPressedKey() == UseItemKey
+        && (_manager is not { } manager || !manager.PopupList.Any(popup => !popup.IsGone() && popup.Active));
+
     /// <summary>The skill button that the n-th skill key means on the shown set.</summary>
     private SkillSlotUI? ShownSkillButton(int index, bool withPage) =>
         SkillState == TranceferSlotUI.QUICKSLOTSTATE.FURY
@@ -175,6 +188,10 @@ public partial class StageInstance : IRepeatTarget
         {
             // A popup, an event scene or the console swallows what was pressed before it came up.
             _waitingKey = null;
+            if (StunnedPressedUseItem())
+            {
+                _usableSkillButton?.OnClick();
+            }
             return;
         }
         var pressed = FirstPressedKey();
