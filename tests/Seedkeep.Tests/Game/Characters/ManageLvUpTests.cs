@@ -32,6 +32,16 @@ public sealed class ManageLvUpTests
         var gold = screen.Run(() => VozPlayer.Instance.Gold);
         var popup = screen.Open<ManageLvUpPopup>(Open);
         Assert.True(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+        // The keeper's level the step asks for reads as a need, not as the keeper's own level.
+        Assert.Equal(
+            ("Needs keeper level", "1", false),
+            screen.Run(() =>
+                popup.View.EnhanceLevel.GetComponentInChildren<Seedkeep.UI.Inventory.EnhanceConditionBar>()!.View
+                    is var bar
+                    ? (bar.Label.Text, bar.Value.Text, bar.Caution.ActiveInHierarchy)
+                    : default
+            )
+        );
         Assert.Equal(
             $"{Seedkeep.Frame.AmountText.Of(gold)} / [7796e7]1,000[-]",
             screen.Run(() => popup.View.GoldLabel.Text)
