@@ -36,6 +36,8 @@ public static class ItemPopupTemplate
                 background.Add(desc);
                 var basic = background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
                 var view = CellView(Width - 64, 140);
+                // The card's description runs over the page's middle, so the word for no lines stands at its foot.
+                view.Find(ItemPopup.NoLines)!.LocalPosition = new(0, -140 / 2 + 20, 0);
                 background.Add(view.At(0, -35));
                 background.Add(BarFor(view, 140).At(Width / 2 - 3 * Look.Grid, -35));
                 var seeds = background.Add(Hidden(SeedCell(Width)));

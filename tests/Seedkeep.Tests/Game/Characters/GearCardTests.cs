@@ -232,6 +232,17 @@ public sealed class GearCardTests
 
         Assert.True(screen.Shown(card, "Background/ScrollView/NoOptions"));
         Assert.False(screen.Shown(card, "Background/ScrollView/Page"));
+        // The description, at its longest as two lines, stands clear of the word for no lines below it.
+        var (descBottom, noneTop) = screen.Run(() =>
+        {
+            var desc = card.View.Desc;
+            desc.Text = "Boiled leather that turns a falling stone or a careless blade, twice over and more.";
+            // Both measured on the card's background, as their cells place them.
+            float OnCard(Node node) => node.Name == "Background" ? 0 : node.LocalPosition.Y + OnCard(node.Parent!);
+            var none = card.Node.Find("Background/ScrollView/NoOptions")!.GetComponent<Label>()!;
+            return (OnCard(desc.Node) - desc.PrintedSize.Y / 2, OnCard(none.Node) + none.PrintedSize.Y / 2);
+        });
+        Assert.True(noneTop < descBottom, $"no-lines top {noneTop}, description bottom {descBottom}");
         Assert.True(screen.Shown(card, "ItemComparePopup/Background/ScrollView/NoOptions"));
         foreach (var socket in new[] { "Background/SeedCell/Grid", "ItemComparePopup/Background/SeedCell/Grid" })
         {
