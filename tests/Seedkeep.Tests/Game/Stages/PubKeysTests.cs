@@ -210,5 +210,18 @@ public sealed class PubKeysTests
         // From the last one reached, back steps to the one before it, and so round to the same one.
         var expected = Enumerable.Range(1, count).Select(i => forward[((2 * count - 1 - i) % count + count) % count]);
         Assert.Equal(expected, back);
+
+        // A line said in the chat field leaves the ring there, and Shift+Tab then steps back to the one before it.
+        var lap = forward.Take(count).ToList();
+        for (var tab = 0; tab < count && entry.Run(() => ChatFieldInRing()) is false; tab++)
+        {
+            entry.Game.PressKey(Key.Tab);
+        }
+        var field = entry.Run(() => FocusRing.Current.Focused!.Path);
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Type("evening");
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(10);
+        Assert.Equal([lap[(lap.IndexOf(field) - 1 + count) % count]], TabLap(entry, 1, back: true));
     }
 }
