@@ -26,6 +26,17 @@ public static class DeepMonsterModels
     private static readonly Hue Grotto = new(Hex(0x8a6fb4), Hex(0xe9e1d0), Hex(0xb89cff));
     private static readonly Hue Ash = new(Hex(0x6e6660), Hex(0xd9c9b0), Hex(0xff9a4a));
 
+    // The kin of the later places, each in the stone and light of its own.
+    internal static readonly Hue Chapel = new(Hex(0xd8d2c0), Hex(0x5a6a5a), Hex(0x9ff0c0));
+    internal static readonly Hue Garrison = new(Hex(0xc8c4b8), Hex(0x4a4e55), Hex(0xffb060));
+    private static readonly Hue Mud = new(Hex(0x6a5a3e), Hex(0x3a2e20), Hex(0xd8e6a0));
+    private static readonly Hue Reed = new(Hex(0x4e6a3a), Hex(0x1e2c1a), Hex(0xc8ff8a));
+    private static readonly Hue Still = new(Hex(0x3a5a8a), Hex(0x1e2c4a), Hex(0xd0f0ff));
+    private static readonly Hue Steppe = new(Hex(0xa89a88), Hex(0x4a3a30), Hex(0x8fd6e8));
+    private static readonly Hue Cinderglass = new(Hex(0xd8cfc4), Hex(0x6a625a), Hex(0x8fd6e8));
+    private static readonly Hue Dune = new(Hex(0xc8a868), Hex(0x6a4a2a), Hex(0x8fe0cc));
+    private static readonly Hue Clinker = new(Hex(0x3e322c), Hex(0xe0b08a), Hex(0xff8a2a));
+
     /// <summary>Every template of this file by its resource path.</summary>
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
@@ -37,6 +48,15 @@ public static class DeepMonsterModels
         ("Prefab/Unit/EmberWisp", () => Wisp("EmberWisp", Ember)),
         ("Prefab/Unit/GrottoCap", () => Sporecap("GrottoCap", Grotto)),
         ("Prefab/Unit/AshCap", () => Sporecap("AshCap", Ash)),
+        ("Prefab/Unit/ChapelWalker", () => Walker("ChapelWalker", Chapel, keeper: false)),
+        ("Prefab/Unit/RampartWalker", () => Walker("RampartWalker", Garrison, keeper: false)),
+        ("Prefab/Unit/SteppeWalker", () => Walker("SteppeWalker", Steppe, keeper: false)),
+        ("Prefab/Unit/MudBeetle", () => Beetle("MudBeetle", Mud, keeper: false)),
+        ("Prefab/Unit/ReedBeetle", () => Beetle("ReedBeetle", Reed, keeper: false)),
+        ("Prefab/Unit/StillBeetle", () => Beetle("StillBeetle", Still, keeper: false)),
+        ("Prefab/Unit/DuneScarab", () => Beetle("DuneScarab", Dune, keeper: false)),
+        ("Prefab/Unit/AshWisp", () => Wisp("AshWisp", Cinderglass)),
+        ("Prefab/Unit/ClinkerCap", () => Sporecap("ClinkerCap", Clinker)),
         ("Prefab/Unit/Mossheart", Mossheart),
         ("Prefab/Unit/CisternWarden", () => Walker("CisternWarden", Drowned, keeper: true)),
         ("Prefab/Unit/ForgeMatriarch", () => Beetle("ForgeMatriarch", Forge, keeper: true)),

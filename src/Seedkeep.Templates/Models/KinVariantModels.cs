@@ -13,29 +13,80 @@ public static class KinVariantModels
 {
     private static readonly Rgba Ink = Hex(0x14161f);
 
+    /// <summary>The colours of a charger's kind: its hide, the ridge along its spine, its tusks and its eyes.</summary>
+    private sealed record ChargerHues(uint Hide, uint Ridge, uint Tusk, uint Eye);
+
+    /// <summary>The ruins' thornback: dark hide under a ridge of rust-red thorns.</summary>
+    private static readonly ChargerHues Thornbacks = new(0x54382a, 0xa8442a, 0xe9e1d0, 0xffb03a);
+
+    /// <summary>The arena's pit tusker: sand-scoured tan hide, a ridge of bleached bone spurs and long yellowed tusks.</summary>
+    private static readonly ChargerHues PitTuskers = new(0xa07a4e, 0xe0d6bc, 0xd8c48a, 0xd9534a);
+
+    /// <summary>The anvil hall's ironhide: hide gone grey as hammered iron, a ridge of blackened plates, forge-lit eyes.</summary>
+    private static readonly ChargerHues Ironhides = new(0x5a5e66, 0x2e3036, 0xb8bcc4, 0xffc46a);
+
+    /// <summary>The colours of a mender's kind: its body, its band and chimney, and the fire it mends with.</summary>
+    private sealed record MenderHues(uint Body, uint Soot, DeepMonsterModels.Hue Fire);
+
+    /// <summary>The foundry's kiln mender: fired clay, soot-dark band and chimney, and an ember's fire.</summary>
+    private static readonly MenderHues Kilns = new(0x9a5a3a, 0x3a2420, DeepMonsterModels.Ember);
+
+    /// <summary>The dunes' glass mender: a kiln of sand-pale glass, its band green glass, a cool sea-green fire.</summary>
+    private static readonly MenderHues GlassKilns = new(
+        0xd8c49a,
+        0x3a6a5e,
+        new(Hex(0xbfeee4), Hex(0x4aa89a), Hex(0x8fe0cc))
+    );
+
+    /// <summary>The anvil hall's bellows mender: a kiln of riveted iron, a black band and a white-hot fire.</summary>
+    private static readonly MenderHues BellowsKilns = new(
+        0x6a6e76,
+        0x22242a,
+        new(Hex(0xffe0a0), Hex(0xb06a2a), Hex(0xffc46a))
+    );
+
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
         ("Prefab/Item/slime_eyes", SlimeEyes),
-        ("Prefab/Item/dew_slime_body", DewSlime),
+        ("Prefab/Item/dew_slime_body", () => DewSlime("dew_slime_body", 0x7cc4dc)),
+        ("Prefab/Item/pool_slime_body", () => DewSlime("pool_slime_body", 0x8ab0e8)),
         ("Prefab/Item/spore_slime_body", SporeSlime),
-        ("Prefab/Item/crust_slime_body", CrustSlime),
-        ("Prefab/Item/thornback_body", Thornback),
-        ("Prefab/Item/whelp_body", AshWhelp),
-        ("Prefab/Item/ember_moth_body", EmberMoth),
-        ("Prefab/Item/dust_moth_body", DustMoth),
-        ("Prefab/Item/dazzle_moth_body", DazzleMoth),
-        ("Prefab/Item/slinger_body", BoneSlinger),
-        ("Prefab/Item/kiln_body", KilnMender),
-        ("Prefab/Item/bog_mound_body", BogMound),
+        ("Prefab/Item/crust_slime_body", () => CrustSlime("crust_slime_body", 0x3f7a44, 0x8a8478, 0x6a655c)),
+        ("Prefab/Item/iron_crust_slime_body", () => CrustSlime("iron_crust_slime_body", 0x8a6a3a, 0x6a707a, 0x464c56)),
+        ("Prefab/Item/thornback_body", () => Charger("thornback_body", Thornbacks)),
+        ("Prefab/Item/pit_tusker_body", () => Charger("pit_tusker_body", PitTuskers)),
+        ("Prefab/Item/ironhide_body", () => Charger("ironhide_body", Ironhides)),
+        ("Prefab/Item/whelp_body", () => AshWhelp("whelp_body", 0x7a726a, 0xc0502a, 0xffb347)),
+        ("Prefab/Item/slag_whelp_body", () => AshWhelp("slag_whelp_body", 0x4e4034, 0xff8a2a, 0xffd27a)),
+        ("Prefab/Item/ember_moth_body", () => EmberMoth("ember_moth_body", 0x5a2a22, 0xd8703a, 0xffc27a)),
+        ("Prefab/Item/clinker_moth_body", () => EmberMoth("clinker_moth_body", 0x2e2624, 0x9a8a7a, 0xff8a2a)),
+        ("Prefab/Item/dust_moth_body", () => DustMoth("dust_moth_body", 0xb8a888, 0x5e4632, 0xe0d2b8)),
+        ("Prefab/Item/rampart_moth_body", () => DustMoth("rampart_moth_body", 0x9a9ea4, 0x4a4e55, 0xd8dce0)),
+        ("Prefab/Item/dazzle_moth_body", () => DazzleMoth("dazzle_moth_body", 0x2e3060, 0x5a6ad8, 0xefe6d2)),
+        ("Prefab/Item/lacquer_moth_body", () => DazzleMoth("lacquer_moth_body", 0x5a2a2a, 0x9a3a32, 0xefe6d2)),
+        ("Prefab/Item/slinger_body", () => BoneSlinger("slinger_body", DeepMonsterModels.Drowned, 0x2e4a52, 0x6b5a44)),
+        (
+            "Prefab/Item/chapel_slinger_body",
+            () => BoneSlinger("chapel_slinger_body", DeepMonsterModels.Chapel, 0x4a3a2e, 0x8a7a5a)
+        ),
+        (
+            "Prefab/Item/rampart_slinger_body",
+            () => BoneSlinger("rampart_slinger_body", DeepMonsterModels.Garrison, 0x5a4a3a, 0x6a5a3a)
+        ),
+        ("Prefab/Item/kiln_body", () => Mender("kiln_body", Kilns)),
+        ("Prefab/Item/glass_kiln_body", () => Mender("glass_kiln_body", GlassKilns)),
+        ("Prefab/Item/bellows_kiln_body", () => Mender("bellows_kiln_body", BellowsKilns)),
+        ("Prefab/Item/bog_mound_body", () => BogMound("bog_mound_body", 0x4a5a2e, 0x8a9a4a)),
+        ("Prefab/Item/reed_mound_body", () => BogMound("reed_mound_body", 0x2e3a22, 0x5f9a3e)),
         ("Prefab/Item/barkhide_bark", OldBarkhide),
         ("Prefab/Item/matron_train", MothMatron),
     ];
 
     /// <summary>A low, broad mound of peat with reeds growing from its back and a lily pad slid over one side.</summary>
-    private static Node BogMound()
+    private static Node BogMound(string name, uint peatColour, uint reedColour)
     {
-        var peat = Hex(0x4a5a2e);
-        var reed = Hex(0x8a9a4a);
+        var peat = Hex(peatColour);
+        var reed = Hex(reedColour);
         var pieces = new List<(string, MeshData)>
         {
             ("Body", Ball("mound", new(0, 0.34f, 0), new(0.62f, 0.36f, 0.58f), peat, 4, 10)),
@@ -49,7 +100,7 @@ public static class KinVariantModels
                 ("Body", Ball("head", new(x, 0.58f + height, z), new(0.04f, 0.09f, 0.04f), Hex(0x6b4a2b), 2, 5))
             );
         }
-        return BodyItem("bog_mound_body", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>
@@ -148,11 +199,11 @@ public static class KinVariantModels
         );
 
     /// <summary>A clear blue drop that stands on its point.</summary>
-    private static Node DewSlime()
+    private static Node DewSlime(string name, uint dewColour)
     {
-        var dew = Hex(0x7cc4dc);
+        var dew = Hex(dewColour);
         return BodyItem(
-            "dew_slime_body",
+            name,
             ("Body", Ball("drop", new(0, 0.4f, 0), new(0.5f, 0.4f, 0.5f), dew, 5, 12)),
             ("Body", Ball("tip", new(0, 0.82f, -0.04f), new(0.2f, 0.32f, 0.2f), dew, 4, 10)),
             ("Body", Cone("point", new(0, 1.05f, -0.04f), 0.1f, 0.25f, dew.Shade(1.1f), 6)),
@@ -189,13 +240,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A slime that has grown a craggy shell of the ruin's own stone.</summary>
-    private static Node CrustSlime()
+    private static Node CrustSlime(string name, uint bodyColour, uint rockColour, uint darkColour)
     {
-        var body = Hex(0x3f7a44);
-        var rock = Hex(0x8a8478);
-        var dark = Hex(0x6a655c);
+        var body = Hex(bodyColour);
+        var rock = Hex(rockColour);
+        var dark = Hex(darkColour);
         return BodyItem(
-            "crust_slime_body",
+            name,
             ("Body", Ball("slime", new(0, 0.4f, 0), new(0.55f, 0.4f, 0.55f), body, 5, 12)),
             // Craggy stones grown into its back and flanks, with a shard standing out of the crown.
             ("Body", Prism("crag", new(-0.2f, 0.64f, -0.12f), 0.22f, 0.36f, rock, 5, 0.1f)),
@@ -207,15 +258,15 @@ public static class KinVariantModels
     }
 
     /// <summary>
-    /// A hunched charger built like a boar: a barrel of a body under a high shoulder hump, a ridge of rust-red thorns
-    /// raked back along its spine, its head slung low behind a blunt snout, upcurving tusks and small angry eyes,
-    /// and dark hooves.
+    /// A hunched charger built like a boar: a barrel of a body under a high shoulder hump, a ridge of thorns raked back
+    /// along its spine, its head slung low behind a blunt snout, upcurving tusks and small angry eyes, and dark hooves.
     /// </summary>
-    private static Node Thornback()
+    private static Node Charger(string name, ChargerHues hues)
     {
-        var hide = Hex(0x54382a);
-        var thorn = Hex(0xa8442a);
-        var tusk = Hex(0xe9e1d0);
+        var hide = Hex(hues.Hide);
+        var thorn = Hex(hues.Ridge);
+        var tusk = Hex(hues.Tusk);
+        var eye = Hex(hues.Eye);
         var pieces = new List<(string, MeshData)>
         {
             ("Body", Ball("barrel", new(0, -0.02f, -0.06f), new(0.28f, 0.24f, 0.46f), hide, 4, 8)),
@@ -226,8 +277,8 @@ public static class KinVariantModels
                 Prism("snout", Vector3.Zero, 0.12f, 0.24f, hide.Shade(0.9f), 6, 0.1f, Forward(new(0, -0.12f, 0.16f)))
             ),
             ("Head", Ball("nose", new(0, -0.12f, 0.41f), new(0.1f, 0.08f, 0.03f), Hex(0x2a1a14), 2, 6)),
-            ("Head", Ball("eye_l", new(-0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
-            ("Head", Ball("eye_r", new(0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
+            ("Head", Ball("eye_l", new(-0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), eye, 2, 4)),
+            ("Head", Ball("eye_r", new(0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), eye, 2, 4)),
             (
                 "Tail",
                 Prism("tail", Vector3.Zero, 0.04f, 0.24f, thorn.Shade(0.7f), 4, 0, Matrix4x4.CreateRotationX(-2.2f))
@@ -263,7 +314,7 @@ public static class KinVariantModels
         {
             pieces.Add((leg, Prism("hoof", new(0, -0.47f, 0), 0.085f, 0.1f, Hex(0x1e1612), 4, 0.07f)));
         }
-        return BodyItem("thornback_body", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>Lays an upright piece along the bone's forward axis, its foot at <paramref name="at"/>.</summary>
@@ -274,13 +325,13 @@ public static class KinVariantModels
     /// A round ash-grey pup with a scorched back, big pricked ears, a short snout, ember eyes and a tail that
     /// smoulders at its tip.
     /// </summary>
-    private static Node AshWhelp()
+    private static Node AshWhelp(string name, uint ashColour, uint cinderColour, uint emberColour)
     {
-        var ash = Hex(0x7a726a);
-        var cinder = Hex(0xc0502a);
-        var ember = Hex(0xffb347);
+        var ash = Hex(ashColour);
+        var cinder = Hex(cinderColour);
+        var ember = Hex(emberColour);
         return BodyItem(
-            "whelp_body",
+            name,
             ("Body", Ball("torso", new(0, -0.01f, -0.02f), new(0.23f, 0.2f, 0.4f), ash, 3, 8)),
             ("Body", Ball("scorch", new(0, 0.14f, -0.08f), new(0.17f, 0.08f, 0.28f), cinder, 2, 6)),
             ("Head", Ball("skull", new(0, 0.06f, 0.1f), new(0.2f, 0.19f, 0.2f), ash, 3, 7)),
@@ -304,13 +355,13 @@ public static class KinVariantModels
         Box("sock", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0.01f, 0.09f), color, footShade: 0.45f);
 
     /// <summary>Narrow wings swept back into hooked, flickering points, red at the root and gold at the tips.</summary>
-    private static Node EmberMoth()
+    private static Node EmberMoth(string name, uint bodyColour, uint wingColour, uint tipColour)
     {
-        var body = Hex(0x5a2a22);
-        var wing = Hex(0xd8703a);
-        var tip = Hex(0xffc27a);
+        var body = Hex(bodyColour);
+        var wing = Hex(wingColour);
+        var tip = Hex(tipColour);
         return BodyItem(
-            "ember_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(body, tip),
                 .. MonsterModels.MothWings(
@@ -334,13 +385,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A fat, furred moth under a pale ruff, with short round mottled wings and broad plumed feelers.</summary>
-    private static Node DustMoth()
+    private static Node DustMoth(string name, uint furColour, uint wingColour, uint paleColour)
     {
-        var fur = Hex(0xb8a888);
-        var wing = Hex(0x5e4632);
-        var pale = Hex(0xe0d2b8);
+        var fur = Hex(furColour);
+        var wing = Hex(wingColour);
+        var pale = Hex(paleColour);
         return BodyItem(
-            "dust_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(fur, pale, girth: 1.9f, plumes: 2.3f, lamp: 0.1f),
                 .. MonsterModels.WingSpots(new(0.38f, 0.02f), 0.13f, pale.Shade(0.9f)),
@@ -363,13 +414,13 @@ public static class KinVariantModels
     }
 
     /// <summary>Broad blue wings with a staring eye-spot on each and long swallow tails behind.</summary>
-    private static Node DazzleMoth()
+    private static Node DazzleMoth(string name, uint bodyColour, uint wingColour, uint ringColour)
     {
-        var body = Hex(0x2e3060);
-        var wing = Hex(0x5a6ad8);
-        var ring = Hex(0xefe6d2);
+        var body = Hex(bodyColour);
+        var wing = Hex(wingColour);
+        var ring = Hex(ringColour);
         return BodyItem(
-            "dazzle_moth_body",
+            name,
             [
                 .. MonsterModels.MothBody(body, wing.Shade(1.2f)),
                 .. MonsterModels.MothWings(
@@ -406,13 +457,12 @@ public static class KinVariantModels
     }
 
     /// <summary>A hooded skeleton with a sack of bones on its back and a sling in its hand instead of a blade.</summary>
-    private static Node BoneSlinger()
+    private static Node BoneSlinger(string name, DeepMonsterModels.Hue hue, uint hood, uint bag)
     {
-        var hue = DeepMonsterModels.Drowned;
-        var cloth = Hex(0x2e4a52);
-        var sack = Hex(0x6b5a44);
+        var cloth = Hex(hood);
+        var sack = Hex(bag);
         return BodyItem(
-            "slinger_body",
+            name,
             [
                 .. DeepMonsterModels.WalkerFrame(hue),
                 // The hood rounds over the skull from behind and leaves the face and its glowing eyes bare.
@@ -441,13 +491,13 @@ public static class KinVariantModels
     }
 
     /// <summary>A little floating kiln with a chimney, its mouth aglow with the fire it mends with.</summary>
-    private static Node KilnMender()
+    private static Node Mender(string name, MenderHues hues)
     {
-        var hue = DeepMonsterModels.Ember;
-        var clay = Hex(0x9a5a3a);
-        var soot = Hex(0x3a2420);
+        var hue = hues.Fire;
+        var clay = Hex(hues.Body);
+        var soot = Hex(hues.Soot);
         return BodyItem(
-            "kiln_body",
+            name,
             [
                 ("Body", Prism("kiln", new(0, -0.3f, 0), 0.27f, 0.5f, clay, 8, 0.31f)),
                 ("Body", Ball("dome", new(0, 0.2f, 0), new(0.31f, 0.22f, 0.31f), clay, 3, 8)),

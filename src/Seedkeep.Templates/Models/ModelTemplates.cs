@@ -19,6 +19,10 @@ public static class ModelTemplates
         ("Prefab/Unit/MossSlime", MonsterModels.MossSlime),
         ("Prefab/Unit/RootHound", MonsterModels.RootHound),
         ("Prefab/Unit/LanternMoth", MonsterModels.LanternMoth),
+        // The ruins' kin as the later places breed them, each in the colours of its own place.
+        ("Prefab/Unit/ArenaHound", () => MonsterModels.Hound("ArenaHound", 0x9a7a4e, 0xb09a5a, 0xffb060, 0xe0d6bc)),
+        ("Prefab/Unit/GuardHound", () => MonsterModels.Hound("GuardHound", 0x4a4e55, 0x8a9460, 0xffb060, 0x2e3036)),
+        ("Prefab/Unit/PilgrimMoth", () => MonsterModels.Moth("PilgrimMoth", 0x3a5a4a, 0xb8b0a0, 0xa0e0ff, 0xfff0c0)),
         ("Prefab/Item/slime_body", MonsterModels.SlimeFace),
         ("Prefab/Item/sword_wood", ItemModels.WoodenSword),
         ("Prefab/Item/shield_round", ItemModels.RoundShield),

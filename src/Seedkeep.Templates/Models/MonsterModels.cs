@@ -40,9 +40,12 @@ public static class MonsterModels
         );
 
     [Template("Prefab/Unit/RootHound")]
-    public static Node RootHound()
+    public static Node RootHound() => Hound("RootHound", 0x6b4a2b, 0x4f7a3a, 0xd8f77a, 0x3a2a1c);
+
+    /// <summary>A hound of the ruins' kin in a place's colours: its bark and legs, its mane, its eyes and horns.</summary>
+    public static Node Hound(string name, uint barkColour, uint moss, uint eyes, uint horns)
     {
-        var model = Root("RootHound", HoundClips("hound"), 0.7f);
+        var model = Root(name, HoundClips("hound"), 0.7f);
         var root = Bone(model, "Root", Vector3.Zero);
         var body = Bone(root, "Body", new(0, 0.55f, 0));
         Bone(body, "Head", new(0, 0.2f, 0.5f));
@@ -51,8 +54,8 @@ public static class MonsterModels
         {
             Bone(body, leg, new(x, -0.1f, z));
         }
-        var bark = Hex(0x6b4a2b);
-        Worn(model, "chest_main", [.. HoundPieces(bark, Hex(0x4f7a3a), Hex(0xd8f77a), Hex(0x3a2a1c))]);
+        var bark = Hex(barkColour);
+        Worn(model, "chest_main", [.. HoundPieces(bark, Hex(moss), Hex(eyes), Hex(horns))]);
         foreach (var (leg, _, _) in Legs)
         {
             Worn(model, leg + "_main", (leg, Limb("leg", 0.1f, 0.065f, 0.45f, bark)));
@@ -98,15 +101,18 @@ public static class MonsterModels
     }
 
     [Template("Prefab/Unit/LanternMoth")]
-    public static Node LanternMoth()
+    public static Node LanternMoth() => Moth("LanternMoth", 0x5b4a6e, 0x9a8fb4, 0xefe6d2, 0x9a5a22);
+
+    /// <summary>A moth of the ruins' kin in a place's colours: its body, its wings, their spots and its lamp's glow.</summary>
+    public static Node Moth(string name, uint body, uint wing, uint spot, uint glow)
     {
-        var model = Root("LanternMoth", MothClips("moth"), 0.45f);
-        var body = Bone(Bone(model, "Root", Vector3.Zero), "Body", new(0, 1.2f, 0));
-        Bone(body, "WingL", new(-0.15f, 0.05f, 0));
-        Bone(body, "WingR", new(0.15f, 0.05f, 0));
-        var lamp = Bone(body, "Lamp", new(0, -0.32f, 0.05f));
-        Worn(model, "chest_main", [.. MothPieces(Hex(0x5b4a6e), Hex(0x9a8fb4), Hex(0xefe6d2))]);
-        lamp.Add(new GlowBillboard { Size = 1.1f, Color = Hex(0x9a5a22) });
+        var model = Root(name, MothClips("moth"), 0.45f);
+        var trunk = Bone(Bone(model, "Root", Vector3.Zero), "Body", new(0, 1.2f, 0));
+        Bone(trunk, "WingL", new(-0.15f, 0.05f, 0));
+        Bone(trunk, "WingR", new(0.15f, 0.05f, 0));
+        var lamp = Bone(trunk, "Lamp", new(0, -0.32f, 0.05f));
+        Worn(model, "chest_main", [.. MothPieces(Hex(body), Hex(wing), Hex(spot))]);
+        lamp.Add(new GlowBillboard { Size = 1.1f, Color = Hex(glow) });
         return model;
     }
 

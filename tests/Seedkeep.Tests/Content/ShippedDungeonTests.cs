@@ -318,10 +318,11 @@ public sealed class ShippedDungeonTests
         }
     }
 
-    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of one sector of the
-    // world map is dressed, on its ground and on its walls, as no dungeon of another sector is.
+    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map is
+    // dressed, on its ground and on its walls, as no other dungeon of the map is, in its own sector or another. The
+    // guided floor is Mossvale's own first floor, in its stone.
     [Fact]
-    public void Dungeons_of_different_places_share_no_ground_and_wall_dressing()
+    public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
@@ -330,7 +331,9 @@ public sealed class ShippedDungeonTests
             .SelectMany(sector =>
                 sector
                     .Value.Dungeons.Values.Where(dungeon =>
-                        dungeon.ViewMap && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
+                        dungeon.ViewMap
+                        && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
+                        && dungeon.Id != Seedkeep.Boot.Scenes.Login.TutorialSpot.Spot
                     )
                     .SelectMany(dungeon =>
                         PlacedBlocks(dungeon.Id)
@@ -344,12 +347,72 @@ public sealed class ShippedDungeonTests
         var shared = dressed
             .SelectMany(one =>
                 dressed
-                    .Where(other => other.Sector > one.Sector && other.Look == one.Look)
+                    .Where(other => other.Dungeon > one.Dungeon && other.Look == one.Look)
                     .Select(other => $"{one.Dungeon} and {other.Dungeon} are both dressed in {one.Look}")
             )
             .Distinct()
             .ToList();
         Assert.True(shared.Count == 0, string.Join("\n", shared));
+    }
+
+    // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
+    // no other. Only the moss slime is met in more than one: the guided floor's exit room holds it, and the board's
+    // stages end in copies of that room.
+    private const int MossSlime = 100001;
+
+    [Fact]
+    public void No_monster_but_the_guided_floors_slime_is_met_in_two_dungeons()
+    {
+        using var game = Start(1);
+        var shared = WorldDungeons
+            .SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
+            .GroupBy(met => met.Monster, met => met.Dungeon)
+            .Where(group => group.Count() > 1)
+            .ToDictionary(group => group.Key, group => string.Join(", ", group.Order()));
+
+        Assert.True(shared.ContainsKey(MossSlime), "the board's stages no longer meet the moss slime");
+        var joined = shared.Keys.Where(monster => monster != MossSlime).Select(m => $"{m} is met in {shared[m]}");
+        Assert.True(!joined.Any(), string.Join("\n", joined));
+    }
+
+    /// <summary>
+    /// The monsters a dungeon shows on its levels' lists of foes and places on its floors: the units of each block its
+    /// map sets lay, in the categories its rooms ask of that block.
+    /// </summary>
+    private static HashSet<int> Foes(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
+        foreach (var floor in dungeon.Levels.Values.SelectMany(level => level.Floors))
+        {
+            var placed = tables
+                .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values);
+            foreach (var block in placed)
+            {
+                var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block.BlockId);
+                foreach (var room in floor.Rooms.Where(room => block.Category.Contains(room.BlockCategory)))
+                {
+                    if (template is null || room.Platforming is not { } settings)
+                    {
+                        continue;
+                    }
+                    var categories = settings
+                        .SetIds.Select(tables.FindPlatformingData)
+                        .SelectMany(set => set?.UnitTemplates ?? [])
+                        .Select(unit => settings.UnitInitId + unit.CategoryId);
+                    foes.UnionWith(
+                        categories
+                            .SelectMany(template.GetUnits)
+                            .SelectMany(units => units.Units)
+                            .Select(unit => unit.Id)
+                    );
+                }
+            }
+        }
+        return foes;
     }
 
     // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of

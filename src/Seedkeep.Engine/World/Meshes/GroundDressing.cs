@@ -32,4 +32,16 @@ public enum GroundDressing
 
     /// <summary>A wetland's duckboards laid along its channels over dark water, in place of its mud.</summary>
     Duckboards,
+
+    /// <summary>Old flagstones, cracked and heaved, with moss grown thick along their seams.</summary>
+    Overgrown,
+
+    /// <summary>Wet brick laid in courses, a channel of standing water running along some rows.</summary>
+    Brick,
+
+    /// <summary>Soot-black flags with ash in their seams and, here and there, an iron grate over the fires below.</summary>
+    Grates,
+
+    /// <summary>Oiled flags, a brass cog let into some of them.</summary>
+    Cogs,
 }

@@ -3,8 +3,9 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
-/// What a place lays on its flagstones, or instead of them, so that its ground reads as its own: pools on the chapel's
-/// slate, glass in the steppe's ash, the arena's raked sand, the works' riveted plates and the shrines' inlaid paving.
+/// What a place lays on its flagstones, or instead of them, so that its ground reads as its own: moss in the ruins'
+/// seams, the cistern's brick and channels, the foundry's soot and grates, pools on the chapel's slate, glass in the
+/// steppe's ash, the arena's raked sand, the works' riveted plates and the shrines' inlaid paving.
 /// Everything lies flat or low, under what stands on the floor.
 /// </summary>
 internal static class GroundDressings
@@ -30,6 +31,18 @@ internal static class GroundDressings
                 break;
             case GroundDressing.Clinker:
                 Clinker(builder, top, palette, hash);
+                break;
+            case GroundDressing.Overgrown:
+                Overgrown(builder, top, palette, hash);
+                break;
+            case GroundDressing.Brick:
+                Brick(builder, top, palette, hash);
+                break;
+            case GroundDressing.Grates:
+                Grate(builder, top, palette, hash);
+                break;
+            case GroundDressing.Cogs:
+                Cog(builder, top, palette, hash);
                 break;
         }
     }
@@ -276,6 +289,168 @@ internal static class GroundDressings
             );
             builder.Ball(top + ember, new(0.1f, 0.05f, 0.08f), palette.Moss, 2, 5);
         }
+    }
+
+    // Moss has grown along two seams of most flags, so that the floor reads as a grid of green lines between old stones;
+    // one flag in four is cracked, and one in three holds a cushion of moss in a corner.
+    private static void Overgrown(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var edge = WorldGrid.HalfCell;
+        const float Seam = 0.1f;
+        var moss = palette.Moss.Shade(0.8f + ((hash >> 2) & 3) * 0.08f);
+        if ((hash >> 16) % 5 != 0)
+        {
+            Flat(builder, top + new Vector3(-edge, 0, -edge), top + new Vector3(edge, 0, -edge + Seam), Rise, moss);
+            Flat(builder, top + new Vector3(-edge, 0, -edge), top + new Vector3(-edge + Seam, 0, edge), Rise, moss);
+        }
+        if ((hash >> 19) % 4 == 0)
+        {
+            // A crack runs across the flag, a thin dark line off its middle.
+            var z = (((hash >> 21) & 7) / 7f - 0.5f) * 0.8f;
+            Flat(
+                builder,
+                top + new Vector3(-0.6f, 0, z - 0.018f),
+                top + new Vector3(0.5f, 0, z + 0.018f),
+                Rise * 2,
+                palette.FloorAlternate.Shade(0.7f)
+            );
+        }
+        if ((hash >> 24) % 3 == 0)
+        {
+            var corner = new Vector3((hash >> 26 & 1) == 0 ? -0.55f : 0.55f, 0, (hash >> 27 & 1) == 0 ? -0.55f : 0.55f);
+            builder.Ball(top + corner, new(0.28f, 0.05f, 0.22f), moss.Shade(1.1f), 2, 7);
+        }
+    }
+
+    private static readonly float[] EvenJoints = [-0.3f, 0.3f];
+    private static readonly float[] OddJoints = [0f];
+
+    // Brick laid in three courses a flag, each course's joints set half a brick from the last; every fourth row of the
+    // floor carries a channel of standing water down its middle, running on from cell to cell.
+    private static void Brick(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var edge = WorldGrid.HalfCell - 0.04f;
+        var mortar = palette.FloorAlternate.Shade(0.62f);
+        const int Courses = 3;
+        var course = 2 * edge / Courses;
+        for (var i = 1; i < Courses; i++)
+        {
+            var z = -edge + i * course;
+            Flat(builder, top + new Vector3(-edge, 0, z - 0.02f), top + new Vector3(edge, 0, z + 0.02f), Rise, mortar);
+        }
+        for (var i = 0; i < Courses; i++)
+        {
+            var z = -edge + i * course;
+            foreach (var x in i % 2 == 0 ? EvenJoints : OddJoints)
+            {
+                Flat(
+                    builder,
+                    top + new Vector3(x - 0.02f, 0, z),
+                    top + new Vector3(x + 0.02f, 0, z + course),
+                    Rise,
+                    mortar
+                );
+            }
+        }
+        var row = (int)MathF.Floor(top.Z / WorldGrid.CellSize);
+        if ((row % 4 + 4) % 4 != 2)
+        {
+            return;
+        }
+        // The channel spans the whole cell, seam and all, so that the water runs on unbroken along the row.
+        var half = WorldGrid.HalfCell;
+        Flat(
+            builder,
+            top + new Vector3(-half, 0, -0.3f),
+            top + new Vector3(half, 0, 0.3f),
+            Rise * 2,
+            palette.Cap.Shade(0.8f)
+        );
+        Flat(
+            builder,
+            top + new Vector3(-half, 0, -0.22f),
+            top + new Vector3(half, 0, 0.22f),
+            Rise * 3,
+            palette.Moss.Shade(0.45f)
+        );
+        if ((hash >> 16) % 3 == 0)
+        {
+            var x = (((hash >> 18) & 7) / 7f - 0.5f) * 1.2f;
+            Flat(
+                builder,
+                top + new Vector3(x - 0.2f, 0, -0.04f),
+                top + new Vector3(x + 0.2f, 0, 0.04f),
+                Rise * 4,
+                palette.Moss.Shade(0.9f)
+            );
+        }
+    }
+
+    // Ash has drifted into two seams of every flag and lies in a pale smear on some; one flag in four is an iron grate
+    // over the fires below, their glow showing between its bars.
+    private static void Grate(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var edge = WorldGrid.HalfCell;
+        const float Seam = 0.08f;
+        var ash = palette.Cap.Shade(0.85f + ((hash >> 2) & 3) * 0.06f);
+        Flat(builder, top + new Vector3(-edge, 0, edge - Seam), top + new Vector3(edge, 0, edge), Rise, ash);
+        Flat(builder, top + new Vector3(edge - Seam, 0, -edge), top + new Vector3(edge, 0, edge), Rise, ash);
+        if ((hash >> 16) % 4 != 0)
+        {
+            if ((hash >> 18) % 3 == 0)
+            {
+                var spot = new Vector3(
+                    (((hash >> 20) & 7) / 7f - 0.5f) * 0.8f,
+                    0,
+                    (((hash >> 23) & 7) / 7f - 0.5f) * 0.8f
+                );
+                builder.Ball(top + spot, new(0.3f, 0.02f, 0.2f), ash.Shade(0.9f), 2, 7);
+            }
+            return;
+        }
+        const float Frame = 0.5f;
+        const float Glow = 0.42f;
+        Flat(
+            builder,
+            top - new Vector3(Frame, 0, Frame),
+            top + new Vector3(Frame, 0, Frame),
+            Rise,
+            palette.Wall.Shade(0.5f)
+        );
+        Flat(builder, top - new Vector3(Glow, 0, Glow), top + new Vector3(Glow, 0, Glow), Rise * 2, palette.Moss);
+        const int Bars = 4;
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var x = -Glow + (bar + 0.5f) * 2 * Glow / Bars;
+            builder.Box(
+                top + new Vector3(x - 0.045f, 0, -Frame),
+                top + new Vector3(x + 0.045f, 0.03f, Frame),
+                palette.Pillar.Shade(0.8f),
+                footShade: 0.7f
+            );
+        }
+    }
+
+    // One flag in five has a brass cog let into it, flush with the stone, its teeth round a dark hub.
+    private static void Cog(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        if ((hash >> 16) % 5 != 0)
+        {
+            return;
+        }
+        var middle =
+            top + new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.4f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.4f);
+        var brass = palette.Pillar.Shade(0.9f + ((hash >> 24) & 3) * 0.06f);
+        var radius = 0.34f + ((hash >> 26) & 3) * 0.04f;
+        builder.Prism(middle, radius, 0.02f, 12, brass, 0.8f);
+        const int Teeth = 8;
+        for (var tooth = 0; tooth < Teeth; tooth++)
+        {
+            var angle = MathF.Tau * tooth / Teeth + ((hash >> 28) & 3) * 0.2f;
+            var spot = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (radius + 0.05f);
+            builder.Prism(middle + spot, 0.06f, 0.02f, 4, brass, 0.8f);
+        }
+        builder.Prism(middle, radius * 0.3f, 0.03f, 8, palette.Wall.Shade(0.5f), 0.8f);
     }
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.

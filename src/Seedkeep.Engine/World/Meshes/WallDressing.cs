@@ -29,4 +29,13 @@ public enum WallDressing
 
     /// <summary>A wetland's reed beds grown thick over peat, in place of its pools.</summary>
     Reedbeds,
+
+    /// <summary>Faces dark and wet to a low waterline with weed along it, and water running down from the caps.</summary>
+    Waterline,
+
+    /// <summary>Faces blackened by smoke below their caps, and grey ash lying on the caps.</summary>
+    Soot,
+
+    /// <summary>A brass pipe run along the top of every face, a valve wheel on it here and there.</summary>
+    Pipes,
 }

@@ -3,7 +3,8 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
-/// What a place's walls carry where the ruins' grow moss: the chapel's silt and waterline, the steppe's glass, the
+/// What a place's walls carry where the ruins' grow moss: the cistern's wet feet and runnels, the foundry's soot, the
+/// chapel's silt and waterline, the steppe's glass, the
 /// arena's dry grass, the works' slag and the shrines' lacquered ridges. <c>faces</c> run from the cell's centre to the
 /// middle of each face that looks onto the floor, as for the wall itself.
 /// </summary>
@@ -43,6 +44,15 @@ internal static class WallDressings
                 break;
             case WallDressing.Drifts:
                 Drifts(cell);
+                break;
+            case WallDressing.Waterline:
+                Waterline(cell);
+                break;
+            case WallDressing.Soot:
+                Soot(cell);
+                break;
+            case WallDressing.Pipes:
+                Pipes(cell);
                 break;
         }
     }
@@ -89,6 +99,130 @@ internal static class WallDressings
         var size = 0.35f + ((hash >> 14) & 7) / 7f * 0.2f;
         var lift = height < LowWall ? 0.06f : 0.14f;
         builder.Ball(middle, new(size, lift, size * 0.8f), sand.Shade(1.05f), 3, 9);
+    }
+
+    // The cistern's water still stands a hand deep at the foot of its walls: each face is dark and wet up to a low line
+    // with weed along it, and on one face in three water runs down from the cap to meet it. Now and then a puddle
+    // lies on a cap.
+    private static void Waterline(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var line = MathF.Min(0.45f, height * 0.35f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell,
+                front + along * WorldGrid.HalfCell + outward * 0.03f + Vector3.UnitY * line,
+                palette.Wall.Shade(tone * 0.55f)
+            );
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + Vector3.UnitY * line,
+                front + along * WorldGrid.HalfCell + outward * 0.04f + Vector3.UnitY * (line + 0.06f),
+                palette.Moss.Shade(tone * 0.9f)
+            );
+            if ((hash >> (12 + i * 3)) % 3 != 0)
+            {
+                continue;
+            }
+            var side = (((hash >> (2 + i)) & 7) / 7f - 0.5f) * 1.1f;
+            Slab(
+                builder,
+                front + along * (side - 0.04f) + Vector3.UnitY * line,
+                front + along * (side + 0.04f) + outward * 0.035f + Vector3.UnitY * capTop,
+                palette.Moss.Shade(tone * 1.25f)
+            );
+        }
+        if ((hash >> 9) % 4 == 0)
+        {
+            var middle =
+                at
+                + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.6f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.6f);
+            builder.Ball(middle, new(0.3f, 0.02f, 0.24f), palette.Moss.Shade(0.5f), 2, 8);
+        }
+    }
+
+    // Smoke from the forges has blackened every face from the cap down, darkest at the top, and ash lies grey on two
+    // caps in three, an ember still glowing in some of it.
+    private static void Soot(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var reach = MathF.Min(0.9f, height * 0.5f);
+        foreach (var face in faces)
+        {
+            var (outward, along) = Frame(face);
+            var front = at + face + outward * 0.02f;
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + Vector3.UnitY * (capTop - reach),
+                front + along * WorldGrid.HalfCell + outward * 0.03f + Vector3.UnitY * capTop,
+                palette.Wall.Shade(tone * 0.55f)
+            );
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + Vector3.UnitY * (capTop - reach * 0.45f),
+                front + along * WorldGrid.HalfCell + outward * 0.04f + Vector3.UnitY * capTop,
+                palette.Wall.Shade(tone * 0.3f)
+            );
+        }
+        if ((hash >> 9) % 3 == 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var size = 0.3f + ((hash >> 14) & 7) / 7f * 0.2f;
+        var lift = height < LowWall ? 0.04f : 0.09f;
+        builder.Ball(middle, new(size, lift, size * 0.8f), palette.Cap.Shade(1.1f), 2, 8);
+        if ((hash >> 4) % 4 == 0)
+        {
+            builder.Ball(middle + Vector3.UnitY * lift * 0.6f, new(0.08f, 0.05f, 0.07f), palette.Moss, 2, 5);
+        }
+    }
+
+    // A brass pipe runs along the top of every face that looks onto the floor, held off it by brackets, and one face
+    // in four carries a valve wheel on its pipe. A low wall's pipe runs nearer its foot.
+    private static void Pipes(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var brass = palette.Pillar.Shade(tone);
+        var level = capTop - MathF.Min(0.3f, height * 0.3f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            Slab(
+                builder,
+                front - along * WorldGrid.HalfCell + outward * 0.06f + Vector3.UnitY * (level - 0.06f),
+                front + along * WorldGrid.HalfCell + outward * 0.16f + Vector3.UnitY * (level + 0.06f),
+                brass
+            );
+            foreach (var step in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+            {
+                var bracket = front + along * step + Vector3.UnitY * level;
+                Slab(
+                    builder,
+                    bracket - along * 0.03f - Vector3.UnitY * 0.03f,
+                    bracket + along * 0.03f + outward * 0.07f + Vector3.UnitY * 0.03f,
+                    palette.Wall.Shade(tone * 0.6f)
+                );
+            }
+            if (((hash >> (12 + i * 3)) & 3) != 0)
+            {
+                continue;
+            }
+            var side = (((hash >> (2 + i)) & 3) / 3f - 0.5f) * 0.8f;
+            var wheel = front + along * side + outward * 0.18f + Vector3.UnitY * level;
+            Slab(
+                builder,
+                wheel - along * 0.14f - Vector3.UnitY * 0.14f,
+                wheel + along * 0.14f + outward * 0.03f + Vector3.UnitY * 0.14f,
+                palette.Moss.Shade(tone)
+            );
+        }
     }
 
     // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.

@@ -75,6 +75,7 @@ public static class FamilyPropTemplates
         ),
         new("StillShrine", 0xd8dce0, 0x2e4a6a, 0xd0f0ff, 0x8ad8f0, 0x5aa0a8, LampShape.Pole, ColumnShape.Round, false),
         new("Tower", 0x6a6e7a, 0x7a5a3a, 0x9fd8ff, 0x7fc8ff, 0xc9a55c, LampShape.Pole, ColumnShape.Square, true),
+        new("Clockwork", 0x6a5a48, 0xb48c3c, 0xffd890, 0xffc860, 0x8a7a4a, LampShape.Pole, ColumnShape.Round, true),
         new("Arena", 0xc8a878, 0x8a6a3a, 0xffb060, 0xff8a3a, 0xb09a5a, LampShape.Bowl, ColumnShape.Round, false),
         new("Crucible", 0x3a3434, 0x2e2a2a, 0xff7a2a, 0xff5a1a, 0x6a5a50, LampShape.Bowl, ColumnShape.Square, true),
         new("AnvilHall", 0x6a6e76, 0x3a3e46, 0xffc46a, 0xffe0a0, 0x8a8e96, LampShape.Pole, ColumnShape.Square, true),

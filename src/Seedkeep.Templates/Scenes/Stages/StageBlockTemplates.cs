@@ -12,11 +12,27 @@ namespace Seedkeep.Templates.Scenes.Stages;
 /// <summary>How the floor looks: blocks, their generated models, floor tiles with their overlays, lights and the grid.</summary>
 public static class StageBlockTemplates
 {
-    /// <summary>Cold blue-green stone, wet and slick, with pale weed where the moss of the ruins would be.</summary>
-    public static readonly BlockPalette Cistern = Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a);
+    /// <summary>Mossvale's ruined flagstones, moss grown along their seams and over the caps of their walls.</summary>
+    private static readonly BlockPalette Mossvale = BlockPalette.Ruins with { Ground = GroundDressing.Overgrown };
 
-    /// <summary>Soot-dark brick under ash-grey caps, with cinders glowing where moss would grow.</summary>
-    public static readonly BlockPalette Foundry = Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626);
+    /// <summary>
+    /// Cold blue-green brick, wet and slick, water standing in channels along the floor and at the feet of the walls,
+    /// with pale weed at the waterline.
+    /// </summary>
+    public static readonly BlockPalette Cistern = Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a) with
+    {
+        Ground = GroundDressing.Brick,
+        Walls = WallDressing.Waterline,
+    };
+
+    /// <summary>
+    /// Soot-dark flags and brick under ash-grey caps, iron grates over the fires below, and cinders glowing in the ash.
+    /// </summary>
+    public static readonly BlockPalette Foundry = Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626) with
+    {
+        Ground = GroundDressing.Grates,
+        Walls = WallDressing.Soot,
+    };
 
     /// <summary>
     /// A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them, whitewashed
@@ -107,6 +123,16 @@ public static class StageBlockTemplates
     /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
     private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf);
 
+    /// <summary>
+    /// The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
+    /// each, and lamplight gleaming on the valves.
+    /// </summary>
+    private static readonly BlockPalette Clockwork = Of(0x3e4046, 0x34363c, 0x5a4a3c, 0x86765a, 0xb48c3c, 0xe8c060) with
+    {
+        Ground = GroundDressing.Cogs,
+        Walls = WallDressing.Pipes,
+    };
+
     /// <summary>Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.</summary>
     private static readonly BlockPalette Arena = Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a) with
     {
@@ -190,7 +216,7 @@ public static class StageBlockTemplates
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =
     [
-        ("Block/RuinRoom", BlockPalette.Ruins),
+        ("Block/RuinRoom", Mossvale),
         ("Block/RuinScenery", BlockPalette.Ruins),
         ("Block/PubHall", Tavern),
         ("Block/LobbyHall", Hall),
@@ -204,6 +230,7 @@ public static class StageBlockTemplates
         ("Block/ShrineRoom", Shrine),
         ("Block/StillShrineRoom", StillShrine),
         ("Block/TowerRoom", Tower),
+        ("Block/ClockworkRoom", Clockwork),
         ("Block/ArenaRoom", Arena),
         ("Block/RampartRoom", Rampart),
         ("Block/CrucibleRoom", Crucible),

@@ -13,7 +13,7 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
 {
     public const string Name = "content-figures";
 
-    private const int PerRow = 9;
+    private const int PerRow = 13;
     private const int Spacing = 2;
 
     protected override void Build(WindowContext context)
@@ -96,7 +96,7 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
             Monster(id, 1 + col * Spacing, 14 - row * Spacing, 180);
             index++;
         }
-        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing, 40);
+        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing, 56);
         Floor(-1, 4, PerRow * Spacing + 3, 13, BlockPalette.Ruins);
     }
 

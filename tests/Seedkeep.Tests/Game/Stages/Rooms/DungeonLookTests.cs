@@ -139,8 +139,8 @@ public sealed class DungeonLookTests
     }
 
     // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
-    // a place's other rounds: the second mist stage, the Cistern's keeper stages, the Clockwork Tower in the Tower's
-    // stone and the Foundry Brute on the Ember Steps.
+    // a place's other rounds: the second mist stage, the Cistern's keeper stages and the Foundry Brute on the Ember
+    // Steps.
     private static readonly int[] EveryPlace =
     [
         101,
@@ -164,6 +164,7 @@ public sealed class DungeonLookTests
         940101,
         940401,
         940501,
+        940301,
     ];
 
     [Fact]
