@@ -82,7 +82,9 @@ public sealed partial class FocusRing
         var from = BoundsOf(focused);
         // Screens read in rows: Up and Down go to the next one, while Left and Right keep to their own.
         var row =
-            direction.Y != 0 ? NextRow(focused, from, direction, Reach(focused, from, direction)) : float.MaxValue;
+            direction.Y != 0
+                ? NextRow(focused, from, direction, InLineAhead(focused, from, direction))
+                : float.MaxValue;
         return Nearest(focused, from, direction, pastEdge: true, inLine: true, row)
             ?? Nearest(focused, from, direction, pastEdge: true, inLine: false, row)
             ?? Nearest(focused, from, direction, pastEdge: false, inLine: false, float.MaxValue);
@@ -121,7 +123,7 @@ public sealed partial class FocusRing
     /// How far ahead the nearest control in line lies; a control further aside than that is no row between, but
     /// another column of the screen.
     /// </summary>
-    private float Reach(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction) =>
+    private float InLineAhead(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction) =>
         Nearest(focused, from, direction, pastEdge: true, inLine: true, float.MaxValue) is { } ahead
             ? MathF.Max(1, Gap(from, BoundsOf(ahead), direction))
             : float.MaxValue;
