@@ -470,8 +470,21 @@ public sealed class ShopPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "careful");
         var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
-        screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
         screen.Game.Step(30);
+        // Each good in it stands in a solid frame, the oil's ticket as the tonic: the dashed one is an empty place's.
+        Assert.All(
+            screen.Run(() =>
+                list
+                    .View.SlotGrid.Node.Children.Select(row =>
+                        row.GetComponent<Seedkeep.UI.Inventory.ItemListSlotUI>()!
+                            .View.Slot.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!
+                            .SpriteName
+                    )
+                    .ToList()
+            ),
+            frame => Assert.NotEqual(Seedkeep.UI.Inventory.ItemSlotUI.EmptyFrame, frame)
+        );
         Assert.Equal("CloseButton", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
         screen.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
         screen.Game.Step(30);
