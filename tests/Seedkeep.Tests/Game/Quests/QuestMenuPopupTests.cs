@@ -41,6 +41,12 @@ public sealed class QuestMenuPopupTests
         book.OnClickDailyTabBtn();
         session.Step(10);
         yield return "daily";
+        book.OnClickWeelyTabBtn();
+        session.Step(10);
+        yield return "weekly";
+        book.OnClickMainQuestTabBtn();
+        session.Step(10);
+        yield return "story";
     }
 
     /// <summary>Marks the finished achievements' objectives done and reports them, as play would.</summary>
@@ -482,6 +488,13 @@ public sealed class QuestMenuPopupTests
         Assert.Equal(3, panel.Count);
         var claim = screen.Run(() => book.View.RewardBtn);
         Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
+        // The ring goes once round the book, over the reward's cells, and leaves each in its own frame.
+        for (var press = 0; press == 0 || (press < 30 && screen.Run(() => FocusRing.Current.Focused) != claim); press++)
+        {
+            screen.Game.PressKey(Key.Tab);
+        }
+        Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
+        Assert.Equal(panel, Cells(screen, book.View.RewardGrid.Node));
 
         screen.Game.PressKey(Key.Return);
         screen.Settle();
