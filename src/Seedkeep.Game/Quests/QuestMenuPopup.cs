@@ -568,13 +568,10 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
-        // In the order of the list the claim shows, so the reward reads the same before and after it.
-        foreach (
-            var (kind, amount) in RewardResultPopup.CurrencySlots(reward.Crystal, reward.Gold, reward.Sd, reward.Exp)
-        )
-        {
-            AddRewardSlot()?.Setup(Enum.Parse<ItemSlotUI.Type>(kind), amount);
-        }
+        AddCurrency(ItemSlotUI.Type.GOLD, reward.Gold);
+        AddCurrency(ItemSlotUI.Type.SD, reward.Sd);
+        AddCurrency(ItemSlotUI.Type.CRYSTAL, reward.Crystal);
+        AddCurrency(ItemSlotUI.Type.EXP, reward.Exp);
         foreach (var line in reward.Items)
         {
             if (TableManager.Instance.FindItem(line.Type, line.Id) is { } item)
@@ -583,6 +580,14 @@ public sealed partial class QuestMenuPopup : PopupBase
             }
         }
         View.RewardGrid.Reposition();
+    }
+
+    private void AddCurrency(ItemSlotUI.Type type, int amount)
+    {
+        if (amount > 0)
+        {
+            AddRewardSlot()?.Setup(type, amount);
+        }
     }
 
     private ItemSlotUI? AddRewardSlot()

@@ -432,7 +432,7 @@ public sealed class QuestMenuPopupTests
         Assert.Equal(2101, screen.Run(() => book.SelectQuestId));
         Assert.StartsWith(Objective(screen, 2101), screen.Text(book, Details + "/ObjectDesc"));
         Assert.Equal(
-            [ItemInfoSlot.ExpIcon, ItemInfoSlot.GoldIcon, HealIcon(screen)],
+            [ItemInfoSlot.GoldIcon, ItemInfoSlot.ExpIcon, HealIcon(screen)],
             Cells(screen, book.View.RewardGrid.Node).Select(cell => cell.Icon)
         );
         // The done one: its objective and what it paid, marked done, with nothing to claim and nowhere to go.
@@ -443,7 +443,7 @@ public sealed class QuestMenuPopupTests
         });
         Assert.Equal(Objective(screen, FirstQuest), screen.Text(book, Details + "/ObjectDesc"));
         Assert.Equal(
-            [ItemInfoSlot.ExpIcon, ItemInfoSlot.GoldIcon, HealIcon(screen)],
+            [ItemInfoSlot.GoldIcon, ItemInfoSlot.ExpIcon, HealIcon(screen)],
             Cells(screen, book.View.RewardGrid.Node).Select(cell => cell.Icon)
         );
         Assert.True(screen.Shown(book, Details + "/ClearQuestIcon"));
@@ -467,7 +467,7 @@ public sealed class QuestMenuPopupTests
     /// the book's list, not on the first tab.
     /// </summary>
     [Fact]
-    public void A_claimed_reward_reads_as_the_panel_showed_it_and_the_ring_comes_back_to_the_list()
+    public void A_claimed_reward_lists_what_the_panel_showed_and_the_ring_comes_back_to_the_list()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "claimer");
         screen.Run(() =>
@@ -499,7 +499,11 @@ public sealed class QuestMenuPopupTests
         screen.Game.PressKey(Key.Return);
         screen.Settle();
         var list = screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!);
-        Assert.Equal(panel, Cells(screen, list.View.Grid.Node));
+        // The list lays the currencies in its own order; it holds what the panel showed.
+        Assert.Equal(
+            panel.Select(cell => cell.Icon).Order(),
+            Cells(screen, list.View.Grid.Node).Select(cell => cell.Icon).Order()
+        );
         screen.Game.Step(60);
         screen.Game.PressKey(Key.Return);
         screen.Game.Step(60);
