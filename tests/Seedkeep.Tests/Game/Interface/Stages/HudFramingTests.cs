@@ -434,8 +434,8 @@ public sealed class HudFramingTests
 
     /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
-    /// map, the key count and the floor's hint rather than pass under them, and stay whole in the window, at the
-    /// design's aspect, at full HD and at 4:3.
+    /// map, the key count, the floor's hint, the HUD's panels and pads and the hero's figure rather than pass under or
+    /// over them, and stay whole in the window, at the design's aspect, at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -492,11 +492,13 @@ public sealed class HudFramingTests
                         );
                         var hit = Clickable(hud)
                             .Concat(MapAndKeys(hud))
+                            .Concat(hud.Stage.HudPanelBoxes())
                             .Append(
                                 UIFollowTarget
                                     .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
                                     .Value
                             )
+                            .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
                             .Where(button => Overlap(box, button))
                             .ToList();
                         if (hit.Count > 0)
@@ -979,6 +981,19 @@ public sealed class HudFramingTests
             Assert.Equal(0, (min.X + max.X) / 2, 2f);
             return 0;
         });
+    }
+
+    /// <summary>The hero's figure, feet to head and a little to either side, on the interface.</summary>
+    private static (Vector2 Min, Vector2 Max) HeroFigure(HudStage hud, UIFollowTarget follower)
+    {
+        var at = hud.Player.Node.Position;
+        var feet = follower.ToInterface(at)!.Value;
+        var head = follower.ToInterface(at + new Vector3(0, 2, 0))!.Value;
+        var half = MathF.Abs(follower.ToInterface(at + new Vector3(0.6f, 0, 0))!.Value.X - feet.X);
+        return (
+            new(MathF.Min(feet.X, head.X) - half, MathF.Min(feet.Y, head.Y)),
+            new(MathF.Max(feet.X, head.X) + half, MathF.Max(feet.Y, head.Y))
+        );
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
