@@ -75,14 +75,20 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A foe near the hero, at any cell up to the framing's reach that the plain framing would show under the skill pad,
-    /// the move pad, the bars or the small map, is brought out from under them by the camera, feet and head, with the
-    /// hero still clear and well inside the window, at the design's aspect and at 4:3.
+    /// A foe near the hero, or a chest it has still to open, at any cell up to the framing's reach that the plain
+    /// framing would show under the skill pad, the move pad, the bars or the small map, is brought out from under them
+    /// by the camera, feet and head, with the hero still clear and well inside the window, at the design's aspect and
+    /// at 4:3.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void The_camera_brings_a_foe_near_the_hero_out_from_under_the_huds_panels(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    public void The_camera_brings_a_foe_or_a_chest_near_the_hero_out_from_under_the_huds_panels(
+        int width,
+        int height,
+        bool chest
+    )
     {
         using var hud = new HudStage();
         hud.Game.Device.Resized(width, height);
@@ -92,7 +98,7 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             hud.Player.x = 20;
             hud.Player.y = 20;
-            return (camera, hud.SpawnMonster());
+            return (camera, chest ? PlaceChest(hud) : (Actor)hud.SpawnMonster());
         });
         var covered = new List<string>();
         var moved = 0;
@@ -156,7 +162,39 @@ public sealed class HudFramingTests
     /// to the window's edge, save the top row, whose bars, gauges and buttons count each for itself and leave the gap
     /// between them open.
     /// </summary>
-    private static string? Covering(HudStage hud, Camera camera, Unit foe)
+    /// <summary>A shut chest of the ruins on the stage, to be come for.</summary>
+    private static Prop PlaceChest(HudStage hud)
+    {
+        var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
+        var chest = actors.Node.Add(new Node("Chest")).Add(new Prop());
+        Assert.True(
+            chest.Setup(
+                actors,
+                ChestProp,
+                Actor.Direction.BOTTOM,
+                ActorTeam.NEUTRAL,
+                Unit.UnitType.PROP,
+                1,
+                1,
+                true,
+                false,
+                0,
+                false,
+                0,
+                null,
+                null
+            )
+        );
+        if (!hud.Stage.Props.Contains(chest))
+        {
+            hud.Stage.Props.Add(chest);
+        }
+        return chest;
+    }
+
+    private const int ChestProp = 100300501;
+
+    private static string? Covering(HudStage hud, Camera camera, Actor foe)
     {
         var screen = Seedkeep.Engine.Input.Screen.Current;
         var groups = HudGroups(hud.Ui)
