@@ -6,6 +6,7 @@ using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
 
@@ -167,24 +168,7 @@ public sealed class HudFramingTests
     {
         var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
         var chest = actors.Node.Add(new Node("Chest")).Add(new Prop());
-        Assert.True(
-            chest.Setup(
-                actors,
-                ChestProp,
-                Actor.Direction.BOTTOM,
-                ActorTeam.NEUTRAL,
-                Unit.UnitType.PROP,
-                1,
-                1,
-                true,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
-        );
+        Assert.True(chest.SetUpStanding(actors, ChestProp));
         if (!hud.Stage.Props.Contains(chest))
         {
             hud.Stage.Props.Add(chest);
