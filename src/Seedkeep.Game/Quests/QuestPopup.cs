@@ -188,21 +188,17 @@ public sealed class QuestPopup : PopupBase
         if (set.RewardDic.GetValueOrDefault(_rewardSetId) is { } reward)
         {
             var slots = new List<(QuestRewardSlot.rewardType, int, Tables.Items.ItemSlotDescriptor?)>();
-            if (reward.Exp >= 1)
+            // The currencies in the order every reward list of the game shows them.
+            foreach (
+                var (kind, amount) in Frame.RewardResultPopup.CurrencySlots(
+                    reward.Crystal,
+                    reward.Gold,
+                    reward.Sd,
+                    reward.Exp
+                )
+            )
             {
-                slots.Add((QuestRewardSlot.rewardType.EXP, reward.Exp, null));
-            }
-            if (reward.Gold >= 1)
-            {
-                slots.Add((QuestRewardSlot.rewardType.GOLD, reward.Gold, null));
-            }
-            if (reward.Sd > 0)
-            {
-                slots.Add((QuestRewardSlot.rewardType.SD, reward.Sd, null));
-            }
-            if (reward.Crystal > 0)
-            {
-                slots.Add((QuestRewardSlot.rewardType.CRYSTAL, reward.Crystal, null));
+                slots.Add((Enum.Parse<QuestRewardSlot.rewardType>(kind), amount, null));
             }
             slots.AddRange(
                 reward.Items.Select(item =>

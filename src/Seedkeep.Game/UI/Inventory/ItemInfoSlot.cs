@@ -26,7 +26,6 @@ public class ItemInfoSlot : Component
     public const string LegendaryFrame = "ITEMSLOT_LEGENDARY";
     public const string RareFrame = "ITEMSLOT_RARE";
     public const string SquareLegendaryFrame = "1LEGENDARY";
-    public const string SquareRareFrame = "1RARE";
     public const string ExpIcon = "icon_money_exp_64";
     public const string CrystalIcon = "icon_0001_Diamond";
     public const string GoldIcon = "icon_0002_gold";
@@ -89,20 +88,19 @@ public class ItemInfoSlot : Component
         {
             return;
         }
-        Draw(LegendaryFrame, ExpIcon, count, SlotAtlas);
+        Draw(ItemSlotUI.CurrencyFrame, ExpIcon, count, SlotAtlas);
         // The icon is hidden and shown again, so that a cell reused from another reward draws afresh.
         IconSprite?.Node.SetActive(false);
         IconSprite?.Node.SetActive(true);
     }
 
-    public void SetCrystal(int count, slotMakeType makeType) =>
-        SetCurrency(LegendaryFrame, SquareLegendaryFrame, CrystalIcon, count, makeType);
+    // Every currency wears the one frame that the item cells give a currency, so a reward looks the same in the
+    // quest's panel, in the list its claim shows and wherever else it is paid.
+    public void SetCrystal(int count, slotMakeType makeType) => SetCurrency(CrystalIcon, count, makeType);
 
-    public void SetGold(int count, slotMakeType makeType) =>
-        SetCurrency(RareFrame, SquareRareFrame, GoldIcon, count, makeType);
+    public void SetGold(int count, slotMakeType makeType) => SetCurrency(GoldIcon, count, makeType);
 
-    public void SetSD(int count, slotMakeType makeType) =>
-        SetCurrency(RareFrame, SquareRareFrame, SdIcon, count, makeType);
+    public void SetSD(int count, slotMakeType makeType) => SetCurrency(SdIcon, count, makeType);
 
     /// <summary>A ticket reward with the ticket record's icon; the id must be in the ticket table.</summary>
     public void SetTicket(int ticketId, int ticketCount, slotMakeType makeType)
@@ -143,18 +141,18 @@ public class ItemInfoSlot : Component
         }
     }
 
-    private void SetCurrency(string frame, string squareFrame, string icon, int count, slotMakeType makeType)
+    private void SetCurrency(string icon, int count, slotMakeType makeType)
     {
         switch (makeType)
         {
             case slotMakeType.DEFAULT:
-                Draw(frame, icon, count, SlotAtlas);
+                Draw(ItemSlotUI.CurrencyFrame, icon, count, SlotAtlas);
                 break;
             case slotMakeType.NEGLECT:
-                DrawSquare(squareFrame, icon, SlotAtlas);
+                DrawSquare(SquareLegendaryFrame, icon, SlotAtlas);
                 break;
             case slotMakeType.LOGIN_EVENT_TIME:
-                DrawNarrow(frame, icon, count, SlotAtlas);
+                DrawNarrow(ItemSlotUI.CurrencyFrame, icon, count, SlotAtlas);
                 break;
         }
     }

@@ -52,9 +52,9 @@ public sealed class RewardCellTests
     }
 
     [Theory]
-    [InlineData(Layout.DEFAULT, "ITEMSLOT_RARE", "7", true, 96)]
-    [InlineData(Layout.NEGLECT, "1RARE", "", false, 80)]
-    [InlineData(Layout.LOGIN_EVENT_TIME, "ITEMSLOT_RARE", "7", true, 75)]
+    [InlineData(Layout.DEFAULT, "ITEMSLOT_LEGENDARY", "7", true, 96)]
+    [InlineData(Layout.NEGLECT, "1LEGENDARY", "", false, 80)]
+    [InlineData(Layout.LOGIN_EVENT_TIME, "ITEMSLOT_LEGENDARY", "7", true, 75)]
     public void Gold_is_drawn_in_each_layout_with_its_frame_and_count(
         Layout layout,
         string frame,
