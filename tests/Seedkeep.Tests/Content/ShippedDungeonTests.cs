@@ -318,31 +318,21 @@ public sealed class ShippedDungeonTests
         }
     }
 
-    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map is
-    // dressed, on its ground and on its walls, as no other dungeon of the map is, in its own sector or another. The
-    // guided floor is Mossvale's own first floor, in its stone.
+    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map or
+    // its board is dressed, on its ground and on its walls, as no other dungeon is, in its own sector or another. The
+    // guided floor is Mossvale's own first floor, in its stone; a place's other rounds are built of its rooms.
     [Fact]
     public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
-        var tables = TableManager.Instance;
-        var dressed = tables
-            .World!.Sectors.Where(sector => sector.Key != tables.InitData!.ExtraWorldMapId)
-            .SelectMany(sector =>
-                sector
-                    .Value.Dungeons.Values.Where(dungeon =>
-                        dungeon.ViewMap
-                        && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
-                        && dungeon.Id != Seedkeep.Boot.Scenes.Login.TutorialSpot.Spot
-                    )
-                    .SelectMany(dungeon =>
-                        PlacedBlocks(dungeon.Id)
-                            .Select(block => (Sector: sector.Key, Dungeon: dungeon.Id, Look: Palette(block).Dressing))
-                    )
+        var dressed = WorldDungeons
+            .Except(OtherRounds)
+            .SelectMany(dungeon =>
+                PlacedBlocks(dungeon).Select(block => (Dungeon: dungeon, Look: Palette(block).Dressing))
             )
             .Distinct()
             .ToList();
-        Assert.True(dressed.Select(entry => entry.Sector).Distinct().Count() >= 6, "too few sectors to compare");
+        Assert.Contains(dressed, entry => entry.Dungeon == TheTower);
 
         var shared = dressed
             .SelectMany(one =>
@@ -354,6 +344,12 @@ public sealed class ShippedDungeonTests
             .ToList();
         Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
+
+    private const int TheTower = 999901;
+
+    // The board's rounds that are fought in another stage's rooms: the second mist stage and the two wells in the
+    // mist's, the Foundry Brute on the Ember Steps.
+    private static readonly int[] OtherRounds = [900012, 900101, 900201, 940601];
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
     // no other. Only the moss slime is met in more than one: the guided floor's exit room holds it, and the board's

@@ -44,4 +44,13 @@ public enum GroundDressing
 
     /// <summary>Oiled flags, a brass cog let into some of them.</summary>
     Cogs,
+
+    /// <summary>Squared flags of dressed stone, each with a tooled margin, and a rune cut into one here and there.</summary>
+    Ashlar,
+
+    /// <summary>The six-sided heads of basalt columns, embers glowing in some of their joints and ash lying about.</summary>
+    Basalt,
+
+    /// <summary>Pale flags under low banks of mist that drift across them from cell to cell.</summary>
+    Mist,
 }

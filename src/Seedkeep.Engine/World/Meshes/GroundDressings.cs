@@ -4,7 +4,8 @@ namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
 /// What a place lays on its flagstones, or instead of them, so that its ground reads as its own: moss in the ruins'
-/// seams, the cistern's brick and channels, the foundry's soot and grates, pools on the chapel's slate, glass in the
+/// seams, the cistern's brick and channels, the foundry's soot and grates, the tower's dressed stone, the basalt of the
+/// ember steps, the mist over pale flags, pools on the chapel's slate, glass in the
 /// steppe's ash, the arena's raked sand, the works' riveted plates and the shrines' inlaid paving.
 /// Everything lies flat or low, under what stands on the floor.
 /// </summary>
@@ -43,6 +44,15 @@ internal static class GroundDressings
                 break;
             case GroundDressing.Cogs:
                 Cog(builder, top, palette, hash);
+                break;
+            case GroundDressing.Ashlar:
+                Ashlar(builder, top, palette, hash);
+                break;
+            case GroundDressing.Basalt:
+                Basalt(builder, top, palette, hash);
+                break;
+            case GroundDressing.Mist:
+                Mist(builder, top, palette, hash);
                 break;
         }
     }
@@ -451,6 +461,97 @@ internal static class GroundDressings
             builder.Prism(middle + spot, 0.06f, 0.02f, 4, brass, 0.8f);
         }
         builder.Prism(middle, radius * 0.3f, 0.03f, 8, palette.Wall.Shade(0.5f), 0.8f);
+    }
+
+    // Every flag of the tower is squared and dressed, a tooled margin a hand wide round a smoother face; one flag in six
+    // has a rune cut into its face, the worn lines of it still holding a faint glow.
+    private static void Ashlar(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const float Outer = 0.66f;
+        const float Inner = 0.54f;
+        var margin = palette.Cap.Shade(0.78f + ((hash >> 2) & 3) * 0.04f);
+        Flat(builder, top - new Vector3(Outer, 0, Outer), top + new Vector3(Outer, 0, -Inner), Rise, margin);
+        Flat(builder, top - new Vector3(Outer, 0, -Inner), top + new Vector3(Outer, 0, Outer), Rise, margin);
+        Flat(builder, top - new Vector3(Outer, 0, Inner), top + new Vector3(-Inner, 0, Inner), Rise, margin);
+        Flat(builder, top - new Vector3(-Inner, 0, Inner), top + new Vector3(Outer, 0, Inner), Rise, margin);
+        if ((hash >> 16) % 6 != 0)
+        {
+            return;
+        }
+        // The rune: a bar through a squared frame, turned a quarter on some flags.
+        var rune = palette.Moss.Shade(0.95f + ((hash >> 18) & 3) * 0.05f);
+        const float Arm = 0.3f;
+        const float Line = 0.03f;
+        var turned = ((hash >> 20) & 1) == 0;
+        Vector3 Turn(float x, float z) => turned ? new(z, 0, x) : new(x, 0, z);
+        Flat(builder, top + Turn(-Line, -Arm), top + Turn(Line, Arm), Rise * 2, rune);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-Arm, 0), (Arm, 0)])
+        {
+            Flat(builder, top + Turn(x - Line, -Arm * 0.5f), top + Turn(x + Line, Arm * 0.5f), Rise * 2, rune);
+        }
+        Flat(builder, top + Turn(-Arm, -Arm * 0.5f - Line), top + Turn(Arm, -Arm * 0.5f + Line), Rise * 2, rune);
+        Flat(builder, top + Turn(-Arm, Arm * 0.5f - Line), top + Turn(Arm, Arm * 0.5f + Line), Rise * 2, rune);
+    }
+
+    // The steps stand on basalt: each cell is the six-sided head of a column, a shade apart from its neighbours, with
+    // dark joints about it. Embers glow in the joints of one cell in four, and ash lies grey on one in three.
+    private static void Basalt(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var head = palette.Pillar.Shade(0.85f + ((hash >> 2) & 7) * 0.04f);
+        var turn = ((hash >> 5) & 3) * 0.26f;
+        builder.Prism(top, 0.66f, 0.035f, 6, head, 0.7f, 0.62f);
+        if ((hash >> 16) % 4 == 0)
+        {
+            // Two joints of the column glow where the fire below shows through.
+            for (var side = 0; side < 2; side++)
+            {
+                var angle = turn + MathF.Tau * (side * 3 + (int)((hash >> 18) % 3)) / 6;
+                var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+                var along = new Vector3(-sin, 0, cos);
+                var edge = top + new Vector3(cos, 0, sin) * 0.7f;
+                Flat(
+                    builder,
+                    edge - along * 0.3f,
+                    edge + along * 0.3f + new Vector3(cos, 0, sin) * 0.05f,
+                    Rise,
+                    palette.Moss
+                );
+            }
+        }
+        if ((hash >> 21) % 3 == 0)
+        {
+            var spot = new Vector3(
+                (((hash >> 23) & 7) / 7f - 0.5f) * 0.7f,
+                0.035f,
+                (((hash >> 26) & 7) / 7f - 0.5f) * 0.7f
+            );
+            builder.Ball(top + spot, new(0.26f, 0.02f, 0.18f), palette.Cap.Shade(1.15f), 2, 7);
+            if (((hash >> 29) & 3) == 0)
+            {
+                builder.Ball(top + spot, new(0.06f, 0.035f, 0.05f), palette.Moss, 2, 5);
+            }
+        }
+    }
+
+    // Mist lies low over the pale flags in long banks that run along the rows, each bank placed by the cell's place in
+    // the world, so that it carries on over the seams and thins out where the row turns; now and then a wisp breaks
+    // off across a flag.
+    private static void Mist(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var mist = palette.Moss.Shade(1.05f);
+        var bank = MathF.Sin(top.X * 0.55f + top.Z * 1.3f);
+        if (bank > 0.1f)
+        {
+            var half = WorldGrid.HalfCell;
+            var depth = 0.25f + bank * 0.3f;
+            var z = MathF.Sin(top.X * 0.8f) * 0.2f;
+            builder.Ball(top + new Vector3(0, 0, z), new(half * 1.05f, 0.03f + bank * 0.025f, depth), mist, 2, 10);
+        }
+        if ((hash >> 16) % 5 == 0)
+        {
+            var spot = new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.6f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.6f);
+            builder.Ball(top + spot, new(0.34f, 0.05f, 0.14f), mist.Shade(1.08f), 2, 8);
+        }
     }
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.

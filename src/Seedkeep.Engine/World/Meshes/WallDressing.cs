@@ -38,4 +38,13 @@ public enum WallDressing
 
     /// <summary>A brass pipe run along the top of every face, a valve wheel on it here and there.</summary>
     Pipes,
+
+    /// <summary>Faces laid in even courses of dressed stone, and a glowing rune cut into one face now and then.</summary>
+    Runes,
+
+    /// <summary>Ash heaped on the caps, and seams of fire cracking down the faces.</summary>
+    Embers,
+
+    /// <summary>Mist lying in a bank along the foot of every face, and pale lichen on the caps.</summary>
+    Wreaths,
 }
