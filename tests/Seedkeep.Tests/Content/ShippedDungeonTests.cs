@@ -352,24 +352,49 @@ public sealed class ShippedDungeonTests
     private static readonly int[] OtherRounds = [900012, 900101, 900201, 940601];
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
-    // no other. Only the moss slime is met in more than one: the guided floor's exit room holds it, and the board's
-    // stages end in copies of that room.
-    private const int MossSlime = 100001;
-
+    // no other, the board's stages and the rounds fought in another stage's rooms included.
     [Fact]
-    public void No_monster_but_the_guided_floors_slime_is_met_in_two_dungeons()
+    public void No_monster_is_met_in_two_dungeons()
     {
         using var game = Start(1);
-        var shared = WorldDungeons
+        var joined = WorldDungeons
             .SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
             .GroupBy(met => met.Monster, met => met.Dungeon)
             .Where(group => group.Count() > 1)
-            .ToDictionary(group => group.Key, group => string.Join(", ", group.Order()));
-
-        Assert.True(shared.ContainsKey(MossSlime), "the board's stages no longer meet the moss slime");
-        var joined = shared.Keys.Where(monster => monster != MossSlime).Select(m => $"{m} is met in {shared[m]}");
+            .Select(group => $"{group.Key} is met in {string.Join(", ", group.Order())}");
         Assert.True(!joined.Any(), string.Join("\n", joined));
     }
+
+    // The board's stages ended on the guided floor's moss slime; the slimes of their own that keep their exits now
+    // fight as it did, so that no stage became harder or easier, and differ from it in name, face and figure only.
+    [Fact]
+    public void The_board_stages_keepers_fight_as_the_moss_slime_they_stand_in_for()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var board = tables.World!.Sectors[tables.InitData!.ExtraWorldMapId].Dungeons.Keys;
+        var slime = tables.MonsterData[MossSlime];
+        var keepers = board.SelectMany(Foes).ToList();
+        Assert.Equal(board.Count(), keepers.Distinct().Count());
+
+        foreach (var keeper in keepers.Select(id => tables.MonsterData[id]))
+        {
+            Assert.Equal(
+                (slime.LevelSetId, slime.SkillSetId, slime.AwarenessRange, slime.MoveSpeed, slime.MaxLevel),
+                (keeper.LevelSetId, keeper.SkillSetId, keeper.AwarenessRange, keeper.MoveSpeed, keeper.MaxLevel)
+            );
+            Assert.Equal(slime.SkillList, keeper.SkillList);
+            Assert.Equal(
+                (slime.Template, slime.Scale, slime.Width, slime.Height),
+                (keeper.Template, keeper.Scale, keeper.Width, keeper.Height)
+            );
+            Assert.NotEqual(slime.Name, keeper.Name);
+            Assert.NotEqual(slime.FaceImg, keeper.FaceImg);
+            Assert.NotEqual(slime.BaseModels, keeper.BaseModels);
+        }
+    }
+
+    private const int MossSlime = 100001;
 
     /// <summary>
     /// The monsters a dungeon shows on its levels' lists of foes and places on its floors: the units of each block its
