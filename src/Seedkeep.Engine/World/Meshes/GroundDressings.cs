@@ -533,24 +533,49 @@ internal static class GroundDressings
         }
     }
 
-    // Mist lies low over the pale flags in long banks that run along the rows, each bank placed by the cell's place in
-    // the world, so that it carries on over the seams and thins out where the row turns; now and then a wisp breaks
-    // off across a flag.
+    // Mist lies low over the pale flags in long banks that wind along the rows. A bank's width and course follow the
+    // world position, so that each cell's piece meets its neighbour's at the seam and the bank runs on unbroken,
+    // swelling and thinning out to nothing; now and then a wisp breaks off across a flag.
     private static void Mist(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {
-        var mist = palette.Moss.Shade(1.05f);
-        var bank = MathF.Sin(top.X * 0.55f + top.Z * 1.3f);
-        if (bank > 0.1f)
+        var half = WorldGrid.HalfCell;
+        var row = MathF.Floor(top.Z / WorldGrid.CellSize);
+        float Depth(float x) => MathF.Max(0, MathF.Sin(x * 0.35f + row * 1.9f) * 0.55f + 0.05f);
+        float Course(float x) => MathF.Sin(x * 0.5f + row * 0.7f) * 0.3f;
+        var (left, right) = (top.X - half, top.X + half);
+        var (dl, dr) = (Depth(left), Depth(right));
+        if (dl + dr > 0)
         {
-            var half = WorldGrid.HalfCell;
-            var depth = 0.25f + bank * 0.3f;
-            var z = MathF.Sin(top.X * 0.8f) * 0.2f;
-            builder.Ball(top + new Vector3(0, 0, z), new(half * 1.05f, 0.03f + bank * 0.025f, depth), mist, 2, 10);
+            var (cl, cr) = (Course(left), Course(right));
+            var y = Vector3.UnitY * Rise * 2;
+            var (edge, core) = (palette.Moss.Shade(0.72f), palette.Moss.Shade(0.9f));
+            builder.Quad(
+                new Vector3(left, top.Y, top.Z + cl - dl) + y,
+                new Vector3(right, top.Y, top.Z + cr - dr) + y,
+                new Vector3(right, top.Y, top.Z + cr + dr) + y,
+                new Vector3(left, top.Y, top.Z + cl + dl) + y,
+                edge,
+                edge,
+                edge,
+                edge,
+                Vector3.UnitY
+            );
+            builder.Quad(
+                new Vector3(left, top.Y, top.Z + cl - dl * 0.5f) + y * 2,
+                new Vector3(right, top.Y, top.Z + cr - dr * 0.5f) + y * 2,
+                new Vector3(right, top.Y, top.Z + cr + dr * 0.5f) + y * 2,
+                new Vector3(left, top.Y, top.Z + cl + dl * 0.5f) + y * 2,
+                core,
+                core,
+                core,
+                core,
+                Vector3.UnitY
+            );
         }
-        if ((hash >> 16) % 5 == 0)
+        if ((hash >> 16) % 6 == 0)
         {
             var spot = new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.6f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.6f);
-            builder.Ball(top + spot, new(0.34f, 0.05f, 0.14f), mist.Shade(1.08f), 2, 8);
+            builder.Ball(top + spot, new(0.3f, 0.04f, 0.12f), palette.Moss.Shade(1.1f), 2, 8);
         }
     }
 

@@ -311,6 +311,75 @@ public sealed class PlayedFloorTests
         });
     }
 
+    /// <summary>
+    /// The hall stands in a yard of its own. By each wall, at the door and at every size of window, each corner and
+    /// edge of the window looks down on ground the pub has built, never past a wall into nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void By_every_wall_of_the_pub_the_window_looks_on_built_ground_to_its_edges(int width, int height)
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Game.Device.Resized(width, height);
+        stages.Game.Step(2);
+        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
+        {
+            if (x >= 0)
+            {
+                stages.Run(() =>
+                {
+                    pub.Player!.SetPosition(x, y, 0);
+                    return 0;
+                });
+                stages.Game.Step(2);
+            }
+            stages.Run(() =>
+            {
+                var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
+                var grounds = block
+                    .Node.SelfAndDescendants()
+                    .Select(node => node.GetComponent<Seedkeep.Engine.World.Meshes.MeshRenderer>())
+                    .OfType<Seedkeep.Engine.World.Meshes.MeshRenderer>()
+                    .Where(renderer => renderer.Mesh is not null)
+                    .Select(renderer =>
+                    {
+                        var (a, b) = (
+                            renderer.Node.TransformPoint(renderer.Mesh!.BoundsMin),
+                            renderer.Node.TransformPoint(renderer.Mesh.BoundsMax)
+                        );
+                        return (Min: Vector3.Min(a, b), Max: Vector3.Max(a, b));
+                    })
+                    .ToList();
+                var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                var (w, h) = ((float)screen.PixelWidth, (float)screen.PixelHeight);
+                foreach (
+                    var (sx, sy) in new[]
+                    {
+                        (0, 0),
+                        (w / 2, 0),
+                        (w, 0),
+                        (0, h / 2),
+                        (w, h / 2),
+                        (0, h),
+                        (w / 2, h),
+                        (w, h),
+                    }
+                )
+                {
+                    var ray = view.ScreenPointToRay(new Vector2(sx, sy));
+                    var at = ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
+                    Assert.True(
+                        grounds.Any(g => at.X >= g.Min.X && at.X <= g.Max.X && at.Z >= g.Min.Z && at.Z <= g.Max.Z),
+                        $"with the hero at ({pub.Player!.x}, {pub.Player.y}) the window's point ({sx}, {sy}) looks on {at}, where nothing is built"
+                    );
+                }
+                return 0;
+            });
+        }
+    }
+
     /// <summary>The pub's buttons down the window's right edge, labels and all, keep within the margin the camera leaves.</summary>
     [Fact]
     public void The_pubs_right_column_of_buttons_keeps_within_the_margin_the_hero_is_kept_out_of()
