@@ -208,7 +208,7 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
-    /// The pub's hall is a closed room with nothing round it. At the door in the east wall and by each of the other
+    /// The pub's hall is a closed room. At the door in the east wall and by each of the other
     /// walls, the hero stands in the middle third of the width the columns of buttons down the window's sides leave
     /// free, and of the window's height, with the hall's floor beside it on both sides; from the hall's middle not even
     /// the window's corners look past it.
