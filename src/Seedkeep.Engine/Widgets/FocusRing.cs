@@ -20,6 +20,9 @@ public sealed partial class FocusRing
     private const float EdgeWidth = 3;
     private const float RingGap = 4;
 
+    /// <summary>How far the ring reaches beyond the control it goes round: a list's clip must leave this much room.</summary>
+    public const float Reach = RingGap + EdgeWidth;
+
     // Centres this close in height read as one row, for Tab's order.
     private const float RowTolerance = 12;
 

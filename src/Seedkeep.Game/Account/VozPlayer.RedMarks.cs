@@ -118,8 +118,7 @@ public sealed partial class VozPlayer
         var tower = TableManager
             .Instance.World?.Sectors.GetValueOrDefault(ExtraSector)
             ?.Dungeons.GetValueOrDefault(AbyssTower);
-        return tower is not null
-            && HasItemLikeServer(tower.UseItemId, tower.UseItemType, tower.UseItemCount, out _, true);
+        return tower is not null && HoldsEntryOf(tower);
     }
 
     public bool isNeglectMark() => false;
@@ -161,7 +160,7 @@ public sealed partial class VozPlayer
                     if (
                         rank is not (TrophyType.NONE or TrophyType.NOTMETTING)
                         && sector.Dungeons.GetValueOrDefault(dungeon.SweepDungeonId) is { } sweep
-                        && HasItemLikeServer(sweep.UseItemId, sweep.UseItemType, sweep.UseItemCount, out _, true)
+                        && HoldsEntryOf(sweep)
                     )
                     {
                         return true;
@@ -214,6 +213,17 @@ public sealed partial class VozPlayer
         }
         return collected;
     }
+
+    /// <summary>
+    /// Whether the player can pay a dungeon's entry now: the item it asks for, and the uses of its ticket. A mark for
+    /// a dungeon whose day's tickets are spent would point at something nobody can do until tomorrow.
+    /// </summary>
+    private bool HoldsEntryOf(DungeonDescriptor dungeon) =>
+        HasItemLikeServer(dungeon.UseItemId, dungeon.UseItemType, dungeon.UseItemCount, out _, true)
+        && (
+            dungeon.UseTicketCount <= 0
+            || TicketDic.GetValueOrDefault(dungeon.UseTicketId)?.RemainCount >= dungeon.UseTicketCount
+        );
 
     private static bool HasNew(ItemSlotManager bag) => bag.Slots.Exists(slot => !slot.IsEmpty && slot.IsNew);
 

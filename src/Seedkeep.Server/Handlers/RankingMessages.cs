@@ -1,8 +1,10 @@
 using System.Globalization;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Dungeons;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.World;
 
 namespace Seedkeep.Server.Handlers;
 
@@ -42,6 +44,9 @@ public sealed class RankingMessages
 
     /// <summary>The boss runs of this week, counted from the same submissions.</summary>
     private const int WeeklyKind = 4;
+
+    /// <summary>The deepest floor of the abyss palace, which the server reads from its own records.</summary>
+    private const int AbyssPalaceKind = 5;
 
     private static int WeekOf(DateTimeOffset now) =>
         ISOWeek.GetYear(now.UtcDateTime) * 100 + ISOWeek.GetWeekOfYear(now.UtcDateTime);
@@ -159,14 +164,13 @@ public sealed class RankingMessages
     )
     {
         var week = WeekOf(now);
-        var players = all.Where(entry =>
-                entry.State.RankingScores.ContainsKey(kind) && (kind != WeeklyKind || entry.State.RankingWeek == week)
-            )
-            .Select(entry => new Entry(
-                entry.PlayerId,
-                entry.Name,
-                entry.State.RankingScores[kind],
-                entry.State.PortraitId,
+        var players = all.Select(entry => (entry, Score: ScoreOf(entry.State, kind, week)))
+            .Where(scored => scored.Score is not null)
+            .Select(scored => new Entry(
+                scored.entry.PlayerId,
+                scored.entry.Name,
+                scored.Score!.Value,
+                scored.entry.State.PortraitId,
                 Rival: false
             ));
         var rivals = TableManager
@@ -178,6 +182,36 @@ public sealed class RankingMessages
             .ThenBy(entry => entry.Rival)
             .ThenBy(entry => entry.PlayerId);
     }
+
+    /// <summary>
+    /// An account's score in a kind, or none while it has not scored there: the boss runs as submitted, and the abyss
+    /// palace as the floors of its tower that the account's own records hold cleared.
+    /// </summary>
+    private static int? ScoreOf(AccountState state, int kind, int week)
+    {
+        if (kind == AbyssPalaceKind)
+        {
+            var floors = AbyssTowerId() is { } tower
+                ? state
+                    .Records.Find(record => record.Id == tower)
+                    ?.Levels.Count(level => LevelRules.IsCleared(state, tower, level.Id))
+                    ?? 0
+                : 0;
+            return floors > 0 ? floors : null;
+        }
+        if (kind == WeeklyKind && state.RankingWeek != week)
+        {
+            return null;
+        }
+        return state.RankingScores.TryGetValue(kind, out var score) ? score : null;
+    }
+
+    /// <summary>The abyss palace's tower: the first spot of its world group.</summary>
+    private static int? AbyssTowerId() =>
+        TableManager.Instance.WorldGroup?.Find(group => group.type == WorldGroupDescriptor.WorldGroupType.ABYSS_PALACE)
+            is { WorldIdList: [var first, ..] }
+            ? first.WorldId
+            : null;
 
     /// <summary>One place of a board: an account's, or a rival's with id 0.</summary>
     private sealed record Entry(int PlayerId, string? Name, int Score, int PortraitId, bool Rival);

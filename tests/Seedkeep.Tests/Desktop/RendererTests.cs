@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Tests.Game.Shops;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Screens.ModelViews;
 using Seedkeep.Tests.Support;
@@ -176,6 +177,40 @@ public sealed class RendererTests
             "the box across the edge"
         );
         Assert.Equal((0, 0), Differing(covered, drawn));
+    }
+
+    [Fact]
+    public void A_legendary_find_glows_over_the_chest_s_result_in_the_window_and_an_epic_one_beside_it_does_not()
+    {
+        var folder = Pictures(CrystalBoxPopupTests.Visit.Name + "-en");
+        foreach (var (width, height) in TourVisits.Sizes)
+        {
+            using var picture = SKBitmap.Decode(
+                Path.Combine(folder, $"{CrystalBoxPopupTests.Visit.Name}-en-result-legendary-{width}x{height}.png")
+            );
+            // The two finds' icons, in the interface's units: the epic sabre on the left, the legendary blade right.
+            var scale = height / 720f;
+            int Light(float x, float y)
+            {
+                // Around the icon, not on it: the glow's soft light lies on the slot's dark ground there.
+                var sum = 0;
+                foreach (var (dx, dy) in new[] { (-40, 0), (0, -40), (45, 0), (0, 40), (-30, -30), (30, 30) })
+                {
+                    var pixel = picture.GetPixel(
+                        (int)MathF.Round(width / 2f + (x + dx) * scale),
+                        (int)MathF.Round(height / 2f - (y + dy) * scale)
+                    );
+                    sum += pixel.Red + pixel.Green;
+                }
+                return sum;
+            }
+            var epic = Light(-309, -5);
+            var legendary = Light(55, -5);
+            Assert.True(
+                legendary - epic > 6 * 2 * 12,
+                $"at {width}x{height} the legendary find's ground sums {legendary}, the epic one's {epic}"
+            );
+        }
     }
 
     // How many pixels differ by more than the rounding of a kept picture, and by how much the worst of them does.

@@ -52,10 +52,4 @@ public sealed class CoverCheckScene : WindowTestScene, ITourScene
         quality.Level = level;
         quality.Rasteriser = rasteriser;
     }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
 }

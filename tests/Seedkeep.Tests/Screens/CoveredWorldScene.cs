@@ -3,7 +3,6 @@ using Seedkeep.Desktop.Rendering;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Templates.Kit;
@@ -33,7 +32,6 @@ public sealed class CoveredWorldScene : WindowTestScene, ITourScene
     private const float Distance = 5;
     private static readonly float PixelsAUnit = 360 / (Distance * MathF.Tan(MathF.PI / 9));
 
-    private readonly WorldRenderer _frame = new();
     private DrawListRenderer? _renderer;
 
     protected override void Build(WindowContext context)
@@ -65,11 +63,7 @@ public sealed class CoveredWorldScene : WindowTestScene, ITourScene
         renderer.LeavesOutCoveredWorld = true;
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = new Rgba(10, 10, 10, 255);
-        _frame.DrawFrame(list);
-    }
+    protected override Rgba Ground => new(10, 10, 10, 255);
 
     private static MeshData Box(string name, float half, Rgba color)
     {

@@ -18,7 +18,6 @@ public sealed class GeneratedFloorScene : WindowTestScene, ITourScene
 {
     public const string Name = "stage-floor";
 
-    private readonly WorldRenderer _renderer = new();
     private Map _map = null!;
     private Node _camera = null!;
 
@@ -58,8 +57,6 @@ public sealed class GeneratedFloorScene : WindowTestScene, ITourScene
         LookAt(_map.Width / 2, _map.Height / 2 - 4, 64);
         yield return "whole-floor";
     }
-
-    public override void Draw(DrawList list) => _renderer.Draw(list);
 
     private void LookAt(int x, int y, float distance)
     {

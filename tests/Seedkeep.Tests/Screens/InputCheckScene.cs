@@ -83,11 +83,7 @@ public sealed class InputCheckScene : WindowTestScene
         }
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0a0b10);
-        UiSystem.Current.Draw(list);
-    }
+    protected override Rgba Ground => Rgba.FromHex(0x0a0b10);
 
     private static void Say(string line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 }

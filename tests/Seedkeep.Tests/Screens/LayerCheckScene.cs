@@ -3,7 +3,6 @@ using Seedkeep.Desktop.Rendering;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Templates.Kit;
@@ -30,7 +29,6 @@ public sealed class LayerCheckScene(bool atEachSize = false) : WindowTestScene, 
 
     public static readonly Rgba Stage = new(60, 90, 140, 255);
 
-    private readonly WorldRenderer _frame = new();
     private DrawListRenderer? _renderer;
     private Node? _sheet;
 
@@ -87,6 +85,8 @@ public sealed class LayerCheckScene(bool atEachSize = false) : WindowTestScene, 
         (quality.Level, quality.Rasteriser) = (level, rasteriser);
     }
 
+    protected override Rgba Ground => new(10, 10, 10, 255);
+
     public override void Draw(DrawList list)
     {
         // The size of the world's target the last frame drew at, told once for each size of frame.
@@ -95,8 +95,7 @@ public sealed class LayerCheckScene(bool atEachSize = false) : WindowTestScene, 
             Console.WriteLine($"world {world.Width}x{world.Height} of {size.Width}x{size.Height}");
         }
         _drawn = (list.PixelWidth, list.PixelHeight);
-        list.Clear = new Rgba(10, 10, 10, 255);
-        _frame.DrawFrame(list);
+        base.Draw(list);
     }
 
     private (int Width, int Height)? _drawn;

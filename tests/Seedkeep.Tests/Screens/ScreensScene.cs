@@ -1,6 +1,4 @@
 using Microsoft.Extensions.Time.Testing;
-using Seedkeep.Engine.Rendering;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Tests.Screens;
@@ -21,12 +19,6 @@ public abstract class ScreensScene(DateTimeOffset start, IReadOnlyDictionary<str
     private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
 
     /// <summary>Turns the clock and the game on by whole frames of a sixtieth of a second.</summary>
     protected void Steps(int frames)

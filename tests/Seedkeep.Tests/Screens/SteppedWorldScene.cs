@@ -6,14 +6,13 @@ namespace Seedkeep.Tests.Screens;
 
 /// <summary>
 /// A scene of the world on a clock it turns itself, a sixtieth of a second a frame, so that its pictures come out the
-/// same every run; it clears to the fog's colour and draws the world.
+/// same every run; it clears to the fog's colour.
 /// </summary>
 public abstract class SteppedWorldScene : WindowTestScene
 {
     private static readonly TimeSpan Frame60 = TimeSpan.FromTicks(166_667);
 
     private readonly FakeTimeProvider _clock;
-    private readonly WorldRenderer _renderer = new();
 
     /// <param name="defaultSettings">The shipped settings, for scenes that read the packed tables.</param>
     protected SteppedWorldScene(IReadOnlyDictionary<string, string>? defaultSettings = null)
@@ -28,11 +27,7 @@ public abstract class SteppedWorldScene : WindowTestScene
         base.Frame();
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
-        _renderer.Draw(list);
-    }
+    protected override Rgba Ground => Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
 
     protected void StepFor(float seconds)
     {

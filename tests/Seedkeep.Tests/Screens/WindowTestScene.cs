@@ -2,6 +2,7 @@ using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Time;
+using Seedkeep.Engine.World;
 
 namespace Seedkeep.Tests.Screens;
 
@@ -45,7 +46,20 @@ public abstract class WindowTestScene : IWindowScene
 
     public virtual void Frame() => Loop.Step();
 
-    public abstract void Draw(DrawList list);
+    /// <summary>The colour the frame is cleared to, under the world and the interface.</summary>
+    protected virtual Rgba Ground => Rgba.FromHex(0x0c0d12);
+
+    private readonly WorldRenderer _frame = new();
+
+    /// <summary>
+    /// Draws the frame as the game's window does: the stage's cameras, the interface with its model views, then the
+    /// effects cameras over it, so that a picture shows what a player would see.
+    /// </summary>
+    public virtual void Draw(DrawList list)
+    {
+        list.Clear = Ground;
+        _frame.DrawFrame(list);
+    }
 
     public void Closing() => Loop?.Close(TimeSpan.FromSeconds(1));
 

@@ -242,7 +242,6 @@ public sealed partial class World
                 : hasMain ? quests.GetMainQuestText()
                 : quests.GetQuestText()
         );
-        PlaceQuestBox();
     }
 
     // Whether the quest text last shown was the opened list's.
@@ -257,7 +256,7 @@ public sealed partial class World
         var open = _isAllViewQuest;
         var label = view.QuestLabel;
         var window = WorldMapView.QuestTextHeight(open);
-        var centre = open ? WorldMapView.QuestListRise : 0;
+        var centre = open ? -WorldMapView.QuestListDrop : 0;
         var node = label.Node;
         var scrolled = open && _questListShown ? node.LocalPosition.Y + label.Height / 2 - (centre + window / 2) : 0;
         label.Overflow = TextOverflow.ResizeHeight;
@@ -315,129 +314,18 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Room kept between the quest box and what it stands clear of, and between it and the screen's edge.</summary>
-    public const float QuestBoxClearance = 8;
-
-    // How far apart the places tried for the quest box lie.
-    private const float QuestBoxStep = 16;
-
-    private Vector3? _questBoxHome;
-    private Vector3? _questListHome;
-
-    /// <summary>
-    /// The quest box keeps to the bottom left when nothing of the map lies under it there, shut or open. Otherwise
-    /// it takes the nearest free place: further along the bottom first, then a row higher, and so on up the screen.
-    /// It never stands over a spot, a name plate, the sector's banner or a button of the map; where every place would
-    /// cover one, it takes the place that covers the fewest.
-    /// </summary>
-    public void PlaceQuestBox()
-    {
-        if (_view is not { } view)
-        {
-            return;
-        }
-        var box = view.QuestBox.Node;
-        var list = view.QuestExpansionBg;
-        var home = _questBoxHome ??= box.LocalPosition;
-        var listHome = _questListHome ??= list.LocalPosition;
-        // The box's rectangle, with its open list when that is shown, as it would stand at home.
-        var moved = new Vector2(box.LocalPosition.X - home.X, box.LocalPosition.Y - home.Y);
-        var (min, max) = view.QuestBox.WorldBounds();
-        if (list.ActiveInHierarchy && list.GetComponent<Widget>() is { } open)
-        {
-            var (listMin, listMax) = open.WorldBounds();
-            (min, max) = (Vector2.Min(min, listMin), Vector2.Max(max, listMax));
-        }
-        (min, max) = (min - moved, max - moved);
-        var obstacles = QuestBoxObstacles(view);
-        int Covered(Vector2 shift)
-        {
-            var count = 0;
-            foreach (var (otherMin, otherMax) in obstacles)
-            {
-                if (
-                    otherMin.X - QuestBoxClearance < max.X + shift.X
-                    && otherMax.X + QuestBoxClearance > min.X + shift.X
-                    && otherMin.Y - QuestBoxClearance < max.Y + shift.Y
-                    && otherMax.Y + QuestBoxClearance > min.Y + shift.Y
-                )
-                {
-                    count++;
-                }
-            }
-            return count;
-        }
-        var screen = Screen.Current;
-        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2 - new Vector2(QuestBoxClearance);
-        var best = (Shift: Vector2.Zero, Covered: Covered(Vector2.Zero));
-        for (var y = 0f; best.Covered > 0 && max.Y + y <= half.Y; y += QuestBoxStep)
-        {
-            for (var x = 0f; best.Covered > 0 && max.X + x <= half.X; x += QuestBoxStep)
-            {
-                var shift = new Vector2(x, y);
-                var covered = Covered(shift);
-                if (covered < best.Covered)
-                {
-                    best = (shift, covered);
-                }
-            }
-        }
-        box.LocalPosition = home + new Vector3(best.Shift, 0);
-        list.LocalPosition = listHome + new Vector3(best.Shift, 0);
-    }
-
-    /// <summary>
-    /// What the quest box keeps clear of on the screen: the spots' pictures and name plates, the sector's banner and
-    /// the arrows to quest spots while they show, and the map's buttons (the wipe of a development build among them).
-    /// </summary>
-    private List<(Vector2 Min, Vector2 Max)> QuestBoxObstacles(WorldMapView.Parts view)
-    {
-        var boxes = new List<(Vector2, Vector2)>();
-        foreach (var node in _dungeons.Concat(_towns))
-        {
-            if (node.GetComponent<SpotUI>() is not { } spot || !node.ActiveInHierarchy)
-            {
-                continue;
-            }
-            boxes.Add(spot.View.Bg.WorldBounds());
-            if (spot.View.NameTag.ActiveInHierarchy && spot.View.NameTag.GetComponent<Widget>() is { } tag)
-            {
-                boxes.Add(tag.WorldBounds());
-            }
-        }
-        if (view.Entrance.ActiveInHierarchy && view.Entrance.GetComponent<Widget>() is { } entrance)
-        {
-            boxes.Add(entrance.WorldBounds());
-        }
-        foreach (var arrow in _questNaviObjs)
-        {
-            if (arrow.ActiveInHierarchy && arrow.GetComponent<Widget>() is { } pointer)
-            {
-                boxes.Add(pointer.WorldBounds());
-            }
-        }
-        _hudButtons ??= HudButtons(view);
-        foreach (var button in _hudButtons)
-        {
-            if (button.Node.ActiveInHierarchy)
-            {
-                boxes.Add(button.WorldBounds());
-            }
-        }
-        return boxes;
-    }
-
     private List<Widget>? _hudButtons;
 
-    // The map's buttons are made with the interface and do not move, so they are gathered once for it.
+    /// <summary>
+    /// What of the map's interface stands fixed over the map, which spots are kept clear of: its buttons (the wipe of
+    /// a development build among them) and the shut quest box. Made with the interface, they are gathered once for it.
+    /// </summary>
     private static List<Widget> HudButtons(WorldMapView.Parts view)
     {
-        var own = view
-            .QuestBox.Node.SelfAndDescendants()
-            .Concat(view.QuestExpansionBg.SelfAndDescendants())
-            .ToHashSet();
+        var own = view.QuestBox.Node.SelfAndDescendants().ToHashSet();
         return
         [
+            view.QuestBox,
             .. view
                 .ControlPanelNew.SelfAndDescendants()
                 .Concat(view.Reset.SelfAndDescendants())

@@ -353,7 +353,6 @@ public sealed partial class World : SceneBase
             _marksIn = MarksPeriod;
             UpdateMarks();
             CheckViewIcon();
-            PlaceQuestBox();
         }
         UpdateQuestArrows();
     }
@@ -416,8 +415,6 @@ public sealed partial class World : SceneBase
             _scrollY = at.Y;
             _scrollX = -at.X;
             _scrollUnstored = true;
-            // The quest box moves aside as the spots come under it, not a moment later.
-            PlaceQuestBox();
         }
     }
 

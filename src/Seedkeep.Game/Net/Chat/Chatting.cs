@@ -67,6 +67,12 @@ public sealed class Chatting
     private string _lastChat = "";
     private GameServer? _gameServer;
 
+    /// <summary>
+    /// A name sent from the chat's own dialog waits for the server. Only then does a refusal ask again here: a rename
+    /// turned down on another screen is that screen's to answer.
+    /// </summary>
+    private bool _askedName;
+
     public bool ChatMode => _chatMode;
 
     public void Setup(SceneManagerBase? manager, Parts view)
@@ -82,7 +88,9 @@ public sealed class Chatting
         events.AddEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
         events.AddEventListener(RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         events.AddEventListener(VozPlayer.PLAYER_NAME_ALREADY_EXIST, OnRecvPlayerNameAlreadyExist);
+        events.AddEventListener(VozPlayer.PLAYER_NAME_CHANGED, OnNameTaken);
         _lastChat = "";
+        _askedName = false;
         _gameServer = GameServer.Instance;
         _gameServer?.Connect();
         InvalidateChatUI();
@@ -94,6 +102,7 @@ public sealed class Chatting
         events.RemoveEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
         events.RemoveEventListener(RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         events.RemoveEventListener(VozPlayer.PLAYER_NAME_ALREADY_EXIST, OnRecvPlayerNameAlreadyExist);
+        events.RemoveEventListener(VozPlayer.PLAYER_NAME_CHANGED, OnNameTaken);
         if (disconnect)
         {
             _gameServer?.Disconnect(true);
@@ -125,7 +134,7 @@ public sealed class Chatting
             _manager?.ShowMessage(Localization.Get(refusal.Key), refusal.Seconds);
             if (refusal.Key == NeedsNameText)
             {
-                OnRecvPlayerNameAlreadyExist(new CustomEvent(VozPlayer.PLAYER_NAME_ALREADY_EXIST));
+                AskForName();
             }
             return;
         }
@@ -293,7 +302,20 @@ public sealed class Chatting
         view.HudFull.LocalPosition = button.LocalPosition + fullAbove;
     }
 
-    public void OnRecvPlayerNameAlreadyExist(CustomEvent evt) =>
+    /// <summary>The server turned down the name the chat's dialog sent: the dialog asks for another.</summary>
+    public void OnRecvPlayerNameAlreadyExist(CustomEvent evt)
+    {
+        if (!_askedName)
+        {
+            return;
+        }
+        _askedName = false;
+        AskForName();
+    }
+
+    private void OnNameTaken(CustomEvent evt) => _askedName = false;
+
+    private void AskForName() =>
         _manager?.ShowAlertPopup(
             Localization.Get("SETUP_NICKNAME"),
             Localization.Get("SETUP_NICKNAME_DESC"),
@@ -308,5 +330,10 @@ public sealed class Chatting
         );
 
     /// <summary>Sends the name typed into the alert; the alert closes when the request went out.</summary>
-    public bool OnClickConfirmNickName(AlertPopup popup) => VozPlayer.Instance.SendToChangeName(popup.InputText);
+    public bool OnClickConfirmNickName(AlertPopup popup)
+    {
+        var sent = VozPlayer.Instance.SendToChangeName(popup.InputText);
+        _askedName |= sent;
+        return sent;
+    }
 }

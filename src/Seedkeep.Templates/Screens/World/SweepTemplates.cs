@@ -15,7 +15,9 @@ public static class SweepTemplates
     private const float Height = 600;
     private const float ChooserHeight = 280;
     private const float ChoiceWidth = 184;
-    public const float RowWidth = 376;
+
+    /// <summary>Narrower than the list's window by the key ring's reach on each side, so the ring shows whole.</summary>
+    public const float RowWidth = 360;
     public const float RowHeight = 96;
 
     public static void AddTo(ResourceLibrary resources)
@@ -168,7 +170,7 @@ public static class SweepTemplates
         var button = Clickable(root, NeglectSelectSlotUI.IdleSprite, RowWidth, RowHeight, row.OnClick);
         // The row's own sprite tells the chosen row; the button only answers hover and press.
         button.NormalSprite = null;
-        var icon = root.Add(new Node("Icon") { Sliced("field", 72, 72, 2) }.At(-RowWidth / 2 + 52, 0));
+        var icon = root.Add(new Node("Icon") { Sliced("field", 72, 72, 2) }.At(-RowWidth / 2 + 48, 0));
         var iconSprite = new Sprite
         {
             Atlas = EnterLevelPopupTemplate.Atlas,
@@ -179,21 +181,21 @@ public static class SweepTemplates
         };
         icon.Add(new Node("Sprite") { iconSprite });
         // The names start clear of the icon's frame and end before the clear column.
-        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 184);
+        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 176);
         nameLabel.Alignment = TextAlignment.Left;
-        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 188, 16));
-        var location = Text(null, Look.SmallSize, depth: 3, width: 184);
+        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 180, 16));
+        var location = Text(null, Look.SmallSize, depth: 3, width: 176);
         location.Alignment = TextAlignment.Left;
         location.Color = Look.Muted;
-        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 188, -18));
+        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 180, -18));
         var clear = Text(null, Look.SmallSize, depth: 3, width: 88);
-        root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 48, -22));
+        root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 46, -22));
         var green = root.Add(
             Hidden(new Node("GreenCircle") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 3) })
-                .At(RowWidth / 2 - 48, 14)
+                .At(RowWidth / 2 - 46, 14)
         );
         var notClear = root.Add(
-            Hidden(new Node("NotClear") { Icon("btn_lock_item_on", 32, 3) }).At(RowWidth / 2 - 48, 14)
+            Hidden(new Node("NotClear") { Icon("btn_lock_item_on", 32, 3) }).At(RowWidth / 2 - 46, 14)
         );
         root.Add(row);
         row.View = new()

@@ -20,10 +20,8 @@ public static class WorldMapTemplates
     private const string Atlas = EnterLevelPopupTemplate.Atlas;
     private const float ScreenWidth = 1280;
     private const float ScreenHeight = 720;
-    private const float QuestBoxX = -ScreenWidth / 2 + 27 * Look.Grid;
-    private const float QuestBoxY = -ScreenHeight / 2 + 17 * Look.Grid;
     private const float QuestBoxHeight = WorldMapView.QuestBoxHeight;
-    private const float QuestListHeight = QuestBoxHeight + 2 * WorldMapView.QuestListRise;
+    private const float QuestListHeight = QuestBoxHeight + 2 * WorldMapView.QuestListDrop;
     private const float SpotSize = 96;
 
     public static void AddTo(ResourceLibrary resources)
@@ -125,8 +123,10 @@ public static class WorldMapTemplates
         var lobby = SecondaryButton("LobbyBtn", "WORLD_TO_LOBBY", () => WorldScene()?.OnLobby(), 176);
         lobby.LocalPosition = new(-ScreenWidth / 2 + 14 * Look.Grid, ScreenHeight / 2 - 6 * Look.Grid, 0);
         mainHud.Add(lobby);
-        var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, QuestBoxHeight, 1) }));
-        questBox.LocalPosition = new(QuestBoxX, QuestBoxY, 0);
+        // The quest box stands fixed in the upper panel, below the sector's title, in the band above every spot of
+        // every sector: the map pans sideways only, so no pan brings a spot under it.
+        var questBox = upHud.Add(Hidden(new Node("QuestInfo") { Sliced("inset", 400, QuestBoxHeight, 1) }));
+        questBox.LocalPosition = new(0, -WorldMapView.QuestBoxDrop, 0);
         // The whole box opens and closes the list of quests, as its chevron does.
         Clickable(questBox, "inset", 400, QuestBoxHeight, () => WorldScene()?.OnClickQuestView());
         // The text shows through a window, the shut box's or the opened list's; a list longer than its window
@@ -149,22 +149,21 @@ public static class WorldMapTemplates
         questLabel.Part<Label>().Height = WorldMapView.QuestTextHeight(false);
         questScroll.Content = questLabel;
         questBox.Add(new ScrollForward { Target = questScroll });
-        var questInfo = upHud.Add(new Node("QuestInfo"));
-        // Opened, the list stands on the box's foot and rises above it, over the map.
-        var expansion = questInfo.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, QuestListHeight, 2) }));
-        expansion.LocalPosition = new(QuestBoxX, QuestBoxY + WorldMapView.QuestListRise - upHud.LocalPosition.Y, 0);
-        // Above the box the list takes the wheel and drags for its text, not for the map beneath.
-        var listTop = QuestListHeight - QuestBoxHeight;
+        // Opened, the list hangs from the box's top over the map, until the box is pressed again.
+        var expansion = questBox.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, QuestListHeight, 2) }));
+        expansion.LocalPosition = new(0, -WorldMapView.QuestListDrop, 0);
+        // Below the box the list takes the wheel and drags for its text, not for the map beneath.
+        var listFoot = QuestListHeight - QuestBoxHeight;
         expansion.Add(
             new Node("ScrollArea")
             {
-                new UiCollider { Size = new(400, listTop) },
+                new UiCollider { Size = new(400, listFoot) },
                 new ScrollForward { Target = questScroll },
-            }.At(0, QuestListHeight / 2 - listTop / 2)
+            }.At(0, -QuestListHeight / 2 + listFoot / 2)
         );
-        // The bar stands at the list's right edge, above the chevron, which keeps the box's right end.
-        var barFoot = -WorldMapView.QuestListRise + 24;
-        var barTop = WorldMapView.QuestTextHeight(true) / 2;
+        // The bar stands at the list's right edge, below the chevron, which keeps the box's right end.
+        var barTop = WorldMapView.QuestListDrop - 24;
+        var barFoot = -WorldMapView.QuestTextHeight(true) / 2;
         expansion.Add(BarFor(questText, barTop - barFoot, "QuestScrollBar").At(184, (barTop + barFoot) / 2));
         var emblem = questBox.Add(new Node("emblem") { Icon("chevron", 32, 3) }.At(176, 0));
         Clickable(emblem, "chevron", 40, 40, () => WorldScene()?.OnClickQuestView());
@@ -179,10 +178,10 @@ public static class WorldMapTemplates
             return navigation.Add(arrow);
         }
         // Each stands at the middle of its edge, clear of the map's buttons: the left one beside the column of tools,
-        // the lower one above the row of menus.
+        // the upper one below the quest box, the lower one above the row of menus.
         var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 24 * Look.Grid, 0, -MathF.PI / 2);
         var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
-        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 21 * Look.Grid, MathF.PI);
+        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 30 * Look.Grid, MathF.PI);
         var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 13 * Look.Grid, 0);
 
         component.View = new()

@@ -23,11 +23,7 @@ public sealed class WidgetSheetScene : WindowTestScene, ITourScene
         _sheet = SceneTree.Current.Add(WidgetSheet.Build());
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0a0b10);
-        UiSystem.Current.Draw(list);
-    }
+    protected override Rgba Ground => Rgba.FromHex(0x0a0b10);
 
     public IEnumerable<string> States()
     {

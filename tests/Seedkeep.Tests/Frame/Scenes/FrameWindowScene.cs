@@ -2,7 +2,6 @@ using System.Globalization;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -69,12 +68,6 @@ public sealed class FrameWindowScene() : WindowTestScene(defaultSettings: GameSe
         {
             _manager.State!.SendEvent(FrameTestManager.ToTown);
         }
-    }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
     }
 
     private void AfterFade()

@@ -3,6 +3,7 @@ using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Bot;
@@ -16,6 +17,10 @@ public sealed class RankingTests : EmbeddedServerTests
     private const int BossRun = (int)VozPlayer.RankingType.BOSSRUN_RANKING;
     private const int Puzzle = (int)VozPlayer.RankingType.PUZZLE_RANKING;
     private const int Weekly = (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING;
+    private const int AbyssPalace = (int)VozPlayer.RankingType.ABYSS_PALACE_RANKING;
+
+    /// <summary>The abyss palace's tower, whose levels are its floors.</summary>
+    private const int AbyssTower = 999901;
 
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 4, 9, 0, 0, TimeSpan.Zero));
 
@@ -170,5 +175,47 @@ public sealed class RankingTests : EmbeddedServerTests
         _clock.Advance(TimeSpan.FromDays(7));
         Assert.Equal((2, 0), Mine(Weekly));
         Assert.Equal((1, 30), Mine(BossRun));
+    }
+
+    /// <summary>
+    /// The abyss palace ranks the floors of its tower an account has cleared, as the server's own records hold them:
+    /// a keeper who climbs stands on its board without sending a score, and a floor only entered does not count.
+    /// </summary>
+    [Fact]
+    public void The_abyss_palace_ranks_the_tower_floors_each_account_has_cleared()
+    {
+        LoadRivals("""<rival id="1" name="RANKING_RIVAL_1" portraitId="1" scores="0;0;0;0;2" />""");
+        using (AccountGame.LogIn(Server, "climber")) { }
+        static AccountState.LevelRecord Floor(int id, int rank) =>
+            new() { Id = id, Trophies = rank > 0 ? [new() { BossId = 0, Rank = rank }] : [] };
+        ServerItems.Give(
+            Server,
+            "climber",
+            state =>
+                state.Records.Add(
+                    new AccountState.DungeonRecord
+                    {
+                        Id = AbyssTower,
+                        Levels = [Floor(1, 3), Floor(2, 1), Floor(3, 2), Floor(4, 0)],
+                    }
+                )
+        );
+        using (var climber = AccountGame.LogIn(Server, "climber"))
+        {
+            var page = Ask(climber, (player, done) => player.SendToGetRanking(AbyssPalace, done, null));
+            Assert.Equal(
+                [(3, false), (2, true)],
+                Places(page, "best_ranking").Select(place => (place.Score, place.Rival))
+            );
+            Assert.Equal(1, page.GetField("my_rank")!.n);
+        }
+        using var newcomer = AccountGame.LogIn(Server, "newcomer");
+        var board = Ask(newcomer, (player, done) => player.SendToGetRanking(AbyssPalace, done, null));
+        Assert.Equal(2, board.GetField("best_ranking")!.Count);
+        Assert.Equal(3, board.GetField("my_rank")!.n);
+        var firsts = Ask(newcomer, (player, done) => player.SendToGetRankingFirst(done, null))
+            .GetField("first_ranking")!;
+        var abyss = firsts.list!.Single(place => place.GetField("key")!.n == AbyssPalace);
+        Assert.Equal((3, null), (abyss.GetField("score")!.n, abyss.GetField("rival")));
     }
 }

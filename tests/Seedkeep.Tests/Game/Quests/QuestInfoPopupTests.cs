@@ -151,7 +151,7 @@ public sealed class QuestInfoPopupTests
             what: "the world map"
         );
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<UI.World.WorldMapView>()!);
-        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        const string Box = "ControlPanelNew/UpHud/QuestInfo";
         Assert.StartsWith("[50DE90]Lanterns for the Gate", entry.Text(hud, Box + "/QuestList/QuestLabel"));
         entry.Click(hud, Box);
         var objective = entry.Run(() => TableManager.Instance.FindQuest(offered)!.Objectives[0].LocalizedName);

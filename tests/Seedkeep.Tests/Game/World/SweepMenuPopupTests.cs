@@ -180,6 +180,43 @@ public sealed class SweepMenuPopupTests
     }
 
     /// <summary>
+    /// In both lists each row shows its own dungeon's picture, as its spot on the map does, and the key ring round any
+    /// row shows whole inside the list's window rather than as bars cut off at its sides.
+    /// </summary>
+    [Theory]
+    [InlineData(DungeonSweepDescriptor.TabType.NORMAL)]
+    [InlineData(DungeonSweepDescriptor.TabType.BATTLE)]
+    public void Each_row_shows_its_dungeons_picture_and_the_ring_round_it_shows_whole(
+        DungeonSweepDescriptor.TabType tab
+    )
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<SweepMenuPopup>(manager =>
+            SweepMenuPopup.Open(manager, tab, SweepMenuPopup.MapPosition, SweepMenuPopup.MapPush)
+        );
+        entry.Game.Step(10);
+        var (icons, pictures, rows, clip) = entry.Run(() =>
+            (
+                popup.Rows.Select(row => (row.View!.Icon.Atlas, row.View.Icon.SpriteName)).ToList(),
+                popup.Rows.Select(row => (EnterLevelPopup.WorldAtlas, row.dungeonDesc!.Sprite)).ToList(),
+                popup.Rows.Select(row => row.View!.Back.WorldBounds()).ToList(),
+                popup.View.ScrollPanel.WorldClip
+            )
+        );
+        Assert.True(rows.Count > 1);
+        Assert.Equal(pictures, icons);
+        Assert.Equal(icons.Count, icons.Distinct().Count());
+        Assert.All(
+            rows,
+            row =>
+                Assert.True(
+                    row.Min.X - FocusRing.Reach >= clip.Min.X && row.Max.X + FocusRing.Reach <= clip.Max.X,
+                    $"A row at {row} leaves its ring no room in the window {clip}."
+                )
+        );
+    }
+
+    /// <summary>
     /// The choice of list stands each button under its kind's picture, the two pairs centred in the room between the
     /// title's rule and the window's foot and taking most of it, rather than hung under the rule over an empty band.
     /// </summary>

@@ -583,6 +583,45 @@ public sealed class TownSceneTests
         Assert.Equal(first, Column(town));
     }
 
+    /// <summary>
+    /// The town's chat asks for a name again only when the name it sent itself is turned down: a rename the hero's
+    /// screen asks for, refused, leaves the chat's dialog shut, while one from the chat's own dialog asks once more.
+    /// </summary>
+    [Fact]
+    public void A_name_turned_down_reopens_the_towns_chat_dialog_only_when_the_chat_sent_it()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        entry.Run(() => Seedkeep.Account.VozPlayer.Instance.SendToChangeName("Mira"));
+        entry.Settle();
+        // The account's own name again, which the server turns down, as the hero's screen would send it.
+        entry.Run(() => Seedkeep.Account.VozPlayer.Instance.SendToChangeName("Mira"));
+        entry.Settle();
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+
+        // A keeper without a name who speaks is asked for one by the chat; the name it gives is turned down.
+        var chat = entry.Run(() => town.View!.Chat);
+        entry.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.Name = "";
+            chat.Input.Value = "well met";
+            chat.Input.Submitted.Fire();
+            return 0;
+        });
+        entry.Settle();
+        var asked = entry.Run(() => entry.Top<AlertPopup>()!);
+        entry.Run(() => asked.View.InputField.Value = "Mira");
+        entry.Game.Click(entry.Run(() => asked.View.ConfirmButton.Path));
+        entry.Settle();
+        var again = entry.Run(() => entry.Top<AlertPopup>());
+        Assert.NotNull(again);
+        Assert.NotSame(asked, again);
+        Assert.Equal(
+            entry.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SETUP_NICKNAME")),
+            entry.Run(() => again!.View.Title.Text)
+        );
+    }
+
     [Fact]
     public void The_town_shows_the_purse_with_the_accounts_gold_and_the_map_puts_it_away_again()
     {

@@ -40,7 +40,7 @@ public sealed class WorldMapHudTests
         map.OnClickQuestView();
         session.Step(5);
         yield return "open";
-        // At the map's west end the guided ruin and the first spots lie at the bottom left, where the box stands.
+        // At the map's west end the guided ruin and the first spots lie at the bottom left; the box keeps its place.
         map.View!.Scroll.MoveRelative(new(4096, 0));
         map.View.Scroll.Restrict();
         session.Step(30);
@@ -308,7 +308,7 @@ public sealed class WorldMapHudTests
     }
 
     [Fact]
-    public void The_quest_box_opens_to_every_quest_under_way_and_closes_again_where_the_player_clicks_it_covering_no_spot()
+    public void The_quest_box_opens_to_every_quest_under_way_below_itself_and_closes_again_in_the_upper_panel()
     {
         using var entry = ScreenFixture.SignedIn();
         // Past the first quest the story's next one is under way, and a board's quests beside it.
@@ -316,36 +316,41 @@ public sealed class WorldMapHudTests
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
-        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        const string Box = "ControlPanelNew/UpHud/QuestInfo";
         var (main, all) = entry.Run(() =>
             (VozPlayer.Instance.Quest.GetMainQuestText(), VozPlayer.Instance.Quest.GetQuestAllText())
         );
         Assert.NotEqual(main.Trim(), all.Trim());
         Assert.True(entry.Shown(hud, Box + "/emblem"));
-        // Mossvale's first spots lie at the bottom left, where the box would stand over them.
         entry.Game.StepFor(TimeSpan.FromSeconds(1));
         Assert.Empty(Covered(entry, world, hud));
+        // The box stands below the sector's title, at the top of the screen.
+        var (box, title) = entry.Run(() =>
+            (hud.View.QuestBox.WorldBounds(), hud.View.SectorLabel.Node.Parent!.GetComponent<Widget>()!.WorldBounds())
+        );
+        Assert.True(box.Max.Y <= title.Min.Y && box.Min.Y > 0, $"The box stands at {box}, the title at {title}.");
 
         entry.Click(hud, Box);
-        Assert.True(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
-        Assert.Empty(Covered(entry, world, hud));
+        Assert.True(entry.Shown(hud, Box + "/ExpansionBg"));
         Assert.Equal(all, entry.Text(hud, Box + "/QuestList/QuestLabel"));
-        // The opened list stands on the screen, around the window its text shows through, which starts at the top.
+        // The opened list hangs from the box's top, around the window its text shows through, which starts at the top.
         var (list, window, top) = entry.Run(() =>
         {
             var (min, max) = hud.View.QuestList.Panel.WorldClip;
             return (
-                hud.View.QuestExpansionBg.GetComponent<Sprite>()!.WorldCenter,
+                hud.View.QuestExpansionBg.GetComponent<Sprite>()!.WorldBounds(),
                 (min + max) / 2,
                 max.Y - hud.View.QuestLabel.WorldBounds().Max.Y
             );
         });
-        Assert.InRange(list.Y, -360 + 96, 360 - 96);
-        Assert.InRange(window.Y - list.Y, -10, 10);
+        Assert.InRange(list.Max.Y - box.Max.Y, -1, 1);
+        Assert.True(list.Min.Y < box.Min.Y - 64);
+        Assert.InRange(window.Y - (list.Min.Y + list.Max.Y) / 2, -10, 10);
         Assert.InRange(top, -1, 1);
+        Assert.Equal(box, entry.Run(() => hud.View.QuestBox.WorldBounds()));
 
         entry.Click(hud, Box);
-        Assert.False(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo/ExpansionBg"));
+        Assert.False(entry.Shown(hud, Box + "/ExpansionBg"));
         Assert.Equal(main, entry.Text(hud, Box + "/QuestList/QuestLabel"));
     }
 
@@ -385,7 +390,7 @@ public sealed class WorldMapHudTests
             what: "the world map"
         );
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
-        const string Box = "ControlPanelNew/MainHud/QuestBox";
+        const string Box = "ControlPanelNew/UpHud/QuestInfo";
         entry.Click(hud, Box);
         entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
         var text = entry.Text(hud, Box + "/QuestList/QuestLabel");
@@ -456,12 +461,12 @@ public sealed class WorldMapHudTests
 
     /// <summary>
     /// Dragged end to end over every sector, shut and open, in both window sizes and across a resize between them, the
-    /// quest box stands over no spot, name plate, sector banner or button of the map.
+    /// quest box keeps its place on the screen, and shut it stands over no spot, name plate or button of the map.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_quest_box_stands_clear_of_the_spots_the_banner_and_the_buttons_wherever_the_map_is_dragged(
+    public void The_quest_box_stays_fixed_clear_of_the_spots_and_the_buttons_wherever_the_map_is_dragged(
         int width,
         int height
     )
@@ -473,13 +478,22 @@ public sealed class WorldMapHudTests
         WorldMapView Hud() => entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
         var problems = new List<string>();
-        void Look(string where)
+        (System.Numerics.Vector2, System.Numerics.Vector2)? home = null;
+        void Look(string where, bool open = false)
         {
-            // The box follows the map within the marks' quarter second.
             entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
             var hud = Hud();
-            Assert.True(entry.Shown(hud, "ControlPanelNew/MainHud/QuestBox"), "The quest box is hidden " + where);
-            problems.AddRange(Obstacles(entry, world, hud).Select(name => $"{name} {where}"));
+            Assert.True(entry.Shown(hud, "ControlPanelNew/UpHud/QuestInfo"), "The quest box is hidden " + where);
+            var at = entry.Run(() => hud.View.QuestBox.WorldBounds());
+            home ??= at;
+            if (at != home)
+            {
+                problems.Add($"the box moved to {at} {where}");
+            }
+            if (!open)
+            {
+                problems.AddRange(Obstacles(entry, world, hud).Select(name => $"{name} {where}"));
+            }
         }
         foreach (var sector in new[] { 1, 2, 3, 4, 5, 6 })
         {
@@ -501,12 +515,12 @@ public sealed class WorldMapHudTests
             {
                 if (open != entry.Run(() => world.IsAllViewQuest))
                 {
-                    entry.Click(Hud(), "ControlPanelNew/MainHud/QuestBox");
+                    entry.Click(Hud(), "ControlPanelNew/UpHud/QuestInfo");
                 }
                 for (var step = 0; step < 40; step++)
                 {
                     var before = At();
-                    Look($"in sector {sector}, {(open ? "open" : "shut")}, at {before}");
+                    Look($"in sector {sector}, {(open ? "open" : "shut")}, at {before}", open);
                     entry.Run(() =>
                     {
                         var scroll = world.View!.Scroll;
@@ -520,9 +534,9 @@ public sealed class WorldMapHudTests
                     }
                 }
             }
-            entry.Click(Hud(), "ControlPanelNew/MainHud/QuestBox");
+            entry.Click(Hud(), "ControlPanelNew/UpHud/QuestInfo");
         }
-        // The window changes size under the map: the box finds its place again.
+        // The window changes size under the map: the box keeps its place.
         var (other, otherHeight) = width == 1280 ? (1920, 1080) : (1280, 720);
         entry.Run(() =>
         {

@@ -59,7 +59,7 @@ public sealed class WorldMapKeysTests
                 });
                 entry.Game.Step(10);
                 var spots = Spots(entry, world);
-                var buttons = Controls(entry, world).Select(c => c.Name).Where(n => n != "QuestBox").ToHashSet();
+                var buttons = Controls(entry, world).Select(c => c.Name).Where(n => n != "QuestInfo").ToHashSet();
                 Assert.NotNull(Focused(entry));
                 var met = new List<Node>();
                 for (var press = 0; press < 60; press++)
@@ -194,7 +194,7 @@ public sealed class WorldMapKeysTests
             (sector, spots, now) =>
             {
                 var (screenWidth, _) = entry.Run(() => (Screen.Current.LogicalWidth, 0));
-                var buttons = Controls(entry, world).Where(c => c.Name != "QuestBox").ToList();
+                var buttons = Controls(entry, world).Where(c => c.Name != "QuestInfo").ToList();
                 foreach (var other in spots.Where(spot => spot != now))
                 {
                     var (min, max) = entry.Run(() => WorldMap.SpotBox(other.GetComponent<SpotUI>()!));

@@ -101,11 +101,7 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
             .Select(Path.GetFileNameWithoutExtension)
             .OfType<string>();
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0a0b10);
-        UiSystem.Current.Draw(list);
-    }
+    protected override Rgba Ground => Rgba.FromHex(0x0a0b10);
 
     public IEnumerable<string> States()
     {

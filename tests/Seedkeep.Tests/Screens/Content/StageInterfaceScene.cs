@@ -1,10 +1,8 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
@@ -72,11 +70,5 @@ public abstract class StageInterfaceScene : ContentStageScene
             SceneTree.Current.Add(stage.StageRootUI!);
         }
         stage.BindInterface();
-    }
-
-    public override void Draw(DrawList list)
-    {
-        base.Draw(list);
-        UiSystem.Current.Draw(list);
     }
 }

@@ -1,6 +1,4 @@
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Rendering;
-using Seedkeep.Engine.World;
 using Seedkeep.Templates;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Frame.Scenes;
@@ -13,7 +11,6 @@ public sealed class ShelfScene() : ScreensScene(), ITourScene
 {
     public const string Name = "kit-shelf";
 
-    private readonly WorldRenderer _frame = new();
     private FrameTestManager _manager = null!;
 
     protected override void Build(WindowContext context)
@@ -23,12 +20,6 @@ public sealed class ShelfScene() : ScreensScene(), ITourScene
         TemplateList.AddMissing(EngineResources.Current, StoneModels.All);
         _manager = FrameTestManager.StartInTree();
         Steps(30);
-    }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        _frame.DrawFrame(list);
     }
 
     public IEnumerable<string> States()

@@ -2,7 +2,6 @@ using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tests.Engine.Widgets;
@@ -27,8 +26,6 @@ public sealed class ModelViewCheckScene : WindowTestScene, ITourScene
 
     /// <summary>The popup's cover over the view's right part: from pixel 590 across.</summary>
     public const int CoverLeft = 590;
-
-    private readonly WorldRenderer _frame = new();
 
     protected override void Build(WindowContext context)
     {
@@ -74,11 +71,7 @@ public sealed class ModelViewCheckScene : WindowTestScene, ITourScene
         yield return "pixels";
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Background;
-        _frame.DrawFrame(list);
-    }
+    protected override Rgba Ground => Background;
 
     private static MeshData Box(string name, float half, float halfDepth, Rgba color)
     {

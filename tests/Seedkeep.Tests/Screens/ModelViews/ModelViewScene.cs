@@ -4,7 +4,6 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Stages;
@@ -22,7 +21,6 @@ public sealed class ModelViewScene : RuinsRoomScene, ITourScene
 {
     public const string Name = "model-views";
 
-    private readonly WorldRenderer _frame = new();
     private FrameTestManager _manager = null!;
 
     /// <summary>The fighter as the character screens show it: a preview actor of its own, on the views' layer.</summary>
@@ -68,12 +66,6 @@ public sealed class ModelViewScene : RuinsRoomScene, ITourScene
         );
         TableUnits.StartingGear(unit, TableUnits.FighterId);
         return unit;
-    }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
-        _frame.DrawFrame(list);
     }
 
     public IEnumerable<string> States()

@@ -112,8 +112,11 @@ public sealed class NeglectSelectSlotUI : Component
         {
             if (monsterId == 0)
             {
-                view.Icon.Atlas = LocationAtlas;
-                view.Icon.SpriteName = LocationIcon;
+                // The location's own picture, as its spot shows it on the map; a dungeon without one has the pin.
+                (view.Icon.Atlas, view.Icon.SpriteName) =
+                    dungeonDesc.Sprite.Length > 0
+                        ? (EnterLevelPopup.WorldAtlas, dungeonDesc.Sprite)
+                        : (LocationAtlas, LocationIcon);
                 // Every level row is a location: the level's own name tells the rows apart, its dungeon's stands under it.
                 view.Name.Text = SectionName(levelDesc);
             }

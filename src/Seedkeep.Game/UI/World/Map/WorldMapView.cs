@@ -57,16 +57,19 @@ public sealed class WorldMapView : Component
     public const float TitleDrop = 48;
 
     /// <summary>
-    /// How far the opened quest list, and its text, rise above the quest box's centre: as far as the foot of the
-    /// map's left column of buttons, which it must not cover.
+    /// How far the quest box's centre stands below the upper panel's: just under the sector's title, with its foot
+    /// above the highest spot of any sector.
     /// </summary>
-    public const float QuestListRise = 54;
+    public const float QuestBoxDrop = TitleDrop + 32 + 2 + QuestBoxHeight / 2;
+
+    /// <summary>How far the opened quest list, and its text, hang below the quest box's centre.</summary>
+    public const float QuestListDrop = 54;
 
     /// <summary>How wide the quest text runs, in the shut box or the open list.</summary>
     public const float QuestTextWidth = 320;
 
     /// <summary>The height of the quest text's window, in the shut box or the open list.</summary>
-    public static float QuestTextHeight(bool open) => (open ? QuestBoxHeight + 2 * QuestListRise : QuestBoxHeight) - 16;
+    public static float QuestTextHeight(bool open) => (open ? QuestBoxHeight + 2 * QuestListDrop : QuestBoxHeight) - 16;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;

@@ -2,7 +2,6 @@ using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Templates.Scenes.Tools;
@@ -19,15 +18,10 @@ public sealed class MapEditorTourScene(string language) : SteppedWorldScene(Tool
 {
     public const string Name = ToolTourScene.Prefix + "map-editor";
 
-    private readonly WorldRenderer _renderer = new();
     private SceneManagerBase _manager = null!;
 
     /// <summary>The world and the tool's interface over it, as the tool's window draws them.</summary>
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x14161f);
-        _renderer.DrawFrame(list);
-    }
+    protected override Rgba Ground => Rgba.FromHex(0x14161f);
 
     private string _content = "";
 

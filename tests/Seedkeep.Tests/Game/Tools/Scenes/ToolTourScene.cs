@@ -1,7 +1,6 @@
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
-using Seedkeep.Engine.World;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Templates.Screens.Boot;
@@ -15,8 +14,6 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
     : ScreensScene(Morning, Settings()),
         ITourScene
 {
-    private readonly WorldRenderer _world = new();
-
     public SceneManagerBase Manager { get; private set; } = null!;
 
     /// <summary>What every tool's visit is named with, so the tour can tell the developers' tools from the game.</summary>
@@ -66,11 +63,7 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
         Step(90);
     }
 
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x14161f);
-        _world.DrawFrame(list);
-    }
+    protected override Rgba Ground => Rgba.FromHex(0x14161f);
 
     public void Step(int frames) => Steps(frames);
 
