@@ -347,9 +347,9 @@ public sealed class ShippedDungeonTests
 
     private const int TheTower = 999901;
 
-    // The board's rounds that are fought in another stage's rooms: the second mist stage and the two wells in the
-    // mist's, the Foundry Brute on the Ember Steps.
-    private static readonly int[] OtherRounds = [900012, 900101, 900201, 940601];
+    // The board's rounds that are fought in another stage's rooms: the second mist stage in the mist's, the Mirror Well
+    // in the Falling Well's, the Foundry Brute on the Ember Steps.
+    private static readonly int[] OtherRounds = [900012, 900201, 940601];
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
     // no other, the board's stages and the rounds fought in another stage's rooms included.

@@ -53,4 +53,7 @@ public enum GroundDressing
 
     /// <summary>Pale flags under low banks of mist that drift across them from cell to cell.</summary>
     Mist,
+
+    /// <summary>Small wet setts laid nine to a flag, a round iron drain let into one here and there.</summary>
+    Setts,
 }

@@ -54,6 +54,9 @@ internal static class GroundDressings
             case GroundDressing.Mist:
                 Mist(builder, top, palette, hash);
                 break;
+            case GroundDressing.Setts:
+                Setts(builder, top, palette, hash);
+                break;
         }
     }
 
@@ -576,6 +579,42 @@ internal static class GroundDressings
         {
             var spot = new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.6f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.6f);
             builder.Ball(top + spot, new(0.3f, 0.04f, 0.12f), palette.Moss.Shade(1.1f), 2, 8);
+        }
+    }
+
+    // The wells' ground is laid in small setts, three by three to a flag, each a shade apart and wet on top; one flag in
+    // seven carries a round iron drain over the shaft below, water standing dark in its grating.
+    private static void Setts(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const int Across = 3;
+        var edge = WorldGrid.HalfCell - 0.06f;
+        var size = 2 * edge / Across;
+        for (var i = 0; i < Across * Across; i++)
+        {
+            var (x, z) = (-edge + i % Across * size, -edge + i / Across * size);
+            var tone = 0.85f + ((hash >> (i * 3 % 27)) & 7) / 7f * 0.3f;
+            builder.Box(
+                top + new Vector3(x + 0.03f, 0, z + 0.03f),
+                top + new Vector3(x + size - 0.03f, 0.025f, z + size - 0.03f),
+                palette.FloorAlternate.Shade(tone * 0.85f),
+                footShade: 0.7f,
+                top: palette.Floor.Shade(tone * 1.1f)
+            );
+        }
+        if ((hash >> 27) % 7 != 0)
+        {
+            return;
+        }
+        builder.Prism(top, 0.42f, 0.04f, 12, palette.Pillar.Shade(0.7f), 0.8f);
+        builder.Prism(top, 0.32f, 0.05f, 12, palette.Moss.Shade(0.45f), 0.8f);
+        foreach (var x in (ReadOnlySpan<float>)[-0.16f, 0, 0.16f])
+        {
+            builder.Box(
+                top + new Vector3(x - 0.03f, 0, -0.32f),
+                top + new Vector3(x + 0.03f, 0.06f, 0.32f),
+                palette.Pillar.Shade(0.8f),
+                footShade: 0.7f
+            );
         }
     }
 

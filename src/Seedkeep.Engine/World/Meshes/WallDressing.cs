@@ -47,4 +47,7 @@ public enum WallDressing
 
     /// <summary>Mist lying in a bank along the foot of every face, and pale lichen on the caps.</summary>
     Wreaths,
+
+    /// <summary>Long weed hanging from the caps down the faces, water dripping from its ends.</summary>
+    Weeds,
 }

@@ -63,6 +63,9 @@ internal static class WallDressings
             case WallDressing.Wreaths:
                 Wreaths(cell);
                 break;
+            case WallDressing.Weeds:
+                Weeds(cell);
+                break;
         }
     }
 
@@ -365,6 +368,45 @@ internal static class WallDressings
             at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
         var size = 0.32f + ((hash >> 14) & 7) / 7f * 0.2f;
         builder.Ball(middle, new(size, 0.025f, size * 0.8f), palette.Cap.Shade(tone * 1.2f), 2, 8);
+    }
+
+    // The wells' walls are hung with long weed: on most faces two or three strands fall from the cap, the longest half
+    // the wall's height, a drop of water bright at the end of some; a low wall's strands stay short.
+    private static void Weeds(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var bits = hash >> (3 + i * 6);
+            if (bits % 4 == 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            var strands = 2 + (int)((bits >> 2) & 1);
+            for (var strand = 0; strand < strands; strand++)
+            {
+                var side = (strand - (strands - 1) / 2f) * 0.42f + (((bits >> 3) & 3) / 3f - 0.5f) * 0.2f;
+                var fall = MathF.Min(height * 0.5f, 1.1f) * (0.45f + ((bits >> (strand + 4)) & 3) * 0.18f);
+                Slab(
+                    builder,
+                    front + along * (side - 0.05f) + Vector3.UnitY * (capTop - fall),
+                    front + along * (side + 0.05f) + outward * 0.04f + Vector3.UnitY * capTop,
+                    palette.Moss.Shade(tone * (0.55f + strand * 0.1f))
+                );
+                if (((bits >> (strand + 8)) & 1) == 0)
+                {
+                    builder.Ball(
+                        front + along * side + outward * 0.05f + Vector3.UnitY * (capTop - fall - 0.04f),
+                        new(0.04f, 0.05f, 0.04f),
+                        palette.Moss.Shade(1.3f),
+                        2,
+                        5
+                    );
+                }
+            }
+        }
     }
 
     // The water stood a third of the way up the walls and left its stain there; silt still lies on some of the caps.

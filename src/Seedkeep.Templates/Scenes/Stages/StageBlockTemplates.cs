@@ -196,6 +196,15 @@ public static class StageBlockTemplates
         Walls = WallDressing.Wreaths,
     };
 
+    /// <summary>
+    /// The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping weed.
+    /// </summary>
+    private static readonly BlockPalette Well = Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0) with
+    {
+        Ground = GroundDressing.Setts,
+        Walls = WallDressing.Weeds,
+    };
+
     /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
     private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
     {
@@ -258,6 +267,7 @@ public static class StageBlockTemplates
         ("Block/AnvilRoom", Anvil),
         ("Block/EmberRoom", Ember),
         ("Block/MistRoom", Mist),
+        ("Block/WellRoom", Well),
         ("Block/RootVaultRoom", RootVault),
         ("Block/MossVaultRoom", MossVault),
         ("Block/WardenHallRoom", WardenHall),

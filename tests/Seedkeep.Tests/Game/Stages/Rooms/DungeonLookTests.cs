@@ -139,8 +139,7 @@ public sealed class DungeonLookTests
     }
 
     // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
-    // a place's other rounds: the second mist stage, the Cistern's keeper stages and the Foundry Brute on the Ember
-    // Steps.
+    // a place's other rounds: the second mist stage, the second well and the Foundry Brute on the Ember Steps.
     private static readonly int[] EveryPlace =
     [
         101,
@@ -160,6 +159,7 @@ public sealed class DungeonLookTests
         999901,
         900011,
         900013,
+        900101,
         940001,
         940101,
         940401,
