@@ -248,9 +248,8 @@ public sealed class ShippedDungeonTests
         940601,
     ];
 
-    // Left out on both sides: the board's stages of one place share their start room (the two mist stages, the two
-    // cistern stages, and the Ember Steps with the boss rush's ember stage).
-    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601];
+    // Left out on both sides: the two wells, which share their start room.
+    private static readonly int[] SharingStarts = [900101, 900201];
 
     public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
 
@@ -347,9 +346,8 @@ public sealed class ShippedDungeonTests
 
     private const int TheTower = 999901;
 
-    // The board's rounds that are fought in another stage's rooms: the second mist stage in the mist's, the Mirror Well
-    // in the Falling Well's, the Foundry Brute on the Ember Steps.
-    private static readonly int[] OtherRounds = [900012, 900201, 940601];
+    // The board's one round fought in another stage's rooms: the Mirror Well in the Falling Well's.
+    private static readonly int[] OtherRounds = [900201];
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
     // no other, the board's stages and the rounds fought in another stage's rooms included.

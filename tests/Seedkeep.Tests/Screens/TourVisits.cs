@@ -115,7 +115,7 @@ public static class TourVisits
                 Sizes
             )),
             // The keeper's rooms of the board's stages, each of whose only monster is the one the level is won by.
-            .. new[] { 900013, 999901, 900011, 900012, 900101, 940301, 940501, 940001, 940101, 940401 }.Select(
+            .. new[] { 900013, 940601, 999901, 900011, 900012, 900101, 940301, 940501, 940001, 940101, 940401 }.Select(
                 spot => new TourVisit(
                     Content.KeeperRoomScene.NameOf(spot),
                     () => new Content.KeeperRoomScene(spot, 1),

@@ -56,4 +56,10 @@ public enum GroundDressing
 
     /// <summary>Small wet setts laid nine to a flag, a round iron drain let into one here and there.</summary>
     Setts,
+
+    /// <summary>Dark gravel strewn over the flags, a pale stepping stone set in it here and there.</summary>
+    Gravel,
+
+    /// <summary>Flags scorched black in rings where great blows fell, a crack still glowing at the heart of some.</summary>
+    Scorch,
 }

@@ -57,6 +57,12 @@ internal static class GroundDressings
             case GroundDressing.Setts:
                 Setts(builder, top, palette, hash);
                 break;
+            case GroundDressing.Gravel:
+                Gravel(builder, top, palette, hash);
+                break;
+            case GroundDressing.Scorch:
+                Scorch(builder, top, palette, hash);
+                break;
         }
     }
 
@@ -614,6 +620,61 @@ internal static class GroundDressings
                 top + new Vector3(x + 0.03f, 0.06f, 0.32f),
                 palette.Pillar.Shade(0.8f),
                 footShade: 0.7f
+            );
+        }
+    }
+
+    // Gravel lies thick over the gate's flags, a dozen small stones to a cell in two tones; one cell in five has a pale
+    // stepping stone set into it, so the way through reads in the dusk.
+    private static void Gravel(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const int Stones = 12;
+        var state = hash | 1;
+        for (var stone = 0; stone < Stones; stone++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var spot = new Vector3(
+                ((state & 0xff) / 255f - 0.5f) * 1.5f,
+                0,
+                (((state >> 8) & 0xff) / 255f - 0.5f) * 1.5f
+            );
+            var size = 0.06f + ((state >> 16) & 3) * 0.02f;
+            var tone = (state >> 18 & 1) == 0 ? palette.FloorAlternate.Shade(0.8f) : palette.Cap.Shade(0.7f);
+            builder.Ball(top + spot, new(size, size * 0.5f, size * 0.8f), tone, 2, 5);
+        }
+        if ((hash >> 20) % 5 != 0)
+        {
+            return;
+        }
+        builder.Prism(top, 0.4f, 0.04f, 7, palette.Cap.Shade(1.15f), 0.8f);
+    }
+
+    // Where the brute's blows fell the flags are scorched in a dark ring round a paler heart; one flag in four still
+    // glows in a crack across the middle, and soot lies in the seams of the rest.
+    private static void Scorch(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var edge = WorldGrid.HalfCell;
+        var soot = palette.FloorAlternate.Shade(0.55f);
+        Flat(builder, top + new Vector3(-edge, 0, -edge), top + new Vector3(edge, 0, -edge + 0.08f), Rise, soot);
+        if ((hash >> 16) % 3 != 0)
+        {
+            return;
+        }
+        var middle =
+            top + new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.3f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.3f);
+        builder.Prism(middle, 0.62f, 0.01f, 10, soot, 1);
+        builder.Prism(middle, 0.34f, 0.015f, 9, palette.Wall.Shade(0.8f), 1);
+        if ((hash >> 24) % 4 == 0)
+        {
+            var slant = (((hash >> 26) & 7) / 7f - 0.5f) * 0.5f;
+            Flat(
+                builder,
+                middle + new Vector3(-0.4f, 0.02f, slant - 0.03f),
+                middle + new Vector3(0.4f, 0.02f, -slant + 0.03f),
+                Rise,
+                palette.Moss
             );
         }
     }

@@ -50,4 +50,10 @@ public enum WallDressing
 
     /// <summary>Long weed hanging from the caps down the faces, water dripping from its ends.</summary>
     Weeds,
+
+    /// <summary>An iron grille of upright bars over one face in two, as of gates long shut.</summary>
+    Grilles,
+
+    /// <summary>Heavy chains hung in loops from the caps down the faces.</summary>
+    Chains,
 }

@@ -66,6 +66,12 @@ internal static class WallDressings
             case WallDressing.Weeds:
                 Weeds(cell);
                 break;
+            case WallDressing.Grilles:
+                Grilles(cell);
+                break;
+            case WallDressing.Chains:
+                Chains(cell);
+                break;
         }
     }
 
@@ -405,6 +411,71 @@ internal static class WallDressings
                         5
                     );
                 }
+            }
+        }
+    }
+
+    // The gate's walls are barred: one face in two carries an iron grille of five upright bars under a cross-bar, set
+    // a hand off the stone, as of gates long shut; a low wall's grille is as low as it is.
+    private static void Grilles(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var iron = palette.Pillar.Shade(tone * 0.6f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 1) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.05f;
+            var top = capTop - 0.12f;
+            for (var bar = -2; bar <= 2; bar++)
+            {
+                var x = bar * 0.28f;
+                Slab(
+                    builder,
+                    front + along * (x - 0.03f),
+                    front + along * (x + 0.03f) + outward * 0.05f + Vector3.UnitY * top,
+                    iron
+                );
+            }
+            Slab(
+                builder,
+                front - along * 0.66f + Vector3.UnitY * (top - 0.08f),
+                front + along * 0.66f + outward * 0.06f + Vector3.UnitY * top,
+                iron
+            );
+        }
+    }
+
+    // Heavy chains hang in loops from the brute's walls: on one face in two a chain falls from the cap in a sag of
+    // links, each link a small dark box, the sag deeper on a taller wall.
+    private static void Chains(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var iron = palette.Pillar.Shade(tone * 0.7f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 1) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.06f;
+            var sag = MathF.Min(0.7f, height * 0.4f);
+            const int Links = 7;
+            for (var link = 0; link < Links; link++)
+            {
+                var t = link / (Links - 1f);
+                var x = (t - 0.5f) * 1.4f;
+                var y = capTop - 0.08f - sag * 4 * t * (1 - t);
+                Slab(
+                    builder,
+                    front + along * (x - 0.07f) + Vector3.UnitY * (y - 0.05f),
+                    front + along * (x + 0.07f) + outward * 0.05f + Vector3.UnitY * (y + 0.05f),
+                    link % 2 == 0 ? iron : iron.Shade(1.3f)
+                );
             }
         }
     }

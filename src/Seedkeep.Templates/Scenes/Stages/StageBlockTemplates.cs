@@ -205,6 +205,26 @@ public static class StageBlockTemplates
         Walls = WallDressing.Weeds,
     };
 
+    /// <summary>
+    /// The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between walls
+    /// barred with iron grilles.
+    /// </summary>
+    private static readonly BlockPalette MistGate = Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8) with
+    {
+        Ground = GroundDressing.Gravel,
+        Walls = WallDressing.Grilles,
+    };
+
+    /// <summary>
+    /// The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some, between
+    /// walls of black iron stone hung with chains.
+    /// </summary>
+    private static readonly BlockPalette BrutePit = Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a) with
+    {
+        Ground = GroundDressing.Scorch,
+        Walls = WallDressing.Chains,
+    };
+
     /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
     private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
     {
@@ -268,6 +288,8 @@ public static class StageBlockTemplates
         ("Block/EmberRoom", Ember),
         ("Block/MistRoom", Mist),
         ("Block/WellRoom", Well),
+        ("Block/MistGateRoom", MistGate),
+        ("Block/BrutePitRoom", BrutePit),
         ("Block/RootVaultRoom", RootVault),
         ("Block/MossVaultRoom", MossVault),
         ("Block/WardenHallRoom", WardenHall),

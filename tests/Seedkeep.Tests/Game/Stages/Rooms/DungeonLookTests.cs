@@ -139,7 +139,7 @@ public sealed class DungeonLookTests
     }
 
     // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
-    // a place's other rounds: the second mist stage, the second well and the Foundry Brute on the Ember Steps.
+    // a place's other round: the second well.
     private static readonly int[] EveryPlace =
     [
         101,
@@ -158,6 +158,7 @@ public sealed class DungeonLookTests
         602,
         999901,
         900011,
+        900012,
         900013,
         900101,
         940001,
@@ -165,6 +166,7 @@ public sealed class DungeonLookTests
         940401,
         940501,
         940301,
+        940601,
     ];
 
     [Fact]
