@@ -222,22 +222,11 @@ public sealed class PlayedFloorTests
         int height
     )
     {
-        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
-        stages.Game.Device.Resized(width, height);
-        stages.Game.Step(2);
-        // At the door by the east wall first, where the hero walks in; then by the west, east, south and north walls.
-        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
-        {
-            if (x >= 0)
-            {
-                stages.Run(() =>
-                {
-                    pub.Player!.SetPosition(x, y, 0);
-                    return 0;
-                });
-                stages.Game.Step(2);
-            }
-            stages.Run(() =>
+        using var stages = Pub(width, height, out var pub);
+        ByEveryWall(
+            stages,
+            pub,
+            (x, _) =>
             {
                 var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
                 var (minX, minZ) = (block.x * StageInstance.TILE_SIZE, block.y * StageInstance.TILE_SIZE);
@@ -274,9 +263,8 @@ public sealed class PlayedFloorTests
                 {
                     InHall(OnFloor(margin, seen.Y), "the left column of buttons beside " + where);
                 }
-                return 0;
-            });
-        }
+            }
+        );
         stages.Run(() =>
         {
             pub.Player!.SetPosition(15, 28, 0);
@@ -320,21 +308,11 @@ public sealed class PlayedFloorTests
     [InlineData(1920, 1080)]
     public void By_every_wall_of_the_pub_the_window_looks_on_built_ground_to_its_edges(int width, int height)
     {
-        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
-        stages.Game.Device.Resized(width, height);
-        stages.Game.Step(2);
-        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
-        {
-            if (x >= 0)
-            {
-                stages.Run(() =>
-                {
-                    pub.Player!.SetPosition(x, y, 0);
-                    return 0;
-                });
-                stages.Game.Step(2);
-            }
-            stages.Run(() =>
+        using var stages = Pub(width, height, out var pub);
+        ByEveryWall(
+            stages,
+            pub,
+            (_, _) =>
             {
                 var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
                 var grounds = block
@@ -375,6 +353,39 @@ public sealed class PlayedFloorTests
                         $"with the hero at ({pub.Player!.x}, {pub.Player.y}) the window's point ({sx}, {sy}) looks on {at}, where nothing is built"
                     );
                 }
+            }
+        );
+    }
+
+    /// <summary>The pub's hall in a window of the given size, the hero at its door.</summary>
+    private static StageGame Pub(int width, int height, out StageInstance pub)
+    {
+        var stages = Floor(1, out pub, spot: 8001, level: 10, floor: 0);
+        stages.Game.Device.Resized(width, height);
+        stages.Game.Step(2);
+        return stages;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="check"/> with the hero at the door by the east wall first, where it walks in, then by the
+    /// west, east, south and north walls; the door's turn is given as (-1, -1).
+    /// </summary>
+    private static void ByEveryWall(StageGame stages, StageInstance pub, Action<int, int> check)
+    {
+        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
+        {
+            if (x >= 0)
+            {
+                stages.Run(() =>
+                {
+                    pub.Player!.SetPosition(x, y, 0);
+                    return 0;
+                });
+                stages.Game.Step(2);
+            }
+            stages.Run(() =>
+            {
+                check(x, y);
                 return 0;
             });
         }
