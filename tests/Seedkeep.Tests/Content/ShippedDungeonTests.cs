@@ -248,10 +248,7 @@ public sealed class ShippedDungeonTests
         940601,
     ];
 
-    // Left out on both sides: the two wells, which share their start room.
-    private static readonly int[] SharingStarts = [900101, 900201];
-
-    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
+    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons);
 
     [Theory]
     [MemberData(nameof(WorldDungeonIds))]
@@ -259,7 +256,6 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var starts = WorldDungeons
-            .Except(SharingStarts)
             .SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
             .ToList();
 
@@ -283,7 +279,6 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var looks = WorldDungeons
-            .Except(SharingStarts)
             .SelectMany(dungeon =>
                 StartRooms(dungeon)
                     .Where(start => IsWetland(start.Block))
@@ -319,13 +314,12 @@ public sealed class ShippedDungeonTests
 
     // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map or
     // its board is dressed, on its ground and on its walls, as no other dungeon is, in its own sector or another. The
-    // guided floor is Mossvale's own first floor, in its stone; a place's other rounds are built of its rooms.
+    // guided floor is Mossvale's own first floor, in its stone.
     [Fact]
     public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
         var dressed = WorldDungeons
-            .Except(OtherRounds)
             .SelectMany(dungeon =>
                 PlacedBlocks(dungeon).Select(block => (Dungeon: dungeon, Look: Palette(block).Dressing))
             )
@@ -345,9 +339,6 @@ public sealed class ShippedDungeonTests
     }
 
     private const int TheTower = 999901;
-
-    // The board's one round fought in another stage's rooms: the Mirror Well in the Falling Well's.
-    private static readonly int[] OtherRounds = [900201];
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
     // no other, the board's stages and the rounds fought in another stage's rooms included.

@@ -115,13 +115,25 @@ public static class TourVisits
                 Sizes
             )),
             // The keeper's rooms of the board's stages, each of whose only monster is the one the level is won by.
-            .. new[] { 900013, 940601, 999901, 900011, 900012, 900101, 940301, 940501, 940001, 940101, 940401 }.Select(
-                spot => new TourVisit(
-                    Content.KeeperRoomScene.NameOf(spot),
-                    () => new Content.KeeperRoomScene(spot, 1),
-                    Sizes
-                )
-            ),
+            .. new[]
+            {
+                900013,
+                940601,
+                999901,
+                900011,
+                900012,
+                900101,
+                900201,
+                940301,
+                940501,
+                940001,
+                940101,
+                940401,
+            }.Select(spot => new TourVisit(
+                Content.KeeperRoomScene.NameOf(spot),
+                () => new Content.KeeperRoomScene(spot, 1),
+                Sizes
+            )),
         ];
 
     /// <summary>A scene's visits in every shipped language, each picture named with the language's short name.</summary>

@@ -62,4 +62,7 @@ public enum GroundDressing
 
     /// <summary>Flags scorched black in rings where great blows fell, a crack still glowing at the heart of some.</summary>
     Scorch,
+
+    /// <summary>Pale flags under a sheet of still water, a streak of mirrored light across each.</summary>
+    StillWater,
 }

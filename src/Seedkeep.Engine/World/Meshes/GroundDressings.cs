@@ -63,6 +63,9 @@ internal static class GroundDressings
             case GroundDressing.Scorch:
                 Scorch(builder, top, palette, hash);
                 break;
+            case GroundDressing.StillWater:
+                StillWater(builder, top, palette, hash);
+                break;
         }
     }
 
@@ -677,6 +680,30 @@ internal static class GroundDressings
                 palette.Moss
             );
         }
+    }
+
+    // The Mirror Well's water lies a finger deep over all its flags, seams and all, so that the floor reads as one still
+    // sheet; each flag shows a streak of mirrored light slanting the same way across it, brighter on some.
+    private static void StillWater(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        Flat(
+            builder,
+            top - new Vector3(half, 0, half),
+            top + new Vector3(half, 0, half),
+            Rise,
+            palette.Moss.Shade(0.55f)
+        );
+        var shine = palette.Moss.Shade(0.9f + ((hash >> 16) & 3) * 0.08f);
+        var z = (((hash >> 18) & 7) / 7f - 0.5f) * 0.8f;
+        builder.Quad(
+            top + new Vector3(-0.55f, Rise * 2, z - 0.05f),
+            top + new Vector3(0.35f, Rise * 2, z - 0.25f),
+            top + new Vector3(0.45f, Rise * 2, z - 0.17f),
+            top + new Vector3(-0.45f, Rise * 2, z + 0.03f),
+            shine,
+            Vector3.UnitY
+        );
     }
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.

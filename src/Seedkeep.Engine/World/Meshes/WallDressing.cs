@@ -56,4 +56,7 @@ public enum WallDressing
 
     /// <summary>Heavy chains hung in loops from the caps down the faces.</summary>
     Chains,
+
+    /// <summary>A polished silver plate set into one face in three, framed in pale stone.</summary>
+    Mirrors,
 }

@@ -72,6 +72,9 @@ internal static class WallDressings
             case WallDressing.Chains:
                 Chains(cell);
                 break;
+            case WallDressing.Mirrors:
+                Mirrors(cell);
+                break;
         }
     }
 
@@ -477,6 +480,38 @@ internal static class WallDressings
                     link % 2 == 0 ? iron : iron.Shade(1.3f)
                 );
             }
+        }
+    }
+
+    // One face in three of the Mirror Well's walls holds a plate of polished silver in a frame of pale stone, set at the
+    // height a face would look into it; a low wall holds none, as a plate on it would stand in the way of the floor.
+    private static void Mirrors(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        if (height < LowWall)
+        {
+            return;
+        }
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if ((hash >> (12 + i * 3)) % 3 != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var middle = at + faces[i] + outward * 0.02f + Vector3.UnitY * (height * 0.55f);
+            Slab(
+                builder,
+                middle - along * 0.4f - Vector3.UnitY * 0.45f,
+                middle + along * 0.4f + outward * 0.04f + Vector3.UnitY * 0.45f,
+                palette.Cap.Shade(tone * 1.1f)
+            );
+            Slab(
+                builder,
+                middle - along * 0.3f - Vector3.UnitY * 0.35f + outward * 0.04f,
+                middle + along * 0.3f + outward * 0.07f + Vector3.UnitY * 0.35f,
+                palette.Moss.Shade(1.15f)
+            );
         }
     }
 

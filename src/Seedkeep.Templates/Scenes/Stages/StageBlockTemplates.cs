@@ -225,6 +225,23 @@ public static class StageBlockTemplates
         Walls = WallDressing.Chains,
     };
 
+    /// <summary>
+    /// The Mirror Well: pale flags under a sheet of still water that mirrors the light, between white-grey walls set
+    /// with plates of polished silver.
+    /// </summary>
+    private static readonly BlockPalette MirrorWell = Of(
+        0x6a7480,
+        0x5e6874,
+        0x9aa2aa,
+        0xc0c8cc,
+        0x8a9298,
+        0xb8d0e0
+    ) with
+    {
+        Ground = GroundDressing.StillWater,
+        Walls = WallDressing.Mirrors,
+    };
+
     /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
     private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
     {
@@ -290,6 +307,7 @@ public static class StageBlockTemplates
         ("Block/WellRoom", Well),
         ("Block/MistGateRoom", MistGate),
         ("Block/BrutePitRoom", BrutePit),
+        ("Block/MirrorWellRoom", MirrorWell),
         ("Block/RootVaultRoom", RootVault),
         ("Block/MossVaultRoom", MossVault),
         ("Block/WardenHallRoom", WardenHall),

@@ -138,8 +138,7 @@ public sealed class DungeonLookTests
         }
     }
 
-    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
-    // a place's other round: the second well.
+    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place.
     private static readonly int[] EveryPlace =
     [
         101,
@@ -161,6 +160,7 @@ public sealed class DungeonLookTests
         900012,
         900013,
         900101,
+        900201,
         940001,
         940101,
         940401,
