@@ -95,6 +95,8 @@ public sealed partial class VozPlayer
 
     public bool isCheckSeedItemNewMark() => HasNew(SeedBag);
 
+    public bool isCheckSpecialItemNewMark() => HasNew(SpecialBag);
+
     public bool isCheckInventoryNewMark() => HasNew(NormalBag) || HasNew(UseBag) || HasNew(SeedBag);
 
     /// <summary>The skill button's mark on every bar that has one: the current hero has a skill it can raise.</summary>

@@ -11,7 +11,7 @@ namespace Seedkeep.UI.Characters;
 
 /// <summary>
 /// The hero's figures as the hero screen and the bag screens show them: each value with the change that neither
-/// the base nor the worn gear explains, coloured by its sign, and the rate rows with their percentage.
+/// the base nor the worn gear explains, coloured by its sign, and the rate rows and accuracy with their percentage.
 /// </summary>
 public static class HeroParameterRows
 {
@@ -58,12 +58,20 @@ public static class HeroParameterRows
         };
         if (ratio is { } rate)
         {
-            // Rounded to hundredths: the float product of a table's ratio reads 4.9999995 for 5.
-            var percent = MathF.Round(value * rate * 100, 2);
-            text += " [" + percent.ToString(CultureInfo.InvariantCulture) + "%]";
+            text += Percent(value * rate * 100);
+        }
+        else if (type == ActorParameterType.Accuracy && constants is not null)
+        {
+            // Accuracy has no unit of its own: it reads as the hit rule's chance on a foe that does not dodge,
+            // which a sure hit caps.
+            text += Percent(MathF.Min(value * constants.AccuracyConst, 1) * 100);
         }
         return (text, change);
     }
+
+    // Rounded to hundredths: the float product of a table's ratio reads 4.9999995 for 5.
+    private static string Percent(float percent) =>
+        " [" + MathF.Round(percent, 2).ToString(CultureInfo.InvariantCulture) + "%]";
 
     /// <summary>Writes a figure into its value label and colours both labels by its change.</summary>
     public static void Update(Node parameters, Unit unit, ActorParameterType type, string paramName, string valueName)

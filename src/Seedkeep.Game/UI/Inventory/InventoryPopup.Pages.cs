@@ -308,10 +308,16 @@ public partial class InventoryPopup
         Sync();
     }
 
+    /// <summary>
+    /// Marks each tab whose bag holds something unseen. The gear and the special goods are marked as the combined
+    /// bag marks them, so a tab reads the same on either screen.
+    /// </summary>
     public void CheckHasNewIcon()
     {
+        View.GearNewIcon.SetActive(Account.isCheckEquipNewMark());
         SetNewIconInTabButton(TabType.USE, Account.isCheckUsableItemNewMark());
         SetNewIconInTabButton(TabType.NORMAL, Account.isCheckNormalItemNewMark());
+        SetNewIconInTabButton(TabType.SPECIAL, Account.isCheckSpecialItemNewMark());
     }
 
     public void SetNewIconInTabButton(TabType type, bool isNew)

@@ -60,6 +60,9 @@ public partial class InventoryPopup : SlotManagerPopup
         /// <summary>Leads to the combined bag, whose first tab holds the gear this bag has no tab for.</summary>
         public required Node GearTab { get; init; }
 
+        /// <summary>The gear tab's mark while the gear bag holds something unseen.</summary>
+        public required Node GearNewIcon { get; init; }
+
         public required Node SortButton { get; init; }
         public required Node DropButton { get; init; }
         public required Node UseButton { get; init; }
@@ -184,14 +187,21 @@ public partial class InventoryPopup : SlotManagerPopup
 
     /// <summary>
     /// The gear tab: the gear is kept on the hero, so the bag that shows it beside the hero opens over this one, and
-    /// closing it comes back here.
+    /// closing it comes back here, with the marks of what was seen there taken off.
     /// </summary>
     public void OnClickGearTab()
     {
-        if (_manager is { } manager && !_multiSelectMode)
+        if (_manager is { } manager && !_multiSelectMode && Combined.InventoryPopup_old.Open(manager) is { } gear)
         {
-            Combined.InventoryPopup_old.Open(manager)?.ShowGear();
+            EventManager.Instance.AddEventListener(INVENTORY_POPUP_CLOSED, OnGearClosed);
+            gear.ShowGear();
         }
+    }
+
+    private void OnGearClosed(CustomEvent evt)
+    {
+        EventManager.Instance.RemoveEventListener(INVENTORY_POPUP_CLOSED, OnGearClosed);
+        CheckHasNewIcon();
     }
 
     public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
@@ -391,6 +401,7 @@ public partial class InventoryPopup : SlotManagerPopup
     public override void Close()
     {
         Account.Inven.SendToEquipUseItem();
+        View.GearNewIcon.SetActive(false);
         for (var tab = TabType.USE; tab < TabType.MAX; tab++)
         {
             SetNewIconInTabButton(tab, false);

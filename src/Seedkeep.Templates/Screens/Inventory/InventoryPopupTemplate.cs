@@ -159,6 +159,7 @@ public static class InventoryPopupTemplate
                     Expand = expand,
                     ExpandButton = grow,
                     GearTab = gear,
+                    GearNewIcon = gear.Find("NewIcon")!,
                     SortButton = sort,
                     DropButton = drop,
                     UseButton = use,

@@ -125,7 +125,7 @@ public static class ItemSlotTemplates
         );
         root.Add(stars);
         var equipped = root.Add(
-            Hidden(new Node("EquipedCheck") { Image("item_equipped", 24, 24, 8) }.At(Size / 2 - 16, Size / 2 - 16))
+            Hidden(new Node("EquipedCheck") { Image("item_equipped", 24, 24, 8) }.At(-Size / 2 + 16, EquippedMarkY))
         );
         var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2, 0) };
         name.Add(Text(null, Look.SmallSize, depth: 4));
@@ -153,6 +153,12 @@ public static class ItemSlotTemplates
         root.Add(behaviour);
         return root;
     }
+
+    /// <summary>
+    /// The carried mark stands in the bottom-left corner, which only gear's set mark uses: the new mark takes the
+    /// top-right one, and a newly found drink that is also the one carried must show both.
+    /// </summary>
+    public const float EquippedMarkY = -Size / 2 + 18;
 
     public static Node Star() => new("ItemRankStar") { Image(RankStars.HighStar, 16, 16, 6) };
 }

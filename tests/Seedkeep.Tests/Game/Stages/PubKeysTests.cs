@@ -166,4 +166,62 @@ public sealed class PubKeysTests
             "the town again"
         );
     }
+
+    /// <summary>The names of the controls the ring stands on over a number of Tab presses, Shift held or not.</summary>
+    internal static List<string> TabLap(ScreenFixture entry, int presses, bool back = false)
+    {
+        var seen = new List<string>();
+        if (back)
+        {
+            entry.Game.Device.KeyPressed(Key.LeftShift);
+        }
+        for (var i = 0; i < presses; i++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(3);
+            seen.Add(entry.Run(() => FocusRing.Current.Focused?.Path ?? "(none)"));
+        }
+        if (back)
+        {
+            entry.Game.Device.KeyReleased(Key.LeftShift);
+            entry.Game.Step(2);
+        }
+        return seen;
+    }
+
+    /// <summary>
+    /// Tab goes round the pub's buttons and its chat field in one order every lap, and Shift+Tab goes round the same
+    /// ring the other way, from the first Tab of a visit on.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Tab_laps_the_pub_in_one_order_and_Shift_Tab_walks_it_back(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        var pub = EnterPub(entry);
+        StepsWest(entry, pub, 2);
+        var count = entry.Run(() => FocusRing.Current.Survey()!.Value.Arrows.Count);
+        Assert.True(count >= 8, $"{count} controls in reach in the pub");
+        var forward = TabLap(entry, 2 * count);
+        Assert.Equal(forward.Take(count), forward.Skip(count));
+        Assert.Equal(count, forward.Take(count).Distinct().Count());
+        var back = TabLap(entry, count, back: true);
+        // From the last one reached, back steps to the one before it, and so round to the same one.
+        var expected = Enumerable.Range(1, count).Select(i => forward[((2 * count - 1 - i) % count + count) % count]);
+        Assert.Equal(expected, back);
+
+        // A line said in the chat field leaves the ring there, and Shift+Tab then steps back to the one before it.
+        var lap = forward.Take(count).ToList();
+        for (var tab = 0; tab < count && entry.Run(() => ChatFieldInRing()) is false; tab++)
+        {
+            entry.Game.PressKey(Key.Tab);
+        }
+        var field = entry.Run(() => FocusRing.Current.Focused!.Path);
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Type("evening");
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(10);
+        Assert.Equal([lap[(lap.IndexOf(field) - 1 + count) % count]], TabLap(entry, 1, back: true));
+    }
 }

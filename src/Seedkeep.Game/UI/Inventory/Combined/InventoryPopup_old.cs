@@ -394,13 +394,11 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
 
     public void CheckHasNewIcon()
     {
-        SetNewIconInTabButton(TabType.EQUIP, HasNew(Account.DefaultBag));
-        SetNewIconInTabButton(TabType.NORMAL, HasNew(Account.NormalBag));
-        SetNewIconInTabButton(TabType.USE, HasNew(Account.UseBag));
-        SetNewIconInTabButton(TabType.SPECIAL, HasNew(Account.SpecialBag));
+        SetNewIconInTabButton(TabType.EQUIP, Account.isCheckEquipNewMark());
+        SetNewIconInTabButton(TabType.NORMAL, Account.isCheckNormalItemNewMark());
+        SetNewIconInTabButton(TabType.USE, Account.isCheckUsableItemNewMark());
+        SetNewIconInTabButton(TabType.SPECIAL, Account.isCheckSpecialItemNewMark());
     }
-
-    private static bool HasNew(ItemBag bag) => bag.Slots.Exists(slot => slot is { IsEmpty: false, IsNew: true });
 
     public void SetNewIconInTabButton(TabType type, bool isNew)
     {

@@ -176,6 +176,12 @@ public static class CombinedInventoryTemplate
         );
         var expand = bag.Add(new Node("Expand").At(96, PagesY));
         var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(-96, 0));
+        // Captioned as the plain bag's row is, so the two bags' numbers read alike.
+        bag.Add(InventoryPopupTemplate.Caption("PageCaption", "INVENTORY_PAGE_CAPTION"))
+            .At(-152, PagesY + InventoryPopupTemplate.CaptionRise);
+        expand
+            .Add(InventoryPopupTemplate.Caption("SlotCaption", "INVENTORY_SLOTS_CAPTION"))
+            .At(-96, InventoryPopupTemplate.CaptionRise);
         var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(-32, 0));
         Clickable(grow, "plus", 40, 40, popup.OnClickExpandInventoryButton);
         var growLabel = expand.Add(new Node("Label") { Text("EXPAND_INVENTORY", Look.SmallSize) }.At(8, 0));

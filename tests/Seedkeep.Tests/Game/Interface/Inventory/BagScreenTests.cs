@@ -8,6 +8,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Server.Handlers;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Tests.Game.Account;
@@ -146,6 +147,30 @@ public sealed class BagScreenTests : EmbeddedServerTests
         using var fresh = LogIn("carrier");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
+
+    [Fact]
+    public void A_newly_found_drink_that_is_also_carried_shows_both_marks_side_by_side()
+    {
+        using var game = LogIn("marked");
+        // The tonics a quest adds to the carried stack come flagged new.
+        game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.CarriedDrink)!.IsNew = true);
+        var popup = Open(game);
+
+        var (carried, found) = game.Game.Run(() =>
+        {
+            var slot = popup.Slots.Single(widget => widget.Slot?.Item?.Desc?.Id == StartGear.CarriedDrink).Node;
+            return (Bounds(slot.Find("EquipedCheck")!), Bounds(slot.Find("Icon/NewIcon/RedCircle")!));
+        });
+        Assert.NotNull(carried);
+        Assert.NotNull(found);
+        var (a, b) = (carried.Value, found.Value);
+        var overlap = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        Assert.False(overlap, $"the carried mark {a} lies under the new mark {b}");
+    }
+
+    /// <summary>Where a shown mark is drawn; null while it is hidden.</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? Bounds(Node mark) =>
+        mark.ActiveInHierarchy ? mark.GetComponent<Widget>()!.WorldBounds() : null;
 
     [Fact]
     public void Selling_part_of_a_stack_from_the_card_pays_its_table_value_and_a_fresh_login_agrees()

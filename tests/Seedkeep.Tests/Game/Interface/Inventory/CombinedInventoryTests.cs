@@ -79,6 +79,39 @@ public sealed class CombinedInventoryTests
         Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag), screen.Run(() => gear.ShownBag));
     }
 
+    [Fact]
+    public void Both_bags_mark_the_gear_tab_while_new_gear_waits_and_neither_once_it_has_been_seen()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newgear");
+        BuySword(screen);
+        screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)!.IsNew = true);
+        var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.True(screen.Shown(bag, GearTab + "/NewIcon"));
+        var supplies = screen.Shown(bag, "Background/kindTab/usableTab/NewIcon");
+
+        // The combined bag marks the same tabs for the same bags.
+        var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        Assert.True(screen.Shown(gear, Tabs + "equipTab/NewIcon"));
+        Assert.Equal(supplies, screen.Shown(gear, Tabs + "usableTab/NewIcon"));
+        // Both count the shown bag's filled slots against its room, under the same caption.
+        var room = screen.Run(() => VozPlayer.Instance.DefaultBag.MaxSlotNumber);
+        Assert.Equal($"1 / {room}", screen.Text(gear, "EquipInventory/Expand/SlotCount"));
+        Assert.Equal(
+            screen.Text(bag, "Background/Inventory/Expand/SlotCaption"),
+            screen.Text(gear, "EquipInventory/Expand/SlotCaption")
+        );
+
+        // Seen in the combined bag, the gear is new no more, and the plain bag's mark goes with it.
+        screen.Click(gear, "EquipInventory/CloseButton");
+        screen.Game.Step(30);
+        Assert.Same(bag, screen.Top<InventoryPopup>());
+        Assert.False(screen.Shown(bag, GearTab + "/NewIcon"));
+        screen.Click(bag, "Background/CloseButton");
+        screen.Game.Step(30);
+        bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.False(screen.Shown(bag, GearTab + "/NewIcon"));
+    }
+
     private static InventoryPopup_old Open(ScreenFixture screen) =>
         screen.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
 
@@ -374,6 +407,36 @@ public sealed class CombinedInventoryTests
     }
 
     [Theory]
+    [InlineData("0.00005", "9500 [47.5%]")]
+    [InlineData("0.0001", "9500 [95%]")]
+    [InlineData("1", "9500 [100%]")]
+    public void Accuracy_reads_as_the_chance_to_hit_a_foe_that_does_not_dodge_which_a_sure_hit_caps(
+        string accuracyConst,
+        string expected
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var (accuracy, shown, onHeroScreen) = screen.Run(() =>
+        {
+            var unit = VozPlayer.Instance.Current!.Instance!;
+            // The constants are fixed once read; this one is put in place as a table with another value would be.
+            var constants = (OrderedDictionary<string, string>)Seedkeep.Tables.TableManager.Instance.ConstValue!.Values;
+            constants["AccuracyConst"] = accuracyConst;
+            popup.RefreshChracterParameter();
+            return (
+                (int)unit.Parameter!.GetValue(ActorParameterType.Accuracy),
+                popup.View.Parameters.Find("AccuracyValue")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text,
+                HeroParameterRows.Describe(unit, ActorParameterType.Accuracy).Text
+            );
+        });
+        // A first fighter's accuracy, from the level table.
+        Assert.Equal(9500, accuracy);
+        Assert.Equal(expected, shown);
+        Assert.Equal(expected, onHeroScreen);
+    }
+
+    [Theory]
     [InlineData(ActorParameterType.Dodge, -3f, "(-3)", -1)]
     [InlineData(ActorParameterType.Dodge, 0.9f, "", 0)]
     [InlineData(ActorParameterType.Accuracy, 25f, "(+25)", 1)]
@@ -399,7 +462,8 @@ public sealed class CombinedInventoryTests
             return plain;
         });
 
-        var shown = screen.Text(popup, "Character/Parameters/" + value);
+        // Accuracy's bracket is read by its own test.
+        var shown = screen.Text(popup, "Character/Parameters/" + value).Split(" [")[0];
         Assert.Equal((int)(before + change) + suffix, shown);
         var colour = screen.Run(() =>
             popup.View.Parameters.Find(name)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Color
