@@ -108,28 +108,17 @@ public partial class DungeonFloorUI : Component
         _rewardItemDic.Clear();
         var tables = TableManager.Instance;
         var key = levelDesc.Id.ToString(CultureInfo.InvariantCulture) + "_1";
-        if (rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } items)
+        foreach (
+            var (drawn, count) in tables.DrawStageRewardItems(rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key))
+        )
         {
-            for (var index = 0; index < items.Value.Count; index++)
+            if (ItemBase.CreateItem(0, drawn.Type, drawn.Id) is { } item)
             {
-                var id = items.Value[index];
-                if (tables.FindRewardData(id) is not { } reward)
-                {
-                    Log.Warning("Warning : RewardData NOT EXIST. id=" + id.ToString(CultureInfo.InvariantCulture));
-                    continue;
-                }
-                if (reward.PickRewardItem(ActorClass.ALL, 0) is not { } picked)
-                {
-                    continue;
-                }
-                if (ItemBase.CreateItem(0, picked.Type, picked.Id) is { } item)
-                {
-                    _rewardItemDic[item] = index < items.Value3.Count ? items.Value3[index] : 0;
-                }
-                if (tables.FindItem(picked.Type, picked.Id) is { } record)
-                {
-                    AddSlot()?.Setup(record, 1, null, false, ItemSlotUI.BgImageType.NORMAL);
-                }
+                _rewardItemDic[item] = count;
+            }
+            if (tables.FindItem(drawn.Type, drawn.Id) is { } record)
+            {
+                AddSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
         _rewardCrystal = _rewardGold = _rewardSd = 0;
@@ -191,7 +180,12 @@ public partial class DungeonFloorUI : Component
             case State.ENABLE_RECIEVE_REWARDS:
                 View.ClearIcon.SetActive(true);
                 View.ClearLabel.SetActive(true);
-                View.RewardEnableMark.SetActive(true);
+                // A won level whose tables hold no reward has none waiting.
+                View.RewardEnableMark.SetActive(
+                    _dungeonDesc is { } dungeon
+                        && _levelDesc is { } level
+                        && TableManager.Instance.HasStageReward(dungeon.Id, level.Id)
+                );
                 break;
             case State.COMPLETE:
                 View.RewardCompleteMark.SetActive(true);
