@@ -151,6 +151,12 @@ public partial class DungeonFloorUI : Component
         entry.LocalPosition = default;
         entry.LocalScale = System.Numerics.Vector3.One;
         SceneHelper.AdjustDepth(entry, RewardDepthRaise);
+        // The row is the one choice: its reward's slots only show what the level gives, and a press on them, by the
+        // pointer or the keys, chooses the level.
+        if (entry.GetComponent<UiCollider>() is { } collider)
+        {
+            collider.Enabled = false;
+        }
         return entry.GetComponent<ItemSlotUI>();
     }
 

@@ -30,7 +30,6 @@ public sealed class LevelRewardTests
     /// <summary>Mossvale's first level won with its reward waiting: the list's mark, then the dialog's button.</summary>
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        GiveRewards();
         var account = VozPlayer.Instance;
         account.SendToEnterLevel(
             Mossvale,

@@ -114,15 +114,7 @@ public sealed class HudFramingTests
                         + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
                     return Covering(hud, camera, foe);
                 });
-                for (var frame = 0; frame < 90; frame++)
-                {
-                    hud.Game.Step();
-                    hud.Game.Run(() =>
-                    {
-                        hud.Stage.UpdateCameraTransform();
-                        return 0;
-                    });
-                }
+                EaseCamera(hud);
                 hud.Game.Run(() =>
                 {
                     var screen = Seedkeep.Engine.Input.Screen.Current;
@@ -149,6 +141,20 @@ public sealed class HudFramingTests
         }
         Assert.True(moved > 3, $"only {moved} cells near the hero lie under the HUD at all");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // Long enough for the camera's framing to ease all the way to where it is wanted.
+    private static void EaseCamera(HudStage hud)
+    {
+        for (var frame = 0; frame < 90; frame++)
+        {
+            hud.Game.Step();
+            hud.Game.Run(() =>
+            {
+                hud.Stage.UpdateCameraTransform();
+                return 0;
+            });
+        }
     }
 
     /// <summary>
@@ -1042,15 +1048,7 @@ public sealed class HudFramingTests
                 foe.Node.Position = new Vector3(fx * StageInstance.TILE_SIZE, 0, fy * StageInstance.TILE_SIZE);
                 return 0;
             });
-            for (var frame = 0; frame < 90; frame++)
-            {
-                hud.Game.Step();
-                hud.Game.Run(() =>
-                {
-                    hud.Stage.UpdateCameraTransform();
-                    return 0;
-                });
-            }
+            EaseCamera(hud);
             hud.Game.Run(() =>
             {
                 var screen = Seedkeep.Engine.Input.Screen.Current;
