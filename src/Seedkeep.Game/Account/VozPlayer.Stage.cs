@@ -186,6 +186,29 @@ public sealed partial class VozPlayer
         SendPassingOnQuietly(request, successFunc, failFunc);
     }
 
+    /// <summary>A fresh start of a level at a floor, paid with the entry item and the ticket the dungeon's table names.</summary>
+    public void SendToStartLevel(
+        Tables.Dungeons.DungeonDescriptor dungeon,
+        int levelId,
+        int floorId,
+        int mode,
+        ResultDelegate? successFunc,
+        ResultDelegate? failFunc
+    ) =>
+        SendToEnterLevel(
+            dungeon.Id,
+            levelId,
+            floorId,
+            mode,
+            false,
+            dungeon.UseItemType,
+            dungeon.UseItemId,
+            dungeon.UseItemCount,
+            dungeon.UseTicketId,
+            successFunc,
+            failFunc
+        );
+
     /// <summary>Passes the answer on to one of the two callbacks; these requests log a refusal as information.</summary>
     private void SendPassingOnQuietly(JSONObjectT request, ResultDelegate? successFunc, ResultDelegate? failFunc)
     {

@@ -281,11 +281,12 @@ public sealed class BootFlowTests
     }
 
     /// <summary>A stage save of this player, as a running stage leaves it.</summary>
+    /// <summary>A save of the guided floor, which a new keeper's start has the server open, so it may be gone on with.</summary>
     private static void LeaveStageSave(TestGame game) =>
         game.Run(() =>
         {
             var save = JSONObjectT.Create(
-                """{"sectorId":1,"spotId":11,"levelId":1,"floorId":0,"map":{},"units":[],"props":[],"gimmicks":[],"minimapTiles":[],"instanceKeys":[]}""",
+                """{"sectorId":1,"spotId":100,"levelId":1,"floorId":1,"map":{},"units":[],"props":[],"gimmicks":[],"minimapTiles":[],"instanceKeys":[]}""",
                 strict: true
             );
             StageSaveFile.Write(save, VozPlayer.Instance.PlayerId);

@@ -413,8 +413,8 @@ public sealed class FloorServiceBotTests
 
     /// <summary>
     /// Walks the hero, a step a turn along the shortest way over free cells, to a cell beside the target on one of
-    /// its four sides (or at one of its corners), or until what it comes for is shown; the peddler's greeting on the way is put away as a player
-    /// would.
+    /// its four sides (or at one of its corners), or until what it comes for is shown; a merchant's greeting on the
+    /// way, the peddler's or the hooded trader's, is put away as a player would.
     /// </summary>
     private static void WalkBeside(PlayBot bot, Actor target, Func<bool>? until = null, bool corner = false)
     {
@@ -424,7 +424,7 @@ public sealed class FloorServiceBotTests
             {
                 return;
             }
-            if (Shown<GrimReaperPopup>(bot) is not null)
+            if (Shown<GrimReaperPopup>(bot) is not null || Shown<BlackMarketPopup>(bot) is not null)
             {
                 bot.CloseAllPopups();
             }

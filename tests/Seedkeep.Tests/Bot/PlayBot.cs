@@ -785,12 +785,18 @@ public sealed partial class PlayBot : IDisposable
     /// <summary>At the title after a save: answers its question to go on with yes, and waits for the kept floor.</summary>
     public void Resume()
     {
+        AnswerResume();
+        WaitFor(() => OnFloor && Stage is { Player: not null }, 60 * 60, "the kept floor");
+        SettleTurn();
+    }
+
+    /// <summary>At the title after a save: answers its question to go on with yes.</summary>
+    public void AnswerResume()
+    {
         WaitFor(() => TopPopup() is not null, 600, "the title's question to go on");
         var popup = TopPopup()!;
         WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the question's yes");
         ClickIn(popup, "ConfirmButton");
-        WaitFor(() => OnFloor && Stage is { Player: not null }, 60 * 60, "the kept floor");
-        SettleTurn();
     }
 
     /// <summary>Taps the shown widget of this name, wherever it is; fails when a player could not reach it.</summary>

@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Bot;
@@ -260,10 +261,22 @@ public sealed class TurnKeyTests : IDisposable
         Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
     }
 
-    /// <summary>A step that walks from where the hero stands, taken and walked back, with the key that walks it.</summary>
+    /// <summary>
+    /// A step that walks from where the hero stands, taken and walked back, with the key that walks it: the one toward
+    /// the start room's way on first, so that a key held on walks out to the rooms of foes.
+    /// </summary>
     private (Key Key, Key Back) FirstStep()
     {
-        foreach (var (key, back) in Steps)
+        var onward = Game.Run(() =>
+        {
+            var room = Stage.CurrentMap.StartRoom.SelectMany(group => group.gridRooms).First();
+            var door = room._doorInfo[0].DoorsLocation!;
+            var (hero, x, y) = (Stage.Player!, room.x * Map.BLOCK_WIDTH + door.x, room.y * Map.BLOCK_HEIGHT + door.y);
+            return Math.Abs(x - hero.x) >= Math.Abs(y - hero.y)
+                ? PlayBot.KeyOf(x < hero.x ? Actor.Direction.LEFT : Actor.Direction.RIGHT)
+                : PlayBot.KeyOf(y < hero.y ? Actor.Direction.BOTTOM : Actor.Direction.TOP);
+        });
+        foreach (var (key, back) in Steps.OrderBy(step => step.Key != onward))
         {
             var before = Turns;
             _bot.PressAndSettle(key);

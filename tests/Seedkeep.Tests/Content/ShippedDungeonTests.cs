@@ -48,8 +48,9 @@ public sealed class ShippedDungeonTests
                     levels.Add(dungeon, level);
                 }
             }
-            // The trial fields' two dungeons, the marsh's flats and maze and the crucible's two, of one level each.
-            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 501, 502])
+            // The trial fields' two dungeons, the marsh's three, the crucible's two and the Cinder Gate, of one level
+            // each: their floors lead on north, south and west as well as east.
+            foreach (var dungeon in (int[])[OldArena, BrokenRamparts, 201, 202, 203, 301, 501, 502])
             {
                 levels.Add(dungeon, 1);
             }
@@ -57,8 +58,21 @@ public sealed class ShippedDungeonTests
         }
     }
 
+    // The board's keeper halls name no foes but their keepers; the Moss Warden's leads on north.
+    public static TheoryData<int, int> WalkedLevels
+    {
+        get
+        {
+            var levels = Levels;
+            levels.Add(MossWardensHall, 1);
+            return levels;
+        }
+    }
+
+    private const int MossWardensHall = 940401;
+
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(WalkedLevels))]
     public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId, int levelId)
     {
         var drawn = new HashSet<string>();
@@ -77,8 +91,8 @@ public sealed class ShippedDungeonTests
                 GeneratedFloorTests.WalkSteps(map, map.StartPosition!, exit.ExitDown!) > 0,
                 $"seed {seed}\n{Picture(map, exit.ExitDown!)}"
             );
-            // Start, the ordinary rooms and the exit fill the floor's row, none left as scenery.
-            Assert.Equal(floor.Width, map.GroupRooms.Count());
+            // Start, the ordinary rooms and the exit fill the floor's blocks, none left as scenery.
+            Assert.Equal(floor.Width * floor.Height, map.GroupRooms.Count());
             drawn.Add(string.Join(",", map.GroupRooms.OrderBy(room => room.x).Select(room => room.blockId)));
             sets = TableManager.Instance.MapCategories!.Count(set => floor.MapSetCategoryId.Contains(set.SetCategory));
         }
@@ -316,6 +330,99 @@ public sealed class ShippedDungeonTests
                 );
             }
         }
+    }
+
+    // What a player sees first on entering a dungeon is where the hero stands in its first room and where the way on
+    // leaves it. Two first rooms that bring the hero in within a cell of the same place and lead on through the same
+    // walls, within a cell of the same place in each, are one room to the eye whatever lies between.
+    [Fact]
+    public void No_two_dungeons_first_floors_start_where_the_hero_stands_and_leaves_alike()
+    {
+        using var game = Start(1);
+        var firsts = WorldDungeons
+            .Except(SharingStarts)
+            .SelectMany(dungeon => FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape)))
+            .ToList();
+        Assert.True(firsts.Count >= WorldDungeons.Length - SharingStarts.Length);
+
+        static bool Near(int one, int other) => Math.Abs(one - other) <= 1;
+        var alike = new List<string>();
+        foreach (var one in firsts)
+        {
+            foreach (var other in firsts.Where(other => other.Dungeon > one.Dungeon))
+            {
+                var (mine, theirs) = (one.Shape, other.Shape);
+                var sameWays =
+                    mine.Ways.Count == theirs.Ways.Count
+                    && mine.Ways.Zip(theirs.Ways).All(pair => pair.First.Wall == pair.Second.Wall)
+                    && mine.Ways.Zip(theirs.Ways).All(pair => Near(pair.First.At, pair.Second.At));
+                if (sameWays && Near(mine.Arrival.X, theirs.Arrival.X) && Near(mine.Arrival.Y, theirs.Arrival.Y))
+                {
+                    alike.Add($"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}): {mine}");
+                }
+            }
+        }
+        Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
+    }
+
+    /// <summary>
+    /// The start rooms the first level of a dungeon may draw: where the hero arrives and, wall by wall, where the
+    /// room opens through its rim (the openings of a wall counted once for each run of open cells).
+    /// </summary>
+    private static IEnumerable<(int Block, FirstRoom Shape)> FirstRooms(int dungeonId)
+    {
+        var tables = TableManager.Instance;
+        var floor = tables.FindDungeonDesc(dungeonId)!.Levels.Values.First().FindFloor(1)!;
+        var arrival = floor
+            .Rooms.Where(room => room.BlockCategory == StartRoom)
+            .SelectMany(room => room.Platforming!.SetIds)
+            .Select(id => tables.FindPlatformingData(id)!)
+            .Select(set => (set.StartPositionX, set.StartPositionY))
+            .Single();
+        return tables
+            .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+            .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+            .Where(placed => placed.Category.Contains(StartRoom))
+            .Select(placed => (placed.BlockId, tables.BlockCollisionData![placed.CollisionId]))
+            .Distinct()
+            .Select(start => (start.BlockId, new FirstRoom(arrival, Ways(start.Item2))));
+    }
+
+    private static List<(char Wall, int At)> Ways(BlockCollisionDescriptor grid)
+    {
+        var (w, h) = (grid.Width - 1, grid.Height - 1);
+        var walls = new (char Wall, Func<int, (int X, int Y)> Cell, int Length)[]
+        {
+            ('W', i => (0, i), h),
+            ('E', i => (w, i), h),
+            ('S', i => (i, 0), w),
+            ('N', i => (i, h), w),
+        };
+        var ways = new List<(char, int)>();
+        foreach (var (wall, cell, length) in walls)
+        {
+            var run = new List<int>();
+            for (var i = 1; i <= length; i++)
+            {
+                var (x, y) = cell(i);
+                if (i < length && grid.Collision[x, y] != GridCell.BLOCK)
+                {
+                    run.Add(i);
+                }
+                else if (run.Count > 0)
+                {
+                    ways.Add((wall, run[run.Count / 2]));
+                    run.Clear();
+                }
+            }
+        }
+        return ways;
+    }
+
+    private sealed record FirstRoom((int X, int Y) Arrival, List<(char Wall, int At)> Ways)
+    {
+        public override string ToString() =>
+            $"arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
     }
 
     // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map is

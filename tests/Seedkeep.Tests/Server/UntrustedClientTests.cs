@@ -344,6 +344,25 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("cash_item_buy", PackageBuy);
             return "cash_item_buy|" + PackageBuy;
         },
+        ["another account's sword sold"] = async t =>
+        {
+            await t.Login("owner");
+            var sword = await t.SwordUid();
+            await t.Login("player");
+            return $$"""items_sell|"sold_items":[{"ud":{{sword}},"c":1}],"reward_gold":0""";
+        },
+        ["a sword sold minus one at a time"] = async t =>
+            $$"""items_sell|"sold_items":[{"ud":{{await t.SwordUid()}},"c":-1}],"reward_gold":0""",
+        ["a market offer past the ones shown"] = t =>
+            Task.FromResult("""blackmarket_purchase|"gold":0,"crystal":0,"index":99,"item":{}"""),
+        ["a login event the account does not hold"] = t => Task.FromResult("loginEvent_reward|\"id\":999999"),
+        ["the day's gift taken a second time"] = async t =>
+        {
+            await t.Must("open_loginEvent_popup", "");
+            var id = t.InServer(() => TableManager.Instance.LogInEventData!.Keys.First());
+            await t.Must("loginEvent_reward", $"\"id\":{id}");
+            return $"loginEvent_reward|\"id\":{id}";
+        },
         ["a saved boss run of ten thousand states"] = t =>
             Task.FromResult(
                 $$"""bossrun_save|"floor_id":1,"char_id":1,"score":0,"hp":10,"buff_ids":[{{string.Join(
@@ -386,6 +405,11 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a ranking score no boss run reached", "not_earned" },
             { "another account's identity linked to this one", "identity_taken" },
             { "a quest's progress of a hundred thousand characters", "too_large" },
+            { "another account's sword sold", "bad_field" },
+            { "a sword sold minus one at a time", "not_enough" },
+            { "a market offer past the ones shown", "bad_field" },
+            { "a login event the account does not hold", "bad_field" },
+            { "the day's gift taken a second time", "not_earned" },
             { "a saved boss run of ten thousand states", "too_large" },
             { "a pass level claimed a second time", "bad_field" },
             { "a store's product taken in the game", "bad_field" },

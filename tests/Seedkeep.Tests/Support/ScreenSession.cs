@@ -161,6 +161,11 @@ public sealed class ScreenSession
         JsonHelper.GetLongField(login, "player_instance_id", out var instanceId);
         player.PlayerLongId = longId;
         player.PlayerInstanceId = instanceId;
+        // As the game's login does: the device measures its gap to the server's clock, which may read another day.
+        if (JsonHelper.GetLongField(login, "now", out var now, false))
+        {
+            TimeHelper.MakeTimeGap(now);
+        }
         var data = Ask(player.NewRequest("data_all_get"));
         if (!JsonHelper.IsSuccess(data) || !Login.ReadAccount(data))
         {

@@ -113,10 +113,7 @@ public sealed partial class Login
             return false;
         }
         // The save stays until the stage has stood up from it, so a start that fails on the way loses nothing.
-        if (SavedStageSetup() is { } setup)
-        {
-            EnterStage(setup);
-        }
+        ResumeSavedStage();
         return true;
     }
 
@@ -132,9 +129,8 @@ public sealed partial class Login
         {
             return;
         }
-        if (StageSaveFile.Exists && SavedStageSetup() is { } setup)
+        if (StageSaveFile.Exists && ResumeSavedStage())
         {
-            EnterStage(setup);
             return;
         }
         // A floor is saved only where it can be resumed; a button that does nothing would look broken.
@@ -144,18 +140,51 @@ public sealed partial class Login
     /// <summary>What Resume says when no floor of this account is saved on the device.</summary>
     public const string NothingToResume = "TITLE_LOAD_NOTHING";
 
-    /// <summary>The setup of the stage saved on this device, or none when it cannot be resumed.</summary>
-    private static string? SavedStageSetup()
+    /// <summary>What Resume says when the server does not let the kept run go on.</summary>
+    public const string ResumeRefused = "TITLE_LOAD_REFUSED";
+
+    /// <summary>
+    /// Asks the server to go on with the run kept on this device, as an entry that goes on from an earlier run, and
+    /// enters the kept floor once it agrees: the device's file is no word of the server's, and a floor it did not let
+    /// the account back into would have its monsters and finds refused. A refusal leaves the title as it stood and
+    /// the file in place. False when no save of this account can be read.
+    /// </summary>
+    private bool ResumeSavedStage()
     {
         if (StageSaveFile.Load(VozPlayer.Instance.PlayerId) is not { } save)
         {
-            return null;
+            return false;
         }
         JsonHelper.GetIntField(save, "sectorId", out var sector);
         JsonHelper.GetIntField(save, "spotId", out var spot);
         JsonHelper.GetIntField(save, "levelId", out var level);
         JsonHelper.GetIntField(save, "floorId", out var floor);
-        return StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, save, 0, 0, 0, true);
+        var dungeon = TableManager.Instance.FindDungeonDesc(spot);
+        var mode =
+            TableManager.Instance.FindDungeonLevelDesc(spot, level)?.Mode ?? Tables.Dungeons.StagePlayMode.NORMAL;
+        // One press is one request: the title takes no second start while the server is asked.
+        _entered = true;
+        VozPlayer.Instance.SendToEnterLevel(
+            spot,
+            level,
+            floor,
+            (int)mode,
+            true,
+            dungeon?.UseItemType ?? default,
+            dungeon?.UseItemId ?? 0,
+            dungeon?.ContinueUseItemCount ?? 0,
+            dungeon?.UseTicketId ?? 0,
+            _ =>
+                EnterStage(
+                    StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, save, 0, 0, 0, true)
+                ),
+            _ =>
+            {
+                _entered = false;
+                _manager?.ShowMessage(Localization.Get(ResumeRefused), 2.5f);
+            }
+        );
+        return true;
     }
 
     public void OnEnterStage()

@@ -74,12 +74,8 @@ public static class TimeHelper
     /// Whether a time, in ticks since 1970, lies before the first day of the next server month. Login rewards count
     /// on this comparison with the coming month.
     /// </summary>
-    public static bool CheckNextMonthFirstTime(long lastTime)
-    {
-        var server = ServerNow;
-        var firstOfNext = server.AddMonths(1).AddDays(1 - server.Day).Date;
-        return lastTime < MsSinceEpoch(ServerWallToUtc(firstOfNext)) * ONE_MILLISECOND_TO_TICKS;
-    }
+    public static bool CheckNextMonthFirstTime(long lastTime) =>
+        lastTime < MsSinceEpoch(ServerWallToUtc(FirstOfNextMonth())) * ONE_MILLISECOND_TO_TICKS;
 
     /// <summary>Whether an end time, in seconds since 1970, has passed on the server's clock; 0 never ends.</summary>
     public static bool CheckEndTime(long endTime) => endTime != 0 && endTime * 1000 < MsSinceEpoch(ServerUtcNow);
@@ -110,12 +106,7 @@ public static class TimeHelper
     }
 
     /// <summary>Whole seconds until the first day of the next server month starts.</summary>
-    public static long GetRemainNextMonth()
-    {
-        var server = ServerNow;
-        var firstOfNext = new DateTime(server.Year, server.Month, 1).AddMonths(1);
-        return SecondsUntil(ServerWallToUtc(firstOfNext));
-    }
+    public static long GetRemainNextMonth() => SecondsUntil(ServerWallToUtc(FirstOfNextMonth()));
 
     /// <summary>How far the device's wall clock runs ahead of the server's, in hours and the minutes left over.</summary>
     public static void GetServerIntervalTime(out int intervalHour, out int intervalMin)
@@ -138,6 +129,16 @@ public static class TimeHelper
     }
 
     private static DateTime DayStart() => ServerWallToUtc(ServerNow.Date);
+
+    /// <summary>
+    /// Midnight of the next month's first day on the server's wall clock. Counted from the first of this month, since a
+    /// month on from the 31st lands on a shorter month's last day.
+    /// </summary>
+    private static DateTime FirstOfNextMonth()
+    {
+        var server = ServerNow;
+        return new DateTime(server.Year, server.Month, 1).AddMonths(1);
+    }
 
     private static DateTime NextDayStart() => ServerWallToUtc(ServerNow.Date.AddDays(1));
 

@@ -176,16 +176,11 @@ public class PortalPopup : AnimatedPopupBase
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                VozPlayer.Instance.SendToEnterLevel(
-                    desc.SpotId,
+                VozPlayer.Instance.SendToStartLevel(
+                    dungeon,
                     desc.LevelId,
                     desc.FloorId,
                     (int)StagePlayMode.NORMAL,
-                    false,
-                    dungeon.UseItemType,
-                    dungeon.UseItemId,
-                    dungeon.UseItemCount,
-                    dungeon.UseTicketId,
                     _ => Go(desc),
                     _ => Close()
                 )

@@ -147,8 +147,8 @@ public sealed class StageMessages
     /// <summary>
     /// The floor an entry starts on, the id of one of the level's floors. A fresh entry starts at the first floor or
     /// where an earlier run of the level got to. An entry goes on from an earlier run only where the server holds
-    /// one: a boss run saved at that floor, or a level entered and played before, at its boss floor or the floor its
-    /// last run reached.
+    /// one: a boss run saved at that floor, the run under way at the floor it has reached (a floor kept on the
+    /// device), or a level entered and played before, at its boss floor or the floor its last run reached.
     /// </summary>
     private static int StartFloor(
         AccountState state,
@@ -172,9 +172,10 @@ public sealed class StageMessages
         var held = (continuing, mode == (int)StagePlayMode.BOSSRUN) switch
         {
             (true, true) => state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floor.Id,
-            (true, false) => state.Play.HasEntered(dungeon.Id, level.Id)
-                && record is not null
-                && (open || floor == level.Floors.FirstOrDefault(f => f.Rooms.Any(room => room.IsBoss))),
+            (true, false) => state.Play.IsOpen(dungeon.Id, level.Id) && level.FindFloor(state.Play.OpenFloor) == floor
+                || state.Play.HasEntered(dungeon.Id, level.Id)
+                    && record is not null
+                    && (open || floor == level.Floors.FirstOrDefault(f => f.Rooms.Any(room => room.IsBoss))),
             (false, _) => open,
         };
         if (!held)

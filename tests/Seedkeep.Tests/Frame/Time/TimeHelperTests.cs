@@ -89,12 +89,24 @@ public sealed class TimeHelperTests
         Assert.Equal(expected, TimeHelper.GetRemainNextMonth());
     }
 
-    [Fact]
-    public void The_monthly_check_compares_with_the_first_of_the_coming_month()
+    [Theory]
+    // Mid-month, and the last days of months followed by shorter ones, whose date a month on is no 31st.
+    [InlineData(2026, 3, 15, 2026, 4)]
+    [InlineData(2026, 10, 31, 2026, 11)]
+    [InlineData(2027, 1, 29, 2027, 2)]
+    [InlineData(2027, 1, 31, 2027, 2)]
+    [InlineData(2026, 12, 31, 2027, 1)]
+    public void The_monthly_check_compares_with_the_first_of_the_coming_month(
+        int year,
+        int month,
+        int day,
+        int nextYear,
+        int nextMonth
+    )
     {
-        using var game = Device(-8, new DateTimeOffset(2026, 3, 15, 12, 0, 0, TimeSpan.FromHours(9)));
-        var firstOfApril = new DateTimeOffset(2026, 4, 1, 0, 0, 0, TimeSpan.FromHours(9));
-        var ticks = (firstOfApril - DateTimeOffset.UnixEpoch).Ticks;
+        using var game = Device(-8, new DateTimeOffset(year, month, day, 12, 0, 0, TimeSpan.FromHours(9)));
+        var firstOfNext = new DateTimeOffset(nextYear, nextMonth, 1, 0, 0, 0, TimeSpan.FromHours(9));
+        var ticks = (firstOfNext - DateTimeOffset.UnixEpoch).Ticks;
 
         Assert.True(TimeHelper.CheckNextMonthFirstTime(ticks - 1));
         Assert.False(TimeHelper.CheckNextMonthFirstTime(ticks));

@@ -27,8 +27,8 @@ public sealed class LogInEventPopupTests
     {
         var popup = session.Open<LogInEventPopup>(LogInEventPopup.Open);
         yield return "first-day";
-        // A visit on an account that has taken today's gift, or whose events are not today's, shows the days as they stand.
-        if (popup.SelectedTab?.TabEvent?.isCheckCanReward() == true && VozPlayer.Instance.CheckLoginEventCheck())
+        // A visit on an account that has taken today's gift shows the days as they stand.
+        if (popup.SelectedTab?.TabEvent?.isCheckCanReward() == true)
         {
             session.Open<Seedkeep.Frame.RewardResultPopup>(_ => session.Click(popup, Receive));
             yield return "received";
@@ -202,6 +202,55 @@ public sealed class LogInEventPopupTests
                 )
             )
         );
+    }
+
+    /// <summary>
+    /// A device whose clock reads another season than the server's, as the tour's window does against a server on the
+    /// real clock: once the sign-in has measured the gap, the day's gift is received and the popup stays up.
+    /// </summary>
+    [Fact]
+    public void A_device_whose_clock_is_months_off_the_servers_receives_the_days_gift()
+    {
+        var serverClock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 31, 21, 0, 0, TimeSpan.Zero));
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "skewed",
+            serverOptions: o => o with { Time = serverClock }
+        );
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+
+        screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+        screen.Settle();
+
+        Assert.True(screen.Run(() => popup.Node.Active));
+        Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+    }
+
+    /// <summary>
+    /// A new keeper's gifts on the last days of January, whose date a month on is no 31st: the popup stays up on each
+    /// day's Receive and gives what the day holds.
+    /// </summary>
+    [Fact]
+    public void A_new_keepers_gifts_are_received_on_the_last_days_of_january()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 30, 20, 0, 0, TimeSpan.Zero));
+        using var screen = ScreenFixture.SignedIn(platformId: "late", clock: clock);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        foreach (var day in new[] { 1, 2 })
+        {
+            var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+            screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+            screen.Settle();
+            Assert.True(screen.Run(() => popup.Node.Active), $"the popup after day {day}'s Receive");
+            Assert.Equal(day, screen.Run(() => VozPlayer.Instance.LoginEventDic[FirstEventId].RewardCount));
+            screen.Run(() =>
+            {
+                popup.Close();
+                clock.Advance(TimeSpan.FromDays(1));
+                return 0;
+            });
+        }
+        Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
     }
 
     /// <summary>

@@ -85,7 +85,11 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
         var blocks = _map.Node.GetComponentsInChildren<Block>(includeHidden: true).ToList();
         (int X, int Y)? focus = null;
-        foreach (var block in blocks.Where(block => block.x <= RoomSize))
+        // The start room and the rooms beside it, on whichever side the floor leads on.
+        var origin = _map.StartBlockPosition!;
+        var (startX, startY) = (origin.x * RoomSize, origin.y * RoomSize);
+        bool Beside(Block block) => Math.Abs(block.x - startX) + Math.Abs(block.y - startY) <= RoomSize;
+        foreach (var block in blocks.Where(Beside))
         {
             if (block.Descriptor is { } desc && templates.GetValueOrDefault(desc.Id) is { } template)
             {
@@ -109,7 +113,7 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
             }
         }
         var start = _map.StartPosition!;
-        var hero = Hero(FighterId, start.x + 2, start.y, Actor.Direction.RIGHT);
+        var hero = Hero(FighterId, start.x, start.y, _map.StartDirection);
         stage.DungeonType = dungeon.Type;
         stage._levelDesc = dungeon.Levels[level];
         stage.Manager = screens;
@@ -121,7 +125,15 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         }
         else
         {
-            LookAt(start.x + 6, start.y - 1, 34);
+            // Between the hero and the start room's middle, drawn a little toward the room the way on leads to.
+            var next = blocks.FirstOrDefault(block =>
+                Beside(block)
+                && (block.x, block.y) != (startX, startY)
+                && block.Descriptor?.Type == Seedkeep.Tables.Blocks.BlockDescriptor.BlockType.ROOM
+            );
+            var (toX, toY) = next is null ? (0, 0) : (Math.Sign(next.x - startX), Math.Sign(next.y - startY));
+            var (middleX, middleY) = (startX + RoomSize / 2, startY + RoomSize / 2);
+            LookAt((start.x + middleX) / 2 + toX * 3, (start.y + middleY) / 2 - 1 + toY * 3, 34);
         }
     }
 

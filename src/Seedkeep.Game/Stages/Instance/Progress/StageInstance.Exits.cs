@@ -250,29 +250,54 @@ public partial class StageInstance
         SendDataToServer(false, sceneEvent);
     }
 
-    /// <summary>Moves the player to another stage, for an event scene.</summary>
+    /// <summary>
+    /// Moves the player to another stage, for an event scene, once the server has let the account into its level as
+    /// any entry does. A refusal says so and leaves the player on this floor.
+    /// </summary>
     public void OnEnterStage(int dungeonId, int levelId, int floorId, int eventId)
     {
-        if (_manager is not null)
+        if (Tables.TableManager.Instance.FindDungeonDesc(dungeonId) is not { } dungeon)
         {
-            _manager.SetupJson = MakeSetupJson(
-                1,
-                dungeonId,
-                levelId,
-                floorId,
-                eventId,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            return;
         }
-        SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+        var mode = Tables.TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)?.Mode ?? StagePlayMode.NORMAL;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                VozPlayer.Instance.SendToStartLevel(
+                    dungeon,
+                    levelId,
+                    floorId,
+                    (int)mode,
+                    _ =>
+                    {
+                        if (_manager is not null)
+                        {
+                            _manager.SetupJson = MakeSetupJson(
+                                1,
+                                dungeonId,
+                                levelId,
+                                floorId,
+                                eventId,
+                                false,
+                                null,
+                                false,
+                                null,
+                                0,
+                                0,
+                                0,
+                                false
+                            );
+                        }
+                        SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+                    },
+                    _ => _manager?.ShowMessage(Engine.Localisation.Localization.Get(EntryRefusedText), RefusalSeconds)
+                )
+        );
     }
+
+    /// <summary>What a stage says when the server does not let the account into the level a scene leads to.</summary>
+    public const string EntryRefusedText = "CANNOT_ENTER_STAGE";
 
     /// <summary>Every way out waits until the server has the player's local changes, then moves the scene.</summary>
     public void SendDataToServer(bool background, string eventMessage)

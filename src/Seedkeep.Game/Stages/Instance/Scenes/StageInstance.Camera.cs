@@ -160,9 +160,13 @@ public partial class StageInstance
         _isMoveEventCamera = true;
     }
 
+    /// <summary>
+    /// Gives the stage's far plane back after a scene. A stage's first, blank frame pushes both planes far out; a scene
+    /// that led into that stage and closes in that frame leaves them so, and the stage sets them itself a frame on.
+    /// </summary>
     public void InitClipping()
     {
-        if (_mainCamera?.GetComponent<Camera>() is { } camera)
+        if (_mainCamera?.GetComponent<Camera>() is { } camera && camera.Near < CameraFar)
         {
             camera.Far = CameraFar;
         }

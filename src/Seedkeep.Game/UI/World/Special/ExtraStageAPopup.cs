@@ -241,16 +241,11 @@ public sealed partial class ExtraStageAPopup : PopupBase
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                Account.SendToEnterLevel(
-                    tower.Id,
+                Account.SendToStartLevel(
+                    tower,
                     level.Id,
                     firstFloor,
                     (int)level.Mode,
-                    false,
-                    tower.UseItemType,
-                    tower.UseItemId,
-                    tower.UseItemCount,
-                    tower.UseTicketId,
                     _ =>
                     {
                         EnterDungeonLevel(tower.Id, level.Id, firstFloor, false, null);

@@ -72,16 +72,11 @@ public sealed partial class ExtraStageBPopup
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                Account.SendToEnterLevel(
-                    dungeon.Id,
+                Account.SendToStartLevel(
+                    dungeon,
                     level.Id,
                     floorId,
                     (int)level.Mode,
-                    false,
-                    dungeon.UseItemType,
-                    dungeon.UseItemId,
-                    dungeon.UseItemCount,
-                    dungeon.UseTicketId,
                     _ =>
                     {
                         EnterDungeonLevel(manager, dungeon, dungeon.Id, level.Id, floorId, false, null);

@@ -237,16 +237,11 @@ public sealed class TimeStepStagePopup : PopupBase
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                Account.SendToEnterLevel(
-                    dungeon.Id,
+                Account.SendToStartLevel(
+                    dungeon,
                     level.Id,
                     floorId,
                     (int)level.Mode,
-                    false,
-                    dungeon.UseItemType,
-                    dungeon.UseItemId,
-                    dungeon.UseItemCount,
-                    dungeon.UseTicketId,
                     _ =>
                     {
                         ExtraStageBPopup.EnterDungeonLevel(

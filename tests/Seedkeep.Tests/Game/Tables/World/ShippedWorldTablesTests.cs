@@ -134,8 +134,10 @@ public sealed class ShippedWorldTablesTests
         Assert.All(manager.DungeonSweepData!, sweep => Assert.NotNull(manager.FindDungeonDesc(sweep.DungeonId)));
     }
 
+    // The stairs down stand in the exit room's middle, where the floor puts them; the way up is where the hero
+    // arrives, which each start room's settings choose, so a start room may bring the hero in off its middle.
     [Fact]
-    public void Rooms_of_the_shipped_map_sets_are_square_with_their_stairs_in_the_middle()
+    public void Rooms_of_the_shipped_map_sets_are_square_with_the_stairs_down_in_the_middle_and_the_way_up_where_the_hero_arrives()
     {
         using var game = TableTestGame.Start();
         var manager = LoadShipped();
@@ -146,13 +148,45 @@ public sealed class ShippedWorldTablesTests
         {
             var block = manager.FindBlock(placed.BlockId)!;
             Assert.Equal((17, 17), (block.Width, block.Height));
-            var grid = manager.BlockCollisionData![placed.CollisionId].Collision;
-            var expected =
-                placed.Category.Contains(1) ? StartCell
-                : placed.Category.Contains(2) ? StairsCell
-                : grid[8, 8];
-            Assert.Equal(expected, grid[8, 8]);
+            if (placed.Category.Contains(2))
+            {
+                Assert.Equal(StairsCell, manager.BlockCollisionData![placed.CollisionId].Collision[8, 8]);
+            }
         }
+        var floors = manager
+            .World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .SelectMany(dungeon => dungeon.Levels.Values)
+            .SelectMany(level => level.Floors);
+        var checkedRooms = 0;
+        foreach (var floor in floors)
+        {
+            var arrivals = floor
+                .Rooms.Where(room => room.BlockCategory == 1)
+                .SelectMany(room => room.Platforming?.SetIds ?? [])
+                .Select(id => manager.FindPlatformingData(id)!)
+                .Select(set => (set.StartPositionX, set.StartPositionY))
+                .ToHashSet();
+            var starts = manager
+                .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+                .SelectMany(set => manager.FindMap(set.SetId)!.Values)
+                .Where(placed => placed.Category.Contains(1));
+            foreach (var start in starts)
+            {
+                var grid = manager.BlockCollisionData![start.CollisionId];
+                var ways = Enumerable
+                    .Range(0, grid.Width)
+                    .SelectMany(x => Enumerable.Range(0, grid.Height).Select(y => (x, y)))
+                    .Where(cell => grid.Collision[cell.x, cell.y] == StartCell)
+                    .ToHashSet();
+                Assert.True(
+                    ways.SetEquals(arrivals),
+                    $"start room {start.BlockId} on grid {start.CollisionId}: the way up at "
+                        + $"{string.Join(" ", ways)}, the hero arriving at {string.Join(" ", arrivals)}"
+                );
+                checkedRooms++;
+            }
+        }
+        Assert.True(checkedRooms > 20, $"{checkedRooms} start rooms");
     }
 
     [Fact]
