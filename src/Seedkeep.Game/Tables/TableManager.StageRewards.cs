@@ -45,13 +45,21 @@ public partial class TableManager
                 );
                 continue;
             }
-            if (reward.PickRewardItem(ActorClass.ALL, 0) is { } item)
+            if ((OnlyItem(reward) ?? reward.PickRewardItem(ActorClass.ALL, 0)) is { } item)
             {
                 drawn.Add((item, Math.Max(i < items.Value3.Count ? items.Value3[i] : 1, 1)));
             }
         }
         return drawn;
     }
+
+    // A reward of one pocket holding one item gives that item without a draw, so showing it takes nothing from the
+    // game's random numbers, whose order a seeded run depends on.
+    private ItemData? OnlyItem(Rewards.RewardDescriptor reward) =>
+        reward.RewardPocket is [var only]
+        && RewardPocketData?.GetValueOrDefault(only.Id) is { ItemIds: [var id] } pocket
+            ? new ItemData(0, pocket.Type, id)
+            : null;
 
     /// <summary>
     /// Whether a level's first clear gives anything at all: a level whose rows name no item and no currency has no

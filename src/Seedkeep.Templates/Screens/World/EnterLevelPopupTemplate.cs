@@ -342,8 +342,9 @@ public static class EnterLevelPopupTemplate
 
     private static Node RewardList()
     {
-        // In the skills' place, for a level whose first clear gives something still to take.
-        var title = Hidden(new Node("RewardTitle") { LocalPosition = new(LeftX, 30, 0) });
+        // In the skills' place, for a level whose first clear gives something still to take; a little higher, so the
+        // goods' names under their slots clear the level's description.
+        var title = Hidden(new Node("RewardTitle") { LocalPosition = new(LeftX, 44, 0) });
         title.Add(Heading("ENTER_FIRST_CLEAR"));
         title.Add(RowGrid());
         return title;
