@@ -201,7 +201,8 @@ public sealed class EnterLevelScreenTests
                 .ToList();
         });
         Assert.Equal([(EnterLevelPopup.FirstSlotIcon, "Lv.3"), (EnterLevelPopup.SecondSlotIcon, "Lv.1")], shown);
-        Assert.True(entry.Shown(popup, "SkillTitle"));
+        // The heading stands over them unless the level's first-clear reward holds the skills' place.
+        Assert.Equal(!entry.Run(() => popup.ShowsReward), entry.Shown(popup, "SkillTitle"));
 
         entry.Run(() =>
         {
