@@ -938,11 +938,12 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
-    /// Ctrl+Q asks to quit the game, naming the place it is pressed in: the map, then the lobby. Yes closes the
-    /// whole game, so every place's question says so, in every language.
+    /// Ctrl+Q asks to quit the game, naming the place it is pressed in (the map, then the lobby) and where the next
+    /// start opens: the guided floor's ruins for a new keeper, the lobby past the lowest levels. Yes closes the whole
+    /// game, so every place's question says so, in every language.
     /// </summary>
     [Fact]
-    public void The_quit_question_says_it_quits_the_game_and_names_the_map_and_the_lobby_it_is_asked_in()
+    public void The_quit_question_says_it_quits_the_game_and_names_the_place_left_and_where_the_next_start_opens()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -971,7 +972,12 @@ public sealed class WorldMapSceneTests
             Assert.Equal(6, questions.Count);
             Assert.All(questions, line => Assert.Contains(quits, line, StringComparison.Ordinal));
         }
-        Assert.Equal("Do you want to put down your lantern on the world map and quit the game for now?", AskToQuit());
+        Assert.Equal(
+            "Do you want to leave the world map and quit the game for now?\nThe next start opens in The Outer Ruins.",
+            AskToQuit()
+        );
+        // Past the lowest levels the title's start button takes the keeper to the lobby, and the question says so.
+        ReachLevel(entry, Seedkeep.Boot.Scenes.Login.NewPlayerMaxLevel + 1);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
         entry.Game.WaitUntil(
@@ -981,7 +987,10 @@ public sealed class WorldMapSceneTests
             what: "the lobby"
         );
         entry.Game.Step(30);
-        Assert.Equal("Do you want to put down your lantern in the lobby and quit the game for now?", AskToQuit());
+        Assert.Equal(
+            "Do you want to leave the lobby and quit the game for now?\nThe next start opens in the lobby.",
+            AskToQuit()
+        );
     }
 
     /// <summary>
