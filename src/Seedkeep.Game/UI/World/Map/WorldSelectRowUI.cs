@@ -102,11 +102,12 @@ public sealed partial class WorldSelectRowUI : Component
             }
             View.SpotClearLock.SetActive(true);
             _isSpotLock = true;
+            var lockName = Localization.Get("Section_name_" + level.DescId);
             _spotLockMessage =
                 "[FF7A7E]["
-                + Localization.Get("Section_name_" + level.DescId)
+                + lockName
                 + "][-]"
-                + Localization.Get("ADVENTURE_UNLOCK_CONDITION");
+                + NameParticles.After(lockName, Localization.Get("ADVENTURE_UNLOCK_CONDITION"));
             View.SpotClearLockLabel.Text = _spotLockMessage;
             View.WorldName.Text = HiddenName;
         }
