@@ -115,7 +115,7 @@ public static class TownTemplates
         // Wide enough for its quest mark to stand inside the frame, right of the name.
         var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -288, 0, t => t.OnClickExitButton(), 164);
         var exitQuest = exit.Add(
-            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 22, 22, 6) }.At(66, 14))
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 22, 22, 6) }.At(70, 14))
         );
         var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
