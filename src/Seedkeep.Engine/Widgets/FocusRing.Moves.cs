@@ -21,9 +21,8 @@ public sealed partial class FocusRing
     /// next column rather than dropping to the row beneath; only with none such does a nearer one count. Among those,
     /// one in line with the focused one (sharing some of its height for Left and Right, of its width for Up and Down)
     /// comes before one off to the side, so Left along a row of buttons stays on the row however close a plate above
-    /// it stands. Up
-    /// and Down pass over no whole row of controls lying between: the arrow goes to that row first. With none at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the next frame, once
-    /// the list's new rows are laid out.
+    /// it stands. Up and Down pass over no whole row of controls lying between: the arrow goes to that row first. With none at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the
+    /// next frame, once the list's new rows are laid out.
     /// </summary>
     private void MoveBy(Vector2 direction, bool scrollIfNone)
     {
@@ -82,7 +81,10 @@ public sealed partial class FocusRing
         }
         var from = BoundsOf(focused);
         // Screens read in rows: Up and Down go to the next one, while Left and Right keep to their own.
-        var row = direction.Y != 0 ? NextRow(focused, from, direction) : float.MaxValue;
+        var row =
+            direction.Y != 0
+                ? NextRow(focused, from, direction, InLineAhead(focused, from, direction))
+                : float.MaxValue;
         return Nearest(focused, from, direction, pastEdge: true, inLine: true, row)
             ?? Nearest(focused, from, direction, pastEdge: true, inLine: false, row)
             ?? Nearest(focused, from, direction, pastEdge: false, inLine: false, float.MaxValue);
@@ -90,13 +92,16 @@ public sealed partial class FocusRing
 
     /// <summary>
     /// How far past the focused control's edge that way the next row of controls ends: the nearest far edge of those
-    /// lying wholly beyond that edge. A control starting further on lies past a whole row, which the arrow never
-    /// jumps: Down from a tab goes to the list under the tabs, not on to the button in line with the tab below it.
-    /// A plate beside the focused control, reaching over its edge, is no row between.
+    /// lying wholly beyond that edge and no further aside than the nearest control in line lies ahead. A control
+    /// starting further on lies past a whole row, which the arrow never jumps: Down from a tab goes to the list under
+    /// the tabs, not on to the button in line with the tab below it. A plate beside the focused control, reaching over
+    /// its edge, is no row between, and nor is a column of buttons across the screen: Down in the right-hand column
+    /// keeps to it past the left one's rows.
     /// </summary>
-    private float NextRow(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction)
+    private float NextRow(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction, float reach)
     {
         var edge = Far(from, direction);
+        var across = new Vector2(direction.Y, -direction.X);
         var row = float.MaxValue;
         foreach (var candidate in _candidates)
         {
@@ -105,13 +110,23 @@ public sealed partial class FocusRing
                 continue;
             }
             var to = BoundsOf(candidate);
-            if (-Far(to, -direction) >= edge)
+            var aside = MathF.Max(Gap(from, to, across), Gap(from, to, -across));
+            if (-Far(to, -direction) >= edge && aside < reach)
             {
                 row = MathF.Min(row, Far(to, direction) - edge);
             }
         }
         return row;
     }
+
+    /// <summary>
+    /// How far ahead the nearest control in line lies; a control further aside than that is no row between, but
+    /// another column of the screen.
+    /// </summary>
+    private float InLineAhead(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction) =>
+        Nearest(focused, from, direction, pastEdge: true, inLine: true, float.MaxValue) is { } ahead
+            ? MathF.Max(1, Gap(from, BoundsOf(ahead), direction))
+            : float.MaxValue;
 
     /// <summary>How far a box reaches that way (one of the four arrows); the negative of where it starts, the other way.</summary>
     private static float Far((Vector2 Min, Vector2 Max) box, Vector2 direction) =>
@@ -152,7 +167,19 @@ public sealed partial class FocusRing
             {
                 continue;
             }
+            // One whose middle is not past the focused one's edge counts only where it lies more that way than aside:
+            // Right from a big button at a column's foot is nothing, not the small one high above it.
+            if (!pastEdge && aside > ahead)
+            {
+                continue;
+            }
             var score = gap + 3 * aside;
+            // A close mark off the line is the last place an arrow goes, so Right from a tab reaches the page's
+            // button rather than the corner's X, where Return would shut the screen.
+            if (!inLine && candidate.GetComponent<Button>() is { Dismisses: true })
+            {
+                score += OffLineClose;
+            }
             if (score < bestScore)
             {
                 bestScore = score;
@@ -161,6 +188,8 @@ public sealed partial class FocusRing
         }
         return best;
     }
+
+    private const float OffLineClose = 100_000;
 
     /// <summary>How much of the two boxes' spans across that way they share; 0 or less where they only touch or part.</summary>
     private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, Vector2 across)

@@ -156,7 +156,6 @@ public sealed partial class FocusRing
         if (
             scope.StartFocused
             && _input.Focus is InputField { Node: var field }
-            && field != Focused
             && InScope(field, scope)
             && field.ActiveInHierarchy
         )
@@ -165,6 +164,19 @@ public sealed partial class FocusRing
             _restore = null;
             SetFocus(field);
             _typedField = field;
+        }
+    }
+
+    /// <summary>
+    /// On a screen that shows its ring at once, a text field the keys bring the ring to takes the typing at once, as
+    /// it did when the screen opened on it, and Return then moves on to the main choice. Where the ring waits for Tab
+    /// (the pub's chat), Return first opens the field, so a Tab in passing never holds the arrows that walk.
+    /// </summary>
+    private void TypeIntoTheRingedField(FocusScope scope)
+    {
+        if (scope.StartFocused && Focused?.GetComponent<InputField>() is { IsActive: true } field)
+        {
+            field.Select();
         }
     }
 
@@ -287,6 +299,7 @@ public sealed partial class FocusRing
                 return;
             }
             Step(_input.ShiftHeld ? -1 : 1);
+            TypeIntoTheRingedField(scope);
             return;
         }
         if (!scope.ArrowsMove)
@@ -313,6 +326,7 @@ public sealed partial class FocusRing
                 {
                     MoveBy(direction, scrollIfNone: true);
                 }
+                TypeIntoTheRingedField(scope);
                 return;
             }
         }

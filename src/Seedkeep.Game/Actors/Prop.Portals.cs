@@ -28,20 +28,29 @@ public partial class Prop
             _ => (BossType.NORMAL, 1),
         };
 
-    /// <summary>Offers the portal for its crystal price, with the currency bar showing.</summary>
-    public void ShowPurchasePortalPopup(string title, string desc) =>
+    /// <summary>Offers the portal for its crystal price, with the currency bar showing; the yes names the price.</summary>
+    public void ShowPurchasePortalPopup(string title, string desc)
+    {
+        var cost = PortalCost();
         CurrentStage?.Manager?.ShowAlertPopup(
             title,
             desc,
-            Localization.Get("CONFIRM"),
+            Localization
+                .Get("PURCHASE_PORTAL_PAY")
+                .Replace(
+                    "@1",
+                    cost.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    StringComparison.Ordinal
+                ),
             new AlertOptions
             {
                 ConfirmCallback = RequestPurchasePortal,
                 CancelStr = Localization.Get("CANCEL"),
-                NeedCrystal = PortalCost(),
+                NeedCrystal = cost,
                 ShowResourceUI = true,
             }
         );
+    }
 
     /// <summary>The offer's confirm: buys the portal, and on the server's agreement opens it.</summary>
     public bool RequestPurchasePortal(AlertPopup alert)

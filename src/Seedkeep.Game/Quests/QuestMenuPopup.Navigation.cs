@@ -39,7 +39,12 @@ public sealed partial class QuestMenuPopup
         var objectives = row.QuestDesc?.Objectives ?? [];
         var current = row.CurrentStep;
         _selectQuestNaviDesc = null;
-        if (row.ProgressConditionType == QuestProgressConditionType.COMPLETE)
+        // No way is offered to a quest done, whose claim waits, or not taken on.
+        if (
+            row.ProgressConditionType == QuestProgressConditionType.COMPLETE
+            || _selecetedQuest is null
+            || _selecetedQuest.IsComplete()
+        )
         {
             View.NaviBtn.SetActive(false);
             return;

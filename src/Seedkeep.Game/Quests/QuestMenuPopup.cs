@@ -192,6 +192,19 @@ public sealed partial class QuestMenuPopup : PopupBase
         _manager?.BackGroundEffect?.SetActive(true);
     }
 
+    /// <summary>
+    /// The keys' ring starts on the claim where one is offered, else on the chosen row, else on the shown tab; so a
+    /// claim's list, once closed, hands the ring back to the list rather than to the first tab.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        View is null
+            ? base.KeyFocus
+            : new(Node)
+            {
+                Main = View.RewardBtn.ActiveInHierarchy ? View.RewardBtn : _selectQuestSlot?.Node,
+                OrElse = [View.Tabs.GetValueOrDefault(selectQuestType)?.Select.Parent],
+            };
+
     protected override void OnFrame()
     {
         if (View is null)
@@ -251,7 +264,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             for (var c = Quests.CompletedQuests.Count - 1; c >= 0; c--)
             {
-                if (TableManager.Instance.FindQuest(Quests.CompletedQuests[c]) is { } desc && desc.Type == type)
+                if (TableManager.Instance.FindQuest(Quests.CompletedQuests[c]) is { } desc && ListedUnder(desc, type))
                 {
                     RowAt(grid, i++)?.Setup(desc, 0, 0, QuestProgressConditionType.COMPLETE, false);
                 }
@@ -261,9 +274,16 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             case QuestType.MAIN:
                 SetInitQuestSlotInit(grid);
-                foreach (var progress in Quests.ProgressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN))
+                foreach (var progress in Quests.ProgressDict.Values.Where(p => ListedUnder(p.Desc, type)))
                 {
                     Proceeding(progress, false);
+                }
+                // The battle quest that waits to be taken on, as the lobby offers it, between those under way and
+                // those done.
+                if (Quests.FindOfferedQuest(QuestType.BATTLE) is { } offered)
+                {
+                    RowAt(grid, i++)
+                        ?.Setup(offered, 1, offered.Objectives.Count, QuestProgressConditionType.PROCEEDING, false);
                 }
                 Finished();
                 break;
@@ -297,6 +317,13 @@ public sealed partial class QuestMenuPopup : PopupBase
         }
         grid.Reposition();
     }
+
+    /// <summary>
+    /// Whether a quest is listed under a tab: the story tab holds the battle chain beside the story's own quests, the
+    /// chain the lobby's mission plates follow; every other tab holds its own kind.
+    /// </summary>
+    public static bool ListedUnder(QuestDescriptor desc, QuestType tab) =>
+        desc.Type == tab || (tab == QuestType.MAIN && desc.Type == QuestType.BATTLE);
 
     /// <summary>The first shown row of a list, chosen, or the details panel hidden when there is none.</summary>
     private void SelectQuestSlot(Grid grid)
@@ -450,14 +477,15 @@ public sealed partial class QuestMenuPopup : PopupBase
                 View.Name.Text = desc.LocalizedName;
                 View.Desc.Text = desc.LocalizedDesc;
                 View.ObjectLineTitle.Key = "QUESTOBJECTTITLE";
-                View.ObjectDesc.Text = "";
+                // A done quest still tells what it asked and what it paid: the objective of its last step.
+                var last = _selecetedQuest is not null
+                    ? LastObjective(_selecetedQuest)
+                    : desc.Objectives.LastOrDefault();
+                View.ObjectDesc.Text = last?.LocalizedName ?? "";
                 View.ClearQuestIcon.SetActive(true);
                 View.RewardBtn.SetActive(false);
                 View.AllRewardBtn.SetActive(false);
-                if (_selecetedQuest is not null)
-                {
-                    ShowRewards(LastObjective(_selecetedQuest));
-                }
+                ShowRewards(last);
                 break;
             case QuestProgressConditionType.PROCEEDING when desc is not null:
                 View.Name.Text = desc.LocalizedName;
@@ -508,11 +536,19 @@ public sealed partial class QuestMenuPopup : PopupBase
         ObjectiveAt(progress.Desc, progress.LastStep);
 
     /// <summary>The reward entry an objective pays this player: the variant its progress drew.</summary>
-    public static QuestRewardDescriptor? RewardOf(QuestProgress? progress, QuestObjectiveDescriptor? objective)
+    public static QuestRewardDescriptor? RewardOf(QuestProgress? progress, QuestObjectiveDescriptor? objective) =>
+        progress is null
+            ? null
+            : RewardVariant(objective, progress.progress.GetValueOrDefault(objective?.Id ?? 0)?.rewardSetId ?? 1);
+
+    /// <summary>The reward an objective shows: the variant drawn while its quest is under way, else the first.</summary>
+    private QuestRewardDescriptor? ShownReward(QuestObjectiveDescriptor? objective) =>
+        _selecetedQuest is not null ? RewardOf(_selecetedQuest, objective) : RewardVariant(objective, 1);
+
+    private static QuestRewardDescriptor? RewardVariant(QuestObjectiveDescriptor? objective, int variant)
     {
         if (
-            progress is null
-            || objective is null
+            objective is null
             || objective.RewardId == 0
             || TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is not { } set
             || set.RewardDic.Count == 0
@@ -520,13 +556,12 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return null;
         }
-        var variant = progress.progress.GetValueOrDefault(objective.Id)?.rewardSetId ?? 1;
         return set.RewardDic.GetValueOrDefault(variant);
     }
 
     private void ShowRewards(QuestObjectiveDescriptor? objective)
     {
-        if (RewardOf(_selecetedQuest, objective) is not { } reward)
+        if (ShownReward(objective) is not { } reward)
         {
             return;
         }
@@ -666,13 +701,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
-        View.RefreshTime.SetText(
-            Localization
-                .Get("DAILY_QUEST_LEFT_TIME")
-                .Replace("@1", Number(left / 3600), StringComparison.Ordinal)
-                .Replace("@2", Number(left % 3600 / 60), StringComparison.Ordinal)
-                .Replace("@3", Number(left % 60), StringComparison.Ordinal)
-        );
+        View.RefreshTime.SetText(TimeHelper.LeftText(left));
     }
 
     public void WeeklyQuestLeftTimeUpdate()
@@ -686,17 +715,8 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
-        View.RefreshTime.SetText(
-            Localization
-                .Get("WEEKLY_QUEST_LEFT_TIME")
-                .Replace("@1", Number(left / 86400), StringComparison.Ordinal)
-                .Replace("@2", Number(left % 86400 / 3600), StringComparison.Ordinal)
-                .Replace("@3", Number(left % 3600 / 60), StringComparison.Ordinal)
-                .Replace("@4", Number(left % 60), StringComparison.Ordinal)
-        );
+        View.RefreshTime.SetText(TimeHelper.LeftText(left));
     }
-
-    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A cleared level that the quest's record missed advances its objective and is reported.</summary>
     public static void SyncQuestCondition(QuestProgress progress)

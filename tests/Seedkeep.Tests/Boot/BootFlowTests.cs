@@ -7,6 +7,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Stages.Saving;
@@ -95,6 +96,47 @@ public sealed class BootFlowTests
             Assert.Equal("Mossy", game.Run(() => VozPlayer.Instance.Name));
             Assert.Equal(0, game.Run(() => manager.PopupCount));
         }
+    }
+
+    [Fact]
+    public void By_keys_alone_the_name_field_takes_typing_every_time_the_ring_comes_to_it_and_Return_moves_on_to_OK()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager, name: null);
+        game.WaitUntil(() => game.Run(() => game.Tree.FindComponent<Login>() is { Naming: true }), what: "the name");
+        var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        string? Ringed() => game.Run(() => FocusRing.Current.Focused?.Name);
+        string Typed() => game.Run(() => question.View.InputField.Value);
+        void Press(Key key)
+        {
+            game.PressKey(key);
+            game.Step(20);
+        }
+        // Refused twice over: once as the question opened on the field, once after the arrows brought the ring back.
+        for (var visit = 0; visit < 2; visit++)
+        {
+            if (visit > 0)
+            {
+                Press(Key.Up);
+                Press(Key.Backspace);
+            }
+            Assert.True(game.Run(() => question.View.InputField.IsSelected), $"visit {visit}: the field takes no keys");
+            game.Type("K");
+            Assert.Equal("K", Typed());
+            Press(Key.Return);
+            Assert.Equal("ConfirmButton", Ringed());
+            Press(Key.Return);
+            Assert.False(game.Run(() => VozPlayer.Instance.HasName));
+        }
+        Press(Key.Up);
+        Press(Key.Backspace);
+        game.Type("Mossy");
+        Press(Key.Return);
+        Assert.Equal("ConfirmButton", Ringed());
+        Press(Key.Return);
+        WaitForTitle(game);
+        Assert.Equal("Mossy", game.Run(() => VozPlayer.Instance.Name));
     }
 
     [Fact]

@@ -311,40 +311,82 @@ public sealed class FloorServiceBotTests
     }
 
     /// <summary>
-    /// The stone lists every keeper's hall, but one whose level the keeper has not opened is entered no more than from
-    /// the map: the server refuses it, the keeper stays in the hall it stood in, and nothing of that hall is met.
+    /// The stone's price question names the price on its yes; its list shows a hall the keeper has not opened shut,
+    /// with what opens it, as the map does, and its move button is not taken. A hall the list shows open that the
+    /// server still refuses says why, closes the list and leaves the keeper in the hall it stood in.
     /// </summary>
     [Fact]
-    public void A_keepers_hall_the_keeper_has_not_opened_is_refused_at_the_portal_stone()
+    public void A_keepers_hall_not_open_shows_shut_at_the_portal_stone_and_a_refused_one_says_why()
     {
         using var bot = PlayBot.NewKeeper(20261242);
         bot.EnterFloor();
         bot.PlayTutorial();
-        DifficultyTests.ReachOpenLevel(bot, 101, 3);
+        // As a keeper meets it: at the Warden's level, the level before the Warden's played but not yet cleared.
+        var (login, exp) = bot.Game.Run(() =>
+            (VozPlayer.Instance.LoginId, Seedkeep.Tables.TableManager.Instance.ExpSets!.GetValueOrDefault(3))
+        );
+        DifficultyTests.ReachOpenLevel(bot, 101, 2);
+        Seedkeep.Tests.Game.Account.ServerItems.Give(
+            bot.Server.Host,
+            login,
+            state =>
+            {
+                state.Level[0] = 3;
+                state.Exp[0] = exp;
+            }
+        );
+        bot.Restart();
         bot.ToLobby();
         bot.EnterLevel(101, 2);
         var stone = Placed(bot, PortalStone);
         WalkBeside(bot, stone);
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
-        TapOnceIn(bot, Shown<AlertPopup>(bot)!, "Background/ConfirmButton");
+        var offer = Shown<AlertPopup>(bot)!;
+        TapOnceIn(bot, offer, "Background/ConfirmButton", before: yes => Assert.Equal("Pay 20 crystals", yes));
         bot.Settle();
         var list = Shown<PortalPopup>(bot);
         Assert.NotNull(list);
         bot.WaitFor(() => bot.Game.Run(() => list!.Slots.Any(slot => slot.Node.Active)), 120, "the halls listed");
-        var cistern = bot.Game.Run(() =>
-            list!.Slots.First(slot => slot.Node.Active && slot.Desc?.SpotId == 102).Node.Find("MoveButton")!
-        );
-        // The rows share one name, so the row's button is tapped where it stands.
-        bot.WaitFor(() => bot.Game.TryReach(cistern) is not null, 120, "the cistern's move button");
+        (string Lock, bool Shut) Row(int spot) =>
+            bot.Game.Run(() =>
+            {
+                var slot = list!.Slots.First(s => s.Node.Active && s.Desc?.SpotId == spot);
+                var line = slot.Node.Find("LockLabel")!;
+                return (line.ActiveInHierarchy ? line.GetComponent<Label>()!.Text : "", slot.IsShut);
+            });
+        Assert.Equal(("[FF7A7E]The Lantern Halls[-] must be cleared first.", true), Row(101));
+        Assert.Equal(("[FF7A7E]Lv.6[-] to open", true), Row(102));
 
-        bot.Game.Tap(bot.Game.TryReach(cistern)!.Value);
+        var warden = bot.Game.Run(() =>
+            list!.Slots.First(slot => slot.Node.Active && slot.Desc?.SpotId == 101).Node.Find("MoveButton")!
+        );
+        bot.WaitFor(() => bot.Game.TryReach(warden) is not null, 120, "the warden's move button");
+        bot.Game.Tap(bot.Game.TryReach(warden)!.Value);
+        bot.Settle();
+        Assert.NotNull(Shown<PortalPopup>(bot));
+        Assert.Equal(("Stage", (101, 2)), (bot.Scene, (bot.Place.Spot, bot.Place.Level)));
+
+        // Opened on this device while the server holds it shut, the hall is asked for, and the refusal is said.
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
+            list!.Sync();
+            return 0;
+        });
+        Assert.Equal(("", false), Row(101));
+        bot.Game.Tap(bot.Game.TryReach(warden)!.Value);
         bot.Settle();
         bot.Game.Step(120);
 
         Assert.Null(Shown<PortalPopup>(bot));
+        Assert.Equal("That level cannot be entered now.", Message(bot));
         Assert.Equal(("Stage", (101, 2)), (bot.Scene, (bot.Place.Spot, bot.Place.Level)));
-        bot.Check();
     }
+
+    private static string Message(PlayBot bot) =>
+        bot.Game.Run(() =>
+            bot.Game.Tree.Probe("Frame/UI Root/MessagePopup")?.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message ?? ""
+        );
 
     /// <summary>A step from the hero's cell to a free one out of the target's reach.</summary>
     private static Actor.Direction Away(StageInstance stage, Actor target)
@@ -397,10 +439,16 @@ public sealed class FloorServiceBotTests
         bot.TapAt(bot.Game.Run(() => popup.Node.Find(button)!.Path));
 
     /// <summary>Taps a popup's button once the popup has come in far enough for the pointer to reach it.</summary>
-    private static void TapOnceIn(PlayBot bot, Component popup, string button)
+    private static void TapOnceIn(PlayBot bot, Component popup, string button, Action<string>? before = null)
     {
         var node = bot.Game.Run(() => popup.Node.Find(button)!);
         bot.WaitFor(() => bot.Game.TryReach(node) is not null, 120, "the popup's " + button);
+        if (before is not null)
+        {
+            string Label() => bot.Game.Run(() => node.Find("Label")!.GetComponent<Label>()!.Text);
+            bot.WaitFor(() => Label().Length > 0, 60, "the popup's " + button + " named");
+            before(Label());
+        }
         Tap(bot, popup, button);
     }
 

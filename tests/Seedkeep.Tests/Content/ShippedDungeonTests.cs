@@ -161,6 +161,8 @@ public sealed class ShippedDungeonTests
         var dungeon = tables.FindDungeonDesc(dungeonId)!;
         Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
         var placed = 0;
+        // A prop that stands in a passage one cell wide turns the way through into two dead ends.
+        var narrowed = new List<string>();
         foreach (var (blockId, template) in tables.GetBlocks(dungeon.GetBlockTempelteId))
         {
             // A block stands on the grid its placements name; a fixed floor's on the grid of its own id.
@@ -181,11 +183,28 @@ public sealed class ShippedDungeonTests
                 if (tables.FindProp(prop.Id)!.Blockable)
                 {
                     blocking.Add((prop.x, prop.y));
+                    if (InPassage(grid, prop.x, prop.y))
+                    {
+                        narrowed.Add($"block {blockId}: prop {prop.Id} at ({prop.x}, {prop.y})");
+                    }
                 }
             }
             Assert.True(AllOpenCellsMeet(grid, blocking), $"block {blockId}: its props cut the room apart");
         }
         Assert.True(placed >= monstersAtLeast, $"{placed} monsters placed");
+        Assert.True(narrowed.Count == 0, "props block a passage one cell wide:\n" + string.Join("\n", narrowed));
+    }
+
+    /// <summary>
+    /// Whether a cell lies in a passage one cell wide: walled on two opposite sides and open along the way between
+    /// them, so that whatever stands there shuts the way.
+    /// </summary>
+    private static bool InPassage(int[,] grid, int x, int y)
+    {
+        var (width, height) = (grid.GetLength(0), grid.GetLength(1));
+        bool Wall(int cx, int cy) => cx < 0 || cy < 0 || cx >= width || cy >= height || grid[cx, cy] == 1;
+        return Wall(x - 1, y) && Wall(x + 1, y) && !Wall(x, y - 1) && !Wall(x, y + 1)
+            || Wall(x, y - 1) && Wall(x, y + 1) && !Wall(x - 1, y) && !Wall(x + 1, y);
     }
 
     public static TheoryData<int> DungeonIds => new(Dungeons);

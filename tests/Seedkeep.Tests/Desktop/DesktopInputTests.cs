@@ -103,6 +103,42 @@ public sealed class DesktopInputTests
         Assert.Equal([Key.Keypad6], seen);
     }
 
+    /// <summary>
+    /// Taps that come faster than frames, a key tapped again before the frame that saw its first tap is over, are each
+    /// one press, in the order given.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { Left, Right, Left, Right }, new[] { Key.Keypad4, Key.Keypad6, Key.Keypad4, Key.Keypad6 })]
+    [InlineData(new[] { 13, 9, 13, 9 }, new[] { Key.Return, Key.Tab, Key.Return, Key.Tab })]
+    [InlineData(new[] { 13, 13, 13 }, new[] { Key.Return, Key.Return, Key.Return })]
+    [InlineData(new[] { Down, Down }, new[] { Key.Keypad2, Key.Keypad2 })]
+    [InlineData(new[] { 'a', 13, 'a', 32 }, new[] { Key.A, Key.Return, Key.A, Key.Space })]
+    public void Quick_taps_in_one_batch_are_each_a_press(int[] taps, Key[] pressed)
+    {
+        using var game = TestGame.Start();
+        var input = new DesktopInput(new FakeTimeProvider());
+        var seen = new List<Key>();
+        input.Feed(
+            [
+                .. taps.SelectMany(code =>
+                    new[]
+                    {
+                        new RawInputEvent(RawInputKind.KeyDown, KeyCode: code),
+                        new RawInputEvent(RawInputKind.KeyUp, KeyCode: code),
+                    }
+                ),
+            ],
+            InputSystem.Current
+        );
+        for (var frame = 0; frame < 4 * taps.Length; frame++)
+        {
+            game.Step();
+            seen.AddRange(pressed.Distinct().Where(InputSystem.Current.Pressed));
+        }
+
+        Assert.Equal(pressed, seen);
+    }
+
     [Fact]
     public void A_focused_text_field_gets_the_arrows_themselves()
     {

@@ -48,6 +48,26 @@ public sealed class WindowTests
         game.WaitFor("list moved down", "the list to scroll back");
 
         game.Click(InputCheckScene.ListAt);
+        // Quick taps one after another, as a keyboard sends them, each reach the game as one press, in order: the
+        // same key twice, the arrows alone (which wait a moment for a partner), and the keys between.
+        (string Tap, string Seen)[] taps =
+        [
+            ("Down", "Keypad2"),
+            ("Down", "Keypad2"),
+            ("Return", "Return"),
+            ("Tab", "Tab"),
+            ("Return", "Return"),
+            ("a", "A"),
+            ("Left", "Keypad4"),
+            ("Right", "Keypad6"),
+            ("Left", "Keypad4"),
+            ("space", "Space"),
+        ];
+        game.Keys([.. taps.Select(tap => tap.Tap)]);
+        foreach (var (tap, seen) in taps)
+        {
+            game.WaitFor("key " + seen, "the quick tap of " + tap);
+        }
         game.Keys("Escape");
         game.WaitFor("back", "the back key");
         game.ExpectCleanExit();

@@ -75,6 +75,14 @@ public sealed class InputCheckScene : WindowTestScene
             Say("list at rest");
             _stillFrames = -1;
         }
+        // Each key the game reads this frame, so a test can count quick taps one by one.
+        foreach (var key in TappedKeys)
+        {
+            if (InputSystem.Current.Pressed(key))
+            {
+                Say($"key {key}");
+            }
+        }
         // The back key leaves, as it leaves the game's top screen.
         if (InputSystem.Current.BackPressed)
         {
@@ -82,6 +90,19 @@ public sealed class InputCheckScene : WindowTestScene
             _context?.Exit();
         }
     }
+
+    /// <summary>The keys told of as they are pressed: the arrows (the window sends them as the keypad), Return, Tab, a letter.</summary>
+    public static readonly Key[] TappedKeys =
+    [
+        Key.Keypad8,
+        Key.Keypad2,
+        Key.Keypad4,
+        Key.Keypad6,
+        Key.Return,
+        Key.Tab,
+        Key.Space,
+        Key.A,
+    ];
 
     protected override Rgba Ground => Rgba.FromHex(0x0a0b10);
 

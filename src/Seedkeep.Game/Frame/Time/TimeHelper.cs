@@ -1,4 +1,6 @@
+using System.Globalization;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 
 namespace Seedkeep.Frame;
 
@@ -152,4 +154,26 @@ public static class TimeHelper
     private static long MsSinceEpoch(DateTime utc) => TicksSinceEpoch(utc) / ONE_MILLISECOND_TO_TICKS;
 
     private static long SecondsUntil(DateTime utc) => (long)(utc - ServerUtcNow).TotalSeconds;
+
+    /// <summary>
+    /// A span of seconds as every countdown and period of the game writes it: days, hours, minutes and seconds, the
+    /// days left out under a day. Written without leading zeros; a negative span reads as none.
+    /// </summary>
+    public static string LeftText(long seconds)
+    {
+        var left = Math.Max(seconds, 0);
+        var days = left / 86400;
+        var text = days > 0 ? Localization.Get("WEEKLY_QUEST_LEFT_TIME") : Localization.Get("DAILY_QUEST_LEFT_TIME");
+        // The text without days counts its hours from @1, the one with them from @2.
+        var first = days > 0 ? 2 : 1;
+        if (days > 0)
+        {
+            text = text.Replace("@1", Number(days), StringComparison.Ordinal);
+        }
+        return text.Replace("@" + (first + 2), Number(left % 60), StringComparison.Ordinal)
+            .Replace("@" + (first + 1), Number(left % 3600 / 60), StringComparison.Ordinal)
+            .Replace("@" + first, Number(left % 86400 / 3600), StringComparison.Ordinal);
+    }
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -365,12 +365,7 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             return;
         }
-        var rest = seconds % 86400;
-        View.LeftTime.Text = Engine
-            .Localisation.Localization.Get("DAILY_QUEST_LEFT_TIME")
-            .Replace("@1", (rest / 3600).ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("@2", (rest % 3600 / 60).ToString(System.Globalization.CultureInfo.InvariantCulture))
-            .Replace("@3", (rest % 60).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        View.LeftTime.Text = TimeHelper.LeftText(seconds);
     }
 
     private void RefreshItemSlot(CustomEvent ev)

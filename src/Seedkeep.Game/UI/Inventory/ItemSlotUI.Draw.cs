@@ -63,10 +63,6 @@ public partial class ItemSlotUI
     {
         var frame = _bgType == BgImageType.SQUARE ? desc.GetRaritySquareSpriteName() : desc.GetRaritySpriteName();
         SetIconSpriteName(frame);
-        if (Node.GetComponent<Button>() is { } button)
-        {
-            button.NormalSprite = frame;
-        }
         icon.Node.SetActive(true);
         icon.Atlas = IconAtlasPrefix + desc.AtlasName;
         icon.SpriteName = desc.IconName;
@@ -270,11 +266,19 @@ public partial class ItemSlotUI
 
     public void SetSeedViewEquip() => SetEquipView(_slot?.Item is SeedItem { SeedEquipItem: not -1 });
 
+    /// <summary>
+    /// Draws the frame, and makes it the slot button's own look, which the button puts back once the pointer or the
+    /// keys' ring leaves it.
+    /// </summary>
     public void SetIconSpriteName(string spriteName)
     {
         if (_frame is not null)
         {
             _frame.SpriteName = spriteName;
+        }
+        if (Node.GetComponent<Button>() is { } button)
+        {
+            button.NormalSprite = spriteName;
         }
     }
 

@@ -199,7 +199,16 @@ public partial class ItemSlotUI : Component, ILongPressHandler
     }
 
     /// <summary>Shows the icon alone; ticket rows choose its sprite themselves.</summary>
-    public void ticketSetup() => _iconImage?.Node.SetActive(true);
+    /// <summary>
+    /// Shows a ticket's icon, which the row has set. A ticket held is no empty place: it stands in the solid frame a
+    /// currency has, not the dashed one of a slot with nothing in it.
+    /// </summary>
+    public void ticketSetup()
+    {
+        _iconImage?.Node.SetActive(true);
+        SetIconSpriteName(CurrencyFrame);
+        SetIconCoverSpriteName(CurrencyFrame);
+    }
 
     private void BindSlot(ItemSlot? target)
     {

@@ -129,29 +129,69 @@ public class Minimap : Component
         }
     }
 
-    /// <summary>Keeps the player's marker on its cell and scrolls the map so the marker stays in the middle.</summary>
+    /// <summary>
+    /// Keeps the player's marker on its cell and scrolls the map so the marker stays in the middle, as far as the
+    /// floor goes: a floor that fits the frame stands whole in it, and one wider than the frame is drawn smaller,
+    /// down to half its size, before the scroll stops at its edge, so that no room is cut off while the frame could
+    /// show it.
+    /// </summary>
     public void UpdateTarget(Node? playerObj)
     {
         if (playerObj?.GetComponent<Unit>() is not { } unit)
         {
             return;
         }
+        var marker = new Vector2(unit.x * PLAYERSIZE - TILESIZE / 2, unit.y * PLAYERSIZE - TILESIZE / 2);
         if (_position is not null)
         {
-            _position.LocalPosition = new Vector3(
-                unit.x * PLAYERSIZE - TILESIZE / 2,
-                unit.y * PLAYERSIZE - TILESIZE / 2,
-                0
-            );
+            _position.LocalPosition = new Vector3(marker, 0);
         }
-        if (_tileObjects is not null)
+        if (_tileObjects is null)
         {
-            _tileObjects.LocalPosition = new Vector3(
-                TILESIZE / 2 + 1 - unit.x * PLAYERSIZE,
-                TILESIZE / 2 + 1 - unit.y * PLAYERSIZE,
-                0
-            );
+            return;
         }
+        var follow = new Vector2(TILESIZE / 2 + 1) - marker;
+        if (Frame() is not { } frame || _miniMapTileList.Count == 0)
+        {
+            _tileObjects.LocalPosition = new Vector3(follow, 0);
+            return;
+        }
+        var min =
+            new Vector2(_miniMapTileList.Min(t => t.X), _miniMapTileList.Min(t => t.Y)) * TILESIZE
+            - new Vector2(TILESIZE / 2f);
+        var max =
+            new Vector2(_miniMapTileList.Max(t => t.X), _miniMapTileList.Max(t => t.Y)) * TILESIZE
+            + new Vector2(TILESIZE / 2f);
+        var size = max - min;
+        var scale = Math.Clamp(Math.Min(frame.X / size.X, frame.Y / size.Y), MinScale, 1f);
+        _tileObjects.LocalScale = new Vector3(scale, scale, 1);
+        _tileObjects.LocalPosition = new Vector3(
+            Pan(follow.X * scale, min.X * scale, max.X * scale, frame.X),
+            Pan(follow.Y * scale, min.Y * scale, max.Y * scale, frame.Y),
+            0
+        );
+    }
+
+    /// <summary>The smallest the small map draws a floor too wide for its frame.</summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The frame's room for the tiles, less a margin that keeps the outer doors inside it.</summary>
+    private Vector2? Frame() =>
+        View.View.GetComponent<Panel>() is { Clips: true } panel ? panel.ClipSize - new Vector2(FrameMargin * 2) : null;
+
+    private const float FrameMargin = 4;
+
+    /// <summary>
+    /// The content's offset along one side: centred on the floor when the floor fits, else following the marker but
+    /// never past the floor's edge.
+    /// </summary>
+    private static float Pan(float follow, float min, float max, float frame)
+    {
+        if (max - min <= frame)
+        {
+            return -(min + max) / 2;
+        }
+        return Math.Clamp(follow, frame / 2 - max, -frame / 2 - min);
     }
 
     /// <summary>

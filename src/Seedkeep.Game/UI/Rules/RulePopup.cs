@@ -93,11 +93,7 @@ public sealed class RulePopup : PopupBase
             return;
         }
         var t = group.IntervalTime;
-        View.Interval.Text = Localization
-            .Get("DAILY_QUEST_LEFT_TIME")
-            .Replace("@1", Number(t / 3600), StringComparison.Ordinal)
-            .Replace("@2", Number(t % 3600 / 60), StringComparison.Ordinal)
-            .Replace("@3", Number(t % 60), StringComparison.Ordinal);
+        View.Interval.Text = TimeHelper.LeftText(t);
         var dungeons = TableManager.Instance.InitData is { } init
             ? TableManager.Instance.World?.Sectors.GetValueOrDefault(init.ExtraWorldMapId)?.Dungeons
             : null;

@@ -252,14 +252,8 @@ public sealed class CashItemSlotUI : Component
         View.RemainTimeLabel.Text = Countdown(seconds);
     }
 
-    /// <summary>The countdown in days, hours, minutes and seconds, without leading zeros.</summary>
-    public static string Countdown(long seconds) =>
-        Localization
-            .Get("WEEKLY_QUEST_LEFT_TIME")
-            .Replace("@1", (seconds / 86400).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@2", (seconds % 86400 / 3600).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@3", (seconds % 3600 / 60).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("@4", (seconds % 60).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>The countdown to the end of the slot's period.</summary>
+    public static string Countdown(long seconds) => TimeHelper.LeftText(seconds);
 
     /// <summary>The slot's period ended while it was on screen: its count comes back in full.</summary>
     public void RefreshSlot()

@@ -75,6 +75,22 @@ public sealed partial class ItemListPopup : SlotManagerPopup
 
     public string CantBuyItemReason => _cantBuyItemReason;
 
+    /// <summary>Whether Buy pays for the slot: a price in some currency or an item, not a free slot.</summary>
+    public bool Spends =>
+        _popupType == PopupType.CASHSHOP
+        && _cashShopSlotDesc is { } desc
+        && (
+            Prices(desc) is (> 0, _, _) or (_, > 0, _) or (_, _, > 0)
+            || desc.SellType == ShopSlotDescriptor.sellObjType.ITEM && desc.SellInfo?.ItemDescriptor is { Count: > 0 }
+        );
+
+    /// <summary>
+    /// A slot that costs opens with the ring on the close mark, the answer that keeps the price, as a question that
+    /// pays does, so Return at once spends nothing; a free one starts on Buy.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        Spends && Node.Probe("Background/CloseButton") is { } close ? new(Node) { Main = close } : base.KeyFocus;
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -109,7 +109,7 @@ public partial class EnterLevelPopup
                     KeepBackLobby();
                     _ticketInfo?.addRemainCount(-desc.UseTicketCount);
                 },
-                _ => Close()
+                RefusedBy(desc)
             )
         );
     }
@@ -150,10 +150,18 @@ public partial class EnterLevelPopup
                     KeepBackLobby();
                     _ticketInfo?.addRemainCount(-desc.ContinueTicketCount);
                 },
-                _ => Close()
+                RefusedBy(desc)
             )
         );
     }
+
+    /// <summary>A refused entry says why and closes the dialog.</summary>
+    private MessageAgentBase.ResultDelegate RefusedBy(DungeonDescriptor desc) =>
+        answer =>
+        {
+            EntryRefusal.Show(_manager, answer, desc, _levelDesc);
+            Close();
+        };
 
     private void EnterRulerOfMine(DungeonDescriptor desc, EntryState entry) =>
         SyncThen(() =>

@@ -159,7 +159,9 @@ public class PortalPopup : AnimatedPopupBase
     /// <summary>
     /// Asks the server to enter the destination's level, as any entry does, and goes there once it agrees: the
     /// server alone decides whether the level is open to the account, and a floor it never let the account into
-    /// would have its monsters and finds refused. A refusal closes the list and leaves the party where it stands.
+    /// would have its monsters and finds refused. A hall the keeper's records show shut is not asked for: its row
+    /// says what opens it, and so does the line shown. A refusal says why, closes the list and leaves the party
+    /// where it stands.
     /// </summary>
     public void Move(PortalDescriptor? desc)
     {
@@ -169,6 +171,12 @@ public class PortalPopup : AnimatedPopupBase
         }
         if (TableManager.Instance.FindDungeonDesc(desc.SpotId) is not { } dungeon)
         {
+            return;
+        }
+        var level = TableManager.Instance.FindDungeonLevelDesc(desc.SpotId, desc.LevelId);
+        if (level is not null && EntryRefusal.ShutMessage(dungeon, level) is { } shut)
+        {
+            _manager.ShowMessage(shut, EntryRefusal.MessageSeconds);
             return;
         }
         // One tap is one entry: a second before the answer would spend a second ticket.
@@ -182,7 +190,11 @@ public class PortalPopup : AnimatedPopupBase
                     desc.FloorId,
                     (int)StagePlayMode.NORMAL,
                     _ => Go(desc),
-                    _ => Close()
+                    answer =>
+                    {
+                        EntryRefusal.Show(_manager, answer, dungeon, level);
+                        Close();
+                    }
                 )
         );
     }

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Towns;
 using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
 
@@ -14,12 +15,20 @@ public class PortalSlot : Component
     public static readonly Rgba HardColor = new(137, 85, 196, 255);
     private PortalPopup? _owner;
     private PortalDescriptor? _desc;
+    private System.Numerics.Vector3? _nameAt;
+
+    /// <summary>How far a shut hall's name rises over the line that says what opens it.</summary>
+    private const float NameRise = 12;
 
     /// <summary>The nodes its template hands the row.</summary>
     public sealed class Parts
     {
         public required Sprite Icon { get; init; }
         public required Label Name { get; init; }
+
+        /// <summary>What opens a hall the keeper cannot enter yet; hidden for an open one.</summary>
+        public required Label Lock { get; init; }
+        public required Button Move { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -43,7 +52,21 @@ public class PortalSlot : Component
         View.Icon.SpriteName = desc.Icon;
         View.Name.Text = Localization.Get(desc.Name);
         View.Name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
+        // A hall whose level is not open to the keeper shows shut, as the map's spots do, with what opens it.
+        var shut =
+            TableManager.Instance.FindDungeonDesc(desc.SpotId) is { } dungeon
+            && TableManager.Instance.FindDungeonLevelDesc(desc.SpotId, desc.LevelId) is { } level
+                ? EntryRefusal.ShutLine(dungeon, level)
+                : null;
+        View.Lock.Text = shut ?? "";
+        View.Lock.Node.SetActive(shut is not null);
+        _nameAt ??= View.Name.Node.LocalPosition;
+        View.Name.Node.LocalPosition = _nameAt.Value + new System.Numerics.Vector3(0, shut is null ? 0 : NameRise, 0);
+        View.Move.IsEnabled = shut is null;
     }
+
+    /// <summary>Whether the row shows its hall shut.</summary>
+    public bool IsShut => !View.Move.IsEnabled;
 
     public void OnClickMoveButton()
     {

@@ -27,6 +27,9 @@ public static class LoginEventTemplates
     private const float RightWidth = Width - GroupWidth - 10 * Look.Grid;
     private const float DayWidth = 152;
     private const float DayHeight = 148;
+
+    // The gift's picture stands high in its day, leaving a band under it for the mark of a day received.
+    private const float DayIconY = 14;
     private const float RowWidth = RightWidth - 4 * Look.Grid;
     private const float RowHeight = 112;
 
@@ -215,7 +218,7 @@ public static class LoginEventTemplates
         title.Color = Look.Brass;
         root.Add(new Node("title") { new Node("Label") { title } }.At(0, DayHeight / 2 - 20));
         var icon = Icon("seed_bullet", 56, 4);
-        root.Add(new Node("bg_Icon") { icon }.At(0, 8));
+        root.Add(new Node("bg_Icon") { icon }.At(0, DayIconY));
         var label = Text(null, Look.SmallSize, depth: 4, width: DayWidth - 2 * Look.Grid);
         root.Add(new Node("BuyBtn") { new Node("Label") { label } }.At(0, -DayHeight / 2 + 28));
         var disable = new Node("Disable") { Sliced("slice_black_op85", DayWidth, DayHeight, 7) };
@@ -223,13 +226,14 @@ public static class LoginEventTemplates
         root.Add(disable);
         var red = new Node("RedCircle") { Icon("red_dot", 20, 8) }.At(DayWidth / 2 - 12, DayHeight / 2 - 12);
         root.Add(Hidden(red));
-        var doneLabel = Text("LOGIN_EVENT_DONE", Look.BodySize, depth: 9);
+        var doneLabel = Text("LOGIN_EVENT_DONE", Look.SmallSize, depth: 9);
         doneLabel.Color = Look.Seed;
         doneLabel.Outline = true;
+        // The mark reads in the band between the gift's picture and its name, covering neither.
         var done = new Node("CompleteReward")
         {
             Sliced("slice_black_op85", DayWidth, DayHeight, 7),
-            new Node("Label") { doneLabel },
+            new Node("Label") { doneLabel }.At(0, DayIconY - 28 - 12),
         };
         done.GetComponent<Sprite>()!.Alpha = 0.5f;
         root.Add(Hidden(done));

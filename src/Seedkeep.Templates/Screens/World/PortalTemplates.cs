@@ -74,11 +74,21 @@ public static class PortalTemplates
         var name = new Node("NameLabel") { Text(null, Look.BodySize, depth: 6) };
         name.LocalPosition = new(-40, 0, 0);
         root.Add(name);
+        // A shut hall's name rises to make room for what opens it.
+        var lockLine = new Node("LockLabel") { Text(null, Look.SmallSize, depth: 6) };
+        lockLine.LocalPosition = new(-40, -14, 0);
+        root.Add(lockLine);
         var move = PrimaryButton("MoveButton", "PORTAL_MOVE", slot.OnClickMoveButton, 120);
         move.LocalPosition = new(RowWidth / 2 - 76, 0, 0);
         root.Add(move);
         root.Add(slot);
-        slot.View = new() { Icon = icon.Part<Sprite>(), Name = name.Part<Label>() };
+        slot.View = new()
+        {
+            Icon = icon.Part<Sprite>(),
+            Name = name.Part<Label>(),
+            Lock = lockLine.Part<Label>(),
+            Move = move.Part<Button>(),
+        };
         return root;
     }
 }

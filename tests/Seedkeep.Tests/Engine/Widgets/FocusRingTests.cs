@@ -236,7 +236,7 @@ public sealed class FocusRingTests
     }
 
     [Fact]
-    public void A_text_field_left_for_its_button_is_reached_again_by_an_arrow_and_Return_puts_the_typing_back_in_it()
+    public void A_text_field_left_for_its_button_is_reached_again_by_an_arrow_and_takes_the_typing_at_once()
     {
         using var game = TestGame.Start();
         var screen = new Node("Screen") { new Panel() };
@@ -272,11 +272,13 @@ public sealed class FocusRingTests
         game.PressKey(Key.Up);
         game.Step();
         Assert.Equal("Name", Focused(game));
-        game.PressKey(Key.Return);
-        game.Step();
         Assert.True(game.Run(() => field.IsSelected));
         game.Type("Keyed");
         game.Step();
         Assert.Equal("Keyed", game.Run(() => field.Value));
+        // Return ends the typing and moves on to the choice the typing was for, each time the field is left.
+        game.PressKey(Key.Return);
+        game.Step(6);
+        Assert.Equal("Ok", Focused(game));
     }
 }

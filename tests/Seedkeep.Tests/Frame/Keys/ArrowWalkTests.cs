@@ -145,7 +145,9 @@ public sealed class ArrowWalkTests
                 var way = Directions[arrow].Way;
                 var passed =
                     leads[arrow] is { } lead && way.Y != 0
-                        ? arrows.Keys.FirstOrDefault(other => Beyond(control, other, way) && Before(other, lead, way))
+                        ? arrows.Keys.FirstOrDefault(other =>
+                            Beyond(control, other, way) && Before(other, lead, way) && Near(control, other, lead, way)
+                        )
                         : null;
                 if (passed is not null)
                 {
@@ -157,7 +159,11 @@ public sealed class ArrowWalkTests
                         InLine(control, other, way)
                         && (
                             way.Y == 0
-                            || !arrows.Keys.Any(between => Beyond(control, between, way) && Before(between, other, way))
+                            || !arrows.Keys.Any(between =>
+                                Beyond(control, between, way)
+                                && Before(between, other, way)
+                                && Near(control, between, other, way)
+                            )
                         )
                     )
                     .ToList();
@@ -209,6 +215,26 @@ public sealed class ArrowWalkTests
         var fromCentre = Vector2.Dot((fromMin + fromMax) / 2, way);
         var fromEdge = MathF.Max(Vector2.Dot(fromMin, way), Vector2.Dot(fromMax, way));
         return overlaps && Vector2.Dot((toMin + toMax) / 2, way) - fromCentre > fromEdge - fromCentre;
+    }
+
+    /// <summary>
+    /// Whether a control between lies no further aside than the one the arrow leads to lies ahead: a row in the
+    /// arrow's path, not a column of buttons at the screen's other side.
+    /// </summary>
+    private static bool Near(Node from, Node between, Node to, Vector2 way)
+    {
+        var (fromMin, fromMax) = Box(from);
+        var (betweenMin, betweenMax) = Box(between);
+        var (toMin, _) = Box(to);
+        var across = new Vector2(MathF.Abs(way.Y), MathF.Abs(way.X));
+        var aside = MathF.Max(
+            Vector2.Dot(betweenMin, across) - Vector2.Dot(fromMax, across),
+            Vector2.Dot(fromMin, across) - Vector2.Dot(betweenMax, across)
+        );
+        var ahead =
+            MathF.Min(Vector2.Dot(toMin, way), Vector2.Dot(Box(to).Max, way))
+            - MathF.Max(Vector2.Dot(fromMin, way), Vector2.Dot(fromMax, way));
+        return aside < MathF.Max(1, ahead);
     }
 
     /// <summary>Whether the other control starts that way at or past this one's edge.</summary>

@@ -168,6 +168,50 @@ public sealed class FocusMoveTests
                 Assert.Equal("AdventureBtn", seat.Focused);
             }
         ),
+        [
+            "the lobby: the arrows keep to the right-hand column, through both quest plates, and Right from Adventure stays"
+        ] = new(
+            Lobby,
+            [Key.Up],
+            seat =>
+            {
+                Assert.Equal("MissionNavi", seat.Focused);
+                seat.Press(Key.Up);
+                Assert.Equal("MissionOffer", seat.Focused);
+                seat.Press(Key.Up);
+                Assert.Equal("StoneButton", seat.Focused);
+                seat.Press(Key.Down);
+                Assert.Equal("MissionOffer", seat.Focused);
+                seat.Press(Key.Down, Key.Down);
+                Assert.Equal("AdventureBtn", seat.Focused);
+                seat.Press(Key.Right);
+                Assert.Equal("AdventureBtn", seat.Focused);
+                // The plates are buttons like any other: Return on one does what a click does.
+                seat.Press(Key.Up, Key.Up, Key.Return);
+                seat.Bot!.WaitFor(() => seat.Bot.TopPopup() is not null, 600, "the offered quest's screen");
+            }
+        ),
+        ["the daily gifts: Right from a tab goes to its page's button, not to the close mark"] = new(
+            () =>
+            {
+                var seat = Lobby();
+                var bot = seat.Bot!;
+                bot.TapAt(bot.ReachableButton("LoginEventButton"));
+                bot.WaitFor(() => bot.TopPopup() is not null, 600, "the daily gifts");
+                seat.Game.Step(40);
+                var tab = Seedkeep.UI.Events.LogInEventPopup.TabName(1002);
+                bot.TapAt(seat.Game.Run(() => bot.TopPopup()!.SelfAndDescendants().First(n => n.Name == tab).Path));
+                seat.Game.Step(30);
+                return seat;
+            },
+            [Key.Right],
+            seat =>
+            {
+                Assert.Equal("GachaBtn", seat.Focused);
+                seat.Press(Key.Left, Key.Up, Key.Right);
+                Assert.Equal("GachaBtn", seat.Focused);
+            }
+        ),
         ["the summon screen: the ring starts on the chosen draw in the list, and Down walks the list"] = new(
             () =>
             {

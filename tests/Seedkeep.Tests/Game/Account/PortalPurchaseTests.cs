@@ -64,24 +64,7 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         game.Game.Step(1);
         var portal = game.Game.Run(() => stage.Node.Add(new Node("Portal")).Add(new Prop()));
         game.Game.Step(1);
-        game.Game.Run(() =>
-            portal.Setup(
-                stage,
-                Prop.HardPortalProp,
-                Actor.Direction.BOTTOM,
-                ActorTeam.NEUTRAL,
-                Unit.UnitType.PROP,
-                1,
-                1,
-                true,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
-        );
+        game.Game.Run(() => portal.SetUpStanding(stage, Prop.HardPortalProp));
         return (portal, player);
     }
 

@@ -146,22 +146,7 @@ public sealed class UserlogTests : EmbeddedServerTests
             foreach (var (id, capacity) in new[] { (GoldPile, 25), (DustPile, 3) })
             {
                 var pile = stage.Node.Add(new Seedkeep.Engine.Scene.Node("Pile" + id)).Add(new Prop());
-                pile.Setup(
-                    stage,
-                    id,
-                    Actor.Direction.BOTTOM,
-                    ActorTeam.NEUTRAL,
-                    Unit.UnitType.PROP,
-                    1,
-                    1,
-                    true,
-                    false,
-                    0,
-                    false,
-                    0,
-                    null,
-                    null
-                );
+                pile.SetUpStanding(stage, id);
                 pile.Capacity = capacity;
                 pile.Interact(hero);
             }

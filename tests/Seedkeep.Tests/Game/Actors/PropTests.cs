@@ -37,24 +37,7 @@ public sealed class PropTests : IDisposable
     {
         var prop = _stage.Node.Add(new Node("Prop" + id)).Add(new Prop());
         _game.StepFor(TimeSpan.FromSeconds(0.05));
-        Assert.True(
-            prop.Setup(
-                _stage,
-                id,
-                Actor.Direction.BOTTOM,
-                ActorTeam.NEUTRAL,
-                Unit.UnitType.PROP,
-                1,
-                1,
-                true,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
-        );
+        Assert.True(prop.SetUpStanding(_stage, id));
         return prop;
     }
 

@@ -48,6 +48,37 @@ public sealed class LogInEventPopupTests
     private static List<SlotState> States(ScreenFixture screen, LogInEventPopup popup) =>
         screen.Run(() => popup.Days.Select(day => day.State).ToList());
 
+    [Fact]
+    public void A_received_days_mark_stands_clear_of_its_gifts_picture_and_name()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stamped");
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+        screen.Settle();
+        screen.Game.Step(30);
+        var (mark, picture, name) = screen.Run(() =>
+        {
+            var day = popup.Days.First(day => day.View.CompleteReward.ActiveInHierarchy);
+            return (
+                Printed(day.View.CompleteReward.Find("Label")!.GetComponent<Label>()!),
+                day.View.Icon.WorldBounds(),
+                Printed(day.View.BuyLabel)
+            );
+        });
+        foreach (var (part, box) in new[] { ("picture", picture), ("name", name) })
+        {
+            var apart =
+                mark.Max.X <= box.Min.X
+                || box.Max.X <= mark.Min.X
+                || mark.Max.Y <= box.Min.Y
+                || box.Max.Y <= mark.Min.Y;
+            Assert.True(apart, $"\"Received\" {mark} is written over the gift's {part} {box}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Printed(Label label) =>
+        (label.WorldCenter - label.PrintedSize / 2, label.WorldCenter + label.PrintedSize / 2);
+
     /// <summary>
     /// The daily draw's tab in each language reads as one column from its name plate down to its button: no band
     /// between two of its shown parts is wider than a row of the day grid.

@@ -1,5 +1,7 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
@@ -8,6 +10,7 @@ using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -38,6 +41,12 @@ public sealed class QuestMenuPopupTests
         book.OnClickDailyTabBtn();
         session.Step(10);
         yield return "daily";
+        book.OnClickWeelyTabBtn();
+        session.Step(10);
+        yield return "weekly";
+        book.OnClickMainQuestTabBtn();
+        session.Step(10);
+        yield return "story";
     }
 
     /// <summary>Marks the finished achievements' objectives done and reports them, as play would.</summary>
@@ -356,9 +365,13 @@ public sealed class QuestMenuPopupTests
             {
                 VozPlayer.Instance.Quest.AddQuest(id);
             }
-            return VozPlayer
-                .Instance.Quest.ProgressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN)
+            // The story tab lists the battle chain under way beside the story's own quests, then the battle quest
+            // that waits to be taken on.
+            var quests = VozPlayer.Instance.Quest;
+            return quests
+                .ProgressDict.Values.Where(p => p.Desc.Type is QuestType.MAIN or QuestType.BATTLE)
                 .Select(p => p.Desc.Id)
+                .Append(quests.FindOfferedQuest(QuestType.BATTLE)!.Id)
                 .ToList();
         });
         Assert.Superset(taken.ToHashSet(), main.ToHashSet());
@@ -412,6 +425,14 @@ public sealed class QuestMenuPopupTests
         Assert.False(screen.Shown(book, "Background/PortQuestDesc"));
         Assert.True(screen.Shown(book, Details));
         Assert.Matches(@"^\d+ h \d+ min \d+ s left$", screen.Text(book, "Background/QuestInfo/RefreshTime"));
+        // The week's countdown reads as the day's does, with its days before the hours.
+        screen.Click(book, "Background/kindTab/weeklyTab");
+        screen.Run(() =>
+        {
+            screen.Session.Step(2);
+            return 0;
+        });
+        Assert.Matches(@"^\d+ d \d+ h \d+ min \d+ s left$", screen.Text(book, "Background/QuestInfo/RefreshTime"));
         screen.Click(book, "Background/kindTab/normallTab");
         Assert.False(screen.Shown(book, "Background/QuestInfo/RefreshTime"));
 
@@ -435,4 +456,155 @@ public sealed class QuestMenuPopupTests
 
     private static int ShownRows(QuestMenuPopup book, QuestType type) =>
         book.GridOf(type)!.Children.Count(row => row.Active);
+
+    private const QuestProgressConditionType Under = QuestProgressConditionType.PROCEEDING;
+    private const QuestProgressConditionType Done = QuestProgressConditionType.COMPLETE;
+
+    /// <summary>
+    /// Once the way to the lobby is done, the story tab lists what the lobby's plates show (the battle quest under way
+    /// and the one waiting to be taken on), then the done quest, which still tells what it asked and paid; a restarted
+    /// game lists the same.
+    /// </summary>
+    [Fact]
+    public void The_story_tab_lists_the_lobbys_quests_then_the_done_ones_with_their_objective_and_reward()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "storyteller");
+        screen.Run(() =>
+        {
+            StartAchievements();
+            screen.Session.Settle();
+            return 0;
+        });
+        (int, QuestProgressConditionType)[] story = [(2101, Under), (2010, Under), (FirstQuest, Done)];
+        var book = OpenStory(screen);
+        Assert.Equal(story, StoryRows(screen, book));
+        // The quest under way: its objective with its progress, and its reward.
+        Assert.Equal(2101, screen.Run(() => book.SelectQuestId));
+        Assert.StartsWith(Objective(screen, 2101), screen.Text(book, Details + "/ObjectDesc"));
+        Assert.Equal(
+            [ItemInfoSlot.GoldIcon, ItemInfoSlot.ExpIcon, HealIcon(screen)],
+            Cells(screen, book.View.RewardGrid.Node).Select(cell => cell.Icon)
+        );
+        // The done one: its objective and what it paid, marked done, with nothing to claim and nowhere to go.
+        screen.Run(() =>
+        {
+            book.OnClickQuestSlot(Row(book, FirstQuest));
+            return 0;
+        });
+        Assert.Equal(Objective(screen, FirstQuest), screen.Text(book, Details + "/ObjectDesc"));
+        Assert.Equal(
+            [ItemInfoSlot.GoldIcon, ItemInfoSlot.ExpIcon, HealIcon(screen)],
+            Cells(screen, book.View.RewardGrid.Node).Select(cell => cell.Icon)
+        );
+        Assert.True(screen.Shown(book, Details + "/ClearQuestIcon"));
+        Assert.False(screen.Shown(book, Details + "/RewardBtn"));
+        Assert.False(screen.Shown(book, Details + "/NaviBtn"));
+        screen.Run(() =>
+        {
+            book.Close();
+            return 0;
+        });
+        screen.Settle();
+        Assert.Equal(story, StoryRows(screen, OpenStory(screen)));
+
+        using var again = ScreenFixture.SignedInTo(screen.Server, "storyteller");
+        Assert.Equal(story, StoryRows(again, OpenStory(again)));
+    }
+
+    /// <summary>
+    /// A finished achievement offers its claim and no way there; its reward shows in the same order and frames in the
+    /// quest's panel and in the list its claim opens; and once that list is put away by the keys, the ring is back in
+    /// the book's list, not on the first tab.
+    /// </summary>
+    [Fact]
+    public void A_claimed_reward_lists_what_the_panel_showed_and_the_ring_comes_back_to_the_list()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "claimer");
+        screen.Run(() =>
+        {
+            // The way to the lobby alone is done: the achievement that follows it in the list is not.
+            StartAchievements();
+            Reach(VozPlayer.Instance.Quest.ProgressDict[Finished[0]]);
+            VozPlayer.Instance.Quest.UpdateCompleteQuest();
+            VozPlayer.Instance.Quest.SendToSyncQuest(null);
+            screen.Session.Settle();
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Game.Step(60);
+        Assert.Equal(Finished[0], screen.Run(() => book.SelectQuestId));
+        Assert.False(screen.Shown(book, Details + "/NaviBtn"));
+        var panel = Cells(screen, book.View.RewardGrid.Node);
+        Assert.Equal(3, panel.Count);
+        var claim = screen.Run(() => book.View.RewardBtn);
+        Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
+        // The ring goes once round the book, over the reward's cells, and leaves each in its own frame.
+        for (var press = 0; press == 0 || (press < 30 && screen.Run(() => FocusRing.Current.Focused) != claim); press++)
+        {
+            screen.Game.PressKey(Key.Tab);
+        }
+        Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
+        Assert.Equal(panel, Cells(screen, book.View.RewardGrid.Node));
+
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        var list = screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!);
+        // The list lays the currencies in its own order; it holds what the panel showed.
+        Assert.Equal(
+            panel.Select(cell => cell.Icon).Order(),
+            Cells(screen, list.View.Grid.Node).Select(cell => cell.Icon).Order()
+        );
+        screen.Game.Step(60);
+        screen.Game.PressKey(Key.Return);
+        screen.Game.Step(60);
+        Assert.Null(screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()));
+        Assert.Equal(Finished[1], screen.Run(() => book.SelectQuestId));
+        Assert.False(screen.Shown(book, Details + "/RewardBtn"));
+        Assert.Equal(screen.Run(() => book.SelectedRow!.Node.Path), screen.Run(() => FocusRing.Current.Focused?.Path));
+    }
+
+    private static QuestMenuPopup OpenStory(ScreenFixture screen)
+    {
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/normallTab");
+        return book;
+    }
+
+    private static List<(int, QuestProgressConditionType)> StoryRows(ScreenFixture screen, QuestMenuPopup book) =>
+        screen.Run(() =>
+            book.GridOf(QuestType.MAIN)!
+                .Children.Where(row => row.Active)
+                .Select(row => row.GetComponent<QuestRowUI>()!)
+                .Select(row => (row.QuestDesc!.Id, row.ProgressConditionType))
+                .ToList()
+        );
+
+    private static QuestRowUI Row(QuestMenuPopup book, int questId) =>
+        book.GridOf(QuestType.MAIN)!
+            .Children.Select(row => row.GetComponent<QuestRowUI>()!)
+            .First(row => row.Node.Active && row.QuestDesc?.Id == questId);
+
+    private static string Objective(ScreenFixture screen, int questId) =>
+        screen.Run(() => TableManager.Instance.FindQuest(questId)!.Objectives[^1].LocalizedName);
+
+    private static string HealIcon(ScreenFixture screen) =>
+        screen.Run(() => TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.IconName);
+
+    /// <summary>Each reward cell under a grid, in order: its icon and its frame, whichever kind of cell draws it.</summary>
+    private static List<(string Icon, string Frame)> Cells(ScreenFixture screen, Node grid)
+    {
+        screen.Game.Step(2);
+        return screen.Run(() =>
+            grid
+                .Children.Where(cell => cell.Active)
+                .Select(cell =>
+                    (
+                        cell.GetComponent<ItemSlotUI>()?.SlotView?.Icon.SpriteName
+                            ?? cell.GetComponent<ItemInfoSlot>()!.View.Icon.SpriteName,
+                        cell.GetComponent<Sprite>()!.SpriteName
+                    )
+                )
+                .ToList()
+        );
+    }
 }

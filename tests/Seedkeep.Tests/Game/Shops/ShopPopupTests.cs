@@ -465,6 +465,39 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
+    public void The_contents_of_a_slot_that_costs_open_with_the_ring_on_the_close_mark_and_a_free_one_on_Buy()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "careful");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+        screen.Game.Step(30);
+        // Each good in it stands in a solid frame, the oil's ticket as the tonic: the dashed one is an empty place's.
+        Assert.All(
+            screen.Run(() =>
+                list
+                    .View.SlotGrid.Node.Children.Select(row =>
+                        row.GetComponent<Seedkeep.UI.Inventory.ItemListSlotUI>()!
+                            .View.Slot.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!
+                            .SpriteName
+                    )
+                    .ToList()
+            ),
+            frame => Assert.NotEqual(Seedkeep.UI.Inventory.ItemSlotUI.EmptyFrame, frame)
+        );
+        Assert.Equal("CloseButton", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        screen.Game.Step(30);
+        Assert.Null(screen.Top<ItemListPopup>());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
+
+        screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, FreePouch)), "BuyBtn"));
+        screen.Game.Step(30);
+        Assert.Equal("ConfirmBtn", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
+    }
+
+    [Fact]
     public void A_weekly_slot_comes_back_on_the_sunday_its_countdown_names_not_a_day_before()
     {
         const int crate = 403;

@@ -10,13 +10,23 @@ namespace Seedkeep.Tests.Game.Shops;
 /// <summary>The small rules of the shop's widgets: countdowns, shares of a chance, and the prices under items.</summary>
 public sealed class ShopSlotWidgetTests
 {
+    /// <summary>
+    /// The shop's countdowns read as the quest book's and every other countdown of the game do, in either language: no
+    /// days under a day.
+    /// </summary>
     [Theory]
-    [InlineData(93784, "Resets in 1d 2h 3m 4s")]
-    [InlineData(59, "Resets in 0d 0h 0m 59s")]
-    [InlineData(86400, "Resets in 1d 0h 0m 0s")]
-    public void A_countdown_reads_days_hours_minutes_and_seconds_without_leading_zeros(long seconds, string text)
+    [InlineData("English", 93784, "1 d 2 h 3 min 4 s left")]
+    [InlineData("English", 59, "0 h 0 min 59 s left")]
+    [InlineData("English", 86400, "1 d 0 h 0 min 0 s left")]
+    [InlineData("Korean", 8685, "2시간 24분 45초 남음")]
+    [InlineData("Korean", 180392, "2일 2시간 6분 32초 남음")]
+    public void A_countdown_reads_days_hours_minutes_and_seconds_without_leading_zeros(
+        string language,
+        long seconds,
+        string text
+    )
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "clock" + seconds);
+        using var screen = ScreenFixture.SignedIn(language, platformId: "clock" + seconds);
         Assert.Equal(text, screen.Run(() => CashItemSlotUI.Countdown(seconds)));
     }
 

@@ -495,7 +495,7 @@ public partial class StageInstance
                 : a.Min.X != b.Min.X ? a.Min.X.CompareTo(b.Min.X)
                 : a.Order.CompareTo(b.Order)
         );
-        var hud = HudKeepOffBoxes();
+        var hud = BarHudBoxes(_barsInView.Count > 0 ? _barsInView[0].Bar.GetComponent<UIFollowTarget>() : null);
         for (var i = 0; i < _barsInView.Count; i++)
         {
             var (bar, min, max, _) = _barsInView[i];
@@ -515,6 +515,25 @@ public partial class StageInstance
             var move = UIFollowTarget.MoveOff(min, max, boxes, window);
             _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order);
         }
+    }
+
+    private readonly List<(Vector2 Min, Vector2 Max)> _barHudBoxes = [];
+
+    /// <summary>
+    /// What every bar keeps off, whatever stands in front of it: the HUD's buttons, boards and panels (the heroes'
+    /// bars, the gauges, the small map and both pads), and the hero's own figure, whose legs a plate of a monster in
+    /// front of it would otherwise cover.
+    /// </summary>
+    private List<(Vector2 Min, Vector2 Max)> BarHudBoxes(UIFollowTarget? follower)
+    {
+        _barHudBoxes.Clear();
+        _barHudBoxes.AddRange(HudKeepOffBoxes());
+        _barHudBoxes.AddRange(HudPanelBoxes());
+        if (follower is not null && HeroBox(follower) is { } hero)
+        {
+            _barHudBoxes.Add(hero);
+        }
+        return _barHudBoxes;
     }
 
     /// <summary>Hides a bar and keeps it for the next actor that needs one.</summary>

@@ -5,13 +5,14 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>How many cells from the hero a living foe counts as near, for the camera to keep it in sight.</summary>
+    /// <summary>How many cells from the hero a living foe or a chest still shut counts as near, for the camera to keep it in sight.</summary>
     public const int FramingReach = 9;
 
     /// <summary>How far in from the window's edges, in logical units, the framing keeps the hero.</summary>
@@ -151,6 +152,22 @@ public partial class StageInstance
             )
             {
                 Add(unit, false);
+            }
+        }
+        // A chest the hero has still to open is come for as a foe is fought: one left behind the skill pad is missed.
+        foreach (var prop in Props)
+        {
+            if (
+                prop
+                    is Prop
+                    {
+                        Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
+                    } chest
+                && chest.CanInteract(hero)
+                && Math.Max(Math.Abs(chest.x - hero.x), Math.Abs(chest.y - hero.y)) <= FramingReach
+            )
+            {
+                Add(chest, false);
             }
         }
         return points;

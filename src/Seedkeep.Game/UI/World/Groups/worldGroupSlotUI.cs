@@ -246,11 +246,7 @@ public sealed class worldGroupSlotUI : PopupBase
         var inHour = left / TicksPerSecond % 3600;
         _leftTime?.Text =
             hours != 0
-                ? Localization
-                    .Get("DAILY_QUEST_LEFT_TIME")
-                    .Replace("@1", Number(hours))
-                    .Replace("@2", Number(inHour / 60))
-                    .Replace("@3", Number(inHour % 60))
+                ? TimeHelper.LeftText(left / TicksPerSecond)
                 : Localization
                     .Get("ENERGY_CHARGE_LEFT_TIME")
                     .Replace("@1", Number(inHour / 60))
@@ -297,13 +293,8 @@ public sealed class worldGroupSlotUI : PopupBase
         Sync();
     }
 
-    /// <summary>Hours, minutes and seconds of a count of seconds, the hours unbounded.</summary>
-    public static string HoursText(long seconds) =>
-        Localization
-            .Get("DAILY_QUEST_LEFT_TIME")
-            .Replace("@1", Number(seconds / 3600))
-            .Replace("@2", Number(seconds % 3600 / 60))
-            .Replace("@3", Number(seconds % 60));
+    /// <summary>A count of seconds as the game's countdowns write it.</summary>
+    public static string HoursText(long seconds) => TimeHelper.LeftText(seconds);
 
     private static int? FirstSpot(WorldGroupDescriptor desc) =>
         desc.WorldIdList.Count > 0 ? desc.WorldIdList[0].WorldId : null;

@@ -129,11 +129,7 @@ public sealed partial class WorldSelectRowUI
         if (open)
         {
             var left = interval - elapsed;
-            View.LeftTime.Text = Localization
-                .Get("DAILY_QUEST_LEFT_TIME")
-                .Replace("@1", Number(left / 3600))
-                .Replace("@2", Number(left % 3600 / 60))
-                .Replace("@3", Number(left % 60));
+            View.LeftTime.Text = TimeHelper.LeftText(left);
             return;
         }
         var ahead = spot.Group - index;

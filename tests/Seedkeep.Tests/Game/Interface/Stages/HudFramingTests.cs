@@ -6,6 +6,7 @@ using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
 
@@ -75,14 +76,20 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A foe near the hero, at any cell up to the framing's reach that the plain framing would show under the skill pad,
-    /// the move pad, the bars or the small map, is brought out from under them by the camera, feet and head, with the
-    /// hero still clear and well inside the window, at the design's aspect and at 4:3.
+    /// A foe near the hero, or a chest it has still to open, at any cell up to the framing's reach that the plain
+    /// framing would show under the skill pad, the move pad, the bars or the small map, is brought out from under them
+    /// by the camera, feet and head, with the hero still clear and well inside the window, at the design's aspect and
+    /// at 4:3.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void The_camera_brings_a_foe_near_the_hero_out_from_under_the_huds_panels(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    public void The_camera_brings_a_foe_or_a_chest_near_the_hero_out_from_under_the_huds_panels(
+        int width,
+        int height,
+        bool chest
+    )
     {
         using var hud = new HudStage();
         hud.Game.Device.Resized(width, height);
@@ -92,7 +99,7 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             hud.Player.x = 20;
             hud.Player.y = 20;
-            return (camera, hud.SpawnMonster());
+            return (camera, chest ? PlaceChest(hud) : (Actor)hud.SpawnMonster());
         });
         var covered = new List<string>();
         var moved = 0;
@@ -156,7 +163,22 @@ public sealed class HudFramingTests
     /// to the window's edge, save the top row, whose bars, gauges and buttons count each for itself and leave the gap
     /// between them open.
     /// </summary>
-    private static string? Covering(HudStage hud, Camera camera, Unit foe)
+    /// <summary>A shut chest of the ruins on the stage, to be come for.</summary>
+    private static Prop PlaceChest(HudStage hud)
+    {
+        var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
+        var chest = actors.Node.Add(new Node("Chest")).Add(new Prop());
+        Assert.True(chest.SetUpStanding(actors, ChestProp));
+        if (!hud.Stage.Props.Contains(chest))
+        {
+            hud.Stage.Props.Add(chest);
+        }
+        return chest;
+    }
+
+    private const int ChestProp = 100300501;
+
+    private static string? Covering(HudStage hud, Camera camera, Actor foe)
     {
         var screen = Seedkeep.Engine.Input.Screen.Current;
         var groups = HudGroups(hud.Ui)
@@ -434,8 +456,8 @@ public sealed class HudFramingTests
 
     /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
-    /// map, the key count and the floor's hint rather than pass under them, and stay whole in the window, at the
-    /// design's aspect, at full HD and at 4:3.
+    /// map, the key count, the floor's hint, the HUD's panels and pads and the hero's figure rather than pass under or
+    /// over them, and stay whole in the window, at the design's aspect, at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -492,11 +514,13 @@ public sealed class HudFramingTests
                         );
                         var hit = Clickable(hud)
                             .Concat(MapAndKeys(hud))
+                            .Concat(hud.Stage.HudPanelBoxes())
                             .Append(
                                 UIFollowTarget
                                     .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
                                     .Value
                             )
+                            .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
                             .Where(button => Overlap(box, button))
                             .ToList();
                         if (hit.Count > 0)
@@ -979,6 +1003,19 @@ public sealed class HudFramingTests
             Assert.Equal(0, (min.X + max.X) / 2, 2f);
             return 0;
         });
+    }
+
+    /// <summary>The hero's figure, feet to head and a little to either side, on the interface.</summary>
+    private static (Vector2 Min, Vector2 Max) HeroFigure(HudStage hud, UIFollowTarget follower)
+    {
+        var at = hud.Player.Node.Position;
+        var feet = follower.ToInterface(at)!.Value;
+        var head = follower.ToInterface(at + new Vector3(0, 2, 0))!.Value;
+        var half = MathF.Abs(follower.ToInterface(at + new Vector3(0.6f, 0, 0))!.Value.X - feet.X);
+        return (
+            new(MathF.Min(feet.X, head.X) - half, MathF.Min(feet.Y, head.Y)),
+            new(MathF.Max(feet.X, head.X) + half, MathF.Max(feet.Y, head.Y))
+        );
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>

@@ -98,7 +98,8 @@ public sealed class MinimapViewTests : IDisposable
             Assert.Equal(Tiles[exit].IsTeleport ? "sky_tile" : "red_tile", SpriteOf(tiles[exit]));
         });
 
-        // Two units a cell: the marker sits on the player's cell and the map scrolls to keep it in the middle.
+        // Two units a cell: the marker sits on the player's cell, and the floor, which fits the frame, stands whole
+        // in it wherever the player goes.
         _stages.Game.Step();
         var (x, y) = _stages.Run(() => (_stage.Player!.x, _stage.Player!.y));
         _stages.Run(() =>
@@ -108,9 +109,67 @@ public sealed class MinimapViewTests : IDisposable
                 new System.Numerics.Vector3(x * 2 - 17, y * 2 - 17, 0),
                 content.Probe("Player")!.LocalPosition
             );
-            Assert.Equal(new System.Numerics.Vector3(18 - x * 2, 18 - y * 2, 0), content.LocalPosition);
         });
+        AssertWhole(_stages, minimap, "at the start");
+        _stages.Run(() => _stage.ToTheTile(ExitRoom.x * 17 + 8, ExitRoom.y * 17 + 8));
+        _stages.Game.Step();
+        AssertWhole(_stages, minimap, "in the exit room");
     }
+
+    /// <summary>
+    /// On a floor of four rooms in a row, wider than the player's half of the frame, the small map cuts no room at
+    /// its edges from any room the player stands in.
+    /// </summary>
+    [Fact]
+    public void The_small_map_shows_every_room_of_a_four_room_floor_whole_from_any_room()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
+            MinimapTemplates.AddTo(ResourceLibrary.Current);
+            TestAccount.AddFighter(VozPlayer.Instance);
+        });
+        var stage = stages.Enter(StageGame.Setup(101, 1, 1));
+        var minimap = stages.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(
+                UI.Minimap.Minimap.Template,
+                stages.Game.Tree.Add(new Node("HUD"))
+            )!;
+            var view = node.GetComponent<UI.Minimap.Minimap>()!;
+            stage.BindMinimap(view);
+            return view;
+        });
+        var rooms = stages.Run(() =>
+            stage.MinimapTiles.MiniMapTileList.Select(tile => (tile.X, tile.Y)).Distinct().ToList()
+        );
+        Assert.True(rooms.Count >= 4, $"the floor has {rooms.Count} rooms");
+        foreach (var (bx, by) in rooms)
+        {
+            stages.Run(() => stage.ToTheTile(bx * 17 + 8, by * 17 + 8));
+            stages.Game.Step();
+            AssertWhole(stages, minimap, $"from the room at block {bx},{by}");
+        }
+    }
+
+    /// <summary>Every tile of the floor, seen or not, lies inside the small map's frame.</summary>
+    private static void AssertWhole(StageGame stages, UI.Minimap.Minimap minimap, string where) =>
+        stages.Run(() =>
+        {
+            var view = minimap.Node.Probe("Scroll View")!;
+            var clip = view.GetComponent<Panel>()!.ClipSize / 2;
+            var content = view.Probe("TileObjects")!;
+            var half = UI.Minimap.Minimap.TILESIZE / 2f * content.LocalScale.X;
+            foreach (var tile in content.Probe("Tiles")!.Children)
+            {
+                var at = content.LocalPosition + tile.LocalPosition * content.LocalScale.X;
+                Assert.True(
+                    Math.Abs(at.X) + half <= clip.X + 0.01f && Math.Abs(at.Y) + half <= clip.Y + 0.01f,
+                    $"{where}: a tile at {at} of half size {half} is cut by the frame of half size {clip}"
+                );
+            }
+        });
 
     private static string DoorsOf(Node tile) =>
         string.Concat(new[] { "L", "R", "T", "B" }.Where(side => tile.Probe("Door_" + side)!.Active));
