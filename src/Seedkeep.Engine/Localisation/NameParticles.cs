@@ -43,6 +43,21 @@ public static partial class NameParticles
     }
 
     /// <summary>
+    /// The text with a placeholder ("@1") put in by the name, a particle in both forms right after it picked as
+    /// <see cref="After"/> picks it.
+    /// </summary>
+    public static string Fill(string text, string placeholder, string name)
+    {
+        var at = text.IndexOf(placeholder, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return text;
+        }
+        var rest = After(name, text[(at + placeholder.Length)..]);
+        return text[..at] + name + Fill(rest, placeholder, name);
+    }
+
+    /// <summary>
     /// Whether the name's last spoken sound is a final consonant. Colour codes and brackets are not spoken; a closing
     /// number, in figures or as a Roman numeral after a space, is read as its last digit; a Latin letter by its name.
     /// </summary>

@@ -23,12 +23,17 @@ public sealed class NameParticlesTests
     [InlineData("Room 7", "과(와) 함께", "과 함께")]
     [InlineData("HP", "을(를) 채운다", "를 채운다")]
     [InlineData("Moss Tonic", " is yours.", " is yours.")]
-    public void A_name_takes_the_particle_its_last_sound_asks_for(string name, string text, string shown) =>
+    public void A_name_takes_the_particle_its_last_sound_asks_for(string name, string text, string shown)
+    {
         Assert.Equal(shown, NameParticles.After(name, text));
+        // Put in for a placeholder, the name is followed by the same form.
+        Assert.Equal("[" + name + shown + "]", NameParticles.Fill("[@1" + text + "]", "@1", name));
+    }
 
     /// <summary>
-    /// A pair in both forms is only ever shown where it opens a text that follows a name, which is where the one join
-    /// picks its form; anywhere else it would reach the player as it stands.
+    /// A pair in both forms is only ever shown where it opens a text that follows a name or follows the placeholder a
+    /// name is put in for, which is where the one join picks its form; anywhere else it would reach the player as it
+    /// stands.
     /// </summary>
     [Fact]
     public void Every_shipped_korean_text_with_a_particle_pair_opens_with_it()
@@ -49,7 +54,7 @@ public sealed class NameParticlesTests
                     continue;
                 }
                 paired.Add(key);
-                if (NameParticles.HasPair(NameParticles.After("이름", text)))
+                if (NameParticles.HasPair(NameParticles.Fill(NameParticles.After("이름", text), "@1", "이름")))
                 {
                     misplaced.Add($"{Path.GetFileName(file)}:{line} {key}");
                 }

@@ -595,7 +595,7 @@ public sealed class WorldMapSceneTests
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
+        Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
 
@@ -652,7 +652,7 @@ public sealed class WorldMapSceneTests
         entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
         entry.Click(Hud(), Left);
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.StartsWith("[FF7A7E][The Broken Ramparts][-] ", entry.Message());
         Assert.Equal(6, entry.Run(() => world.WorldMapIndex));
     }
 
@@ -1109,7 +1109,7 @@ public sealed class WorldMapSceneTests
 
         entry.Click(Hud(), Right);
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.StartsWith("[FF7A7E][The Broken Ramparts][-] ", entry.Message());
         Assert.Equal(4, entry.Run(() => world.WorldMapIndex));
 
         entry.Run(() =>

@@ -102,12 +102,7 @@ public sealed partial class WorldSelectRowUI : Component
             }
             View.SpotClearLock.SetActive(true);
             _isSpotLock = true;
-            var lockName = Localization.Get("Section_name_" + level.DescId);
-            _spotLockMessage =
-                "[FF7A7E]["
-                + lockName
-                + "][-]"
-                + NameParticles.After(lockName, Localization.Get("ADVENTURE_UNLOCK_CONDITION"));
+            _spotLockMessage = EntryRefusal.ClearFirst(Localization.Get("Section_name_" + level.DescId));
             View.SpotClearLockLabel.Text = _spotLockMessage;
             View.WorldName.Text = HiddenName;
         }
