@@ -92,21 +92,24 @@ public sealed class QuestMenuPopupTests
     private static string HealName() =>
         Localization.Get(TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.GetLocalNameKey());
 
+    /// <summary>A shown daily row of one objective counted past 1, the quest of that id when one is given.</summary>
+    private static QuestRowUI CountedDaily(QuestMenuPopup book, int? questId) =>
+        book.GridOf(QuestType.DAILY)!
+            .Children.Select(child => child.GetComponent<QuestRowUI>())
+            .OfType<QuestRowUI>()
+            .First(row =>
+                row.Node.Active
+                && row.QuestDesc is { Objectives.Count: 1 } desc
+                && desc.Objectives[0].Condition is { Count: > 1 }
+                && (questId is null || desc.Id == questId)
+            );
+
     [Fact]
     public void A_one_step_quest_shows_its_progress_once_with_no_step_count_beside_it()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "counter");
         var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
-        var row = screen.Run(() =>
-            book.GridOf(QuestType.DAILY)!
-                .Children.Select(child => child.GetComponent<QuestRowUI>())
-                .OfType<QuestRowUI>()
-                .First(row =>
-                    row.Node.Active
-                    && row.QuestDesc is { Objectives.Count: 1 } desc
-                    && desc.Objectives[0].Condition is { Count: > 1 }
-                )
-        );
+        var row = screen.Run(() => CountedDaily(book, null));
         screen.Run(() =>
         {
             book.OnClickQuestSlot(row);
@@ -127,17 +130,7 @@ public sealed class QuestMenuPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "overshoot");
         (QuestRowUI Row, string Shown) ShowDaily(QuestMenuPopup book, int? questId)
         {
-            var row = screen.Run(() =>
-                book.GridOf(QuestType.DAILY)!
-                    .Children.Select(child => child.GetComponent<QuestRowUI>())
-                    .OfType<QuestRowUI>()
-                    .First(row =>
-                        row.Node.Active
-                        && row.QuestDesc is { Objectives.Count: 1 } desc
-                        && desc.Objectives[0].Condition is { Count: > 1 }
-                        && (questId is null || desc.Id == questId)
-                    )
-            );
+            var row = screen.Run(() => CountedDaily(book, questId));
             var shown = screen.Run(() =>
             {
                 book.OnClickQuestSlot(row);
