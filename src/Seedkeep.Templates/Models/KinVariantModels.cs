@@ -53,6 +53,54 @@ public static class KinVariantModels
         ("Prefab/Item/spore_slime_body", SporeSlime),
         ("Prefab/Item/crust_slime_body", () => CrustSlime("crust_slime_body", 0x3f7a44, 0x8a8478, 0x6a655c)),
         ("Prefab/Item/iron_crust_slime_body", () => CrustSlime("iron_crust_slime_body", 0x8a6a3a, 0x6a707a, 0x464c56)),
+        (
+            "Prefab/Item/rune_slime_body",
+            () => PlaceSlime("rune_slime_body", new(0x8a6fcf, 0x8a84a6, 0xd8c8ff), SlimeCrest.Shards)
+        ),
+        (
+            "Prefab/Item/cinder_slime_body",
+            () => PlaceSlime("cinder_slime_body", new(0x3a2e2a, 0x6a544a, 0xff7a3a), SlimeCrest.Shards)
+        ),
+        (
+            "Prefab/Item/bellows_slime_body",
+            () => PlaceSlime("bellows_slime_body", new(0x8a4a2e, 0x2e2624, 0xffb347), SlimeCrest.Cap)
+        ),
+        (
+            "Prefab/Item/mist_slime_body",
+            () => PlaceSlime("mist_slime_body", new(0xc4d2da, 0x9aa8b8, 0xeef6ff), SlimeCrest.Wisp)
+        ),
+        (
+            "Prefab/Item/gloam_slime_body",
+            () => PlaceSlime("gloam_slime_body", new(0x6a7688, 0x4a5666, 0x9aa8b8), SlimeCrest.Wisp)
+        ),
+        (
+            "Prefab/Item/well_slime_body",
+            () => PlaceSlime("well_slime_body", new(0x2e5a7a, 0x3f8a7a, 0x7ec8d8), SlimeCrest.Cap)
+        ),
+        (
+            "Prefab/Item/mirror_slime_body",
+            () => PlaceSlime("mirror_slime_body", new(0xc8d4dc, 0x8a9aa8, 0xffffff), SlimeCrest.Cap)
+        ),
+        (
+            "Prefab/Item/algae_slime_body",
+            () => PlaceSlime("algae_slime_body", new(0x2a3e44, 0x4ab0a0, 0x8ae8d8), SlimeCrest.Cap)
+        ),
+        (
+            "Prefab/Item/oil_slime_body",
+            () => PlaceSlime("oil_slime_body", new(0x2e2a24, 0xb48c3c, 0xe8c060), SlimeCrest.Cog)
+        ),
+        (
+            "Prefab/Item/root_slime_body",
+            () => PlaceSlime("root_slime_body", new(0x8a6a3a, 0x5a4230, 0xc8a46a), SlimeCrest.Sprouts)
+        ),
+        (
+            "Prefab/Item/coin_slime_body",
+            () => PlaceSlime("coin_slime_body", new(0xc9a55c, 0x5a9a5a, 0xffe08a), SlimeCrest.Cog)
+        ),
+        (
+            "Prefab/Item/thicket_slime_body",
+            () => PlaceSlime("thicket_slime_body", new(0x2e5a2a, 0x6aa84a, 0x9ad86a), SlimeCrest.Sprouts)
+        ),
         ("Prefab/Item/thornback_body", () => Charger("thornback_body", Thornbacks)),
         ("Prefab/Item/pit_tusker_body", () => Charger("pit_tusker_body", PitTuskers)),
         ("Prefab/Item/ironhide_body", () => Charger("ironhide_body", Ironhides)),
@@ -197,6 +245,71 @@ public static class KinVariantModels
             ("Body", Eye("eye_l", new(-0.2f, 0.42f, 0.44f), new(-0.09f, 0.57f, 0.49f), Ink)),
             ("Body", Eye("eye_r", new(0.09f, 0.42f, 0.44f), new(0.2f, 0.57f, 0.49f), Ink))
         );
+
+    /// <summary>The colours of a slime bred in a place: its body, the cap over its crown, and the crest it grows there.</summary>
+    private sealed record SlimeHues(uint Body, uint Cap, uint Crest);
+
+    /// <summary>What a slime of a place grows from its crown, so that it reads as that place's at a glance.</summary>
+    private enum SlimeCrest
+    {
+        /// <summary>A flat cap, a paler rim round it.</summary>
+        Cap,
+
+        /// <summary>Shards standing up out of the crown.</summary>
+        Shards,
+
+        /// <summary>A wisp rising from the crown and leaning back.</summary>
+        Wisp,
+
+        /// <summary>A disc set into the back, a dark hub in it.</summary>
+        Cog,
+
+        /// <summary>Thin shoots sprouting from the crown.</summary>
+        Sprouts,
+    }
+
+    /// <summary>
+    /// A moss slime as a later place breeds it: the same round body in the place's colours, a cap over its crown and a
+    /// crest of the place grown from it.
+    /// </summary>
+    private static Node PlaceSlime(string name, SlimeHues hues, SlimeCrest crest)
+    {
+        var (body, cap, tip) = (Hex(hues.Body), Hex(hues.Cap), Hex(hues.Crest));
+        List<(string, MeshData)> pieces =
+        [
+            ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), body, 5, 12)),
+            ("Body", Ball("cap", new(0, 0.78f, -0.05f), new(0.38f, 0.14f, 0.36f), cap, 3, 10)),
+        ];
+        switch (crest)
+        {
+            case SlimeCrest.Cap:
+                pieces.Add(("Body", Ball("rim", new(0, 0.84f, -0.05f), new(0.26f, 0.08f, 0.24f), tip, 2, 10)));
+                break;
+            case SlimeCrest.Shards:
+                pieces.Add(("Body", Prism("shard", new(-0.12f, 0.82f, -0.08f), 0.08f, 0.34f, tip, 4, 0)));
+                pieces.Add(("Body", Prism("shard", new(0.1f, 0.8f, -0.14f), 0.07f, 0.44f, tip.Shade(0.85f), 4, 0)));
+                pieces.Add(("Body", Prism("shard", new(0.02f, 0.84f, 0.1f), 0.06f, 0.26f, tip.Shade(1.1f), 4, 0)));
+                break;
+            case SlimeCrest.Wisp:
+                pieces.Add(("Body", Ball("wisp", new(0, 1.0f, -0.12f), new(0.16f, 0.24f, 0.14f), tip, 3, 8)));
+                pieces.Add(("Body", Ball("wisp", new(0.04f, 1.26f, -0.24f), new(0.09f, 0.14f, 0.08f), tip, 2, 6)));
+                break;
+            case SlimeCrest.Cog:
+                pieces.Add(("Body", Prism("disc", new(0.22f, 0.74f, -0.2f), 0.2f, 0.06f, tip, 10)));
+                pieces.Add(("Body", Prism("hub", new(0.22f, 0.8f, -0.2f), 0.06f, 0.03f, Ink, 6)));
+                break;
+            case SlimeCrest.Sprouts:
+                foreach (
+                    var (x, z, tall) in (ReadOnlySpan<(float, float, float)>)
+                        [(-0.14f, -0.06f, 0.3f), (0.02f, -0.14f, 0.42f), (0.16f, 0.02f, 0.26f)]
+                )
+                {
+                    pieces.Add(("Body", Cone("shoot", new(x, 0.84f, z), 0.05f, tall, tip, 4)));
+                }
+                break;
+        }
+        return BodyItem(name, [.. pieces]);
+    }
 
     /// <summary>A clear blue drop that stands on its point.</summary>
     private static Node DewSlime(string name, uint dewColour)

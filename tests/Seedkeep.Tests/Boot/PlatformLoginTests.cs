@@ -54,6 +54,16 @@ public sealed class PlatformLoginTests
             ["guest", "google", "appleid"],
             game.Run(() => popup.Node.Find("Background/Grid")!.Children.Select(c => c.Name).ToList())
         );
+        // Each row names its provider as the player's language writes it.
+        Assert.Equal(
+            ["Guest", "Google ID", "Apple ID"],
+            game.Run(() =>
+                popup
+                    .Node.Find("Background/Grid")!
+                    .Children.Select(row => row.GetComponentInChildren<Seedkeep.Engine.Widgets.Label>()!.Text)
+                    .ToList()
+            )
+        );
         bool Offered(string row) =>
             game.Run(() => popup.Node.Find("Background/Grid/" + row)!.GetComponent<LoginButton>()!.Available);
         Assert.True(Offered("guest"));

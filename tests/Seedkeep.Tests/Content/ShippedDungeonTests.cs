@@ -281,11 +281,7 @@ public sealed class ShippedDungeonTests
         940601,
     ];
 
-    // Left out on both sides: the board's stages of one place share their start room (the two mist stages, the two
-    // cistern stages, and the Ember Steps with the boss rush's ember stage).
-    private static readonly int[] SharingStarts = [900011, 900012, 900101, 900201, 900013, 940601];
-
-    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons.Except(SharingStarts));
+    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons);
 
     [Theory]
     [MemberData(nameof(WorldDungeonIds))]
@@ -293,7 +289,6 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var starts = WorldDungeons
-            .Except(SharingStarts)
             .SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
             .ToList();
 
@@ -317,7 +312,6 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var looks = WorldDungeons
-            .Except(SharingStarts)
             .SelectMany(dungeon =>
                 StartRooms(dungeon)
                     .Where(start => IsWetland(start.Block))
@@ -359,10 +353,9 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var firsts = WorldDungeons
-            .Except(SharingStarts)
             .SelectMany(dungeon => FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape)))
             .ToList();
-        Assert.True(firsts.Count >= WorldDungeons.Length - SharingStarts.Length);
+        Assert.True(firsts.Count >= WorldDungeons.Length);
 
         static bool Near(int one, int other) => Math.Abs(one - other) <= 1;
         var alike = new List<string>();
@@ -444,31 +437,20 @@ public sealed class ShippedDungeonTests
             $"arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
     }
 
-    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map is
-    // dressed, on its ground and on its walls, as no other dungeon of the map is, in its own sector or another. The
+    // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map or
+    // its board is dressed, on its ground and on its walls, as no other dungeon is, in its own sector or another. The
     // guided floor is Mossvale's own first floor, in its stone.
     [Fact]
     public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
-        var tables = TableManager.Instance;
-        var dressed = tables
-            .World!.Sectors.Where(sector => sector.Key != tables.InitData!.ExtraWorldMapId)
-            .SelectMany(sector =>
-                sector
-                    .Value.Dungeons.Values.Where(dungeon =>
-                        dungeon.ViewMap
-                        && dungeon.Type == DungeonDescriptor.DungeonType.DUNGEON
-                        && dungeon.Id != Seedkeep.Boot.Scenes.Login.TutorialSpot.Spot
-                    )
-                    .SelectMany(dungeon =>
-                        PlacedBlocks(dungeon.Id)
-                            .Select(block => (Sector: sector.Key, Dungeon: dungeon.Id, Look: Palette(block).Dressing))
-                    )
+        var dressed = WorldDungeons
+            .SelectMany(dungeon =>
+                PlacedBlocks(dungeon).Select(block => (Dungeon: dungeon, Look: Palette(block).Dressing))
             )
             .Distinct()
             .ToList();
-        Assert.True(dressed.Select(entry => entry.Sector).Distinct().Count() >= 6, "too few sectors to compare");
+        Assert.Contains(dressed, entry => entry.Dungeon == TheTower);
 
         var shared = dressed
             .SelectMany(one =>
@@ -481,25 +463,52 @@ public sealed class ShippedDungeonTests
         Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 
-    // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
-    // no other. Only the moss slime is met in more than one: the guided floor's exit room holds it, and the board's
-    // stages end in copies of that room.
-    private const int MossSlime = 100001;
+    private const int TheTower = 999901;
 
+    // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
+    // no other, the board's stages and the rounds fought in another stage's rooms included.
     [Fact]
-    public void No_monster_but_the_guided_floors_slime_is_met_in_two_dungeons()
+    public void No_monster_is_met_in_two_dungeons()
     {
         using var game = Start(1);
-        var shared = WorldDungeons
+        var joined = WorldDungeons
             .SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
             .GroupBy(met => met.Monster, met => met.Dungeon)
             .Where(group => group.Count() > 1)
-            .ToDictionary(group => group.Key, group => string.Join(", ", group.Order()));
-
-        Assert.True(shared.ContainsKey(MossSlime), "the board's stages no longer meet the moss slime");
-        var joined = shared.Keys.Where(monster => monster != MossSlime).Select(m => $"{m} is met in {shared[m]}");
+            .Select(group => $"{group.Key} is met in {string.Join(", ", group.Order())}");
         Assert.True(!joined.Any(), string.Join("\n", joined));
     }
+
+    // The board's stages ended on the guided floor's moss slime; the slimes of their own that keep their exits now
+    // fight as it did, so that no stage became harder or easier, and differ from it in name, face and figure only.
+    [Fact]
+    public void The_board_stages_keepers_fight_as_the_moss_slime_they_stand_in_for()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var board = tables.World!.Sectors[tables.InitData!.ExtraWorldMapId].Dungeons.Keys;
+        var slime = tables.MonsterData[MossSlime];
+        var keepers = board.SelectMany(Foes).ToList();
+        Assert.Equal(board.Count(), keepers.Distinct().Count());
+
+        foreach (var keeper in keepers.Select(id => tables.MonsterData[id]))
+        {
+            Assert.Equal(
+                (slime.LevelSetId, slime.SkillSetId, slime.AwarenessRange, slime.MoveSpeed, slime.MaxLevel),
+                (keeper.LevelSetId, keeper.SkillSetId, keeper.AwarenessRange, keeper.MoveSpeed, keeper.MaxLevel)
+            );
+            Assert.Equal(slime.SkillList, keeper.SkillList);
+            Assert.Equal(
+                (slime.Template, slime.Scale, slime.Width, slime.Height),
+                (keeper.Template, keeper.Scale, keeper.Width, keeper.Height)
+            );
+            Assert.NotEqual(slime.Name, keeper.Name);
+            Assert.NotEqual(slime.FaceImg, keeper.FaceImg);
+            Assert.NotEqual(slime.BaseModels, keeper.BaseModels);
+        }
+    }
+
+    private const int MossSlime = 100001;
 
     /// <summary>
     /// The monsters a dungeon shows on its levels' lists of foes and places on its floors: the units of each block its

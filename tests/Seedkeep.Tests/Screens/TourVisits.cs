@@ -114,8 +114,26 @@ public static class TourVisits
                 () => new Content.DungeonFightScene(spot),
                 Sizes
             )),
-            // The keeper's room of a step dungeon, whose only monster is the one the level is won by.
-            new(Content.KeeperRoomScene.NameOf(900013), () => new Content.KeeperRoomScene(900013, 1), Sizes),
+            // The keeper's rooms of the board's stages, each of whose only monster is the one the level is won by.
+            .. new[]
+            {
+                900013,
+                940601,
+                999901,
+                900011,
+                900012,
+                900101,
+                900201,
+                940301,
+                940501,
+                940001,
+                940101,
+                940401,
+            }.Select(spot => new TourVisit(
+                Content.KeeperRoomScene.NameOf(spot),
+                () => new Content.KeeperRoomScene(spot, 1),
+                Sizes
+            )),
         ];
 
     /// <summary>A scene's visits in every shipped language, each picture named with the language's short name.</summary>

@@ -4,7 +4,8 @@ namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
 /// The colours of a dungeon's stone: each dungeon has its own. A timbered palette dresses a house instead: boards on
-/// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss. A battlemented
+/// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss, standing in a yard
+/// of its own (<see cref="BlockMeshes.Yard"/>). A battlemented
 /// palette crowns a fortress's walls with merlons. A wetland palette floods the blocked cells instead: water of its
 /// wall colour grown with reeds of its moss colour, between banks of mud in its floor colours crossed by a boardwalk
 /// of its cap colour. A wetland whose ground is duckboards lays them along its channels instead, over water of its

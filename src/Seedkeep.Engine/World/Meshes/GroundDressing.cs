@@ -44,4 +44,25 @@ public enum GroundDressing
 
     /// <summary>Oiled flags, a brass cog let into some of them.</summary>
     Cogs,
+
+    /// <summary>Squared flags of dressed stone, each with a tooled margin, and a rune cut into one here and there.</summary>
+    Ashlar,
+
+    /// <summary>The six-sided heads of basalt columns, embers glowing in some of their joints and ash lying about.</summary>
+    Basalt,
+
+    /// <summary>Pale flags under low banks of mist that drift across them from cell to cell.</summary>
+    Mist,
+
+    /// <summary>Small wet setts laid nine to a flag, a round iron drain let into one here and there.</summary>
+    Setts,
+
+    /// <summary>Dark gravel strewn over the flags, a pale stepping stone set in it here and there.</summary>
+    Gravel,
+
+    /// <summary>Flags scorched black in rings where great blows fell, a crack still glowing at the heart of some.</summary>
+    Scorch,
+
+    /// <summary>Pale flags under a sheet of still water, a streak of mirrored light across each.</summary>
+    StillWater,
 }

@@ -4,7 +4,8 @@ namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
 /// What a place lays on its flagstones, or instead of them, so that its ground reads as its own: moss in the ruins'
-/// seams, the cistern's brick and channels, the foundry's soot and grates, pools on the chapel's slate, glass in the
+/// seams, the cistern's brick and channels, the foundry's soot and grates, the tower's dressed stone, the basalt of the
+/// ember steps, the mist over pale flags, pools on the chapel's slate, glass in the
 /// steppe's ash, the arena's raked sand, the works' riveted plates and the shrines' inlaid paving.
 /// Everything lies flat or low, under what stands on the floor.
 /// </summary>
@@ -43,6 +44,27 @@ internal static class GroundDressings
                 break;
             case GroundDressing.Cogs:
                 Cog(builder, top, palette, hash);
+                break;
+            case GroundDressing.Ashlar:
+                Ashlar(builder, top, palette, hash);
+                break;
+            case GroundDressing.Basalt:
+                Basalt(builder, top, palette, hash);
+                break;
+            case GroundDressing.Mist:
+                Mist(builder, top, palette, hash);
+                break;
+            case GroundDressing.Setts:
+                Setts(builder, top, palette, hash);
+                break;
+            case GroundDressing.Gravel:
+                Gravel(builder, top, palette, hash);
+                break;
+            case GroundDressing.Scorch:
+                Scorch(builder, top, palette, hash);
+                break;
+            case GroundDressing.StillWater:
+                StillWater(builder, top, palette, hash);
                 break;
         }
     }
@@ -451,6 +473,237 @@ internal static class GroundDressings
             builder.Prism(middle + spot, 0.06f, 0.02f, 4, brass, 0.8f);
         }
         builder.Prism(middle, radius * 0.3f, 0.03f, 8, palette.Wall.Shade(0.5f), 0.8f);
+    }
+
+    // Every flag of the tower is squared and dressed, a tooled margin a hand wide round a smoother face; one flag in six
+    // has a rune cut into its face, the worn lines of it still holding a faint glow.
+    private static void Ashlar(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const float Outer = 0.66f;
+        const float Inner = 0.54f;
+        var margin = palette.Cap.Shade(0.78f + ((hash >> 2) & 3) * 0.04f);
+        Flat(builder, top - new Vector3(Outer, 0, Outer), top + new Vector3(Outer, 0, -Inner), Rise, margin);
+        Flat(builder, top - new Vector3(Outer, 0, -Inner), top + new Vector3(Outer, 0, Outer), Rise, margin);
+        Flat(builder, top - new Vector3(Outer, 0, Inner), top + new Vector3(-Inner, 0, Inner), Rise, margin);
+        Flat(builder, top - new Vector3(-Inner, 0, Inner), top + new Vector3(Outer, 0, Inner), Rise, margin);
+        if ((hash >> 16) % 6 != 0)
+        {
+            return;
+        }
+        // The rune: a bar through a squared frame, turned a quarter on some flags.
+        var rune = palette.Moss.Shade(0.95f + ((hash >> 18) & 3) * 0.05f);
+        const float Arm = 0.3f;
+        const float Line = 0.03f;
+        var turned = ((hash >> 20) & 1) == 0;
+        Vector3 Turn(float x, float z) => turned ? new(z, 0, x) : new(x, 0, z);
+        Flat(builder, top + Turn(-Line, -Arm), top + Turn(Line, Arm), Rise * 2, rune);
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-Arm, 0), (Arm, 0)])
+        {
+            Flat(builder, top + Turn(x - Line, -Arm * 0.5f), top + Turn(x + Line, Arm * 0.5f), Rise * 2, rune);
+        }
+        Flat(builder, top + Turn(-Arm, -Arm * 0.5f - Line), top + Turn(Arm, -Arm * 0.5f + Line), Rise * 2, rune);
+        Flat(builder, top + Turn(-Arm, Arm * 0.5f - Line), top + Turn(Arm, Arm * 0.5f + Line), Rise * 2, rune);
+    }
+
+    // The steps stand on basalt: each cell is the six-sided head of a column, a shade apart from its neighbours, with
+    // dark joints about it. Embers glow in the joints of one cell in four, and ash lies grey on one in three.
+    private static void Basalt(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var head = palette.Pillar.Shade(0.85f + ((hash >> 2) & 7) * 0.04f);
+        var turn = ((hash >> 5) & 3) * 0.26f;
+        builder.Prism(top, 0.66f, 0.035f, 6, head, 0.7f, 0.62f);
+        if ((hash >> 16) % 4 == 0)
+        {
+            // Two joints of the column glow where the fire below shows through.
+            for (var side = 0; side < 2; side++)
+            {
+                var angle = turn + MathF.Tau * (side * 3 + (int)((hash >> 18) % 3)) / 6;
+                var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+                var along = new Vector3(-sin, 0, cos);
+                var edge = top + new Vector3(cos, 0, sin) * 0.7f;
+                Flat(
+                    builder,
+                    edge - along * 0.3f,
+                    edge + along * 0.3f + new Vector3(cos, 0, sin) * 0.05f,
+                    Rise,
+                    palette.Moss
+                );
+            }
+        }
+        if ((hash >> 21) % 3 == 0)
+        {
+            var spot = new Vector3(
+                (((hash >> 23) & 7) / 7f - 0.5f) * 0.7f,
+                0.035f,
+                (((hash >> 26) & 7) / 7f - 0.5f) * 0.7f
+            );
+            builder.Ball(top + spot, new(0.26f, 0.02f, 0.18f), palette.Cap.Shade(1.15f), 2, 7);
+            if (((hash >> 29) & 3) == 0)
+            {
+                builder.Ball(top + spot, new(0.06f, 0.035f, 0.05f), palette.Moss, 2, 5);
+            }
+        }
+    }
+
+    // Mist lies low over the pale flags in long banks that wind along the rows. A bank's width and course follow the
+    // world position, so that each cell's piece meets its neighbour's at the seam and the bank runs on unbroken,
+    // swelling and thinning out to nothing; now and then a wisp breaks off across a flag.
+    private static void Mist(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var row = MathF.Floor(top.Z / WorldGrid.CellSize);
+        float Depth(float x) => MathF.Max(0, MathF.Sin(x * 0.35f + row * 1.9f) * 0.55f + 0.05f);
+        float Course(float x) => MathF.Sin(x * 0.5f + row * 0.7f) * 0.3f;
+        var (left, right) = (top.X - half, top.X + half);
+        var (dl, dr) = (Depth(left), Depth(right));
+        if (dl + dr > 0)
+        {
+            var (cl, cr) = (Course(left), Course(right));
+            var y = Vector3.UnitY * Rise * 2;
+            var (edge, core) = (palette.Moss.Shade(0.72f), palette.Moss.Shade(0.9f));
+            builder.Quad(
+                new Vector3(left, top.Y, top.Z + cl - dl) + y,
+                new Vector3(right, top.Y, top.Z + cr - dr) + y,
+                new Vector3(right, top.Y, top.Z + cr + dr) + y,
+                new Vector3(left, top.Y, top.Z + cl + dl) + y,
+                edge,
+                edge,
+                edge,
+                edge,
+                Vector3.UnitY
+            );
+            builder.Quad(
+                new Vector3(left, top.Y, top.Z + cl - dl * 0.5f) + y * 2,
+                new Vector3(right, top.Y, top.Z + cr - dr * 0.5f) + y * 2,
+                new Vector3(right, top.Y, top.Z + cr + dr * 0.5f) + y * 2,
+                new Vector3(left, top.Y, top.Z + cl + dl * 0.5f) + y * 2,
+                core,
+                core,
+                core,
+                core,
+                Vector3.UnitY
+            );
+        }
+        if ((hash >> 16) % 6 == 0)
+        {
+            var spot = new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.6f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.6f);
+            builder.Ball(top + spot, new(0.3f, 0.04f, 0.12f), palette.Moss.Shade(1.1f), 2, 8);
+        }
+    }
+
+    // The wells' ground is laid in small setts, three by three to a flag, each a shade apart and wet on top; one flag in
+    // seven carries a round iron drain over the shaft below, water standing dark in its grating.
+    private static void Setts(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const int Across = 3;
+        var edge = WorldGrid.HalfCell - 0.06f;
+        var size = 2 * edge / Across;
+        for (var i = 0; i < Across * Across; i++)
+        {
+            var (x, z) = (-edge + i % Across * size, -edge + i / Across * size);
+            var tone = 0.85f + ((hash >> (i * 3 % 27)) & 7) / 7f * 0.3f;
+            builder.Box(
+                top + new Vector3(x + 0.03f, 0, z + 0.03f),
+                top + new Vector3(x + size - 0.03f, 0.025f, z + size - 0.03f),
+                palette.FloorAlternate.Shade(tone * 0.85f),
+                footShade: 0.7f,
+                top: palette.Floor.Shade(tone * 1.1f)
+            );
+        }
+        if ((hash >> 27) % 7 != 0)
+        {
+            return;
+        }
+        builder.Prism(top, 0.42f, 0.04f, 12, palette.Pillar.Shade(0.7f), 0.8f);
+        builder.Prism(top, 0.32f, 0.05f, 12, palette.Moss.Shade(0.45f), 0.8f);
+        foreach (var x in (ReadOnlySpan<float>)[-0.16f, 0, 0.16f])
+        {
+            builder.Box(
+                top + new Vector3(x - 0.03f, 0, -0.32f),
+                top + new Vector3(x + 0.03f, 0.06f, 0.32f),
+                palette.Pillar.Shade(0.8f),
+                footShade: 0.7f
+            );
+        }
+    }
+
+    // Gravel lies thick over the gate's flags, a dozen small stones to a cell in two tones; one cell in five has a pale
+    // stepping stone set into it, so the way through reads in the dusk.
+    private static void Gravel(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        const int Stones = 12;
+        var state = hash | 1;
+        for (var stone = 0; stone < Stones; stone++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var spot = new Vector3(
+                ((state & 0xff) / 255f - 0.5f) * 1.5f,
+                0,
+                (((state >> 8) & 0xff) / 255f - 0.5f) * 1.5f
+            );
+            var size = 0.06f + ((state >> 16) & 3) * 0.02f;
+            var tone = (state >> 18 & 1) == 0 ? palette.FloorAlternate.Shade(0.8f) : palette.Cap.Shade(0.7f);
+            builder.Ball(top + spot, new(size, size * 0.5f, size * 0.8f), tone, 2, 5);
+        }
+        if ((hash >> 20) % 5 != 0)
+        {
+            return;
+        }
+        builder.Prism(top, 0.4f, 0.04f, 7, palette.Cap.Shade(1.15f), 0.8f);
+    }
+
+    // Where the brute's blows fell the flags are scorched in a dark ring round a paler heart; one flag in four still
+    // glows in a crack across the middle, and soot lies in the seams of the rest.
+    private static void Scorch(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var edge = WorldGrid.HalfCell;
+        var soot = palette.FloorAlternate.Shade(0.55f);
+        Flat(builder, top + new Vector3(-edge, 0, -edge), top + new Vector3(edge, 0, -edge + 0.08f), Rise, soot);
+        if ((hash >> 16) % 3 != 0)
+        {
+            return;
+        }
+        var middle =
+            top + new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.3f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.3f);
+        builder.Prism(middle, 0.62f, 0.01f, 10, soot, 1);
+        builder.Prism(middle, 0.34f, 0.015f, 9, palette.Wall.Shade(0.8f), 1);
+        if ((hash >> 24) % 4 == 0)
+        {
+            var slant = (((hash >> 26) & 7) / 7f - 0.5f) * 0.5f;
+            Flat(
+                builder,
+                middle + new Vector3(-0.4f, 0.02f, slant - 0.03f),
+                middle + new Vector3(0.4f, 0.02f, -slant + 0.03f),
+                Rise,
+                palette.Moss
+            );
+        }
+    }
+
+    // The Mirror Well's water lies a finger deep over all its flags, seams and all, so that the floor reads as one still
+    // sheet; each flag shows a streak of mirrored light slanting the same way across it, brighter on some.
+    private static void StillWater(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        Flat(
+            builder,
+            top - new Vector3(half, 0, half),
+            top + new Vector3(half, 0, half),
+            Rise,
+            palette.Moss.Shade(0.55f)
+        );
+        var shine = palette.Moss.Shade(0.9f + ((hash >> 16) & 3) * 0.08f);
+        var z = (((hash >> 18) & 7) / 7f - 0.5f) * 0.8f;
+        builder.Quad(
+            top + new Vector3(-0.55f, Rise * 2, z - 0.05f),
+            top + new Vector3(0.35f, Rise * 2, z - 0.25f),
+            top + new Vector3(0.45f, Rise * 2, z - 0.17f),
+            top + new Vector3(-0.45f, Rise * 2, z + 0.03f),
+            shine,
+            Vector3.UnitY
+        );
     }
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.

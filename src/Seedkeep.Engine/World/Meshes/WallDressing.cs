@@ -38,4 +38,25 @@ public enum WallDressing
 
     /// <summary>A brass pipe run along the top of every face, a valve wheel on it here and there.</summary>
     Pipes,
+
+    /// <summary>Faces laid in even courses of dressed stone, and a glowing rune cut into one face now and then.</summary>
+    Runes,
+
+    /// <summary>Ash heaped on the caps, and seams of fire cracking down the faces.</summary>
+    Embers,
+
+    /// <summary>Mist lying in a bank along the foot of every face, and pale lichen on the caps.</summary>
+    Wreaths,
+
+    /// <summary>Long weed hanging from the caps down the faces, water dripping from its ends.</summary>
+    Weeds,
+
+    /// <summary>An iron grille of upright bars over one face in two, as of gates long shut.</summary>
+    Grilles,
+
+    /// <summary>Heavy chains hung in loops from the caps down the faces.</summary>
+    Chains,
+
+    /// <summary>A polished silver plate set into one face in three, framed in pale stone.</summary>
+    Mirrors,
 }

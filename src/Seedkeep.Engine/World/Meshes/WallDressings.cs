@@ -4,7 +4,7 @@ namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>
 /// What a place's walls carry where the ruins' grow moss: the cistern's wet feet and runnels, the foundry's soot, the
-/// chapel's silt and waterline, the steppe's glass, the
+/// tower's coursed stone and runes, the ember steps' ash and fire, the mist's wreaths, the chapel's silt and waterline, the steppe's glass, the
 /// arena's dry grass, the works' slag and the shrines' lacquered ridges. <c>faces</c> run from the cell's centre to the
 /// middle of each face that looks onto the floor, as for the wall itself.
 /// </summary>
@@ -53,6 +53,27 @@ internal static class WallDressings
                 break;
             case WallDressing.Pipes:
                 Pipes(cell);
+                break;
+            case WallDressing.Runes:
+                Runes(cell);
+                break;
+            case WallDressing.Embers:
+                Embers(cell);
+                break;
+            case WallDressing.Wreaths:
+                Wreaths(cell);
+                break;
+            case WallDressing.Weeds:
+                Weeds(cell);
+                break;
+            case WallDressing.Grilles:
+                Grilles(cell);
+                break;
+            case WallDressing.Chains:
+                Chains(cell);
+                break;
+            case WallDressing.Mirrors:
+                Mirrors(cell);
                 break;
         }
     }
@@ -221,6 +242,275 @@ internal static class WallDressings
                 wheel - along * 0.14f - Vector3.UnitY * 0.14f,
                 wheel + along * 0.14f + outward * 0.03f + Vector3.UnitY * 0.14f,
                 palette.Moss.Shade(tone)
+            );
+        }
+    }
+
+    // The tower's walls are laid in even courses of dressed stone, a joint line every third of a metre up each face,
+    // the courses' vertical joints set half a block apart; one face in five carries a rune cut into it, glowing.
+    private static void Runes(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var joint = palette.Wall.Shade(tone * 0.62f);
+        var courses = Math.Max(1, (int)(height / 0.34f));
+        var course = height / courses;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.01f;
+            for (var row = 1; row <= courses; row++)
+            {
+                var y = row * course;
+                if (row < courses)
+                {
+                    Slab(
+                        builder,
+                        front - along * WorldGrid.HalfCell + Vector3.UnitY * (y - 0.015f),
+                        front + along * WorldGrid.HalfCell + outward * 0.02f + Vector3.UnitY * (y + 0.015f),
+                        joint
+                    );
+                }
+                var x = row % 2 == 0 ? 0 : WorldGrid.HalfCell * 0.5f;
+                Slab(
+                    builder,
+                    front + along * (x - 0.015f) + Vector3.UnitY * (y - course),
+                    front + along * (x + 0.015f) + outward * 0.02f + Vector3.UnitY * y,
+                    joint
+                );
+            }
+            if ((hash >> (12 + i * 3)) % 5 != 0 || height < LowWall)
+            {
+                continue;
+            }
+            var middle = front + outward * 0.02f + Vector3.UnitY * (height * 0.55f);
+            var rune = palette.Moss.Shade(tone * 1.1f);
+            Slab(
+                builder,
+                middle - Vector3.UnitY * 0.2f - along * 0.03f,
+                middle + Vector3.UnitY * 0.2f + along * 0.03f + outward * 0.02f,
+                rune
+            );
+            Slab(
+                builder,
+                middle - along * 0.14f + Vector3.UnitY * 0.06f,
+                middle + along * 0.14f + outward * 0.02f + Vector3.UnitY * 0.11f,
+                rune
+            );
+            Slab(
+                builder,
+                middle - along * 0.1f - Vector3.UnitY * 0.12f,
+                middle + along * 0.1f + outward * 0.02f - Vector3.UnitY * 0.07f,
+                rune
+            );
+        }
+    }
+
+    // Ash from the fires below lies heaped on most caps, an ember in some of it, and on one face in three a seam of fire
+    // cracks down the black stone from the cap, jagged as it goes.
+    private static void Embers(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var fire = palette.Moss;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if ((hash >> (12 + i * 3)) % 3 != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            var side = (((hash >> (2 + i)) & 7) / 7f - 0.5f) * 0.9f;
+            const int Steps = 3;
+            var step = MathF.Min(capTop, height * 0.8f) / Steps;
+            for (var s = 0; s < Steps; s++)
+            {
+                var jag = (s % 2 == 0 ? 0.07f : -0.07f) + side;
+                var y = capTop - (s + 1) * step;
+                Slab(
+                    builder,
+                    front + along * (jag - 0.035f) + Vector3.UnitY * y,
+                    front + along * (jag + 0.035f) + outward * 0.03f + Vector3.UnitY * (y + step + 0.02f),
+                    fire.Shade(1 - s * 0.12f)
+                );
+            }
+        }
+        if ((hash >> 9) % 4 == 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var size = 0.3f + ((hash >> 14) & 7) / 7f * 0.22f;
+        var lift = height < LowWall ? 0.05f : 0.12f;
+        builder.Ball(middle, new(size, lift, size * 0.85f), palette.Cap.Shade(tone * 1.35f), 3, 9);
+        if ((hash >> 4) % 3 == 0)
+        {
+            builder.Ball(middle + Vector3.UnitY * lift * 0.7f, new(0.09f, 0.05f, 0.08f), fire, 2, 5);
+        }
+    }
+
+    // Mist gathers at the foot of the walls: a low bank lies along every face that looks onto the floor, thicker in
+    // some places than others, and a pale lichen spreads in a thin crust over one cap in two.
+    private static void Wreaths(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var mist = palette.Moss.Shade(1.05f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var (outward, along) = Frame(faces[i]);
+            var bits = hash >> (4 + i * 5);
+            var rise = MathF.Min(height * 0.3f, 0.3f) * (0.7f + ((bits >> 3) & 3) * 0.12f);
+            var slide = ((bits & 7) / 7f - 0.5f) * 0.3f;
+            builder.Ball(
+                at + faces[i] + along * slide + outward * 0.12f,
+                new(WorldGrid.HalfCell * 1.05f, rise, 0.3f),
+                mist,
+                3,
+                10
+            );
+        }
+        if ((hash >> 9) % 2 == 0)
+        {
+            return;
+        }
+        var middle =
+            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var size = 0.32f + ((hash >> 14) & 7) / 7f * 0.2f;
+        builder.Ball(middle, new(size, 0.025f, size * 0.8f), palette.Cap.Shade(tone * 1.2f), 2, 8);
+    }
+
+    // The wells' walls are hung with long weed: on most faces two or three strands fall from the cap, the longest half
+    // the wall's height, a drop of water bright at the end of some; a low wall's strands stay short.
+    private static void Weeds(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var bits = hash >> (3 + i * 6);
+            if (bits % 4 == 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            var strands = 2 + (int)((bits >> 2) & 1);
+            for (var strand = 0; strand < strands; strand++)
+            {
+                var side = (strand - (strands - 1) / 2f) * 0.42f + (((bits >> 3) & 3) / 3f - 0.5f) * 0.2f;
+                var fall = MathF.Min(height * 0.5f, 1.1f) * (0.45f + ((bits >> (strand + 4)) & 3) * 0.18f);
+                Slab(
+                    builder,
+                    front + along * (side - 0.05f) + Vector3.UnitY * (capTop - fall),
+                    front + along * (side + 0.05f) + outward * 0.04f + Vector3.UnitY * capTop,
+                    palette.Moss.Shade(tone * (0.55f + strand * 0.1f))
+                );
+                if (((bits >> (strand + 8)) & 1) == 0)
+                {
+                    builder.Ball(
+                        front + along * side + outward * 0.05f + Vector3.UnitY * (capTop - fall - 0.04f),
+                        new(0.04f, 0.05f, 0.04f),
+                        palette.Moss.Shade(1.3f),
+                        2,
+                        5
+                    );
+                }
+            }
+        }
+    }
+
+    // The gate's walls are barred: one face in two carries an iron grille of five upright bars under a cross-bar, set
+    // a hand off the stone, as of gates long shut; a low wall's grille is as low as it is.
+    private static void Grilles(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var iron = palette.Pillar.Shade(tone * 0.6f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 1) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.05f;
+            var top = capTop - 0.12f;
+            for (var bar = -2; bar <= 2; bar++)
+            {
+                var x = bar * 0.28f;
+                Slab(
+                    builder,
+                    front + along * (x - 0.03f),
+                    front + along * (x + 0.03f) + outward * 0.05f + Vector3.UnitY * top,
+                    iron
+                );
+            }
+            Slab(
+                builder,
+                front - along * 0.66f + Vector3.UnitY * (top - 0.08f),
+                front + along * 0.66f + outward * 0.06f + Vector3.UnitY * top,
+                iron
+            );
+        }
+    }
+
+    // Heavy chains hang in loops from the brute's walls: on one face in two a chain falls from the cap in a sag of
+    // links, each link a small dark box, the sag deeper on a taller wall.
+    private static void Chains(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var iron = palette.Pillar.Shade(tone * 0.7f);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 1) != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.06f;
+            var sag = MathF.Min(0.7f, height * 0.4f);
+            const int Links = 7;
+            for (var link = 0; link < Links; link++)
+            {
+                var t = link / (Links - 1f);
+                var x = (t - 0.5f) * 1.4f;
+                var y = capTop - 0.08f - sag * 4 * t * (1 - t);
+                Slab(
+                    builder,
+                    front + along * (x - 0.07f) + Vector3.UnitY * (y - 0.05f),
+                    front + along * (x + 0.07f) + outward * 0.05f + Vector3.UnitY * (y + 0.05f),
+                    link % 2 == 0 ? iron : iron.Shade(1.3f)
+                );
+            }
+        }
+    }
+
+    // One face in three of the Mirror Well's walls holds a plate of polished silver in a frame of pale stone, set at the
+    // height a face would look into it; a low wall holds none, as a plate on it would stand in the way of the floor.
+    private static void Mirrors(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        if (height < LowWall)
+        {
+            return;
+        }
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if ((hash >> (12 + i * 3)) % 3 != 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var middle = at + faces[i] + outward * 0.02f + Vector3.UnitY * (height * 0.55f);
+            Slab(
+                builder,
+                middle - along * 0.4f - Vector3.UnitY * 0.45f,
+                middle + along * 0.4f + outward * 0.04f + Vector3.UnitY * 0.45f,
+                palette.Cap.Shade(tone * 1.1f)
+            );
+            Slab(
+                builder,
+                middle - along * 0.3f - Vector3.UnitY * 0.35f + outward * 0.04f,
+                middle + along * 0.3f + outward * 0.07f + Vector3.UnitY * 0.35f,
+                palette.Moss.Shade(1.15f)
             );
         }
     }

@@ -85,7 +85,8 @@ public sealed class LoginPopup : PopupBase
         }
         node.Name = row.Provider;
         node.Position = Vector3.Zero;
-        // The row's label is the provider's own name; the guest's is a word of the player's language.
+        // The row names its provider as the player's language writes it; a label without a text of its own stands
+        // as it is.
         var label = Localization.Has(row.Label) ? Localization.Get(row.Label) : row.Label;
         node.GetComponent<LoginButton>()?.Setup(label, row.Icon, row.Provider, handler, Offered(row.Provider));
     }

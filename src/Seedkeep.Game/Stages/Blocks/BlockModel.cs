@@ -42,6 +42,19 @@ public sealed class BlockModel : Component
         Ground = ground.AddComponent<MeshRenderer>();
         Ground.Mesh = BuildMesh(block, desc);
         AddCornerPoints(ground, desc.Width, desc.Height);
+        if (Palette.Timbered)
+        {
+            // A house stands alone on its map, in a yard of its own, so no view of it looks past a wall into nothing.
+            var yard = new Node("Yard");
+            ground.Add(yard);
+            yard.AddComponent<MeshRenderer>().Mesh = BlockMeshes.Yard(
+                "yard " + desc.Id,
+                desc.Width,
+                desc.Height,
+                (col, row) => Block.CellLocalPosition(desc.Width, desc.Height, col, row),
+                Palette
+            );
+        }
     }
 
     /// <summary>

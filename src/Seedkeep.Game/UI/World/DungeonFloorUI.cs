@@ -108,28 +108,17 @@ public partial class DungeonFloorUI : Component
         _rewardItemDic.Clear();
         var tables = TableManager.Instance;
         var key = levelDesc.Id.ToString(CultureInfo.InvariantCulture) + "_1";
-        if (rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } items)
+        foreach (
+            var (drawn, count) in tables.DrawStageRewardItems(rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key))
+        )
         {
-            for (var index = 0; index < items.Value.Count; index++)
+            if (ItemBase.CreateItem(0, drawn.Type, drawn.Id) is { } item)
             {
-                var id = items.Value[index];
-                if (tables.FindRewardData(id) is not { } reward)
-                {
-                    Log.Warning("Warning : RewardData NOT EXIST. id=" + id.ToString(CultureInfo.InvariantCulture));
-                    continue;
-                }
-                if (reward.PickRewardItem(ActorClass.ALL, 0) is not { } picked)
-                {
-                    continue;
-                }
-                if (ItemBase.CreateItem(0, picked.Type, picked.Id) is { } item)
-                {
-                    _rewardItemDic[item] = index < items.Value3.Count ? items.Value3[index] : 0;
-                }
-                if (tables.FindItem(picked.Type, picked.Id) is { } record)
-                {
-                    AddSlot()?.Setup(record, 1, null, false, ItemSlotUI.BgImageType.NORMAL);
-                }
+                _rewardItemDic[item] = count;
+            }
+            if (tables.FindItem(drawn.Type, drawn.Id) is { } record)
+            {
+                AddSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
         _rewardCrystal = _rewardGold = _rewardSd = 0;
@@ -162,6 +151,12 @@ public partial class DungeonFloorUI : Component
         entry.LocalPosition = default;
         entry.LocalScale = System.Numerics.Vector3.One;
         SceneHelper.AdjustDepth(entry, RewardDepthRaise);
+        // The row is the one choice: its reward's slots only show what the level gives, and a press on them, by the
+        // pointer or the keys, chooses the level.
+        if (entry.GetComponent<UiCollider>() is { } collider)
+        {
+            collider.Enabled = false;
+        }
         return entry.GetComponent<ItemSlotUI>();
     }
 
@@ -191,7 +186,12 @@ public partial class DungeonFloorUI : Component
             case State.ENABLE_RECIEVE_REWARDS:
                 View.ClearIcon.SetActive(true);
                 View.ClearLabel.SetActive(true);
-                View.RewardEnableMark.SetActive(true);
+                // A won level whose tables hold no reward has none waiting.
+                View.RewardEnableMark.SetActive(
+                    _dungeonDesc is { } dungeon
+                        && _levelDesc is { } level
+                        && TableManager.Instance.HasStageReward(dungeon.Id, level.Id)
+                );
                 break;
             case State.COMPLETE:
                 View.RewardCompleteMark.SetActive(true);

@@ -16,15 +16,11 @@ public partial class EnterLevelPopup
     public bool IsRewardWaiting => _rewardWaiting;
 
     /// <summary>
-    /// A won level whose first-clear reward is not taken offers it, with the red mark; the card at the stairs of a
+    /// A won level whose first-clear reward is not taken, and whose tables hold one, offers it, with the red mark; the card at the stairs of a
     /// finished level offers only the ways on, as it offers no sweep.
     /// </summary>
     private void ShowRewardButton(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc, bool isViewExitBtn) =>
-        ShowReward(
-            !isViewExitBtn
-                && VozPlayer.Instance.Record.IsLevelState(desc.Id, levelDesc)
-                    == DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS
-        );
+        ShowReward(!isViewExitBtn && LevelRewardClaim.IsWaiting(desc.Id, levelDesc));
 
     private void ShowReward(bool waiting)
     {

@@ -293,47 +293,53 @@ public partial class EnterLevelPopup
     private void ShowRewardSection(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
         ViewRewardInfo();
-        _skillInfoGrid?.Node.SetActive(false);
-        _rewardInfoGrid?.Node.SetActive(true);
+        _showsReward = true;
         _continueBtnObj?.SetActive(false);
         ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         ShowPortrait(levelDesc);
     }
 
-    /// <summary>The stage's rewards for this level: one picked item of each reward set, then crystal, gold and RP.</summary>
-    public void ViewRewardInfo()
+    private bool _showsReward;
+
+    /// <summary>Whether the dialog lists the level's first-clear reward in the skills' place.</summary>
+    public bool ShowsReward => _showsReward;
+
+    /// <summary>
+    /// A dungeon's level shows what its first clear gives, in the skills' place, until that reward is taken: before
+    /// the win, so the player knows what it brings, and after it, beside the button that takes it.
+    /// </summary>
+    private void ShowFirstClearReward(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
-        var tables = TableManager.Instance;
         if (
-            _desc is null
-            || _levelDesc is null
-            || tables.InitData?.StageRewardInitDic.GetValueOrDefault(_desc.Id) is not { } rewards
+            !TableManager.Instance.HasStageReward(desc.Id, levelDesc.Id)
+            || VozPlayer.Instance.Record.IsLevelState(desc.Id, levelDesc) == DungeonFloorUI.State.COMPLETE
         )
         {
             return;
         }
-        var key = Number(_levelDesc.Id) + "_1";
-        var items = tables
-            .LevelSetValueData.GetValueOrDefault(rewards.RewardItemId)
-            ?.LevelSetValueDic.GetValueOrDefault(key);
-        foreach (var id in items?.Value ?? [])
+        ViewRewardInfo();
+        _showsReward = true;
+    }
+
+    /// <summary>
+    /// The level's first-clear reward: the item drawn from each of its reward sets with its count, then crystal, gold
+    /// and sd, as the server grants them.
+    /// </summary>
+    public void ViewRewardInfo()
+    {
+        if (_desc is null || _levelDesc is null)
         {
-            if (tables.FindRewardData(id) is not { } reward)
+            return;
+        }
+        var tables = TableManager.Instance;
+        var (items, currencies) = tables.FindStageReward(_desc.Id, _levelDesc.Id);
+        foreach (var (item, count) in tables.DrawStageRewardItems(items))
+        {
+            if (tables.FindItem(item.Type, item.Id) is { } record)
             {
-                Log.Warning("Warning : RewardData NOT EXIST. id=" + Number(id));
-                continue;
-            }
-            if (
-                reward.PickRewardItem(ActorClass.ALL, 0) is { } picked
-                && tables.FindItem(picked.Type, picked.Id) is { } record
-            )
-            {
-                AddRewardSlot()?.Setup(record, 1, null, false, ItemSlotUI.BgImageType.NORMAL);
+                AddRewardSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
-        var currencies = tables
-            .LevelSetValueData.GetValueOrDefault(rewards.RewardCurrencyId)
-            ?.LevelSetValueDic.GetValueOrDefault(key);
         if (currencies is not null)
         {
             AddCurrency(ItemSlotUI.Type.CRYSTAL, currencies.Value.FirstOrDefault());

@@ -56,6 +56,9 @@ public partial class EnterLevelPopup : PopupBase
         public required Node ClearInfo { get; init; }
         public required Node MonsterTitle { get; init; }
         public required Node SkillTitle { get; init; }
+
+        /// <summary>The first-clear reward's caption and row, shown in the skills' place.</summary>
+        public required Node RewardTitle { get; init; }
         public required Label Title { get; init; }
         public required Label DescSkill { get; init; }
         public required Label Desc { get; init; }
@@ -243,6 +246,7 @@ public partial class EnterLevelPopup : PopupBase
         }
         ShowLimit(isViewExitBtn);
         ShowReward(false);
+        _showsReward = false;
         View.ConfirmLabel.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
         EmptySlots();
         if (levelDesc is not null)
@@ -277,7 +281,8 @@ public partial class EnterLevelPopup : PopupBase
     }
 
     // Everything below the title waits for the opening tween, so the dialog unfolds before its lists show.
-    private Node[] RevealedByTween => [View.Background, View.ClearInfo, View.MonsterTitle, View.SkillTitle];
+    private Node[] RevealedByTween =>
+        [View.Background, View.ClearInfo, View.MonsterTitle, View.SkillTitle, View.RewardTitle];
 
     /// <summary>
     /// The card at the stairs of a finished level has two ways out of it that a plain "Cancel" beside "Leave" would
@@ -322,6 +327,7 @@ public partial class EnterLevelPopup : PopupBase
         {
             case StagePlayMode.NORMAL or StagePlayMode.PORT:
                 ShowNormalSection(desc, levelDesc);
+                ShowFirstClearReward(desc, levelDesc);
                 break;
             case StagePlayMode.BOSSRUN:
                 ShowBossRunSection();
@@ -439,7 +445,8 @@ public partial class EnterLevelPopup : PopupBase
         View.ClearInfo.SetActive(true);
         var lists = _desc?.NextMoveType != DungeonDescriptor.DungeonNextMoveType.REPEAT;
         View.MonsterTitle.SetActive(lists);
-        View.SkillTitle.SetActive(lists);
+        View.SkillTitle.SetActive(lists && !_showsReward);
+        View.RewardTitle.SetActive(lists && _showsReward);
     }
 
     /// <summary>

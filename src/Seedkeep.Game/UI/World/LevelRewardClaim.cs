@@ -3,6 +3,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.UI.World;
 
@@ -14,6 +15,14 @@ namespace Seedkeep.UI.World;
 public static class LevelRewardClaim
 {
     public const string ResultTitle = "REWARD_RECEIVED";
+
+    /// <summary>
+    /// Whether a won level's first-clear reward waits to be taken: not taken yet, and something to take, for a level
+    /// whose tables hold no reward has none waiting.
+    /// </summary>
+    public static bool IsWaiting(int dungeonId, DungeonLevelDescriptor level) =>
+        VozPlayer.Instance.Record.IsLevelState(dungeonId, level) == DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS
+        && TableManager.Instance.HasStageReward(dungeonId, level.Id);
 
     /// <summary>The crystals, gold (its whole part) and sd of a level's reward row; zeros when it has none.</summary>
     public static (int Crystal, int Gold, int Sd) Currencies(int dungeonId, int levelId) =>

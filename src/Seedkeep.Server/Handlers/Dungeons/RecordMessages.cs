@@ -185,6 +185,10 @@ public sealed class RecordMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "that level's reward was taken before");
         }
+        if (!TableManager.Instance.HasStageReward(dungeonId, levelId))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "that level holds no reward");
+        }
         level.GotReward = true;
         state.Play.Rewarded.Add([dungeonId, levelId]);
         var bags = GrantStageReward(context, state, dungeonId, levelId);
@@ -209,13 +213,9 @@ public sealed class RecordMessages
         var tables = TableManager.Instance;
         var (items, currencies) = tables.FindStageReward(dungeonId, levelId);
         var bags = new ServerInventory(context, state);
-        for (var i = 0; i < (items?.Value.Count ?? 0); i++)
+        foreach (var (drawn, count) in tables.DrawStageRewardItems(items))
         {
-            if (tables.FindRewardData(items!.Value[i])?.PickRewardItem(ActorClass.ALL, 0) is { } drawn)
-            {
-                var count = i < items.Value3.Count ? items.Value3[i] : 1;
-                bags.Grant(drawn.Type, drawn.Id, Math.Max(count, 1), null, 0);
-            }
+            bags.Grant(drawn.Type, drawn.Id, count, null, 0);
         }
         if (currencies is not null)
         {

@@ -120,8 +120,15 @@ public static class StageBlockTemplates
         Walls = WallDressing.Lacquer,
     };
 
-    /// <summary>Violet-grey masonry of the tower, with a faint arcane glow where the stones are worn.</summary>
-    private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf);
+    /// <summary>
+    /// Violet-grey dressed stone of the tower: squared flags with tooled margins between walls laid in even courses,
+    /// runes cut into flags and faces glowing a faint arcane violet.
+    /// </summary>
+    private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf) with
+    {
+        Ground = GroundDressing.Ashlar,
+        Walls = WallDressing.Runes,
+    };
 
     /// <summary>
     /// The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
@@ -169,11 +176,71 @@ public static class StageBlockTemplates
         Walls = WallDressing.Bands,
     };
 
-    /// <summary>Black basalt steps and walls, split by seams of living fire.</summary>
-    private static readonly BlockPalette Ember = Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a);
+    /// <summary>
+    /// Black basalt steps, the heads of its columns glowing at the joints, between walls split by seams of living fire
+    /// under caps heaped with ash.
+    /// </summary>
+    private static readonly BlockPalette Ember = Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a) with
+    {
+        Ground = GroundDressing.Basalt,
+        Walls = WallDressing.Embers,
+    };
 
-    /// <summary>Blue-grey stone half lost in fog, a pale lichen where moss would be.</summary>
-    private static readonly BlockPalette Mist = Of(0x4a5666, 0x404c5c, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0x9ad0c8);
+    /// <summary>
+    /// Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of the
+    /// walls, a pale lichen on their caps.
+    /// </summary>
+    private static readonly BlockPalette Mist = Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da) with
+    {
+        Ground = GroundDressing.Mist,
+        Walls = WallDressing.Wreaths,
+    };
+
+    /// <summary>
+    /// The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping weed.
+    /// </summary>
+    private static readonly BlockPalette Well = Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0) with
+    {
+        Ground = GroundDressing.Setts,
+        Walls = WallDressing.Weeds,
+    };
+
+    /// <summary>
+    /// The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between walls
+    /// barred with iron grilles.
+    /// </summary>
+    private static readonly BlockPalette MistGate = Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8) with
+    {
+        Ground = GroundDressing.Gravel,
+        Walls = WallDressing.Grilles,
+    };
+
+    /// <summary>
+    /// The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some, between
+    /// walls of black iron stone hung with chains.
+    /// </summary>
+    private static readonly BlockPalette BrutePit = Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a) with
+    {
+        Ground = GroundDressing.Scorch,
+        Walls = WallDressing.Chains,
+    };
+
+    /// <summary>
+    /// The Mirror Well: pale flags under a sheet of still water that mirrors the light, between white-grey walls set
+    /// with plates of polished silver.
+    /// </summary>
+    private static readonly BlockPalette MirrorWell = Of(
+        0x6a7480,
+        0x5e6874,
+        0x9aa2aa,
+        0xc0c8cc,
+        0x8a9298,
+        0xb8d0e0
+    ) with
+    {
+        Ground = GroundDressing.StillWater,
+        Walls = WallDressing.Mirrors,
+    };
 
     /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
     private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
@@ -237,6 +304,10 @@ public static class StageBlockTemplates
         ("Block/AnvilRoom", Anvil),
         ("Block/EmberRoom", Ember),
         ("Block/MistRoom", Mist),
+        ("Block/WellRoom", Well),
+        ("Block/MistGateRoom", MistGate),
+        ("Block/BrutePitRoom", BrutePit),
+        ("Block/MirrorWellRoom", MirrorWell),
         ("Block/RootVaultRoom", RootVault),
         ("Block/MossVaultRoom", MossVault),
         ("Block/WardenHallRoom", WardenHall),

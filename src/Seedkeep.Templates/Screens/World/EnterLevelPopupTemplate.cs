@@ -107,6 +107,7 @@ public static class EnterLevelPopupTemplate
             SweepUseCount = background.Find("SweepButton/UseCount")!.Part<Label>(),
             MonsterGrid = body.Find("MonsterTitle/Scroll View/Grid")!.Part<Grid>(),
             SkillGrid = body.Find("SkillTitle/Grid")!.Part<Grid>(),
+            RewardTitle = body.Find("RewardTitle")!,
             RewardGrid = body.Find("RewardTitle/Grid")!.Part<Grid>(),
             RankGrid = body.Find("ClearInfo/RankGrid")!,
         };
@@ -341,8 +342,11 @@ public static class EnterLevelPopupTemplate
 
     private static Node RewardList()
     {
-        var title = new Node("RewardTitle") { LocalPosition = new(LeftX, 30, 0) };
-        title.Add(Hidden(RowGrid()));
+        // In the skills' place, for a level whose first clear gives something still to take; a little higher, so the
+        // goods' names under their slots clear the level's description.
+        var title = Hidden(new Node("RewardTitle") { LocalPosition = new(LeftX, 44, 0) });
+        title.Add(Heading("ENTER_FIRST_CLEAR"));
+        title.Add(RowGrid());
         return title;
     }
 

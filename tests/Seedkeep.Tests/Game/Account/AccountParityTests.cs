@@ -489,7 +489,15 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a level's reward taken",
-                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                // As the level's dialog takes it: the server's items, and the currencies of the same rows.
+                player =>
+                    UI.World.LevelRewardClaim.Claim(
+                        null,
+                        Ruins,
+                        1,
+                        UI.World.LevelRewardClaim.Currencies(Ruins, 1),
+                        () => player.Record.SetStageReward(Ruins, 1)
+                    ),
                 player =>
                     player.Record.IsLevelState(Ruins, LevelOf(Ruins, 1)) == UI.World.DungeonFloorUI.State.COMPLETE,
                 player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 0, false)
@@ -858,7 +866,15 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "the reward of a level not won",
-                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                // As the level's dialog takes it: the server's items, and the currencies of the same rows.
+                player =>
+                    UI.World.LevelRewardClaim.Claim(
+                        null,
+                        Ruins,
+                        1,
+                        UI.World.LevelRewardClaim.Currencies(Ruins, 1),
+                        () => player.Record.SetStageReward(Ruins, 1)
+                    ),
                 _ => true,
                 LogsError: false
             ),

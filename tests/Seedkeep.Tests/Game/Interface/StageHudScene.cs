@@ -90,22 +90,16 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.2f);
         yield return "dungeon-keys";
 
-        // A lesson's hint over a cell to the hero's right and nearer the camera, held off the hero's figure.
-        var mark = new Seedkeep.Engine.Scene.Node("DescMark")
-        {
-            LocalPosition = _hero.Node.Position + new System.Numerics.Vector3(3, 0, -2) * StageInstance.TILE_SIZE,
-        };
-        Seedkeep.Engine.Scene.SceneTree.Current.Add(mark);
-        var hint = floor.RequestTutorialDescBar(
-            mark,
-            "tuto_stairs",
-            "tutorial_page_3011_1",
-            StageInstance.DescBarHeight
-        );
+        // A lesson's hint on the stairs' cell to the hero's right, docked beside the field under the hero's bars.
+        floor._actorsObj ??= Seedkeep.Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node("Actors"));
+        floor.AddTutorialDescImage(_hero.x + 3, _hero.y - 2, 0, "tuto_stairs", "tutorial_page_3011_1");
         StepFor(0.2f);
         yield return "dungeon-hint";
-        hint?.Destroy();
-        mark.Destroy();
+        foreach (var hint in floor.DockedHints.ToList())
+        {
+            hint.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>()?.Target?.Destroy();
+            hint.Destroy();
+        }
 
         // A monster in the lower right, where the skill buttons stand: its bar and level step round them.
         var slime = Seedkeep.Tests.Screens.TableUnits.Spawn(

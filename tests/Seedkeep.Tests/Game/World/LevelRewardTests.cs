@@ -6,10 +6,13 @@ using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.World;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.World;
 
@@ -27,7 +30,6 @@ public sealed class LevelRewardTests
     /// <summary>Mossvale's first level won with its reward waiting: the list's mark, then the dialog's button.</summary>
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        GiveRewards();
         var account = VozPlayer.Instance;
         account.SendToEnterLevel(
             Mossvale,
@@ -142,6 +144,188 @@ public sealed class LevelRewardTests
         var shown = entry.Run(() => result.View.Grid.Node.Children.Count(slot => slot.Active));
         Close(entry, result);
         return shown;
+    }
+
+    /// <summary>Every level of the world map's dungeons, the guided ruin's among them, as the shipped tables hold them.</summary>
+    private static List<(int Sector, DungeonDescriptor Dungeon, DungeonLevelDescriptor Level)> MapLevels() =>
+        [
+            .. TableManager
+                .Instance.World!.Sectors.Where(sector => sector.Key != BossRushSlot.SpecialSector)
+                .SelectMany(sector =>
+                    sector
+                        .Value.Dungeons.Values.Where(d => d.Type == DungeonDescriptor.DungeonType.DUNGEON && d.ViewMap)
+                        .SelectMany(d => d.Levels.Values.Select(level => (sector.Key, d, level)))
+                ),
+        ];
+
+    private static int Held(ItemType type, int id)
+    {
+        VozPlayer.Instance.HasItemLikeServer(id, type, 0, out var count, true);
+        return count;
+    }
+
+    /// <summary>
+    /// Every level of the map's dungeons holds a first-clear reward in the shipped tables: its dialog lists it before
+    /// the level is won, and once it is won the dialog's button takes exactly what it listed, items and currencies,
+    /// from the server; a fresh login reads the same account, and every level's reward then reads taken.
+    /// </summary>
+    [Fact]
+    public void Every_map_level_shows_its_first_clear_reward_and_taking_it_brings_exactly_that()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var levels = entry.Run(MapLevels);
+        Assert.True(levels.Count >= 20, $"only {levels.Count} levels on the map");
+        ServerItems.Give(
+            entry.Server,
+            entry.PlatformId,
+            state =>
+            {
+                foreach (var (_, dungeon, level) in levels)
+                {
+                    var record = state.Records.Find(d => d.Id == dungeon.Id);
+                    if (record is null)
+                    {
+                        record = new Seedkeep.Server.Store.AccountState.DungeonRecord { Id = dungeon.Id };
+                        state.Records.Add(record);
+                    }
+                    var won = record.Levels.Find(l => l.Id == level.Id);
+                    if (won is null)
+                    {
+                        won = new Seedkeep.Server.Store.AccountState.LevelRecord { Id = level.Id };
+                        record.Levels.Add(won);
+                    }
+                    won.Trophies.Add(new Seedkeep.Server.Store.AccountState.TrophyRecord { Rank = 1 });
+                }
+            }
+        );
+        entry.Reload();
+        entry.Settle();
+        var wrong = new List<string>();
+        foreach (var (sector, dungeon, level) in levels)
+        {
+            var name = $"{dungeon.Id}/{level.Id}";
+            var dialog = entry.Run(() => EnterLevelPopup.Open(entry.Manager, sector, dungeon, level, fade: false)!);
+            entry.Game.Step(30);
+            var shown = entry.Run(() =>
+                dialog
+                    .View.RewardGrid.Node.Children.Where(slot => slot.Active)
+                    .Select(slot => slot.GetComponent<ItemSlotUI>()!)
+                    .Select(slot => (slot.SlotType, slot.Desc?.Type, slot.Desc?.Id, slot.StackCount))
+                    .ToList()
+            );
+            if (!entry.Shown(dialog, "RewardTitle") || shown.Count == 0)
+            {
+                wrong.Add($"{name}: the dialog lists no reward");
+            }
+            var goods = shown.Where(slot => slot.Id is not null).ToList();
+            if (goods.Count == 0)
+            {
+                wrong.Add($"{name}: the reward gives no item");
+            }
+            int Amount(ItemSlotUI.Type type) =>
+                shown.Where(slot => slot.SlotType == type && slot.Id is null).Sum(slot => slot.StackCount);
+            var before = entry.Run(() =>
+                (Purse(entry), goods.Select(good => Held(good.Type!.Value, good.Id!.Value)).ToList())
+            );
+            entry.Click(dialog, "Background/RewardButton");
+            entry.Settle();
+            entry.Game.Step(10);
+            var after = entry.Run(() =>
+                (Purse(entry), goods.Select(good => Held(good.Type!.Value, good.Id!.Value)).ToList())
+            );
+            var (gold, crystal, sd, _) = before.Item1;
+            if (
+                after.Item1.Gold != gold + Amount(ItemSlotUI.Type.GOLD)
+                || after.Item1.Crystal != crystal + Amount(ItemSlotUI.Type.CRYSTAL)
+                || after.Item1.Sd != sd + Amount(ItemSlotUI.Type.SD)
+            )
+            {
+                wrong.Add(
+                    $"{name}: the purse went from {before.Item1} to {after.Item1}, the dialog listed {string.Join(", ", shown)}"
+                );
+            }
+            for (var i = 0; i < goods.Count; i++)
+            {
+                if (after.Item2[i] != before.Item2[i] + goods[i].StackCount)
+                {
+                    wrong.Add(
+                        $"{name}: item {goods[i].Id} went from {before.Item2[i]} to {after.Item2[i]}, not by {goods[i].StackCount}"
+                    );
+                }
+            }
+            TakeResult(entry);
+            Close(entry, dialog);
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        // The server kept what the device shows, and nothing waits on a spot's list any more.
+        using (var fresh = AccountGame.LogIn(entry.Server, entry.PlatformId))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(entry.Game));
+        }
+        Assert.All(
+            levels,
+            place =>
+                Assert.Equal(
+                    DungeonFloorUI.State.COMPLETE,
+                    entry.Run(() => VozPlayer.Instance.Record.IsLevelState(place.Dungeon.Id, place.Level))
+                )
+        );
+    }
+
+    /// <summary>
+    /// A won level whose tables hold no reward has none waiting: its row marks no reward, its dialog offers no button,
+    /// and the server refuses a claim of it and changes nothing.
+    /// </summary>
+    [Fact]
+    public void A_won_level_without_a_reward_never_says_one_waits_and_the_server_refuses_its_claim()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        foreach (
+            var run in (Action<Action>[])
+                [
+                    work =>
+                        entry.Run(() =>
+                        {
+                            work();
+                            return 0;
+                        }),
+                    work =>
+                    {
+                        using (entry.Server.Runtime.Enter())
+                        {
+                            work();
+                        }
+                    },
+                ]
+        )
+        {
+            run(() => TableManager.Instance.InitData!.StageRewardInitDic.Remove(Mossvale));
+        }
+        WorldMapSceneTests.ClearFirstLevels(entry);
+        WorldMapSceneTests.EnterWorld(entry);
+        var list = OpenSpot(entry, 1);
+        var row = entry.Run(() => list.Rows[0]);
+        Assert.Equal(DungeonFloorUI.State.ENABLE_RECIEVE_REWARDS, entry.Run(() => row.DungeonState));
+        Assert.False(entry.Shown(row, "RewardEnableMark"));
+        var dialog = OpenFirstLevel(entry, list);
+        Assert.False(entry.Shown(dialog, "Background/RewardButton"));
+        Assert.False(entry.Run(() => dialog.ShowsReward));
+        Assert.True(entry.Shown(dialog, "SkillTitle"));
+
+        var before = AccountGame.Snapshot(entry.Game);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToGetStageReward(
+                Mossvale,
+                1,
+                () => throw new InvalidOperationException("granted")
+            );
+            return 0;
+        });
+        entry.Settle();
+        using var fresh = AccountGame.LogIn(entry.Server, entry.PlatformId);
+        Assert.Equal(before, fresh.Snapshot());
     }
 
     [Fact]

@@ -130,6 +130,7 @@ public partial class StageInstance
                 }
             }
         }
+        AddDockedHintBoxes(_hudKeepOffBoxes);
         return _hudKeepOffBoxes;
     }
 
@@ -170,7 +171,20 @@ public partial class StageInstance
                 }
             }
         }
+        AddDockedHintBoxes(_hudPanelBoxes);
         return _hudPanelBoxes;
+    }
+
+    // A docked hint is one more panel of the HUD: the bars step round it and the camera keeps the fight from under it.
+    private void AddDockedHintBoxes(List<(Vector2 Min, Vector2 Max)> boxes)
+    {
+        foreach (var hint in DockedHints)
+        {
+            if (hint.ActiveInHierarchy && UIFollowTarget.Bounds(hint) is { } box)
+            {
+                boxes.Add(box);
+            }
+        }
     }
 
     /// <summary>
@@ -630,7 +644,22 @@ public partial class StageInstance
         return bar;
     }
 
-    /// <summary>A hint over a cell of the floor, held up by a marker of its own.</summary>
+    private readonly List<Node> _dockedHints = [];
+
+    /// <summary>The lessons' hints of the floor that stand docked beside the field, with the cells they mark.</summary>
+    public IEnumerable<Node> DockedHints
+    {
+        get
+        {
+            _dockedHints.RemoveAll(hint => hint.IsGone());
+            return _dockedHints;
+        }
+    }
+
+    /// <summary>
+    /// A hint over a cell of the floor, held up by a marker of its own. It is docked beside the field, where it covers
+    /// neither the cell it speaks of nor the fight round it.
+    /// </summary>
     public void AddTutorialDescImage(int x, int y, float adjustY, string iconSpriteName, string viewDesc)
     {
         var marker = new Node("DescMark")
@@ -642,7 +671,14 @@ public partial class StageInstance
             ),
         };
         (_actorsObj ?? Node).Add(marker);
-        RequestTutorialDescBar(marker, iconSpriteName, viewDesc, DescBarHeight);
+        if (
+            RequestTutorialDescBar(marker, iconSpriteName, viewDesc, DescBarHeight) is { } bar
+            && bar.GetComponent<TutorialImageDesc>() is { } hint
+        )
+        {
+            hint.Dock();
+            _dockedHints.Add(bar);
+        }
     }
 
     /// <summary>The one hint bar a monster's AI talks through, made the first time it is asked for.</summary>

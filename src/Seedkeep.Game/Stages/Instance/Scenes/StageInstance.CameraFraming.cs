@@ -131,7 +131,7 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero and the living foes near it, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it and the cell a docked lesson marks, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -142,7 +142,7 @@ public partial class StageInstance
         var aimDepth = Vector3.Dot(focus - camera.Position, forward);
         List<FramingPoint> points = [];
         var hero = _player!;
-        Add(hero, true);
+        Add(hero.Node.Position, true);
         foreach (var unit in UnitList)
         {
             if (
@@ -151,7 +151,19 @@ public partial class StageInstance
                 && Math.Max(Math.Abs(unit.x - hero.x), Math.Abs(unit.y - hero.y)) <= FramingReach
             )
             {
-                Add(unit, false);
+                Add(unit.Node.Position, false);
+            }
+        }
+        // The cell a docked lesson speaks of, such as the stairs, is kept from under the hint as a foe is.
+        foreach (var hint in DockedHints)
+        {
+            if (hint.GetComponent<UI.Stages.TutorialImageDesc>()?.Target is { } cell && !cell.IsGone())
+            {
+                var (x, y) = ((int)(cell.Position.X / TILE_SIZE), (int)(cell.Position.Z / TILE_SIZE));
+                if (Math.Max(Math.Abs(x - hero.x), Math.Abs(y - hero.y)) <= FramingReach)
+                {
+                    Add(cell.Position, false);
+                }
             }
         }
         // A chest the hero has still to open is come for as a foe is fought: one left behind the skill pad is missed.
@@ -167,18 +179,18 @@ public partial class StageInstance
                 && Math.Max(Math.Abs(chest.x - hero.x), Math.Abs(chest.y - hero.y)) <= FramingReach
             )
             {
-                Add(chest, false);
+                Add(chest.Node.Position, false);
             }
         }
         return points;
 
-        void Add(Actor actor, bool isHero)
+        void Add(Vector3 position, bool isHero)
         {
             var first = points.Count;
             var shows = isHero;
             foreach (var lift in (float[])[0, FramingFigureHeight])
             {
-                var world = actor.Node.Position + new Vector3(0, lift, 0);
+                var world = position + new Vector3(0, lift, 0);
                 var p = view.WorldToViewportPoint(world);
                 var depth = Vector3.Dot(world - camera.Position, forward);
                 if (p.Z <= 0 || depth <= 0 || aimDepth <= 0)

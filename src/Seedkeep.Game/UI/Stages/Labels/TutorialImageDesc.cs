@@ -27,6 +27,15 @@ public class TutorialImageDesc : Component
     /// </summary>
     public const float MaxTextWidth = 400;
 
+    /// <summary>How far a docked hint stands in from the window's left edge, in logical units.</summary>
+    public const float DockLeft = 16;
+
+    /// <summary>
+    /// How far under the window's top a docked hint's top edge stands: below the hero's bars, the second hero's bar
+    /// and the party's buttons, above the action hint over the move pad.
+    /// </summary>
+    public const float DockBelowTop = 180;
+
     /// <summary>The nodes its template hands the hint.</summary>
     public sealed class Parts
     {
@@ -58,6 +67,11 @@ public class TutorialImageDesc : Component
     }
 
     public Node? Target => _target;
+
+    private bool _docked;
+
+    /// <summary>Stands at a fixed place beside the field instead of over what it marks.</summary>
+    public bool Docked => _docked;
 
     public StageInstance? Stage => _stage;
 
@@ -98,12 +112,45 @@ public class TutorialImageDesc : Component
         return new(MaxTextWidth, label.PrintedSize.Y);
     }
 
+    /// <summary>
+    /// A lesson's hint over a cell, such as the guided floor's stairs, is read while the fight goes on round that cell:
+    /// over the floor it would cover the slime it stands by or the very stairs it speaks of, and step from place to
+    /// place as they move. Docked, it stands still at the window's left, under the hero's bars, and the floor's bars
+    /// and the camera keep clear of it as of any other panel of the HUD.
+    /// </summary>
+    public void Dock()
+    {
+        _docked = true;
+        if (_followTarget is not null)
+        {
+            _followTarget.Enabled = false;
+            _followTarget.SetVisible(true);
+        }
+        Place();
+    }
+
+    private void Place()
+    {
+        var screen = Engine.Input.Screen.Current;
+        var (width, height) = _box is null ? (0f, 0f) : (_box.Width, _box.Height);
+        Node.Position = new Vector3(
+            -screen.LogicalWidth / 2 + DockLeft + width / 2,
+            screen.LogicalHeight / 2 - DockBelowTop - height / 2,
+            0
+        );
+    }
+
     /// <summary>The mark goes with what it marks, such as gold that has been picked up.</summary>
     protected override void OnFrame()
     {
         if (_target is not null && _target.IsGone())
         {
             Node.Destroy();
+            return;
+        }
+        if (_docked)
+        {
+            Place();
         }
     }
 

@@ -32,19 +32,8 @@ public sealed partial class ExtraStageAPopup
             return;
         }
         var (items, _) = tables.FindStageReward(tower.Id, level.Id);
-        for (var k = 0; k < (items?.Value.Count ?? 0); k++)
+        foreach (var (picked, count) in tables.DrawStageRewardItems(items))
         {
-            var id = items!.Value[k];
-            var count = k < items.Value3.Count ? items.Value3[k] : 0;
-            if (tables.FindRewardData(id) is not { } reward)
-            {
-                Log.Warning("Warning : RewardData NOT EXIST. id=" + id.ToString(CultureInfo.InvariantCulture));
-                continue;
-            }
-            if (reward.PickRewardItem(ActorClass.ALL, 0) is not { } picked)
-            {
-                continue;
-            }
             if (ItemBase.CreateItem(0, picked.Type, picked.Id) is { } item)
             {
                 _rewardItemDic[item] = count;

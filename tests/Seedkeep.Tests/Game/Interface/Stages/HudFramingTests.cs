@@ -121,15 +121,7 @@ public sealed class HudFramingTests
                         + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
                     return Covering(hud, camera, foe);
                 });
-                for (var frame = 0; frame < 90; frame++)
-                {
-                    hud.Game.Step();
-                    hud.Game.Run(() =>
-                    {
-                        hud.Stage.UpdateCameraTransform();
-                        return 0;
-                    });
-                }
+                EaseCamera(hud);
                 hud.Game.Run(() =>
                 {
                     var screen = Seedkeep.Engine.Input.Screen.Current;
@@ -156,6 +148,20 @@ public sealed class HudFramingTests
         }
         Assert.True(moved > 3, $"only {moved} cells near the hero lie under the HUD at all");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // Long enough for the camera's framing to ease all the way to where it is wanted.
+    private static void EaseCamera(HudStage hud)
+    {
+        for (var frame = 0; frame < 90; frame++)
+        {
+            hud.Game.Step();
+            hud.Game.Run(() =>
+            {
+                hud.Stage.UpdateCameraTransform();
+                return 0;
+            });
+        }
     }
 
     /// <summary>
@@ -1016,6 +1022,127 @@ public sealed class HudFramingTests
             new(MathF.Min(feet.X, head.X) - half, MathF.Min(feet.Y, head.Y)),
             new(MathF.Max(feet.X, head.X) + half, MathF.Max(feet.Y, head.Y))
         );
+    }
+
+    /// <summary>
+    /// The guided floor's stairs lesson, marked on its cell as the floor is built, stands beside the field at one place
+    /// while the hero walks up to the stairs with a slime beside them: over neither the hero, the slime, the slime's
+    /// level and bar nor the stairs, whole in the window and off the HUD's buttons and bars, at both window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 3, 2)]
+    [InlineData(1920, 1080, 3, 2)]
+    [InlineData(1280, 720, -4, 3)]
+    [InlineData(1920, 1080, 2, 5)]
+    public void The_stairs_lesson_stands_still_beside_the_fight_and_the_stairs(
+        int width,
+        int height,
+        int stairsX,
+        int stairsY
+    )
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var (camera, foe, bar) = hud.Game.Run(() =>
+        {
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Player.x = 20;
+            hud.Player.y = 20;
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            // The floor's marks stand under its actors' root, as a built floor's do.
+            hud.Stage._actorsObj = hud.Game.Tree.Add(new Node("Actors"));
+            hud.Stage.AddTutorialDescImage(20 + stairsX, 20 + stairsY, 0, "tuto_stairs", "tutorial_page_3011_1");
+            var foe = hud.SpawnMonster();
+            foe.NickName = hud.Stage.GetUnitNickName(foe, true);
+            foe.Hp = foe.MaxHp;
+            return (camera, foe, hud.Stage.RequestHpBar(foe, Unit.UnitType.MONSTER)!);
+        });
+        var hint = hud.Game.Run(() =>
+            hud.Stage.HudPanelLower!.Children.Single(child =>
+                child.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>() is not null
+            )
+        );
+        var stairs = hud.Game.Run(() => hint.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>()!.Target!.Position);
+        var wrong = new List<string>();
+        (Vector2 Min, Vector2 Max)? first = null;
+        // The hero walks towards the stairs while the slime stands beside them, then on the cell nearer the hero.
+        var steps = Math.Max(Math.Abs(stairsX), Math.Abs(stairsY));
+        for (var step = 0; step < steps; step++)
+        {
+            var (hx, hy) = (
+                20 + Math.Sign(stairsX) * Math.Min(step, Math.Abs(stairsX)),
+                20 + Math.Sign(stairsY) * Math.Min(step, Math.Abs(stairsY))
+            );
+            var (fx, fy) = step % 2 == 0 ? (20 + stairsX + 1, 20 + stairsY) : (20 + stairsX, 20 + stairsY - 1);
+            hud.Game.Run(() =>
+            {
+                hud.Player.x = hx;
+                hud.Player.y = hy;
+                hud.Player.Node.Position = new Vector3(hx * StageInstance.TILE_SIZE, 0, hy * StageInstance.TILE_SIZE);
+                foe.x = fx;
+                foe.y = fy;
+                foe.Node.Position = new Vector3(fx * StageInstance.TILE_SIZE, 0, fy * StageInstance.TILE_SIZE);
+                return 0;
+            });
+            EaseCamera(hud);
+            hud.Game.Run(() =>
+            {
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                if (UIFollowTarget.Bounds(hint) is not { } box || !hint.Children.All(child => child.Active))
+                {
+                    wrong.Add($"step {step}: the lesson does not show");
+                    return 0;
+                }
+                first ??= box;
+                if (Vector2.Distance(first.Value.Min, box.Min) > 0.5f)
+                {
+                    wrong.Add($"step {step}: the lesson moved from {first.Value.Min} to {box.Min}");
+                }
+                var (w, h) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                if (box.Min.X < -w || box.Max.X > w || box.Min.Y < -h || box.Max.Y > h)
+                {
+                    wrong.Add($"step {step}: {box.Min}-{box.Max} runs out of the window");
+                }
+                List<(string, Vector2)> points = [];
+                foreach (var lift in (float[])[0, 2])
+                {
+                    points.Add(("the stairs", ToLogical(camera, screen, stairs + new Vector3(0, lift, 0))));
+                    points.Add(("the slime", ToLogical(camera, screen, foe.Node.Position + new Vector3(0, lift, 0))));
+                    points.Add(
+                        ("the hero", ToLogical(camera, screen, hud.Player.Node.Position + new Vector3(0, lift, 0)))
+                    );
+                }
+                foreach (var (what, at) in points)
+                {
+                    if (at.X > box.Min.X && at.X < box.Max.X && at.Y > box.Min.Y && at.Y < box.Max.Y)
+                    {
+                        wrong.Add($"step {step}: the lesson {box.Min}-{box.Max} covers {what} at {at}");
+                    }
+                }
+                if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } plate && Overlap(box, plate))
+                {
+                    wrong.Add(
+                        $"step {step}: the lesson {box.Min}-{box.Max} covers the slime's bar {plate.Min}-{plate.Max}"
+                    );
+                }
+                var hudParts = Clickable(hud)
+                    .Concat(MapAndKeys(hud))
+                    .Concat(
+                        ((string[])["CharacterHp", "CharacterFury", "CharacterExp", "ActionTipButton"])
+                            .Select(name => hud.Ui.FindDeep(name)!)
+                            .Where(node => node.ActiveInHierarchy)
+                            .Select(UIFollowTarget.Bounds)
+                            .OfType<(Vector2 Min, Vector2 Max)>()
+                    );
+                if (hudParts.FirstOrDefault(part => Overlap(box, part)) is var (min, max) && (min, max) != default)
+                {
+                    wrong.Add($"step {step}: the lesson {box.Min}-{box.Max} lies over the HUD's {min}-{max}");
+                }
+                return 0;
+            });
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>

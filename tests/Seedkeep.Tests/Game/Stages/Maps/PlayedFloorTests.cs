@@ -208,7 +208,7 @@ public sealed class PlayedFloorTests
     }
 
     /// <summary>
-    /// The pub's hall is a closed room with nothing round it. At the door in the east wall and by each of the other
+    /// The pub's hall is a closed room. At the door in the east wall and by each of the other
     /// walls, the hero stands in the middle third of the width the columns of buttons down the window's sides leave
     /// free, and of the window's height, with the hall's floor beside it on both sides; from the hall's middle not even
     /// the window's corners look past it.
@@ -222,22 +222,11 @@ public sealed class PlayedFloorTests
         int height
     )
     {
-        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
-        stages.Game.Device.Resized(width, height);
-        stages.Game.Step(2);
-        // At the door by the east wall first, where the hero walks in; then by the west, east, south and north walls.
-        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
-        {
-            if (x >= 0)
-            {
-                stages.Run(() =>
-                {
-                    pub.Player!.SetPosition(x, y, 0);
-                    return 0;
-                });
-                stages.Game.Step(2);
-            }
-            stages.Run(() =>
+        using var stages = Pub(width, height, out var pub);
+        ByEveryWall(
+            stages,
+            pub,
+            (x, _) =>
             {
                 var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
                 var (minX, minZ) = (block.x * StageInstance.TILE_SIZE, block.y * StageInstance.TILE_SIZE);
@@ -274,9 +263,8 @@ public sealed class PlayedFloorTests
                 {
                     InHall(OnFloor(margin, seen.Y), "the left column of buttons beside " + where);
                 }
-                return 0;
-            });
-        }
+            }
+        );
         stages.Run(() =>
         {
             pub.Player!.SetPosition(15, 28, 0);
@@ -309,6 +297,98 @@ public sealed class PlayedFloorTests
             }
             return 0;
         });
+    }
+
+    /// <summary>
+    /// The hall stands in a yard of its own. By each wall, at the door and at every size of window, each corner and
+    /// edge of the window looks down on ground the pub has built, never past a wall into nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void By_every_wall_of_the_pub_the_window_looks_on_built_ground_to_its_edges(int width, int height)
+    {
+        using var stages = Pub(width, height, out var pub);
+        ByEveryWall(
+            stages,
+            pub,
+            (_, _) =>
+            {
+                var block = Assert.Single(pub.CurrentMap.Node.GetComponentsInChildren<Block>(includeHidden: true));
+                var grounds = block
+                    .Node.SelfAndDescendants()
+                    .Select(node => node.GetComponent<Seedkeep.Engine.World.Meshes.MeshRenderer>())
+                    .OfType<Seedkeep.Engine.World.Meshes.MeshRenderer>()
+                    .Where(renderer => renderer.Mesh is not null)
+                    .Select(renderer =>
+                    {
+                        var (a, b) = (
+                            renderer.Node.TransformPoint(renderer.Mesh!.BoundsMin),
+                            renderer.Node.TransformPoint(renderer.Mesh.BoundsMax)
+                        );
+                        return (Min: Vector3.Min(a, b), Max: Vector3.Max(a, b));
+                    })
+                    .ToList();
+                var view = pub.MainCamera!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+                var screen = Seedkeep.Engine.Input.Screen.Current;
+                var (w, h) = ((float)screen.PixelWidth, (float)screen.PixelHeight);
+                foreach (
+                    var (sx, sy) in new[]
+                    {
+                        (0, 0),
+                        (w / 2, 0),
+                        (w, 0),
+                        (0, h / 2),
+                        (w, h / 2),
+                        (0, h),
+                        (w / 2, h),
+                        (w, h),
+                    }
+                )
+                {
+                    var ray = view.ScreenPointToRay(new Vector2(sx, sy));
+                    var at = ray.At(ray.Intersect(new Plane(Vector3.UnitY, 0))!.Value);
+                    Assert.True(
+                        grounds.Any(g => at.X >= g.Min.X && at.X <= g.Max.X && at.Z >= g.Min.Z && at.Z <= g.Max.Z),
+                        $"with the hero at ({pub.Player!.x}, {pub.Player.y}) the window's point ({sx}, {sy}) looks on {at}, where nothing is built"
+                    );
+                }
+            }
+        );
+    }
+
+    /// <summary>The pub's hall in a window of the given size, the hero at its door.</summary>
+    private static StageGame Pub(int width, int height, out StageInstance pub)
+    {
+        var stages = Floor(1, out pub, spot: 8001, level: 10, floor: 0);
+        stages.Game.Device.Resized(width, height);
+        stages.Game.Step(2);
+        return stages;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="check"/> with the hero at the door by the east wall first, where it walks in, then by the
+    /// west, east, south and north walls; the door's turn is given as (-1, -1).
+    /// </summary>
+    private static void ByEveryWall(StageGame stages, StageInstance pub, Action<int, int> check)
+    {
+        foreach (var (x, y) in new[] { (-1, -1), (1, 30), (29, 20), (15, 1), (15, 55) })
+        {
+            if (x >= 0)
+            {
+                stages.Run(() =>
+                {
+                    pub.Player!.SetPosition(x, y, 0);
+                    return 0;
+                });
+                stages.Game.Step(2);
+            }
+            stages.Run(() =>
+            {
+                check(x, y);
+                return 0;
+            });
+        }
     }
 
     /// <summary>The pub's buttons down the window's right edge, labels and all, keep within the margin the camera leaves.</summary>

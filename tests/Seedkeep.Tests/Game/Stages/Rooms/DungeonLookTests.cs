@@ -138,9 +138,7 @@ public sealed class DungeonLookTests
         }
     }
 
-    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place. Left out are
-    // a place's other rounds: the second mist stage, the Cistern's keeper stages and the Foundry Brute on the Ember
-    // Steps.
+    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place.
     private static readonly int[] EveryPlace =
     [
         101,
@@ -159,12 +157,16 @@ public sealed class DungeonLookTests
         602,
         999901,
         900011,
+        900012,
         900013,
+        900101,
+        900201,
         940001,
         940101,
         940401,
         940501,
         940301,
+        940601,
     ];
 
     [Fact]
