@@ -507,12 +507,9 @@ public sealed partial class QuestMenuPopup : PopupBase
                 if (_selecetedQuest is not null)
                 {
                     _state = _selecetedQuest.IsComplete() ? State.COMPLETE : State.PLAYING;
-                    if (objective?.Condition is { Count: not 0 } condition)
+                    if (objective?.Condition is { Count: not 0 })
                     {
-                        View.ObjectDesc.Text += string.Create(
-                            CultureInfo.InvariantCulture,
-                            $" ({_selecetedQuest.GetProgressCount(objective.Id)}/{condition.Count})"
-                        );
+                        View.ObjectDesc.Text += _selecetedQuest.ProgressCountText(objective);
                     }
                 }
                 UpdateSelectButton();

@@ -35,13 +35,24 @@ public sealed partial class QuestProgress
             else if (IsCurrentObjective(objective.Id))
             {
                 text.Append("\n -").Append(objective.LocalizedName);
-                if (objective.Condition is { Count: > 1 } condition)
+                if (objective.Condition is { Count: > 1 })
                 {
-                    text.Append(CultureInfo.InvariantCulture, $" ({GetProgressCount(objective.Id)}/{condition.Count})");
+                    text.Append(ProgressCountText(objective));
                 }
             }
         }
         return text.ToString();
+    }
+
+    /// <summary>
+    /// An objective's count beside its goal, as " (count/goal)": a count carried past the goal by one large gain (gold
+    /// picked up in a heap) reads as the goal reached, never as more than it.
+    /// </summary>
+    public string ProgressCountText(QuestObjectiveDescriptor objective)
+    {
+        var goal = objective.Condition?.Count ?? 0;
+        var count = Math.Clamp(GetProgressCount(objective.Id), 0, Math.Max(goal, 0));
+        return string.Create(CultureInfo.InvariantCulture, $" ({count}/{goal})");
     }
 
     /// <summary>The current step's objectives at a dungeon level, with the floor and room of the last of them.</summary>

@@ -106,10 +106,8 @@ public partial class Character
                     EquipUseItem(srcItem.Id, state);
                     key = "USE_ITEM_EQUIP_MESSAGE";
                 }
-                AccountMessages.Show(
-                    Localization.Get(srcItem.Desc!.GetLocalNameKey()) + " " + Localization.Get(key),
-                    2.5f
-                );
+                var carried = Localization.Get(srcItem.Desc!.GetLocalNameKey());
+                AccountMessages.Show(carried + NameParticles.After(carried, Localization.Get(key)), 2.5f);
                 successCallback?.Invoke();
                 break;
             case ItemType.RANDOMBOX:

@@ -121,7 +121,7 @@ public sealed partial class World
             // The level to clear is most often in another sector than the one it opens, so it is looked up in all.
             var level = Tables.TableManager.Instance.FindDungeonLevelDesc(spot, levelId);
             var name = level is null ? "" : Localization.Get("Section_name_" + level.DescId);
-            Show("[FF7A7E] [" + name + "][-] " + Localization.Get("ADVENTURE_UNLOCK_CONDITION"));
+            Show(Seedkeep.UI.World.EntryRefusal.ClearFirst(name));
             open = false;
         }
         return open;

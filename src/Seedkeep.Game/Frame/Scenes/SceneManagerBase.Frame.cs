@@ -151,28 +151,44 @@ public abstract partial class SceneManagerBase
     private Node? _quitQuestion;
 
     /// <summary>
-    /// The quit question names where the player puts the lantern down: the map, the town, the lobby, the pub, or the
-    /// level under way by its own name.
+    /// The quit question names the place the player leaves and, for the map, the town, the lobby and the pub, where
+    /// the next start opens, by the title's own rule; a level under way is kept on the device and offered again at the
+    /// title, so its question names the level it puts the lantern down in.
     /// </summary>
     private string QuitQuestion()
     {
         var stage = (CurrentScene as Stages.Stage)?.CurrentStageInstance;
-        return _state?.ActiveStateName switch
+        var left = _state?.ActiveStateName switch
         {
-            "World" => Localization.Get("EXIT_LABEL_WORLD"),
-            "Town" => Localization.Get("EXIT_LABEL_TOWN"),
-            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN => Localization.Get(
-                "EXIT_LABEL_PUB"
-            ),
-            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY => Localization.Get(
-                "EXIT_LABEL_LOBBY"
-            ),
-            "Stage" when stage?.LevelDesc is { } level => Localization
-                .Get("EXIT_LABEL_LEVEL")
-                .Replace("@1", Localization.Get("Section_name_" + level.DescId), StringComparison.Ordinal),
-            _ => Localization.Get("EXIT_LABEL"),
+            "World" => "EXIT_LABEL_WORLD",
+            "Town" => "EXIT_LABEL_TOWN",
+            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN => "EXIT_LABEL_PUB",
+            "Stage" when stage?.DungeonType == Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY =>
+                "EXIT_LABEL_LOBBY",
+            _ => null,
         };
+        if (left is not null)
+        {
+            return Localization.Get(left) + "\n" + NextStartText();
+        }
+        return stage?.LevelDesc is { } level && _state?.ActiveStateName == "Stage"
+            ? Localization
+                .Get("EXIT_LABEL_LEVEL")
+                .Replace("@1", Localization.Get("Section_name_" + level.DescId), StringComparison.Ordinal)
+            : Localization.Get("EXIT_LABEL");
     }
+
+    /// <summary>Where the title's start button takes this account next: the guided floor's spot or the lobby.</summary>
+    private static string NextStartText() =>
+        Boot.Scenes.Login.IsNewPlayer()
+            ? Localization
+                .Get("EXIT_NEXT_START_GUIDED")
+                .Replace(
+                    "@1",
+                    Localization.Get("Spot_name_" + Boot.Scenes.Login.TutorialSpot.Spot),
+                    StringComparison.Ordinal
+                )
+            : Localization.Get("EXIT_NEXT_START_LOBBY");
 
     // The console changes health, gold and the account at will, so only a development build opens it, on the key
     // left of 1, or on Return where the keys' focus did not take it. In the build players run, Return the focus ring

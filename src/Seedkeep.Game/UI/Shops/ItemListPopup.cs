@@ -347,11 +347,9 @@ public sealed partial class ItemListPopup : SlotManagerPopup
         {
             Account.UseItemLikeServer(asked.ItemId, asked.ItemType, asked.Count);
         }
+        var bought = Localization.Get(CashItemSlotUI.NameKey(desc.DecId));
         manager.ShowMessage(
-            "["
-                + Localization.Get(CashItemSlotUI.NameKey(desc.DecId))
-                + "]"
-                + Localization.Get("COMPLETE_BUY_CASH_ITEM"),
+            "[" + bought + "]" + NameParticles.After(bought, Localization.Get("COMPLETE_BUY_CASH_ITEM")),
             MessageSeconds
         );
         _callback?.Invoke();

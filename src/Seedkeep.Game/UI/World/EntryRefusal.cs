@@ -22,12 +22,19 @@ public static class EntryRefusal
         ShutReason(dungeon, level) switch
         {
             LevelLow => LockColour + "Lv." + level.OpenLevel + "[-] " + Localization.Get("LOCK_RELEASE"),
-            PreviousNotCleared => LockColour
-                + Localization.Get(level.PrevLevel!.Name)
-                + "[-]"
-                + Localization.Get("ADVENTURE_UNLOCK_CONDITION"),
+            PreviousNotCleared => ClearFirst(Localization.Get(level.PrevLevel!.Name), bracketed: false),
             _ => null,
         };
+
+    /// <summary>
+    /// The lock of a level whose named level is to be cleared first: the name in the lock's colour, bracketed on a
+    /// card, and the rest of the line joined to it as the name's language asks.
+    /// </summary>
+    public static string ClearFirst(string name, bool bracketed = true) =>
+        LockColour
+        + (bracketed ? "[" + name + "]" : name)
+        + "[-]"
+        + NameParticles.After(name, Localization.Get("ADVENTURE_UNLOCK_CONDITION"));
 
     /// <summary>
     /// The line for a refused entry: the day's entries spent, the entry's cost short, the level not open to the
@@ -44,9 +51,11 @@ public static class EntryRefusal
         {
             "limit_reached" => Localization.Get("LACK_ENTER_LIMIT_COUNT_DAY"),
             "not_enough" when dungeon.UseTicketCount <= 0 => Localization.Get("NOT_ENOUGH_ITEM"),
-            "not_enough" => Localization
-                .Get("ENTRY_COST_SHORT")
-                .Replace("@1", Localization.Get("energy_name_" + dungeon.UseTicketId), StringComparison.Ordinal),
+            "not_enough" => NameParticles.Fill(
+                Localization.Get("ENTRY_COST_SHORT"),
+                "@1",
+                Localization.Get("energy_name_" + dungeon.UseTicketId)
+            ),
             "not_earned" when level is not null && ShutMessage(dungeon, level) is { } shut => shut,
             _ => Localization.Get("CANNOT_ENTER_STAGE"),
         };

@@ -112,17 +112,17 @@ public static class TownTemplates
             button.LocalPosition = new(x, y, 0);
             return parent.Add(button);
         }
-        var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -272, 0, t => t.OnClickExitButton(), 132);
-        // The name fills most of the button, so its quest mark sits across the frame's top edge, above the name.
+        // Wide enough for its quest mark to stand inside the frame, right of the name.
+        var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -288, 0, t => t.OnClickExitButton(), 164);
         var exitQuest = exit.Add(
-            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(50, 30))
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 22, 22, 6) }.At(70, 14))
         );
         var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
         var skill = Menu(mainHud, "SkillButton", "WORLD_HUD_SKILLS", 88, 0, t => t.OnClickSkillButton());
         var mail = Menu(mainHud, "MailButton", "WORLD_HUD_MAIL", 204, 0, t => t.OnClickMailButton());
         // The bag, the hero and the skills carry the same red marks as the map's and the lobby's buttons of those names.
-        Node NewMark(Node button) => button.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(46, 16)));
+        Node NewMark(Node button) => button.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(42, 14)));
         var mailNew = NewMark(mail);
         var inventoryNew = NewMark(inventory);
         var characterNew = NewMark(character);

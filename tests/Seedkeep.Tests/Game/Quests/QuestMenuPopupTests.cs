@@ -92,21 +92,24 @@ public sealed class QuestMenuPopupTests
     private static string HealName() =>
         Localization.Get(TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.GetLocalNameKey());
 
+    /// <summary>A shown daily row of one objective counted past 1, the quest of that id when one is given.</summary>
+    private static QuestRowUI CountedDaily(QuestMenuPopup book, int? questId) =>
+        book.GridOf(QuestType.DAILY)!
+            .Children.Select(child => child.GetComponent<QuestRowUI>())
+            .OfType<QuestRowUI>()
+            .First(row =>
+                row.Node.Active
+                && row.QuestDesc is { Objectives.Count: 1 } desc
+                && desc.Objectives[0].Condition is { Count: > 1 }
+                && (questId is null || desc.Id == questId)
+            );
+
     [Fact]
     public void A_one_step_quest_shows_its_progress_once_with_no_step_count_beside_it()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "counter");
         var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
-        var row = screen.Run(() =>
-            book.GridOf(QuestType.DAILY)!
-                .Children.Select(child => child.GetComponent<QuestRowUI>())
-                .OfType<QuestRowUI>()
-                .First(row =>
-                    row.Node.Active
-                    && row.QuestDesc is { Objectives.Count: 1 } desc
-                    && desc.Objectives[0].Condition is { Count: > 1 }
-                )
-        );
+        var row = screen.Run(() => CountedDaily(book, null));
         screen.Run(() =>
         {
             book.OnClickQuestSlot(row);
@@ -115,6 +118,46 @@ public sealed class QuestMenuPopupTests
 
         Assert.Equal("Objective", screen.Run(() => book.View.ObjectLineTitle.Text));
         Assert.Matches(@"\(\d+/\d+\)$", screen.Run(() => book.View.ObjectDesc.Text));
+    }
+
+    /// <summary>
+    /// One large gain carries a count past its goal (gold picked up in a heap): the book shows the goal reached, never
+    /// more than it, and shows it so again when it is opened a second time.
+    /// </summary>
+    [Fact]
+    public void A_count_carried_past_its_goal_shows_as_the_goal_reached_in_the_book()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "overshoot");
+        (QuestRowUI Row, string Shown) ShowDaily(QuestMenuPopup book, int? questId)
+        {
+            var row = screen.Run(() => CountedDaily(book, questId));
+            var shown = screen.Run(() =>
+            {
+                book.OnClickQuestSlot(row);
+                return book.View.ObjectDesc.Text;
+            });
+            return (row, shown);
+        }
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var (row, _) = ShowDaily(book, null);
+        var (id, goal) = screen.Run(() =>
+        {
+            var desc = row.QuestDesc!;
+            var objective = desc.Objectives[0];
+            var progress = VozPlayer.Instance.Quest.ProgressDict[desc.Id];
+            progress.UpdateProgress(objective, objective.Condition!.Count * 2 + 1, false);
+            return (desc.Id, objective.Condition.Count);
+        });
+        var reached = $"({goal}/{goal})";
+        Assert.EndsWith(reached, ShowDaily(book, id).Shown, StringComparison.Ordinal);
+
+        screen.Run(() =>
+        {
+            screen.Manager.CloseAllPopup();
+            return 0;
+        });
+        var again = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        Assert.EndsWith(reached, ShowDaily(again, id).Shown, StringComparison.Ordinal);
     }
 
     [Fact]

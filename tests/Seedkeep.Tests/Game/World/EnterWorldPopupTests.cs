@@ -115,6 +115,27 @@ public sealed class EnterWorldPopupTests
         Assert.Empty(problems);
     }
 
+    /// <summary>A Korean card's lock joins the level to clear with the particle its name takes, never both forms.</summary>
+    [Fact]
+    public void A_korean_cards_lock_names_the_level_with_the_particle_it_takes()
+    {
+        using var entry = ScreenFixture.SignedIn("Korean");
+        var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        entry.Game.Step(5);
+        var messages = entry.Run(() =>
+            popup.Rows.Where(row => row.IsSpotLock).Select(row => row.View.SpotClearLockLabel.Text).ToList()
+        );
+        Assert.NotEmpty(messages);
+        Assert.All(
+            messages,
+            text =>
+            {
+                Assert.False(Seedkeep.Engine.Localisation.NameParticles.HasPair(text), text);
+                Assert.Matches(@"\[-\][을를] 먼저 클리어해야 합니다\.$", text);
+            }
+        );
+    }
+
     [Fact]
     public void Story_rows_lock_by_level_and_by_an_uncleared_level_and_confirm_hands_on_only_an_open_one()
     {

@@ -595,7 +595,7 @@ public sealed class WorldMapSceneTests
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [Mossvale Ruins I][-] ", Message());
+        Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
 
@@ -652,7 +652,7 @@ public sealed class WorldMapSceneTests
         entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
         entry.Click(Hud(), Left);
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.StartsWith("[FF7A7E][The Broken Ramparts][-] ", entry.Message());
         Assert.Equal(6, entry.Run(() => world.WorldMapIndex));
     }
 
@@ -938,11 +938,12 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
-    /// Ctrl+Q asks to quit the game, naming the place it is pressed in: the map, then the lobby. Yes closes the
-    /// whole game, so every place's question says so, in every language.
+    /// Ctrl+Q asks to quit the game, naming the place it is pressed in (the map, then the lobby) and where the next
+    /// start opens: the guided floor's ruins for a new keeper, the lobby past the lowest levels. Yes closes the whole
+    /// game, so every place's question says so, in every language.
     /// </summary>
     [Fact]
-    public void The_quit_question_says_it_quits_the_game_and_names_the_map_and_the_lobby_it_is_asked_in()
+    public void The_quit_question_says_it_quits_the_game_and_names_the_place_left_and_where_the_next_start_opens()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -971,7 +972,12 @@ public sealed class WorldMapSceneTests
             Assert.Equal(6, questions.Count);
             Assert.All(questions, line => Assert.Contains(quits, line, StringComparison.Ordinal));
         }
-        Assert.Equal("Do you want to put down your lantern on the world map and quit the game for now?", AskToQuit());
+        Assert.Equal(
+            "Do you want to leave the world map and quit the game for now?\nThe next start opens in The Outer Ruins.",
+            AskToQuit()
+        );
+        // Past the lowest levels the title's start button takes the keeper to the lobby, and the question says so.
+        ReachLevel(entry, Seedkeep.Boot.Scenes.Login.NewPlayerMaxLevel + 1);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
         entry.Game.WaitUntil(
@@ -981,7 +987,10 @@ public sealed class WorldMapSceneTests
             what: "the lobby"
         );
         entry.Game.Step(30);
-        Assert.Equal("Do you want to put down your lantern in the lobby and quit the game for now?", AskToQuit());
+        Assert.Equal(
+            "Do you want to leave the lobby and quit the game for now?\nThe next start opens in the lobby.",
+            AskToQuit()
+        );
     }
 
     /// <summary>
@@ -1100,7 +1109,7 @@ public sealed class WorldMapSceneTests
 
         entry.Click(Hud(), Right);
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E] [The Broken Ramparts][-] ", entry.Message());
+        Assert.StartsWith("[FF7A7E][The Broken Ramparts][-] ", entry.Message());
         Assert.Equal(4, entry.Run(() => world.WorldMapIndex));
 
         entry.Run(() =>

@@ -102,11 +102,7 @@ public sealed partial class WorldSelectRowUI : Component
             }
             View.SpotClearLock.SetActive(true);
             _isSpotLock = true;
-            _spotLockMessage =
-                "[FF7A7E]["
-                + Localization.Get("Section_name_" + level.DescId)
-                + "][-]"
-                + Localization.Get("ADVENTURE_UNLOCK_CONDITION");
+            _spotLockMessage = EntryRefusal.ClearFirst(Localization.Get("Section_name_" + level.DescId));
             View.SpotClearLockLabel.Text = _spotLockMessage;
             View.WorldName.Text = HiddenName;
         }

@@ -70,7 +70,7 @@ public static class HudKit
 
     /// <summary>A small red or green mark in a button's corner, hidden until the screen has news.</summary>
     public static Node Mark(string name, float size, string sprite = "red_dot") =>
-        Hidden(new Node(name) { Image(sprite, 18, 18, 9) }.At(size / 2 - 8, size / 2 - 8));
+        Hidden(new Node(name) { Image(sprite, 18, 18, 9) }.At(size / 2 - 10, size / 2 - 10));
 
     /// <summary>A round HUD button with an icon, an optional caption beneath and its news marks.</summary>
     public static Node IconButton(
@@ -105,7 +105,8 @@ public static class HudKit
         };
         foreach (var mark in marks)
         {
-            node.Add(Mark(mark, size, mark == "CheckIcon" ? "check_dot" : "red_dot"));
+            // Every mark of a button says the same: something inside waits for the player.
+            node.Add(Mark(mark, size));
         }
         return node;
     }
