@@ -52,12 +52,20 @@ public partial class Prop
         );
     }
 
-    /// <summary>The offer's confirm: buys the portal, and on the server's agreement opens it.</summary>
+    /// <summary>
+    /// The offer's confirm: buys the portal, and on the server's agreement opens it. A keeper short of the price is told
+    /// so and nothing is asked, which the server would only refuse without a word to the player.
+    /// </summary>
     public bool RequestPurchasePortal(AlertPopup alert)
     {
         var cost = PortalCost();
         var (type, kind) = PortalOf();
         var player = VozPlayer.Instance;
+        if (player.Crystal < cost)
+        {
+            CurrentStage?.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), Stages.StageInstance.RefusalSeconds);
+            return true;
+        }
         player.CrystalMgr.SendToPurchasePortal(
             cost,
             kind,
