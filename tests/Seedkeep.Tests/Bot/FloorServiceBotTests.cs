@@ -383,47 +383,6 @@ public sealed class FloorServiceBotTests
         Assert.Equal(("Stage", (101, 2)), (bot.Scene, (bot.Place.Spot, bot.Place.Level)));
     }
 
-    /// <summary>A keeper short of the stone's price is told so at its yes, and nothing is asked of the server.</summary>
-    [Fact]
-    public void A_keeper_short_of_the_portals_price_is_told_so_and_keeps_every_crystal()
-    {
-        using var bot = PlayBot.NewKeeper(20261243);
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        var (login, exp) = bot.Game.Run(() =>
-            (VozPlayer.Instance.LoginId, Seedkeep.Tables.TableManager.Instance.ExpSets!.GetValueOrDefault(3))
-        );
-        DifficultyTests.ReachOpenLevel(bot, 101, 2);
-        // Past the opening's levels, so the next start opens in the lobby.
-        Seedkeep.Tests.Game.Account.ServerItems.Give(
-            bot.Server.Host,
-            login,
-            state =>
-            {
-                state.Crystal = 5;
-                state.Level[0] = 3;
-                state.Exp[0] = exp;
-            }
-        );
-        bot.Restart();
-        bot.ToLobby();
-        bot.EnterLevel(101, 2);
-        var stone = Placed(bot, PortalStone);
-        WalkBeside(bot, stone);
-        bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
-        Tap(bot, Shown<AlertPopup>(bot)!, "Background/ConfirmButton");
-        bot.Settle();
-
-        Assert.Null(Shown<PortalPopup>(bot));
-        Assert.Equal("You have too few crystals.", Message(bot));
-        Assert.Equal(
-            (5, ""),
-            bot.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals)))
-        );
-        // No refusal was asked for: the bot's check finds no failed request in the log.
-        bot.Check();
-    }
-
     private static string Message(PlayBot bot) =>
         bot.Game.Run(() =>
             bot.Game.Tree.Probe("Frame/UI Root/MessagePopup")?.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message ?? ""

@@ -162,13 +162,16 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         Assert.Equal((1, 100), ((int)setup.GetField("sectorId")!.n, (int)setup.GetField("spotId")!.n));
     }
 
+    /// <summary>
+    /// A keeper short of the price is told so at the question's yes and nothing is asked of the server, which would
+    /// only refuse it without a word to the player.
+    /// </summary>
     [Fact]
-    public void A_refused_purchase_changes_nothing_and_opens_no_list()
+    public void A_purchase_short_of_the_price_asks_nothing_changes_nothing_and_opens_no_list()
     {
         using var game = WithCrystals("poor traveller", Price - 1);
         var (portal, player) = StandOnPortal(game);
         var before = game.Snapshot();
-        game.Game.ExpectError("fail.");
 
         StepOn(game, portal, player);
         game.Game.Run(() =>
