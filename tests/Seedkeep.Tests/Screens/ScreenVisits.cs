@@ -18,6 +18,7 @@ public static class ScreenVisits
             Game.Characters.PropertyTreeTests.Visit,
             Game.Characters.ManageLvUpTests.Visit,
             Game.Characters.MerchantHubTests.Visit,
+            Game.Characters.MerchantHubTests.FloorVisit,
             Game.Characters.GearCardTests.Visit,
             Game.Characters.GearCardTests.Sheets,
             Game.Interface.Inventory.StorageTests.Visit,
