@@ -19,6 +19,7 @@ public static class ScreenVisits
             Game.Characters.ManageLvUpTests.Visit,
             Game.Characters.MerchantHubTests.Visit,
             Game.Characters.MerchantHubTests.FloorVisit,
+            Game.Interface.Stages.CameraRestTests.Visit,
             Game.Characters.GearCardTests.Visit,
             Game.Characters.GearCardTests.Sheets,
             Game.Interface.Inventory.StorageTests.Visit,
