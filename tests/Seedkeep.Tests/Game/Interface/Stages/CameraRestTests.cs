@@ -22,7 +22,7 @@ public sealed class CameraRestTests
         var tables = Seedkeep.Tables.TableManager.Instance;
         foreach (var level in (int[])[1, 2, 3])
         {
-            session.EnterStage(
+            var stage = session.EnterStage(
                 tables.FindWordSectorId(FirstDungeon),
                 FirstDungeon,
                 level,
@@ -31,6 +31,51 @@ public sealed class CameraRestTests
             session.Manager.CloseAllPopup();
             session.Step(90);
             yield return $"level-{level}";
+            // The hero set down on the first cell of the room where the camera nudges the floor aside for a chest,
+            // a foe or the stairs' lesson.
+            var hero = stage.Player!;
+            foreach (var (x, y) in FreeCells(stage))
+            {
+                hero.x = x;
+                hero.y = y;
+                hero.Node.Position = stage.GetActorPosition(hero);
+                Settle(stage);
+                if (stage.FramingNudge != Vector2.Zero)
+                {
+                    session.Step(2);
+                    yield return $"level-{level}-nudged";
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The cells of the hero's room it could stand on, as it entered.</summary>
+    private static List<(int X, int Y)> FreeCells(StageInstance stage)
+    {
+        var hero = stage.Player!;
+        var map = stage.CurrentMap;
+        var room = hero.CurrentBlockId;
+        var free = new List<(int X, int Y)>();
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                if (map.GetBlockInstanceId(x, y) == room && stage.CanAcquireGrid(hero, x, y))
+                {
+                    free.Add((x, y));
+                }
+            }
+        }
+        return free;
+    }
+
+    // Long enough for the framing to ease all the way to where it is wanted.
+    private static void Settle(StageInstance stage)
+    {
+        for (var frame = 0; frame < 120; frame++)
+        {
+            stage.UpdateCameraTransform();
         }
     }
 
@@ -59,19 +104,7 @@ public sealed class CameraRestTests
         var (wrong, nudged, cells) = screen.Run(() =>
         {
             var hero = stage.Player!;
-            var map = stage.CurrentMap;
-            var room = hero.CurrentBlockId;
-            var free = new List<(int X, int Y)>();
-            for (var x = 0; x < map.Width; x++)
-            {
-                for (var y = 0; y < map.Height; y++)
-                {
-                    if (map.GetBlockInstanceId(x, y) == room && stage.CanAcquireGrid(hero, x, y))
-                    {
-                        free.Add((x, y));
-                    }
-                }
-            }
+            var free = FreeCells(stage);
             var wrong = new List<string>();
             var nudged = 0;
             var camera = stage.MainCamera!;
@@ -81,11 +114,7 @@ public sealed class CameraRestTests
                 hero.x = x;
                 hero.y = y;
                 hero.Node.Position = stage.GetActorPosition(hero);
-                // Long enough for the framing to ease all the way to where it is wanted.
-                for (var frame = 0; frame < 120; frame++)
-                {
-                    stage.UpdateCameraTransform();
-                }
+                Settle(stage);
                 var across = camera.Position.X;
                 var line = MathF.Round(across / StageInstance.TILE_SIZE) * StageInstance.TILE_SIZE;
                 if (MathF.Abs(across - line) < StageInstance.WallLineClearance - 0.01f)
