@@ -30,16 +30,7 @@ public sealed class MerchantHubTests
 
     private static IEnumerable<string> FloorVisits(ScreenSession session)
     {
-        // From the loading scene past the sign-in, which the session has done, and onto the floor.
-        session.Manager.SendEvent(Seedkeep.Boot.Scenes.SceneManagerGame.COMPLETED);
-        session.Step(5);
-        var mossvale = Seedkeep.Tables.TableManager.Instance;
-        var stage = session.EnterStage(
-            mossvale.FindWordSectorId(FirstDungeon),
-            FirstDungeon,
-            1,
-            mossvale.FindDungeonLevelDesc(FirstDungeon, 1)!.Floors[0].Id
-        );
+        var stage = session.EnterFirstFloor(FirstDungeon, 1);
         session.Manager.CloseAllPopup();
         session.Step(60);
         var hub = session.Open<GrimReaperPopup>(_ => stage.OnClickFncButton());

@@ -17,17 +17,9 @@ public sealed class CameraRestTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Manager.SendEvent(Seedkeep.Boot.Scenes.SceneManagerGame.COMPLETED);
-        session.Step(5);
-        var tables = Seedkeep.Tables.TableManager.Instance;
         foreach (var level in (int[])[1, 2, 3])
         {
-            var stage = session.EnterStage(
-                tables.FindWordSectorId(FirstDungeon),
-                FirstDungeon,
-                level,
-                tables.FindDungeonLevelDesc(FirstDungeon, level)!.Floors[0].Id
-            );
+            var stage = session.EnterFirstFloor(FirstDungeon, level);
             session.Manager.CloseAllPopup();
             session.Step(90);
             yield return $"level-{level}";
