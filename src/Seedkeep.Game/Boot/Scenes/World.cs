@@ -196,6 +196,7 @@ public sealed partial class World : SceneBase
         UpdateMarks();
         BindHud();
         OnBegin();
+        Game?.ShowArrivalNotice();
     }
 
     /// <summary>

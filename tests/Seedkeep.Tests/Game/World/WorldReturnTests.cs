@@ -80,6 +80,35 @@ public sealed class WorldReturnTests
     }
 
     [Fact]
+    public void A_run_given_up_after_a_fall_says_on_the_map_what_it_kept_and_what_it_spent_and_says_it_once()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.ClearFirstLevels(entry);
+        WorldMapSceneTests.ReachLevel(entry, 10);
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+
+        EnterSpot(entry, world, 101);
+        GiveUp(entry);
+        AssertBackAt(entry, world, sector: 1, spot: 101);
+        Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
+
+        // Left by the floor's own question, the run needs no word.
+        EnterSpot(entry, world, 101);
+        Leave(entry);
+        AssertBackAt(entry, world, sector: 1, spot: 101);
+        Assert.Equal("", Notice(entry));
+    }
+
+    /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
+    private static string Notice(ScreenFixture entry) =>
+        entry.Run(() =>
+            entry.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+                : ""
+        );
+
+    [Fact]
     public void The_guided_floor_leads_a_new_keeper_on_to_the_lobby_and_once_played_back_to_the_map()
     {
         // The first run of the guided floor leads on into the lobby, even when its spot was the way in.
