@@ -70,6 +70,7 @@ public sealed class RecordMessages
             throw new MessageRefused(ErrorCodes.BadField, "no such rank");
         }
         CheckLevel(dungeonId, levelId);
+        CheckBoss(dungeonId, levelId, bossId);
         var score = context.Long("score");
         // The device states its time too; the record is the server's own.
         _ = context.Long("time");
@@ -306,6 +307,20 @@ public sealed class RecordMessages
         var answer = MessageContext.Success();
         answer.AddField("record", Block(state));
         return answer;
+    }
+
+    /// <summary>A clear names no boss, or one that a room or the clear list of that level holds.</summary>
+    private static void CheckBoss(int dungeonId, int levelId, int bossId)
+    {
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        if (
+            bossId != 0
+            && !level.Floors.SelectMany(floor => floor.Rooms).Any(room => room.BossInfoId == bossId)
+            && !level.ClearInfos.Exists(info => info.BossId == bossId)
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"that level holds no boss {bossId}");
+        }
     }
 
     private static void CheckLevel(int dungeonId, int levelId)
