@@ -39,6 +39,22 @@ public sealed class WorldReturnTests
             session.Step(400);
             yield return name;
         }
+        // Back from a run given up, with the word of what it kept.
+        session.Manager.ArrivalNotice = StageInstance.GiveUpNotice(
+            Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101),
+            refunded: false
+        );
+        session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+        for (
+            var frame = 0;
+            frame < 900 && !(InScene(session.Manager, "World") && session.Manager.ArrivalNotice is null);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(10);
+        yield return "given-up";
     }
 
     [Fact]

@@ -158,16 +158,18 @@ public partial class StageInstance
         {
             return null;
         }
-        if (Tables.TableManager.Instance.FindDungeonDesc(_dungeonId) is not { UseTicketCount: > 0 } dungeon)
-        {
-            return Localization.Get(GiveUpText);
-        }
-        return NameParticles.Fill(
-            Localization.Get(offer?.RoomResets == true ? GiveUpRefundedText : GiveUpPaidText),
-            "@1",
-            Localization.Get("energy_name_" + dungeon.UseTicketId)
-        );
+        return GiveUpNotice(Tables.TableManager.Instance.FindDungeonDesc(_dungeonId), offer?.RoomResets == true);
     }
+
+    /// <summary>What a run of the dungeon given up kept, and whether its entry's tickets came back.</summary>
+    public static string GiveUpNotice(DungeonDescriptor? dungeon, bool refunded) =>
+        dungeon is not { UseTicketCount: > 0 }
+            ? Localization.Get(GiveUpText)
+            : NameParticles.Fill(
+                Localization.Get(refunded ? GiveUpRefundedText : GiveUpPaidText),
+                "@1",
+                Localization.Get("energy_name_" + dungeon.UseTicketId)
+            );
 
     public const string GiveUpText = "RUN_GIVEN_UP";
     public const string GiveUpPaidText = "RUN_GIVEN_UP_PAID";
