@@ -58,7 +58,7 @@ public sealed class WorldReturnTests
     }
 
     [Fact]
-    public void The_map_opens_on_the_sector_and_spot_of_the_dungeon_just_won_given_up_or_left()
+    public void The_map_opens_on_the_sector_and_spot_of_the_dungeon_just_won_given_up_or_left_with_a_word_for_a_run_given_up()
     {
         using var entry = ScreenFixture.SignedIn();
         WorldMapSceneTests.ClearFirstLevels(entry);
@@ -72,16 +72,19 @@ public sealed class WorldReturnTests
         Win(entry);
         AssertBackAt(entry, world, sector: 1, spot: 101);
 
-        // Over in the Saltmarsh, given up when the hero falls, then left by its own question, twice over.
+        // Over in the Saltmarsh, given up when the hero falls, then left by its own question, twice over. The run
+        // given up says on the map what it kept and what it spent; a run left needs no word.
         WorldMapSceneTests.ChangeSector(entry, world, 2);
         EnterSpot(entry, world, 201);
         GiveUp(entry);
         AssertBackAt(entry, world, sector: 2, spot: 201);
+        Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
         for (var round = 0; round < 2; round++)
         {
             EnterSpot(entry, world, 201);
             Leave(entry);
             AssertBackAt(entry, world, sector: 2, spot: 201);
+            Assert.Equal("", Notice(entry));
         }
 
         // Back in Mossvale from the Saltmarsh's map, the town's pull does not win over the dungeon just left either.
@@ -93,27 +96,6 @@ public sealed class WorldReturnTests
         // The sector outlasts the map: a map entered afresh opens where the player was.
         entry.Reload();
         Assert.Equal(1, entry.Run(() => Seedkeep.Account.VozPlayer.Instance.WorldMapIndexInfo));
-    }
-
-    [Fact]
-    public void A_run_given_up_after_a_fall_says_on_the_map_what_it_kept_and_what_it_spent_and_says_it_once()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        WorldMapSceneTests.ClearFirstLevels(entry);
-        WorldMapSceneTests.ReachLevel(entry, 10);
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-
-        EnterSpot(entry, world, 101);
-        GiveUp(entry);
-        AssertBackAt(entry, world, sector: 1, spot: 101);
-        Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
-
-        // Left by the floor's own question, the run needs no word.
-        EnterSpot(entry, world, 101);
-        Leave(entry);
-        AssertBackAt(entry, world, sector: 1, spot: 101);
-        Assert.Equal("", Notice(entry));
     }
 
     /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
