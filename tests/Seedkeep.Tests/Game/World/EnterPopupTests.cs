@@ -115,4 +115,22 @@ public sealed class EnterPopupTests
             entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message)
         );
     }
+
+    [Fact]
+    public void A_level_rows_rewards_show_their_counts_and_leave_their_names_to_the_levels_dialog()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+
+        var slots = entry.Run(() =>
+            popup
+                .Rows.SelectMany(row => row.View.RewardGrid.Node.Children)
+                .Select(slot => slot.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()!.SlotView!)
+                .Select(view => (Count: view.Count!.Node.ActiveInHierarchy, Name: view.Name.Node.ActiveInHierarchy))
+                .ToList()
+        );
+        Assert.NotEmpty(slots);
+        Assert.All(slots, slot => Assert.Equal((true, false), slot));
+    }
 }
