@@ -92,6 +92,7 @@ public sealed class RecordMessages
         if (rank > 0)
         {
             state.Play.Clears++;
+            state.Play.OpenWon |= state.Play.IsOpen(dungeonId, levelId);
         }
         level.Score = Math.Max(level.Score, score);
         // Only a timed run reports a time above 0; the client keeps it only for those.
