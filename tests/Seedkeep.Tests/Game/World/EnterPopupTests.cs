@@ -15,9 +15,17 @@ public sealed class EnterPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<EnterPopup>(Open);
+        var list = session.Open<EnterPopup>(Open);
         session.Step(30);
         yield return "three-levels";
+        // A shut level's card opens all the same; its start says what comes first.
+        list.Rows[1].OnClick();
+        session.Settle();
+        session.Step(30);
+        var card = session.Top<EnterLevelPopup>()!;
+        session.Click(card, "Background/ConfirmButton");
+        session.Step(5);
+        yield return "shut-level-refused";
     }
 
     // Titled as the map titles it, after the spot's tag.
