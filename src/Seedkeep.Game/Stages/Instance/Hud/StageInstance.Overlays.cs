@@ -8,6 +8,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
@@ -654,6 +655,21 @@ public partial class StageInstance
             _dockedHints.RemoveAll(hint => hint.IsGone());
             return _dockedHints;
         }
+    }
+
+    /// <summary>
+    /// Whether the hero stands in the room of a cell the floor marks: a room's lesson, such as the stairs' beyond the
+    /// guided floor's door, speaks only there, not over the lessons of the rooms before it. A floor laid out without
+    /// rooms is one room.
+    /// </summary>
+    public bool HeroInRoomOf(Node mark)
+    {
+        if (_player is not { } hero || _map.BlockIds is null)
+        {
+            return true;
+        }
+        var (x, y) = ((int)(mark.Position.X / TILE_SIZE), (int)(mark.Position.Z / TILE_SIZE));
+        return x / Map.BLOCK_WIDTH == hero.x / Map.BLOCK_WIDTH && y / Map.BLOCK_HEIGHT == hero.y / Map.BLOCK_HEIGHT;
     }
 
     /// <summary>

@@ -205,7 +205,7 @@ public partial class StageInstance
         // The cell a docked lesson speaks of, such as the stairs, is kept from under the hint as a foe is.
         foreach (var hint in DockedHints)
         {
-            if (hint.GetComponent<UI.Stages.TutorialImageDesc>()?.Target is { } cell && !cell.IsGone())
+            if (hint.GetComponent<UI.Stages.TutorialImageDesc>() is { Shown: true, Target: { } cell } && !cell.IsGone())
             {
                 var (x, y) = ((int)(cell.Position.X / TILE_SIZE), (int)(cell.Position.Z / TILE_SIZE));
                 if (Math.Max(Math.Abs(x - hero.x), Math.Abs(y - hero.y)) <= FramingReach)

@@ -151,6 +151,22 @@ public class TutorialImageDesc : Component
         if (_docked)
         {
             Place();
+            ShowInItsRoom();
+        }
+    }
+
+    private bool _shown = true;
+
+    /// <summary>Whether a docked hint is up: only while the hero is in the room of the cell it speaks of.</summary>
+    public bool Shown => _shown;
+
+    private void ShowInItsRoom()
+    {
+        var shown = _target is null || _stage is null || _stage.HeroInRoomOf(_target);
+        if (shown != _shown)
+        {
+            _shown = shown;
+            _followTarget?.SetVisible(shown);
         }
     }
 

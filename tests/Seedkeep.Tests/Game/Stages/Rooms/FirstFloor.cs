@@ -17,11 +17,17 @@ internal static class FirstFloor
     /// <summary>
     /// Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed. Another
     /// <paramref name="spot"/> enters that dungeon's first floor instead, in the same way, of its
-    /// <paramref name="level"/>, in the sector the world places it in.
+    /// <paramref name="level"/>, in the sector the world places it in; with <paramref name="shippedInterface"/>, under
+    /// the shipped interface, whose HUD carries the floor's hints.
     /// </summary>
-    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null, int spot = 100, int level = 1)
+    public static (StageGame Stages, StageInstance Stage) Enter(
+        Action? before = null,
+        int spot = 100,
+        int level = 1,
+        bool shippedInterface = false
+    )
     {
-        var stages = new StageGame(shippedTables: true);
+        var stages = new StageGame(shippedTables: true, shippedInterface: shippedInterface);
         var sector = stages.Run(() =>
         {
             var resources = ResourceLibrary.Current;

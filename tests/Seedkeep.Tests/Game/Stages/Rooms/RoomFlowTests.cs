@@ -41,6 +41,48 @@ public sealed class RoomFlowTests : IDisposable
 
     private GridRoom Room(int id) => (GridRoom)_stage.CurrentMap.findRoom(id)!;
 
+    /// <summary>
+    /// The stairs' lesson belongs to the room beyond the door: it is not up over the first room's lessons, shows once
+    /// the hero stands in the room of the stairs, and goes again when the hero goes back.
+    /// </summary>
+    [Fact]
+    public void The_stairs_lesson_shows_only_in_the_room_of_the_stairs()
+    {
+        var (_stages, _stage) = FirstFloor.Enter(
+            () => Seedkeep.Tests.Support.TestAccount.AddBags(VozPlayer.Instance, 10),
+            shippedInterface: true
+        );
+        using var shipped = _stages;
+        var hint = _stages.Run(() => _stage.DockedHints.Single());
+        bool Up() => _stages.Run(() => UIFollowTarget.Bounds(hint) is not null);
+        var (start, stairs) = _stages.Run(() =>
+        {
+            var cell = hint.GetComponent<Seedkeep.UI.Stages.TutorialImageDesc>()!.Target!.Position;
+            var hero = _stage.Player!;
+            return (
+                (hero.x, hero.y),
+                ((int)(cell.X / StageInstance.TILE_SIZE), (int)(cell.Z / StageInstance.TILE_SIZE))
+            );
+        });
+        void Stand((int X, int Y) at)
+        {
+            _stages.Run(() =>
+            {
+                var hero = _stage.Player!;
+                (hero.x, hero.y) = at;
+                return 0;
+            });
+            _stages.Game.Step(3);
+        }
+
+        _stages.Game.Step(3);
+        Assert.False(Up());
+        Stand((stairs.Item1, stairs.Item2 + 1));
+        Assert.True(Up());
+        Stand(start);
+        Assert.False(Up());
+    }
+
     [Fact]
     public void A_floor_stands_with_its_hero_its_monster_and_a_door_on_each_side_of_the_passage()
     {
