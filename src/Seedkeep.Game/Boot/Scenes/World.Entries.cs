@@ -134,7 +134,8 @@ public sealed partial class World
     private void Show(string text)
     {
         EndTitle();
-        _manager?.ShowMessage(text, MessageSeconds);
+        // The line would otherwise stand over the quest plate under the sector's name.
+        _manager?.ShowMessage(text, MessageSeconds, _view is { } view ? [view.QuestBox] : []);
     }
 
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>

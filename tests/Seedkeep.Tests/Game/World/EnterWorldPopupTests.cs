@@ -217,6 +217,8 @@ public sealed class EnterWorldPopupTests
         );
         var row = Assert.Single(entry.Run(() => popup.Rows.ToList()));
         Assert.Same(row, entry.Run(() => popup.CurrentRow));
+        // The place is shut to a new keeper, and Travel looks it.
+        Assert.Equal(ButtonState.Disabled, entry.Run(() => popup.View.ConfirmButton.GetComponent<Button>()!.State));
 
         entry.Game.Step(10);
         if (byKey)
