@@ -70,7 +70,7 @@ public sealed partial class QuestManager
             return true;
         }
         Log.Error($"message [{name}] fail.");
-        ClearBlockedResultCallbacks();
+        CallBlockedResultCallbacks(false, answer);
         return false;
     }
 
