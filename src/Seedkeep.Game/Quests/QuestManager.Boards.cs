@@ -44,31 +44,7 @@ public sealed partial class QuestManager
     public bool SendToPeriodQuestReset(ResultDelegate? successFunc) =>
         SendBoardProposal("period_quest_reset", successFunc);
 
-    /// <summary>When each board's period ends by the server's clock, as its last answer gave; none before one.</summary>
-    private readonly Dictionary<QuestType, DateTime> _boardEnds = [];
-
-    /// <summary>Whether a board may be of a period that has ended: none answered yet, or its time run out.</summary>
-    public bool BoardsOutOfDate =>
-        ((QuestType[])[QuestType.DAILY, QuestType.WEEKLY]).Any(type =>
-            !_boardEnds.TryGetValue(type, out var end) || TimeHelper.ServerUtcNow >= end
-        );
-
-    /// <summary>
-    /// Goes on once the boards are of the current period: a day's quests count the day's deeds, so a board whose period
-    /// has turned is turned before a dungeon is entered rather than only when the quest book next opens. A board
-    /// that cannot be turned now keeps the entry waiting for nothing.
-    /// </summary>
-    public void TurnBoardsThen(Action next)
-    {
-        if (!BoardsOutOfDate)
-        {
-            next();
-            return;
-        }
-        SendBoardProposal("questboard_open", _ => next(), _ => next());
-    }
-
-    private bool SendBoardProposal(string name, ResultDelegate? successFunc, ResultDelegate? failureFunc = null)
+    private bool SendBoardProposal(string name, ResultDelegate? successFunc)
     {
         var request = VozPlayer.Instance.NewRequest(name);
         var proposals = JSONObjectT.arr;
@@ -83,7 +59,7 @@ public sealed partial class QuestManager
             proposals.Add(board);
         }
         request.AddField("period_quests", proposals);
-        SetBlockedResultCallbacks(successFunc, failureFunc);
+        SetBlockedResultCallbacks(successFunc, null);
         Send(request, answer => OnRecvPeriodResult(name, answer));
         return true;
     }
@@ -101,7 +77,7 @@ public sealed partial class QuestManager
         if (!JsonHelper.GetArrayField(answer, "perioid_result", out var results, false) || results is null)
         {
             Engine.Core.Log.Error($"message [{name}] has no perioid_result.");
-            CallBlockedResultCallbacks(false, answer);
+            ClearBlockedResultCallbacks();
             return true;
         }
         foreach (var result in results)
@@ -118,7 +94,6 @@ public sealed partial class QuestManager
         JsonHelper.GetIntField(result, "questType", out var typeValue);
         JsonHelper.GetLongField(result, "leftTime", out var leftTime);
         var type = (QuestType)typeValue;
-        _boardEnds[type] = TimeHelper.ServerUtcNow.AddSeconds(leftTime);
         if (_periodQuestDeic.TryGetValue(type, out var existing))
         {
             existing.SetLeftTime(leftTime);

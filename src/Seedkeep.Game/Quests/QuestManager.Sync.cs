@@ -70,7 +70,7 @@ public sealed partial class QuestManager
             return true;
         }
         Log.Error($"message [{name}] fail.");
-        CallBlockedResultCallbacks(false, answer);
+        ClearBlockedResultCallbacks();
         return false;
     }
 

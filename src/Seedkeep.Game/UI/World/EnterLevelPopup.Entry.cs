@@ -268,12 +268,8 @@ public partial class EnterLevelPopup
         }
     }
 
-    /// <summary>
-    /// Flushes the pending user-action logs in the foreground and turns a quest board whose period has ended, then
-    /// goes on; a failed flush ends the press.
-    /// </summary>
-    private static void SyncThen(Action next) =>
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => Account.Quest.TurnBoardsThen(next));
+    /// <summary>Flushes the pending user-action logs in the foreground, then goes on; a failed flush ends the press.</summary>
+    private static void SyncThen(Action next) => UserlogManager.Instance.SendToSyncUserlog(false, _ => next());
 
     /// <summary>Hands the stage its setup and moves the scene machine to the stage.</summary>
     public void EnterDungeonLevel(int spotId, int levelId, int floorId, bool isMoveBossRoom, JSONObjectT? jsonObj)

@@ -50,40 +50,6 @@ public sealed class EnterLevelPopupTests
         Assert.Equal(900, setup.GetField("limitTime")!.n);
     }
 
-    /// <summary>
-    /// A day's quests count the day's kills, so a board whose period has ended is turned before the entry, not only
-    /// when the quest book next opens; within the period the entry asks nothing more, and a refused turn still enters.
-    /// </summary>
-    [Fact]
-    public void An_entry_turns_a_quest_board_whose_period_has_ended_before_it_enters()
-    {
-        using var entry = new EntryGame(tickets: 5);
-        List<string> Asked() =>
-            entry.Run(() =>
-                entry
-                    .Transport.Requests.Select(request => request.GetField("name")!.str ?? "")
-                    .Where(name => name is "questboard_open" or "enter_level")
-                    .ToList()
-            );
-        void Enter()
-        {
-            var popup = entry.Open(190, 1);
-            entry.Click(popup, "Background/ConfirmButton");
-            entry.Game.Step(10);
-        }
-
-        Enter();
-        Assert.Equal(["questboard_open", "enter_level"], Asked());
-        Assert.False(entry.Run(() => VozPlayer.Instance.Quest.BoardsOutOfDate));
-
-        entry.Game.Clock.Advance(TimeSpan.FromSeconds(EntryGame.BoardSeconds + 1));
-        Assert.True(entry.Run(() => VozPlayer.Instance.Quest.BoardsOutOfDate));
-        entry.Transport.Answers["questboard_open"] = _ => AnsweringTransport.Failure();
-        entry.Game.ExpectError("message [questboard_open] fail.");
-        Enter();
-        Assert.Equal(["questboard_open", "enter_level", "questboard_open", "enter_level"], Asked());
-    }
-
     [Fact]
     public void A_refused_entry_closes_the_dialog_and_keeps_the_tickets()
     {

@@ -91,26 +91,6 @@ internal sealed class EntryGame : IDisposable
         </prop>
         """;
 
-    /// <summary>How long the stand-in's quest boards have left in their period.</summary>
-    public const int BoardSeconds = 600;
-
-    /// <summary>The stand-in's answer to a board proposal: both boards of a period with this long left, unchanged.</summary>
-    public static JSONObjectT Boards(long leftSeconds)
-    {
-        var answer = AnsweringTransport.Success();
-        var results = JSONObjectT.arr;
-        foreach (var type in new[] { 1001, 2001 })
-        {
-            var result = JSONObjectT.obj;
-            result.AddField("questType", type);
-            result.AddField("leftTime", leftSeconds);
-            result.AddField("isRefresh", false);
-            results.Add(result);
-        }
-        answer.AddField("perioid_result", results);
-        return answer;
-    }
-
     /// <summary>Loads the small world, its level sets and props over the shipped tables.</summary>
     public static void LoadTables()
     {
@@ -131,7 +111,6 @@ internal sealed class EntryGame : IDisposable
             builder.OnStop(_ => folder.Dispose());
         });
         Transport = new AnsweringTransport();
-        Transport.Answers["questboard_open"] = _ => Boards(BoardSeconds);
         Game.Runtime.Set<IHttpTransport>(Transport);
         Manager = Game.Run(() =>
         {
