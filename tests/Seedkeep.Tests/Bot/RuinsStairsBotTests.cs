@@ -13,18 +13,7 @@ public sealed class RuinsStairsBotTests
     [InlineData(20261233)]
     public void The_stairs_of_the_ruins_second_level_ask_where_next_once_its_last_room_is_cleared(int seed)
     {
-        using var bot = PlayBot.NewKeeper(seed);
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        bot.Style = BotStyle.Careful;
-        bot.EnterLevel(101, 1);
-        Assert.True(
-            bot.PlayUntil(() => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1)), 400),
-            "the first level was not cleared"
-        );
-        DifficultyTests.ReachOpenLevel(bot, 101, 2);
-        bot.ToLobby();
-        bot.EnterLevel(101, 2);
+        using var bot = PlayBot.OnRuinsSecondLevel(seed);
         // The last room's fight: the hero stands on the brink of a level, so the room's clear brings one.
         Assert.True(
             bot.PlayUntil(
