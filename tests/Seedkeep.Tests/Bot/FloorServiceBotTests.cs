@@ -142,7 +142,8 @@ public sealed class FloorServiceBotTests
     [Fact]
     public void The_portal_stone_of_the_second_floor_is_bought_by_stepping_on_it_and_lists_the_keepers_halls()
     {
-        using var bot = PlayBot.OnRuinsSecondLevel(20261241);
+        using var bot = PlayBot.PastRuinsFirstLevel(20261241);
+        bot.EnterLevel(101, 2);
         var stone = Placed(bot, PortalStone);
         var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
         // A hero arriving in the hall sees the stone: it shows in the window, under none of the floor's buttons.

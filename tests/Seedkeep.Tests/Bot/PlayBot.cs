@@ -116,10 +116,10 @@ public sealed partial class PlayBot : IDisposable
     }
 
     /// <summary>
-    /// A new keeper who has played the guided floor and the ruins' first level through with care, entering the second
-    /// from the lobby: the first floor whose rooms, props and stairs are the ruins' own.
+    /// A new keeper back in the lobby after playing the guided floor and the ruins' first level through with care, and
+    /// at the second level's opening level: ready for the first floor whose rooms, props and stairs are the ruins' own.
     /// </summary>
-    public static PlayBot OnRuinsSecondLevel(int seed)
+    public static PlayBot PastRuinsFirstLevel(int seed)
     {
         var bot = NewKeeper(seed);
         try
@@ -134,7 +134,6 @@ public sealed partial class PlayBot : IDisposable
             );
             DifficultyTests.ReachOpenLevel(bot, 101, 2);
             bot.ToLobby();
-            bot.EnterLevel(101, 2);
             return bot;
         }
         catch

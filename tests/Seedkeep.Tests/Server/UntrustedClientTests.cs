@@ -286,6 +286,11 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("level_clear", clear);
             return $$"""level_get_reward|"dungeon_id":{{Ruins}},"level_id":1""";
         },
+        ["a level cleared against a boss it does not hold"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":123456,"rank":"BRONZE","score":0,"time":0""";
+        },
         ["a level's reward for a level never won"] = t => Task.FromResult(Reward(Ruins, 1)),
         ["a level's reward taken a second time"] = async t =>
         {
@@ -395,6 +400,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
+            { "a level cleared against a boss it does not hold", "bad_field" },
             { "a level's reward for a level never won", "not_earned" },
             { "a level's reward taken a second time", "not_earned" },
             { "a level's reward of a level no table holds", "bad_field" },

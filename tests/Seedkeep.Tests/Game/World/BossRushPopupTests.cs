@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -216,5 +217,39 @@ public sealed class BossRushPopupTests
     private sealed record Shown(bool Best, bool None, string Name)
     {
         public (bool, bool) Flags() => (Best, None);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_boss_entered_past_the_days_entries_is_refused_as_the_other_dungeons_refuse_it(int spentBeforeOpening)
+    {
+        using var entry = OnWednesday();
+        var rush = OpenRush(entry, DealingGroup);
+        var dungeon = entry.Run(() => rush.View.Slots[0].DungeonId);
+        var today = Wednesday.ToUnixTimeSeconds() / 86400;
+        void Spend(int entries) =>
+            ServerItems.Give(
+                entry.Server,
+                entry.PlatformId,
+                state =>
+                {
+                    state.EntryDay = today;
+                    state.EntriesToday[dungeon] = entries;
+                }
+            );
+        Spend(spentBeforeOpening);
+        entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        // The day's last entry may be spent elsewhere while the dialog stands open.
+        Spend(2);
+
+        entry.Click(dialog, "Background/ConfirmButton");
+        entry.Settle();
+        entry.Game.Step(10);
+
+        Assert.Equal("No entries left today.", entry.Message());
     }
 }
