@@ -208,9 +208,7 @@ public sealed partial class Login
             VozPlayer.Instance.ClearCompTutorials();
         }
         SoundManager.Instance?.StopBGM();
-        EnterStage(
-            StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, null, 0, 0, 0, false)
-        );
+        EnterStage(StageInstance.EntrySetupJson(sector, spot, level, floor));
     }
 
     private void EnterStage(string setupJson)

@@ -234,7 +234,7 @@ public sealed partial class World
         {
             return;
         }
-        _manager.SetupJson = MakeSetupJson(spot.Id, spot.Id);
+        _manager.SetupJson = StageInstance.EntrySetupJson(1, spot.Id, spot.Id, 0);
         Game?.SendEvent(SceneManagerGame.ENTER_TOWN);
         SoundManager.Instance?.PlaySound(TownSound);
     }
@@ -262,10 +262,7 @@ public sealed partial class World
             Log.Warning($"The first sector has no level {levelKey} of spot {spotId} to enter.");
             return;
         }
-        _manager.SetupJson = MakeSetupJson(spotId, level.Id);
+        _manager.SetupJson = StageInstance.EntrySetupJson(1, spotId, level.Id, 0);
         Game?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
-
-    private static string MakeSetupJson(int spotId, int levelId) =>
-        StageInstance.MakeSetupJson(1, spotId, levelId, 0, 0, false, null, false, null, 0, 0, 0, false);
 }
