@@ -97,21 +97,7 @@ public sealed class ScreenSession
     /// </summary>
     public Seedkeep.Stages.StageInstance EnterStage(int sector, int spot, int level, int floor)
     {
-        Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
-            sector,
-            spot,
-            level,
-            floor,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        Manager.SetupJson = Seedkeep.Stages.StageInstance.EntrySetupJson(sector, spot, level, floor);
         Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
         Seedkeep.Stages.StageInstance? stage = null;
         for (

@@ -393,24 +393,7 @@ public static class GachaTemplates
     /// <summary>A flash as a card turns up.</summary>
     public static Node AppearBurst()
     {
-        var root = new Node("P_Plasma_01_Epic 1") { Icon("sparkle", 160, 8) };
-        root.Add(
-            new TweenScale
-            {
-                From = new(0.4f, 0.4f, 1),
-                To = new(1.4f, 1.4f, 1),
-                Duration = 0.4f,
-                Ease = Ease.EaseOut,
-            }
-        );
-        root.Add(
-            new TweenAlpha
-            {
-                From = 1,
-                To = 0,
-                Duration = 0.4f,
-            }
-        );
+        var root = Flare("P_Plasma_01_Epic 1", 160, 8, 0.4f, 1.4f, 0.4f, 0.4f);
         root.Add(new Seedkeep.Frame.SceneObjectLifeController { WaitTime = 0.4f });
         return root;
     }

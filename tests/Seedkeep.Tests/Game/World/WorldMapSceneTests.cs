@@ -1054,6 +1054,10 @@ public sealed class WorldMapSceneTests
     public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();
+        // A quest on the first ruin, so that the quest plate stands under the sector's name.
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190903");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190903");
+        GiveClearQuest(entry, 190903, 101);
         EnterWorld(entry);
         var world = Scene(entry);
         var spot = entry.Run(() =>
@@ -1070,6 +1074,24 @@ public sealed class WorldMapSceneTests
         Assert.Equal(message, entry.Message());
         Assert.Null(entry.Top<EnterPopup>());
         Assert.Null(entry.Top<EnterLevelPopup>());
+        // The line stands clear of the quest plate under the sector's name, whose title it would otherwise hide.
+        var (line, plate) = entry.Run(() =>
+            (
+                entry
+                    .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                    .GetComponent<Seedkeep.Boot.MessagePopup>()!
+                    .View.Box.WorldBounds(),
+                world.View!.QuestBox.Node.ActiveInHierarchy ? world.View.QuestBox.WorldBounds() : default
+            )
+        );
+        Assert.NotEqual(default, plate);
+        Assert.False(
+            line.Min.X < plate.Max.X
+                && plate.Min.X < line.Max.X
+                && line.Min.Y < plate.Max.Y
+                && plate.Min.Y < line.Max.Y,
+            $"the line {line} stands over the quest plate {plate}"
+        );
     }
 
     /// <summary>
