@@ -538,7 +538,7 @@ public sealed class GachaPopupTests
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string>
+                    Settings = new Dictionary<string, string>(options.Settings)
                     {
                         [Seedkeep.Server.ServerSettings.GachaEvents] = $"{MoonFestival}={At(fromDays)}/{At(toDays)}",
                     },
