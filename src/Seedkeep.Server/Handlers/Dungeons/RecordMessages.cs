@@ -95,6 +95,7 @@ public sealed class RecordMessages
         if (rank > 0)
         {
             state.Play.Clears++;
+            state.Play.OpenWon |= state.Play.IsOpen(dungeonId, levelId);
         }
         level.Score = Math.Max(level.Score, score);
         var time = RunTime(context, state, dungeonId, levelId);

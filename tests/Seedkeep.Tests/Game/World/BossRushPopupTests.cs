@@ -214,6 +214,40 @@ public sealed class BossRushPopupTests
         Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":8,"score":0,"id":0}]}""").Flags());
     }
 
+    /// <summary>
+    /// The week's end comes once, with its alert, also when one long frame carries the clock from its last seconds
+    /// into the next week; its button closes the rush and, in dealing mode, the board.
+    /// </summary>
+    [Fact]
+    public void The_weeks_end_is_told_once_even_when_a_long_frame_steps_over_its_last_second()
+    {
+        var clock = new FakeTimeProvider(Wednesday);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        var rush = OpenRush(entry, DealingGroup);
+        int Alerts() =>
+            entry.Run(() => entry.Manager.PopupList.Count(popup => popup.GetComponent<AlertPopup>() is not null));
+
+        var left = entry.Run(() => TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday));
+        clock.Advance(TimeSpan.FromSeconds(left - 2));
+        entry.Game.Step(2);
+        Assert.Equal(0, Alerts());
+
+        clock.Advance(TimeSpan.FromSeconds(3));
+        entry.Game.Step(5);
+        Assert.Equal(1, Alerts());
+        Assert.Equal(TimeHelper.LeftText(0), entry.Run(() => rush.View.LeftTime.Text));
+
+        entry.Run(() =>
+        {
+            entry.Session.Top<AlertPopup>()!.OnClickConfirmButton();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.Equal(0, Alerts());
+        Assert.Null(entry.Top<DealBossRushStagePopup>());
+        Assert.Null(entry.Top<WorldGroupPopup>());
+    }
+
     private sealed record Shown(bool Best, bool None, string Name)
     {
         public (bool, bool) Flags() => (Best, None);
