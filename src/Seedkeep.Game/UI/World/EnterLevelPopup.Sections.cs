@@ -19,6 +19,7 @@ public partial class EnterLevelPopup
     public const string SkillInfoTemplate = "Prefab/UI/Popup/SkillInfoSlot";
     public const string RewardSlotTemplate = "Prefab/UI/Inventory/QuestRewardItemSlot";
     public const string UnknownIcon = "questionmarkicon_01";
+    public const string UnknownPortrait = "unknown";
     public const string WorldAtlas = "world";
     public const string SkillAtlas = "icon_skill";
     public const string UnknownLevel = "Lv.??";
@@ -199,12 +200,32 @@ public partial class EnterLevelPopup
         }
     }
 
+    /// <summary>
+    /// The goal's picture: the keeper the level names, or else the strongest foe of its list, so a level without a
+    /// keeper never shows a stand-in, nor the picture of the last level the dialog showed.
+    /// </summary>
     private void ShowPortrait(DungeonLevelDescriptor levelDesc)
     {
-        if (levelDesc.ClearInfos is [var first, ..])
+        var icon = levelDesc.ClearInfos is [var first, ..] ? first.Icon : ChiefFoe(levelDesc)?.FaceImg ?? "";
+        View.ClearPortrait.SetSprite(icon.Length > 0 ? icon : UnknownPortrait);
+    }
+
+    /// <summary>The level's monster of the highest kind, the first of its list among equals.</summary>
+    private static MonsterDescriptor? ChiefFoe(DungeonLevelDescriptor levelDesc)
+    {
+        MonsterDescriptor? chief = null;
+        foreach (var id in levelDesc.MonsterIds)
         {
-            View.ClearPortrait.SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
+            if (
+                TableManager.Instance.FindUnit(id) is MonsterDescriptor monster
+                && monster.FaceImg.Length > 0
+                && (chief is null || monster.MonType > chief.MonType)
+            )
+            {
+                chief = monster;
+            }
         }
+        return chief;
     }
 
     /// <summary>

@@ -281,6 +281,45 @@ public sealed class EnterLevelScreenTests
         });
     }
 
+    /// <summary>
+    /// The goal's picture is the keeper a level names, and for a level that names none its strongest foe: never the
+    /// stand-in, nor the keeper of the level the same dialog showed before.
+    /// </summary>
+    [Fact]
+    public void The_goal_shows_the_keeper_or_else_the_levels_chief_foe_and_never_the_last_levels_picture()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 3));
+        entry.Game.Step(30);
+        string Portrait() =>
+            entry.Run(() =>
+                popup.Node.Find("ClearInfo/Potrait/Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName
+            );
+        var (keeper, foes) = entry.Run(() =>
+        {
+            var levels = TableManager.Instance.FindDungeonDesc(101)!.Levels;
+            var monsters = levels[1]
+                .MonsterIds.Select(id => TableManager.Instance.FindUnit(id))
+                .OfType<Seedkeep.Tables.Monsters.MonsterDescriptor>()
+                .ToList();
+            Assert.Empty(levels[1].ClearInfos);
+            return (levels[3].ClearInfos[0].Icon, monsters);
+        });
+        Assert.Equal(keeper, Portrait());
+
+        entry.Run(() =>
+        {
+            var dungeon = TableManager.Instance.FindDungeonDesc(101)!;
+            popup.Setup(1, dungeon, dungeon.Levels[1], true, 0, 0, false, null, true, false);
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        var strongest = foes.Max(foe => foe.MonType);
+        Assert.Equal(foes.First(foe => foe.MonType == strongest).FaceImg, Portrait());
+        Assert.NotEqual(keeper, Portrait());
+    }
+
     [Fact]
     public void Entering_a_level_counts_its_tickets_for_the_quests_that_ask_for_them_used()
     {
