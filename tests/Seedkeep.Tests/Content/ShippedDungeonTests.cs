@@ -65,6 +65,9 @@ public sealed class ShippedDungeonTests
         {
             var levels = Levels;
             levels.Add(MossWardensHall, 1);
+            // The Moss Vault's later levels start in rooms of their own and lead to a hoard of their own.
+            levels.Add(VaultFirstRoomTests.MossVault, 2);
+            levels.Add(VaultFirstRoomTests.MossVault, 3);
             return levels;
         }
     }
