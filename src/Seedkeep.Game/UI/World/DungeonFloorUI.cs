@@ -46,6 +46,9 @@ public partial class DungeonFloorUI : Component
         public required Node RewardCompleteMark { get; init; }
         public required Node DungeonFloorAi { get; init; }
         public required Grid RewardGrid { get; init; }
+
+        /// <summary>Dresses each reward slot as the row draws it, its name read at the row's own size.</summary>
+        public Action<ItemSlotUI>? FitReward { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -157,7 +160,12 @@ public partial class DungeonFloorUI : Component
         {
             collider.Enabled = false;
         }
-        return entry.GetComponent<ItemSlotUI>();
+        var slot = entry.GetComponent<ItemSlotUI>();
+        if (slot is not null)
+        {
+            View.FitReward?.Invoke(slot);
+        }
+        return slot;
     }
 
     /// <summary>Draws the row for its state.</summary>

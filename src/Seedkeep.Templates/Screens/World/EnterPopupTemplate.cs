@@ -15,7 +15,12 @@ public static class EnterPopupTemplate
     private const float Height = 600;
     private const float RowWidth = 624;
     private const float RowHeight = 88;
-    private const float RewardScale = 0.55f;
+
+    // A reward's slot is drawn at half size, but its name at a size the row reads, on one line as wide as its cell.
+    private const float RewardScale = 0.5f;
+    private const float RewardCell = 88;
+    private const float RewardNameSize = Look.SmallSize - 2;
+    private const float RewardNameHeight = RewardNameSize * 1.25f;
     private const float ListHeight = 320;
 
     public static void AddTo(ResourceLibrary resources)
@@ -167,15 +172,15 @@ public static class EnterPopupTemplate
             {
                 new Grid
                 {
-                    // Whole slots a gap apart, drawn small enough that five and their names keep to the row.
-                    CellWidth = Inventory.ItemSlotTemplates.Size + Look.Grid,
+                    CellWidth = RewardCell / RewardScale,
                     CellHeight = Inventory.ItemSlotTemplates.Size,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
             }
         );
-        rewards.LocalPosition = new(-RowWidth / 2 + 184, 0, 0);
+        // The slot and its name line stand centred in the row's height together.
+        rewards.LocalPosition = new(-RowWidth / 2 + 184, RewardNameHeight / 2, 0);
         rewards.LocalScale = new(RewardScale, RewardScale, 1);
         root.Add(row);
         row.View = new()
@@ -192,7 +197,20 @@ public static class EnterPopupTemplate
             RewardCompleteMark = complete,
             DungeonFloorAi = ai,
             RewardGrid = rewards.Part<Grid>(),
+            FitReward = FitReward,
         };
         return root;
+    }
+
+    private static void FitReward(Seedkeep.UI.Inventory.ItemSlotUI slot)
+    {
+        var name = slot.SlotView!.Name;
+        name.FontSize = RewardNameSize / RewardScale;
+        name.MaxLines = 1;
+        Inventory.ItemSlotTemplates.FitName(
+            name,
+            (RewardCell - Look.Grid / 2) / RewardScale,
+            RewardNameHeight / RewardScale
+        );
     }
 }
