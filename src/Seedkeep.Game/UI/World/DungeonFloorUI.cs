@@ -46,9 +46,6 @@ public partial class DungeonFloorUI : Component
         public required Node RewardCompleteMark { get; init; }
         public required Node DungeonFloorAi { get; init; }
         public required Grid RewardGrid { get; init; }
-
-        /// <summary>Dresses each reward slot as the row draws it, its name read at the row's own size.</summary>
-        public Action<ItemSlotUI>? FitReward { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -161,10 +158,9 @@ public partial class DungeonFloorUI : Component
             collider.Enabled = false;
         }
         var slot = entry.GetComponent<ItemSlotUI>();
-        if (slot is not null)
-        {
-            View.FitReward?.Invoke(slot);
-        }
+        // Drawn small to fit the row, a slot's caption would fall below the row's edge in type too small to read:
+        // the level's dialog names each reward.
+        slot?.SlotView?.Name.Node.SetActive(false);
         return slot;
     }
 

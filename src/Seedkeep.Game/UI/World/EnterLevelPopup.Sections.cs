@@ -188,7 +188,7 @@ public partial class EnterLevelPopup
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }
         View.ClearLevel.Text = "Lv." + Number(levelDesc.SpawnLevel);
-        ShowPortrait(levelDesc);
+        ShowPortrait(desc, levelDesc);
         SubMissionClearInfo(ShowSubMissions(levelDesc));
     }
 
@@ -201,31 +201,14 @@ public partial class EnterLevelPopup
     }
 
     /// <summary>
-    /// The goal's picture: the keeper the level names, or else the strongest foe of its list, so a level without a
-    /// keeper never shows a stand-in, nor the picture of the last level the dialog showed.
+    /// The goal's picture: the keeper the level names; a level won at its stairs, with no keeper to picture, shows the
+    /// place itself, as the level list's tab does. Either way the picture is set anew, so a dialog set up again for
+    /// another level never keeps the last one's.
     /// </summary>
-    private void ShowPortrait(DungeonLevelDescriptor levelDesc)
+    private void ShowPortrait(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
-        var icon = levelDesc.ClearInfos is [var first, ..] ? first.Icon : ChiefFoe(levelDesc)?.FaceImg ?? "";
+        var icon = levelDesc.ClearInfos is [var first, ..] ? first.Icon : EnterSpotSlotUI.Picture(desc);
         View.ClearPortrait.SetSprite(icon.Length > 0 ? icon : UnknownPortrait);
-    }
-
-    /// <summary>The level's monster of the highest kind, the first of its list among equals.</summary>
-    private static MonsterDescriptor? ChiefFoe(DungeonLevelDescriptor levelDesc)
-    {
-        MonsterDescriptor? chief = null;
-        foreach (var id in levelDesc.MonsterIds)
-        {
-            if (
-                TableManager.Instance.FindUnit(id) is MonsterDescriptor monster
-                && monster.FaceImg.Length > 0
-                && (chief is null || monster.MonType > chief.MonType)
-            )
-            {
-                chief = monster;
-            }
-        }
-        return chief;
     }
 
     /// <summary>
@@ -319,7 +302,7 @@ public partial class EnterLevelPopup
         _showsReward = true;
         _continueBtnObj?.SetActive(false);
         ShowCost(_confirmUseItemCount, desc.UseTicketCount);
-        ShowPortrait(levelDesc);
+        ShowPortrait(desc, levelDesc);
     }
 
     private bool _showsReward;

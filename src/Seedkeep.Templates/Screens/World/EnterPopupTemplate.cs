@@ -15,12 +15,7 @@ public static class EnterPopupTemplate
     private const float Height = 600;
     private const float RowWidth = 624;
     private const float RowHeight = 88;
-
-    // A reward's slot is drawn at half size, but its name at a size the row reads, on one line as wide as its cell.
-    private const float RewardScale = 0.5f;
-    private const float RewardCell = 88;
-    private const float RewardNameSize = Look.SmallSize - 2;
-    private const float RewardNameHeight = RewardNameSize * 1.25f;
+    private const float RewardScale = 0.55f;
     private const float ListHeight = 320;
 
     public static void AddTo(ResourceLibrary resources)
@@ -172,15 +167,15 @@ public static class EnterPopupTemplate
             {
                 new Grid
                 {
-                    CellWidth = RewardCell / RewardScale,
+                    // Whole slots a gap apart, drawn small enough that five and their names keep to the row.
+                    CellWidth = Inventory.ItemSlotTemplates.Size + Look.Grid,
                     CellHeight = Inventory.ItemSlotTemplates.Size,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
             }
         );
-        // The slot and its name line stand centred in the row's height together.
-        rewards.LocalPosition = new(-RowWidth / 2 + 184, RewardNameHeight / 2, 0);
+        rewards.LocalPosition = new(-RowWidth / 2 + 184, 0, 0);
         rewards.LocalScale = new(RewardScale, RewardScale, 1);
         root.Add(row);
         row.View = new()
@@ -197,20 +192,7 @@ public static class EnterPopupTemplate
             RewardCompleteMark = complete,
             DungeonFloorAi = ai,
             RewardGrid = rewards.Part<Grid>(),
-            FitReward = FitReward,
         };
         return root;
-    }
-
-    private static void FitReward(Seedkeep.UI.Inventory.ItemSlotUI slot)
-    {
-        var name = slot.SlotView!.Name;
-        name.FontSize = RewardNameSize / RewardScale;
-        name.MaxLines = 1;
-        Inventory.ItemSlotTemplates.FitName(
-            name,
-            (RewardCell - Look.Grid / 2) / RewardScale,
-            RewardNameHeight / RewardScale
-        );
     }
 }

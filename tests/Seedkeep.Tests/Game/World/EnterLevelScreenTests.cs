@@ -282,28 +282,21 @@ public sealed class EnterLevelScreenTests
     }
 
     /// <summary>
-    /// The goal's picture is the keeper a level names, and for a level that names none its strongest foe: never the
-    /// stand-in, nor the keeper of the level the same dialog showed before.
+    /// A dialog set up again for a level that names no keeper shows that level's place, never the keeper of the level
+    /// it showed before.
     /// </summary>
     [Fact]
-    public void The_goal_shows_the_keeper_or_else_the_levels_chief_foe_and_never_the_last_levels_picture()
+    public void The_goal_set_up_again_for_a_keeperless_level_shows_its_place_and_not_the_last_levels_keeper()
     {
         using var entry = ScreenFixture.SignedIn();
         var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 3));
         entry.Game.Step(30);
-        string Portrait() =>
-            entry.Run(() =>
-                popup.Node.Find("ClearInfo/Potrait/Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName
-            );
-        var (keeper, foes) = entry.Run(() =>
+        string Portrait() => entry.Run(() => popup.View.ClearPortrait.SpriteName);
+        var (keeper, place) = entry.Run(() =>
         {
-            var levels = TableManager.Instance.FindDungeonDesc(101)!.Levels;
-            var monsters = levels[1]
-                .MonsterIds.Select(id => TableManager.Instance.FindUnit(id))
-                .OfType<Seedkeep.Tables.Monsters.MonsterDescriptor>()
-                .ToList();
-            Assert.Empty(levels[1].ClearInfos);
-            return (levels[3].ClearInfos[0].Icon, monsters);
+            var dungeon = TableManager.Instance.FindDungeonDesc(101)!;
+            Assert.Empty(dungeon.Levels[1].ClearInfos);
+            return (dungeon.Levels[3].ClearInfos[0].Icon, EnterSpotSlotUI.Picture(dungeon));
         });
         Assert.Equal(keeper, Portrait());
 
@@ -315,9 +308,7 @@ public sealed class EnterLevelScreenTests
         });
         entry.Game.Step(30);
 
-        var strongest = foes.Max(foe => foe.MonType);
-        Assert.Equal(foes.First(foe => foe.MonType == strongest).FaceImg, Portrait());
-        Assert.NotEqual(keeper, Portrait());
+        Assert.Equal(place, Portrait());
     }
 
     [Fact]
@@ -395,5 +386,17 @@ public sealed class EnterLevelScreenTests
         Assert.Null(entry.Top<EnterLevelPopup>());
         Assert.True(entry.Run(() => popup.Node.IsGone() || !popup.Node.ActiveInHierarchy));
         Assert.Equal(0, entry.Run(() => entry.Session.Network.QueuedCount));
+    }
+
+    [Theory]
+    [InlineData(101, 1, "spot_mossvale")]
+    [InlineData(101, 3, "boss_mossvale")]
+    public void The_goal_shows_the_levels_boss_or_without_one_the_place_itself(int spot, int level, string picture)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot, level));
+        entry.Game.Step(30);
+
+        Assert.Equal(picture, entry.Run(() => popup.View.ClearPortrait.SpriteName));
     }
 }

@@ -15,9 +15,17 @@ public sealed class EnterPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<EnterPopup>(Open);
+        var list = session.Open<EnterPopup>(Open);
         session.Step(30);
         yield return "three-levels";
+        // A shut level's card opens all the same; its start says what comes first.
+        list.Rows[1].OnClick();
+        session.Settle();
+        session.Step(30);
+        var card = session.Top<EnterLevelPopup>()!;
+        session.Click(card, "Background/ConfirmButton");
+        session.Step(5);
+        yield return "shut-level-refused";
     }
 
     // Titled as the map titles it, after the spot's tag.
@@ -82,81 +90,6 @@ public sealed class EnterPopupTests
         }
     }
 
-    /// <summary>
-    /// Every level row of the map's dungeons names its rewards under their small slots at a size the row reads, each
-    /// name whole on one line, inside the row and clear of its neighbour's.
-    /// </summary>
-    [Theory]
-    [InlineData(1280, 720, "English")]
-    [InlineData(1920, 1080, "English")]
-    [InlineData(1280, 720, "Korean")]
-    [InlineData(1920, 1080, "Korean")]
-    public void A_level_rows_reward_names_read_whole_on_one_line_inside_the_row(int width, int height, string language)
-    {
-        using var entry = ScreenFixture.SignedIn(
-            language: language,
-            platformId: "rownames" + width + language,
-            configure: game => game.WindowSize = (width, height)
-        );
-        var problems = new List<string>();
-        var named = 0;
-        foreach (var dungeon in (int[])[101, 102, 103, 201, 202, 203, 301, 302, 401, 402, 501, 502, 601, 602])
-        {
-            var popup = entry.Open<EnterPopup>(manager =>
-            {
-                manager.CloseAllPopup();
-                EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(dungeon)!], "", 1);
-            });
-            entry.Game.Step(10);
-            entry.Run(() =>
-            {
-                foreach (
-                    var row in popup.View.RowGrid.Node.Children.Select(node => node.GetComponent<DungeonFloorUI>()!)
-                )
-                {
-                    var frame = row.View.Bg.WorldBounds();
-                    var rowHeight = frame.Max.Y - frame.Min.Y;
-                    var names = row
-                        .View.RewardGrid.Node.Children.Select(slot =>
-                            slot.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()!
-                        )
-                        .Select(slot => slot.SlotView!.Name)
-                        .Where(name => name.Node.ActiveInHierarchy && name.Text.Length > 0)
-                        .ToList();
-                    foreach (var name in names)
-                    {
-                        named++;
-                        var box = name.WorldBounds();
-                        var scale = (box.Max.Y - box.Min.Y) / name.Height;
-                        var where = $"{dungeon} {row.LevelDesc!.Id} \"{name.Text}\"";
-                        if (name.PrintedFontSize * scale < 0.14f * rowHeight)
-                        {
-                            problems.Add($"{where}: {name.PrintedFontSize * scale} high in a row {rowHeight} high");
-                        }
-                        if (name.PrintedSize.Y > 1.5f * name.PrintedFontSize)
-                        {
-                            problems.Add($"{where}: more than one line");
-                        }
-                        if (box.Min.X < frame.Min.X || box.Max.X > frame.Max.X || box.Min.Y < frame.Min.Y)
-                        {
-                            problems.Add($"{where}: {box.Min}-{box.Max} outside the row {frame.Min}-{frame.Max}");
-                        }
-                    }
-                    foreach (var (left, right) in names.Zip(names.Skip(1)))
-                    {
-                        if (left.WorldBounds().Max.X > right.WorldBounds().Min.X)
-                        {
-                            problems.Add($"{dungeon} {row.LevelDesc!.Id}: \"{left.Text}\" runs into \"{right.Text}\"");
-                        }
-                    }
-                }
-                return 0;
-            });
-        }
-        Assert.True(named > 20, $"only {named} reward names");
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
     [Fact]
     public void Only_the_first_level_is_open_and_the_second_is_refused_at_its_start()
     {
@@ -189,5 +122,23 @@ public sealed class EnterPopupTests
             "Clear the previous level first.",
             entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message)
         );
+    }
+
+    [Fact]
+    public void A_level_rows_rewards_show_their_counts_and_leave_their_names_to_the_levels_dialog()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+
+        var slots = entry.Run(() =>
+            popup
+                .Rows.SelectMany(row => row.View.RewardGrid.Node.Children)
+                .Select(slot => slot.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()!.SlotView!)
+                .Select(view => (Count: view.Count!.Node.ActiveInHierarchy, Name: view.Name.Node.ActiveInHierarchy))
+                .ToList()
+        );
+        Assert.NotEmpty(slots);
+        Assert.All(slots, slot => Assert.Equal((true, false), slot));
     }
 }
