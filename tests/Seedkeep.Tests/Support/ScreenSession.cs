@@ -131,6 +131,23 @@ public sealed class ScreenSession
         return stage!;
     }
 
+    /// <summary>
+    /// Enters the first floor of a dungeon's level straight from the boot's loading scene, past the sign-in that the
+    /// session has done, and steps until it stands.
+    /// </summary>
+    public Seedkeep.Stages.StageInstance EnterFirstFloor(int spot, int level)
+    {
+        Manager.SendEvent(SceneManagerGame.COMPLETED);
+        Step(5);
+        var tables = TableManager.Instance;
+        return EnterStage(
+            tables.FindWordSectorId(spot),
+            spot,
+            level,
+            tables.FindDungeonLevelDesc(spot, level)!.Floors[0].Id
+        );
+    }
+
     /// <summary>The top popup's <typeparamref name="T"/>, or null when the top popup is another.</summary>
     public T? Top<T>()
         where T : Component => Manager.PopupList.LastOrDefault(popup => popup.Active)?.GetComponent<T>();

@@ -14,7 +14,7 @@ public sealed partial class World
     /// button that way, and the map pans to bring a spot the ring reaches clear of the buttons. The ring starts on the
     /// spot the quest points to, or on a spot marked for a quest; with those out of sight, on the town the map opened
     /// on, or else on the first spot in sight. The way back to the lobby is not where it starts. With the quest list
-    /// opened, Up and Down scroll it and Left and Right pan the map.
+    /// opened, Up and Down scroll it, and Left and Right pan the map, which shuts the list.
     /// </summary>
     public override FocusScope? KeyFocus =>
         _worldUI is { } ui
@@ -57,6 +57,7 @@ public sealed partial class World
         }
         // A keeper who has started walking the map reads the sector's name on the banner, not its running letters.
         view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Settle();
+        ShutQuestList();
         PanToShow(view, node, spot);
     }
 

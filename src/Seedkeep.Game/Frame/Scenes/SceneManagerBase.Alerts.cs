@@ -132,6 +132,22 @@ public abstract partial class SceneManagerBase
                 var (min, max) = widget.WorldBounds();
                 texts.Add((Rest(min), Rest(max)));
             }
+            // A figure's icon beside it, such as the coin by a gold count, is read with it.
+            if (widget is Label { Text.Length: > 0 } && node.Parent is { } row)
+            {
+                foreach (var icon in row.Children)
+                {
+                    if (
+                        icon != node
+                        && icon.ActiveInHierarchy
+                        && icon.GetComponent<Sprite>() is { Type: SpriteType.Simple, FinalAlpha: > 0 } sprite
+                    )
+                    {
+                        var (min, max) = sprite.WorldBounds();
+                        texts.Add((Rest(min), Rest(max)));
+                    }
+                }
+            }
         }
         return texts;
     }

@@ -423,13 +423,9 @@ public sealed class WorldMapSceneTests
         WorldMapHudTests.PastTheFirstQuest(entry);
         EnterWorld(entry);
         var world = Scene(entry);
-        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down and Left and
-        // Right pan the map. A desktop window sends the arrows as the keypad's directions, so both pan it.
-        entry.Run(() =>
-        {
-            world.OnClickQuestView();
-            return 0;
-        });
+        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down, and Left and
+        // Right pan the map, which shuts the list over it. A desktop window sends the arrows as the keypad's
+        // directions, so both pan it.
         // The map opens on the quest's spot at its left edge; the player takes it to its right end, by the town.
         entry.Run(() =>
         {
@@ -439,6 +435,19 @@ public sealed class WorldMapSceneTests
         });
         entry.Game.Step(5);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        void PanOpen(Seedkeep.Engine.Input.Key key, float to)
+        {
+            entry.Run(() =>
+            {
+                world.OnClickQuestView();
+                return 0;
+            });
+            Assert.True(entry.Run(() => world.IsAllViewQuest));
+            entry.Game.PressKey(key);
+            entry.Game.Step(5);
+            Assert.Equal(to, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+            Assert.False(entry.Run(() => world.IsAllViewQuest), $"{key} panned the map under the open list");
+        }
         foreach (
             var (left, right) in new[]
             {
@@ -447,18 +456,9 @@ public sealed class WorldMapSceneTests
             }
         )
         {
-            entry.Game.PressKey(left);
-            entry.Game.Step(5);
-            Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
-            entry.Game.PressKey(right);
-            entry.Game.Step(5);
-            Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+            PanOpen(left, before + WorldMap.KeyScrollStep);
+            PanOpen(right, before);
         }
-        entry.Run(() =>
-        {
-            world.OnClickQuestView();
-            return 0;
-        });
 
         // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
         // map does not leave for the town. The wheel pans it both ways.
