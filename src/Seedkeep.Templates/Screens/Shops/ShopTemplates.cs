@@ -366,6 +366,14 @@ public static class ShopTemplates
             Depth = 4,
         };
         root.Add(Hidden(new Node("SubIcon") { subIcon }.At(76, 84)));
+        // How many crystals a pack holds, in the art's lower right corner as an item slot writes its count.
+        var contents = Text(null, Look.BodySize, depth: 5);
+        contents.Pivot = Pivot.Right;
+        contents.Outline = true;
+        contents.Color = Look.Parchment;
+        root.Add(
+            Hidden(new Node("Contents") { contents }.At(CardWidth / 2 - 3 * Look.Grid, ArtY - 72 + 2 * Look.Grid))
+        );
         var title = Text(null, Look.BodySize, FontFace.Serif, depth: 5, width: CardWidth - 3 * Look.Grid);
         title.Color = Look.Brass;
         root.Add(new Node("title").With(new Node("Label") { title }).At(0, CardHeight / 2 - 3 * Look.Grid));
@@ -427,6 +435,7 @@ public static class ShopTemplates
             IconSprite = icon,
             CurrencyIcon = currency,
             SubIcon = subIcon,
+            Contents = contents,
             RedCircle = red,
             BuyBtn = buy,
         };

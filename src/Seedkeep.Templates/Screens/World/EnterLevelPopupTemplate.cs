@@ -367,7 +367,7 @@ public static class EnterLevelPopupTemplate
         info.Add(Label("ClearDesc", null, Look.BodySize, 0, 80, 400));
         var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
         portrait.LocalPosition = new(0, -20, 0);
-        portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
+        portrait.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownPortrait, 104, 104, 3) });
         info.Add(portrait);
         info.Add(Label("Lv", null, Look.BodySize, 0, -104));
         var stars = Cells("RankGrid", 18, 18, Pivot.Center);

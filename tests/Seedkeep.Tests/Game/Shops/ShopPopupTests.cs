@@ -421,6 +421,50 @@ public sealed class ShopPopupTests
         Assert.Equal(pouch, Top(StoreCrystals), 0.5f);
     }
 
+    /// <summary>
+    /// Each crystal pack writes how many crystals it holds, as its row gives them, inside the card's art; a bundle of
+    /// goods writes no such count.
+    /// </summary>
+    [Fact]
+    public void A_crystal_pack_writes_its_crystals_inside_its_art_and_a_bundle_writes_none()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "packcount");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        Assert.False(screen.Run(() => Card(shop, OilSlot).View.Contents.Node.ActiveInHierarchy));
+
+        screen.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        screen.Run(() =>
+        {
+            screen.Session.Step(5);
+            return 0;
+        });
+        var packs = screen.Run(() =>
+            shop
+                .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>()!)
+                .Select(card =>
+                {
+                    var art = card.View.BgSprite.WorldBounds();
+                    var count = card.View.Contents.WorldBounds();
+                    var inside =
+                        count.Min.X >= art.Min.X
+                        && count.Max.X <= art.Max.X
+                        && count.Min.Y >= art.Min.Y
+                        && count.Max.Y <= art.Max.Y;
+                    return (
+                        Expected: card.Slot!.SlotDesc!.ProductionInfo!.Crystal.ToString(
+                            "N0",
+                            System.Globalization.CultureInfo.InvariantCulture
+                        ),
+                        Shown: card.View.Contents.Node.ActiveInHierarchy ? card.View.Contents.Text : "",
+                        Inside: inside
+                    );
+                })
+                .ToList()
+        );
+        Assert.Equal(2, packs.Count);
+        Assert.All(packs, pack => Assert.Equal((pack.Expected, pack.Expected, true), pack));
+    }
+
     [Fact]
     public void The_purses_gold_button_opens_the_gold_counter_over_the_shop_and_its_crystal_and_rp_buttons_stay_hidden()
     {
