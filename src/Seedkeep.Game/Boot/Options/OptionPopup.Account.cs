@@ -40,7 +40,14 @@ public sealed partial class OptionPopup
         }
     }
 
-    private void Ask(string title, string text, string confirm, AlertPopup.Callback onConfirm, bool input = false) =>
+    private void Ask(
+        string title,
+        string text,
+        string confirm,
+        AlertPopup.Callback onConfirm,
+        bool input = false,
+        bool losesSomething = false
+    ) =>
         _manager?.ShowAlertPopup(
             Localization.Get(title),
             Localization.Get(text),
@@ -50,18 +57,23 @@ public sealed partial class OptionPopup
                 ConfirmCallback = onConfirm,
                 CancelStr = Localization.Get(input ? "CANCEL" : "CLOSE_BUTTON"),
                 UseInputField = input,
+                LosesSomething = losesSomething,
                 Push = ModalOptions.Unsorted,
             }
         );
 
     public void OnClickLogOutButton() => Ask("LOGOUT", "LOGOUT_DESC", "LOGOUT", PlatformServiceManager.Instance.LogOut);
 
-    public void OnClickWithDrawButton()
-    {
-        Ask("WITHDRAW_TITLE", "WITHDRAW_DESC", "CONFIRM", PlatformServiceManager.Instance.WithDraw, input: true);
-        // Deleting the keeper cannot be undone, so its confirm is the kit's red button.
-        _manager?.PopupList.LastOrDefault()?.GetComponent<AlertPopup>()?.MarkDangerous();
-    }
+    /// <summary>Deleting the keeper cannot be undone, so its confirm is the kit's red button.</summary>
+    public void OnClickWithDrawButton() =>
+        Ask(
+            "WITHDRAW_TITLE",
+            "WITHDRAW_DESC",
+            "CONFIRM",
+            PlatformServiceManager.Instance.WithDraw,
+            input: true,
+            losesSomething: true
+        );
 
     public void OnClickMappingButton()
     {

@@ -71,9 +71,16 @@ public class AlertPopup : PopupBase
     /// <summary>Whether the confirm pays: gold, crystals or an item, not shown as free.</summary>
     public bool Spends => !_showFree && (_needGold >= 1 || _needCrystal >= 1 || _itemId != 0 && _itemCount > 0);
 
-    /// <summary>A question whose yes pays starts its ring on the answer that keeps the price, so Return spends nothing.</summary>
+    /// <summary>
+    /// A question whose yes pays or loses something starts its ring on the answer that keeps it, so Return spends
+    /// and throws away nothing; one with a field to type into keeps Return for the field.
+    /// </summary>
     public override FocusScope? KeyFocus =>
-        Spends && _cancelStr.Length > 0 ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
+        (Spends || _losesSomething && !_useInputField) && _cancelStr.Length > 0
+            ? new(Node) { Main = View.CancelButton }
+            : base.KeyFocus;
+
+    private bool _losesSomething;
 
     public void Setup(
         string title,
@@ -125,6 +132,7 @@ public class AlertPopup : PopupBase
     /// </summary>
     public void MarkDangerous()
     {
+        _losesSomething = true;
         var confirm = View.ConfirmButton;
         if (confirm.GetComponent<Button>() is not { } button)
         {

@@ -17,6 +17,12 @@ public sealed record AlertOptions
 
     public AlertPopup.Callback? CancelCallback { get; init; }
 
+    /// <summary>
+    /// The confirm loses something that cannot be had back (a floor's progress, the keeper itself): it shows as the
+    /// kit's red button and the keys' ring starts on the cancel, so Escape then Return keeps what is there.
+    /// </summary>
+    public bool LosesSomething { get; init; }
+
     public bool UseBackButton { get; init; } = true;
 
     public bool UseInputField { get; init; }

@@ -198,6 +198,7 @@ public abstract partial class SceneManagerBase
     {
         if (options.Push is not { } push)
         {
+            var open = _popupList.Count;
             ShowAlertPopup(
                 title,
                 msg,
@@ -216,6 +217,10 @@ public abstract partial class SceneManagerBase
                 options.ItemId,
                 options.ItemCount
             );
+            if (options.LosesSomething && _popupList.Count > open)
+            {
+                _popupList[^1].GetComponent<AlertPopup>()?.MarkDangerous();
+            }
             return;
         }
         if (!CanAddPopup(options.CategoryId) || MakeAlert() is not { } node)
@@ -240,6 +245,10 @@ public abstract partial class SceneManagerBase
                 options.ItemId,
                 options.ItemCount
             );
+        if (options.LosesSomething)
+        {
+            node.GetComponent<AlertPopup>()!.MarkDangerous();
+        }
         PushModal(node, push);
     }
 

@@ -18,7 +18,18 @@ public sealed class BackKeyTests
     private static readonly Dictionary<string, (Action<PlayBot> Open, Action<PlayBot> After)> Rows = new()
     {
         ["the title"] = (_ => { }, bot => Assert.True(bot.Game.Run(() => bot.Manager.QuitQuestionOpen))),
-        ["a bare floor"] = (_ => { }, bot => Assert.Equal("EXIT_STAGE", AlertText(bot))),
+        // The question loses the floor, so its ring starts on No: Escape then Return keeps the floor.
+        ["a bare floor"] = (
+            _ => { },
+            bot =>
+            {
+                Assert.Equal("EXIT_STAGE", AlertText(bot));
+                bot.PressAndSettle(Key.Return);
+                bot.Game.Step(30);
+                Assert.Null(bot.TopPopup());
+                Assert.Equal("Stage", bot.Scene);
+            }
+        ),
         // Nothing is lost by leaving a floor whose level is won, and the question does not say otherwise.
         ["a floor whose level is won"] = (
             bot =>

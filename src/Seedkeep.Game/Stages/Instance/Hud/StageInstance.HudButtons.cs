@@ -169,7 +169,7 @@ public partial class StageInstance
             : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
             : _levelWon ? ExitClearedText
             : "EXIT_STAGE";
-        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
+        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory, losesSomething: question == "EXIT_STAGE");
     }
 
     /// <summary>The question of leaving a boss run, and the one that follows it: keep the run, or end it here.</summary>
@@ -197,7 +197,7 @@ public partial class StageInstance
     /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
     public const string ExitLobbyText = "EXIT_LOBBY";
 
-    public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
+    public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom, losesSomething: true);
 
     /// <summary>
     /// A question of the stage's buttons, in the player's language; the back key may answer no. It dims what lies
@@ -209,7 +209,8 @@ public partial class StageInstance
         string confirm,
         string cancel,
         AlertPopup.Callback onConfirm,
-        int category = 0
+        int category = 0,
+        bool losesSomething = false
     ) =>
         _manager?.ShowAlertPopup(
             Localization.Get(title),
@@ -220,6 +221,7 @@ public partial class StageInstance
                 ConfirmCallback = onConfirm,
                 CancelStr = Localization.Get(cancel),
                 CategoryId = category,
+                LosesSomething = losesSomething,
             }
         );
 
