@@ -1,8 +1,14 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Screens.Characters;
+using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages.Hud;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
 using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.Interface;
@@ -172,5 +178,65 @@ public sealed class ButtonMarkTests
             return found;
         });
         Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// The hero screen's tabs mark what waits inside them as the rest of the game does: new gear as the bag's gear tab
+    /// marks it, and a property to raise with the buttons' mark of something waiting.
+    /// </summary>
+    [Fact]
+    public void The_hero_screens_tabs_mark_new_gear_as_the_bag_does_and_what_waits_as_the_buttons_do()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        var (gear, property, bagGear, button) = stages.Run(() =>
+        {
+            static string Look(Node mark) => mark.GetComponent<Sprite>()!.SpriteName;
+            var hero = CharacterTemplates.Build();
+            var bag = InventoryPopupTemplate.Build();
+            var lobby = MenuHudTemplates.Lobby(out _);
+            return (
+                Look(hero.SelfAndDescendants().Single(n => n.Name == "equipTab").Find("NewMark")!),
+                Look(hero.SelfAndDescendants().Single(n => n.Name == "propertyTab").Find("NewMark")!),
+                Look(bag.SelfAndDescendants().Single(n => n.Name == "gearTab").Find("NewIcon")!),
+                Look(lobby.SelfAndDescendants().First(n => n.Name == "InventoryButton").Find("NewIcon")!)
+            );
+        });
+        Assert.Equal(bagGear, gear);
+        Assert.Equal(button, property);
+    }
+
+    /// <summary>
+    /// The pub's hero button carries the bag's mark, and the hero screen it opens leads on to the bag: its bag button
+    /// carries the same mark while something new waits in the bag, and none once it is seen.
+    /// </summary>
+    [Fact]
+    public void The_hero_screens_bag_button_carries_the_bags_mark_while_something_new_waits_in_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "newinbag");
+        var slot = screen.Run(() =>
+        {
+            var bag = VozPlayer.Instance.NormalBag;
+            var item = ItemBase.CreateItem(0, Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, 41001)!;
+            bag.PutItemInto(item, 1);
+            var put = bag.Slots.First(s => !s.IsEmpty);
+            put.IsNew = true;
+            return put;
+        });
+        const string Mark = "Background/Character/Info/InventoryButton/NewIcon";
+        var hero = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        Assert.True(screen.Run(() => VozPlayer.Instance.isCheckInventoryNewMark()));
+        Assert.True(screen.Shown(hero, Mark));
+        screen.Run(() =>
+        {
+            hero.Close();
+            slot.IsNew = false;
+            return 0;
+        });
+        screen.Game.Step(30);
+
+        hero = screen.Open<CharacterPopup>(manager => CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER));
+        Assert.False(screen.Shown(hero, Mark));
     }
 }
