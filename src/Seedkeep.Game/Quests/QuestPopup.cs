@@ -65,6 +65,22 @@ public sealed class QuestPopup : PopupBase
 
     public override bool Reusable => true;
 
+    // Objectives completed while a banner is up, a floor's end often completing two quests at once: each waits for
+    // the one before it to go, so that every reward paid out is also shown.
+    private readonly Queue<(QuestObjectiveDescriptor Objective, int RewardSetId, bool IsReward)> _waiting = new();
+
+    /// <summary>Shows the banner of a completed objective now, or after the banners already up or waiting.</summary>
+    public void Announce(QuestObjectiveDescriptor objDesc, int rewardSetId, bool isReward)
+    {
+        if (Node.Active)
+        {
+            _waiting.Enqueue((objDesc, rewardSetId, isReward));
+            return;
+        }
+        Setup(objDesc, rewardSetId, isReward);
+        Node.SetActive(true);
+    }
+
     public void Setup(QuestObjectiveDescriptor objDesc, int rewardSetId, bool isReward)
     {
         _objDesc = objDesc;
@@ -292,5 +308,9 @@ public sealed class QuestPopup : PopupBase
         }
         base.Close();
         Node.SetActive(false);
+        if (_waiting.TryDequeue(out var next))
+        {
+            Announce(next.Objective, next.RewardSetId, next.IsReward);
+        }
     }
 }

@@ -105,8 +105,7 @@ public sealed partial class QuestProgress
             return;
         }
         var rewardSetId = _progress.GetValueOrDefault(objDesc.Id)?.rewardSetId ?? 1;
-        node.GetComponent<QuestPopup>()?.Setup(objDesc, rewardSetId, true);
-        node.SetActive(true);
+        node.GetComponent<QuestPopup>()?.Announce(objDesc, rewardSetId, true);
     }
 
     private static void ShowObjectiveTutorial(int tutorialId)

@@ -7,11 +7,17 @@ namespace Seedkeep.Tests.Bot;
 /// <summary>The second level of the ruins played through by keys, to its stairs and the question they ask.</summary>
 public sealed class RuinsStairsBotTests
 {
+    /// <summary>
+    /// Plainly, and busily: the keeper also holds the story's and the battle chain's quests for the level, so its
+    /// clear brings their banners with the room's, and keys go down at random, fast, while the banners are up.
+    /// </summary>
     [Theory]
-    [InlineData(20261231)]
-    [InlineData(20261232)]
-    [InlineData(20261233)]
-    public void The_stairs_of_the_ruins_second_level_ask_where_next_once_its_last_room_is_cleared(int seed)
+    [InlineData(20261231, false)]
+    [InlineData(20261232, false)]
+    [InlineData(20261233, false)]
+    [InlineData(20270104, true)]
+    [InlineData(20270109, true)]
+    public void The_stairs_of_the_ruins_second_level_ask_where_next_once_its_last_room_is_cleared(int seed, bool busy)
     {
         using var bot = PlayBot.NewKeeper(seed);
         bot.EnterFloor();
@@ -24,6 +30,10 @@ public sealed class RuinsStairsBotTests
         );
         DifficultyTests.ReachOpenLevel(bot, 101, 2);
         bot.ToLobby();
+        if (busy)
+        {
+            bot.Game.Run(() => new[] { 1041, 2102 }.All(VozPlayer.Instance.Quest.AddQuest));
+        }
         bot.EnterLevel(101, 2);
         // The last room's fight: the hero stands on the brink of a level, so the room's clear brings one.
         Assert.True(
@@ -62,6 +72,25 @@ public sealed class RuinsStairsBotTests
         bot.Game.PressKey(Key.D);
         bot.Game.Step(20);
         bot.Game.PressKey(Key.D);
+        var dice = new Random(seed);
+        Key[] keys =
+        [
+            Key.D,
+            Key.S,
+            Key.Keypad4,
+            Key.Keypad6,
+            Key.Keypad8,
+            Key.Keypad2,
+            Key.E,
+            Key.W,
+            Key.A,
+            Key.Return,
+        ];
+        for (var press = 0; busy && press < 40; press++)
+        {
+            bot.Game.PressKey(keys[dice.Next(keys.Length)]);
+            bot.Game.Step(dice.Next(0, 12));
+        }
         bot.Game.Step(60);
         for (var i = 0; i < 10 && bot.Game.Run(() => bot.Manager.PopupList.Any(p => p.ActiveInHierarchy)); i++)
         {

@@ -151,6 +151,57 @@ public sealed class QuestBannerTests
     }
 
     /// <summary>
+    /// One clear often completes two quests, as the ruins' first level completes the story's and the battle chain's:
+    /// both rewards are paid into the bags, so each quest's banner shows in turn, the later one waiting for the first
+    /// to go, rather than the later one taking the first one's place unseen.
+    /// </summary>
+    [Fact]
+    public void Two_objectives_completed_together_show_their_banners_one_after_the_other()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var banner = screen.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        int[] quests = [2101, 1040];
+        screen.Run(() =>
+        {
+            var book = Seedkeep.Account.VozPlayer.Instance.Quest;
+            foreach (var id in quests)
+            {
+                book.AddQuest(id);
+            }
+            foreach (var id in quests)
+            {
+                book.ProgressDict[id].ExecuteQuestPopup(TableManager.Instance.FindQuest(id)!.Objectives[0]);
+            }
+            return 0;
+        });
+
+        // Each banner's title and its reward rows: exp, gold and a tonic; exp, gold, crystals and three tonics.
+        var shown = new List<(string Title, int Rows)>();
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            screen.Game.Step();
+            var seen = screen.Run(() =>
+                banner.View.Label.ActiveInHierarchy
+                    ? (banner.View.CompleteTitle.Text, banner.View.RewardSlots.Children.Count())
+                    : ((string, int)?)null
+            );
+            if (seen is { } now && (shown.Count == 0 || shown[^1].Title != now.Item1))
+            {
+                shown.Add(now);
+            }
+            else if (seen is { } more)
+            {
+                shown[^1] = more;
+            }
+        }
+        var expected = screen.Run(() =>
+            quests.Select(id => "- " + TableManager.Instance.FindQuest(id)!.LocalizedName).Zip([3, 4]).ToList()
+        );
+        Assert.Equal(expected, shown);
+        Assert.False(screen.Run(() => banner.Node.Active));
+    }
+
+    /// <summary>
     /// Every shipped quest's reward banner holds its last reward row inside its window, the banner of most rows
     /// first; shown again for a reward of fewer rows, the window goes back to its own height.
     /// </summary>
