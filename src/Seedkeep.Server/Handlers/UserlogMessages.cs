@@ -4,6 +4,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers;
@@ -153,11 +154,24 @@ public sealed class UserlogMessages
             throw new MessageRefused(ErrorCodes.BadField, "no such monster");
         }
         CheckMet(context, state, monster);
+        // A rank past the book's marks nothing more, and a row for every rank named would grow without end.
+        rank = Math.Clamp(rank, 0, BookRank(monster));
         if (!state.AcquiredMonsters.Exists(kill => kill.Id == monster && kill.Rank == rank))
         {
             state.AcquiredMonsters.Add(new AccountState.MonsterKill { Id = monster, Rank = rank });
         }
     }
+
+    /// <summary>The highest rank the monster book lists the monster at; 0 for a monster it lists at none.</summary>
+    private static int BookRank(int monster) =>
+        (TableManager.Instance.ProgressGroup ?? [])
+            .Where(group => group.type == ProgressContentDescriptor.ProgressGroupType.MONSTER)
+            .SelectMany(group => group.tabItemDescs)
+            .SelectMany(page => page.PrgoressTabObjects)
+            .Where(entry => entry.ObjectId == monster)
+            .Select(entry => entry.ObjectLevel)
+            .DefaultIfEmpty(0)
+            .Max();
 
     /// <summary>A first kill enters the monster book only for a monster that stands on some level the account entered.</summary>
     private static void CheckMet(MessageContext context, AccountState state, int monster)

@@ -25,6 +25,9 @@ public sealed class PlayLedger
     /// <summary>The floor the entry under way stands on: where it started, then each floor reported reached.</summary>
     public int OpenFloor { get; set; }
 
+    /// <summary>The entry under way has been won: a run that ended so has nothing left to go on with.</summary>
+    public bool OpenWon { get; set; }
+
     /// <summary>When the entry under way was made, in 100 ns ticks since 1970 by the server's clock.</summary>
     public long EnteredAt { get; set; }
 

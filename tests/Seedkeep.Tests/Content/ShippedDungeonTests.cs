@@ -58,46 +58,47 @@ public sealed class ShippedDungeonTests
         }
     }
 
-    // The board's keeper halls name no foes but their keepers; the Moss Warden's leads on north.
-    public static TheoryData<int, int> WalkedLevels
-    {
-        get
-        {
-            var levels = Levels;
-            levels.Add(MossWardensHall, 1);
-            return levels;
-        }
-    }
-
-    private const int MossWardensHall = 940401;
-
+    // Every level of every dungeon the world map and its board lead to, whichever wall its first room leads on by.
     [Theory]
-    [MemberData(nameof(WalkedLevels))]
-    public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId, int levelId)
+    [MemberData(nameof(WorldDungeonIds))]
+    public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId)
     {
-        var drawn = new HashSet<string>();
-        var sets = 0;
+        var drawn = new Dictionary<int, HashSet<string>>();
+        var sets = new Dictionary<int, int>();
         for (var seed = 1; seed <= 12; seed++)
         {
             using var game = Start(seed);
-            var map = game.Tree.Add(new Node("Map")).AddComponent<Map>();
             var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
+            foreach (var (levelId, level) in dungeon.Levels)
+            {
+                var map = game.Tree.Add(new Node("Map")).AddComponent<Map>();
+                Assert.True(map.GenerateRandomMap(null, dungeon, Sector, levelId, 1, 0));
 
-            Assert.True(map.GenerateRandomMap(null, dungeon, Sector, levelId, 1, 0));
-
-            var floor = dungeon.Levels[levelId].FindFloor(1)!;
-            var exit = Assert.Single(map.Exits.SelectMany(group => group.gridRooms));
-            Assert.True(
-                GeneratedFloorTests.WalkSteps(map, map.StartPosition!, exit.ExitDown!) > 0,
-                $"seed {seed}\n{Picture(map, exit.ExitDown!)}"
-            );
-            // Start, the ordinary rooms and the exit fill the floor's blocks, none left as scenery.
-            Assert.Equal(floor.Width * floor.Height, map.GroupRooms.Count());
-            drawn.Add(string.Join(",", map.GroupRooms.OrderBy(room => room.x).Select(room => room.blockId)));
-            sets = TableManager.Instance.MapCategories!.Count(set => floor.MapSetCategoryId.Contains(set.SetCategory));
+                var floor = level.FindFloor(1)!;
+                var exit = Assert.Single(map.Exits.SelectMany(group => group.gridRooms));
+                Assert.True(
+                    GeneratedFloorTests.WalkSteps(map, map.StartPosition!, exit.ExitDown!) > 0,
+                    $"level {levelId}, seed {seed}\n{Picture(map, exit.ExitDown!)}"
+                );
+                // Start, the ordinary rooms and the exit fill the floor's blocks, none left as scenery.
+                Assert.Equal(floor.Width * floor.Height, map.GroupRooms.Count());
+                drawn.TryAdd(levelId, []);
+                drawn[levelId]
+                    .Add(string.Join(",", map.GroupRooms.OrderBy(room => room.x).Select(room => room.blockId)));
+                sets[levelId] = TableManager.Instance.MapCategories!.Count(set =>
+                    floor.MapSetCategoryId.Contains(set.SetCategory)
+                );
+            }
         }
         // A floor of one map set always draws it; one of several draws more than one of them.
-        Assert.True(drawn.Count >= Math.Min(2, sets), "the level always draws the same rooms");
+        Assert.All(
+            drawn,
+            level =>
+                Assert.True(
+                    level.Value.Count >= Math.Min(2, sets[level.Key]),
+                    $"level {level.Key} always draws the same rooms"
+                )
+        );
     }
 
     // A level names the monsters met there and the keeper it is won by, so every monster that any map set of the level
@@ -346,58 +347,66 @@ public sealed class ShippedDungeonTests
     }
 
     // What a player sees first on entering a dungeon is where the hero stands in its first room and where the way on
-    // leaves it. Two first rooms that bring the hero in within a cell of the same place and lead on through the same
-    // walls, within a cell of the same place in each, are one room to the eye whatever lies between.
+    // leaves it. However the rooms differ inside, two that lead on through the same wall within a cell of the same
+    // place read as one room to the eye, so no two first rooms of the map's dungeons, a later level's included, do:
+    // each leads on through a wall and a place of its own.
     [Fact]
-    public void No_two_dungeons_first_floors_start_where_the_hero_stands_and_leaves_alike()
+    public void No_two_first_rooms_of_the_map_lead_on_through_the_same_wall_at_the_same_place()
     {
         using var game = Start(1);
         var firsts = WorldDungeons
             .SelectMany(dungeon => FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape)))
+            .DistinctBy(room => room.Block)
             .ToList();
         Assert.True(firsts.Count >= WorldDungeons.Length);
+        Assert.All(firsts, room => Assert.True(room.Shape.Ways.Count > 0, $"{room.Block} leads nowhere"));
 
         static bool Near(int one, int other) => Math.Abs(one - other) <= 1;
         var alike = new List<string>();
-        foreach (var one in firsts)
+        foreach (var (one, i) in firsts.Select((room, i) => (room, i)))
         {
-            foreach (var other in firsts.Where(other => other.Dungeon > one.Dungeon))
+            foreach (var other in firsts.Skip(i + 1))
             {
-                var (mine, theirs) = (one.Shape, other.Shape);
-                var sameWays =
-                    mine.Ways.Count == theirs.Ways.Count
-                    && mine.Ways.Zip(theirs.Ways).All(pair => pair.First.Wall == pair.Second.Wall)
-                    && mine.Ways.Zip(theirs.Ways).All(pair => Near(pair.First.At, pair.Second.At));
-                if (sameWays && Near(mine.Arrival.X, theirs.Arrival.X) && Near(mine.Arrival.Y, theirs.Arrival.Y))
-                {
-                    alike.Add($"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}): {mine}");
-                }
+                var shared = one.Shape.Ways.Where(mine =>
+                    other.Shape.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
+                );
+                alike.AddRange(
+                    shared.Select(way =>
+                        $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}) both lead on by {way.Wall}{way.At}: {one.Shape}; {other.Shape}"
+                    )
+                );
             }
         }
         Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
     }
 
     /// <summary>
-    /// The start rooms the first level of a dungeon may draw: where the hero arrives and, wall by wall, where the
-    /// room opens through its rim (the openings of a wall counted once for each run of open cells).
+    /// The start rooms the first floor of each level of a dungeon may draw: where the hero arrives and, wall by wall,
+    /// where the room opens through its rim (the openings of a wall counted once for each run of open cells).
     /// </summary>
     private static IEnumerable<(int Block, FirstRoom Shape)> FirstRooms(int dungeonId)
     {
         var tables = TableManager.Instance;
-        var floor = tables.FindDungeonDesc(dungeonId)!.Levels.Values.First().FindFloor(1)!;
-        var arrival = floor
-            .Rooms.Where(room => room.BlockCategory == StartRoom)
-            .SelectMany(room => room.Platforming!.SetIds)
-            .Select(id => tables.FindPlatformingData(id)!)
-            .Select(set => (set.StartPositionX, set.StartPositionY))
-            .Single();
-        return tables
-            .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
-            .SelectMany(set => tables.FindMap(set.SetId)!.Values)
-            .Where(placed => placed.Category.Contains(StartRoom))
-            .Select(placed => (placed.BlockId, tables.BlockCollisionData![placed.CollisionId]))
-            .Distinct()
-            .Select(start => (start.BlockId, new FirstRoom(arrival, Ways(start.Item2))));
+        foreach (var level in tables.FindDungeonDesc(dungeonId)!.Levels.Values)
+        {
+            var floor = level.FindFloor(1)!;
+            var arrival = floor
+                .Rooms.Where(room => room.BlockCategory == StartRoom)
+                .SelectMany(room => room.Platforming!.SetIds)
+                .Select(id => tables.FindPlatformingData(id)!)
+                .Select(set => (set.StartPositionX, set.StartPositionY))
+                .Single();
+            var starts = tables
+                .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+                .Where(placed => placed.Category.Contains(StartRoom))
+                .Select(placed => (placed.BlockId, tables.BlockCollisionData![placed.CollisionId]))
+                .Distinct();
+            foreach (var (block, grid) in starts)
+            {
+                yield return (block, new FirstRoom(arrival, Ways(grid)));
+            }
+        }
     }
 
     private static List<(char Wall, int At)> Ways(BlockCollisionDescriptor grid)
@@ -712,8 +721,9 @@ public sealed class ShippedDungeonTests
                 .ToList();
             // Every block the level may draw in the room's place, and every group it would set there.
             var blocks = tables
-                .Maps!.Values.SelectMany(set => set.Values)
-                .Where(placed => placed.Id == room.Id && placed.BlockId / 100 == 2)
+                .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
+                .SelectMany(set => tables.FindMap(set.SetId)!.Values)
+                .Where(placed => placed.Id == room.Id)
                 .Select(placed => placed.BlockId)
                 .Distinct()
                 .ToList();

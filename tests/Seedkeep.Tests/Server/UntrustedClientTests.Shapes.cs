@@ -293,7 +293,7 @@ public sealed partial class UntrustedClientTests
     }
 
     [Fact]
-    public async Task A_keeper_enters_the_monster_book_from_the_level_it_guards_and_from_no_other()
+    public async Task A_keeper_enters_the_monster_book_from_the_level_it_guards_and_from_no_other_at_a_rank_the_book_lists()
     {
         var keeper = $$""" "added_monster":{{RuinsKeeper}},"added_monster_rank":1,{{Counters}}""";
         await Login("player");
@@ -312,11 +312,18 @@ public sealed partial class UntrustedClientTests
         });
 
         await Must("userlog_sync", keeper);
+        // The book lists the keeper at ranks 0 and 1: a kill named past them, or below, is kept at the nearest.
+        await Must("userlog_sync", keeper.Replace("\"added_monster_rank\":1", "\"added_monster_rank\":1000"));
+        await Must("userlog_sync", keeper.Replace("\"added_monster_rank\":1", "\"added_monster_rank\":-7"));
         var booked = InServer(() =>
         {
             using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
-            return new AccountStateStore(database).Find(1)!.AcquiredMonsters.Select(kill => kill.Id).ToList();
+            return new AccountStateStore(database)
+                .Find(1)!
+                .AcquiredMonsters.Select(kill => (kill.Id, kill.Rank))
+                .Order()
+                .ToList();
         });
-        Assert.Contains(RuinsKeeper, booked);
+        Assert.Equal([(RuinsKeeper, 0), (RuinsKeeper, 1)], booked);
     }
 }

@@ -252,6 +252,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                     Ruins
                 )}}"""
             ),
+        ["an entry that goes on from a run already won, for a continue's price"] = async t =>
+        {
+            await t.EnterRuins();
+            await t.Must(
+                "level_clear",
+                $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0"""
+            );
+            return $$"""enter_level|"spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":true,"use_item":{},"useTicket":{{t.Ticket(
+                Ruins
+            )}}""";
+        },
         ["an entry with less energy left than the dungeon's cost"] = async t =>
         {
             var entry =
@@ -285,6 +296,11 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("record_reset", "");
             await t.Must("level_clear", clear);
             return $$"""level_get_reward|"dungeon_id":{{Ruins}},"level_id":1""";
+        },
+        ["a level cleared against a boss it does not hold"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":123456,"rank":"BRONZE","score":0,"time":0""";
         },
         ["a level's reward for a level never won"] = t => Task.FromResult(Reward(Ruins, 1)),
         ["a level's reward taken a second time"] = async t =>
@@ -389,12 +405,14 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a decompose count that overflows the yield", "overflow" },
             { "a daily quest claimed again after the device lists it as ongoing once more", "not_earned" },
             { "an entry that goes on from a run the server never saw", "not_earned" },
+            { "an entry that goes on from a run already won, for a continue's price", "not_earned" },
             { "an entry with less energy left than the dungeon's cost", "not_enough" },
             { "an entry to the Ember Foundry by a keeper of level 1", "not_earned" },
             { "an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats", "not_earned" },
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
+            { "a level cleared against a boss it does not hold", "bad_field" },
             { "a level's reward for a level never won", "not_earned" },
             { "a level's reward taken a second time", "not_earned" },
             { "a level's reward of a level no table holds", "bad_field" },
@@ -495,8 +513,8 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         }
 
         await Must("userlog_sync", $$""" "added_gold":300,"added_exp":40,"crs":"0",{{Counters}}""");
-        await Must("level_clear", clear);
         await EnterRuins(continuing: true);
+        await Must("level_clear", clear);
     }
 
     [Fact]

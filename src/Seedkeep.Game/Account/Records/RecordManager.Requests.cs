@@ -47,9 +47,14 @@ public sealed partial class RecordManager
                 {
                     OnLevelCleared(dungeon, level, boss, won);
                     SetDungeonScore(dungeon, level, score);
+                    // The server times the run from its own clock; an older server answers with no time of its own.
                     if (isSaveTime)
                     {
-                        SetDungeonTime(dungeon, level, time);
+                        SetDungeonTime(
+                            dungeon,
+                            level,
+                            JsonHelper.GetLongField(answer, "time", out var timed, false) ? timed : time
+                        );
                     }
                 }
                 return true;

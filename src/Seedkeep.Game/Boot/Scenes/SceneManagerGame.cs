@@ -50,6 +50,21 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
     public int lastDungeonId;
     public bool isBackLobby;
 
+    /// <summary>A word for the player that waits for the next scene to open, as what a run given up kept.</summary>
+    public string? ArrivalNotice { get; set; }
+
+    /// <summary>Shows the word waiting for this scene, once.</summary>
+    public void ShowArrivalNotice()
+    {
+        if (ArrivalNotice is { } notice)
+        {
+            ArrivalNotice = null;
+            ShowMessage(notice, ArrivalNoticeSeconds);
+        }
+    }
+
+    private const float ArrivalNoticeSeconds = 4;
+
     public Node? ItemPopup { get; private set; }
 
     public Node? InventoryPopup { get; private set; }

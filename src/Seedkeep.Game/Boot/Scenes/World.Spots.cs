@@ -363,6 +363,7 @@ public sealed partial class World
     {
         Account.Trigger.UpdateEnterWorld();
         StartTitle();
+        Game?.ShowArrivalNotice();
     }
 
     /// <summary>The sector's model comes back, and the mailbox has shown its mails, so their mark goes.</summary>

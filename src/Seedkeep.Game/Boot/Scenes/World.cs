@@ -199,14 +199,15 @@ public sealed partial class World : SceneBase
     }
 
     /// <summary>
-    /// The name banner plays once the map is in view: under the cover of a scene change it would play unseen, so
-    /// then it waits for the cover to lift.
+    /// The name banner and any word waiting for the map play once the map is in view: under the cover of a scene
+    /// change they would play unseen, so then they wait for the cover to lift.
     /// </summary>
     protected override void OnBegin()
     {
         if (_manager?.FadeState is null or SceneManagerBase.FadeStates.NONE)
         {
             StartTitle();
+            Game?.ShowArrivalNotice();
         }
     }
 

@@ -157,7 +157,11 @@ public partial class DungeonFloorUI : Component
         {
             collider.Enabled = false;
         }
-        return entry.GetComponent<ItemSlotUI>();
+        var slot = entry.GetComponent<ItemSlotUI>();
+        // Drawn small to fit the row, a slot's caption would fall below the row's edge in type too small to read:
+        // the level's dialog names each reward.
+        slot?.SlotView?.Name.Node.SetActive(false);
+        return slot;
     }
 
     /// <summary>Draws the row for its state.</summary>

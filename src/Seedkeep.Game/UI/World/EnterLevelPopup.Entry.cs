@@ -87,9 +87,8 @@ public partial class EnterLevelPopup
             OnClickSmallShop();
             return;
         }
-        if (_maxEnterLimitCount >= 1 && _enterLimitCount <= 0)
+        if (EntriesSpent())
         {
-            Refuse("LACK_ENTER_LIMIT_COUNT_DAY");
             return;
         }
         SyncThen(() =>
@@ -186,7 +185,23 @@ public partial class EnterLevelPopup
             )
         );
 
-    private void EnterBossRun(DungeonDescriptor desc, EntryState entry, bool isContinue) =>
+    /// <summary>A dungeon whose day's entries the dialog was shown spent says so, and asks nothing of the server.</summary>
+    private bool EntriesSpent()
+    {
+        if (_maxEnterLimitCount >= 1 && _enterLimitCount <= 0)
+        {
+            Refuse("LACK_ENTER_LIMIT_COUNT_DAY");
+            return true;
+        }
+        return false;
+    }
+
+    private void EnterBossRun(DungeonDescriptor desc, EntryState entry, bool isContinue)
+    {
+        if (EntriesSpent())
+        {
+            return;
+        }
         SyncThen(() =>
         {
             var account = Account;
@@ -217,13 +232,14 @@ public partial class EnterLevelPopup
                     StartBossRun(account, desc, continuing);
                     EnterDungeonLevel(entry.SpotId, entry.LevelId, floorId, false, null);
                 },
-                _ =>
+                answer =>
                 {
-                    Refuse("CANNOT_ENTER_BOSSRUN");
+                    EntryRefusal.Show(_manager, answer, desc, _levelDesc, EntryRefusal.CannotEnterBossRun);
                     Close();
                 }
             );
         });
+    }
 
     /// <summary>The account's boss-run state for a run the server let in: a resumed run keeps its score.</summary>
     private void StartBossRun(VozPlayer account, DungeonDescriptor desc, bool continuing)

@@ -187,7 +187,7 @@ public partial class EnterLevelPopup
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }
         View.ClearLevel.Text = "Lv." + Number(levelDesc.SpawnLevel);
-        ShowPortrait(levelDesc);
+        ShowPortrait(desc, levelDesc);
         SubMissionClearInfo(ShowSubMissions(levelDesc));
     }
 
@@ -199,11 +199,19 @@ public partial class EnterLevelPopup
         }
     }
 
-    private void ShowPortrait(DungeonLevelDescriptor levelDesc)
+    /// <summary>
+    /// The boss's portrait; a level won at its stairs, with no boss to picture, shows the place itself, as the
+    /// level list's tab does, rather than a stand-in face.
+    /// </summary>
+    private void ShowPortrait(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
         if (levelDesc.ClearInfos is [var first, ..])
         {
             View.ClearPortrait.SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
+        }
+        else if (EnterSpotSlotUI.Picture(desc) is { Length: > 0 } place)
+        {
+            View.ClearPortrait.SetSprite(place);
         }
     }
 
@@ -298,7 +306,7 @@ public partial class EnterLevelPopup
         _showsReward = true;
         _continueBtnObj?.SetActive(false);
         ShowCost(_confirmUseItemCount, desc.UseTicketCount);
-        ShowPortrait(levelDesc);
+        ShowPortrait(desc, levelDesc);
     }
 
     private bool _showsReward;

@@ -38,9 +38,15 @@ public static class EntryRefusal
 
     /// <summary>
     /// The line for a refused entry: the day's entries spent, the entry's cost short, the level not open to the
-    /// keeper, or else a plain refusal. A request that was never answered has had its own retry question: none.
+    /// keeper, or else the plain refusal of its kind of entry. A request that was never answered has had its own retry
+    /// question: none.
     /// </summary>
-    public static string? Line(JSONObjectT? answer, DungeonDescriptor dungeon, DungeonLevelDescriptor? level)
+    public static string? Line(
+        JSONObjectT? answer,
+        DungeonDescriptor dungeon,
+        DungeonLevelDescriptor? level,
+        string otherwise = CannotEnter
+    )
     {
         if (answer?.GetField("timeout") is not null)
         {
@@ -57,9 +63,14 @@ public static class EntryRefusal
                 Localization.Get("energy_name_" + dungeon.UseTicketId)
             ),
             "not_earned" when level is not null && ShutMessage(dungeon, level) is { } shut => shut,
-            _ => Localization.Get("CANNOT_ENTER_STAGE"),
+            _ => Localization.Get(otherwise),
         };
     }
+
+    private const string CannotEnter = "CANNOT_ENTER_STAGE";
+
+    /// <summary>The plain refusal of a boss run.</summary>
+    public const string CannotEnterBossRun = "CANNOT_ENTER_BOSSRUN";
 
     /// <summary>The line that says why a level the keeper's records show shut cannot be entered; null when open.</summary>
     public static string? ShutMessage(DungeonDescriptor dungeon, DungeonLevelDescriptor level) =>
@@ -70,10 +81,11 @@ public static class EntryRefusal
         SceneManagerBase? manager,
         JSONObjectT? answer,
         DungeonDescriptor dungeon,
-        DungeonLevelDescriptor? level
+        DungeonLevelDescriptor? level,
+        string otherwise = CannotEnter
     )
     {
-        if (Line(answer, dungeon, level) is { } line)
+        if (Line(answer, dungeon, level, otherwise) is { } line)
         {
             manager?.ShowMessage(line, MessageSeconds);
         }

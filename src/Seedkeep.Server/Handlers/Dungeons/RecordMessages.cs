@@ -70,8 +70,10 @@ public sealed class RecordMessages
             throw new MessageRefused(ErrorCodes.BadField, "no such rank");
         }
         CheckLevel(dungeonId, levelId);
+        CheckBoss(dungeonId, levelId, bossId);
         var score = context.Long("score");
-        var time = context.Long("time");
+        // The device states its time too; the record is the server's own.
+        _ = context.Long("time");
         var state = AccountStates.Load(context);
         if (context.Stores.ChecksPlay)
         {
@@ -92,9 +94,10 @@ public sealed class RecordMessages
         if (rank > 0)
         {
             state.Play.Clears++;
+            state.Play.OpenWon |= state.Play.IsOpen(dungeonId, levelId);
         }
         level.Score = Math.Max(level.Score, score);
-        // Only a timed run reports a time above 0; the client keeps it only for those.
+        var time = RunTime(context, state, dungeonId, levelId);
         if (time > 0 && (level.Time == 0 || time < level.Time))
         {
             level.Time = time;
@@ -110,7 +113,23 @@ public sealed class RecordMessages
         answer.AddField("level_id", levelId);
         answer.AddField("boss_id", bossId);
         answer.AddField("rank", rankText);
+        answer.AddField("time", time);
         return answer;
+    }
+
+    /// <summary>
+    /// How long the run took, in whole seconds by the server's clock from the entry it granted to the clear it takes,
+    /// at least one: a time the device states could be any. Only a level that keeps its time has one; 0 for the rest,
+    /// whose clock counts a floor's limit down.
+    /// </summary>
+    private static long RunTime(MessageContext context, AccountState state, int dungeonId, int levelId)
+    {
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        if (!level.IsSaveTime || !state.Play.IsOpen(dungeonId, levelId))
+        {
+            return 0;
+        }
+        return Math.Max(1, (context.NowTicks - state.Play.EnteredAt) / TimeSpan.TicksPerSecond);
     }
 
     /// <summary>A clear comes from the entry under way, with a trophy and a score that level can give.</summary>
@@ -289,6 +308,20 @@ public sealed class RecordMessages
         var answer = MessageContext.Success();
         answer.AddField("record", Block(state));
         return answer;
+    }
+
+    /// <summary>A clear names no boss, or one that a room or the clear list of that level holds.</summary>
+    private static void CheckBoss(int dungeonId, int levelId, int bossId)
+    {
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        if (
+            bossId != 0
+            && !level.Floors.SelectMany(floor => floor.Rooms).Any(room => room.BossInfoId == bossId)
+            && !level.ClearInfos.Exists(info => info.BossId == bossId)
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"that level holds no boss {bossId}");
+        }
     }
 
     private static void CheckLevel(int dungeonId, int levelId)

@@ -133,6 +133,7 @@ public sealed class StageMessages
         state.Play.OpenRooms = gains.Rooms;
         state.Play.MarkEntered(spotId, levelId);
         state.Play.OpenEntry = [spotId, levelId, mode];
+        state.Play.OpenWon = false;
         state.Play.OpenFloor = start;
         state.Play.EnteredAt = context.NowTicks;
         // Only a boss run's entry opens a score for its ranking; any other entry closes what an earlier run left.
@@ -148,7 +149,8 @@ public sealed class StageMessages
     /// The floor an entry starts on, the id of one of the level's floors. A fresh entry starts at the first floor or
     /// where an earlier run of the level got to. An entry goes on from an earlier run only where the server holds
     /// one: a boss run saved at that floor, the run under way at the floor it has reached (a floor kept on the
-    /// device), or a level entered and played before, at its boss floor or the floor its last run reached.
+    /// device) while it is not yet won, or a level entered and played before, at the floor its last run reached or,
+    /// where the level lets a run pass to it, at its boss floor.
     /// </summary>
     private static int StartFloor(
         AccountState state,
@@ -168,15 +170,18 @@ public sealed class StageMessages
         }
         var record = state.Records.Find(d => d.Id == dungeon.Id)?.Levels.Find(l => l.Id == level.Id);
         // No entry skips floors no run has reached: it starts at the first floor or at the one reached.
-        var open = floor == level.Floors[0] || (record is { ProgressFloor: > 0 } && record.ProgressFloor == floor.Id);
+        var reached = record is { ProgressFloor: > 0 } && record.ProgressFloor == floor.Id;
+        // A run goes on at the floor its last run reached, or, where the level lets one pass, at its boss; never at
+        // the first floor, which a fresh entry pays its full price for.
+        var bossFloor = level.IsPassageBoss ? level.Floors.FirstOrDefault(f => f.Rooms.Any(room => room.IsBoss)) : null;
         var held = (continuing, mode == (int)StagePlayMode.BOSSRUN) switch
         {
             (true, true) => state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floor.Id,
-            (true, false) => state.Play.IsOpen(dungeon.Id, level.Id) && level.FindFloor(state.Play.OpenFloor) == floor
-                || state.Play.HasEntered(dungeon.Id, level.Id)
-                    && record is not null
-                    && (open || floor == level.Floors.FirstOrDefault(f => f.Rooms.Any(room => room.IsBoss))),
-            (false, _) => open,
+            (true, false) => state.Play.IsOpen(dungeon.Id, level.Id)
+                && !state.Play.OpenWon
+                && level.FindFloor(state.Play.OpenFloor) == floor
+                || state.Play.HasEntered(dungeon.Id, level.Id) && record is not null && (reached || floor == bossFloor),
+            (false, _) => floor == level.Floors[0] || reached,
         };
         if (!held)
         {

@@ -477,10 +477,10 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a level won with the best trophy it gives",
+                // A level that keeps no time keeps none, whatever time the device states.
                 player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.BRONZE, 0, 0, 120, true),
                 player =>
-                    player.Record.GetRank(Ruins, 1) == TrophyType.BRONZE
-                    && player.Record.GetDungeonTime(Ruins, 1) == 120
+                    player.Record.GetRank(Ruins, 1) == TrophyType.BRONZE && player.Record.GetDungeonTime(Ruins, 1) == 0
             ),
             new(
                 "a level played without a win",

@@ -113,7 +113,8 @@ public sealed class UserlogTests : EmbeddedServerTests
         Assert.Contains("level=NORMAL:2", after);
         using var fresh = AccountGame.LogIn(Server, "player");
         Assert.Equal(after, fresh.Snapshot());
-        Assert.Equal(2, fresh.AccountAnswer.GetField("acquired_Minfo")!.GetField("acquiredMonster")!.Count);
+        // The book lists the slime at ranks 0 and 1: the kill at rank 2 marks what rank 1 marks, in the same record.
+        Assert.Equal(1, fresh.AccountAnswer.GetField("acquired_Minfo")!.GetField("acquiredMonster")!.Count);
     }
 
     [Fact]

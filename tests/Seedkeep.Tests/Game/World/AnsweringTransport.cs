@@ -28,11 +28,11 @@ internal sealed class AnsweringTransport : IHttpTransport
         return answer;
     }
 
-    public static JSONObjectT Failure()
+    public static JSONObjectT Failure(string code = "refused")
     {
         var answer = JSONObjectT.obj;
         answer.AddField("is_success", false);
-        answer.AddField("errorCode", "refused");
+        answer.AddField("errorCode", code);
         return answer;
     }
 

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -213,8 +214,76 @@ public sealed class BossRushPopupTests
         Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":8,"score":0,"id":0}]}""").Flags());
     }
 
+    /// <summary>
+    /// The week's end comes once, with its alert, also when one long frame carries the clock from its last seconds
+    /// into the next week; its button closes the rush and, in dealing mode, the board.
+    /// </summary>
+    [Fact]
+    public void The_weeks_end_is_told_once_even_when_a_long_frame_steps_over_its_last_second()
+    {
+        var clock = new FakeTimeProvider(Wednesday);
+        using var entry = ScreenFixture.SignedIn(clock: clock);
+        var rush = OpenRush(entry, DealingGroup);
+        int Alerts() =>
+            entry.Run(() => entry.Manager.PopupList.Count(popup => popup.GetComponent<AlertPopup>() is not null));
+
+        var left = entry.Run(() => TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday));
+        clock.Advance(TimeSpan.FromSeconds(left - 2));
+        entry.Game.Step(2);
+        Assert.Equal(0, Alerts());
+
+        clock.Advance(TimeSpan.FromSeconds(3));
+        entry.Game.Step(5);
+        Assert.Equal(1, Alerts());
+        Assert.Equal(TimeHelper.LeftText(0), entry.Run(() => rush.View.LeftTime.Text));
+
+        entry.Run(() =>
+        {
+            entry.Session.Top<AlertPopup>()!.OnClickConfirmButton();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.Equal(0, Alerts());
+        Assert.Null(entry.Top<DealBossRushStagePopup>());
+        Assert.Null(entry.Top<WorldGroupPopup>());
+    }
+
     private sealed record Shown(bool Best, bool None, string Name)
     {
         public (bool, bool) Flags() => (Best, None);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_boss_entered_past_the_days_entries_is_refused_as_the_other_dungeons_refuse_it(int spentBeforeOpening)
+    {
+        using var entry = OnWednesday();
+        var rush = OpenRush(entry, DealingGroup);
+        var dungeon = entry.Run(() => rush.View.Slots[0].DungeonId);
+        var today = Wednesday.ToUnixTimeSeconds() / 86400;
+        void Spend(int entries) =>
+            ServerItems.Give(
+                entry.Server,
+                entry.PlatformId,
+                state =>
+                {
+                    state.EntryDay = today;
+                    state.EntriesToday[dungeon] = entries;
+                }
+            );
+        Spend(spentBeforeOpening);
+        entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        // The day's last entry may be spent elsewhere while the dialog stands open.
+        Spend(2);
+
+        entry.Click(dialog, "Background/ConfirmButton");
+        entry.Settle();
+        entry.Game.Step(10);
+
+        Assert.Equal("No entries left today.", entry.Message());
     }
 }

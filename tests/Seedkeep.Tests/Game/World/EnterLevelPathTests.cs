@@ -210,6 +210,24 @@ public sealed class EnterLevelPathTests
         Assert.Equal("Stage", entry.Scene);
     }
 
+    [Fact]
+    public void A_boss_run_refused_for_the_days_entries_says_they_are_spent_and_any_other_refusal_stays_plain()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        string Refused(string code)
+        {
+            entry.Transport.Answers["enter_level"] = _ => AnsweringTransport.Failure(code);
+            var popup = entry.Open(195, 1);
+            entry.Click(popup, Start);
+            entry.Game.Step(10);
+            return entry.Manager.Messages.Last();
+        }
+
+        Assert.Equal("No entries left today.", Refused("limit_reached"));
+        Assert.Equal("The boss run could not be entered.", Refused("refused"));
+        Assert.Equal(5, Tickets(entry));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

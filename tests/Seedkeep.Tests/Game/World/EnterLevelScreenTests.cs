@@ -357,4 +357,16 @@ public sealed class EnterLevelScreenTests
         Assert.True(entry.Run(() => popup.Node.IsGone() || !popup.Node.ActiveInHierarchy));
         Assert.Equal(0, entry.Run(() => entry.Session.Network.QueuedCount));
     }
+
+    [Theory]
+    [InlineData(101, 1, "spot_mossvale")]
+    [InlineData(101, 3, "boss_mossvale")]
+    public void The_goal_shows_the_levels_boss_or_without_one_the_place_itself(int spot, int level, string picture)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot, level));
+        entry.Game.Step(30);
+
+        Assert.Equal(picture, entry.Run(() => popup.View.ClearPortrait.SpriteName));
+    }
 }

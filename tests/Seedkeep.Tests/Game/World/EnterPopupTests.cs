@@ -15,9 +15,17 @@ public sealed class EnterPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<EnterPopup>(Open);
+        var list = session.Open<EnterPopup>(Open);
         session.Step(30);
         yield return "three-levels";
+        // A shut level's card opens all the same; its start says what comes first.
+        list.Rows[1].OnClick();
+        session.Settle();
+        session.Step(30);
+        var card = session.Top<EnterLevelPopup>()!;
+        session.Click(card, "Background/ConfirmButton");
+        session.Step(5);
+        yield return "shut-level-refused";
     }
 
     // Titled as the map titles it, after the spot's tag.
@@ -114,5 +122,23 @@ public sealed class EnterPopupTests
             "Clear the previous level first.",
             entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message)
         );
+    }
+
+    [Fact]
+    public void A_level_rows_rewards_show_their_counts_and_leave_their_names_to_the_levels_dialog()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+
+        var slots = entry.Run(() =>
+            popup
+                .Rows.SelectMany(row => row.View.RewardGrid.Node.Children)
+                .Select(slot => slot.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()!.SlotView!)
+                .Select(view => (Count: view.Count!.Node.ActiveInHierarchy, Name: view.Name.Node.ActiveInHierarchy))
+                .ToList()
+        );
+        Assert.NotEmpty(slots);
+        Assert.All(slots, slot => Assert.Equal((true, false), slot));
     }
 }

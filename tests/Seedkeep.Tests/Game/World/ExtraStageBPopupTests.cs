@@ -222,4 +222,31 @@ public sealed class ExtraStageBPopupTests
         Assert.Contains("\"spotId\":900011", entry.Run(() => entry.Manager.SetupJson));
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
     }
+
+    [Fact]
+    public void An_entry_refused_for_the_days_entries_spent_while_the_popup_stood_open_says_so()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<ExtraStageBPopup>(manager => WorldGroupPopup.Open(manager, null, MistGroup));
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.Equal("3 / 3", entry.Run(() => popup.View.LimitCountLabel.Text));
+        // The day's three entries go elsewhere while the popup stands open.
+        ServerItems.Give(
+            entry.Server,
+            entry.PlatformId,
+            state =>
+            {
+                state.EntryDay = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
+                state.EntriesToday[900011] = 3;
+            }
+        );
+
+        entry.Click(popup, "Background/EnterInfo/EnterBtn");
+        entry.Settle();
+        entry.Game.Step(5);
+
+        Assert.Equal("No entries left today.", Message(entry));
+        Assert.DoesNotContain("\"spotId\":900011", entry.Run(() => entry.Manager.SetupJson ?? ""));
+    }
 }

@@ -94,6 +94,16 @@ public sealed class TowerPopupTests
         Assert.Equal("-1", entry.Run(() => tower.View.EnterUseCount.Text));
         Assert.True(entry.Shown(tower, "Background/DetailInfo/EnterBtn/Label"));
         Assert.False(entry.Shown(tower, "Background/DetailInfo/RewardBtn"));
+        // The floor names no monster: its one entry is the boss who holds it, at the floor's level.
+        Assert.Equal(
+            [("boss_tower", "Lv. 10")],
+            entry.Run(() =>
+                tower
+                    .View.MonsterGrid.Node.Children.Select(slot => slot.GetComponent<LevelInfoEntry>()!.View)
+                    .Select(view => (view.Icon.SpriteName, view.Level.Text))
+                    .ToList()
+            )
+        );
 
         // A shut floor is refused at Enter, with the reason.
         entry.Run(() =>

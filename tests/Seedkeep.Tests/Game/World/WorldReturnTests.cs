@@ -39,10 +39,26 @@ public sealed class WorldReturnTests
             session.Step(400);
             yield return name;
         }
+        // Back from a run given up, with the word of what it kept.
+        session.Manager.ArrivalNotice = StageInstance.GiveUpNotice(
+            Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101),
+            refunded: false
+        );
+        session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+        for (
+            var frame = 0;
+            frame < 900 && !(InScene(session.Manager, "World") && session.Manager.ArrivalNotice is null);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(10);
+        yield return "given-up";
     }
 
     [Fact]
-    public void The_map_opens_on_the_sector_and_spot_of_the_dungeon_just_won_given_up_or_left()
+    public void The_map_opens_on_the_sector_and_spot_of_the_dungeon_just_won_given_up_or_left_with_a_word_for_a_run_given_up()
     {
         using var entry = ScreenFixture.SignedIn();
         WorldMapSceneTests.ClearFirstLevels(entry);
@@ -56,16 +72,19 @@ public sealed class WorldReturnTests
         Win(entry);
         AssertBackAt(entry, world, sector: 1, spot: 101);
 
-        // Over in the Saltmarsh, given up when the hero falls, then left by its own question, twice over.
+        // Over in the Saltmarsh, given up when the hero falls, then left by its own question, twice over. The run
+        // given up says on the map what it kept and what it spent; a run left needs no word.
         WorldMapSceneTests.ChangeSector(entry, world, 2);
         EnterSpot(entry, world, 201);
         GiveUp(entry);
         AssertBackAt(entry, world, sector: 2, spot: 201);
+        Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
         for (var round = 0; round < 2; round++)
         {
             EnterSpot(entry, world, 201);
             Leave(entry);
             AssertBackAt(entry, world, sector: 2, spot: 201);
+            Assert.Equal("", Notice(entry));
         }
 
         // Back in Mossvale from the Saltmarsh's map, the town's pull does not win over the dungeon just left either.
@@ -78,6 +97,14 @@ public sealed class WorldReturnTests
         entry.Reload();
         Assert.Equal(1, entry.Run(() => Seedkeep.Account.VozPlayer.Instance.WorldMapIndexInfo));
     }
+
+    /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
+    private static string Notice(ScreenFixture entry) =>
+        entry.Run(() =>
+            entry.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+                : ""
+        );
 
     [Fact]
     public void The_guided_floor_leads_a_new_keeper_on_to_the_lobby_and_once_played_back_to_the_map()

@@ -142,6 +142,7 @@ public partial class StageInstance
         _updateEnterDungeon = true;
         VozPlayer.Instance.Trigger.UpdateEnterLobby();
         RefreshMissionNavi();
+        Game?.ShowArrivalNotice();
     }
 
     /// <summary>Which world group the dungeon just left belongs to, so that its popup opens again; 0 for none.</summary>

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Rooms;
@@ -134,9 +135,45 @@ public partial class StageInstance
 
     public void OnClickCancelResurrection()
     {
+        var offer = PendingResurrection;
         PendingResurrection = null;
+        if (Game is { } game && GiveUpNotice(offer) is { } notice)
+        {
+            game.ArrivalNotice = notice;
+        }
         ExitStage();
     }
+
+    /// <summary>
+    /// The word the player finds where giving up leads: what the run found stays in the bags, and the entry stays
+    /// paid for unless the room's restart gave its tickets back. Only a fall the player could have risen from is
+    /// given up; the score modes end their runs by their own popups.
+    /// </summary>
+    private string? GiveUpNotice(ResurrectionOffer? offer)
+    {
+        if (
+            _mode is not (StagePlayMode.NORMAL or StagePlayMode.PORT or StagePlayMode.ABYSS_PALACE)
+            || _statemode != StateMode.NORMAL
+        )
+        {
+            return null;
+        }
+        return GiveUpNotice(Tables.TableManager.Instance.FindDungeonDesc(_dungeonId), offer?.RoomResets == true);
+    }
+
+    /// <summary>What a run of the dungeon given up kept, and whether its entry's tickets came back.</summary>
+    public static string GiveUpNotice(DungeonDescriptor? dungeon, bool refunded) =>
+        dungeon is not { UseTicketCount: > 0 }
+            ? Localization.Get(GiveUpText)
+            : NameParticles.Fill(
+                Localization.Get(refunded ? GiveUpRefundedText : GiveUpPaidText),
+                "@1",
+                Localization.Get("energy_name_" + dungeon.UseTicketId)
+            );
+
+    public const string GiveUpText = "RUN_GIVEN_UP";
+    public const string GiveUpPaidText = "RUN_GIVEN_UP_PAID";
+    public const string GiveUpRefundedText = "RUN_GIVEN_UP_REFUNDED";
 
     /// <summary>Enters the same floor again from its start, with the hero fresh and the floor's carried limits.</summary>
     public void OnClickRestartResurrection(float adjHp)

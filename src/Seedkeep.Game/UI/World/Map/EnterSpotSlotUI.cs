@@ -32,8 +32,7 @@ public sealed class EnterSpotSlotUI : Component
     {
         _desc = desc;
         _callback = callback;
-        // A spot without an inner picture shows its own map picture, not the template's.
-        View.DungeonImg.SetSprite(desc.InnerSprite.Length > 0 ? desc.InnerSprite : desc.Sprite);
+        View.DungeonImg.SetSprite(Picture(desc));
         if (desc.TabColor.Count == 3)
         {
             View.Tab.Color = new(
@@ -44,6 +43,10 @@ public sealed class EnterSpotSlotUI : Component
             );
         }
     }
+
+    /// <summary>A spot's picture: its inner one, or, without that, its own map picture rather than the template's.</summary>
+    public static string Picture(DungeonDescriptor desc) =>
+        desc.InnerSprite.Length > 0 ? desc.InnerSprite : desc.Sprite;
 
     public void SetupOnlyOne(DungeonDescriptor desc) => _desc = desc;
 

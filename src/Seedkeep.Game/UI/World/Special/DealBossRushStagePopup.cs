@@ -99,6 +99,7 @@ public sealed class DealBossRushStagePopup : PopupBase
         _groupDesc = groupDesc;
         _bestRankObj = besBestObj;
         SetDepths();
+        MarkWeekEnd();
         View.TitleLabel.Text = worldGroupSlotUI.NameOf(groupDesc);
         View.Point.SetActive(true);
         View.Time.SetActive(false);
@@ -147,6 +148,7 @@ public sealed class DealBossRushStagePopup : PopupBase
         _levelDesc = _dungeonDesc?.Levels.GetValueOrDefault(1);
         _bestRankObj = besBestObj;
         SetDepths();
+        MarkWeekEnd();
         View.TitleLabel.Text = worldGroupSlotUI.NameOf(groupDesc);
         var images = TableManager.Instance.InitData?.TimeBossImgInfo ?? [];
         var week = Week;
@@ -272,11 +274,20 @@ public sealed class DealBossRushStagePopup : PopupBase
             )
         );
 
+    /// <summary>When the week the rush was opened in ends, by the server's clock.</summary>
+    private DateTime _weekEnd = DateTime.MaxValue;
+
+    private void MarkWeekEnd() =>
+        _weekEnd = TimeHelper.ServerUtcNow.AddSeconds(TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday));
+
     protected override void OnFrame()
     {
         var left = TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday);
-        View.LeftTime.Text = worldGroupSlotUI.HoursText(left);
-        if (left == 0 && !isOpenClosePopup)
+        // A frame longer than the week's last second steps past its 0, and the count starts on the next week: the
+        // week on show has ended all the same.
+        var ended = left == 0 || TimeHelper.ServerUtcNow >= _weekEnd;
+        View.LeftTime.Text = worldGroupSlotUI.HoursText(ended ? 0 : left);
+        if (ended && !isOpenClosePopup)
         {
             isOpenClosePopup = true;
             Manager?.ShowAlertPopup(

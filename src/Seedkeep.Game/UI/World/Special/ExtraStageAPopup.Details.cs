@@ -50,7 +50,10 @@ public sealed partial class ExtraStageAPopup
         View.RewardGrid.Reposition();
     }
 
-    /// <summary>The floor's monsters at its spawn level; an id the tables lack ends the list there.</summary>
+    /// <summary>
+    /// The floor's monsters at its spawn level; an id the tables lack ends the list there. A floor that names none
+    /// shows who holds it, its boss, so that the heading never stands over an empty list.
+    /// </summary>
     public void SetMonsterInfo(DungeonFloorUI floor)
     {
         ClearGrid(View.MonsterGrid);
@@ -58,19 +61,21 @@ public sealed partial class ExtraStageAPopup
         {
             return;
         }
+        if (level.MonsterIds.Count == 0)
+        {
+            if (AddMonsterEntry() is { } boss)
+            {
+                var icon = level.ClearInfos.FirstOrDefault()?.Icon ?? "";
+                boss.Icon.SetSprite(icon.Length > 0 ? icon : EnterLevelPopup.UnknownIcon);
+                boss.Level.Text = SpawnLevelText(level);
+            }
+            View.MonsterGrid.Reposition();
+            return;
+        }
         foreach (var id in level.MonsterIds)
         {
             var monster = TableManager.Instance.FindUnit(id);
-            var entry = ResourceManager
-                .LoadTemplate(EnterLevelPopup.EnemyInfoTemplate)
-                ?.Instantiate(View.MonsterGrid.Node);
-            if (entry?.GetComponent<LevelInfoEntry>()?.View is not { } parts)
-            {
-                return;
-            }
-            entry.LocalPosition = default;
-            entry.LocalScale = System.Numerics.Vector3.One;
-            if (monster is null)
+            if (AddMonsterEntry() is not { } parts || monster is null)
             {
                 return;
             }
@@ -79,9 +84,24 @@ public sealed partial class ExtraStageAPopup
                 parts.Frame.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
             }
             parts.Icon.SetSprite(monster.FaceImg);
-            parts.Level.Text = "Lv. " + level.SpawnLevel.ToString(CultureInfo.InvariantCulture);
+            parts.Level.Text = SpawnLevelText(level);
         }
         View.MonsterGrid.Reposition();
+    }
+
+    private static string SpawnLevelText(Tables.Dungeons.DungeonLevelDescriptor level) =>
+        "Lv. " + level.SpawnLevel.ToString(CultureInfo.InvariantCulture);
+
+    private LevelInfoEntry.Parts? AddMonsterEntry()
+    {
+        var entry = ResourceManager.LoadTemplate(EnterLevelPopup.EnemyInfoTemplate)?.Instantiate(View.MonsterGrid.Node);
+        if (entry?.GetComponent<LevelInfoEntry>()?.View is not { } parts)
+        {
+            return null;
+        }
+        entry.LocalPosition = default;
+        entry.LocalScale = System.Numerics.Vector3.One;
+        return parts;
     }
 
     private void AddCurrency(ItemSlotUI.Type type, int amount)

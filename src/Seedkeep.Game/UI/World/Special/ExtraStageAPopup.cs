@@ -237,6 +237,7 @@ public sealed partial class ExtraStageAPopup : PopupBase
             return;
         }
         var ticket = _ticket;
+        var manager = Manager;
         var firstFloor = level.Floors.FirstOrDefault()?.Id ?? 0;
         UserlogManager.Instance.SendToSyncUserlog(
             false,
@@ -251,7 +252,11 @@ public sealed partial class ExtraStageAPopup : PopupBase
                         EnterDungeonLevel(tower.Id, level.Id, firstFloor, false, null);
                         ticket?.addRemainCount(-tower.UseTicketCount);
                     },
-                    _ => Close()
+                    answer =>
+                    {
+                        EntryRefusal.Show(manager, answer, tower, level);
+                        Close();
+                    }
                 )
         );
         Close();

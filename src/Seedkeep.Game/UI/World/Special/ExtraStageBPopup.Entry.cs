@@ -82,7 +82,11 @@ public sealed partial class ExtraStageBPopup
                         EnterDungeonLevel(manager, dungeon, dungeon.Id, level.Id, floorId, false, null);
                         ticket?.addRemainCount(-dungeon.UseTicketCount);
                     },
-                    _ => Close()
+                    answer =>
+                    {
+                        EntryRefusal.Show(manager, answer, dungeon, level);
+                        Close();
+                    }
                 )
         );
         Close();

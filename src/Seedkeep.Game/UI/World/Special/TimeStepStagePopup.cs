@@ -255,7 +255,7 @@ public sealed class TimeStepStagePopup : PopupBase
                         );
                         ticket?.addRemainCount(-dungeon.UseTicketCount);
                     },
-                    null
+                    answer => EntryRefusal.Show(manager, answer, dungeon, level)
                 )
         );
     }
