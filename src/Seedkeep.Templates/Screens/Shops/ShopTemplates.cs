@@ -89,18 +89,8 @@ public static class ShopTemplates
                 );
                 var overlay = ResourceBar.Build();
                 overlay.Name = "ResourceOverlay";
-                // Inside a shop the bar shows the purse, and only the gold's button stays: it opens the gold
-                // counter, whose five tiers this shop does not sell; the others would open a shop over the shop.
-                foreach (var amount in overlay.Find("Background")!.Children)
-                {
-                    if (amount.Name == "Gold" && amount.Find("GetButton") is { } getGold)
-                    {
-                        getGold.GetComponent<Button>()!.Clicked.Set(popup.OnClickGoldCounter);
-                        continue;
-                    }
-                    amount.Find("GetButton")?.SetActive(false);
-                }
-                // The bar stands above the window, at the top of the screen.
+                // The purse is the town's, standing above the window at the top of the screen: each amount's "+"
+                // opens the small shop of that currency over the shop, as it does in the town.
                 background.Add(overlay);
                 popup.View = new()
                 {

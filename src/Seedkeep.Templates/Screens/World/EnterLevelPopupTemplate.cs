@@ -376,7 +376,8 @@ public static class EnterLevelPopupTemplate
         for (var index = 1; index <= 2; index++)
         {
             var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(0, -170 - (index - 1) * 36, 0) };
-            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-170, 0));
+            // A goal still to meet: the floor's flag of an objective, not a tick, which would read as done.
+            mission.Add(new Node("Mark") { Stages.Hud.HudKit.Image("icon_objective", 24, 24, 3) }.Moved(-170, 0));
             mission.Add(Label("Label", null, Look.SmallSize, 14, 0, 320));
             info.Add(Hidden(mission));
         }
