@@ -21,21 +21,7 @@ public static class Launches
         {
             var tables = TableManager.Instance;
             var floor = tables.FindDungeonLevelDesc(spot, level)!.Floors[0].Id;
-            bot.Manager.SetupJson = StageInstance.MakeSetupJson(
-                tables.FindWordSectorId(spot),
-                spot,
-                level,
-                floor,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            bot.Manager.SetupJson = StageInstance.EntrySetupJson(tables.FindWordSectorId(spot), spot, level, floor);
             bot.Manager.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
             return true;
         });

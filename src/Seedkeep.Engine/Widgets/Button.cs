@@ -54,8 +54,24 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
         }
     }
 
+    /// <summary>
+    /// It shows its disabled look yet still takes clicks, for a button whose press can only be refused, so that the
+    /// refusal can say why.
+    /// </summary>
+    public bool LooksShut
+    {
+        get => _looksShut;
+        set
+        {
+            _looksShut = value;
+            ShowState();
+        }
+    }
+
+    private bool _looksShut;
+
     public ButtonState State =>
-        !_enabled ? ButtonState.Disabled
+        !_enabled || _looksShut ? ButtonState.Disabled
         : _pressed ? ButtonState.Pressed
         : _hovered || _focused ? ButtonState.Hover
         : ButtonState.Normal;

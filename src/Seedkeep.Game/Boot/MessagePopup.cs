@@ -64,7 +64,8 @@ public sealed class MessagePopup : PopupBase
 
     /// <summary>
     /// Puts the line where it hides none of the open window's text or fields: in its place at the top of a bare
-    /// screen (inside the floor's top corners); with a window open, just below the window where there is room,
+    /// screen (inside the floor's top corners), or just below the parts of it in <paramref name="keepClear"/> that
+    /// place would cover; with a window open, just below the window where there is room,
     /// otherwise at the lowest place, middle first, where it covers none of <paramref name="keepClear"/>, or the
     /// fewest where every place would cover some.
     /// </summary>
@@ -83,7 +84,34 @@ public sealed class MessagePopup : PopupBase
             var middle = ClearMiddle(window, keepClear);
             at = new(middle.X, middle.Y, at.Z);
         }
+        else
+        {
+            at = at with { Y = BelowCovered(new(at.X, at.Y), keepClear) };
+        }
         band.LocalPosition = at;
+    }
+
+    /// <summary>The height of the line's middle at <paramref name="home"/>, or just below what it would cover there.</summary>
+    private float BelowCovered(Vector2 home, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear)
+    {
+        var half = new Vector2(View.Box.Width, View.Box.Height) / 2;
+        var y = home.Y;
+        // Each move down may meet a part lower still, so it goes on until the line covers none.
+        for (var moved = true; moved; )
+        {
+            moved = false;
+            foreach (var (min, max) in keepClear)
+            {
+                var covers =
+                    min.X < home.X + half.X && home.X - half.X < max.X && min.Y < y + half.Y && y - half.Y < max.Y;
+                if (covers)
+                {
+                    y = min.Y - Clearance - half.Y;
+                    moved = true;
+                }
+            }
+        }
+        return y;
     }
 
     private Vector2 ClearMiddle((Vector2 Min, Vector2 Max)? window, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear)

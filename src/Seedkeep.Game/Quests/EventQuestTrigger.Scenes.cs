@@ -105,21 +105,7 @@ public sealed partial class EventQuestTrigger
         {
             return;
         }
-        game.SetupJson = StageInstance.MakeSetupJson(
-            1,
-            script.DungeonId,
-            script.LevelId,
-            0,
-            script.Id,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        game.SetupJson = StageInstance.EntrySetupJson(1, script.DungeonId, script.LevelId, 0, script.Id);
         game.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
 

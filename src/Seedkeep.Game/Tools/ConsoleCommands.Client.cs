@@ -113,21 +113,7 @@ public static partial class ConsoleCommands
         {
             return;
         }
-        scenes.SetupJson = StageInstance.MakeSetupJson(
-            sector,
-            spot,
-            level,
-            0,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        scenes.SetupJson = StageInstance.EntrySetupJson(sector, spot, level, 0);
         Log.Info("ENTER_STAGE : SpotId=" + Text(spot) + ", levelId=" + Text(level));
         scenes.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
@@ -140,7 +126,7 @@ public static partial class ConsoleCommands
         {
             return;
         }
-        scenes.SetupJson = StageInstance.MakeSetupJson(sector, spot, 1, 1, 0, false, null, false, null, 0, 0, 0, false);
+        scenes.SetupJson = StageInstance.EntrySetupJson(sector, spot, 1, 1);
         scenes.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
 

@@ -1,9 +1,37 @@
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
 
 namespace Seedkeep.Templates.Kit;
 
 public static partial class Ui
 {
+    /// <summary>
+    /// A star of light that swells from one scale to another over <paramref name="swell"/> seconds and fades out over
+    /// <paramref name="fade"/>: the flash of an opening, a card turning up or a level won.
+    /// </summary>
+    public static Node Flare(string name, float size, int depth, float from, float to, float swell, float fade)
+    {
+        var flare = new Node(name) { Icon("sparkle", size, depth) };
+        flare.Add(
+            new TweenScale
+            {
+                From = new(from, from, 1),
+                To = new(to, to, 1),
+                Duration = swell,
+                Ease = Ease.EaseOut,
+            }
+        );
+        flare.Add(
+            new TweenAlpha
+            {
+                From = 1,
+                To = 0,
+                Duration = fade,
+            }
+        );
+        return flare;
+    }
+
     /// <summary>A node that starts hidden; its screen shows it when needed.</summary>
     public static Node Hidden(Node node)
     {

@@ -96,6 +96,10 @@ public static class FigureKit
         }
     }
 
+    /// <summary>An item's template under its path, built under the same name, so that the name is written once.</summary>
+    public static (string Path, Func<Node> Build) Item(string name, Func<string, Node> build) =>
+        ("Prefab/Item/" + name, () => build(name));
+
     /// <summary>An item that dresses a body part: its pieces are grouped under the names of the bones they ride on.</summary>
     public static Node BodyItem(string name, params (string Bone, MeshData Mesh)[] pieces)
     {

@@ -45,89 +45,53 @@ public static class KinVariantModels
         new(Hex(0xffe0a0), Hex(0xb06a2a), Hex(0xffc46a))
     );
 
+    /// <summary>The slimes the later places breed, each in its place's colours and with its place's crest.</summary>
+    private static readonly (string Name, SlimeHues Hues, SlimeCrest Crest)[] PlaceSlimes =
+    [
+        ("rune_slime_body", new(0x8a6fcf, 0x8a84a6, 0xd8c8ff), SlimeCrest.Shards),
+        ("cinder_slime_body", new(0x3a2e2a, 0x6a544a, 0xff7a3a), SlimeCrest.Shards),
+        ("bellows_slime_body", new(0x8a4a2e, 0x2e2624, 0xffb347), SlimeCrest.Cap),
+        ("mist_slime_body", new(0xc4d2da, 0x9aa8b8, 0xeef6ff), SlimeCrest.Wisp),
+        ("gloam_slime_body", new(0x6a7688, 0x4a5666, 0x9aa8b8), SlimeCrest.Wisp),
+        ("well_slime_body", new(0x2e5a7a, 0x3f8a7a, 0x7ec8d8), SlimeCrest.Cap),
+        ("mirror_slime_body", new(0xc8d4dc, 0x8a9aa8, 0xffffff), SlimeCrest.Cap),
+        ("algae_slime_body", new(0x2a3e44, 0x4ab0a0, 0x8ae8d8), SlimeCrest.Cap),
+        ("oil_slime_body", new(0x2e2a24, 0xb48c3c, 0xe8c060), SlimeCrest.Cog),
+        ("root_slime_body", new(0x8a6a3a, 0x5a4230, 0xc8a46a), SlimeCrest.Sprouts),
+        ("coin_slime_body", new(0xc9a55c, 0x5a9a5a, 0xffe08a), SlimeCrest.Cog),
+        ("thicket_slime_body", new(0x2e5a2a, 0x6aa84a, 0x9ad86a), SlimeCrest.Sprouts),
+    ];
+
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
-        ("Prefab/Item/slime_eyes", SlimeEyes),
-        ("Prefab/Item/dew_slime_body", () => DewSlime("dew_slime_body", 0x7cc4dc)),
-        ("Prefab/Item/pool_slime_body", () => DewSlime("pool_slime_body", 0x8ab0e8)),
-        ("Prefab/Item/spore_slime_body", SporeSlime),
-        ("Prefab/Item/crust_slime_body", () => CrustSlime("crust_slime_body", 0x3f7a44, 0x8a8478, 0x6a655c)),
-        ("Prefab/Item/iron_crust_slime_body", () => CrustSlime("iron_crust_slime_body", 0x8a6a3a, 0x6a707a, 0x464c56)),
-        (
-            "Prefab/Item/rune_slime_body",
-            () => PlaceSlime("rune_slime_body", new(0x8a6fcf, 0x8a84a6, 0xd8c8ff), SlimeCrest.Shards)
-        ),
-        (
-            "Prefab/Item/cinder_slime_body",
-            () => PlaceSlime("cinder_slime_body", new(0x3a2e2a, 0x6a544a, 0xff7a3a), SlimeCrest.Shards)
-        ),
-        (
-            "Prefab/Item/bellows_slime_body",
-            () => PlaceSlime("bellows_slime_body", new(0x8a4a2e, 0x2e2624, 0xffb347), SlimeCrest.Cap)
-        ),
-        (
-            "Prefab/Item/mist_slime_body",
-            () => PlaceSlime("mist_slime_body", new(0xc4d2da, 0x9aa8b8, 0xeef6ff), SlimeCrest.Wisp)
-        ),
-        (
-            "Prefab/Item/gloam_slime_body",
-            () => PlaceSlime("gloam_slime_body", new(0x6a7688, 0x4a5666, 0x9aa8b8), SlimeCrest.Wisp)
-        ),
-        (
-            "Prefab/Item/well_slime_body",
-            () => PlaceSlime("well_slime_body", new(0x2e5a7a, 0x3f8a7a, 0x7ec8d8), SlimeCrest.Cap)
-        ),
-        (
-            "Prefab/Item/mirror_slime_body",
-            () => PlaceSlime("mirror_slime_body", new(0xc8d4dc, 0x8a9aa8, 0xffffff), SlimeCrest.Cap)
-        ),
-        (
-            "Prefab/Item/algae_slime_body",
-            () => PlaceSlime("algae_slime_body", new(0x2a3e44, 0x4ab0a0, 0x8ae8d8), SlimeCrest.Cap)
-        ),
-        (
-            "Prefab/Item/oil_slime_body",
-            () => PlaceSlime("oil_slime_body", new(0x2e2a24, 0xb48c3c, 0xe8c060), SlimeCrest.Cog)
-        ),
-        (
-            "Prefab/Item/root_slime_body",
-            () => PlaceSlime("root_slime_body", new(0x8a6a3a, 0x5a4230, 0xc8a46a), SlimeCrest.Sprouts)
-        ),
-        (
-            "Prefab/Item/coin_slime_body",
-            () => PlaceSlime("coin_slime_body", new(0xc9a55c, 0x5a9a5a, 0xffe08a), SlimeCrest.Cog)
-        ),
-        (
-            "Prefab/Item/thicket_slime_body",
-            () => PlaceSlime("thicket_slime_body", new(0x2e5a2a, 0x6aa84a, 0x9ad86a), SlimeCrest.Sprouts)
-        ),
-        ("Prefab/Item/thornback_body", () => Charger("thornback_body", Thornbacks)),
-        ("Prefab/Item/pit_tusker_body", () => Charger("pit_tusker_body", PitTuskers)),
-        ("Prefab/Item/ironhide_body", () => Charger("ironhide_body", Ironhides)),
-        ("Prefab/Item/whelp_body", () => AshWhelp("whelp_body", 0x7a726a, 0xc0502a, 0xffb347)),
-        ("Prefab/Item/slag_whelp_body", () => AshWhelp("slag_whelp_body", 0x4e4034, 0xff8a2a, 0xffd27a)),
-        ("Prefab/Item/ember_moth_body", () => EmberMoth("ember_moth_body", 0x5a2a22, 0xd8703a, 0xffc27a)),
-        ("Prefab/Item/clinker_moth_body", () => EmberMoth("clinker_moth_body", 0x2e2624, 0x9a8a7a, 0xff8a2a)),
-        ("Prefab/Item/dust_moth_body", () => DustMoth("dust_moth_body", 0xb8a888, 0x5e4632, 0xe0d2b8)),
-        ("Prefab/Item/rampart_moth_body", () => DustMoth("rampart_moth_body", 0x9a9ea4, 0x4a4e55, 0xd8dce0)),
-        ("Prefab/Item/dazzle_moth_body", () => DazzleMoth("dazzle_moth_body", 0x2e3060, 0x5a6ad8, 0xefe6d2)),
-        ("Prefab/Item/lacquer_moth_body", () => DazzleMoth("lacquer_moth_body", 0x5a2a2a, 0x9a3a32, 0xefe6d2)),
-        ("Prefab/Item/slinger_body", () => BoneSlinger("slinger_body", DeepMonsterModels.Drowned, 0x2e4a52, 0x6b5a44)),
-        (
-            "Prefab/Item/chapel_slinger_body",
-            () => BoneSlinger("chapel_slinger_body", DeepMonsterModels.Chapel, 0x4a3a2e, 0x8a7a5a)
-        ),
-        (
-            "Prefab/Item/rampart_slinger_body",
-            () => BoneSlinger("rampart_slinger_body", DeepMonsterModels.Garrison, 0x5a4a3a, 0x6a5a3a)
-        ),
-        ("Prefab/Item/kiln_body", () => Mender("kiln_body", Kilns)),
-        ("Prefab/Item/glass_kiln_body", () => Mender("glass_kiln_body", GlassKilns)),
-        ("Prefab/Item/bellows_kiln_body", () => Mender("bellows_kiln_body", BellowsKilns)),
-        ("Prefab/Item/bog_mound_body", () => BogMound("bog_mound_body", 0x4a5a2e, 0x8a9a4a)),
-        ("Prefab/Item/reed_mound_body", () => BogMound("reed_mound_body", 0x2e3a22, 0x5f9a3e)),
-        ("Prefab/Item/barkhide_bark", OldBarkhide),
-        ("Prefab/Item/matron_train", MothMatron),
+        Item("slime_eyes", SlimeEyes),
+        Item("dew_slime_body", name => DewSlime(name, 0x7cc4dc)),
+        Item("pool_slime_body", name => DewSlime(name, 0x8ab0e8)),
+        Item("spore_slime_body", SporeSlime),
+        Item("crust_slime_body", name => CrustSlime(name, 0x3f7a44, 0x8a8478, 0x6a655c)),
+        Item("iron_crust_slime_body", name => CrustSlime(name, 0x8a6a3a, 0x6a707a, 0x464c56)),
+        .. PlaceSlimes.Select(row => Item(row.Name, name => PlaceSlime(name, row.Hues, row.Crest))),
+        Item("thornback_body", name => Charger(name, Thornbacks)),
+        Item("pit_tusker_body", name => Charger(name, PitTuskers)),
+        Item("ironhide_body", name => Charger(name, Ironhides)),
+        Item("whelp_body", name => AshWhelp(name, 0x7a726a, 0xc0502a, 0xffb347)),
+        Item("slag_whelp_body", name => AshWhelp(name, 0x4e4034, 0xff8a2a, 0xffd27a)),
+        Item("ember_moth_body", name => EmberMoth(name, 0x5a2a22, 0xd8703a, 0xffc27a)),
+        Item("clinker_moth_body", name => EmberMoth(name, 0x2e2624, 0x9a8a7a, 0xff8a2a)),
+        Item("dust_moth_body", name => DustMoth(name, 0xb8a888, 0x5e4632, 0xe0d2b8)),
+        Item("rampart_moth_body", name => DustMoth(name, 0x9a9ea4, 0x4a4e55, 0xd8dce0)),
+        Item("dazzle_moth_body", name => DazzleMoth(name, 0x2e3060, 0x5a6ad8, 0xefe6d2)),
+        Item("lacquer_moth_body", name => DazzleMoth(name, 0x5a2a2a, 0x9a3a32, 0xefe6d2)),
+        Item("slinger_body", name => BoneSlinger(name, DeepMonsterModels.Drowned, 0x2e4a52, 0x6b5a44)),
+        Item("chapel_slinger_body", name => BoneSlinger(name, DeepMonsterModels.Chapel, 0x4a3a2e, 0x8a7a5a)),
+        Item("rampart_slinger_body", name => BoneSlinger(name, DeepMonsterModels.Garrison, 0x5a4a3a, 0x6a5a3a)),
+        Item("kiln_body", name => Mender(name, Kilns)),
+        Item("glass_kiln_body", name => Mender(name, GlassKilns)),
+        Item("bellows_kiln_body", name => Mender(name, BellowsKilns)),
+        Item("bog_mound_body", name => BogMound(name, 0x4a5a2e, 0x8a9a4a)),
+        Item("reed_mound_body", name => BogMound(name, 0x2e3a22, 0x5f9a3e)),
+        Item("barkhide_bark", OldBarkhide),
+        Item("matron_train", MothMatron),
     ];
 
     /// <summary>A low, broad mound of peat with reeds growing from its back and a lily pad slid over one side.</summary>
@@ -155,7 +119,7 @@ public static class KinVariantModels
     /// The oldest hound, grown over: a low, massive trunk shingled with bark plates and patched with moss, a heavy
     /// brow over deep green eyes, a beard of moss, branches with leaves for a crown and legs gone thick as stumps.
     /// </summary>
-    private static Node OldBarkhide()
+    private static Node OldBarkhide(string name)
     {
         var bark = Hex(0x4a3420);
         var moss = Hex(0x4f7a3a);
@@ -222,26 +186,26 @@ public static class KinVariantModels
         {
             pieces.Add((leg, Prism("stump", new(0, -0.46f, 0), 0.13f, 0.4f, bark.Shade(0.95f), 5, 0.1f)));
         }
-        return BodyItem("barkhide_bark", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>The mother of the moths: long gold-tipped tails trailing from her hind wings.</summary>
-    private static Node MothMatron()
+    private static Node MothMatron(string name)
     {
         var gold = Hex(0xffd27a);
         var train = Hex(0x7a6ea0);
         Vector2[] tail = [new(0.3f, -0.3f), new(0.42f, -0.9f), new(0.22f, -0.36f)];
         return BodyItem(
-            "matron_train",
+            name,
             ("WingL", Slab("train", Vector2.Zero, Mirrored(tail), train, [train, gold, train], 0.025f)),
             ("WingR", Slab("train", Vector2.Zero, tail, train, [train, gold, train], 0.025f))
         );
     }
 
     /// <summary>Eyes alone, for a slime whose crown is its own.</summary>
-    private static Node SlimeEyes() =>
+    private static Node SlimeEyes(string name) =>
         BodyItem(
-            "slime_eyes",
+            name,
             ("Body", Eye("eye_l", new(-0.2f, 0.42f, 0.44f), new(-0.09f, 0.57f, 0.49f), Ink)),
             ("Body", Eye("eye_r", new(0.09f, 0.42f, 0.44f), new(0.2f, 0.57f, 0.49f), Ink))
         );
@@ -325,7 +289,7 @@ public static class KinVariantModels
     }
 
     /// <summary>A sickly slime sprouting a cluster of purple toadstools.</summary>
-    private static Node SporeSlime()
+    private static Node SporeSlime(string name)
     {
         var body = Hex(0x6d8a3e);
         var cap = Hex(0xa05cc0);
@@ -349,7 +313,7 @@ public static class KinVariantModels
             pieces.Add(("Body", Ball("cap", new(x, 0.72f + h, z), new(r, r * 0.45f, r), cap, 3, 8)));
             pieces.Add(("Body", Ball("spot", new(x + r * 0.3f, 0.72f + h + r * 0.4f, z), new(0.04f), stalk, 2, 5)));
         }
-        return BodyItem("spore_slime_body", [.. pieces]);
+        return BodyItem(name, [.. pieces]);
     }
 
     /// <summary>A slime that has grown a craggy shell of the ruin's own stone.</summary>

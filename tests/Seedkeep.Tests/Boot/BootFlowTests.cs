@@ -336,7 +336,7 @@ public sealed class BootFlowTests
         });
 
     [Fact]
-    public void A_saved_stage_is_offered_after_the_title_and_declining_it_deletes_the_save()
+    public void A_saved_stage_is_offered_after_the_title_and_giving_it_up_deletes_the_save()
     {
         using var folder = new TempFolder();
         // The second start finds the keeper on the server it left, as a player's does.
@@ -353,6 +353,13 @@ public sealed class BootFlowTests
             var manager = BootGame.Open(game);
             var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
             Assert.Equal(game.Run(() => Localization.Get("LOAD_DATA_DESC")), BootGame.AlertText(game, question));
+            // The answers say what they do, and the keys' ring starts on the one that keeps the floor.
+            Assert.Equal(
+                ("Resume", "Give up"),
+                game.Run(() => (question.View.ConfirmLabel.Text, question.View.CancelLabel.Text))
+            );
+            game.Step(5);
+            Assert.Equal(game.Run(() => question.View.ConfirmButton), game.Run(() => FocusRing.Current.Focused));
             BootGame.ClickIn(game, question, "Background/CancelButton");
             game.Step(5);
             Assert.False(game.Run(() => StageSaveFile.Exists));

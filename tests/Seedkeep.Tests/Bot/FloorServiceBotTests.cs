@@ -142,17 +142,7 @@ public sealed class FloorServiceBotTests
     [Fact]
     public void The_portal_stone_of_the_second_floor_is_bought_by_stepping_on_it_and_lists_the_keepers_halls()
     {
-        using var bot = PlayBot.NewKeeper(20261241);
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        bot.Style = BotStyle.Careful;
-        bot.EnterLevel(101, 1);
-        Assert.True(
-            bot.PlayUntil(() => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1)), 400),
-            "the first floor was not cleared"
-        );
-        DifficultyTests.ReachOpenLevel(bot, 101, 2);
-        bot.ToLobby();
+        using var bot = PlayBot.PastRuinsFirstLevel(20261241);
         bot.EnterLevel(101, 2);
         var stone = Placed(bot, PortalStone);
         var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);

@@ -115,6 +115,34 @@ public sealed partial class PlayBot : IDisposable
         return bot;
     }
 
+    /// <summary>
+    /// A new keeper back in the lobby after playing the guided floor and the ruins' first level through with care, and
+    /// at the second level's opening level: ready for the first floor whose rooms, props and stairs are the ruins' own.
+    /// </summary>
+    public static PlayBot PastRuinsFirstLevel(int seed)
+    {
+        var bot = NewKeeper(seed);
+        try
+        {
+            bot.EnterFloor();
+            bot.PlayTutorial();
+            bot.Style = BotStyle.Careful;
+            bot.EnterLevel(101, 1);
+            Assert.True(
+                bot.PlayUntil(() => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1)), 400),
+                "the first level was not cleared"
+            );
+            DifficultyTests.ReachOpenLevel(bot, 101, 2);
+            bot.ToLobby();
+            return bot;
+        }
+        catch
+        {
+            bot.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>The server the bot plays against.</summary>
     public BotServer Server => _server;
 

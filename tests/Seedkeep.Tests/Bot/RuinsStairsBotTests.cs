@@ -19,17 +19,7 @@ public sealed class RuinsStairsBotTests
     [InlineData(20270109, true)]
     public void The_stairs_of_the_ruins_second_level_ask_where_next_once_its_last_room_is_cleared(int seed, bool busy)
     {
-        using var bot = PlayBot.NewKeeper(seed);
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        bot.Style = BotStyle.Careful;
-        bot.EnterLevel(101, 1);
-        Assert.True(
-            bot.PlayUntil(() => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1)), 400),
-            "the first level was not cleared"
-        );
-        DifficultyTests.ReachOpenLevel(bot, 101, 2);
-        bot.ToLobby();
+        using var bot = PlayBot.PastRuinsFirstLevel(seed);
         if (busy)
         {
             bot.Game.Run(() => new[] { 1041, 2102 }.All(VozPlayer.Instance.Quest.AddQuest));

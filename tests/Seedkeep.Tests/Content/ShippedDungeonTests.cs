@@ -251,46 +251,15 @@ public sealed class ShippedDungeonTests
         Assert.NotEqual(arenaStone, rampartStone);
     }
 
-    // Every dungeon the world map and its board lead to.
-    private static readonly int[] WorldDungeons =
-    [
-        101,
-        102,
-        103,
-        201,
-        202,
-        203,
-        301,
-        302,
-        401,
-        402,
-        501,
-        502,
-        601,
-        602,
-        999901,
-        900011,
-        900012,
-        900013,
-        900101,
-        900201,
-        940001,
-        940101,
-        940301,
-        940401,
-        940501,
-        940601,
-    ];
-
-    public static TheoryData<int> WorldDungeonIds => new(WorldDungeons);
+    public static TheoryData<int> WorldDungeonIds => new(ShippedPlaces.Dungeons);
 
     [Theory]
     [MemberData(nameof(WorldDungeonIds))]
     public void A_dungeon_starts_in_a_room_shaped_like_no_other_dungeons_start(int spot)
     {
         using var game = Start(1);
-        var starts = WorldDungeons
-            .SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
+        var starts = ShippedPlaces
+            .Dungeons.SelectMany(dungeon => StartShapes(dungeon).Select(shape => (Dungeon: dungeon, Shape: shape)))
             .ToList();
 
         var own = starts.Where(start => start.Dungeon == spot).Select(start => start.Shape).ToHashSet();
@@ -312,8 +281,8 @@ public sealed class ShippedDungeonTests
     public void A_wetland_dungeon_starts_in_a_room_of_its_own_ground_beds_and_colours_and_share_of_mud_or_open_ground()
     {
         using var game = Start(1);
-        var looks = WorldDungeons
-            .SelectMany(dungeon =>
+        var looks = ShippedPlaces
+            .Dungeons.SelectMany(dungeon =>
                 StartRooms(dungeon)
                     .Where(start => IsWetland(start.Block))
                     .Select(start => (Dungeon: dungeon, start.Block, Look: Look(start.Grid)))
@@ -354,11 +323,13 @@ public sealed class ShippedDungeonTests
     public void No_two_first_rooms_of_the_map_lead_on_through_the_same_wall_at_the_same_place()
     {
         using var game = Start(1);
-        var firsts = WorldDungeons
-            .SelectMany(dungeon => FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape)))
+        var firsts = ShippedPlaces
+            .Dungeons.SelectMany(dungeon =>
+                FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape))
+            )
             .DistinctBy(room => room.Block)
             .ToList();
-        Assert.True(firsts.Count >= WorldDungeons.Length);
+        Assert.True(firsts.Count >= ShippedPlaces.Dungeons.Length);
         Assert.All(firsts, room => Assert.True(room.Shape.Ways.Count > 0, $"{room.Block} leads nowhere"));
 
         static bool Near(int one, int other) => Math.Abs(one - other) <= 1;
@@ -453,8 +424,8 @@ public sealed class ShippedDungeonTests
     public void No_two_dungeons_of_the_world_map_share_a_ground_and_wall_dressing()
     {
         using var game = Start(1);
-        var dressed = WorldDungeons
-            .SelectMany(dungeon =>
+        var dressed = ShippedPlaces
+            .Dungeons.SelectMany(dungeon =>
                 PlacedBlocks(dungeon).Select(block => (Dungeon: dungeon, Look: Palette(block).Dressing))
             )
             .Distinct()
@@ -480,8 +451,8 @@ public sealed class ShippedDungeonTests
     public void No_monster_is_met_in_two_dungeons()
     {
         using var game = Start(1);
-        var joined = WorldDungeons
-            .SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
+        var joined = ShippedPlaces
+            .Dungeons.SelectMany(dungeon => Foes(dungeon).Select(monster => (Dungeon: dungeon, Monster: monster)))
             .GroupBy(met => met.Monster, met => met.Dungeon)
             .Where(group => group.Count() > 1)
             .Select(group => $"{group.Key} is met in {string.Join(", ", group.Order())}");
@@ -566,8 +537,8 @@ public sealed class ShippedDungeonTests
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
-        var broken = WorldDungeons
-            .SelectMany(dungeon =>
+        var broken = ShippedPlaces
+            .Dungeons.SelectMany(dungeon =>
             {
                 var templates = tables.FindDungeonDesc(dungeon)!.GetBlockTempelteId;
                 Assert.True(tables.LoadBlockTemplateXml(templates, false));

@@ -313,21 +313,7 @@ public sealed partial class PushOptionsTests
                 spot == Login.LobbySpot.Spot
                     ? Login.LobbySpot.Floor
                     : tables.FindDungeonLevelDesc(spot, level)!.Floors[0].Id;
-            screen.Manager.SetupJson = StageInstance.MakeSetupJson(
-                tables.FindWordSectorId(spot),
-                spot,
-                level,
-                floor,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            screen.Manager.SetupJson = StageInstance.EntrySetupJson(tables.FindWordSectorId(spot), spot, level, floor);
             screen.Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
             return 0;
         });

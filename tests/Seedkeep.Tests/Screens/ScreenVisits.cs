@@ -18,6 +18,8 @@ public static class ScreenVisits
             Game.Characters.PropertyTreeTests.Visit,
             Game.Characters.ManageLvUpTests.Visit,
             Game.Characters.MerchantHubTests.Visit,
+            Game.Characters.MerchantHubTests.FloorVisit,
+            Game.Interface.Stages.CameraRestTests.Visit,
             Game.Characters.GearCardTests.Visit,
             Game.Characters.GearCardTests.Sheets,
             Game.Interface.Inventory.StorageTests.Visit,

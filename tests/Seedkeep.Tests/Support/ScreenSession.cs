@@ -97,21 +97,7 @@ public sealed class ScreenSession
     /// </summary>
     public Seedkeep.Stages.StageInstance EnterStage(int sector, int spot, int level, int floor)
     {
-        Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
-            sector,
-            spot,
-            level,
-            floor,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        Manager.SetupJson = Seedkeep.Stages.StageInstance.EntrySetupJson(sector, spot, level, floor);
         Manager.SendEvent(SceneManagerGame.ENTER_STAGE);
         Seedkeep.Stages.StageInstance? stage = null;
         for (
@@ -129,6 +115,23 @@ public sealed class ScreenSession
             Step();
         }
         return stage!;
+    }
+
+    /// <summary>
+    /// Enters the first floor of a dungeon's level straight from the boot's loading scene, past the sign-in that the
+    /// session has done, and steps until it stands.
+    /// </summary>
+    public Seedkeep.Stages.StageInstance EnterFirstFloor(int spot, int level)
+    {
+        Manager.SendEvent(SceneManagerGame.COMPLETED);
+        Step(5);
+        var tables = TableManager.Instance;
+        return EnterStage(
+            tables.FindWordSectorId(spot),
+            spot,
+            level,
+            tables.FindDungeonLevelDesc(spot, level)!.Floors[0].Id
+        );
     }
 
     /// <summary>The top popup's <typeparamref name="T"/>, or null when the top popup is another.</summary>

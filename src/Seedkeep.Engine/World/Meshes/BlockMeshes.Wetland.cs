@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Rendering;
+using static Seedkeep.Engine.World.Meshes.CellHash;
 
 namespace Seedkeep.Engine.World.Meshes;
 
@@ -73,8 +74,7 @@ public static partial class BlockMeshes
         for (var clump = 0; clump < clumps; clump++)
         {
             var bits = hash >> (clump * 9 + 3);
-            var middle =
-                at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.1f, -0.05f, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.1f);
+            var middle = at + Scatter(bits, 1.1f, -0.05f);
             Reeds(builder, middle, palette, bits, height);
         }
     }
@@ -182,8 +182,7 @@ public static partial class BlockMeshes
             // Each clump draws its own bits, so a thick bed does not run out of them and stack its clumps.
             var bits = (hash ^ (uint)clump * 0x9e3779b9u) * 0x85ebca6bu;
             bits ^= bits >> 13;
-            var middle =
-                at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.3f, 0.04f, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.3f);
+            var middle = at + Scatter(bits, 1.3f, 0.04f);
             Reeds(builder, middle, palette, bits, height);
         }
     }

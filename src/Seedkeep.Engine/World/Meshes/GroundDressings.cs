@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Rendering;
+using static Seedkeep.Engine.World.Meshes.CellHash;
 
 namespace Seedkeep.Engine.World.Meshes;
 
@@ -128,8 +129,7 @@ internal static class GroundDressings
         {
             return;
         }
-        var middle =
-            at + new Vector3((((hash >> 20) & 7) / 7f - 0.5f) * 0.5f, 0, (((hash >> 23) & 7) / 7f - 0.5f) * 0.5f);
+        var middle = at + Spot(hash, 20, 0.5f);
         var (w, d) = (0.3f + ((hash >> 26) & 3) * 0.06f, 0.22f + ((hash >> 28) & 3) * 0.05f);
         Pane(builder, middle, w, d, Rise * 8, palette.Moss.Shade(0.9f));
         Pane(
@@ -190,8 +190,7 @@ internal static class GroundDressings
         }
         var w = 0.4f + ((hash >> 18) & 7) / 7f * 0.3f;
         var d = 0.3f + ((hash >> 21) & 7) / 7f * 0.3f;
-        var middle =
-            top + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.4f, 0, (((hash >> 27) & 7) / 7f - 0.5f) * 0.4f);
+        var middle = top + Spot(hash, 24, 0.4f);
         var water = palette.Moss.Shade(0.5f);
         // A lens sunk into the stone shows as a flat pool, its rim following the ellipse.
         builder.Ball(middle, new(w, 0.012f, d), water, 2, 10);
@@ -225,7 +224,7 @@ internal static class GroundDressings
         for (var shard = 0; shard < count; shard++)
         {
             var bits = hash >> (shard * 5 + 3);
-            var spot = new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.3f, 0, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.3f);
+            var spot = Scatter(bits, 1.3f);
             builder.Prism(
                 top + spot,
                 0.05f + (bits & 3) * 0.015f,
@@ -254,14 +253,7 @@ internal static class GroundDressings
         }
         if ((hash >> 16) % 6 == 0)
         {
-            var slant = (((hash >> 20) & 7) / 7f - 0.5f) * 0.6f;
-            Flat(
-                builder,
-                top + new Vector3(-0.55f, 0, slant - 0.04f),
-                top + new Vector3(0.5f, 0, -slant + 0.04f),
-                Rise,
-                palette.Moss
-            );
+            Crack(builder, top, -0.55f, 0.5f, Step(hash, 20, 0.6f), 0.04f, palette.Moss);
         }
     }
 
@@ -272,16 +264,8 @@ internal static class GroundDressings
         {
             return;
         }
-        const float Outer = 0.42f;
-        const float Inner = 0.3f;
-        Flat(
-            builder,
-            top - new Vector3(Outer, 0, Outer),
-            top + new Vector3(Outer, 0, Outer),
-            Rise,
-            palette.Cap.Shade(1.05f)
-        );
-        Flat(builder, top - new Vector3(Inner, 0, Inner), top + new Vector3(Inner, 0, Inner), Rise * 2, palette.Moss);
+        Square(builder, top, 0.42f, Rise, palette.Cap.Shade(1.05f));
+        Square(builder, top, 0.3f, Rise * 2, palette.Moss);
     }
 
     // Lumps of clinker cooled where they fell, two to four a flag, low enough to hide nothing; one flag in four still
@@ -292,7 +276,7 @@ internal static class GroundDressings
         for (var lump = 0; lump < lumps; lump++)
         {
             var bits = hash >> (lump * 6 + 2);
-            var spot = new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.2f, 0, (((bits >> 3) & 0xf) / 15f - 0.5f) * 1.2f);
+            var spot = Scatter(bits, 1.2f, across: 3);
             var size = 0.12f + (bits & 3) * 0.05f;
             builder.Ball(
                 top + spot,
@@ -304,11 +288,7 @@ internal static class GroundDressings
         }
         if ((hash >> 22) % 4 == 0)
         {
-            var ember = new Vector3(
-                (((hash >> 24) & 7) / 7f - 0.5f) * 0.8f,
-                0,
-                (((hash >> 27) & 7) / 7f - 0.5f) * 0.8f
-            );
+            var ember = Spot(hash, 24, 0.8f);
             builder.Ball(top + ember, new(0.1f, 0.05f, 0.08f), palette.Moss, 2, 5);
         }
     }
@@ -328,7 +308,7 @@ internal static class GroundDressings
         if ((hash >> 19) % 4 == 0)
         {
             // A crack runs across the flag, a thin dark line off its middle.
-            var z = (((hash >> 21) & 7) / 7f - 0.5f) * 0.8f;
+            var z = Step(hash, 21, 0.8f);
             Flat(
                 builder,
                 top + new Vector3(-0.6f, 0, z - 0.018f),
@@ -397,7 +377,7 @@ internal static class GroundDressings
         );
         if ((hash >> 16) % 3 == 0)
         {
-            var x = (((hash >> 18) & 7) / 7f - 0.5f) * 1.2f;
+            var x = Step(hash, 18, 1.2f);
             Flat(
                 builder,
                 top + new Vector3(x - 0.2f, 0, -0.04f),
@@ -421,25 +401,15 @@ internal static class GroundDressings
         {
             if ((hash >> 18) % 3 == 0)
             {
-                var spot = new Vector3(
-                    (((hash >> 20) & 7) / 7f - 0.5f) * 0.8f,
-                    0,
-                    (((hash >> 23) & 7) / 7f - 0.5f) * 0.8f
-                );
+                var spot = Spot(hash, 20, 0.8f);
                 builder.Ball(top + spot, new(0.3f, 0.02f, 0.2f), ash.Shade(0.9f), 2, 7);
             }
             return;
         }
         const float Frame = 0.5f;
         const float Glow = 0.42f;
-        Flat(
-            builder,
-            top - new Vector3(Frame, 0, Frame),
-            top + new Vector3(Frame, 0, Frame),
-            Rise,
-            palette.Wall.Shade(0.5f)
-        );
-        Flat(builder, top - new Vector3(Glow, 0, Glow), top + new Vector3(Glow, 0, Glow), Rise * 2, palette.Moss);
+        Square(builder, top, Frame, Rise, palette.Wall.Shade(0.5f));
+        Square(builder, top, Glow, Rise * 2, palette.Moss);
         const int Bars = 4;
         for (var bar = 0; bar < Bars; bar++)
         {
@@ -460,8 +430,7 @@ internal static class GroundDressings
         {
             return;
         }
-        var middle =
-            top + new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.4f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.4f);
+        var middle = top + Spot(hash, 18, 0.4f);
         var brass = palette.Pillar.Shade(0.9f + ((hash >> 24) & 3) * 0.06f);
         var radius = 0.34f + ((hash >> 26) & 3) * 0.04f;
         builder.Prism(middle, radius, 0.02f, 12, brass, 0.8f);
@@ -532,11 +501,7 @@ internal static class GroundDressings
         }
         if ((hash >> 21) % 3 == 0)
         {
-            var spot = new Vector3(
-                (((hash >> 23) & 7) / 7f - 0.5f) * 0.7f,
-                0.035f,
-                (((hash >> 26) & 7) / 7f - 0.5f) * 0.7f
-            );
+            var spot = Spot(hash, 23, 0.7f, 0.035f);
             builder.Ball(top + spot, new(0.26f, 0.02f, 0.18f), palette.Cap.Shade(1.15f), 2, 7);
             if (((hash >> 29) & 3) == 0)
             {
@@ -586,7 +551,7 @@ internal static class GroundDressings
         }
         if ((hash >> 16) % 6 == 0)
         {
-            var spot = new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.6f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.6f);
+            var spot = Spot(hash, 18, 0.6f);
             builder.Ball(top + spot, new(0.3f, 0.04f, 0.12f), palette.Moss.Shade(1.1f), 2, 8);
         }
     }
@@ -665,20 +630,12 @@ internal static class GroundDressings
         {
             return;
         }
-        var middle =
-            top + new Vector3((((hash >> 18) & 7) / 7f - 0.5f) * 0.3f, 0, (((hash >> 21) & 7) / 7f - 0.5f) * 0.3f);
+        var middle = top + Spot(hash, 18, 0.3f);
         builder.Prism(middle, 0.62f, 0.01f, 10, soot, 1);
         builder.Prism(middle, 0.34f, 0.015f, 9, palette.Wall.Shade(0.8f), 1);
         if ((hash >> 24) % 4 == 0)
         {
-            var slant = (((hash >> 26) & 7) / 7f - 0.5f) * 0.5f;
-            Flat(
-                builder,
-                middle + new Vector3(-0.4f, 0.02f, slant - 0.03f),
-                middle + new Vector3(0.4f, 0.02f, -slant + 0.03f),
-                Rise,
-                palette.Moss
-            );
+            Crack(builder, middle + new Vector3(0, 0.02f, 0), -0.4f, 0.4f, Step(hash, 26, 0.5f), 0.03f, palette.Moss);
         }
     }
 
@@ -686,16 +643,9 @@ internal static class GroundDressings
     // sheet; each flag shows a streak of mirrored light slanting the same way across it, brighter on some.
     private static void StillWater(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
     {
-        var half = WorldGrid.HalfCell;
-        Flat(
-            builder,
-            top - new Vector3(half, 0, half),
-            top + new Vector3(half, 0, half),
-            Rise,
-            palette.Moss.Shade(0.55f)
-        );
+        Square(builder, top, WorldGrid.HalfCell, Rise, palette.Moss.Shade(0.55f));
         var shine = palette.Moss.Shade(0.9f + ((hash >> 16) & 3) * 0.08f);
-        var z = (((hash >> 18) & 7) / 7f - 0.5f) * 0.8f;
+        var z = Step(hash, 18, 0.8f);
         builder.Quad(
             top + new Vector3(-0.55f, Rise * 2, z - 0.05f),
             top + new Vector3(0.35f, Rise * 2, z - 0.25f),
@@ -705,6 +655,28 @@ internal static class GroundDressings
             Vector3.UnitY
         );
     }
+
+    // A square patch centred on a point, half a side out from it each way.
+    private static void Square(MeshBuilder builder, Vector3 middle, float half, float rise, Rgba color) =>
+        Flat(builder, middle - new Vector3(half, 0, half), middle + new Vector3(half, 0, half), rise, color);
+
+    // A glowing crack across a flag from left to right of a point, its ends set apart by the slant.
+    private static void Crack(
+        MeshBuilder builder,
+        Vector3 middle,
+        float left,
+        float right,
+        float slant,
+        float width,
+        Rgba glow
+    ) =>
+        Flat(
+            builder,
+            middle + new Vector3(left, 0, slant - width),
+            middle + new Vector3(right, 0, -slant + width),
+            Rise,
+            glow
+        );
 
     // A flat patch on the ground between two corners, a little above it so that it never flickers into it.
     private static void Flat(MeshBuilder builder, Vector3 a, Vector3 b, float rise, Rgba color)

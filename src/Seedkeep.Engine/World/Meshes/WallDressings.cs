@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Rendering;
+using static Seedkeep.Engine.World.Meshes.CellHash;
 
 namespace Seedkeep.Engine.World.Meshes;
 
@@ -101,7 +102,7 @@ internal static class WallDressings
         {
             var (outward, along) = Frame(faces[i]);
             var bits = hash >> (4 + i * 5);
-            var slide = ((bits & 7) / 7f - 0.5f) * 0.3f;
+            var slide = Step(bits, 0, 0.3f);
             var rise = MathF.Min(height / 3, 0.45f) * (0.7f + ((bits >> 3) & 3) * 0.1f);
             builder.Ball(
                 at + faces[i] + along * slide + outward * 0.05f,
@@ -115,8 +116,7 @@ internal static class WallDressings
         {
             return;
         }
-        var middle =
-            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var middle = at + Spot(hash, 24, 0.5f, capTop);
         var size = 0.35f + ((hash >> 14) & 7) / 7f * 0.2f;
         var lift = height < LowWall ? 0.06f : 0.14f;
         builder.Ball(middle, new(size, lift, size * 0.8f), sand.Shade(1.05f), 3, 9);
@@ -149,7 +149,7 @@ internal static class WallDressings
             {
                 continue;
             }
-            var side = (((hash >> (2 + i)) & 7) / 7f - 0.5f) * 1.1f;
+            var side = Step(hash, 2 + i, 1.1f);
             Slab(
                 builder,
                 front + along * (side - 0.04f) + Vector3.UnitY * line,
@@ -159,9 +159,7 @@ internal static class WallDressings
         }
         if ((hash >> 9) % 4 == 0)
         {
-            var middle =
-                at
-                + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.6f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.6f);
+            var middle = at + Spot(hash, 24, 0.6f, capTop);
             builder.Ball(middle, new(0.3f, 0.02f, 0.24f), palette.Moss.Shade(0.5f), 2, 8);
         }
     }
@@ -193,8 +191,7 @@ internal static class WallDressings
         {
             return;
         }
-        var middle =
-            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var middle = at + Spot(hash, 24, 0.5f, capTop);
         var size = 0.3f + ((hash >> 14) & 7) / 7f * 0.2f;
         var lift = height < LowWall ? 0.04f : 0.09f;
         builder.Ball(middle, new(size, lift, size * 0.8f), palette.Cap.Shade(1.1f), 2, 8);
@@ -319,7 +316,7 @@ internal static class WallDressings
             }
             var (outward, along) = Frame(faces[i]);
             var front = at + faces[i] + outward * 0.02f;
-            var side = (((hash >> (2 + i)) & 7) / 7f - 0.5f) * 0.9f;
+            var side = Step(hash, 2 + i, 0.9f);
             const int Steps = 3;
             var step = MathF.Min(capTop, height * 0.8f) / Steps;
             for (var s = 0; s < Steps; s++)
@@ -338,8 +335,7 @@ internal static class WallDressings
         {
             return;
         }
-        var middle =
-            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var middle = at + Spot(hash, 24, 0.5f, capTop);
         var size = 0.3f + ((hash >> 14) & 7) / 7f * 0.22f;
         var lift = height < LowWall ? 0.05f : 0.12f;
         builder.Ball(middle, new(size, lift, size * 0.85f), palette.Cap.Shade(tone * 1.35f), 3, 9);
@@ -360,7 +356,7 @@ internal static class WallDressings
             var (outward, along) = Frame(faces[i]);
             var bits = hash >> (4 + i * 5);
             var rise = MathF.Min(height * 0.3f, 0.3f) * (0.7f + ((bits >> 3) & 3) * 0.12f);
-            var slide = ((bits & 7) / 7f - 0.5f) * 0.3f;
+            var slide = Step(bits, 0, 0.3f);
             builder.Ball(
                 at + faces[i] + along * slide + outward * 0.12f,
                 new(WorldGrid.HalfCell * 1.05f, rise, 0.3f),
@@ -373,8 +369,7 @@ internal static class WallDressings
         {
             return;
         }
-        var middle =
-            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.5f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.5f);
+        var middle = at + Spot(hash, 24, 0.5f, capTop);
         var size = 0.32f + ((hash >> 14) & 7) / 7f * 0.2f;
         builder.Ball(middle, new(size, 0.025f, size * 0.8f), palette.Cap.Shade(tone * 1.2f), 2, 8);
     }
@@ -543,12 +538,7 @@ internal static class WallDressings
         {
             var size = 0.3f + ((hash >> 4) & 7) / 7f * 0.25f;
             builder.Ball(
-                at
-                    + new Vector3(
-                        (((hash >> 24) & 7) / 7f - 0.5f) * 0.6f,
-                        capTop,
-                        (((hash >> 27) & 7) / 7f - 0.5f) * 0.6f
-                    ),
+                at + Spot(hash, 24, 0.6f, capTop),
                 new(size, 0.05f, size * 0.8f),
                 palette.Cap.Shade(0.7f),
                 2,
@@ -575,8 +565,7 @@ internal static class WallDressings
     private static void Glass(WallCell cell, float growth)
     {
         var (builder, at, palette, hash, _, capTop, _, _) = cell;
-        var middle =
-            at + new Vector3((((hash >> 24) & 7) / 7f - 0.5f) * 0.7f, capTop, (((hash >> 27) & 7) / 7f - 0.5f) * 0.7f);
+        var middle = at + Spot(hash, 24, 0.7f, capTop);
         var crystals = 2 + (int)((hash >> 4) % 3);
         for (var crystal = 0; crystal < crystals; crystal++)
         {
@@ -603,8 +592,7 @@ internal static class WallDressings
         for (var tuft = 0; tuft < tufts; tuft++)
         {
             var bits = hash >> (tuft * 8 + 10);
-            var root =
-                at + new Vector3(((bits & 0xf) / 15f - 0.5f) * 1.1f, capTop, (((bits >> 4) & 0xf) / 15f - 0.5f) * 1.1f);
+            var root = at + Scatter(bits, 1.1f, capTop);
             const int Blades = 5;
             for (var blade = 0; blade < Blades; blade++)
             {

@@ -31,6 +31,33 @@ public class ActorManager : SceneBase
 
     public int GenerateInstanceActorId() => ++_actorIdCount;
 
+    /// <summary>
+    /// Sets up an actor placed on the map, under the id it was given or, for none, a new one: it has no local
+    /// controller, layer, instance, location or caster. An actor that cannot take its record is destroyed.
+    /// </summary>
+    protected T? SetUpPlaced<T>(
+        T actor,
+        int customId,
+        int id,
+        Actor.Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool isStartRoom = false
+    )
+        where T : Actor
+    {
+        actor.Id = customId != 0 ? customId : GenerateInstanceActorId();
+        if (actor.Setup(this, id, dir, team, unitType, level, rank, lazyInit, false, 0, isStartRoom, 0, null, null))
+        {
+            return actor;
+        }
+        actor.Node.Destroy();
+        return null;
+    }
+
     public bool FindActor(int actorId, out ActorBase? actor)
     {
         actor = null;

@@ -95,11 +95,12 @@ public sealed partial class Login
         _manager?.ShowAlertPopup(
             Localization.Get("LOAD_DATA_TITLE"),
             Localization.Get("LOAD_DATA_DESC"),
-            Localization.Get("CONFIRM"),
+            Localization.Get(ResumeAnswer),
             new AlertOptions
             {
                 ConfirmCallback = LoadData,
-                CancelStr = Localization.Get("CANCEL"),
+                // The other answer throws the floor away, so it says so; the ring starts on the one that keeps it.
+                CancelStr = Localization.Get(GiveUpAnswer),
                 CancelCallback = CancelLoadData,
                 Push = ModalOptions.Unsorted,
             }
@@ -136,6 +137,11 @@ public sealed partial class Login
         // A floor is saved only where it can be resumed; a button that does nothing would look broken.
         _manager?.ShowMessage(Localization.Get(NothingToResume), 2.5f);
     }
+
+    /// <summary>The resume question's answers: go on with the saved floor, or throw it away.</summary>
+    public const string ResumeAnswer = "TITLE_LOAD";
+
+    public const string GiveUpAnswer = "GIVE_UP";
 
     /// <summary>What Resume says when no floor of this account is saved on the device.</summary>
     public const string NothingToResume = "TITLE_LOAD_NOTHING";
@@ -202,9 +208,7 @@ public sealed partial class Login
             VozPlayer.Instance.ClearCompTutorials();
         }
         SoundManager.Instance?.StopBGM();
-        EnterStage(
-            StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, null, 0, 0, 0, false)
-        );
+        EnterStage(StageInstance.EntrySetupJson(sector, spot, level, floor));
     }
 
     private void EnterStage(string setupJson)

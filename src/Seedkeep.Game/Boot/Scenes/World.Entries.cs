@@ -134,7 +134,8 @@ public sealed partial class World
     private void Show(string text)
     {
         EndTitle();
-        _manager?.ShowMessage(text, MessageSeconds);
+        // The line would otherwise stand over the quest plate under the sector's name.
+        _manager?.ShowMessage(text, MessageSeconds, _view is { } view ? [view.QuestBox] : []);
     }
 
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
@@ -233,7 +234,7 @@ public sealed partial class World
         {
             return;
         }
-        _manager.SetupJson = MakeSetupJson(spot.Id, spot.Id);
+        _manager.SetupJson = StageInstance.EntrySetupJson(1, spot.Id, spot.Id, 0);
         Game?.SendEvent(SceneManagerGame.ENTER_TOWN);
         SoundManager.Instance?.PlaySound(TownSound);
     }
@@ -261,10 +262,7 @@ public sealed partial class World
             Log.Warning($"The first sector has no level {levelKey} of spot {spotId} to enter.");
             return;
         }
-        _manager.SetupJson = MakeSetupJson(spotId, level.Id);
+        _manager.SetupJson = StageInstance.EntrySetupJson(1, spotId, level.Id, 0);
         Game?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
-
-    private static string MakeSetupJson(int spotId, int levelId) =>
-        StageInstance.MakeSetupJson(1, spotId, levelId, 0, 0, false, null, false, null, 0, 0, 0, false);
 }

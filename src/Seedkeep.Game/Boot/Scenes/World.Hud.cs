@@ -217,8 +217,27 @@ public sealed partial class World
     /// <summary>The quest box opens to every quest under way, or closes to the main one.</summary>
     public void OnClickQuestView()
     {
+        if (!_isAllViewQuest && _view is { } view)
+        {
+            // The list opens over a map at rest: a glide left by a flick would shut it again at once.
+            view.Scroll.Stop();
+            view.Scroll.Restrict();
+            TrackScroll();
+        }
         _isAllViewQuest = !_isAllViewQuest;
         ShowQuestText();
+    }
+
+    /// <summary>
+    /// Closes the opened quest list to the main quest, as the box does when pressed again: the list hangs over the
+    /// spots below the box, so it stays open only while the keeper reads it, not once the map or the ring moves on.
+    /// </summary>
+    private void ShutQuestList()
+    {
+        if (_isAllViewQuest)
+        {
+            OnClickQuestView();
+        }
     }
 
     // The shut box tells of the main quest; with none under way, of the quest the keeper follows, so that a keeper

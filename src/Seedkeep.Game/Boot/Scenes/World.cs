@@ -189,6 +189,7 @@ public sealed partial class World : SceneBase
         FocusSpotLeft();
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         PlaceScroll(sector);
+        ClearEdges();
         if (Game?.GameServerObj?.GetComponent<Net.Tcp.GameServer>() is { } server)
         {
             server.Disconnect(true);
@@ -401,7 +402,8 @@ public sealed partial class World : SceneBase
 
     /// <summary>
     /// Follows the map's scroll. It is stored when the map is left, paused or closed, not as it moves: the settings
-    /// file is written whole to the disk on each change, which takes longer than a frame, often many frames.
+    /// file is written whole to the disk on each change, which takes longer than a frame, often many frames. The
+    /// opened quest list hangs over the map's spots, so a map that moves on shuts it.
     /// </summary>
     private void TrackScroll()
     {
@@ -416,6 +418,7 @@ public sealed partial class World : SceneBase
             _scrollY = at.Y;
             _scrollX = -at.X;
             _scrollUnstored = true;
+            ShutQuestList();
         }
     }
 

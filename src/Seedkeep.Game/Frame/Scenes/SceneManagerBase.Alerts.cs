@@ -26,8 +26,15 @@ public abstract partial class SceneManagerBase
     public virtual void HideWait() => _waitPopup?.GetComponent<WaitPopup>()?.Close();
 
     /// <summary>A one-line notice over everything, which closes itself; it is no popup of the stack.</summary>
-    public virtual void ShowMessage(string msg, float delay)
+    public virtual void ShowMessage(string msg, float delay) => ShowMessage(msg, delay, []);
+
+    /// <summary>
+    /// A notice that also keeps clear of parts of the bare screen under it (a map's title plates), which it would
+    /// otherwise stand over at its place at the top; a popup opened meanwhile moves it clear of the popup instead.
+    /// </summary>
+    public void ShowMessage(string msg, float delay, IReadOnlyList<Widget> keepClear)
     {
+        _messageKeepsClearOf = keepClear;
         if (_messagePopup is null)
         {
             return;
@@ -58,10 +65,18 @@ public abstract partial class SceneManagerBase
     private void PlaceMessage()
     {
         var top = TopShownPopup();
+        var keepClear = top is not null
+            ? TextsOf(top)
+            : _messageKeepsClearOf
+                .Where(part => part.Node.ActiveInHierarchy)
+                .Select(part => part.WorldBounds())
+                .ToList();
         _messagePopup
             ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-            ?.PlaceClearOf(top is not null, WindowOf(top), TextsOf(top));
+            ?.PlaceClearOf(top is not null, WindowOf(top), keepClear);
     }
+
+    private IReadOnlyList<Widget> _messageKeepsClearOf = [];
 
     private Node? TopShownPopup()
     {
@@ -131,6 +146,22 @@ public abstract partial class SceneManagerBase
             {
                 var (min, max) = widget.WorldBounds();
                 texts.Add((Rest(min), Rest(max)));
+            }
+            // A figure's icon beside it, such as the coin by a gold count, is read with it.
+            if (widget is Label { Text.Length: > 0 } && node.Parent is { } row)
+            {
+                foreach (var icon in row.Children)
+                {
+                    if (
+                        icon != node
+                        && icon.ActiveInHierarchy
+                        && icon.GetComponent<Sprite>() is { Type: SpriteType.Simple, FinalAlpha: > 0 } sprite
+                    )
+                    {
+                        var (min, max) = sprite.WorldBounds();
+                        texts.Add((Rest(min), Rest(max)));
+                    }
+                }
             }
         }
         return texts;

@@ -369,21 +369,7 @@ public partial class StageInstance
         // A destination chosen before leaving goes at once; otherwise the way out of the pub is the town.
         if (string.IsNullOrEmpty(_manager.SetupJson))
         {
-            _manager.SetupJson = MakeSetupJson(
-                _worldSectorId,
-                Town.SpotId,
-                0,
-                0,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            _manager.SetupJson = EntrySetupJson(_worldSectorId, Town.SpotId, 0, 0);
             SendDataToServer(false, SceneEvents.TOWN_PORTAL);
         }
         else

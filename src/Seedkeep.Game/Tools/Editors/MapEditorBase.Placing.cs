@@ -27,32 +27,11 @@ public abstract partial class MapEditorBase
     {
         if (
             TableManager.Instance.FindProp(id) is not { } record
-            || Spawn<Prop>(StageInstance.PropTemplate) is not { } prop
+            || Spawn<Prop>(StageInstance.PropTemplate) is not { } spawned
+            || SetUpPlaced(spawned, 0, id, dir, ActorTeam.NEUTRAL, Unit.UnitType.PROP, level, rank, false)
+                is not { } prop
         )
         {
-            return null;
-        }
-        prop.Id = GenerateInstanceActorId();
-        if (
-            !prop.Setup(
-                this,
-                id,
-                dir,
-                ActorTeam.NEUTRAL,
-                Unit.UnitType.PROP,
-                level,
-                rank,
-                false,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
-        )
-        {
-            prop.Node.Destroy();
             return null;
         }
         prop.SetPosition(x, y, z);
@@ -86,35 +65,14 @@ public abstract partial class MapEditorBase
         int customId
     )
     {
-        if (
-            TableManager.Instance.MonsterData.GetValueOrDefault(id) is not { } record
-            || Spawn<Unit>(StageInstance.UnitTemplate) is not { } unit
-        )
-        {
-            return null;
-        }
-        unit.Id = customId != 0 ? customId : GenerateInstanceActorId();
         var side = team == ActorTeam.NONE ? ActorTeam.ENEMY : team;
         if (
-            !unit.Setup(
-                this,
-                id,
-                dir,
-                side,
-                Unit.UnitType.MONSTER,
-                level,
-                rank,
-                lazyInit,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
+            TableManager.Instance.MonsterData.GetValueOrDefault(id) is not { } record
+            || Spawn<Unit>(StageInstance.UnitTemplate) is not { } spawned
+            || SetUpPlaced(spawned, customId, id, dir, side, Unit.UnitType.MONSTER, level, rank, lazyInit)
+                is not { } unit
         )
         {
-            unit.Node.Destroy();
             return null;
         }
         unit.SetPosition(x, y, 0);
@@ -129,15 +87,10 @@ public abstract partial class MapEditorBase
     {
         if (
             TableManager.Instance.FindGimmickData(id) is not { } record
-            || Spawn<Gimmick>(StageInstance.GimmickTemplate) is not { } gimmick
-        )
-        {
-            return null;
-        }
-        gimmick.Id = GenerateInstanceActorId();
-        if (
-            !gimmick.Setup(
-                this,
+            || Spawn<Gimmick>(StageInstance.GimmickTemplate) is not { } spawned
+            || SetUpPlaced(
+                spawned,
+                0,
                 id,
                 dir,
                 ActorTeam.NEUTRAL,
@@ -145,16 +98,11 @@ public abstract partial class MapEditorBase
                 level,
                 rank,
                 lazyInit,
-                false,
-                0,
-                true,
-                0,
-                null,
-                null
+                isStartRoom: true
             )
+                is not { } gimmick
         )
         {
-            gimmick.Node.Destroy();
             return null;
         }
         gimmick.SetPosition(x, y, 0);
@@ -182,32 +130,21 @@ public abstract partial class MapEditorBase
     {
         if (
             StageInstance.FindItemProp(itemType, itemId) is not var (item, record)
-            || Spawn<Prop>(StageInstance.PropTemplate) is not { } prop
-        )
-        {
-            return null;
-        }
-        prop.Id = customUId != 0 ? customUId : GenerateInstanceActorId();
-        if (
-            !prop.Setup(
-                this,
+            || Spawn<Prop>(StageInstance.PropTemplate) is not { } spawned
+            || SetUpPlaced(
+                spawned,
+                customUId,
                 record.Id,
                 dir,
                 ActorTeam.NEUTRAL,
                 Unit.UnitType.PROP,
                 level,
                 rank,
-                lazyInit,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
+                lazyInit
             )
+                is not { } prop
         )
         {
-            prop.Node.Destroy();
             return null;
         }
         prop.SetPosition(x, y, 0);

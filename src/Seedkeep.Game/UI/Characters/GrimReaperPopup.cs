@@ -417,21 +417,7 @@ public class GrimReaperPopup : PopupBase
         {
             return;
         }
-        manager.SetupJson = StageInstance.MakeSetupJson(
-            1,
-            spotId,
-            ArenaLevel,
-            0,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        manager.SetupJson = StageInstance.EntrySetupJson(1, spotId, ArenaLevel, 0);
         Log.Info("ENTER_STAGE : SpotId=" + spotId + ", levelId=" + ArenaLevel);
         manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
     }

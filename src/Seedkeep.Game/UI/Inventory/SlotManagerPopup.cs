@@ -1,6 +1,7 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -362,6 +363,41 @@ public partial class SlotManagerPopup : PopupBase
         _multiSelectDict.Clear();
         setDropMode(false);
         forget?.Invoke();
+        Sync();
+    }
+
+    /// <summary>The sale chooser of a bag screen: everything of the bag up to a grade, or picks on the grid.</summary>
+    protected void OpenSaleChooser(
+        InvenItemSellPopup.OnClickRaritySellCallback upToGrade,
+        InvenItemSellPopup.OnClickMultiSellCallback picks
+    ) =>
+        _manager?.Open<InvenItemSellPopup>(
+            InvenItemSellPopup.TemplatePath,
+            InvenItemSellPopup.Push,
+            popup => popup.Setup(_bagName ?? "", upToGrade, picks)
+        );
+
+    /// <summary>What selling everything of the bag up to the grade brings, to confirm.</summary>
+    protected void OpenGradeSale(ItemDescriptor.ItemRarity rarity, ItemRaritySellPopup.ConfirmCallback sell) =>
+        _manager?.Open<ItemRaritySellPopup>(
+            ItemRaritySellPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], rarity, sell)
+        );
+
+    /// <summary>Enters or leaves sell mode with nothing picked, and redraws.</summary>
+    protected void RestartPicks(Action<bool> setSellMode, bool on)
+    {
+        _multiSelectDict.Clear();
+        setSellMode(on);
+        Sync();
+    }
+
+    /// <summary>Picks every free item of the bag up to a grade and sells them, saying so once they are sold.</summary>
+    protected void SellUpToGrade(ItemDescriptor.ItemRarity highest, Action<Action?> sell)
+    {
+        SlotSale.PickUpTo(_itemBag?.Slots ?? [], highest, _multiSelectDict);
+        sell(() => _manager?.ShowMessage(Localization.Get("SOLD_ITEM"), InventoryPopup.MessageSeconds));
         Sync();
     }
 

@@ -254,9 +254,19 @@ public partial class EnterLevelPopup : PopupBase
             ShowLevel(desc, levelDesc, isViewExitBtn);
         }
         HideTicketsWhenFree(desc);
+        ShowStartShut(desc, levelDesc);
         foreach (var node in RevealedByTween)
         {
             node.SetActive(false);
+        }
+    }
+
+    /// <summary>Start looks shut on a level the keeper's records show shut; a press still says what opens it.</summary>
+    private void ShowStartShut(DungeonDescriptor desc, DungeonLevelDescriptor? levelDesc)
+    {
+        if (View.ConfirmButton.GetComponent<Button>() is { } start)
+        {
+            start.LooksShut = levelDesc is not null && EntryRefusal.ShutMessage(desc, levelDesc) is not null;
         }
     }
 

@@ -6,313 +6,110 @@ using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using static Seedkeep.Engine.World.Meshes.BlockPalette;
+using static Seedkeep.Engine.World.Meshes.GroundDressing;
+using static Seedkeep.Engine.World.Meshes.WallDressing;
 
 namespace Seedkeep.Templates.Scenes.Stages;
 
 /// <summary>How the floor looks: blocks, their generated models, floor tiles with their overlays, lights and the grid.</summary>
 public static class StageBlockTemplates
 {
-    /// <summary>Mossvale's ruined flagstones, moss grown along their seams and over the caps of their walls.</summary>
-    private static readonly BlockPalette Mossvale = BlockPalette.Ruins with { Ground = GroundDressing.Overgrown };
-
     /// <summary>
-    /// Cold blue-green brick, wet and slick, water standing in channels along the floor and at the feet of the walls,
-    /// with pale weed at the waterline.
+    /// Every place's stone by the template names of the block table: its colours, what lies on its ground and grows
+    /// on its walls, and whether it is a house, a fortress or a wetland.
     /// </summary>
-    public static readonly BlockPalette Cistern = Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a) with
-    {
-        Ground = GroundDressing.Brick,
-        Walls = WallDressing.Waterline,
-    };
-
-    /// <summary>
-    /// Soot-dark flags and brick under ash-grey caps, iron grates over the fires below, and cinders glowing in the ash.
-    /// </summary>
-    public static readonly BlockPalette Foundry = Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626) with
-    {
-        Ground = GroundDressing.Grates,
-        Walls = WallDressing.Soot,
-    };
-
-    /// <summary>
-    /// A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them, whitewashed
-    /// walls framed in dark beams, and soot-dark earth behind them.
-    /// </summary>
-    private static readonly BlockPalette Tavern = Of(0x624632, 0x523a28, 0xd8c8a4, 0x4a3020, 0x3e2818, 0x3a2a1e) with
-    {
-        Timbered = true,
-    };
-
-    /// <summary>
-    /// The lobby's hall: swept flagstones of warm grey between walls of sandstone, kept well enough that only ivy
-    /// grows on them.
-    /// </summary>
-    private static readonly BlockPalette Hall = Of(0x625a50, 0x544c44, 0xa8946e, 0xc4b08a, 0xb09c78, 0x5a8a44);
-
-    /// <summary>
-    /// Grey-brown mud banks between pools of brackish water, a boardwalk of sun-greyed planks across them, and reed
-    /// beds of dry straw-green with rust-brown seed heads.
-    /// </summary>
-    private static readonly BlockPalette Marsh = Of(0x665844, 0x5a4e3c, 0x1e2c2a, 0x8a8070, 0x6a4a30, 0x8f8c4e) with
-    {
-        Wetland = true,
-    };
-
-    /// <summary>
-    /// The reed maze: duckboards of dark, tarred planks laid along narrow channels of black-green water, between reed
-    /// beds of fresh green with near-black seed heads grown thick over peat.
-    /// </summary>
-    private static readonly BlockPalette ReedMaze = Of(0x3a3422, 0x2e2a1c, 0x16262a, 0x7a5a36, 0x2a1c14, 0x5f9a3e) with
-    {
-        Wetland = true,
-        Ground = GroundDressing.Duckboards,
-        Walls = WallDressing.Reedbeds,
-    };
-
-    /// <summary>
-    /// A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
-    /// waterline, and silt weed where moss would grow.
-    /// </summary>
-    private static readonly BlockPalette Chapel = Of(0x3c4648, 0x343c40, 0x8a9288, 0xb4b6a8, 0xa0a496, 0x4f7f74) with
-    {
-        Ground = GroundDressing.Slate,
-        Walls = WallDressing.Silt,
-    };
-
-    /// <summary>Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.</summary>
-    private static readonly BlockPalette Cinder = Of(0x6a625a, 0x5a524c, 0x7e746a, 0x9a8e82, 0x6e645c, 0x8fd6e8) with
-    {
-        Ground = GroundDressing.Ash,
-        Walls = WallDressing.Glass,
-    };
-
-    /// <summary>
-    /// Dunes of pale sand fused to glass by old fires, over walls of wind-cut ochre sandstone half buried in drifts,
-    /// a glint of sea-green glass where moss would grow.
-    /// </summary>
-    private static readonly BlockPalette Dunes = Of(0xbca47a, 0xae946a, 0x9a7246, 0xd8c49a, 0xc0a070, 0x8fe0cc) with
-    {
-        Ground = GroundDressing.Ripples,
-        Walls = WallDressing.Drifts,
-    };
-
-    /// <summary>Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.</summary>
-    private static readonly BlockPalette Shrine = Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a) with
-    {
-        Ground = GroundDressing.Paving,
-        Walls = WallDressing.Lacquer,
-    };
-
-    /// <summary>
-    /// The Shrine of Still Water: blue-grey slate holding shallow pools, white limestone walls crowned with indigo
-    /// lacquer, and a water-blue bloom on them.
-    /// </summary>
-    private static readonly BlockPalette StillShrine = Of(
-        0x56646e,
-        0x4a5862,
-        0xc4c8cc,
-        0xe0e2e4,
-        0x2e4a7a,
-        0x3a7a9a
-    ) with
-    {
-        Ground = GroundDressing.Slate,
-        Walls = WallDressing.Lacquer,
-    };
-
-    /// <summary>
-    /// Violet-grey dressed stone of the tower: squared flags with tooled margins between walls laid in even courses,
-    /// runes cut into flags and faces glowing a faint arcane violet.
-    /// </summary>
-    private static readonly BlockPalette Tower = Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf) with
-    {
-        Ground = GroundDressing.Ashlar,
-        Walls = WallDressing.Runes,
-    };
-
-    /// <summary>
-    /// The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
-    /// each, and lamplight gleaming on the valves.
-    /// </summary>
-    private static readonly BlockPalette Clockwork = Of(0x3e4046, 0x34363c, 0x5a4a3c, 0x86765a, 0xb48c3c, 0xe8c060) with
-    {
-        Ground = GroundDressing.Cogs,
-        Walls = WallDressing.Pipes,
-    };
-
-    /// <summary>Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.</summary>
-    private static readonly BlockPalette Arena = Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a) with
-    {
-        Ground = GroundDressing.Sand,
-        Walls = WallDressing.Grass,
-    };
-
-    /// <summary>
-    /// Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken battlements,
-    /// and lichen where moss would grow.
-    /// </summary>
-    private static readonly BlockPalette Rampart = Of(0x585c62, 0x4a4e55, 0x72767e, 0x9a9ea4, 0x80848c, 0x8a9460) with
-    {
-        Battlemented = true,
-    };
-
-    /// <summary>
-    /// The slag pit: rust-ochre flags crusted with clinker between walls of cinder brick under ash caps, slag glowing
-    /// along them.
-    /// </summary>
-    private static readonly BlockPalette Crucible = Of(0x4e4034, 0x42362c, 0x3e322c, 0x62564c, 0x2e2624, 0xff8a2a) with
-    {
-        Ground = GroundDressing.Clinker,
-        Walls = WallDressing.Slag,
-    };
-
-    /// <summary>
-    /// The Hall of the Anvil: riveted plates of forged steel, some split by a glowing crack, between walls of dark anvil
-    /// stone bound in iron.
-    /// </summary>
-    private static readonly BlockPalette Anvil = Of(0x505660, 0x464c56, 0x36383e, 0x70747c, 0x6a707a, 0xffb04a) with
-    {
-        Ground = GroundDressing.Plates,
-        Walls = WallDressing.Bands,
-    };
-
-    /// <summary>
-    /// Black basalt steps, the heads of its columns glowing at the joints, between walls split by seams of living fire
-    /// under caps heaped with ash.
-    /// </summary>
-    private static readonly BlockPalette Ember = Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a) with
-    {
-        Ground = GroundDressing.Basalt,
-        Walls = WallDressing.Embers,
-    };
-
-    /// <summary>
-    /// Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of the
-    /// walls, a pale lichen on their caps.
-    /// </summary>
-    private static readonly BlockPalette Mist = Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da) with
-    {
-        Ground = GroundDressing.Mist,
-        Walls = WallDressing.Wreaths,
-    };
-
-    /// <summary>
-    /// The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping weed.
-    /// </summary>
-    private static readonly BlockPalette Well = Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0) with
-    {
-        Ground = GroundDressing.Setts,
-        Walls = WallDressing.Weeds,
-    };
-
-    /// <summary>
-    /// The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between walls
-    /// barred with iron grilles.
-    /// </summary>
-    private static readonly BlockPalette MistGate = Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8) with
-    {
-        Ground = GroundDressing.Gravel,
-        Walls = WallDressing.Grilles,
-    };
-
-    /// <summary>
-    /// The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some, between
-    /// walls of black iron stone hung with chains.
-    /// </summary>
-    private static readonly BlockPalette BrutePit = Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a) with
-    {
-        Ground = GroundDressing.Scorch,
-        Walls = WallDressing.Chains,
-    };
-
-    /// <summary>
-    /// The Mirror Well: pale flags under a sheet of still water that mirrors the light, between white-grey walls set
-    /// with plates of polished silver.
-    /// </summary>
-    private static readonly BlockPalette MirrorWell = Of(
-        0x6a7480,
-        0x5e6874,
-        0x9aa2aa,
-        0xc0c8cc,
-        0x8a9298,
-        0xb8d0e0
-    ) with
-    {
-        Ground = GroundDressing.StillWater,
-        Walls = WallDressing.Mirrors,
-    };
-
-    /// <summary>The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.</summary>
-    private static readonly BlockPalette RootVault = Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a) with
-    {
-        Walls = WallDressing.Grass,
-    };
-
-    /// <summary>The Moss Vault: paving of green-grey stone set with moss, walls bound in old bronze.</summary>
-    private static readonly BlockPalette MossVault = Of(0x3e4a44, 0x344038, 0x5e6a5a, 0x7e8a72, 0x6a5a3a, 0x5a9a5a) with
-    {
-        Ground = GroundDressing.Paving,
-    };
-
-    /// <summary>The Moss Warden's hall: dark slate holding green pools, under walls the warden's moss has taken.</summary>
-    private static readonly BlockPalette WardenHall = Of(
-        0x3a4238,
-        0x30382e,
-        0x566050,
-        0x76806a,
-        0x68705a,
-        0x6aa84a
-    ) with
-    {
-        Ground = GroundDressing.Slate,
-    };
-
-    /// <summary>The lurker's cistern: near-black wet stone stained to a waterline, a pale algae glowing on it.</summary>
-    private static readonly BlockPalette LurkerCistern = Of(
-        0x2a3640,
-        0x222e38,
-        0x3a4a52,
-        0x52646c,
-        0x44545c,
-        0x4ab0a0
-    ) with
-    {
-        Walls = WallDressing.Silt,
-    };
-
-    /// <summary>The block models by the template names of the block table.</summary>
-    private static readonly (string Name, BlockPalette Palette)[] Models =
+    private static readonly PlaceStone[] Places =
     [
-        ("Block/RuinRoom", Mossvale),
-        ("Block/RuinScenery", BlockPalette.Ruins),
-        ("Block/PubHall", Tavern),
-        ("Block/LobbyHall", Hall),
-        ("Block/CisternRoom", Cistern),
-        ("Block/FoundryRoom", Foundry),
-        ("Block/MarshRoom", Marsh),
-        ("Block/ReedRoom", ReedMaze),
-        ("Block/ChapelRoom", Chapel),
-        ("Block/CinderRoom", Cinder),
-        ("Block/DuneRoom", Dunes),
-        ("Block/ShrineRoom", Shrine),
-        ("Block/StillShrineRoom", StillShrine),
-        ("Block/TowerRoom", Tower),
-        ("Block/ClockworkRoom", Clockwork),
-        ("Block/ArenaRoom", Arena),
-        ("Block/RampartRoom", Rampart),
-        ("Block/CrucibleRoom", Crucible),
-        ("Block/AnvilRoom", Anvil),
-        ("Block/EmberRoom", Ember),
-        ("Block/MistRoom", Mist),
-        ("Block/WellRoom", Well),
-        ("Block/MistGateRoom", MistGate),
-        ("Block/BrutePitRoom", BrutePit),
-        ("Block/MirrorWellRoom", MirrorWell),
-        ("Block/RootVaultRoom", RootVault),
-        ("Block/MossVaultRoom", MossVault),
-        ("Block/WardenHallRoom", WardenHall),
-        ("Block/LurkerCisternRoom", LurkerCistern),
+        // Mossvale's ruined flagstones, moss grown along their seams and over the caps of their walls.
+        new("RuinRoom", Ruins, Overgrown),
+        new("RuinScenery", Ruins),
+        // A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them,
+        // whitewashed walls framed in dark beams, and soot-dark earth behind them.
+        new("PubHall", Of(0x624632, 0x523a28, 0xd8c8a4, 0x4a3020, 0x3e2818, 0x3a2a1e), Timbered: true),
+        // The lobby's hall: swept flagstones of warm grey between walls of sandstone, kept well enough that only ivy
+        // grows on them.
+        new("LobbyHall", Of(0x625a50, 0x544c44, 0xa8946e, 0xc4b08a, 0xb09c78, 0x5a8a44)),
+        // Cold blue-green brick, wet and slick, water standing in channels along the floor and at the feet of the
+        // walls, with pale weed at the waterline.
+        new("CisternRoom", Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a), Brick, Waterline),
+        // Soot-dark flags and brick under ash-grey caps, iron grates over the fires below, and cinders glowing in the
+        // ash.
+        new("FoundryRoom", Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626), Grates, Soot),
+        // Grey-brown mud banks between pools of brackish water, a boardwalk of sun-greyed planks across them, and
+        // reed beds of dry straw-green with rust-brown seed heads.
+        new("MarshRoom", Of(0x665844, 0x5a4e3c, 0x1e2c2a, 0x8a8070, 0x6a4a30, 0x8f8c4e), Wetland: true),
+        // The reed maze: duckboards of dark, tarred planks laid along narrow channels of black-green water, between
+        // reed beds of fresh green with near-black seed heads grown thick over peat.
+        new(
+            "ReedRoom",
+            Of(0x3a3422, 0x2e2a1c, 0x16262a, 0x7a5a36, 0x2a1c14, 0x5f9a3e),
+            Duckboards,
+            Reedbeds,
+            Wetland: true
+        ),
+        // A chapel the marsh rose over: wet slate underfoot, pale limestone pews and walls stained green-grey to the
+        // waterline, and silt weed where moss would grow.
+        new("ChapelRoom", Of(0x3c4648, 0x343c40, 0x8a9288, 0xb4b6a8, 0xa0a496, 0x4f7f74), Slate, Silt),
+        // Pale ash flags between walls of wind-worn grey stone, shards of glass where moss would grow.
+        new("CinderRoom", Of(0x6a625a, 0x5a524c, 0x7e746a, 0x9a8e82, 0x6e645c, 0x8fd6e8), Ash, Glass),
+        // Dunes of pale sand fused to glass by old fires, over walls of wind-cut ochre sandstone half buried in
+        // drifts, a glint of sea-green glass where moss would grow.
+        new("DuneRoom", Of(0xbca47a, 0xae946a, 0x9a7246, 0xd8c49a, 0xc0a070, 0x8fe0cc), Ripples, Drifts),
+        // Pale limestone kept by pilgrims, lacquered red posts, and a sea-green bloom on the old stones.
+        new("ShrineRoom", Of(0x6a6a72, 0x5c5c66, 0xb8b0a0, 0xd4ccb8, 0x9a3a32, 0x3a9a8a), Paving, Lacquer),
+        // The Shrine of Still Water: blue-grey slate holding shallow pools, white limestone walls crowned with indigo
+        // lacquer, and a water-blue bloom on them.
+        new("StillShrineRoom", Of(0x56646e, 0x4a5862, 0xc4c8cc, 0xe0e2e4, 0x2e4a7a, 0x3a7a9a), Slate, Lacquer),
+        // Violet-grey dressed stone of the tower: squared flags with tooled margins between walls laid in even
+        // courses, runes cut into flags and faces glowing a faint arcane violet.
+        new("TowerRoom", Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf), Ashlar, Runes),
+        // The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
+        // each, and lamplight gleaming on the valves.
+        new("ClockworkRoom", Of(0x3e4046, 0x34363c, 0x5a4a3c, 0x86765a, 0xb48c3c, 0xe8c060), Cogs, Pipes),
+        // Raked sand of an old arena between sun-bleached sandstone walls, dry grass in their cracks.
+        new("ArenaRoom", Of(0x8a7a5a, 0x7a6a4c, 0xb09870, 0xcab08a, 0xa08a66, 0x8a9a4a), Sand, Grass),
+        // Grey fortress stone: worn paving on the wall walk, blue-grey ashlar under pale caps with broken
+        // battlements, and lichen where moss would grow.
+        new("RampartRoom", Of(0x585c62, 0x4a4e55, 0x72767e, 0x9a9ea4, 0x80848c, 0x8a9460), Battlemented: true),
+        // The slag pit: rust-ochre flags crusted with clinker between walls of cinder brick under ash caps, slag
+        // glowing along them.
+        new("CrucibleRoom", Of(0x4e4034, 0x42362c, 0x3e322c, 0x62564c, 0x2e2624, 0xff8a2a), Clinker, Slag),
+        // The Hall of the Anvil: riveted plates of forged steel, some split by a glowing crack, between walls of dark
+        // anvil stone bound in iron.
+        new("AnvilRoom", Of(0x505660, 0x464c56, 0x36383e, 0x70747c, 0x6a707a, 0xffb04a), Plates, Bands),
+        // Black basalt steps, the heads of its columns glowing at the joints, between walls split by seams of living
+        // fire under caps heaped with ash.
+        new("EmberRoom", Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a), Basalt, Embers),
+        // Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of
+        // the walls, a pale lichen on their caps.
+        new("MistRoom", Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da), Mist, Wreaths),
+        // The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping
+        // weed.
+        new("WellRoom", Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0), Setts, Weeds),
+        // The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between
+        // walls barred with iron grilles.
+        new("MistGateRoom", Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8), Gravel, Grilles),
+        // The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some,
+        // between walls of black iron stone hung with chains.
+        new("BrutePitRoom", Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a), Scorch, Chains),
+        // The Mirror Well: pale flags under a sheet of still water that mirrors the light, between white-grey walls
+        // set with plates of polished silver.
+        new("MirrorWellRoom", Of(0x6a7480, 0x5e6874, 0x9aa2aa, 0xc0c8cc, 0x8a9298, 0xb8d0e0), StillWater, Mirrors),
+        // The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.
+        new("RootVaultRoom", Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a), Walls: Grass),
+        // The Moss Vault: paving of green-grey stone set with moss, walls bound in old bronze.
+        new("MossVaultRoom", Of(0x3e4a44, 0x344038, 0x5e6a5a, 0x7e8a72, 0x6a5a3a, 0x5a9a5a), Paving),
+        // The Moss Warden's hall: dark slate holding green pools, under walls the warden's moss has taken.
+        new("WardenHallRoom", Of(0x3a4238, 0x30382e, 0x566050, 0x76806a, 0x68705a, 0x6aa84a), Slate),
+        // The lurker's cistern: near-black wet stone stained to a waterline, a pale algae glowing on it.
+        new("LurkerCisternRoom", Of(0x2a3640, 0x222e38, 0x3a4a52, 0x52646c, 0x44545c, 0x4ab0a0), Walls: Silt),
     ];
+
+    /// <summary>The cistern's stone, for the pictures of its sluice puzzle.</summary>
+    public static BlockPalette Cistern => PaletteOf("CisternRoom");
+
+    /// <summary>The foundry's stone, for the pictures of its slag bin.</summary>
+    public static BlockPalette Foundry => PaletteOf("FoundryRoom");
 
     private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));
     private static readonly MeshData Red = BlockMeshes.Tile("hit", Rgba.FromHex(0xd9534a, 150));
@@ -342,11 +139,13 @@ public static class StageBlockTemplates
         resources.AddTemplate(Map.PointLightTemplate, PointLight);
         resources.AddTemplate("Prefab/" + BlockTile.DefaultTemplate, Tile);
         resources.AddTemplate("Prefab/grid_02", GridOverlay);
-        foreach (var (name, palette) in Models)
+        foreach (var place in Places)
         {
-            resources.AddTemplate("Prefab/Block/" + name, () => Model(palette));
+            resources.AddTemplate("Prefab/Block/Block/" + place.Model, () => Model(place.Palette));
         }
     }
+
+    private static BlockPalette PaletteOf(string model) => Places.Single(place => place.Model == model).Palette;
 
     private static Node Block()
     {

@@ -289,26 +289,5 @@ public static class PropertyTemplates
     }
 
     /// <summary>A burst of light over the spot's title while its level rises.</summary>
-    public static Node UpgradeEffect()
-    {
-        var burst = new Node("Fx_Skill_BF_BXS_3") { Icon("sparkle", 160, 9) };
-        burst.Add(
-            new TweenScale
-            {
-                From = new(0.3f, 0.3f, 1),
-                To = new(1.4f, 1.4f, 1),
-                Duration = 0.7f,
-                Ease = Ease.EaseOut,
-            }
-        );
-        burst.Add(
-            new TweenAlpha
-            {
-                From = 1,
-                To = 0,
-                Duration = 1.4f,
-            }
-        );
-        return burst;
-    }
+    public static Node UpgradeEffect() => Flare("Fx_Skill_BF_BXS_3", 160, 9, 0.3f, 1.4f, 0.7f, 1.4f);
 }

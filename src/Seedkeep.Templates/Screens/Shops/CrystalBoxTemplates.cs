@@ -188,24 +188,7 @@ public static class CrystalBoxTemplates
     /// <summary>A flash of light that swells and fades as the chest opens.</summary>
     public static Node OpenBurst()
     {
-        var root = new Node("ui_crystalbox_open") { Icon("sparkle", 320, 12) };
-        root.Add(
-            new TweenScale
-            {
-                From = new(0.3f, 0.3f, 1),
-                To = new(1.6f, 1.6f, 1),
-                Duration = 0.6f,
-                Ease = Ease.EaseOut,
-            }
-        );
-        root.Add(
-            new TweenAlpha
-            {
-                From = 1,
-                To = 0,
-                Duration = 0.6f,
-            }
-        );
+        var root = Flare("ui_crystalbox_open", 320, 12, 0.3f, 1.6f, 0.6f, 0.6f);
         root.Add(new SceneObjectLifeController { WaitTime = 0.6f });
         return root;
     }

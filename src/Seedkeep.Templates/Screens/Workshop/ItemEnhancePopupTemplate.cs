@@ -200,25 +200,7 @@ public static class ItemEnhancePopupTemplate
     public static Node Effect()
     {
         var root = new Node("EnhanceEffect") { new Panel() };
-        var flare = new Node("Flare") { Icon("sparkle", 160, 9) };
-        flare.Add(
-            new TweenScale
-            {
-                From = new Vector3(0.4f, 0.4f, 1),
-                To = new Vector3(1.3f, 1.3f, 1),
-                Duration = 0.6f,
-                Ease = Ease.EaseOut,
-            }
-        );
-        flare.Add(
-            new TweenAlpha
-            {
-                From = 1,
-                To = 0,
-                Duration = 1.2f,
-            }
-        );
-        root.Add(flare);
+        root.Add(Flare("Flare", 160, 9, 0.4f, 1.3f, 0.6f, 1.2f));
         return root;
     }
 }

@@ -54,12 +54,13 @@ public static class EnterWorldPopupTemplate
                 );
                 var grade = new Node("GradeSelect");
                 var prev = SecondaryButton("PrevButton", "WORLD_GRADE_DOWN", popup.OnClickPrevLvBtn, 120);
-                prev.LocalPosition = new(-90, 0, 0);
+                prev.LocalPosition = new(-100, 0, 0);
                 grade.Add(prev);
                 var next = SecondaryButton("NextButton", "WORLD_GRADE_UP", popup.OnClickNextLvBtn, 120);
-                next.LocalPosition = new(90, 0, 0);
+                next.LocalPosition = new(100, 0, 0);
                 grade.Add(next);
-                var lv = grade.Add(new Node("LvSprite") { LocalPosition = new(0, 48, 0) });
+                // The grade shown stands between the buttons that step it, on their line.
+                var lv = grade.Add(new Node("LvSprite"));
                 var level1 = lv.Add(new Node("Level_1") { Text("WORLD_GRADE_1", Look.BodySize) });
                 var level2 = lv.Add(Hidden(new Node("Level_2") { Text("WORLD_GRADE_2", Look.BodySize) }));
                 var background = Window(
@@ -69,7 +70,7 @@ public static class EnterWorldPopupTemplate
                     title,
                     Body(worlds),
                     // Left of the footer's Travel button, which sits at the centre of the same line.
-                    At(-Width / 2 + 22 * Look.Grid, -Height / 2 + 5 * Look.Grid, grade),
+                    At(-Width / 2 + 23 * Look.Grid, -Height / 2 + 5 * Look.Grid, grade),
                     Footer(PrimaryButton("ConfirmButton", "WORLD_SELECT_CONFIRM", popup.OnClickConfirmBtn)),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
@@ -104,7 +105,10 @@ public static class EnterWorldPopupTemplate
         var name = root.Add(new Node("WorldName") { Text(null, Look.BodySize, FontFace.Serif, 4, W - 32) });
         name.LocalPosition = new(0, -20, 0);
         var check = root.Add(Hidden(new Node("Check") { Sliced("field_focus", W, RowHeight - 16, 2) }));
-        var quest = root.Add(Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 5) }));
+        // A quest waiting in the sector carries the map's own mark of a quest waiting at a place.
+        var quest = root.Add(
+            Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art(SpotUI.MainQuestIcon, 32, 32, 5) })
+        );
         quest.LocalPosition = new(W / 2 - 28, RowHeight / 2 - 36, 0);
         // The two locks may show together below the name: the level's on one line, the spot's on up to two, and
         // both inside the card.

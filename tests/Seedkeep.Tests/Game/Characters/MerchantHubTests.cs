@@ -25,6 +25,31 @@ public sealed class MerchantHubTests
 
     private static void Open(SceneManagerBase manager) => GrimReaperPopup.Open(manager, false);
 
+    /// <summary>The peddler's hub as it is met on the first floor, over the floor's HUD, and a good bought through it.</summary>
+    public static readonly ScreenVisit FloorVisit = new("merchant-floor", FloorVisits);
+
+    private static IEnumerable<string> FloorVisits(ScreenSession session)
+    {
+        var stage = session.EnterFirstFloor(FirstDungeon, 1);
+        session.Manager.CloseAllPopup();
+        session.Step(60);
+        var hub = session.Open<GrimReaperPopup>(_ => stage.OnClickFncButton());
+        session.Step(30);
+        yield return "hub";
+        var buy = session.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => hub.onTradeBuy());
+        session.Click(buy, "Background/kindScrollView/Grid/inventoryRow_3");
+        session.Step(10);
+        var tonic = session.Open<ItemPopup>(_ => buy.ShopPanel.Slots[0].OnClick());
+        session.Click(tonic, "Background/UseButton");
+        session.Step(30);
+        session.Manager.ItemCountPopup?.GetComponent<Seedkeep.UI.Inventory.ItemCountPopup>()?.OnClickConfirmButton();
+        session.Settle();
+        session.Step(40);
+        yield return "bought";
+    }
+
+    private const int FirstDungeon = 101;
+
     /// <summary>
     /// The shelves painted on the shop's wall, where the wall is laid over the window, lie clear of every service
     /// button, so that none of its jars peeps out from behind the buttons.
@@ -35,6 +60,74 @@ public sealed class MerchantHubTests
         using var screen = ScreenFixture.SignedIn(platformId: "shelfwatcher");
         var popup = screen.Open<GrimReaperPopup>(Open);
         screen.Game.Step(30);
+        var services = screen.Run(() =>
+            popup
+                .View.Controls.Children.Where(button => button.ActiveInHierarchy)
+                .Select(button => UIFollowTarget.Bounds(button)!.Value)
+                .ToList()
+        );
+        Assert.NotEmpty(services);
+        foreach (var (shape, min, max) in PaintedOnWall(screen, popup, "shelves"))
+        {
+            foreach (var button in services)
+            {
+                Assert.False(
+                    Overlap((min, max), button),
+                    $"a shelf's {shape} at {min}-{max} lies behind a button at {button.Min}-{button.Max}"
+                );
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cubbies painted under the shop's counter, and what they hold, are either hidden whole behind the merchant's
+    /// speech box or stand wholly clear of it: none shows its top above the box, at each window size.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void No_cubby_under_the_counter_shows_its_top_above_the_speech_box(int width, int height)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "cubbywatcher");
+        screen.Game.Device.Resized(width, height);
+        screen.Game.Step(2);
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        screen.Game.Step(30);
+        var chat = screen.Run(() =>
+            popup.View.ChatWindow.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds()
+        );
+        var cut = PaintedOnWall(screen, popup, "cubbies")
+            .Where(part => Overlap((part.Min, part.Max), chat) && !Inside((part.Min, part.Max), chat))
+            .Select(part => $"{part.Shape} at {part.Min}-{part.Max}")
+            .ToList();
+        Assert.True(cut.Count == 0, $"cut by the speech box {chat.Min}-{chat.Max}: " + string.Join(", ", cut));
+    }
+
+    private static bool Overlap(
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a,
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b
+    ) => a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
+
+    private static bool Inside(
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) inner,
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) outer
+    ) =>
+        inner.Min.X >= outer.Min.X
+        && inner.Max.X <= outer.Max.X
+        && inner.Min.Y >= outer.Min.Y
+        && inner.Max.Y <= outer.Max.Y;
+
+    /// <summary>
+    /// The boxes of the rectangles and circles of one group of the shop's wall picture, where the wall is laid over
+    /// the window, in the interface's units.
+    /// </summary>
+    private static List<(string Shape, System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> PaintedOnWall(
+        ScreenFixture screen,
+        GrimReaperPopup popup,
+        string group
+    )
+    {
         var (wallMin, wallMax) = screen.Run(() =>
             popup
                 .Node.Find("Fade(Clone)/Background")!
@@ -45,59 +138,39 @@ public sealed class MerchantHubTests
             Path.Combine(Seedkeep.Tests.Content.ShippedContent.Folder, "sprites", "UI", "Scene", "Town", "bg_black.svg")
         );
         var (width, height) = (Number(wall.Root!, "width"), Number(wall.Root!, "height"));
-        var shelves = wall.Root!.Elements()
-            .Single(e => e.Name.LocalName == "g" && (string?)e.Attribute("stroke-linejoin") == "round");
-        var (shift, scale) = Transform((string?)shelves.Attribute("transform") ?? "");
-        var services = screen.Run(() =>
-            popup
-                .View.Controls.Children.Where(button => button.ActiveInHierarchy)
-                .Select(button => UIFollowTarget.Bounds(button)!.Value)
-                .ToList()
-        );
-        Assert.NotEmpty(services);
-        foreach (var shape in shelves.Elements())
+        var painted = wall.Root!.Elements().Single(e => e.Name.LocalName == "g" && (string?)e.Attribute("id") == group);
+        var (shift, scale) = Transform((string?)painted.Attribute("transform") ?? "");
+        // From the picture's own units, y down, to the interface's, y up, where the wall is laid.
+        System.Numerics.Vector2 OnWall(System.Numerics.Vector2 p)
         {
-            var (min, max) =
-                shape.Name.LocalName == "circle"
-                    ? (
-                        new System.Numerics.Vector2(
-                            Number(shape, "cx") - Number(shape, "r"),
-                            Number(shape, "cy") - Number(shape, "r")
-                        ),
-                        new System.Numerics.Vector2(
-                            Number(shape, "cx") + Number(shape, "r"),
-                            Number(shape, "cy") + Number(shape, "r")
-                        )
-                    )
-                    : (
-                        new System.Numerics.Vector2(Number(shape, "x"), Number(shape, "y")),
-                        new System.Numerics.Vector2(
-                            Number(shape, "x") + Number(shape, "width"),
-                            Number(shape, "y") + Number(shape, "height")
-                        )
-                    );
-            // From the picture's own units, y down, to the interface's, y up, where the wall is laid.
-            System.Numerics.Vector2 OnWall(System.Numerics.Vector2 p)
+            var q = p * scale + shift;
+            return new(
+                wallMin.X + q.X / width * (wallMax.X - wallMin.X),
+                wallMax.Y - q.Y / height * (wallMax.Y - wallMin.Y)
+            );
+        }
+        List<(string, System.Numerics.Vector2, System.Numerics.Vector2)> boxes = [];
+        foreach (var shape in painted.Elements())
+        {
+            (System.Numerics.Vector2, System.Numerics.Vector2)? box = shape.Name.LocalName switch
             {
-                var q = p * scale + shift;
-                return new(
-                    wallMin.X + q.X / width * (wallMax.X - wallMin.X),
-                    wallMax.Y - q.Y / height * (wallMax.Y - wallMin.Y)
-                );
-            }
-            var (a, b) = (OnWall(min), OnWall(max));
-            var box = (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
-            foreach (var button in services)
+                "circle" => (
+                    new(Number(shape, "cx") - Number(shape, "r"), Number(shape, "cy") - Number(shape, "r")),
+                    new(Number(shape, "cx") + Number(shape, "r"), Number(shape, "cy") + Number(shape, "r"))
+                ),
+                "rect" => (
+                    new(Number(shape, "x"), Number(shape, "y")),
+                    new(Number(shape, "x") + Number(shape, "width"), Number(shape, "y") + Number(shape, "height"))
+                ),
+                _ => null,
+            };
+            if (box is var (min, max))
             {
-                Assert.False(
-                    box.Item1.X < button.Max.X
-                        && box.Item2.X > button.Min.X
-                        && box.Item1.Y < button.Max.Y
-                        && box.Item2.Y > button.Min.Y,
-                    $"a shelf's {shape.Name.LocalName} at {box.Item1}-{box.Item2} lies behind a button at {button.Min}-{button.Max}"
-                );
+                var (a, b) = (OnWall(min), OnWall(max));
+                boxes.Add((shape.Name.LocalName, System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b)));
             }
         }
+        return boxes;
     }
 
     private static float Number(System.Xml.Linq.XElement element, string name) =>

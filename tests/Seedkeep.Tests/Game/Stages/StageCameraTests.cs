@@ -30,11 +30,11 @@ public class StageCameraTests
             stage.SetCameraTarget(null, 0, 38);
             stage.UpdateCameraTransform();
         });
-        // Seen from 45 degrees above, slid sideways and up so the hero stands left of the middle, clear of the HUD.
+        // Seen from 45 degrees above, slid up so the hero stands a little above the middle, clear of the HUD.
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         Assert.Equal(Vector3.Normalize(new Vector3(0, -1, 1)), forward, new Vector3Near());
-        // The middle of the view falls two cells right of the hero's own cell and one nearer.
-        Assert.Equal((7, 4), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
+        // The middle of the view falls in the hero's own column, one cell nearer.
+        Assert.Equal((5, 4), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
     }
 
     [Fact]

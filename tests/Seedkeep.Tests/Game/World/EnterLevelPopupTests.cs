@@ -65,13 +65,14 @@ public sealed class EnterLevelPopupTests
         Assert.True(entry.Run(() => popup.Node.IsDestroyed || !popup.Node.ActiveInHierarchy));
     }
 
-    public static TheoryData<int, int, int, int, string> Refusals =>
+    public static TheoryData<int, int, int, int, string, bool> Refusals =>
         new()
         {
-            // spot, level, daily limit, entries left, the refusal
-            { 191, 1, 0, 0, "Your current hero cannot enter this level." },
-            { 190, 2, 0, 0, "Clear the previous level first." },
-            { 192, 1, 3, 0, "No entries left today." },
+            // spot, level, daily limit, entries left, the refusal, whether Start looks shut: only a level the
+            // keeper's records show shut does
+            { 191, 1, 0, 0, "Your current hero cannot enter this level.", false },
+            { 190, 2, 0, 0, "Clear the previous level first.", true },
+            { 192, 1, 3, 0, "No entries left today.", false },
         };
 
     [Theory]
@@ -81,11 +82,16 @@ public sealed class EnterLevelPopupTests
         int level,
         int limit,
         int left,
-        string message
+        string message,
+        bool looksShut
     )
     {
         using var entry = new EntryGame(tickets: 5);
         var popup = entry.Open(spot, level, limit, left);
+        Assert.Equal(
+            looksShut,
+            entry.Run(() => popup.View.ConfirmButton.GetComponent<Button>()!.State == ButtonState.Disabled)
+        );
         // The limit box shows only for a limited level, with the entries left over the limit.
         Assert.Equal(limit > 0, entry.Shown(popup, "Background/LimitCount"));
         Assert.Equal($"{left} / {limit}", entry.Text(popup, "Background/LimitCount/Count"));

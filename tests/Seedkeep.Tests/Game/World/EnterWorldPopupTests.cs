@@ -53,6 +53,13 @@ public sealed class EnterWorldPopupTests
         session.Click(steps, "Background/ConfirmButton");
         session.Step(10);
         yield return "step-nothing-chosen";
+        // A story quest waiting in the first sector: its card carries the map's mark of a waiting quest.
+        session.Top<EnterWorldPopup>()!.Close();
+        session.Step(30);
+        Seedkeep.Account.VozPlayer.Instance.Quest.AddQuest(1040);
+        session.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        session.Step(30);
+        yield return "story-quest-waiting";
     }
 
     private static void Open(SceneManagerGame manager, int index, EnterWorldPopup.OnClickCallback callback) =>
@@ -217,6 +224,8 @@ public sealed class EnterWorldPopupTests
         );
         var row = Assert.Single(entry.Run(() => popup.Rows.ToList()));
         Assert.Same(row, entry.Run(() => popup.CurrentRow));
+        // The place is shut to a new keeper, and Travel looks it.
+        Assert.Equal(ButtonState.Disabled, entry.Run(() => popup.View.ConfirmButton.GetComponent<Button>()!.State));
 
         entry.Game.Step(10);
         if (byKey)
@@ -305,6 +314,22 @@ public sealed class EnterWorldPopupTests
             parts,
             part => Assert.True(part.Min.X >= window.Min.X && part.Max.X <= window.Max.X, "inside the window")
         );
+        if (kind == EnterWorldPopup.OpenType.BATTLE)
+        {
+            // The grade shown reads between the buttons that step it, on their line, and clear of Travel.
+            var (prev, next, grade, travel) = entry.Run(() =>
+                (
+                    popup.View.GradeSelect.Find("PrevButton")!.GetComponent<Widget>()!.WorldBounds(),
+                    popup.View.GradeSelect.Find("NextButton")!.GetComponent<Widget>()!.WorldBounds(),
+                    popup.View.Level1.GetComponent<Widget>()!.WorldBounds(),
+                    popup.View.ConfirmButton.GetComponent<Widget>()!.WorldBounds()
+                )
+            );
+            Assert.True(prev.Max.X <= grade.Min.X && grade.Max.X <= next.Min.X, $"grade {grade} between the buttons");
+            var middle = (grade.Min.Y + grade.Max.Y) / 2;
+            Assert.InRange(middle, prev.Min.Y, prev.Max.Y);
+            Assert.True(next.Max.X <= travel.Min.X, "the chooser left of Travel");
+        }
     }
 
     /// <summary>An open card has no lock band at its foot: its picture and name stand in the middle of the card.</summary>

@@ -68,8 +68,7 @@ public sealed class LoadingScreenTests
         Assert.True(entry.Run(() => cover.View.Progress.Value) < 0.5f, "the bar starts again for the next change");
     }
 
-    private static string TownSetup =>
-        Seedkeep.Stages.StageInstance.MakeSetupJson(1, 1001, 1001, 0, 0, false, null, false, null, 0, 0, 0, false);
+    private static string TownSetup => Seedkeep.Stages.StageInstance.EntrySetupJson(1, 1001, 1001, 0);
 
     private static bool Settled(SceneManagerGame manager) =>
         manager.FadeState == SceneManagerBase.FadeStates.NONE && manager.TransitionPlace is null;

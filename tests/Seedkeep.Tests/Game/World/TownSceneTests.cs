@@ -98,21 +98,7 @@ public sealed class TownSceneTests
             session.Step();
         }
         // As the world map's town spot does: the town is named in the setup.
-        session.Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
-            1,
-            1001,
-            1001,
-            0,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        session.Manager.SetupJson = Seedkeep.Stages.StageInstance.EntrySetupJson(1, 1001, 1001, 0);
         session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
         for (var frame = 0; frame < 600 && !InTown(session.Manager); frame++)
         {

@@ -460,8 +460,9 @@ public sealed class WorldMapHudTests
         });
 
     /// <summary>
-    /// Dragged end to end over every sector, shut and open, in both window sizes and across a resize between them, the
-    /// quest box keeps its place on the screen, and shut it stands over no spot, name plate or button of the map.
+    /// Dragged end to end over every sector, shut and opened, in both window sizes and across a resize between them,
+    /// the quest box keeps its place on the screen, and stands over no spot, name plate or button of the map: the
+    /// opened list shuts as soon as the map moves under it.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -479,7 +480,7 @@ public sealed class WorldMapHudTests
         float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
         var problems = new List<string>();
         (System.Numerics.Vector2, System.Numerics.Vector2)? home = null;
-        void Look(string where, bool open = false)
+        void Look(string where, bool open = false, int step = 0)
         {
             entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
             var hud = Hud();
@@ -490,7 +491,7 @@ public sealed class WorldMapHudTests
             {
                 problems.Add($"the box moved to {at} {where}");
             }
-            if (!open)
+            if (!open || step > 0)
             {
                 problems.AddRange(Obstacles(entry, world, hud).Select(name => $"{name} {where}"));
             }
@@ -520,7 +521,7 @@ public sealed class WorldMapHudTests
                 for (var step = 0; step < 40; step++)
                 {
                     var before = At();
-                    Look($"in sector {sector}, {(open ? "open" : "shut")}, at {before}", open);
+                    Look($"in sector {sector}, {(open ? "opened" : "shut")}, at {before}", open, step);
                     entry.Run(() =>
                     {
                         var scroll = world.View!.Scroll;
@@ -534,7 +535,10 @@ public sealed class WorldMapHudTests
                     }
                 }
             }
-            entry.Click(Hud(), "ControlPanelNew/UpHud/QuestInfo");
+            if (entry.Run(() => world.IsAllViewQuest))
+            {
+                entry.Click(Hud(), "ControlPanelNew/UpHud/QuestInfo");
+            }
         }
         // The window changes size under the map: the box keeps its place.
         var (other, otherHeight) = width == 1280 ? (1920, 1080) : (1280, 720);
@@ -545,6 +549,48 @@ public sealed class WorldMapHudTests
         });
         Look("after the window was resized");
         Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// The opened quest list, which hangs over the spots below the box, stays open while the keeper scrolls it and
+    /// shuts once the map moves under it, by a drag or by the arrow keys; opened again, it shows the whole list.
+    /// </summary>
+    [Fact]
+    public void The_opened_quest_list_shuts_once_the_map_moves_under_it()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        PastTheFirstQuest(entry);
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        WorldMapSceneTests.ChangeSector(entry, world, 2);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        const string Box = "ControlPanelNew/UpHud/QuestInfo";
+        var (box, map) = entry.Run(() => (hud.View.QuestBox.Node.Path, world.View!.Map.Node.Path));
+        bool Open() => entry.Run(() => world.IsAllViewQuest && hud.View.QuestExpansionBg.ActiveInHierarchy);
+        string Text() => entry.Text(hud, Box + "/QuestList/QuestLabel");
+        var shut = Text();
+
+        entry.Click(hud, Box);
+        Assert.True(Open());
+        var list = Text();
+        Assert.NotEqual(shut, list);
+        entry.Game.Scroll(box, -2);
+        entry.Game.Step(5);
+        Assert.True(Open(), "scrolling the list shut it");
+
+        entry.Game.Drag(map, new(-300, 0));
+        entry.Game.Step(2);
+        Assert.False(Open(), "the list stayed open over the dragged map");
+        Assert.Equal(shut, Text());
+        Assert.Empty(Covered(entry, world, hud));
+
+        entry.Click(hud, Box);
+        Assert.True(Open());
+        Assert.Equal(list, Text());
+        // Back the way the drag came, so the map has room to pan.
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Left);
+        entry.Game.Step(2);
+        Assert.False(Open(), "the list stayed open over the map panned by the keys");
     }
 
     /// <summary>The arrows to quest spots out of view stand at the screen's edges, over none of the map's buttons.</summary>

@@ -95,6 +95,13 @@ public sealed class WorldMapSceneTests
             }
             session.Step(60);
             yield return name;
+            if (sector == 2)
+            {
+                // A story quest waiting back in Mossvale: the sector's plate carries the spots' mark of it.
+                VozPlayer.Instance.Quest.AddQuest(1040);
+                session.Step(10);
+                yield return "quest-in-another-sector";
+            }
             if (sector == 6)
             {
                 // A spot of one level opens its entry dialog over the dimmed map.
@@ -423,13 +430,9 @@ public sealed class WorldMapSceneTests
         WorldMapHudTests.PastTheFirstQuest(entry);
         EnterWorld(entry);
         var world = Scene(entry);
-        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down and Left and
-        // Right pan the map. A desktop window sends the arrows as the keypad's directions, so both pan it.
-        entry.Run(() =>
-        {
-            world.OnClickQuestView();
-            return 0;
-        });
+        // The ring takes the arrows while the quest list is shut; opened, the list takes Up and Down, and Left and
+        // Right pan the map, which shuts the list over it. A desktop window sends the arrows as the keypad's
+        // directions, so both pan it.
         // The map opens on the quest's spot at its left edge; the player takes it to its right end, by the town.
         entry.Run(() =>
         {
@@ -439,6 +442,19 @@ public sealed class WorldMapSceneTests
         });
         entry.Game.Step(5);
         var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        void PanOpen(Seedkeep.Engine.Input.Key key, float to)
+        {
+            entry.Run(() =>
+            {
+                world.OnClickQuestView();
+                return 0;
+            });
+            Assert.True(entry.Run(() => world.IsAllViewQuest));
+            entry.Game.PressKey(key);
+            entry.Game.Step(5);
+            Assert.Equal(to, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+            Assert.False(entry.Run(() => world.IsAllViewQuest), $"{key} panned the map under the open list");
+        }
         foreach (
             var (left, right) in new[]
             {
@@ -447,18 +463,9 @@ public sealed class WorldMapSceneTests
             }
         )
         {
-            entry.Game.PressKey(left);
-            entry.Game.Step(5);
-            Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
-            entry.Game.PressKey(right);
-            entry.Game.Step(5);
-            Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+            PanOpen(left, before + WorldMap.KeyScrollStep);
+            PanOpen(right, before);
         }
-        entry.Run(() =>
-        {
-            world.OnClickQuestView();
-            return 0;
-        });
 
         // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
         // map does not leave for the town. The wheel pans it both ways.
@@ -1054,6 +1061,10 @@ public sealed class WorldMapSceneTests
     public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();
+        // A quest on the first ruin, so that the quest plate stands under the sector's name.
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190903");
+        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190903");
+        GiveClearQuest(entry, 190903, 101);
         EnterWorld(entry);
         var world = Scene(entry);
         var spot = entry.Run(() =>
@@ -1070,6 +1081,24 @@ public sealed class WorldMapSceneTests
         Assert.Equal(message, entry.Message());
         Assert.Null(entry.Top<EnterPopup>());
         Assert.Null(entry.Top<EnterLevelPopup>());
+        // The line stands clear of the quest plate under the sector's name, whose title it would otherwise hide.
+        var (line, plate) = entry.Run(() =>
+            (
+                entry
+                    .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                    .GetComponent<Seedkeep.Boot.MessagePopup>()!
+                    .View.Box.WorldBounds(),
+                world.View!.QuestBox.Node.ActiveInHierarchy ? world.View.QuestBox.WorldBounds() : default
+            )
+        );
+        Assert.NotEqual(default, plate);
+        Assert.False(
+            line.Min.X < plate.Max.X
+                && plate.Min.X < line.Max.X
+                && line.Min.Y < plate.Max.Y
+                && plate.Min.Y < line.Max.Y,
+            $"the line {line} stands over the quest plate {plate}"
+        );
     }
 
     /// <summary>

@@ -365,37 +365,10 @@ public partial class StageInstance
         return false;
     }
 
-    private Prop? CreateProp(int id, Actor.Direction dir, int level, int rank, bool lazyInit, int customUId)
-    {
-        if (ResourceLibrary.Current.Instantiate(PropTemplate, _actorsObj ?? Node)?.GetComponent<Prop>() is not { } prop)
-        {
-            return null;
-        }
-        prop.Id = customUId != 0 ? customUId : GenerateInstanceActorId();
-        if (
-            !prop.Setup(
-                this,
-                id,
-                dir,
-                ActorTeam.NEUTRAL,
-                Unit.UnitType.PROP,
-                level,
-                rank,
-                lazyInit,
-                false,
-                0,
-                false,
-                0,
-                null,
-                null
-            )
-        )
-        {
-            prop.Node.Destroy();
-            return null;
-        }
-        return prop;
-    }
+    private Prop? CreateProp(int id, Actor.Direction dir, int level, int rank, bool lazyInit, int customUId) =>
+        ResourceLibrary.Current.Instantiate(PropTemplate, _actorsObj ?? Node)?.GetComponent<Prop>() is { } prop
+            ? SetUpPlaced(prop, customUId, id, dir, ActorTeam.NEUTRAL, Unit.UnitType.PROP, level, rank, lazyInit)
+            : null;
 
     // The centre of the footprint, raised by its level, the template's own height, the floor there and the record's
     // centre height.

@@ -238,21 +238,7 @@ public partial class StageInstance
         }
         if (_manager is not null)
         {
-            _manager.SetupJson = MakeSetupJson(
-                _worldSectorId,
-                _dungeonId,
-                _levelId,
-                floor.Id,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            _manager.SetupJson = EntrySetupJson(_worldSectorId, _dungeonId, _levelId, floor.Id);
         }
         SendDataToServer(false, SceneEvents.CLEAR_STAGE);
         return true;

@@ -205,21 +205,7 @@ public partial class StageInstance
         {
             return;
         }
-        _manager.SetupJson = MakeSetupJson(
-            TableManager.Instance.InitData?.ExtraWorldMapId ?? 0,
-            TestDungeonId,
-            1,
-            1,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
+        _manager.SetupJson = EntrySetupJson(TableManager.Instance.InitData?.ExtraWorldMapId ?? 0, TestDungeonId, 1, 1);
         _manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
     }
 

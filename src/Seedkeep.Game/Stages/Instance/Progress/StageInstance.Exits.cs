@@ -178,21 +178,7 @@ public partial class StageInstance
         }
         if (destination is { } place && _manager is not null)
         {
-            _manager.SetupJson = MakeSetupJson(
-                place.SectorId,
-                place.SpotId,
-                place.LevelId,
-                place.FloorId,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            _manager.SetupJson = EntrySetupJson(place.SectorId, place.SpotId, place.LevelId, place.FloorId);
         }
         if (_statemode != StateMode.NORMAL && sceneEvent == SceneEvents.EXIT_STAGE && destination is null)
         {
@@ -226,21 +212,7 @@ public partial class StageInstance
         string sceneEvent;
         if (_returnToPub && _manager is not null)
         {
-            _manager.SetupJson = MakeSetupJson(
-                Pub.SectorId,
-                Pub.SpotId,
-                Pub.LevelId,
-                Pub.FloorId,
-                0,
-                false,
-                null,
-                false,
-                null,
-                0,
-                0,
-                0,
-                false
-            );
+            _manager.SetupJson = EntrySetupJson(Pub.SectorId, Pub.SpotId, Pub.LevelId, Pub.FloorId);
             sceneEvent = SceneEvents.ENTER_STAGE;
         }
         else
@@ -273,21 +245,7 @@ public partial class StageInstance
                     {
                         if (_manager is not null)
                         {
-                            _manager.SetupJson = MakeSetupJson(
-                                1,
-                                dungeonId,
-                                levelId,
-                                floorId,
-                                eventId,
-                                false,
-                                null,
-                                false,
-                                null,
-                                0,
-                                0,
-                                0,
-                                false
-                            );
+                            _manager.SetupJson = EntrySetupJson(1, dungeonId, levelId, floorId, eventId);
                         }
                         SendDataToServer(false, SceneEvents.CLEAR_STAGE);
                     },

@@ -8,6 +8,13 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     /// <summary>
+    /// The text of a plain entry into a floor: no boss room to move to, no hero carried over, no return to the pub, no
+    /// kept stage and no limits of turns, time or damage.
+    /// </summary>
+    public static string EntrySetupJson(int sectorId, int spotId, int levelId, int floorId, int eventId = 0) =>
+        MakeSetupJson(sectorId, spotId, levelId, floorId, eventId, false, null, false, null, 0, 0, 0, false);
+
+    /// <summary>
     /// The text that describes a stage to enter. Keys are always written in the same order, so equal arguments give
     /// equal texts; "jsonObj" and "player" appear only when given.
     /// </summary>

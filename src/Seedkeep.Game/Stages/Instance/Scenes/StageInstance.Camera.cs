@@ -173,23 +173,23 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// Where the followed actor shows, in logical units from the window's middle: left of it and a little above, where
-    /// the skill cluster down the right edge and the move pad at the lower left leave the cells two steps around the
-    /// hero in sight, and the bars, the menu and the minimap along the top leave the three rows ahead of it: framed any
+    /// Where the followed actor shows, in logical units from the window's middle: in the middle across and a little
+    /// above, where the bars, the menu and the minimap along the top leave the three rows ahead of it: framed any
     /// higher, a chest or a monster three rows ahead would stand under the top row of buttons. The HUD keeps to the
-    /// window's edges, so that part of the window is free at every aspect.
+    /// window's edges, so the cells round the hero are free at every aspect; a foe that would stand under it is eased
+    /// out by the framing's nudge.
     /// </summary>
-    public static readonly Vector2 FollowScreenOffset = new(-100, 30);
+    public static readonly Vector2 FollowScreenOffset = new(0, 30);
 
     /// <summary>
     /// The move that shows the aim <paramref name="focus"/> at <see cref="FollowScreenOffset"/> rather than in the
-    /// window's middle: the camera slides sideways and up in its own plane, so its view keeps its angle and distance.
-    /// The pub's buttons stand in like columns down both sides, so there the aim keeps to the middle across.
+    /// window's middle: the camera slides up in its own plane, so its view keeps its angle and distance.
     /// </summary>
-    private Vector3 HudFraming(Node camera, Vector3 focus) => HudFraming(camera.Position, camera.Rotation, focus);
+    private static Vector3 HudFraming(Node camera, Vector3 focus) =>
+        HudFraming(camera.Position, camera.Rotation, focus);
 
-    private Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus) =>
-        FloorShift(position, rotation, focus, IsTown ? FollowScreenOffset with { X = 0 } : FollowScreenOffset);
+    private static Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus) =>
+        FloorShift(position, rotation, focus, FollowScreenOffset);
 
     /// <summary>The pub's floor in world units, as the lowest and highest x and z its blocks cover.</summary>
     private (Maps.Map Map, Vector2 Min, Vector2 Max)? _hallBounds;

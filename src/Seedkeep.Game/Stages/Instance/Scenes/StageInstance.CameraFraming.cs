@@ -57,6 +57,10 @@ public partial class StageInstance
                 Uncovers(Vector2.Zero, points, boxes, window) ? Vector2.Zero
                 : Uncovers(_framingNudge, points, boxes, window) ? _framingNudge
                 : LeastUncovering(points, boxes, window) ?? _framingNudge;
+            if (wanted != Vector2.Zero)
+            {
+                wanted = OffWallLines(wanted, camera, focus, points, boxes, window);
+            }
             var share = MathF.Min(1, GameTime.FrameTime * FramingEaseRate);
             _framingNudge += (wanted - _framingNudge) * share;
             if ((wanted - _framingNudge).LengthSquared() < 0.25f)
@@ -65,6 +69,50 @@ public partial class StageInstance
             }
         }
         return FloorShift(camera.Position, camera.Rotation, focus, _framingNudge);
+    }
+
+    /// <summary>
+    /// How far across, in world units, the camera keeps from the line of a cell's edge when it comes to rest nudged.
+    /// Straight down the middle of the view a wall's side is seen edge-on, as a seam that splits the window in two;
+    /// a quarter of a cell off, the side shows as the face it is.
+    /// </summary>
+    public const float WallLineClearance = TILE_SIZE / 4;
+
+    /// <summary>
+    /// The nudge, moved across as little as it takes, so that with the hero at rest on its cell the camera stands
+    /// clear of every line of cells' edges, where a wall's side would be seen edge-on down the window's middle; the
+    /// move that still uncovers the fight, else the nudge as it was. Following the hero unnudged, the camera stands
+    /// over the middle of its cell, clear of them all.
+    /// </summary>
+    private Vector2 OffWallLines(
+        Vector2 wanted,
+        Node camera,
+        Vector3 focus,
+        List<FramingPoint> points,
+        List<(Vector2 Min, Vector2 Max)> boxes,
+        (Vector2 Min, Vector2 Max) window
+    )
+    {
+        var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
+        var acrossX = MathF.Abs(right.X) >= MathF.Abs(right.Z);
+        float Across(Vector3 p) => acrossX ? p.X : p.Z;
+        // Where the hero comes to rest, so that a step under way leaves the nudge where it is.
+        var rest = _cameraTarget is null && _player is { } hero ? GetActorPosition(hero) : focus;
+        float AtRest(Vector2 move) =>
+            Across(camera.Position + FloorShift(camera.Position, camera.Rotation, focus, move))
+            - Across(focus)
+            + Across(rest);
+        var at = AtRest(wanted);
+        var line = MathF.Round(at / TILE_SIZE) * TILE_SIZE;
+        var perUnit = AtRest(wanted + Vector2.UnitX) - at;
+        if (MathF.Abs(at - line) >= WallLineClearance || MathF.Abs(perUnit) < 1e-6f)
+        {
+            return wanted;
+        }
+        var sides = new[] { line - WallLineClearance, line + WallLineClearance }
+            .Select(target => wanted with { X = wanted.X + (target - at) / perUnit })
+            .OrderBy(move => MathF.Abs(move.X - wanted.X));
+        return sides.FirstOrDefault(move => Uncovers(move, points, boxes, window), wanted);
     }
 
     /// <summary>The camera's move, in its own plane, that shifts what shows at the aim's depth by a move on the window.</summary>

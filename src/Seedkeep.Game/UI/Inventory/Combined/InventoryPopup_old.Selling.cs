@@ -56,40 +56,19 @@ public sealed partial class InventoryPopup_old
     public void UpdateTotalSellValue() => View.ShopPanel.SetTotalSellValue(SlotSale.Value(_multiSelectDict));
 
     /// <summary>The sale chooser: everything up to a grade, or picks on the grid.</summary>
-    public void OnClickSellButton() =>
-        _manager?.Open<InvenItemSellPopup>(
-            InvenItemSellPopup.TemplatePath,
-            InvenItemSellPopup.Push,
-            popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
-        );
+    public void OnClickSellButton() => OpenSaleChooser(OnClickTotalSellButton, OnClickMultiSell);
 
+    /// <summary>What selling everything up to the grade brings, to confirm.</summary>
     public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
-        _manager?.Open<ItemRaritySellPopup>(
-            ItemRaritySellPopup.TemplatePath,
-            ModalOptions.Dimmed,
-            popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], selectRarity, SellUnderRarity)
-        );
+        OpenGradeSale(selectRarity, SellUnderRarity);
 
-    public void OnClickMultiSell()
-    {
-        _multiSelectDict.Clear();
-        SetMultiSellMode(true);
-        Sync();
-    }
+    public void OnClickMultiSell() => RestartPicks(SetMultiSellMode, true);
 
-    public void OnClickMultiSellCancel()
-    {
-        _multiSelectDict.Clear();
-        SetMultiSellMode(false);
-        Sync();
-    }
+    public void OnClickMultiSellCancel() => RestartPicks(SetMultiSellMode, false);
 
-    public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity)
-    {
-        SlotSale.PickUpTo(_itemBag?.Slots ?? [], highestRarity, _multiSelectDict);
-        SellSelectedItems(() => _manager?.ShowMessage(Localization.Get("SOLD_ITEM"), InventoryPopup.MessageSeconds));
-        Sync();
-    }
+    /// <summary>Every free item of the bag shown up to a rarity; the selection is the bag's, made afresh.</summary>
+    public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity) =>
+        SellUpToGrade(highestRarity, SellSelectedItems);
 
     public void OnClickMultiSellComplete()
     {

@@ -9,8 +9,8 @@ public sealed partial class EnterWorldPopup
     /// <summary>Room for the title's rule and the Travel button, with a card's breadth either side of them.</summary>
     public const float MinWidth = 640;
 
-    /// <summary>The battle list also holds the grade chooser left of Travel, on the same line.</summary>
-    public const float BattleMinWidth = 904;
+    /// <summary>The battle list also holds the grade chooser, its grade between its buttons, left of Travel on one line.</summary>
+    public const float BattleMinWidth = 1040;
 
     private (Vector2 Window, float Room, float GradeFromLeft, float CloseFromRight)? _fullLayout;
 

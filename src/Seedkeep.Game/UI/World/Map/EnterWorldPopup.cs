@@ -190,6 +190,7 @@ public sealed partial class EnterWorldPopup : PopupBase
     /// </summary>
     private void CentreRows()
     {
+        ShowTravelShut();
         FitWindow();
         var room = View.ScrollPanel.ClipSize.X;
         var grid = View.Grid.Node;
@@ -295,6 +296,17 @@ public sealed partial class EnterWorldPopup : PopupBase
         _currentRowUI?.SelectCurrentCheck(false);
         _currentRowUI = row;
         row.SelectCurrentCheck(true);
+        ShowTravelShut();
+    }
+
+    /// <summary>Travel looks shut while the chosen card cannot be travelled to; a press still says why.</summary>
+    private void ShowTravelShut()
+    {
+        if (View.ConfirmButton.GetComponent<Button>() is { } travel)
+        {
+            travel.LooksShut =
+                _currentRowUI is { } row && (row.IsLock || row.IsSpotLock || _type == OpenType.STEP && !row.IsStepOpen);
+        }
     }
 
     public void OnClickNextLvBtn() => SetGrade(_selectLv + 1);

@@ -96,11 +96,24 @@ public static class CombinedInventoryTemplate
                         EquipParameters = figureParts.Equip,
                         EquipGrid = figureParts.Equip.Find("Grid")!.Part<Grid>(),
                     };
-                    return [bag, hero, figures, popup.View.AvatarEquipInventory];
+                    return [Backdrop(), bag, hero, figures, popup.View.AvatarEquipInventory];
                 },
                 "InventoryPopup_old"
             )
         );
+
+    /// <summary>
+    /// Ink behind the three windows and the gaps between them, so that nothing of the plain bag under this one (its
+    /// item card, say) shows between them.
+    /// </summary>
+    private static Node Backdrop()
+    {
+        var left = BagX - BagWidth / 2;
+        var right = FiguresX + FiguresWidth / 2;
+        var ink = Sliced("white", right - left, Height, -1);
+        ink.Color = Look.Ink;
+        return new Node("Backdrop") { ink }.At((left + right) / 2, 0);
+    }
 
     private sealed record BagParts(
         Grid Grid,
@@ -224,8 +237,9 @@ public static class CombinedInventoryTemplate
         var panel = hero.Add(new Node("EquipmentPanel"));
         var doll = panel.Add(new EquipmentPopup());
         var slots = panel.Add(new Node("Slots"));
-        var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
-        panel.Add(change.At(InventoryPopup_old.ModelX, 232));
+        var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 144));
+        // Under the model's view and narrower than it, clear of its frame and of the columns of worn parts beside it.
+        panel.Add(change.At(InventoryPopup_old.ModelX, ModelY - 180 - 4 * Look.Grid));
         // The table places its two columns of parts at x 225 and 530, its rows from y 142 down to -186; these
         // stretch and move them so the columns stand just outside the view's edges, centred on it.
         slots.LocalScale = new(DollScale, DollScale, 1);

@@ -69,6 +69,57 @@ public sealed class CombinedInventoryTests
         var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
         Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag), screen.Run(() => gear.ShownBag));
         Assert.True(screen.Shown(gear, "Background/EquipmentPanel"));
+        // From its left edge to its right, nothing of the bag beneath shows between its windows.
+        var uncovered = screen.Run(() =>
+        {
+            var sprites = gear
+                .Node.SelfAndDescendants()
+                .Where(node => node.ActiveInHierarchy)
+                .Select(node => node.GetComponent<Seedkeep.Engine.Widgets.Sprite>())
+                .OfType<Seedkeep.Engine.Widgets.Sprite>()
+                // Drawn whole; the dim layer behind lets the bag beneath show through.
+                .Where(sprite => sprite.FinalAlpha >= 1 && sprite.Color.A == 255 && sprite.SpriteName != "dim")
+                .Select(sprite => sprite.WorldBounds())
+                .ToList();
+            var left = sprites.Min(box => box.Min.X);
+            var right = sprites.Max(box => box.Max.X);
+            var missing = new List<float>();
+            for (var x = left + 1; x < right; x += 2)
+            {
+                if (!sprites.Any(box => box.Min.X <= x && x <= box.Max.X && box.Min.Y <= 0 && 0 <= box.Max.Y))
+                {
+                    missing.Add(x);
+                }
+            }
+            return missing;
+        });
+        Assert.Empty(uncovered);
+        // The next hero's button, shown to a keeper of several, stands clear of the model's view and the worn parts.
+        var overlaps = screen.Run(() =>
+        {
+            var next = gear.Node.Find("Background/EquipmentPanel/ChangeButton")!;
+            next.SetActive(true);
+            var (min, max) = next.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds();
+            var others = gear
+                .Node.Find("Background/EquipmentPanel/Slots")!
+                .SelfAndDescendants()
+                .Append(gear.Node.Find("Background/ModelPoint")!)
+                .Where(node =>
+                    node.ActiveInHierarchy && node.GetComponent<Seedkeep.Engine.Widgets.Sprite>() is not null
+                )
+                .Select(node => (node.Name, Box: node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()))
+                .Where(other =>
+                    other.Box.Min.X < max.X
+                    && min.X < other.Box.Max.X
+                    && other.Box.Min.Y < max.Y
+                    && min.Y < other.Box.Max.Y
+                )
+                .Select(other => other.Name)
+                .ToList();
+            next.SetActive(false);
+            return others;
+        });
+        Assert.Empty(overlaps);
 
         // Left on another tab and opened again from the bag, it turns back to the gear.
         screen.Click(gear, Tabs + "usableTab");

@@ -135,14 +135,35 @@ public sealed class MerchantTests
     }
 
     /// <summary>
-    /// The line that names a good bought by the count stays clear of the peddler's screen left under it: its gold,
-    /// its names and its prices, once the card it was shown over has closed.
+    /// The line that names a good bought by the count stays clear of the peddler's screen left under it: its gold and
+    /// the coin beside it, its names and its prices, once the card it was shown over has closed; come to by the
+    /// console, and through the peddler's hub on the first floor, over the floor's HUD.
     /// </summary>
-    [Fact]
-    public void The_bought_line_keeps_clear_of_the_gold_and_texts_of_the_screen_it_returns_to()
+    [Theory]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 1920, 1080)]
+    public void The_bought_line_keeps_clear_of_the_gold_and_texts_of_the_screen_it_returns_to(
+        bool onFloor,
+        int width,
+        int height
+    )
     {
         using var screen = ScreenFixture.SignedIn();
-        var buy = Open(screen, "/tradebuy");
+        screen.Game.Device.Resized(width, height);
+        screen.Game.Step(2);
+        shopInventoryPopup buy;
+        if (onFloor)
+        {
+            var stage = Seedkeep.Tests.Frame.PushOptionsTests.EnterStage(screen, 101, 1);
+            var hub = screen.Open<GrimReaperPopup>(_ => stage.OnClickFncButton());
+            buy = screen.Open<shopInventoryPopup>(_ => hub.onTradeBuy());
+            screen.Click(buy, UseTab);
+        }
+        else
+        {
+            buy = Open(screen, "/tradebuy");
+        }
         var tonic = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[0].OnClick());
         screen.Click(tonic, "Background/UseButton");
         screen.Game.Step(30);
@@ -157,18 +178,17 @@ public sealed class MerchantTests
                 .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
                 .GetComponent<Seedkeep.Boot.MessagePopup>()!;
             var (min, max) = message.View.Box.WorldBounds();
-            var covered = buy
-                .Node.SelfAndDescendants()
-                .Where(node => node.ActiveInHierarchy)
-                .Select(node => node.GetComponent<Label>())
-                .OfType<Label>()
-                .Where(label => label.Text.Length > 0)
-                .Where(label =>
+            var shown = buy.Node.SelfAndDescendants().Where(node => node.ActiveInHierarchy).ToList();
+            var texts = shown.Where(node => node.GetComponent<Label>() is { Text.Length: > 0 });
+            var coins = shown.Where(node => node.Name == "Coin");
+            var covered = texts
+                .Concat(coins)
+                .Where(node =>
                 {
-                    var (a, b) = label.WorldBounds();
+                    var (a, b) = node.GetComponent<Widget>()!.WorldBounds();
                     return a.X < max.X && min.X < b.X && a.Y < max.Y && min.Y < b.Y;
                 })
-                .Select(label => $"{label.Node.Path} \"{label.Text}\"")
+                .Select(node => $"{node.Path} \"{node.GetComponent<Label>()?.Text}\"")
                 .ToList();
             return (message.Node.Active ? message.Message : "", (min, max), covered);
         });

@@ -25,16 +25,21 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// The cells two steps around the hero, seen by the following camera, stay out of every group of the floor's HUD
-    /// (the skill cluster, the minimap and its buttons, the hero's bars, the move pad), at the design's aspect and at
-    /// 4:3, and at both ends of the zoom the mouse wheel leaves at its far end.
+    /// The following camera stands the hero in the middle across, and the cells next to it stay out from under the
+    /// floor's HUD (the skill buttons, the minimap and its buttons, the hero's bars, the move pad) with nothing nudged,
+    /// at the design's aspect and at 4:3, and at both ends of the zoom the mouse wheel leaves at its far end. A foe
+    /// further out that would stand under them is the framing's to ease out (the next test).
     /// </summary>
     [Theory]
     [InlineData(1280, 720, StageInstance.CAMERA_ZOOM_DEFAULT)]
     [InlineData(1024, 768, StageInstance.CAMERA_ZOOM_DEFAULT)]
     [InlineData(1280, 720, 28)]
     [InlineData(1024, 768, 28)]
-    public void The_cells_around_the_hero_stay_clear_of_the_hud(int width, int height, float zoom)
+    public void The_hero_stands_in_the_middle_across_and_the_cells_next_to_it_clear_of_the_hud(
+        int width,
+        int height,
+        float zoom
+    )
     {
         using var hud = new HudStage();
         hud.Game.Device.Resized(width, height);
@@ -43,13 +48,13 @@ public sealed class HudFramingTests
         {
             var camera = FollowHero(hud, zoom);
             var screen = Seedkeep.Engine.Input.Screen.Current;
-            var groups = HudGroups(hud.Ui).ToList();
+            var groups = HudParts(hud);
             Assert.Contains(groups, g => g.Name == "Minimap");
             var hero = ToLogical(camera, screen, hud.Player.Node.Position);
             Assert.Equal(StageInstance.FollowScreenOffset, hero, new Near(1));
-            for (var dx = -2; dx <= 2; dx++)
+            for (var dx = -1; dx <= 1; dx++)
             {
-                for (var dy = -2; dy <= 2; dy++)
+                for (var dy = -1; dy <= 1; dy++)
                 {
                     // The cell's middle on the ground and a monster's head above it.
                     foreach (var lift in (float[])[0, 2])
@@ -184,10 +189,13 @@ public sealed class HudFramingTests
 
     private const int ChestProp = 100300501;
 
-    private static string? Covering(HudStage hud, Camera camera, Actor foe)
-    {
-        var screen = Seedkeep.Engine.Input.Screen.Current;
-        var groups = HudGroups(hud.Ui)
+    /// <summary>
+    /// The HUD's parts a figure may not stand under: each group pinned to the window's edge but the skill pad, whose
+    /// buttons count each for itself and leave the gaps between them open, the bars and gauges of the top row, and
+    /// every button.
+    /// </summary>
+    private static List<(string Name, Vector2 Min, Vector2 Max)> HudParts(HudStage hud) =>
+        HudGroups(hud.Ui)
             .Where(group => group.Name != "Background")
             .Concat(
                 ((string[])["CharacterHp", "CharacterFury", "CharacterExp"])
@@ -197,6 +205,11 @@ public sealed class HudFramingTests
             )
             .Concat(Clickable(hud).Select(box => ("a button", box.Min, box.Max)))
             .ToList();
+
+    private static string? Covering(HudStage hud, Camera camera, Actor foe)
+    {
+        var screen = Seedkeep.Engine.Input.Screen.Current;
+        var groups = HudParts(hud);
         foreach (var (who, actor) in (ValueTuple<string, Actor>[])[("hero", hud.Player), ("foe", foe)])
         {
             foreach (var lift in (float[])[0, 2])
@@ -219,7 +232,7 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// The hero stands near mid height, left of the middle, so the rows ahead of it stay clear of the bars, the menu
+    /// The hero stands near mid height, in the middle across, so the rows ahead of it stay clear of the bars, the menu
     /// and the minimap along the top: a chest three rows ahead, anywhere across the seven cells before the hero, is in
     /// sight and under no button.
     /// </summary>
@@ -238,7 +251,10 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, zoom);
             var screen = Seedkeep.Engine.Input.Screen.Current;
             var hero = ToLogical(camera, screen, hud.Player.Node.Position);
-            Assert.True(Math.Abs(hero.Y) < screen.LogicalHeight / 12 && hero.X < 0, $"the hero shows at {hero}");
+            Assert.True(
+                Math.Abs(hero.Y) < screen.LogicalHeight / 12 && Math.Abs(hero.X) < 1,
+                $"the hero shows at {hero}"
+            );
             var groups = HudGroups(hud.Ui).ToList();
             for (var dx = -3; dx <= 3; dx++)
             {
@@ -649,7 +665,7 @@ public sealed class HudFramingTests
         }
 
         // Three cells apart they need no room from each other, and none keeps an old step aside.
-        StandAt(i => new Vector3((i * 3 - 5) * StageInstance.TILE_SIZE, 0, 3 * StageInstance.TILE_SIZE));
+        StandAt(i => new Vector3((i * 3 - 5) * StageInstance.TILE_SIZE, 0, 2 * StageInstance.TILE_SIZE));
         hud.Game.Step(3);
         foreach (var (over, (min, max)) in Plates())
         {

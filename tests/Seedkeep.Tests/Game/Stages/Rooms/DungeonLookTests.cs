@@ -2,6 +2,7 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Blocks;
+using Seedkeep.Tests.Content;
 
 namespace Seedkeep.Tests.Game.Stages.Rooms;
 
@@ -138,44 +139,13 @@ public sealed class DungeonLookTests
         }
     }
 
-    // Every dungeon the map holds, on the world map's sectors and the board beyond it, each its own place.
-    private static readonly int[] EveryPlace =
-    [
-        101,
-        102,
-        103,
-        201,
-        202,
-        203,
-        301,
-        302,
-        401,
-        402,
-        501,
-        502,
-        601,
-        602,
-        999901,
-        900011,
-        900012,
-        900013,
-        900101,
-        900201,
-        940001,
-        940101,
-        940401,
-        940501,
-        940301,
-        940601,
-    ];
-
     [Fact]
     public void Every_dungeon_the_map_holds_is_built_of_ground_and_walls_no_other_dungeon_has()
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
         // rooms is the same rock everywhere.
-        var stones = EveryPlace
-            .Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
+        var stones = ShippedPlaces
+            .Dungeons.Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
             .ToList();
 
         foreach (var (spot, blocks) in stones)
@@ -224,7 +194,7 @@ public sealed class DungeonLookTests
     [Fact]
     public void Every_dungeon_the_map_holds_is_dressed_in_props_of_its_own_with_names_of_its_own()
     {
-        var dressings = EveryPlace.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
+        var dressings = ShippedPlaces.Dungeons.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
 
         Assert.All(dressings, place => Assert.NotEmpty(place.Props));
         foreach (var (spot, props) in dressings)
