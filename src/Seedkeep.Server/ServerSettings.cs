@@ -39,6 +39,12 @@ public static class ServerSettings
     /// <summary>The moon festival's draw and the year it is open.</summary>
     public const string ShippedGachaEvents = "5=2026-03-01T00:00Z/2027-03-01T00:00Z";
 
+    /// <summary>
+    /// "true" refuses a level's clear that comes sooner after its entry than an honest run of the floor could: half
+    /// a second for each of the floor's rooms. Off only on servers whose tests clear at once.
+    /// </summary>
+    public const string ClearPace = "server.clear_pace";
+
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
         {
@@ -53,5 +59,6 @@ public static class ServerSettings
             [LoginLimit] = "600/300",
             [PubLimits] = "512,32,256,90,10",
             [GachaEvents] = ShippedGachaEvents,
+            [ClearPace] = "true",
         };
 }

@@ -31,6 +31,15 @@ public sealed class PlayLedger
     /// <summary>When the entry under way was made, in 100 ns ticks since 1970 by the server's clock.</summary>
     public long EnteredAt { get; set; }
 
+    /// <summary>
+    /// When each level's run began, as [dungeon, level, ticks]: a fresh entry starts it, an entry that goes on from
+    /// the run keeps it, so a timed run is timed from its first entry.
+    /// </summary>
+    public List<long[]> RunStarts { get; set; } = [];
+
+    /// <summary>The revivals charged on the floor the entry under way stands on; a new floor or entry starts at 0.</summary>
+    public int Revivals { get; set; }
+
     /// <summary>How many monsters all the levels entered so far could have held: no quest counts more kills.</summary>
     public long Kills { get; set; }
 
@@ -54,6 +63,21 @@ public sealed class PlayLedger
 
     /// <summary>Items a development server granted that the play log has not placed yet, as [type, id, count].</summary>
     public List<int[]> Granted { get; set; } = [];
+
+    /// <summary>Starts the level's run at the given time, or keeps the start of the run it goes on from.</summary>
+    public void StartRun(int dungeonId, int levelId, long ticks, bool continuing)
+    {
+        if (RunStarts.Find(run => run[0] == dungeonId && run[1] == levelId) is { } held)
+        {
+            held[2] = continuing ? held[2] : ticks;
+            return;
+        }
+        RunStarts.Add([dungeonId, levelId, ticks]);
+    }
+
+    /// <summary>When the level's run began; the entry under way's time when none was kept.</summary>
+    public long RunStart(int dungeonId, int levelId) =>
+        RunStarts.Find(run => run[0] == dungeonId && run[1] == levelId) is [_, _, var ticks] ? ticks : EnteredAt;
 
     public void Grant(ItemType type, int id, int count)
     {

@@ -15,8 +15,14 @@ internal static class NetTestKit
     public const string Key = "AAECAwQFBgcICQoLDA0ODw==";
     public const string Iv = "EBESExQVFhcYGRobHB0eHw==";
 
+    /// <summary>The test cipher, and clears taken at once: tests that are not about the pace of a run clear it so.</summary>
     public static Dictionary<string, string> CipherSettings =>
-        new() { [ApiCipher.KeySetting] = Key, [ApiCipher.IvSetting] = Iv };
+        new()
+        {
+            [ApiCipher.KeySetting] = Key,
+            [ApiCipher.IvSetting] = Iv,
+            [ServerSettings.ClearPace] = "false",
+        };
 
     public static TestGame StartGame() =>
         TestGame.Start(builder =>

@@ -18,7 +18,12 @@ public static class TestGameServer
     )
     {
         var folder = new TempFolder();
-        var chosen = new ServerOptions { DataDirectory = folder.Path };
+        // Tests clear a level as soon as they enter it; the pace of a run has tests of its own.
+        var chosen = new ServerOptions
+        {
+            DataDirectory = folder.Path,
+            Settings = new Dictionary<string, string> { [ServerSettings.ClearPace] = "false" },
+        };
         var server = ServerHost.StartAsync(options?.Invoke(chosen) ?? chosen).GetAwaiter().GetResult();
         builder.Joining(server);
         started?.Invoke(server);

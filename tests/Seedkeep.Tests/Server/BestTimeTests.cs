@@ -24,7 +24,7 @@ public sealed class BestTimeTests : EmbeddedServerTests
         <World>
           <Sector id="1" descId="1">
             <Spot id="198" type="DUNGEON">
-              <Levels><Level id="1" des="100_1" isSaveTime="true"><Floor id="1" /></Level></Levels>
+              <Levels><Level id="1" des="100_1" isSaveTime="true"><Floor id="1"><Room id="1" /><Room id="2" /></Floor></Level></Levels>
             </Spot>
             <Spot id="199" type="DUNGEON">
               <Levels><Level id="1" des="100_1"><Floor id="1" time="300" /></Level></Levels>
@@ -35,7 +35,13 @@ public sealed class BestTimeTests : EmbeddedServerTests
 
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 5, 4, 12, 0, 0, TimeSpan.Zero));
 
-    protected override ServerOptions Options(ServerOptions options) => options with { Time = _clock };
+    // These runs keep a shipped server's pace: a clear comes no sooner than its floor could be played.
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Time = _clock,
+            Settings = new Dictionary<string, string>(options.Settings) { [ServerSettings.ClearPace] = "true" },
+        };
 
     private static void LoadWorld() => TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
 
@@ -48,8 +54,29 @@ public sealed class BestTimeTests : EmbeddedServerTests
         return Task.CompletedTask;
     }
 
-    /// <summary>One run: the entry, so many seconds by the server's clock, and a clear stating a time of its own.</summary>
-    private void Run(AccountGame game, int spot, int seconds, long stated)
+    /// <summary>
+    /// One run: the entry, so many seconds by the server's clock, and a clear stating a time of its own; a run that
+    /// goes on is entered again, continuing, that many seconds before its clear.
+    /// </summary>
+    private void Run(AccountGame game, int spot, int seconds, long stated, int continuedBefore = 0)
+    {
+        Enter(game, spot, continuing: false);
+        _clock.Advance(TimeSpan.FromSeconds(seconds - continuedBefore));
+        if (continuedBefore > 0)
+        {
+            Enter(game, spot, continuing: true);
+            _clock.Advance(TimeSpan.FromSeconds(continuedBefore));
+        }
+        var saves = game.Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(spot, 1)!.IsSaveTime);
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(spot, 1, 0, TrophyType.BRONZE, 0, 0, stated, saves);
+            return 0;
+        });
+        game.Settle();
+    }
+
+    private static void Enter(AccountGame game, int spot, bool continuing)
     {
         game.Game.Run(() =>
         {
@@ -58,7 +85,7 @@ public sealed class BestTimeTests : EmbeddedServerTests
                 1,
                 1,
                 (int)StagePlayMode.NORMAL,
-                false,
+                continuing,
                 ItemType.UNKNOWN,
                 0,
                 0,
@@ -66,14 +93,6 @@ public sealed class BestTimeTests : EmbeddedServerTests
                 null,
                 null
             );
-            return 0;
-        });
-        game.Settle();
-        _clock.Advance(TimeSpan.FromSeconds(seconds));
-        var saves = game.Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(spot, 1)!.IsSaveTime);
-        game.Game.Run(() =>
-        {
-            VozPlayer.Instance.Record.SendToClearLevel(spot, 1, 0, TrophyType.BRONZE, 0, 0, stated, saves);
             return 0;
         });
         game.Settle();
@@ -101,5 +120,21 @@ public sealed class BestTimeTests : EmbeddedServerTests
         using var again = AccountGame.LogIn(Server, "racer", LoadWorld);
 
         Assert.Equal((60, 0), (Best(again, Timed), Best(again, Untimed)));
+    }
+
+    [Fact]
+    public void A_run_that_goes_on_is_timed_from_its_first_entry()
+    {
+        using var game = AccountGame.LogIn(Server, "racer", LoadWorld);
+
+        // Entered, played 88 s, entered again to go on and cleared 2 s later: the run took 90 s.
+        Run(game, Timed, 90, stated: 2, continuedBefore: 2);
+        Assert.Equal(90, Best(game, Timed));
+        // A fresh entry starts a run of its own.
+        Run(game, Timed, 30, stated: 30);
+        Assert.Equal(30, Best(game, Timed));
+        // A clear the moment after its entry is sooner than its two rooms could be played: it is refused.
+        Run(game, Timed, 0, stated: 0);
+        Assert.Equal(30, Best(game, Timed));
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
     private const int WoodenSword = 1001;
     private const int LanternIron = 41001;
     private const int DailyHunt = 100101;
+    private const int DealTower = 940401;
 
     private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
@@ -141,6 +142,22 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             """
         );
         return command.ExecuteScalar() as string ?? "";
+    }
+
+    /// <summary>Starts this test's server again on its own database, keeping the pace of a run as a shipped server does.</summary>
+    private async Task RestartPaced()
+    {
+        await _server.DisposeAsync();
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
+                {
+                    [ServerSettings.ClearPace] = "true",
+                },
+            }
+        );
     }
 
     private const string PackageBuy = """ "tab":"PACKAGE","slot_id":401,"reward_items":[]""";
@@ -297,6 +314,25 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("level_clear", clear);
             return $$"""level_get_reward|"dungeon_id":{{Ruins}},"level_id":1""";
         },
+        ["a level cleared at once after its entry, by a server that keeps a run's pace"] = async t =>
+        {
+            await t.RestartPaced();
+            await t.EnterRuins();
+            return $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0""";
+        },
+        ["a second revival on a floor named at the first revival's price"] = async t =>
+        {
+            await t.EnterRuins();
+            var first = t.InServer(() => TableManager.Instance.InitData!.GetRebirthInfo(0)!.UseCrystal);
+            await t.Must("resurrect", $$""" "need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":0""");
+            return $$"""resurrect|"need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":1""";
+        },
+        ["a deal dungeon's score past what all its foes' health could take"] = async t =>
+        {
+            var (name, fields) = Split(t.FirstLevelEntry(DealTower));
+            await t.Must(name, fields);
+            return $$"""level_clear|"dungeon_id":{{DealTower}},"playType":1,"level_id":1,"boss_id":0,"rank":"NONE","score":1000000000000,"time":0""";
+        },
         ["a level cleared against a boss it does not hold"] = async t =>
         {
             await t.EnterRuins();
@@ -413,6 +449,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a level cleared without an entry", "not_earned" },
             { "a level's reward taken again after the records are reset", "not_earned" },
             { "a level cleared against a boss it does not hold", "bad_field" },
+            { "a deal dungeon's score past what all its foes' health could take", "not_earned" },
+            { "a level cleared at once after its entry, by a server that keeps a run's pace", "too_soon" },
+            { "a second revival on a floor named at the first revival's price", "bad_price" },
             { "a level's reward for a level never won", "not_earned" },
             { "a level's reward taken a second time", "not_earned" },
             { "a level's reward of a level no table holds", "bad_field" },
@@ -629,6 +668,28 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             using var database = new ServerDatabase(server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
             Assert.Equal(3L, database.Scalar("SELECT COUNT(*) FROM accounts;"));
         }
+    }
+
+    [Fact]
+    public async Task A_deal_score_is_kept_up_to_what_its_foes_could_take_and_no_further()
+    {
+        await Login("player");
+        var (name, fields) = Split(FirstLevelEntry(DealTower));
+        await Must(name, fields);
+        var most = InServer(() =>
+            new PlayBounds(TableManager.Instance).DealScore(
+                TableManager.Instance.FindDungeonDesc(DealTower)!,
+                TableManager.Instance.FindDungeonLevelDesc(DealTower, 1)!,
+                1
+            )
+        );
+        string Clear(long score) =>
+            $$""" "dungeon_id":{{DealTower}},"playType":1,"level_id":1,"boss_id":0,"rank":"NONE","score":{{score}},"time":0""";
+
+        // Far above what a keeper of level 1 deals there, yet bounded.
+        Assert.InRange(most, 10_000, 100_000_000);
+        Assert.Equal("not_earned", (await Ask("level_clear", Clear(most + 1))).GetField("errorCode")?.str);
+        await Must("level_clear", Clear(most));
     }
 
     [Fact]

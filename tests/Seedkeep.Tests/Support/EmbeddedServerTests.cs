@@ -24,7 +24,15 @@ public abstract class EmbeddedServerTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Server = await ServerHost.StartAsync(
-            Options(new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults })
+            Options(
+                new ServerOptions
+                {
+                    DataDirectory = _folder.Path,
+                    DefaultSettings = GameSettings.Defaults,
+                    // These tests clear levels as soon as they enter them.
+                    Settings = new Dictionary<string, string> { [ServerSettings.ClearPace] = "false" },
+                }
+            )
         );
         await StartedAsync();
     }

@@ -110,7 +110,10 @@ public sealed class ScreenFixture : IDisposable
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" },
+                    Settings = new Dictionary<string, string>(options.Settings)
+                    {
+                        [ServerSettings.DeveloperMessages] = "true",
+                    },
                 }
         );
         screen.Run(() =>

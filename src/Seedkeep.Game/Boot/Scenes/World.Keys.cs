@@ -58,6 +58,33 @@ public sealed partial class World
         // A keeper who has started walking the map reads the sector's name on the banner, not its running letters.
         view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Settle();
         ShutQuestList();
+        PanToShow(view, node, spot);
+    }
+
+    /// <summary>
+    /// Opens the map on the spot it starts at with no other spot cut by the window's side: the nearest pan that keeps
+    /// that spot whole in sight.
+    /// </summary>
+    private void ClearEdges()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var anchor =
+            _selectedSpot
+            ?? _dungeons.Concat(_towns).Where(node => node.ActiveInHierarchy).MinBy(node => MathF.Abs(node.Position.X));
+        if (anchor?.GetComponent<SpotUI>() is { } spot)
+        {
+            PanToShow(view, anchor, spot);
+        }
+    }
+
+    /// <summary>A spot keeps this far from the window's sides, so its frame and name never touch them.</summary>
+    public const float EdgeMargin = 12;
+
+    private void PanToShow(WorldMapView.Parts view, Node node, SpotUI spot)
+    {
         var (min, max) = SpotBox(spot);
         var screen = Screen.Current;
         var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
@@ -91,8 +118,8 @@ public sealed partial class World
             .Select(SpotBox)
             .ToList();
         bool Hidden((Vector2 Min, Vector2 Max) box, float shift) =>
-            box.Min.X + shift < -half.X
-            || box.Max.X + shift > half.X
+            box.Min.X + shift < -half.X + EdgeMargin
+            || box.Max.X + shift > half.X - EdgeMargin
             || buttons.Any(button =>
                 button.Min.X < box.Max.X + shift
                 && button.Max.X > box.Min.X + shift

@@ -189,6 +189,7 @@ public sealed partial class World : SceneBase
         FocusSpotLeft();
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         PlaceScroll(sector);
+        ClearEdges();
         if (Game?.GameServerObj?.GetComponent<Net.Tcp.GameServer>() is { } server)
         {
             server.Disconnect(true);

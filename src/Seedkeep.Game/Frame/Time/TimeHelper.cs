@@ -155,6 +155,10 @@ public static class TimeHelper
 
     private static long SecondsUntil(DateTime utc) => (long)(utc - ServerUtcNow).TotalSeconds;
 
+    /// <summary>A day as every date of the game reads, year first and without leading zeros: "2026-3-1".</summary>
+    public static string DateText(DateTime time) =>
+        string.Create(CultureInfo.InvariantCulture, $"{time.Year}-{time.Month}-{time.Day}");
+
     /// <summary>
     /// A span of seconds as every countdown and period of the game writes it: days, hours, minutes and seconds, the
     /// days left out under a day. Written without leading zeros; a negative span reads as none.

@@ -66,6 +66,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         public required Node SeedTab { get; init; }
         public required Node EquipNewMark { get; init; }
         public required Node PropertyNewMark { get; init; }
+
+        /// <summary>The bag button's mark: the bar's button that opened this screen carries it for the bag.</summary>
+        public required Node InventoryNewMark { get; init; }
         public required Node Character { get; init; }
         public required Node EquipInventory { get; init; }
         public required Node AvatarEquipInventory { get; init; }
@@ -203,6 +206,7 @@ public sealed class CharacterPopup : SlotManagerPopup
         View.ForwardButton.SetShown(several);
         View.EquipNewMark.SetShown(Account.isCheckEquipNewMark());
         View.PropertyNewMark.SetShown(Account.Current?.isCheckAllUpgradeProperty() == true);
+        View.InventoryNewMark.SetShown(Account.isCheckInventoryNewMark());
         ShowPortrait(Account.PortraitId);
     }
 

@@ -42,6 +42,7 @@ public sealed class CashItemSlotUI : Component
         public required Sprite IconSprite { get; init; }
         public required Sprite CurrencyIcon { get; init; }
         public required Sprite SubIcon { get; init; }
+        public required Label Contents { get; init; }
         public required Node RedCircle { get; init; }
         public required Node BuyBtn { get; init; }
     }
@@ -101,10 +102,22 @@ public sealed class CashItemSlotUI : Component
             View.IconSprite.Width = width;
             View.IconSprite.Height = height;
         }
+        ShowContents(desc.ProductionInfo);
         ShowRemain();
         View.Sale.SetShown(desc.Sale.Length > 0);
         View.SaleLabel.Text = desc.Sale;
         SetPrice();
+    }
+
+    /// <summary>
+    /// A pack of crystals and nothing else writes how many it holds, since its art alone cannot tell one size from
+    /// the next; a bundle names its goods in its own card.
+    /// </summary>
+    private void ShowContents(ShopProductInfoDescroptor? product)
+    {
+        var crystalsOnly = product is { Crystal: > 0, Gold: 0, Sd: 0, ItemDescriptors: [], TicketDescriptors: [] };
+        View.Contents.Node.SetShown(crystalsOnly);
+        View.Contents.Text = crystalsOnly ? AmountText.Of(product!.Crystal) : "";
     }
 
     private static float? Number(string text) =>

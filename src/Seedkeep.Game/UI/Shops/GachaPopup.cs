@@ -260,11 +260,10 @@ public sealed class GachaPopup : PopupBase
         }
         View.SeedSlotGrid.Reposition();
         View.OpenEffectBtn.SetShown(desc.Type == GachaDescriptor.GachaType.SEED);
-        View.Days.Text = desc.IsEvent ? Date(gacha.StartTime) + " ~ " + Date(gacha.EndTime) : "";
+        View.Days.Text = desc.IsEvent
+            ? TimeHelper.DateText(gacha.StartTime) + " ~ " + TimeHelper.DateText(gacha.EndTime)
+            : "";
     }
-
-    private static string Date(DateTime time) =>
-        string.Create(CultureInfo.InvariantCulture, $"{time.Year}-{time.Month}-{time.Day}");
 
     private static void FillPrice(PriceButton button, GachaCount count)
     {

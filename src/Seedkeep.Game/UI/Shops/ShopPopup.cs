@@ -455,9 +455,6 @@ public sealed partial class ShopPopup : PopupBase
         Account.Current?.ShopPassiveSync();
     }
 
-    /// <summary>The purse's gold button: the gold counter, its five tiers of gold bought with crystals, over the shop.</summary>
-    public void OnClickGoldCounter() => _manager?.ShowInAppPopup((int)InAppPopup.ProductType.GOLD, false);
-
     /// <summary>The costume panel's button hands over to the character screen's costume shop.</summary>
     public void OnClickCostumeBtn()
     {

@@ -19,6 +19,7 @@ public partial class EnterLevelPopup
     public const string SkillInfoTemplate = "Prefab/UI/Popup/SkillInfoSlot";
     public const string RewardSlotTemplate = "Prefab/UI/Inventory/QuestRewardItemSlot";
     public const string UnknownIcon = "questionmarkicon_01";
+    public const string UnknownPortrait = "unknown";
     public const string WorldAtlas = "world";
     public const string SkillAtlas = "icon_skill";
     public const string UnknownLevel = "Lv.??";
@@ -200,19 +201,14 @@ public partial class EnterLevelPopup
     }
 
     /// <summary>
-    /// The boss's portrait; a level won at its stairs, with no boss to picture, shows the place itself, as the
-    /// level list's tab does, rather than a stand-in face.
+    /// The goal's picture: the keeper the level names; a level won at its stairs, with no keeper to picture, shows the
+    /// place itself, as the level list's tab does. Either way the picture is set anew, so a dialog set up again for
+    /// another level never keeps the last one's.
     /// </summary>
     private void ShowPortrait(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
     {
-        if (levelDesc.ClearInfos is [var first, ..])
-        {
-            View.ClearPortrait.SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
-        }
-        else if (EnterSpotSlotUI.Picture(desc) is { Length: > 0 } place)
-        {
-            View.ClearPortrait.SetSprite(place);
-        }
+        var icon = levelDesc.ClearInfos is [var first, ..] ? first.Icon : EnterSpotSlotUI.Picture(desc);
+        View.ClearPortrait.SetSprite(icon.Length > 0 ? icon : UnknownPortrait);
     }
 
     /// <summary>

@@ -77,7 +77,8 @@ public sealed class RecordMessages
         var state = AccountStates.Load(context);
         if (context.Stores.ChecksPlay)
         {
-            CheckClear(state, dungeonId, levelId, rank, score);
+            CheckClear(context, state, dungeonId, levelId, rank, score);
+            CheckPace(context, state, dungeonId, levelId);
         }
         else if (!state.Play.HasEntered(dungeonId, levelId))
         {
@@ -129,11 +130,53 @@ public sealed class RecordMessages
         {
             return 0;
         }
-        return Math.Max(1, (context.NowTicks - state.Play.EnteredAt) / TimeSpan.TicksPerSecond);
+        return Math.Max(1, (context.NowTicks - state.Play.RunStart(dungeonId, levelId)) / TimeSpan.TicksPerSecond);
     }
 
-    /// <summary>A clear comes from the entry under way, with a trophy and a score that level can give.</summary>
-    private static void CheckClear(AccountState state, int dungeonId, int levelId, int rank, long score)
+    /// <summary>
+    /// The shortest an honest run takes over one room: the quickest bots cross a room in a few turns at the least, and
+    /// a turn at the fastest game speed takes about a quarter of a second, so this leaves a wide margin.
+    /// </summary>
+    public static readonly TimeSpan ShortestRoom = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The code of a clear that came sooner after its entry than the floor could be played.</summary>
+    public const string TooSoon = "too_soon";
+
+    /// <summary>
+    /// A clear comes no sooner after the entry than the floor the run stands on could be played, room by room, where
+    /// the server's settings ask for it.
+    /// </summary>
+    private static void CheckPace(MessageContext context, AccountState state, int dungeonId, int levelId)
+    {
+        if (Seedkeep.Engine.Core.Settings.Get(Seedkeep.Server.ServerSettings.ClearPace) != "true")
+        {
+            return;
+        }
+        var level = TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
+        var rooms = (level.FindFloor(state.Play.OpenFloor) ?? level.Floors.FirstOrDefault())?.Rooms.Count ?? 0;
+        var shortest = ShortestRoom.Ticks * rooms;
+        var taken = context.NowTicks - state.Play.EnteredAt;
+        if (taken < shortest)
+        {
+            throw new MessageRefused(
+                TooSoon,
+                $"a floor of {rooms} rooms cleared {TimeSpan.FromTicks(Math.Max(taken, 0)).TotalSeconds:0.#} s after its entry"
+            );
+        }
+    }
+
+    /// <summary>
+    /// A clear comes from the entry under way, with a trophy and a score that level can give: a deal level's score is
+    /// the damage dealt, no more than its foes' health could take.
+    /// </summary>
+    private static void CheckClear(
+        MessageContext context,
+        AccountState state,
+        int dungeonId,
+        int levelId,
+        int rank,
+        long score
+    )
     {
         if (!state.Play.IsOpen(dungeonId, levelId))
         {
@@ -150,6 +193,11 @@ public sealed class RecordMessages
         )
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"that level scores no {score}");
+        }
+        var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
+        if (score > 0 && score > context.Stores.Bounds.DealScore(dungeon, level, state.Level[0]))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"no run of that level deals {score}");
         }
     }
 
@@ -176,6 +224,7 @@ public sealed class RecordMessages
         }
         Level(state, dungeonId, levelId).ProgressFloor = floorId;
         state.Play.OpenFloor = floorId;
+        state.Play.Revivals = 0;
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("dungeon_id", dungeonId);

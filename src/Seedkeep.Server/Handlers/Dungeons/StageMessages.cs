@@ -61,6 +61,12 @@ public sealed class StageMessages
         if (context.Stores.ChecksPlay)
         {
             CheckSavedRun(context, state, floorId, score);
+            var hero = state.Heroes.Find(hero => hero.CharacterId == charId)!;
+            var most = context.Stores.Bounds.HeroHp(hero.RecordId, state.Level.DefaultIfEmpty(1).Max());
+            if (hp > most)
+            {
+                throw new MessageRefused(ErrorCodes.NotEarned, $"the hero has at most {most} hit points, not {hp}");
+            }
         }
         state.BossrunStartFloorId = floorId;
         state.BossrunSavedCharId = charId;
@@ -126,6 +132,7 @@ public sealed class StageMessages
             answer.AddField("limitCount", left - 1);
         }
         var bounds = context.Stores.Bounds;
+        var previousFloor = state.Play.IsOpen(spotId, levelId) ? state.Play.OpenFloor : -1;
         var gains = PlayChecks.OfLevel(context, state, dungeon, level);
         PlayChecks.Open(state, gains);
         // Only the entries the server is asked for count toward kills; the tutorial's few are no quest's.
@@ -135,7 +142,14 @@ public sealed class StageMessages
         state.Play.OpenEntry = [spotId, levelId, mode];
         state.Play.OpenWon = false;
         state.Play.OpenFloor = start;
-        state.Play.EnteredAt = context.NowTicks;
+        state.Play.StartRun(spotId, levelId, context.NowTicks, continuing);
+        // A floor kept on the device goes on where it was left: played since its first entry, and with the revivals
+        // the device counts on it.
+        if (!continuing || start != previousFloor || mode == (int)StagePlayMode.BOSSRUN)
+        {
+            state.Play.EnteredAt = context.NowTicks;
+            state.Play.Revivals = 0;
+        }
         // Only a boss run's entry opens a score for its ranking; any other entry closes what an earlier run left.
         state.Play.BossRunScoreCap =
             mode == (int)StagePlayMode.BOSSRUN

@@ -169,6 +169,79 @@ public sealed class PlayBounds
             .Take(floors)
             .Sum(floor => BossRunFloorScore + (long)Side(floor.Width) * Side(floor.Height) * _roomScore);
 
+    /// <summary>
+    /// How many times the whole health of its foes a deal level's score may reach: a blow past a foe's last hit points
+    /// counts whole, and foes heal and are made stronger by their states in a run.
+    /// </summary>
+    private const int DealMargin = 4;
+
+    private readonly Dictionary<int, long> _mostHpAt = [];
+
+    /// <summary>
+    /// The most a deal level's score can reach: the damage dealt, which is at most the health of every monster and
+    /// prop its floors' blocks could hold, at the richest level rank they spawn at, with a wide margin.
+    /// </summary>
+    public long DealScore(DungeonDescriptor dungeon, DungeonLevelDescriptor level, int keeperLevel)
+    {
+        var total = 0L;
+        foreach (var floor in level.Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor()))
+        {
+            var ranks = SpawnRanks(level, floor, keeperLevel).Distinct().ToList();
+            var sources = ranks
+                .Select(rank => Math.Max(_blocks.Of(dungeon.GetBlockTempelteId, rank)?.Rooms ?? 0, SourcesPerBlock))
+                .Max();
+            var health = ranks.Select(MostHpAt).Max();
+            total = checked(total + sources * Side(floor.Width) * Side(floor.Height) * health);
+        }
+        return checked(total * DealMargin);
+    }
+
+    /// <summary>The most health a monster, prop or trap of any level set has at that level rank.</summary>
+    private long MostHpAt(int levelRank)
+    {
+        if (!_mostHpAt.TryGetValue(levelRank, out var most))
+        {
+            most = _rewardSets
+                .Select(set => (long)(_tables.FindLevel(set, levelRank)?.Hp ?? 0))
+                .DefaultIfEmpty(0)
+                .Max();
+            _mostHpAt[levelRank] = most;
+        }
+        return most;
+    }
+
+    /// <summary>The most pieces of gear a hero wears at once, with room to spare.</summary>
+    private const int WornPieces = 10;
+
+    /// <summary>
+    /// How many times its level's health and its gear's a hero's hit points may reach: passives, enhancements and
+    /// states raise them by a share each.
+    /// </summary>
+    private const int HeroHpMargin = 4;
+
+    /// <summary>
+    /// The most hit points a hero of that record can have at the keeper's level: its level set's health there, and
+    /// the most health any gear gives on each piece it wears, with a wide margin.
+    /// </summary>
+    public long HeroHp(int heroRecordId, int keeperLevel)
+    {
+        var heroes = (_tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>()).ToList();
+        var sets = heroes.Where(hero => hero.Id == heroRecordId).Select(hero => hero.LevelSetId).ToList();
+        var rows = (sets.Count > 0 ? sets : heroes.Select(hero => hero.LevelSetId))
+            .SelectMany(set =>
+                _tables.LevelSetDict.GetValueOrDefault(set)?.Values ?? Enumerable.Empty<LevelDescriptor>()
+            )
+            .Where(row => row.Level <= keeperLevel)
+            .Select(row => (long)row.Hp)
+            .DefaultIfEmpty(0)
+            .Max();
+        var gear = (_tables.EquippableItemDict?.Values ?? Enumerable.Empty<Tables.Equipment.EquippableItemDescriptor>())
+            .Select(item => (long)item.HpMax)
+            .DefaultIfEmpty(0)
+            .Max();
+        return HeroHpMargin * (rows + WornPieces * gear);
+    }
+
     /// <summary>Whether some drop, reward or quest of the tables gives this item.</summary>
     public bool IsGivable(ItemType type, int id) => _givable.Contains((type, id));
 

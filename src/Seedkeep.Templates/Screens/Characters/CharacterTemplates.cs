@@ -70,7 +70,16 @@ public static class CharacterTemplates
                     ("seedTab", "SEED_TAB", CharacterPopup.TabMode.EQUIPSEED),
                 ];
                 var tabNodes = tabList
-                    .Select(t => Tab(tabs, t.Name, t.Key, (int)t.Mode, popup.OnClickModeTab))
+                    .Select(t =>
+                        Tab(
+                            tabs,
+                            t.Name,
+                            t.Key,
+                            (int)t.Mode,
+                            popup.OnClickModeTab,
+                            newItems: t.Mode == CharacterPopup.TabMode.EQUIPINVEN
+                        )
+                    )
                     .ToArray();
                 PlaceInRow(184, tabNodes);
 
@@ -93,9 +102,11 @@ public static class CharacterTemplates
                 nick.Pivot = Pivot.Left;
                 info.Add(new Node("NickName") { nick }.At(-160, 32));
                 info.Add(SecondaryButton("ChangeName", "CHANGE_NAME", popup.OnClickChangeNameBtn, 160).At(224, 32));
-                info.Add(
+                var bagButton = info.Add(
                     SecondaryButton("InventoryButton", "INVENTORY", popup.OnClickInventoryButton, 160).At(224, -40)
                 );
+                // What is new in the bag, as the bars' bag buttons mark it: the pub's hero button leads here with it.
+                var bagNew = bagButton.Add(Hidden(new Node("NewIcon") { Icon("red_dot", 20, 6) }.At(80 - 14, 14)));
                 var level = Text(null, Look.BodySize);
                 level.Pivot = Pivot.Left;
                 info.Add(new Node("LevelLabel") { level }.At(-160, -8));
@@ -167,6 +178,7 @@ public static class CharacterTemplates
                     SeedTab = tabNodes[4],
                     EquipNewMark = tabNodes[1].Find("NewMark")!,
                     PropertyNewMark = tabNodes[3].Find("NewMark")!,
+                    InventoryNewMark = bagNew,
                     Character = character,
                     EquipInventory = equipInven,
                     AvatarEquipInventory = avatar,
@@ -203,8 +215,9 @@ public static class CharacterTemplates
             CharacterPopup.NodeName
         );
 
-    // A tab of the screen: its mode in its tag, a "Select" mark while chosen and a "NewMark" when something is new.
-    private static Node Tab(Node parent, string name, string key, int mode, Action<Node> onClick)
+    // A tab of the screen: its mode in its tag, a "Select" mark while chosen and a "NewMark" when something waits
+    // inside. New gear is marked as the bag's own tabs mark new items; anything else waits under every button's mark.
+    private static Node Tab(Node parent, string name, string key, int mode, Action<Node> onClick, bool newItems)
     {
         const float width = 176;
         var tab = parent.Add(new Node(name) { Tag = mode.ToString(System.Globalization.CultureInfo.InvariantCulture) });
@@ -212,7 +225,17 @@ public static class CharacterTemplates
         Clickable(tab, "tab", width, 48, onClick);
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", width, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
-        tab.Add(Hidden(new Node("NewMark") { Icon("sparkle", 24, 6) }.At(width / 2 - 16, 16)));
+        var mark = newItems
+            ? new Sprite
+            {
+                Atlas = Inventory.ItemSlotTemplates.Atlas,
+                SpriteName = "item_new",
+                Width = 22,
+                Height = 22,
+                Depth = 6,
+            }
+            : Icon("red_dot", 20, 6);
+        tab.Add(Hidden(new Node("NewMark") { mark }.At(width / 2 - 14, 14)));
         return tab;
     }
 

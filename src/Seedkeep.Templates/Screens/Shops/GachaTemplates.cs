@@ -26,6 +26,10 @@ public static class GachaTemplates
     private const float InfoWidth = Width - MenuWidth - 10 * Look.Grid;
     private const float CardWidth = 136;
     private const float CardHeight = 176;
+    private const float ButtonRowY = -128;
+    private const float DrawButtonY = -Height / 2 + 6 * Look.Grid;
+    private const float DrawButtonHeight = 72;
+    private const float EventDatesY = (ButtonRowY - Look.ButtonHeight / 2 + DrawButtonY + DrawButtonHeight / 2) / 2;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -78,7 +82,7 @@ public static class GachaTemplates
                 var desc = Text(null, Look.BodySize, depth: 4, width: InfoWidth - 8 * Look.Grid);
                 info.Add(new Node("descLabel") { desc }.At(0, -44));
 
-                var limit = new Node("limitBtn") { Sliced("inset", 160, 40, 2) }.At(InfoWidth / 2 - 96, -128);
+                var limit = new Node("limitBtn") { Sliced("inset", 160, 40, 2) }.At(InfoWidth / 2 - 96, ButtonRowY);
                 var limitLabel = Text(null, Look.BodySize, depth: 4);
                 limitLabel.Color = Look.Seed;
                 limit.Add(new Node("Label") { limitLabel });
@@ -104,7 +108,8 @@ public static class GachaTemplates
                 }
                 pickup.Add(seedInfo);
                 info.Add(Hidden(pickup));
-                var eventInfo = new Node("Eventinfo").At(0, -92);
+                // A festival's dates stand apart under the row of its buttons, midway to the draw buttons.
+                var eventInfo = new Node("Eventinfo").At(0, EventDatesY);
                 var days = Text(null, Look.SmallSize, depth: 4);
                 days.Color = Look.Muted;
                 eventInfo.Add(new Node("Days") { days });
@@ -129,14 +134,14 @@ public static class GachaTemplates
                     popup.onClickItemListPopUpBtn,
                     208
                 );
-                info.Add(odds.At(-InfoWidth / 2 + 120, -128));
+                info.Add(odds.At(-InfoWidth / 2 + 120, ButtonRowY));
                 var preview = SecondaryButton(
                     "OpenEffectBtn",
                     "GACHA_OPEN_EFFECT",
                     popup.onClickGachaOpenEffectBtn,
                     176
                 );
-                info.Add(Hidden(preview.At(-InfoWidth / 2 + 120 + 208 / 2 + 2 * Look.Grid + 176 / 2, -128)));
+                info.Add(Hidden(preview.At(-InfoWidth / 2 + 120 + 208 / 2 + 2 * Look.Grid + 176 / 2, ButtonRowY)));
 
                 // What the keeper holds, beside the art's top corner, so a draw's price reads against it.
                 var purse = info.Add(new Node("Purse").At(InfoWidth / 2 - 9 * Look.Grid, 184));
@@ -146,9 +151,9 @@ public static class GachaTemplates
                 purse.Add(new PurseView { Gold = gold, Crystals = crystals });
 
                 var first = PriceButton("confirmBtn", popup.onClickGachaBtn, out var firstParts);
-                info.Add(first.At(-136, -Height / 2 + 6 * Look.Grid));
+                info.Add(first.At(-136, DrawButtonY));
                 var second = PriceButton("confirmBtn2", popup.onClickGachaBtn2, out var secondParts);
-                info.Add(Hidden(second).At(136, -Height / 2 + 6 * Look.Grid));
+                info.Add(Hidden(second).At(136, DrawButtonY));
                 background.Add(info);
 
                 popup.View = new()
@@ -183,7 +188,7 @@ public static class GachaTemplates
     private static Node PriceButton(string name, Action onClick, out GachaPopup.PriceButton parts)
     {
         const float width = 240;
-        const float height = 72;
+        const float height = DrawButtonHeight;
         var node = new Node(name) { Sliced("button_primary", width, height, 2) };
         Clickable(node, "button_primary", width, height, onClick);
         var desc = Text(null, Look.BodySize, depth: 4);

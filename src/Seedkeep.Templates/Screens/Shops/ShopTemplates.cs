@@ -89,18 +89,8 @@ public static class ShopTemplates
                 );
                 var overlay = ResourceBar.Build();
                 overlay.Name = "ResourceOverlay";
-                // Inside a shop the bar shows the purse, and only the gold's button stays: it opens the gold
-                // counter, whose five tiers this shop does not sell; the others would open a shop over the shop.
-                foreach (var amount in overlay.Find("Background")!.Children)
-                {
-                    if (amount.Name == "Gold" && amount.Find("GetButton") is { } getGold)
-                    {
-                        getGold.GetComponent<Button>()!.Clicked.Set(popup.OnClickGoldCounter);
-                        continue;
-                    }
-                    amount.Find("GetButton")?.SetActive(false);
-                }
-                // The bar stands above the window, at the top of the screen.
+                // The purse is the town's, standing above the window at the top of the screen: each amount's "+"
+                // opens the small shop of that currency over the shop, as it does in the town.
                 background.Add(overlay);
                 popup.View = new()
                 {
@@ -366,6 +356,14 @@ public static class ShopTemplates
             Depth = 4,
         };
         root.Add(Hidden(new Node("SubIcon") { subIcon }.At(76, 84)));
+        // How many crystals a pack holds, in the art's lower right corner as an item slot writes its count.
+        var contents = Text(null, Look.BodySize, depth: 5);
+        contents.Pivot = Pivot.Right;
+        contents.Outline = true;
+        contents.Color = Look.Parchment;
+        root.Add(
+            Hidden(new Node("Contents") { contents }.At(CardWidth / 2 - 3 * Look.Grid, ArtY - 72 + 2 * Look.Grid))
+        );
         var title = Text(null, Look.BodySize, FontFace.Serif, depth: 5, width: CardWidth - 3 * Look.Grid);
         title.Color = Look.Brass;
         root.Add(new Node("title").With(new Node("Label") { title }).At(0, CardHeight / 2 - 3 * Look.Grid));
@@ -427,6 +425,7 @@ public static class ShopTemplates
             IconSprite = icon,
             CurrencyIcon = currency,
             SubIcon = subIcon,
+            Contents = contents,
             RedCircle = red,
             BuyBtn = buy,
         };

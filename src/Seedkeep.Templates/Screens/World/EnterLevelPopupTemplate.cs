@@ -367,7 +367,7 @@ public static class EnterLevelPopupTemplate
         info.Add(Label("ClearDesc", null, Look.BodySize, 0, 80, 400));
         var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
         portrait.LocalPosition = new(0, -20, 0);
-        portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
+        portrait.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownPortrait, 104, 104, 3) });
         info.Add(portrait);
         info.Add(Label("Lv", null, Look.BodySize, 0, -104));
         var stars = Cells("RankGrid", 18, 18, Pivot.Center);
@@ -376,7 +376,8 @@ public static class EnterLevelPopupTemplate
         for (var index = 1; index <= 2; index++)
         {
             var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(0, -170 - (index - 1) * 36, 0) };
-            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-170, 0));
+            // A goal still to meet: the floor's flag of an objective, not a tick, which would read as done.
+            mission.Add(new Node("Mark") { Stages.Hud.HudKit.Image("icon_objective", 24, 24, 3) }.Moved(-170, 0));
             mission.Add(Label("Label", null, Look.SmallSize, 14, 0, 320));
             info.Add(Hidden(mission));
         }

@@ -105,7 +105,10 @@ public static class EnterWorldPopupTemplate
         var name = root.Add(new Node("WorldName") { Text(null, Look.BodySize, FontFace.Serif, 4, W - 32) });
         name.LocalPosition = new(0, -20, 0);
         var check = root.Add(Hidden(new Node("Check") { Sliced("field_focus", W, RowHeight - 16, 2) }));
-        var quest = root.Add(Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 5) }));
+        // A quest waiting in the sector carries the map's own mark of a quest waiting at a place.
+        var quest = root.Add(
+            Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art(SpotUI.MainQuestIcon, 32, 32, 5) })
+        );
         quest.LocalPosition = new(W / 2 - 28, RowHeight / 2 - 36, 0);
         // The two locks may show together below the name: the level's on one line, the spot's on up to two, and
         // both inside the card.

@@ -21,8 +21,11 @@ public static class TownTemplates
     private const float ScreenWidth = 1280;
     private const float ScreenHeight = 720;
 
-    /// <summary>The side buttons' width, room for the community button's icon beside its name.</summary>
+    /// <summary>The side buttons' width, room for each one's icon beside its name.</summary>
     private const float SideWidth = 176;
+
+    /// <summary>The size of a side button's picture.</summary>
+    private const float SideIconSize = 28;
 
     /// <summary>Where the chat button stands from the screen's left edge, as the scene places it in landscape.</summary>
     private const float ChatButtonInset = 57;
@@ -112,10 +115,11 @@ public static class TownTemplates
             button.LocalPosition = new(x, y, 0);
             return parent.Add(button);
         }
-        // Wide enough for its quest mark to stand inside the frame, right of the name.
+        // Wide enough for its quest mark, the map's mark of a quest waiting at a place, to stand inside the frame,
+        // right of the name.
         var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -288, 0, t => t.OnClickExitButton(), 164);
         var exitQuest = exit.Add(
-            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 22, 22, 6) }.At(70, 14))
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art(SpotUI.MainQuestIcon, 22, 22, 6) }.At(70, 14))
         );
         var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
         var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
@@ -128,21 +132,28 @@ public static class TownTemplates
         var characterNew = NewMark(character);
         var skillNew = NewMark(skill);
 
+        // Each side button carries its picture left of its name, as the lobby's menus do; the community's picture
+        // is the one the town chooses for the service the keeper plays on.
         var sides = new Dictionary<string, Node>();
-        (string Name, string Key, Action<TownScene> Press)[] side =
+        (string Name, string Key, Sprite Icon, Action<TownScene> Press)[] side =
         [
-            ("NoticeButton", "WORLD_HUD_NOTICES", t => t.OnClickNoticeButton()),
-            ("AchieveButton", "TOWN_ACHIEVEMENTS", t => t.OnClickAchievementButton()),
-            ("LeaderBoardButton", "WORLD_HUD_RANKS", t => t.OnClickLeaderboardButton()),
-            ("ShopButton", "WORLD_HUD_SHOP", t => t.OnClickCashShop()),
-            ("GachaButton", "MENU_GACHA", t => t.OnClickGacha()),
-            ("SocialButton", "WORLD_HUD_SOCIAL", t => t.OnClickSocial()),
-            ("CommunityButton", "TOWN_COMMUNITY", t => t.OnClickCommunityButton()),
+            ("NoticeButton", "WORLD_HUD_NOTICES", SideIcon("icon_notice"), t => t.OnClickNoticeButton()),
+            ("AchieveButton", "TOWN_ACHIEVEMENTS", SideIcon("icon_achieve"), t => t.OnClickAchievementButton()),
+            ("LeaderBoardButton", "WORLD_HUD_RANKS", SideIcon("icon_ranking"), t => t.OnClickLeaderboardButton()),
+            ("ShopButton", "WORLD_HUD_SHOP", SideIcon("icon_shop"), t => t.OnClickCashShop()),
+            ("GachaButton", "MENU_GACHA", SideIcon("icon_gacha"), t => t.OnClickGacha()),
+            ("SocialButton", "WORLD_HUD_SOCIAL", SideIcon("icon_social"), t => t.OnClickSocial()),
+            (
+                "CommunityButton",
+                "TOWN_COMMUNITY",
+                Icon("btn_social_community", SideIconSize, 5),
+                t => t.OnClickCommunityButton()
+            ),
         ];
         for (var i = 0; i < side.Length; i++)
         {
-            var (name, key, press) = side[i];
-            sides[name] = Menu(
+            var (name, key, icon, press) = side[i];
+            var button = Menu(
                 control,
                 name,
                 key,
@@ -151,11 +162,12 @@ public static class TownTemplates
                 press,
                 SideWidth
             );
+            button.Add(new Node("Icon") { icon }.At(-SideWidth / 2 + 24, 0));
+            // The name moves right of the icon, a grid's step clear of it and of the frame's edge.
+            button.Find("Label")!.LocalPosition = new(18, 2, 0);
+            sides[name] = button;
         }
-        var community = sides["CommunityButton"]
-            .Add(new Node("Icon") { Icon("btn_social_community", 24, 5) }.At(-SideWidth / 2 + 24, 0));
-        // The name moves right of the icon, a grid's step clear of it and of the frame's edge.
-        sides["CommunityButton"].Find("Label")!.LocalPosition = new(18, 2, 0);
+        var community = sides["CommunityButton"].Find("Icon")!;
 
         // The quest box hangs from the screen's top and the town sizes it to its lines.
         var questBox = Sliced("inset", 400, TownScene.QuestBoxMinHeight, 1);
@@ -216,6 +228,8 @@ public static class TownTemplates
         };
         return root;
     }
+
+    private static Sprite SideIcon(string sprite) => Stages.Hud.HudKit.Image(sprite, SideIconSize, SideIconSize, 5);
 
     /// <summary>A building: the world map's spot with its quest icon, and at night a glow that breathes.</summary>
     public static Node Building(bool night)

@@ -115,8 +115,9 @@ public static class WorldMapTemplates
         );
         right.Add(Icon("chevron", 40, 3));
         Clickable(right, "chevron", 56, 56, () => WorldScene()?.OnClickRightWorldButton());
-        var questMark = Hidden(new Node("QuestMark") { Art("mission_mark", 32, 32, 4) });
-        questMark.LocalPosition = new(196, 24, 0);
+        // A quest waiting in another sector: the spots' mark of a waiting quest, inside the plate's right end.
+        var questMark = Hidden(new Node("QuestMark") { Art(SpotUI.MainQuestIcon, 32, 32, 4) });
+        questMark.LocalPosition = new(196, 0, 0);
         select.Add(questMark);
 
         var mainHud = hud.Add(new Node("MainHud"));
@@ -378,7 +379,8 @@ public static class WorldMapTemplates
         questIcon.LocalPosition = new(-SpotSize / 2 + 8, SpotSize / 2 - 4, 0);
         var visible = questIcon.Add(new Node("Visible") { Art(SpotUI.MainQuestIcon, 8, 8, 0) });
         var check = root.Add(Hidden(new Node("CheckIcon") { Icon("red_dot", 20, 7) }));
-        check.LocalPosition = new(SpotSize / 2 - 4, SpotSize / 2 - 4, 0);
+        // Inside the frame's corner, as a button's mark stands inside its button.
+        check.LocalPosition = new(SpotSize / 2 - 14, SpotSize / 2 - 14, 0);
         root.Add(spot);
         spot.View = new()
         {

@@ -40,6 +40,8 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
                     (1, hero, 10, 5, "[\"x\"]"),
                     (2, hero, 10, 5, "[]"),
                     (1, hero, 1_000_000, 5, "[]"),
+                    // More hit points than any hero of the keeper's level could have.
+                    (1, hero, 10, 10_000_000, "[]"),
                 }
             )
             {

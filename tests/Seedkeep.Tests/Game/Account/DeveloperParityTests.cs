@@ -20,7 +20,7 @@ public sealed class DeveloperParityTests : EmbeddedServerTests
     protected override ServerOptions Options(ServerOptions options) =>
         options with
         {
-            Settings = new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" },
+            Settings = new Dictionary<string, string>(options.Settings) { [ServerSettings.DeveloperMessages] = "true" },
             Time = _serverClock,
         };
 

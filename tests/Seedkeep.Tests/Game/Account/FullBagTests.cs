@@ -23,7 +23,7 @@ public sealed class FullBagTests
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string>
+                    Settings = new Dictionary<string, string>(options.Settings)
                     {
                         [Seedkeep.Server.ServerSettings.DevelopmentGrants] = "true",
                     },

@@ -175,17 +175,22 @@ public sealed class QuestBannerTests
             return 0;
         });
 
-        // Each banner's title and its reward rows: exp, gold and a tonic; exp, gold, crystals and three tonics.
-        var shown = new List<(string Title, int Rows)>();
+        // Each banner's quest, title and reward rows: exp, gold and a tonic; exp, gold, crystals and three tonics. The
+        // two quests lead to one level under one name, so a banner is told from the other by its quest.
+        var shown = new List<(int Quest, string Title, int Rows)>();
         for (var frame = 0; frame < 60 * 12; frame++)
         {
             screen.Game.Step();
             var seen = screen.Run(() =>
                 banner.View.Label.ActiveInHierarchy
-                    ? (banner.View.CompleteTitle.Text, banner.View.RewardSlots.Children.Count())
-                    : ((string, int)?)null
+                    ? (
+                        banner.ObjDesc!.QuestDescriptor.Id,
+                        banner.View.CompleteTitle.Text,
+                        banner.View.RewardSlots.Children.Count()
+                    )
+                    : ((int, string, int)?)null
             );
-            if (seen is { } now && (shown.Count == 0 || shown[^1].Title != now.Item1))
+            if (seen is { } now && (shown.Count == 0 || shown[^1].Quest != now.Item1))
             {
                 shown.Add(now);
             }
@@ -195,7 +200,12 @@ public sealed class QuestBannerTests
             }
         }
         var expected = screen.Run(() =>
-            quests.Select(id => "- " + TableManager.Instance.FindQuest(id)!.LocalizedName).Zip([3, 4]).ToList()
+            quests
+                .Zip([3, 4])
+                .Select(pair =>
+                    (pair.First, "- " + TableManager.Instance.FindQuest(pair.First)!.LocalizedName, pair.Second)
+                )
+                .ToList()
         );
         Assert.Equal(expected, shown);
         Assert.False(screen.Run(() => banner.Node.Active));

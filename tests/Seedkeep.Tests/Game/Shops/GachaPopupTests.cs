@@ -538,7 +538,7 @@ public sealed class GachaPopupTests
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string>
+                    Settings = new Dictionary<string, string>(options.Settings)
                     {
                         [Seedkeep.Server.ServerSettings.GachaEvents] = $"{MoonFestival}={At(fromDays)}/{At(toDays)}",
                     },
@@ -565,6 +565,18 @@ public sealed class GachaPopupTests
         Select(screen, gacha, MoonFestival);
         var day = now.AddDays(fromDays).UtcDateTime;
         Assert.StartsWith($"{day.Year}-{day.Month}-", screen.Text(gacha, "background/descInfo/Eventinfo/Days"));
+        // The dates stand apart from every button round them, a few units of air between.
+        var pressed = screen.Run(() =>
+        {
+            var (min, max) = PrintedBounds(gacha.View.Days);
+            var air = (min - new Vector2(4), max + new Vector2(4));
+            return new[] { "ItemListButton", "OpenEffectBtn", "confirmBtn", "confirmBtn2", "limitBtn" }
+                .Select(name => gacha.View.DescInfo.Find(name)!)
+                .Where(button => button.ActiveInHierarchy && Meet(air, ClickBox(button)))
+                .Select(button => button.Name)
+                .ToList();
+        });
+        Assert.Empty(pressed);
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
         screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, FirstPrice));
         screen.Settle();

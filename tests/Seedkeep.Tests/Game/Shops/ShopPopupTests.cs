@@ -421,26 +421,83 @@ public sealed class ShopPopupTests
         Assert.Equal(pouch, Top(StoreCrystals), 0.5f);
     }
 
+    /// <summary>
+    /// Each crystal pack writes how many crystals it holds, as its row gives them, inside the card's art; a bundle of
+    /// goods writes no such count.
+    /// </summary>
     [Fact]
-    public void The_purses_gold_button_opens_the_gold_counter_over_the_shop_and_its_crystal_and_rp_buttons_stay_hidden()
+    public void A_crystal_pack_writes_its_crystals_inside_its_art_and_a_bundle_writes_none()
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "goldseeker");
+        using var screen = ScreenFixture.SignedIn(platformId: "packcount");
         var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
-        const string Purse = "Background/ResourceOverlay/Background/";
-        Assert.False(screen.Shown(shop, Purse + "Crystal/GetButton"));
-        Assert.False(screen.Shown(shop, Purse + "RP/GetButton"));
+        Assert.False(screen.Run(() => Card(shop, OilSlot).View.Contents.Node.ActiveInHierarchy));
 
-        var counter = screen.Open<InAppPopup>(_ => screen.Click(shop, Purse + "Gold/GetButton"));
-
-        Assert.Equal(InAppPopup.ProductType.GOLD, screen.Run(() => counter.Type));
-        Assert.All(
-            Enumerable.Range(1, InAppPopup.Tiers),
-            tier => Assert.True(screen.Shown(counter, "Background/btn_0" + tier))
+        screen.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        screen.Run(() =>
+        {
+            screen.Session.Step(5);
+            return 0;
+        });
+        var packs = screen.Run(() =>
+            shop
+                .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>()!)
+                .Select(card =>
+                {
+                    var art = card.View.BgSprite.WorldBounds();
+                    var count = card.View.Contents.WorldBounds();
+                    var inside =
+                        count.Min.X >= art.Min.X
+                        && count.Max.X <= art.Max.X
+                        && count.Min.Y >= art.Min.Y
+                        && count.Max.Y <= art.Max.Y;
+                    return (
+                        Expected: card.Slot!.SlotDesc!.ProductionInfo!.Crystal.ToString(
+                            "N0",
+                            System.Globalization.CultureInfo.InvariantCulture
+                        ),
+                        Shown: card.View.Contents.Node.ActiveInHierarchy ? card.View.Contents.Text : "",
+                        Inside: inside
+                    );
+                })
+                .ToList()
         );
+        Assert.Equal(2, packs.Count);
+        Assert.All(packs, pack => Assert.Equal((pack.Expected, pack.Expected, true), pack));
+    }
+
+    /// <summary>
+    /// The shop's purse is the town's: every amount carries its "+", and each opens, over the shop, the small shop
+    /// that the same "+" of the town's purse opens; closing it comes back to the shop.
+    /// </summary>
+    [Theory]
+    [InlineData("Gold")]
+    [InlineData("Crystal")]
+    [InlineData("RP")]
+    public void Each_amount_of_the_shops_purse_opens_what_the_towns_opens(string amount)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "purse" + amount);
+        var get = "Background/" + amount + "/GetButton";
+        var purse = screen.Run(() =>
+        {
+            var overlay = screen.Manager.ResourceOverlay!;
+            overlay.SetActive(true);
+            return overlay.GetComponent<Seedkeep.Frame.ResourceUI>()!;
+        });
+        var town = screen.Open<SmallShopPopup>(_ => screen.Click(purse, get));
+        var townSlots = screen.Run(() => town.SlotIds.ToList());
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var path = "Background/ResourceOverlay/" + get;
+        Assert.True(screen.Shown(shop, path));
+        var small = screen.Open<SmallShopPopup>(_ => screen.Click(shop, path));
+
+        Assert.Equal(townSlots, screen.Run(() => small.SlotIds.ToList()));
         screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
         screen.Game.Step(30);
         Assert.Same(shop, screen.Top<ShopPopup>());
-        Assert.Null(screen.Top<InAppPopup>());
+        Assert.Null(screen.Top<SmallShopPopup>());
     }
 
     [Fact]

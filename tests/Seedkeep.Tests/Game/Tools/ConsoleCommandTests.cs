@@ -217,7 +217,7 @@ public sealed class ConsoleCommandTests
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string>
+                    Settings = new Dictionary<string, string>(options.Settings)
                     {
                         [Seedkeep.Server.ServerSettings.DevelopmentGrants] = granting ? "true" : "false",
                     },
@@ -279,7 +279,7 @@ public sealed class ConsoleCommandTests
             serverOptions: options =>
                 options with
                 {
-                    Settings = new Dictionary<string, string>
+                    Settings = new Dictionary<string, string>(options.Settings)
                     {
                         [Seedkeep.Server.ServerSettings.DevelopmentGrants] = granting ? "true" : "false",
                         [Seedkeep.Server.ServerSettings.DeveloperMessages] = "true",

@@ -281,6 +281,36 @@ public sealed class EnterLevelScreenTests
         });
     }
 
+    /// <summary>
+    /// A dialog set up again for a level that names no keeper shows that level's place, never the keeper of the level
+    /// it showed before.
+    /// </summary>
+    [Fact]
+    public void The_goal_set_up_again_for_a_keeperless_level_shows_its_place_and_not_the_last_levels_keeper()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 3));
+        entry.Game.Step(30);
+        string Portrait() => entry.Run(() => popup.View.ClearPortrait.SpriteName);
+        var (keeper, place) = entry.Run(() =>
+        {
+            var dungeon = TableManager.Instance.FindDungeonDesc(101)!;
+            Assert.Empty(dungeon.Levels[1].ClearInfos);
+            return (dungeon.Levels[3].ClearInfos[0].Icon, EnterSpotSlotUI.Picture(dungeon));
+        });
+        Assert.Equal(keeper, Portrait());
+
+        entry.Run(() =>
+        {
+            var dungeon = TableManager.Instance.FindDungeonDesc(101)!;
+            popup.Setup(1, dungeon, dungeon.Levels[1], true, 0, 0, false, null, true, false);
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        Assert.Equal(place, Portrait());
+    }
+
     [Fact]
     public void Entering_a_level_counts_its_tickets_for_the_quests_that_ask_for_them_used()
     {

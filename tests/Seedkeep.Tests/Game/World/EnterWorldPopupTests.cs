@@ -53,6 +53,13 @@ public sealed class EnterWorldPopupTests
         session.Click(steps, "Background/ConfirmButton");
         session.Step(10);
         yield return "step-nothing-chosen";
+        // A story quest waiting in the first sector: its card carries the map's mark of a waiting quest.
+        session.Top<EnterWorldPopup>()!.Close();
+        session.Step(30);
+        Seedkeep.Account.VozPlayer.Instance.Quest.AddQuest(1040);
+        session.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        session.Step(30);
+        yield return "story-quest-waiting";
     }
 
     private static void Open(SceneManagerGame manager, int index, EnterWorldPopup.OnClickCallback callback) =>

@@ -120,7 +120,7 @@ public sealed class WorldGroupPopupTests
 
     /// <summary>
     /// A card's band tells its progress, its time left or what is open now, and a card with none of those to tell has
-    /// no band: the mist stages and the timed rush. No two cards share a picture.
+    /// no band: the timed rush. The mist names its stages, all open at once. No two cards share a picture.
     /// </summary>
     [Fact]
     public void A_card_shows_a_status_band_only_with_something_written_in_it_and_a_look_of_its_own()
@@ -140,8 +140,9 @@ public sealed class WorldGroupPopupTests
                 .ToList()
         );
 
-        Assert.Equal([2, 5, 10, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
+        Assert.Equal([2, 5, 4, 10, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
         Assert.All(bands.Where(band => band.Shown), band => Assert.NotEqual("", band.Text));
+        Assert.Equal("Open nowMist Hollow · Mist Gate", bands.Single(band => band.Group == 4).Text);
         // Nor do two cards look alike: each group has a picture of its own (the tower and the timed rush no longer
         // share the tower), as well as its own title icon.
         var looks = entry.Run(() =>

@@ -95,6 +95,13 @@ public sealed class WorldMapSceneTests
             }
             session.Step(60);
             yield return name;
+            if (sector == 2)
+            {
+                // A story quest waiting back in Mossvale: the sector's plate carries the spots' mark of it.
+                VozPlayer.Instance.Quest.AddQuest(1040);
+                session.Step(10);
+                yield return "quest-in-another-sector";
+            }
             if (sector == 6)
             {
                 // A spot of one level opens its entry dialog over the dimmed map.

@@ -50,8 +50,10 @@ public sealed class WorldSelectStepRowTests
         Assert.False(entry.Run(() => open.View.TimeStepDisabel.ActiveInHierarchy));
         Assert.True(entry.Run(() => shut.View.TimeStepDisabel.ActiveInHierarchy));
         var opens = entry.Run(() => TimeHelper.ServerUtcNow.AddHours(9).AddSeconds(3600 - elapsed));
-        Assert.StartsWith(
-            opens.ToString("t", CultureInfo.InvariantCulture),
+        // The day reads year first as the summon screen's dates do, and the zone plainly under the hour.
+        Assert.Equal($"{opens.Year}-{opens.Month}-{opens.Day}", entry.Run(() => shut.View.DisableLeftLong.Text));
+        Assert.Equal(
+            opens.ToString("HH:mm", CultureInfo.InvariantCulture) + "\nUTC+9",
             entry.Run(() => shut.View.DisableLeftShort.Text)
         );
         // The first spot pays gold: its preview starts with the gold, then the items of its reward.

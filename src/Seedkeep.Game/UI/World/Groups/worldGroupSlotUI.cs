@@ -92,8 +92,8 @@ public sealed class worldGroupSlotUI : PopupBase
         _leftTime = View.LeftTime;
         _gaugeSprite = View.GaugeBar;
         _descBackground = View.DescBackground;
-        // A card shows a status band only for the kinds that have something to tell in it: the mist stages and the
-        // timed rush have none, and an empty band would stand there as if its text were missing.
+        // A card shows a status band only for the kinds that have something to tell in it: the timed rush has none,
+        // and an empty band would stand there as if its text were missing.
         _descBackground.SetActive(false);
         Sync();
     }
@@ -125,6 +125,12 @@ public sealed class worldGroupSlotUI : PopupBase
                 View.DescTitle.Text = Localization.Get("PROGRESS_STATE");
                 View.DescLabel.Text =
                     Number(cleared + 1) + Localization.Get(levels < cleared + 1 ? "ALL_CLEAR" : "FLOOR");
+                break;
+            // The mist's stages are all open at once: the band names them, as a step card names its open ones.
+            case WorldGroupType.MIST:
+                _descBackground?.SetActive(true);
+                View.DescTitle.Text = Localization.Get("STEP_DUNGEON_OPEN_NOW");
+                View.DescLabel.Text = SpotNames(desc.WorldIdList, " · ");
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
                 _isPeriodEnable =
@@ -204,16 +210,7 @@ public sealed class worldGroupSlotUI : PopupBase
                 break;
             case WorldGroupType.STEP_KILL_MONSTER when desc.IntervalTime > 0 && desc.GroupCount > 0:
                 var group = TimeHelper.GetTimeInterValIndex((int)desc.IntervalTime, desc.GroupCount, out _);
-                View.DescLabel.Text = string.Join(
-                    "\n",
-                    desc.WorldIdList.Where(spot => spot.Group == group)
-                        .Select(spot =>
-                            Localization.Get(
-                                "dungeon_name_"
-                                    + (TableManager.Instance.FindDungeonDesc(spot.WorldId)?.Id ?? spot.WorldId)
-                            )
-                        )
-                );
+                View.DescLabel.Text = SpotNames(desc.WorldIdList.Where(spot => spot.Group == group), "\n");
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
                 _descBackground?.SetActive(_isPeriodEnable);
@@ -223,6 +220,17 @@ public sealed class worldGroupSlotUI : PopupBase
                 break;
         }
     }
+
+    /// <summary>The names of the dungeons at a group's spots, in table order.</summary>
+    private static string SpotNames(IEnumerable<WroldGroupSpotInfo> spots, string separator) =>
+        string.Join(
+            separator,
+            spots.Select(spot =>
+                Localization.Get(
+                    "dungeon_name_" + (TableManager.Instance.FindDungeonDesc(spot.WorldId)?.Id ?? spot.WorldId)
+                )
+            )
+        );
 
     private void RunNeglectCountdown()
     {

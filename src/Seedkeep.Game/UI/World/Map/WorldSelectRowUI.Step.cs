@@ -13,7 +13,7 @@ namespace Seedkeep.UI.World;
 public sealed partial class WorldSelectRowUI
 {
     public const string RewardSlotTemplate = "Prefab/UI/ItemPopup/ItemListSlot_ss";
-    public const string UtcPlusNine = " UTC(+9:00)";
+    public const string UtcPlusNine = "UTC+9";
 
     private WroldGroupSpotInfo? _spoInfo;
     private WorldGroupDescriptor? _groupDesc;
@@ -138,7 +138,7 @@ public sealed partial class WorldSelectRowUI
             ahead += group.GroupCount;
         }
         var opens = TimeHelper.ServerUtcNow.AddHours(9).AddSeconds((double)interval * ahead - elapsed);
-        View.DisableLeftLong.Text = opens.ToString("d", CultureInfo.InvariantCulture);
+        View.DisableLeftLong.Text = TimeHelper.DateText(opens);
         View.DisableLeftShort.Text = opens.ToString("t", CultureInfo.InvariantCulture) + "\n" + UtcPlusNine;
     }
 
