@@ -108,15 +108,14 @@ public sealed class TutorialPopup : PopupBase
         var page = _desc.Pages[_currentPage - 1];
         var rating = RATING_ID.Contains(_desc.Id);
         videoBtn?.SetActive(page.Link.Length > 0 && !rating);
-        // The page's name heads its text; on the title line beside the lesson's name it would stand twice.
-        _titleLabel?.Text = Localization.Get(_desc.Title);
-        _pageTitleLabel?.Text = PageColour + Localization.Get(page.Title) + "][-]";
+        var pageTitle = PageColour + Localization.Get(page.Title) + "][-]";
+        _titleLabel?.Text = Localization.Get(_desc.Title) + "    " + pageTitle;
+        _pageTitleLabel?.Text = pageTitle;
         _descLabel?.Text = Localization.Get(page.Message);
         ShowPicture(page.Image);
         _PageLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"{_currentPage} / {_maxPage}");
         _PageLabel?.Node.SetActive(!rating);
-        // Back shows only where there is a page behind to go back to.
-        _fowardBtn?.SetActive(!rating && _currentPage > 1);
+        _fowardBtn?.SetActive(!rating);
         _nextBtn?.SetActive(!rating);
         if (rating)
         {

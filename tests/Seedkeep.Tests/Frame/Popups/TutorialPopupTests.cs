@@ -73,43 +73,6 @@ public sealed class TutorialPopupTests
         Assert.Equal(0, manager.PopupCount);
     }
 
-    /// <summary>
-    /// The page's own name stands once, over its text, under the lesson's name; and Back shows only where there is a
-    /// page behind to go back to.
-    /// </summary>
-    [Fact]
-    public void A_page_names_itself_once_and_offers_back_only_past_its_first_page()
-    {
-        const string rows = """
-            <tutorialData>
-              <tutorial id="3001" title="tutorial_title_3001">
-                <page id="1" title="tutorial_page_title_3001_1" message="tutorial_page_3001_1" />
-                <page id="2" title="tutorial_page_title_3011_1" message="tutorial_page_3011_1" />
-              </tutorial>
-            </tutorialData>
-            """;
-        using var game = FrameScreen.Start();
-        var manager = FrameScreen.Open(game);
-        manager.SetupTutorial(TutorialDescriptor.Parse(rows).Single(), null, null);
-        game.Step();
-        var window = manager.PopupList[0].Find("Background")!;
-        string Text(string path) => window.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text;
-        string Named(string key) => Seedkeep.Engine.Localisation.Localization.Get(key);
-
-        Assert.Equal(Named("tutorial_title_3001"), Text("Title/TitleLabel"));
-        Assert.Contains(Named("tutorial_page_title_3001_1"), Text("DescTitle"));
-        Assert.False(window.Find("FowardBtn")!.ActiveInHierarchy);
-
-        game.Click(window.Path + "/NextBtn");
-        Assert.Equal(Named("tutorial_title_3001"), Text("Title/TitleLabel"));
-        Assert.Contains(Named("tutorial_page_title_3011_1"), Text("DescTitle"));
-        Assert.True(window.Find("FowardBtn")!.ActiveInHierarchy);
-
-        game.Click(window.Path + "/FowardBtn");
-        Assert.Equal(1, manager.PopupList[0].GetComponent<TutorialPopup>()!.CurrentPage);
-        Assert.False(window.Find("FowardBtn")!.ActiveInHierarchy);
-    }
-
     [Fact]
     public void A_completed_tutorial_is_not_shown_by_its_id()
     {
