@@ -94,9 +94,16 @@ public class GrimReaperPopup : PopupBase
     /// <summary>The keys' ring starts on Buy, what a keeper walks up to the merchant for, not on the way out.</summary>
     public override FocusScope? KeyFocus => new(Node) { Main = View.Controls.Find("TradeBuyButton") };
 
-    /// <summary>Opens the merchant over the stage, as the stage's merchant button and the market prop do.</summary>
+    /// <summary>
+    /// Opens the merchant over the stage, as the stage's merchant button and the market prop do; while it is open,
+    /// under the screens it leads to or not, a second greeting or press finds it rather than piling another on it.
+    /// </summary>
     public static GrimReaperPopup? Open(SceneManagerBase manager, bool tapClosesIt, bool inTown = false) =>
-        manager.Open<GrimReaperPopup>(
+        manager
+            .PopupList.Select(node => node.GetComponent<GrimReaperPopup>())
+            .OfType<GrimReaperPopup>()
+            .FirstOrDefault()
+        ?? manager.Open<GrimReaperPopup>(
             TemplatePath,
             ModalOptions.Dimmed with
             {

@@ -321,6 +321,28 @@ public sealed class MerchantHubTests
         Assert.True(screen.Shown(bags, "Background/Slots"));
     }
 
+    /// <summary>The merchant asked for again while its hub is open, or open under a screen it led to, stays one hub.</summary>
+    [Fact]
+    public void The_merchant_asked_for_again_while_its_hub_is_open_stays_one_hub()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "twicegreeted");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var bags = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, "Controls/TradeButton"));
+        Assert.Same(popup, screen.Run(() => GrimReaperPopup.Open(screen.Manager, true)));
+        screen.Run(() =>
+        {
+            bags.Close();
+            return 0;
+        });
+        screen.Settle();
+        Assert.Same(popup, screen.Run(() => GrimReaperPopup.Open(screen.Manager, false)));
+        screen.Settle();
+        Assert.Equal(
+            1,
+            screen.Run(() => screen.Manager.PopupList.Count(node => node.GetComponent<GrimReaperPopup>() is not null))
+        );
+    }
+
     [Fact]
     public void A_rest_without_the_crystals_says_so_and_sends_nothing()
     {
