@@ -327,6 +327,14 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("resurrect", $$""" "need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":0""");
             return $$"""resurrect|"need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":1""";
         },
+        ["a second revival in a boss rush named at the first revival's price"] = async t =>
+        {
+            var (name, fields) = Split(t.FirstLevelEntry(DealTower));
+            await t.Must(name, fields);
+            var first = t.InServer(() => TableManager.Instance.InitData!.GetRebirthInfo(0)!.UseCrystal);
+            await t.Must("resurrect", $$""" "need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":0""");
+            return $$"""resurrect|"need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":1""";
+        },
         ["a deal dungeon's score past what all its foes' health could take"] = async t =>
         {
             var (name, fields) = Split(t.FirstLevelEntry(DealTower));
@@ -452,6 +460,7 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a deal dungeon's score past what all its foes' health could take", "not_earned" },
             { "a level cleared at once after its entry, by a server that keeps a run's pace", "too_soon" },
             { "a second revival on a floor named at the first revival's price", "bad_price" },
+            { "a second revival in a boss rush named at the first revival's price", "bad_price" },
             { "a level's reward for a level never won", "not_earned" },
             { "a level's reward taken a second time", "not_earned" },
             { "a level's reward of a level no table holds", "bad_field" },
