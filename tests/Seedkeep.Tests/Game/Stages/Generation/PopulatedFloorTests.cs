@@ -16,6 +16,7 @@ public sealed class PopulatedFloorTests
     [Theory]
     [InlineData(100, 1)]
     [InlineData(101, 1)]
+    [InlineData(102, 1)]
     [InlineData(102, 2)]
     [InlineData(103, 3)]
     public void Every_populated_floor_can_be_walked_from_the_start_to_its_stairs(int spot, int level)
