@@ -1,7 +1,4 @@
-using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
-using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Stages.Rooms;
 
@@ -9,7 +6,6 @@ namespace Seedkeep.Tests.Game.Stages.Rooms;
 public sealed class CisternWayOnTests
 {
     private const int Cistern = 102;
-    private const int FighterId = 10010;
     private const int RoomSize = 17;
     private const int WayOnRow = 11;
 
@@ -18,16 +14,8 @@ public sealed class CisternWayOnTests
     [Fact]
     public void Holding_east_along_the_way_ons_row_walks_the_hero_out_of_the_first_room()
     {
-        using var stages = new StageGame(shippedTables: true);
-        stages.Run(() =>
-        {
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
-            var fighter = new Character();
-            fighter.Setup(FighterId);
-            VozPlayer.Instance.Heroes.Add(fighter);
-            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
-        });
-        var stage = stages.Enter(StageGame.Setup(Cistern, 1, 1));
+        var (stages, stage) = FirstFloor.Enter(spot: Cistern);
+        using var _ = stages;
         var (hero, start, row) = stages.Run(() =>
         {
             var hero = stage.Player!;
