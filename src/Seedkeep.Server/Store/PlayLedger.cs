@@ -28,6 +28,9 @@ public sealed class PlayLedger
     /// <summary>The entry under way has been won: a run that ended so has nothing left to go on with.</summary>
     public bool OpenWon { get; set; }
 
+    /// <summary>The entry under way was given up where its room starts again, and its tickets handed back.</summary>
+    public bool OpenRefunded { get; set; }
+
     /// <summary>When the entry under way was made, in 100 ns ticks since 1970 by the server's clock.</summary>
     public long EnteredAt { get; set; }
 

@@ -141,6 +141,7 @@ public sealed class StageMessages
         state.Play.MarkEntered(spotId, levelId);
         state.Play.OpenEntry = [spotId, levelId, mode];
         state.Play.OpenWon = false;
+        state.Play.OpenRefunded = false;
         state.Play.OpenFloor = start;
         state.Play.StartRun(spotId, levelId, context.NowTicks, continuing);
         // A floor kept on the device goes on where it was left: played since its first entry, and with the revivals
@@ -219,11 +220,52 @@ public sealed class StageMessages
         return answer;
     }
 
-    // Leaving a stage stores nothing: what the run gained has reached the server through the play log.
+    // What the run gained has reached the server through the play log; leaving stores only a ticket handed back.
     private static JSONObjectT ExitStage(MessageContext context)
     {
-        Dungeon(context.Int("spot_id"));
-        return Wallet.WithTotals(MessageContext.Success(), AccountStates.Load(context));
+        var dungeon = Dungeon(context.Int("spot_id"));
+        var state = AccountStates.Load(context);
+        var answer = MessageContext.Success();
+        if (RestartRefund(state, dungeon) is > 0 and var refund)
+        {
+            state.Tickets[dungeon.UseTicketId] = state.Tickets.GetValueOrDefault(dungeon.UseTicketId) + refund;
+            state.Play.OpenRefunded = true;
+            AccountStates.Save(context, state);
+            var ticket = JSONObjectT.obj;
+            ticket.AddField("id", dungeon.UseTicketId);
+            ticket.AddField("count", refund);
+            var tickets = JSONObjectT.arr;
+            tickets.Add(ticket);
+            answer.AddField("ticket", tickets);
+        }
+        return Wallet.WithTotals(answer, state);
+    }
+
+    /// <summary>
+    /// A run given up on a floor whose rooms start again when the hero falls in them gets its entry's tickets back,
+    /// once: only for the entry under way of this dungeon, not yet won, on a plain level, standing on such a floor.
+    /// </summary>
+    private static int RestartRefund(AccountState state, DungeonDescriptor dungeon)
+    {
+        var play = state.Play;
+        if (
+            dungeon.UseTicketId == 0
+            || dungeon.UseTicketCount <= 0
+            || play.OpenWon
+            || play.OpenRefunded
+            || play.OpenEntry is not [var dungeonId, var levelId, _]
+            || dungeonId != dungeon.Id
+            || TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId) is not { } level
+            || level.Mode is not (StagePlayMode.NORMAL or StagePlayMode.PORT)
+            || level.FindFloor(play.OpenFloor) is not { } floor
+        )
+        {
+            return 0;
+        }
+        var restarts = floor.Rooms.Any(room =>
+            room.Platforming?.SetIds.Any(id => TableManager.Instance.FindPlatformingData(id)?.Reset == true) == true
+        );
+        return restarts ? dungeon.UseTicketCount : 0;
     }
 
     private static JSONObjectT ClearInstance(MessageContext context)

@@ -230,7 +230,8 @@ public class ResurrectionPopup : PopupBase
         Close();
     }
 
-    // Giving up a room that restarts ends the run on the server first; only then are the tickets handed back.
+    // Giving up a room that restarts ends the run on the server first; the tickets it hands back are the ones its
+    // answer names, so the count shown is the count the account holds.
     private void GiveUpRestart(StageInstance stage)
     {
         UserlogManager.Instance.SendToSyncUserlog(
@@ -238,14 +239,11 @@ public class ResurrectionPopup : PopupBase
             _ =>
                 VozPlayer.Instance.ExitStage(
                     stage.DungeonId,
-                    _ =>
+                    answer =>
                     {
-                        if (
-                            stage.Desc is { } dungeon
-                            && VozPlayer.Instance.TicketDic.TryGetValue(dungeon.UseTicketId, out var ticket)
-                        )
+                        if (answer is not null)
                         {
-                            ticket.AddCount(dungeon.UseTicketCount);
+                            VozPlayer.Instance.OnHandleTicket(answer);
                         }
                         _cancelCallback?.Invoke();
                         Close();

@@ -162,10 +162,19 @@ public sealed class ResurrectionFlowTests
         Assert.Null(Popup(stages));
     }
 
+    /// <summary>
+    /// The ticket count after giving up is the one the server's answer leaves: what it hands back, or nothing when it
+    /// hands back none or refuses, in which case the offer stays up.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Giving_up_a_restart_hands_the_ticket_back_only_once_the_server_lets_the_run_go(bool refused)
+    [InlineData(false, 1, 5)]
+    [InlineData(false, 0, 4)]
+    [InlineData(true, 0, 4)]
+    public void Giving_up_a_restart_takes_back_the_tickets_the_server_hands_back_once_it_lets_the_run_go(
+        bool refused,
+        int handedBack,
+        int left
+    )
     {
         var (stages, stage) = FirstFloor.Enter(
             () => VozPlayer.Instance.TicketDic[1] = new Ticket(Seedkeep.Frame.JSONObjectT.Create("""{"id":1,"c":4}""")),
@@ -174,10 +183,19 @@ public sealed class ResurrectionFlowTests
         using var _ = stages;
         var server = new AnsweringTransport();
         stages.AnswerRequestsWith(server);
-        if (refused)
+        server.Answers["Exit_Stage"] = _ =>
         {
-            server.Answers["Exit_Stage"] = _ => AnsweringTransport.Failure();
-        }
+            if (refused)
+            {
+                return AnsweringTransport.Failure();
+            }
+            var answer = AnsweringTransport.Success();
+            if (handedBack > 0)
+            {
+                answer.AddField("ticket", Seedkeep.Frame.JSONObjectT.Create($$"""[{"id":1,"count":{{handedBack}}}]"""));
+            }
+            return answer;
+        };
         var cancelled = false;
         var popup = stages.Run(() =>
             stage.OpenResurrectionPopup(new ResurrectionOffer(() => cancelled = true, _ => { }, true, true, 0, 0))!
@@ -190,6 +208,6 @@ public sealed class ResurrectionFlowTests
 
         Assert.Single(server.Named("Exit_Stage"));
         var count = stages.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount);
-        Assert.Equal((refused ? 4 : 5, !refused, refused), (count, cancelled, Popup(stages) is not null));
+        Assert.Equal((left, !refused, refused), (count, cancelled, Popup(stages) is not null));
     }
 }
