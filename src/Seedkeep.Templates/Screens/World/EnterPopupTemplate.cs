@@ -133,7 +133,11 @@ public static class EnterPopupTemplate
         Clickable(root, "lock_floor", RowWidth, RowHeight, row.OnClick).NormalSprite = null;
         var deco = root.Add(new Node("Deco") { Art("lock_floor_lamp", 32, 48, 3) });
         deco.LocalPosition = new(-RowWidth / 2 + 32, 0, 0);
-        var count = root.Add(new Node("FloorCount") { LocalPosition = new(-RowWidth / 2 + 104, 0, 0) });
+        // The number alone read as a code: a caption over it names it the level's.
+        var caption = root.Add(new Node("FloorCaption") { Text("FLOOR_LEVEL_CAPTION", Look.SmallSize, depth: 4) });
+        caption.LocalPosition = new(-RowWidth / 2 + 104, 26, 0);
+        caption.Part<Label>().Color = Look.Muted;
+        var count = root.Add(new Node("FloorCount") { LocalPosition = new(-RowWidth / 2 + 104, -8, 0) });
         Sprite Digit(string name, float x)
         {
             var node = count.Add(new Node(name) { Art("lock_num_0", 20, 36, 4) });

@@ -91,6 +91,26 @@ public sealed class EnterPopupTests
     }
 
     [Fact]
+    public void Each_level_row_captions_its_number_as_the_level_over_its_digits_inside_the_row()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+        foreach (var row in entry.Run(() => popup.Rows.ToList()))
+        {
+            var (caption, text, digits, face) = entry.Run(() =>
+            {
+                var label = row.Node.Find("FloorCaption")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+                return (label.WorldBounds(), label.Text, row.View.Number10.WorldBounds(), row.View.Bg.WorldBounds());
+            });
+            Assert.Equal("Level", text);
+            Assert.True(caption.Min.Y >= digits.Max.Y, $"caption {caption} over digits {digits}");
+            Assert.InRange(caption.Max.Y, face.Min.Y, face.Max.Y);
+            Assert.InRange(digits.Min.Y, face.Min.Y, face.Max.Y);
+        }
+    }
+
+    [Fact]
     public void Only_the_first_level_is_open_and_the_second_is_refused_at_its_start()
     {
         using var entry = ScreenFixture.SignedIn();
