@@ -52,7 +52,8 @@ public static class EnterPopupTemplate
                 var list = new Node("ScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, ListHeight) },
-                    new ScrollView(),
+                    // The first and last rows stand clear of the clip by the reach of the ring that comes to them.
+                    new ScrollView { Margin = FocusRing.Reach + 1 },
                 };
                 list.LocalPosition = new(0, -Height / 2 + 40 + ListHeight / 2, 0);
                 var rows = list.Add(
@@ -67,7 +68,7 @@ public static class EnterPopupTemplate
                         },
                     }
                 );
-                rows.LocalPosition = new(0, ListHeight / 2 - RowHeight / 2 - 4, 0);
+                rows.LocalPosition = new(0, ListHeight / 2 - RowHeight / 2 - FocusRing.Reach - 1, 0);
                 var image = new Node("DungeonImage");
                 var background = Window(
                     "Background",

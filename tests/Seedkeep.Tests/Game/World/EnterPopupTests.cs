@@ -91,7 +91,7 @@ public sealed class EnterPopupTests
     }
 
     [Fact]
-    public void Each_level_row_captions_its_number_as_the_level_over_its_digits_inside_the_row()
+    public void Each_level_row_captions_its_number_over_its_digits_and_the_first_takes_the_ring_whole_inside_the_list()
     {
         using var entry = ScreenFixture.SignedIn();
         var popup = entry.Open<EnterPopup>(Open);
@@ -108,6 +108,14 @@ public sealed class EnterPopupTests
             Assert.InRange(caption.Max.Y, face.Min.Y, face.Max.Y);
             Assert.InRange(digits.Min.Y, face.Min.Y, face.Max.Y);
         }
+        // The ring that comes to the first row is drawn whole, inside the list's clip.
+        var (top, clipTop) = entry.Run(() =>
+        {
+            var list = popup.Node.Find("Background/ScrollView")!;
+            var clip = list.GetComponent<Seedkeep.Engine.Widgets.Panel>()!;
+            return (popup.Rows[0].View.Bg.WorldBounds().Max.Y, clip.WorldClip.Max.Y);
+        });
+        Assert.True(top + Seedkeep.Engine.Widgets.FocusRing.Reach <= clipTop, $"row top {top}, clip top {clipTop}");
     }
 
     [Fact]
