@@ -300,6 +300,8 @@ public partial class Prop
             UserlogManager.Instance.SendToSyncUserlog(true, null);
         }
         _dropCount++;
+        // Picked up, the find is named by the corner list; its plate does not fly after the hero with it.
+        NameObj?.SetActive(false);
     }
 
     private void Collect(StageInstance stage, Actor actor, ActorDescriptor record)

@@ -9,6 +9,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
@@ -315,13 +316,37 @@ public partial class StageInstance
                 return;
             }
             Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
+            KeepOffButtons(plate);
         }
         if (plate.GetComponent<NamePlate>()?.View.Label is { } label)
         {
             label.Color = ItemDescriptor.GetRarityColor(rarity);
-            label.Text = target.Desc?.LocalizedName ?? "";
+            label.Text = PlateText(target);
         }
         target.NameObj = plate;
+    }
+
+    /// <summary>
+    /// What a plate names: loot lying on the floor is named by what it holds, so that the finds a chest or a foe lets
+    /// out are read where they fall, before the hero walks over them; anything else by its own record.
+    /// </summary>
+    private static string PlateText(Actor target)
+    {
+        if (target is not Prop { Desc: { } record } prop)
+        {
+            return target.Desc?.LocalizedName ?? "";
+        }
+        var count = prop.Capacity.ToString(CultureInfo.InvariantCulture);
+        return record.Type switch
+        {
+            ActorDescriptor.ActorType.ITEM
+                when TableManager.Instance.FindItem(prop.ItemType, prop.ItemId) is { } item => prop.Capacity > 1
+                ? Localization.Get(item.GetLocalNameKey()) + " x" + count
+                : Localization.Get(item.GetLocalNameKey()),
+            ActorDescriptor.ActorType.GOLD => count + " " + Localization.Get("GOLD"),
+            ActorDescriptor.ActorType.SD => count + " " + Localization.Get("SD"),
+            _ => record.LocalizedName,
+        };
     }
 
     /// <summary>How far over the actor's HUD point rising texts start: clear above its name plate.</summary>
