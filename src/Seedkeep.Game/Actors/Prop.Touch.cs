@@ -335,6 +335,10 @@ public partial class Prop
             }
             UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
             stage.AddHUDText(actor, "+" + _capacity + (record.Type == Kind.GOLD ? "G" : "SD"), HudColor.Yellow);
+            stage.ShowCurrencyFound(
+                record.Type == Kind.GOLD ? UI.Inventory.ItemSlotUI.Type.GOLD : UI.Inventory.ItemSlotUI.Type.SD,
+                _capacity
+            );
         }
         _alive = false;
     }

@@ -6,14 +6,15 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// What a chest lets out is named where it falls: the guided floor's chest drops its gold under a plate that reads
-/// the amount, and an item lying on the floor is named with its count in its rarity's colour until the hero takes it,
-/// when its plate goes and the corner list names it instead.
+/// the amount and, once taken, is listed in the corner beside the items; an item lying on the floor is named with its
+/// count in its rarity's colour until the hero takes it, when its plate goes and the corner list names it instead.
 /// </summary>
 public sealed class ChestFindsTests
 {
@@ -40,6 +41,15 @@ public sealed class ChestFindsTests
         });
         Assert.True(gold > 0);
         Assert.Equal(gold + " " + Localization.Get("GOLD"), goldPlate);
+        // Taken at the next turn's end, the gold is listed in the corner as an item would be.
+        Assert.True(
+            bot.PlayUntil(() => bot.Game.Run(() => Lying(bot, ActorDescriptor.ActorType.GOLD) is null), turnBudget: 5),
+            "The hero never took the chest's gold."
+        );
+        Assert.Contains(
+            ItemSlotUI.CurrencyName(ItemSlotUI.Type.GOLD) + " x" + gold + " " + Localization.Get("GET_ITEM"),
+            Listed(bot)
+        );
 
         // A bag of two beside the hero, out of its reach until it steps there.
         var bag = bot.Game.Run(() =>
@@ -76,17 +86,17 @@ public sealed class ChestFindsTests
         });
         bot.Game.Step(2);
         Assert.False(bot.Game.Run(() => bag.NameObj is { ActiveInHierarchy: true }));
-        var listed = bot.Game.Run(() =>
+        Assert.Contains(Localization.Get(iron.GetLocalNameKey()) + " x2 " + Localization.Get("GET_ITEM"), Listed(bot));
+        bot.Check();
+    }
+
+    /// <summary>The lines of the corner list of finds, oldest first.</summary>
+    private static List<string> Listed(PlayBot bot) =>
+        bot.Game.Run(() =>
             bot.Stage!.StageRootUI!.GetComponent<StageHud>()!
                 .View.ItemOverlay.Rows.Select(row => row.Node.GetComponent<GetItemOverlay.RowCaption>()!.Label.Text)
                 .ToList()
         );
-        Assert.Contains(
-            listed,
-            line => line.StartsWith(Localization.Get(iron.GetLocalNameKey()) + " x2", StringComparison.Ordinal)
-        );
-        bot.Check();
-    }
 
     private static int? Lesson(PlayBot bot) => bot.Game.Run(() => VozPlayer.Instance.TutorialForceUI.Desc?.Id);
 

@@ -13,6 +13,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
@@ -635,6 +636,13 @@ public partial class StageInstance
         }
         return slots;
     }
+
+    /// <summary>
+    /// Lists gold or dust the hero picked up in the corner beside the items, so that what a chest let out is named
+    /// there even when it fell at the hero's feet and was taken in the same turn.
+    /// </summary>
+    public void ShowCurrencyFound(ItemSlotUI.Type currency, int amount) =>
+        _getItemOverlay?.SetupCurrency(currency, amount);
 
     /// <summary>The name shown for a unit: the ranked players' names on the figures that stand for them.</summary>
     public string GetUnitNickName(Unit unit, bool useDefault)
