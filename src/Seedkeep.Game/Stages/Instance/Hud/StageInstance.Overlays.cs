@@ -560,6 +560,9 @@ public partial class StageInstance
 
     private readonly List<(Vector2 Min, Vector2 Max)> _barHudBoxes = [];
 
+    /// <summary>The least room between a floating bar and the HUD's buttons, boards and panels, in interface units.</summary>
+    public const float BarHudGap = 8;
+
     /// <summary>
     /// What every bar keeps off, whatever stands in front of it: the HUD's buttons, boards and panels (the heroes'
     /// bars, the gauges, the small map and both pads), and the hero's own figure, whose legs a plate of a monster in
@@ -568,8 +571,11 @@ public partial class StageInstance
     private List<(Vector2 Min, Vector2 Max)> BarHudBoxes(UIFollowTarget? follower)
     {
         _barHudBoxes.Clear();
-        _barHudBoxes.AddRange(HudKeepOffBoxes());
-        _barHudBoxes.AddRange(HudPanelBoxes());
+        // A plate pressed against the map's frame or a button reads as lying on it, so it stands a little off.
+        foreach (var (min, max) in HudKeepOffBoxes().Concat(HudPanelBoxes()))
+        {
+            _barHudBoxes.Add((min - new Vector2(BarHudGap), max + new Vector2(BarHudGap)));
+        }
         if (follower is not null && HeroBox(follower) is { } hero)
         {
             _barHudBoxes.Add(hero);

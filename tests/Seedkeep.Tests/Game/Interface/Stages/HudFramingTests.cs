@@ -484,7 +484,8 @@ public sealed class HudFramingTests
     /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
     /// map, the key count, the floor's hint, the HUD's panels and pads and the hero's figure rather than pass under or
-    /// over them, and stay whole in the window, at the design's aspect, at full HD and at 4:3.
+    /// over them, standing a clear gap off the HUD's own parts, and stay whole in the window, at the design's aspect,
+    /// at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -550,9 +551,22 @@ public sealed class HudFramingTests
                             .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
                             .Where(button => Overlap(box, button))
                             .ToList();
+                        // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
+                        var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                        var pressed = Clickable(hud)
+                            .Concat(MapAndKeys(hud))
+                            .Concat(hud.Stage.HudPanelBoxes())
+                            .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
+                            .ToList();
                         if (hit.Count > 0)
                         {
                             covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                        }
+                        else if (pressed.Count > 0)
+                        {
+                            covered.Add(
+                                $"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}"
+                            );
                         }
                         var screen = Seedkeep.Engine.Input.Screen.Current;
                         var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
