@@ -126,8 +126,8 @@ public sealed partial class PushOptionsTests
             new(
                 "the map's bag",
                 OnMap<InventoryPopup>(world => world.OnClickInventoryButton()),
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "the map's hero screen",

@@ -66,7 +66,28 @@ public sealed partial class World
         }
     }
 
-    public void OnClickExpandButton() => Scenes?.Open<ExpandPopup>(ExpandPopup.Template, new ModalOptions());
+    public void OnClickExpandButton() =>
+        Scenes?.Open<ExpandPopup>(ExpandPopup.Template, new ModalOptions(), hub => hub.TwinMarked = IsMarked);
+
+    /// <summary>
+    /// Whether the map's button of that name wears its red mark now: the menu's twins of the map's buttons show
+    /// what these show, so the two never disagree.
+    /// </summary>
+    public bool IsMarked(string button) =>
+        _view is { } view
+        && button switch
+        {
+            "CharacterButton" => view.CharacterRedCircle,
+            "InventoryButton" => view.InventoryRedCircle,
+            "QuestButton" => view.QuestRedCircle,
+            "SkillButton" => view.SkillRedCircle,
+            "LoginEventButton" => view.LoginEventRedCircle,
+            "SweepButton" => view.SweepMenuRedCircle,
+            "StoneButton" => view.StoneRedCircle,
+            "MailButton" => view.MailRedCircle,
+            _ => null,
+        }
+            is { Active: true };
 
     public void OnClickSkillButton()
     {
