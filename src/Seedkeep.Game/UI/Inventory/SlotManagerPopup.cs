@@ -49,6 +49,10 @@ public partial class SlotManagerPopup : PopupBase
     /// <summary>The selected slots with the count chosen of each.</summary>
     public IReadOnlyDictionary<ItemSlot, int> MultiSelection => _multiSelectDict;
 
+    /// <summary>The pages a bag's grid needs to show everything held: up to its last filled slot, at least one.</summary>
+    public static int PagesHeld(ItemBag? bag, int perPage) =>
+        Math.Max(1, ((bag?.Slots.FindLastIndex(slot => !slot.IsEmpty) ?? -1) + perPage) / perPage);
+
     /// <summary>A slot widget template by resource path, for screens that name theirs.</summary>
     public static Func<Node> Template(string path) => () => ResourceLibrary.Current.Instantiate(path)!;
 

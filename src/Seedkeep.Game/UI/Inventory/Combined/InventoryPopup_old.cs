@@ -424,8 +424,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         View.DropButton.SetActive(!_multiSelectMode || _multiSelectType == ItemSlotUI.MultiSelectType.DROP);
         View.SlotCount.Text = Number(bag.GetUsedSlotCount()) + " / " + Number(bag.MaxSlotNumber);
         View.Empty.SetActive(!bag.isExistItem());
-        var last = bag.Slots.FindLastIndex(slot => !slot.IsEmpty);
-        _pageCount = Math.Max(1, (last + MAX_ITEM_SLOT) / MAX_ITEM_SLOT);
+        _pageCount = PagesHeld(bag, MAX_ITEM_SLOT);
         for (var i = 0; i < _slots.Count; i++)
         {
             var widget = _slots[i];
