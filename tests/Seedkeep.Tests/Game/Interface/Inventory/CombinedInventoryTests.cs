@@ -121,6 +121,22 @@ public sealed class CombinedInventoryTests
         });
         Assert.Empty(overlaps);
 
+        // The pager's caption keeps a grid's room below the tool row, in both languages.
+        foreach (var language in new[] { "English", "Korean" })
+        {
+            var gap = screen.Run(() =>
+            {
+                Localization.Language = language;
+                screen.Game.Ui.Layout();
+                var caption = gear
+                    .Node.Find("EquipInventory/PageCaption")!
+                    .GetComponent<Seedkeep.Engine.Widgets.Widget>()!;
+                var sort = gear.Node.Find("EquipInventory/SortButton")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!;
+                return sort.WorldBounds().Min.Y - caption.WorldBounds().Max.Y;
+            });
+            Assert.True(gap >= Seedkeep.Templates.Kit.Look.Grid, $"{language}: {gap}");
+        }
+
         // One bag at a time: the plain bag gave its place, so closing this one leaves no bag behind, none showing one
         // tab while another is chosen. Left on another tab and opened again from the bag, it turns back to the gear.
         Assert.False(screen.Run(() => bag.Node.Active));
