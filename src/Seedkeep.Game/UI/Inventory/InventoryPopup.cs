@@ -410,16 +410,7 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         _modelController.Close();
         _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: the hero may not have been shown
-        if (_itemBag is { } bag)
-        {
-            for (var position = 0; position < bag.MaxSlotNumber; position++)
-            {
-                if (bag.GetSlot(position) is { IsEmpty: false } slot)
-                {
-                    slot.IsNew = false;
-                }
-            }
-        }
+        SeeShownBag();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(true);

@@ -533,13 +533,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         {
             tab.Probe("NewIcon")?.SetActive(false); // optional
         }
-        foreach (var slot in _itemBag?.Slots ?? [])
-        {
-            if (!slot.IsEmpty)
-            {
-                slot.IsNew = false;
-            }
-        }
+        SeeShownBag();
         ResourceBar()?.MoveCenter();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);

@@ -104,4 +104,32 @@ public sealed class WorldMapPopupStackTests
             Assert.Empty(Open(screen));
         }
     }
+
+    [Fact]
+    public void A_supply_seen_in_the_bag_is_new_no_more_once_it_closes_when_the_account_is_read_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "seenonce");
+        var (_, hud) = OnMap(screen);
+        var drink = screen.Run(() =>
+        {
+            var slot = VozPlayer.Instance.UseBag.Slots.First(slot => !slot.IsEmpty);
+            slot.IsNew = true;
+            return slot.Item!.Id;
+        });
+        // The map keeps the unseen on the device, as a start reads them back.
+        screen.Game.Step(30);
+
+        for (var use = 0; use < 2; use++)
+        {
+            var bag = screen.Open<InventoryPopup>(_ => screen.Click(hud, Hud + "InventoryButton"));
+            Assert.Equal(use == 0, screen.Run(() => VozPlayer.Instance.isCheckInventoryNewMark()));
+            screen.Click(bag, "Background/CloseButton");
+            // Read again at once, as a return from a floor or a new start reads it, before the map looks again.
+            screen.Reload();
+            Assert.False(
+                screen.Run(() => VozPlayer.Instance.UseBag.Slots.Any(slot => slot.Item?.Id == drink && slot.IsNew))
+            );
+            screen.Game.Step(30);
+        }
+    }
 }

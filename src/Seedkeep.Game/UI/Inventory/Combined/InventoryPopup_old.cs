@@ -572,13 +572,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         }
         _modelController.Close();
         _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: made only by some model views
-        foreach (var slot in _itemBag?.Slots ?? [])
-        {
-            if (!slot.IsEmpty)
-            {
-                slot.IsNew = false;
-            }
-        }
+        SeeShownBag();
         ResourceBar()?.MoveCenter();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         OnClickRevertBtn();
