@@ -138,7 +138,7 @@ public sealed partial class PushOptionsTests
             new(
                 "the map's menu hub",
                 OnMap<ExpandPopup>(world => world.OnClickExpandButton()),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             // Kept closing on a tap, as the options do wherever they open.

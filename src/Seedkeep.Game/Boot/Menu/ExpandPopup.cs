@@ -19,6 +19,9 @@ public sealed class ExpandPopup : PopupBase
 {
     public const string Template = "Prefab/UI/ExpandPopup";
 
+    /// <summary>Over a dim layer that takes a tap beside the menu as its close, so the map's bars beneath take none.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed;
+
     /// <summary>The nodes its template hands the hub.</summary>
     public sealed class Parts
     {
@@ -139,7 +142,7 @@ public sealed class ExpandPopup : PopupBase
         Node.SetActive(true);
         if (_manager is { } manager && !manager.PopupList.Contains(Node))
         {
-            manager.PushModal(Node, new ModalOptions());
+            manager.PushModal(Node, Push);
         }
     }
 

@@ -67,7 +67,7 @@ public sealed partial class World
     }
 
     public void OnClickExpandButton() =>
-        Scenes?.Open<ExpandPopup>(ExpandPopup.Template, new ModalOptions(), hub => hub.TwinMarked = IsMarked);
+        Scenes?.Open<ExpandPopup>(ExpandPopup.Template, ExpandPopup.Push, hub => hub.TwinMarked = IsMarked);
 
     /// <summary>
     /// Whether the map's button of that name wears its red mark now: the menu's twins of the map's buttons show

@@ -909,8 +909,14 @@ public sealed class WorldMapHudTests
         Assert.True(entry.Run(() => menu.Node.ActiveInHierarchy));
         Assert.Contains(entry.Run(() => menu.Node), entry.Run(() => entry.Manager.PopupList.ToList()));
 
-        // The menu takes no dim, so the way to the lobby beside it is still pressed.
-        entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
+        // The menu's dim layer keeps the map's buttons from clicks; the way to the lobby taken while it is open
+        // (as a screen opened from it may lead away) leaves it behind.
+        Assert.Null(entry.Game.TryReach(entry.Run(() => hud.Node.Find("ControlPanelNew/MainHud/LobbyBtn")!)));
+        entry.Run(() =>
+        {
+            world.OnLobby();
+            return 0;
+        });
         entry.Game.WaitUntil(
             () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Stage))!.Active,
             what: "the lobby"

@@ -19,6 +19,47 @@ public sealed class WorldMapPopupStackTests
     private const string Hud = "ControlPanelNew/MainHud/";
     private const int Moss = 41001;
 
+    /// <summary>The map's menu with a mark waiting, the stones' hub in its place, and the bag and its gear over the map.</summary>
+    public static readonly Seedkeep.Tests.Screens.ScreenVisit Visit = new("world-menus", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        var world = session.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 600
+                && !(world.Active && session.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        WorldMapSceneTests.PastSectorName(session);
+        var bag = VozPlayer.Instance.NormalBag;
+        bag.PutItemInto(ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, Moss)!, 1);
+        bag.Slots.First(slot => !slot.IsEmpty).IsNew = true;
+        session.Step(30);
+        var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
+        var menu = session.Open<ExpandPopup>(_ => map.OnClickExpandButton());
+        session.Step(30);
+        yield return "more-marked";
+        var stones = session.Open<StoneMenuPopup>(_ => menu.OnClickStoneBtn());
+        session.Step(30);
+        yield return "stones-in-its-place";
+        stones.Close();
+        session.Step(30);
+        menu.Close();
+        session.Step(30);
+        var plain = session.Open<InventoryPopup>(_ => map.OnClickInventoryButton());
+        session.Settle();
+        session.Step(30);
+        yield return "bag";
+        session.Open<InventoryPopup_old>(_ => plain.OnClickGearTab());
+        session.Step(30);
+        yield return "gear-in-its-place";
+    }
+
     private static (Seedkeep.Boot.Scenes.World Map, WorldMapView Hud) OnMap(ScreenFixture screen)
     {
         WorldMapSceneTests.EnterWorld(screen);
@@ -72,6 +113,7 @@ public sealed class WorldMapPopupStackTests
         {
             var menu = screen.Open<ExpandPopup>(_ => screen.Click(hud, Hud + "ExpandButton"));
             screen.Game.Step(2);
+            Assert.Null(screen.Game.TryReach(screen.Run(() => hud.Node.Find(Hud + "GachaButton")!)));
             var (marks, twins) = screen.Run(() =>
                 (
                     menu.View.Marks.ToDictionary(mark => mark.Key, mark => mark.Value.Active),
