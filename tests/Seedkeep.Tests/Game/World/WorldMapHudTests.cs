@@ -22,21 +22,9 @@ public sealed class WorldMapHudTests
         quests.NewCompleteQuests.Add(101);
         quests.SendToSyncQuest(null);
         session.Settle();
-        WorldMapSceneTests.Enter(session.Manager);
-        var world = session.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!;
-        for (
-            var frame = 0;
-            frame < 600
-                && !(world.Active && session.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE);
-            frame++
-        )
-        {
-            session.Step();
-        }
-        WorldMapSceneTests.PastSectorName(session);
+        var map = WorldMapSceneTests.Arrive(session);
         session.Step(30);
         yield return "shut";
-        var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
         map.OnClickQuestView();
         session.Step(5);
         yield return "open";

@@ -24,23 +24,11 @@ public sealed class WorldMapPopupStackTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        WorldMapSceneTests.Enter(session.Manager);
-        var world = session.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!;
-        for (
-            var frame = 0;
-            frame < 600
-                && !(world.Active && session.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE);
-            frame++
-        )
-        {
-            session.Step();
-        }
-        WorldMapSceneTests.PastSectorName(session);
+        var map = WorldMapSceneTests.Arrive(session);
         var bag = VozPlayer.Instance.NormalBag;
         bag.PutItemInto(ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, Moss)!, 1);
         bag.Slots.First(slot => !slot.IsEmpty).IsNew = true;
         session.Step(30);
-        var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
         var menu = session.Open<ExpandPopup>(_ => map.OnClickExpandButton());
         session.Step(30);
         yield return "more-marked";
