@@ -84,6 +84,7 @@ public sealed partial class World
             "LoginEventButton" => view.LoginEventRedCircle,
             "SweepButton" => view.SweepMenuRedCircle,
             "StoneButton" => view.StoneRedCircle,
+            "ShopButton" => view.ShopRedCircle,
             "MailButton" => view.MailRedCircle,
             _ => null,
         }
@@ -409,6 +410,7 @@ public sealed partial class World
         view.ExtraDungeonRedCircle.SetActive(account.isCheckExtraDungeonNewMark());
         view.SweepMenuRedCircle.SetActive(account.isCheckSweepNewMark());
         view.StoneRedCircle.SetActive(account.isCheckStoneMark());
+        view.ShopRedCircle.SetActive(account.isCheckReciveFreeShopSlot());
         var town = account.isCheckAllTownContents();
         foreach (var node in _towns)
         {

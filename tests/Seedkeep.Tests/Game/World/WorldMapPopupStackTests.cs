@@ -110,6 +110,9 @@ public sealed class WorldMapPopupStackTests
             );
             Assert.Equal(twins, marks);
             Assert.True(marks["InventoryButton"]);
+            // The day's free offer waits in the shop: the map's shop wears the mark the lobby's does.
+            Assert.True(screen.Run(() => VozPlayer.Instance.isCheckReciveFreeShopSlot()));
+            Assert.True(marks["ShopButton"]);
 
             // The stones' hub takes the menu's place, and its close brings the menu back.
             var stones = screen.Open<StoneMenuPopup>(_ => screen.Click(menu, "Background/Buttons/StoneButton"));
