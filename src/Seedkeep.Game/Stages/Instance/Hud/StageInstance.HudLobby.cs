@@ -32,9 +32,6 @@ public partial class StageInstance
         OnClick(hud.Lobby.MissionOffer, OnClickMissionOffer);
         RefreshMissionNavi();
         CheckViewIcon();
-        // The daily gifts count a new day only when asked, so the lobby asks on arrival as the map does: its mark
-        // would otherwise stay down over a gift already waiting.
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => CheckViewIcon());
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
     }
 
