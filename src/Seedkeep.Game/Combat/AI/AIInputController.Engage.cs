@@ -149,39 +149,9 @@ public partial class AIInputController
 
     private static bool InRoom(Actor unit) => unit.BlockId is >= 1 and <= LastRoomBlockId;
 
-    /// <summary>
-    /// Whether the actor stands in a doorway of the room the unit is in: on an open cell of the room's edge, or on the
-    /// threshold just outside one. A hero who waits there to take the room's monsters one at a time is at the room,
-    /// and they come to it as they would to a hero a step inside.
-    /// </summary>
-    private static bool InDoorwayOfRoom(Actor unit, Actor actor)
-    {
-        var stage = unit.CurrentStage!;
-        if (
-            !InRoom(unit)
-            || stage.DungeonType != DungeonDescriptor.DungeonType.DUNGEON
-            || unit.GetCurrentRoad() is not Stages.Maps.GridRoom room
-        )
-        {
-            return false;
-        }
-        var map = stage.CurrentMap;
-        for (var dx = -1; dx <= 1; dx++)
-        {
-            for (var dy = -1; dy <= 1; dy++)
-            {
-                int x = actor.x + dx,
-                    y = actor.y + dy;
-                var onEdge =
-                    x == room.leftCheckX || x == room.rightCheckX - 1 || y == room.upCheckY || y == room.downCheckY - 1;
-                if (onEdge && map.GetBlockInstanceId(x, y) == unit.CurrentBlockId && !map.IsCollision(x, y))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether the actor stands in a doorway of the unit's room, where a hero is at the room.</summary>
+    private static bool InDoorwayOfRoom(Actor unit, Actor actor) =>
+        InRoom(unit) && unit.CurrentStage!.InDoorwayOf(actor, unit.CurrentBlockId);
 
     private void AnnounceEngagement(Actor unit)
     {

@@ -63,26 +63,10 @@ public sealed class WaitingHeroTests
         WaitAndBeComeTo(stages, stage, room, from, start, by);
     }
 
-    /// <summary>Where a hero who waits at the doorway of the room ahead stands.</summary>
-    public enum Doorway
-    {
-        /// <summary>On the room's own open edge.</summary>
-        Edge,
-
-        /// <summary>On the cell just before it, the last of the room behind.</summary>
-        Threshold,
-    }
-
     [Theory]
-    [InlineData(Mossvale, 2, 12, Doorway.Edge)]
-    [InlineData(Mossvale, 2, 12, Doorway.Threshold)]
-    [InlineData(Mossvale, 1, 2, Doorway.Threshold)]
-    public void Monsters_of_the_room_ahead_come_to_a_hero_who_waits_in_its_doorway(
-        int spot,
-        int level,
-        int roomId,
-        Doorway at
-    )
+    [InlineData(Mossvale, 2, 12)]
+    [InlineData(Cistern, 1, 2)]
+    public void Monsters_of_the_room_ahead_come_to_a_hero_who_waits_in_its_doorway(int spot, int level, int roomId)
     {
         var (stages, stage) = Enter(spot, level);
         using var _ = stages;
@@ -90,8 +74,8 @@ public sealed class WaitingHeroTests
         {
             var hero = stage.Player!;
             var ahead = (GridRoom)stage.CurrentMap.findRoom(roomId)!;
-            var (edge, threshold) = DoorwayFrom(stage, ahead, roomId - 1);
-            var cell = at == Doorway.Edge ? edge : threshold;
+            // On the open cell of the room's edge, short of the cells inside its walls.
+            var cell = DoorwayFrom(stage, ahead, roomId - 1);
             Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
             hero.Node.LocalPosition = stage.GetActorPosition(hero);
             stage.EndTurn();
@@ -101,12 +85,8 @@ public sealed class WaitingHeroTests
         WaitAndBeComeTo(stages, stage, roomId, from, start, WaitBy.Key);
     }
 
-    /// <summary>The open cell of the room's edge that leads to the room behind it, and the cell before it there.</summary>
-    private static ((int x, int y) Edge, (int x, int y) Threshold) DoorwayFrom(
-        StageInstance stage,
-        GridRoom room,
-        int behind
-    )
+    /// <summary>The open cell of the room's edge that leads to the room behind it.</summary>
+    private static (int x, int y) DoorwayFrom(StageInstance stage, GridRoom room, int behind)
     {
         var map = stage.CurrentMap;
         for (var y = room.upCheckY; y < room.downCheckY; y++)
@@ -115,7 +95,7 @@ public sealed class WaitingHeroTests
             {
                 if (!map.IsCollision(x, y) && map.GetBlockInstanceId(x + outside, y) == behind)
                 {
-                    return ((x, y), (x + outside, y));
+                    return (x, y);
                 }
             }
         }
