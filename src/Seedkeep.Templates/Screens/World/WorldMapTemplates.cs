@@ -217,6 +217,7 @@ public static class WorldMapTemplates
             ExtraDungeonRedCircle = marks["ExtraStageButton"],
             SweepMenuRedCircle = marks["SweepButton"],
             StoneRedCircle = marks["StoneButton"],
+            ShopRedCircle = marks["ShopButton"],
             NoticeNew = marks["NoticeButton"],
             MailRedCircle = marks["MailButton"],
             Reset = ResetButton(root),

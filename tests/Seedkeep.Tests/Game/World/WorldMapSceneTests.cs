@@ -171,6 +171,23 @@ public sealed class WorldMapSceneTests
         }
     }
 
+    /// <summary>Enters the map for a picture: its fade done and the sector's name come and gone.</summary>
+    internal static WorldMap Arrive(ScreenSession session)
+    {
+        Enter(session.Manager);
+        var world = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 600 && !(world.Active && session.Manager.FadeState == SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        PastSectorName(session);
+        return world.GetComponent<WorldMap>()!;
+    }
+
     internal static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;

@@ -45,6 +45,9 @@ public sealed class WorldMapView : Component
         public required Node LoginEventRedCircle { get; init; }
         public required Node ExtraDungeonRedCircle { get; init; }
         public required Node SweepMenuRedCircle { get; init; }
+
+        /// <summary>The shop's mark: a free offer waits, as the lobby's shop button marks it.</summary>
+        public required Node ShopRedCircle { get; init; }
         public required Node StoneRedCircle { get; init; }
         public required Node NoticeNew { get; init; }
         public required Node MailRedCircle { get; init; }
