@@ -16,6 +16,9 @@ public static class LevelRewardClaim
 {
     public const string ResultTitle = "REWARD_RECEIVED";
 
+    /// <summary>The title of the result at the level's clear, which names the reward as the level's dialog does.</summary>
+    public const string FirstClearTitle = "ENTER_FIRST_CLEAR";
+
     /// <summary>
     /// Whether a won level's first-clear reward waits to be taken: not taken yet, and something to take, for a level
     /// whose tables hold no reward has none waiting.
@@ -80,8 +83,8 @@ public static class LevelRewardClaim
         );
     }
 
-    /// <summary>The result that lists a claim's items and currencies; null when it cannot be made.</summary>
-    public static RewardResultPopup? ShowResult(SceneManagerBase? manager, Grant grant)
+    /// <summary>The result that lists a claim's items and currencies under a title; null when it cannot be made.</summary>
+    public static RewardResultPopup? ShowResult(SceneManagerBase? manager, Grant grant, string title = ResultTitle)
     {
         if (
             manager is null
@@ -92,7 +95,7 @@ public static class LevelRewardClaim
             return null;
         }
         var (crystal, gold, sd) = grant.Currencies;
-        result.Setup(grant.Items, null, crystal, gold, sd, 0, ResultTitle, 4);
+        result.Setup(grant.Items, null, crystal, gold, sd, 0, title, 4);
         manager.PushModal(node, ModalOptions.Dimmed with { SortOrder = 3, PlusSortOrder = 1 });
         return result;
     }

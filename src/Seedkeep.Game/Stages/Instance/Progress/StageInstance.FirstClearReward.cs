@@ -50,6 +50,6 @@ public partial class StageInstance
             return;
         }
         _firstClearGrant = null;
-        FirstClearResult = LevelRewardClaim.ShowResult(_manager, grant);
+        FirstClearResult = LevelRewardClaim.ShowResult(_manager, grant, LevelRewardClaim.FirstClearTitle);
     }
 }
