@@ -578,6 +578,17 @@ public sealed class WorldMapSceneTests
         var world = Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         Assert.Equal([1, 2, 3, 4, 5, 6], entry.Run(() => world.WorldMapIds.ToList()));
+        // Each arrow looks shut exactly when the sector it leads to would refuse the keeper.
+        (bool Left, bool Right) Shut() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                return (
+                    view.LeftArrow.State == Seedkeep.Engine.Widgets.ButtonState.Disabled,
+                    view.RightArrow.State == Seedkeep.Engine.Widgets.ButtonState.Disabled
+                );
+            });
+        Assert.Equal((false, true), Shut());
 
         // The third sector wants level 13: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
@@ -600,6 +611,8 @@ public sealed class WorldMapSceneTests
             what: "the first sector's map"
         );
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // Still shut, by a ruin's level to clear rather than by the keeper's level: the arrow looks it all the same.
+        Assert.True(Shut().Right);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
         Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-] ", Message());
