@@ -16,10 +16,14 @@ public sealed class ClearRewardsBotTests
     /// completes each show their banner; the reward is paid once, so the map offers it no more, and the account is
     /// the one a fresh login reads.
     /// </summary>
-    [Fact]
-    public void The_first_clear_reward_is_paid_and_listed_at_the_clear_and_each_quest_it_completes_shows_its_banner()
+    [Theory]
+    [InlineData(20270101)]
+    [InlineData(20270102)]
+    public void The_first_clear_reward_is_paid_and_listed_at_the_clear_and_each_quest_it_completes_shows_its_banner(
+        int seed
+    )
     {
-        using var bot = PlayBot.NewKeeper(20270101);
+        using var bot = PlayBot.NewKeeper(seed);
         bot.EnterFloor();
         bot.PlayTutorial();
         bot.Style = BotStyle.Careful;
@@ -37,10 +41,12 @@ public sealed class ClearRewardsBotTests
             bot.Game.Run(() => TableManager.Instance.DrawStageRewardItems(items).Count)
             + new[] { crystal, gold, sd }.Count(amount => amount > 0);
         Assert.True(cells > 0, "the level promises no reward");
+        var crystalsBefore = bot.Game.Run(() => VozPlayer.Instance.Crystal);
         bot.EnterLevel(101, 1);
 
         var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
         var banners = new List<int>();
+        var goals = new HashSet<string>();
         var resultCells = new List<int>();
         var overlaps = 0;
         RewardResultPopup? seenResult = null;
@@ -52,6 +58,7 @@ public sealed class ClearRewardsBotTests
                 if (quest != 0 && (banners.Count == 0 || banners[^1] != quest))
                 {
                     banners.Add(quest);
+                    goals.Add(banner.View.CompleteObject.Text);
                 }
                 var result = bot.Game.Tree.FindComponent<RewardResultPopup>();
                 var clear = bot.Stage?.OpenBanner;
@@ -92,6 +99,24 @@ public sealed class ClearRewardsBotTests
         Assert.Equal([cells], resultCells);
         Assert.Equal(quests.Order(), banners.Order());
         Assert.Equal(0, overlaps);
+        // Each banner's goal names the level whose clear completed it.
+        var levelName = bot.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get("Level_name_101_1"));
+        Assert.All(goals, goal => Assert.Contains(levelName, goal, StringComparison.OrdinalIgnoreCase));
+        // No crystal comes without a screen naming it: the quests' banners and the reward's result account for all.
+        var named =
+            crystal
+            + bot.Game.Run(() =>
+                quests.Sum(id =>
+                    TableManager
+                        .Instance.QuestRewards!.GetValueOrDefault(
+                            TableManager.Instance.FindQuest(id)!.Objectives[0].RewardId
+                        )
+                        ?.RewardDic.GetValueOrDefault(1)
+                        ?.Crystal
+                    ?? 0
+                )
+            );
+        Assert.Equal(crystalsBefore + named, bot.Game.Run(() => VozPlayer.Instance.Crystal));
         Assert.Equal(
             DungeonFloorUI.State.COMPLETE,
             bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelState(101, level))
