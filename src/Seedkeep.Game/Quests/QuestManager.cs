@@ -248,10 +248,14 @@ public sealed partial class QuestManager : MessageAgentBase
         return ready.Count > 0;
     }
 
-    /// <summary>Whether a quest just started met a clear-dungeon objective from the records; achievements do so on their own.</summary>
+    /// <summary>
+    /// Whether a quest just started met a clear-dungeon objective from the records. Only the story's kinds look back:
+    /// a battle or board quest counts only clears made after it was taken on, as the server does, and achievements
+    /// look back on their own.
+    /// </summary>
     private bool CatchUpClears(int questId) =>
         _progressDict.TryGetValue(questId, out var progress)
-        && progress.Desc.Type != QuestType.ACHIEVE
+        && progress.Desc.Type is QuestType.MAIN or QuestType.SUB or QuestType.SHRINE
         && progress.ReversCheckUpdateClearDungoen();
 
     public void ClearSuccessResultCallback() => ClearBlockedSuccessResultCallback();

@@ -171,7 +171,7 @@ public sealed partial class World
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
     public void OnEnterDungeon(SpotUI spot)
     {
-        if (spot.LevelLockMessage is { } levelLock)
+        if (spot.NamedLockMessage is { } levelLock)
         {
             // The keeper's level is what the server asks too, so the press names the level that opens the spot.
             Show(levelLock);

@@ -1066,11 +1066,11 @@ public sealed class WorldMapSceneTests
 
     /// <summary>
     /// The dungeons after the first keep a keeper below their first level's opening level out: a new keeper meets the
-    /// Cistern's and the Foundry's padlocks, and a press names the level that opens each and opens nothing.
+    /// Cistern's and the Foundry's padlocks, and a press names the spot and the level that opens it, and opens nothing.
     /// </summary>
     [Theory]
-    [InlineData(102, "[FF7A7E]Lv.4[-] to open")]
-    [InlineData(103, "[FF7A7E]Lv.7[-] to open")]
+    [InlineData(102, "The Drowned Cistern I: [FF7A7E]Lv.4[-] to open")]
+    [InlineData(103, "The Ember Foundry I: [FF7A7E]Lv.7[-] to open")]
     public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();
