@@ -20,14 +20,10 @@ public sealed class QuestCatchUpTests
     {
         const int story = 1040;
         using var entry = ScreenFixture.SignedIn();
+        World.WorldMapHudTests.PastTheFirstQuest(entry, level: 1);
         entry.Run(() =>
         {
-            var quests = VozPlayer.Instance.Quest;
-            VozPlayer.Instance.Level[Player.expType.NORMAL] = 1;
-            quests.ClearQuest(101, 0);
-            quests.NewCompleteQuests.Add(101);
-            quests.SendToSyncQuest(null);
-            Assert.DoesNotContain(story, quests.ProgressDict.Keys);
+            Assert.DoesNotContain(story, VozPlayer.Instance.Quest.ProgressDict.Keys);
             VozPlayer.Instance.SendToEnterLevel(
                 101,
                 1,

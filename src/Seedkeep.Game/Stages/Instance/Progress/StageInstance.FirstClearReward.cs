@@ -25,7 +25,12 @@ public partial class StageInstance
     /// </summary>
     private void TakeFirstClearReward()
     {
-        if (_levelDesc is not { } level || !LevelRewardClaim.IsWaiting(_dungeonId, level))
+        // The guided floor's stairs climb straight to the lobby, its lessons done: its reward waits on the map.
+        if (
+            _dungeonId == UI.Stages.Popups.ResurrectionPopup.TutorialDungeonId
+            || _levelDesc is not { } level
+            || !LevelRewardClaim.IsWaiting(_dungeonId, level)
+        )
         {
             return;
         }
