@@ -28,6 +28,7 @@ public sealed class AccountDataMessages
         PlayChecks.OpenTutorial(context, state);
         ForgetSpentUseItems(context, state);
         Dungeons.IdleMessages.FinishIfDue(context, state);
+        QuestMessages.ShowBoards(state);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));

@@ -8,16 +8,18 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>The logged-in account's state for a handler: made from content the first time, stored after a change.</summary>
 public static class AccountStates
 {
+    /// <summary>The account as it stands at the request's moment: its quest boards are of the current periods.</summary>
     public static AccountState Load(MessageContext context)
     {
         if (context.Stores.States.Find(context.Account.PlayerId) is not { } state)
         {
-            return Start(context);
+            state = Start(context);
         }
-        if (!state.Play.Kept)
+        else if (!state.Play.Kept)
         {
             Play.PlayChecks.SeedFromRecords(context, state);
         }
+        Quests.QuestMessages.TurnBoards(context, state);
         return state;
     }
 

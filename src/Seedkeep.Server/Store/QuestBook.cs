@@ -57,5 +57,8 @@ public sealed class QuestBook
         public List<int> Ids { get; set; } = [];
 
         public List<int> Rewards { get; set; } = [];
+
+        /// <summary>Turned by the server's clock and not yet shown to the device, which still holds the board before.</summary>
+        public bool Unseen { get; set; }
     }
 }

@@ -316,33 +316,41 @@ public sealed class ShippedDungeonTests
     }
 
     // What a player sees first on entering a dungeon is where the hero stands in its first room and where the way on
-    // leaves it. However the rooms differ inside, two that lead on through the same wall within a cell of the same
-    // place read as one room to the eye, so no two first rooms of the map's dungeons, a later level's included, do:
-    // each leads on through a wall and a place of its own.
+    // leaves it. However the rooms differ inside, two of one size that lead on through the same wall within a cell of
+    // the same place read as one room to the eye, so no two first rooms of the map's dungeons, each level's own
+    // included, do: each level starts in a room of its own, which leads on through a wall and a place of its own or is
+    // a hall of a size of its own.
     [Fact]
-    public void No_two_first_rooms_of_the_map_lead_on_through_the_same_wall_at_the_same_place()
+    public void Every_level_of_the_map_starts_in_a_room_of_its_own_leading_on_through_a_wall_and_a_place_of_its_own()
     {
         using var game = Start(1);
         var firsts = ShippedPlaces
             .Dungeons.SelectMany(dungeon =>
-                FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Block, room.Shape))
+                FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Level, room.Block, room.Shape))
             )
-            .DistinctBy(room => room.Block)
             .ToList();
         Assert.True(firsts.Count >= ShippedPlaces.Dungeons.Length);
         Assert.All(firsts, room => Assert.True(room.Shape.Ways.Count > 0, $"{room.Block} leads nowhere"));
+        var shared = firsts
+            .GroupBy(room => room.Block)
+            .Where(group => group.Count() > 1)
+            .Select(group =>
+                $"{group.Key} starts {string.Join(", ", group.Select(room => $"{room.Dungeon} level {room.Level}"))}"
+            )
+            .ToList();
+        Assert.True(shared.Count == 0, "levels sharing a first room:\n" + string.Join("\n", shared));
 
         static bool Near(int one, int other) => Math.Abs(one - other) <= 1;
         var alike = new List<string>();
         foreach (var (one, i) in firsts.Select((room, i) => (room, i)))
         {
-            foreach (var other in firsts.Skip(i + 1))
+            foreach (var other in firsts.Skip(i + 1).Where(other => other.Shape.Size == one.Shape.Size))
             {
-                var shared = one.Shape.Ways.Where(mine =>
+                var same = one.Shape.Ways.Where(mine =>
                     other.Shape.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
                 );
                 alike.AddRange(
-                    shared.Select(way =>
+                    same.Select(way =>
                         $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}) both lead on by {way.Wall}{way.At}: {one.Shape}; {other.Shape}"
                     )
                 );
@@ -351,11 +359,41 @@ public sealed class ShippedDungeonTests
         Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
     }
 
+    // A way on that opens in the middle of a wall behind a raised block, with a post before it, is met only by walking
+    // round them: the Cistern's first room opens straight onto its floor in the row of its way on.
+    [Fact]
+    public void The_Cisterns_first_room_leads_on_straight_from_its_floor_through_its_east_wall()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(Cistern)!;
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var (_, block, room) = Assert.Single(FirstRooms(Cistern), first => first.Level == 1);
+        var (wall, row) = Assert.Single(room.Ways);
+        Assert.Equal('E', wall);
+        var grid = tables.BlockCollisionData![block].Collision;
+        var blocking = tables
+            .GetBlockTemplate(dungeon.GetBlockTempelteId, block)!
+            .Props.Values.SelectMany(group => group.Props)
+            .Where(prop => tables.FindProp(prop.Id)!.Blockable)
+            .Select(prop => (prop.x, prop.y))
+            .ToHashSet();
+        // From the rim back to where the room's floor opens above and below the row.
+        var x = grid.GetLength(0) - 1;
+        for (; grid[x, row - 1] == GridCell.BLOCK || grid[x, row + 1] == GridCell.BLOCK; x--)
+        {
+            Assert.True(grid[x, row] != GridCell.BLOCK, $"a wall at ({x}, {row}) stands in the way on");
+        }
+        Assert.True(x >= 12, $"the way on runs {16 - x} cells before the room opens");
+        Assert.DoesNotContain(blocking, prop => prop.y == row && prop.x >= x - 3);
+    }
+
     /// <summary>
-    /// The start rooms the first floor of each level of a dungeon may draw: where the hero arrives and, wall by wall,
-    /// where the room opens through its rim (the openings of a wall counted once for each run of open cells).
+    /// The start rooms the first floor of each level of a dungeon may draw: where the hero arrives, the size of the
+    /// room and, wall by wall, where the room opens through its rim (the openings of a wall counted once for each run
+    /// of open cells).
     /// </summary>
-    private static IEnumerable<(int Block, FirstRoom Shape)> FirstRooms(int dungeonId)
+    private static IEnumerable<(int Level, int Block, FirstRoom Shape)> FirstRooms(int dungeonId)
     {
         var tables = TableManager.Instance;
         foreach (var level in tables.FindDungeonDesc(dungeonId)!.Levels.Values)
@@ -375,9 +413,55 @@ public sealed class ShippedDungeonTests
                 .Distinct();
             foreach (var (block, grid) in starts)
             {
-                yield return (block, new FirstRoom(arrival, Ways(grid)));
+                yield return (level.Id, block, new FirstRoom(arrival, Size(grid), Ways(grid)));
             }
         }
+    }
+
+    /// <summary>
+    /// The size a room is seen at: none for one that fills its block, else the extent of its floor without the
+    /// passages a cell wide that lead to it from its rim.
+    /// </summary>
+    private static (int Width, int Height)? Size(BlockCollisionDescriptor grid)
+    {
+        var open = new HashSet<(int X, int Y)>();
+        for (var x = 0; x < grid.Width; x++)
+        {
+            for (var y = 0; y < grid.Height; y++)
+            {
+                if (grid.Collision[x, y] != GridCell.BLOCK)
+                {
+                    open.Add((x, y));
+                }
+            }
+        }
+        List<(int X, int Y)> Beside((int X, int Y) cell) =>
+            [
+                .. new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }
+                    .Select(step => (cell.X + step.Item1, cell.Y + step.Item2))
+                    .Where(open.Contains),
+            ];
+        var rim = open.Where(cell =>
+                cell.X == 0 || cell.Y == 0 || cell.X == grid.Width - 1 || cell.Y == grid.Height - 1
+            )
+            .ToList();
+        foreach (var start in rim)
+        {
+            for (var cell = start; open.Contains(cell) && Beside(cell) is { Count: <= 1 } next; )
+            {
+                open.Remove(cell);
+                if (next.Count == 0)
+                {
+                    break;
+                }
+                cell = next[0];
+            }
+        }
+        var width = open.Max(cell => cell.X) - open.Min(cell => cell.X) + 1;
+        var height = open.Max(cell => cell.Y) - open.Min(cell => cell.Y) + 1;
+        // Eleven cells or more each way fill the block to the eye, whatever the walls do inside.
+        const int Filling = 11;
+        return width >= Filling && height >= Filling ? null : (width, height);
     }
 
     private static List<(char Wall, int At)> Ways(BlockCollisionDescriptor grid)
@@ -411,10 +495,15 @@ public sealed class ShippedDungeonTests
         return ways;
     }
 
-    private sealed record FirstRoom((int X, int Y) Arrival, List<(char Wall, int At)> Ways)
+    private sealed record FirstRoom(
+        (int X, int Y) Arrival,
+        (int Width, int Height)? Size,
+        List<(char Wall, int At)> Ways
+    )
     {
         public override string ToString() =>
-            $"arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
+            (Size is { } size ? $"a hall of {size.Width} by {size.Height}" : "filling its block")
+            + $", arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
     }
 
     // Colour alone does not make a place: the ruins recoloured still read as the ruins. A dungeon of the world map or

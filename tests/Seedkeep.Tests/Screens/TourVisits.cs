@@ -103,9 +103,9 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(near.Spot, "English", near.Level, closeUp: near.Prop),
                 Sizes
             )),
-            .. new[] { 2, 3 }.Select(level => new TourVisit(
-                Content.DungeonEntranceScene.NameOf(101, level),
-                () => new Content.DungeonEntranceScene(101, "English", level),
+            .. Content.DungeonEntranceScene.LaterLevels.Value.Select(later => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(later.Spot, later.Level),
+                () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),

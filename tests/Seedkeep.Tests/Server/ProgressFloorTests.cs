@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Game.Account;
@@ -16,12 +17,16 @@ namespace Seedkeep.Tests.Server;
 public sealed class ProgressFloorTests : EmbeddedServerTests
 {
     private const int Spot = 198;
+    private const int BossRun = 199;
 
     private const string World = """
         <World>
           <Sector id="1" descId="1">
             <Spot id="198" type="DUNGEON">
               <Levels><Level id="1" des="100_1"><Floor id="1" /><Floor id="2" /><Floor id="3" /><Floor id="4" /></Level></Levels>
+            </Spot>
+            <Spot id="199" type="DUNGEON">
+              <Levels><Level id="1" des="100_1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /><Floor id="3" /></Level></Levels>
             </Spot>
           </Sector>
         </World>
@@ -39,16 +44,22 @@ public sealed class ProgressFloorTests : EmbeddedServerTests
     }
 
     /// <summary>Sends an entry at a floor and says whether the server took it.</summary>
-    private static bool Enter(AccountGame game, int floor, bool continuing = false)
+    private static bool Enter(
+        AccountGame game,
+        int floor,
+        bool continuing = false,
+        int spot = Spot,
+        StagePlayMode mode = StagePlayMode.NORMAL
+    )
     {
         bool? taken = null;
         game.Game.Run(() =>
         {
             VozPlayer.Instance.SendToEnterLevel(
-                Spot,
+                spot,
                 1,
                 floor,
-                (int)StagePlayMode.NORMAL,
+                (int)mode,
                 continuing,
                 ItemType.UNKNOWN,
                 0,
@@ -63,15 +74,62 @@ public sealed class ProgressFloorTests : EmbeddedServerTests
         return taken ?? false;
     }
 
-    private static int Reach(AccountGame game, int floor)
+    private static int Reach(AccountGame game, int floor, int spot = Spot, bool keep = true)
     {
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.Record.SendToReachFloor(Spot, 1, floor);
+            VozPlayer.Instance.Record.SendToReachFloor(spot, 1, floor, keep);
             return 0;
         });
         game.Settle();
-        return game.Game.Run(() => VozPlayer.Instance.Record.GetDungeonProgressFloor(Spot, 1));
+        return game.Game.Run(() => VozPlayer.Instance.Record.GetDungeonProgressFloor(spot, 1));
+    }
+
+    /// <summary>A revival at the table's price for the count named; the refusal's code, or null when it was charged.</summary>
+    private static string? Revive(AccountGame game, int count)
+    {
+        JSONObjectT? answer = null;
+        game.Game.Run(() =>
+        {
+            var request = VozPlayer.Instance.NewRequest("resurrect");
+            request.AddField("need_crystal", TableManager.Instance.InitData!.GetRebirthInfo(count)!.UseCrystal);
+            request.AddField("need_gold", 0);
+            request.AddField("count", count);
+            request.AddField("lb_revival", 0);
+            game.Network.SendApi(
+                request,
+                received =>
+                {
+                    answer = received;
+                    return true;
+                },
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        game.Settle();
+        return JsonHelper.IsSuccess(answer!) ? null : answer!.GetField("errorCode")!.str;
+    }
+
+    [Fact]
+    public void A_boss_run_counts_its_revivals_floor_by_floor_on_the_server_and_keeps_no_floor_for_a_later_entry()
+    {
+        using (var run = AccountGame.LogIn(Server, "reviver", LoadWorld))
+        {
+            Assert.True(Enter(run, 0, spot: BossRun, mode: StagePlayMode.BOSSRUN));
+            // The device names the first revival's count twice: the second is the floor's second revival.
+            Assert.Null(Revive(run, 0));
+            Assert.Equal("bad_price", Revive(run, 0));
+            Assert.Null(Revive(run, 1));
+            // A new floor counts its revivals from none again, and a boss run's floor is not kept.
+            Assert.Equal(0, Reach(run, 2, BossRun, keep: false));
+            Assert.Null(Revive(run, 0));
+            Assert.Equal("bad_price", Revive(run, 0));
+        }
+        using var again = AccountGame.LogIn(Server, "reviver", LoadWorld);
+
+        Assert.Equal(0, again.Game.Run(() => VozPlayer.Instance.Record.GetDungeonProgressFloor(BossRun, 1)));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ using Seedkeep.Tests.Support;
 namespace Seedkeep.Tests.Server;
 
 /// <summary>
-/// The shipped boards: daily 1001 draws 100101 and 100102 at level 1 with slot rewards at 1 and 2, weekly 2001
-/// draws 200101. The clock starts on Monday 2 March 2026 at 09:00.
+/// The shipped boards: daily 1001 draws 100101, 100102 and 100103 at level 1 with slot rewards at 1 and 2, weekly
+/// 2001 draws 200101 and 200102. The clock starts on Monday 2 March 2026 at 09:00.
 /// </summary>
 public sealed class QuestBoardTests : EmbeddedServerTests
 {
@@ -86,22 +86,61 @@ public sealed class QuestBoardTests : EmbeddedServerTests
 
         var info = await QuestInfo();
         Assert.Equal(
-            [100101, 100102, 200101],
+            [100101, 100102, 100103, 200101, 200102],
             info.GetField("ongoing_quests")!.list!.Select(q => q.GetField("id")!.n).Order()
         );
         Assert.Equal(2, info.GetField("perioid_quests")!.list!.Count);
     }
 
     [Fact]
-    public async Task A_proposal_the_board_table_does_not_allow_is_refused_and_changes_nothing()
+    public async Task The_board_is_the_servers_draw_whatever_the_device_proposes_and_a_bad_proposal_changes_nothing()
     {
+        var refused = await Send(
+            "questboard_open",
+            ""","period_quests":[{"questType":7,"openLv":1,"questIds":[101]}]"""
+        );
         var answer = await Send(
             "questboard_open",
-            ""","period_quests":[{"questType":1001,"openLv":1,"questIds":[101]}]"""
+            ""","period_quests":[{"questType":1001,"openLv":9,"questIds":[101]}]"""
         );
 
-        Assert.False(JsonHelper.IsSuccess(answer));
-        Assert.Empty((await QuestInfo()).GetField("perioid_quests")!.list!);
+        Assert.Equal("bad_field", refused.GetField("errorCode")!.str);
+        var board = answer.GetField("perioid_result")!.list!.Single().GetField("questInfo")!;
+        Assert.Equal([100101, 100102, 100103], board.GetField("ids")!.list!.Select(id => id.n));
+        Assert.Equal(1, board.GetField("openLv")!.n);
+    }
+
+    [Fact]
+    public async Task The_day_turns_at_midnight_with_the_first_request_of_the_day_and_counts_its_kills()
+    {
+        Assert.Equal((true, true), await Open());
+        _clock.Advance(new TimeSpan(14, 59, 0));
+        var before = await QuestInfo();
+        Assert.Equal((false, false), await Open());
+
+        // Past midnight the first request, an entry, turns the day's board before its kills are counted.
+        _clock.Advance(TimeSpan.FromMinutes(2));
+        var entered = await Send(
+            "enter_level",
+            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+        var finished =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
+            + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}}]}";
+        var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
+        // Until the device is shown the new board, what it says of the board's quests is of yesterday's board.
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", finished)));
+        Assert.Equal("not_earned", (await Send("questboard_complete", claim)).GetField("errorCode")!.str);
+        // The quest book first opens hours later, long after that floor was played.
+        _clock.Advance(TimeSpan.FromHours(4));
+        Assert.Equal((true, false), await Open());
+        Assert.Equal((false, false), await Open());
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", finished)));
+        var paid = await Send("questboard_complete", claim);
+
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        Assert.Single(before.GetField("perioid_quests")!.list!, board => board.GetField("questType")!.n == 1001);
     }
 
     [Fact]

@@ -320,9 +320,32 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.EnterRuins();
             return $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"BRONZE","score":0,"time":0""";
         },
+        ["a daily hunt claimed a moment after the entry that holds its kills, by a server that keeps a run's pace"] =
+            async t =>
+            {
+                await t.RestartPaced();
+                await t.Must("questboard_open", "\"period_quests\":" + Boards);
+                await t.EnterRuins();
+                await t.Must("quest_sync", HuntDone);
+                return "questboard_complete|" + HuntClaim;
+            },
+        ["a boss felled a moment after its entry, by a server that keeps a run's pace"] = async t =>
+        {
+            await t.RestartPaced();
+            await t.EnterRuins();
+            return """userlog_sync|"lb_gold":0,"lb_revival":0,"lb_boss":1,"lb_puzzle":0""";
+        },
         ["a second revival on a floor named at the first revival's price"] = async t =>
         {
             await t.EnterRuins();
+            var first = t.InServer(() => TableManager.Instance.InitData!.GetRebirthInfo(0)!.UseCrystal);
+            await t.Must("resurrect", $$""" "need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":0""");
+            return $$"""resurrect|"need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":1""";
+        },
+        ["a second revival in a boss rush named at the first revival's price"] = async t =>
+        {
+            var (name, fields) = Split(t.FirstLevelEntry(DealTower));
+            await t.Must(name, fields);
             var first = t.InServer(() => TableManager.Instance.InitData!.GetRebirthInfo(0)!.UseCrystal);
             await t.Must("resurrect", $$""" "need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":0""");
             return $$"""resurrect|"need_crystal":{{first}},"need_gold":0,"count":0,"lb_revival":1""";
@@ -451,7 +474,13 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a level cleared against a boss it does not hold", "bad_field" },
             { "a deal dungeon's score past what all its foes' health could take", "not_earned" },
             { "a level cleared at once after its entry, by a server that keeps a run's pace", "too_soon" },
+            {
+                "a daily hunt claimed a moment after the entry that holds its kills, by a server that keeps a run's pace",
+                "too_soon"
+            },
+            { "a boss felled a moment after its entry, by a server that keeps a run's pace", "too_soon" },
             { "a second revival on a floor named at the first revival's price", "bad_price" },
+            { "a second revival in a boss rush named at the first revival's price", "bad_price" },
             { "a level's reward for a level never won", "not_earned" },
             { "a level's reward taken a second time", "not_earned" },
             { "a level's reward of a level no table holds", "bad_field" },

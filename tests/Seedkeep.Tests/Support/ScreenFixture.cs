@@ -80,9 +80,18 @@ public sealed class ScreenFixture : IDisposable
     /// A second start of the game, signed in under the platform id to a server another fixture runs, as a keeper who
     /// closed the game and opened it again finds the account; the server stays with the fixture that started it.
     /// </summary>
-    public static ScreenFixture SignedInTo(ServerHost server, string platformId, string language = "English")
+    public static ScreenFixture SignedInTo(
+        ServerHost server,
+        string platformId,
+        string language = "English",
+        Action<TestGameBuilder>? configure = null
+    )
     {
-        var game = TestGame.Start(builder => builder.Joining(server));
+        var game = TestGame.Start(builder =>
+        {
+            builder.Joining(server);
+            configure?.Invoke(builder);
+        });
         try
         {
             return new ScreenFixture(game, language, platformId) { Server = server };

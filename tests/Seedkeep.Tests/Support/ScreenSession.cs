@@ -180,9 +180,10 @@ public sealed class ScreenSession
     public void Reload()
     {
         var data = Ask(Account.VozPlayer.Instance.NewRequest("data_all_get"));
-        // A login adds the bags and heroes it reads, so the ones read before go first.
+        // A login adds the bags, heroes and ongoing quests it reads, so the ones read before go first.
         Account.VozPlayer.Instance.ItemBags.Clear();
         Account.VozPlayer.Instance.Heroes.Clear();
+        Account.VozPlayer.Instance.Quest.ProgressDict.Clear();
         if (!JsonHelper.IsSuccess(data) || !Login.ReadAccount(data))
         {
             throw new InvalidOperationException("The account did not load: " + data.Print());

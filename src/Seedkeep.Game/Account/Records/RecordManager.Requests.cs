@@ -68,10 +68,11 @@ public sealed partial class RecordManager
     }
 
     /// <summary>
-    /// Reports that a run has gone down to a floor of its level, in the background: the records keep it as the floor
-    /// a later entry of the level may go on from, once the server has checked it against the entry under way.
+    /// Reports that a run has gone down to a floor of its level, in the background. With <paramref name="keep"/> the
+    /// records keep it as the floor a later entry of the level may go on from, once the server has checked it against
+    /// the entry under way.
     /// </summary>
-    public void SendToReachFloor(int dungeonId, int levelId, int floorId)
+    public void SendToReachFloor(int dungeonId, int levelId, int floorId, bool keep = true)
     {
         var request = NewRequest("level_floor");
         request.AddField("dungeon_id", dungeonId);
@@ -83,6 +84,7 @@ public sealed partial class RecordManager
             {
                 if (
                     Logged("level_floor", answer)
+                    && keep
                     && JsonHelper.GetIntField(answer, "dungeon_id", out var dungeon)
                     && JsonHelper.GetIntField(answer, "level_id", out var level)
                     && JsonHelper.GetIntField(answer, "floor_id", out var floor)

@@ -202,9 +202,10 @@ public sealed class RecordMessages
     }
 
     /// <summary>
-    /// A run of the entry under way has gone down to the next floor: the level records it as the floor a later
-    /// entry may start on. Only the floor right below the one the entry stands on is taken, one floor at a time, and
-    /// never for a boss run, which keeps a saved run of its own.
+    /// A run of the entry under way has gone down to the next floor: the floor's revivals are counted from none
+    /// again, and a level played floor by floor records it as the floor a later entry may start on. Only the floor
+    /// right below the one the entry stands on is taken, one floor at a time. A boss run keeps a saved run of its own
+    /// and the other modes start again from their first floor, so neither records it.
     /// </summary>
     private static JSONObjectT ReachFloor(MessageContext context)
     {
@@ -213,7 +214,7 @@ public sealed class RecordMessages
         var floorId = context.Int("floor_id");
         CheckLevel(dungeonId, levelId);
         var state = AccountStates.Load(context);
-        if (!state.Play.IsOpen(dungeonId, levelId) || state.Play.OpenMode() == (int)StagePlayMode.BOSSRUN)
+        if (!state.Play.IsOpen(dungeonId, levelId))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "no entry of that level is under way");
         }
@@ -222,7 +223,13 @@ public sealed class RecordMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"floor {floorId} is not the next floor of the run");
         }
-        Level(state, dungeonId, levelId).ProgressFloor = floorId;
+        if (
+            state.Play.OpenMode() != (int)StagePlayMode.BOSSRUN
+            && level.Mode is StagePlayMode.NORMAL or StagePlayMode.PORT
+        )
+        {
+            Level(state, dungeonId, levelId).ProgressFloor = floorId;
+        }
         state.Play.OpenFloor = floorId;
         state.Play.Revivals = 0;
         AccountStates.Save(context, state);

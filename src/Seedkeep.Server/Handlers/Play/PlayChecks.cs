@@ -21,6 +21,18 @@ public static class PlayChecks
             return;
         }
         var ledger = state.Play;
+        // The counters of kills grow only as fast as the entry under way's monsters could be felled.
+        if (
+            claimed.Rooms > 0
+            && claimed.Rooms <= ledger.Open.Rooms
+            && claimed.Rooms > ledger.Open.Rooms - Quests.QuestEvidence.Unfelled(state, context.NowTicks)
+        )
+        {
+            throw new MessageRefused(
+                Dungeons.RecordMessages.TooSoon,
+                $"{claimed.Rooms} kills counted sooner after the entry than they could be made"
+            );
+        }
         var fromRuns = Gains.Min(claimed with { Crystal = 0 }, Gains.Max(ledger.Open, default));
         var rest = claimed - fromRuns;
         var questsLeft = context.Stores.Bounds.QuestPool(state) - ledger.FromQuests;

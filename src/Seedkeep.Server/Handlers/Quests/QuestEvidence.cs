@@ -28,14 +28,44 @@ public static class QuestEvidence
     }
 
     /// <summary>
-    /// Whether the condition could be finished: by everything the server saw, or with <paramref name="since"/> (a
-    /// board quest's start, as <see cref="Begin"/> marks it) by what it saw after.
+    /// The shortest time a kill takes, where the server keeps a run's pace: ten a second, faster than any hero's
+    /// sweep at the fastest game speed, where a turn takes about a quarter of a second.
     /// </summary>
-    public static bool Allows(AccountState state, QuestConditionDescriptor? condition, long[]? since = null)
+    public static readonly TimeSpan ShortestKill = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// The monsters of the entry under way that no run could have felled yet by the server's clock, where the
+    /// server's settings keep a run's pace; none where they do not.
+    /// </summary>
+    public static long Unfelled(AccountState state, long nowTicks)
+    {
+        if (
+            state.Play.OpenEntry.Length == 0
+            || Seedkeep.Engine.Core.Settings.Get(Seedkeep.Server.ServerSettings.ClearPace) != "true"
+        )
+        {
+            return 0;
+        }
+        var felled = Math.Max(nowTicks - state.Play.EnteredAt, 0) / ShortestKill.Ticks;
+        return Math.Max(state.Play.OpenRooms - felled, 0);
+    }
+
+    /// <summary>
+    /// Whether the condition could be finished: by everything the server saw, or with <paramref name="since"/> (a
+    /// board quest's start, as <see cref="Begin"/> marks it) by what it saw after. The entry under way's monsters
+    /// count only as fast as they could be felled: <paramref name="unfelled"/> of them not yet.
+    /// </summary>
+    public static bool Allows(
+        AccountState state,
+        QuestConditionDescriptor? condition,
+        long[]? since = null,
+        long unfelled = 0
+    )
     {
         var (kills, clears, gold) = since is [var k, var c, var g]
             ? (state.Play.Kills - k, state.Play.Clears - c, state.LbGold - g)
             : (state.Play.Kills, state.Play.Clears, state.LbGold - StartingGold);
+        kills -= unfelled;
         return condition?.Type switch
         {
             QuestConditionType.KILL_MONSTER
@@ -62,8 +92,8 @@ public static class QuestEvidence
     private static int StartingGold => TableManager.Instance.InitData?.Gold ?? 0;
 
     /// <summary>Every objective of the quest that the server could have seen finished.</summary>
-    public static bool AllowsAll(AccountState state, QuestDescriptor quest, long[]? since = null) =>
-        quest.Objectives.TrueForAll(objective => Allows(state, objective.Condition, since));
+    public static bool AllowsAll(AccountState state, QuestDescriptor quest, long[]? since = null, long unfelled = 0) =>
+        quest.Objectives.TrueForAll(objective => Allows(state, objective.Condition, since, unfelled));
 
     private static int Trophy(AccountState state, int dungeonId, int levelId) =>
         LevelRules.IsCleared(state, dungeonId, levelId)

@@ -7,7 +7,7 @@ using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Server.Handlers.Quests;
 
-/// <summary>The period boards: a new board each day or week from the client's proposal, and its slot rewards.</summary>
+/// <summary>The period boards: a new board each day or week drawn by the server, and its slot rewards.</summary>
 public sealed partial class QuestMessages
 {
     private const long SecondsPerDay = 86_400;
@@ -28,9 +28,15 @@ public sealed partial class QuestMessages
         return OpenBoards(context);
     }
 
+    /// <summary>
+    /// The quest book's reading of the boards. The boards are already of the current periods, turned with the
+    /// account's first request in them, and an account's first reading makes them; a board the device has not been
+    /// shown yet goes out whole with its quests. The device's own draw is not taken: the server draws each board.
+    /// </summary>
     private static JSONObjectT OpenBoards(MessageContext context)
     {
         var state = AccountStates.Load(context);
+        TurnBoards(context, state, makeMissing: true);
         if (context.Request.GetField("period_quests") is not { IsArray: true } proposals)
         {
             throw new MessageRefused(ErrorCodes.BadField, "period_quests must be an array");
@@ -53,39 +59,80 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "questType names no board");
         }
-        var (period, leftTime) = PeriodOf((QuestType)type, context.Now);
+        var leftTime = PeriodOf((QuestType)type, context.Now).LeftTime;
         var book = state.Quests;
-        var board = book.Boards.FirstOrDefault(b => b.QuestType == type);
+        var board = book.Boards.First(b => b.QuestType == type);
         var result = JSONObjectT.obj;
         result.AddField("questType", type);
         result.AddField("leftTime", leftTime);
-        if (board is not null && board.Period == period)
+        result.AddField("isRefresh", board.Unseen);
+        if (!board.Unseen)
         {
-            result.AddField("isRefresh", false);
             return result;
         }
-        var fresh = CheckedProposal(state, proposal, type, period);
-        if (board is not null)
-        {
-            ForgetBoardQuests(book, board);
-            book.Boards.Remove(board);
-        }
-        // A board made again in the same period, after the console dropped the boards, shows the slots paid.
-        fresh.Rewards = [.. SlotsPaidIn(book, type, period)];
-        book.Boards.Add(fresh);
+        board.Unseen = false;
         var quests = JSONObjectT.arr;
-        foreach (var questId in fresh.Ids.Distinct().Where(id => !book.Ongoing.Any(q => q.Id == id)))
+        foreach (var quest in book.Ongoing.Where(quest => board.Ids.Contains(quest.Id)))
         {
-            var progress = NewProgress(book, questId);
-            QuestEvidence.Begin(state, questId, context.NowTicks);
-            book.Ongoing.Add(new QuestBook.OngoingQuest { Id = questId, Record = progress.Print() });
-            quests.Add(progress);
+            quests.Add(ForClient(quest.Record));
         }
-        result.AddField("isRefresh", true);
-        result.AddField("questInfo", BoardRecord(fresh));
+        result.AddField("questInfo", BoardRecord(board));
         result.AddField("refreshQuests", quests);
         return result;
     }
+
+    /// <summary>
+    /// Turns each board whose period is over by the server's clock, drawing the new one from the board table at the
+    /// player's level, and when asked makes a board the account has not had yet. Every handler reads the account
+    /// through this, so the first request of a day turns the day's board before anything it reports is counted:
+    /// the board counts every kill of its day, however late the quest book first opens. The device is shown the new
+    /// board with the next login or quest book.
+    /// </summary>
+    public static void TurnBoards(MessageContext context, AccountState state, bool makeMissing = false)
+    {
+        foreach (var type in (QuestType[])[QuestType.DAILY, QuestType.WEEKLY])
+        {
+            var period = PeriodOf(type, context.Now).Period;
+            var book = state.Quests;
+            var board = book.Boards.FirstOrDefault(b => b.QuestType == (int)type);
+            if (board?.Period == period || board is null && !makeMissing)
+            {
+                continue;
+            }
+            var entry = TableManager.Instance.FindQuestBoardInfo((int)type, state.Level[0]);
+            if (board is not null)
+            {
+                ForgetBoardQuests(book, board);
+                book.Boards.Remove(board);
+            }
+            var fresh = new QuestBook.Board
+            {
+                QuestType = (int)type,
+                Period = period,
+                OpenLv = entry?.Level ?? 0,
+                Refresh = type == QuestType.DAILY ? DailyRefreshes : 0,
+                Ids = entry?.PickQuestIds() ?? [],
+                // A board made again in the same period, after the console dropped the boards, shows the slots paid.
+                Rewards = [.. SlotsPaidIn(book, (int)type, period)],
+                Unseen = true,
+            };
+            book.Boards.Add(fresh);
+            foreach (
+                var questId in fresh
+                    .Ids.Distinct()
+                    .Where(id => !book.Ongoing.Any(q => q.Id == id) && !ClaimedThisPeriod(book, id, context.Now))
+            )
+            {
+                QuestEvidence.Begin(state, questId, context.NowTicks);
+                book.Ongoing.Add(
+                    new QuestBook.OngoingQuest { Id = questId, Record = NewProgress(book, questId).Print() }
+                );
+            }
+        }
+    }
+
+    /// <summary>Marks every board as shown: the login's reading carries them all.</summary>
+    public static void ShowBoards(AccountState state) => state.Quests.Boards.ForEach(board => board.Unseen = false);
 
     /// <summary>The client draws the board; the server takes it only as a draw its table allows at the player's level.</summary>
     private static QuestBook.Board CheckedProposal(AccountState state, JSONObjectT proposal, int type, long period)

@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Dungeons;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
@@ -123,9 +124,20 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not finished");
         }
-        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc, book.Since.GetValueOrDefault(desc.Id)))
+        var since = book.Since.GetValueOrDefault(desc.Id);
+        if (context.Stores.ChecksPlay && !QuestEvidence.AllowsAll(state, desc, since))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"the server saw nothing that finishes quest {questId}");
+        }
+        if (
+            context.Stores.ChecksPlay
+            && !QuestEvidence.AllowsAll(state, desc, since, QuestEvidence.Unfelled(state, context.NowTicks))
+        )
+        {
+            throw new MessageRefused(
+                RecordMessages.TooSoon,
+                $"quest {questId}'s kills could not have been made since the entry"
+            );
         }
         return (desc, record);
     }

@@ -7,8 +7,8 @@ using Seedkeep.Tables.Quests;
 namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
-/// The quests: the client reports its progress, proposes each period's board and claims the rewards that go
-/// through the server. Periods turn with the server's clock: a day for the daily board, a week from Monday for the
+/// The quests: the client reports its progress, reads each period's board and claims the rewards that go through
+/// the server. Periods turn with the server's clock: a day for the daily board, a week from Monday for the
 /// weekly one.
 /// </summary>
 public sealed partial class QuestMessages
@@ -32,7 +32,8 @@ public sealed partial class QuestMessages
         var block = JSONObjectT.obj;
         block.AddField("complete_quest_ids", Numbers(book.Completed));
         var ongoing = JSONObjectT.arr;
-        foreach (var quest in book.Ongoing)
+        // The device follows the first quest it reads: the board's quests, made with the day, come after the rest.
+        foreach (var quest in book.Ongoing.OrderBy(quest => IsBoardQuest(quest.Id)))
         {
             ongoing.Add(ForClient(quest.Record));
         }
@@ -45,6 +46,9 @@ public sealed partial class QuestMessages
         block.AddField("perioid_quests", boards);
         return block;
     }
+
+    private static bool IsBoardQuest(int questId) =>
+        TableManager.Instance.FindQuest(questId)?.Type is QuestType.DAILY or QuestType.WEEKLY;
 
     /// <summary>The longest progress record kept for one ongoing quest.</summary>
     public const int MaxRecordLength = 4096;
@@ -68,7 +72,10 @@ public sealed partial class QuestMessages
             ? list.list ?? []
             : throw new MessageRefused(ErrorCodes.BadField, "ongoing_quests must be an array");
         var book = state.Quests;
-        foreach (var id in completed.Where(id => !book.Completed.Contains(id)))
+        // The device does not know a board it has not been shown: what it says of those quests is of the board
+        // before, so the server's own records of them stand.
+        var unseen = book.Boards.Where(board => board.Unseen).SelectMany(board => board.Ids).ToHashSet();
+        foreach (var id in completed.Where(id => !book.Completed.Contains(id) && !unseen.Contains(id)))
         {
             book.Completed.Add(id);
         }
@@ -77,7 +84,8 @@ public sealed partial class QuestMessages
             .. ongoing
                 .Select(ReadOngoing)
                 .DistinctBy(quest => quest.Id)
-                .Where(quest => !ClaimedThisPeriod(book, quest.Id, context.Now)),
+                .Where(quest => !ClaimedThisPeriod(book, quest.Id, context.Now) && !unseen.Contains(quest.Id)),
+            .. book.Ongoing.Where(quest => unseen.Contains(quest.Id)),
         ];
         var corrected = JSONObjectT.arr;
         foreach (var quest in book.Ongoing)

@@ -46,10 +46,11 @@ public sealed class CrystalMessages
     }
 
     /// <summary>
-    /// A revival at the price of the revival count of the floor under way. The device names its count; the server
-    /// keeps its own for the floors it sees reached, and charges by the larger, so that no cheaper price than the one
-    /// due can be named. The leaderboard's count of revivals is the server's own, one more for each revival it
-    /// charges; the device's may lag behind it, never run ahead.
+    /// A revival at the price of the revival count of the floor under way. The server counts the revivals it charges
+    /// on each floor it sees reached, in every mode, and charges by that count: a price named for a smaller count is
+    /// refused. The device's own count may stand higher, as on a floor kept on the device. The leaderboard's count of
+    /// revivals is the server's own, one more for each revival it charges; the device's may lag behind it, never run
+    /// ahead.
     /// </summary>
     private static JSONObjectT Resurrect(MessageContext context)
     {
@@ -60,7 +61,10 @@ public sealed class CrystalMessages
         }
         var revivals = context.Int("lb_revival");
         var state = AccountStates.Load(context);
-        var count = Math.Max(named, context.Stores.ChecksPlay ? CountedRevivals(state) : 0);
+        var count = Math.Max(
+            named,
+            context.Stores.ChecksPlay && state.Play.OpenEntry.Length > 0 ? state.Play.Revivals : 0
+        );
         var rebirth =
             Init.GetRebirthInfo(count) ?? throw new MessageRefused(ErrorCodes.BadField, "no such resurrection");
         ExpectPrice(context.Int("need_crystal"), rebirth.UseCrystal);
@@ -73,27 +77,6 @@ public sealed class CrystalMessages
         state.Play.Revivals = checked(count + 1);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
-    }
-
-    /// <summary>
-    /// The revivals the server counted on the floor under way, where it sees each floor the run reaches: a level of
-    /// one floor, or one played floor by floor outside a boss run. Elsewhere the device's count stands.
-    /// </summary>
-    private static int CountedRevivals(AccountState state)
-    {
-        var level = state.Play.OpenEntry is [var dungeonId, var levelId, _]
-            ? TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)
-            : null;
-        var seesFloors =
-            level is not null
-            && (
-                level.FloorCount <= 1
-                || state.Play.OpenMode() != (int)Seedkeep.Tables.Dungeons.StagePlayMode.BOSSRUN
-                    && level.Mode
-                        is Seedkeep.Tables.Dungeons.StagePlayMode.NORMAL
-                            or Seedkeep.Tables.Dungeons.StagePlayMode.PORT
-            );
-        return seesFloors ? state.Play.Revivals : 0;
     }
 
     // Readying a box only tells the client it may open one; nothing is stored or spent.

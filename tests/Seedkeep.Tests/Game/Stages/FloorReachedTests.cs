@@ -4,7 +4,10 @@ using Seedkeep.Tests.Game.World;
 
 namespace Seedkeep.Tests.Game.Stages;
 
-/// <summary>The stairs of a level played floor by floor tell the server the floor reached; a boss run's do not.</summary>
+/// <summary>
+/// The stairs tell the server every floor reached; a level played floor by floor keeps it in its records, a boss run
+/// does not.
+/// </summary>
 public sealed class FloorReachedTests
 {
     [Theory]
@@ -29,11 +32,7 @@ public sealed class FloorReachedTests
         stages.Game.Step(30);
 
         var reports = server.Named("level_floor").ToList();
-        Assert.Equal(kept == 0 ? 0 : 1, reports.Count);
-        if (kept != 0)
-        {
-            Assert.Equal((spot, 1, kept), Floor(reports[0]));
-        }
+        Assert.Equal((spot, 1, 2), Floor(Assert.Single(reports)));
         Assert.Equal(kept, stages.Run(() => VozPlayer.Instance.Record.GetDungeonProgressFloor(spot, 1)));
     }
 

@@ -28,7 +28,19 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
     /// Every dungeon a player meets, in the world table's order: each dungeon spot that the map shows, read from the
     /// content sources so that the tour lists them before any game runs.
     /// </summary>
-    public static readonly Lazy<IReadOnlyList<int>> Spots = new(() =>
+    public static readonly Lazy<IReadOnlyList<int>> Spots = new(() => [.. MapDungeons().Select(spot => spot.Id)]);
+
+    /// <summary>Every level after the first of the dungeons the map shows, each starting in a room of its own.</summary>
+    public static readonly Lazy<IReadOnlyList<(int Spot, int Level)>> LaterLevels = new(() =>
+        [
+            .. MapDungeons()
+                .SelectMany(spot =>
+                    Enumerable.Range(FirstLevel + 1, spot.Levels - FirstLevel).Select(n => (spot.Id, n))
+                ),
+        ]
+    );
+
+    private static IEnumerable<(int Id, int Levels)> MapDungeons()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
@@ -36,15 +48,17 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
             folder = folder.Parent;
         }
         var world = Path.Combine(folder!.FullName, "content", "tables", "World.xml");
-        return
-        [
-            .. Seedkeep
-                .Frame.Text.XmlElement.Parse(File.ReadAllText(world))
-                .Children.SelectMany(sector => sector.Children)
-                .Where(spot => spot.Attribute("type") == "DUNGEON" && spot.Attribute("viewMap") != "false")
-                .Select(spot => int.Parse(spot.Attribute("id")!, System.Globalization.CultureInfo.InvariantCulture)),
-        ];
-    });
+        return Seedkeep
+            .Frame.Text.XmlElement.Parse(File.ReadAllText(world))
+            .Children.SelectMany(sector => sector.Children)
+            .Where(spot => spot.Attribute("type") == "DUNGEON" && spot.Attribute("viewMap") != "false")
+            .Select(spot =>
+                (
+                    int.Parse(spot.Attribute("id")!, System.Globalization.CultureInfo.InvariantCulture),
+                    spot.Children.Where(child => child.Name == "Levels").SelectMany(levels => levels.Children).Count()
+                )
+            );
+    }
 
     /// <summary>The first floor's start room, closed in on the hooded trader's stall.</summary>
     public static string StallName(int spotId) => NameOf(spotId) + "-stall";

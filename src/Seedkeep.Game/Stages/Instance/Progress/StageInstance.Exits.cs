@@ -112,16 +112,17 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// A level played floor by floor keeps the floor a run reached, so that its entry can offer to go on from there;
-    /// a boss run keeps a saved run of its own instead.
+    /// Every run tells the server the floor it reached, which counts each floor's revivals from there. A level played
+    /// floor by floor also keeps it, so that its entry can offer to go on from there; a boss run keeps a saved run of
+    /// its own instead, and the other modes start again from their first floor.
     /// </summary>
-    private void ReportFloorReached(DungeonLevelDescriptor level, DungeonFloorDescriptor next)
-    {
-        if (_mode != StagePlayMode.BOSSRUN && level.Mode is StagePlayMode.NORMAL or StagePlayMode.PORT)
-        {
-            VozPlayer.Instance.Record.SendToReachFloor(_dungeonId, _levelId, next.Id);
-        }
-    }
+    private void ReportFloorReached(DungeonLevelDescriptor level, DungeonFloorDescriptor next) =>
+        VozPlayer.Instance.Record.SendToReachFloor(
+            _dungeonId,
+            _levelId,
+            next.Id,
+            keep: _mode != StagePlayMode.BOSSRUN && level.Mode is StagePlayMode.NORMAL or StagePlayMode.PORT
+        );
 
     /// <summary>
     /// Whether the stairs' question is already up. The stairs' cell and their portal both send the hero down at the

@@ -3,6 +3,7 @@ using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Grid;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Stages.Generation;
@@ -18,7 +19,20 @@ public sealed class PopulatedFloorTests
     [InlineData(101, 1)]
     [InlineData(102, 2)]
     [InlineData(103, 3)]
-    public void Every_populated_floor_can_be_walked_from_the_start_to_its_stairs(int spot, int level)
+    public void Every_populated_floor_can_be_walked_from_the_start_to_its_stairs(int spot, int level) =>
+        WalkFloors(spot, level, Floors);
+
+    // Every level of every dungeon of the map and its board, a few floors each: a first room's props, placed for its
+    // own level, stand clear of the way on.
+    [Theory]
+    [MemberData(nameof(MapDungeons))]
+    public void Every_level_of_the_map_can_be_walked_from_the_start_to_its_stairs_past_its_props(int spot) =>
+        WalkFloors(spot, level: null, floors: 6);
+
+    public static TheoryData<int> MapDungeons => new(Seedkeep.Tests.Content.ShippedPlaces.Dungeons);
+
+    /// <summary>Enters floors of the level, or of each level of the dungeon, and walks each from its start.</summary>
+    private static void WalkFloors(int spot, int? level, int floors)
     {
         using var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -30,9 +44,15 @@ public sealed class PopulatedFloorTests
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
         });
         var seen = (monsters: 0, doors: 0, heroes: 0);
-        for (var floor = 0; floor < Floors; floor++)
+        var (sector, levels) = stages.Run(() =>
         {
-            var stage = stages.Enter(StageGame.Setup(spot, level, 1));
+            var place = TableManager.Instance.World!.Sectors.First(place => place.Value.Dungeons.ContainsKey(spot));
+            var ids = level is { } only ? [only] : place.Value.Dungeons[spot].Levels.Keys.ToList();
+            return (place.Key, ids);
+        });
+        foreach (var (levelId, floor) in levels.SelectMany(id => Enumerable.Range(0, floors).Select(n => (id, n))))
+        {
+            var stage = stages.Enter(StageGame.Setup(spot, levelId, 1, sector: sector));
             stages.Run(() =>
             {
                 var map = stage.CurrentMap;
@@ -45,7 +65,7 @@ public sealed class PopulatedFloorTests
                 {
                     Assert.True(
                         Walkable(stage, hero.x, hero.y, exit.ExitDown!.x, exit.ExitDown.y),
-                        $"floor {floor}: props or walls shut the way to the stairs"
+                        $"level {levelId}, floor {floor}: props or walls shut the way to the stairs"
                     );
                 }
                 seen.monsters += stage.UnitList.Count(unit => unit.Team == ActorTeam.ENEMY);
@@ -55,8 +75,8 @@ public sealed class PopulatedFloorTests
             });
             stages.Game.Step();
         }
-        Assert.Equal(Floors, seen.heroes);
-        Assert.True(seen.monsters >= Floors, $"only {seen.monsters} monsters on {Floors} floors");
+        Assert.Equal(floors * levels.Count, seen.heroes);
+        Assert.True(seen.monsters >= seen.heroes, $"only {seen.monsters} monsters on {seen.heroes} floors");
     }
 
     /// <summary>
