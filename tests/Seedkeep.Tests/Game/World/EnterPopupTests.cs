@@ -37,6 +37,42 @@ public sealed class EnterPopupTests
             1
         );
 
+    /// <summary>
+    /// A new keeper's second and third rows are shut: a press on one says at once what comes first, as its card's
+    /// Start, shut, does when pressed; the open first row says nothing.
+    /// </summary>
+    [Fact]
+    public void A_shut_level_row_says_what_comes_first_as_its_card_opens_with_start_shut()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var list = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+        (string Message, bool StartShut) Press(int row)
+        {
+            entry.Game.Click(entry.Run(() => list.Rows[row].Node.Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var card = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+            var shown = (
+                entry.Message(),
+                entry.Run(() =>
+                    card.View.ConfirmButton.GetComponent<Seedkeep.Engine.Widgets.Button>()!.State
+                    == Seedkeep.Engine.Widgets.ButtonState.Disabled
+                )
+            );
+            entry.Run(() =>
+            {
+                card.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+            return shown;
+        }
+
+        Assert.Equal(("", false), Press(0));
+        Assert.Equal(("Clear the previous level first.", true), Press(2));
+    }
+
     [Theory]
     [InlineData(1, "Progress: 1 / 3")]
     [InlineData(3, "Progress: 3 / 3")]

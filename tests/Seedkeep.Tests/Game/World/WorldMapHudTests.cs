@@ -434,12 +434,15 @@ public sealed class WorldMapHudTests
         Assert.Equal((true, false), Shows());
     }
 
-    /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>
-    internal static void PastTheFirstQuest(ScreenFixture entry) =>
+    /// <summary>
+    /// Takes the keeper past its first quest at a level, so the story's next one is under way with a board's beside
+    /// it where the level opens it.
+    /// </summary>
+    internal static void PastTheFirstQuest(ScreenFixture entry, int level = 3) =>
         entry.Run(() =>
         {
             var quests = VozPlayer.Instance.Quest;
-            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = level;
             quests.ClearQuest(101, 0);
             quests.NewCompleteQuests.Add(101);
             quests.SendToSyncQuest(null);

@@ -22,6 +22,10 @@ public sealed class WorldMapView : Component
         public required Label WorldLabel { get; init; }
         public required Node ControlPanelNew { get; init; }
         public required Label SectorLabel { get; init; }
+
+        /// <summary>The title's arrows to the sector before and the sector after.</summary>
+        public required Button LeftArrow { get; init; }
+        public required Button RightArrow { get; init; }
         public required Node QuestMark { get; init; }
         public required Label QuestLabel { get; init; }
         public required Node QuestNavLeft { get; init; }
