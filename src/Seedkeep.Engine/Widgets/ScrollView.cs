@@ -64,6 +64,9 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// </summary>
     public Widget? Bounds { get; set; }
 
+    /// <summary>Room kept between the content and the window's edges, so a ring round an edge row is drawn whole.</summary>
+    public float Margin { get; set; }
+
     public Panel Panel =>
         Node.GetComponent<Panel>() ?? throw new InvalidOperationException($"{Node.Path} has no panel.");
 
@@ -431,7 +434,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     {
         var panel = Panel;
         var (viewMin, viewMax) = panel.WorldClip;
-        var view = (ToParent(viewMin), ToParent(viewMax));
+        var view = (ToParent(viewMin) + new Vector2(Margin), ToParent(viewMax) - new Vector2(Margin));
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         if (List is { IsActive: true } list)

@@ -234,12 +234,29 @@ public sealed partial class QuestManager : MessageAgentBase
             AddQuest(questId);
             Log.Info("New quest added. id=" + questId);
         }
+        // A quest may start after the level it asks to clear was won, as the story's next quest does when the level
+        // that opens it comes with that clear: it counts the clear at once, with its reward and banner, instead of
+        // waiting on the quest book to notice.
+        if (ready.Count(CatchUpClears) > 0)
+        {
+            UpdateCompleteQuest();
+        }
         if (ready.Count > 0 && isSendToSync)
         {
             SendToSyncQuest(null);
         }
         return ready.Count > 0;
     }
+
+    /// <summary>
+    /// Whether a quest just started met a clear-dungeon objective from the records. Only the story's kinds look back:
+    /// a battle or board quest counts only clears made after it was taken on, as the server does, and achievements
+    /// look back on their own.
+    /// </summary>
+    private bool CatchUpClears(int questId) =>
+        _progressDict.TryGetValue(questId, out var progress)
+        && progress.Desc.Type is QuestType.MAIN or QuestType.SUB or QuestType.SHRINE
+        && progress.ReversCheckUpdateClearDungoen();
 
     public void ClearSuccessResultCallback() => ClearBlockedSuccessResultCallback();
 

@@ -189,8 +189,21 @@ public sealed class QuestInfoPopupTests
         entry.Settle();
         entry.Game.Step(10);
         var after = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, VozPlayer.Instance.Sd));
+        // The two quests' experience may bring the level that starts the story's quest to the same level, which then
+        // counts the clear at once and pays beside them.
+        var story = entry.Run(() =>
+            VozPlayer.Instance.Quest.IsCompleteQuest(1040, 0)
+                ? TableManager
+                    .Instance.QuestRewards![TableManager.Instance.FindQuest(1040)!.Objectives[0].RewardId]
+                    .RewardDic.Values.First()
+                : null
+        );
         Assert.Equal(
-            (amounts[1] + chain.Gold, amounts[2] + chain.Crystal, amounts[3] + chain.Sd),
+            (
+                amounts[1] + chain.Gold + (story?.Gold ?? 0),
+                amounts[2] + chain.Crystal + (story?.Crystal ?? 0),
+                amounts[3] + chain.Sd + (story?.Sd ?? 0)
+            ),
             (after.Gold - before.Gold, after.Crystal - before.Crystal, after.Sd - before.Sd)
         );
         Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(offered, 0)));

@@ -81,6 +81,14 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[2].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "still";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The shop, its purse over the town's.
+        town.OnClickCashShop();
+        session.Settle();
+        session.Step(60);
+        yield return "shop";
     }
 
     private const string LongLine =
@@ -629,6 +637,32 @@ public sealed class TownSceneTests
             what: "the world map"
         );
         Assert.False(entry.Run(() => purse!.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_shops_own_purse_stands_on_the_towns_so_one_row_of_amounts_shows()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        ClickIntoTown(entry);
+        var shop = entry.Open<Seedkeep.UI.Shops.ShopPopup>(manager =>
+            Seedkeep.UI.Shops.ShopPopup.Open(
+                manager,
+                Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                Seedkeep.Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+                push: Seedkeep.UI.Shops.ShopPopup.DimmedPush
+            )
+        );
+        entry.Game.Step(30);
+
+        var (own, town) = entry.Run(() =>
+            (
+                shop.Node.Find("Background/ResourceOverlay")!.GetComponent<ResourceUI>()!.View.Background.Position,
+                SceneManagerGame.Instance!.ResourceOverlay!.GetComponent<ResourceUI>()!.View.Background.Position
+            )
+        );
+        Assert.NotEqual(0, town.X, 1f);
+        Assert.Equal(town.X, own.X, 0.5f);
+        Assert.Equal(town.Y, own.Y, 0.5f);
     }
 
     [Fact]
