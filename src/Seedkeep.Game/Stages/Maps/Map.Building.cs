@@ -117,7 +117,8 @@ public partial class Map
 
     /// <summary>The floor's first room, the start room, whose stone its scenery is built of.</summary>
     private Block? FirstRoomBlock() =>
-        Node.Children.Select(child => child.GetComponent<Block>())
+        Node
+            .Children.Select(child => child.GetComponent<Block>())
             .FirstOrDefault(block => block?.Descriptor is { Type: BlockDescriptor.BlockType.ROOM });
 
     public void AddDefalutRoom(DungeonDescriptor dungeonDesc, int X, int Y)
