@@ -401,7 +401,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_asks_for_a_row_naming_the_open_one_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void A_step_list_with_one_open_place_chooses_it_at_once_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -415,16 +415,11 @@ public sealed class EnterWorldPopupTests
             EnterWorldPopup.OpenStep(manager, group, dungeon => chosen.Add(dungeon.Id))
         );
         Assert.Equal([900013, 900012], entry.Run(() => popup.Rows.Select(row => row.SpotDesc!.Id).ToList()));
-        Assert.Null(entry.Run(() => popup.CurrentRow));
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
-
-        entry.Click(popup, "Background/ConfirmButton");
-        // Nothing is chosen before a tap, so Travel says what to tap: the card of the place open now.
+        // The one place open now among shut ones leaves nothing to choose: it is the card chosen, not only ringed.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
-        Assert.Equal(
-            "Tap a card to choose where to go: " + entry.Run(() => open.View.WorldName.Text) + " is open now.",
-            Message(entry)
-        );
+        Assert.Same(open, entry.Run(() => popup.CurrentRow));
+
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>
         {
