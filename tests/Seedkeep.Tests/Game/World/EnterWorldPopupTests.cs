@@ -39,7 +39,7 @@ public sealed class EnterWorldPopupTests
             session.Step(30);
             yield return name;
         }
-        // A step list of one open place and one shut: Travel with no card chosen says which card to tap.
+        // A step list of one open place and one shut: the open card is the one chosen as the list opens.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
         var group = WorldGroupDescriptor.parse(Rotation)[0];
@@ -48,11 +48,9 @@ public sealed class EnterWorldPopupTests
         {
             spot.Desc = extra[spot.WorldId];
         }
-        var steps = session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
+        session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
         session.Step(30);
-        session.Click(steps, "Background/ConfirmButton");
-        session.Step(10);
-        yield return "step-nothing-chosen";
+        yield return "step-one-open-chosen";
         // A story quest waiting in the first sector: its card carries the map's mark of a waiting quest.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
@@ -401,7 +399,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_asks_for_a_row_naming_the_open_one_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void A_step_list_with_one_open_place_chooses_it_at_once_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -415,16 +413,11 @@ public sealed class EnterWorldPopupTests
             EnterWorldPopup.OpenStep(manager, group, dungeon => chosen.Add(dungeon.Id))
         );
         Assert.Equal([900013, 900012], entry.Run(() => popup.Rows.Select(row => row.SpotDesc!.Id).ToList()));
-        Assert.Null(entry.Run(() => popup.CurrentRow));
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
-
-        entry.Click(popup, "Background/ConfirmButton");
-        // Nothing is chosen before a tap, so Travel says what to tap: the card of the place open now.
+        // The one place open now among shut ones leaves nothing to choose: it is the card chosen, not only ringed.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
-        Assert.Equal(
-            "Tap a card to choose where to go: " + entry.Run(() => open.View.WorldName.Text) + " is open now.",
-            Message(entry)
-        );
+        Assert.Same(open, entry.Run(() => popup.CurrentRow));
+
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>
         {
