@@ -156,6 +156,7 @@ public sealed partial class QuestManager : MessageAgentBase
     /// <summary>Moves finished quests to the completed list, except those the player claims through the server.</summary>
     public void UpdateCompleteQuest()
     {
+        var caughtUp = CatchUpStoryClears();
         var handled = false;
         foreach (var questId in _progressDict.Keys.ToList())
         {
@@ -177,10 +178,29 @@ public sealed partial class QuestManager : MessageAgentBase
             handled = true;
         }
         var started = UpdateAvailableQuest(true);
+        if (caughtUp && !started)
+        {
+            SendToSyncQuest(null);
+        }
         if (handled || started)
         {
             DispatchUpdated();
         }
+    }
+
+    /// <summary>
+    /// A story quest that asks for a level the records already show won at its grade is met at once: it may have
+    /// begun after that clear, or in the same moment (the clear's experience opening it), and the map and the lobby
+    /// would otherwise send the keeper back to a level already won.
+    /// </summary>
+    private bool CatchUpStoryClears()
+    {
+        var advanced = false;
+        foreach (var progress in _progressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN).ToList())
+        {
+            advanced |= progress.ReversCheckUpdateClearDungoen();
+        }
+        return advanced;
     }
 
     public void UpdateCompleteAchieveQuest(int questId) => UpdateCompleteAchieveQuest([questId]);
