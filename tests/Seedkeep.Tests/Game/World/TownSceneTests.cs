@@ -152,6 +152,26 @@ public sealed class TownSceneTests
     /// map's, with a new item in the bag and once it has been seen.
     /// </summary>
     [Fact]
+    public void The_shop_over_the_town_shows_one_purse_its_own_and_the_towns_comes_back_as_it_closes()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "townshopper");
+        ClickIntoTown(entry);
+        bool TownPurse() => entry.Run(() => entry.Manager.ResourceOverlay!.ActiveInHierarchy);
+        Assert.True(TownPurse());
+
+        var shop = entry.Open<Seedkeep.UI.Shops.ShopPopup>(manager => manager.ShowCashShop(null));
+        entry.Game.Step(30);
+        Assert.True(entry.Shown(shop, "Background/ResourceOverlay"));
+        Assert.False(TownPurse());
+
+        entry.Click(shop, "Background/CloseButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.Null(entry.Top<Seedkeep.UI.Shops.ShopPopup>());
+        Assert.True(TownPurse());
+    }
+
+    [Fact]
     public void The_towns_bag_hero_and_skills_marks_are_the_maps_with_a_new_item_and_without()
     {
         using var entry = ScreenFixture.SignedIn();
