@@ -46,6 +46,12 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>How fast content past an edge comes back: the share of the gap left after a second is e to minus this.</summary>
     public float Spring { get; set; } = 14;
 
+    /// <summary>
+    /// Room kept between the content and the window's edges, in the panel's parent's units: rows set at the top or
+    /// scrolled to an end stop this far inside the clip, so what is drawn round them (the keys' ring) shows whole.
+    /// </summary>
+    public float Inset { get; set; }
+
     public bool IsDragging { get; private set; }
 
     /// <summary>Whether the content is gliding or springing back after a drag.</summary>
@@ -431,7 +437,9 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     {
         var panel = Panel;
         var (viewMin, viewMax) = panel.WorldClip;
-        var view = (ToParent(viewMin), ToParent(viewMax));
+        var (low, high) = (ToParent(viewMin), ToParent(viewMax));
+        var inset = new Vector2(Inset);
+        var view = (Vector2.Min(low, high) + inset, Vector2.Max(low, high) - inset);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         if (List is { IsActive: true } list)

@@ -52,7 +52,8 @@ public static class EnterPopupTemplate
                 var list = new Node("ScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, ListHeight) },
-                    new ScrollView(),
+                    // The rows stop the key ring's reach inside the window, so the ring round the first shows whole.
+                    new ScrollView { Inset = FocusRing.Reach },
                 };
                 list.LocalPosition = new(0, -Height / 2 + 40 + ListHeight / 2, 0);
                 var rows = list.Add(

@@ -90,6 +90,36 @@ public sealed class EnterPopupTests
         }
     }
 
+    /// <summary>The key ring round any level row shows whole inside the list's window, its top edge too.</summary>
+    [Fact]
+    public void The_ring_round_each_level_row_has_room_inside_the_lists_window()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+        var (rows, clip) = entry.Run(() =>
+            (
+                popup
+                    .Rows.Select(row => row.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds())
+                    .ToList(),
+                popup.View.RowScroll.Node.GetComponent<Seedkeep.Engine.Widgets.Panel>()!.WorldClip
+            )
+        );
+        Assert.Equal(3, rows.Count);
+        const float reach = Seedkeep.Engine.Widgets.FocusRing.Reach;
+        Assert.All(
+            rows,
+            row =>
+                Assert.True(
+                    row.Min.X - reach >= clip.Min.X
+                        && row.Max.X + reach <= clip.Max.X
+                        && row.Min.Y - reach >= clip.Min.Y
+                        && row.Max.Y + reach <= clip.Max.Y,
+                    $"A row at {row} leaves its ring no room in the window {clip}."
+                )
+        );
+    }
+
     [Fact]
     public void Only_the_first_level_is_open_and_the_second_is_refused_at_its_start()
     {
