@@ -47,6 +47,9 @@ public sealed class DesktopInput(TimeProvider? clock = null)
                 case RawInputKind.Text when e.Text is { Length: > 0 } text:
                     device.TextTyped(text);
                     break;
+                case RawInputKind.Composition:
+                    device.TextComposing(e.Text ?? "");
+                    break;
                 case RawInputKind.KeyDown or RawInputKind.KeyUp:
                     OnKey(ToKey(e.KeyCode), e.Kind == RawInputKind.KeyDown, input);
                     break;

@@ -9,6 +9,9 @@ public enum RawInputKind : byte
     KeyDown,
     KeyUp,
     Text,
+
+    /// <summary>The text an input method is composing, not yet typed; empty when it ends.</summary>
+    Composition,
 }
 
 public enum MouseButton : byte

@@ -62,6 +62,15 @@ public sealed unsafe class SdlEventWatch : IDisposable
     }
 
     // Offsets are those of SDL2's event union, which is stable across its releases.
+    /// <summary>The event laid out in <paramref name="sdlEvent"/> as the game's, or none for a kind it does not use.</summary>
+    public static RawInputEvent? Translate(ReadOnlySpan<byte> sdlEvent)
+    {
+        fixed (byte* e = sdlEvent)
+        {
+            return Translate(e);
+        }
+    }
+
     private static RawInputEvent? Translate(byte* e)
     {
         var type = *(uint*)e;
@@ -90,6 +99,8 @@ public sealed unsafe class SdlEventWatch : IDisposable
                 Repeat: e[13] != 0
             ),
             Sdl.TextInput => new RawInputEvent(RawInputKind.Text, Text: ReadText(e + 12, 32)),
+            // An input method's syllable in the making (Hangul, kana) comes as editing events before it is typed.
+            Sdl.TextEditing => new RawInputEvent(RawInputKind.Composition, Text: ReadText(e + 12, 32)),
             _ => null,
         };
     }

@@ -13,6 +13,7 @@ internal static unsafe partial class Sdl
 
     public const uint KeyDown = 0x300;
     public const uint KeyUp = 0x301;
+    public const uint TextEditing = 0x302;
     public const uint TextInput = 0x303;
     public const uint MouseMotion = 0x400;
     public const uint MouseButtonDown = 0x401;

@@ -10,5 +10,6 @@ internal enum DeviceEventKind
     KeyDown,
     KeyUp,
     Text,
+    Composition,
     Resize,
 }

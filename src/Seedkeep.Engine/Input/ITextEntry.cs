@@ -7,5 +7,11 @@ public interface ITextEntry
 
     void OnText(string text);
 
+    /// <summary>
+    /// The text an input method is composing, not yet typed: shown at the caret until it is committed as typed text,
+    /// and empty when the composition ends.
+    /// </summary>
+    void OnComposition(string text);
+
     void OnFocus(bool focused);
 }

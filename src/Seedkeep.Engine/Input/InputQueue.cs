@@ -28,6 +28,9 @@ public sealed class InputQueue
     /// <summary>Characters typed, after the keyboard layout and any input method.</summary>
     public void TextTyped(string text) => Enqueue(new DeviceEvent(DeviceEventKind.Text, Text: text));
 
+    /// <summary>What an input method is composing now; empty once the composition ends.</summary>
+    public void TextComposing(string text) => Enqueue(new DeviceEvent(DeviceEventKind.Composition, Text: text));
+
     /// <summary>The window's drawable size changed; the interface is laid out again.</summary>
     public void Resized(int pixelWidth, int pixelHeight) =>
         Enqueue(new DeviceEvent(DeviceEventKind.Resize, Width: pixelWidth, Height: pixelHeight));
@@ -74,7 +77,12 @@ public sealed class InputQueue
                         or DeviceEventKind.Press
                         or DeviceEventKind.Release
                         or DeviceEventKind.Wheel;
-                var isKeyboard = e.Kind is DeviceEventKind.KeyDown or DeviceEventKind.KeyUp or DeviceEventKind.Text;
+                var isKeyboard =
+                    e.Kind
+                    is DeviceEventKind.KeyDown
+                        or DeviceEventKind.KeyUp
+                        or DeviceEventKind.Text
+                        or DeviceEventKind.Composition;
                 var blocked = (isPointer && pointerBlocked) || (isKeyboard && keyboardBlocked);
                 if (!blocked && take(e))
                 {

@@ -168,6 +168,13 @@ public sealed partial class InputSystem
                     _typed.Append(e.Text);
                 }
                 return true;
+            case DeviceEventKind.Composition:
+                if (Focus is not null)
+                {
+                    var composing = e.Text ?? "";
+                    Deliver(f => f.OnComposition(composing));
+                }
+                return true;
             case DeviceEventKind.Resize:
                 Screen.Current.Resize(e.Width, e.Height);
                 return true;

@@ -19,6 +19,9 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
     private const float BlinkSeconds = 0.5f;
 
     private string _value = "";
+
+    // What the input method is composing at the caret: shown, but no part of the value until it is committed.
+    private string _composition = "";
     private int _caret;
     private int _anchor;
     private double _movedAt;
@@ -182,13 +185,25 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
         }
     }
 
-    void ITextEntry.OnText(string text) => Replace(Clean(text));
+    void ITextEntry.OnText(string text)
+    {
+        _composition = "";
+        Replace(Clean(text));
+    }
+
+    void ITextEntry.OnComposition(string text)
+    {
+        _composition = Clean(text);
+        _movedAt = FrameClock.Current.RealElapsed;
+        Show();
+    }
 
     void ITextEntry.OnFocus(bool focused)
     {
         if (!focused)
         {
             _anchor = _caret;
+            _composition = "";
         }
         Show();
     }
@@ -379,9 +394,14 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
             return;
         }
         var selected = IsSelected;
-        label.Text = _value.Length == 0 && !selected ? DefaultText : Escape(_value);
+        // A composition stands in place of the selection, as its commit will, with the caret after it.
+        var (start, length) = Selection;
+        var composing = selected && _composition.Length > 0;
+        var shown = composing ? _value.Remove(start, length).Insert(start, _composition) : _value;
+        var caretAt = composing ? start + _composition.Length : _caret;
+        label.Text = shown.Length == 0 && !selected ? DefaultText : Escape(shown);
         var left = label.LocalRect.Min.X;
-        var caretX = left + label.MeasureWidth(Escape(_value[.._caret]));
+        var caretX = left + label.MeasureWidth(Escape(shown[..caretAt]));
         KeepInView(label, caretX);
         if (Caret is not null)
         {
@@ -390,9 +410,8 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
         }
         if (SelectionMark is not null)
         {
-            var (start, length) = Selection;
-            SelectionMark.Node.SetActive(selected && length > 0);
-            if (selected && length > 0)
+            SelectionMark.Node.SetActive(selected && length > 0 && !composing);
+            if (selected && length > 0 && !composing)
             {
                 var from = left + label.MeasureWidth(Escape(_value[..start]));
                 var to = left + label.MeasureWidth(Escape(_value[..(start + length)]));

@@ -46,12 +46,6 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>How fast content past an edge comes back: the share of the gap left after a second is e to minus this.</summary>
     public float Spring { get; set; } = 14;
 
-    /// <summary>
-    /// Room kept between the content and the window's edges, in the panel's parent's units: rows set at the top or
-    /// scrolled to an end stop this far inside the clip, so what is drawn round them (the keys' ring) shows whole.
-    /// </summary>
-    public float Inset { get; set; }
-
     public bool IsDragging { get; private set; }
 
     /// <summary>Whether the content is gliding or springing back after a drag.</summary>
@@ -69,6 +63,9 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// the edge into empty space.
     /// </summary>
     public Widget? Bounds { get; set; }
+
+    /// <summary>Room kept between the content and the window's edges, so a ring round an edge row is drawn whole.</summary>
+    public float Margin { get; set; }
 
     public Panel Panel =>
         Node.GetComponent<Panel>() ?? throw new InvalidOperationException($"{Node.Path} has no panel.");
@@ -437,9 +434,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     {
         var panel = Panel;
         var (viewMin, viewMax) = panel.WorldClip;
-        var (low, high) = (ToParent(viewMin), ToParent(viewMax));
-        var inset = new Vector2(Inset);
-        var view = (Vector2.Min(low, high) + inset, Vector2.Max(low, high) - inset);
+        var view = (ToParent(viewMin) + new Vector2(Margin), ToParent(viewMax) - new Vector2(Margin));
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         if (List is { IsActive: true } list)

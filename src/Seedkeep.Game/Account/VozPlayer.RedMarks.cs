@@ -173,6 +173,23 @@ public sealed partial class VozPlayer
         return false;
     }
 
+    /// <summary>
+    /// The same promise for one sweep list alone, as the lobby's sweep button opens the battle list at once: a
+    /// dungeon of that list has a level won, and its sweep dungeon's entry is held.
+    /// </summary>
+    public bool isCheckSweepNewMark(DungeonSweepDescriptor.TabType tab)
+    {
+        var tables = TableManager.Instance;
+        return (tables.DungeonSweepData ?? []).Any(row =>
+            row.Type == tab
+            && tables.FindDungeonDesc(row.DungeonId) is { } dungeon
+            && dungeon.Levels.Keys.Any(level => Record.IsLevelCleared(dungeon.Id, level))
+            && tables.World?.Sectors.GetValueOrDefault(row.SectorId)?.Dungeons.GetValueOrDefault(dungeon.SweepDungeonId)
+                is { } sweep
+            && HoldsEntryOf(sweep)
+        );
+    }
+
     public bool isCheckSubscriptionNewMark() =>
         Current?.ShopDics.GetValueOrDefault(ShopTabDescriptor.TabType.SUBCRIPTION) is { } tab
         && tab.CashShopSlots.Exists(slot => slot.BuyTime >= 1 && slot.RewardCount >= 1);

@@ -300,6 +300,8 @@ public partial class Prop
             UserlogManager.Instance.SendToSyncUserlog(true, null);
         }
         _dropCount++;
+        // Picked up, the find is named by the corner list; its plate does not fly after the hero with it.
+        NameObj?.SetActive(false);
     }
 
     private void Collect(StageInstance stage, Actor actor, ActorDescriptor record)
@@ -333,6 +335,10 @@ public partial class Prop
             }
             UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
             stage.AddHUDText(actor, "+" + _capacity + (record.Type == Kind.GOLD ? "G" : "SD"), HudColor.Yellow);
+            stage.ShowCurrencyFound(
+                record.Type == Kind.GOLD ? UI.Inventory.ItemSlotUI.Type.GOLD : UI.Inventory.ItemSlotUI.Type.SD,
+                _capacity
+            );
         }
         _alive = false;
     }

@@ -45,11 +45,26 @@ public sealed partial class QuestManager
     /// <summary>Whether the whole list says more than the main quests: some other quest is under way.</summary>
     public bool HasQuestsBesideMain() => Ongoing.Any(p => p.Desc.Type != QuestType.MAIN);
 
-    public string GetQuestAllText() =>
-        Lines(OfType(QuestType.MAIN))
-        + Lines(OfType(QuestType.DAILY))
-        + Lines(OfType(QuestType.SUB))
-        + Lines(Ongoing.Where(p => p.Desc.Type is not (QuestType.MAIN or QuestType.DAILY or QuestType.SUB)));
+    /// <summary>
+    /// Every quest under way, main quests first. A level's story quest and its battle quest go by one name and one
+    /// goal, so the later of two that read alike, but for the colour of their kind, is left out: the player sees one
+    /// quest there.
+    /// </summary>
+    public string GetQuestAllText()
+    {
+        var kinds = OfType(QuestType.MAIN)
+            .Concat(OfType(QuestType.DAILY))
+            .Concat(OfType(QuestType.SUB))
+            .Concat(Ongoing.Where(p => p.Desc.Type is not (QuestType.MAIN or QuestType.DAILY or QuestType.SUB)));
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        return Lines(kinds.Where(progress => shown.Add(WithoutKindColour(progress.GetQuestText()))));
+    }
+
+    // A quest's text opens with its kind's colour code.
+    private static string WithoutKindColour(string text) =>
+        text.StartsWith('[') && text.IndexOf(']', StringComparison.Ordinal) is var end and > 0
+            ? text[(end + 1)..]
+            : text;
 
     private static string Lines(IEnumerable<QuestProgress> quests)
     {

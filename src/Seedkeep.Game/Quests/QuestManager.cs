@@ -156,7 +156,9 @@ public sealed partial class QuestManager : MessageAgentBase
     /// <summary>Moves finished quests to the completed list, except those the player claims through the server.</summary>
     public void UpdateCompleteQuest()
     {
-        var caughtUp = CatchUpStoryClears();
+        // A quest under way since before its level's clear reached the records (kept from an earlier start, or begun
+        // in the same moment as the clear) counts that clear now, as one begun after it does.
+        var caughtUp = _progressDict.Keys.ToList().Count(CatchUpClears) > 0;
         var handled = false;
         foreach (var questId in _progressDict.Keys.ToList())
         {
@@ -186,21 +188,6 @@ public sealed partial class QuestManager : MessageAgentBase
         {
             DispatchUpdated();
         }
-    }
-
-    /// <summary>
-    /// A story quest that asks for a level the records already show won at its grade is met at once: it may have
-    /// begun after that clear, or in the same moment (the clear's experience opening it), and the map and the lobby
-    /// would otherwise send the keeper back to a level already won.
-    /// </summary>
-    private bool CatchUpStoryClears()
-    {
-        var advanced = false;
-        foreach (var progress in _progressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN).ToList())
-        {
-            advanced |= progress.ReversCheckUpdateClearDungoen();
-        }
-        return advanced;
     }
 
     public void UpdateCompleteAchieveQuest(int questId) => UpdateCompleteAchieveQuest([questId]);
@@ -254,12 +241,29 @@ public sealed partial class QuestManager : MessageAgentBase
             AddQuest(questId);
             Log.Info("New quest added. id=" + questId);
         }
+        // A quest may start after the level it asks to clear was won, as the story's next quest does when the level
+        // that opens it comes with that clear: it counts the clear at once, with its reward and banner, instead of
+        // waiting on the quest book to notice.
+        if (ready.Count(CatchUpClears) > 0)
+        {
+            UpdateCompleteQuest();
+        }
         if (ready.Count > 0 && isSendToSync)
         {
             SendToSyncQuest(null);
         }
         return ready.Count > 0;
     }
+
+    /// <summary>
+    /// Whether a quest just started met a clear-dungeon objective from the records. Only the story's kinds look back:
+    /// a battle or board quest counts only clears made after it was taken on, as the server does, and achievements
+    /// look back on their own.
+    /// </summary>
+    private bool CatchUpClears(int questId) =>
+        _progressDict.TryGetValue(questId, out var progress)
+        && progress.Desc.Type is QuestType.MAIN or QuestType.SUB or QuestType.SHRINE
+        && progress.ReversCheckUpdateClearDungoen();
 
     public void ClearSuccessResultCallback() => ClearBlockedSuccessResultCallback();
 

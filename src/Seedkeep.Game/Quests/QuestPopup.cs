@@ -124,15 +124,17 @@ public sealed class QuestPopup : PopupBase
         Open();
     }
 
-    /// <summary>True while the stage's own banner (a room cleared, a boss met) holds the middle of the screen.</summary>
+    /// <summary>
+    /// True while the stage's own banner (a room cleared, a boss met) or the result of the level's first-clear reward
+    /// holds the middle of the screen.
+    /// </summary>
     public bool Held { get; private set; }
 
     /// <summary>
     /// A floor's end brings the room's clear banner and often a quest's at once: the quest's waits, out of sight and
     /// not counting its time, until the stage's banner has gone, so neither is drawn over the other.
     /// </summary>
-    private static bool StageBannerStands() =>
-        EventQuestTrigger.RunningStage()?.OpenBanner is { } banner && banner.Node.ActiveInHierarchy;
+    private static bool StageBannerStands() => EventQuestTrigger.RunningStage()?.ShowsClearScreen == true;
 
     private void Hold()
     {

@@ -65,7 +65,7 @@ public sealed class MainMenuTabsTests
     }
 
     [Fact]
-    public void The_hub_opens_the_sweep_choice_over_itself_and_the_rankings_in_its_place()
+    public void The_hub_gives_its_place_to_the_sweep_choice_and_to_the_rankings_until_they_close()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "hub walker");
         var hub = screen.Open<ExpandPopup>(manager => manager.Open<ExpandPopup>(ExpandPopup.Template));
@@ -74,7 +74,7 @@ public sealed class MainMenuTabsTests
         var sweep = screen.Open<SweepMenuPopup>(_ => screen.Click(choice, "Background/BattleBtn"));
         Assert.Equal(SweepMenuPopup.MapPosition, screen.Run(() => sweep.Node.LocalPosition));
         Assert.Equal([401, 402, 501, 502], screen.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
-        Assert.True(screen.Run(() => hub.Node.ActiveInHierarchy));
+        Assert.False(screen.Run(() => hub.Node.ActiveInHierarchy));
         screen.Run(() =>
         {
             sweep.Close();
@@ -82,6 +82,7 @@ public sealed class MainMenuTabsTests
             return 0;
         });
         screen.Settle();
+        Assert.True(screen.Run(() => hub.Node.ActiveInHierarchy));
 
         var rankings = screen.Open<RankingMenuPopup>(_ => screen.Click(hub, "Background/Buttons/RankingButton"));
         Assert.False(screen.Run(() => hub.Node.ActiveInHierarchy));

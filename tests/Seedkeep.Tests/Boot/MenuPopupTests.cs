@@ -71,7 +71,7 @@ public sealed class MenuPopupTests
     }
 
     [Fact]
-    public void The_hub_opens_the_options_over_itself_and_keeps_the_skills_shut_before_the_first_quest()
+    public void The_hub_gives_its_place_to_the_options_and_keeps_the_skills_shut_before_the_first_quest()
     {
         var (game, manager) = Start();
         using var _ = game;
@@ -90,7 +90,7 @@ public sealed class MenuPopupTests
 
         BootGame.ClickIn(game, hub, "Background/Buttons/OptionButton");
         var options = BootGame.WaitForPopup<OptionPopup>(game, manager);
-        Assert.True(game.Run(() => hub.Node.Active));
+        Assert.False(game.Run(() => hub.Node.Active));
         BootGame.ClickIn(game, options, "Background/CloseButton");
         game.Step(30);
         Assert.Same(hub.Node, game.Run(() => manager.PopupList[^1]));

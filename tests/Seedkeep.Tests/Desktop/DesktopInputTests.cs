@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Input;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Desktop;
@@ -158,6 +160,53 @@ public sealed class DesktopInputTests
         Assert.Equal([Key.Left, Key.A], field.Keys);
     }
 
+    [Fact]
+    public void A_focused_field_shows_what_an_input_method_composes_and_keeps_only_what_it_commits()
+    {
+        using var game = TestGame.Start();
+        var field = new InputField();
+        game.Tree.Add(new Node("Name") { new Label(), field });
+        var input = new DesktopInput();
+        void Window(uint type, string text)
+        {
+            input.Feed([SdlEventWatch.Translate(SdlText(type, text))!.Value], InputSystem.Current);
+            game.Step();
+        }
+        game.Run(() =>
+        {
+            InputSystem.Current.SetFocus(field);
+            return 0;
+        });
+
+        Window(TextInput, "가");
+        Window(TextEditing, "ㅎ");
+        Window(TextEditing, "한");
+        Assert.Equal(("가", "가한"), game.Run(() => (field.Value, field.Label!.Text)));
+        Window(TextInput, "한");
+        Window(TextEditing, "");
+        Assert.Equal(("가한", "가한"), game.Run(() => (field.Value, field.Label!.Text)));
+        // A composition the player walks away from is never typed.
+        Window(TextEditing, "ㄱ");
+        game.Run(() =>
+        {
+            InputSystem.Current.SetFocus(null);
+            return 0;
+        });
+        Assert.Equal(("가한", "가한"), game.Run(() => (field.Value, field.Label!.Text)));
+    }
+
+    private const uint TextEditing = 0x302;
+    private const uint TextInput = 0x303;
+
+    // A text event as the window library lays it out: its type, a time and a window, then up to 32 bytes of UTF-8.
+    private static byte[] SdlText(uint type, string text)
+    {
+        var e = new byte[56];
+        BitConverter.TryWriteBytes(e, type);
+        System.Text.Encoding.UTF8.GetBytes(text).CopyTo(e, 12);
+        return e;
+    }
+
     [Theory]
     [InlineData(27, Key.Escape)]
     [InlineData(13, Key.Return)]
@@ -177,6 +226,8 @@ public sealed class DesktopInputTests
         public void OnKey(Key key) => Keys.Add(key);
 
         public void OnText(string text) { }
+
+        public void OnComposition(string text) { }
 
         public void OnFocus(bool focused) { }
     }

@@ -20,11 +20,11 @@ public sealed partial class PushOptionsTests
     private static IEnumerable<Push> ReturnPushes =>
         [
             new("the stone menu shown again after a hub closes", StoneMenuAfterHub, Dim: true, TapCloses: true),
-            // The hub takes no dim layer of its own, first or again.
+            // The hub takes the same dim layer again as it took first.
             new(
                 "the menu hub shown again after the hero screen closes",
                 MenuHubAfterHeroScreen,
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             // The merchant's dim layer, made by its first push, stays under it while the trade screen is up: the

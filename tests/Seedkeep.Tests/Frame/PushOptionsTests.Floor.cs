@@ -68,8 +68,8 @@ public sealed partial class PushOptionsTests
             new(
                 "the floor's bag",
                 OnFloor<InventoryPopup>(stage => stage.OnClickInventoryButton()),
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "the floor's quest book",

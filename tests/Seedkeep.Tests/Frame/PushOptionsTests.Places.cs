@@ -126,8 +126,8 @@ public sealed partial class PushOptionsTests
             new(
                 "the map's bag",
                 OnMap<InventoryPopup>(world => world.OnClickInventoryButton()),
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "the map's hero screen",
@@ -138,7 +138,7 @@ public sealed partial class PushOptionsTests
             new(
                 "the map's menu hub",
                 OnMap<ExpandPopup>(world => world.OnClickExpandButton()),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             // Kept closing on a tap, as the options do wherever they open.

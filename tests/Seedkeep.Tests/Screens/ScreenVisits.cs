@@ -50,6 +50,7 @@ public static class ScreenVisits
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
             Game.World.WorldMapHudTests.Visit,
+            Game.World.WorldMapPopupStackTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
             Game.World.LevelRewardTests.Visit,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
@@ -156,6 +157,8 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                 {
                     [ServerSettings.ClearPace] = "true",
                 },
+                // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
             }
         );
     }

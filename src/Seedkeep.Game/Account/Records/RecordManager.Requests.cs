@@ -9,7 +9,10 @@ namespace Seedkeep.Account.Records;
 
 public sealed partial class RecordManager
 {
-    /// <summary>Reports a finished level; the stage goes on without waiting, and the answer records it.</summary>
+    /// <summary>
+    /// Reports a finished level; the stage goes on without waiting, and the answer records it, then calls back once
+    /// the level stands recorded.
+    /// </summary>
     public void SendToClearLevel(
         int dungeonId,
         int levelId,
@@ -18,7 +21,8 @@ public sealed partial class RecordManager
         int playType,
         long score,
         long time,
-        bool isSaveTime
+        bool isSaveTime,
+        Action? recorded = null
     )
     {
         var request = NewRequest("level_clear");
@@ -56,6 +60,7 @@ public sealed partial class RecordManager
                             JsonHelper.GetLongField(answer, "time", out var timed, false) ? timed : time
                         );
                     }
+                    recorded?.Invoke();
                 }
                 return true;
             }

@@ -11,12 +11,33 @@ using Seedkeep.Frame;
 namespace Seedkeep.Boot.Menu;
 
 /// <summary>
-/// The world's expanded menu: a panel of buttons, each opening one screen of the account. Screens that take the
-/// whole view hide the hub until they close; small ones open over it.
+/// The world's expanded menu: a panel of buttons, each opening one screen of the account. A screen opened from it
+/// takes its place until it closes, so two framed windows never stand one over the other. Each button wears the
+/// red mark of its twin on the map.
 /// </summary>
 public sealed class ExpandPopup : PopupBase
 {
     public const string Template = "Prefab/UI/ExpandPopup";
+
+    /// <summary>Over a dim layer that takes a tap beside the menu as its close, so the map's bars beneath take none.</summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed;
+
+    /// <summary>The nodes its template hands the hub.</summary>
+    public sealed class Parts
+    {
+        /// <summary>Each button's red mark, by the button's name, which is its twin's on the map.</summary>
+        public required IReadOnlyDictionary<string, Node> Marks { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    /// <summary>Whether the twin of a button of this name wears its mark; none where the opener has no twins.</summary>
+    public Func<string, bool>? TwinMarked { get; set; }
+
+    // The screen that stands in the hub's place, until it closes.
+    private Node? _replacedBy;
+    private bool _listening;
 
     /// <summary>The skill screen opens once the first main quest's fifth objective is done, or the hero has this skill.</summary>
     public const int SkillGateQuest = 101;
@@ -35,6 +56,81 @@ public sealed class ExpandPopup : PopupBase
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true); // optional: a bare scene has none
         _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional: a scene without the bag
         _characterPopup = uiRoot?.Probe(UI.Characters.CharacterPopup.NodeName); // optional: a scene without the screen
+        _replacedBy = null;
+        if (!_listening)
+        {
+            EventManager.Instance.AddEventListener(SceneManagerBase.PUSH_MODAL, OnPushModal);
+            EventManager.Instance.AddEventListener(SceneManagerBase.POP_MODAL, OnPopModal);
+            _listening = true;
+        }
+        ShowMarks();
+    }
+
+    protected override void OnFrame() => ShowMarks();
+
+    /// <summary>Each button's mark stands exactly while its twin's on the map does.</summary>
+    private void ShowMarks()
+    {
+        foreach (var (button, mark) in View.Marks)
+        {
+            mark.SetActive(TwinMarked?.Invoke(button) == true);
+        }
+    }
+
+    /// <summary>A screen pushed over the hub takes its place: the hub hides, and comes back when that screen closes.</summary>
+    private void OnPushModal(CustomEvent evt)
+    {
+        if (
+            evt.Arguments.GetValueOrDefault("PushObject") is not Node pushed
+            || pushed == Node
+            || _replacedBy is not null
+            || !Node.Active
+            || pushed.GetComponent<WaitPopup>() is not null
+            || _manager is not { } manager
+            || manager.PopupList.LastOrDefault(open =>
+                open != pushed && open.Active && open.GetComponent<WaitPopup>() is null
+            ) != Node
+        )
+        {
+            return;
+        }
+        _replacedBy = pushed;
+        Node.SetActive(false);
+    }
+
+    private void OnPopModal(CustomEvent evt)
+    {
+        if (_replacedBy is null || evt.Arguments.GetValueOrDefault("PopObject") != _replacedBy)
+        {
+            return;
+        }
+        _replacedBy = null;
+        if (_manager is { ClosingAll: true })
+        {
+            StopListening();
+            Node.Destroy();
+            return;
+        }
+        OnCloseBeforePopup();
+    }
+
+    public override void Close()
+    {
+        StopListening();
+        base.Close();
+    }
+
+    protected override void OnTeardown() => StopListening();
+
+    private void StopListening()
+    {
+        if (_listening)
+        {
+            EventManager.Instance.RemoveEventListener(SceneManagerBase.PUSH_MODAL, OnPushModal);
+            EventManager.Instance.RemoveEventListener(SceneManagerBase.POP_MODAL, OnPopModal);
+            _listening = false;
+        }
+        _replacedBy = null;
     }
 
     /// <summary>
@@ -46,50 +142,41 @@ public sealed class ExpandPopup : PopupBase
         Node.SetActive(true);
         if (_manager is { } manager && !manager.PopupList.Contains(Node))
         {
-            manager.PushModal(Node, new ModalOptions());
+            manager.PushModal(Node, Push);
         }
     }
 
-    /// <summary>The character screen takes the whole view: the hub hides until it closes.</summary>
     public void OnClickCharacterButton() =>
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
             {
-                if (
-                    _manager is { } scenes
-                    && UI.Characters.CharacterPopup.Open(
-                        scenes,
-                        UI.Characters.CharacterPopup.TabMode.CHARACTER,
-                        OnCloseBeforePopup
-                    )
-                )
+                if (_manager is { } scenes)
                 {
-                    Node.SetActive(false);
+                    UI.Characters.CharacterPopup.Open(scenes, UI.Characters.CharacterPopup.TabMode.CHARACTER);
                 }
             }
         );
 
-    /// <summary>The bag takes the whole view: the hub hides until it closes.</summary>
     public void OnClickInventoryButton() =>
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
             {
-                if (_manager is { } scenes && UI.Inventory.InventoryPopup.Open(scenes, OnCloseBeforePopup))
+                if (_manager is { } scenes)
                 {
-                    Node.SetActive(false);
+                    UI.Inventory.InventoryPopup.Open(scenes);
                 }
             }
         );
 
-    /// <summary>The quest book takes the whole view once the board has answered: the hub hides until it closes.</summary>
+    /// <summary>The quest book, once the board has answered.</summary>
     public void OnClickQuestButton() =>
         VozPlayer.Instance.Quest.SendToQuestboardOpen(_ =>
         {
-            if (_manager is { } scenes && Quests.QuestMenuPopup.Show(scenes, OnCloseBeforePopup) is not null)
+            if (_manager is { } scenes)
             {
-                Node.SetActive(false);
+                Quests.QuestMenuPopup.Show(scenes);
             }
         });
 
@@ -100,11 +187,7 @@ public sealed class ExpandPopup : PopupBase
             _manager?.ShowMessage(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"), 2.5f);
             return;
         }
-        // The skill menu takes the whole view: the hub hides until it closes.
-        if (_manager is { } scenes && UI.Skills.SkillPopup.Open(scenes, OnCloseBeforePopup) is not null)
-        {
-            Node.SetActive(false);
-        }
+        UI.Skills.SkillPopup.Open(_manager);
     }
 
     /// <summary>The first main quest's skill lesson opens the skill screen, and so does owning its skill already.</summary>
@@ -115,34 +198,25 @@ public sealed class ExpandPopup : PopupBase
             || player.Skill.IsCheckExsistSkill(SkillGateSkill);
     }
 
-    /// <summary>The shop on its bundles; the hub hides until it closes.</summary>
+    /// <summary>The shop on its bundles.</summary>
     public void OnClickCashShop() =>
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
         {
-            if (
-                _manager is { } scenes
-                && UI.Shops.ShopPopup.Open(
+            if (_manager is { } scenes)
+            {
+                UI.Shops.ShopPopup.Open(
                     scenes,
                     Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
-                    Tables.Shop.ShopTabDescriptor.ShopType.CASH,
-                    OnCloseBeforePopup
-                )
-                    is not null
-            )
-            {
-                Node.SetActive(false);
+                    Tables.Shop.ShopTabDescriptor.ShopType.CASH
+                );
             }
         });
 
-    /// <summary>The gacha; the hub hides until it closes.</summary>
     public void OnClickGacha()
     {
-        if (
-            _manager is { } scenes
-            && UI.Shops.GachaPopup.Open(scenes, UI.Shops.GachaPopup.OverHud, 0, OnCloseBeforePopup) is not null
-        )
+        if (_manager is { } scenes)
         {
-            Node.SetActive(false);
+            UI.Shops.GachaPopup.Open(scenes, UI.Shops.GachaPopup.OverHud, 0);
         }
     }
 
@@ -154,7 +228,7 @@ public sealed class ExpandPopup : PopupBase
         }
     }
 
-    /// <summary>The choice between the two sweep lists over the hub, as the map's own sweep button opens it.</summary>
+    /// <summary>The choice between the two sweep lists, as the map's own sweep button opens it.</summary>
     public void OnClickSweepBtn()
     {
         if (_manager is { } scenes)
@@ -166,42 +240,31 @@ public sealed class ExpandPopup : PopupBase
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
 
-    /// <summary>The collection takes the whole view: the hub hides until it closes.</summary>
     public void OnClickProgressGroup()
     {
-        if (_manager is { } scenes && UI.Progress.ProgressGroupPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        if (_manager is { } scenes)
         {
-            Node.SetActive(false);
+            UI.Progress.ProgressGroupPopup.Open(scenes);
         }
     }
 
-    /// <summary>The mailbox takes the whole view: the hub hides until it closes.</summary>
     public void OnClickMailButton()
     {
-        if (_manager is { } scenes && UI.Mail.MailPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        if (_manager is { } scenes)
         {
-            Node.SetActive(false);
+            UI.Mail.MailPopup.Open(scenes);
         }
     }
 
-    /// <summary>The rankings take the whole view, with every ranking's first place asked first: the hub hides until they close.</summary>
+    /// <summary>The rankings, with every ranking's first place asked first.</summary>
     public void OnClickLeaderboardButton() =>
         VozPlayer.Instance.SendToGetRankingFirst(
             answer =>
-            {
-                if (
-                    _manager is { } scenes
-                    && scenes.Open<UI.Rankings.RankingMenuPopup>(
-                        UI.Rankings.RankingMenuPopup.TemplatePath,
-                        UI.Rankings.RankingMenuPopup.Push,
-                        popup => popup.Setup(answer, OnCloseBeforePopup)
-                    )
-                        is not null
-                )
-                {
-                    Node.SetActive(false);
-                }
-            },
+                _manager?.Open<UI.Rankings.RankingMenuPopup>(
+                    UI.Rankings.RankingMenuPopup.TemplatePath,
+                    UI.Rankings.RankingMenuPopup.Push,
+                    popup => popup.Setup(answer, null)
+                ),
             null
         );
 

@@ -98,9 +98,6 @@ public sealed partial class Town
     /// <summary>A building's counter: over a dim layer that a tap does not close.</summary>
     public static readonly ModalOptions BuildingPush = ModalOptions.Dimmed with { SmartClose = false };
 
-    /// <summary>The town's bag: over a dim layer that a tap does not close, as its own button is its way out.</summary>
-    public static readonly ModalOptions BagPush = ModalOptions.Dimmed with { SmartClose = false };
-
     public void OnClickInventoryButton() =>
         UserlogManager.Instance.SendToSyncUserlog(
             false,
@@ -108,7 +105,7 @@ public sealed partial class Town
             {
                 if (_manager is { } manager)
                 {
-                    UI.Inventory.InventoryPopup.Open(manager, push: BagPush);
+                    UI.Inventory.InventoryPopup.Open(manager);
                 }
             }
         );

@@ -57,26 +57,53 @@ public sealed partial class World
     /// <summary>The next sector of the list, the first after the last, under the same checks as the other ways.</summary>
     public void OnClickRightWorldButton()
     {
-        if (_worldMapIds.Count == 0)
+        if (NextSector() is { } next)
         {
-            return;
+            MoveTo(next, Player.expType.NORMAL);
         }
-        var at = _worldMapIds.IndexOf(_worldMapIndex);
-        var next = at < 0 || at == _worldMapIds.Count - 1 ? _worldMapIds[0] : _worldMapIds[at + 1];
-        MoveTo(next, Player.expType.NORMAL);
     }
 
     /// <summary>The sector before this one in the list, the last before the first.</summary>
     public void OnClickLeftWorldButton()
     {
+        if (PreviousSector() is { } previous)
+        {
+            MoveTo(previous, Account.CurrentExpState);
+        }
+    }
+
+    private int? NextSector()
+    {
         if (_worldMapIds.Count == 0)
         {
-            return;
+            return null;
         }
         var at = _worldMapIds.IndexOf(_worldMapIndex);
-        var previous = at <= 0 ? _worldMapIds[^1] : _worldMapIds[at - 1];
-        MoveTo(previous, Account.CurrentExpState);
+        return at < 0 || at == _worldMapIds.Count - 1 ? _worldMapIds[0] : _worldMapIds[at + 1];
     }
+
+    private int? PreviousSector()
+    {
+        if (_worldMapIds.Count == 0)
+        {
+            return null;
+        }
+        var at = _worldMapIds.IndexOf(_worldMapIndex);
+        return at <= 0 ? _worldMapIds[^1] : _worldMapIds[at - 1];
+    }
+
+    /// <summary>
+    /// An arrow to a sector the keeper cannot travel to yet looks shut, as the sector list's Travel does; a press on
+    /// it still says why.
+    /// </summary>
+    private void ShowArrowsShut(UI.World.WorldMapView.Parts view)
+    {
+        view.LeftArrow.LooksShut = IsShut(PreviousSector(), Account.CurrentExpState);
+        view.RightArrow.LooksShut = IsShut(NextSector(), Player.expType.NORMAL);
+    }
+
+    private bool IsShut(int? sectorId, Player.expType state) =>
+        sectorId is { } id && _desc?.Sectors.GetValueOrDefault(id) is { } target && WhyShut(target, state) is not null;
 
     /// <summary>Moves to a sector when the player's level and its unlock levels allow; says why not otherwise.</summary>
     private void MoveTo(int sectorId, Player.expType state)
@@ -85,8 +112,9 @@ public sealed partial class World
         {
             return;
         }
-        if (!CanMoveTo(target, state))
+        if (WhyShut(target, state) is { } refusal)
         {
+            Show(refusal);
             Account.WorldMapIndexInfo = _worldMapIndex;
             return;
         }
@@ -102,14 +130,17 @@ public sealed partial class World
         Game?.SendEvent(SceneManagerGame.CHANGE_WORLD);
     }
 
-    private bool CanMoveTo(WorldSectorDescriptor target, Player.expType state)
+    /// <summary>
+    /// Why the keeper cannot travel to a sector yet: the level it asks for, else the last of the levels it waits on
+    /// that is not cleared; null when it is open.
+    /// </summary>
+    private string? WhyShut(WorldSectorDescriptor target, Player.expType state)
     {
         if (Account.Level.GetValueOrDefault(state) < target.LimitLv)
         {
-            Show("[FF7A7E]Lv." + target.LimitLv + "[-] " + Localization.Get("LACK_LV_CANT_MOVE_SECTOR"));
-            return false;
+            return "[FF7A7E]Lv." + target.LimitLv + "[-] " + Localization.Get("LACK_LV_CANT_MOVE_SECTOR");
         }
-        var open = true;
+        string? refusal = null;
         for (var index = 0; index < target.LimitSpotId.Count && index < target.LimitLevelId.Count; index++)
         {
             var spot = target.LimitSpotId[index];
@@ -121,10 +152,9 @@ public sealed partial class World
             // The level to clear is most often in another sector than the one it opens, so it is looked up in all.
             var level = Tables.TableManager.Instance.FindDungeonLevelDesc(spot, levelId);
             var name = level is null ? "" : Localization.Get("Section_name_" + level.DescId);
-            Show(Seedkeep.UI.World.EntryRefusal.ClearFirst(name));
-            open = false;
+            refusal = Seedkeep.UI.World.EntryRefusal.ClearFirst(name);
         }
-        return open;
+        return refusal;
     }
 
     /// <summary>
@@ -141,7 +171,7 @@ public sealed partial class World
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
     public void OnEnterDungeon(SpotUI spot)
     {
-        if (spot.LevelLockMessage is { } levelLock)
+        if (spot.NamedLockMessage is { } levelLock)
         {
             // The keeper's level is what the server asks too, so the press names the level that opens the spot.
             Show(levelLock);

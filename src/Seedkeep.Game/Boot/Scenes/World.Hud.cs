@@ -66,7 +66,29 @@ public sealed partial class World
         }
     }
 
-    public void OnClickExpandButton() => Scenes?.Open<ExpandPopup>(ExpandPopup.Template, new ModalOptions());
+    public void OnClickExpandButton() =>
+        Scenes?.Open<ExpandPopup>(ExpandPopup.Template, ExpandPopup.Push, hub => hub.TwinMarked = IsMarked);
+
+    /// <summary>
+    /// Whether the map's button of that name wears its red mark now: the menu's twins of the map's buttons show
+    /// what these show, so the two never disagree.
+    /// </summary>
+    public bool IsMarked(string button) =>
+        _view is { } view
+        && button switch
+        {
+            "CharacterButton" => view.CharacterRedCircle,
+            "InventoryButton" => view.InventoryRedCircle,
+            "QuestButton" => view.QuestRedCircle,
+            "SkillButton" => view.SkillRedCircle,
+            "LoginEventButton" => view.LoginEventRedCircle,
+            "SweepButton" => view.SweepMenuRedCircle,
+            "StoneButton" => view.StoneRedCircle,
+            "ShopButton" => view.ShopRedCircle,
+            "MailButton" => view.MailRedCircle,
+            _ => null,
+        }
+            is { Active: true };
 
     public void OnClickSkillButton()
     {
@@ -388,6 +410,7 @@ public sealed partial class World
         view.ExtraDungeonRedCircle.SetActive(account.isCheckExtraDungeonNewMark());
         view.SweepMenuRedCircle.SetActive(account.isCheckSweepNewMark());
         view.StoneRedCircle.SetActive(account.isCheckStoneMark());
+        view.ShopRedCircle.SetActive(account.isCheckReciveFreeShopSlot());
         var town = account.isCheckAllTownContents();
         foreach (var node in _towns)
         {

@@ -164,6 +164,7 @@ public sealed partial class World : SceneBase
             var extra = TableManager.Instance.InitData?.ExtraWorldMapId ?? 0;
             _worldMapIds.AddRange(_desc!.Sectors.Keys.Where(id => id != extra));
         }
+        ShowArrowsShut(view);
         view.ScrollPanel.Alpha = sector.Alpha;
         if (sector.ColorTint.Count >= 3)
         {

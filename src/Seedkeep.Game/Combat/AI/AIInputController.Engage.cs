@@ -25,7 +25,7 @@ public partial class AIInputController
         {
             return;
         }
-        if (player.CurrentBlockId != unit.CurrentBlockId)
+        if (player.CurrentBlockId != unit.CurrentBlockId && !InDoorwayOfRoom(unit, player))
         {
             return;
         }
@@ -42,7 +42,7 @@ public partial class AIInputController
             {
                 return;
             }
-            if (target is not null && !stage.CheckIndoor(target, unit.CurrentBlockId))
+            if (target is not null && !stage.CheckIndoor(target, unit.CurrentBlockId) && !InDoorwayOfRoom(unit, target))
             {
                 return;
             }
@@ -148,6 +148,10 @@ public partial class AIInputController
     }
 
     private static bool InRoom(Actor unit) => unit.BlockId is >= 1 and <= LastRoomBlockId;
+
+    /// <summary>Whether the actor stands in a doorway of the unit's room, where a hero is at the room.</summary>
+    private static bool InDoorwayOfRoom(Actor unit, Actor actor) =>
+        InRoom(unit) && unit.CurrentStage!.InDoorwayOf(actor, unit.CurrentBlockId);
 
     private void AnnounceEngagement(Actor unit)
     {

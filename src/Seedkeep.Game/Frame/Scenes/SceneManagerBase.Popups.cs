@@ -247,14 +247,25 @@ public abstract partial class SceneManagerBase
     /// <summary>Closes every popup but the wait popup and the held questions, bottom first.</summary>
     public void CloseAllPopup()
     {
-        foreach (var popup in _popupList.ToList())
+        ClosingAll = true;
+        try
         {
-            if (popup != _waitPopup && !popup.IsGone() && !IsHeldQuestion(popup))
+            foreach (var popup in _popupList.ToList())
             {
-                popup.GetComponent<PopupBase>()?.Close();
+                if (popup != _waitPopup && !popup.IsGone() && !IsHeldQuestion(popup))
+                {
+                    popup.GetComponent<PopupBase>()?.Close();
+                }
             }
         }
+        finally
+        {
+            ClosingAll = false;
+        }
     }
+
+    /// <summary>While every popup closes at once, a popup that would come back when the one over it closes stays shut.</summary>
+    public bool ClosingAll { get; private set; }
 
     public bool IsPlayingEventScene() =>
         _popupList.Any(p => p.GetComponent<PopupBase>()?.GetType().Name == "EventPopup");

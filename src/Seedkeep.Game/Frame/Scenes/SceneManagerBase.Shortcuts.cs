@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
@@ -97,6 +98,15 @@ public abstract partial class SceneManagerBase
     )
     {
         var slotIds = SmallShopSlots(isCrystal, isSd, isGold, itemList);
+        // A shop with nothing in it would send the player nowhere: say where the lack is met instead.
+        if (slotIds.Count == 0)
+        {
+            ShowMessage(
+                Localization.Get(isSd && !isCrystal && !isGold ? "SMALL_SHOP_NO_SD" : "SMALL_SHOP_NOTHING"),
+                NothingSoldSeconds
+            );
+            return;
+        }
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
             UI.Shops.SmallShopPopup.Open(
                 this,
@@ -104,6 +114,9 @@ public abstract partial class SceneManagerBase
             )
         );
     }
+
+    /// <summary>How long the word that nothing is sold stays up.</summary>
+    public const float NothingSoldSeconds = 2.5f;
 
     /// <summary>The shop slots of the small shop, in the order asked; each condition's first entry counts.</summary>
     public static List<int> SmallShopSlots(

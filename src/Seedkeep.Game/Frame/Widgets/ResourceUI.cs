@@ -35,6 +35,30 @@ public sealed class ResourceUI : Component
         _sdLabel = View.Sd;
     }
 
+    protected override void OnActivate() => StandOverScenePurse();
+
+    /// <summary>
+    /// A popup's own bar over a scene that shows its purse (the town) stands exactly on that purse, so the window's
+    /// amounts cover the dimmed ones beneath instead of reading beside them as a second row.
+    /// </summary>
+    private void StandOverScenePurse()
+    {
+        var scenePurse = Boot.Scenes.SceneManagerGame.HasInstance
+            ? Boot.Scenes.SceneManagerGame.Instance?.ResourceOverlay
+            : null;
+        if (
+            scenePurse is not { ActiveInHierarchy: true }
+            || scenePurse == Node
+            || scenePurse.GetComponent<ResourceUI>()?.View.Background is not { } beneath
+            || View.Background.Parent is not { } parent
+        )
+        {
+            return;
+        }
+        var at = parent.InverseTransformPoint(beneath.Position);
+        View.Background.LocalPosition = View.Background.LocalPosition with { X = at.X };
+    }
+
     protected override void OnBegin()
     {
         var player = VozPlayer.Instance;
@@ -45,6 +69,8 @@ public sealed class ResourceUI : Component
 
     protected override void OnFrame()
     {
+        // Also while the popup that holds it slides or grows into place.
+        StandOverScenePurse();
         var player = VozPlayer.Instance;
         if (player.Gold != _gold)
         {

@@ -104,8 +104,7 @@ public partial class InventoryPopup
         View.DropButton.SetActive(!_multiSelectMode || _multiSelectType == ItemSlotUI.MultiSelectType.DROP);
         var filled = bag.GetUsedSlotCount();
         View.SlotCount.Text = Number(filled) + " / " + Number(bag.MaxSlotNumber);
-        var last = bag.Slots.FindLastIndex(slot => !slot.IsEmpty);
-        _pageCount = Math.Max(1, (last + NORMAL_MAX_ITEM_SLOT) / NORMAL_MAX_ITEM_SLOT);
+        _pageCount = PagesHeld(bag, NORMAL_MAX_ITEM_SLOT);
         ClampStoredPage();
         var shown = false;
         var useItem = Account.UseItemUdid.GetValueOrDefault(

@@ -139,8 +139,14 @@ public partial class InventoryPopup : SlotManagerPopup
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>
-    /// Opens the scene's bag screen on the current hero, as every opener does, bare unless a push is given; false
-    /// where the scene has none.
+    /// The bag's push wherever it opens: over a dim layer that takes the clicks meant for what lies beside the bag
+    /// (a menu bar beneath would open its screens over it), and that a tap does not close, as its own button does.
+    /// </summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
+
+    /// <summary>
+    /// Opens the scene's bag screen on the current hero, as every opener does, with <see cref="Push"/> unless
+    /// another push is given; false where the scene has none.
     /// </summary>
     public static bool Open(SceneManagerBase manager, OnCloseCallback? callback = null, ModalOptions? push = null)
     {
@@ -154,7 +160,7 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         popup.Setup(Account.Current, false, callback);
         popup.SetupMode(OpenMode.INVENTORY);
-        return manager.PushModal(node, push ?? ModalOptions.Default);
+        return manager.PushModal(node, push ?? Push);
     }
 
     /// <summary>
@@ -186,22 +192,17 @@ public partial class InventoryPopup : SlotManagerPopup
     }
 
     /// <summary>
-    /// The gear tab: the gear is kept on the hero, so the bag that shows it beside the hero opens over this one, and
-    /// closing it comes back here, with the marks of what was seen there taken off.
+    /// The gear tab: the gear is kept on the hero, so the bag that shows it beside the hero takes this one's place,
+    /// one bag at a time, with one tab chosen; closing it goes back to where this bag was opened from.
     /// </summary>
     public void OnClickGearTab()
     {
-        if (_manager is { } manager && !_multiSelectMode && Combined.InventoryPopup_old.Open(manager) is { } gear)
+        if (_manager is not { } manager || _multiSelectMode)
         {
-            EventManager.Instance.AddEventListener(INVENTORY_POPUP_CLOSED, OnGearClosed);
-            gear.ShowGear();
+            return;
         }
-    }
-
-    private void OnGearClosed(CustomEvent evt)
-    {
-        EventManager.Instance.RemoveEventListener(INVENTORY_POPUP_CLOSED, OnGearClosed);
-        CheckHasNewIcon();
+        Close();
+        Combined.InventoryPopup_old.Open(manager)?.ShowGear();
     }
 
     public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
@@ -409,16 +410,7 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         _modelController.Close();
         _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: the hero may not have been shown
-        if (_itemBag is { } bag)
-        {
-            for (var position = 0; position < bag.MaxSlotNumber; position++)
-            {
-                if (bag.GetSlot(position) is { IsEmpty: false } slot)
-                {
-                    slot.IsNew = false;
-                }
-            }
-        }
+        SeeShownBag();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(true);

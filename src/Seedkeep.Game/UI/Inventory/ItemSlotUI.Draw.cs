@@ -20,6 +20,12 @@ public partial class ItemSlotUI
     public const string ArcherOnly = "slot_item_stat_archer";
     public const string NotUsable = "slot_item_stat_notuse";
 
+    /// <summary>
+    /// The atlas of the currencies' icons. A slot that showed an item last holds that item's atlas, so a currency
+    /// names its own.
+    /// </summary>
+    public const string CurrencyAtlas = "items";
+
     /// <summary>The icon and name of each currency a widget can show without a record.</summary>
     private static readonly IReadOnlyDictionary<Type, (string Icon, string NameKey)> Currencies = new Dictionary<
         Type,
@@ -181,6 +187,7 @@ public partial class ItemSlotUI
         {
             icon.Node.SetActive(true);
             SetIconSpriteName(CurrencyFrame);
+            icon.Atlas = CurrencyAtlas;
             icon.SpriteName = currency.Icon;
             if (_nameLabel is not null)
             {

@@ -49,6 +49,30 @@ public partial class SlotManagerPopup : PopupBase
     /// <summary>The selected slots with the count chosen of each.</summary>
     public IReadOnlyDictionary<ItemSlot, int> MultiSelection => _multiSelectDict;
 
+    /// <summary>The pages a bag's grid needs to show everything held: up to its last filled slot, at least one.</summary>
+    public static int PagesHeld(ItemBag? bag, int perPage) =>
+        Math.Max(1, ((bag?.Slots.FindLastIndex(slot => !slot.IsEmpty) ?? -1) + perPage) / perPage);
+
+    /// <summary>
+    /// The shown bag's items count as seen once its screen closes, and the device keeps that at once: a bag read
+    /// again before the red marks' next look (a return from a floor, a new start) would mark them new again.
+    /// </summary>
+    protected void SeeShownBag()
+    {
+        if (_itemBag is not { } bag)
+        {
+            return;
+        }
+        for (var position = 0; position < bag.MaxSlotNumber; position++)
+        {
+            if (bag.GetSlot(position) is { IsEmpty: false } slot)
+            {
+                slot.IsNew = false;
+            }
+        }
+        Account.VozPlayer.Instance.StoreNewMarks();
+    }
+
     /// <summary>A slot widget template by resource path, for screens that name theirs.</summary>
     public static Func<Node> Template(string path) => () => ResourceLibrary.Current.Instantiate(path)!;
 

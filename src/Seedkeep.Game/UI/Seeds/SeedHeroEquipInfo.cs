@@ -33,6 +33,9 @@ public sealed class SeedHeroEquipInfo : Component
     {
         public required Grid ListGrid { get; init; }
         public required Node Prompt { get; init; }
+
+        /// <summary>The line in the list's frame while no seed hero is owned, saying where they come from.</summary>
+        public required Node Empty { get; init; }
         public required Node SelectSlot { get; init; }
         public required Sprite SelectSprite { get; init; }
         public required Node DetailBtn { get; init; }
@@ -144,7 +147,9 @@ public sealed class SeedHeroEquipInfo : Component
         {
             SelectSlotSync(still);
         }
-        View.Prompt.SetActive(_selectScrollSlot is null);
+        // With no hero to choose, the list says where they come from instead of asking for a choice.
+        View.Empty.SetActive(vaildHeroIdList.Count == 0);
+        View.Prompt.SetActive(_selectScrollSlot is null && vaildHeroIdList.Count > 0);
         View.SelectSlot.SetActive(_selectScrollSlot is not null);
         InitSetEquipSlot();
     }

@@ -78,8 +78,7 @@ public class ShopInventoryPopup : SlotManagerPopup
         }
         _pageIndex = 0;
         // The goods fill the bag from its first slot; the pages run to the last of them, so every good is reached.
-        var last = _itemBag?.Slots.FindLastIndex(slot => !slot.IsEmpty) ?? -1;
-        _pageCount = Math.Max(1, (last + MAX_ITEM_SLOT) / MAX_ITEM_SLOT);
+        _pageCount = PagesHeld(_itemBag, MAX_ITEM_SLOT);
         Sync();
     }
 

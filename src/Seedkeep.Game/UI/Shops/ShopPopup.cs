@@ -131,16 +131,6 @@ public sealed partial class ShopPopup : PopupBase
             popup => popup.SetupBattlePass(ShopType.BATTLEPASS, callback)
         );
 
-    protected override void OnDeactivate()
-    {
-        if (_sceneBarHidden is { } bar && !bar.IsGone())
-        {
-            bar.SetActive(true);
-        }
-        _sceneBarHidden = null;
-        base.OnDeactivate();
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -148,21 +138,9 @@ public sealed partial class ShopPopup : PopupBase
         _closeSound = CloseSound;
     }
 
-    // The shop carries a purse of its own at the top of the screen; the scene's, where one shows (the town's), steps
-    // aside meanwhile, so the top holds one row of amounts, not two half under one another.
-    private Node? _sceneBarHidden;
-
     protected override void OnActivate()
     {
         _openTime = TimeHelper.GetServerTickNow();
-        if (
-            Boot.Scenes.SceneManagerGame.HasInstance
-            && Boot.Scenes.SceneManagerGame.Instance?.ResourceOverlay is { Active: true } bar
-        )
-        {
-            bar.SetActive(false);
-            _sceneBarHidden = bar;
-        }
         base.OnActivate();
     }
 

@@ -255,11 +255,19 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         }
     }
 
-    // Each bag counts its own pages, so a longer bag than the first is never cut short.
+    /// <summary>
+    /// Each bag counts its own pages, up to the last item it holds, so a bag of one item is one page. Once what it
+    /// holds reaches the bag's last page, the pages run to its end and one past it, where the expansion stands.
+    /// </summary>
     private void SetPageCount()
     {
-        var pages = ((_itemBag?.MaxSlotNumber ?? 0) + MAX_ITEM_SLOT - 1) / MAX_ITEM_SLOT;
-        _pageCount = pages < MAX_PAGE ? pages + 1 : pages;
+        var room = ((_itemBag?.MaxSlotNumber ?? 0) + MAX_ITEM_SLOT - 1) / MAX_ITEM_SLOT;
+        var held = PagesHeld(_itemBag, MAX_ITEM_SLOT);
+        _pageCount =
+            held < room ? held
+            : room < MAX_PAGE ? room + 1
+            : Math.Max(room, 1);
+        _pageIndex = Math.Min(_pageIndex, _pageCount - 1);
     }
 
     public override void SetupMode(OpenMode mode) => _mode = mode;
@@ -321,6 +329,8 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     public void RefreshInventory()
     {
         SetNewIconInTabButton();
+        // A sale or a drop may leave fewer pages than before.
+        SetPageCount();
         var passedEnd = false;
         for (var i = 0; i < _slots.Count; i++)
         {
@@ -523,13 +533,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         {
             tab.Probe("NewIcon")?.SetActive(false); // optional
         }
-        foreach (var slot in _itemBag?.Slots ?? [])
-        {
-            if (!slot.IsEmpty)
-            {
-                slot.IsNew = false;
-            }
-        }
+        SeeShownBag();
         ResourceBar()?.MoveCenter();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);

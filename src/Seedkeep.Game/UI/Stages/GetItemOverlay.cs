@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -51,7 +52,24 @@ public class GetItemOverlay : SlotManagerPopup
 
     protected override void OnActivate() => _slotUIGrid = View.Grid;
 
-    public void Setup(ItemDescriptor itemDesc, int stackCount)
+    public void Setup(ItemDescriptor itemDesc, int stackCount) =>
+        Show(
+            row => row.Setup(itemDesc, stackCount, null, false, ItemSlotUI.BgImageType.SQUARE),
+            Localization.Get(itemDesc.GetLocalNameKey()),
+            stackCount,
+            ItemDescriptor.GetRarityColor(itemDesc.Rarity)
+        );
+
+    /// <summary>Gold or dust picked up off the floor, listed as an item is, under the currency's own icon.</summary>
+    public void SetupCurrency(ItemSlotUI.Type currency, int amount) =>
+        Show(
+            row => row.Setup(currency, amount),
+            ItemSlotUI.CurrencyName(currency),
+            amount,
+            ItemDescriptor.GetRarityColor(ItemDescriptor.ItemRarity.COMMON)
+        );
+
+    private void Show(Action<ItemSlotUI> draw, string name, int count, Rgba colour)
     {
         if (!Node.ActiveInHierarchy)
         {
@@ -59,10 +77,10 @@ public class GetItemOverlay : SlotManagerPopup
         }
         _slotUIGrid = View.Grid;
         RefreshOrientation(null);
-        AddRow(itemDesc, stackCount);
+        AddRow(draw, name, count, colour);
     }
 
-    private void AddRow(ItemDescriptor itemDesc, int stackCount)
+    private void AddRow(Action<ItemSlotUI> draw, string name, int count, Rgba colour)
     {
         _durationTime = 0;
         if (_slotUIGrid is null)
@@ -80,16 +98,12 @@ public class GetItemOverlay : SlotManagerPopup
             return;
         }
         var shown = grid.ChildCount;
-        row.Setup(itemDesc, stackCount, null, false, ItemSlotUI.BgImageType.SQUARE);
-        if (row.Node.GetComponent<RowCaption>()?.Label is { } name)
+        draw(row);
+        if (row.Node.GetComponent<RowCaption>()?.Label is { } caption)
         {
-            name.Text =
-                Localization.Get(itemDesc.GetLocalNameKey())
-                + " x"
-                + stackCount.ToString(CultureInfo.InvariantCulture)
-                + " "
-                + Localization.Get("GET_ITEM");
-            name.Color = ItemDescriptor.GetRarityColor(itemDesc.Rarity);
+            caption.Text =
+                name + " x" + count.ToString(CultureInfo.InvariantCulture) + " " + Localization.Get("GET_ITEM");
+            caption.Color = colour;
         }
         row.Manager = this;
         row.Node.SetParent(grid);

@@ -16,7 +16,7 @@ public partial class EnterLevelPopup
 {
     public const string SmallShopTemplate = "Prefab/UI/Popup/SmallShopPopup";
     public const string BootyInfoTemplate = "Prefab/UI/Popup/BootyInfoPopup";
-    private const float MessageSeconds = 2.5f;
+    public const float MessageSeconds = 2.5f;
 
     /// <summary>What one press of start or continue is entering.</summary>
     private sealed record EntryState(int SpotId, int LevelId, int FloorId);

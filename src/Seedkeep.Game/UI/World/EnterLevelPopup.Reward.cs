@@ -48,7 +48,6 @@ public partial class EnterLevelPopup
             LevelRewardClaim.Currencies(desc.Id, level.Id),
             () =>
             {
-                VozPlayer.Instance.Record.SetStageReward(desc.Id, level.Id);
                 ShowReward(false);
                 RewardTaken?.Invoke();
             }

@@ -16,6 +16,9 @@ public static class LevelRewardClaim
 {
     public const string ResultTitle = "REWARD_RECEIVED";
 
+    /// <summary>The title of the result at the level's clear, which names the reward as the level's dialog does.</summary>
+    public const string FirstClearTitle = "ENTER_FIRST_CLEAR";
+
     /// <summary>
     /// Whether a won level's first-clear reward waits to be taken: not taken yet, and something to take, for a level
     /// whose tables hold no reward has none waiting.
@@ -30,6 +33,9 @@ public static class LevelRewardClaim
             ? (row.Value.FirstOrDefault(), (int)row.Value2.FirstOrDefault(), row.Value3.FirstOrDefault())
             : (0, 0, 0);
 
+    /// <summary>What a claim brought: the items the server put in the bags, and the level's currencies.</summary>
+    public sealed record Grant(Dictionary<ItemBase, int> Items, (int Crystal, int Gold, int Sd) Currencies);
+
     /// <summary>Asks the server for the reward; on its grant adds the currencies, shows the result and calls back.</summary>
     public static void Claim(
         SceneManagerBase? manager,
@@ -37,6 +43,27 @@ public static class LevelRewardClaim
         int levelId,
         (int Crystal, int Gold, int Sd) currencies,
         Action taken
+    ) =>
+        Take(
+            dungeonId,
+            levelId,
+            currencies,
+            grant =>
+            {
+                ShowResult(manager, grant);
+                taken();
+            }
+        );
+
+    /// <summary>
+    /// Asks the server for the reward and, on its grant, adds the currencies and marks the level's reward taken
+    /// before handing the grant on, for the caller to show when it will.
+    /// </summary>
+    public static void Take(
+        int dungeonId,
+        int levelId,
+        (int Crystal, int Gold, int Sd) currencies,
+        Action<Grant> granted
     )
     {
         var received = new Dictionary<ItemBase, int>();
@@ -49,18 +76,15 @@ public static class LevelRewardClaim
                 account.Crystal += currencies.Crystal;
                 account.Gold += currencies.Gold;
                 account.Sd += currencies.Sd;
-                ShowResult(manager, received, currencies);
-                taken();
+                account.Record.SetStageReward(dungeonId, levelId);
+                granted(new Grant(received, currencies));
             },
             received
         );
     }
 
-    private static void ShowResult(
-        SceneManagerBase? manager,
-        Dictionary<ItemBase, int> items,
-        (int Crystal, int Gold, int Sd) currencies
-    )
+    /// <summary>The result that lists a claim's items and currencies under a title; null when it cannot be made.</summary>
+    public static RewardResultPopup? ShowResult(SceneManagerBase? manager, Grant grant, string title = ResultTitle)
     {
         if (
             manager is null
@@ -68,9 +92,11 @@ public static class LevelRewardClaim
             || node.GetComponent<RewardResultPopup>() is not { } result
         )
         {
-            return;
+            return null;
         }
-        result.Setup(items, null, currencies.Crystal, currencies.Gold, currencies.Sd, 0, ResultTitle, 4);
+        var (crystal, gold, sd) = grant.Currencies;
+        result.Setup(grant.Items, null, crystal, gold, sd, 0, title, 4);
         manager.PushModal(node, ModalOptions.Dimmed with { SortOrder = 3, PlusSortOrder = 1 });
+        return result;
     }
 }

@@ -12,6 +12,7 @@ namespace Seedkeep.Templates.Screens.Boot;
 public static class MenuTemplates
 {
     private const float HubWidth = 880;
+    private const float HubButtonWidth = 192;
 
     // As tall as its four rows of buttons, under the title's rule, with the side margin below them.
     private const float HubHeight = 440;
@@ -38,13 +39,19 @@ public static class MenuTemplates
                     ("OptionButton", "MENU_OPTIONS", hub.OnClickOptionButton),
                 ];
                 var grid = new Node("Buttons");
+                var marks = new Dictionary<string, Node>();
                 for (var i = 0; i < buttons.Length; i++)
                 {
                     var (name, key, click) = buttons[i];
-                    var button = SecondaryButton(name, key, click, 192);
+                    var button = SecondaryButton(name, key, click, HubButtonWidth);
                     button.LocalPosition = new(-312 + (i % 4) * 208, 120 - (i / 4) * 80, 0);
+                    // The same dot, at the same corner, as the twin button on the map wears.
+                    var mark = Hidden(new Node("RedCircle") { Icon("red_dot", 20, 6) });
+                    mark.LocalPosition = new(HubButtonWidth / 2 - 10, Look.ButtonHeight / 2 - 8, 0);
+                    marks[name] = button.Add(mark);
                     grid.Add(button);
                 }
+                hub.View = new() { Marks = marks };
                 return Window(
                     "Background",
                     HubWidth,

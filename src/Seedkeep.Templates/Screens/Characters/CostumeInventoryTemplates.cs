@@ -15,7 +15,9 @@ namespace Seedkeep.Templates.Screens.Characters;
 /// </summary>
 public static class CostumeInventoryTemplates
 {
-    private const float DollScale = 0.75f;
+    /// <summary>The x of the left and the right column of parts in the costume doll's table.</summary>
+    private static readonly (float Left, float Right) DollColumns = (195, 555);
+
     private const float ListX = 215;
     private const float RowWidth = 480;
     private const float RowHeight = 72;
@@ -40,9 +42,9 @@ public static class CostumeInventoryTemplates
         var slots = panel.Add(new Node("Slots"));
         var change = Hidden(new Node("ChangeButton"));
         panel.Add(change);
-        slots.LocalScale = new(DollScale, DollScale, 1);
-        doll.LayoutScale = new(1.2f, 1.2f);
-        doll.LayoutOrigin = new((modelAt.X - 160) / DollScale - 225 * 1.2f, 26.4f + modelAt.Y / DollScale);
+        // The costume table sets its columns further apart than the gear's: drawn over the same view, they take the
+        // gear tab's places.
+        EquipInventoryTemplates.PlaceDoll(doll, slots, modelAt, DollColumns);
         doll.View = new() { Slots = slots, ChangeButton = change };
 
         var kinds = root.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));

@@ -44,6 +44,24 @@ public static class EquipInventoryTemplates
         ("KIND_ACC", EquipInventory.kindTabType.ACC),
     ];
 
+    /// <summary>The x of the left and the right column of parts in the gear doll's table.</summary>
+    private static readonly (float Left, float Right) GearColumns = (225, 530);
+
+    /// <summary>
+    /// Lays a doll's two columns of parts at the edges of the model view, whatever their spacing in its own table,
+    /// so the gear and the costume dolls put each part on the same spot of the view and neither hangs over its frame.
+    /// The widgets stand a little smaller than the bag's.
+    /// </summary>
+    internal static void PlaceDoll(EquipmentPopup doll, Node slots, Vector3 modelAt, (float Left, float Right) columns)
+    {
+        const float left = -160;
+        const float span = 292.8f;
+        var scaleX = span / DollScale / (columns.Right - columns.Left);
+        slots.LocalScale = new(DollScale, DollScale, 1);
+        doll.LayoutScale = new(scaleX, 1.2f);
+        doll.LayoutOrigin = new((modelAt.X + left) / DollScale - columns.Left * scaleX, 26.4f + modelAt.Y / DollScale);
+    }
+
     public static void AddTo(ResourceLibrary resources) =>
         resources.AddTemplate(EquipmentPopup.EquipSlotTemplate, EquipSlot);
 
@@ -59,11 +77,7 @@ public static class EquipInventoryTemplates
         var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
         // Under the model, in the row of the bag's buttons, as the hero tab sets its own: clear of the sets above.
         panel.Add(change.At(modelAt.X, ButtonsY));
-        // The table places the parts about a point left of the model; this centres the two columns on the view.
-        // The widgets stand a little smaller than the bag's, in two columns at the edges of the model view.
-        slots.LocalScale = new(DollScale, DollScale, 1);
-        doll.LayoutScale = new(1.28f, 1.2f);
-        doll.LayoutOrigin = new((modelAt.X - 160) / DollScale - 225 * 1.28f, 26.4f + modelAt.Y / DollScale);
+        PlaceDoll(doll, slots, modelAt, GearColumns);
         doll.View = new() { Slots = slots, ChangeButton = change };
 
         var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, RowY, 0) });

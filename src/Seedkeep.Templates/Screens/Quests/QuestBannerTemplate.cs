@@ -20,10 +20,21 @@ public static class QuestBannerTemplate
     private const float Height = 260;
 
     /// <summary>
-    /// The banner sits at the upper right, clear of the hero and the skill buttons, below the one-line message at the
-    /// top (a floor's clear often brings both at once) and above the clear banner's button.
+    /// The banner hangs at the left, its top just under the hero's bars, so that on a floor it covers neither the
+    /// small map with its key count and buttons at the upper right nor the tonic's slot and the skill pad below them;
+    /// a banner grown for four rows still ends above the move pad's keys. It stays clear of the hero in the middle and
+    /// of the one-line message at the top, which a floor's clear often brings at the same time.
     /// </summary>
-    private static readonly Vector3 Place = new(400, Frame.FixedPopups.MessageBottom - 14 - Height / 2, 0);
+    private static readonly Vector3 Place = new(-640 + Margin + Width / 2, Top - Height / 2, 0);
+
+    /// <summary>The gap between the banner and the window's left edge.</summary>
+    private const float Margin = 16;
+
+    /// <summary>The banner's top edge, under the hero's experience gauge with room for the sparkle over it.</summary>
+    private const float Top = 244;
+
+    /// <summary>How far under the top edge the sparkle's middle sits: it rises a little over the edge.</summary>
+    private const float SparkDrop = 18;
 
     /// <summary>The first reward's row starts just under the "rewards received" caption.</summary>
     private static readonly Vector3 RewardRows = new(60, 58, 0);
@@ -54,7 +65,7 @@ public static class QuestBannerTemplate
                         Duration = 0.25f,
                     }
                 );
-                var spark = reward.Add(new Node("Sprite") { LocalPosition = new(0, Height / 2 - 8, 0) });
+                var spark = reward.Add(new Node("Sprite") { LocalPosition = new(0, Height / 2 - SparkDrop, 0) });
                 spark.Add(Icon("sparkle", 48, 3));
                 spark.Add(
                     new TweenScale

@@ -63,6 +63,11 @@ public static class SeedHeroEquipTemplates
         view.Add(new Node("Grid") { grid }.At(-300 + RowSize / 2 + 4, 0));
         bg.Add(new Node("ListFrame") { Sliced("inset", 616, RowSize + 24, 1) }.At(0, -6));
         bg.Add(view.At(0, -6));
+        var empty = bg.Add(
+            Hidden(new Node("EmptyLabel") { Text("SEED_HERO_NONE_OWNED", Look.BodySize, depth: 4, width: 560) })
+        );
+        empty.GetComponent<Label>()!.Color = Look.Muted;
+        empty.LocalPosition = new(0, -6, 0);
         var select = new Node("SelectSlot");
         select.Add(
             new Node("Label") { Text("SEED_HERO_SELECT_PROMPT", Look.BodySize, depth: 4, width: 560) }.At(0, -150)
@@ -96,6 +101,7 @@ public static class SeedHeroEquipTemplates
         {
             ListGrid = grid,
             Prompt = select.Find("Label")!,
+            Empty = empty,
             SelectSlot = chosen,
             SelectSprite = sprite,
             DetailBtn = detail,

@@ -52,8 +52,8 @@ public static class EnterPopupTemplate
                 var list = new Node("ScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, ListHeight) },
-                    // The rows stop the key ring's reach inside the window, so the ring round the first shows whole.
-                    new ScrollView { Inset = FocusRing.Reach },
+                    // The first and last rows stand clear of the clip by the reach of the ring that comes to them.
+                    new ScrollView { Margin = FocusRing.Reach + 1 },
                 };
                 list.LocalPosition = new(0, -Height / 2 + 40 + ListHeight / 2, 0);
                 var rows = list.Add(
@@ -68,7 +68,7 @@ public static class EnterPopupTemplate
                         },
                     }
                 );
-                rows.LocalPosition = new(0, ListHeight / 2 - RowHeight / 2 - 4, 0);
+                rows.LocalPosition = new(0, ListHeight / 2 - RowHeight / 2 - FocusRing.Reach - 1, 0);
                 var image = new Node("DungeonImage");
                 var background = Window(
                     "Background",
@@ -134,7 +134,11 @@ public static class EnterPopupTemplate
         Clickable(root, "lock_floor", RowWidth, RowHeight, row.OnClick).NormalSprite = null;
         var deco = root.Add(new Node("Deco") { Art("lock_floor_lamp", 32, 48, 3) });
         deco.LocalPosition = new(-RowWidth / 2 + 32, 0, 0);
-        var count = root.Add(new Node("FloorCount") { LocalPosition = new(-RowWidth / 2 + 104, 0, 0) });
+        // The number alone read as a code: a caption over it names it the level's.
+        var caption = root.Add(new Node("FloorCaption") { Text("FLOOR_LEVEL_CAPTION", Look.SmallSize, depth: 4) });
+        caption.LocalPosition = new(-RowWidth / 2 + 104, 26, 0);
+        caption.Part<Label>().Color = Look.Muted;
+        var count = root.Add(new Node("FloorCount") { LocalPosition = new(-RowWidth / 2 + 104, -8, 0) });
         Sprite Digit(string name, float x)
         {
             var node = count.Add(new Node(name) { Art("lock_num_0", 20, 36, 4) });

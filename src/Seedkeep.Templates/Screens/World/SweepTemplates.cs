@@ -183,6 +183,10 @@ public static class SweepTemplates
         // The names start clear of the icon's frame and end before the clear column.
         var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 176);
         nameLabel.Alignment = TextAlignment.Left;
+        // A long level name shrinks to its one line, over the place it lies in, rather than wrapping onto it.
+        nameLabel.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        nameLabel.MaxLines = 1;
+        nameLabel.Height = 2 * Look.BodySize;
         root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 180, 16));
         var location = Text(null, Look.SmallSize, depth: 3, width: 176);
         location.Alignment = TextAlignment.Left;

@@ -109,12 +109,12 @@ public static class WorldMapTemplates
             new Node("leftButton") { LocalPosition = new(-260, 0, 0), LocalRotation = Turn(-MathF.PI / 2) }
         );
         left.Add(Icon("chevron", 40, 3));
-        Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickLeftWorldButton());
+        var leftArrow = Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickLeftWorldButton());
         var right = select.Add(
             new Node("rightButton") { LocalPosition = new(260, 0, 0), LocalRotation = Turn(MathF.PI / 2) }
         );
         right.Add(Icon("chevron", 40, 3));
-        Clickable(right, "chevron", 56, 56, () => WorldScene()?.OnClickRightWorldButton());
+        var rightArrow = Clickable(right, "chevron", 56, 56, () => WorldScene()?.OnClickRightWorldButton());
         // A quest waiting in another sector: the spots' mark of a waiting quest, inside the plate's right end.
         var questMark = Hidden(new Node("QuestMark") { Art(SpotUI.MainQuestIcon, 32, 32, 4) });
         questMark.LocalPosition = new(196, 0, 0);
@@ -199,6 +199,8 @@ public static class WorldMapTemplates
             WorldLabel = worldLabel.Part<Label>(),
             ControlPanelNew = hud,
             SectorLabel = sectorLabel.Part<Label>(),
+            LeftArrow = leftArrow,
+            RightArrow = rightArrow,
             QuestMark = questMark,
             QuestLabel = questLabel.Part<Label>(),
             QuestNavLeft = navLeft,
@@ -217,6 +219,7 @@ public static class WorldMapTemplates
             ExtraDungeonRedCircle = marks["ExtraStageButton"],
             SweepMenuRedCircle = marks["SweepButton"],
             StoneRedCircle = marks["StoneButton"],
+            ShopRedCircle = marks["ShopButton"],
             NoticeNew = marks["NoticeButton"],
             MailRedCircle = marks["MailButton"],
             Reset = ResetButton(root),

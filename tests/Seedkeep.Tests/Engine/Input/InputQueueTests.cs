@@ -156,6 +156,8 @@ public sealed class InputQueueTests
 
         public void OnText(string text) => Journal.Add(text);
 
+        public void OnComposition(string text) => Journal.Add("composing " + text);
+
         public void OnFocus(bool focused) => Journal.Add(focused ? "focus" : "blur");
     }
 }

@@ -67,6 +67,28 @@ public sealed class RedMarkTests : EmbeddedServerTests
                 SpendTicketsOf(player, Mossvale);
             }
             Assert.Equal(marked, player.isCheckSweepNewMark());
+            // The story list holds the ruins; the battle list, which the lobby's sweep opens alone, does not.
+            Assert.Equal(
+                marked,
+                player.isCheckSweepNewMark(Seedkeep.Tables.Dungeons.DungeonSweepDescriptor.TabType.NORMAL)
+            );
+            Assert.False(player.isCheckSweepNewMark(Seedkeep.Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE));
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void The_battle_list_is_marked_once_one_of_its_grounds_is_won()
+    {
+        using var game = AccountGame.LogIn(Server, "battlesweep");
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            const int OldArena = 401;
+            Assert.False(player.isCheckSweepNewMark(Seedkeep.Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE));
+            player.Record.OnLevelCleared(OldArena, 1, 0, "BRONZE");
+            Assert.True(player.isCheckSweepNewMark(Seedkeep.Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE));
+            Assert.False(player.isCheckSweepNewMark(Seedkeep.Tables.Dungeons.DungeonSweepDescriptor.TabType.NORMAL));
             return 0;
         });
     }

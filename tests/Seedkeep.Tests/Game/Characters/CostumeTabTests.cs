@@ -1,7 +1,9 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Server;
@@ -11,6 +13,7 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
+using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Characters;
@@ -111,6 +114,40 @@ public sealed class CostumeTabTests
             .Where(piece => piece.Name == CoatPiece)
             .Select(piece => piece.GetComponent<MeshRenderer>()?.Mesh?.Colors.FirstOrDefault())
             .FirstOrDefault();
+
+    [Fact]
+    public void The_costume_doll_puts_each_part_where_the_gear_doll_does_inside_the_model_view()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "doll-placer");
+        var (popup, _) = OpenCostumes(screen);
+        var costumes = screen.Run(() => SlotBounds(popup.Node.Find(Tab + "AvatarPanel/Slots")!));
+        screen.Click(popup, "Background/kindTab/equipTab");
+        var gear = screen.Run(() => SlotBounds(popup.Node.Find("Background/EquipInventory/EquipmentPanel/Slots")!));
+        var (viewMin, viewMax) = screen.Run(() =>
+            popup.Node.Find("Background/ModelPoint/HeroView")!.GetComponent<Sprite>()!.WorldBounds()
+        );
+
+        foreach (var (part, (min, max)) in costumes)
+        {
+            Assert.InRange(min.X, viewMin.X, viewMax.X);
+            Assert.InRange(max.X, viewMin.X, viewMax.X);
+            if (gear.TryGetValue(part, out var twin))
+            {
+                Assert.Equal(twin.Min.X, min.X, 0.5f);
+                Assert.Equal(twin.Min.Y, min.Y, 0.5f);
+            }
+        }
+        Assert.Contains(EquipPart.R_HAND, costumes.Keys);
+    }
+
+    // The box of each shown widget of a doll, by the part it serves.
+    private static Dictionary<EquipPart, (Vector2 Min, Vector2 Max)> SlotBounds(Node slots) =>
+        slots
+            .Children.Where(slot => slot.ActiveInHierarchy)
+            .ToDictionary(
+                slot => slot.GetComponent<EquipSlotUI>()!.Part,
+                slot => slot.GetComponent<Sprite>()!.WorldBounds()
+            );
 
     [Fact]
     public void Every_part_shows_its_default_costume_worn_and_a_costume_not_owned_is_previewed_but_not_worn()

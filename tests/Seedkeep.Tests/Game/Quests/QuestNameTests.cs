@@ -54,6 +54,49 @@ public sealed partial class QuestNameTests
         );
     }
 
+    /// <summary>
+    /// The story's quest and the battle chain's quest to the same level read alike, so the map's opened list names it
+    /// once, in the story's colour, while the other quests under way keep their own rows.
+    /// </summary>
+    [Fact]
+    public void The_maps_opened_list_names_a_level_s_story_and_battle_quest_once()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapHudTests.PastTheFirstQuest(entry);
+        var (title, others) = entry.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest.ProgressDict.Values.ToList();
+            var story = quests.Single(p => p.Desc.Type == Seedkeep.Tables.Quests.QuestType.MAIN);
+            Assert.Contains(
+                quests,
+                p =>
+                    p.Desc.Type == Seedkeep.Tables.Quests.QuestType.BATTLE
+                    && p.Desc.LocalizedName == story.Desc.LocalizedName
+            );
+            return (
+                story.Desc.LocalizedName,
+                quests
+                    .Select(p => p.Desc.LocalizedName)
+                    .Where(name => name != story.Desc.LocalizedName)
+                    .Distinct()
+                    .ToList()
+            );
+        });
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/UpHud/QuestInfo");
+        var text = entry.Text(hud, "ControlPanelNew/UpHud/QuestInfo/QuestList/QuestLabel");
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.Single(lines, line => Plain(line) == title);
+        Assert.StartsWith("[F3EEA8]" + title, text, StringComparison.Ordinal);
+        Assert.All(
+            others,
+            name => Assert.Contains(lines, line => Plain(line).StartsWith(name, StringComparison.Ordinal))
+        );
+    }
+
     /// <summary>The shown text without its colour codes.</summary>
     private static string Plain(string text) => ColourCode().Replace(text, "");
 

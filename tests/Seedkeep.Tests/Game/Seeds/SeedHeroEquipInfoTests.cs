@@ -1,7 +1,9 @@
 using System.Text;
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Tests.Game.Account;
@@ -26,12 +28,16 @@ public sealed class SeedHeroEquipInfoTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        // The picture shows two heroes met, set on the device alone; the panel is left without a change to send.
-        VozPlayer.Instance.SeedHeroDic[Sprout].Setup(0, 4);
-        VozPlayer.Instance.SeedHeroDic[Tidebud].Setup(1, 2);
         var popup = session.Open<CharacterPopup>(manager =>
             CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
         );
+        popup.OnClickModeTab(popup.Node.Find("Background/kindTab/seedTab")!);
+        session.Step(2);
+        yield return "none";
+        // The next picture shows two heroes met, set on the device alone; the panel is left without a change to send.
+        VozPlayer.Instance.SeedHeroDic[Sprout].Setup(0, 4);
+        VozPlayer.Instance.SeedHeroDic[Tidebud].Setup(1, 2);
+        popup.OnClickModeTab(popup.Node.Find("Background/kindTab/characterTab")!);
         popup.OnClickModeTab(popup.Node.Find("Background/kindTab/seedTab")!);
         var panel = popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!;
         panel.OnClickScrollSlot(panel.Rows[0]);
@@ -76,6 +82,31 @@ public sealed class SeedHeroEquipInfoTests
             var held = screen.Run(() => actor.PassiveList.ToList());
             Assert.All(passives, passive => Assert.Equal(on, held.Contains(passive)));
         }
+    }
+
+    [Fact]
+    public void With_no_seed_hero_owned_the_list_says_where_they_come_from_and_asks_for_no_choice_until_one_is()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "heroless");
+        var (popup, panel) = OpenPanel(screen);
+        var empty = screen.Run(() => panel.View.Empty);
+        Assert.True(screen.Run(() => empty.ActiveInHierarchy));
+        Assert.Equal(
+            screen.Run(() => Localization.Get("SEED_HERO_NONE_OWNED")),
+            screen.Run(() => empty.GetComponent<Label>()!.Text)
+        );
+        Assert.False(screen.Run(() => panel.View.Prompt.ActiveInHierarchy));
+        screen.Click(popup, "Background/CloseButton");
+
+        ServerItems.Give(
+            screen.Server,
+            "heroless",
+            state => state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 1 }
+        );
+        screen.Reload();
+        (_, panel) = OpenPanel(screen);
+        Assert.False(screen.Run(() => panel.View.Empty.ActiveInHierarchy));
+        Assert.True(screen.Run(() => panel.View.Prompt.ActiveInHierarchy));
     }
 
     [Fact]

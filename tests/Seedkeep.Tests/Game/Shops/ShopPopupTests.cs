@@ -194,6 +194,15 @@ public sealed class ShopPopupTests
         Assert.True(screen.Run(() => card.Slot!.IsSoldOut));
         Assert.True(screen.Shown(card, "Soldout"));
         Assert.False(screen.Shown(card, "BuyBtn"));
+        // The belt lies across the card inside its brass edge, not over it.
+        var (belt, face) = screen.Run(() =>
+            (
+                card.Node.Find("Soldout/belt")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds(),
+                card.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()
+            )
+        );
+        Assert.InRange(belt.Min.X, face.Min.X + 3, face.Max.X);
+        Assert.InRange(belt.Max.X, face.Min.X, face.Max.X - 3);
         // Read under the device's own login, which goes on shopping: a fresh login would end it.
         using (var fresh = AccountGame.ReadAs(screen.Server, screen.Game))
         {
@@ -469,7 +478,8 @@ public sealed class ShopPopupTests
 
     /// <summary>
     /// The shop's purse is the town's: every amount carries its "+", and each opens, over the shop, the small shop
-    /// that the same "+" of the town's purse opens; closing it comes back to the shop.
+    /// that the same "+" of the town's purse opens; closing it comes back to the shop. Seed dust, which no offer
+    /// sells, is answered alike by both: a word of where it comes from, and no shop.
     /// </summary>
     [Theory]
     [InlineData("Gold")]
@@ -485,6 +495,19 @@ public sealed class ShopPopupTests
             overlay.SetActive(true);
             return overlay.GetComponent<Seedkeep.Frame.ResourceUI>()!;
         });
+        if (amount == "RP")
+        {
+            screen.Click(purse, get);
+            screen.Settle();
+            var said = screen.Message();
+            Assert.NotEmpty(said);
+            var over = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+            screen.Click(over, "Background/ResourceOverlay/" + get);
+            screen.Settle();
+            Assert.Same(over, screen.Top<ShopPopup>());
+            Assert.Equal(said, screen.Message());
+            return;
+        }
         var town = screen.Open<SmallShopPopup>(_ => screen.Click(purse, get));
         var townSlots = screen.Run(() => town.SlotIds.ToList());
         screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
@@ -580,13 +603,13 @@ public sealed class ShopPopupTests
 
         Assert.Same(shop, screen.Top<ShopPopup>());
         Assert.True(screen.Run(() => Card(shop, FreePouch).Slot!.IsSoldOut));
-        // Its sold-out band lies across the card inside its frame, as wide as the card's inset.
-        var (band, inset) = screen.Run(() =>
+        // Its sold-out band lies across the card inside its brass edge.
+        var (band, card) = screen.Run(() =>
         {
-            var soldOut = Card(shop, FreePouch).Node.Find("Soldout")!;
-            return (soldOut.Find("belt")!.GetComponent<Sprite>()!.Width, soldOut.GetComponent<Sprite>()!.Width);
+            var node = Card(shop, FreePouch).Node;
+            return (node.Find("Soldout/belt")!.GetComponent<Sprite>()!.Width, node.GetComponent<Sprite>()!.Width);
         });
-        Assert.Equal(inset, band);
+        Assert.True(band < card, $"a band {band} wide over a card {card} wide");
         var ringed = screen.Run(() => FocusRing.Current.Focused);
         Assert.NotNull(ringed);
         // Every good left on the page is paid for: a Return now must open none of them.

@@ -119,4 +119,38 @@ public sealed class SmallShopPopupTests
         Assert.DoesNotContain(shop.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
         Assert.Equal(1, called);
     }
+
+    [Fact]
+    public void The_bars_seed_dust_plus_says_where_it_comes_from_while_no_offer_sells_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "dustless");
+        // No offer of the small shop's list sells seed dust.
+        Assert.Empty(screen.Run(() => Seedkeep.Frame.SceneManagerBase.SmallShopSlots(false, true, false, null)));
+        var bar = screen.Run(() =>
+        {
+            // As the screens that stand under the bar bring it up.
+            var overlay = screen.Manager.ResourceOverlay!;
+            overlay.SetActive(true);
+            var resources = overlay.GetComponent<Seedkeep.Frame.ResourceUI>()!;
+            resources.Show();
+            return resources;
+        });
+        for (var use = 0; use < 2; use++)
+        {
+            screen.Click(bar, "Background/RP/GetButton");
+            screen.Settle();
+            Assert.Null(screen.Top<SmallShopPopup>());
+            Assert.Equal("No shop sells seed dust: quests and the daily gifts give it.", screen.Message());
+
+            // The crystals' plus still opens the shop of what sells them.
+            var shop = screen.Open<SmallShopPopup>(_ => screen.Click(bar, "Background/Crystal/GetButton"));
+            Assert.NotEmpty(screen.Run(() => Listed(shop)));
+            screen.Run(() =>
+            {
+                shop.Close();
+                return 0;
+            });
+            screen.Game.Step(30);
+        }
+    }
 }

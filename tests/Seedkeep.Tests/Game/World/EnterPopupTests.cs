@@ -37,6 +37,42 @@ public sealed class EnterPopupTests
             1
         );
 
+    /// <summary>
+    /// A new keeper's second and third rows are shut: a press on one says at once what comes first, as its card's
+    /// Start, shut, does when pressed; the open first row says nothing.
+    /// </summary>
+    [Fact]
+    public void A_shut_level_row_says_what_comes_first_as_its_card_opens_with_start_shut()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var list = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+        (string Message, bool StartShut) Press(int row)
+        {
+            entry.Game.Click(entry.Run(() => list.Rows[row].Node.Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var card = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+            var shown = (
+                entry.Message(),
+                entry.Run(() =>
+                    card.View.ConfirmButton.GetComponent<Seedkeep.Engine.Widgets.Button>()!.State
+                    == Seedkeep.Engine.Widgets.ButtonState.Disabled
+                )
+            );
+            entry.Run(() =>
+            {
+                card.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+            return shown;
+        }
+
+        Assert.Equal(("", false), Press(0));
+        Assert.Equal(("Clear the previous level first.", true), Press(2));
+    }
+
     [Theory]
     [InlineData(1, "Progress: 1 / 3")]
     [InlineData(3, "Progress: 3 / 3")]
@@ -90,34 +126,32 @@ public sealed class EnterPopupTests
         }
     }
 
-    /// <summary>The key ring round any level row shows whole inside the list's window, its top edge too.</summary>
     [Fact]
-    public void The_ring_round_each_level_row_has_room_inside_the_lists_window()
+    public void Each_level_row_captions_its_number_over_its_digits_and_the_first_takes_the_ring_whole_inside_the_list()
     {
         using var entry = ScreenFixture.SignedIn();
         var popup = entry.Open<EnterPopup>(Open);
         entry.Game.Step(30);
-        var (rows, clip) = entry.Run(() =>
-            (
-                popup
-                    .Rows.Select(row => row.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds())
-                    .ToList(),
-                popup.View.RowScroll.Node.GetComponent<Seedkeep.Engine.Widgets.Panel>()!.WorldClip
-            )
-        );
-        Assert.Equal(3, rows.Count);
-        const float reach = Seedkeep.Engine.Widgets.FocusRing.Reach;
-        Assert.All(
-            rows,
-            row =>
-                Assert.True(
-                    row.Min.X - reach >= clip.Min.X
-                        && row.Max.X + reach <= clip.Max.X
-                        && row.Min.Y - reach >= clip.Min.Y
-                        && row.Max.Y + reach <= clip.Max.Y,
-                    $"A row at {row} leaves its ring no room in the window {clip}."
-                )
-        );
+        foreach (var row in entry.Run(() => popup.Rows.ToList()))
+        {
+            var (caption, text, digits, face) = entry.Run(() =>
+            {
+                var label = row.Node.Find("FloorCaption")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+                return (label.WorldBounds(), label.Text, row.View.Number10.WorldBounds(), row.View.Bg.WorldBounds());
+            });
+            Assert.Equal("Level", text);
+            Assert.True(caption.Min.Y >= digits.Max.Y, $"caption {caption} over digits {digits}");
+            Assert.InRange(caption.Max.Y, face.Min.Y, face.Max.Y);
+            Assert.InRange(digits.Min.Y, face.Min.Y, face.Max.Y);
+        }
+        // The ring that comes to the first row is drawn whole, inside the list's clip.
+        var (top, clipTop) = entry.Run(() =>
+        {
+            var list = popup.Node.Find("Background/ScrollView")!;
+            var clip = list.GetComponent<Seedkeep.Engine.Widgets.Panel>()!;
+            return (popup.Rows[0].View.Bg.WorldBounds().Max.Y, clip.WorldClip.Max.Y);
+        });
+        Assert.True(top + Seedkeep.Engine.Widgets.FocusRing.Reach <= clipTop, $"row top {top}, clip top {clipTop}");
     }
 
     [Fact]

@@ -76,6 +76,39 @@ public sealed class ExtraStageBPopupTests
 
     private static int Crystal(ScreenFixture entry) => entry.Run(() => VozPlayer.Instance.Crystal);
 
+    /// <summary>
+    /// The ember steps' grades cost a ticket to enter: the ring starts on the chosen grade, so that Return alone,
+    /// the first key a keeper presses, spends nothing.
+    /// </summary>
+    [Fact]
+    public void A_grade_that_costs_a_ticket_starts_the_ring_on_the_grade_rather_than_on_enter()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<ExtraStageBPopup>(manager =>
+            ExtraStageBPopup.Open(
+                manager,
+                [TableManager.Instance.FindDungeonDesc(900013)!],
+                "",
+                TableManager.Instance.FindWordSectorId(900013),
+                Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.STEP_KILL_MONSTER,
+                null
+            )
+        );
+        entry.Settle();
+        entry.Game.Step(30);
+
+        Assert.True(entry.Run(() => popup.Selected!.UseTicketCount > 0));
+        var (focused, grade, enter) = entry.Run(() =>
+            (
+                Seedkeep.Engine.Widgets.FocusRing.Current.Focused,
+                popup.Rows.Single(row => row.Desc == popup.Selected).Node,
+                popup.View.EnterBtn
+            )
+        );
+        Assert.Same(grade, focused);
+        Assert.NotSame(enter, focused);
+    }
+
     [Fact]
     public void Another_dungeon_keeps_the_grade_and_asks_again_whether_the_grade_below_is_cleared()
     {

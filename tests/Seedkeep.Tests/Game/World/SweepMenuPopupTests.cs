@@ -86,6 +86,50 @@ public sealed class SweepMenuPopupTests
     private const int OldArena = 401;
 
     [Fact]
+    public void A_dungeon_won_in_part_is_offered_at_its_deepest_won_level_as_the_sweep_mark_promises()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        Assert.False(entry.Run(() => VozPlayer.Instance.isCheckSweepNewMark()));
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "SILVER");
+            return 0;
+        });
+        Assert.True(entry.Run(() => VozPlayer.Instance.isCheckSweepNewMark()));
+
+        foreach (var (won, name) in new[] { (1, "Mossvale Ruins I"), (2, "Mossvale Ruins II") })
+        {
+            if (won == 2)
+            {
+                entry.Run(() =>
+                {
+                    VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
+                    return 0;
+                });
+            }
+            var popup = entry.Open<SweepMenuPopup>(Open);
+            entry.Game.Step(10);
+            var first = entry.Run(() => popup.Rows[0]);
+            Assert.Equal(
+                (101, won, true, name),
+                entry.Run(() => (first.dungeonDesc!.Id, first.levelDesc!.Id, first.IsClear, first.View!.Name.Text))
+            );
+            entry.Game.Click(entry.Run(() => first.Node.Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var dialog = entry.Run(() => popup.SelectedLevelPopup!);
+            Assert.Equal(won, entry.Run(() => dialog.Level!.Id));
+            Assert.True(entry.Shown(dialog, "Background/SweepButton"));
+            entry.Run(() =>
+            {
+                popup.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+        }
+    }
+
+    [Fact]
     public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -81,6 +81,14 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[2].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "still";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
+        // The shop, its purse over the town's.
+        town.OnClickCashShop();
+        session.Settle();
+        session.Step(60);
+        yield return "shop";
     }
 
     private const string LongLine =
@@ -151,26 +159,6 @@ public sealed class TownSceneTests
     /// The bag, the hero and the skills carry one red mark wherever they show: the town's buttons agree with the
     /// map's, with a new item in the bag and once it has been seen.
     /// </summary>
-    [Fact]
-    public void The_shop_over_the_town_shows_one_purse_its_own_and_the_towns_comes_back_as_it_closes()
-    {
-        using var entry = ScreenFixture.SignedIn(platformId: "townshopper");
-        ClickIntoTown(entry);
-        bool TownPurse() => entry.Run(() => entry.Manager.ResourceOverlay!.ActiveInHierarchy);
-        Assert.True(TownPurse());
-
-        var shop = entry.Open<Seedkeep.UI.Shops.ShopPopup>(manager => manager.ShowCashShop(null));
-        entry.Game.Step(30);
-        Assert.True(entry.Shown(shop, "Background/ResourceOverlay"));
-        Assert.False(TownPurse());
-
-        entry.Click(shop, "Background/CloseButton");
-        entry.Settle();
-        entry.Game.Step(30);
-        Assert.Null(entry.Top<Seedkeep.UI.Shops.ShopPopup>());
-        Assert.True(TownPurse());
-    }
-
     [Fact]
     public void The_towns_bag_hero_and_skills_marks_are_the_maps_with_a_new_item_and_without()
     {
@@ -649,6 +637,32 @@ public sealed class TownSceneTests
             what: "the world map"
         );
         Assert.False(entry.Run(() => purse!.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_shops_own_purse_stands_on_the_towns_so_one_row_of_amounts_shows()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        ClickIntoTown(entry);
+        var shop = entry.Open<Seedkeep.UI.Shops.ShopPopup>(manager =>
+            Seedkeep.UI.Shops.ShopPopup.Open(
+                manager,
+                Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                Seedkeep.Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+                push: Seedkeep.UI.Shops.ShopPopup.DimmedPush
+            )
+        );
+        entry.Game.Step(30);
+
+        var (own, town) = entry.Run(() =>
+            (
+                shop.Node.Find("Background/ResourceOverlay")!.GetComponent<ResourceUI>()!.View.Background.Position,
+                SceneManagerGame.Instance!.ResourceOverlay!.GetComponent<ResourceUI>()!.View.Background.Position
+            )
+        );
+        Assert.NotEqual(0, town.X, 1f);
+        Assert.Equal(town.X, own.X, 0.5f);
+        Assert.Equal(town.Y, own.Y, 0.5f);
     }
 
     [Fact]

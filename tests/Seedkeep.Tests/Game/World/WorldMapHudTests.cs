@@ -22,21 +22,9 @@ public sealed class WorldMapHudTests
         quests.NewCompleteQuests.Add(101);
         quests.SendToSyncQuest(null);
         session.Settle();
-        WorldMapSceneTests.Enter(session.Manager);
-        var world = session.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.World))!;
-        for (
-            var frame = 0;
-            frame < 600
-                && !(world.Active && session.Manager.FadeState == Seedkeep.Frame.SceneManagerBase.FadeStates.NONE);
-            frame++
-        )
-        {
-            session.Step();
-        }
-        WorldMapSceneTests.PastSectorName(session);
+        var map = WorldMapSceneTests.Arrive(session);
         session.Step(30);
         yield return "shut";
-        var map = world.GetComponent<Seedkeep.Boot.Scenes.World>()!;
         map.OnClickQuestView();
         session.Step(5);
         yield return "open";
@@ -446,12 +434,15 @@ public sealed class WorldMapHudTests
         Assert.Equal((true, false), Shows());
     }
 
-    /// <summary>Takes the keeper past its first quest, so the story's next one is under way with a board's beside it.</summary>
-    internal static void PastTheFirstQuest(ScreenFixture entry) =>
+    /// <summary>
+    /// Takes the keeper past its first quest at a level, so the story's next one is under way with a board's beside
+    /// it where the level opens it.
+    /// </summary>
+    internal static void PastTheFirstQuest(ScreenFixture entry, int level = 3) =>
         entry.Run(() =>
         {
             var quests = VozPlayer.Instance.Quest;
-            VozPlayer.Instance.Level[Player.expType.NORMAL] = 3;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = level;
             quests.ClearQuest(101, 0);
             quests.NewCompleteQuests.Add(101);
             quests.SendToSyncQuest(null);
@@ -909,8 +900,14 @@ public sealed class WorldMapHudTests
         Assert.True(entry.Run(() => menu.Node.ActiveInHierarchy));
         Assert.Contains(entry.Run(() => menu.Node), entry.Run(() => entry.Manager.PopupList.ToList()));
 
-        // The menu takes no dim, so the way to the lobby beside it is still pressed.
-        entry.Click(hud, "ControlPanelNew/MainHud/LobbyBtn");
+        // The menu's dim layer keeps the map's buttons from clicks; the way to the lobby taken while it is open
+        // (as a screen opened from it may lead away) leaves it behind.
+        Assert.Null(entry.Game.TryReach(entry.Run(() => hud.Node.Find("ControlPanelNew/MainHud/LobbyBtn")!)));
+        entry.Run(() =>
+        {
+            world.OnLobby();
+            return 0;
+        });
         entry.Game.WaitUntil(
             () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Stage))!.Active,
             what: "the lobby"

@@ -171,6 +171,23 @@ public sealed class WorldMapSceneTests
         }
     }
 
+    /// <summary>Enters the map for a picture: its fade done and the sector's name come and gone.</summary>
+    internal static WorldMap Arrive(ScreenSession session)
+    {
+        Enter(session.Manager);
+        var world = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 600 && !(world.Active && session.Manager.FadeState == SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        PastSectorName(session);
+        return world.GetComponent<WorldMap>()!;
+    }
+
     internal static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;
@@ -578,6 +595,17 @@ public sealed class WorldMapSceneTests
         var world = Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
         Assert.Equal([1, 2, 3, 4, 5, 6], entry.Run(() => world.WorldMapIds.ToList()));
+        // Each arrow looks shut exactly when the sector it leads to would refuse the keeper.
+        (bool Left, bool Right) Shut() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                return (
+                    view.LeftArrow.State == Seedkeep.Engine.Widgets.ButtonState.Disabled,
+                    view.RightArrow.State == Seedkeep.Engine.Widgets.ButtonState.Disabled
+                );
+            });
+        Assert.Equal((false, true), Shut());
 
         // The third sector wants level 13: the move is refused with the reason and the map stays.
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
@@ -600,6 +628,8 @@ public sealed class WorldMapSceneTests
             what: "the first sector's map"
         );
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // Still shut, by a ruin's level to clear rather than by the keeper's level: the arrow looks it all the same.
+        Assert.True(Shut().Right);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
         Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-] ", Message());
@@ -1053,11 +1083,11 @@ public sealed class WorldMapSceneTests
 
     /// <summary>
     /// The dungeons after the first keep a keeper below their first level's opening level out: a new keeper meets the
-    /// Cistern's and the Foundry's padlocks, and a press names the level that opens each and opens nothing.
+    /// Cistern's and the Foundry's padlocks, and a press names the spot and the level that opens it, and opens nothing.
     /// </summary>
     [Theory]
-    [InlineData(102, "[FF7A7E]Lv.4[-] to open")]
-    [InlineData(103, "[FF7A7E]Lv.7[-] to open")]
+    [InlineData(102, "The Drowned Cistern I: [FF7A7E]Lv.4[-] to open")]
+    [InlineData(103, "The Ember Foundry I: [FF7A7E]Lv.7[-] to open")]
     public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();

@@ -9,9 +9,11 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
@@ -315,13 +317,37 @@ public partial class StageInstance
                 return;
             }
             Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
+            KeepOffButtons(plate);
         }
         if (plate.GetComponent<NamePlate>()?.View.Label is { } label)
         {
             label.Color = ItemDescriptor.GetRarityColor(rarity);
-            label.Text = target.Desc?.LocalizedName ?? "";
+            label.Text = PlateText(target);
         }
         target.NameObj = plate;
+    }
+
+    /// <summary>
+    /// What a plate names: loot lying on the floor is named by what it holds, so that the finds a chest or a foe lets
+    /// out are read where they fall, before the hero walks over them; anything else by its own record.
+    /// </summary>
+    private static string PlateText(Actor target)
+    {
+        if (target is not Prop { Desc: { } record } prop)
+        {
+            return target.Desc?.LocalizedName ?? "";
+        }
+        var count = prop.Capacity.ToString(CultureInfo.InvariantCulture);
+        return record.Type switch
+        {
+            ActorDescriptor.ActorType.ITEM
+                when TableManager.Instance.FindItem(prop.ItemType, prop.ItemId) is { } item => prop.Capacity > 1
+                ? Localization.Get(item.GetLocalNameKey()) + " x" + count
+                : Localization.Get(item.GetLocalNameKey()),
+            ActorDescriptor.ActorType.GOLD => count + " " + Localization.Get("GOLD"),
+            ActorDescriptor.ActorType.SD => count + " " + Localization.Get("SD"),
+            _ => record.LocalizedName,
+        };
     }
 
     /// <summary>How far over the actor's HUD point rising texts start: clear above its name plate.</summary>
@@ -534,6 +560,9 @@ public partial class StageInstance
 
     private readonly List<(Vector2 Min, Vector2 Max)> _barHudBoxes = [];
 
+    /// <summary>The least room between a floating bar and the HUD's buttons, boards and panels, in interface units.</summary>
+    public const float BarHudGap = 8;
+
     /// <summary>
     /// What every bar keeps off, whatever stands in front of it: the HUD's buttons, boards and panels (the heroes'
     /// bars, the gauges, the small map and both pads), and the hero's own figure, whose legs a plate of a monster in
@@ -542,8 +571,11 @@ public partial class StageInstance
     private List<(Vector2 Min, Vector2 Max)> BarHudBoxes(UIFollowTarget? follower)
     {
         _barHudBoxes.Clear();
-        _barHudBoxes.AddRange(HudKeepOffBoxes());
-        _barHudBoxes.AddRange(HudPanelBoxes());
+        // A plate pressed against the map's frame or a button reads as lying on it, so it stands a little off.
+        foreach (var (min, max) in HudKeepOffBoxes().Concat(HudPanelBoxes()))
+        {
+            _barHudBoxes.Add((min - new Vector2(BarHudGap), max + new Vector2(BarHudGap)));
+        }
         if (follower is not null && HeroBox(follower) is { } hero)
         {
             _barHudBoxes.Add(hero);
@@ -610,6 +642,13 @@ public partial class StageInstance
         }
         return slots;
     }
+
+    /// <summary>
+    /// Lists gold or dust the hero picked up in the corner beside the items, so that what a chest let out is named
+    /// there even when it fell at the hero's feet and was taken in the same turn.
+    /// </summary>
+    public void ShowCurrencyFound(ItemSlotUI.Type currency, int amount) =>
+        _getItemOverlay?.SetupCurrency(currency, amount);
 
     /// <summary>The name shown for a unit: the ranked players' names on the figures that stand for them.</summary>
     public string GetUnitNickName(Unit unit, bool useDefault)

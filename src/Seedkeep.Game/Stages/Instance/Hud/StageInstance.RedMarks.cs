@@ -60,6 +60,7 @@ public partial class StageInstance
         Mark(lobby.Quest, player.isCheckQuestMark());
         Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark());
         Mark(lobby.Stone, player.isCheckStoneMark());
+        Mark(lobby.Sweep, player.isCheckSweepNewMark(Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE));
         Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark());
     }
 }

@@ -138,7 +138,10 @@ public partial class StageInstance
     private static TrophyType ClearTrophy(BlockClearState? clear) =>
         clear?.SubMissionSetList is [var only] ? only.GetTrophyType() : TrophyType.BRONZE;
 
-    /// <summary>Once the log is on the server: the clear itself, the boss counter and the quests.</summary>
+    /// <summary>
+    /// Once the log is on the server: the clear itself, then the level's first-clear reward, the boss counter and the
+    /// quests.
+    /// </summary>
     private void ReportLevelClear(Tables.Levels.DungeonFloorBlockDescriptor record, TrophyType trophy)
     {
         var player = VozPlayer.Instance;
@@ -152,7 +155,8 @@ public partial class StageInstance
             0,
             0,
             _limitTime,
-            _levelDesc?.IsSaveTime ?? false
+            _levelDesc?.IsSaveTime ?? false,
+            TakeFirstClearReward
         );
         player.Trigger.UpdateClearDungeon(_dungeonId, _levelId, (int)trophy, _levelDesc?.Categories);
         if (
@@ -265,6 +269,7 @@ public partial class StageInstance
                 SetupTutorial(TutorialPopup.StoreRatingId);
             }
             _clearState = StageClearState.POST_CLEAR;
+            ShowFirstClearResult();
             return;
         }
         if (_reservedEnterBossRoomId != 0)

@@ -191,6 +191,27 @@ public partial class StageInstance
     /// <summary>The light that travels with the hero.</summary>
     public Node? _pointLightObj;
 
+    /// <summary>
+    /// Whether the actor stands in a doorway of the room: on an open cell of the room's own edge, short of the cells
+    /// inside its walls. A hero who waits there to take the room's monsters one at a time is at the room, and they
+    /// come to it as they would to a hero a step inside. Only a dungeon's rooms have doorways.
+    /// </summary>
+    public bool InDoorwayOf(Actor actor, int roomBlockId)
+    {
+        if (
+            DungeonType != DungeonDescriptor.DungeonType.DUNGEON
+            || !IsRoomBlock(roomBlockId)
+            || _map.findRoom(roomBlockId) is not GridRoom room
+            || actor.CurrentBlockId != roomBlockId
+        )
+        {
+            return false;
+        }
+        int x = actor.x,
+            y = actor.y;
+        return x == room.leftCheckX || x == room.rightCheckX - 1 || y == room.upCheckY || y == room.downCheckY - 1;
+    }
+
     /// <summary>Whether the cell lies strictly inside the room's walls; outside a dungeon every cell counts as inside.</summary>
     public bool CheckIndoor(int x, int y, int checkblockId)
     {

@@ -424,8 +424,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         View.DropButton.SetActive(!_multiSelectMode || _multiSelectType == ItemSlotUI.MultiSelectType.DROP);
         View.SlotCount.Text = Number(bag.GetUsedSlotCount()) + " / " + Number(bag.MaxSlotNumber);
         View.Empty.SetActive(!bag.isExistItem());
-        var last = bag.Slots.FindLastIndex(slot => !slot.IsEmpty);
-        _pageCount = Math.Max(1, (last + MAX_ITEM_SLOT) / MAX_ITEM_SLOT);
+        _pageCount = PagesHeld(bag, MAX_ITEM_SLOT);
         for (var i = 0; i < _slots.Count; i++)
         {
             var widget = _slots[i];
@@ -573,13 +572,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         }
         _modelController.Close();
         _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: made only by some model views
-        foreach (var slot in _itemBag?.Slots ?? [])
-        {
-            if (!slot.IsEmpty)
-            {
-                slot.IsNew = false;
-            }
-        }
+        SeeShownBag();
         ResourceBar()?.MoveCenter();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         OnClickRevertBtn();

@@ -238,7 +238,10 @@ public sealed class EnterPopup : PopupBase
         View.RowGrid.RepositionNow = true;
     }
 
-    /// <summary>A row opens its level's entry dialog once the day's reset times are fresh; the dialog's start checks the rest.</summary>
+    /// <summary>
+    /// A row opens its level's entry dialog once the day's reset times are fresh; the dialog's start checks the rest,
+    /// and a shut row says why as it opens.
+    /// </summary>
     public void OnDungeonFloorSelected(object? sender, EventArgs args)
     {
         if (
@@ -264,6 +267,15 @@ public sealed class EnterPopup : PopupBase
             {
                 // The row's mark goes with the reward taken in its dialog.
                 dialog.RewardTaken += row.Refresh;
+            }
+            // A shut row opens its card all the same, where Start looks shut: the row's press says at once what
+            // comes first, as that Start does.
+            if (
+                row.DungeonState == DungeonFloorUI.State.DISABLE_ENTER
+                && EntryRefusal.ShutMessage(dungeon, level) is { } why
+            )
+            {
+                manager.ShowMessage(why, EnterLevelPopup.MessageSeconds);
             }
             VozPlayer.Instance.SetServerWaiting(false);
         });

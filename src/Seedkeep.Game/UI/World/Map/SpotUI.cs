@@ -97,6 +97,12 @@ public sealed class SpotUI : Component
     public string? LevelLockMessage =>
         _openLevel > 0 ? "[FF7A7E]Lv." + _openLevel + "[-] " + Localization.Get("LOCK_RELEASE") : null;
 
+    /// <summary>
+    /// The level lock as a press on the spot says it: led by the spot's name, since the line stands at the top of
+    /// the map, where it may come over another spot and its padlock.
+    /// </summary>
+    public string? NamedLockMessage => LevelLockMessage is { } line ? View.NameLabel.Text + ": " + line : null;
+
     protected override void OnBegin() => _visible = View.Visible;
 
     /// <summary>Fills a dungeon spot: its lock by the player's level, and the stars of its first level's rank.</summary>
@@ -170,7 +176,7 @@ public sealed class SpotUI : Component
     {
         if (IsLock)
         {
-            SceneManagerGame.Instance?.ShowMessage(LevelLockMessage ?? Localization.Get("Unlock_dungeon"), 2.5f);
+            SceneManagerGame.Instance?.ShowMessage(NamedLockMessage ?? Localization.Get("Unlock_dungeon"), 2.5f);
             return;
         }
         _callBack?.Invoke(Node);

@@ -22,6 +22,10 @@ public sealed class WorldMapView : Component
         public required Label WorldLabel { get; init; }
         public required Node ControlPanelNew { get; init; }
         public required Label SectorLabel { get; init; }
+
+        /// <summary>The title's arrows to the sector before and the sector after.</summary>
+        public required Button LeftArrow { get; init; }
+        public required Button RightArrow { get; init; }
         public required Node QuestMark { get; init; }
         public required Label QuestLabel { get; init; }
         public required Node QuestNavLeft { get; init; }
@@ -45,6 +49,9 @@ public sealed class WorldMapView : Component
         public required Node LoginEventRedCircle { get; init; }
         public required Node ExtraDungeonRedCircle { get; init; }
         public required Node SweepMenuRedCircle { get; init; }
+
+        /// <summary>The shop's mark: a free offer waits, as the lobby's shop button marks it.</summary>
+        public required Node ShopRedCircle { get; init; }
         public required Node StoneRedCircle { get; init; }
         public required Node NoticeNew { get; init; }
         public required Node MailRedCircle { get; init; }

@@ -71,6 +71,12 @@ public sealed partial class ExtraStageBPopup : PopupBase
 
     public DungeonDescriptor? Selected => _selectedSpotSlotUI?.Desc;
 
+    /// <summary>An entry that costs tickets is never made by Return alone: the ring starts on the chosen grade.</summary>
+    public override FocusScope? KeyFocus =>
+        Selected is { UseTicketCount: > 0 } && _selectedSpotSlotUI is { } grade
+            ? new(Node) { Main = grade.Node }
+            : base.KeyFocus;
+
     public int SelectLevel => _selectLevel;
 
     public bool IsLimitCountOpen => _isEnterDungoen_limitCount;

@@ -95,7 +95,7 @@ public sealed class SweepMenuPopup : PopupBase
             {
                 continue;
             }
-            var level = dungeon.Levels.GetAt(dungeon.Levels.Count - 1).Value;
+            var level = LevelToSweep(dungeon);
             var node = ResourceManager.LoadTemplate(NeglectSelectSlotUI.TemplatePath)?.Instantiate(View.Grid.Node);
             if (node?.GetComponent<NeglectSelectSlotUI>() is not { } slot)
             {
@@ -108,6 +108,18 @@ public sealed class SweepMenuPopup : PopupBase
             _rows.Add(slot);
         }
         View.Grid.Reposition();
+    }
+
+    /// <summary>
+    /// The level a dungeon's row offers: the deepest one won, so that a dungeon won only in part is swept where it
+    /// was won, as the sweep button's mark promises; with none won, its last level, which the row shows as not yet
+    /// cleared.
+    /// </summary>
+    public static DungeonLevelDescriptor LevelToSweep(DungeonDescriptor dungeon)
+    {
+        var record = Account.VozPlayer.Instance.Record;
+        var levels = dungeon.Levels.Values.ToList();
+        return levels.LastOrDefault(level => record.IsLevelCleared(dungeon.Id, level.Id)) ?? levels[^1];
     }
 
     public void OnClickSelectSlotUI(Node slotUI)

@@ -39,8 +39,11 @@ public static class CombinedInventoryTemplate
     private const int Columns = 5;
     private const float TabsY = Height / 2 - 15 * Look.Grid;
     private const float GridTop = TabsY - 3 * Look.Grid;
-    private const float ToolsY = -Height / 2 + 12 * Look.Grid;
-    private const float PagesY = -Height / 2 + 5 * Look.Grid;
+
+    // The tool row stands a grid and a half above the pager's caption, so the caption never reads as the sort
+    // button's.
+    private const float ToolsY = -Height / 2 + 13 * Look.Grid;
+    private const float PagesY = -Height / 2 + 4.5f * Look.Grid;
 
     public static void AddTo(ResourceLibrary resources) =>
         resources.AddTemplate(InventoryPopup_old.TemplatePath, Build);

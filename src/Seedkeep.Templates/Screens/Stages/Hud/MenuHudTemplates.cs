@@ -47,7 +47,7 @@ public static class MenuHudTemplates
         );
         panel.Add(main);
         var right = new Node("RigntHud");
-        right.Add(IconButton("SweepButton", "icon_sweep", "MENU_SWEEP", 56).At(596, 250));
+        right.Add(IconButton("SweepButton", "icon_sweep", "MENU_SWEEP", 56, "Sprite", "RedCircle").At(596, 250));
         right.Add(IconButton("StoneButton", "icon_stone", "MENU_STONES", 56, "Sprite", "RedCircle").At(596, 166));
         var adventure = IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 96, "Sprite", "RedCircle")
             .At(560, -280);
@@ -76,7 +76,7 @@ public static class MenuHudTemplates
             Quest = Menu(main, "QuestButton", "CheckIcon"),
             Skill = Menu(main, "SkillButton", "NewIcon"),
             Option = Menu(main, "OptionButton", null),
-            Sweep = Menu(right, "SweepButton", null),
+            Sweep = Menu(right, "SweepButton", "RedCircle"),
             Stone = Menu(right, "StoneButton", "RedCircle"),
             Adventure = Menu(right, "AdventureBtn", "RedCircle"),
             MissionNavi = navi,

@@ -60,6 +60,57 @@ public sealed class WaitingHeroTests
             var distances = Foes(stage, hero.CurrentBlockId).ToDictionary(foe => foe, hero.GetDistanceTo);
             return (hero.CurrentBlockId, (hero.x, hero.y), distances);
         });
+        WaitAndBeComeTo(stages, stage, room, from, start, by);
+    }
+
+    [Theory]
+    [InlineData(Mossvale, 2, 12)]
+    [InlineData(Cistern, 1, 2)]
+    public void Monsters_of_the_room_ahead_come_to_a_hero_who_waits_in_its_doorway(int spot, int level, int roomId)
+    {
+        var (stages, stage) = Enter(spot, level);
+        using var _ = stages;
+        var (from, start) = stages.Run(() =>
+        {
+            var hero = stage.Player!;
+            var ahead = (GridRoom)stage.CurrentMap.findRoom(roomId)!;
+            // On the open cell of the room's edge, short of the cells inside its walls.
+            var cell = DoorwayFrom(stage, ahead, roomId - 1);
+            Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
+            hero.Node.LocalPosition = stage.GetActorPosition(hero);
+            stage.EndTurn();
+            var distances = Foes(stage, roomId).ToDictionary(foe => foe, hero.GetDistanceTo);
+            return ((hero.x, hero.y), distances);
+        });
+        WaitAndBeComeTo(stages, stage, roomId, from, start, WaitBy.Key);
+    }
+
+    /// <summary>The open cell of the room's edge that leads to the room behind it.</summary>
+    private static (int x, int y) DoorwayFrom(StageInstance stage, GridRoom room, int behind)
+    {
+        var map = stage.CurrentMap;
+        for (var y = room.upCheckY; y < room.downCheckY; y++)
+        {
+            foreach (var (x, outside) in new[] { (room.leftCheckX, -1), (room.rightCheckX - 1, 1) })
+            {
+                if (!map.IsCollision(x, y) && map.GetBlockInstanceId(x + outside, y) == behind)
+                {
+                    return (x, y);
+                }
+            }
+        }
+        throw new InvalidOperationException("no doorway between rooms " + behind + " and " + room.blockInstanceId);
+    }
+
+    private static void WaitAndBeComeTo(
+        StageGame stages,
+        StageInstance stage,
+        int room,
+        (int, int) from,
+        Dictionary<Unit, int> start,
+        WaitBy by
+    )
+    {
         Assert.NotEmpty(start);
 
         for (var i = 0; i < 12; i++)
@@ -91,6 +142,70 @@ public sealed class WaitingHeroTests
             );
         });
     }
+
+    private const int LanternMoth = 300001;
+    private const int DustMoth = 300003;
+
+    [Theory]
+    [InlineData(LanternMoth)]
+    [InlineData(DustMoth)]
+    public void A_moth_across_a_low_wall_from_a_waiting_hero_comes_round_it_and_strikes(int moth)
+    {
+        var (stages, stage) = Enter(Mossvale, 2);
+        using var _ = stages;
+        const int room = 12;
+        stages.Run(() =>
+        {
+            var hero = stage.Player!;
+            var map = stage.CurrentMap;
+            var box = (GridRoom)map.findRoom(room)!;
+            // A cell of a low wall that runs north and south, with open floor on either side of it.
+            var wall = (
+                from x in Enumerable.Range(box.leftCheckX + 2, RoomSize - 4)
+                from y in Enumerable.Range(box.upCheckY + 2, RoomSize - 4)
+                where map.IsCollision(x, y) && map.IsCollision(x, y + 1) && map.IsCollision(x, y - 1)
+                where !map.IsCollision(x - 1, y) && !map.IsCollision(x + 1, y)
+                select (x, y)
+            ).First();
+            Assert.True(stage.TryAcquireGrid(hero, wall.x - 1, wall.y, false));
+            hero.Node.LocalPosition = stage.GetActorPosition(hero);
+            // The moth alone faces the hero: the room's others wait idle out of its way, in the next room.
+            var foes = Foes(stage, room);
+            var chosen = foes.First(foe => foe.Desc!.Id == moth);
+            var parked = 0;
+            foreach (var foe in foes)
+            {
+                var (x, y) = foe == chosen ? (wall.x + 1, wall.y) : (box.rightCheckX + 6 + parked++, RoomSize / 2);
+                Assert.True(stage.TryAcquireGrid(foe, x, y, false));
+                foe.Node.LocalPosition = stage.GetActorPosition(foe);
+            }
+            stage.EndTurn();
+        });
+
+        var reached = -1;
+        for (var i = 0; i < 12 && reached < 0; i++)
+        {
+            Turn(stages, stage, () => stages.Game.PressKey(Key.S));
+            if (stages.Run(() => stage.Player!.Hp < stage.Player.MaxHp))
+            {
+                reached = i;
+            }
+        }
+
+        Assert.True(reached >= 0, "the moth never struck the hero from across the wall");
+    }
+
+    /// <summary>The dungeon's level in the game's own look, its wait key on the keyboard.</summary>
+    private static (StageGame, StageInstance) Enter(int spot, int level) =>
+        FirstFloor.Enter(
+            () =>
+            {
+                Seedkeep.Templates.Scenes.Stages.StageMaterials.AddTo(ResourceLibrary.Current);
+                VozPlayer.Instance.ControllerType = 1;
+            },
+            spot: spot,
+            level: level
+        );
 
     private static List<Unit> Foes(StageInstance stage, int room) =>
         [.. stage.UnitList.Where(unit => unit.Team == ActorTeam.ENEMY && unit.BlockId == room && unit.IsAlive())];

@@ -60,7 +60,7 @@ public sealed class CombinedInventoryTests
     private const string GearTab = "Background/kindTab/gearTab";
 
     [Fact]
-    public void The_bags_gear_tab_opens_the_gear_beside_the_hero_and_closing_it_comes_back_to_the_bag()
+    public void The_bags_gear_tab_puts_the_gear_beside_the_hero_in_the_bags_place()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "gearseeker");
         var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
@@ -121,11 +121,30 @@ public sealed class CombinedInventoryTests
         });
         Assert.Empty(overlaps);
 
-        // Left on another tab and opened again from the bag, it turns back to the gear.
+        // The pager's caption keeps a grid's room below the tool row, in both languages.
+        foreach (var language in new[] { "English", "Korean" })
+        {
+            var gap = screen.Run(() =>
+            {
+                Localization.Language = language;
+                screen.Game.Ui.Layout();
+                var caption = gear
+                    .Node.Find("EquipInventory/PageCaption")!
+                    .GetComponent<Seedkeep.Engine.Widgets.Widget>()!;
+                var sort = gear.Node.Find("EquipInventory/SortButton")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!;
+                return sort.WorldBounds().Min.Y - caption.WorldBounds().Max.Y;
+            });
+            Assert.True(gap >= Seedkeep.Templates.Kit.Look.Grid, $"{language}: {gap}");
+        }
+
+        // One bag at a time: the plain bag gave its place, so closing this one leaves no bag behind, none showing one
+        // tab while another is chosen. Left on another tab and opened again from the bag, it turns back to the gear.
+        Assert.False(screen.Run(() => bag.Node.Active));
         screen.Click(gear, Tabs + "usableTab");
         screen.Click(gear, "EquipInventory/CloseButton");
         screen.Game.Step(30);
-        Assert.Same(bag, screen.Top<InventoryPopup>());
+        Assert.Empty(screen.Run(() => screen.Manager.PopupList.Where(open => open.Active).ToList()));
+        bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
         gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
         Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag), screen.Run(() => gear.ShownBag));
     }
@@ -154,10 +173,6 @@ public sealed class CombinedInventoryTests
 
         // Seen in the combined bag, the gear is new no more, and the plain bag's mark goes with it.
         screen.Click(gear, "EquipInventory/CloseButton");
-        screen.Game.Step(30);
-        Assert.Same(bag, screen.Top<InventoryPopup>());
-        Assert.False(screen.Shown(bag, GearTab + "/NewIcon"));
-        screen.Click(bag, "Background/CloseButton");
         screen.Game.Step(30);
         bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
         Assert.False(screen.Shown(bag, GearTab + "/NewIcon"));

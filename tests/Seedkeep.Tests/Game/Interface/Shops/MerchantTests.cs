@@ -390,20 +390,15 @@ public sealed class MerchantTests
     }
 
     [Fact]
-    public void Each_bag_tab_counts_its_own_pages_and_a_sort_forgets_the_picks()
+    public void Each_bag_tab_counts_the_pages_of_what_it_holds_and_a_sort_forgets_the_picks()
     {
         using var screen = ScreenFixture.SignedIn();
+        const string GearTab = "Background/kindScrollView/Grid/inventoryRow_1";
+        const string MaterialsTab = "Background/kindScrollView/Grid/inventoryRow_2";
         var sell = Open(screen, "/trade");
-        // The supplies bag holds twenty slots and the materials thirty; each tab adds its expansion page.
-        foreach (
-            var (tab, pages) in new[] { (UseTab, 2), ("Background/kindScrollView/Grid/inventoryRow_2", 3), (UseTab, 2) }
-        )
-        {
-            screen.Click(sell, tab);
-            Assert.Equal(pages, screen.Run(() => sell.PageCount));
-        }
 
         // A sort replaces the slot objects: picks made before it would name slots the bags no longer hold.
+        screen.Click(sell, UseTab);
         screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
         screen.Click(sell, "Background/Slots/ItemSlot(Clone)");
         Assert.NotEmpty(screen.Run(() => sell.MultiSelection));
@@ -414,6 +409,36 @@ public sealed class MerchantTests
         });
         screen.Settle();
         Assert.Empty(screen.Run(() => sell.MultiSelection));
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+
+        // One sword in a gear bag of thirty is one page. The supplies, held on their one page of twenty, run to
+        // their end and one page past it, which carries the expansion.
+        var room = screen.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            account.DefaultBag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, 1001), 1);
+            return (Gear: account.DefaultBag.MaxSlotNumber, Supplies: account.UseBag.MaxSlotNumber);
+        });
+        Assert.Equal((30, 20), room);
+        foreach (var (tab, pages) in new[] { (GearTab, 1), (UseTab, 2), (MaterialsTab, 1), (GearTab, 1) })
+        {
+            screen.Click(sell, tab);
+            Assert.Equal(pages, screen.Run(() => sell.PageCount));
+            Assert.Equal($"1/{pages}", screen.Text(sell, "Background/PageLabel"));
+        }
+
+        // A sword on the gear bag's last page brings its end and the expansion past it within reach.
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.DefaultBag.SetItem(
+                25,
+                ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, 1001),
+                1
+            );
+            sell.Sync();
+            return 0;
+        });
+        Assert.Equal(3, screen.Run(() => sell.PageCount));
     }
 
     [Fact]
@@ -576,7 +601,11 @@ public sealed class MerchantTests
         Assert.Equal(gold - next.NeedGold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(next.SlotCount, screen.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
         Assert.NotEqual(slots, next.SlotCount);
-        Assert.Equal((next.SlotCount + 19) / 20 + 1, screen.Run(() => sell.PageCount));
+        // The supplies held fill less than the grown bag's room: the pages are those of what is held.
+        Assert.Equal(
+            screen.Run(() => SlotManagerPopup.PagesHeld(VozPlayer.Instance.UseBag, 20)),
+            screen.Run(() => sell.PageCount)
+        );
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(next.SlotCount, fresh.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
     }

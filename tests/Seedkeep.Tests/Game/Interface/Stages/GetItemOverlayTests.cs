@@ -4,6 +4,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
@@ -56,5 +57,20 @@ public sealed class GetItemOverlayTests
         });
         Assert.Single(overlay.Rows);
         Assert.Equal(2, overlay.PooledRows);
+
+        // Gold takes a row an item had, and shows under its own coin, not a look-up in the item's icons.
+        stage.Game.Run(() =>
+        {
+            overlay.SetupCurrency(ItemSlotUI.Type.GOLD, 113);
+            return 0;
+        });
+        Assert.Equal(1, overlay.PooledRows);
+        var gold = overlay.Rows[^1];
+        Assert.Equal("Gold x113 found", gold.Node.Find("ItemName")!.GetComponent<Label>()!.Text);
+        var coin = stage.Game.Run(() =>
+            gold.Node.GetComponentsInChildren<Sprite>().Single(s => s.SpriteName == "icon_0002_gold")
+        );
+        Assert.True(stage.Game.Run(() => coin.Node.ActiveInHierarchy));
+        Assert.Equal(ItemSlotUI.CurrencyAtlas, stage.Game.Run(() => coin.Atlas));
     }
 }

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Seedkeep.Actors;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
+using Seedkeep.Quests;
 using Seedkeep.Stages;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Tests.Game.Tables.Economy;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
@@ -479,7 +484,8 @@ public sealed class HudFramingTests
     /// <summary>
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
     /// map, the key count, the floor's hint, the HUD's panels and pads and the hero's figure rather than pass under or
-    /// over them, and stay whole in the window, at the design's aspect, at full HD and at 4:3.
+    /// over them, standing a clear gap off the HUD's own parts, and stay whole in the window, at the design's aspect,
+    /// at full HD and at 4:3.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -545,9 +551,22 @@ public sealed class HudFramingTests
                             .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
                             .Where(button => Overlap(box, button))
                             .ToList();
+                        // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
+                        var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                        var pressed = Clickable(hud)
+                            .Concat(MapAndKeys(hud))
+                            .Concat(hud.Stage.HudPanelBoxes())
+                            .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
+                            .ToList();
                         if (hit.Count > 0)
                         {
                             covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                        }
+                        else if (pressed.Count > 0)
+                        {
+                            covered.Add(
+                                $"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}"
+                            );
                         }
                         var screen = Seedkeep.Engine.Input.Screen.Current;
                         var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
@@ -1160,6 +1179,96 @@ public sealed class HudFramingTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    /// <summary>
+    /// A done quest's banner over a floor, for every shipped reward of up to four rows, stands clear of the HUD: the
+    /// small map and the key count under it, the tonic's slot and its key, the skill pad, the move pad, the hero's bars
+    /// and every button (the Save button too), at the design's size and at full HD.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_done_quests_banner_stands_clear_of_the_floors_hud(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        // The banner's opening and closing sounds want the frame's managers.
+        hud.Game.Run(() =>
+        {
+            Seedkeep.Tests.Frame.Scenes.FrameScreen.AddContent();
+            return 0;
+        });
+        Seedkeep.Tests.Frame.Scenes.FrameScreen.Open(hud.Game);
+        var banner = hud.Game.Run(() =>
+        {
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            hud.Ui.FindDeep("KeyInfo")!.SetActive(true);
+            // The keys' caps round the move pad and under the skills, as a keyboard player sees them.
+            var view = hud.Ui.GetComponent<StageHud>()!.View;
+            view.Pad.Keyboard.SetActive(true);
+            view.Dungeon.SkillPad.Keyboard.SetActive(true);
+            ResourceLibrary.Current.AddTemplate(QuestPopup.RewardSlotTemplate, QuestBannerTemplate.RewardSlot);
+            EconomyTables.Load("questData", BannerQuest);
+            Seedkeep.Engine.Localisation.LanguageTable.Current.Add(
+                "English",
+                new Dictionary<string, string>
+                {
+                    ["quest_name_190070"] = "Into the Ruins",
+                    ["questObject_name_190070"] = "Clear the Mossvale Ruins",
+                }
+            );
+            var node = hud.Ui.Add(QuestBannerTemplate.Build());
+            return node.GetComponent<QuestPopup>()!;
+        });
+        for (var variant = 1; variant <= 4; variant++)
+        {
+            hud.Game.Run(() =>
+            {
+                EconomyTables.Load("questRewardData", BannerRewards(variant));
+                banner.Setup(TableManager.Instance.FindQuest(190070)!.Objectives[0], 1, true);
+                banner.Node.SetActive(true);
+                return 0;
+            });
+            hud.Game.StepFor(TimeSpan.FromSeconds(0.9));
+            hud.Game.Run(() =>
+            {
+                Assert.Equal(variant, banner.View.RewardSlots.Children.Count());
+                var window = UIFollowTarget.Bounds(banner.View.Reward)!.Value;
+                var covered = HudParts(hud)
+                    .Concat(MapAndKeys(hud).Select(box => ("the map or its keys", box.Min, box.Max)))
+                    .Where(part => Overlap(window, (part.Min, part.Max)))
+                    .Select(part => $"{part.Item1} {part.Min}-{part.Max}")
+                    .ToList();
+                Assert.True(
+                    covered.Count == 0,
+                    $"{variant} rows: the banner {window} covers {string.Join(", ", covered)}"
+                );
+                banner.Node.SetActive(false);
+                return 0;
+            });
+        }
+    }
+
+    private const string BannerQuest = """
+        <questData>
+          <quest id="190070" type="MAIN" name="Banner"><objectives>
+            <objective id="1" step="1" desNo="190070"><reward id="190071" /><condition type="ENTER_LOBBY" /></objective>
+          </objectives></quest>
+        </questData>
+        """;
+
+    // One reward of as many rows as asked: experience, gold, stardust and a tonic, in that order.
+    private static string BannerRewards(int rows) =>
+        $"""
+            <questRewardData>
+              <set id="190071">
+                <variant setId="1" exp="50" gold="{(rows >= 2 ? 250 : 0)}" sd="{(rows >= 3 ? 5 : 0)}">{(
+                rows >= 4 ? "<item type=\"HEAL\" id=\"25001\" count=\"1\" />" : ""
+            )}</variant>
+              </set>
+            </questRewardData>
+            """;
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;

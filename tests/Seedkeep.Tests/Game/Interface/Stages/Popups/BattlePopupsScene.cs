@@ -159,6 +159,24 @@ public sealed class BattlePopupsScene(string language) : ScreensScene(), ITourSc
         rewards.Setup(null, new Dictionary<int, int> { [1] = 2 }, 30, 1500, 12, 240, "REWARD_TITLE", 0);
         Steps(30);
         yield return "reward-list";
+
+        // The ruins' first level won for the first time: its reward, as the floor lists it once its banner has gone.
+        CloseAll();
+        var tables = TableManager.Instance;
+        var drawn = tables
+            .DrawStageRewardItems(tables.FindStageReward(101, 1).Items)
+            .Where(line => Seedkeep.Account.Items.ItemBase.CreateItem(0, line.Item.Type, line.Item.Id) is not null)
+            .ToDictionary(
+                line => Seedkeep.Account.Items.ItemBase.CreateItem(0, line.Item.Type, line.Item.Id)!,
+                line => line.Count
+            );
+        Seedkeep.UI.World.LevelRewardClaim.ShowResult(
+            _manager,
+            new(drawn, Seedkeep.UI.World.LevelRewardClaim.Currencies(101, 1)),
+            Seedkeep.UI.World.LevelRewardClaim.FirstClearTitle
+        );
+        Steps(30);
+        yield return "first-clear-reward";
     }
 
     private void CloseAll()

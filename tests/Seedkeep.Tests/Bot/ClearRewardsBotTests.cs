@@ -1,0 +1,132 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Tables;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>What the ruins' first level gives at its clear, each gain shown as it is paid.</summary>
+public sealed class ClearRewardsBotTests
+{
+    /// <summary>
+    /// The level's first clear pays its first-clear reward there and then, in a result listing its items and
+    /// currencies, after the clear banner and before the quests' banners, each on its own; the three quests the clear
+    /// completes each show their banner; the reward is paid once, so the map offers it no more, and the account is
+    /// the one a fresh login reads.
+    /// </summary>
+    [Theory]
+    [InlineData(20270101)]
+    [InlineData(20270102)]
+    public void The_first_clear_reward_is_paid_and_listed_at_the_clear_and_each_quest_it_completes_shows_its_banner(
+        int seed
+    )
+    {
+        using var bot = PlayBot.NewKeeper(seed);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.Style = BotStyle.Careful;
+        // The story's quest of the level, and the battle quest the lobby's plate offers, beside the battle chain's.
+        int[] quests = [1040, 2010, 2101];
+        bot.Game.Run(() =>
+            quests
+                .Where(id => !VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id))
+                .All(VozPlayer.Instance.Quest.AddQuest)
+        );
+        var level = bot.Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(101, 1)!);
+        var (items, currencies) = bot.Game.Run(() => TableManager.Instance.FindStageReward(101, 1));
+        var (crystal, gold, sd) = bot.Game.Run(() => LevelRewardClaim.Currencies(101, 1));
+        var cells =
+            bot.Game.Run(() => TableManager.Instance.DrawStageRewardItems(items).Count)
+            + new[] { crystal, gold, sd }.Count(amount => amount > 0);
+        Assert.True(cells > 0, "the level promises no reward");
+        var crystalsBefore = bot.Game.Run(() => VozPlayer.Instance.Crystal);
+        bot.EnterLevel(101, 1);
+
+        var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        var banners = new List<int>();
+        var goals = new HashSet<string>();
+        var resultCells = new List<int>();
+        var overlaps = 0;
+        RewardResultPopup? seenResult = null;
+        bool Watch()
+        {
+            bot.Game.Run(() =>
+            {
+                var quest = banner.View.Label.ActiveInHierarchy ? banner.ObjDesc!.QuestDescriptor.Id : 0;
+                if (quest != 0 && (banners.Count == 0 || banners[^1] != quest))
+                {
+                    banners.Add(quest);
+                    goals.Add(banner.View.CompleteObject.Text);
+                }
+                var result = bot.Game.Tree.FindComponent<RewardResultPopup>();
+                var clear = bot.Stage?.OpenBanner;
+                if (result is { Node.ActiveInHierarchy: true } && result != seenResult)
+                {
+                    seenResult = result;
+                    resultCells.Add(result.View.Grid.Node.Children.Count());
+                }
+                var standing =
+                    (quest != 0 ? 1 : 0)
+                    + (result is { Node.ActiveInHierarchy: true } ? 1 : 0)
+                    + (clear is { Node.ActiveInHierarchy: true } ? 1 : 0);
+                overlaps += standing > 1 ? 1 : 0;
+                return 0;
+            });
+            return false;
+        }
+        Assert.True(
+            bot.PlayUntil(
+                () =>
+                {
+                    Watch();
+                    return bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1));
+                },
+                400
+            ),
+            "the first level was not cleared"
+        );
+        bot.PlayUntil(
+            () =>
+            {
+                Watch();
+                return resultCells.Count > 0 && banners.Count >= quests.Length && bot.TopPopup() is null;
+            },
+            200
+        );
+
+        Assert.Equal([cells], resultCells);
+        Assert.Equal(quests.Order(), banners.Order());
+        Assert.Equal(0, overlaps);
+        // Each banner's goal names the level whose clear completed it.
+        var levelName = bot.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get("Level_name_101_1"));
+        Assert.All(goals, goal => Assert.Contains(levelName, goal, StringComparison.OrdinalIgnoreCase));
+        // No crystal comes without a screen naming it: the quests' banners and the reward's result account for all.
+        var named =
+            crystal
+            + bot.Game.Run(() =>
+                quests.Sum(id =>
+                    TableManager
+                        .Instance.QuestRewards!.GetValueOrDefault(
+                            TableManager.Instance.FindQuest(id)!.Objectives[0].RewardId
+                        )
+                        ?.RewardDic.GetValueOrDefault(1)
+                        ?.Crystal
+                    ?? 0
+                )
+            );
+        Assert.Equal(crystalsBefore + named, bot.Game.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(
+            DungeonFloorUI.State.COMPLETE,
+            bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelState(101, level))
+        );
+        bot.ToLobby();
+        bot.CheckAccount("the first clear's reward");
+        bot.OpenEntry(101, 1);
+        Assert.False(
+            bot.Game.Run(() => bot.Game.Tree.FindComponent<EnterLevelPopup>()!.IsRewardWaiting),
+            "the map's dialog offers the reward again"
+        );
+    }
+}
