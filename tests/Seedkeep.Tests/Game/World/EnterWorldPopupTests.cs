@@ -401,7 +401,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_asks_for_a_row_naming_the_open_one_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void The_step_list_comes_up_on_its_one_open_card_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -415,16 +415,14 @@ public sealed class EnterWorldPopupTests
             EnterWorldPopup.OpenStep(manager, group, dungeon => chosen.Add(dungeon.Id))
         );
         Assert.Equal([900013, 900012], entry.Run(() => popup.Rows.Select(row => row.SpotDesc!.Id).ToList()));
-        Assert.Null(entry.Run(() => popup.CurrentRow));
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
-
-        entry.Click(popup, "Background/ConfirmButton");
-        // Nothing is chosen before a tap, so Travel says what to tap: the card of the place open now.
+        // The one place open now is the only card Travel could take: it comes up chosen, and the keys' ring waits on
+        // Travel, not on the card.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
-        Assert.Equal(
-            "Tap a card to choose where to go: " + entry.Run(() => open.View.WorldName.Text) + " is open now.",
-            Message(entry)
-        );
+        Assert.Same(open, entry.Run(() => popup.CurrentRow));
+        entry.Game.Step(20);
+        Assert.Equal("ConfirmButton", entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
+
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>
         {

@@ -177,10 +177,16 @@ public sealed partial class EnterWorldPopup : PopupBase
             row.SelectCurrentCheck(false);
             _rows.Add(row);
         }
-        // As in the sector list, one place leaves nothing to choose between: Travel takes it at once.
-        if (_rows.Count == 1)
+        // As in the sector list, one place leaves nothing to choose between: Travel takes it at once. So does one
+        // place open among shut ones, the only card Travel could take, which then shows as the one chosen.
+        var open = _rows.Where(row => row.IsStepOpen).ToList();
+        var only =
+            _rows.Count == 1 ? _rows[0]
+            : open.Count == 1 ? open[0]
+            : null;
+        if (only is not null)
         {
-            MakeCurrent(_rows[0]);
+            MakeCurrent(only);
         }
         CentreRows();
     }
