@@ -32,9 +32,6 @@ public partial class StageInstance
         OnClick(hud.Lobby.MissionOffer, OnClickMissionOffer);
         RefreshMissionNavi();
         CheckViewIcon();
-        // The daily gifts count a new day only when asked, so a lobby first seen on a new day asks at once, as the
-        // map does: its gifts' mark would otherwise stay down over a day's gift already waiting.
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => CheckViewIcon());
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
     }
 
