@@ -39,7 +39,7 @@ public sealed class EnterWorldPopupTests
             session.Step(30);
             yield return name;
         }
-        // A step list of one open place and one shut: Travel with no card chosen says which card to tap.
+        // A step list of one open place and one shut.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
         var group = WorldGroupDescriptor.parse(Rotation)[0];
@@ -50,9 +50,8 @@ public sealed class EnterWorldPopupTests
         }
         var steps = session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
         session.Step(30);
-        session.Click(steps, "Background/ConfirmButton");
-        session.Step(10);
-        yield return "step-nothing-chosen";
+        // The one place open now comes up chosen, with the ring on Travel.
+        yield return "step-open-card-chosen";
         // A story quest waiting in the first sector: its card carries the map's mark of a waiting quest.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
