@@ -48,7 +48,7 @@ public sealed class EnterWorldPopupTests
         {
             spot.Desc = extra[spot.WorldId];
         }
-        var steps = session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
+        session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
         session.Step(30);
         // The one place open now comes up chosen, with the ring on Travel.
         yield return "step-open-card-chosen";
