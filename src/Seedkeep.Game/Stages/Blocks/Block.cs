@@ -45,6 +45,16 @@ public sealed partial class Block : Component
 
     public List<Node> Points => _points;
 
+    /// <summary>
+    /// The room whose stone a scenery block is built of, so that the ground past a floor's walls is the floor's own
+    /// place and not another's. Blocks are built in the order they are set up, the rooms before their scenery.
+    /// </summary>
+    public Block? StoneOf { get; set; }
+
+    /// <summary>The stone this block's model was built of, once built.</summary>
+    public Engine.World.Meshes.BlockPalette? Stone =>
+        _modelObj?.GetComponentInChildren<BlockModel>(includeHidden: true)?.Palette;
+
     protected override void OnBegin()
     {
         _owner = Node.Parent?.GetComponent<Map>();
@@ -99,7 +109,12 @@ public sealed partial class Block : Component
         {
             _modelObj.LocalRotation = WorldRotation.Yaw(blockRotate);
         }
-        _modelObj.GetComponentInChildren<BlockModel>(includeHidden: true)?.Build(this);
+        var model = _modelObj.GetComponentInChildren<BlockModel>(includeHidden: true);
+        if (model is not null && StoneOf?.Stone is { } stone)
+        {
+            model.Palette = stone;
+        }
+        model?.Build(this);
         if (_effect.Length > 0)
         {
             ResourceLibrary.Current.Instantiate("Prefab/Effect/" + _effect, _modelObj);

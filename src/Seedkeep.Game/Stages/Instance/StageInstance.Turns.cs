@@ -96,6 +96,7 @@ public partial class StageInstance
         }
         if (hero.x < 0 || hero.y < 0 || hero.x >= cells.GetLength(0) || hero.y >= cells.GetLength(1))
         {
+            HoldStairs("the hero stands outside the floor");
             return;
         }
         switch (cells[hero.x, hero.y])
@@ -107,6 +108,7 @@ public partial class StageInstance
             // says so rather than leave the player wondering why the stairs do nothing.
             case GridCell.END when hero.IsPlayingRoomBlock():
                 AddHUDChat(hero, Engine.Localisation.Localization.Get(StairsShutLine), NoWayUpSeconds);
+                HoldStairs("their room is still fought");
                 break;
             case GridCell.END:
                 ExitDown();

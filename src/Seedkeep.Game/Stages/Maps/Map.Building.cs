@@ -107,9 +107,19 @@ public partial class Map
         var collision = FindCollision(SceneryCollisionId);
         var (cx, cy) = (px * record.Width, py * record.Height);
         var blockObj = CreateBlockObject(record, cx, cy);
-        blockObj?.GetComponent<Block>()?.Setup(record, collision, cx, cy, 0, false);
+        if (blockObj?.GetComponent<Block>() is { } block)
+        {
+            block.StoneOf = FirstRoomBlock();
+            block.Setup(record, collision, cx, cy, 0, false);
+        }
         return blockObj;
     }
+
+    /// <summary>The floor's first room, the start room, whose stone its scenery is built of.</summary>
+    private Block? FirstRoomBlock() =>
+        Node
+            .Children.Select(child => child.GetComponent<Block>())
+            .FirstOrDefault(block => block?.Descriptor is { Type: BlockDescriptor.BlockType.ROOM });
 
     public void AddDefalutRoom(DungeonDescriptor dungeonDesc, int X, int Y)
     {

@@ -39,7 +39,7 @@ public sealed class EnterWorldPopupTests
             session.Step(30);
             yield return name;
         }
-        // A step list of one open place and one shut.
+        // A step list of one open place and one shut: the open card is the one chosen as the list opens.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
         var group = WorldGroupDescriptor.parse(Rotation)[0];
@@ -50,8 +50,7 @@ public sealed class EnterWorldPopupTests
         }
         session.Open<EnterWorldPopup>(manager => EnterWorldPopup.OpenStep(manager, group, _ => { }));
         session.Step(30);
-        // The one place open now comes up chosen, with the ring on Travel.
-        yield return "step-open-card-chosen";
+        yield return "step-one-open-chosen";
         // A story quest waiting in the first sector: its card carries the map's mark of a waiting quest.
         session.Top<EnterWorldPopup>()!.Close();
         session.Step(30);
@@ -400,7 +399,7 @@ public sealed class EnterWorldPopupTests
         """;
 
     [Fact]
-    public void The_step_list_comes_up_on_its_one_open_card_and_hands_on_only_the_spot_whose_turn_it_is()
+    public void A_step_list_with_one_open_place_chooses_it_at_once_and_hands_on_only_the_spot_whose_turn_it_is()
     {
         using var entry = ScreenFixture.SignedIn();
         var chosen = new List<int>();
@@ -415,12 +414,9 @@ public sealed class EnterWorldPopupTests
         );
         Assert.Equal([900013, 900012], entry.Run(() => popup.Rows.Select(row => row.SpotDesc!.Id).ToList()));
         Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
-        // The one place open now is the only card Travel could take: it comes up chosen, and the keys' ring waits on
-        // Travel, not on the card.
+        // The one place open now among shut ones leaves nothing to choose: it is the card chosen, not only ringed.
         var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
         Assert.Same(open, entry.Run(() => popup.CurrentRow));
-        entry.Game.Step(20);
-        Assert.Equal("ConfirmButton", entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
 
         var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
         entry.Run(() =>

@@ -44,6 +44,7 @@ public partial class StageInstance
         var player = VozPlayer.Instance;
         if (ExitOfferOpen())
         {
+            HoldStairs("their question is already up");
             return;
         }
         // A request still on the line holds the stairs until it is answered; the player hears why, and the next turn
@@ -51,6 +52,7 @@ public partial class StageInstance
         if (player.ServerWaiting && Net.NetworkManager.Instance is { QueuedCount: > 0 })
         {
             _manager?.ShowMessage(Engine.Localisation.Localization.Get(StairsWaitText), RefusalSeconds);
+            HoldStairs("a request is still on the line");
             return;
         }
         // Standing on the stairs of a last floor ends turn after turn there; the floor counts once.
@@ -62,30 +64,33 @@ public partial class StageInstance
         }
         if (_levelDesc is not { } level)
         {
+            HoldStairs("the floor has no level");
             return;
         }
         if (!level.IsLastFloor(_floorDesc))
         {
-            if (level.FindNextFloor(_floorDesc) is { } next && _manager is not null)
+            if (level.FindNextFloor(_floorDesc) is not { } next || _manager is null)
             {
-                _manager.SetupJson = MakeSetupJson(
-                    _worldSectorId,
-                    _dungeonId,
-                    _levelId,
-                    next.Id,
-                    0,
-                    false,
-                    CarryPlayer(),
-                    false,
-                    null,
-                    _limitTurn,
-                    _limitTime,
-                    _deal,
-                    false
-                );
-                SendDataToServer(false, SceneEvents.CLEAR_STAGE);
-                ReportFloorReached(level, next);
+                HoldStairs("the level names no floor after this one");
+                return;
             }
+            _manager.SetupJson = MakeSetupJson(
+                _worldSectorId,
+                _dungeonId,
+                _levelId,
+                next.Id,
+                0,
+                false,
+                CarryPlayer(),
+                false,
+                null,
+                _limitTurn,
+                _limitTime,
+                _deal,
+                false
+            );
+            SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+            ReportFloorReached(level, next);
             return;
         }
         if (level.NextLevel is not null && level.StateMode == StateMode.NORMAL && _desc is { } dungeon)
@@ -103,13 +108,33 @@ public partial class StageInstance
                 break;
             // The last floor is done here, so nothing is lost by leaving; the question names where the way leads.
             case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY } when LeadsToLobby:
-                Ask("EXIT", ExitToLobbyText, "YES", "NO", ExitStage, ExitAlertCategory);
+                AskAtStairs(ExitToLobbyText);
                 break;
             case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY or DungeonDescriptor.DungeonExitType.WORLD }:
-                Ask("EXIT", ExitClearedText, "YES", "NO", ExitStage, ExitAlertCategory);
+                AskAtStairs(ExitClearedText);
+                break;
+            default:
+                HoldStairs($"the dungeon {_desc?.Id} leads nowhere from its last floor");
                 break;
         }
     }
+
+    /// <summary>The question of leaving at the stairs; one that could not be put is named in the log.</summary>
+    private void AskAtStairs(string question)
+    {
+        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
+        if (!ExitOfferOpen())
+        {
+            HoldStairs("their question could not be put");
+        }
+    }
+
+    /// <summary>
+    /// The log names why the stairs the hero stands on did not lead on this turn, so that stairs met in silence can be
+    /// told apart afterwards: a question already up, a request on the line, a room still fought.
+    /// </summary>
+    private void HoldStairs(string reason) =>
+        Log.Info($"Stairs held at {_player?.x},{_player?.y} on {_dungeonId}/{_levelId}/{_floorId}: {reason}");
 
     /// <summary>
     /// Every run tells the server the floor it reached, which counts each floor's revivals from there. A level played

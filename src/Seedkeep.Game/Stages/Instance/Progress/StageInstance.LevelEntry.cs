@@ -55,6 +55,7 @@ public partial class StageInstance
         else
         {
             VozPlayer.Instance.SetServerWaiting(false);
+            HoldStairs($"the next spot {dungeon.NextSpot} has no level {dungeon.LevelId}");
         }
     }
 

@@ -76,12 +76,7 @@ public sealed partial class EnterWorldPopup : PopupBase
     /// that Return chooses it rather than asking for a choice.
     /// </summary>
     public override FocusScope? KeyFocus =>
-        new(Node)
-        {
-            Main = _currentRowUI is null
-                ? _rows.Find(row => !row.IsLock && !row.IsSpotLock && (_type != OpenType.STEP || row.IsStepOpen))?.Node
-                : null,
-        };
+        new(Node) { Main = _currentRowUI is null ? _rows.Find(CanTravelTo)?.Node : null };
 
     public int SelectLv => _selectLv;
 
@@ -177,17 +172,7 @@ public sealed partial class EnterWorldPopup : PopupBase
             row.SelectCurrentCheck(false);
             _rows.Add(row);
         }
-        // As in the sector list, one place leaves nothing to choose between: Travel takes it at once. So does one
-        // place open among shut ones, the only card Travel could take, which then shows as the one chosen.
-        var open = _rows.Where(row => row.IsStepOpen).ToList();
-        var only =
-            _rows.Count == 1 ? _rows[0]
-            : open.Count == 1 ? open[0]
-            : null;
-        if (only is not null)
-        {
-            MakeCurrent(only);
-        }
+        TakeTheOnlyWay();
         CentreRows();
     }
 
@@ -266,11 +251,7 @@ public sealed partial class EnterWorldPopup : PopupBase
             row.QuestCheck(hasQuest);
             index++;
         }
-        // A list of one place has nothing to choose between: Travel takes it at once.
-        if (_currentRowUI is null && _rows.Count == 1)
-        {
-            MakeCurrent(_rows[0]);
-        }
+        TakeTheOnlyWay();
         if (_type == OpenType.BATTLE)
         {
             View.Level1.SetActive(_selectLv == 1);
@@ -296,6 +277,26 @@ public sealed partial class EnterWorldPopup : PopupBase
     }
 
     public void onClickSelectSlotUI(WorldSelectRowUI row) => MakeCurrent(row);
+
+    private bool CanTravelTo(WorldSelectRowUI row) =>
+        !row.IsLock && !row.IsSpotLock && (_type != OpenType.STEP || row.IsStepOpen);
+
+    /// <summary>
+    /// A list with one place, or one place that can be travelled to among shut ones, leaves nothing to choose between:
+    /// that card is chosen as the list opens, so Travel takes it at once.
+    /// </summary>
+    private void TakeTheOnlyWay()
+    {
+        if (_currentRowUI is not null)
+        {
+            return;
+        }
+        var open = _rows.Where(CanTravelTo).ToList();
+        if (open.Count == 1 || _rows.Count == 1)
+        {
+            MakeCurrent(open.Count == 1 ? open[0] : _rows[0]);
+        }
+    }
 
     private void MakeCurrent(WorldSelectRowUI row)
     {

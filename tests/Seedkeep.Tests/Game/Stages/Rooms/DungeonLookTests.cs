@@ -143,7 +143,7 @@ public sealed class DungeonLookTests
     public void Every_dungeon_the_map_holds_is_built_of_ground_and_walls_no_other_dungeon_has()
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
-        // rooms is the same rock everywhere.
+        // rooms is of the start room's stone, so it is told apart with it.
         var stones = ShippedPlaces
             .Dungeons.Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
             .ToList();
@@ -163,6 +163,19 @@ public sealed class DungeonLookTests
                     $"{spot} raises the walls of {other}"
                 );
             }
+        }
+    }
+
+    [Fact]
+    public void The_ground_past_every_dungeons_walls_is_of_its_own_stone()
+    {
+        foreach (var spot in ShippedPlaces.Dungeons)
+        {
+            var blocks = Blocks(spot, 1);
+            var scenery = blocks.Where(block => !block.Room).ToList();
+
+            Assert.True(scenery.Count > 0, $"{spot} stands in no scenery");
+            Assert.All(scenery, block => Assert.Equal(blocks[0].Palette, block.Palette));
         }
     }
 
