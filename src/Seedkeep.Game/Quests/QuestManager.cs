@@ -156,6 +156,9 @@ public sealed partial class QuestManager : MessageAgentBase
     /// <summary>Moves finished quests to the completed list, except those the player claims through the server.</summary>
     public void UpdateCompleteQuest()
     {
+        // A quest under way since before its level's clear reached the records (kept from an earlier start, or begun
+        // in the same moment as the clear) counts that clear now, as one begun after it does.
+        var caughtUp = _progressDict.Keys.ToList().Count(CatchUpClears) > 0;
         var handled = false;
         foreach (var questId in _progressDict.Keys.ToList())
         {
@@ -177,6 +180,10 @@ public sealed partial class QuestManager : MessageAgentBase
             handled = true;
         }
         var started = UpdateAvailableQuest(true);
+        if (caughtUp && !started)
+        {
+            SendToSyncQuest(null);
+        }
         if (handled || started)
         {
             DispatchUpdated();

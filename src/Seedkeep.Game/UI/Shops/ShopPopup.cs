@@ -394,6 +394,18 @@ public sealed partial class ShopPopup : PopupBase
     public static void ActivateTab(bool active, Node? button) =>
         button?.GetComponent<ShopGroupUI>()?.View.SelectSlot.SetShown(active);
 
+    /// <summary>
+    /// The keys' ring starts on a good given for nothing while one waits on the page, else on the chosen tab, never on
+    /// a price: once the free good is taken, the ring falls back to the tab, so a Return straight after spends nothing.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = FreeToTake() ?? _currTabObj };
+
+    private Node? FreeToTake() =>
+        View
+            .SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>())
+            .FirstOrDefault(card => card?.Slot?.isCheckFreeShopSlot() == true)
+            ?.View.BuyBtn;
+
     public void OnClickPriceBtn(ShopSlot cashShopSlot, string price, TabType tabType, ShopType shopType)
     {
         SelectCashShopSlot = cashShopSlot;

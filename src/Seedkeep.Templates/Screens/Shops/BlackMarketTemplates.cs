@@ -43,7 +43,8 @@ public static class BlackMarketTemplates
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, 360) },
                 };
-                var scroll = view.Add(new ScrollView());
+                // The first and last goods stand clear of the clip by the reach of the ring that comes to them.
+                var scroll = view.Add(new ScrollView { Margin = FocusRing.Reach + 1 });
                 view.LocalPosition = new(-8, -10, 0);
                 var rows = Rows("Grid", RowWidth, RowHeight);
                 rows.LocalPosition = new(0, 180 - RowHeight / 2, 0);

@@ -176,7 +176,8 @@ public static class CrystalBoxTemplates
         var slot = new CrystalBoxGoldSlot();
         var icon = Icon(CrystalBoxGoldSlot.GoldIcon, 64, 4);
         root.Add(new Node("Icon") { icon }.At(-RowWidth / 2 + 6 * Look.Grid, 0));
-        var label = Text(null, Look.TitleSize, FontFace.Serif, depth: 4);
+        // The amount reads as one more row of the list: the items' names' face and size, in brass for money.
+        var label = Text(null, Look.BodySize, depth: 4);
         label.Pivot = Pivot.Left;
         label.Color = Look.Brass;
         root.Add(new Node("Label") { label }.At(-RowWidth / 2 + 12 * Look.Grid, 0));

@@ -43,6 +43,24 @@ public sealed class BlackMarketPopupTests
     private static string Held(int amount) => amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void The_ring_that_comes_to_the_first_good_is_drawn_whole_inside_the_lists_window()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "ringreader");
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        screen.Game.Step(30);
+        var (top, clipTop) = screen.Run(() =>
+            (
+                market.Slots[0].Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds().Max.Y,
+                market
+                    .Node.Find("Background/ScrollView")!
+                    .GetComponent<Seedkeep.Engine.Widgets.Panel>()!
+                    .WorldClip.Max.Y
+            )
+        );
+        Assert.True(top + Seedkeep.Engine.Widgets.FocusRing.Reach <= clipTop, $"row top {top}, clip top {clipTop}");
+    }
+
+    [Fact]
     public void A_good_bought_for_gold_is_marked_sold_and_reads_back_the_same()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "buyer");

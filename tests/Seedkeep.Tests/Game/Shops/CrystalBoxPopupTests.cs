@@ -176,7 +176,7 @@ public sealed class CrystalBoxPopupTests
     }
 
     [Fact]
-    public void The_result_lays_gold_then_crystals_then_items_in_two_columns_under_a_free_title()
+    public void The_result_lays_gold_then_crystals_then_items_in_two_columns_of_one_face_under_a_free_title()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "chestresult");
         var result = screen.Open<CrystalBoxPopup>(Result);
@@ -242,6 +242,18 @@ public sealed class CrystalBoxPopupTests
                 .ToList()
         );
         Assert.True(starts.Max() - starts.Min() < Seedkeep.Templates.Kit.Look.Grid, string.Join(", ", starts));
+        // And they read as one list: the amounts in the face and size of the items' names.
+        var faces = screen.Run(() =>
+            result
+                .View.Slots.Children.Select(row =>
+                    (row.Probe("Label") ?? row.Probe("Name"))?.GetComponent<Seedkeep.Engine.Widgets.Label>()
+                )
+                .OfType<Seedkeep.Engine.Widgets.Label>()
+                .Select(label => (label.Face, label.FontSize))
+                .Distinct()
+                .ToList()
+        );
+        Assert.Single(faces);
     }
 
     /// <summary>

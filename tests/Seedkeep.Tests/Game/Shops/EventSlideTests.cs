@@ -149,7 +149,7 @@ public sealed class EventSlideTests
         {
             TableManager.Instance.EventslideData!.AddRange(
                 eventSlideDataDescriptor.Parse(
-                    """<eventSlideData><slide id="9" name="Elsewhere" type="LINK" Link="https://example.org/page" Sprite="banner_news" /></eventSlideData>"""
+                    """<eventSlideData><slide id="9" name="Elsewhere" type="LINK" Link="https://example.org/page" Sprite="banner_forge" /></eventSlideData>"""
                 )
             );
             return 0;

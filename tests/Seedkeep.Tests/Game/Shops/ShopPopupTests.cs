@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Game.Account;
@@ -575,6 +577,43 @@ public sealed class ShopPopupTests
         screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, FreePouch)), "BuyBtn"));
         screen.Game.Step(30);
         Assert.Equal("ConfirmBtn", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
+    }
+
+    [Fact]
+    public void Taking_the_free_pouch_by_keys_bands_it_sold_out_within_its_frame_and_leaves_the_ring_off_every_price()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "keytaker");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        screen.Game.Step(30);
+        var pouch = screen.Run(() => Card(shop, FreePouch).Node.Find("BuyBtn")!);
+        // The ring is walked to the free pouch's button and Return takes it, as a keeper at the keys would.
+        for (var step = 0; step < 12 && screen.Run(() => FocusRing.Current.Focused) != pouch; step++)
+        {
+            screen.Game.PressKey(Key.Tab);
+            screen.Game.Step(2);
+        }
+        Assert.Equal(pouch, screen.Run(() => FocusRing.Current.Focused));
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        screen.Game.Step(30);
+        Assert.NotNull(screen.Top<ItemListPopup>());
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        screen.Game.Step(60);
+
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.True(screen.Run(() => Card(shop, FreePouch).Slot!.IsSoldOut));
+        // Its sold-out band lies across the card inside its brass edge.
+        var (band, card) = screen.Run(() =>
+        {
+            var node = Card(shop, FreePouch).Node;
+            return (node.Find("Soldout/belt")!.GetComponent<Sprite>()!.Width, node.GetComponent<Sprite>()!.Width);
+        });
+        Assert.True(band < card, $"a band {band} wide over a card {card} wide");
+        var ringed = screen.Run(() => FocusRing.Current.Focused);
+        Assert.NotNull(ringed);
+        // Every good left on the page is paid for: a Return now must open none of them.
+        Assert.NotEqual("BuyBtn", screen.Run(() => ringed!.Name));
     }
 
     [Fact]
