@@ -75,6 +75,9 @@ public class ResurrectionPopup : PopupBase
     private StageInstance? _currentStage;
     private Callback? _cancelCallback;
     private OnConfirmCallback? _confirmCallback;
+
+    // Whether the server has been asked for this rising.
+    private bool _asked;
     private RebirthInfo? _rebirthInfo;
     private float _adjHp;
     private bool isTutorialDungeon;
@@ -177,6 +180,13 @@ public class ResurrectionPopup : PopupBase
             Confirm();
             return;
         }
+        // A press while the rising is still being asked would pay for a second one; once the answer is in (a refusal
+        // keeps the offer up) the button asks again.
+        if (_asked && Net.NetworkManager.Instance is { QueuedCount: > 0 })
+        {
+            return;
+        }
+        _asked = true;
         player.CrystalMgr.SendToResurrect(
             price,
             0,

@@ -65,6 +65,25 @@ public sealed class ResurrectionFlowTests
     }
 
     [Fact]
+    public void A_second_press_while_the_rising_is_asked_sends_nothing_more_and_spends_once()
+    {
+        var (stages, hero, server) = Fallen(101, 25);
+        using var _ = stages;
+
+        stages.Run(() =>
+        {
+            var popup = Popup(stages)!;
+            popup.OnClickConfirm();
+            popup.OnClickConfirm();
+        });
+        stages.Game.Step(10);
+
+        Assert.Single(server.Named("resurrect"));
+        Assert.Equal(15, stages.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(stages.Run(() => hero.MaxHp / 2), stages.Run(() => hero.Hp));
+    }
+
+    [Fact]
     public void A_hero_that_gains_a_level_as_it_falls_stays_down_until_bought_back_and_then_stands()
     {
         var (stages, hero, _) = Fallen(101, 12);
