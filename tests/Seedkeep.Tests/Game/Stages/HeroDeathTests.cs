@@ -1,7 +1,9 @@
 using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Game.World;
+using Seedkeep.UI.Stages.Popups;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -46,6 +48,38 @@ public sealed class HeroDeathTests
             $"[{clear.GetField("dungeon_id")!.n},{clear.GetField("level_id")!.n},{clear.GetField("boss_id")!.n},{clear.GetField("playType")!.n},{clear.GetField("score")!.n}]"
         );
         Assert.Equal("NONE", clear.GetField("rank")!.str);
+    }
+
+    [Fact]
+    public void A_fall_and_the_rooms_failure_after_it_offer_one_popup_and_the_next_fall_offers_the_next_revival()
+    {
+        using var stages = new StageGame();
+        stages.AnswerRequestsWith(new AnsweringTransport());
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        var hero = stages.Run(() =>
+        {
+            stage.Mode = StagePlayMode.NORMAL;
+            var unit = StageUnit.Add(stage, ActorTeam.PLAYER, local: true);
+            stage._player = unit;
+            StageInstance.ForceDie(unit);
+            return unit;
+        });
+        var wait = TimeSpan.FromSeconds(StageInstance.ResurrectionPopupDelay + 0.5);
+        stages.Game.StepFor(wait);
+        var first = Assert.IsType<ResurrectionOffer>(stages.Run(() => stage.PendingResurrection));
+
+        // The room's failure comes in once the popup is up: still the one popup, with the one offer.
+        stages.Run(stage.ShowResurrection);
+        stages.Game.StepFor(wait);
+        Assert.Same(first, stages.Run(() => stage.PendingResurrection));
+        Assert.Single(stages.Run(() => SceneTree.Current.FindComponents<ResurrectionPopup>().ToList()));
+
+        stages.Run(() => first.Confirm!(1f));
+        Assert.Null(stages.Run(() => stage.PendingResurrection));
+        stages.Run(() => StageInstance.ForceDie(hero));
+        stages.Game.StepFor(wait);
+        var second = Assert.IsType<ResurrectionOffer>(stages.Run(() => stage.PendingResurrection));
+        Assert.Equal(first.ResurrectionCount + 1, second.ResurrectionCount);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public partial class StageInstance
     /// <summary>The end of a boss run: its score goes to the ranking and the result popup follows.</summary>
     public void ShowBossRunScore()
     {
+        PendingResurrection = null;
         var player = VozPlayer.Instance;
         player.SendToSubmitRanking(
             (int)VozPlayer.RankingType.BOSSRUN_RANKING,

@@ -18,10 +18,14 @@ public partial class StageInstance
 
     public bool PlayingResurrection => _playingResurrection;
 
-    /// <summary>Offers the death popup once per failure; a second call while the first waits is ignored.</summary>
+    /// <summary>
+    /// Offers the death popup once per failure; a second call while the first waits, or while its offer is still up
+    /// (the hero's fall and the room's failure come a few frames apart), is ignored: two popups would each name the
+    /// same revival, and the one answered second would be charged for a revival already bought.
+    /// </summary>
     public void ShowResurrection()
     {
-        if (_playingResurrection)
+        if (_playingResurrection || PendingResurrection is not null)
         {
             return;
         }
