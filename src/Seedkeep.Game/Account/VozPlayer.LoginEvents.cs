@@ -50,6 +50,40 @@ public sealed partial class VozPlayer
         return true;
     }
 
+    // The server day whose gifts were last asked after by the marks, so a failed ask is not sent again each frame.
+    private long _giftsAskedForDay;
+
+    /// <summary>
+    /// The login events count a new day only when asked, so the daily gifts' mark would stay down over a gift already
+    /// waiting until someone asked. Every screen that shows the gifts' button asks here, once a server day, and quietly:
+    /// no screen waits on the answer, and no other request's callback is taken.
+    /// </summary>
+    public void CountTodaysGifts()
+    {
+        var today = TimeHelper.ServerNow.Date.Ticks;
+        if (!TimeHelper.CheckNextDayTime(EventLastRefreshDayTime) || _giftsAskedForDay == today)
+        {
+            return;
+        }
+        _giftsAskedForDay = today;
+        Send(
+            NewRequest("open_loginEvent_popup"),
+            Answering(answer =>
+            {
+                LogAnswer("open_loginEvent_popup", JsonHelper.IsSuccess(answer));
+                if (
+                    JsonHelper.IsSuccess(answer)
+                    && answer.GetField("event_info") is { IsObject: true } events
+                    && TimeHelper.CheckNextDayTime(EventLastRefreshDayTime)
+                )
+                {
+                    SetupLoginEvent(events);
+                }
+                return true;
+            })
+        );
+    }
+
     public bool SendToGetRewardLoginEvent(
         int eventId,
         Dictionary<ItemBase, int> rewardItemDict,

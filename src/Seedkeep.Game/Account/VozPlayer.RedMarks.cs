@@ -28,6 +28,32 @@ public sealed partial class VozPlayer
     private const int ExtraSector = 9999990;
     private const int AbyssTower = 999901;
 
+    /// <summary>Whether the menu button of this name carries its red mark: the one rule every screen reads.</summary>
+    public bool IsMarked(MenuMark mark) =>
+        mark switch
+        {
+            MenuMark.Hero => isCheckCharacterNewMark(),
+            MenuMark.Bag => isCheckInventoryNewMark(),
+            MenuMark.Quests => isCheckQuestMark(),
+            MenuMark.Skills => isCheckSkillMark(),
+            MenuMark.Mail => CheckAllNewMails(),
+            MenuMark.DailyGifts => isCheckLogInEventNewMark(),
+            MenuMark.Shop => isCheckReciveFreeShopSlot(),
+            MenuMark.Pass => isCheckReciveBattlePass(),
+            MenuMark.Sweep => isCheckSweepNewMark(),
+            MenuMark.Stones => isCheckStoneMark(),
+            MenuMark.PowerStone => isCheckAllPowerStone(),
+            MenuMark.LifeStone => isCheckAllLifeStone(),
+            MenuMark.MemoryStone => isCheckAllMemoryStone(),
+            MenuMark.TownContents => isCheckAllTownContents(),
+            MenuMark.SeedHeroes => isCheckSeedHeroRedMark(),
+            MenuMark.Adventure => isCheckAdventureMark(),
+            MenuMark.StoryDungeons => isCheckStoryMark(),
+            MenuMark.Shrines => Quest.CheckViewPortMark(),
+            MenuMark.Beyond => isCheckExtraDungeonNewMark(),
+            _ => false,
+        };
+
     public bool isCheckManagerUpgrade(int managerId)
     {
         if (!ContentManageDict.TryGetValue(managerId, out var manager))

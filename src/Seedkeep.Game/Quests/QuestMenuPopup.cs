@@ -408,6 +408,11 @@ public sealed partial class QuestMenuPopup : PopupBase
         if (type != QuestType.SHRINE)
         {
             View.AllRewardBtn.SetActive(type == QuestType.ACHIEVE);
+            // Lit only while something of the kind waits to be claimed; unlit, a press still says why nothing came.
+            if (View.AllRewardBtn.GetComponent<Button>() is { } claimAll)
+            {
+                claimAll.LooksShut = !AnyToClaim(type);
+            }
         }
         ViewRewardInfo(type);
         View.ListTitle.Key = look.Title;
@@ -419,6 +424,10 @@ public sealed partial class QuestMenuPopup : PopupBase
         selectQuestType = type;
         return true;
     }
+
+    /// <summary>Whether a quest of the kind is done and waits for its reward.</summary>
+    private bool AnyToClaim(QuestType type) =>
+        Quests.ProgressDict.Values.Any(progress => progress.Desc.Type == type && progress.IsComplete());
 
     /// <summary>Places the details panel's children for a kind, and shows the board's count panel where it has one.</summary>
     public void ViewRewardInfo(QuestType type)

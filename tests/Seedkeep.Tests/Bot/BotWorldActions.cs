@@ -62,13 +62,14 @@ public static class BotWorldActions
     private static bool ClaimMail(PlayBot bot) =>
         Claim<MailPopup>(bot, "MailButton", null, "Background/Desc/AllClearButton", "Background/Desc/ReciveBtn");
 
-    /// <summary>Takes the login event's reward of the day, on a tab the seed picks.</summary>
+    /// <summary>Takes the login event's reward of the day, or its free draw, on a marked tab the seed picks.</summary>
     private static bool ClaimLoginEvent(PlayBot bot) =>
         Claim<LogInEventPopup>(
             bot,
             "LoginEventButton",
             "Background/Group/GroupScrollView/Grid",
-            "Background/RewardBtn"
+            "Background/RewardBtn",
+            "Background/GachaInfo/GachaBtn"
         );
 
     /// <summary>Takes the battle pass's rewards its level has reached.</summary>
@@ -356,11 +357,15 @@ public static class BotWorldActions
         }
     }
 
-    /// <summary>Taps one of the shown entries under this place, at random, as a player picks a tab or a row.</summary>
+    /// <summary>Taps one of the shown entries under this place, at random among the marked ones, as a player picks a tab or a row.</summary>
     private static void TapOneOf(PlayBot bot, Node popup, string path)
     {
         var entries = bot.Game.Run(() => popup.Probe(path)?.Children.Where(child => child.ActiveInHierarchy).ToList());
-        if (Shuffled(bot, Reachable(bot, entries ?? [])).FirstOrDefault() is { } entry)
+        // A player goes for an entry whose red mark says something waits in it, when one has.
+        var marked = bot.Game.Run(() =>
+            (entries ?? []).Where(entry => entry.Probe("RedCircle") is { ActiveInHierarchy: true }).ToList()
+        );
+        if (Shuffled(bot, Reachable(bot, marked.Count > 0 ? marked : entries ?? [])).FirstOrDefault() is { } entry)
         {
             Tap(bot, entry, path);
             bot.Game.Step(10);

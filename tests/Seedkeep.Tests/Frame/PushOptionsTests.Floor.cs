@@ -232,11 +232,10 @@ public sealed partial class PushOptionsTests
             ),
             // The lobby's own buttons.
             new(
-                "the lobby's sweep list",
-                InLobby<SweepMenuPopup>(stage => stage.OnClickSweepBtn()),
+                "the lobby's sweep choice",
+                InLobby<SweepMainMenuPopup>(stage => stage.OnClickSweepBtn()),
                 Dim: true,
-                TapCloses: true,
-                ClicksThrough: true
+                TapCloses: true
             ),
             new(
                 "the lobby's mist shop",

@@ -120,11 +120,17 @@ public sealed partial class Town : SceneBase
             StartTitle();
         }
         SoundManager.Instance?.PlayBGM(Music, true, 1);
-        if (Account.CheckAllNewMails())
-        {
-            view.MailNewMark.SetActive(true);
-        }
+        MenuMarks = new MenuMarks()
+            .Add(MenuMark.Bag, view.InventoryNewMark)
+            .Add(MenuMark.Hero, view.CharacterNewMark)
+            .Add(MenuMark.Skills, view.SkillNewMark)
+            .Add(MenuMark.Mail, view.MailNewMark)
+            .Add(MenuMark.Shop, view.ShopNewMark);
+        MenuMarks.Refresh();
     }
+
+    /// <summary>The menu bar's red marks, bound with the town's interface; each button reads its one rule.</summary>
+    public MenuMarks MenuMarks { get; private set; } = new();
 
     /// <summary>One chance in two of the night map; by day the day's effect plays over it.</summary>
     private void ChooseDayOrNight(TownView.Parts view, SceneManagerBase manager)
@@ -254,7 +260,7 @@ public sealed partial class Town : SceneBase
             return;
         }
         UpdateQuestArrows(view);
-        CheckMenuMarks(view);
+        MenuMarks.Refresh();
         _chatting?.WatchLink();
         view.SideButtons["AchieveButton"]
             .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
@@ -263,15 +269,6 @@ public sealed partial class Town : SceneBase
         {
             SoundManager.Instance?.PlayBGM(Music, true, 1);
         }
-    }
-
-    /// <summary>The menu bar's red marks, each the verdict the map's and the lobby's button of that name shows.</summary>
-    private void CheckMenuMarks(TownView.Parts view)
-    {
-        var account = Account;
-        view.InventoryNewMark.SetActive(account.isCheckInventoryNewMark());
-        view.CharacterNewMark.SetActive(account.isCheckCharacterNewMark());
-        view.SkillNewMark.SetActive(account.isCheckSkillMark());
     }
 
     /// <summary>
@@ -389,7 +386,7 @@ public sealed partial class Town : SceneBase
         _titleRoutine = StartRoutine(ShowTitleLabel());
     }
 
-    private void OnMailPopupClosed(CustomEvent _) => _view?.MailNewMark.SetActive(false);
+    private void OnMailPopupClosed(CustomEvent _) => MenuMarks.Refresh();
 
     /// <summary>Any popup's close gives the main menu bar back.</summary>
     private void CloseShop(CustomEvent _)

@@ -393,25 +393,18 @@ public sealed partial class World
             }
         );
 
+    /// <summary>The map's red marks, bound with its interface; each button reads its one rule.</summary>
+    public MenuMarks MenuMarks { get; private set; } = new();
+
     /// <summary>Each red mark shows exactly while what it stands for is waiting.</summary>
     public void CheckViewIcon()
     {
-        if (_view is not { } view)
+        if (_view is null)
         {
             return;
         }
-        var account = Account;
-        account.StoreNewMarks();
-        view.QuestRedCircle.SetActive(account.isCheckQuestMark());
-        view.CharacterRedCircle.SetActive(account.isCheckCharacterNewMark());
-        view.InventoryRedCircle.SetActive(account.isCheckInventoryNewMark());
-        view.SkillRedCircle.SetActive(account.isCheckSkillMark());
-        view.LoginEventRedCircle.SetActive(account.isCheckLogInEventNewMark());
-        view.ExtraDungeonRedCircle.SetActive(account.isCheckExtraDungeonNewMark());
-        view.SweepMenuRedCircle.SetActive(account.isCheckSweepNewMark());
-        view.StoneRedCircle.SetActive(account.isCheckStoneMark());
-        view.ShopRedCircle.SetActive(account.isCheckReciveFreeShopSlot());
-        var town = account.isCheckAllTownContents();
+        MenuMarks.Refresh();
+        var town = Account.IsMarked(MenuMark.TownContents);
         foreach (var node in _towns)
         {
             node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(town);
@@ -425,27 +418,27 @@ public sealed partial class World
         }
     }
 
-    /// <summary>The notice and mail marks, asked once at each visit; they are not taken down here.</summary>
-    private void CheckNoticeAndMail()
+    private static MenuMarks MarksOf(WorldMapView.Parts view) =>
+        new MenuMarks()
+            .Add(MenuMark.Quests, view.QuestRedCircle)
+            .Add(MenuMark.Hero, view.CharacterRedCircle)
+            .Add(MenuMark.Bag, view.InventoryRedCircle)
+            .Add(MenuMark.Skills, view.SkillRedCircle)
+            .Add(MenuMark.DailyGifts, view.LoginEventRedCircle)
+            .Add(MenuMark.Beyond, view.ExtraDungeonRedCircle)
+            .Add(MenuMark.Sweep, view.SweepMenuRedCircle)
+            .Add(MenuMark.Stones, view.StoneRedCircle)
+            .Add(MenuMark.Shop, view.ShopRedCircle)
+            .Add(MenuMark.Mail, view.MailRedCircle);
+
+    /// <summary>The notice mark, asked once at each visit once the notices are open to the keeper.</summary>
+    private void CheckNotices()
     {
         var account = Account;
-        if (account.Quest.IsCompleteQuest(NoticeGateQuest, 1))
+        if (account.Quest.IsCompleteQuest(NoticeGateQuest, 1) && account.CheckNewNotices())
         {
-            account.SendToCheckNewMails(() =>
-            {
-                if (account.CheckNewNotices())
-                {
-                    _view?.NoticeNew.SetActive(true);
-                }
-            });
+            _view?.NoticeNew.SetActive(true);
         }
-        account.SendToCheckNewMails(() =>
-        {
-            if (account.CheckAllNewMails())
-            {
-                _view?.MailRedCircle.SetActive(true);
-            }
-        });
     }
 
     private void BindHud()
@@ -458,14 +451,8 @@ public sealed partial class World
         view.QuestExpansionBg.SetActive(false);
         // The wipe is a developer's tool.
         view.Reset.SetActive(DeviceInfo.Current.DevelopmentBuild);
+        MenuMarks = MarksOf(view);
         CheckViewIcon();
-        CheckNoticeAndMail();
-        RefreshLoginEvents();
+        CheckNotices();
     }
-
-    /// <summary>
-    /// The login events count a new day only when asked, so a map first seen on a new day asks at once: otherwise its
-    /// mark would stay down over gifts already waiting until the gifts' screen had been opened.
-    /// </summary>
-    private void RefreshLoginEvents() => Account.SendToLoginPopupOpen(_ => CheckViewIcon());
 }

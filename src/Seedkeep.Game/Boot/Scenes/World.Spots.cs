@@ -366,11 +366,11 @@ public sealed partial class World
         Game?.ShowArrivalNotice();
     }
 
-    /// <summary>The sector's model comes back, and the mailbox has shown its mails, so their mark goes.</summary>
+    /// <summary>The sector's model comes back, and the mail mark reads the mails as the mailbox left them.</summary>
     private void OnMailPopupClosed(CustomEvent _)
     {
         _worldMapObj?.SetActive(true);
-        _view?.MailRedCircle.SetActive(false);
+        CheckViewIcon();
     }
 
     private void OnQuestPopupClosed(CustomEvent _)

@@ -341,10 +341,11 @@ public partial class StageInstance
             return;
         }
         base.OnFrame();
+        // Every stage's marks follow the account as it changes, whatever changed it.
+        CheckViewIcon();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             ReportLobbyEntry();
-            CheckViewIcon();
             return;
         }
         if (VozPlayer.Instance.ControllerType == 1)

@@ -117,6 +117,12 @@ public static class EnterPopupTemplate
     }
 
     /// <summary>One level: its lamp and number, its state marks and its first-clear rewards.</summary>
+    /// <summary>
+    /// A won level's row wears the tick of a thing done: the map's "!" means a quest waits at a place, and a row
+    /// wearing it would say that the level's reward, once taken, leaves a quest behind.
+    /// </summary>
+    public const string ClearedTick = "mission_mark";
+
     public static Node Floor()
     {
         var row = new DungeonFloorUI();
@@ -154,7 +160,7 @@ public static class EnterPopupTemplate
             System.Numerics.Vector3.UnitZ,
             MathF.PI / 2
         );
-        var clearIcon = root.Add(Hidden(new Node("ClearIcon") { Art("icon_73", 28, 28, 4) }));
+        var clearIcon = root.Add(Hidden(new Node("ClearIcon") { Art(ClearedTick, 28, 28, 4) }));
         clearIcon.LocalPosition = new(RowWidth / 2 - 180, 16, 0);
         var clearLabel = root.Add(Hidden(new Node("ClearLabel") { Text("FLOOR_CLEARED", Look.SmallSize, depth: 4) }));
         clearLabel.LocalPosition = new(RowWidth / 2 - 96, -20, 0);

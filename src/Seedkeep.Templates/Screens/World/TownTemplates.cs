@@ -168,6 +168,9 @@ public static class TownTemplates
             sides[name] = button;
         }
         var community = sides["CommunityButton"].Find("Icon")!;
+        // The shop's free offer is marked here as on the map's and the lobby's shop.
+        var shopNew = sides["ShopButton"]
+            .Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(SideWidth / 2 - 14, 14)));
 
         // The quest box hangs from the screen's top and the town sizes it to its lines.
         var questBox = Sliced("inset", 400, TownScene.QuestBoxMinHeight, 1);
@@ -220,6 +223,7 @@ public static class TownTemplates
             InventoryNewMark = inventoryNew,
             CharacterNewMark = characterNew,
             SkillNewMark = skillNew,
+            ShopNewMark = shopNew,
             TownExitButton = townExit,
             SideButtons = sides,
             CommunitySprite = community.Part<Sprite>(),

@@ -118,6 +118,13 @@ public sealed class ButtonMarkTests
                     found.Add($"{where}: the quest mark reaches past its frame");
                 }
             }
+            // A won level's row in the level list wears the tick of a thing done, not the "!" of a quest waiting,
+            // which the map's spot keeps for the quest that lies further in.
+            var cleared = EnterPopupTemplate.Floor().Find("ClearIcon")!.GetComponent<Sprite>()!.SpriteName;
+            if (cleared != MissionTick)
+            {
+                found.Add($"a won level's row carries {cleared}");
+            }
             var entry = EnterLevelPopupTemplate.Build();
             foreach (var mission in entry.SelfAndDescendants().Where(node => node.Name.StartsWith("subMissionInfo_")))
             {

@@ -174,6 +174,7 @@ public sealed class QuestMenuPopupTests
         Assert.True(screen.Shown(book, Details));
         Assert.True(screen.Shown(book, "Background/kindTab/achievelTab/CheckIcon"));
         Assert.True(screen.Shown(book, Details + "/AllRewardBtn"));
+        Assert.True(ClaimAllLit(screen, book));
         // The first row is chosen: its quest is finished, so its own claim button shows too.
         Assert.Equal(Finished[0], screen.Run(() => book.SelectQuestId));
         Assert.True(screen.Shown(book, Details + "/RewardBtn"));
@@ -233,6 +234,8 @@ public sealed class QuestMenuPopupTests
         Assert.False(screen.Shown(book, Details + "/RewardBtn"));
         Assert.False(screen.Shown(book, "Background/kindTab/achievelTab/CheckIcon"));
         Assert.Equal(1, screen.Run(() => book.Node.Find(AchieveRows)!.Children.Count(row => row.Active)));
+        // The lone unfinished row leaves claim-all on its tab, but unlit.
+        Assert.False(ClaimAllLit(screen, book));
 
         using var fresh = AccountGame.LogIn(screen.Server, "achiever");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
@@ -250,6 +253,9 @@ public sealed class QuestMenuPopupTests
         screen.Click(book, Details + "/AllRewardBtn");
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
+
+    private static bool ClaimAllLit(ScreenFixture screen, QuestMenuPopup book) =>
+        screen.Run(() => !book.Node.Find(Details + "/AllRewardBtn")!.GetComponent<Button>()!.LooksShut);
 
     [Fact]
     public void The_server_refuses_a_claim_of_an_achievement_its_record_does_not_show_finished()

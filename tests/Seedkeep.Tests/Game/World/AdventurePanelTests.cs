@@ -152,7 +152,7 @@ public sealed class AdventurePanelTests
     }
 
     [Fact]
-    public void The_lobbys_sweep_button_lists_the_battle_grounds_and_a_cleared_one_opens_its_dialog()
+    public void The_lobbys_sweep_button_asks_for_a_list_whose_battle_grounds_open_a_cleared_ones_dialog()
     {
         using var entry = ScreenFixture.SignedIn();
         entry.Run(() =>
@@ -163,7 +163,9 @@ public sealed class AdventurePanelTests
         var lobby = ToLobby(entry);
 
         Press(entry, lobby, "LobbyControlPanel/RigntHud/SweepButton");
-        var sweep = entry.Top<SweepMenuPopup>()!;
+        // As on the map, the keeper first chooses the list: the sweep's mark may stand for either.
+        var choice = entry.Top<SweepMainMenuPopup>()!;
+        var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/BattleBtn"));
         Assert.Equal(
             [(401, true), (402, false), (501, false), (502, false)],
             entry.Run(() => sweep.Rows.Select(row => (row.dungeonDesc!.Id, row.IsClear)).ToList())

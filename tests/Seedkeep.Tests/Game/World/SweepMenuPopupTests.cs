@@ -49,14 +49,9 @@ public sealed class SweepMenuPopupTests
         yield return "the-cistern-beside";
         list.Close();
         session.Step(30);
-        session.Open<SweepMenuPopup>(manager =>
-            SweepMenuPopup.Open(
-                manager,
-                DungeonSweepDescriptor.TabType.BATTLE,
-                System.Numerics.Vector3.Zero,
-                SweepMenuPopup.LobbyPush
-            )
-        );
+        // As the lobby's sweep opens it: the choice of list first, then the battle list over it.
+        var lobbyChoice = session.Open<SweepMainMenuPopup>(manager => SweepMainMenuPopup.Open(manager));
+        lobbyChoice.BattleBtn();
         session.Step(30);
         yield return "lobby-battle";
     }

@@ -70,6 +70,7 @@ public partial class StageInstance
         _inventoryRedCircle = menu.BagMark;
         _questRedCircle = menu.QuestMark;
         _skillRedCircle = menu.SkillMark;
+        BindMenuMarks();
         _itemOverlay = hud.ItemOverlay.Node;
         // The list places itself by the shape of the screen its scene manager reports.
         hud.ItemOverlay.Manager = _manager;

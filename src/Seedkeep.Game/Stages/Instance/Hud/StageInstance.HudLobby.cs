@@ -31,6 +31,7 @@ public partial class StageInstance
         OnClick(hud.Lobby.MissionNavi, OnEnterBattleQuestNaviButton);
         OnClick(hud.Lobby.MissionOffer, OnClickMissionOffer);
         RefreshMissionNavi();
+        BindMenuMarks();
         CheckViewIcon();
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
     }
@@ -212,6 +213,7 @@ public partial class StageInstance
         OpenPubChat(town);
         SetupTitle();
         TakeSoundListener();
+        BindMenuMarks();
         CheckViewIcon();
     }
 }

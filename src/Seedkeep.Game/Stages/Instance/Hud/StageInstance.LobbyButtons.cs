@@ -70,8 +70,7 @@ public partial class StageInstance
         });
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
-    public void ClseBattlePassPopup() =>
-        _hud?.Lobby.BattlePass.Mark?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
+    public void ClseBattlePassPopup() => CheckViewIcon();
 
     public void OnClickGacha()
     {
@@ -116,17 +115,15 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The lobby opens the battle dungeons' sweep list in the middle.</summary>
+    /// <summary>
+    /// The lobby's sweep asks which list to show, as the map's does: its mark says a won ground waits to be swept,
+    /// which may lie in either list.
+    /// </summary>
     public void OnClickSweepBtn()
     {
         if (_manager is not null)
         {
-            UI.World.SweepMenuPopup.Open(
-                _manager,
-                Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE,
-                System.Numerics.Vector3.Zero,
-                UI.World.SweepMenuPopup.LobbyPush
-            );
+            UI.World.SweepMainMenuPopup.Open(_manager);
         }
     }
 

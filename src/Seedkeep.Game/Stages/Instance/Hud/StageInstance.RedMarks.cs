@@ -1,66 +1,62 @@
 using Seedkeep.Account;
-using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
-using Seedkeep.Stages.Minimap;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
+    /// <summary>The screen's red marks, bound with the interface for this kind of stage; each button reads its one rule.</summary>
+    public MenuMarks MenuMarks { get; private set; } = new();
+
     /// <summary>The red marks of the HUD buttons for this kind of stage.</summary>
-    public void CheckViewIcon()
+    public void CheckViewIcon() => MenuMarks.Refresh();
+
+    private void BindMenuMarks() => MenuMarks = MarksOfThisKind();
+
+    private MenuMarks MarksOfThisKind()
     {
-        var player = VozPlayer.Instance;
-        var quests = player.Quest;
-        // The marks are the account's as this device has seen it; what stands unseen now outlasts a restart.
-        player.StoreNewMarks();
+        var marks = new MenuMarks();
         switch (DungeonType)
         {
             case DungeonDescriptor.DungeonType.DUNGEON:
-                _questRedCircle?.SetActive(player.isCheckQuestMark());
-                _characterRedCircle?.SetActive(player.isCheckCharacterNewMark());
-                _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
-                _skillRedCircle?.SetActive(player.isCheckSkillMark());
+                marks
+                    .Add(MenuMark.Quests, _questRedCircle)
+                    .Add(MenuMark.Hero, _characterRedCircle)
+                    .Add(MenuMark.Bag, _inventoryRedCircle)
+                    .Add(MenuMark.Skills, _skillRedCircle);
                 break;
             case DungeonDescriptor.DungeonType.LOBBY when _hud is { } hud:
-                CheckLobbyIcons(hud, player, quests);
+                BindLobbyMarks(marks, hud.Lobby, hud.Adventure);
                 break;
             case DungeonDescriptor.DungeonType.TOWN when _hud?.Town is { } town:
-                Mark(town.Quest, player.isCheckQuestMark());
-                Mark(town.Inventory, player.isCheckInventoryNewMark());
-                Mark(town.EquipManage, player.isCheckAllPowerStone());
-                Mark(town.SeedManage, player.isCheckAllLifeStone());
-                Mark(town.RecipeManage, player.isCheckAllMemoryStone());
+                // The pub's hero button opens the hero screen, so it wears the hero's mark as every hero button does.
+                marks
+                    .Add(MenuMark.Quests, town.Quest.Mark)
+                    .Add(MenuMark.Hero, town.Inventory.Mark)
+                    .Add(MenuMark.PowerStone, town.EquipManage.Mark)
+                    .Add(MenuMark.LifeStone, town.SeedManage.Mark)
+                    .Add(MenuMark.MemoryStone, town.RecipeManage.Mark);
                 break;
         }
+        return marks;
     }
 
-    private static void Mark(StageHud.MenuButton button, bool on) => button.Mark?.SetActive(on);
-
-    private static void CheckLobbyIcons(StageHud.Parts hud, VozPlayer player, Quests.QuestManager quests)
-    {
-        var lobby = hud.Lobby;
-        var adventure = hud.Adventure;
-        Mark(lobby.Adventure, player.isCheckAdventureMark());
-        Mark(adventure.Story, player.isCheckStoryMark());
-        Mark(adventure.Extra, player.isCheckExtraDungeonNewMark());
-        Mark(adventure.Shrine, quests.CheckViewPortMark() == true);
-        Mark(lobby.BattlePass, player.isCheckReciveBattlePass());
-        Mark(lobby.Shop, player.isCheckReciveFreeShopSlot());
-        player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails()));
-        Mark(lobby.Character, player.isCheckCharacterNewMark());
-        Mark(lobby.Inventory, player.isCheckInventoryNewMark());
-        Mark(lobby.Skill, player.isCheckSkillMark());
-        Mark(lobby.Quest, player.isCheckQuestMark());
-        Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark());
-        Mark(lobby.Stone, player.isCheckStoneMark());
-        Mark(lobby.Sweep, player.isCheckSweepNewMark(Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE));
-        Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark());
-    }
+    private static void BindLobbyMarks(MenuMarks marks, StageHud.LobbyParts lobby, StageHud.AdventureParts adventure) =>
+        marks
+            .Add(MenuMark.Adventure, lobby.Adventure.Mark)
+            .Add(MenuMark.StoryDungeons, adventure.Story.Mark)
+            .Add(MenuMark.Beyond, adventure.Extra.Mark)
+            .Add(MenuMark.Shrines, adventure.Shrine.Mark)
+            .Add(MenuMark.Pass, lobby.BattlePass.Mark)
+            .Add(MenuMark.Shop, lobby.Shop.Mark)
+            .Add(MenuMark.Mail, lobby.Mail.Mark)
+            .Add(MenuMark.Hero, lobby.Character.Mark)
+            .Add(MenuMark.Bag, lobby.Inventory.Mark)
+            .Add(MenuMark.Skills, lobby.Skill.Mark)
+            .Add(MenuMark.Quests, lobby.Quest.Mark)
+            .Add(MenuMark.DailyGifts, lobby.LoginEvent.Mark)
+            .Add(MenuMark.Stones, lobby.Stone.Mark)
+            .Add(MenuMark.Sweep, lobby.Sweep.Mark)
+            .Add(MenuMark.SeedHeroes, lobby.SeedHero.Mark);
 }

@@ -57,9 +57,6 @@ public sealed class SweepMenuPopup : PopupBase
     /// <summary>The world map's push: over the dim fade, closed by a tap beside it.</summary>
     public static readonly ModalOptions MapPush = ModalOptions.Dimmed;
 
-    /// <summary>The lobby's push: over the dim fade, which takes no tap.</summary>
-    public static readonly ModalOptions LobbyPush = ModalOptions.Dimmed with { NoCollider = true };
-
     /// <summary>Opens the list of a tab at a place.</summary>
     public static SweepMenuPopup? Open(
         SceneManagerBase manager,

@@ -32,6 +32,7 @@ public sealed class TownView : Component
         public required Node InventoryNewMark { get; init; }
         public required Node CharacterNewMark { get; init; }
         public required Node SkillNewMark { get; init; }
+        public required Node ShopNewMark { get; init; }
         public required Node TownExitButton { get; init; }
 
         /// <summary>The side buttons by name: notice, achievements, leaderboard, shop, gacha, social and community.</summary>
