@@ -123,6 +123,14 @@ public static class SweepTemplates
                 // As wide as the list and no taller, so the list that opens on the same spot hides it whole.
                 var normal = PrimaryButton("NormalBtn", "SWEEP_TAB_NORMAL", popup.NormalBtn, ChoiceWidth);
                 var battle = SecondaryButton("BattleBtn", "SWEEP_TAB_BATTLE", popup.BattleBtn, ChoiceWidth);
+                // Each choice wears the sweep's mark while its own list holds a won ground to sweep.
+                foreach (var choice in new[] { normal, battle })
+                {
+                    choice.Add(
+                        Hidden(new Node("RedCircle") { Icon("red_dot", 20, 6) })
+                            .At(ChoiceWidth / 2 - 12, Look.ButtonHeight / 2 - 10)
+                    );
+                }
                 // Each choice stands under the picture the adventure panel gives its kind of dungeon, the pair centred
                 // in the room under the title rather than hung under its rule.
                 var top = (ChooserHeight / 2 - 12 * Look.Grid - ChooserHeight / 2 + 2 * Look.Grid) / 2 + ChoiceRise;

@@ -165,6 +165,9 @@ public sealed class AdventurePanelTests
         Press(entry, lobby, "LobbyControlPanel/RigntHud/SweepButton");
         // As on the map, the keeper first chooses the list: the sweep's mark may stand for either.
         var choice = entry.Top<SweepMainMenuPopup>()!;
+        // Only the battle list holds the won ground, so only its choice wears the mark.
+        Assert.True(entry.Shown(choice, "Background/BattleBtn/RedCircle"));
+        Assert.False(entry.Shown(choice, "Background/NormalBtn/RedCircle"));
         var sweep = entry.Open<SweepMenuPopup>(_ => entry.Click(choice, "Background/BattleBtn"));
         Assert.Equal(
             [(401, true), (402, false), (501, false), (502, false)],

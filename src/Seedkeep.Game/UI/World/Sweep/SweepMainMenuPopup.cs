@@ -25,6 +25,11 @@ public sealed class SweepMainMenuPopup : PopupBase
         _openSound = SweepMenuPopup.OpenSoundId;
         _closeSound = SweepMenuPopup.CloseSoundId;
         base.OnActivate();
+        var account = Account.VozPlayer.Instance;
+        Node.Find("Background/NormalBtn/RedCircle")
+            .SetShown(account.isCheckSweepNewMark(DungeonSweepDescriptor.TabType.NORMAL));
+        Node.Find("Background/BattleBtn/RedCircle")
+            .SetShown(account.isCheckSweepNewMark(DungeonSweepDescriptor.TabType.BATTLE));
     }
 
     public void NormalBtn() => OpenList(DungeonSweepDescriptor.TabType.NORMAL);
