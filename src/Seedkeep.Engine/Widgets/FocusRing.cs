@@ -143,9 +143,9 @@ public sealed partial class FocusRing
     }
 
     /// <summary>
-    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name) is
-    /// where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for Tab (a floor, the
-    /// pub's chat) typing brings none.
+    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name, the
+    /// town's chat) is where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for
+    /// Tab (a floor, the pub) typing brings none.
     /// </summary>
     private void RingTheTypedField(FocusScope scope)
     {
@@ -155,26 +155,28 @@ public sealed partial class FocusRing
         }
         if (
             scope.StartFocused
-            && _input.Focus is InputField { Node: var field }
-            && InScope(field, scope)
-            && field.ActiveInHierarchy
+            && _input.Focus is InputField { Node: var node } field
+            && InScope(node, scope)
+            && node.ActiveInHierarchy
         )
         {
             _placedBySelf = false;
             _restore = null;
-            SetFocus(field);
-            _typedField = field;
+            SetFocus(node);
+            // A chat's field keeps the ring once its line is sent; a name's hands it on to the confirm.
+            _typedField = field.OpensOnPress ? null : node;
         }
     }
 
     /// <summary>
     /// On a screen that shows its ring at once, a text field the keys bring the ring to takes the typing at once, as
-    /// it did when the screen opened on it, and Return then moves on to the main choice. Where the ring waits for Tab
-    /// (the pub's chat), Return first opens the field, so a Tab in passing never holds the arrows that walk.
+    /// it did when the screen opened on it, and Return then moves on to the main choice. A field that opens on a
+    /// press (a chat's), and any field where the ring waits for Tab, takes the typing at Return, so a ring in passing
+    /// never holds the arrows and Tab that walk on.
     /// </summary>
     private void TypeIntoTheRingedField(FocusScope scope)
     {
-        if (scope.StartFocused && Focused?.GetComponent<InputField>() is { IsActive: true } field)
+        if (scope.StartFocused && Focused?.GetComponent<InputField>() is { IsActive: true, OpensOnPress: false } field)
         {
             field.Select();
         }
@@ -185,7 +187,8 @@ public sealed partial class FocusRing
 
     /// <summary>
     /// Once the field lets the keys go (Return, Escape), the ring moves on to the screen's main choice, as it would
-    /// have started there, so Return next presses what the typing was for.
+    /// have started there, so Return next presses what the typing was for. A Tab that let it go walks on from the
+    /// field instead, as from any control.
     /// </summary>
     private void LetGoOfTheTypedField()
     {
@@ -194,7 +197,7 @@ public sealed partial class FocusRing
             return;
         }
         _typedField = null;
-        if (Focused == field)
+        if (Focused == field && !_input.Pressed(Key.Tab))
         {
             SetFocus(null);
             _framesOnScreen = 0;

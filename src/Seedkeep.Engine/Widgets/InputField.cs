@@ -43,6 +43,13 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
     /// <summary>The longest value in characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>
+    /// A field that says one line after another (a chat's): the keys' ring that comes to it waits for Return, Space
+    /// or a click before the typing starts, and stays on it once a line is sent or the typing let go, so the next
+    /// line needs only Return again and the arrows and Tab still walk on from it.
+    /// </summary>
+    public bool OpensOnPress { get; set; }
+
     public ActionList Submitted { get; } = new();
 
     public ActionList Changed { get; } = new();

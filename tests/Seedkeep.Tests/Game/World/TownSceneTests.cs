@@ -125,7 +125,7 @@ public sealed class TownSceneTests
         && manager.GameRoot.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!.View is not null;
 
     /// <summary>Opens the world map and clicks its town spot, as a player enters the town, and waits until it shows.</summary>
-    private static TownScene ClickIntoTown(ScreenFixture entry)
+    internal static TownScene ClickIntoTown(ScreenFixture entry)
     {
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
