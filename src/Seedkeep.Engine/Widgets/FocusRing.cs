@@ -107,8 +107,17 @@ public sealed partial class FocusRing
         // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
         var settling = _placedBySelf && _framesOnScreen < SettleFrames;
         var restoring = _restore is not null && (Focused is null || _placedBySelf);
+        // A main choice that comes into reach late (the map's next level, once its data is in and the sector's
+        // banner has faded off it) takes the ring, as long as no key or click has moved it since the screen placed
+        // it; one still out of reach after a while is not sought on every frame.
+        var mainLate =
+            _placedBySelf
+            && scope.Main is { } main
+            && (main != _mainOutOfReach || _framesOnScreen < MainWaitFrames)
+            && Focused is not null
+            && !IsUnder(Focused, main);
         var placing =
-            (Focused is null || settling || restoring)
+            (Focused is null || settling || restoring || mainLate)
             && (scope.StartFocused || restoring)
             && ++_framesOnScreen % PlaceEvery == 1;
         if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
@@ -125,10 +134,11 @@ public sealed partial class FocusRing
             SetFocus(back);
             _placedBySelf = false;
         }
-        else if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
+        else if ((Focused is null || settling || mainLate) && scope.StartFocused && _candidates.Count > 0)
         {
             SetFocus(MainOf(scope));
             _placedBySelf = true;
+            _mainOutOfReach = scope.Main is { } named && !IsUnder(Focused!, named) ? named : null;
         }
         var placed = Focused;
         if (_retry != Vector2.Zero)
@@ -210,6 +220,10 @@ public sealed partial class FocusRing
     private int _framesOnScreen;
     private bool _placedBySelf;
 
+    // A main choice the ring could not reach when it was placed, and how long it is looked for.
+    private Node? _mainOutOfReach;
+    private const int MainWaitFrames = 600;
+
     private bool KeyForRing(FocusScope scope)
     {
         if (_input.Pressed(Key.Tab))
@@ -267,6 +281,7 @@ public sealed partial class FocusRing
         _typedField = null;
         _framesOnScreen = 0;
         _placedBySelf = false;
+        _mainOutOfReach = null;
         SetFocus(null);
         _root = null;
         _restore = null;
