@@ -304,7 +304,7 @@ public sealed partial class World
             spot.View.QuestIcon.SetSprite(quests.GetQuestIcon(spot.Id, 0));
             questSpot ??= spot;
         }
-        if (_scrollX == 0 && _spotLeft == 0 && (questSpot ?? questTown ?? firstTown) is { } focus)
+        if (_scrollX == 0 && _spotLeft == 0 && _townLeft == 0 && (questSpot ?? questTown ?? firstTown) is { } focus)
         {
             FocusOn(focus);
         }

@@ -135,6 +135,7 @@ public sealed partial class World : SceneBase
             _worldMapIndex = 1;
         }
         ComeBackFrom(dungeonLeft);
+        _townLeft = TownLeft();
         if (_view is not { } view || Sector is not { } sector)
         {
             return;
