@@ -3,7 +3,6 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
-using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Net;
@@ -91,24 +90,7 @@ public sealed class ChatKeysTests
         Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
     }
 
-    /// <summary>The chat lines that reached the pub's socket, in order.</summary>
-    private static List<string> SentLines(List<byte> sent)
-    {
-        var bytes = sent.ToArray();
-        var lines = new List<string>();
-        for (var at = 0; at < bytes.Length; )
-        {
-            var length = PacketBase.CheckPacketValid(bytes, at, bytes.Length - at, out var type, out _);
-            if (type == ChatRequest.PACKET_TYPE)
-            {
-                var request = new ChatRequest();
-                request.ReadPacket(bytes[at..(at + length)]);
-                lines.Add(request.Chat!);
-            }
-            at += length;
-        }
-        return lines;
-    }
+    private static List<string> SentLines(List<byte> sent) => ChattingTests.ChatLinesIn(sent);
 
     [Theory]
     [InlineData(Place.Town)]
