@@ -344,16 +344,32 @@ public sealed class ShippedDungeonTests
         var alike = new List<string>();
         foreach (var (one, i) in firsts.Select((room, i) => (room, i)))
         {
-            foreach (var other in firsts.Skip(i + 1).Where(other => other.Shape.Size == one.Shape.Size))
+            foreach (var other in firsts.Skip(i + 1))
             {
-                var same = one.Shape.Ways.Where(mine =>
-                    other.Shape.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
-                );
-                alike.AddRange(
-                    same.Select(way =>
-                        $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}) both lead on by {way.Wall}{way.At}: {one.Shape}; {other.Shape}"
-                    )
-                );
+                // A hero who arrives against a wall reads the room by that wall and the way on, so a room seen in a
+                // mirror, left for right or near for far, with its hero at that place is the same room to the eye.
+                foreach (var (image, seen) in other.Shape.Images())
+                {
+                    var mirrored = seen.Length > 0;
+                    var standsAlike =
+                        one.Shape.ArrivesByAWall
+                        && Math.Max(
+                            Math.Abs(one.Shape.Arrival.X - image.Arrival.X),
+                            Math.Abs(one.Shape.Arrival.Y - image.Arrival.Y)
+                        ) <= 1;
+                    if (image.Size != one.Shape.Size || (mirrored && !standsAlike))
+                    {
+                        continue;
+                    }
+                    var same = one.Shape.Ways.Where(mine =>
+                        image.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
+                    );
+                    alike.AddRange(
+                        same.Select(way =>
+                            $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}){seen} both lead on by {way.Wall}{way.At}: {one.Shape}; {image}"
+                        )
+                    );
+                }
             }
         }
         Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
@@ -501,6 +517,40 @@ public sealed class ShippedDungeonTests
         List<(char Wall, int At)> Ways
     )
     {
+        // The rims' last cells: a block is 17 cells a side.
+        private const int Last = 16;
+
+        /// <summary>The room as it stands and as each mirror shows it, with a word for the mirror.</summary>
+        public IEnumerable<(FirstRoom Image, string Seen)> Images()
+        {
+            yield return (this, "");
+            yield return (Mirrored(flipX: true, flipY: false), " seen left for right");
+            yield return (Mirrored(flipX: false, flipY: true), " seen near for far");
+            yield return (Mirrored(flipX: true, flipY: true), " turned about");
+        }
+
+        private FirstRoom Mirrored(bool flipX, bool flipY) =>
+            new(
+                (flipX ? Last - Arrival.X : Arrival.X, flipY ? Last - Arrival.Y : Arrival.Y),
+                Size,
+                [
+                    .. Ways.Select(way =>
+                        way.Wall switch
+                        {
+                            'W' or 'E' => (
+                                flipX ? (way.Wall == 'W' ? 'E' : 'W') : way.Wall,
+                                flipY ? Last - way.At : way.At
+                            ),
+                            _ => (flipY ? (way.Wall == 'S' ? 'N' : 'S') : way.Wall, flipX ? Last - way.At : way.At),
+                        }
+                    ),
+                ]
+            );
+
+        /// <summary>Whether the hero arrives against a wall, within three cells of the rim.</summary>
+        public bool ArrivesByAWall =>
+            Math.Min(Math.Min(Arrival.X, Last - Arrival.X), Math.Min(Arrival.Y, Last - Arrival.Y)) <= 3;
+
         public override string ToString() =>
             (Size is { } size ? $"a hall of {size.Width} by {size.Height}" : "filling its block")
             + $", arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
