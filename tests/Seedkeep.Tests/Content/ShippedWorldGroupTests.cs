@@ -49,4 +49,33 @@ public sealed class ShippedWorldGroupTests
         Assert.True(extra);
         Assert.Equal([StageInstance.WorldGroupOf(StageInstance.TestDungeonId)], groups);
     }
+
+    // The mist trial's picker lists its levels by their icons: each is its own, and no spot elsewhere, on a sector's
+    // map or the board, wears it.
+    [Fact]
+    public void The_mist_trials_levels_wear_icons_found_on_no_other_spot()
+    {
+        using var game = Start();
+        var (mist, elsewhere) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var spots = tables.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values).ToList();
+            var ids = tables
+                .WorldGroup!.Single(group =>
+                    group.type == Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.MIST
+                )
+                .WorldIdList.Select(spot => spot.WorldId)
+                .ToHashSet();
+            var icons = spots.Where(spot => ids.Contains(spot.Id)).Select(spot => (spot.Sprite, spot.InnerSprite));
+            var others = spots
+                .Where(spot => !ids.Contains(spot.Id))
+                .SelectMany(spot => new[] { spot.Sprite, spot.InnerSprite });
+            return (icons.ToList(), others.ToHashSet());
+        });
+
+        Assert.Equal(2, mist.Count);
+        Assert.Equal(mist.Count, mist.Select(icon => icon.Sprite).Distinct().Count());
+        Assert.All(mist, icon => Assert.Equal(icon.Sprite, icon.InnerSprite));
+        Assert.All(mist, icon => Assert.DoesNotContain(icon.Sprite, elsewhere));
+    }
 }
