@@ -635,11 +635,24 @@ public sealed class ShippedDungeonTests
     /// </summary>
     private static HashSet<int> Foes(int dungeonId)
     {
+        var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
+        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
+        foes.UnionWith(dungeon.Levels.Values.SelectMany(level => Placed(dungeonId, level, keepers: false)));
+        return foes;
+    }
+
+    /// <summary>The monsters a level's floors place in their rooms, or in their keepers' rooms alone.</summary>
+    private static HashSet<int> Placed(
+        int dungeonId,
+        Seedkeep.Tables.Dungeons.DungeonLevelDescriptor level,
+        bool keepers
+    )
+    {
         var tables = TableManager.Instance;
         var dungeon = tables.FindDungeonDesc(dungeonId)!;
         Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
-        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
-        foreach (var floor in dungeon.Levels.Values.SelectMany(level => level.Floors))
+        var foes = new HashSet<int>();
+        foreach (var floor in level.Floors)
         {
             var placed = tables
                 .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
@@ -647,7 +660,11 @@ public sealed class ShippedDungeonTests
             foreach (var block in placed)
             {
                 var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block.BlockId);
-                foreach (var room in floor.Rooms.Where(room => block.Category.Contains(room.BlockCategory)))
+                foreach (
+                    var room in floor.Rooms.Where(room =>
+                        block.Category.Contains(room.BlockCategory) && (!keepers || room.IsBoss)
+                    )
+                )
                 {
                     if (template is null || room.Platforming is not { } settings)
                     {
@@ -667,6 +684,44 @@ public sealed class ShippedDungeonTests
             }
         }
         return foes;
+    }
+
+    // The cards of a step dungeon, on the board's picker and on its grade screen, show the keeper that waits at the
+    // end of its levels by its own face: a keeper of the board wears no main dungeon's keeper's picture.
+    [Fact]
+    public void A_step_dungeons_keeper_card_wears_the_face_of_the_keeper_in_its_last_room()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var steps = tables
+            .WorldGroup!.Where(group => group.IsStepDungeons)
+            .SelectMany(group => group.WorldIdList.Select(spot => spot.WorldId));
+        var wrong = new List<string>();
+        foreach (var dungeon in steps)
+        {
+            var spot = tables.FindDungeonDesc(dungeon)!;
+            var keepers = spot
+                .Levels.Values.SelectMany(level => Placed(dungeon, level, keepers: true))
+                .Select(id => tables.MonsterData[id].FaceImg)
+                .ToHashSet();
+            if (!keepers.Contains(spot.InnerSprite))
+            {
+                wrong.Add($"{dungeon}'s card shows {spot.InnerSprite} for {string.Join(" or ", keepers)}");
+            }
+            foreach (var level in spot.Levels.Values)
+            {
+                var faces = Placed(dungeon, level, keepers: true)
+                    .Select(id => tables.MonsterData[id].FaceImg)
+                    .ToHashSet();
+                Assert.NotEmpty(faces);
+                var card = level.ClearInfos.First().Icon;
+                if (!faces.Contains(card))
+                {
+                    wrong.Add($"{dungeon} level {level.Id} shows {card} for {string.Join(" or ", faces)}");
+                }
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of
