@@ -78,4 +78,30 @@ public sealed class ShippedWorldGroupTests
         Assert.All(mist, icon => Assert.Equal(icon.Sprite, icon.InnerSprite));
         Assert.All(mist, icon => Assert.DoesNotContain(icon.Sprite, elsewhere));
     }
+
+    // A card of the board names its group by an icon of its own: none wears another card's, nor the icon of a
+    // dungeon on a sector's map.
+    [Fact]
+    public void Each_card_of_the_board_wears_an_icon_of_its_own()
+    {
+        using var game = Start();
+        var (cards, spots) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var extra = tables.InitData!.ExtraWorldMapId;
+            var spots = tables
+                .World!.Sectors.Where(sector => sector.Key != extra)
+                .SelectMany(sector => sector.Value.Dungeons.Values)
+                .Select(spot => spot.Sprite)
+                .ToHashSet();
+            return (tables.WorldGroup!.Select(group => (group.GroupId, group.TitleIcon)).ToList(), spots);
+        });
+
+        Assert.Equal(cards.Count, cards.Select(card => card.TitleIcon).Distinct().Count());
+        Assert.All(
+            cards,
+            card =>
+                Assert.False(spots.Contains(card.TitleIcon), $"card {card.GroupId} wears the map's {card.TitleIcon}")
+        );
+    }
 }
