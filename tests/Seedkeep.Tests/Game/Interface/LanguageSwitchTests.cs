@@ -1,10 +1,10 @@
 using Seedkeep.Boot.Options;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame.Text;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Game.World;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface;
@@ -15,6 +15,30 @@ namespace Seedkeep.Tests.Game.Interface;
 /// </summary>
 public sealed class LanguageSwitchTests
 {
+    /// <summary>
+    /// The map and the town opened in the other language, then turned to the picture's own by the options: what the
+    /// picture shows was written again by the switch.
+    /// </summary>
+    public static readonly ScreenVisit Visit = new("language-switch", Switches);
+
+    private static IEnumerable<string> Switches(ScreenSession session)
+    {
+        var own = Localization.Language;
+        var other = own == "English" ? "Korean" : "English";
+        ReachedScreensTests.PastGuidedFloor();
+        session.Settle();
+        GlobalConfiguration.SetLocalization(other);
+        WorldMapSceneTests.Enter(session.Manager);
+        session.Step(240);
+        Choose(session, own);
+        yield return "map";
+        GlobalConfiguration.SetLocalization(other);
+        TownSceneTests.EnterTown(session);
+        session.Step(240);
+        Choose(session, own);
+        yield return "town";
+    }
+
     public static TheoryData<string, string> Places() =>
         new()
         {
@@ -101,71 +125,46 @@ public sealed class LanguageSwitchTests
         entry.Game.StepFor(TimeSpan.FromSeconds(8));
     }
 
-    /// <summary>Opens the options as a place's button does and picks the language from its list.</summary>
-    private static void Choose(ScreenFixture entry, string language)
+    /// <summary>Opens the options as a place's button does, picks the language from its list and closes them.</summary>
+    private static void Choose(ScreenFixture entry, string language) =>
+        entry.Run(() =>
+        {
+            Choose(entry.Session, language);
+            return 0;
+        });
+
+    private static void Choose(ScreenSession session, string language)
     {
-        var options = entry.Open<OptionPopup>(_ => OptionPopup.Open(null));
+        var options = session.Open<OptionPopup>(_ => OptionPopup.Open(null));
         const string list = "Background/Basic/Language/Conbo";
-        entry.Click(options, list);
-        entry.Game.Step(10);
-        var index = entry.Run(() => Seedkeep.Frame.GlobalConfiguration.Languages.ToList().IndexOf(language));
-        entry.Run(() => options.Node.Find(list + "/Scroller/Grid")![index].Name = "Chosen");
-        entry.Click(options, list + "/Scroller/Grid/Chosen");
-        entry.Game.Step(5);
+        session.Click(options, list);
+        session.Step(10);
+        var index = GlobalConfiguration.Languages.ToList().IndexOf(language);
+        options.Node.Find(list + "/Scroller/Grid")![index].Name = "Chosen";
+        session.Click(options, list + "/Scroller/Grid/Chosen");
+        session.Step(5);
+        options.Close();
+        session.Step(40);
     }
 
     /// <summary>The labels in sight that still show words of the language left: a path and its text each.</summary>
     private static List<string> WordsOf(ScreenFixture entry, string language) =>
         entry.Run(() =>
-        {
-            var left = language == "Korean" ? null : ShippedOnlyIn(language);
-            return entry
-                .Game.Tree.Root.SelfAndDescendants()
-                .Where(node => node.ActiveInHierarchy && node.GetComponent<Label>() is { Text.Length: > 0 })
-                .Select(node => (node.Path, Text: node.GetComponent<Label>()!.Text))
-                .Where(shown => left is null ? HasHangul(shown.Text) : left.Exists(shown.Text.Contains))
-                // A language's own name in the list of languages is written in that language on purpose.
-                .Where(shown => !shown.Path.Contains("/Language/", StringComparison.Ordinal))
-                .Select(shown => shown.Path + " = " + shown.Text)
-                .ToList();
-        });
+            language == "English"
+                ? [.. EnglishLeftOver.InView()]
+                : entry
+                    .Game.Tree.Root.SelfAndDescendants()
+                    .Where(node =>
+                        node.ActiveInHierarchy && node.GetComponent<Label>() is { } label && HasHangul(label.Text)
+                    )
+                    // A language's own name in the list of languages is written in that language on purpose.
+                    .Where(node => !node.Path.Contains("/Language/", StringComparison.Ordinal))
+                    .Select(node => node.Path + ": " + node.GetComponent<Label>()!.Text)
+                    .ToList()
+        );
 
     private static void AssertNoneLeft(List<string> left) =>
         Assert.True(left.Count == 0, "left in the language before:\n" + string.Join("\n", left));
 
     private static bool HasHangul(string text) => text.Any(c => c is >= '\uAC00' and <= '\uD7A3');
-
-    /// <summary>
-    /// The shipped texts of a language that the other language words otherwise: long enough to be words of a place,
-    /// not a number or a mark both share.
-    /// </summary>
-    private static List<string> ShippedOnlyIn(string language)
-    {
-        var texts = Texts(language);
-        var other = Texts(language == "English" ? "Korean" : "English");
-        var theirs = new HashSet<string>(other.Values, StringComparer.Ordinal);
-        return
-        [
-            .. texts
-                .Where(text => text.Value.Length >= 5 && text.Value.Any(char.IsLetter) && !theirs.Contains(text.Value))
-                .Where(text => other.TryGetValue(text.Key, out var said) && said != text.Value)
-                .Select(text => text.Value)
-                .Distinct(),
-        ];
-    }
-
-    private static Dictionary<string, string> Texts(string language)
-    {
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        var text = ResourceLibrary.Current.ProbeText(ShippedTexts.Folder + "/" + language + ShippedTexts.Extension)!;
-        foreach (var line in text.Split('\n'))
-        {
-            var tab = line.IndexOf('\t');
-            if (tab > 0 && line[0] != '#')
-            {
-                table[line[..tab]] = line[(tab + 1)..].TrimEnd('\r').Replace("\\n", "\n", StringComparison.Ordinal);
-            }
-        }
-        return table;
-    }
 }
