@@ -144,7 +144,8 @@ public sealed class LanguageSwitchTests
         session.Click(options, list + "/Scroller/Grid/Chosen");
         session.Step(5);
         options.Close();
-        session.Step(40);
+        // Past the note naming the language, which stands over the plates for a while.
+        session.Step(180);
     }
 
     /// <summary>The labels in sight that still show words of the language left: a path and its text each.</summary>
