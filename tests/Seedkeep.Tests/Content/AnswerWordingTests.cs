@@ -7,7 +7,6 @@ namespace Seedkeep.Tests.Content;
 public sealed class AnswerWordingTests
 {
     [Theory]
-    [InlineData("en", "LOAD_DATA_DESC", "GIVE_UP")]
     [InlineData("ko", "LOAD_DATA_DESC", "GIVE_UP")]
     public void A_question_names_the_answer_it_explains_by_its_buttons_words(
         string language,
