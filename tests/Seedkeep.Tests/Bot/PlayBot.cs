@@ -1611,6 +1611,12 @@ public sealed partial class PlayBot : IDisposable
 
     public int Kills { get; private set; }
 
+    /// <summary>The most hit points the hero has had at once, over every floor.</summary>
+    public int MostHeroHp { get; private set; }
+
+    /// <summary>The whole health of the foes felled, over every floor: the least damage they took.</summary>
+    public long FelledHealth { get; private set; }
+
     public int PopupsAnswered { get; private set; }
 
     public int Restarts { get; private set; }
@@ -1634,12 +1640,14 @@ public sealed partial class PlayBot : IDisposable
             _floors++;
             _fallen.Clear();
         }
-        var (heroDown, fallen) = Game.Run(() =>
+        var (heroDown, heroHp, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
+                stage.Player?.MaxHp ?? 0,
                 stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
             )
         );
+        MostHeroHp = Math.Max(MostHeroHp, heroHp);
         if (heroDown && !_heroDown)
         {
             Deaths++;
@@ -1651,6 +1659,7 @@ public sealed partial class PlayBot : IDisposable
             if (_fallen.Add(unit))
             {
                 Kills++;
+                FelledHealth += Game.Run(() => unit.MaxHp);
             }
         }
     }
