@@ -9,7 +9,8 @@ namespace Seedkeep.Server.Handlers.Play;
 /// The most hit points a hero can have, worked out from the tables as the device folds them: its level row's health,
 /// and on each part it wears the richest piece it may wear there at its top enhancement, raised by every passive that
 /// lifts hit points at the largest value its carrier gives: a piece's options and the seeds in its slots, every
-/// property, seed hero and facility at its top level, the floors' choices at their full stack and the progress level.
+/// property and facility at its top level, the richest seed heroes a set's places hold, the floors' choices at their
+/// full stack, the progress book's level and the products of the shop.
 /// Each carrier is taken as held all at once, so no honest hero reaches the bound.
 /// </summary>
 public sealed class HeroHealth(TableManager tables)
