@@ -9,6 +9,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -24,7 +25,7 @@ namespace Seedkeep.Boot.Scenes;
 /// them and its decorations. From here the player enters dungeons, the town, Soul Hill and the lobby, and moves on to
 /// another sector.
 /// </summary>
-public sealed partial class World : SceneBase
+public sealed partial class World : SceneBase, IFollowsLanguage
 {
     public const string Music = "Sound/BGM/Journey to forgotten soul";
     public const string EnterSound = "Sound/UI/dungeon_enter";
@@ -257,6 +258,8 @@ public sealed partial class World : SceneBase
         // that brings a spot under it sends it away at once.
         var title = _view?.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>();
         yield return Wait.Until(() => title is null || title.isFixed || BannerCovers(banner));
+        // Sent away before its letters settled, it fades out on the name all the same, never on a row of digits.
+        title?.Settle();
         var until = TitleHoldSeconds;
         yield return Wait.Until(() => (until -= GameTime.FrameTime) <= 0 || BannerCovers(banner));
         fade?.PlayReverse();
