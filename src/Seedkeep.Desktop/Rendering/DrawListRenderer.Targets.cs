@@ -127,16 +127,16 @@ public sealed partial class DrawListRenderer
         Begin(new PixelRect(0, 0, w, h), Vector2.Zero, scale);
         _device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
         _depthClear = true;
-        _smallWorldCovers = LeavesOutHidden && LeavesOutCoveredWorld ? SmallCovers(scale) : null;
+        _smallWorldCovers = _leavesOut && LeavesOutCoveredWorld ? SmallCovers(scale) : null;
         try
         {
             _inWorldPass = true;
             // The world's own quads, such as a map laid flat, hide what lies under them as the window's do.
-            if (LeavesOutHidden)
+            if (_leavesOut)
             {
                 _worldCover.Plan(world, width, height);
             }
-            Run(world, LeavesOutHidden ? _worldCover : null);
+            Run(world, _leavesOut ? _worldCover : null);
             FlushQuads();
         }
         finally

@@ -91,6 +91,8 @@ public sealed partial class DrawListRenderer : IDisposable
         _unfilled = false;
         _pieceMeshes = 0;
         _pieceStart = 0;
+        // A frame asked whole also draws what is hidden, so that all it holds is on the device before a cover lifts.
+        _leavesOut = LeavesOutHidden && !list.Whole;
         var commands = list.Commands;
         var worldEnd = WorldScale < 1 && Draws(commands[..list.WorldEnd]) ? list.WorldEnd : 0;
         WorldSize = null;
@@ -104,14 +106,14 @@ public sealed partial class DrawListRenderer : IDisposable
         {
             rest = UnderWorldPicture(rest, width, height);
         }
-        if (LeavesOutHidden)
+        if (_leavesOut)
         {
             _cover.Plan(rest, width, height, PictureCovers(worldEnd > 0), backdrop: worldEnd > 0);
         }
         // The world goes to the rasteriser first, so that its threads fill it while the rest is handed over; a world
         // that the interface hides everywhere is not drawn at all.
         var drewElsewhere = false;
-        if (worldEnd > 0 && !(LeavesOutHidden && _cover.Pieces(0).IsEmpty))
+        if (worldEnd > 0 && !(_leavesOut && _cover.Pieces(0).IsEmpty))
         {
             DrawWorld(commands[..worldEnd], list.Clear, width, height);
             drewElsewhere = true;
@@ -141,7 +143,7 @@ public sealed partial class DrawListRenderer : IDisposable
             _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
         }
         _depthClear = true;
-        Run(rest, LeavesOutHidden ? _cover : null);
+        Run(rest, _leavesOut ? _cover : null);
         FlushQuads();
         _resources.EndFrame();
         _layers.EndFrame();
@@ -237,6 +239,9 @@ public sealed partial class DrawListRenderer : IDisposable
     /// blending (<see cref="QuadCover"/>), as they are unless a test turns it off to draw the same picture in full.
     /// </summary>
     public bool LeavesOutHidden { get; set; } = true;
+
+    // What this frame makes of LeavesOutHidden.
+    private bool _leavesOut = true;
 
     /// <summary>
     /// Whether pieces of the world that the interface's opaque quads wholly hide are left out (see

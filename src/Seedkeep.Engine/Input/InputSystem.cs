@@ -192,7 +192,12 @@ public sealed partial class InputSystem
             {
                 _pressed.Add(key);
             }
-            if (Focus is not null)
+            // Tab walks between a screen's controls: a field lets the keys go at it, and the Tab is the screen's.
+            if (Focus is not null && key == Key.Tab)
+            {
+                SetFocus(null);
+            }
+            else if (Focus is not null)
             {
                 // The field has this key until it is let go, even if the key ends the field's focus (Return).
                 _fieldKeys.Add(key);

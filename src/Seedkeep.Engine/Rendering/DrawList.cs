@@ -26,6 +26,11 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>
+    /// Whether the renderer draws this frame whole, what the interface hides included (see <see cref="WholeFrame"/>).
+    /// </summary>
+    public bool Whole { get; set; }
+
     /// <summary>Counts the frames begun, so that what fills the list several times a frame knows a new one.</summary>
     public int Frame { get; private set; }
 
@@ -36,6 +41,7 @@ public sealed class DrawList
         PixelHeight = pixelHeight;
         Count = 0;
         WorldEnd = 0;
+        Whole = false;
     }
 
     /// <summary>Marks the commands so far as the stage's world.</summary>

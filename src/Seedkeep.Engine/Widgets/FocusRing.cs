@@ -107,8 +107,17 @@ public sealed partial class FocusRing
         // for a moment, until the main choice is in reach; a key the player presses keeps the ring where it goes.
         var settling = _placedBySelf && _framesOnScreen < SettleFrames;
         var restoring = _restore is not null && (Focused is null || _placedBySelf);
+        // A main choice that comes into reach late (the map's next level, once its data is in and the sector's
+        // banner has faded off it) takes the ring, as long as no key or click has moved it since the screen placed
+        // it; one still out of reach after a while is not sought on every frame.
+        var mainLate =
+            _placedBySelf
+            && scope.Main is { } main
+            && (main != _mainOutOfReach || _framesOnScreen < MainWaitFrames)
+            && Focused is not null
+            && !IsUnder(Focused, main);
         var placing =
-            (Focused is null || settling || restoring)
+            (Focused is null || settling || restoring || mainLate)
             && (scope.StartFocused || restoring)
             && ++_framesOnScreen % PlaceEvery == 1;
         if (!placing && !KeyForRing(scope) && _retry == Vector2.Zero)
@@ -125,10 +134,11 @@ public sealed partial class FocusRing
             SetFocus(back);
             _placedBySelf = false;
         }
-        else if ((Focused is null || settling) && scope.StartFocused && _candidates.Count > 0)
+        else if ((Focused is null || settling || mainLate) && scope.StartFocused && _candidates.Count > 0)
         {
             SetFocus(MainOf(scope));
             _placedBySelf = true;
+            _mainOutOfReach = scope.Main is { } named && !IsUnder(Focused!, named) ? named : null;
         }
         var placed = Focused;
         if (_retry != Vector2.Zero)
@@ -143,9 +153,9 @@ public sealed partial class FocusRing
     }
 
     /// <summary>
-    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name) is
-    /// where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for Tab (a floor, the
-    /// pub's chat) typing brings none.
+    /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name, the
+    /// town's chat) is where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for
+    /// Tab (a floor, the pub) typing brings none.
     /// </summary>
     private void RingTheTypedField(FocusScope scope)
     {
@@ -155,26 +165,28 @@ public sealed partial class FocusRing
         }
         if (
             scope.StartFocused
-            && _input.Focus is InputField { Node: var field }
-            && InScope(field, scope)
-            && field.ActiveInHierarchy
+            && _input.Focus is InputField { Node: var node } field
+            && InScope(node, scope)
+            && node.ActiveInHierarchy
         )
         {
             _placedBySelf = false;
             _restore = null;
-            SetFocus(field);
-            _typedField = field;
+            SetFocus(node);
+            // A chat's field keeps the ring once its line is sent; a name's hands it on to the confirm.
+            _typedField = field.OpensOnPress ? null : node;
         }
     }
 
     /// <summary>
     /// On a screen that shows its ring at once, a text field the keys bring the ring to takes the typing at once, as
-    /// it did when the screen opened on it, and Return then moves on to the main choice. Where the ring waits for Tab
-    /// (the pub's chat), Return first opens the field, so a Tab in passing never holds the arrows that walk.
+    /// it did when the screen opened on it, and Return then moves on to the main choice. A field that opens on a
+    /// press (a chat's), and any field where the ring waits for Tab, takes the typing at Return, so a ring in passing
+    /// never holds the arrows and Tab that walk on.
     /// </summary>
     private void TypeIntoTheRingedField(FocusScope scope)
     {
-        if (scope.StartFocused && Focused?.GetComponent<InputField>() is { IsActive: true } field)
+        if (scope.StartFocused && Focused?.GetComponent<InputField>() is { IsActive: true, OpensOnPress: false } field)
         {
             field.Select();
         }
@@ -185,7 +197,8 @@ public sealed partial class FocusRing
 
     /// <summary>
     /// Once the field lets the keys go (Return, Escape), the ring moves on to the screen's main choice, as it would
-    /// have started there, so Return next presses what the typing was for.
+    /// have started there, so Return next presses what the typing was for. A Tab that let it go walks on from the
+    /// field instead, as from any control.
     /// </summary>
     private void LetGoOfTheTypedField()
     {
@@ -194,7 +207,7 @@ public sealed partial class FocusRing
             return;
         }
         _typedField = null;
-        if (Focused == field)
+        if (Focused == field && !_input.Pressed(Key.Tab))
         {
             SetFocus(null);
             _framesOnScreen = 0;
@@ -206,6 +219,10 @@ public sealed partial class FocusRing
     private const int SettleFrames = 40;
     private int _framesOnScreen;
     private bool _placedBySelf;
+
+    // A main choice the ring could not reach when it was placed, and how long it is looked for.
+    private Node? _mainOutOfReach;
+    private const int MainWaitFrames = 600;
 
     private bool KeyForRing(FocusScope scope)
     {
@@ -264,6 +281,7 @@ public sealed partial class FocusRing
         _typedField = null;
         _framesOnScreen = 0;
         _placedBySelf = false;
+        _mainOutOfReach = null;
         SetFocus(null);
         _root = null;
         _restore = null;

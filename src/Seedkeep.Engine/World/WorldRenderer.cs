@@ -40,6 +40,7 @@ public sealed class WorldRenderer
     /// </summary>
     public void DrawFrame(DrawList list)
     {
+        list.Whole = WholeFrame.Instance.Take();
         Draw(list, Stage);
         list.EndWorld();
         Draw(list, InterfaceCameras);

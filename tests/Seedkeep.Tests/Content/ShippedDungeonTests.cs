@@ -344,16 +344,32 @@ public sealed class ShippedDungeonTests
         var alike = new List<string>();
         foreach (var (one, i) in firsts.Select((room, i) => (room, i)))
         {
-            foreach (var other in firsts.Skip(i + 1).Where(other => other.Shape.Size == one.Shape.Size))
+            foreach (var other in firsts.Skip(i + 1))
             {
-                var same = one.Shape.Ways.Where(mine =>
-                    other.Shape.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
-                );
-                alike.AddRange(
-                    same.Select(way =>
-                        $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}) both lead on by {way.Wall}{way.At}: {one.Shape}; {other.Shape}"
-                    )
-                );
+                // A hero who arrives against a wall reads the room by that wall and the way on, so a room seen in a
+                // mirror, left for right or near for far, with its hero at that place is the same room to the eye.
+                foreach (var (image, seen) in other.Shape.Images())
+                {
+                    var mirrored = seen.Length > 0;
+                    var standsAlike =
+                        one.Shape.ArrivesByAWall
+                        && Math.Max(
+                            Math.Abs(one.Shape.Arrival.X - image.Arrival.X),
+                            Math.Abs(one.Shape.Arrival.Y - image.Arrival.Y)
+                        ) <= 1;
+                    if (image.Size != one.Shape.Size || (mirrored && !standsAlike))
+                    {
+                        continue;
+                    }
+                    var same = one.Shape.Ways.Where(mine =>
+                        image.Ways.Any(theirs => theirs.Wall == mine.Wall && Near(theirs.At, mine.At))
+                    );
+                    alike.AddRange(
+                        same.Select(way =>
+                            $"{one.Dungeon} ({one.Block}) and {other.Dungeon} ({other.Block}){seen} both lead on by {way.Wall}{way.At}: {one.Shape}; {image}"
+                        )
+                    );
+                }
             }
         }
         Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
@@ -501,6 +517,40 @@ public sealed class ShippedDungeonTests
         List<(char Wall, int At)> Ways
     )
     {
+        // The rims' last cells: a block is 17 cells a side.
+        private const int Last = 16;
+
+        /// <summary>The room as it stands and as each mirror shows it, with a word for the mirror.</summary>
+        public IEnumerable<(FirstRoom Image, string Seen)> Images()
+        {
+            yield return (this, "");
+            yield return (Mirrored(flipX: true, flipY: false), " seen left for right");
+            yield return (Mirrored(flipX: false, flipY: true), " seen near for far");
+            yield return (Mirrored(flipX: true, flipY: true), " turned about");
+        }
+
+        private FirstRoom Mirrored(bool flipX, bool flipY) =>
+            new(
+                (flipX ? Last - Arrival.X : Arrival.X, flipY ? Last - Arrival.Y : Arrival.Y),
+                Size,
+                [
+                    .. Ways.Select(way =>
+                        way.Wall switch
+                        {
+                            'W' or 'E' => (
+                                flipX ? (way.Wall == 'W' ? 'E' : 'W') : way.Wall,
+                                flipY ? Last - way.At : way.At
+                            ),
+                            _ => (flipY ? (way.Wall == 'S' ? 'N' : 'S') : way.Wall, flipX ? Last - way.At : way.At),
+                        }
+                    ),
+                ]
+            );
+
+        /// <summary>Whether the hero arrives against a wall, within three cells of the rim.</summary>
+        public bool ArrivesByAWall =>
+            Math.Min(Math.Min(Arrival.X, Last - Arrival.X), Math.Min(Arrival.Y, Last - Arrival.Y)) <= 3;
+
         public override string ToString() =>
             (Size is { } size ? $"a hall of {size.Width} by {size.Height}" : "filling its block")
             + $", arriving at {Arrival}, leaving by {string.Join(", ", Ways.Select(way => $"{way.Wall}{way.At}"))}";
@@ -585,11 +635,24 @@ public sealed class ShippedDungeonTests
     /// </summary>
     private static HashSet<int> Foes(int dungeonId)
     {
+        var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
+        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
+        foes.UnionWith(dungeon.Levels.Values.SelectMany(level => Placed(dungeonId, level, keepers: false)));
+        return foes;
+    }
+
+    /// <summary>The monsters a level's floors place in their rooms, or in their keepers' rooms alone.</summary>
+    private static HashSet<int> Placed(
+        int dungeonId,
+        Seedkeep.Tables.Dungeons.DungeonLevelDescriptor level,
+        bool keepers
+    )
+    {
         var tables = TableManager.Instance;
         var dungeon = tables.FindDungeonDesc(dungeonId)!;
         Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
-        var foes = dungeon.Levels.Values.SelectMany(level => level.MonsterIds).ToHashSet();
-        foreach (var floor in dungeon.Levels.Values.SelectMany(level => level.Floors))
+        var foes = new HashSet<int>();
+        foreach (var floor in level.Floors)
         {
             var placed = tables
                 .MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory))
@@ -597,7 +660,11 @@ public sealed class ShippedDungeonTests
             foreach (var block in placed)
             {
                 var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, block.BlockId);
-                foreach (var room in floor.Rooms.Where(room => block.Category.Contains(room.BlockCategory)))
+                foreach (
+                    var room in floor.Rooms.Where(room =>
+                        block.Category.Contains(room.BlockCategory) && (!keepers || room.IsBoss)
+                    )
+                )
                 {
                     if (template is null || room.Platforming is not { } settings)
                     {
@@ -617,6 +684,44 @@ public sealed class ShippedDungeonTests
             }
         }
         return foes;
+    }
+
+    // The cards of a step dungeon, on the board's picker and on its grade screen, show the keeper that waits at the
+    // end of its levels by its own face: a keeper of the board wears no main dungeon's keeper's picture.
+    [Fact]
+    public void A_step_dungeons_keeper_card_wears_the_face_of_the_keeper_in_its_last_room()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var steps = tables
+            .WorldGroup!.Where(group => group.IsStepDungeons)
+            .SelectMany(group => group.WorldIdList.Select(spot => spot.WorldId));
+        var wrong = new List<string>();
+        foreach (var dungeon in steps)
+        {
+            var spot = tables.FindDungeonDesc(dungeon)!;
+            var keepers = spot
+                .Levels.Values.SelectMany(level => Placed(dungeon, level, keepers: true))
+                .Select(id => tables.MonsterData[id].FaceImg)
+                .ToHashSet();
+            if (!keepers.Contains(spot.InnerSprite))
+            {
+                wrong.Add($"{dungeon}'s card shows {spot.InnerSprite} for {string.Join(" or ", keepers)}");
+            }
+            foreach (var level in spot.Levels.Values)
+            {
+                var faces = Placed(dungeon, level, keepers: true)
+                    .Select(id => tables.MonsterData[id].FaceImg)
+                    .ToHashSet();
+                Assert.NotEmpty(faces);
+                var card = level.ClearInfos.First().Icon;
+                if (!faces.Contains(card))
+                {
+                    wrong.Add($"{dungeon} level {level.Id} shows {card} for {string.Join(" or ", faces)}");
+                }
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of

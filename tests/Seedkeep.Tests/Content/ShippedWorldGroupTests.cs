@@ -49,4 +49,59 @@ public sealed class ShippedWorldGroupTests
         Assert.True(extra);
         Assert.Equal([StageInstance.WorldGroupOf(StageInstance.TestDungeonId)], groups);
     }
+
+    // The mist trial's picker lists its levels by their icons: each is its own, and no spot elsewhere, on a sector's
+    // map or the board, wears it.
+    [Fact]
+    public void The_mist_trials_levels_wear_icons_found_on_no_other_spot()
+    {
+        using var game = Start();
+        var (mist, elsewhere) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var spots = tables.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values).ToList();
+            var ids = tables
+                .WorldGroup!.Single(group =>
+                    group.type == Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.MIST
+                )
+                .WorldIdList.Select(spot => spot.WorldId)
+                .ToHashSet();
+            var icons = spots.Where(spot => ids.Contains(spot.Id)).Select(spot => (spot.Sprite, spot.InnerSprite));
+            var others = spots
+                .Where(spot => !ids.Contains(spot.Id))
+                .SelectMany(spot => new[] { spot.Sprite, spot.InnerSprite });
+            return (icons.ToList(), others.ToHashSet());
+        });
+
+        Assert.Equal(2, mist.Count);
+        Assert.Equal(mist.Count, mist.Select(icon => icon.Sprite).Distinct().Count());
+        Assert.All(mist, icon => Assert.Equal(icon.Sprite, icon.InnerSprite));
+        Assert.All(mist, icon => Assert.DoesNotContain(icon.Sprite, elsewhere));
+    }
+
+    // A card of the board names its group by an icon of its own: none wears another card's, nor the icon of a
+    // dungeon on a sector's map.
+    [Fact]
+    public void Each_card_of_the_board_wears_an_icon_of_its_own()
+    {
+        using var game = Start();
+        var (cards, spots) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var extra = tables.InitData!.ExtraWorldMapId;
+            var spots = tables
+                .World!.Sectors.Where(sector => sector.Key != extra)
+                .SelectMany(sector => sector.Value.Dungeons.Values)
+                .Select(spot => spot.Sprite)
+                .ToHashSet();
+            return (tables.WorldGroup!.Select(group => (group.GroupId, group.TitleIcon)).ToList(), spots);
+        });
+
+        Assert.Equal(cards.Count, cards.Select(card => card.TitleIcon).Distinct().Count());
+        Assert.All(
+            cards,
+            card =>
+                Assert.False(spots.Contains(card.TitleIcon), $"card {card.GroupId} wears the map's {card.TitleIcon}")
+        );
+    }
 }

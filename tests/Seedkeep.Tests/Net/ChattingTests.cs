@@ -110,9 +110,12 @@ public sealed class ChattingTests : IDisposable
     private string FullText => PanelLabel(_hudExt).Text;
 
     /// <summary>The chat lines that reached the socket, in order.</summary>
-    private List<string> SentLines()
+    private List<string> SentLines() => ChatLinesIn(_sent);
+
+    /// <summary>The chat lines among the frames a scripted socket was given, in order.</summary>
+    internal static List<string> ChatLinesIn(List<byte> sent)
     {
-        var bytes = _sent.ToArray();
+        var bytes = sent.ToArray();
         var lines = new List<string>();
         for (var at = 0; at < bytes.Length; )
         {

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -40,9 +41,18 @@ public sealed partial class World
         Preferences.Current.SetInt(StageInstance.WorldMapIndexSetting, sectorId);
     }
 
-    /// <summary>Scrolls the spot just left into view and gives it the focus, before any quest can take them.</summary>
+    /// <summary>
+    /// Scrolls the spot or town just left into view and gives it the focus, before any quest can take them; the
+    /// keys' ring starts on the town, as it does on the spot.
+    /// </summary>
     private void FocusSpotLeft()
     {
+        if (TownLeftSpot()?.GetComponent<SpotUI>() is { } town)
+        {
+            FocusOn(town);
+            return;
+        }
+        _townLeft = 0;
         if (_dungeons.Find(node => node.GetComponent<SpotUI>()?.Id == _spotLeft) is not { } node)
         {
             _spotLeft = 0;
@@ -50,4 +60,16 @@ public sealed partial class World
         }
         FocusOn(node.GetComponent<SpotUI>()!);
     }
+
+    // The town the keeper has just walked out of onto the map; 0 when the map was not come to from a town.
+    private int _townLeft;
+
+    /// <summary>The town left for the map: the one the town scene, now put away, was showing.</summary>
+    private int TownLeft() =>
+        _manager?.State?.PrevStateName == nameof(SceneManagerGame.States.Town)
+            ? _manager.GameRoot?.Find(nameof(SceneManagerGame.States.Town))?.GetComponent<Town>()?.Desc?.Id ?? 0
+            : 0;
+
+    private Node? TownLeftSpot() =>
+        _townLeft == 0 ? null : _towns.Find(town => town.GetComponent<SpotUI>()?.Id == _townLeft);
 }

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -128,6 +129,12 @@ public abstract partial class SceneManagerBase
         if (UsesFade)
         {
             yield return Wait.Seconds(FadeHoldSeconds);
+            // Laid out and drawn once whole while still covered, the new scene shows settled in the first frame the
+            // cover uncovers, with none of its images or meshes left to make as the cover slides away.
+            DispatchCurrentOrientation();
+            UiSystem.Current.Layout();
+            WholeFrame.Instance.Ask();
+            yield return Wait.NextFrame;
             _TransitionPopup?.GetComponent<TransitionPopup>()?.Play(false);
             _fadeState = FadeStates.FADE_IN;
         }

@@ -397,8 +397,8 @@ public static class ShopTemplates
         buy.Add(new Node("CurrencyIcon") { currency }.At(-40, 2));
         root.Add(buy);
         var soldOut = new Node("Soldout") { Sliced("inset", CardWidth - 2 * Look.Grid, 176, 6) }.At(0, -8);
-        // Across the card inside its brass edge.
-        var beltBand = Sliced("band", CardWidth - Look.Grid, 48, 7);
+        // Across the sold-out panel inside its frame, which lies inside the card's brass edge.
+        var beltBand = Sliced("band", CardWidth - 3 * Look.Grid, 48, 7);
         beltBand.Color = Look.Brass;
         var belt = new Node("belt") { beltBand }.At(0, 24);
         var beltTitle = Text("SHOP_SOLD_OUT_BELT", Look.BodySize, FontFace.Serif, depth: 8);

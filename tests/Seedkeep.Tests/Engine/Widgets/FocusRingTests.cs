@@ -280,5 +280,15 @@ public sealed class FocusRingTests
         game.PressKey(Key.Return);
         game.Step(6);
         Assert.Equal("Ok", Focused(game));
+
+        // Tab lets the field go as well, and walks the ring on rather than typing into the field.
+        game.PressKey(Key.Up);
+        game.Step();
+        Assert.True(game.Run(() => field.IsSelected));
+        game.PressKey(Key.Tab);
+        game.Step(6);
+        Assert.False(game.Run(() => field.IsSelected));
+        Assert.Equal("Ok", Focused(game));
+        Assert.Equal("Keyed", game.Run(() => field.Value));
     }
 }

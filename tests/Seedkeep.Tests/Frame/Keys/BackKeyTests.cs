@@ -57,6 +57,26 @@ public sealed class BackKeyTests
                 Assert.Null(bot.TopPopup());
             }
         ),
+        // By the keys: Tab brings the ring to the menu button, Return unfolds it and Tab walks into it; one Escape
+        // folds the menu and puts the ring away together.
+        ["the floor's menu unfolded by the keys"] = (
+            bot =>
+            {
+                bot.PressAndSettle(Key.Tab);
+                bot.PressAndSettle(Key.Return);
+                bot.Game.Step(30);
+                bot.PressAndSettle(Key.Tab);
+                Assert.True(bot.Game.Run(() => bot.Stage!.IsMenuOpen));
+                Assert.NotNull(bot.Game.Run(() => FocusRing.Current.Focused));
+            },
+            bot =>
+            {
+                bot.Game.Step(30);
+                Assert.False(bot.Game.Run(() => bot.Stage!.IsMenuOpen));
+                Assert.Null(bot.Game.Run(() => FocusRing.Current.Focused));
+                Assert.Null(bot.TopPopup());
+            }
+        ),
         ["the floor's bag"] = (
             bot =>
             {

@@ -370,7 +370,9 @@ public sealed class FocusMoveTests
                 Assert.Equal("TradeBuyButton", seat.Focused);
             }
         ),
-        ["the world map: the ring starts on a spot the quest marks, not on the way back to the lobby"] = new(
+        [
+            "the world map: the ring starts on the spot the quest marks, not on the way back to the lobby nor the first spot"
+        ] = new(
             () =>
             {
                 var seat = Lobby();
@@ -382,7 +384,7 @@ public sealed class FocusMoveTests
             seat =>
                 Assert.True(
                     seat.Game.Run(() => FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.World.SpotUI>())
-                        is not null,
+                        is { View.QuestIcon.ActiveInHierarchy: true },
                     "the ring stood on " + seat.Focused
                 )
         ),

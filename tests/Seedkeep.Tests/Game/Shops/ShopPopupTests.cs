@@ -194,15 +194,15 @@ public sealed class ShopPopupTests
         Assert.True(screen.Run(() => card.Slot!.IsSoldOut));
         Assert.True(screen.Shown(card, "Soldout"));
         Assert.False(screen.Shown(card, "BuyBtn"));
-        // The belt lies across the card inside its brass edge, not over it.
-        var (belt, face) = screen.Run(() =>
+        // The belt lies across the sold-out panel inside its frame, not over the frame or the card's brass edge.
+        var (belt, panel) = screen.Run(() =>
             (
                 card.Node.Find("Soldout/belt")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds(),
-                card.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()
+                card.Node.Find("Soldout")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds()
             )
         );
-        Assert.InRange(belt.Min.X, face.Min.X + 3, face.Max.X);
-        Assert.InRange(belt.Max.X, face.Min.X, face.Max.X - 3);
+        Assert.InRange(belt.Min.X, panel.Min.X + 3, panel.Max.X);
+        Assert.InRange(belt.Max.X, panel.Min.X, panel.Max.X - 3);
         // Read under the device's own login, which goes on shopping: a fresh login would end it.
         using (var fresh = AccountGame.ReadAs(screen.Server, screen.Game))
         {

@@ -23,7 +23,7 @@ public sealed class PubKeysTests
         entry.Manager.UIRoot!.SelfAndDescendants().Any(node => node.Name == "Entrance" && node.ActiveInHierarchy);
 
     /// <summary>From the world map through the town's tavern into the pub, until its hero stands there.</summary>
-    private static StageInstance ArriveInPub(ScreenFixture entry)
+    internal static StageInstance ArriveInPub(ScreenFixture entry)
     {
         entry.Game.Run(() =>
         {
@@ -52,7 +52,7 @@ public sealed class PubKeysTests
         return pub!;
     }
 
-    private static StageInstance EnterPub(ScreenFixture entry)
+    internal static StageInstance EnterPub(ScreenFixture entry)
     {
         var pub = ArriveInPub(entry);
         entry.Game.WaitUntil(

@@ -93,9 +93,13 @@ public sealed class EnterPopupTests
         Assert.Equal(shown, entry.Run(() => popup.View.ProgressRate.Text));
     }
 
-    /// <summary>The level rows' digits are drawn one to a cell: each glyph's ink sits in its cell's middle.</summary>
+    /// <summary>
+    /// The level rows' digits are drawn one to a cell, in the titles' serif face: each glyph's ink, drawn as the game
+    /// draws its sprites, sits in its cell's middle and stands most of the cell's height, with the round strokes and
+    /// serifs of that face rather than the even bars of a segment display.
+    /// </summary>
     [Fact]
-    public void Every_level_row_digit_sits_in_the_middle_of_its_cell()
+    public void Every_level_row_digit_sits_in_the_middle_of_its_cell_in_the_titles_face()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Seedkeep.slnx")))
@@ -107,23 +111,52 @@ public sealed class EnterPopupTests
         {
             for (var digit = 0; digit < 10; digit++)
             {
-                var svg = System.Xml.Linq.XElement.Load(
-                    Path.Combine(root.FullName, "content", "sprites", "world", look + digit + ".svg")
-                );
-                var width = float.Parse(svg.Attribute("width")!.Value, CultureInfo.InvariantCulture);
-                var xs = svg.Descendants()
-                    .Select(node => node.Attribute("d")?.Value)
+                var file = Path.Combine(root.FullName, "content", "sprites", "world", look + digit + ".svg");
+                var faces = System
+                    .Xml.Linq.XElement.Load(file)
+                    .Descendants()
+                    .Select(node => node.Attribute("font-family")?.Value)
                     .OfType<string>()
-                    .SelectMany(path =>
-                        System
-                            .Text.RegularExpressions.Regex.Matches(path, @"[ML]\s*(-?[\d.]+)")
-                            .Select(match => float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture))
-                    )
                     .ToList();
-                var middle = (xs.Min() + xs.Max()) / 2;
-                Assert.True(Math.Abs(middle - width / 2) <= 2, $"{look}{digit}: ink centred at {middle} of {width}");
+                Assert.True(
+                    faces.Count > 0 && faces.All(face => face == "serif"),
+                    $"{look}{digit} is set in {string.Join(", ", faces)}"
+                );
+                var (width, height, columns, rows) = Ink(File.ReadAllText(file));
+                var middle = (columns.Min + columns.Max) / 2f;
+                Assert.True(Math.Abs(middle - width / 2f) <= 2, $"{look}{digit}: ink centred at {middle} of {width}");
+                Assert.True(
+                    rows.Max - rows.Min >= height / 2,
+                    $"{look}{digit}: ink {rows.Max - rows.Min} high in {height}"
+                );
             }
         }
+    }
+
+    // The sprite drawn at its own size: its width and height, and the first and last columns and rows with ink.
+    private static (int Width, int Height, (int Min, int Max) Columns, (int Min, int Max) Rows) Ink(string svgText)
+    {
+        using var svg = new Svg.Skia.SKSvg();
+        var picture = svg.FromSvg(svgText)!;
+        var (width, height) = ((int)picture.CullRect.Width, (int)picture.CullRect.Height);
+        using var bitmap = new SkiaSharp.SKBitmap(width, height);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            canvas.DrawPicture(picture);
+        }
+        var inked = Enumerable
+            .Range(0, width)
+            .SelectMany(x => Enumerable.Range(0, height).Select(y => (x, y)))
+            .Where(cell => bitmap.GetPixel(cell.x, cell.y).Alpha > 96)
+            .ToList();
+        Assert.NotEmpty(inked);
+        return (
+            width,
+            height,
+            (inked.Min(cell => cell.x), inked.Max(cell => cell.x)),
+            (inked.Min(cell => cell.y), inked.Max(cell => cell.y))
+        );
     }
 
     [Fact]

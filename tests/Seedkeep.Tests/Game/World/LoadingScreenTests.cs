@@ -1,6 +1,8 @@
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -66,6 +68,44 @@ public sealed class LoadingScreenTests
         Assert.InRange(mark.X, -window.X / 2, window.X / 2);
         Assert.InRange(mark.Y, -window.Y / 2, window.Y / 2);
         Assert.True(entry.Run(() => cover.View.Progress.Value) < 0.5f, "the bar starts again for the next change");
+    }
+
+    [Fact]
+    public void The_map_is_laid_out_and_drawn_whole_under_the_cover_in_the_frame_before_it_starts_to_lift()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var cover = entry.Run(() => entry.Manager.UIRoot!.Find("TransitionPopup")!.GetComponent<TransitionPopup>()!);
+        var renderer = new WorldRenderer();
+        entry.Run(() =>
+        {
+            WorldMapSceneTests.Enter(entry.Manager);
+            return 0;
+        });
+        entry.Game.WaitUntil(() => cover.Node.Active && cover.IsFowardPlay, what: "the cover");
+
+        // Each frame is drawn as the window draws it, after its update.
+        var lastWhole = false;
+        var wholeFrames = 0;
+        for (var frame = 0; frame < 900; frame++)
+        {
+            entry.Game.Step();
+            var (whole, lifted) = entry.Run(() =>
+            {
+                var list = new DrawList();
+                list.Begin(1280, 720);
+                renderer.DrawFrame(list);
+                return (list.Whole, !cover.IsFowardPlay && cover.View.Band.Node.LocalPosition.X < 0);
+            });
+            if (lifted)
+            {
+                Assert.True(lastWhole, "the last frame under the whole cover was drawn whole");
+                Assert.Equal(1, wholeFrames);
+                return;
+            }
+            lastWhole = whole;
+            wholeFrames += whole ? 1 : 0;
+        }
+        Assert.Fail("the cover never lifted");
     }
 
     private static string TownSetup => Seedkeep.Stages.StageInstance.EntrySetupJson(1, 1001, 1001, 0);

@@ -42,6 +42,27 @@ public sealed class TimeStepStagePopupTests
         return popup;
     }
 
+    /// <summary>
+    /// Each grade costs a ticket to enter, so the ring starts on the chosen grade and Return alone spends none: it
+    /// chooses that grade again. The entry is made from Enter only.
+    /// </summary>
+    [Fact]
+    public void The_ring_starts_on_the_chosen_grade_and_Return_there_spends_no_ticket()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = OpenStage(entry);
+        Assert.Same(
+            entry.Run(() => popup.SelectedTab!.Node),
+            entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused)
+        );
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.Equal(3, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
+        Assert.Same(popup, entry.Top<TimeStepStagePopup>());
+        Assert.DoesNotContain("\"spotId\":900013", entry.Run(() => entry.Manager.SetupJson ?? ""));
+    }
+
     private static string Message(ScreenFixture entry) =>
         entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
 

@@ -125,7 +125,7 @@ public sealed class TownSceneTests
         && manager.GameRoot.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!.View is not null;
 
     /// <summary>Opens the world map and clicks its town spot, as a player enters the town, and waits until it shows.</summary>
-    private static TownScene ClickIntoTown(ScreenFixture entry)
+    internal static TownScene ClickIntoTown(ScreenFixture entry)
     {
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
@@ -614,6 +614,43 @@ public sealed class TownSceneTests
             entry.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SETUP_NICKNAME")),
             entry.Run(() => again!.View.Title.Text)
         );
+    }
+
+    /// <summary>
+    /// Back on the map from the town by Escape, the keys' ring stands on the town's spot, in sight, rather than on the
+    /// level a quest points to; a second visit comes back the same way.
+    /// </summary>
+    [Fact]
+    public void Back_on_the_map_from_the_town_the_ring_stands_on_the_towns_spot()
+    {
+        // A quest of the fixture's, whose texts the shipped ones do not know, sends the keeper to Mossvale's first
+        // level, whose spot wears its mark.
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901")
+        );
+        WorldMapSceneTests.GiveClearQuest(entry, 190901, 101, "MAIN");
+        for (var visit = 0; visit < 2; visit++)
+        {
+            entry.Run(() => EnterTown(entry.Session));
+            entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.WaitUntil(
+                () =>
+                    entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                    && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+                what: "the world map"
+            );
+            entry.Game.StepFor(TimeSpan.FromSeconds(1));
+            var world = WorldMapSceneTests.Scene(entry);
+            var spot = entry.Run(() => world.Towns[0]);
+            Assert.Contains(
+                entry.Run(() => world.Dungeons.ToList()),
+                node => entry.Run(() => node.GetComponent<SpotUI>()!.View.QuestIcon.ActiveInHierarchy)
+            );
+            Assert.Same(spot, entry.Run(() => FocusRing.Current.Focused));
+            Assert.NotNull(entry.Game.TryReach(spot));
+        }
     }
 
     [Fact]

@@ -43,6 +43,12 @@ public sealed class WorldGroupPopupTests
         var tower = entry.Run(() => board.Slots[0]);
         Assert.Equal((-432f, 120f), entry.Run(() => (tower.Node.LocalPosition.X, tower.Node.LocalPosition.Y)));
         Assert.True(entry.Shown(tower, "Card/disableSprite"));
+        // The keys' ring starts on the first card that opens, the idle hunt's, not on the shut tower before it.
+        entry.Game.Step(30);
+        Assert.StartsWith(
+            entry.Run(() => board.Slots[1].Node.Path + "/"),
+            entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
+        );
         Assert.Equal(
             ("Next floor", "Floor 1"),
             entry.Run(() => (tower.View.DescTitle.Text, tower.View.DescLabel.Text))

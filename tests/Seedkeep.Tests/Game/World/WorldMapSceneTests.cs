@@ -768,7 +768,7 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>Gives the account a quest of the kind whose one objective is a clear of the dungeon's first level.</summary>
-    private static void GiveClearQuest(ScreenFixture entry, int questId, int dungeonId, string kind = "MAIN") =>
+    internal static void GiveClearQuest(ScreenFixture entry, int questId, int dungeonId, string kind = "MAIN") =>
         entry.Run(() =>
         {
             Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(

@@ -33,15 +33,25 @@ public partial class StageInstance
                 return new(ui) { Main = hud.Lobby.Adventure.Button };
             }
             // Where the arrows walk, the ring is a short visit to the buttons: Escape puts it away first, so a keeper
-            // who pressed Tab is back to a bare floor before being asked to leave.
+            // who pressed Tab is back to a bare floor before being asked to leave; a menu the ring unfolded folds
+            // with it, in the one step.
             var ring = FocusRing.Current;
             return new(ui)
             {
                 ArrowsMove = false,
                 StartFocused = false,
                 Main = _stageUI == hud.Dungeon.Panel ? hud.Dungeon.MenuButton : null,
-                Dismiss = ring.Focused is not null ? ring.PutAway : null,
+                Dismiss =
+                    ring.Focused is null ? null
+                    : _isMenuOpen && MenuGroup is not null ? FoldMenuAndPutRingAway
+                    : ring.PutAway,
             };
         }
+    }
+
+    private void FoldMenuAndPutRingAway()
+    {
+        OnClickMenuButton();
+        FocusRing.Current.PutAway();
     }
 }

@@ -110,6 +110,17 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
 
     public Node? CurrentTab => _curTabButton;
 
+    /// <summary>
+    /// The keys' ring starts in the bag, on the first item of the tab shown, else on that tab, as the plain bag's
+    /// does; the hero's side is a Tab or an arrow away.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node)
+        {
+            Main = View.Grid.Node.ActiveInHierarchy ? View.Grid.Node : View.SpecialGrid.Node,
+            OrElse = [_curTabButton],
+        };
+
     public ItemBag? ShownBag => _itemBag;
 
     public ItemSlotUI.MultiSelectType MultiSelect => _multiSelectType;

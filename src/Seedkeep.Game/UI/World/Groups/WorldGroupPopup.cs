@@ -49,6 +49,9 @@ public sealed class WorldGroupPopup : PopupBase
 
     public worldGroupSlotUI? SelectedGroup => _selectGroup;
 
+    /// <summary>The ring starts on the first card that opens, not on one that only says what it waits for.</summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = _slots.Find(slot => slot.IsOpen)?.Node };
+
     public IReadOnlyList<DungeonDescriptor> SelectedDescs => _selectDescs;
 
     private static VozPlayer Account => VozPlayer.Instance;

@@ -69,6 +69,9 @@ public sealed class worldGroupSlotUI : PopupBase
 
     public bool IsUpdate => _isUpdate;
 
+    /// <summary>Whether a press opens the card's screen, rather than telling the level or the day it waits for.</summary>
+    public bool IsOpen => _isLimitLvEnable && (_desc?.type != WorldGroupType.DEAL_RANKING_BOSS_RUSH || _isPeriodEnable);
+
     private static VozPlayer Account => VozPlayer.Instance;
 
     private static IReadOnlyDictionary<int, DungeonDescriptor>? ExtraDungeons =>

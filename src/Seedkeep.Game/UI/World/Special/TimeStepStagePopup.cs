@@ -61,6 +61,12 @@ public sealed class TimeStepStagePopup : PopupBase
 
     public StageLvTab? SelectedTab => _selectStageTab;
 
+    /// <summary>An entry that costs tickets is never made by Return alone: the ring starts on the chosen grade.</summary>
+    public override FocusScope? KeyFocus =>
+        _dungeonDesc is { UseTicketCount: > 0 } && _selectStageTab is { } grade
+            ? new(Node) { Main = grade.Node }
+            : base.KeyFocus;
+
     private static VozPlayer Account => VozPlayer.Instance;
 
     public static TimeStepStagePopup? Open(SceneManagerBase manager, DungeonDescriptor dungeon)

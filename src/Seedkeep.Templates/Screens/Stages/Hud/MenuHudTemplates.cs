@@ -110,7 +110,7 @@ public static class MenuHudTemplates
         return new(button, mark is null ? null : button.Find(mark)!);
     }
 
-    private const float PubChatX = 390;
+    private const float PubChatX = 400;
 
     private const float PubChatFieldY = -318;
 

@@ -199,6 +199,24 @@ public sealed class CombinedInventoryTests
         screen.Settle();
     }
 
+    /// <summary>The keys' ring starts in the bag, on its tab while the bag is empty and on its first item once not.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ring_starts_in_the_bag_on_its_tab_or_first_item_not_on_the_heros_side(bool holdsASword)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        if (holdsASword)
+        {
+            BuySword(screen);
+        }
+        var popup = Open(screen);
+        screen.Game.Step(30);
+        var ringed = screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/");
+        var expected = screen.Run(() => (holdsASword ? popup.View.Grid.Node : popup.CurrentTab!).Path + "/");
+        Assert.StartsWith(expected, ringed);
+    }
+
     [Fact]
     public void The_corner_button_and_the_back_key_each_close_the_popup()
     {

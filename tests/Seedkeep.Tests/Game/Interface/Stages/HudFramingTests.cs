@@ -874,6 +874,45 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// The pub's chat field stands a grid step clear of the captions of the menu row beside it, in both languages, so
+    /// no caption's last letter runs under the field's frame.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_pubs_chat_field_stands_clear_of_the_menu_rows_captions(string language)
+    {
+        using var hud = new HudStage();
+        hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var panel = hud.Ui.Find("TownControlPanel")!;
+            var field = panel.Find("ChatButton/InputField")!.GetComponent<Widget>()!.WorldBounds();
+            var captions = panel
+                .Find("MainHud")!
+                .Children.Select(button =>
+                    (button.Name, Box: button.Find("Label")!.GetComponent<Label>()!.WorldBounds())
+                )
+                .ToList();
+            Assert.Equal(4, captions.Count);
+            var margin = new Vector2(Seedkeep.Templates.Kit.Look.Grid);
+            foreach (var (name, box) in captions)
+            {
+                Assert.False(
+                    Overlap((box.Min - margin, box.Max + margin), field),
+                    $"{name}'s caption {box.Min}-{box.Max} is within a grid step of the chat field {field.Min}-{field.Max}"
+                );
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
     /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
     /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
     /// </summary>

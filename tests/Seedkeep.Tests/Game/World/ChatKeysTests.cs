@@ -1,0 +1,177 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Net.Tcp;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>
+/// The chat of the town and of the pub played by the keys alone, one way on both: the ring comes to the field without
+/// taking the typing, Return opens it, Return sends and leaves the ring on the field for the next line, Escape or Tab
+/// lets the field go, and no key typed into the field reaches the screen beneath.
+/// </summary>
+public sealed class ChatKeysTests
+{
+    public enum Place
+    {
+        Town,
+        Pub,
+    }
+
+    /// <summary>A keeper with a name whose chat link stands, every line it sends kept for the test to read.</summary>
+    private static (ScreenFixture Entry, List<byte> Sent) Keeper()
+    {
+        var entry = ScreenFixture.SignedIn();
+        var sent = new List<byte>();
+        entry.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.ControllerType = 1;
+            Seedkeep.Account.VozPlayer.Instance.Name = "Wren";
+            SocketChannels.Instance.Open = _ => new ScriptedChannel(sent);
+            // The signed-in game is given no pub server's address; any will do for a scripted line.
+            if (GameServer.Instance is { NetworkHandler: null } idle)
+            {
+                idle.Setup("127.0.0.1", 9);
+            }
+            return 0;
+        });
+        return (entry, sent);
+    }
+
+    private static void Open(ScreenFixture entry, Place place)
+    {
+        if (place == Place.Town)
+        {
+            TownSceneTests.ClickIntoTown(entry);
+        }
+        else
+        {
+            PubKeysTests.EnterPub(entry);
+        }
+        entry.Game.StepFor(TimeSpan.FromSeconds(0.5));
+    }
+
+    private static Node? Ringed(ScreenFixture entry) => entry.Run(() => FocusRing.Current.Focused);
+
+    private static bool RingOnField(ScreenFixture entry) =>
+        entry.Run(() => FocusRing.Current.Focused?.GetComponent<InputField>() is not null);
+
+    private static bool Typing(ScreenFixture entry) => entry.Run(() => InputSystem.Current.Focus is not null);
+
+    private static void TabToTheField(ScreenFixture entry)
+    {
+        for (var tab = 0; tab < 40 && !RingOnField(entry); tab++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(3);
+        }
+        Assert.True(RingOnField(entry), "Tab reaches the chat field");
+        Assert.False(Typing(entry), "a ring that comes to the field leaves the typing to Return");
+    }
+
+    /// <summary>Return opens the field, the words go in after what it kept, and Return sends them.</summary>
+    private static void Say(ScreenFixture entry, string line, string kept = "")
+    {
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(2);
+        Assert.True(Typing(entry), "Return on the field takes the typing");
+        entry.Game.Type(line);
+        entry.Game.Step(2);
+        Assert.Equal(kept + line, entry.Run(() => FocusRing.Current.Focused!.GetComponent<InputField>()!.Value));
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(10);
+        Assert.True(RingOnField(entry), "the ring stays on the field once the line is sent");
+        Assert.False(Typing(entry));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+    }
+
+    private static List<string> SentLines(List<byte> sent) => ChattingTests.ChatLinesIn(sent);
+
+    [Theory]
+    [InlineData(Place.Town)]
+    [InlineData(Place.Pub)]
+    public void The_chat_field_opens_on_Return_sends_and_keeps_the_ring_and_lets_go_at_Escape_or_Tab(Place place)
+    {
+        var (entry, sent) = Keeper();
+        using var _ = entry;
+        Open(entry, place);
+        TabToTheField(entry);
+        var field = Ringed(entry)!;
+
+        // A line with a space in it, then another straight after: neither opens what lies under the field.
+        Say(entry, "hi all");
+        Say(entry, "who is for the ruins tonight?");
+        Assert.Equal(["hi all", "who is for the ruins tonight?"], entry.Run(() => SentLines(sent)));
+
+        // Return on the empty field sends nothing, and the ring stays.
+        entry.Game.PressKey(Key.Return);
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(5);
+        Assert.Same(field, Ringed(entry));
+        Assert.False(Typing(entry));
+
+        // Escape lets the field go with the ring still on it; the screen keeps its place.
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Type("wait");
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(5);
+        Assert.Same(field, Ringed(entry));
+        Assert.False(Typing(entry));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+
+        // Tab lets the field go and walks the ring on, and Shift+Tab comes back to the field, whose line is then said.
+        entry.Game.PressKey(Key.Return);
+        entry.Game.PressKey(Key.Tab);
+        entry.Game.Step(5);
+        Assert.False(Typing(entry));
+        Assert.NotSame(field, Ringed(entry));
+        Assert.NotNull(Ringed(entry));
+        Assert.Equal(2, entry.Run(() => SentLines(sent)).Count);
+        PubKeysTests.TabLap(entry, 1, back: true);
+        Assert.Same(field, Ringed(entry));
+        Say(entry, " for me", kept: "wait");
+        Assert.Equal("wait for me", entry.Run(() => SentLines(sent)[^1]));
+    }
+
+    /// <summary>
+    /// In the town the arrows walk the ring on from the field as from any control, so the map's button is as near
+    /// as it looks; and the chat is the same after the town is left and entered again.
+    /// </summary>
+    [Fact]
+    public void In_the_town_the_arrows_leave_the_field_and_the_chat_works_again_after_a_return()
+    {
+        var (entry, sent) = Keeper();
+        using var _ = entry;
+        Open(entry, Place.Town);
+        TabToTheField(entry);
+        var field = Ringed(entry)!;
+        foreach (var arrow in new[] { Key.Right, Key.Left, Key.Up })
+        {
+            entry.Game.PressKey(arrow);
+            entry.Game.Step(3);
+            Assert.False(Typing(entry));
+            if (!RingOnField(entry))
+            {
+                break;
+            }
+        }
+        Assert.NotSame(field, Ringed(entry));
+        TabToTheField(entry);
+        Say(entry, "off to the map");
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active,
+            what: "the world map"
+        );
+        Open(entry, Place.Town);
+        TabToTheField(entry);
+        Say(entry, "back again");
+        Assert.Equal(["off to the map", "back again"], entry.Run(() => SentLines(sent)));
+    }
+}
