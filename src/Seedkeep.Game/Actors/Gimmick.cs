@@ -136,6 +136,11 @@ public partial class Gimmick : Actor
     /// <summary>A box that slides when pushed; its blows on other gimmicks make no show.</summary>
     public bool IsPushBox => Kind == GimmickKind.PUSH_BOX;
 
+    public bool IsDoor => Kind == GimmickKind.DOOR;
+
+    /// <summary>Whether this is a door that stands open now.</summary>
+    public bool IsOpenDoor => IsDoor && InState(States.ACTIVE);
+
     private GimmickKind? Kind => _gimmickDesc?.GimmickType;
 
     protected override void OnCreate()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Stages;
 using Seedkeep.Tests.Game.Tools.Editors;
 using Seedkeep.UI.Characters;
 
@@ -87,6 +88,87 @@ public sealed class MerchantBotTests
         bot.Settle();
         Assert.NotNull(Hub(bot));
     }
+
+    /// <summary>
+    /// The first room's crystal chest lies in an alcove beside the peddler: the straight way there and back keeps clear
+    /// of the peddler, so no step on it opens the hub unasked, nor runs into the peddler. The way keeps off the hooded
+    /// trader's stall across the alcove too, which greets a hero who comes up to it with its own list.
+    /// </summary>
+    [Fact]
+    public void The_shortest_way_to_the_first_rooms_crystal_chest_and_back_passes_the_peddler_by()
+    {
+        using var bot = PlayBot.NewKeeper(20261233);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.EnterLevel(101, 1);
+        var start = bot.Game.Run(() => (bot.Stage!.Player!.x, bot.Stage.Player.y));
+        var chest = bot.Game.Run(() =>
+            bot.Stage!.Props.Where(p => p.Desc?.Id == CrystalChest).Select(p => (p.x, p.y)).Single()
+        );
+        var there = ShortestWay(bot, start, cell => Math.Abs(cell.X - chest.x) + Math.Abs(cell.Y - chest.y) == 1);
+        var back = ShortestWay(bot, there[^1], cell => Math.Abs(cell.X - start.x) + Math.Abs(cell.Y - start.y) == 1);
+        foreach (var (from, to) in there.Zip(there.Skip(1)).Concat(back.Zip(back.Skip(1))))
+        {
+            bot.PressAndSettle(PlayBot.KeyOf(Actor.CalcDirection(from.X, from.Y, to.X, to.Y)));
+            Assert.Equal(to, bot.Game.Run(() => (bot.Stage!.Player!.x, bot.Stage.Player.y)));
+            Assert.Null(bot.TopPopup());
+        }
+    }
+
+    private const int CrystalChest = 100300502;
+
+    /// <summary>The cells of a shortest walk in straight steps over free cells, from the first to one that is wanted.</summary>
+    private static List<(int X, int Y)> ShortestWay(
+        PlayBot bot,
+        (int X, int Y) from,
+        Func<(int X, int Y), bool> wanted
+    ) =>
+        bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var cells = stage.CurrentMap.Collision!;
+            bool Free((int X, int Y) at) =>
+                stage.CurrentMap.IsInside(at.X, at.Y)
+                && cells[at.X, at.Y] == GridCell.EMPTY
+                && stage.GetActorOnGrid(at.X, at.Y, Actor.Direction.NONE, 1) is null
+                && !stage
+                    .Props.OfType<Prop>()
+                    .Any(stall =>
+                        stall.IsMarketStall && Math.Abs(stall.x - at.X) <= 1 && Math.Abs(stall.y - at.Y) <= 1
+                    );
+            var came = new Dictionary<(int X, int Y), (int X, int Y)> { [from] = from };
+            var queue = new Queue<(int X, int Y)>([from]);
+            while (queue.TryDequeue(out var cell))
+            {
+                if (wanted(cell))
+                {
+                    var way = new List<(int X, int Y)> { cell };
+                    while (way[^1] != from)
+                    {
+                        way.Add(came[way[^1]]);
+                    }
+                    way.Reverse();
+                    return way;
+                }
+                foreach (
+                    var next in new[]
+                    {
+                        (cell.X + 1, cell.Y),
+                        (cell.X - 1, cell.Y),
+                        (cell.X, cell.Y + 1),
+                        (cell.X, cell.Y - 1),
+                    }
+                )
+                {
+                    if (!came.ContainsKey(next) && (next == from || Free(next)))
+                    {
+                        came[next] = cell;
+                        queue.Enqueue(next);
+                    }
+                }
+            }
+            throw new InvalidOperationException("no way there");
+        });
 
     private static GrimReaperPopup? Hub(PlayBot bot) =>
         bot.Game.Run(() =>

@@ -87,6 +87,9 @@ public partial class StageInstance
     /// <summary>The hero's line on the stairs of a room whose fight goes on.</summary>
     public const string StairsShutLine = "STAIRS_SHUT_FIGHT";
 
+    /// <summary>The hero's line one step from the open way down.</summary>
+    public const string StairsBesideLine = "STAIRS_ONE_STEP";
+
     /// <summary>The cell the hero ends its turn on: the stairs down leave the floor; a passage names its floor.</summary>
     private void TakeStairs()
     {
@@ -118,8 +121,21 @@ public partial class StageInstance
                 var keyword = Account.VozPlayer.Instance.Current?.Keyword ?? "";
                 AddHUDChat(hero, Engine.Localisation.Localization.Get(NoWayUpLine + keyword), NoWayUpSeconds);
                 break;
+            // Seen from above and behind, a hero on the cell before the stairs stands over their stones, and a
+            // player takes it for standing on them; the hero says it is not there yet.
+            default:
+                if (IsOneStepFromWayDown(hero))
+                {
+                    AddHUDChat(hero, Engine.Localisation.Localization.Get(StairsBesideLine), NoWayUpSeconds);
+                }
+                break;
         }
     }
+
+    private bool IsOneStepFromWayDown(Actor hero) =>
+        _props.Exists(prop =>
+            prop.Desc?.Id == ExitPortalPropId && Math.Max(Math.Abs(prop.x - hero.x), Math.Abs(prop.y - hero.y)) == 1
+        );
 
     /// <summary>Every actor shows or hides itself for the camera.</summary>
     public void UpdateVisibility()

@@ -245,10 +245,31 @@ public partial class BlockClearState
         }
         EventManager.Instance.DispatchEvent(clear);
         EventManager.Instance.DispatchEvent(phase);
-        if (!_isOpenDoor && !_levelClearBlock)
+        if (!_isOpenDoor && !_levelClearBlock && OpensAWayOut())
         {
             _currentStage?.Manager?.ShowMessage(Engine.Localisation.Localization.Get(OpenDoorNotice), 2.5f);
         }
+    }
+
+    /// <summary>
+    /// Whether the room now opens a way out: one of its doors stands open with no shut door against it. Rooms meet
+    /// door to door, and the next room's sealed door stays shut until a hero opens it by hand, so a clear beside it
+    /// opens nothing a keeper could walk through.
+    /// </summary>
+    private bool OpensAWayOut()
+    {
+        if (_currentStage is not { } stage)
+        {
+            return true;
+        }
+        var doors = stage.Gimmicks.OfType<Gimmick>().Where(gimmick => gimmick.IsDoor).ToList();
+        return doors.Any(door =>
+            door.BlockId == _blockId
+            && door.IsOpenDoor
+            && !doors.Any(other =>
+                !other.IsOpenDoor && Math.Abs(other.x - door.x) <= 1 && Math.Abs(other.y - door.y) <= 1
+            )
+        );
     }
 
     private void Fail()

@@ -97,12 +97,12 @@ public sealed class BossRoomPopupTests
         battle.Do(() => plain.SetStateChange(BlockConditionState.CLEAR));
         if (noticeFirst)
         {
-            battle.Do(() => battle.Scenes.ShowMessage("A way down has opened.", 2.5f));
+            battle.Do(() => battle.Scenes.ShowMessage("The way on has opened.", 2.5f));
         }
         var popup = OpenClear(battle, plain, 0);
         if (!noticeFirst)
         {
-            battle.Do(() => battle.Scenes.ShowMessage("A way down has opened.", 2.5f));
+            battle.Do(() => battle.Scenes.ShowMessage("The way on has opened.", 2.5f));
         }
         battle.Game.Step(40);
 
