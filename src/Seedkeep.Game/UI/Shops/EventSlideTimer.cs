@@ -3,7 +3,10 @@ using Seedkeep.Engine.Time;
 
 namespace Seedkeep.UI.Shops;
 
-/// <summary>Turns the banner carousel to its next banner at a steady pace while it is in sight.</summary>
+/// <summary>
+/// Turns the banner carousel to its next banner at a steady pace while it is in sight: a screen opened over the window
+/// that holds it stops the count, so the banner that opened it is still there, with the ring on it, when it closes.
+/// </summary>
 public sealed class EventSlideTimer : Component
 {
     public float IntervalSeconds { get; set; } = 5;
@@ -15,7 +18,7 @@ public sealed class EventSlideTimer : Component
     protected override void OnFrame()
     {
         var now = FrameClock.Current.Elapsed;
-        if (double.IsNaN(_last) || now < _last)
+        if (double.IsNaN(_last) || now < _last || Covered())
         {
             _last = now;
             return;
@@ -26,6 +29,11 @@ public sealed class EventSlideTimer : Component
             Carousel?.MoveNextPage();
         }
     }
+
+    private bool Covered() =>
+        Node.GetComponentInParent<Frame.PopupBase>() is { } window
+        && Boot.Scenes.SceneManagerGame.HasInstance
+        && !Boot.Scenes.SceneManagerGame.Instance!.IsTopModal(window.Node, true);
 
     protected override void OnDeactivate() => _last = double.NaN;
 }
