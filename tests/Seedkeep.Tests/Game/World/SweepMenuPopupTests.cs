@@ -39,7 +39,7 @@ public sealed class SweepMenuPopupTests
         session.Step(10);
         session.Click(list, "Background/List/Scroll View/Grid/SweepRow_101");
         session.Step(30);
-        yield return "a-level-beside";
+        yield return "a-level-open";
         list.Close();
         session.Step(30);
         ClearLastLevel(102);
@@ -47,7 +47,7 @@ public sealed class SweepMenuPopupTests
         session.Step(10);
         session.Click(list, "Background/List/Scroll View/Grid/SweepRow_102");
         session.Step(30);
-        yield return "the-cistern-beside";
+        yield return "the-cistern-open";
         list.Close();
         session.Step(30);
         session.Open<SweepMenuPopup>(manager =>
