@@ -99,7 +99,7 @@ public sealed class NoticePopupTests
     }
 
     [Fact]
-    public void A_banner_opened_by_keys_holds_still_under_what_it_opened_and_takes_the_ring_back()
+    public void A_banner_under_the_ring_holds_still_opens_by_keys_and_takes_the_ring_back_from_what_it_opened()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "bannerkeys");
         screen.Open<NoticePopup1>(manager => NoticePopup1.Open(manager));
@@ -113,6 +113,10 @@ public sealed class NoticePopupTests
         var page = Page();
         Assert.NotNull(page);
         var banner = screen.Run(() => page!.Desc!.Id);
+        // The banner under the ring stays there for as long as the keeper reads it.
+        screen.Game.StepFor(TimeSpan.FromSeconds(12));
+        Assert.Same(page, Page());
+        Assert.Equal(banner, screen.Run(() => page!.Desc!.Id));
 
         screen.Game.PressKey(Key.Return);
         screen.Game.Step(5);
