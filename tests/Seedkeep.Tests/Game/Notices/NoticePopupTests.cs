@@ -113,6 +113,17 @@ public sealed class NoticePopupTests
         var page = Page();
         Assert.NotNull(page);
         var banner = screen.Run(() => page!.Desc!.Id);
+        // The ring shows whole round the banner, not clipped away with the pages beside it.
+        var (box, clip) = screen.Run(() =>
+            (page!.View.Banner.WorldBounds(), page.Node.Parent!.GetComponent<Panel>()!.WorldClip)
+        );
+        Assert.True(
+            box.Min.X - FocusRing.Reach >= clip.Min.X
+                && box.Max.X + FocusRing.Reach <= clip.Max.X
+                && box.Min.Y - FocusRing.Reach >= clip.Min.Y
+                && box.Max.Y + FocusRing.Reach <= clip.Max.Y,
+            $"The banner at {box} leaves its ring no room in the clip {clip}."
+        );
         // The banner under the ring stays there for as long as the keeper reads it.
         screen.Game.StepFor(TimeSpan.FromSeconds(12));
         Assert.Same(page, Page());
