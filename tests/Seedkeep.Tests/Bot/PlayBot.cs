@@ -420,6 +420,13 @@ public sealed partial class PlayBot : IDisposable
     public void Do(BotAction action)
     {
         Note($"account: {action.Kind}");
+        // A game started again reads the shipped world; the server holds the bot's, so the actions read it too, or a
+        // sweep would charge on the device a ticket the server's world does not ask.
+        Game.Run(() =>
+        {
+            LoadWorldNow();
+            return 0;
+        });
         if (action.Act(this))
         {
             ActionCounts[action.Kind] = ActionCounts.GetValueOrDefault(action.Kind) + 1;

@@ -257,6 +257,8 @@ public sealed partial class World : SceneBase
         // that brings a spot under it sends it away at once.
         var title = _view?.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>();
         yield return Wait.Until(() => title is null || title.isFixed || BannerCovers(banner));
+        // Sent away before its letters settled, it fades out on the name all the same, never on a row of digits.
+        title?.Settle();
         var until = TitleHoldSeconds;
         yield return Wait.Until(() => (until -= GameTime.FrameTime) <= 0 || BannerCovers(banner));
         fade?.PlayReverse();

@@ -939,6 +939,38 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
+    /// A banner that finds itself over the map's buttons before its letters settle goes at once, and fades out on the
+    /// sector's name, not on the running digits.
+    /// </summary>
+    [Fact]
+    public void A_banner_sent_away_before_it_settles_fades_out_on_the_sectors_name()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        Node Banner() => world.View!.Entrance;
+        var name = entry.Run(() => world.View!.SectorLabel.Text);
+        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the banner");
+        entry.Game.Step(2);
+        Assert.NotEqual(name, entry.Run(() => world.View!.WorldLabel.Text));
+        entry.Run(() =>
+        {
+            Banner().Position = world
+                .View!.ControlPanelNew.SelfAndDescendants()
+                .First(node => node.ActiveInHierarchy && node.GetComponent<Button>() is not null)
+                .Position;
+            return 0;
+        });
+        var seen = new List<string>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            entry.Game.Step(1);
+            seen.Add(entry.Run(() => world.View!.WorldLabel.Text));
+        }
+        Assert.All(seen.Skip(1), text => Assert.Equal(name, text));
+    }
+
+    /// <summary>
     /// A keeper who walks the map by Tab while the sector's name comes in reads the name on the banner from the ring's
     /// first step, not its running letters; a keeper who waits still sees them run.
     /// </summary>
