@@ -72,26 +72,23 @@ public static class WindowLauncher
             // Without --server the game plays against its own server, inside it on loopback; its refusals and faults
             // go to the game's log, marked as the server's.
             var embedded = options.Server is null ? StartEmbeddedServer(options, instance, log) : null;
-            return new GameScene(
-                new Runtime(
-                    new RuntimeOptions
+            var runtime = new Runtime(
+                new RuntimeOptions
+                {
+                    DataDirectory = options.DataDirectory,
+                    LogSink = entry =>
                     {
-                        DataDirectory = options.DataDirectory,
-                        LogSink = entry =>
-                        {
-                            WriteToConsole(entry);
-                            log.Write(entry);
-                        },
-                        DefaultSettings = GameSettings.Defaults,
-                        Settings = embedded is null
-                            ? ServerSettings(options.Server)
-                            : new Dictionary<string, string>(embedded.ClientSettings),
-                    }
-                ),
-                instance,
-                embedded,
-                log
+                        WriteToConsole(entry);
+                        log.Write(entry);
+                    },
+                    DefaultSettings = GameSettings.Defaults,
+                    Settings = embedded is null
+                        ? ServerSettings(options.Server)
+                        : new Dictionary<string, string>(embedded.ClientSettings),
+                }
             );
+            UserLanguage.Apply(runtime);
+            return new GameScene(runtime, instance, embedded, log);
         }
         if (options.ScenesFrom is null)
         {

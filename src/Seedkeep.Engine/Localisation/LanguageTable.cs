@@ -9,6 +9,10 @@ namespace Seedkeep.Engine.Localisation;
 public sealed class LanguageTable
 {
     private readonly Dictionary<string, Dictionary<string, string>> _languages = new(StringComparer.Ordinal);
+
+    // Each text the table holds, by the very string it hands out, to the key it is the text of: a label given a text
+    // straight from the table can so follow a change of language as a label given the key does.
+    private readonly Dictionary<string, string> _keysOfTexts = new(ReferenceEqualityComparer.Instance);
     private Dictionary<string, string> _current = new(StringComparer.Ordinal);
     private string _language = "English";
 
@@ -37,6 +41,10 @@ public sealed class LanguageTable
         foreach (var (key, text) in texts)
         {
             table[key] = text;
+            if (text.Length > 0)
+            {
+                _keysOfTexts[text] = key;
+            }
         }
         Version++;
     }
@@ -75,6 +83,12 @@ public sealed class LanguageTable
         _current.TryGetValue(key, out text);
 
     public bool Has(string key) => _current.ContainsKey(key);
+
+    /// <summary>
+    /// The key whose text this very string is, as <see cref="Get"/> handed it out in any language; null for any other
+    /// string, however its letters read, so that a text made by the game is never mistaken for the table's.
+    /// </summary>
+    public string? KeyOf(string text) => _keysOfTexts.GetValueOrDefault(text);
 
     /// <summary>How many keys the current language has.</summary>
     public int Count => _current.Count;

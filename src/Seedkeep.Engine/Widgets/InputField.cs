@@ -1,5 +1,6 @@
 using System.Text;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -39,6 +40,13 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
     public Widget? SelectionMark { get; set; }
 
     public string DefaultText { get; set; } = "";
+
+    /// <summary>
+    /// The text key of the hint shown until something is typed, in place of <see cref="DefaultText"/>; the hint then
+    /// follows a change of language.
+    /// </summary>
+    [TextKey]
+    public string? DefaultKey { get; set; }
 
     /// <summary>The longest value in characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -399,7 +407,14 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
         var composing = selected && _composition.Length > 0;
         var shown = composing ? _value.Remove(start, length).Insert(start, _composition) : _value;
         var caretAt = composing ? start + _composition.Length : _caret;
-        label.Text = shown.Length == 0 && !selected ? DefaultText : Escape(shown);
+        if (shown.Length == 0 && !selected && DefaultKey is { } hint)
+        {
+            label.Key = hint;
+        }
+        else
+        {
+            label.Text = shown.Length == 0 && !selected ? DefaultText : Escape(shown);
+        }
         var left = label.LocalRect.Min.X;
         var caretX = left + label.MeasureWidth(Escape(shown[..caretAt]));
         KeepInView(label, caretX);

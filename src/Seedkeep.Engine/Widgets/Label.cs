@@ -13,6 +13,7 @@ public sealed class Label : Widget
 {
     private string _text = "";
     private string? _key;
+    private Func<string>? _compose;
     private int _languageVersion = -1;
     private TextLayout? _layout;
     private TextLayout? _measure;
@@ -31,7 +32,14 @@ public sealed class Label : Widget
         }
         set
         {
+            // A text straight from the language table is shown by its key, so that it follows a change of language.
+            if (value is not null && LanguageTable.Current.KeyOf(value) is { } key)
+            {
+                Key = key;
+                return;
+            }
             _key = null;
+            _compose = null;
             SetText(value ?? "");
         }
     }
@@ -44,9 +52,22 @@ public sealed class Label : Widget
         set
         {
             _key = value;
+            _compose = null;
             _languageVersion = -1;
             FollowLanguage();
         }
+    }
+
+    /// <summary>
+    /// Shows a text made of the language table's words, made again whenever the language changes: a name with its
+    /// level, a goal with its count. The function reads what it shows as it stands then.
+    /// </summary>
+    public void Compose(Func<string> text)
+    {
+        _key = null;
+        _compose = text;
+        _languageVersion = -1;
+        FollowLanguage();
     }
 
     public FontFace Face { get; set; } = FontFace.Sans;
@@ -101,7 +122,7 @@ public sealed class Label : Widget
 
     private void FollowLanguage()
     {
-        if (_key is null)
+        if (_key is null && _compose is null)
         {
             return;
         }
@@ -109,7 +130,7 @@ public sealed class Label : Widget
         if (table.Version != _languageVersion)
         {
             _languageVersion = table.Version;
-            SetText(table.Get(_key));
+            SetText(_key is { } key ? table.Get(key) : _compose!());
         }
     }
 

@@ -190,8 +190,8 @@ public static partial class Ui
                 SelectionMark = selection,
             }
         );
-        // The hint is shown until something is typed, in the language of the moment the field is made.
-        input.DefaultText = hintKey.Length > 0 ? Localization.Get(hintKey) : "";
+        // The hint is shown until something is typed, in the language of the moment it shows.
+        input.DefaultKey = hintKey.Length > 0 ? hintKey : null;
         return field;
     }
 

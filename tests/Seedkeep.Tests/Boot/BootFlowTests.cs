@@ -358,6 +358,8 @@ public sealed class BootFlowTests
                 ("Resume", "Give up"),
                 game.Run(() => (question.View.ConfirmLabel.Text, question.View.CancelLabel.Text))
             );
+            // The question names the answer that throws the floor away by the word on its button.
+            Assert.Contains("Give up", BootGame.AlertText(game, question));
             game.Step(5);
             Assert.Equal(game.Run(() => question.View.ConfirmButton), game.Run(() => FocusRing.Current.Focused));
             BootGame.ClickIn(game, question, "Background/CancelButton");

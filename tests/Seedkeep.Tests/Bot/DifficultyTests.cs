@@ -56,7 +56,10 @@ public sealed class DifficultyTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>One keeper's run: a line "seed N spot/level deaths D turns T cleared C" for each level played.</summary>
+    /// <summary>
+    /// One keeper's run: a line "seed N spot/level deaths D turns T cleared C hp H felled F" for each level played,
+    /// with the most hit points the hero has had so far and the whole health of the foes it felled on the level.
+    /// </summary>
     private static List<string> Run(BotServer server, int seed, BotStyle style)
     {
         var lines = new List<string>();
@@ -76,7 +79,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                 {
                     ReachOpenLevel(bot, spot, level);
                     bot.ToLobby();
-                    var (deaths, turns) = (bot.Deaths, bot.Turns);
+                    var (deaths, turns, felled) = (bot.Deaths, bot.Turns, bot.FelledHealth);
                     bot.EnterLevel(spot, level);
                     // The clear ends the measure: what the floor offers after it is no part of the fight.
                     var cleared = bot.PlayUntil(
@@ -86,7 +89,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                     var left = !cleared && bot.OnFloor ? " still " + bot.Snapshot() + " after " + bot.LastSteps(8) : "";
                     lines.Add(
                         $"seed {seed} {spot}/{level} deaths {bot.Deaths - deaths} turns {bot.Turns - turns} "
-                            + $"cleared {(cleared ? 1 : 0)}{left}"
+                            + $"cleared {(cleared ? 1 : 0)} hp {bot.MostHeroHp} felled {bot.FelledHealth - felled}{left}"
                     );
                 }
             }

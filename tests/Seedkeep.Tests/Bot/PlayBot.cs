@@ -1618,6 +1618,12 @@ public sealed partial class PlayBot : IDisposable
 
     public int Kills { get; private set; }
 
+    /// <summary>The most hit points the hero has had at once, over every floor.</summary>
+    public int MostHeroHp { get; private set; }
+
+    /// <summary>The whole health of the foes felled, over every floor: the least damage they took.</summary>
+    public long FelledHealth { get; private set; }
+
     public int PopupsAnswered { get; private set; }
 
     public int Restarts { get; private set; }
@@ -1641,12 +1647,14 @@ public sealed partial class PlayBot : IDisposable
             _floors++;
             _fallen.Clear();
         }
-        var (heroDown, fallen) = Game.Run(() =>
+        var (heroDown, heroHp, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
+                stage.Player?.MaxHp ?? 0,
                 stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
             )
         );
+        MostHeroHp = Math.Max(MostHeroHp, heroHp);
         if (heroDown && !_heroDown)
         {
             Deaths++;
@@ -1658,6 +1666,7 @@ public sealed partial class PlayBot : IDisposable
             if (_fallen.Add(unit))
             {
                 Kills++;
+                FelledHealth += Game.Run(() => unit.MaxHp);
             }
         }
     }

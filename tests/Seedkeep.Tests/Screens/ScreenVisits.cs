@@ -10,6 +10,7 @@ public static class ScreenVisits
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Mail.MailPopupTests.Visit,
             Game.Notices.NoticePopupTests.Visit,
+            Game.Interface.LanguageSwitchTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Characters.CostumeTabTests.Visit,

@@ -6,6 +6,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Net.Chat;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
@@ -21,7 +22,7 @@ namespace Seedkeep.Boot.Scenes;
 /// The town: a map by day or by night with a button for each of its shop buildings, its name shown a while on
 /// entry, the chat, the quest line with marks on the buildings and arrows to those out of view, and the menus.
 /// </summary>
-public sealed partial class Town : SceneBase
+public sealed partial class Town : SceneBase, IFollowsLanguage
 {
     public const string Music = "Sound/BGM/Ruredir";
     public const string DayAtlas = "UI/townmap_atlas";
@@ -101,7 +102,7 @@ public sealed partial class Town : SceneBase
         _desc = TableManager.Instance.World?.Towns.GetValueOrDefault(setup.SpotId);
         if (_desc is { } town)
         {
-            _titleLabel.Text = Engine.Localisation.Localization.Get(town.Name);
+            _titleLabel.Key = town.Name;
             BuildShops(view, town);
         }
         _chatting = new Chatting();
@@ -196,9 +197,7 @@ public sealed partial class Town : SceneBase
         }
     }
 
-    /// <summary>Room left beside a building's name inside its tag, and between the building and its tag.</summary>
-    public const float NameTagMargin = 16;
-
+    /// <summary>Room left between a building and its tag; beside the name, the tag keeps a spot's margin.</summary>
     public const float NameTagGap = 4;
 
     // The tag hangs just under the building and is as wide as the shop's name, so a long name stays inside it.
@@ -206,11 +205,17 @@ public sealed partial class Town : SceneBase
     {
         var tag = spot.View.NameTag;
         var label = spot.View.NameLabel;
-        label.Text = shop.Name.Length > 0 ? Localization.Get(shop.Name) : "";
+        if (shop.Name.Length > 0)
+        {
+            spot.ShowName(shop.Name);
+        }
+        else
+        {
+            label.Text = "";
+        }
         tag.SetActive(label.Text.Length > 0);
         if (tag.GetComponent<Sprite>() is { } plate)
         {
-            plate.Width = MathF.Max(plate.Width, label.PrintedSize.X + 2 * NameTagMargin);
             tag.LocalPosition = new(0, -shop.Height / 2f - plate.Height / 2 - NameTagGap, 0);
         }
     }
@@ -332,6 +337,9 @@ public sealed partial class Town : SceneBase
         box.Height = MathF.Max(QuestBoxMinHeight, label.PrintedSize.Y + 2 * QuestBoxPadding);
         label.Node.LocalPosition = label.Node.LocalPosition with { Y = -box.Height / 2 };
     }
+
+    /// <summary>The quest line in the language just chosen; the title and the buildings' names follow by themselves.</summary>
+    public void FollowLanguage() => OnQuestObjectiveUpdated(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
 
     /// <summary>The quest line, the marks on the buildings, and the exit's mark of a main quest out in a dungeon.</summary>
     private void OnQuestObjectiveUpdated(CustomEvent _)

@@ -38,9 +38,7 @@ public sealed partial class World
         {
             return;
         }
-        var name = Localization.Get("worldMapSector_name_" + sector.DescId);
-        view.SectorLabel.Text = name;
-        view.WorldLabel.Text = name;
+        var name = NameSector(view, sector);
         // The banner scrambles its letters before it settles on the sector's name.
         view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Setup(name);
         if (_worldMapIndex == TownSector)
@@ -59,7 +57,7 @@ public sealed partial class World
                 // Towns carry no lock or rank; their name tag says a town stands here, as the dungeons' say theirs.
                 spot.HideLock();
                 spot.View.Broze.Node.Parent?.SetActive(false);
-                spot.View.NameLabel.Text = Localization.Get(town.Name);
+                spot.ShowName(town.Name);
                 var tag = spot.View.NameTag;
                 tag.LocalPosition = tag.LocalPosition with { Y = -town.Height / 2f - TownTagGap };
                 spot.View.Inner.Node.SetActive(false);
@@ -116,6 +114,25 @@ public sealed partial class World
             {
                 spot.Node.SetActive(false);
             }
+        }
+    }
+
+    /// <summary>The sector's name on its plate and its banner.</summary>
+    private static string NameSector(WorldMapView.Parts view, Tables.World.WorldSectorDescriptor sector)
+    {
+        var name = Localization.Get("worldMapSector_name_" + sector.DescId);
+        view.SectorLabel.Text = name;
+        view.WorldLabel.Text = name;
+        return name;
+    }
+
+    /// <summary>The sector's plate and the quest plate in the language just chosen; the spots name themselves.</summary>
+    public void FollowLanguage()
+    {
+        if (_view is { } view && Sector is { } sector)
+        {
+            NameSector(view, sector);
+            ShowQuestText();
         }
     }
 

@@ -9,6 +9,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -24,7 +25,7 @@ namespace Seedkeep.Boot.Scenes;
 /// them and its decorations. From here the player enters dungeons, the town, Soul Hill and the lobby, and moves on to
 /// another sector.
 /// </summary>
-public sealed partial class World : SceneBase
+public sealed partial class World : SceneBase, IFollowsLanguage
 {
     public const string Music = "Sound/BGM/Journey to forgotten soul";
     public const string EnterSound = "Sound/UI/dungeon_enter";

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame.Text;
 using Seedkeep.Net;
 
 namespace Seedkeep.Frame;
@@ -36,6 +37,7 @@ public abstract partial class SceneManagerBase
         events.AddEventListener(NetworkManager.HTTP_SEND_ERROR, OnHTTPIOError);
         events.AddEventListener(NetworkManager.HTTP_RECV_ERROR, OnHTTPIOError);
         events.AddEventListener(NetworkManager.RESTSERVER_EXITING, OnRestServerExiting);
+        events.AddEventListener(LOCALIZATION_SETTING_CHANGED, OnLocalizationSettingChanged);
     }
 
     protected override void OnDeactivate()
@@ -45,6 +47,19 @@ public abstract partial class SceneManagerBase
         events.RemoveEventListener(NetworkManager.HTTP_SEND_ERROR, OnHTTPIOError);
         events.RemoveEventListener(NetworkManager.HTTP_RECV_ERROR, OnHTTPIOError);
         events.RemoveEventListener(NetworkManager.RESTSERVER_EXITING, OnRestServerExiting);
+        events.RemoveEventListener(LOCALIZATION_SETTING_CHANGED, OnLocalizationSettingChanged);
+    }
+
+    /// <summary>
+    /// A language chosen while screens stand: each one that composed its words as it opened writes them again, so no
+    /// scene or popup is left half in the language it opened in.
+    /// </summary>
+    private void OnLocalizationSettingChanged(CustomEvent evt)
+    {
+        foreach (var screen in SceneTree.Current.FindComponents<IFollowsLanguage>())
+        {
+            screen.FollowLanguage();
+        }
     }
 
     public void OnHTTPIOError(CustomEvent evt)

@@ -38,12 +38,9 @@ public partial class StageInstance
         {
             return;
         }
-        label.Text = VozPlayer.Instance.Quest.GetQuestObjectNameText(
-            _dungeonId,
-            _levelId,
-            out _questCompleteFloorId,
-            out var roomId
-        );
+        var (dungeon, level) = (_dungeonId, _levelId);
+        VozPlayer.Instance.Quest.GetQuestObjectNameText(dungeon, level, out _questCompleteFloorId, out var roomId);
+        label.Compose(() => VozPlayer.Instance.Quest.GetQuestObjectNameText(dungeon, level, out _, out _));
         _isViewQuestInfo = label.Text != "";
         if (!_isViewQuestInfo)
         {

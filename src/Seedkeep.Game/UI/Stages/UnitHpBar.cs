@@ -110,7 +110,7 @@ public class UnitHpBar : UnitBar
         }
         var account = VozPlayer.Instance;
         var level = account.Level.GetValueOrDefault(account.CurrentExpState);
-        label.Text = (unit.Desc?.LocalizedName ?? "") + " Lv." + level.ToString(CultureInfo.InvariantCulture);
+        label.Compose(() => (unit.Desc?.LocalizedName ?? "") + " Lv." + level.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void SetLabel(Label label, string text, ItemDescriptor.ItemRarity colour)

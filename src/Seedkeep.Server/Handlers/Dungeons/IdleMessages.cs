@@ -18,7 +18,9 @@ public sealed class IdleMessages
     private const int Hunting = 1;
     private const int Done = 2;
     private const int SetCount = 5;
-    private const int PlacesPerSet = 5;
+
+    /// <summary>The seed heroes one set holds, all lending their passives to the hero at once.</summary>
+    public const int PlacesPerSet = 5;
 
     public void Register(MessageTable table)
     {

@@ -28,12 +28,13 @@ public sealed class PlayBounds
     private readonly Dictionary<int, Gains> _perSourceAt = [];
     private readonly BlockYield _blocks;
     private readonly HashSet<(ItemType, int)> _givable = [];
-    private readonly long _roomScore;
+    private readonly HeroHealth _heroHealth;
 
     public PlayBounds(TableManager tables)
     {
         _tables = tables;
         _blocks = new BlockYield(tables);
+        _heroHealth = new HeroHealth(tables);
         // Every level set but the heroes' own: those of monsters, piles, traps and the levels' clear rewards.
         var heroSets = (tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>())
             .Select(hero => hero.LevelSetId)
@@ -42,7 +43,6 @@ public sealed class PlayBounds
         var piles = (tables.Props?.Values ?? Enumerable.Empty<ActorDescriptor>()).ToList();
         _pileGold = PileMax(piles, ActorDescriptor.ActorType.GOLD);
         _pileSd = PileMax(piles, ActorDescriptor.ActorType.SD);
-        _roomScore = tables.PlatformingRows.Select(row => (long)row.ClearScore).DefaultIfEmpty(0).Max();
         _questRewards = QuestsPaidOnDevice(tables);
         CollectGivable(tables);
     }
@@ -160,14 +160,28 @@ public sealed class PlayBounds
     public const int BossRunFloorScore = 30;
 
     /// <summary>
-    /// The most a boss run of the level can score on its first floors, all of them unless told: each floor's stairs
-    /// and every room's best clear score.
+    /// The most a boss run of the level can score on its first floors, all of them unless told: each floor's stairs,
+    /// and the clear score of each of its rooms but the one that ends the level, at the best of the room sets that
+    /// room may draw. The blocks its named rooms leave are roads, at the best of the road's sets.
     /// </summary>
     public long BossRunScore(DungeonLevelDescriptor level, int floors = int.MaxValue) =>
         level
             .Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor())
             .Take(floors)
-            .Sum(floor => BossRunFloorScore + (long)Side(floor.Width) * Side(floor.Height) * _roomScore);
+            .Sum(floor =>
+            {
+                var rooms = floor.Rooms.Where(room => !room.IsClear).Sum(room => room.Count * ClearScore(room));
+                var roads = (long)Side(floor.Width) * Side(floor.Height) - floor.Rooms.Sum(room => (long)room.Count);
+                var road = floor.EndRoads.Append(floor.Road).Select(ClearScore).DefaultIfEmpty(0).Max();
+                return BossRunFloorScore + rooms + Math.Max(roads, 0) * road;
+            });
+
+    /// <summary>The best clear score of the room sets a block may draw; a block that names none draws none.</summary>
+    private long ClearScore(Tables.Levels.DungeonFloorBlockDescriptor? block) =>
+        (block?.Platforming?.SetIds ?? [])
+            .Select(id => (long)(_tables.FindPlatformingData(id)?.ClearScore ?? 0))
+            .DefaultIfEmpty(0)
+            .Max();
 
     /// <summary>
     /// How many times the whole health of its foes a deal level's score may reach: a blow past a foe's last hit points
@@ -210,37 +224,8 @@ public sealed class PlayBounds
         return most;
     }
 
-    /// <summary>The most pieces of gear a hero wears at once, with room to spare.</summary>
-    private const int WornPieces = 10;
-
-    /// <summary>
-    /// How many times its level's health and its gear's a hero's hit points may reach: passives, enhancements and
-    /// states raise them by a share each.
-    /// </summary>
-    private const int HeroHpMargin = 4;
-
-    /// <summary>
-    /// The most hit points a hero of that record can have at the keeper's level: its level set's health there, and
-    /// the most health any gear gives on each piece it wears, with a wide margin.
-    /// </summary>
-    public long HeroHp(int heroRecordId, int keeperLevel)
-    {
-        var heroes = (_tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>()).ToList();
-        var sets = heroes.Where(hero => hero.Id == heroRecordId).Select(hero => hero.LevelSetId).ToList();
-        var rows = (sets.Count > 0 ? sets : heroes.Select(hero => hero.LevelSetId))
-            .SelectMany(set =>
-                _tables.LevelSetDict.GetValueOrDefault(set)?.Values ?? Enumerable.Empty<LevelDescriptor>()
-            )
-            .Where(row => row.Level <= keeperLevel)
-            .Select(row => (long)row.Hp)
-            .DefaultIfEmpty(0)
-            .Max();
-        var gear = (_tables.EquippableItemDict?.Values ?? Enumerable.Empty<Tables.Equipment.EquippableItemDescriptor>())
-            .Select(item => (long)item.HpMax)
-            .DefaultIfEmpty(0)
-            .Max();
-        return HeroHpMargin * (rows + WornPieces * gear);
-    }
+    /// <summary>The most hit points a hero of that record can have at the keeper's level.</summary>
+    public long HeroHp(int heroRecordId, int keeperLevel) => _heroHealth.Most(heroRecordId, keeperLevel);
 
     /// <summary>Whether some drop, reward or quest of the tables gives this item.</summary>
     public bool IsGivable(ItemType type, int id) => _givable.Contains((type, id));

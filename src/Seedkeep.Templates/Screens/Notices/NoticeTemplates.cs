@@ -36,7 +36,7 @@ public static class NoticeTemplates
                     "BackGround",
                     Width,
                     Height,
-                    Title("TitleLabel", "NOTICE"),
+                    Title("TitleLabel", "TITLE_NOTICE"),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 const float bodyY = -32;

@@ -200,4 +200,45 @@ public sealed class LabelTests
         game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "NO_SUCH_KEY");
         game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "NO_SUCH_KEY");
     }
+
+    /// <summary>
+    /// A text taken from the table, and one made of its words, are written again in a language chosen later; a text
+    /// the game wrote itself stays as written, even where its letters read as a table's text.
+    /// </summary>
+    [Fact]
+    public void A_label_given_the_tables_text_or_a_text_made_of_it_follows_a_change_of_language()
+    {
+        using var game = TestGame.Start();
+        var table = game.Run(() => LanguageTable.Current);
+        table.Add("English", [new("SHOP", "Shop"), new("SLIME", "Slime")]);
+        table.Add("Korean", [new("SHOP", "상점"), new("SLIME", "슬라임")]);
+        table.Language = "English";
+        var taken = new Label { Text = Localization.Get("SHOP") };
+        var made = new Label();
+        var level = 3;
+        made.Compose(() => Localization.Get("SLIME") + " Lv." + level);
+        var typed = new Label { Text = string.Concat("Sh", "op") };
+        var replaced = new Label();
+        replaced.Compose(() => Localization.Get("SLIME"));
+        replaced.Text = "Wren";
+        game.Tree.Add(
+            new Node("Labels")
+            {
+                taken,
+                new Node("Made") { made },
+                new Node("Typed") { typed },
+                new Node("Replaced") { replaced },
+            }
+        );
+
+        level = 4;
+        table.Language = "Korean";
+
+        Assert.Equal(
+            ["상점", "슬라임 Lv.4", "Shop", "Wren"],
+            new[] { taken, made, typed, replaced }.Select(l => l.Text)
+        );
+        table.Language = "English";
+        Assert.Equal(["Shop", "Slime Lv.4"], new[] { taken, made }.Select(l => l.Text));
+    }
 }

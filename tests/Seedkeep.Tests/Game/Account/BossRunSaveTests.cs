@@ -90,4 +90,50 @@ public sealed class BossRunSaveTests : EmbeddedServerTests
         _clock.Advance(TimeSpan.FromSeconds(2));
         Assert.True(JsonHelper.IsSuccess(Save(game, 2, hero, oneFloor + 1, 5, "[]")));
     }
+
+    /// <summary>
+    /// A saved run's hit points are held to what a hero of the keeper's level could have by the tables: one past the
+    /// bound is refused with its code and keeps the run saved before, while the most the measured runs' heroes had at
+    /// those levels (their level's own health) is taken, as is the bound itself.
+    /// </summary>
+    [Fact]
+    public void A_saved_runs_hit_points_are_held_to_what_a_hero_of_the_keepers_level_could_have()
+    {
+        int hero;
+        using (var game = AccountGame.LogIn(Server, "healthy"))
+        {
+            hero = game.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Current!.CharId);
+            RankingTests.EnterBossRun(Server, game);
+            foreach (var (level, reached) in new[] { (1, 138), (15, 390) })
+            {
+                var record = 0;
+                ServerItems.Give(
+                    Server,
+                    "healthy",
+                    state =>
+                    {
+                        state.Level[0] = level;
+                        record = state.Heroes.Find(held => held.CharacterId == hero)!.RecordId;
+                    }
+                );
+                long most;
+                using (Server.Runtime.Enter())
+                {
+                    most = new PlayBounds(TableManager.Instance).HeroHp(record, level);
+                }
+                Assert.True(JsonHelper.IsSuccess(Save(game, 1, hero, 0, (int)most, "[]")));
+                Assert.True(JsonHelper.IsSuccess(Save(game, 1, hero, 0, reached, "[]")));
+                if (level == 1)
+                {
+                    // A fighter of level 1 has 138, the gear a new keeper may wear adds some 300, and every passive
+                    // that lifts hit points held at once about doubles them: nothing near four thousand.
+                    Assert.InRange(most, 2 * reached, 1000);
+                }
+                var refused = Save(game, 1, hero, 0, (int)most + 1, "[]");
+                Assert.Equal("not_earned", refused.GetField("errorCode")?.str);
+            }
+        }
+        using var again = AccountGame.LogIn(Server, "healthy");
+        Assert.Equal((1, 390), (again.Player.BossrunStartFloorId, again.Player.BossrunSavedHp));
+    }
 }

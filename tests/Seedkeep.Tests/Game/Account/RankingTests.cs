@@ -5,6 +5,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Bot;
 using Seedkeep.Tests.Support;
@@ -145,6 +146,55 @@ public sealed class RankingTests : EmbeddedServerTests
         Assert.Equal((0, 0), (puzzle.GetField("id")!.n, puzzle.GetField("score")!.n));
         Assert.Null(puzzle.GetField("rival"));
         Assert.Equal(9, firsts.Count);
+    }
+
+    /// <summary>
+    /// A boss run scores its stairs and the clear score of each room it clears but the last, so a score is held to the
+    /// rooms of the run's own floor: with the copy's two middle rooms drawing a set of 50 and a set no room of it draws
+    /// scoring 1000, its one floor scores at most 30 + 2 x 50. One more is refused with its code and leaves the board
+    /// as it was; the most is taken.
+    /// </summary>
+    [Fact]
+    public void A_boss_runs_score_is_held_to_the_clear_scores_of_its_own_floors_rooms()
+    {
+        using var game = AccountGame.LogIn(Server, "scorer");
+        var platforming = game.Game.Run(() =>
+            TableManagerBase.LoadTextAsset(
+                new TableAsset(
+                    "platformingData",
+                    ResourceLibrary.Current.ProbeBytes(TableManager.TABLE_PATH + "platformingData")!
+                )
+            )
+        );
+        static string Scored(string text, int set, int score) =>
+            System.Text.RegularExpressions.Regex.Replace(
+                text,
+                $"(<platforming setId=\"{set}\"[\\s\\S]*?<clearConditions)",
+                $"$1 score=\"{score}\""
+            );
+        using (Server.Runtime.Enter())
+        {
+            TableManager.Instance.LoadTable(
+                "platformingData",
+                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml(
+                    "platformingData",
+                    Scored(Scored(platforming, 11, 50), 2, 1000)
+                )
+            );
+        }
+        EnterBossRun(game);
+        JSONObjectT Submit(int score) =>
+            game.AskRaw($$"""{"name":"submit_ranking","type":{{BossRun}},"score":{{score}}}""");
+        int Mine()
+        {
+            var page = Ask(game, (player, done) => player.SendToGetRanking(BossRun, done, null));
+            return Places(page, "my_ranking")[page.GetField("my_rank_index")!.n].Score;
+        }
+
+        Assert.Equal("not_earned", Submit(131).GetField("errorCode")?.str);
+        Assert.Equal(0, Mine());
+        Assert.True(JsonHelper.IsSuccess(Submit(130)));
+        Assert.Equal(130, Mine());
     }
 
     /// <summary>

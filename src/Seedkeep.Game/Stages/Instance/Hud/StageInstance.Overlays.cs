@@ -322,7 +322,7 @@ public partial class StageInstance
         if (plate.GetComponent<NamePlate>()?.View.Label is { } label)
         {
             label.Color = ItemDescriptor.GetRarityColor(rarity);
-            label.Text = PlateText(target);
+            label.Compose(() => PlateText(target));
         }
         target.NameObj = plate;
     }

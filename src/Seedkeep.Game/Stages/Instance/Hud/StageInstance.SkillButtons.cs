@@ -68,7 +68,7 @@ public partial class StageInstance
         }
         var text =
             desc!.TargetSelectType == SkillDescriptor.TargetingType.POINT ? "AIM_KEYS_POINT" : "AIM_KEYS_DIRECTION";
-        pad.KeyHintLabel.Text = Localization.Get(text).Replace("@key", key);
+        pad.KeyHintLabel.Compose(() => Localization.Get(text).Replace("@key", key));
     }
 
     /// <summary>The key of the shown button that holds the skill, or the use item's key when it is the item's.</summary>

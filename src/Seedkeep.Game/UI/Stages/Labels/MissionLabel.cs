@@ -47,7 +47,7 @@ public class MissionLabel : Component
         {
             return;
         }
-        _missionLabel.Text = submission.Descriptor.GetSubMissionString();
+        _missionLabel.Compose(submission.Descriptor.GetSubMissionString);
         var cleared = submission.SubMissionState == BlockConditionState.CLEAR;
         if (cleared && clearMode)
         {

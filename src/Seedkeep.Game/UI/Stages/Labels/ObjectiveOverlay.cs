@@ -60,7 +60,7 @@ public class ObjectiveOverlay : Component
             _titleLabel?.Text = Localization.Get(title);
             _lineSprite?.SpriteName = line;
         }
-        _objectiveLabel?.Text = clearState.GetClearDescString() ?? "";
+        _objectiveLabel?.Compose(() => clearState.GetClearDescString() ?? "");
     }
 
     public void ShowObjectiveOverlay()

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
@@ -14,7 +15,7 @@ namespace Seedkeep.UI.World;
 /// One spot button of the world map: its lock, the clear rank of its first level as up to three stars, its name tag,
 /// and a watch on its quest icon so the map can point at quest spots that are out of view.
 /// </summary>
-public sealed class SpotUI : Component
+public sealed class SpotUI : Component, IFollowsLanguage
 {
     public const string QUEST_ICON_VISIBLE_CHANGED = "QUEST_ICON_VISIBLE_CHANGED";
     public const string MainQuestIcon = "icon_73";
@@ -163,12 +164,29 @@ public sealed class SpotUI : Component
     /// The name of the spot's first level, its tag widened to it so that a long name stays inside; the height the tag
     /// once took is no longer used.
     /// </summary>
-    public void ShowNameTag(int nameTagY, string descId)
+    public void ShowNameTag(int nameTagY, string descId) => ShowName("Section_name_" + descId);
+
+    // The text key the tag names the spot by, and the tag's own width before any name widened it.
+    private string? _nameKey;
+    private float? _tagWidth;
+
+    /// <summary>Names the spot by a text key, its tag widened to the name so that a long one stays inside.</summary>
+    public void ShowName(string key)
     {
-        View.NameLabel.Text = Localization.Get("Section_name_" + descId);
+        _nameKey = key;
+        View.NameLabel.Text = Localization.Get(key);
         if (View.NameTag.GetComponent<Sprite>() is { } plate)
         {
-            plate.Width = MathF.Max(plate.Width, View.NameLabel.PrintedSize.X + 2 * NameTagMargin);
+            _tagWidth ??= plate.Width;
+            plate.Width = MathF.Max(_tagWidth.Value, View.NameLabel.PrintedSize.X + 2 * NameTagMargin);
+        }
+    }
+
+    public void FollowLanguage()
+    {
+        if (_nameKey is { } key)
+        {
+            ShowName(key);
         }
     }
 
