@@ -79,24 +79,52 @@ public partial class Prop
         return true;
     }
 
+    /// <summary>Whether the prop is a portal stone into the hard or nightmare depths.</summary>
+    public bool IsPortalStone => _desc?.Id is HardPortalProp or NightmarePortalProp;
+
+    // The stone has spoken once on this floor: walking over it again leaves the keeper be until they ask.
+    private bool _portalOffered;
+
     /// <summary>
-    /// The player steps onto a portal into the hard or nightmare depths: a portal of a kind the account has bought
-    /// lists its destinations, any other is offered for its price. False for every other prop.
+    /// The player steps onto a portal into the hard or nightmare depths, or asks at it: a portal of a kind the account
+    /// has bought lists its destinations; any other is offered for its price, naming where it leads, unless every hall
+    /// it leads to is still shut to the keeper, which is said instead and nothing is sold. Stepping onto it offers once
+    /// a floor; the keeper asks again by waiting on it or tapping it. False for every other prop.
     /// </summary>
-    public bool OfferPortal()
+    public bool OfferPortal(bool asked = false)
     {
-        if (_desc?.Id is not (HardPortalProp or NightmarePortalProp))
+        if (!IsPortalStone)
         {
             return false;
         }
+        if (_portalOffered && !asked)
+        {
+            return true;
+        }
+        _portalOffered = true;
         var (type, kind) = PortalOf();
+        var halls = UI.World.PortalPopup.Destinations(type, kind).ToList();
         if (VozPlayer.Instance.Portals.Contains(kind))
         {
             ShowPortalPopup(type, kind);
         }
+        else if (halls.Count > 0 && halls.All(hall => UI.World.PortalSlot.ShutLine(hall) is not null))
+        {
+            CurrentStage?.ShowMessage(
+                Localization
+                    .Get("PORTAL_ALL_SHUT")
+                    .Replace("@1", Localization.Get(halls[0].Name), StringComparison.Ordinal)
+                    .Replace("@2", UI.World.PortalSlot.ShutLine(halls[0]), StringComparison.Ordinal),
+                Stages.StageInstance.RefusalSeconds
+            );
+        }
         else
         {
-            ShowPurchasePortalPopup(Localization.Get("PURCHASE_PORTAL"), Localization.Get("PURCHASE_PORTAL_DESC"));
+            var names = string.Join(", ", halls.Select(hall => Localization.Get(hall.Name)));
+            ShowPurchasePortalPopup(
+                Localization.Get("PURCHASE_PORTAL"),
+                Localization.Get("PURCHASE_PORTAL_DESC").Replace("@1", names, StringComparison.Ordinal)
+            );
         }
         return true;
     }

@@ -139,8 +139,13 @@ public sealed class FloorServiceBotTests
         bot.Check();
     }
 
+    /// <summary>
+    /// The stone of the second floor speaks once as the hero steps onto it and again only when asked: while every hall
+    /// it leads to is shut it says which and what opens it, and sells nothing; once one is open, asked again, its
+    /// question names the halls, and bought it lists them.
+    /// </summary>
     [Fact]
-    public void The_portal_stone_of_the_second_floor_is_bought_by_stepping_on_it_and_lists_the_keepers_halls()
+    public void The_portal_stone_of_the_second_floor_is_sold_only_once_a_hall_is_open_and_names_where_it_leads()
     {
         using var bot = PlayBot.PastRuinsFirstLevel(20261241);
         bot.EnterLevel(101, 2);
@@ -151,8 +156,42 @@ public sealed class FloorServiceBotTests
 
         WalkBeside(bot, stone);
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
+        Assert.True(bot.Game.Run(() => stone.TestCollision(bot.Stage!.Player!)));
+        Assert.Null(Shown<AlertPopup>(bot));
+        Assert.Equal(
+            "The portal stays shut: none of the halls it leads to is open to you yet. The Moss Warden's Hall: "
+                + "[FF7A7E]The Lantern Halls[-] must be cleared first.",
+            Said(bot)
+        );
+        bot.Game.StepFor(TimeSpan.FromSeconds(3));
+
+        // Off the stone and back onto it, and a turn spent standing on it: it keeps quiet.
+        var away = bot.Game.Run(() => Sides.First(dir => Steps(bot.Stage!, dir) && !OnStone(bot, stone, dir)));
+        bot.PressAndSettle(PlayBot.KeyOf(away));
+        bot.PressAndSettle(PlayBot.KeyOf(Opposite(away)));
+        Assert.True(bot.Game.Run(() => stone.TestCollision(bot.Stage!.Player!)));
+        Assert.Equal("", Said(bot));
+
+        // The act key on the stone asks it again.
+        bot.PressAndSettle(Key.S);
+        Assert.StartsWith("The portal stays shut", Said(bot), StringComparison.Ordinal);
+        Assert.Null(Shown<AlertPopup>(bot));
+        Assert.Equal((crystals, ""), bot.Game.Run(() => (VozPlayer.Instance.Crystal, Portals())));
+        bot.Game.StepFor(TimeSpan.FromSeconds(3));
+
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
+            return 0;
+        });
+        bot.PressAndSettle(Key.S);
         var offer = Shown<AlertPopup>(bot);
         Assert.NotNull(offer);
+        Assert.Equal(
+            "This portal leads to The Moss Warden's Hall, The Cistern Warden's Vault, The Forge Matriarch's "
+                + "Crucible. It opens for crystals and stays open.",
+            bot.Game.Run(() => offer!.View.Text.Text)
+        );
         Tap(bot, offer!, "Background/ConfirmButton");
         bot.Settle();
 
@@ -162,12 +201,35 @@ public sealed class FloorServiceBotTests
             ["Portal_name_2", "Portal_name_3", "Portal_name_4"],
             bot.Game.Run(() => list!.Portals.Select(portal => portal.Name).ToList())
         );
-        Assert.Equal(
-            (crystals - Prop.PortalPrice, "1"),
-            bot.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals)))
-        );
-        bot.Check();
+        Assert.Equal((crystals - Prop.PortalPrice, "1"), bot.Game.Run(() => (VozPlayer.Instance.Crystal, Portals())));
     }
+
+    /// <summary>The line the message popup shows now; empty once it has gone.</summary>
+    private static string Said(PlayBot bot) =>
+        bot.Game.Run(() =>
+            bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message ?? ""
+                : ""
+        );
+
+    private static string Portals() => string.Join(",", VozPlayer.Instance.Portals);
+
+    private static bool Steps(StageInstance stage, Actor.Direction dir)
+    {
+        var hero = stage.Player!;
+        var (dx, dy) = Actor.StepOf(dir);
+        return stage.CanAcquireGrid(hero, hero.x + dx, hero.y + dy);
+    }
+
+    private static bool OnStone(PlayBot bot, Actor stone, Actor.Direction dir)
+    {
+        var hero = bot.Stage!.Player!;
+        var (dx, dy) = Actor.StepOf(dir);
+        var (x, y) = (hero.x + dx, hero.y + dy);
+        return x >= stone.x && x < stone.x + stone.Width && y >= stone.y && y < stone.y + stone.Height;
+    }
+
+    private static Actor.Direction Opposite(Actor.Direction dir) => (Actor.Direction)(((int)dir + 4) % 8);
 
     [Fact]
     public void A_new_keeper_comes_up_to_the_hooded_trader_buys_from_its_black_market_and_finds_it_sold_on_coming_back()
@@ -328,6 +390,12 @@ public sealed class FloorServiceBotTests
         bot.Restart();
         bot.ToLobby();
         bot.EnterLevel(101, 2);
+        // Opened on this device while the server holds it shut: the stone is sold for the hall the device shows open.
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
+            return 0;
+        });
         var stone = Placed(bot, PortalStone);
         WalkBeside(bot, stone);
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
@@ -344,27 +412,22 @@ public sealed class FloorServiceBotTests
                 var line = slot.Node.Find("LockLabel")!;
                 return (line.ActiveInHierarchy ? line.GetComponent<Label>()!.Text : "", slot.IsShut);
             });
-        Assert.Equal(("[FF7A7E]The Lantern Halls[-] must be cleared first.", true), Row(101));
+        Assert.Equal(("", false), Row(101));
         Assert.Equal(("[FF7A7E]Lv.6[-] to open", true), Row(102));
 
-        var warden = bot.Game.Run(() =>
-            list!.Slots.First(slot => slot.Node.Active && slot.Desc?.SpotId == 101).Node.Find("MoveButton")!
-        );
-        bot.WaitFor(() => bot.Game.TryReach(warden) is not null, 120, "the warden's move button");
-        bot.Game.Tap(bot.Game.TryReach(warden)!.Value);
+        Node Move(int spot) =>
+            bot.Game.Run(() =>
+                list!.Slots.First(slot => slot.Node.Active && slot.Desc?.SpotId == spot).Node.Find("MoveButton")!
+            );
+        var shut = Move(102);
+        bot.WaitFor(() => bot.Game.TryReach(shut) is not null, 120, "the shut hall's move button");
+        bot.Game.Tap(bot.Game.TryReach(shut)!.Value);
         bot.Settle();
         Assert.NotNull(Shown<PortalPopup>(bot));
         Assert.Equal(("Stage", (101, 2)), (bot.Scene, (bot.Place.Spot, bot.Place.Level)));
 
-        // Opened on this device while the server holds it shut, the hall is asked for, and the refusal is said.
-        bot.Game.Run(() =>
-        {
-            VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
-            list!.Sync();
-            return 0;
-        });
-        Assert.Equal(("", false), Row(101));
-        bot.Game.Tap(bot.Game.TryReach(warden)!.Value);
+        // The hall the device shows open is asked for, and the server's refusal is said.
+        bot.Game.Tap(bot.Game.TryReach(Move(101))!.Value);
         bot.Settle();
         bot.Game.Step(120);
 

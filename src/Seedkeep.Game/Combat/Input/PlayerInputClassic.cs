@@ -134,6 +134,11 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
             hero.CurrentStage.ShowPubPlayer(guest);
             return;
         }
+        // A tap on the portal stone the hero stands on asks it again.
+        if (AskPortal(hero, tile.GlobalX, tile.GlobalY))
+        {
+            return;
+        }
         // A tap on a merchant within a step of the hero opens its counter.
         if (
             Math.Max(Math.Abs(tile.GlobalX - hero.x), Math.Abs(tile.GlobalY - hero.y)) <= 1

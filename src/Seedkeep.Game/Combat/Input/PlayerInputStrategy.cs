@@ -329,9 +329,36 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         {
             return false;
         }
+        if (AskPortal(hero, hero.x, hero.y))
+        {
+            return true;
+        }
         var wait = new ActorActionWait(hero);
         wait.Setup(ActorActionWait.WaitType.PROVOKE, false);
         return stage.PlayerInput(wait);
+    }
+
+    /// <summary>
+    /// A portal stone the hero stands on, asked at the cell given, speaks again: walking over it only speaks once a
+    /// floor, so the act key on it or a tap on it is how a keeper asks. Asking spends no turn.
+    /// </summary>
+    protected static bool AskPortal(Actor hero, int x, int y)
+    {
+        if (
+            hero.CurrentStage?.Props.FirstOrDefault(prop =>
+                prop is Prop { IsPortalStone: true }
+                && prop.TestCollision(hero)
+                && x >= prop.x
+                && x < prop.x + prop.Width
+                && y >= prop.y
+                && y < prop.y + prop.Height
+            )
+            is not Prop stone
+        )
+        {
+            return false;
+        }
+        return stone.OfferPortal(asked: true);
     }
 
     /// <summary>The pub and the town run no turns: there is no one to strike and no turn to let go by.</summary>

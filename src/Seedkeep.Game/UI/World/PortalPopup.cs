@@ -67,6 +67,12 @@ public class PortalPopup : AnimatedPopupBase
         string title
     ) => manager.Open<PortalPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(stage, type, kind, title));
 
+    /// <summary>The portal table's rows of one depth and one kind, in the table's order.</summary>
+    public static IEnumerable<PortalDescriptor> Destinations(BossType type, int kind) =>
+        (TableManager.Instance.PortalDataDict?.Values ?? Enumerable.Empty<PortalDescriptor>()).Where(portal =>
+            portal.Type == type && portal.Kind == kind
+        );
+
     protected override void OnBegin()
     {
         _pageIndex = 0;
@@ -103,13 +109,7 @@ public class PortalPopup : AnimatedPopupBase
             }
         }
         _portals.Clear();
-        foreach (var portal in TableManager.Instance.PortalDataDict?.Values ?? Enumerable.Empty<PortalDescriptor>())
-        {
-            if (portal.Type == _type && portal.Kind == _kind)
-            {
-                _portals.Add(portal);
-            }
-        }
+        _portals.AddRange(Destinations(_type, _kind));
         _pageCount = (_portals.Count + SLOT_PER_PAGE - 1) / SLOT_PER_PAGE;
         Sync();
     }

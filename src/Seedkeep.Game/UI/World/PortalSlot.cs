@@ -53,17 +53,20 @@ public class PortalSlot : Component
         View.Name.Text = Localization.Get(desc.Name);
         View.Name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
         // A hall whose level is not open to the keeper shows shut, as the map's spots do, with what opens it.
-        var shut =
-            TableManager.Instance.FindDungeonDesc(desc.SpotId) is { } dungeon
-            && TableManager.Instance.FindDungeonLevelDesc(desc.SpotId, desc.LevelId) is { } level
-                ? EntryRefusal.ShutLine(dungeon, level)
-                : null;
+        var shut = ShutLine(desc);
         View.Lock.Text = shut ?? "";
         View.Lock.Node.SetActive(shut is not null);
         _nameAt ??= View.Name.Node.LocalPosition;
         View.Name.Node.LocalPosition = _nameAt.Value + new System.Numerics.Vector3(0, shut is null ? 0 : NameRise, 0);
         View.Move.IsEnabled = shut is null;
     }
+
+    /// <summary>What keeps a destination's hall shut to the keeper, or null while it is open.</summary>
+    public static string? ShutLine(PortalDescriptor desc) =>
+        TableManager.Instance.FindDungeonDesc(desc.SpotId) is { } dungeon
+        && TableManager.Instance.FindDungeonLevelDesc(desc.SpotId, desc.LevelId) is { } level
+            ? EntryRefusal.ShutLine(dungeon, level)
+            : null;
 
     /// <summary>Whether the row shows its hall shut.</summary>
     public bool IsShut => !View.Move.IsEnabled;

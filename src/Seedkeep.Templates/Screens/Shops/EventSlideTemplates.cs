@@ -15,6 +15,9 @@ public static class EventSlideTemplates
     public const float BannerWidth = 336;
     public const float BannerHeight = 160;
 
+    /// <summary>Room for the keys' ring on each side of the banner in sight, in the carousel's own units.</summary>
+    public const float RingRoom = 12;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(Path, Build);
@@ -30,9 +33,11 @@ public static class EventSlideTemplates
             Sliced("inset", BannerWidth + 2 * Look.Grid, BannerHeight + 6 * Look.Grid, 0),
         };
         background.Add(new UiCollider { Size = new(BannerWidth, BannerHeight) });
+        // The clip leaves the keys' ring room round the banner in sight, at the smallest scale a screen draws the
+        // carousel, and still hides the pages beside it.
         var slots = new Node("SlotGrid")
         {
-            new Panel { Clips = true, ClipSize = new(BannerWidth, BannerHeight) },
+            new Panel { Clips = true, ClipSize = new(BannerWidth + 2 * RingRoom, BannerHeight + 2 * RingRoom) },
         };
         slots.LocalPosition = new(0, 2 * Look.Grid, 0);
         background.Add(slots);

@@ -80,7 +80,7 @@ public static class SweepTemplates
             popup =>
             {
                 var (window, panel, grid) = ListWindow(
-                    "Background",
+                    SweepMenuPopup.WindowName,
                     "List",
                     "SWEEP_MENU_TITLE",
                     "SWEEP_EMPTY",

@@ -122,7 +122,8 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
             Assert.Equal(fresh.Snapshot(), game.Snapshot());
         }
 
-        // Once bought, the portal lists its destinations without a second price.
+        // Walked over again the stone keeps quiet; asked, the bought portal lists its destinations without a second
+        // price.
         game.Game.Run(() =>
         {
             list!.Close();
@@ -130,6 +131,10 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         });
         game.Game.Step(2);
         StepOn(game, portal, player);
+        Assert.Null(Shown<PortalPopup>(game));
+        Assert.Null(Shown<AlertPopup>(game));
+        game.Game.Run(() => portal.OfferPortal(asked: true));
+        game.Game.Step(2);
         Assert.NotNull(Shown<PortalPopup>(game));
         Assert.Equal(100 - Price, game.Player.Crystal);
     }

@@ -1,10 +1,14 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Notices;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tests.Game.Notices;
 
@@ -92,5 +96,50 @@ public sealed class NoticePopupTests
 
         screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot8");
         Assert.False(screen.Shown(notices, Link));
+    }
+
+    [Fact]
+    public void A_banner_under_the_ring_holds_still_opens_by_keys_and_takes_the_ring_back_from_what_it_opened()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "bannerkeys");
+        screen.Open<NoticePopup1>(manager => NoticePopup1.Open(manager));
+        Node? Focused() => screen.Run(() => FocusRing.Current.Focused);
+        EventSlotUI? Page() => screen.Run(() => Focused()?.GetComponent<EventSlotUI>());
+        for (var press = 0; press < 12 && Page() is null; press++)
+        {
+            screen.Game.PressKey(Key.Tab);
+            screen.Game.Step(2);
+        }
+        var page = Page();
+        Assert.NotNull(page);
+        var banner = screen.Run(() => page!.Desc!.Id);
+        // The ring shows whole round the banner, not clipped away with the pages beside it.
+        var (box, clip) = screen.Run(() =>
+            (page!.View.Banner.WorldBounds(), page.Node.Parent!.GetComponent<Panel>()!.WorldClip)
+        );
+        Assert.True(
+            box.Min.X - FocusRing.Reach >= clip.Min.X
+                && box.Max.X + FocusRing.Reach <= clip.Max.X
+                && box.Min.Y - FocusRing.Reach >= clip.Min.Y
+                && box.Max.Y + FocusRing.Reach <= clip.Max.Y,
+            $"The banner at {box} leaves its ring no room in the clip {clip}."
+        );
+        // The banner under the ring stays there for as long as the keeper reads it.
+        screen.Game.StepFor(TimeSpan.FromSeconds(12));
+        Assert.Same(page, Page());
+        Assert.Equal(banner, screen.Run(() => page!.Desc!.Id));
+
+        screen.Game.PressKey(Key.Return);
+        screen.Game.Step(5);
+        Assert.NotNull(screen.Top<GachaPopup>());
+        // Long enough for the carousel to turn twice if it kept its pace behind the draw.
+        screen.Game.StepFor(TimeSpan.FromSeconds(12));
+        screen.Game.PressKey(Key.Escape);
+        screen.Game.StepFor(TimeSpan.FromSeconds(1));
+
+        Assert.Null(screen.Top<GachaPopup>());
+        Assert.NotNull(screen.Top<NoticePopup1>());
+        Assert.Same(page, Page());
+        Assert.Equal(banner, screen.Run(() => page!.Desc!.Id));
     }
 }

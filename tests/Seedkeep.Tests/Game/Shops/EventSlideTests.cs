@@ -96,6 +96,42 @@ public sealed class EventSlideTests
         screen.Open<GachaPopup>(_ => screen.Game.Tap(at));
     }
 
+    /// <summary>
+    /// A press held on the notice board's banner past the carousel's pace is let go on the same banner, and opens its
+    /// own draw, not the one the carousel would have turned to.
+    /// </summary>
+    [Fact]
+    public void A_banner_pressed_and_held_stays_under_the_pointer_and_opens_its_own_draw()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "slowclicker");
+        var notices = screen.Open<Seedkeep.UI.Notices.NoticePopup1>(manager =>
+            Seedkeep.UI.Notices.NoticePopup1.Open(manager)
+        );
+        var carousel = screen.Run(() => notices.Node.Find("BackGround/EventSlide")!.GetComponent<EventSlideUI>()!);
+        var page = screen.Run(() => carousel.CurrentPage!);
+        var row = screen.Run(() => page.GetComponent<EventSlotUI>()!.Desc!);
+        Assert.Equal(EventSlideUI.eventSlideType.GACHA_POPUP, row.Type);
+        var pixel = screen.Run(() => Seedkeep.Engine.Input.Screen.Current.ToPixel(screen.Game.TryReach(page)!.Value));
+
+        screen.Run(() =>
+        {
+            screen.Game.Device.PointerMoved(pixel);
+            screen.Game.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            return 0;
+        });
+        screen.Game.StepFor(TimeSpan.FromSeconds(12));
+        Assert.Equal(
+            (row.Id, EventSlideUI.MoveState.IDLE),
+            screen.Run(() => (carousel.CurrentPage!.GetComponent<EventSlotUI>()!.Desc!.Id, carousel.GetmoveState()))
+        );
+        var gacha = screen.Open<GachaPopup>(_ =>
+            screen.Game.Device.PointerReleased(Seedkeep.Engine.Input.PointerButton.Primary, pixel)
+        );
+        var expected =
+            row.TabIndex == 0 ? screen.Run(() => gacha.Slots[0].Node.Name) : GachaPopup.SlotName(row.TabIndex);
+        Assert.Equal(expected, screen.Run(() => gacha.SelectSlot!.Node.Name));
+    }
+
     [Fact]
     public void Every_shipped_banner_opens_a_screen_of_the_game_and_a_summon_banner_its_own_draw()
     {

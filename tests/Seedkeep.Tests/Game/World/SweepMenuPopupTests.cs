@@ -2,6 +2,7 @@ using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Dungeons;
@@ -38,7 +39,7 @@ public sealed class SweepMenuPopupTests
         session.Step(10);
         session.Click(list, "Background/List/Scroll View/Grid/SweepRow_101");
         session.Step(30);
-        yield return "a-level-beside";
+        yield return "a-level-open";
         list.Close();
         session.Step(30);
         ClearLastLevel(102);
@@ -46,7 +47,7 @@ public sealed class SweepMenuPopupTests
         session.Step(10);
         session.Click(list, "Background/List/Scroll View/Grid/SweepRow_102");
         session.Step(30);
-        yield return "the-cistern-beside";
+        yield return "the-cistern-open";
         list.Close();
         session.Step(30);
         // As the lobby's sweep opens it: the choice of list first, then the battle list over it.
@@ -124,10 +125,27 @@ public sealed class SweepMenuPopupTests
         }
     }
 
-    [Fact]
-    public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside()
+    /// <summary>
+    /// A wide window shows the dialog beside the list, both in reach; a window too narrow for the two shows one plate
+    /// at a time, the dialog in the middle with the list out of sight until it closes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 720)]
+    public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside(
+        int width,
+        int height
+    )
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = ScreenFixture.SignedIn(
+            platformId: $"sweeper{width}",
+            configure: game => game.WindowSize = (width, height)
+        );
+        var half = entry.Run(() => Seedkeep.Engine.Input.Screen.Current.LogicalWidth / 2);
+        // A window of the usual shape is 1280 wide to the interface at any size; only a wider shape has room for both.
+        var wide = width * 9 > height * 16;
+        Assert.Equal(wide, half > 640);
         entry.Run(() =>
         {
             ClearLastLevel(102);
@@ -172,18 +190,36 @@ public sealed class SweepMenuPopupTests
         entry.Settle();
         entry.Game.Step(10);
         var first = entry.Run(() => popup.SelectedLevelPopup!);
+        // Beside the list where the window has room for both, the list at the window's left edge; else alone in the
+        // middle, the list out of sight: never one plate half over the other.
+        var listAside = -half + SweepMenuPopup.WindowWidth / 2;
         Assert.Equal(
-            // Beside the list, as far right as the dialog can stand clear of the screen's edge.
-            (
-                102,
-                new System.Numerics.Vector3(640 - SweepMenuPopup.EdgeMargin - EnterLevelPopup.WindowWidth / 2, 0, 0)
-            ),
-            entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
+            (102, wide ? SweepMenuPopup.LevelPopupPosition.X : 0, !wide),
+            entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition.X, popup.SteppedAside))
         );
+        if (wide)
+        {
+            Assert.Equal(listAside, entry.Run(() => popup.Node.LocalPosition.X));
+            Assert.True(
+                listAside + SweepMenuPopup.WindowWidth / 2
+                    <= SweepMenuPopup.LevelPopupPosition.X - EnterLevelPopup.WindowWidth / 2
+            );
+        }
         Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(1).View!.Back.SpriteName));
 
         // Another row: one dialog, for it, and one highlighted row.
-        entry.Game.Click(entry.Run(() => row(2).Node.Path));
+        if (wide)
+        {
+            entry.Game.Click(entry.Run(() => row(2).Node.Path));
+        }
+        else
+        {
+            entry.Run(() =>
+            {
+                popup.OnClickSelectSlotUI(row(2).Node);
+                return 0;
+            });
+        }
         entry.Settle();
         entry.Game.Step(10);
         var second = entry.Run(() => popup.SelectedLevelPopup!);
@@ -194,15 +230,21 @@ public sealed class SweepMenuPopupTests
             entry.Run(() => new[] { row(1).View!.Back.SpriteName, row(2).View!.Back.SpriteName })
         );
 
-        // The list stood aside for the wide dialog; once the dialog is closed it is back where it rests.
-        Assert.Equal(-640 + SweepMenuPopup.WindowWidth / 2, entry.Run(() => popup.Node.LocalPosition.X));
+        // The list stood aside for the wide dialog; once the dialog is closed it is back where it rests, in sight.
+        Assert.Equal(
+            (wide ? listAside : SweepMenuPopup.MapPosition.X, !wide),
+            entry.Run(() => (popup.Node.LocalPosition.X, popup.SteppedAside))
+        );
         entry.Run(() =>
         {
             second.Close();
             return 0;
         });
         entry.Game.Step(30);
-        Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => popup.Node.LocalPosition));
+        Assert.Equal(
+            (SweepMenuPopup.MapPosition, false),
+            entry.Run(() => (popup.Node.LocalPosition, popup.SteppedAside))
+        );
 
         // Closing the list closes its dialog too.
         entry.Game.Click(entry.Run(() => row(1).Node.Path));
@@ -216,6 +258,49 @@ public sealed class SweepMenuPopupTests
         });
         entry.Game.Step(30);
         Assert.True(entry.Run(() => second.Node.IsGone() || !second.Node.ActiveInHierarchy));
+    }
+
+    /// <summary>
+    /// By keys: Return on a won row brings its dialog alone, the list out of sight; Escape from the dialog brings the
+    /// list back with the ring on that row, and a second Return opens the dialog again.
+    /// </summary>
+    [Fact]
+    public void A_row_opened_by_keys_shows_its_dialog_alone_and_escape_brings_the_list_back_on_that_row()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "sweepkeys");
+        entry.Run(() =>
+        {
+            ClearLastLevel(102);
+            return 0;
+        });
+        var popup = entry.Open<SweepMenuPopup>(Open);
+        entry.Game.Step(10);
+        var row = entry.Run(() => popup.Rows.First(r => r.dungeonDesc!.Id == 102).Node);
+        Node? Focused() => entry.Run(() => FocusRing.Current.Focused);
+        for (var press = 0; press < 12 && Focused() != row; press++)
+        {
+            entry.Game.PressKey(Key.Down);
+            entry.Game.Step(2);
+        }
+        Assert.Same(row, Focused());
+
+        for (var round = 1; round <= 2; round++)
+        {
+            entry.Game.PressKey(Key.Return);
+            entry.Settle();
+            entry.Game.Step(10);
+            var dialog = entry.Run(() => popup.SelectedLevelPopup);
+            Assert.NotNull(dialog);
+            Assert.True(entry.Run(() => popup.SteppedAside));
+            Assert.False(entry.Run(() => row.ActiveInHierarchy));
+
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.True(entry.Run(() => dialog!.Node.IsGone() || !dialog.Node.ActiveInHierarchy));
+            Assert.Same(popup, entry.Top<SweepMenuPopup>());
+            Assert.False(entry.Run(() => popup.SteppedAside));
+            Assert.Same(row, Focused());
+        }
     }
 
     /// <summary>

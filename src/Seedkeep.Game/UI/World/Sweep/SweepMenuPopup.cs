@@ -153,27 +153,54 @@ public sealed class SweepMenuPopup : PopupBase
 
     /// <summary>
     /// The dialog is too wide to stand beside the list where the list rests, so while it is open the list moves to
-    /// the window's left edge, where its rows stay in reach; it goes back once the dialog has closed.
+    /// the window's left edge, where its rows stay in reach beside it. A window too narrow for the two side by side
+    /// shows one plate at a time: the list steps out of sight and the dialog stands in the middle. Either way the list
+    /// is back once the dialog has closed.
     /// </summary>
     private void StandAside()
     {
-        if (_selectedLevelPopup is null)
+        if (_selectedLevelPopup is not { } dialog)
         {
             return;
         }
         var resting = _restingAt ?? Node.LocalPosition;
         _restingAt = resting;
         var edge = -Engine.Input.Screen.Current.LogicalWidth / 2 + WindowWidth / 2;
-        Node.LocalPosition = resting with { X = Math.Min(resting.X, edge) };
+        var aside = resting with { X = Math.Min(resting.X, edge) };
+        var dialogLeft = dialog.Node.LocalPosition.X - EnterLevelPopup.WindowWidth / 2;
+        if (aside.X + WindowWidth / 2 <= dialogLeft)
+        {
+            Node.LocalPosition = aside;
+            return;
+        }
+        Window?.SetActive(false);
+        dialog.Node.LocalPosition = dialog.Node.LocalPosition with { X = 0 };
     }
+
+    /// <summary>Whether the list stands out of sight behind its dialog.</summary>
+    public bool SteppedAside => Window is { Active: false };
+
+    private Node? Window => Node.Find(WindowName);
+
+    /// <summary>The list's window under the popup, as its template names it.</summary>
+    public const string WindowName = "Background";
 
     protected override void OnFrame()
     {
-        if (_restingAt is { } resting && (_selectedLevelPopup is not { } open || open.IsGone() || !open.Node.Active))
+        if (_restingAt is not null && (_selectedLevelPopup is not { } open || open.IsGone() || !open.Node.Active))
+        {
+            ComeBack();
+        }
+    }
+
+    private void ComeBack()
+    {
+        if (_restingAt is { } resting)
         {
             Node.LocalPosition = resting;
             _restingAt = null;
         }
+        Window?.SetActive(true);
     }
 
     /// <summary>The room kept between the dialog and the screen's right edge.</summary>
@@ -191,11 +218,7 @@ public sealed class SweepMenuPopup : PopupBase
     {
         CloseLevelPopup();
         _selectSlotUI = null;
-        if (_restingAt is { } resting)
-        {
-            Node.LocalPosition = resting;
-            _restingAt = null;
-        }
+        ComeBack();
         base.Close();
     }
 
