@@ -23,7 +23,9 @@ public static class GetItemTemplates
     {
         var row = ItemSlotTemplates.Slot();
         row.Name = "GetItemSlot";
-        row.LocalScale = new(0.75f, 0.75f, 1);
+        // The line to the right names what was found, so the slot's own name under its icon, which would hang over
+        // the row below, is left out.
+        row.Find("NameLabel")!.SetActive(false);
         var name = new Node("ItemName") { LocalPosition = new(ItemSlotTemplates.Size / 2 + 2 * Look.Grid, 0, 0) };
         var label = name.Add(Text(null, Look.BodySize, depth: 6));
         label.Pivot = Pivot.Left;
@@ -39,7 +41,7 @@ public static class GetItemTemplates
         var grid = new Grid
         {
             CellWidth = 320,
-            CellHeight = 84,
+            CellHeight = GetItemOverlay.RowHeight,
             Arrangement = Arrangement.Vertical,
         };
         root.Add(new Node("Grid") { grid });

@@ -73,4 +73,52 @@ public sealed class GetItemOverlayTests
         Assert.True(stage.Game.Run(() => coin.Node.ActiveInHierarchy));
         Assert.Equal(ItemSlotUI.CurrencyAtlas, stage.Game.Run(() => coin.Atlas));
     }
+
+    /// <summary>A row's words stay in its own band: no text of one row lies over the next row's slot.</summary>
+    [Fact]
+    public void No_words_of_a_row_lie_over_the_row_under_it()
+    {
+        using var stage = new OverlayStage();
+        var overlay = stage.Game.Run(() =>
+            ResourceLibrary
+                .Current.Instantiate(GetItemTemplates.OverlayPath, stage.Stage.HudPanelLower)!
+                .GetComponent<GetItemOverlay>()!
+        );
+        stage.Game.Run(() =>
+        {
+            overlay.SetupCurrency(ItemSlotUI.Type.GOLD, 128);
+            overlay.Setup(TableManager.Instance.FindItem(ItemDescriptor.ItemType.MATERIAL, Iron)!, 1);
+            return 0;
+        });
+        stage.Game.Step(2);
+        var overlaps = stage.Game.Run(() =>
+        {
+            var rows = overlay.Rows.ToList();
+            var found = new List<string>();
+            for (var i = 0; i < rows.Count; i++)
+            {
+                foreach (var label in rows[i].Node.GetComponentsInChildren<Label>())
+                {
+                    if (!label.Node.ActiveInHierarchy || label.Text.Length == 0)
+                    {
+                        continue;
+                    }
+                    var (min, max) = label.WorldBounds();
+                    foreach (var other in rows.Where((_, j) => j != i))
+                    {
+                        var icon = other
+                            .Node.GetComponentsInChildren<Sprite>()
+                            .First(sprite => sprite.Node.ActiveInHierarchy);
+                        var (otherMin, otherMax) = icon.WorldBounds();
+                        if (min.X < otherMax.X && max.X > otherMin.X && min.Y < otherMax.Y && max.Y > otherMin.Y)
+                        {
+                            found.Add($"\"{label.Text}\" of row {i} over row {rows.IndexOf(other)}");
+                        }
+                    }
+                }
+            }
+            return found;
+        });
+        Assert.Empty(overlaps);
+    }
 }
