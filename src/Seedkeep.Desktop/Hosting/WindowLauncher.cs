@@ -73,19 +73,13 @@ public static class WindowLauncher
             // go to the game's log, marked as the server's.
             var embedded = options.Server is null ? StartEmbeddedServer(options, instance, log) : null;
             var runtime = new Runtime(
-                new RuntimeOptions
-                {
-                    DataDirectory = options.DataDirectory,
-                    LogSink = entry =>
-                    {
-                        WriteToConsole(entry);
-                        log.Write(entry);
-                    },
-                    DefaultSettings = GameSettings.Defaults,
-                    Settings = embedded is null
+                Logged(
+                    options,
+                    log,
+                    embedded is null
                         ? ServerSettings(options.Server)
-                        : new Dictionary<string, string>(embedded.ClientSettings),
-                }
+                        : new Dictionary<string, string>(embedded.ClientSettings)
+                )
             );
             UserLanguage.Apply(runtime);
             return new GameScene(runtime, instance, embedded, log);
@@ -102,6 +96,24 @@ public static class WindowLauncher
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
     }
+
+    /// <summary>A window's run on the data folder, with these settings, logging to the console and the folder's log.</summary>
+    private static RuntimeOptions Logged(
+        DesktopOptions options,
+        LogFile log,
+        IReadOnlyDictionary<string, string> settings
+    ) =>
+        new()
+        {
+            DataDirectory = options.DataDirectory,
+            LogSink = entry =>
+            {
+                WriteToConsole(entry);
+                log.Write(entry);
+            },
+            DefaultSettings = GameSettings.Defaults,
+            Settings = settings,
+        };
 
     /// <summary>A tool needs no server: it reads the packed tables and writes the content sources.</summary>
     private static ToolWindowScene StartTool(DesktopOptions options, string toolName)
@@ -121,24 +133,7 @@ public static class WindowLauncher
         {
             settings[Seedkeep.Tools.Scenes.ToolContent.FolderSetting] = content;
         }
-        return new ToolWindowScene(
-            new Runtime(
-                new RuntimeOptions
-                {
-                    DataDirectory = options.DataDirectory,
-                    LogSink = entry =>
-                    {
-                        WriteToConsole(entry);
-                        log.Write(entry);
-                    },
-                    DefaultSettings = GameSettings.Defaults,
-                    Settings = settings,
-                }
-            ),
-            tool,
-            instance,
-            log
-        );
+        return new ToolWindowScene(new Runtime(Logged(options, log, settings)), tool, instance, log);
     }
 
     private static ServerHost StartEmbeddedServer(DesktopOptions options, InstanceLock instance, LogFile log)

@@ -946,28 +946,40 @@ public sealed class WorldMapSceneTests
     public void A_banner_sent_away_before_it_settles_fades_out_on_the_sectors_name()
     {
         using var entry = ScreenFixture.SignedIn();
-        EnterWorld(entry);
-        var world = Scene(entry);
-        Node Banner() => world.View!.Entrance;
-        var name = entry.Run(() => world.View!.SectorLabel.Text);
-        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the banner");
-        entry.Game.Step(2);
-        Assert.NotEqual(name, entry.Run(() => world.View!.WorldLabel.Text));
+        var (world, name) = BannerStillRunning(entry);
         entry.Run(() =>
         {
-            Banner().Position = world
+            world.View!.Entrance.Position = world
                 .View!.ControlPanelNew.SelfAndDescendants()
                 .First(node => node.ActiveInHierarchy && node.GetComponent<Button>() is not null)
                 .Position;
             return 0;
         });
+        Assert.All(BannerOverFrames(entry, world, 10).Skip(1), text => Assert.Equal(name, text));
+    }
+
+    /// <summary>The map entered with its sector's banner up and its letters still running; the sector's name.</summary>
+    private static (WorldMap World, string Name) BannerStillRunning(ScreenFixture entry)
+    {
+        EnterWorld(entry);
+        var world = Scene(entry);
+        var name = entry.Run(() => world.View!.SectorLabel.Text);
+        entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the banner");
+        entry.Game.Step(2);
+        Assert.NotEqual(name, entry.Run(() => world.View!.WorldLabel.Text));
+        return (world, name);
+    }
+
+    /// <summary>What the banner reads over the next frames, one a frame.</summary>
+    private static List<string> BannerOverFrames(ScreenFixture entry, WorldMap world, int frames)
+    {
         var seen = new List<string>();
-        for (var frame = 0; frame < 10; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             entry.Game.Step(1);
             seen.Add(entry.Run(() => world.View!.WorldLabel.Text));
         }
-        Assert.All(seen.Skip(1), text => Assert.Equal(name, text));
+        return seen;
     }
 
     /// <summary>
@@ -978,13 +990,8 @@ public sealed class WorldMapSceneTests
     public void The_sectors_name_settles_as_soon_as_the_ring_walks_the_map()
     {
         using var entry = ScreenFixture.SignedIn();
-        EnterWorld(entry);
-        var world = Scene(entry);
+        var (world, name) = BannerStillRunning(entry);
         Node Banner() => world.View!.Entrance;
-        var name = entry.Run(() => world.View!.SectorLabel.Text);
-        entry.Game.WaitUntil(() => Banner().ActiveInHierarchy, what: "the banner");
-        entry.Game.Step(3);
-        Assert.NotEqual(name, entry.Run(() => world.View!.WorldLabel.Text));
         // The first Tab brings the ring in, the next walks it on to a spot.
         var spots = entry.Run(() => world.Dungeons.Concat(world.Towns).ToList());
         for (
@@ -996,12 +1003,7 @@ public sealed class WorldMapSceneTests
             entry.Game.PressKey(Seedkeep.Engine.Input.Key.Tab);
             entry.Game.Step(2);
         }
-        var seen = new List<string>();
-        for (var frame = 0; frame < 20; frame++)
-        {
-            entry.Game.Step(1);
-            seen.Add(entry.Run(() => world.View!.WorldLabel.Text));
-        }
+        var seen = BannerOverFrames(entry, world, 20);
         Assert.True(entry.Run(() => Banner().ActiveInHierarchy), "the banner still in view");
         Assert.All(seen, text => Assert.Equal(name, text));
     }

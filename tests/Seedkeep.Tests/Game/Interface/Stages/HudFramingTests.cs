@@ -819,6 +819,19 @@ public sealed class HudFramingTests
         });
     }
 
+    /// <summary>A floor's interface set in the language, laid out.</summary>
+    private static HudStage HudIn(string language)
+    {
+        var hud = new HudStage();
+        hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            return 0;
+        });
+        hud.Game.Step(2);
+        return hud;
+    }
+
     /// <summary>
     /// Unfolded, the floor's menu keeps every caption clear of the hero's figures at their widest (fury full, the
     /// experience just short of a level) and of its neighbours' captions, in both languages.
@@ -828,13 +841,7 @@ public sealed class HudFramingTests
     [InlineData("Korean")]
     public void The_unfolded_menus_captions_clear_the_heros_figures_and_each_other(string language)
     {
-        using var hud = new HudStage();
-        hud.Game.Run(() =>
-        {
-            GlobalConfiguration.SetLocalization(language);
-            return 0;
-        });
-        hud.Game.Step(2);
+        using var hud = HudIn(language);
         hud.Game.Run(() =>
         {
             var background = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background")!;
@@ -882,13 +889,7 @@ public sealed class HudFramingTests
     [InlineData("Korean")]
     public void The_pubs_chat_field_stands_clear_of_the_menu_rows_captions(string language)
     {
-        using var hud = new HudStage();
-        hud.Game.Run(() =>
-        {
-            GlobalConfiguration.SetLocalization(language);
-            return 0;
-        });
-        hud.Game.Step(2);
+        using var hud = HudIn(language);
         hud.Game.Run(() =>
         {
             var panel = hud.Ui.Find("TownControlPanel")!;
