@@ -209,10 +209,15 @@ public sealed class ChatKeysTests
         SayAtOnce(entry, "hello town");
         SayAtOnce(entry, "again");
 
+        // Escape lets go of the words typed at once, and of nothing more: the screen stays, with nothing asked.
+        var screenState = entry.Run(() => entry.Manager.State!.ActiveStateName);
         entry.Game.Type("wait");
         entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
         Assert.False(Typing(entry));
         Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.Equal(screenState, entry.Run(() => entry.Manager.State!.ActiveStateName));
+        Assert.True(RingOnField(entry));
         entry.Game.PressKey(Key.Tab);
         Assert.False(RingOnField(entry));
         PubKeysTests.TabLap(entry, 1, back: true);
