@@ -133,13 +133,15 @@ public sealed class ChatKeysTests
         Assert.False(Typing(entry));
 
         // Escape lets the field go with the ring still on it; the screen keeps its place.
+        var screenState = entry.Run(() => entry.Manager.State!.ActiveStateName);
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("wait");
         entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(5);
+        entry.Game.Step(30);
         Assert.Same(field, Ringed(entry));
         Assert.False(Typing(entry));
         Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.Equal(screenState, entry.Run(() => entry.Manager.State!.ActiveStateName));
 
         // Tab lets the field go and walks the ring on, and Shift+Tab comes back to the field, whose line is then said.
         entry.Game.PressKey(Key.Return);
