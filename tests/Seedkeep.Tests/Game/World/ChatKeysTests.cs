@@ -107,6 +107,18 @@ public sealed class ChatKeysTests
         Assert.False(Typing(entry));
     }
 
+    /// <summary>Escape lets go of the field and of nothing more: the ring stays on it, the screen stays, nothing is asked.</summary>
+    private static void LetGoByEscape(ScreenFixture entry)
+    {
+        var screen = entry.Run(() => entry.Manager.State!.ActiveStateName);
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.False(Typing(entry));
+        Assert.True(RingOnField(entry));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.Equal(screen, entry.Run(() => entry.Manager.State!.ActiveStateName));
+    }
+
     private static List<string> SentLines(List<byte> sent) => ChattingTests.ChatLinesIn(sent);
 
     [Theory]
@@ -133,15 +145,10 @@ public sealed class ChatKeysTests
         Assert.False(Typing(entry));
 
         // Escape lets the field go with the ring still on it; the screen keeps its place.
-        var screenState = entry.Run(() => entry.Manager.State!.ActiveStateName);
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("wait");
-        entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(30);
+        LetGoByEscape(entry);
         Assert.Same(field, Ringed(entry));
-        Assert.False(Typing(entry));
-        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
-        Assert.Equal(screenState, entry.Run(() => entry.Manager.State!.ActiveStateName));
 
         // Tab lets the field go and walks the ring on, and Shift+Tab comes back to the field, whose line is then said.
         entry.Game.PressKey(Key.Return);
@@ -211,15 +218,8 @@ public sealed class ChatKeysTests
         SayAtOnce(entry, "hello town");
         SayAtOnce(entry, "again");
 
-        // Escape lets go of the words typed at once, and of nothing more: the screen stays, with nothing asked.
-        var screenState = entry.Run(() => entry.Manager.State!.ActiveStateName);
         entry.Game.Type("wait");
-        entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(30);
-        Assert.False(Typing(entry));
-        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
-        Assert.Equal(screenState, entry.Run(() => entry.Manager.State!.ActiveStateName));
-        Assert.True(RingOnField(entry));
+        LetGoByEscape(entry);
         entry.Game.PressKey(Key.Tab);
         Assert.False(RingOnField(entry));
         PubKeysTests.TabLap(entry, 1, back: true);
