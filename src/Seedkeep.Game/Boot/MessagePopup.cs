@@ -39,6 +39,9 @@ public sealed class MessagePopup : PopupBase
 
     public void Setup(string message, float delay)
     {
+        // A notice still up takes the new words where it stands: it fades in from where its fade has come, never
+        // from nothing again, so a second notice in a row never shows the screen through the first.
+        var shown = Node.ActiveInHierarchy;
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
@@ -48,8 +51,15 @@ public sealed class MessagePopup : PopupBase
         {
             alpha.Finished.Set(OnStartTweenFinished);
             alpha.Play(true);
-            alpha.ResetToBeginning();
+            if (!shown)
+            {
+                alpha.ResetToBeginning();
+            }
             alpha.Enabled = true;
+        }
+        if (shown)
+        {
+            return;
         }
         if (Node.GetComponent<TweenPosition>() is { } position)
         {

@@ -94,9 +94,9 @@ public sealed partial class PushOptionsTests
             {
                 AtBoot = (game, manager) => BootGame.WaitForPopup<MenuSelectPopup>(game, manager).Node,
             },
-            // The caution is an alert asked with named options, whose push keeps the defaults of the options'
-            // dictionary: no dim layer, and out of the running order.
-            new("the server choice's caution", null, Dim: false, TapCloses: true, DepthSort: false)
+            // The caution is asked as every question is: over a dim layer that dims the list under it and takes no
+            // answer from a tap beside it.
+            new("the server choice's caution", null, Dim: true, TapCloses: false, PlusSortOrder: 2)
             {
                 AtBoot = (game, manager) => ServerCaution(game, manager).Node,
             },

@@ -230,6 +230,39 @@ public sealed class PopupStackTests
         Assert.False(message.Active);
     }
 
+    /// <summary>
+    /// The line reads whole over what lies under it once it is up: a second notice while the first is shown keeps it
+    /// solid, and a slowed game does not hold its fade half way.
+    /// </summary>
+    [Fact]
+    public void A_notice_shown_again_or_in_a_slowed_game_stays_solid()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var box = manager.UIRoot!.Find("MessagePopup/Background")!.GetComponent<Sprite>()!;
+
+        manager.ShowMessage("A name needs 2 to 8 letters.", 1.5f);
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+        // The same refusal again, as a second press of the button brings it.
+        manager.ShowMessage("A name needs 2 to 8 letters.", 1.5f);
+        game.Step();
+        Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+
+        game.StepFor(TimeSpan.FromSeconds(2.5));
+        game.Run(() => Seedkeep.Engine.Time.GameTime.Scale = 0.05f);
+        try
+        {
+            manager.ShowMessage("The slot is locked.", 2);
+            game.StepFor(TimeSpan.FromSeconds(0.5));
+            Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+        }
+        finally
+        {
+            game.Run(() => Seedkeep.Engine.Time.GameTime.Scale = 1);
+        }
+    }
+
     [Theory]
     [InlineData("Clear the room first.", false)]
     [InlineData(
