@@ -179,7 +179,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it and the cell a docked lesson marks, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, and the way down near
+    /// it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -215,19 +216,16 @@ public partial class StageInstance
             }
         }
         // A chest the hero has still to open is come for as a foe is fought: one left behind the skill pad is missed.
+        // So is the way down, which opens in the middle of the last room, under the move pad of a hero at its door.
         foreach (var prop in Props)
         {
-            if (
-                prop
-                    is Prop
-                    {
-                        Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
-                    } chest
-                && chest.CanInteract(hero)
-                && Math.Max(Math.Abs(chest.x - hero.x), Math.Abs(chest.y - hero.y)) <= FramingReach
-            )
+            var wanted = prop
+                is Prop { Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX }
+                ? prop.CanInteract(hero)
+                : prop.Desc?.Id == ExitPortalPropId;
+            if (wanted && Math.Max(Math.Abs(prop.x - hero.x), Math.Abs(prop.y - hero.y)) <= FramingReach)
             {
-                Add(chest.Node.Position, false);
+                Add(prop.Node.Position, false);
             }
         }
         return points;
