@@ -189,7 +189,7 @@ public sealed class LogInEventPopup : PopupBase
         View.RefreshTime.Text =
             Localization.Get("REFRESHTIME")
             + " : "
-            + TimeHelper.GetRefreshTime().ToString("t", CultureInfo.InvariantCulture);
+            + TimeHelper.HourText(TimeHelper.GetRefreshTime());
     }
 
     private static (string, string) SubTexts(LoginEvent loginEvent) =>
