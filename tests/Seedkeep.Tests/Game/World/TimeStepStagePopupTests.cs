@@ -90,4 +90,29 @@ public sealed class TimeStepStagePopupTests
         Assert.Contains("\"spotId\":900013", entry.Run(() => entry.Manager.SetupJson));
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
     }
+
+    /// <summary>
+    /// A shut grade says under its name what opens it, and the ticket line says under its count that the tokens are
+    /// one pool for every place beyond the map, in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData("English", "Clear grade 1", "Clear grade 2", "beyond the map")]
+    [InlineData("Korean", "등급 1 클리어", "등급 2 클리어", "지도 너머")]
+    public void Shut_grades_say_what_opens_them_and_the_ticket_line_says_its_tokens_are_shared(
+        string language,
+        string second,
+        string third,
+        string shared
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language: language, platformId: "grader" + language);
+        var popup = OpenStage(entry);
+        var needs = entry.Run(() =>
+            popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
+        );
+
+        Assert.Equal([null, second, third], needs);
+        Assert.True(entry.Run(() => popup.View.UseItemNote.Node.ActiveInHierarchy));
+        Assert.Contains(shared, entry.Run(() => popup.View.UseItemNote.Text));
+    }
 }
