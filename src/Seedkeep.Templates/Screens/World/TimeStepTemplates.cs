@@ -63,9 +63,9 @@ public static class TimeStepTemplates
                 useItem.Add(new Node("Sprite") { useSprite });
                 var useCount = Text(null, Look.BodySize, depth: 3);
                 useItem.Add(new Node("Count") { useCount }.At(64, 0));
-                var useNote = Text(null, Look.SmallSize, depth: 3, width: 360);
+                var useNote = Text(null, Look.SmallSize, depth: 3, width: 400);
                 useNote.Color = Look.Muted;
-                useItem.Add(new Node("LeftEnergeTime") { useNote }.At(64, -32));
+                useItem.Add(new Node("LeftEnergeTime") { useNote }.At(48, -48));
                 var enter = PrimaryButton("EnterBtn", "MIST_ENTER", popup.OnClickEnterBtn, 220);
                 info.Add(enter.At(200, -60));
                 var enterSprite = Icon("it_ticket_token", 28, 4);
