@@ -57,7 +57,7 @@ public sealed class StageLvTab : Component
 
     /// <summary>
     /// A shut grade says under its name what opens it, the grade below or the level it asks for, so that the tabs
-    /// are not offered as if any of them could be played.
+    /// are not offered as if any of them could be played; a grade already won says so, as a level row of the map does.
     /// </summary>
     private void ShowNeed()
     {
@@ -65,6 +65,8 @@ public sealed class StageLvTab : Component
             !_isEnterDungoen_prevLevelClear && Level?.PrevLevel is { } previous
                 ? Localization.Get("GRADE_NEEDS_CLEAR").Replace("@1", Number(previous.Id), StringComparison.Ordinal)
             : !_isEnterDungeon_PlayeyLv ? Localization.Get("PLAYERLV") + Number(Level?.SpawnLevel ?? 0)
+            : _dungeonDesc is { } dungeon && VozPlayer.Instance.Record.IsLevelCleared(dungeon.Id, _levelId)
+                ? Localization.Get("FLOOR_CLEARED")
             : "";
         View.Need.Text = need;
         View.Need.Node.SetShown(need.Length > 0);
