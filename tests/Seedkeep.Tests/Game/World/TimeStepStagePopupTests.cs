@@ -63,6 +63,12 @@ public sealed class TimeStepStagePopupTests
         Assert.DoesNotContain("\"spotId\":900013", entry.Run(() => entry.Manager.SetupJson ?? ""));
     }
 
+    /// <summary>What each grade tab says under its name, or none where it says nothing.</summary>
+    private static List<string?> Needs(ScreenFixture entry, TimeStepStagePopup popup) =>
+        entry.Run(() =>
+            popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
+        );
+
     private static string Message(ScreenFixture entry) =>
         entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
 
@@ -107,9 +113,7 @@ public sealed class TimeStepStagePopupTests
     {
         using var entry = ScreenFixture.SignedIn(language: language, platformId: "grader" + language);
         var popup = OpenStage(entry);
-        var needs = entry.Run(() =>
-            popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
-        );
+        var needs = Needs(entry, popup);
 
         Assert.Equal([null, second, third], needs);
         Assert.True(entry.Run(() => popup.View.UseItemNote.Node.ActiveInHierarchy));
@@ -130,9 +134,7 @@ public sealed class TimeStepStagePopupTests
             return 0;
         });
         var popup = OpenStage(entry);
-        var needs = entry.Run(() =>
-            popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
-        );
+        var needs = Needs(entry, popup);
 
         var second = entry.Run(() => popup.Tabs[1].Level!.SpawnLevel);
 
