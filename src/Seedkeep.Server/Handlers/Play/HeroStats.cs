@@ -106,7 +106,7 @@ public sealed class HeroStats(TableManager tables)
     }
 
     /// <summary>
-    /// The largest blow any hero of the keeper's level can strike: its top attack, at the largest share of any skill's
+    /// The largest blow any hero of the keeper's level can strike: its top attack, at the largest share of a hero skill's
     /// entry, critical and from behind or the side at its richest, raised by every passive on hits, against a foe of
     /// no defence and of the lowest level.
     /// </summary>
