@@ -106,9 +106,9 @@ public sealed class HeroStats(TableManager tables)
     }
 
     /// <summary>
-    /// The largest blow any hero of the keeper's level can strike: its top attack, at the largest share of a hero skill's
-    /// entry, critical and from behind or the side at its richest, raised by every passive on hits, against a foe of
-    /// no defence and of the lowest level.
+    /// The largest blow any hero of the keeper's level can strike: its top attack, at the largest share of an entry
+    /// of a hero's skill, critical and from behind or the side at its richest, raised by every passive on hits,
+    /// against a foe of no defence and of the lowest level.
     /// </summary>
     public long MostBlow(int keeperLevel)
     {
