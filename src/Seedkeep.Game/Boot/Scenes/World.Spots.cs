@@ -381,6 +381,7 @@ public sealed partial class World
         Account.Trigger.UpdateEnterWorld();
         StartTitle();
         Game?.ShowArrivalNotice();
+        ReturnToBoard();
     }
 
     /// <summary>The sector's model comes back, and the mail mark reads the mails as the mailbox left them.</summary>

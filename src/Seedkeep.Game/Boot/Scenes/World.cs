@@ -136,6 +136,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
             _worldMapIndex = 1;
         }
         ComeBackFrom(dungeonLeft);
+        _boardDungeonLeft = dungeonLeft;
         _townLeft = TownLeft();
         if (_view is not { } view || Sector is not { } sector)
         {
@@ -212,6 +213,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
         {
             StartTitle();
             Game?.ShowArrivalNotice();
+            ReturnToBoard();
         }
     }
 

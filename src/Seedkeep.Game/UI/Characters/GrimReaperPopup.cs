@@ -430,7 +430,10 @@ public class GrimReaperPopup : PopupBase
     /// </summary>
     private void AskBeforeEnteringPub()
     {
-        if (_manager is not { } manager || SceneTree.Current.FindComponent<StageInstance>() is not { LeavingEndsRun: true } stage)
+        if (
+            _manager is not { } manager
+            || SceneTree.Current.FindComponent<StageInstance>() is not { LeavingEndsRun: true } stage
+        )
         {
             ExecuteEnterPub();
             return;

@@ -57,11 +57,17 @@ public sealed class PubFromFloorTests
         screen.Click(screen.Top<AlertPopup>()!, "Background/ConfirmButton");
         StageInstance? pub = null;
         screen.Game.WaitUntil(
-            () => (pub = Running(screen)) is { DungeonType: Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN, Player: not null },
+            () =>
+                (pub = Running(screen))
+                    is { DungeonType: Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN, Player: not null },
             60 * 60,
             "the pub"
         );
-        screen.Game.WaitUntil(() => screen.Manager.FadeState == SceneManagerBase.FadeStates.NONE, 60 * 10, "the pub in sight");
+        screen.Game.WaitUntil(
+            () => screen.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            60 * 10,
+            "the pub in sight"
+        );
         screen.Run(() =>
         {
             pub!.OnClickExitButton();
@@ -81,9 +87,7 @@ public sealed class PubFromFloorTests
         using var again = ScreenFixture.SignedInTo(screen.Server, "keeper");
         Assert.Equal(
             bag,
-            again.Run(() =>
-                Seedkeep.Account.VozPlayer.Instance.NormalBag.Slots.Count(slot => !slot.IsEmpty).ToString()
-            )
+            again.Run(() => Seedkeep.Account.VozPlayer.Instance.NormalBag.Slots.Count(slot => !slot.IsEmpty).ToString())
         );
     }
 }

@@ -169,7 +169,16 @@ public partial class StageInstance
             : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? Localization.Get(ExitLobbyText)
             : _levelWon ? Localization.Get(ExitClearedText)
             : EntryCostText(ExitUnfinishedText, ExitUnfinishedPaidText);
-        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory, losesSomething: LeavingEndsRun, localised: true);
+        Ask(
+            "EXIT",
+            question,
+            "YES",
+            "NO",
+            ExitStage,
+            ExitAlertCategory,
+            losesSomething: LeavingEndsRun,
+            localised: true
+        );
     }
 
     /// <summary>The question of leaving a floor not yet finished, and its form for a dungeon entered with tickets.</summary>
