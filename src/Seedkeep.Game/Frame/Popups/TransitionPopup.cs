@@ -27,6 +27,14 @@ public sealed class TransitionPopup : PopupBase
     private Engine.Resources.Template? skeletonObj;
     private bool _characterShown;
     private float _coveredFor;
+    private float _uncoveringFor;
+
+    /// <summary>
+    /// How long the cover takes to fade from the new scene as its bands start back. The ink band is wider than any
+    /// screen, so sliding away opaque it would leave a frame of bare ink once its picture has gone, and then the new
+    /// scene cut by its edge; faded before either, the first frames show the new scene whole through the cover.
+    /// </summary>
+    public const float UncoverFadeSeconds = 0.2f;
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -100,6 +108,8 @@ public sealed class TransitionPopup : PopupBase
     {
         _isFowardPlay = isFoward;
         _characterShown = false;
+        _uncoveringFor = 0;
+        Cover?.Alpha = 1;
         if (isFoward)
         {
             _coveredFor = 0;
@@ -135,13 +145,22 @@ public sealed class TransitionPopup : PopupBase
                 StartCharacterTweenAlpha();
             }
         }
-        else if (x == _startFromX)
+        else if (x != _startFromX)
+        {
+            _uncoveringFor += GameTime.FrameTime;
+            Cover?.Alpha = 1 - _uncoveringFor / UncoverFadeSeconds;
+        }
+        else
         {
             Node.SetActive(false);
+            Cover?.Alpha = 1;
             View.Character.DestroyChildren();
             _finishedCallback?.Invoke();
         }
     }
+
+    /// <summary>The panel the whole cover is drawn in.</summary>
+    public Panel? Cover => Node.GetComponent<Panel>();
 
     public void StartCharacterTweenAlpha() => View.CharacterFade.PlayForward();
 
