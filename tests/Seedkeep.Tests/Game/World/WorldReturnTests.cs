@@ -79,6 +79,7 @@ public sealed class WorldReturnTests
         GiveUp(entry);
         AssertBackAt(entry, world, sector: 2, spot: 201);
         Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
+        AssertNoticeClearOfPlates(entry, world);
         for (var round = 0; round < 2; round++)
         {
             EnterSpot(entry, world, 201);
@@ -96,6 +97,38 @@ public sealed class WorldReturnTests
         // The sector outlasts the map: a map entered afresh opens where the player was.
         entry.Reload();
         Assert.Equal(1, entry.Run(() => Seedkeep.Account.VozPlayer.Instance.WorldMapIndexInfo));
+    }
+
+    /// <summary>The notice stands clear of the sector's title plate and of the quest plate under it.</summary>
+    private static void AssertNoticeClearOfPlates(ScreenFixture entry, WorldMap world)
+    {
+        var (line, plates) = entry.Run(() =>
+            (
+                entry
+                    .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                    .GetComponent<Seedkeep.Boot.MessagePopup>()!
+                    .View.Box.WorldBounds(),
+                new[]
+                {
+                    world.View!.SectorLabel.Node.Parent!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!,
+                    world.View.QuestBox,
+                }
+                    .Where(plate => plate.Node.ActiveInHierarchy)
+                    .Select(plate => plate.WorldBounds())
+                    .ToList()
+            )
+        );
+        Assert.NotEmpty(plates);
+        foreach (var plate in plates)
+        {
+            Assert.False(
+                line.Min.X < plate.Max.X
+                    && plate.Min.X < line.Max.X
+                    && line.Min.Y < plate.Max.Y
+                    && plate.Min.Y < line.Max.Y,
+                $"the notice {line} stands over the plate {plate}"
+            );
+        }
     }
 
     /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
@@ -174,7 +207,7 @@ public sealed class WorldReturnTests
         entry.Run(() => world.Dungeons.First(node => node.GetComponent<SpotUI>()!.Id == id));
 
     /// <summary>Pans the map by its arrow keys until the spot is in reach, as a player drags it, and taps it.</summary>
-    private static void ClickSpot(ScreenFixture entry, WorldMap world, int id)
+    internal static void ClickSpot(ScreenFixture entry, WorldMap world, int id)
     {
         var spot = Spot(entry, world, id);
         var key = entry.Run(() => spot.LocalPosition.X < world.ScrollX) ? Key.Left : Key.Right;
