@@ -27,14 +27,14 @@ public sealed class TransitionPopup : PopupBase
     private Engine.Resources.Template? skeletonObj;
     private bool _characterShown;
     private float _coveredFor;
-    private float _uncoveringFor;
 
     /// <summary>
-    /// How long the cover takes to fade from the new scene as its bands start back. The ink band is wider than any
-    /// screen, so sliding away opaque it would leave a frame of bare ink once its picture has gone, and then the new
-    /// scene cut by its edge; faded before either, the first frames show the new scene whole through the cover.
+    /// How far the bands travel back while the cover fades from the new scene. The ink band is wider than any screen,
+    /// so sliding away opaque it would leave a frame of bare ink once its picture has gone, and then the new scene cut
+    /// by its edge; faded within the first part of its way, measured on the band itself so that a slow frame cannot
+    /// outrun it, the first frames show the new scene whole through the cover.
     /// </summary>
-    public const float UncoverFadeSeconds = 0.2f;
+    public const float UncoverFadeDistance = 400;
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -108,7 +108,6 @@ public sealed class TransitionPopup : PopupBase
     {
         _isFowardPlay = isFoward;
         _characterShown = false;
-        _uncoveringFor = 0;
         Cover?.Alpha = 1;
         if (isFoward)
         {
@@ -147,8 +146,7 @@ public sealed class TransitionPopup : PopupBase
         }
         else if (x != _startFromX)
         {
-            _uncoveringFor += GameTime.FrameTime;
-            Cover?.Alpha = 1 - _uncoveringFor / UncoverFadeSeconds;
+            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
         }
         else
         {

@@ -11,7 +11,7 @@ public sealed class BoardReturnTests
 {
     /// <summary>
     /// Left by its leave question, a board dungeon lands on the world map with the board open again on its own group,
-    /// and the question named the tickets its entry took.
+    /// and the question named the tickets its entry took; the group's screens put away, the ring stands on its card.
     /// </summary>
     [Theory]
     [InlineData(900013, 3)]
@@ -71,5 +71,17 @@ public sealed class BoardReturnTests
         var board = screen.Run(() => screen.Game.Tree.FindComponent<WorldGroupPopup>());
         Assert.NotNull(board);
         Assert.Equal(group, screen.Run(() => board!.SelectedGroup?.Desc?.GroupId));
+
+        // Put away by Escape, the screens the group's card opened leave the ring on that card, where the keeper was.
+        for (var press = 0; press < 4 && screen.Run(() => screen.Manager.PopupList[^1]) != board!.Node; press++)
+        {
+            screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+            screen.Game.Step(30);
+        }
+        Assert.Same(board!.Node, screen.Run(() => screen.Manager.PopupList[^1]));
+        Assert.StartsWith(
+            screen.Run(() => board.SelectedGroup!.Node.Path + "/"),
+            screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
+        );
     }
 }
