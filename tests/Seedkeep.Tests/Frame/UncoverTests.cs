@@ -8,18 +8,19 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame;
 
-/// <summary>The cover of a scene change lifting off the world map, frame by frame.</summary>
+/// <summary>The cover of a scene change coming in over a scene and lifting off the world map, frame by frame.</summary>
 public sealed class UncoverTests
 {
     /// <summary>
-    /// From the frame the cover starts back to the last, no frame shows bare ink where the map should be: neither
-    /// the whole screen inked once the cover's picture has slid away, nor the map cut by the ink's edge with the
-    /// left-hand buttons under it. The cover may still show, faint, over the whole map.
+    /// From the frame the cover starts in to the last of its lifting, no frame shows bare ink where a scene or the
+    /// cover's picture should be: neither the whole screen inked with the picture not yet in or already slid away,
+    /// nor a scene cut by the ink's edge (the map with its left-hand buttons under it). The cover may show, faint,
+    /// over a whole scene.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_map_shows_whole_in_every_frame_of_the_cover_lifting(int width, int height)
+    public void No_frame_of_the_cover_coming_or_going_shows_bare_ink(int width, int height)
     {
         using var screen = ScreenFixture.SignedIn();
         screen.Game.Device.Resized(width, height);
@@ -31,16 +32,18 @@ public sealed class UncoverTests
         });
         var faults = new List<string>();
         var lifting = 0;
+        var moving = 0;
         for (var frame = 0; frame < 60 * 30; frame++)
         {
             screen.Game.Step();
             var (state, seen) = screen.Run(() => (screen.Manager.FadeState, Seen(screen)));
-            if (state == SceneManagerBase.FadeStates.FADE_IN)
+            if (state is SceneManagerBase.FadeStates.FADE_OUT or SceneManagerBase.FadeStates.FADE_IN)
             {
-                lifting++;
+                moving++;
+                lifting += state == SceneManagerBase.FadeStates.FADE_IN ? 1 : 0;
                 if (seen is not null)
                 {
-                    faults.Add($"frame {lifting}: {seen}");
+                    faults.Add($"{state} frame {moving}: {seen}");
                 }
             }
             else if (lifting > 0)
@@ -48,6 +51,7 @@ public sealed class UncoverTests
                 break;
             }
         }
+        Assert.True(moving - lifting > 10, $"the cover came in over {moving - lifting} frames");
         Assert.True(lifting > 10, $"the cover lifted over {lifting} frames");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(
@@ -75,7 +79,7 @@ public sealed class UncoverTests
         var (_, pictureMax) = band.Probe("separateLine_2")!.GetComponent<Widget>()!.WorldBounds();
         if (inkMax.X > -half.X && inkMax.X < half.X)
         {
-            return $"the ink's edge at x {inkMax.X:0} cuts the map, at alpha {alpha:0.00}";
+            return $"the ink's edge at x {inkMax.X:0} cuts the scene, at alpha {alpha:0.00}";
         }
         if (inkMin.X <= -half.X && inkMax.X >= half.X && pictureMax.X < -half.X)
         {

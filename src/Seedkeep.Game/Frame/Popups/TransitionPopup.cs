@@ -29,10 +29,10 @@ public sealed class TransitionPopup : PopupBase
     private float _coveredFor;
 
     /// <summary>
-    /// How far the bands travel back while the cover fades from the new scene. The ink band is wider than any screen,
-    /// so sliding away opaque it would leave a frame of bare ink once its picture has gone, and then the new scene cut
-    /// by its edge; faded within the first part of its way, measured on the band itself so that a slow frame cannot
-    /// outrun it, the first frames show the new scene whole through the cover.
+    /// How far from their place the bands are drawn, fading, on their way in and out. The ink band is wider than any
+    /// screen, so sliding opaque it would show a frame of bare ink between the scene and the cover's picture, and a
+    /// scene cut by its edge; faded over the last of its way in and the first of its way out, measured on the band
+    /// itself so that a slow frame cannot outrun it, the cover comes and goes over each scene whole.
     /// </summary>
     public const float UncoverFadeDistance = 400;
 
@@ -108,7 +108,8 @@ public sealed class TransitionPopup : PopupBase
     {
         _isFowardPlay = isFoward;
         _characterShown = false;
-        Cover?.Alpha = 1;
+        // Coming in, the cover shows only over the last of the bands' way; going, it starts whole.
+        Cover?.Alpha = isFoward ? 0 : 1;
         if (isFoward)
         {
             _coveredFor = 0;
@@ -132,6 +133,10 @@ public sealed class TransitionPopup : PopupBase
     protected override void OnFrame()
     {
         var x = View.Band.Node.LocalPosition.X;
+        if (_isFowardPlay || x != _startFromX)
+        {
+            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
+        }
         if (_isFowardPlay)
         {
             // The new scene is made during a fixed hold once the band is in: the bar runs through both.
@@ -144,11 +149,7 @@ public sealed class TransitionPopup : PopupBase
                 StartCharacterTweenAlpha();
             }
         }
-        else if (x != _startFromX)
-        {
-            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
-        }
-        else
+        else if (x == _startFromX)
         {
             Node.SetActive(false);
             Cover?.Alpha = 1;
