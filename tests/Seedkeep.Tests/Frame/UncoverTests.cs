@@ -14,8 +14,8 @@ public sealed class UncoverTests
     /// <summary>
     /// From the frame the cover starts in to the last of its lifting, no frame shows bare ink where a scene or the
     /// cover's picture should be: neither the whole screen inked with the picture not yet in or already slid away,
-    /// nor a scene cut by the ink's edge (the map with its left-hand buttons under it). The cover may show, faint,
-    /// over a whole scene.
+    /// nor a scene cut by the ink's edge (the map with its left-hand buttons under it), not even in a stalled frame
+    /// that carries the band far at once. The cover may show, faint, over a whole scene.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -35,7 +35,15 @@ public sealed class UncoverTests
         var moving = 0;
         for (var frame = 0; frame < 60 * 30; frame++)
         {
-            screen.Game.Step();
+            // One stalled frame early in the lifting, as a scene just shown may take: the band leaps on in it.
+            if (lifting == 2)
+            {
+                screen.Game.StepLong(TimeSpan.FromSeconds(0.33));
+            }
+            else
+            {
+                screen.Game.Step();
+            }
             var (state, seen) = screen.Run(() => (screen.Manager.FadeState, Seen(screen)));
             if (state is SceneManagerBase.FadeStates.FADE_OUT or SceneManagerBase.FadeStates.FADE_IN)
             {

@@ -78,6 +78,11 @@ public sealed class TransitionPopup : PopupBase
 
     public void Setup(FadeFinishedCallback finishedCallback)
     {
+        // The cover's strength follows the band once the band has moved for the frame, never a frame behind it.
+        if (View.Band.Node.GetComponent<BandFollower>() is null)
+        {
+            View.Band.Node.Add(new BandFollower(this));
+        }
         _finishedCallback = finishedCallback;
         _startFromX = View.Band.From.X;
         _startToX = View.Band.To.X;
@@ -133,10 +138,7 @@ public sealed class TransitionPopup : PopupBase
     protected override void OnFrame()
     {
         var x = View.Band.Node.LocalPosition.X;
-        if (_isFowardPlay || x != _startFromX)
-        {
-            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
-        }
+        FollowBand();
         if (_isFowardPlay)
         {
             // The new scene is made during a fixed hold once the band is in: the bar runs through both.
@@ -156,6 +158,25 @@ public sealed class TransitionPopup : PopupBase
             View.Character.DestroyChildren();
             _finishedCallback?.Invoke();
         }
+    }
+
+    /// <summary>The cover shows the stronger the nearer its band stands to its place over the screen.</summary>
+    private void FollowBand()
+    {
+        var x = View.Band.Node.LocalPosition.X;
+        if (_isFowardPlay || x != _startFromX)
+        {
+            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
+        }
+    }
+
+    /// <summary>
+    /// Sits on the band after its tween, so that it is moved on in the same frame just after the band: however far a
+    /// slow frame carries the band, the cover is drawn at the strength of where the band then stands.
+    /// </summary>
+    private sealed class BandFollower(TransitionPopup popup) : Component, IAnimated
+    {
+        public void Animate() => popup.FollowBand();
     }
 
     /// <summary>The panel the whole cover is drawn in.</summary>

@@ -100,36 +100,12 @@ public sealed class WorldReturnTests
     }
 
     /// <summary>The notice stands clear of the sector's title plate and of the quest plate under it.</summary>
-    private static void AssertNoticeClearOfPlates(ScreenFixture entry, WorldMap world)
-    {
-        var (line, plates) = entry.Run(() =>
-            (
-                entry
-                    .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
-                    .GetComponent<Seedkeep.Boot.MessagePopup>()!
-                    .View.Box.WorldBounds(),
-                new[]
-                {
-                    world.View!.SectorLabel.Node.Parent!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!,
-                    world.View.QuestBox,
-                }
-                    .Where(plate => plate.Node.ActiveInHierarchy)
-                    .Select(plate => plate.WorldBounds())
-                    .ToList()
-            )
+    private static void AssertNoticeClearOfPlates(ScreenFixture entry, WorldMap world) =>
+        WorldMapSceneTests.AssertLineClearOf(
+            entry,
+            entry.Run(() => world.View!.SectorLabel.Node.Parent!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!),
+            entry.Run(() => world.View!.QuestBox)
         );
-        Assert.NotEmpty(plates);
-        foreach (var plate in plates)
-        {
-            Assert.False(
-                line.Min.X < plate.Max.X
-                    && plate.Min.X < line.Max.X
-                    && line.Min.Y < plate.Max.Y
-                    && plate.Min.Y < line.Max.Y,
-                $"the notice {line} stands over the plate {plate}"
-            );
-        }
-    }
 
     /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
     private static string Notice(ScreenFixture entry) =>
