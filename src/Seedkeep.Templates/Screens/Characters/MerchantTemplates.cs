@@ -97,7 +97,10 @@ public static class MerchantTemplates
                     Height = FigureHeight,
                     Depth = -1,
                 };
-                var figure = new Node("NpcFigure") { new Node("View") { figureView }.At(0, FigureHeight / 2 - 80) };
+                // A click on the merchant has it say another of its lines.
+                var view = new Node("View") { figureView }.At(0, FigureHeight / 2 - 80);
+                Clickable(view, "", FigureWidth, FigureHeight, popup.OnTalk);
+                var figure = new Node("NpcFigure") { view };
                 figure.LocalPosition = new(-400, -130, 0);
 
                 popup.View = new()

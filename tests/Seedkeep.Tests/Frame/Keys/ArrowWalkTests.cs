@@ -277,6 +277,11 @@ public sealed class ArrowWalkTests
                 return true;
             }
         }
+        // A figure in its view shows itself.
+        if (node.GetComponent<ModelView>() is { Subject: not null })
+        {
+            return true;
+        }
         return node.Children.Any(ShowsAnything);
     }
 }

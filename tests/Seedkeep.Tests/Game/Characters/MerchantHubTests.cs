@@ -230,16 +230,23 @@ public sealed class MerchantHubTests
                 screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get(key))
             )
         );
+        // A click on the merchant has it gossip, a line other than the one it said last.
         var said = new List<string>();
         for (var i = 0; i < 6; i++)
         {
-            screen.Run(() =>
-            {
-                popup.OnTalk();
-                return 0;
-            });
+            screen.Click(popup, "NpcFigure/View");
             said.Add(screen.Text(popup, "ChatWindow/ChatLabel"));
         }
+        Assert.All(
+            said,
+            line =>
+                Assert.Contains(
+                    line,
+                    new[] { "Npc_gossip_magic_1", "Npc_gossip_magic_2" }.Select(key =>
+                        screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get(key))
+                    )
+                )
+        );
         Assert.All(said.Zip(said.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
         var exits = 0;

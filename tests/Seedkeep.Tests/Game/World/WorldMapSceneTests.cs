@@ -736,6 +736,53 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
+    /// Back from the town the map opens on the town, far right of Mossvale's first level where the main quest waits:
+    /// the arrow points left at once, without the spot having been in view first, and it is there again once a screen
+    /// that put the map away while it was open has gone.
+    /// </summary>
+    [Fact]
+    public void An_arrow_points_at_the_main_quests_spot_out_of_view_from_the_start_and_after_a_popup_over_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901")
+        );
+        GiveClearQuest(entry, 190901, 101);
+        var town = entry.Run(() => TownSceneTests.EnterTown(entry.Session));
+        entry.Game.WaitUntil(() => town.View is not null, what: "the town");
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        entry.Game.WaitUntil(
+            () => Arrived(entry.Manager) && Scene(entry).View is not null,
+            what: "the world map from the town"
+        );
+        entry.Game.Step(10);
+        var world = Scene(entry);
+        bool[] Arrows() =>
+            entry.Run(() =>
+            {
+                var view = world.View!;
+                return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
+                    .Select(arrow => arrow.Active)
+                    .ToArray();
+            });
+        Assert.Equal([true, false, false, false], Arrows());
+        Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
+
+        // A screen that covers the map puts its interface away while it is open, as the quest book does.
+        foreach (var shown in new[] { false, true })
+        {
+            entry.Run(() =>
+            {
+                entry.Manager.CurrentSceneUI!.SetActive(shown);
+                return 0;
+            });
+            entry.Game.Step(5);
+        }
+        Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
+        Assert.Equal([true, false, false, false], Arrows());
+    }
+
+    /// <summary>
     /// The sector's end holds a map opened on no spot, not one opened on the spot a quest waits at: in a Saltmarsh
     /// whose end stands far right of its first ruin, that ruin still opens in view and chosen.
     /// </summary>

@@ -56,7 +56,10 @@ public sealed class SpotUI : Component, IFollowsLanguage
     private Node? _questIcon;
     private Node? _nameTag;
     private Sprite? _visible;
-    private bool _questIconVisible;
+
+    // Whether the quest icon was in view at the last look; none before the first look since the spot was shown, so
+    // that an icon out of view from the start is told as soon as one that leaves the view.
+    private bool? _questIconVisible;
     private OnClickCallback? _callBack;
     private TrophyType _rank;
     private bool _isLock;
@@ -258,7 +261,11 @@ public sealed class SpotUI : Component, IFollowsLanguage
         }
     }
 
-    protected override void OnDeactivate() => Dispatch(false, false);
+    protected override void OnDeactivate()
+    {
+        _questIconVisible = null;
+        Dispatch(false, false);
+    }
 
     private void Dispatch(bool visible, bool activeSelf)
     {
