@@ -27,6 +27,7 @@ public sealed class TransitionPopup : PopupBase
     private Engine.Resources.Template? skeletonObj;
     private bool _characterShown;
     private float _coveredFor;
+    private float _uncoveringFor;
 
     /// <summary>
     /// How far from their place the bands are drawn, fading, on their way in and out. The ink band is wider than any
@@ -78,11 +79,6 @@ public sealed class TransitionPopup : PopupBase
 
     public void Setup(FadeFinishedCallback finishedCallback)
     {
-        // The cover's strength follows the band once the band has moved for the frame, never a frame behind it.
-        if (View.Band.Node.GetComponent<BandFollower>() is null)
-        {
-            View.Band.Node.Add(new BandFollower(this));
-        }
         _finishedCallback = finishedCallback;
         _startFromX = View.Band.From.X;
         _startToX = View.Band.To.X;
@@ -115,6 +111,7 @@ public sealed class TransitionPopup : PopupBase
         _characterShown = false;
         // Coming in, the cover shows only over the last of the bands' way; going, it starts whole.
         Cover?.Alpha = isFoward ? 0 : 1;
+        _uncoveringFor = 0;
         if (isFoward)
         {
             _coveredFor = 0;
@@ -138,7 +135,10 @@ public sealed class TransitionPopup : PopupBase
     protected override void OnFrame()
     {
         var x = View.Band.Node.LocalPosition.X;
-        FollowBand();
+        if (_isFowardPlay || x != _startFromX)
+        {
+            FollowBand();
+        }
         if (_isFowardPlay)
         {
             // The new scene is made during a fixed hold once the band is in: the bar runs through both.
@@ -160,24 +160,25 @@ public sealed class TransitionPopup : PopupBase
         }
     }
 
-    /// <summary>The cover shows the stronger the nearer its band stands to its place over the screen.</summary>
+    /// <summary>
+    /// The cover shows the stronger the nearer its band stands to its place over the screen. The band moves on after
+    /// this, by this frame's time, so going it is also faded by the time it has been going, this frame's included: a
+    /// slow frame that carries the band far at once draws no opaque band.
+    /// </summary>
     private void FollowBand()
     {
         var x = View.Band.Node.LocalPosition.X;
-        if (_isFowardPlay || x != _startFromX)
+        var alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
+        if (!_isFowardPlay)
         {
-            Cover?.Alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
+            _uncoveringFor += GameTime.FrameTime;
+            alpha = MathF.Min(alpha, 1 - _uncoveringFor / UncoverFadeSeconds);
         }
+        Cover?.Alpha = alpha;
     }
 
-    /// <summary>
-    /// Sits on the band after its tween, so that it is moved on in the same frame just after the band: however far a
-    /// slow frame carries the band, the cover is drawn at the strength of where the band then stands.
-    /// </summary>
-    private sealed class BandFollower(TransitionPopup popup) : Component, IAnimated
-    {
-        public void Animate() => popup.FollowBand();
-    }
+    /// <summary>How long the cover takes at most to fade from the new scene once its bands start back.</summary>
+    public const float UncoverFadeSeconds = 0.2f;
 
     /// <summary>The panel the whole cover is drawn in.</summary>
     public Panel? Cover => Node.GetComponent<Panel>();
