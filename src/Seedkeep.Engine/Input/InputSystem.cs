@@ -98,6 +98,21 @@ public sealed partial class InputSystem
         entry?.OnFocus(true);
     }
 
+    /// <summary>
+    /// Hands what was typed this frame before any field had the keys to the field that has them now, so a field
+    /// opened by the first character typed at it keeps that character and those after it.
+    /// </summary>
+    public void PassTypedToFocus()
+    {
+        if (Focus is null || Typed.Length == 0)
+        {
+            return;
+        }
+        var text = Typed;
+        Typed = "";
+        Deliver(f => f.OnText(text));
+    }
+
     /// <summary>Takes this frame's share of the device queue and routes the pointer. The first step of a frame.</summary>
     public void BeginFrame()
     {

@@ -92,6 +92,10 @@ public sealed partial class FocusRing
         {
             SetFocus(null);
         }
+        if (OpenTheRingedFieldAtTyping())
+        {
+            return;
+        }
         // A ring in sight follows the pointer's choice: a control the player clicks takes it, so the ring never marks
         // one tab or row while another is the one chosen, and Tab reads on from there. Where no ring shows (a floor
         // before its first Tab), a click brings none.
@@ -190,6 +194,25 @@ public sealed partial class FocusRing
         {
             field.Select();
         }
+    }
+
+    /// <summary>
+    /// A field in the ring that waits for a press (a chat's, or any where the ring waits for Tab) opens at a typed
+    /// character too, and the character goes in as the first of the line: nothing typed at a ringed field is lost,
+    /// before its first line or right after one is sent. A Space alone only opens it, as Return does.
+    /// </summary>
+    private bool OpenTheRingedFieldAtTyping()
+    {
+        if (
+            string.IsNullOrWhiteSpace(_input.Typed)
+            || Focused?.GetComponent<InputField>() is not { IsActive: true, IsSelected: false } field
+        )
+        {
+            return false;
+        }
+        field.Select();
+        _input.PassTypedToFocus();
+        return true;
     }
 
     // The field the ring went to because it took the keys, until it lets them go.

@@ -52,9 +52,9 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
     public int CharacterLimit { get; set; }
 
     /// <summary>
-    /// A field that says one line after another (a chat's): the keys' ring that comes to it waits for Return, Space
-    /// or a click before the typing starts, and stays on it once a line is sent or the typing let go, so the next
-    /// line needs only Return again and the arrows and Tab still walk on from it.
+    /// A field that says one line after another (a chat's): the keys' ring that comes to it waits for Return, Space,
+    /// a click or the first character typed before the typing starts, and stays on it once a line is sent or the
+    /// typing let go, so the next line is simply typed and the arrows and Tab still walk on from it.
     /// </summary>
     public bool OpensOnPress { get; set; }
 

@@ -9,7 +9,7 @@ using Seedkeep.Frame;
 namespace Seedkeep.Boot;
 
 /// <summary>
-/// The one-line notice over everything: it fades in, stays its time and fades out by itself. One object serves every
+/// The one-line notice over everything: it comes at once, stays its time and fades out by itself. One object serves every
 /// message and is never on the popup stack.
 /// </summary>
 public sealed class MessagePopup : PopupBase
@@ -39,19 +39,22 @@ public sealed class MessagePopup : PopupBase
 
     public void Setup(string message, float delay)
     {
+        var shown = Node.ActiveInHierarchy;
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
         View.Text.Text = message;
         FitBox(View.Text);
+        // Up at once and whole, a second notice in a row too: a notice is read the moment it comes, so it never
+        // starts see-through over what lies under it. Only its going fades.
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
-            alpha.Finished.Set(OnStartTweenFinished);
+            alpha.Finished.Clear();
             alpha.Play(true);
-            alpha.ResetToBeginning();
-            alpha.Enabled = true;
+            alpha.Sample(1);
+            alpha.Enabled = false;
         }
-        if (Node.GetComponent<TweenPosition>() is { } position)
+        if (!shown && Node.GetComponent<TweenPosition>() is { } position)
         {
             position.Play(true);
             position.ResetToBeginning();

@@ -42,6 +42,9 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
     public IEnumerable<string> States()
     {
         yield return "server-choice";
+        _manager.PopupList[^1].GetComponent<MenuSelectPopup>()!.OnClickConfirmButton();
+        Steps(30);
+        yield return "server-caution";
         _manager.CloseAllPopup();
         Steps(30);
         yield return "loading";
@@ -73,6 +76,10 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         Login.ShowNameQuestion(_manager, _ => false);
         Steps(30);
         yield return "title-name";
+        // A one-letter name, refused on the device: the notice under the question, over the title's buttons.
+        Seedkeep.Account.VozPlayer.Instance.SendToChangeName("A");
+        Steps(30);
+        yield return "title-name-refused";
         _manager.CloseAllPopup();
         Steps(5);
         if (language != Korean)

@@ -90,6 +90,62 @@ public sealed class ChestFindsTests
         bot.Check();
     }
 
+    /// <summary>
+    /// Piles that fall on one cell or side by side each read on a plate of their own: no plate's words run into
+    /// another's, there or where the window's edge gathers them.
+    /// </summary>
+    [Fact]
+    public void Piles_on_one_cell_or_side_by_side_each_read_on_a_plate_of_their_own()
+    {
+        using var bot = PlayBot.NewKeeper(20261231);
+        bot.EnterFloor();
+        var piles = bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var hero = stage.Player!;
+            var cells = stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 2, false, 1, 1);
+            var (one, beside) = (cells[^1], cells[^2]);
+            return new[] { one, one, beside }
+                .Select(cell =>
+                    stage
+                        .AddProp(
+                            Seedkeep.Actors.Actions.Combat.ActorActionDie.GOLD_PROP_ID,
+                            1,
+                            cell.x,
+                            cell.y,
+                            0,
+                            hero.Dir,
+                            1,
+                            0
+                        )!
+                        .GetComponent<Prop>()!
+                )
+                .ToList();
+        });
+        bot.Game.Step(3);
+
+        var overlaps = bot.Game.Run(() =>
+        {
+            var boxes = piles.Select(pile => Seedkeep.Frame.UIFollowTarget.Bounds(pile.NameObj!)!.Value).ToList();
+            var found = new List<string>();
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                for (var j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+                    {
+                        found.Add($"plate {i} at {a} over plate {j} at {b}");
+                    }
+                }
+            }
+            return found;
+        });
+        Assert.Equal(3, bot.Game.Run(() => piles.Count(pile => Plate(pile) == "1 " + Localization.Get("GOLD"))));
+        Assert.Empty(overlaps);
+        bot.Check();
+    }
+
     /// <summary>The lines of the corner list of finds, oldest first.</summary>
     private static List<string> Listed(PlayBot bot) =>
         bot.Game.Run(() =>

@@ -94,6 +94,18 @@ public sealed partial class PushOptionsTests
             // provider the list has neither a back nor a close button, and a player who chose not to link would be
             // held there.
             new("the options' account mapping", AccountMapping, Dim: true, TapCloses: true, DepthSort: false),
+            // The options' own questions dim the options under them, as every question does.
+            new(
+                "the options' delete-keeper question",
+                screen =>
+                {
+                    var options = screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
+                    return screen.Open<AlertPopup>(_ => options.OnClickWithDrawButton()).Node;
+                },
+                Dim: true,
+                TapCloses: false,
+                PlusSortOrder: 2
+            ),
             new("the main menu", MainMenu, Dim: false, TapCloses: true),
             new(
                 "the main menu's bag tab",

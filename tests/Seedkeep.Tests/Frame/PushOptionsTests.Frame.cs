@@ -94,25 +94,41 @@ public sealed partial class PushOptionsTests
             {
                 AtBoot = (game, manager) => BootGame.WaitForPopup<MenuSelectPopup>(game, manager).Node,
             },
-            // The caution is an alert asked with named options, whose push keeps the defaults of the options'
-            // dictionary: no dim layer, and out of the running order.
-            new("the server choice's caution", null, Dim: false, TapCloses: true, DepthSort: false)
+            // The caution is asked as every question is: over a dim layer that dims the list under it and takes no
+            // answer from a tap beside it.
+            new("the server choice's caution", null, Dim: true, TapCloses: false, PlusSortOrder: 2)
             {
                 AtBoot = (game, manager) => ServerCaution(game, manager).Node,
             },
             // No dim layer, and out of the running order, as the sign-in scene has always pushed it.
             new("the sign-in's provider list", null, Dim: false, TapCloses: true, DepthSort: false)
             {
+                AtBoot = (game, manager) => Providers(game, manager).Node,
+            },
+            // Asked over the list as every question is: the list under it dimmed.
+            new("the sign-in's guest question", null, Dim: true, TapCloses: false, PlusSortOrder: 2)
+            {
                 AtBoot = (game, manager) =>
                 {
-                    var caution = ServerCaution(game, manager);
-                    BootGame.ClickIn(game, caution, "Background/ConfirmButton");
-                    var download = BootGame.WaitForPopup(game, manager, caution);
-                    BootGame.ClickIn(game, download, "Background/ConfirmButton");
-                    return BootGame.WaitForPopup<LoginPopup>(game, manager).Node;
+                    var providers = Providers(game, manager);
+                    game.Run(() =>
+                    {
+                        providers.OnClickGuest("guest");
+                        return 0;
+                    });
+                    return BootGame.WaitForPopup<AlertPopup>(game, manager).Node;
                 },
             },
         ];
+
+    private static LoginPopup Providers(TestGame game, SceneManagerGame manager)
+    {
+        var caution = ServerCaution(game, manager);
+        BootGame.ClickIn(game, caution, "Background/ConfirmButton");
+        var download = BootGame.WaitForPopup(game, manager, caution);
+        BootGame.ClickIn(game, download, "Background/ConfirmButton");
+        return BootGame.WaitForPopup<LoginPopup>(game, manager);
+    }
 
     private static AlertPopup ServerCaution(TestGame game, SceneManagerGame manager)
     {

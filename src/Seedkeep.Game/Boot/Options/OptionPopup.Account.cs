@@ -58,7 +58,6 @@ public sealed partial class OptionPopup
                 CancelStr = Localization.Get(input ? "CANCEL" : "CLOSE_BUTTON"),
                 UseInputField = input,
                 LosesSomething = losesSomething,
-                Push = ModalOptions.Unsorted,
             }
         );
 
@@ -158,11 +157,7 @@ public sealed partial class OptionPopup
         {
             return true;
         }
-        var options = new AlertOptions
-        {
-            ConfirmCallback = exist ? ConfirmOverwrite : SaveLogin,
-            Push = ModalOptions.Unsorted,
-        };
+        var options = new AlertOptions { ConfirmCallback = exist ? ConfirmOverwrite : SaveLogin };
         if (exist)
         {
             options = options with { CancelStr = Localization.Get("ACCOUNT_LOGIN_LOAD"), CancelCallback = AskLoad };
@@ -193,12 +188,7 @@ public sealed partial class OptionPopup
             Localization.Get("ACCOUNT_LOGIN_TITLE"),
             Localization.Get(text),
             Localization.Get("CONFIRM"),
-            new AlertOptions
-            {
-                ConfirmCallback = onConfirm,
-                CancelStr = Localization.Get("CANCEL"),
-                Push = ModalOptions.Unsorted,
-            }
+            new AlertOptions { ConfirmCallback = onConfirm, CancelStr = Localization.Get("CANCEL") }
         );
 
     private bool SaveLogin(AlertPopup popup)

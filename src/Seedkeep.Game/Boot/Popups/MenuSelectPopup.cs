@@ -270,6 +270,8 @@ public sealed class MenuSelectPopup : PopupBase
         }
         if (_confirmText.Length > 0)
         {
+            // Asked as every question is, over a dim layer: the list stays open under it but dimmed, so only the
+            // question reads, and a tap beside it does not answer it.
             _manager?.ShowAlertPopup(
                 Localization.Get("CAUTION"),
                 ChosenName(chosen.Index) + "\n" + Localization.Get(_confirmText),
@@ -282,7 +284,6 @@ public sealed class MenuSelectPopup : PopupBase
                         return true;
                     },
                     CancelStr = Localization.Get("CANCEL"),
-                    Push = ModalOptions.Unsorted,
                 }
             );
             return;

@@ -113,12 +113,7 @@ public sealed class LoginPopup : PopupBase
             Localization.Get("GUEST_LOGIN"),
             Localization.Get("GUEST_LOGIN_DESC_TEST"),
             Localization.Get("CONFIRM"),
-            new AlertOptions
-            {
-                ConfirmCallback = OnClickGuestConfirmButton,
-                CancelStr = Localization.Get("CANCEL"),
-                Push = ModalOptions.Unsorted,
-            }
+            new AlertOptions { ConfirmCallback = OnClickGuestConfirmButton, CancelStr = Localization.Get("CANCEL") }
         );
 
     public bool OnClickGuestConfirmButton(AlertPopup popup)
@@ -143,12 +138,7 @@ public sealed class LoginPopup : PopupBase
             Localization.Get("LOGOUT"),
             Localization.Get("LOGOUT_DESC"),
             Localization.Get("CONFIRM"),
-            new AlertOptions
-            {
-                ConfirmCallback = OnSignOutConfirmed,
-                CancelStr = Localization.Get("CANCEL"),
-                Push = ModalOptions.Unsorted,
-            }
+            new AlertOptions { ConfirmCallback = OnSignOutConfirmed, CancelStr = Localization.Get("CANCEL") }
         );
 
     public bool OnSignOutConfirmed(AlertPopup popup)

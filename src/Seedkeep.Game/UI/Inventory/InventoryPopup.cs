@@ -201,9 +201,22 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             return;
         }
-        Close();
+        // Choosing the gear is choosing a tab, not leaving the bag: what the tab shown until now holds stays new, so
+        // the gear's screen marks the same tabs as this one did, and only leaving a bag sees what it showed.
+        _toGear = true;
+        try
+        {
+            Close();
+        }
+        finally
+        {
+            _toGear = false;
+        }
         Combined.InventoryPopup_old.Open(manager)?.ShowGear();
     }
+
+    // Set while this bag gives its place to the gear's screen.
+    private bool _toGear;
 
     public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
     {
@@ -410,7 +423,10 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         _modelController.Close();
         _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: the hero may not have been shown
-        SeeShownBag();
+        if (!_toGear)
+        {
+            SeeShownBag();
+        }
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(true);

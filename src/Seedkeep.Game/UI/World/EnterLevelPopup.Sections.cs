@@ -272,6 +272,7 @@ public partial class EnterLevelPopup
         View.ClearFlowers[0].Node.SetActive(lit != 0);
         View.ClearFlowers[1].Node.SetActive(isExistSubMission && lit != 0);
         View.ClearFlowers[2].Node.SetActive(isExistSubMission && lit != 0);
+        View.ClearRankCaption.SetActive(lit > 0);
     }
 
     public static bool CheckBossRoom(DungeonLevelDescriptor levelDesc) =>

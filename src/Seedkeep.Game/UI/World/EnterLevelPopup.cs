@@ -37,6 +37,9 @@ public partial class EnterLevelPopup : PopupBase
         public required Node SweepButton { get; init; }
         public required Node ClearRank { get; init; }
 
+        /// <summary>The words under the flowers, shown with them.</summary>
+        public required Node ClearRankCaption { get; init; }
+
         /// <summary>The ticket box: its part, the tickets held, and the time to the next one.</summary>
         public required Node UseItem { get; init; }
         public required Label UseItemCount { get; init; }

@@ -70,11 +70,13 @@ public static class FixedPopups
         {
             new Panel(),
             popup,
+            // Its time is counted in real time, so its fade is too: a slowed game does not leave it half drawn.
             new TweenAlpha
             {
                 From = 0,
                 To = 1,
                 Duration = 0.25f,
+                IgnoreTimeScale = true,
             },
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, MessageY, 0) });

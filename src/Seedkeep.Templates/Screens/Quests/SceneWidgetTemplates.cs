@@ -20,6 +20,13 @@ public static class SceneWidgetTemplates
     public const float ScreenWidth = 1280;
     public const float ScreenHeight = 720;
 
+    /// <summary>The band under a picture's caption: its name, height, middle and strength.</summary>
+    public const string CaptionBandName = "Shade";
+
+    public const float CaptionBandHeight = 112;
+    public const float CaptionBandY = -ScreenHeight / 2 + 72;
+    public const float CaptionBandAlpha = 0.88f;
+
     /// <summary>The narration's lines fade in over this long.</summary>
     public const float LineFadeSeconds = 0.8f;
 
@@ -71,10 +78,14 @@ public static class SceneWidgetTemplates
                 Ease = Ease.EaseOut,
             },
         };
-        // A dark strip along the foot of the picture, where the caption stands.
-        var shade = picture.Add(new Node("Shade") { Fill(ScreenWidth, 112, Look.Ink, 1) });
-        shade.LocalPosition = new Vector3(0, -ScreenHeight / 2 + 72, 0);
-        shade.GetComponent<Sprite>()!.Alpha = 0.6f;
+        // A dark band across the screen's foot, where the caption stands: dark enough that the picture's light
+        // parts do not show through it as a box of their own narrower than the line, and brass-ruled along its top
+        // so it reads as one band from edge to edge.
+        var shade = picture.Add(new Node(CaptionBandName) { Fill(ScreenWidth, CaptionBandHeight, Look.Ink, 1) });
+        shade.LocalPosition = new Vector3(0, CaptionBandY, 0);
+        shade.GetComponent<Sprite>()!.Alpha = CaptionBandAlpha;
+        var rule = shade.Add(new Node("Rule") { Sliced("rule", ScreenWidth - 160, 4, 2) });
+        rule.LocalPosition = new Vector3(0, CaptionBandHeight / 2, 0);
         return picture;
     }
 

@@ -45,7 +45,7 @@ public static class ChatTemplates
         button.Add(new UiCollider { Size = new(PanelWidth, 48), Center = new(fieldOffset, 0) });
         var press = button.Add(new Button());
         var input = button.Add(Input("InputField", PanelWidth, "TOWN_CHAT_HINT").At(fieldOffset, 0));
-        // One line follows another: the ring stays on the field between them, and Return opens it again.
+        // One line follows another: the ring stays on the field between them, and typing or Return opens it again.
         var field = input.Part<InputField>();
         field.OpensOnPress = true;
         return new()

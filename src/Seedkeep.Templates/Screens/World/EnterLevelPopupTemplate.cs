@@ -99,6 +99,7 @@ public static class EnterLevelPopupTemplate
             RewardButton = background.Find("RewardButton")!,
             RewardMark = background.Find("RewardButton/RedMark")!,
             ClearRank = background.Find("ClearRank")!,
+            ClearRankCaption = background.Find("ClearRankCaption")!,
             UseItem = useItem,
             UseItemCount = useItem.Find("Count")!.Part<Label>(),
             LeftEnergyTime = useItem.Find("LeftEnergeTime")!.Part<Label>(),
@@ -188,6 +189,8 @@ public static class EnterLevelPopupTemplate
         background.Add(LimitBox());
         background.Add(TicketBox());
         background.Add(ClearRank());
+        // The flowers' own caption, so that a lone flower reads as the rank the level was won with.
+        background.Add(Hidden(Muted(Label("ClearRankCaption", "LEVEL_CLEAR_RANK", Look.SmallSize, RightX, -212))));
         var slots = Cells("Slots", 104, 104, Pivot.Center);
         slots.LocalPosition = new(RightX, -200, 0);
         background.Add(slots);

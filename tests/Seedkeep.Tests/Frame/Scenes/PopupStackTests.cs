@@ -230,6 +230,44 @@ public sealed class PopupStackTests
         Assert.False(message.Active);
     }
 
+    /// <summary>
+    /// The line reads whole over what lies under it from its first frame: never see-through as it comes, a second
+    /// notice while the first is shown keeps it solid, and a slowed game does not hold it half drawn.
+    /// </summary>
+    [Fact]
+    public void A_notice_is_solid_from_its_first_frame_shown_again_or_in_a_slowed_game()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var box = manager.UIRoot!.Find("MessagePopup/Background")!.GetComponent<Sprite>()!;
+
+        manager.ShowMessage("A name needs 2 to 8 letters.", 1.5f);
+        game.Step();
+        Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+        // The same refusal again, as a second press of the button brings it.
+        manager.ShowMessage("A name needs 2 to 8 letters.", 1.5f);
+        game.Step();
+        Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+
+        game.StepFor(TimeSpan.FromSeconds(2.5));
+        game.Run(() => Seedkeep.Engine.Time.GameTime.Scale = 0.05f);
+        try
+        {
+            manager.ShowMessage("The slot is locked.", 2);
+            game.StepFor(TimeSpan.FromSeconds(0.5));
+            Assert.Equal(1, game.Run(() => box.FinalAlpha), 3);
+            // Its going fades in real time too, and then it is gone.
+            game.StepFor(TimeSpan.FromSeconds(2));
+            Assert.False(game.Run(() => box.Node.ActiveInHierarchy));
+        }
+        finally
+        {
+            game.Run(() => Seedkeep.Engine.Time.GameTime.Scale = 1);
+        }
+    }
+
     [Theory]
     [InlineData("Clear the room first.", false)]
     [InlineData(

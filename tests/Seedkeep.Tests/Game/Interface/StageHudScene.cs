@@ -45,6 +45,14 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.5f);
         yield return "dungeon";
 
+        // What a chest let out, listed in the corner: its gold, a sword and tonics, a row each.
+        floor.ShowCurrencyFound(Seedkeep.UI.Inventory.ItemSlotUI.Type.GOLD, 128);
+        floor.AddItemOverlay(Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE, 1006, 1);
+        floor.AddItemOverlay(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, 25001, 3);
+        StepFor(0.5f);
+        yield return "dungeon-finds";
+        StepFor(3.6f);
+
         // The menu unfolded, with a sword not yet looked at: the character and bag buttons carry their marks.
         var sword = ItemBase.CreateItem(
             ItemBase.FIRST_SERVER_ID + 1,

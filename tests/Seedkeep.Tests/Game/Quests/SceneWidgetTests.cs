@@ -9,6 +9,7 @@ using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Quests.Scripts;
 using Seedkeep.Quests.Widgets;
+using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Support;
@@ -170,4 +171,79 @@ public sealed class SceneWidgetTests
         rise.Finished.Add(staff.EndTween);
         return block;
     }
+
+    /// <summary>
+    /// Every line a shipped scene puts under a picture, in each language, lies whole on the band under it, and the
+    /// band is dark enough that the picture's light parts do not show through it as a narrower box of their own.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void Each_caption_of_the_shipped_scenes_lies_whole_on_a_band_that_hides_the_picture(string language)
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var captions = game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            QuestTemplates.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            return ShippedScenes
+                .SelectMany(id =>
+                {
+                    TableManager.Instance.LoadEventSceneXml(id);
+                    return TableManager.Instance.EventScenes[id].Sequences.Values;
+                })
+                .Where(sequence => sequence.Cutscene.Length > 0)
+                .SelectMany(sequence => sequence.Entities.OfType<EventSceneChatDescriptor>())
+                .Where(chat => chat.Name.Length == 0)
+                .Select(chat => Localization.Get(chat.Chat))
+                .ToList();
+        });
+        Assert.NotEmpty(captions);
+        var popup = game.Run(() =>
+        {
+            var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);
+            var scene = node.GetComponent<EventPopup>()!;
+            scene.Setup(
+                null,
+                TableManager.Instance.EventScenes[EventQuestTrigger.OpeningScene],
+                EventQuestTrigger.StartSequence,
+                0
+            );
+            manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
+            return scene;
+        });
+        game.StepFor(TimeSpan.FromSeconds(1.5));
+
+        var outside = game.Run(() =>
+        {
+            var band = popup.CutScene!.Node.Find(SceneWidgetTemplates.CaptionBandName)!.GetComponent<Sprite>()!;
+            Assert.True(band.FinalAlpha >= 0.85f, $"the band is only {band.FinalAlpha:0.00} dark");
+            var (bandMin, bandMax) = band.WorldBounds();
+            var label = popup.Node.Find("Scene/" + EventCutScenePopup.CaptionName)!.GetComponent<Label>()!;
+            var lost = new List<string>();
+            foreach (var caption in captions)
+            {
+                label.Text = caption;
+                var (min, max) = label.WorldBounds();
+                if (min.X < bandMin.X || max.X > bandMax.X || min.Y < bandMin.Y || max.Y > bandMax.Y)
+                {
+                    lost.Add($"\"{caption}\" at {min}-{max}, the band {bandMin}-{bandMax}");
+                }
+            }
+            return lost;
+        });
+        Assert.Empty(outside);
+    }
+
+    /// <summary>The scenes the game ships with pictures in them: the two openings and the ending.</summary>
+    private static readonly int[] ShippedScenes =
+    [
+        EventQuestTrigger.OpeningScene,
+        EventQuestTrigger.OpeningSceneClassic,
+        EndingScene,
+    ];
+
+    private const int EndingScene = 1003;
 }

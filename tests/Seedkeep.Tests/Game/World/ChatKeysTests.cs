@@ -12,7 +12,7 @@ namespace Seedkeep.Tests.Game.World;
 
 /// <summary>
 /// The chat of the town and of the pub played by the keys alone, one way on both: the ring comes to the field without
-/// taking the typing, Return opens it, Return sends and leaves the ring on the field for the next line, Escape or Tab
+/// taking the typing, Return or a typed character opens it, Return sends and leaves the ring on the field for the next line, Escape or Tab
 /// lets the field go, and no key typed into the field reaches the screen beneath.
 /// </summary>
 public sealed class ChatKeysTests
@@ -24,9 +24,11 @@ public sealed class ChatKeysTests
     }
 
     /// <summary>A keeper with a name whose chat link stands, every line it sends kept for the test to read.</summary>
-    private static (ScreenFixture Entry, List<byte> Sent) Keeper()
+    private static (ScreenFixture Entry, List<byte> Sent) Keeper(ScreenFixture? before = null)
     {
-        var entry = ScreenFixture.SignedIn();
+        var entry = before is null
+            ? ScreenFixture.SignedIn()
+            : ScreenFixture.SignedInTo(before.Server, before.PlatformId);
         var sent = new List<byte>();
         entry.Run(() =>
         {
@@ -90,6 +92,33 @@ public sealed class ChatKeysTests
         Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
     }
 
+    /// <summary>
+    /// Words typed at the field while the ring is on it go in at once, with no Return first, and Return sends them;
+    /// the ring stays on the field, closed, ready for the next words.
+    /// </summary>
+    private static void SayAtOnce(ScreenFixture entry, string line, string kept = "")
+    {
+        Assert.True(RingOnField(entry));
+        entry.Game.Type(line);
+        Assert.True(Typing(entry), "a character typed at the ringed field opens it");
+        Assert.Equal(kept + line, entry.Run(() => FocusRing.Current.Focused!.GetComponent<InputField>()!.Value));
+        entry.Game.PressKey(Key.Return);
+        Assert.True(RingOnField(entry), "the ring stays on the field once the line is sent");
+        Assert.False(Typing(entry));
+    }
+
+    /// <summary>Escape lets go of the field and of nothing more: the ring stays on it, the screen stays, nothing is asked.</summary>
+    private static void LetGoByEscape(ScreenFixture entry)
+    {
+        var screen = entry.Run(() => entry.Manager.State!.ActiveStateName);
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.False(Typing(entry));
+        Assert.True(RingOnField(entry));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.Equal(screen, entry.Run(() => entry.Manager.State!.ActiveStateName));
+    }
+
     private static List<string> SentLines(List<byte> sent) => ChattingTests.ChatLinesIn(sent);
 
     [Theory]
@@ -118,11 +147,8 @@ public sealed class ChatKeysTests
         // Escape lets the field go with the ring still on it; the screen keeps its place.
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("wait");
-        entry.Game.PressKey(Key.Escape);
-        entry.Game.Step(5);
+        LetGoByEscape(entry);
         Assert.Same(field, Ringed(entry));
-        Assert.False(Typing(entry));
-        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
 
         // Tab lets the field go and walks the ring on, and Shift+Tab comes back to the field, whose line is then said.
         entry.Game.PressKey(Key.Return);
@@ -173,5 +199,39 @@ public sealed class ChatKeysTests
         TabToTheField(entry);
         Say(entry, "back again");
         Assert.Equal(["off to the map", "back again"], entry.Run(() => SentLines(sent)));
+    }
+
+    /// <summary>
+    /// Nothing typed at the ringed field is lost: not the first words once the ring comes to it, not those typed
+    /// the moment a line is sent, not those typed after Escape let the field go and the ring came back; and the same
+    /// holds once the screen is opened again in a game started again.
+    /// </summary>
+    [Theory]
+    [InlineData(Place.Town)]
+    [InlineData(Place.Pub)]
+    public void Words_typed_at_the_ringed_field_go_in_at_once_before_and_after_each_line(Place place)
+    {
+        var (entry, sent) = Keeper();
+        using var _ = entry;
+        Open(entry, place);
+        TabToTheField(entry);
+        SayAtOnce(entry, "hello town");
+        SayAtOnce(entry, "again");
+
+        entry.Game.Type("wait");
+        LetGoByEscape(entry);
+        entry.Game.PressKey(Key.Tab);
+        Assert.False(RingOnField(entry));
+        PubKeysTests.TabLap(entry, 1, back: true);
+        SayAtOnce(entry, " for me", kept: "wait");
+        Assert.Equal(["hello town", "again", "wait for me"], entry.Run(() => SentLines(sent)));
+
+        var (again, sentAgain) = Keeper(entry);
+        using var __ = again;
+        Open(again, place);
+        TabToTheField(again);
+        SayAtOnce(again, "back in");
+        SayAtOnce(again, "at once");
+        Assert.Equal(["back in", "at once"], again.Run(() => SentLines(sentAgain)));
     }
 }

@@ -203,6 +203,7 @@ public sealed class EnterLevelScreenTests
         Assert.Equal([(EnterLevelPopup.FirstSlotIcon, "Lv.3"), (EnterLevelPopup.SecondSlotIcon, "Lv.1")], shown);
         // The heading stands over them unless the level's first-clear reward holds the skills' place.
         Assert.Equal(!entry.Run(() => popup.ShowsReward), entry.Shown(popup, "SkillTitle"));
+        Assert.False(entry.Shown(popup, "Background/ClearRankCaption"));
 
         entry.Run(() =>
         {
@@ -220,6 +221,14 @@ public sealed class EnterLevelScreenTests
             entry.Run(() => bronze.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
         );
         Assert.False(entry.Shown(again, "SkillTitle"));
+        // The lone flower says what it is.
+        Assert.True(entry.Shown(again, "Background/ClearRankCaption"));
+        Assert.Equal(
+            "Best win",
+            entry.Run(() =>
+                again.Node.Find("Background/ClearRankCaption")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+            )
+        );
     }
 
     [Fact]

@@ -50,8 +50,10 @@ public sealed class SweepMenuPopupTests
         yield return "the-cistern-open";
         list.Close();
         session.Step(30);
-        // As the lobby's sweep opens it: the choice of list first, then the battle list over it.
-        var lobbyChoice = session.Open<SweepMainMenuPopup>(manager => SweepMainMenuPopup.Open(manager));
+        // As the lobby's sweep opens it, in the middle: the choice of list first, then the battle list over it.
+        var lobbyChoice = session.Open<SweepMainMenuPopup>(manager =>
+            SweepMainMenuPopup.Open(manager, SweepMenuPopup.LobbyPosition)
+        );
         lobbyChoice.BattleBtn();
         session.Step(30);
         yield return "lobby-battle";
@@ -133,7 +135,7 @@ public sealed class SweepMenuPopupTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 720)]
-    public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside(
+    public void Each_sweep_dungeon_is_a_row_of_its_won_or_first_level_and_only_a_cleared_one_opens_its_dialog_beside(
         int width,
         int height
     )
@@ -161,7 +163,8 @@ public sealed class SweepMenuPopupTests
         );
         Assert.Equal(
             [
-                (101, 3, false, "Mossvale Ruins III"),
+                // Not won at all: the level the map offers first, whose win opens the row.
+                (101, 1, false, "Mossvale Ruins I"),
                 (102, 3, true, "The Drowned Cistern III"),
                 (103, 3, true, "The Ember Foundry III"),
             ],
@@ -169,12 +172,22 @@ public sealed class SweepMenuPopupTests
         );
         var row = (int index) => entry.Run(() => popup.Rows[index]);
 
-        // Each row is named for its level, with its dungeon beneath.
+        // Each row is named for its level, with its dungeon beneath, every name in the one size that fits the
+        // longest on its line.
         Assert.Equal("The Drowned Cistern", entry.Run(() => row(1).View!.Location.Text));
+        var sizes = entry.Run(() => popup.Rows.Select(shown => shown.View!.Name.PrintedFontSize).Distinct().ToList());
+        Assert.Single(sizes);
+        Assert.True(
+            entry.Run(() => popup.Rows.All(shown => shown.View!.Name.PrintedSize.X <= shown.View.Name.Width)),
+            "a name runs past its line"
+        );
 
-        // Not cleared: the reason, and nothing chosen.
+        // Not cleared: the level whose win opens it, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(0).Node.Path));
-        Assert.Equal("Clear this place with a medal first.", Message(entry));
+        Assert.Equal(
+            "Win Mossvale Ruins I first: a level once won is swept here, its rewards taken without playing it.",
+            Message(entry)
+        );
         Assert.Null(entry.Run(() => popup.SelectedSlot));
 
         // A dungeon of one level shares its name with it, and the row says it once.
@@ -368,5 +381,29 @@ public sealed class SweepMenuPopupTests
         var room = ruleFoot - windowFoot;
         Assert.Equal((ruleFoot + windowFoot) / 2, (top + bottom) / 2, room * 0.08f);
         Assert.True((top - bottom) / room > 0.6f, $"the choice fills {(top - bottom) / room:P0} of its room");
+    }
+
+    /// <summary>
+    /// The lobby's sweep opens in the middle of the screen, where its list then stands over the choice; the map's
+    /// stands clear of the map's left-hand buttons, its list there too.
+    /// </summary>
+    [Fact]
+    public void The_lobbys_sweep_opens_in_the_middle_and_its_list_over_the_choice()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "sweeplobby");
+        var lobby = Seedkeep.Tests.Frame.PushOptionsTests.EnterStage(
+            screen,
+            Login.LobbySpot.Spot,
+            Login.LobbySpot.Level
+        );
+        var choice = screen.Open<SweepMainMenuPopup>(_ => lobby.OnClickSweepBtn());
+        screen.Game.Step(30);
+        var list = screen.Open<SweepMenuPopup>(_ => choice.BattleBtn());
+        screen.Game.Step(30);
+
+        Assert.Equal(
+            (Vector3.Zero, Vector3.Zero),
+            screen.Run(() => (choice.Node.LocalPosition, list.Node.LocalPosition))
+        );
     }
 }

@@ -117,13 +117,13 @@ public partial class StageInstance
 
     /// <summary>
     /// The lobby's sweep asks which list to show, as the map's does: its mark says a won ground waits to be swept,
-    /// which may lie in either list.
+    /// which may lie in either list. The lobby opens it in the middle of the screen.
     /// </summary>
     public void OnClickSweepBtn()
     {
         if (_manager is not null)
         {
-            UI.World.SweepMainMenuPopup.Open(_manager);
+            UI.World.SweepMainMenuPopup.Open(_manager, UI.World.SweepMenuPopup.LobbyPosition);
         }
     }
 

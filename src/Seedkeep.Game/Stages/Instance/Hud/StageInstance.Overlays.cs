@@ -203,6 +203,50 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>Loot lying on the floor: gold, dust or an item a chest or a foe let out.</summary>
+    private static bool IsFind(Actor target) =>
+        target
+            is Prop
+            {
+                Desc.Type: ActorDescriptor.ActorType.GOLD
+                    or ActorDescriptor.ActorType.SD
+                    or ActorDescriptor.ActorType.ITEM,
+            };
+
+    private readonly List<Node> _findPlates = [];
+
+    /// <summary>
+    /// The plate of a find keeps off the HUD as any plate does, and off the plates of the finds named before it: piles
+    /// on one cell or side by side, or pushed together to the window's edge, read as so many finds, never as one run
+    /// of words.
+    /// </summary>
+    private void KeepOffButtonsAndFinds(Node plate)
+    {
+        _findPlates.RemoveAll(other => other.IsGone());
+        _findPlates.Add(plate);
+        if (plate.GetComponent<UIFollowTarget>() is not { } follower)
+        {
+            return;
+        }
+        follower.keepWhole = true;
+        follower.keepOff = () =>
+        {
+            var boxes = new List<(Vector2 Min, Vector2 Max)>(HudKeepOffBoxes());
+            foreach (var other in _findPlates)
+            {
+                if (other == plate)
+                {
+                    break;
+                }
+                if (!other.IsGone() && other.ActiveInHierarchy && UIFollowTarget.Bounds(other) is { } box)
+                {
+                    boxes.Add(box);
+                }
+            }
+            return boxes;
+        };
+    }
+
     // A hint is read while the hero walks to what it marks, so it stands whole in the window, off the hero's figure
     // and off the buttons and panels of the HUD, whose bars would otherwise cover its lines.
     private void KeepOffButtonsAndHero(Node widget)
@@ -317,7 +361,14 @@ public partial class StageInstance
                 return;
             }
             Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
-            KeepOffButtons(plate);
+            if (IsFind(target))
+            {
+                KeepOffButtonsAndFinds(plate);
+            }
+            else
+            {
+                KeepOffButtons(plate);
+            }
         }
         if (plate.GetComponent<NamePlate>()?.View.Label is { } label)
         {

@@ -139,7 +139,8 @@ public sealed class NeglectSelectSlotUI : Component
         }
     }
 
-    private static string SectionName(DungeonLevelDescriptor? level) =>
+    /// <summary>The shown name of a level.</summary>
+    public static string SectionName(DungeonLevelDescriptor? level) =>
         Localization.Get("Section_name_" + (level?.DescId ?? "0"));
 
     public void OnClick() => _callback?.Invoke(Node);

@@ -12,11 +12,16 @@ public sealed class SweepMainMenuPopup : PopupBase
     /// The world map's sweep button and its menu's lead here: a list opened bare would hold nothing, so the keeper
     /// first chooses the tab, and the list opens over this choice, which its close comes back to.
     /// </summary>
-    /// <remarks>It stands where the list will, so the list covers it whole rather than beside it.</remarks>
-    public static SweepMainMenuPopup? Open(SceneManagerBase manager)
+    /// <remarks>
+    /// It stands where the list will, so the list covers it whole rather than beside it: on the map clear of the
+    /// window's edge, in the lobby in the middle of the screen.
+    /// </remarks>
+    public static SweepMainMenuPopup? Open(SceneManagerBase manager) => Open(manager, SweepMenuPopup.MapPosition);
+
+    public static SweepMainMenuPopup? Open(SceneManagerBase manager, System.Numerics.Vector3 position)
     {
         var popup = manager.Open<SweepMainMenuPopup>(TemplatePath, SweepMenuPopup.MapPush);
-        popup?.Node.LocalPosition = SweepMenuPopup.MapPosition;
+        popup?.Node.LocalPosition = position;
         return popup;
     }
 
@@ -40,7 +45,7 @@ public sealed class SweepMainMenuPopup : PopupBase
     {
         if (Manager is { } manager)
         {
-            SweepMenuPopup.Open(manager, tab, SweepMenuPopup.MapPosition, SweepMenuPopup.MapPush);
+            SweepMenuPopup.Open(manager, tab, Node.LocalPosition, SweepMenuPopup.MapPush);
         }
     }
 

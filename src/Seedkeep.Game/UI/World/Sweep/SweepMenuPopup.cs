@@ -26,6 +26,9 @@ public sealed class SweepMenuPopup : PopupBase
     /// the window.
     /// </summary>
     public static readonly Vector3 MapPosition = new(-280, 0, 0);
+
+    /// <summary>Where the list stands when the lobby opens it: in the middle of the screen.</summary>
+    public static readonly Vector3 LobbyPosition = Vector3.Zero;
     public static readonly Vector3 LevelPopupPosition = new(310, 0, 0);
 
     /// <summary>The list's window, as its template draws it.</summary>
@@ -104,20 +107,42 @@ public sealed class SweepMenuPopup : PopupBase
             slot.Setup(sweep.SectorId, dungeon, level, 0, QuestType.NONE, OnClickSelectSlotUI);
             _rows.Add(slot);
         }
+        EvenNames();
         View.Grid.Reposition();
     }
 
     /// <summary>
+    /// Each row's name shrinks to its one line; the rows then share the smallest size, so that no name reads larger
+    /// than the names beside it.
+    /// </summary>
+    private void EvenNames()
+    {
+        var names = _rows.Select(row => row.View?.Name).OfType<Label>().ToList();
+        if (names.Count == 0)
+        {
+            return;
+        }
+        var size = names.Min(name => name.PrintedFontSize);
+        foreach (var name in names)
+        {
+            name.FontSize = size;
+        }
+    }
+
+    /// <summary>
     /// The level a dungeon's row offers: the deepest one won, so that a dungeon won only in part is swept where it
-    /// was won, as the sweep button's mark promises; with none won, its last level, which the row shows as not yet
-    /// cleared.
+    /// was won, as the sweep button's mark promises; with none won, its first level, the one the map offers and whose
+    /// win opens the row, which the row shows as not yet cleared.
     /// </summary>
     public static DungeonLevelDescriptor LevelToSweep(DungeonDescriptor dungeon)
     {
         var record = Account.VozPlayer.Instance.Record;
         var levels = dungeon.Levels.Values.ToList();
-        return levels.LastOrDefault(level => record.IsLevelCleared(dungeon.Id, level.Id)) ?? levels[^1];
+        return levels.LastOrDefault(level => record.IsLevelCleared(dungeon.Id, level.Id)) ?? levels[0];
     }
+
+    /// <summary>What a row not yet open says when tapped: the level whose win opens it.</summary>
+    public const string NotWonText = "SWEEP_NOT_WON";
 
     public void OnClickSelectSlotUI(Node slotUI)
     {
@@ -127,7 +152,8 @@ public sealed class SweepMenuPopup : PopupBase
         }
         if (!slot.IsClear)
         {
-            Manager?.ShowMessage(Localization.Get("NOT_CLEAR_STAGE"), MessageSeconds);
+            var level = NeglectSelectSlotUI.SectionName(slot.levelDesc);
+            Manager?.ShowMessage(Localization.Get(NotWonText).Replace("@1", level), MessageSeconds);
             return;
         }
         _selectSlotUI?.GetComponent<NeglectSelectSlotUI>()?.OnActive(false);

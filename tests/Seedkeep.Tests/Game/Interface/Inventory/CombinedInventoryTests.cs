@@ -4,6 +4,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
@@ -176,6 +177,74 @@ public sealed class CombinedInventoryTests
         screen.Game.Step(30);
         bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
         Assert.False(screen.Shown(bag, GearTab + "/NewIcon"));
+    }
+
+    /// <summary>
+    /// The gear tab is a tab like the others: choosing it from a tab whose new items are marked leaves them new, so
+    /// the gear's screen marks the same tabs, in either language; only the bag left on a tab sees that tab, and what
+    /// was seen stays seen after a restart.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_gear_tab_marks_the_tabs_the_bag_marked_and_only_a_bag_left_on_a_tab_sees_it(string language)
+    {
+        using var folder = new TempFolder();
+        using var screen = ScreenFixture.SignedIn(
+            language,
+            platformId: "tabmarks",
+            configure: builder => builder.DataFolder = folder.Path
+        );
+        const string Supplies = "usableTab/NewIcon";
+        const string Materials = "consumableTab/NewIcon";
+        screen.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            account.NormalBag.PutItemInto(ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!, 5);
+            account.NormalBag.Slots.First(slot => !slot.IsEmpty).IsNew = true;
+            account.UseBag.Slots.First(slot => !slot.IsEmpty).IsNew = true;
+            return 0;
+        });
+        (bool, bool) Marks(Seedkeep.Engine.Scene.Component popup, string tabs) =>
+            (screen.Shown(popup, tabs + Supplies), screen.Shown(popup, tabs + Materials));
+        const string BagTabs = "Background/kindTab/";
+
+        var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        screen.Click(bag, BagTabs + "consumableTab");
+        Assert.Equal((true, true), Marks(bag, BagTabs));
+        var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        Assert.Equal((true, true), Marks(gear, Tabs));
+
+        // Left on the gear, neither bag of the two was seen; left on the materials, that one was.
+        screen.Click(gear, "EquipInventory/CloseButton");
+        screen.Game.Step(30);
+        bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.Equal((true, true), Marks(bag, BagTabs));
+        screen.Click(bag, BagTabs + "consumableTab");
+        screen.Run(() =>
+        {
+            bag.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.Equal((true, false), Marks(bag, BagTabs));
+        gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        Assert.Equal((true, false), Marks(gear, Tabs));
+        screen.Click(gear, "EquipInventory/CloseButton");
+        screen.Game.Step(30);
+
+        using var again = ScreenFixture.SignedInTo(
+            screen.Server,
+            screen.PlatformId,
+            language,
+            configure: builder => builder.DataFolder = folder.Path
+        );
+        var reopened = again.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        Assert.Equal(
+            (true, false),
+            (again.Shown(reopened, BagTabs + Supplies), again.Shown(reopened, BagTabs + Materials))
+        );
     }
 
     private static InventoryPopup_old Open(ScreenFixture screen) =>
