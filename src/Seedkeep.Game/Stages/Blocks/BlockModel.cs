@@ -283,8 +283,12 @@ public sealed class BlockModel : Component
         return (stone, cap);
     }
 
-    /// <summary>From a wall cell's centre to the middle of each of its faces that looks onto floor.</summary>
-    private static List<Vector3> FloorFaces(
+    /// <summary>
+    /// From a wall cell's centre to the middle of each of its faces that looks onto floor, save the jambs of a
+    /// doorway: a curtain of moss or a grille hung there, dark against the stone beside the opening, reads as the
+    /// opening itself, a row off the cell that is walked through.
+    /// </summary>
+    internal static List<Vector3> FloorFaces(
         Func<int, int, bool> open,
         BlockDescriptor desc,
         int col,
@@ -295,7 +299,8 @@ public sealed class BlockModel : Component
         var faces = new List<Vector3>(4);
         foreach (var (dx, dy) in BlockMeshes.Sides)
         {
-            if (open(col + dx, row + dy))
+            var (c, r) = (col + dx, row + dy);
+            if (open(c, r) && !IsDoorway(open, c, r))
             {
                 var next = Block.CellLocalPosition(desc.Width, desc.Height, col + dx, row + dy, at.Y);
                 faces.Add((next - at) / 2);
@@ -303,6 +308,10 @@ public sealed class BlockModel : Component
         }
         return faces;
     }
+
+    // An open cell with walls on both sides across it: a doorway, or a passage one cell wide.
+    private static bool IsDoorway(Func<int, int, bool> open, int col, int row) =>
+        (!open(col - 1, row) && !open(col + 1, row)) || (!open(col, row - 1) && !open(col, row + 1));
 
     /// <summary>Solid ground behind the walls: dark earth, tumbled stones and tufts of the glowing growth.</summary>
     private void Rubble(MeshBuilder builder, Vector3 at, uint hash, BoxFaces hidden)

@@ -24,6 +24,9 @@ public partial class StageInstance
     // A figure's head over its feet, in world units, so that neither end stands under a panel.
     private const float FramingFigureHeight = 2;
 
+    // The tallest of the stones round the way down.
+    private const float WayDownStoneHeight = 0.7f;
+
     /// <summary>
     /// The move of the floor on the window, in logical units, that the camera adds to its framing so that the hero
     /// and the foes near it stand clear of the HUD's panels.
@@ -179,7 +182,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it and the cell a docked lesson marks, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, and the way down near
+    /// it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -215,28 +219,34 @@ public partial class StageInstance
             }
         }
         // A chest the hero has still to open is come for as a foe is fought: one left behind the skill pad is missed.
+        // So is the way down, which opens in the middle of the last room, under the move pad of a hero at its door.
         foreach (var prop in Props)
         {
-            if (
-                prop
-                    is Prop
-                    {
-                        Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
-                    } chest
-                && chest.CanInteract(hero)
-                && Math.Max(Math.Abs(chest.x - hero.x), Math.Abs(chest.y - hero.y)) <= FramingReach
-            )
+            var wanted = prop
+                is Prop { Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX }
+                ? prop.CanInteract(hero)
+                : prop.Desc?.Id == ExitPortalPropId;
+            if (!wanted || Math.Max(Math.Abs(prop.x - hero.x), Math.Abs(prop.y - hero.y)) > FramingReach)
             {
-                Add(chest.Node.Position, false);
+                continue;
+            }
+            Add(prop.Node.Position, false);
+            if (prop.Desc?.Id == ExitPortalPropId)
+            {
+                // Its ring of stones stands out to the cell's edges, and is seen whole or not known for the stairs.
+                foreach (var (dx, dz) in (ValueTuple<float, float>[])[(-1, 0), (1, 0), (0, -1), (0, 1)])
+                {
+                    Add(prop.Node.Position + new Vector3(dx, 0, dz) * TILE_SIZE_HALF, false, WayDownStoneHeight);
+                }
             }
         }
         return points;
 
-        void Add(Vector3 position, bool isHero)
+        void Add(Vector3 position, bool isHero, float height = FramingFigureHeight)
         {
             var first = points.Count;
             var shows = isHero;
-            foreach (var lift in (float[])[0, FramingFigureHeight])
+            foreach (var lift in (float[])[0, height])
             {
                 var world = position + new Vector3(0, lift, 0);
                 var p = view.WorldToViewportPoint(world);

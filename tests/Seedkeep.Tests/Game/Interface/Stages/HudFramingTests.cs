@@ -86,19 +86,21 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A foe near the hero, or a chest it has still to open, at any cell up to the framing's reach that the plain
-    /// framing would show under the skill pad, the move pad, the bars or the small map, is brought out from under them
-    /// by the camera, feet and head, with the hero still clear and well inside the window, at the design's aspect and
-    /// at 4:3.
+    /// A foe near the hero, a chest it has still to open, or the stairs down, at any cell up to the framing's reach
+    /// that the plain framing would show under the skill pad, the move pad, the bars or the small map, is brought out
+    /// from under them by the camera, feet and head, with the hero still clear and well inside the window, at the
+    /// design's aspect and at 4:3, and at the larger window.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(1024, 768, false)]
-    [InlineData(1280, 720, true)]
-    public void The_camera_brings_a_foe_or_a_chest_near_the_hero_out_from_under_the_huds_panels(
+    [InlineData(1280, 720, Kept.Foe)]
+    [InlineData(1024, 768, Kept.Foe)]
+    [InlineData(1280, 720, Kept.Chest)]
+    [InlineData(1280, 720, Kept.Stairs)]
+    [InlineData(1920, 1080, Kept.Stairs)]
+    public void The_camera_brings_a_foe_a_chest_or_the_stairs_near_the_hero_out_from_under_the_huds_panels(
         int width,
         int height,
-        bool chest
+        Kept what
     )
     {
         using var hud = new HudStage();
@@ -109,7 +111,20 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             hud.Player.x = 20;
             hud.Player.y = 20;
-            return (camera, chest ? PlaceChest(hud) : (Actor)hud.SpawnMonster());
+            if (what == Kept.Stairs)
+            {
+                // The way down stands in the middle of its cell: the hero too stands in the middle of its own.
+                hud.Player.Node.Position = hud.Stage.GetActorPosition(hud.Player);
+            }
+            return (
+                camera,
+                what switch
+                {
+                    Kept.Chest => PlaceChest(hud),
+                    Kept.Stairs => PlaceStairs(hud),
+                    _ => (Actor)hud.SpawnMonster(),
+                }
+            );
         });
         var covered = new List<string>();
         var moved = 0;
@@ -193,6 +208,23 @@ public sealed class HudFramingTests
     }
 
     private const int ChestProp = 100300501;
+
+    public enum Kept
+    {
+        Foe,
+        Chest,
+        Stairs,
+    }
+
+    /// <summary>The way down of a cleared last room, to be come for.</summary>
+    private static Prop PlaceStairs(HudStage hud)
+    {
+        var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
+        var stairs = actors.Node.Add(new Node("Stairs")).Add(new Prop());
+        Assert.True(stairs.SetUpStanding(actors, StageInstance.ExitPortalPropId));
+        hud.Stage.Props.Add(stairs);
+        return stairs;
+    }
 
     /// <summary>
     /// The HUD's parts a figure may not stand under: each group pinned to the window's edge but the skill pad, whose
