@@ -84,7 +84,7 @@ public sealed partial class FocusRing
             return;
         }
         LetGoOfTheTypedField();
-        if (scope.IsPaused || Dismissed(scope))
+        if (scope.IsPaused || Dismissed(scope) || LetGoOfTheRingedField(scope))
         {
             return;
         }
@@ -212,6 +212,30 @@ public sealed partial class FocusRing
         }
         field.Select();
         _input.PassTypedToFocus();
+        return true;
+    }
+
+    /// <summary>
+    /// Escape at a chat's field that holds the ring but not the typing (its line just sent, or let go) lets the field
+    /// go as well: on a screen that shows its ring at once the ring moves on to the main choice, and the screen stays,
+    /// so the field looks the same whether it was open or not and Escape never reaches past it. The next Escape is the
+    /// screen's own.
+    /// </summary>
+    private bool LetGoOfTheRingedField(FocusScope scope)
+    {
+        if (
+            !scope.StartFocused
+            || !_input.Pressed(Key.Escape)
+            || Focused?.GetComponent<InputField>() is not { IsActive: true, OpensOnPress: true }
+        )
+        {
+            return false;
+        }
+        _input.Consume(Key.Escape);
+        _placedBySelf = false;
+        _restore = null;
+        SetFocus(null);
+        _framesOnScreen = 0;
         return true;
     }
 

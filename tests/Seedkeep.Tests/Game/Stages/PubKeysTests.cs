@@ -224,4 +224,27 @@ public sealed class PubKeysTests
         entry.Game.Step(10);
         Assert.Equal([lap[(lap.IndexOf(field) - 1 + count) % count]], TabLap(entry, 1, back: true));
     }
+
+    /// <summary>
+    /// Shift+Tab on a pub with no ring brings it where Tab would, and from there goes back through the order Tab goes
+    /// forward, each press with its own Shift as a player's fingers give it.
+    /// </summary>
+    [Fact]
+    public void Shift_Tab_with_no_ring_brings_it_and_then_walks_back()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterPub(entry);
+        var count = entry.Run(() => FocusRing.Current.Survey()!.Value.Arrows.Count);
+        var forward = TabLap(entry, count + 1);
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(5);
+        Assert.Null(entry.Run(() => FocusRing.Current.Focused));
+
+        var back = new List<string>();
+        for (var press = 0; press < 3; press++)
+        {
+            back.AddRange(TabLap(entry, 1, back: true));
+        }
+        Assert.Equal([forward[0], forward[count - 1], forward[count - 2]], back);
+    }
 }

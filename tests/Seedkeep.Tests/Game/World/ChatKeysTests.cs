@@ -190,6 +190,9 @@ public sealed class ChatKeysTests
         TabToTheField(entry);
         Say(entry, "off to the map");
 
+        // The first Escape lets the field go; the second is the town's.
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(5);
         entry.Game.PressKey(Key.Escape);
         entry.Game.WaitUntil(
             () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active,
@@ -199,6 +202,63 @@ public sealed class ChatKeysTests
         TabToTheField(entry);
         Say(entry, "back again");
         Assert.Equal(["off to the map", "back again"], entry.Run(() => SentLines(sent)));
+    }
+
+    /// <summary>
+    /// A keeper's way to the chat and out of it: the ring comes down to the field from the buildings (or by Tab in the
+    /// pub), a line goes by Return, another typed at once after it, and one Escape then lets the field go and no more,
+    /// as it does with the field open. In the town the ring goes back to what it started on and only the next Escape
+    /// leaves for the map; in the pub the ring is put away.
+    /// </summary>
+    [Theory]
+    [InlineData(Place.Town)]
+    [InlineData(Place.Pub)]
+    public void One_Escape_after_the_lines_are_sent_lets_the_field_go_and_keeps_the_screen(Place place)
+    {
+        var (entry, sent) = Keeper();
+        using var _ = entry;
+        Open(entry, place);
+        if (place == Place.Town)
+        {
+            var start = Ringed(entry);
+            Assert.NotNull(start);
+            for (var down = 0; down < 4 && !RingOnField(entry); down++)
+            {
+                entry.Game.PressKey(Key.Down);
+                entry.Game.Step(3);
+            }
+            Assert.True(RingOnField(entry), "Down from the buildings reaches the chat field");
+        }
+        else
+        {
+            TabToTheField(entry);
+        }
+        Say(entry, "hello town");
+        entry.Game.Step(6);
+        SayAtOnce(entry, "again now");
+        entry.Game.Step(6);
+
+        var screen = entry.Run(() => entry.Manager.State!.ActiveStateName);
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.Equal(screen, entry.Run(() => entry.Manager.State!.ActiveStateName));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.False(Typing(entry));
+        Assert.False(RingOnField(entry));
+        Assert.Equal(["hello town", "again now"], entry.Run(() => SentLines(sent)));
+        if (place == Place.Town)
+        {
+            Assert.NotNull(Ringed(entry));
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.WaitUntil(
+                () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active,
+                what: "the world map"
+            );
+        }
+        else
+        {
+            Assert.Null(Ringed(entry));
+        }
     }
 
     /// <summary>
