@@ -182,8 +182,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, and the way down near
-    /// it, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, the way down and the
+    /// open doors of its room near it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -238,6 +238,19 @@ public partial class StageInstance
                 {
                     Add(prop.Node.Position + new Vector3(dx, 0, dz) * TILE_SIZE_HALF, false, WayDownStoneHeight);
                 }
+            }
+        }
+        // So is an open door of the hero's room, the way on once it is won: one at the end of a side passage by the
+        // window's edge lies under the skill pad.
+        foreach (var door in Gimmicks.OfType<Gimmick>())
+        {
+            if (
+                door.IsOpenDoor
+                && door.BlockId == hero.CurrentBlockId
+                && Math.Max(Math.Abs(door.x - hero.x), Math.Abs(door.y - hero.y)) <= FramingReach
+            )
+            {
+                Add(GetActorPosition(door), false);
             }
         }
         return points;
