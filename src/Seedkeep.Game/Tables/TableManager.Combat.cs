@@ -31,6 +31,9 @@ public partial class TableManager
     private OrderedDictionary<int, AbnormalityDescriptor>? _abnormalities;
 
     public OrderedDictionary<int, List<SkillDescriptor>> SkillSetData => _skillSetData ?? [];
+
+    /// <summary>The skills a hero strikes with: those of the hero and gimmick skill tables, and the common ones.</summary>
+    public IEnumerable<SkillDescriptor> HeroSkills => _skills.Values.Concat(_commonSkills.Values);
     public OrderedDictionary<int, List<SkillDescriptor>> PcObjSkillSetData => _pcObjskillSetData ?? [];
     public OrderedDictionary<int, SkillInfoDescriptor> SkillInfoDict => _skillInfos ?? [];
     public OrderedDictionary<int, PcSkillLevelInfo> PcSkillLvSetDict => _pcSkillLvSets ?? [];

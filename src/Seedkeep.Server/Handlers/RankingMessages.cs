@@ -51,7 +51,10 @@ public sealed class RankingMessages
     private static int WeekOf(DateTimeOffset now) =>
         ISOWeek.GetYear(now.UtcDateTime) * 100 + ISOWeek.GetWeekOfYear(now.UtcDateTime);
 
-    /// <summary>A score is the boss run's, and at most what the boss run entered last could have reached by now.</summary>
+    /// <summary>
+    /// A score is the boss run's, at most what the boss run entered last could have reached by now, and the first
+    /// that run sends.
+    /// </summary>
     private static JSONObjectT Submit(MessageContext context)
     {
         var kind = Kind(context);
@@ -65,6 +68,12 @@ public sealed class RankingMessages
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"no boss run entered could score {score}");
         }
+        // A run ends once and is ranked once: its score sent again, in a later week too, is no new run.
+        if (state.Play.OpenRanked)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "the boss run under way is ranked already");
+        }
+        state.Play.OpenRanked = true;
         state.RankingScores[kind] = Math.Max(state.RankingScores.GetValueOrDefault(kind), score);
         // The weekly board holds the best boss run of this week alone: a new week starts it again.
         var week = WeekOf(context.Now);

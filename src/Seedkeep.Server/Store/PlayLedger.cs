@@ -61,6 +61,9 @@ public sealed class PlayLedger
     /// <summary>How many starts have opened the tutorial's gains.</summary>
     public int TutorialOpens { get; set; }
 
+    /// <summary>The boss run of the entry under way has been ranked: a run's score is submitted once.</summary>
+    public bool OpenRanked { get; set; }
+
     /// <summary>The highest score the boss run last entered could reach; 0 with none entered.</summary>
     public long BossRunScoreCap { get; set; }
 

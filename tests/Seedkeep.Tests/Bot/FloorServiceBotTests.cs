@@ -4,6 +4,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Server.Store;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Shop;
 using Seedkeep.UI.Characters;
@@ -179,11 +180,32 @@ public sealed class FloorServiceBotTests
         Assert.Equal((crystals, ""), bot.Game.Run(() => (VozPlayer.Instance.Crystal, Portals())));
         bot.Game.StepFor(TimeSpan.FromSeconds(3));
 
-        bot.Game.Run(() =>
+        // The level before the Warden's is won, on the device and on the server alike.
+        var login = bot.Game.Run(() =>
         {
             VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
-            return 0;
+            return VozPlayer.Instance.LoginId;
         });
+        Seedkeep.Tests.Game.Account.ServerItems.Give(
+            bot.Server.Host,
+            login,
+            state =>
+            {
+                var ruins = state.Records.Find(record => record.Id == 101);
+                if (ruins is null)
+                {
+                    ruins = new AccountState.DungeonRecord { Id = 101 };
+                    state.Records.Add(ruins);
+                }
+                var second = ruins.Levels.Find(level => level.Id == 2);
+                if (second is null)
+                {
+                    second = new AccountState.LevelRecord { Id = 2 };
+                    ruins.Levels.Add(second);
+                }
+                second.Trophies = [new() { BossId = 0, Rank = 1 }];
+            }
+        );
         bot.PressAndSettle(Key.S);
         var offer = Shown<AlertPopup>(bot);
         Assert.NotNull(offer);
@@ -363,9 +385,11 @@ public sealed class FloorServiceBotTests
     }
 
     /// <summary>
-    /// The stone's price question names the price on its yes; its list shows a hall the keeper has not opened shut,
-    /// with what opens it, as the map does, and its move button is not taken. A hall the list shows open that the
-    /// server still refuses says why, closes the list and leaves the keeper in the hall it stood in.
+    /// The stone's price question names the price on its yes. A device that shows a hall open while the server holds
+    /// every hall shut is refused the purchase, and keeps its crystals with no list opened. Once the portal is the
+    /// account's, its list shows a hall the keeper has not opened shut, with what opens it, as the map does, and its
+    /// move button is not taken. A hall the list shows open that the server still refuses says why, closes the list
+    /// and leaves the keeper in the hall it stood in.
     /// </summary>
     [Fact]
     public void A_keepers_hall_not_open_shows_shut_at_the_portal_stone_and_a_refused_one_says_why()
@@ -390,17 +414,34 @@ public sealed class FloorServiceBotTests
         bot.Restart();
         bot.ToLobby();
         bot.EnterLevel(101, 2);
-        // Opened on this device while the server holds it shut: the stone is sold for the hall the device shows open.
+        // Opened on this device while the server holds it shut: the device offers the stone for the hall it shows
+        // open, and the server, which holds every hall shut, sells nothing.
         bot.Game.Run(() =>
         {
             VozPlayer.Instance.Record.OnLevelCleared(101, 2, 0, "BRONZE");
             return 0;
         });
+        var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
         var stone = Placed(bot, PortalStone);
         WalkBeside(bot, stone);
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
         var offer = Shown<AlertPopup>(bot)!;
+        bot.ExpectError("message [purchase_portal] fail");
         TapOnceIn(bot, offer, "Background/ConfirmButton", before: yes => Assert.Equal("Pay 20 crystals", yes));
+        bot.Settle();
+        Assert.Null(Shown<PortalPopup>(bot));
+        Assert.Equal(
+            (crystals, false),
+            bot.Game.Run(() => (VozPlayer.Instance.Crystal, VozPlayer.Instance.Portals.Contains(1)))
+        );
+
+        // The portal the account holds lists its halls when asked at the stone.
+        Seedkeep.Tests.Game.Account.ServerItems.Give(bot.Server.Host, login, state => state.PortalIds.Add(1));
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.PurchasePortal(1);
+            return stone.OfferPortal(asked: true);
+        });
         bot.Settle();
         var list = Shown<PortalPopup>(bot);
         Assert.NotNull(list);

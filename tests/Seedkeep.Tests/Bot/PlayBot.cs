@@ -79,6 +79,9 @@ public sealed partial class PlayBot : IDisposable
     private readonly List<string> _journal = [];
     private int _errorsSeen;
 
+    // Errors a test provokes on purpose in the game running now, by a text each contains.
+    private readonly List<string> _expectedErrors = [];
+
     /// <summary>What this build is known to lack, which the checks let pass: the game's own expectations.</summary>
     private readonly HashSet<(MissKind Kind, string Name)> _knownGaps = [];
 
@@ -191,6 +194,7 @@ public sealed partial class PlayBot : IDisposable
             });
         });
         _errorsSeen = 0;
+        _expectedErrors.Clear();
         _knownGaps.Clear();
         Manager = game.Run(GameWorld.Start);
         Game = game;
@@ -1671,14 +1675,24 @@ public sealed partial class PlayBot : IDisposable
         }
     }
 
+    /// <summary>An error the test provokes on purpose in the game running now: the checks and the game's close let it pass.</summary>
+    public void ExpectError(string containing)
+    {
+        Game.ExpectError(containing);
+        _expectedErrors.Add(containing);
+    }
+
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
         NoteKnownGaps();
         var errors = Game.Runtime.Log.Errors;
-        if (errors.Count > _errorsSeen)
+        foreach (var error in errors.Skip(_errorsSeen))
         {
-            Fail("an error was logged: " + errors[_errorsSeen].Text);
+            if (!_expectedErrors.Exists(text => error.Text.Contains(text, StringComparison.Ordinal)))
+            {
+                Fail("an error was logged: " + error.Text);
+            }
         }
         var unknown = Game.Runtime.Misses.All.Where(m => !_knownGaps.Contains((m.Kind, m.Name))).ToList();
         if (unknown.Count > 0)

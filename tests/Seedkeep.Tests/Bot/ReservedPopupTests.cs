@@ -7,8 +7,8 @@ using Seedkeep.UI.World;
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// A popup reserved until the stack empties belongs to the scene that reserved it, and the lobby opens a dungeon's
-/// board again only for a player who comes back to it from that dungeon.
+/// A popup reserved until the stack empties belongs to the scene that reserved it, and the lobby or the map opens a
+/// dungeon's board again only for a player who comes back to it from that dungeon.
 /// </summary>
 public sealed class ReservedPopupTests
 {
@@ -38,6 +38,14 @@ public sealed class ReservedPopupTests
                 "the world map after leaving the dungeon"
             );
             bot.Game.Step(60);
+            // Left back onto the board it was entered from, with the Ember Steps' "Where to?" open on it again;
+            // Escape puts both away, down to the bare map.
+            Assert.NotNull(bot.Game.Run(() => bot.TopPopup()?.GetComponent<EnterWorldPopup>()));
+            Assert.NotNull(bot.Game.Run(() => bot.Game.Tree.FindComponent<WorldGroupPopup>()));
+            for (var press = 0; press < 4 && bot.TopPopup() is not null; press++)
+            {
+                bot.PressAndSettle(Key.Escape);
+            }
             Assert.Null(bot.TopPopup());
             // The board's dungeons stand on a sector of their own: the map opens on the sector it was left from.
             Assert.Equal(

@@ -375,6 +375,42 @@ public sealed class ShippedDungeonTests
         Assert.True(alike.Count == 0, "first rooms alike:\n" + string.Join("\n", alike));
     }
 
+    // The way on is seldom in view as the hero arrives: what the player reads a first room by is the ground the camera
+    // opens on, where the hero stands against which walls and the blocks about him. Two dungeons whose opening frames,
+    // at any level, differ in fewer than one cell in seven, as they stand or seen left for right, open on one place to
+    // the eye however the rooms run on out of view: no two dungeons of the map or its board do.
+    [Fact]
+    public void Every_dungeon_opens_each_level_on_a_frame_of_its_own_round_the_arriving_hero()
+    {
+        using var game = Start(1);
+        var firsts = ShippedPlaces
+            .Dungeons.SelectMany(dungeon =>
+                FirstRooms(dungeon).Select(room => (Dungeon: dungeon, room.Level, room.Block, room.Shape, room.Frame))
+            )
+            .ToList();
+        var cells = firsts[0].Frame.Cells;
+        Assert.True(firsts.Count >= ShippedPlaces.Dungeons.Length);
+
+        var alike = new List<string>();
+        foreach (var (one, i) in firsts.Select((room, i) => (room, i)))
+        {
+            foreach (var other in firsts.Skip(i + 1).Where(other => other.Dungeon != one.Dungeon))
+            {
+                var apart = one.Frame.CellsApart(other.Frame);
+                if (apart * 7 < cells)
+                {
+                    alike.Add(
+                        $"{one.Dungeon} level {one.Level} ({one.Block} at {one.Shape.Arrival}) and {other.Dungeon} "
+                            + $"level {other.Level} ({other.Block} at "
+                            + $"{other.Shape.Arrival}) open {apart} cells apart:\n"
+                            + string.Join("\n", one.Frame.Rows.Zip(other.Frame.Rows, (a, b) => a + "   " + b))
+                    );
+                }
+            }
+        }
+        Assert.True(alike.Count == 0, "dungeons opening alike:\n" + string.Join("\n", alike));
+    }
+
     // A way on that opens in the middle of a wall behind a raised block, with a post before it, is met only by walking
     // round them: the Cistern's first room opens straight onto its floor in the row of its way on.
     [Fact]
@@ -384,7 +420,7 @@ public sealed class ShippedDungeonTests
         var tables = TableManager.Instance;
         var dungeon = tables.FindDungeonDesc(Cistern)!;
         Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
-        var (_, block, room) = Assert.Single(FirstRooms(Cistern), first => first.Level == 1);
+        var (_, block, room, _) = Assert.Single(FirstRooms(Cistern), first => first.Level == 1);
         var (wall, row) = Assert.Single(room.Ways);
         Assert.Equal('E', wall);
         var grid = tables.BlockCollisionData![block].Collision;
@@ -409,7 +445,7 @@ public sealed class ShippedDungeonTests
     /// room and, wall by wall, where the room opens through its rim (the openings of a wall counted once for each run
     /// of open cells).
     /// </summary>
-    private static IEnumerable<(int Level, int Block, FirstRoom Shape)> FirstRooms(int dungeonId)
+    private static IEnumerable<(int Level, int Block, FirstRoom Shape, Frame Frame)> FirstRooms(int dungeonId)
     {
         var tables = TableManager.Instance;
         foreach (var level in tables.FindDungeonDesc(dungeonId)!.Levels.Values)
@@ -429,7 +465,7 @@ public sealed class ShippedDungeonTests
                 .Distinct();
             foreach (var (block, grid) in starts)
             {
-                yield return (level.Id, block, new FirstRoom(arrival, Size(grid), Ways(grid)));
+                yield return (level.Id, block, new FirstRoom(arrival, Size(grid), Ways(grid)), Framed(grid, arrival));
             }
         }
     }
@@ -480,6 +516,27 @@ public sealed class ShippedDungeonTests
         return width >= Filling && height >= Filling ? null : (width, height);
     }
 
+    /// <summary>
+    /// The cells the camera frames round the hero as he arrives, row by row from the farthest behind him to the nearest
+    /// before him, a wall (past the room's rim too) as '#' and open floor as '.'.
+    /// </summary>
+    private static Frame Framed(BlockCollisionDescriptor grid, (int X, int Y) arrival)
+    {
+        bool Open(int x, int y) =>
+            x >= 0 && y >= 0 && x < grid.Width && y < grid.Height && grid.Collision[x, y] != GridCell.BLOCK;
+        return new([
+            .. Enumerable
+                .Range(-Frame.Behind, Frame.Behind + Frame.Before + 1)
+                .Select(row =>
+                    string.Concat(
+                        Enumerable
+                            .Range(-Frame.Aside, 2 * Frame.Aside + 1)
+                            .Select(column => Open(arrival.X + column, arrival.Y - row) ? '.' : '#')
+                    )
+                ),
+        ]);
+    }
+
     private static List<(char Wall, int At)> Ways(BlockCollisionDescriptor grid)
     {
         var (w, h) = (grid.Width - 1, grid.Height - 1);
@@ -509,6 +566,30 @@ public sealed class ShippedDungeonTests
             }
         }
         return ways;
+    }
+
+    /// <summary>The ground in view round the hero as he arrives, as <see cref="Framed"/> writes it.</summary>
+    private sealed record Frame(string[] Rows)
+    {
+        // The camera opens with the hero in the window's upper half: about seven cells either side of him, three
+        // behind him and six before him are in view.
+        public const int Aside = 7;
+        public const int Behind = 3;
+        public const int Before = 6;
+
+        public int Cells => Rows.Sum(row => row.Length);
+
+        /// <summary>The cells of two frames that differ, the other seen as it stands or left for right, the lesser.</summary>
+        public int CellsApart(Frame other)
+        {
+            var cells = Rows.SelectMany(row => row).ToList();
+            var theirs = other.Rows.SelectMany(row => row).ToList();
+            var mirrored = other.Rows.SelectMany(row => row.Reverse()).ToList();
+            return Math.Min(
+                cells.Zip(theirs).Count(pair => pair.First != pair.Second),
+                cells.Zip(mirrored).Count(pair => pair.First != pair.Second)
+            );
+        }
     }
 
     private sealed record FirstRoom(

@@ -79,6 +79,33 @@ public sealed class ShippedWorldGroupTests
         Assert.All(mist, icon => Assert.DoesNotContain(icon.Sprite, elsewhere));
     }
 
+    // The way picker of a step group lists its dungeons by their icons: each dungeon wears its own, which no other
+    // spot wears, on a sector's map or the board, so the Cinder Stair no longer shows the Ember Foundry's.
+    [Fact]
+    public void Every_step_dungeon_of_the_board_wears_an_icon_found_on_no_other_spot()
+    {
+        using var game = Start();
+        var (steps, worn) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            var spots = tables
+                .World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+                .DistinctBy(spot => spot.Id)
+                .ToList();
+            var ids = tables
+                .WorldGroup!.Where(group => group.IsStepDungeons)
+                .SelectMany(group => group.WorldIdList.Select(spot => spot.WorldId))
+                .ToHashSet();
+            return (
+                spots.Where(spot => ids.Contains(spot.Id)).Select(spot => (spot.Id, spot.Sprite)).ToList(),
+                spots.GroupBy(spot => spot.Sprite).ToDictionary(group => group.Key, group => group.Count())
+            );
+        });
+
+        Assert.Equal(5, steps.Count);
+        Assert.All(steps, step => Assert.True(worn[step.Sprite] == 1, $"{step.Id} wears {step.Sprite}, as others do"));
+    }
+
     // A card of the board names its group by an icon of its own: none wears another card's, nor the icon of a
     // dungeon on a sector's map.
     [Fact]

@@ -6,6 +6,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Game.Account;
 
 namespace Seedkeep.Tests.Server;
 
@@ -196,6 +197,8 @@ public sealed partial class UntrustedClientTests
             await t.Ask(name, fields);
             return """submit_ranking|"type":1,"score":30""";
         },
+        ["a portal bought while every hall it leads to is shut to the keeper"] = t =>
+            Task.FromResult($$"""purchase_portal|"need_crystal":{{t.PortalPrice()}},"kind":1"""),
         ["gold in the play log with no level entered"] = t =>
             Task.FromResult($$"""userlog_sync|"added_gold":10000,{{Counters}}"""),
         ["crystals in the play log from quests the server never saw finished"] = t =>
@@ -275,6 +278,7 @@ public sealed partial class UntrustedClientTests
             { "levels marked played that were never entered", "not_allowed" },
             { "a saved boss run of two billion from a normal level", "not_earned" },
             { "a ranking score after a normal level was asked for as a boss run", "not_earned" },
+            { "a portal bought while every hall it leads to is shut to the keeper", "not_earned" },
             { "gold in the play log with no level entered", "not_earned" },
             { "crystals in the play log from quests the server never saw finished", "not_earned" },
             { "gold past what one entry of the first level holds", "not_earned" },
@@ -282,6 +286,43 @@ public sealed partial class UntrustedClientTests
             { "a sweep of the Cistern with only a Mossvale level cleared", "not_earned" },
             { "a sweep of a cleared level its table keeps from sweeping", "not_earned" },
         };
+
+    private int PortalPrice() =>
+        InServer(() => TableManager.Instance.InitData!.GetCrystalUsage("purchase_portal")!.Amount);
+
+    /// <summary>
+    /// The portal stone's halls are the keepers' levels of the first three dungeons: shut to a new keeper, the
+    /// portal is sold once the Mossvale keeper's level is open, and charged then.
+    /// </summary>
+    [Fact]
+    public async Task A_portal_is_sold_once_a_hall_it_leads_to_is_open()
+    {
+        await Login("player");
+        var buy = $$""" "need_crystal":{{PortalPrice()}},"kind":1""";
+        ServerItems.Give(_server, "player", state => state.Crystal = 100);
+        Assert.Equal("not_earned", (await Ask("purchase_portal", buy)).GetField("errorCode")?.str);
+
+        ServerItems.Give(
+            _server,
+            "player",
+            state =>
+            {
+                state.Level[0] = 3;
+                state.Records.Add(
+                    new AccountState.DungeonRecord
+                    {
+                        Id = Ruins,
+                        Levels = [new() { Id = 2, Trophies = [new() { BossId = 0, Rank = 1 }] }],
+                    }
+                );
+            }
+        );
+        var bought = await Ask("purchase_portal", buy);
+
+        Assert.True(JsonHelper.IsSuccess(bought), bought.Print());
+        Assert.Equal(100 - PortalPrice(), bought.GetField("crystal")!.n);
+        Assert.Equal("[1]", (await Ask("data_all_get", "")).GetField("player_info")!.GetField("portal_ids")!.Print());
+    }
 
     private static (string Name, string Fields) Split(string request)
     {

@@ -712,16 +712,43 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             new PlayBounds(TableManager.Instance).DealScore(
                 TableManager.Instance.FindDungeonDesc(DealTower)!,
                 TableManager.Instance.FindDungeonLevelDesc(DealTower, 1)!,
-                1
+                1,
+                TimeSpan.Zero
             )
         );
         string Clear(long score) =>
             $$""" "dungeon_id":{{DealTower}},"playType":1,"level_id":1,"boss_id":0,"rank":"NONE","score":{{score}},"time":0""";
 
-        // Far above what a keeper of level 1 deals there, yet bounded.
-        Assert.InRange(most, 10_000, 100_000_000);
+        // The tower's first level holds a slime of 76 hit points in each of its two rooms, and calls nothing: its
+        // bound is their health and the largest blow a hero of level 1 could land on each, far below four times the
+        // health of a dozen of the toughest foes a block.
+        Assert.InRange(most, 2 * 76, 5_000);
         Assert.Equal("not_earned", (await Ask("level_clear", Clear(most + 1))).GetField("errorCode")?.str);
         await Must("level_clear", Clear(most));
+    }
+
+    /// <summary>
+    /// The Mossvale Ruins' rooms hold a summoner and a mender: each call and heal counts for every turn a run could
+    /// have taken, so the bound grows with the time since the entry, and a hero of a higher level strikes harder.
+    /// </summary>
+    [Fact]
+    public async Task A_deal_bound_counts_the_calls_and_heals_of_every_turn_the_run_could_have_taken()
+    {
+        await Login("player");
+        var (now, later, stronger) = InServer(() =>
+        {
+            var bounds = new PlayBounds(TableManager.Instance);
+            var dungeon = TableManager.Instance.FindDungeonDesc(Ruins)!;
+            var level = TableManager.Instance.FindDungeonLevelDesc(Ruins, 1)!;
+            return (
+                bounds.DealScore(dungeon, level, 1, TimeSpan.Zero),
+                bounds.DealScore(dungeon, level, 1, TimeSpan.FromMinutes(10)),
+                bounds.DealScore(dungeon, level, 15, TimeSpan.Zero)
+            );
+        });
+
+        Assert.True(later > 10 * now, $"{now} then {later}");
+        Assert.True(stronger > now, $"{now} at level 1, {stronger} at level 15");
     }
 
     [Fact]

@@ -54,12 +54,13 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
     public string? ArrivalNotice { get; set; }
 
     /// <summary>Shows the word waiting for this scene, once.</summary>
-    public void ShowArrivalNotice()
+    /// <summary>Shows the word waiting for the next scene once, clear of the parts of the bare screen given.</summary>
+    public void ShowArrivalNotice(IReadOnlyList<Engine.Widgets.Widget>? keepClear = null)
     {
         if (ArrivalNotice is { } notice)
         {
             ArrivalNotice = null;
-            ShowMessage(notice, ArrivalNoticeSeconds);
+            ShowMessage(notice, ArrivalNoticeSeconds, keepClear ?? []);
         }
     }
 

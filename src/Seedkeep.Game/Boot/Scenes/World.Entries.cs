@@ -164,9 +164,17 @@ public sealed partial class World
     private void Show(string text)
     {
         EndTitle();
-        // The line would otherwise stand over the quest plate under the sector's name.
-        _manager?.ShowMessage(text, MessageSeconds, _view is { } view ? [view.QuestBox] : []);
+        _manager?.ShowMessage(text, MessageSeconds, TitlePlates());
     }
+
+    /// <summary>
+    /// The sector's title plate and the quest plate under it, which a line at its place at the top of the map would
+    /// otherwise stand over.
+    /// </summary>
+    private IReadOnlyList<Engine.Widgets.Widget> TitlePlates() =>
+        _view is not { } view ? []
+        : view.SectorLabel.Node.Parent?.GetComponent<Engine.Widgets.Widget>() is { } plate ? [plate, view.QuestBox]
+        : [view.QuestBox];
 
     /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
     public void OnEnterDungeon(SpotUI spot)

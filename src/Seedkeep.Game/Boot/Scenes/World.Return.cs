@@ -61,6 +61,20 @@ public sealed partial class World
         FocusOn(node.GetComponent<SpotUI>()!);
     }
 
+    // The dungeon just left, until the map has shown whether it belongs to the board beyond the map.
+    private int _boardDungeonLeft;
+
+    /// <summary>
+    /// A dungeon of the board beyond the map is left back onto the board, as a story floor is left back onto its
+    /// spot: once the map is in view, the board opens again on the way that dungeon was entered by.
+    /// </summary>
+    private void ReturnToBoard()
+    {
+        var left = _boardDungeonLeft;
+        _boardDungeonLeft = 0;
+        StageInstance.ReturnToDungeonGroup(_manager, left);
+    }
+
     // The town the keeper has just walked out of onto the map; 0 when the map was not come to from a town.
     private int _townLeft;
 

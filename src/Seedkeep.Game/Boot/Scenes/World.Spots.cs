@@ -379,8 +379,7 @@ public sealed partial class World
     private void OnSceneFadeFinished(CustomEvent _)
     {
         Account.Trigger.UpdateEnterWorld();
-        StartTitle();
-        Game?.ShowArrivalNotice();
+        GreetArrival();
     }
 
     /// <summary>The sector's model comes back, and the mail mark reads the mails as the mailbox left them.</summary>
@@ -397,36 +396,13 @@ public sealed partial class World
     }
 
     /// <summary>Whether a sector other than this one holds a quest of the kind the lobby's list last asked for.</summary>
-    public bool UpdateCheckDiffSectorQuest()
-    {
-        foreach (var id in _desc?.Sectors.Keys ?? Enumerable.Empty<int>())
-        {
-            if (id != _worldMapIndex && UpdateCheckDiffSectorQuest(id))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public bool UpdateCheckDiffSectorQuest(int sectorId)
-    {
-        if (_desc?.Sectors.GetValueOrDefault(sectorId) is not { } sector)
-        {
-            return false;
-        }
-        var quests = Account.Quest;
-        QuestType? type = (Game?.worldType ?? EnterWorldPopup.OpenType.STORY) switch
-        {
-            EnterWorldPopup.OpenType.STORY => QuestType.MAIN,
-            EnterWorldPopup.OpenType.PORT => QuestType.SHRINE,
-            EnterWorldPopup.OpenType.BATTLE => QuestType.BATTLE,
-            _ => null,
-        };
-        return sector.Dungeons.Keys.Any(id =>
-            type is { } kind ? quests.HasQuestOnDungeon(kind, id, 0) : quests.HasQuestOnDungeon(id, 0)
-        );
-    }
+    /// <summary>
+    /// Whether a quest waits in another sector that the sector list opened from the title shows, where its row is
+    /// marked: a quest of a kind the list does not show, or in a sector it does not list, leaves the title bare.
+    /// </summary>
+    public bool UpdateCheckDiffSectorQuest() =>
+        _desc is { } world
+        && EnterWorldPopup.MarksAnotherSector(world, Game?.worldType ?? EnterWorldPopup.OpenType.STORY, _worldMapIndex);
 
     /// <summary>The quest mark on the sector title.</summary>
     private void UpdateMarks() => _view?.QuestMark.SetActive(UpdateCheckDiffSectorQuest());

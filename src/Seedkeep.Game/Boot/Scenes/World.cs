@@ -136,6 +136,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
             _worldMapIndex = 1;
         }
         ComeBackFrom(dungeonLeft);
+        _boardDungeonLeft = dungeonLeft;
         _townLeft = TownLeft();
         if (_view is not { } view || Sector is not { } sector)
         {
@@ -210,9 +211,27 @@ public sealed partial class World : SceneBase, IFollowsLanguage
     {
         if (_manager?.FadeState is null or SceneManagerBase.FadeStates.NONE)
         {
-            StartTitle();
-            Game?.ShowArrivalNotice();
+            GreetArrival();
         }
+    }
+
+    /// <summary>
+    /// The map in view greets the player: with the sector's name banner, or with the word waiting for the map (what a
+    /// run given up kept), which takes the banner's place as a refusal does and keeps clear of the title and quest
+    /// plates above it. A dungeon of the board then leads back onto the board.
+    /// </summary>
+    private void GreetArrival()
+    {
+        if (Game is { ArrivalNotice: not null } game)
+        {
+            EndTitle();
+            game.ShowArrivalNotice(TitlePlates());
+        }
+        else
+        {
+            StartTitle();
+        }
+        ReturnToBoard();
     }
 
     private void StartTitle()

@@ -27,6 +27,15 @@ public sealed class TransitionPopup : PopupBase
     private Engine.Resources.Template? skeletonObj;
     private bool _characterShown;
     private float _coveredFor;
+    private float _uncoveringFor;
+
+    /// <summary>
+    /// How far from their place the bands are drawn, fading, on their way in and out. The ink band is wider than any
+    /// screen, so sliding opaque it would show a frame of bare ink between the scene and the cover's picture, and a
+    /// scene cut by its edge; faded over the last of its way in and the first of its way out, measured on the band
+    /// itself so that a slow frame cannot outrun it, the cover comes and goes over each scene whole.
+    /// </summary>
+    public const float UncoverFadeDistance = 400;
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -100,6 +109,9 @@ public sealed class TransitionPopup : PopupBase
     {
         _isFowardPlay = isFoward;
         _characterShown = false;
+        // Coming in, the cover shows only over the last of the bands' way; going, it starts whole.
+        Cover?.Alpha = isFoward ? 0 : 1;
+        _uncoveringFor = 0;
         if (isFoward)
         {
             _coveredFor = 0;
@@ -123,6 +135,10 @@ public sealed class TransitionPopup : PopupBase
     protected override void OnFrame()
     {
         var x = View.Band.Node.LocalPosition.X;
+        if (_isFowardPlay || x != _startFromX)
+        {
+            FollowBand();
+        }
         if (_isFowardPlay)
         {
             // The new scene is made during a fixed hold once the band is in: the bar runs through both.
@@ -138,10 +154,34 @@ public sealed class TransitionPopup : PopupBase
         else if (x == _startFromX)
         {
             Node.SetActive(false);
+            Cover?.Alpha = 1;
             View.Character.DestroyChildren();
             _finishedCallback?.Invoke();
         }
     }
+
+    /// <summary>
+    /// The cover shows the stronger the nearer its band stands to its place over the screen. The band moves on after
+    /// this, by this frame's time, so going it is also faded by the time it has been going, this frame's included: a
+    /// slow frame that carries the band far at once draws no opaque band.
+    /// </summary>
+    private void FollowBand()
+    {
+        var x = View.Band.Node.LocalPosition.X;
+        var alpha = 1 - MathF.Abs(_startToX - x) / UncoverFadeDistance;
+        if (!_isFowardPlay)
+        {
+            _uncoveringFor += GameTime.FrameTime;
+            alpha = MathF.Min(alpha, 1 - _uncoveringFor / UncoverFadeSeconds);
+        }
+        Cover?.Alpha = alpha;
+    }
+
+    /// <summary>How long the cover takes at most to fade from the new scene once its bands start back.</summary>
+    public const float UncoverFadeSeconds = 0.2f;
+
+    /// <summary>The panel the whole cover is drawn in.</summary>
+    public Panel? Cover => Node.GetComponent<Panel>();
 
     public void StartCharacterTweenAlpha() => View.CharacterFade.PlayForward();
 

@@ -89,6 +89,9 @@ public static class TimeHelper
         return startTime * 1000 < now && now < endTime * 1000;
     }
 
+    /// <summary>The device-local date-time a number of seconds from the server's now.</summary>
+    public static DateTime LocalAfter(long seconds) => ToLocal(ServerUtcNow.AddSeconds(seconds));
+
     /// <summary>The start of the next server day, as a device-local date-time.</summary>
     public static DateTime GetRefreshTime() => ToLocal(NextDayStart());
 
@@ -158,6 +161,9 @@ public static class TimeHelper
     /// <summary>A day as every date of the game reads, year first and without leading zeros: "2026-3-1".</summary>
     public static string DateText(DateTime time) =>
         string.Create(CultureInfo.InvariantCulture, $"{time.Year}-{time.Month}-{time.Day}");
+
+    /// <summary>An hour of the day as every time of the game reads, on the 24-hour clock: "09:05".</summary>
+    public static string HourText(DateTime time) => time.ToString("HH:mm", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A span of seconds as every countdown and period of the game writes it: days, hours, minutes and seconds, the

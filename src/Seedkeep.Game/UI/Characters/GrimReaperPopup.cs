@@ -400,7 +400,7 @@ public class GrimReaperPopup : PopupBase
     {
         if (Account.HasName)
         {
-            ExecuteEnterPub();
+            AskBeforeEnteringPub();
             return;
         }
         _manager?.ShowAlertPopup(
@@ -417,6 +417,43 @@ public class GrimReaperPopup : PopupBase
     }
 
     public void ExecuteEnterPub() => EnterStage(PubSpot);
+
+    /// <summary>The question of going to the pub from a floor whose run that ends, and its form for a paid entry.</summary>
+    public const string PubEndsRunText = "PUB_ENDS_RUN";
+
+    public const string PubEndsRunPaidText = "PUB_ENDS_RUN_PAID";
+
+    /// <summary>
+    /// The pub leads on to the town, not back to the floor: met on a floor whose run is not over, the merchant first
+    /// says that the run ends there and what it costs, and the pub is entered only on yes. From the town's stall, or
+    /// a floor whose level is won, nothing is lost and the pub opens at once.
+    /// </summary>
+    private void AskBeforeEnteringPub()
+    {
+        if (
+            _manager is not { } manager
+            || SceneTree.Current.FindComponent<StageInstance>() is not { LeavingEndsRun: true } stage
+        )
+        {
+            ExecuteEnterPub();
+            return;
+        }
+        manager.ShowAlertPopup(
+            Localization.Get("MERCHANT_PUB"),
+            stage.EntryCostText(PubEndsRunText, PubEndsRunPaidText),
+            Localization.Get("YES"),
+            new AlertOptions
+            {
+                ConfirmCallback = _ =>
+                {
+                    ExecuteEnterPub();
+                    return true;
+                },
+                CancelStr = Localization.Get("NO"),
+                LosesSomething = true,
+            }
+        );
+    }
 
     private void EnterStage(int spotId)
     {

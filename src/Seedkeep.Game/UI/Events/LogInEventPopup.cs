@@ -187,9 +187,7 @@ public sealed class LogInEventPopup : PopupBase
     {
         View.RefreshTime.Node.SetShown(true);
         View.RefreshTime.Text =
-            Localization.Get("REFRESHTIME")
-            + " : "
-            + TimeHelper.GetRefreshTime().ToString("t", CultureInfo.InvariantCulture);
+            Localization.Get("REFRESHTIME") + " : " + TimeHelper.HourText(TimeHelper.GetRefreshTime());
     }
 
     private static (string, string) SubTexts(LoginEvent loginEvent) =>

@@ -344,7 +344,7 @@ public partial class InventoryPopup : SlotManagerPopup
             View.RefreshTime.Text =
                 Engine.Localisation.Localization.Get("REFRESHTIME")
                 + " : "
-                + TimeHelper.GetRefreshTime().ToString("t", System.Globalization.CultureInfo.InvariantCulture);
+                + TimeHelper.HourText(TimeHelper.GetRefreshTime());
         }
     }
 

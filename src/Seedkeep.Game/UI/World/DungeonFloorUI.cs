@@ -40,6 +40,9 @@ public partial class DungeonFloorUI : Component
         public required Sprite Number10 { get; init; }
         public required Sprite Number100 { get; init; }
         public required Node Arrow { get; init; }
+
+        /// <summary>The mark of a quest waiting at the row's level, as the map's spot wears it.</summary>
+        public required Sprite QuestIcon { get; init; }
         public required Node ClearIcon { get; init; }
         public required Node ClearLabel { get; init; }
         public required Node RewardEnableMark { get; init; }
@@ -171,6 +174,7 @@ public partial class DungeonFloorUI : Component
         View.RewardCompleteMark.SetActive(false);
         View.RewardEnableMark.SetActive(false);
         View.DungeonFloorAi.SetActive(false);
+        ShowQuestWaiting();
         var (bg, lamp, prefix) = _dungeonState switch
         {
             State.ENABLE_ENTER => ("act_floor", "act_floor_lamp", "act_num_"),
@@ -200,6 +204,22 @@ public partial class DungeonFloorUI : Component
             case State.COMPLETE:
                 View.RewardCompleteMark.SetActive(true);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The spot on the map wears a quest's mark while a quest waits at one of its levels; the row of that level wears
+    /// it too, so the list opened from the spot shows where the mark leads.
+    /// </summary>
+    private void ShowQuestWaiting()
+    {
+        var quests = Account.VozPlayer.Instance.Quest;
+        var waiting =
+            _dungeonDesc is { } dungeon && _levelDesc is { } level && quests.HasQuestOnDungeon(dungeon.Id, level.Id);
+        View.QuestIcon.Node.SetActive(waiting);
+        if (waiting)
+        {
+            View.QuestIcon.SetSprite(quests.GetQuestIcon(_dungeonDesc!.Id, _levelDesc!.Id));
         }
     }
 

@@ -26,18 +26,26 @@ public static class LevelRules
     /// </summary>
     public static void CheckEntry(AccountState state, DungeonDescriptor dungeon, DungeonLevelDescriptor level, int mode)
     {
-        if (level.PrevLevel is { } previous && !IsCleared(state, dungeon.Id, previous.Id))
+        if (ShutBy(state, dungeon, level) is { } shut)
         {
-            throw new MessageRefused(ErrorCodes.NotEarned, $"level {previous.Id} before it is not cleared");
-        }
-        if (!dungeon.IsPossibleLackPlayerLv && state.Level[0] < level.OpenLevel)
-        {
-            throw new MessageRefused(ErrorCodes.NotEarned, $"the level needs keeper level {level.OpenLevel}");
+            throw new MessageRefused(ErrorCodes.NotEarned, shut);
         }
         if (mode != (int)StagePlayMode.NORMAL && mode != (int)level.Mode)
         {
             throw new MessageRefused(ErrorCodes.BadField, $"mode {mode} is not the level's");
         }
+    }
+
+    /// <summary>What keeps the level shut to the account, or null while it is open: the level before it, then the keeper's level.</summary>
+    public static string? ShutBy(AccountState state, DungeonDescriptor dungeon, DungeonLevelDescriptor level)
+    {
+        if (level.PrevLevel is { } previous && !IsCleared(state, dungeon.Id, previous.Id))
+        {
+            return $"level {previous.Id} before it is not cleared";
+        }
+        return !dungeon.IsPossibleLackPlayerLv && state.Level[0] < level.OpenLevel
+            ? $"the level needs keeper level {level.OpenLevel}"
+            : null;
     }
 
     /// <summary>The best trophy a clear of the level can earn, from the side goals of its rooms' sets.</summary>

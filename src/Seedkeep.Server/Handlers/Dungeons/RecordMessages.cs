@@ -167,7 +167,7 @@ public sealed class RecordMessages
 
     /// <summary>
     /// A clear comes from the entry under way, with a trophy and a score that level can give: a deal level's score is
-    /// the damage dealt, no more than its foes' health could take.
+    /// the damage dealt, no more than its foes and what they call could take in the time since the entry.
     /// </summary>
     private static void CheckClear(
         MessageContext context,
@@ -195,7 +195,8 @@ public sealed class RecordMessages
             throw new MessageRefused(ErrorCodes.NotEarned, $"that level scores no {score}");
         }
         var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
-        if (score > 0 && score > context.Stores.Bounds.DealScore(dungeon, level, state.Level[0]))
+        var played = TimeSpan.FromTicks(Math.Max(context.NowTicks - state.Play.EnteredAt, 0));
+        if (score > 0 && score > context.Stores.Bounds.DealScore(dungeon, level, state.Level[0], played))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"no run of that level deals {score}");
         }

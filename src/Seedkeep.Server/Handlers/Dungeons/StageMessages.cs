@@ -142,6 +142,7 @@ public sealed class StageMessages
         state.Play.OpenEntry = [spotId, levelId, mode];
         state.Play.OpenWon = false;
         state.Play.OpenRefunded = false;
+        state.Play.OpenRanked = false;
         state.Play.OpenFloor = start;
         state.Play.StartRun(spotId, levelId, context.NowTicks, continuing);
         // A floor kept on the device goes on where it was left: played since its first entry, and with the revivals

@@ -41,6 +41,69 @@ public sealed class BlockYield(TableManager tables)
         return _known[(templateSet, levelRank)] = best;
     }
 
+    /// <summary>A foe a block places: its health at its level rank, and the skill set it strikes, calls and heals with.</summary>
+    public readonly record struct Foe(long Hp, int SkillSetId, int LevelRank);
+
+    private readonly Dictionary<(int TemplateSet, int LevelRank), List<Foe>?> _foes = [];
+
+    /// <summary>
+    /// The foes of the block that holds the most health at that level rank: of each kind, the choice of its template
+    /// whose monsters, chests, props or traps hold the most. Null when the dungeon has no templates to tell.
+    /// </summary>
+    public List<Foe>? FoesOf(int templateSet, int levelRank)
+    {
+        if (_foes.TryGetValue((templateSet, levelRank), out var known))
+        {
+            return known;
+        }
+        List<Foe>? most = null;
+        var blocks = tables.LoadBlockTemplateXml(templateSet, expand: false)
+            ? tables.GetBlocks(templateSet).Values.ToList()
+            : [];
+        foreach (var block in blocks)
+        {
+            // What has no health cannot be struck.
+            List<Foe> foes =
+            [
+                .. Toughest(block.Units.Values.Select(choice => choice.Units), id => UnitFoe(id, levelRank)),
+                .. Toughest(block.Treasures.Values.Select(choice => choice.Treasures), id => PropFoe(id, levelRank)),
+                .. Toughest(block.Props.Values.Select(choice => choice.Props), id => PropFoe(id, levelRank)),
+                .. Toughest(
+                    block.Gimmicks.Values.Select(choice => choice.Gimmicks),
+                    id => new Foe(Hp(tables.FindGimmickData(id)?.LevelSetId, levelRank), 0, levelRank)
+                ),
+            ];
+            foes.RemoveAll(foe => foe.Hp <= 0);
+            if (most is null || foes.Sum(foe => foe.Hp) > most.Sum(foe => foe.Hp))
+            {
+                most = foes;
+            }
+        }
+        return _foes[(templateSet, levelRank)] = most;
+    }
+
+    /// <summary>The health of a level set's row at that level rank; 0 where it has none.</summary>
+    public long Hp(int? levelSetId, int levelRank) =>
+        levelSetId is { } set && tables.FindLevel(set, levelRank) is { } row ? row.Hp : 0;
+
+    /// <summary>A placed unit as a foe; a group's place is the toughest monster at that rank.</summary>
+    public Foe UnitFoe(int id, int levelRank) =>
+        tables.MonsterData.GetValueOrDefault(id) is { } monster
+            ? new Foe(Hp(monster.LevelSetId, levelRank), monster.SkillSetId, levelRank)
+            : new Foe(
+                tables.MonsterData.Values.Select(m => Hp(m.LevelSetId, levelRank)).DefaultIfEmpty(0).Max(),
+                0,
+                levelRank
+            );
+
+    private Foe PropFoe(int id, int levelRank) => new(Hp(tables.FindProp(id)?.LevelSetId, levelRank), 0, levelRank);
+
+    private static List<Foe> Toughest(IEnumerable<List<ActorLocation>> choices, Func<int, Foe> foe) =>
+        choices
+            .Select(places => places.Select(place => foe(place.Id)).ToList())
+            .DefaultIfEmpty([])
+            .MaxBy(foes => foes.Sum(one => one.Hp))!;
+
     /// <summary>What a level row gives: its gold roll at the top times its adjustment, its experience and every drop.</summary>
     public Gains Row(int levelSetId, int levelRank, bool adjusted = true)
     {

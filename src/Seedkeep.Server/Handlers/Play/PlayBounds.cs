@@ -28,13 +28,13 @@ public sealed class PlayBounds
     private readonly Dictionary<int, Gains> _perSourceAt = [];
     private readonly BlockYield _blocks;
     private readonly HashSet<(ItemType, int)> _givable = [];
-    private readonly HeroHealth _heroHealth;
+    private readonly HeroStats _hero;
 
     public PlayBounds(TableManager tables)
     {
         _tables = tables;
         _blocks = new BlockYield(tables);
-        _heroHealth = new HeroHealth(tables);
+        _hero = new HeroStats(tables);
         // Every level set but the heroes' own: those of monsters, piles, traps and the levels' clear rewards.
         var heroSets = (tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>())
             .Select(hero => hero.LevelSetId)
@@ -183,31 +183,99 @@ public sealed class PlayBounds
             .DefaultIfEmpty(0)
             .Max();
 
-    /// <summary>
-    /// How many times the whole health of its foes a deal level's score may reach: a blow past a foe's last hit points
-    /// counts whole, and foes heal and are made stronger by their states in a run.
-    /// </summary>
-    private const int DealMargin = 4;
+    /// <summary>The shortest a turn of a run takes: a turn at the fastest game speed takes about a quarter of a second.</summary>
+    public static readonly TimeSpan ShortestTurn = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How deep the foes called by called foes are followed; the shipped calls go one deep.</summary>
+    private const int CallDepth = 3;
 
     private readonly Dictionary<int, long> _mostHpAt = [];
 
     /// <summary>
-    /// The most a deal level's score can reach: the damage dealt, which is at most the health of every monster and
-    /// prop its floors' blocks could hold, at the richest level rank they spawn at, with a wide margin.
+    /// The most a deal level's score can reach after a run of that long: the damage dealt, which is at most the health
+    /// of every foe its floors' blocks place, at the richest level rank they spawn at, with the hero's largest blow
+    /// on each, since a blow past a foe's last hit points counts whole; and for every turn the run could have taken,
+    /// what each foe's skills call and heal each time their cool-down lets them: the called foes' health and blows,
+    /// and what a heal restores to its block's foes.
     /// </summary>
-    public long DealScore(DungeonDescriptor dungeon, DungeonLevelDescriptor level, int keeperLevel)
+    public long DealScore(DungeonDescriptor dungeon, DungeonLevelDescriptor level, int keeperLevel, TimeSpan played)
     {
-        var total = 0L;
+        var blow = _hero.MostBlow(keeperLevel);
+        var turns = 1 + Math.Max(played.Ticks, 0) / ShortestTurn.Ticks;
+        var total = 0.0;
         foreach (var floor in level.Floors.DefaultIfEmpty(new Tables.Levels.DungeonFloorDescriptor()))
         {
-            var ranks = SpawnRanks(level, floor, keeperLevel).Distinct().ToList();
-            var sources = ranks
-                .Select(rank => Math.Max(_blocks.Of(dungeon.GetBlockTempelteId, rank)?.Rooms ?? 0, SourcesPerBlock))
+            var perBlock = SpawnRanks(level, floor, keeperLevel)
+                .Distinct()
+                .Select(rank => BlockDeal(dungeon.GetBlockTempelteId, rank, blow, turns))
                 .Max();
-            var health = ranks.Select(MostHpAt).Max();
-            total = checked(total + sources * Side(floor.Width) * Side(floor.Height) * health);
+            total += perBlock * Side(floor.Width) * Side(floor.Height);
         }
-        return checked(total * DealMargin);
+        return total >= long.MaxValue ? long.MaxValue : (long)Math.Ceiling(total);
+    }
+
+    /// <summary>What one block's foes can take over the run; a dungeon without templates holds a dozen of the toughest.</summary>
+    private double BlockDeal(int templateSet, int levelRank, long blow, long turns)
+    {
+        var foes =
+            _blocks.FoesOf(templateSet, levelRank)
+            ?? [.. Enumerable.Repeat(new BlockYield.Foe(MostHpAt(levelRank), 0, levelRank), SourcesPerBlock)];
+        var block = new Block(foes.Sum(foe => (double)foe.Hp), foes.Count);
+        return foes.Sum(foe => Worth(foe, blow, turns, block, 0));
+    }
+
+    /// <summary>The whole health of a block's foes, and how many they are: all that one heal could reach.</summary>
+    private readonly record struct Block(double Health, int Foes);
+
+    /// <summary>
+    /// The most one cast of the entry heals its side: a set or added amount on every foe of the block, or a share of
+    /// their health, and never more than their whole health.
+    /// </summary>
+    private static double Healed(Tables.Skills.TargetData entry, Block block) =>
+        entry.EfHpDiffMethod switch
+        {
+            <= 0 => 0,
+            3 => Math.Max(entry.EfHpDiffValue - 1, 0) * block.Health,
+            _ => Math.Min(Math.Max(entry.EfHpDiffValue, 0) * block.Foes, block.Health),
+        };
+
+    /// <summary>What a foe can take: its health and one blow, and what its skills call and heal over the run's turns.</summary>
+    private double Worth(BlockYield.Foe foe, long blow, long turns, Block block, int depth)
+    {
+        var worth = (double)foe.Hp + blow;
+        if (depth >= CallDepth)
+        {
+            return worth;
+        }
+        foreach (var skill in _tables.SkillSetData.GetValueOrDefault(foe.SkillSetId) ?? [])
+        {
+            skill.LazyParse(null);
+            // A skill is cast once its cool-down has run, and again each time it runs out.
+            var casts = 1 + turns / Math.Max(skill.CoolTime, 1);
+            foreach (var entry in skill.Targeting)
+            {
+                var count = Math.Max(entry.EfMonSpawnCount, 1);
+                worth += entry.EfMonSpawnType switch
+                {
+                    1 or 3 => casts * count * Worth(Called(entry, foe), blow, turns, block, depth + 1),
+                    // A call from a category or a template brings the toughest monster of the rank.
+                    2 or 4 => casts * count * ((double)MostHpAt(foe.LevelRank) + blow),
+                    _ => 0,
+                };
+                worth += casts * Healed(entry, block);
+            }
+        }
+        return worth;
+    }
+
+    /// <summary>The monster an entry calls, at the level it names or at its caller's level and rank.</summary>
+    private BlockYield.Foe Called(Tables.Skills.TargetData entry, BlockYield.Foe caller)
+    {
+        var levelRank =
+            entry.EfMonSpawnArea == Tables.Skills.TargetData.SpawnArea.PLAYER && entry.EfMonSpawnLv != 0
+                ? entry.EfMonSpawnLv * TableManager.LEVEL_COEFFICIENT
+                : caller.LevelRank;
+        return _blocks.UnitFoe(entry.EfMonSpawnValue, levelRank);
     }
 
     /// <summary>The most health a monster, prop or trap of any level set has at that level rank.</summary>
@@ -225,7 +293,7 @@ public sealed class PlayBounds
     }
 
     /// <summary>The most hit points a hero of that record can have at the keeper's level.</summary>
-    public long HeroHp(int heroRecordId, int keeperLevel) => _heroHealth.Most(heroRecordId, keeperLevel);
+    public long HeroHp(int heroRecordId, int keeperLevel) => _hero.Most(heroRecordId, keeperLevel);
 
     /// <summary>Whether some drop, reward or quest of the tables gives this item.</summary>
     public bool IsGivable(ItemType type, int id) => _givable.Contains((type, id));

@@ -4,6 +4,8 @@ using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Towns;
+using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
 
 namespace Seedkeep.Server.Handlers.Shop;
 
@@ -217,10 +219,14 @@ public sealed class CrystalMessages
         ExpectPrice(context.Int("need_crystal"), price);
         var kind = context.Int("kind");
         var state = AccountStates.Load(context);
-        var sold = TableManager.Instance.PortalDataDict?.Values.Any(portal => portal.Kind == kind) == true;
-        if (!sold || state.PortalIds.Contains(kind))
+        var halls = Halls(kind);
+        if (halls.Count == 0 || state.PortalIds.Contains(kind))
         {
             throw new MessageRefused(ErrorCodes.BadField, "that portal cannot be bought");
+        }
+        if (halls.TrueForAll(hall => IsShut(state, hall)))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "every hall the portal leads to is shut to the keeper");
         }
         Wallet.SpendCrystal(state, price);
         state.PortalIds.Add(kind);
@@ -229,6 +235,20 @@ public sealed class CrystalMessages
         answer.AddField("kind", kind);
         return answer;
     }
+
+    /// <summary>The halls a portal of the kind leads to: the rows of the kind into the hard and nightmare depths.</summary>
+    private static List<PortalDescriptor> Halls(int kind) =>
+        [
+            .. (TableManager.Instance.PortalDataDict?.Values ?? Enumerable.Empty<PortalDescriptor>()).Where(portal =>
+                portal.Kind == kind && portal.Type is BossType.HARD or BossType.NIGHTMARE
+            ),
+        ];
+
+    /// <summary>A hall is shut while its level is, by the same rules as an entry; one that names no level leads nowhere.</summary>
+    private static bool IsShut(AccountState state, PortalDescriptor hall) =>
+        TableManager.Instance.FindDungeonDesc(hall.SpotId) is not { } dungeon
+        || TableManager.Instance.FindDungeonLevelDesc(hall.SpotId, hall.LevelId) is not { } level
+        || Dungeons.LevelRules.ShutBy(state, dungeon, level) is not null;
 
     private static JSONObjectT BuyGold(MessageContext context)
     {

@@ -160,6 +160,10 @@ public static class EnterPopupTemplate
             System.Numerics.Vector3.UnitZ,
             MathF.PI / 2
         );
+        // The map's mark of a quest waiting at the spot, at the corner of the row of the level it waits at, as the
+        // spot wears it at its own corner.
+        var questIcon = root.Add(Hidden(new Node("QuestIcon") { Art(SpotUI.MainQuestIcon, 30, 30, 5) }));
+        questIcon.LocalPosition = new(-RowWidth / 2 + 18, RowHeight / 2 - 18, 0);
         var clearIcon = root.Add(Hidden(new Node("ClearIcon") { Art(ClearedTick, 28, 28, 4) }));
         clearIcon.LocalPosition = new(RowWidth / 2 - 180, 16, 0);
         var clearLabel = root.Add(Hidden(new Node("ClearLabel") { Text("FLOOR_CLEARED", Look.SmallSize, depth: 4) }));
@@ -197,6 +201,7 @@ public static class EnterPopupTemplate
             Number10 = tens,
             Number100 = hundreds,
             Arrow = arrow,
+            QuestIcon = questIcon.Part<Sprite>(),
             ClearIcon = clearIcon,
             ClearLabel = clearLabel,
             RewardEnableMark = enable,

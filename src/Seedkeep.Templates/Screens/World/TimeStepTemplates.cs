@@ -63,7 +63,9 @@ public static class TimeStepTemplates
                 useItem.Add(new Node("Sprite") { useSprite });
                 var useCount = Text(null, Look.BodySize, depth: 3);
                 useItem.Add(new Node("Count") { useCount }.At(64, 0));
-                useItem.Add(new Node("LeftEnergeTime") { Text(null, Look.SmallSize, depth: 3) }.At(64, -24));
+                var useNote = Text(null, Look.SmallSize, depth: 3, width: 400);
+                useNote.Color = Look.Muted;
+                useItem.Add(new Node("LeftEnergeTime") { useNote }.At(48, -48));
                 var enter = PrimaryButton("EnterBtn", "MIST_ENTER", popup.OnClickEnterBtn, 220);
                 info.Add(enter.At(200, -60));
                 var enterSprite = Icon("it_ticket_token", 28, 4);
@@ -100,6 +102,7 @@ public static class TimeStepTemplates
                     MonsterLv = lv,
                     UseItemSprite = useSprite,
                     UseItemCount = useCount,
+                    UseItemNote = useNote,
                     EnterSprite = enterSprite,
                     EnterUseCount = enterCost,
                     LimitCount = limit,
@@ -119,12 +122,16 @@ public static class TimeStepTemplates
         Clickable(root, StageLvTab.OpenSprite, 144, 56, tab.OnClickTabBtn).NormalSprite = null;
         var label = Text(null, Look.BodySize, depth: 4);
         root.Add(new Node("Label") { label });
+        var need = Text(null, Look.SmallSize, depth: 4);
+        need.Color = Look.Muted;
+        root.Add(Hidden(new Node("Need") { need }.At(0, -14)));
         var select = root.Add(Hidden(new Node("Select") { Sliced("field_focus", 152, 64, 3) }));
         root.Add(tab);
         tab.View = new()
         {
             Sprite = face,
             Label = label,
+            Need = need,
             Select = select,
         };
         return root;

@@ -23,7 +23,15 @@ public sealed class BackKeyTests
             _ => { },
             bot =>
             {
-                Assert.Equal("EXIT_STAGE", AlertText(bot));
+                // It names the lantern oil the entry took, which leaving does not give back.
+                var paid = bot.Game.Run(() =>
+                    bot.Stage!.EntryCostText(
+                        Seedkeep.Stages.StageInstance.ExitUnfinishedText,
+                        Seedkeep.Stages.StageInstance.ExitUnfinishedPaidText
+                    )
+                );
+                Assert.Equal(paid, AlertText(bot));
+                Assert.NotEqual("EXIT_STAGE", AlertText(bot));
                 bot.PressAndSettle(Key.Return);
                 bot.Game.Step(30);
                 Assert.Null(bot.TopPopup());

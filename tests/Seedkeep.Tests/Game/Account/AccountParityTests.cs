@@ -37,6 +37,19 @@ public sealed class AccountParityTests : EmbeddedServerTests
             },
         };
 
+    // The shipped portals lead to halls shut to a new keeper; this one leads to the guided floor, open to all.
+    protected override Task StartedAsync()
+    {
+        using (Server.Runtime.Enter())
+        {
+            Seedkeep.Tests.Game.Tables.CombatTables.Load(
+                "portalData",
+                """<portalData><portal id="1" type="HARD" sectorId="1" spotId="100" levelId="1" floorId="1" icon="boss_mossvale" name="Portal_name_2" /></portalData>"""
+            );
+        }
+        return Task.CompletedTask;
+    }
+
     /// <summary>No content hands out seed heroes yet, so the tests' own message grants one with sd and its rank stone.</summary>
     private const string SeedHeroGift = "test_seed_hero";
     private const int Sprout = 1;
@@ -670,7 +683,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
         ];
 
-    /// <summary>The one portal kind of the portal table.</summary>
+    /// <summary>The one portal kind of the server's portal table.</summary>
     private const int PortalKind = 1;
 
     /// <summary>The monster of the first idle-hunting ground, which the first floors hold.</summary>

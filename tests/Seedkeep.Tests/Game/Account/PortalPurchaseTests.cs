@@ -24,8 +24,11 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
 {
     private const int Price = 20;
 
-    /// <summary>Seven destinations over the shipped hard portal stone: six of its kind and one of another.</summary>
-    private static void LoadFixture()
+    /// <summary>
+    /// Seven destinations over the shipped hard portal stone: six of its kind and one of another, all leading to the
+    /// guided floor, which is open to every keeper. The server sells by the same rows.
+    /// </summary>
+    private static void LoadPortals()
     {
         // A portal's kind is written in "sectorId".
         var rows = string.Concat(
@@ -36,6 +39,20 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
                 )
         );
         CombatTables.Load("portalData", $"<portalData>{rows}</portalData>");
+    }
+
+    protected override Task StartedAsync()
+    {
+        using (Server.Runtime.Enter())
+        {
+            LoadPortals();
+        }
+        return Task.CompletedTask;
+    }
+
+    private static void LoadFixture()
+    {
+        LoadPortals();
         FrameTemplates.AddTo(ResourceLibrary.Current);
         PortalTemplates.AddTo(ResourceLibrary.Current);
         // The alert and the list open under the scene manager's interface root.

@@ -115,6 +115,8 @@ public sealed class RankingTests : EmbeddedServerTests
         {
             EnterBossRun(first);
             Ask(first, (player, done) => player.SendToSubmitRanking(BossRun, 30, done, null));
+            // A later, poorer run leaves the best standing.
+            EnterBossRun(first);
             Ask(first, (player, done) => player.SendToSubmitRanking(BossRun, 10, done, null));
         }
         using var second = AccountGame.LogIn(Server, "second");
@@ -225,6 +227,36 @@ public sealed class RankingTests : EmbeddedServerTests
         _clock.Advance(TimeSpan.FromDays(7));
         Assert.Equal((2, 0), Mine(Weekly));
         Assert.Equal((1, 30), Mine(BossRun));
+    }
+
+    /// <summary>
+    /// A run ends once and is ranked once: its score sent again, within the week or after it has turned, is refused
+    /// with its code and leaves both boards as they were, while the next run ranks again.
+    /// </summary>
+    [Fact]
+    public void A_boss_runs_score_ranks_once_however_often_it_is_sent_again()
+    {
+        using var game = AccountGame.LogIn(Server, "replayer");
+        EnterBossRun(game);
+        JSONObjectT Submit(int score) =>
+            game.AskRaw($$"""{"name":"submit_ranking","type":{{BossRun}},"score":{{score}}}""");
+        (int Rank, int Score) Mine(int kind)
+        {
+            var page = Ask(game, (player, done) => player.SendToGetRanking(kind, done, null));
+            var around = Places(page, "my_ranking");
+            return (page.GetField("my_rank")!.n, around[page.GetField("my_rank_index")!.n].Score);
+        }
+        Assert.True(JsonHelper.IsSuccess(Submit(30)));
+
+        Assert.Equal("not_earned", Submit(30).GetField("errorCode")?.str);
+        _clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal("not_earned", Submit(30).GetField("errorCode")?.str);
+
+        Assert.Equal(0, Mine(Weekly).Score);
+        Assert.Equal(30, Mine(BossRun).Score);
+        EnterBossRun(game);
+        Assert.True(JsonHelper.IsSuccess(Submit(30)));
+        Assert.Equal(30, Mine(Weekly).Score);
     }
 
     /// <summary>

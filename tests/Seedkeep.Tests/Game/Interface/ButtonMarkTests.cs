@@ -90,6 +90,7 @@ public sealed class ButtonMarkTests
             var map = WorldMapTemplates.Build();
             var card = EnterWorldPopupTemplate.Row();
             var town = TownTemplates.Build();
+            var row = EnterPopupTemplate.Floor();
             var marks = new (string Where, Node Frame, Node Mark)[]
             {
                 (
@@ -98,6 +99,7 @@ public sealed class ButtonMarkTests
                     map.Find("ControlPanelNew/UpHud/selectWorld/QuestMark")!
                 ),
                 ("sector card", card, card.Find("QuestMark")!),
+                ("level's row", row, row.Find("QuestIcon")!),
                 (
                     "town's way out",
                     town.Find("ControlPanel/MainHud/ExitButton")!,

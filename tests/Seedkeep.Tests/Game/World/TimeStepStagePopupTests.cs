@@ -63,6 +63,12 @@ public sealed class TimeStepStagePopupTests
         Assert.DoesNotContain("\"spotId\":900013", entry.Run(() => entry.Manager.SetupJson ?? ""));
     }
 
+    /// <summary>What each grade tab says under its name, or none where it says nothing.</summary>
+    private static List<string?> Needs(ScreenFixture entry, TimeStepStagePopup popup) =>
+        entry.Run(() =>
+            popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
+        );
+
     private static string Message(ScreenFixture entry) =>
         entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
 
@@ -89,5 +95,97 @@ public sealed class TimeStepStagePopupTests
         entry.Game.Step(5);
         Assert.Contains("\"spotId\":900013", entry.Run(() => entry.Manager.SetupJson));
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
+    }
+
+    /// <summary>
+    /// A shut grade says under its name what opens it, and the ticket line says under its count that the tokens are
+    /// one pool for every place beyond the map, in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData("English", "Clear grade 1", "Clear grade 2", "beyond the map")]
+    [InlineData("Korean", "등급 1 클리어", "등급 2 클리어", "지도 너머")]
+    public void Shut_grades_say_what_opens_them_and_the_ticket_line_says_its_tokens_are_shared(
+        string language,
+        string second,
+        string third,
+        string shared
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language: language, platformId: "grader" + language);
+        var popup = OpenStage(entry);
+        var needs = Needs(entry, popup);
+
+        Assert.Equal([null, second, third], needs);
+        Assert.True(entry.Run(() => popup.View.UseItemNote.Node.ActiveInHierarchy));
+        Assert.Contains(shared, entry.Run(() => popup.View.UseItemNote.Text));
+    }
+
+    /// <summary>
+    /// Once the first grade is won the screen opens on it, as the grade last cleared, saying it was won; the second,
+    /// its grade below won, now asks only for its level of a new keeper, and the third still asks for the second.
+    /// </summary>
+    [Fact]
+    public void A_won_grade_says_it_was_cleared_and_opens_the_next()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(900013, 1, 0, "GOLD");
+            return 0;
+        });
+        var popup = OpenStage(entry);
+        var needs = Needs(entry, popup);
+
+        var second = entry.Run(() => popup.Tabs[1].Level!.SpawnLevel);
+
+        Assert.Equal(1, entry.Run(() => popup.SelectedTab!.LevelId));
+        Assert.True(second > 1);
+        Assert.Equal(["Cleared", "Lv." + second, "Clear grade 2"], needs);
+    }
+
+    /// <summary>
+    /// Backing out of a grade screen and the way list before it with Escape brings the ring back to the board's card
+    /// that opened them, not to the board's first open card.
+    /// </summary>
+    [Fact]
+    public void Escape_out_of_the_grade_screen_and_its_list_brings_the_ring_back_to_the_card()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var board = entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, null));
+        entry.Game.Step(30);
+        var card = entry.Run(() => board.Slots.Single(slot => slot.Desc!.GroupId == StepGroup));
+        // The ring starts on the idle hunt's card; the Ember Steps' stands below it.
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Down);
+        entry.Game.Step(5);
+        Assert.StartsWith(
+            entry.Run(() => card.Node.Path + "/"),
+            entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
+        );
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Settle();
+        entry.Game.Step(30);
+        var list = entry.Run(() => entry.Top<EnterWorldPopup>()!);
+        entry.Run(() =>
+        {
+            list.onClickSelectSlotUI(list.Rows[0]);
+            return 0;
+        });
+        entry.Click(list, "Background/ConfirmButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.NotNull(entry.Top<TimeStepStagePopup>());
+
+        foreach (var _ in (int[])[1, 2])
+        {
+            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+            entry.Settle();
+            entry.Game.Step(60);
+        }
+
+        Assert.Null(entry.Top<EnterWorldPopup>());
+        Assert.StartsWith(
+            entry.Run(() => card.Node.Path + "/"),
+            entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
+        );
     }
 }

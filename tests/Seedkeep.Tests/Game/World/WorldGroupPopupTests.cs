@@ -97,27 +97,35 @@ public sealed class WorldGroupPopupTests
         Assert.Equal(1, closed);
     }
 
-    /// <summary>The weekly rush's band heads its countdown with what it counts to, so "left" is said once.</summary>
+    /// <summary>
+    /// Both weekly rushes' bands count down to the week's end, the timed rush's as the dealing rush's, each heading
+    /// its countdown with what it counts to, so "left" is said once.
+    /// </summary>
     [Theory]
     [InlineData("English", "left")]
     [InlineData("Korean", "남")]
-    public void The_weekly_rushs_countdown_says_left_once(string language, string left)
+    public void The_weekly_rushes_count_down_to_the_weeks_end_saying_left_once(string language, string left)
     {
         using var entry = ScreenFixture.SignedIn(language: language, platformId: "rusher" + language);
         var board = entry.Open<WorldGroupPopup>(Open);
         entry.Game.Step(10);
-        var band = entry.Run(() =>
-        {
-            var rush = board.Slots.Single(slot =>
-                slot.Desc!.type == Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.DEAL_RANKING_BOSS_RUSH
-            );
-            return rush.View.DescTitle.Text + " " + rush.View.DescLabel.Text;
-        });
+        var bands = entry.Run(() =>
+            board
+                .Slots.Where(slot =>
+                    slot.Desc!.type
+                        is Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.DEAL_RANKING_BOSS_RUSH
+                            or Seedkeep.Tables.World.WorldGroupDescriptor.WorldGroupType.TIME_BOSS_RUSH
+                )
+                .Select(rush => rush.View.DescTitle.Text + " " + rush.View.DescLabel.Text)
+                .ToList()
+        );
 
-        Assert.Matches(@"\d", band);
+        Assert.Equal(2, bands.Count);
+        Assert.Single(bands.Distinct());
+        Assert.Matches(@"\d", bands[0]);
         Assert.Single(
             System.Text.RegularExpressions.Regex.Matches(
-                band,
+                bands[0],
                 left,
                 System.Text.RegularExpressions.RegexOptions.IgnoreCase
             )
@@ -125,11 +133,11 @@ public sealed class WorldGroupPopupTests
     }
 
     /// <summary>
-    /// A card's band tells its progress, its time left or what is open now, and a card with none of those to tell has
-    /// no band: the timed rush. The mist names its stages, all open at once. No two cards share a picture.
+    /// Every card's band tells its progress, its time left or what is open now. The mist names its stages, all open
+    /// at once. No two cards share a picture.
     /// </summary>
     [Fact]
-    public void A_card_shows_a_status_band_only_with_something_written_in_it_and_a_look_of_its_own()
+    public void Every_card_shows_a_status_band_with_something_written_in_it_and_a_look_of_its_own()
     {
         using var entry = ScreenFixture.SignedIn();
         var board = entry.Open<WorldGroupPopup>(Open);
@@ -146,7 +154,7 @@ public sealed class WorldGroupPopupTests
                 .ToList()
         );
 
-        Assert.Equal([2, 5, 4, 10, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
+        Assert.Equal([2, 5, 4, 10, 8, 3, 6, 7], bands.Where(band => band.Shown).Select(band => band.Group));
         Assert.All(bands.Where(band => band.Shown), band => Assert.NotEqual("", band.Text));
         Assert.Equal("Open nowMist Hollow · Mist Gate", bands.Single(band => band.Group == 4).Text);
         // Nor do two cards look alike: each group has a picture of its own (the tower and the timed rush no longer

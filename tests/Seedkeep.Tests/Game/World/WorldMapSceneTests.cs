@@ -1193,23 +1193,30 @@ public sealed class WorldMapSceneTests
         Assert.Null(entry.Top<EnterPopup>());
         Assert.Null(entry.Top<EnterLevelPopup>());
         // The line stands clear of the quest plate under the sector's name, whose title it would otherwise hide.
-        var (line, plate) = entry.Run(() =>
+        Assert.True(entry.Run(() => world.View!.QuestBox.Node.ActiveInHierarchy));
+        AssertLineClearOf(entry, entry.Run(() => world.View!.QuestBox));
+    }
+
+    /// <summary>The one-line notice stands clear of each of the parts of the screen shown.</summary>
+    internal static void AssertLineClearOf(ScreenFixture entry, params Seedkeep.Engine.Widgets.Widget[] parts)
+    {
+        var (line, boxes) = entry.Run(() =>
             (
                 entry
                     .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
                     .GetComponent<Seedkeep.Boot.MessagePopup>()!
                     .View.Box.WorldBounds(),
-                world.View!.QuestBox.Node.ActiveInHierarchy ? world.View.QuestBox.WorldBounds() : default
+                parts.Where(part => part.Node.ActiveInHierarchy).Select(part => part.WorldBounds()).ToList()
             )
         );
-        Assert.NotEqual(default, plate);
-        Assert.False(
-            line.Min.X < plate.Max.X
-                && plate.Min.X < line.Max.X
-                && line.Min.Y < plate.Max.Y
-                && plate.Min.Y < line.Max.Y,
-            $"the line {line} stands over the quest plate {plate}"
-        );
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
+        {
+            Assert.False(
+                line.Min.X < box.Max.X && box.Min.X < line.Max.X && line.Min.Y < box.Max.Y && box.Min.Y < line.Max.Y,
+                $"the line {line} stands over {box}"
+            );
+        }
     }
 
     /// <summary>

@@ -79,6 +79,7 @@ public sealed class WorldReturnTests
         GiveUp(entry);
         AssertBackAt(entry, world, sector: 2, spot: 201);
         Assert.Equal("Run given up. What you found is kept; the Lantern Oil paid to enter is spent.", Notice(entry));
+        AssertNoticeClearOfPlates(entry, world);
         for (var round = 0; round < 2; round++)
         {
             EnterSpot(entry, world, 201);
@@ -97,6 +98,14 @@ public sealed class WorldReturnTests
         entry.Reload();
         Assert.Equal(1, entry.Run(() => Seedkeep.Account.VozPlayer.Instance.WorldMapIndexInfo));
     }
+
+    /// <summary>The notice stands clear of the sector's title plate and of the quest plate under it.</summary>
+    private static void AssertNoticeClearOfPlates(ScreenFixture entry, WorldMap world) =>
+        WorldMapSceneTests.AssertLineClearOf(
+            entry,
+            entry.Run(() => world.View!.SectorLabel.Node.Parent!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!),
+            entry.Run(() => world.View!.QuestBox)
+        );
 
     /// <summary>The one-line notice standing over the screen; empty when none is.</summary>
     private static string Notice(ScreenFixture entry) =>
@@ -174,7 +183,7 @@ public sealed class WorldReturnTests
         entry.Run(() => world.Dungeons.First(node => node.GetComponent<SpotUI>()!.Id == id));
 
     /// <summary>Pans the map by its arrow keys until the spot is in reach, as a player drags it, and taps it.</summary>
-    private static void ClickSpot(ScreenFixture entry, WorldMap world, int id)
+    internal static void ClickSpot(ScreenFixture entry, WorldMap world, int id)
     {
         var spot = Spot(entry, world, id);
         var key = entry.Run(() => spot.LocalPosition.X < world.ScrollX) ? Key.Left : Key.Right;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Tables.World;
@@ -20,10 +19,22 @@ public sealed class WorldSelectStepRowTests
         </WorldGroup>
         """;
 
+    // Half past eight in the evening UTC, for a player five hours behind it: the hour's group is half done.
+    private static readonly DateTimeOffset Evening = new(2027, 1, 1, 20, 30, 0, TimeSpan.Zero);
+    private static readonly TimeZoneInfo FiveBehind = TimeZoneInfo.CreateCustomTimeZone(
+        "five behind",
+        TimeSpan.FromHours(-5),
+        "five behind",
+        "five behind"
+    );
+
     [Fact]
-    public void The_spot_on_counts_down_and_the_other_tells_when_it_opens_one_interval_on()
+    public void The_spot_on_counts_down_and_the_other_tells_when_it_opens_on_the_players_own_clock()
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = ScreenFixture.SignedIn(
+            clock: new Microsoft.Extensions.Time.Testing.FakeTimeProvider(Evening),
+            configure: builder => builder.TimeZone = FiveBehind
+        );
         var group = WorldGroupDescriptor.parse(Groups)[0];
         var rows = entry.Run(() =>
             group
@@ -38,24 +49,17 @@ public sealed class WorldSelectStepRowTests
                 .ToList()
         );
         entry.Game.Step(2);
-        var (index, elapsed) = entry.Run(() =>
-        {
-            var at = TimeHelper.GetTimeInterValIndex(3600, 2, out var seconds);
-            return (at, seconds);
-        });
+        var index = entry.Run(() => TimeHelper.GetTimeInterValIndex(3600, 2, out _));
         var open = rows[index];
         var shut = rows[1 - index];
         Assert.Equal(WorldSelectRowUI.Type.STEP_SPOT, entry.Run(() => open.SelectType));
         Assert.True(entry.Run(() => open.View.LeftTime.Node.ActiveInHierarchy));
         Assert.False(entry.Run(() => open.View.TimeStepDisabel.ActiveInHierarchy));
         Assert.True(entry.Run(() => shut.View.TimeStepDisabel.ActiveInHierarchy));
-        var opens = entry.Run(() => TimeHelper.ServerUtcNow.AddHours(9).AddSeconds(3600 - elapsed));
-        // The day reads year first as the summon screen's dates do, and the zone plainly under the hour.
-        Assert.Equal($"{opens.Year}-{opens.Month}-{opens.Day}", entry.Run(() => shut.View.DisableLeftLong.Text));
-        Assert.Equal(
-            opens.ToString("HH:mm", CultureInfo.InvariantCulture) + "\nUTC+9",
-            entry.Run(() => shut.View.DisableLeftShort.Text)
-        );
+        // The other group opens on the hour, 21:00 UTC: four in the afternoon of the same day on this player's
+        // clock, written year first as the summon screen's dates are, with no zone to work out.
+        Assert.Equal("2027-1-1", entry.Run(() => shut.View.DisableLeftLong.Text));
+        Assert.Equal("16:00", entry.Run(() => shut.View.DisableLeftShort.Text));
         // The first spot pays gold: its preview starts with the gold, then the items of its reward.
         Assert.True(entry.Run(() => rows[0].View.Grid.Node.Children.Count) > 1);
         Assert.Empty(entry.Run(() => rows[1].View.Grid.Node.Children));

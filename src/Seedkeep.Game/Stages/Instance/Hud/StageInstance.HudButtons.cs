@@ -165,12 +165,52 @@ public partial class StageInstance
         }
         // The lobby has no floor to lose, nor has a floor whose level is won, so their questions do not warn of one.
         var question =
-            townLike ? "RETURN_TO_TOWN"
-            : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
-            : _levelWon ? ExitClearedText
-            : "EXIT_STAGE";
-        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory, losesSomething: question == "EXIT_STAGE");
+            townLike ? Localization.Get("RETURN_TO_TOWN")
+            : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? Localization.Get(ExitLobbyText)
+            : _levelWon ? Localization.Get(ExitClearedText)
+            : EntryCostText(ExitUnfinishedText, ExitUnfinishedPaidText);
+        Ask(
+            "EXIT",
+            question,
+            "YES",
+            "NO",
+            ExitStage,
+            ExitAlertCategory,
+            losesSomething: LeavingEndsRun,
+            localised: true
+        );
     }
+
+    /// <summary>The question of leaving a floor not yet finished, and its form for a dungeon entered with tickets.</summary>
+    public const string ExitUnfinishedText = "EXIT_STAGE";
+
+    public const string ExitUnfinishedPaidText = "EXIT_STAGE_PAID";
+
+    /// <summary>
+    /// Whether leaving the stage, by whatever way, ends a run that is not over: the floor starts over next time and
+    /// its entry stays spent. The town's stages, the lobby and a floor whose level is won lose nothing by it.
+    /// </summary>
+    public bool LeavingEndsRun =>
+        DungeonType
+            is not (
+                DungeonDescriptor.DungeonType.PVE
+                or DungeonDescriptor.DungeonType.TOWN
+                or DungeonDescriptor.DungeonType.LOBBY
+            )
+        && !_levelWon;
+
+    /// <summary>
+    /// A text of what leaving costs, in the player's language: its paid form names the tickets the dungeon's entry
+    /// took, which leaving does not give back.
+    /// </summary>
+    public string EntryCostText(string plain, string paid) =>
+        PaidText(Tables.TableManager.Instance.FindDungeonDesc(_dungeonId), plain, paid);
+
+    /// <summary>The plain text, or for a dungeon entered with tickets the paid one with the tickets' name.</summary>
+    public static string PaidText(DungeonDescriptor? dungeon, string plain, string paid) =>
+        dungeon is not { UseTicketCount: > 0 }
+            ? Localization.Get(plain)
+            : NameParticles.Fill(Localization.Get(paid), "@1", Localization.Get("energy_name_" + dungeon.UseTicketId));
 
     /// <summary>The question of leaving a boss run, and the one that follows it: keep the run, or end it here.</summary>
     public const string ExitBossrunText = "EXIT_BOSSRUN";
@@ -210,11 +250,12 @@ public partial class StageInstance
         string cancel,
         AlertPopup.Callback onConfirm,
         int category = 0,
-        bool losesSomething = false
+        bool losesSomething = false,
+        bool localised = false
     ) =>
         _manager?.ShowAlertPopup(
             Localization.Get(title),
-            Localization.Get(text),
+            localised ? text : Localization.Get(text),
             Localization.Get(confirm),
             new AlertOptions
             {

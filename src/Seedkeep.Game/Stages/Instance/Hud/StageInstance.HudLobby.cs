@@ -33,7 +33,7 @@ public partial class StageInstance
         RefreshMissionNavi();
         BindMenuMarks();
         CheckViewIcon();
-        ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
+        ReturnToDungeonGroup(_manager, Game?.lastDungeonId ?? 0);
     }
 
     private void BindLobbyButtons(StageHud.LobbyParts lobby)
@@ -156,32 +156,27 @@ public partial class StageInstance
             _ => 0,
         };
 
-    private void ReturnToDungeonGroup(int lastDungeonId)
+    /// <summary>
+    /// The board again, where a dungeon of its was entered from: with the group of the dungeon just left opened at
+    /// once, or for the tower its own screen. The lobby and the world map come back to it alike.
+    /// </summary>
+    public static void ReturnToDungeonGroup(SceneManagerBase? manager, int lastDungeonId)
     {
+        if (manager is null)
+        {
+            return;
+        }
         if (WorldGroupOf(lastDungeonId) is not 0 and var group)
         {
-            OpenWorldGroupPopup(group);
+            UI.World.WorldGroupPopup.Open(manager, null, group);
         }
         else if (lastDungeonId == NeglectDungeonId)
         {
-            VozPlayer.Instance.SendToSyncNeglect(() => OpenWorldGroupPopup(0));
+            VozPlayer.Instance.SendToSyncNeglect(() => UI.World.WorldGroupPopup.Open(manager, null));
         }
-        else if (
-            lastDungeonId == ExtraTowerDungeonId
-            && _manager is not null
-            && UI.World.ExtraStageAPopup.Tower() is { } tower
-        )
+        else if (lastDungeonId == ExtraTowerDungeonId && UI.World.ExtraStageAPopup.Tower() is { } tower)
         {
-            UI.World.ExtraStageAPopup.Open(_manager, tower);
-        }
-    }
-
-    /// <summary>The board again, with the group of the stage just left opened at once.</summary>
-    private void OpenWorldGroupPopup(int group)
-    {
-        if (_manager is not null)
-        {
-            UI.World.WorldGroupPopup.Open(_manager, null, group);
+            UI.World.ExtraStageAPopup.Open(manager, tower);
         }
     }
 

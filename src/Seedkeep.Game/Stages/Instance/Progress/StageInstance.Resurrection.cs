@@ -167,13 +167,7 @@ public partial class StageInstance
 
     /// <summary>What a run of the dungeon given up kept, and whether its entry's tickets came back.</summary>
     public static string GiveUpNotice(DungeonDescriptor? dungeon, bool refunded) =>
-        dungeon is not { UseTicketCount: > 0 }
-            ? Localization.Get(GiveUpText)
-            : NameParticles.Fill(
-                Localization.Get(refunded ? GiveUpRefundedText : GiveUpPaidText),
-                "@1",
-                Localization.Get("energy_name_" + dungeon.UseTicketId)
-            );
+        PaidText(dungeon, GiveUpText, refunded ? GiveUpRefundedText : GiveUpPaidText);
 
     public const string GiveUpText = "RUN_GIVEN_UP";
     public const string GiveUpPaidText = "RUN_GIVEN_UP_PAID";

@@ -49,8 +49,15 @@ public sealed class WorldGroupPopup : PopupBase
 
     public worldGroupSlotUI? SelectedGroup => _selectGroup;
 
-    /// <summary>The ring starts on the first card that opens, not on one that only says what it waits for.</summary>
-    public override FocusScope? KeyFocus => new(Node) { Main = _slots.Find(slot => slot.IsOpen)?.Node };
+    /// <summary>
+    /// The ring starts on the first card that opens, not on one that only says what it waits for; back from the
+    /// screens a card opened, it stands again on that card.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node)
+        {
+            Main = (_selectGroup is { IsOpen: true } opened ? opened : _slots.Find(slot => slot.IsOpen))?.Node,
+        };
 
     public IReadOnlyList<DungeonDescriptor> SelectedDescs => _selectDescs;
 

@@ -141,6 +141,11 @@ public sealed class worldGroupSlotUI : PopupBase
                 _descBackground?.SetActive(true);
                 View.DisableSprite.SetActive(!_isPeriodEnable);
                 break;
+            // The timed rush runs by the week as the dealing one does, with no period to wait for: its band counts
+            // down to the week's end, when its bosses and ranking turn.
+            case WorldGroupType.TIME_BOSS_RUSH:
+                _descBackground?.SetActive(true);
+                break;
         }
     }
 
@@ -217,11 +222,19 @@ public sealed class worldGroupSlotUI : PopupBase
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
                 _descBackground?.SetActive(_isPeriodEnable);
-                var left = TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday);
-                View.DescLabel.Text = HoursText(left);
-                View.DescTitle.Text = Localization.Get("REMAIN_TIME_LABEL");
+                ShowWeekLeft();
+                break;
+            case WorldGroupType.TIME_BOSS_RUSH:
+                ShowWeekLeft();
                 break;
         }
+    }
+
+    /// <summary>The time left until the week's end on the server's clock, when the rushes turn.</summary>
+    private void ShowWeekLeft()
+    {
+        View.DescLabel.Text = HoursText(TimeHelper.GetRemainDayofWeek(DayOfWeek.Sunday));
+        View.DescTitle.Text = Localization.Get("REMAIN_TIME_LABEL");
     }
 
     /// <summary>The names of the dungeons at a group's spots, in table order.</summary>

@@ -214,16 +214,10 @@ public sealed partial class EnterWorldPopup : PopupBase
         {
             return;
         }
-        var extra = TableManager.Instance.InitData?.ExtraWorldMapId ?? 0;
         var index = 0;
         foreach (var (key, sector) in _desc.Sectors)
         {
-            if (
-                sector.Type != _type.ToString()
-                || (_type == OpenType.BATTLE && sector.Level != _selectLv)
-                || key == extra
-                || !sector.IsService
-            )
+            if (!Lists(key, sector, _type) || (_type == OpenType.BATTLE && sector.Level != _selectLv))
             {
                 continue;
             }
@@ -260,21 +254,36 @@ public sealed partial class EnterWorldPopup : PopupBase
         CentreRows();
     }
 
-    public bool UpdateCheckDiffSectorQuest(int sectorId)
+    public bool UpdateCheckDiffSectorQuest(int sectorId) =>
+        _desc?.Sectors.GetValueOrDefault(sectorId) is { } sector && HoldsQuest(sector, _type);
+
+    /// <summary>Whether the list of a kind has a row for the sector, in one grade or the other.</summary>
+    public static bool Lists(int sectorId, WorldSectorDescriptor sector, OpenType type) =>
+        sector.Type == type.ToString()
+        && sector.IsService
+        && sectorId != (TableManager.Instance.InitData?.ExtraWorldMapId ?? 0);
+
+    /// <summary>Whether a dungeon of the sector holds a quest of the list's kind, which its row marks.</summary>
+    public static bool HoldsQuest(WorldSectorDescriptor sector, OpenType type)
     {
-        if (_desc?.Sectors.GetValueOrDefault(sectorId) is not { } sector)
-        {
-            return false;
-        }
-        var type = _type switch
+        var kind = type switch
         {
             OpenType.BATTLE => QuestType.BATTLE,
             OpenType.PORT => QuestType.SHRINE,
             _ => QuestType.MAIN,
         };
         var quests = VozPlayer.Instance.Quest;
-        return sector.Dungeons.Keys.Any(id => quests.HasQuestOnDungeon(type, id, 0));
+        return sector.Dungeons.Keys.Any(id => quests.HasQuestOnDungeon(kind, id, 0));
     }
+
+    /// <summary>
+    /// Whether the list of a kind, opened from the plate of the sector on show, marks a row of another sector: the
+    /// plate's mark says so, and so leads only where the list it opens shows the way on.
+    /// </summary>
+    public static bool MarksAnotherSector(WorldDescriptor world, OpenType type, int shownSector) =>
+        world.Sectors.Any(pair =>
+            pair.Key != shownSector && Lists(pair.Key, pair.Value, type) && HoldsQuest(pair.Value, type)
+        );
 
     public void onClickSelectSlotUI(WorldSelectRowUI row) => MakeCurrent(row);
 

@@ -13,7 +13,6 @@ namespace Seedkeep.UI.World;
 public sealed partial class WorldSelectRowUI
 {
     public const string RewardSlotTemplate = "Prefab/UI/ItemPopup/ItemListSlot_ss";
-    public const string UtcPlusNine = "UTC+9";
 
     private WroldGroupSpotInfo? _spoInfo;
     private WorldGroupDescriptor? _groupDesc;
@@ -108,7 +107,10 @@ public sealed partial class WorldSelectRowUI
             || TimeHelper.GetTimeInterValIndex((int)group.IntervalTime, group.GroupCount, out _) == spot.Group
         );
 
-    /// <summary>While its group is on, the time it has left; otherwise when it opens, by the server's UTC+9 clock.</summary>
+    /// <summary>
+    /// While its group is on, the time it has left; otherwise the day and hour it opens on the player's own clock, as
+    /// the game's other dates and times read, since a date in the server's zone means nothing to a player elsewhere.
+    /// </summary>
     protected override void OnFrame()
     {
         if (
@@ -137,9 +139,9 @@ public sealed partial class WorldSelectRowUI
         {
             ahead += group.GroupCount;
         }
-        var opens = TimeHelper.ServerUtcNow.AddHours(9).AddSeconds((double)interval * ahead - elapsed);
+        var opens = TimeHelper.LocalAfter((long)interval * ahead - elapsed);
         View.DisableLeftLong.Text = TimeHelper.DateText(opens);
-        View.DisableLeftShort.Text = opens.ToString("t", CultureInfo.InvariantCulture) + "\n" + UtcPlusNine;
+        View.DisableLeftShort.Text = TimeHelper.HourText(opens);
     }
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -22,6 +22,7 @@ public sealed class StageLvTab : Component
     {
         public required Sprite Sprite { get; init; }
         public required Label Label { get; init; }
+        public required Label Need { get; init; }
         public required Node Select { get; init; }
     }
 
@@ -50,8 +51,32 @@ public sealed class StageLvTab : Component
             _isEnterDungeon_PlayeyLv = account.Level.GetValueOrDefault(Player.expType.NORMAL) >= level.SpawnLevel;
         }
         View.Sprite.SpriteName = _isEnterDungoen_prevLevelClear && _isEnterDungeon_PlayeyLv ? OpenSprite : ShutSprite;
-        View.Label.Text = Localization.Get("GRADE") + " " + levelId.ToString(CultureInfo.InvariantCulture);
+        View.Label.Text = Localization.Get("GRADE") + " " + Number(levelId);
+        ShowNeed();
     }
+
+    /// <summary>
+    /// A shut grade says under its name what opens it, the grade below or the level it asks for, so that the tabs
+    /// are not offered as if any of them could be played; a grade already won says so, as a level row of the map does.
+    /// </summary>
+    private void ShowNeed()
+    {
+        var need =
+            !_isEnterDungoen_prevLevelClear && Level?.PrevLevel is { } previous
+                ? Localization.Get("GRADE_NEEDS_CLEAR").Replace("@1", Number(previous.Id), StringComparison.Ordinal)
+            : !_isEnterDungeon_PlayeyLv ? Localization.Get("PLAYERLV") + Number(Level?.SpawnLevel ?? 0)
+            : _dungeonDesc is { } dungeon && VozPlayer.Instance.Record.IsLevelCleared(dungeon.Id, _levelId)
+                ? Localization.Get("FLOOR_CLEARED")
+            : "";
+        View.Need.Text = need;
+        View.Need.Node.SetShown(need.Length > 0);
+        View.Label.Node.LocalPosition = new(0, need.Length > 0 ? NamedAbove : 0, 0);
+    }
+
+    // How far a shut grade's name rises to leave room for its need beneath.
+    private const float NamedAbove = 10;
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void OnClickTabBtn()
     {

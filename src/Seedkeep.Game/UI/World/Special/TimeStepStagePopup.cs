@@ -39,6 +39,7 @@ public sealed class TimeStepStagePopup : PopupBase
         public required Label MonsterLv { get; init; }
         public required Sprite UseItemSprite { get; init; }
         public required Label UseItemCount { get; init; }
+        public required Label UseItemNote { get; init; }
         public required Sprite EnterSprite { get; init; }
         public required Label EnterUseCount { get; init; }
         public required Node LimitCount { get; init; }
@@ -129,7 +130,10 @@ public sealed class TimeStepStagePopup : PopupBase
         View.TitleLabel.Text = Localization.Get("dungeon_name_" + dungeonDesc.Id);
     }
 
-    /// <summary>The ticket line: what is left and the cost.</summary>
+    /// <summary>
+    /// The ticket line: what is left, the cost, and under the count the ticket's own word on where it goes, since one
+    /// kind of ticket may pay for several dungeons and a count spent elsewhere would otherwise look lost.
+    /// </summary>
     public void onSelectDungeon()
     {
         if (_dungeonDesc is not { } dungeon)
@@ -137,7 +141,9 @@ public sealed class TimeStepStagePopup : PopupBase
             return;
         }
         _ticket = Account.TicketDic.GetValueOrDefault(dungeon.UseTicketId);
-        var icon = _ticket?.Desc?.Icon ?? "";
+        var record = _ticket?.Desc ?? Tables.TableManager.Instance.TicketData.GetValueOrDefault(dungeon.UseTicketId);
+        View.UseItemNote.Text = record is null ? "" : Localization.Get(record.GetDescLocal());
+        var icon = record?.Icon ?? "";
         View.UseItemSprite.SetSprite(icon);
         View.EnterSprite.SetSprite(icon);
         View.UseItemCount.Text = Number(_ticket?.RemainCount ?? 0) + " / " + Number(_ticket?.Desc?.ResetCount ?? 0);

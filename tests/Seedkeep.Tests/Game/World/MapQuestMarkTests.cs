@@ -1,0 +1,82 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The map's marks of a waiting quest lead to what waits: a level's row, a sector's row in the list.</summary>
+public sealed class MapQuestMarkTests
+{
+    private const int Mossvale = 101;
+    private const int LanternHallsQuest = 2102;
+
+    /// <summary>
+    /// With the first level won, the battle quest for the ruins' second level waits: the spot wears the quest's mark,
+    /// and the list it opens wears it on the second level's row alone, not on the won first one.
+    /// </summary>
+    [Fact]
+    public void The_spots_mark_is_worn_again_on_the_row_of_the_level_the_quest_waits_at()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.ClearFirstLevels(entry);
+        // The battle quest that follows the first level's, as the won first level hands it on.
+        entry.Run(() => VozPlayer.Instance.Quest.AddQuest(LanternHallsQuest));
+        WorldMapSceneTests.EnterWorld(entry);
+        Assert.True(entry.Run(() => VozPlayer.Instance.Quest.IsCurrentQuest(LanternHallsQuest, 0)));
+        var world = WorldMapSceneTests.Scene(entry);
+        var spot = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).First(found => found.Id == Mossvale)
+        );
+        Assert.True(entry.Run(() => spot.View.QuestIcon.ActiveInHierarchy));
+
+        WorldReturnTests.ClickSpot(entry, world, Mossvale);
+        var list = entry.Top<EnterPopup>()!;
+        var marked = entry.Run(() =>
+            list
+                .Node.GetComponentsInChildren<DungeonFloorUI>()
+                .Select(row => (row.LevelDesc!.Id, row.View.QuestIcon.Node.ActiveInHierarchy))
+                .ToList()
+        );
+        Assert.Equal([(1, false), (2, true), (3, false)], marked);
+    }
+
+    /// <summary>
+    /// On the battle sector the plate's mark says a quest of its kind waits in another sector its list shows; the
+    /// battle quests waiting in the story sector's ruins, which that list does not show, leave it bare.
+    /// </summary>
+    [Fact]
+    public void The_sector_plates_mark_stays_off_for_a_quest_in_a_sector_its_list_does_not_show()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.ClearFirstLevels(entry);
+        entry.Run(() => VozPlayer.Instance.Quest.AddQuest(LanternHallsQuest));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Run(() => entry.Manager.worldType = EnterWorldPopup.OpenType.BATTLE);
+        WorldMapSceneTests.ChangeSector(entry, world, 4);
+        entry.Game.Step(30);
+        Assert.True(
+            entry.Run(() =>
+                VozPlayer.Instance.Quest.HasQuestOnDungeon(Seedkeep.Tables.Quests.QuestType.BATTLE, Mossvale, 0)
+            )
+        );
+        Assert.False(entry.Run(() => world.View!.QuestMark.ActiveInHierarchy));
+
+        // Opened, the plate's list marks no row either.
+        entry.Run(() =>
+        {
+            world.OnClickChangeWorldButton();
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        var rows = entry.Run(() =>
+            entry
+                .Top<EnterWorldPopup>()!
+                .Node.GetComponentsInChildren<WorldSelectRowUI>()
+                .Count(row => row.Node.Find("QuestMark")!.Active)
+        );
+        Assert.Equal(0, rows);
+    }
+}
