@@ -40,6 +40,13 @@ public sealed partial class QuestManager
 
     public string GetMainQuestText() => Lines(OfType(QuestType.MAIN));
 
+    /// <summary>
+    /// The one quest line a place's quest plate shows, the map's shut box and the town's alike: the story's quests
+    /// while one is under way, else the quest the keeper follows. A claimable achievement is the quest book's to
+    /// tell of, not the plate's, while the story goes on.
+    /// </summary>
+    public string GetPlateText() => HasMainQuest() ? GetMainQuestText() : GetQuestText();
+
     public bool HasMainQuest() => OfType(QuestType.MAIN).Any();
 
     /// <summary>Whether the whole list says more than the main quests: some other quest is under way.</summary>

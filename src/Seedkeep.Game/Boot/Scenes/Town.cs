@@ -347,7 +347,7 @@ public sealed partial class Town : SceneBase, IFollowsLanguage
         }
         var quests = Account.Quest;
         // The quest text ends its lines with a break; the box holds the lines, not an empty one after them.
-        view.QuestLabel.Text = quests.GetQuestText().TrimEnd();
+        view.QuestLabel.Text = quests.GetPlateText().TrimEnd();
         FitQuestBox(view.QuestLabel);
         // The quest box shows only while there is a quest to tell of.
         view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Length > 0);

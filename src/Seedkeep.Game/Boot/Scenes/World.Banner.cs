@@ -14,18 +14,35 @@ public sealed partial class World
     /// </summary>
     private static readonly float[] BannerHeights = [150, 190, 100, 50, 0, -50, -100, -150, -200];
 
-    /// <summary>At each height the middle comes first, then a little to either side.</summary>
+    /// <summary>The middle comes first at every height, then a little to either side.</summary>
     private static readonly float[] BannerShifts = [0, -200, 200, -320, 320];
 
+    /// <summary>The banner's widest, and the room it leaves either side of the name.</summary>
+    public const float BannerWidth = 560;
+
+    private const float BannerMargin = 64;
+
+    /// <summary>The banner fits its name, so a short name finds open ground in the middle of the map more often.</summary>
+    private static void FitBanner(WorldMapView.Parts view)
+    {
+        if (view.Entrance.GetComponent<Sprite>() is not { } frame)
+        {
+            return;
+        }
+        var name = view.WorldLabel.MeasureWidth(view.WorldLabel.Text);
+        frame.Width = MathF.Min(BannerWidth, MathF.Ceiling(name + 2 * BannerMargin));
+    }
+
     /// <summary>
-    /// Sets the banner at the first height where it covers nothing of the map's; false where it would cover something
-    /// at every one, and the banner then stays away this time.
+    /// Sets the banner in the middle of the map at the first height where it covers nothing of the map's, and only
+    /// where no height there is open, a little to one side; false where it would cover something everywhere, and the
+    /// banner then stays away this time.
     /// </summary>
     private bool PlaceBanner(Node banner)
     {
-        foreach (var height in BannerHeights)
+        foreach (var shift in BannerShifts)
         {
-            foreach (var shift in BannerShifts)
+            foreach (var height in BannerHeights)
             {
                 banner.LocalPosition = new(shift, height, 0);
                 if (!BannerCovers(banner))

@@ -277,12 +277,7 @@ public sealed partial class World
         _isAllViewQuest &= more;
         view.QuestEmblem.SetActive(more);
         view.QuestExpansionBg.SetActive(_isAllViewQuest);
-        ShowInQuestWindow(
-            view,
-            _isAllViewQuest ? quests.GetQuestAllText()
-                : hasMain ? quests.GetMainQuestText()
-                : quests.GetQuestText()
-        );
+        ShowInQuestWindow(view, _isAllViewQuest ? quests.GetQuestAllText() : quests.GetPlateText());
     }
 
     // Whether the quest text last shown was the opened list's.

@@ -123,6 +123,7 @@ public sealed partial class World
         var name = Localization.Get("worldMapSector_name_" + sector.DescId);
         view.SectorLabel.Text = name;
         view.WorldLabel.Text = name;
+        FitBanner(view);
         return name;
     }
 

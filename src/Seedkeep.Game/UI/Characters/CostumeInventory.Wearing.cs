@@ -10,16 +10,6 @@ namespace Seedkeep.UI.Characters;
 
 public partial class CostumeInventory
 {
-    /// <summary>The base models of a hero's row, by part: head, chest, thighs, cuffs and feet.</summary>
-    private static readonly EquipPart[] BaseModelParts =
-    [
-        EquipPart.HEAD,
-        EquipPart.CHEST,
-        EquipPart.THIGH,
-        EquipPart.CUFF,
-        EquipPart.FOOT,
-    ];
-
     /// <summary>
     /// Puts the selected costume on. A default costume is no item: wearing it takes the costume worn before back to
     /// the costume bag. What changes reaches the server with the next log sync, which the screen sends on closing.
@@ -138,23 +128,8 @@ public partial class CostumeInventory
     /// shows, as it does everywhere else. Every actor of the hero takes it, as every one took the preview: the
     /// screen's own preview actor and the lobby's or the floor's.
     /// </summary>
-    private void ShowOwnLook(EquipPart part, AvatarItem? costume)
-    {
-        var look = costume ?? GearWornOn(part);
-        foreach (var unit in Account.Current?.Instances ?? [])
-        {
-            if (look?.AvatarDesc is { } desc)
-            {
-                desc.LazyParse();
-                Dress(unit, desc);
-            }
-            else if (Array.IndexOf(BaseModelParts, part) is var index and >= 0 && unit.Desc is { } row)
-            {
-                var model = index < row.BaseModels.Count ? row.BaseModels[index] : null;
-                unit.ModelController.EquipModel(model, part, null, 0, "", false, true);
-            }
-        }
-    }
+    private void ShowOwnLook(EquipPart part, AvatarItem? costume) =>
+        HeroLook.Show(Account.Current, part, (costume ?? GearWornOn(part))?.AvatarDesc);
 
     // The gear tab's doll answers for the gear worn; before that tab has been shown, the worn set itself does.
     private AvatarItem? GearWornOn(EquipPart part)

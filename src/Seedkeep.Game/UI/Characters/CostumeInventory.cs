@@ -182,23 +182,8 @@ public partial class CostumeInventory : SlotManagerPopup
             ShowOwnLook(desc.Part, null);
             return;
         }
-        foreach (var actor in Account.Current?.Instances ?? [])
-        {
-            Dress(actor, desc);
-        }
+        HeroLook.Show(Account.Current, desc.Part, desc);
     }
-
-    /// <summary>Puts a costume row's model on an actor, previewed and ready to wear.</summary>
-    private static void Dress(Seedkeep.Actors.Unit actor, AvatarItemDescriptor desc) =>
-        actor.ModelController.EquipModel(
-            desc.Template,
-            desc.Part,
-            desc.Deco,
-            desc.EffectId,
-            desc.EffectNode,
-            true,
-            true
-        );
 
     public bool IsNotBuyItem() => _selectedCosItemSlotUI?.Costume is not { IsBuyItem: true };
 

@@ -178,6 +178,19 @@ public sealed class LogInEventPopup : PopupBase
 
     private LoginEvent? Selected => _selectSlotUi?.TabEvent;
 
+    /// <summary>
+    /// The keys' ring starts on the shown page's button while its gift is due, and otherwise on the page's own tab, so
+    /// that the ring and the page always name the same event: back from a draw or a gift just taken, it stands on the
+    /// tab of the page that shows.
+    /// </summary>
+    public override FocusScope? KeyFocus =>
+        new(Node)
+        {
+            Main =
+                new[] { View.RewardBtn, View.GachaBtn }.FirstOrDefault(button => button.ActiveInHierarchy)
+                ?? _selectSlotUi?.Node,
+        };
+
     public static SlotState GetSlotState(int day, int currentCount, int rewardCount) =>
         day <= rewardCount ? SlotState.REWARD_COMPLETE
         : day <= currentCount ? SlotState.REWARD_REWADY

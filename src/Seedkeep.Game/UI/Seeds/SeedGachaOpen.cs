@@ -339,6 +339,12 @@ public sealed class SeedGachaOpen : PopupBase
     }
 
     /// <summary>
+    /// The keys' ring goes to Next once it shows, though Skip stood alone while the cards turned: Next is the way on
+    /// the player is asked for, and a key that moved the ring meanwhile keeps it where it went.
+    /// </summary>
+    public override FocusScope? KeyFocus => new(Node) { Main = View.NextButton };
+
+    /// <summary>
     /// The back key skips, as the Skip button does: the draw is already the player's, so the opening never closes
     /// with nothing listed.
     /// </summary>

@@ -395,10 +395,28 @@ public sealed partial class ShopPopup : PopupBase
         button?.GetComponent<ShopGroupUI>()?.View.SelectSlot.SetShown(active);
 
     /// <summary>
-    /// The keys' ring starts on a good given for nothing while one waits on the page, else on the chosen tab, never on
-    /// a price: once the free good is taken, the ring falls back to the tab, so a Return straight after spends nothing.
+    /// The keys' ring starts on a good given for nothing while one waits on the page, else on the good last chosen
+    /// while it is on the page, else on the chosen tab. The cards are drawn afresh after a purchase, so the ring comes
+    /// back to the same good, or, sold out, to the good beside it: a press there opens its contents, which start on
+    /// their close mark, so a Return straight after spends nothing.
     /// </summary>
-    public override FocusScope? KeyFocus => new(Node) { Main = FreeToTake() ?? _currTabObj };
+    public override FocusScope? KeyFocus
+    {
+        get
+        {
+            var cards = View.SlotGrid.Node.Children.ToList();
+            var chosen = SelectCashShopSlot is { } slot ? cards.FindIndex(card => card.Name == SlotNodeName(slot)) : -1;
+            if (chosen < 0)
+            {
+                return new(Node) { Main = FreeToTake() ?? _currTabObj };
+            }
+            return new(Node)
+            {
+                Main = FreeToTake() ?? cards[chosen],
+                OrElse = [.. cards.Skip(chosen + 1), .. cards.Take(chosen).Reverse(), _currTabObj],
+            };
+        }
+    }
 
     private Node? FreeToTake() =>
         View

@@ -249,20 +249,19 @@ public sealed class CostumeTabTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
-    [Fact]
-    public void A_helmet_worn_under_the_default_hair_shows_on_the_hero_in_the_tab_and_after_a_preview_is_left()
+    /// <summary>The helmet's bowl against the hero's own hair, on the lobby's actor.</summary>
+    internal static (bool Bowl, bool Hair) Head(ScreenFixture screen)
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "helmed-shopper");
-        // The helmet's bowl against the hero's own hair, on the lobby's actor.
-        (bool Bowl, bool Hair) Head()
+        screen.Game.Step(2); // a part taken off lets go of its pieces at the frame's end
+        return screen.Run(() =>
         {
-            screen.Game.Step(2); // a part taken off lets go of its pieces at the frame's end
-            return screen.Run(() =>
-            {
-                var model = VozPlayer.Instance.Current!.Instance!.ModelObj!;
-                return (model.FindDeep("bowl", false) is not null, model.FindDeep("hair", false) is not null);
-            });
-        }
+            var model = VozPlayer.Instance.Current!.Instance!.ModelObj!;
+            return (model.FindDeep("bowl", false) is not null, model.FindDeep("hair", false) is not null);
+        });
+    }
+
+    /// <summary>Puts a helmet on the hero in the worn set, under the default hair.</summary>
+    internal static void WearHelmet(ScreenFixture screen) =>
         screen.Run(() =>
         {
             var hero = VozPlayer.Instance.Current!;
@@ -277,6 +276,13 @@ public sealed class CostumeTabTests
             hero.Equip(helm, null, null);
             return 0;
         });
+
+    [Fact]
+    public void A_helmet_worn_under_the_default_hair_shows_on_the_hero_in_the_tab_and_after_a_preview_is_left()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "helmed-shopper");
+        (bool Bowl, bool Hair) Head() => CostumeTabTests.Head(screen);
+        WearHelmet(screen);
         Assert.Equal((true, false), Head());
 
         var (popup, tab) = OpenCostumes(screen);

@@ -357,6 +357,51 @@ public sealed class LogInEventPopupTests
         );
     }
 
+    /// <summary>
+    /// The daily draw by keys: the card opening's ring goes to the green Next once it shows, and back from the result
+    /// the ring stands on the draw's own tab, the page that shows, not on the first week's.
+    /// </summary>
+    [Fact]
+    public void The_daily_draw_by_keys_rings_Next_then_comes_back_to_its_own_tab()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "drawkeys");
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        screen.Game.Step(40);
+        string? Ringed() => screen.Run(() => FocusRing.Current.Focused?.Name);
+        var tab = TabName(1002);
+        for (var step = 0; step < 12 && Ringed() != tab; step++)
+        {
+            screen.Game.PressKey(Seedkeep.Engine.Input.Key.Tab);
+            screen.Game.Step(2);
+        }
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        screen.Game.Step(20);
+        Assert.True(screen.Shown(popup, "Background/GachaInfo/GachaBtn"));
+        for (var step = 0; step < 12 && Ringed() != "GachaBtn"; step++)
+        {
+            screen.Game.PressKey(Seedkeep.Engine.Input.Key.Tab);
+            screen.Game.Step(2);
+        }
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        screen.Settle();
+        screen.Game.WaitUntil(() => screen.Top<SeedGachaOpen>() is not null, what: "the card opening");
+        var opening = screen.Top<SeedGachaOpen>()!;
+        screen.Game.WaitUntil(() => screen.Shown(opening, "Stage/NextButton"), what: "Next");
+        screen.Game.Step(10);
+        Assert.Equal("NextButton", Ringed());
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        screen.Game.WaitUntil(() => screen.Top<GachaResultPopup>() is not null, what: "the draw's result");
+        screen.Game.Step(30);
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.WaitUntil(() => screen.Top<LogInEventPopup>() is not null, what: "the daily gifts again");
+        screen.Game.Step(60);
+        Assert.True(screen.Shown(popup, "Background/GachaInfo/GachaDoneBtn"));
+        Assert.Equal(tab, screen.Run(() => popup.SelectedTab?.Node.Name));
+        Assert.Equal(tab, Ringed());
+    }
+
     [Fact]
     public void The_daily_draw_and_each_connect_time_gift_are_received_once_a_server_day()
     {

@@ -580,7 +580,7 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
-    public void Taking_the_free_pouch_by_keys_bands_it_sold_out_within_its_frame_and_leaves_the_ring_off_every_price()
+    public void Taking_the_free_pouch_by_keys_bands_it_sold_out_and_keeps_the_ring_on_it_where_Return_spends_nothing()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "keytaker");
         var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
@@ -610,11 +610,41 @@ public sealed class ShopPopupTests
             return (node.Find("Soldout/belt")!.GetComponent<Sprite>()!.Width, node.GetComponent<Sprite>()!.Width);
         });
         Assert.True(band < card, $"a band {band} wide over a card {card} wide");
-        var ringed = screen.Run(() => FocusRing.Current.Focused);
-        Assert.NotNull(ringed);
-        // Every good left on the page is paid for: a Return now must open none of them.
-        Assert.NotEqual("BuyBtn", screen.Run(() => ringed!.Name));
+        // The cards are drawn afresh after the purchase; the ring stays on the goods, on the one beside the pouch,
+        // whose button the sold-out pouch no longer shows, not back on the tabs.
+        Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
+        // A Return there opens the paid good's contents on their close mark, so one more spends nothing.
+        var purse = screen.Run(() => (long)VozPlayer.Instance.Gold + VozPlayer.Instance.Crystal);
+        screen.Game.PressKey(Key.Return);
+        screen.Game.WaitUntil(() => screen.Top<ItemListPopup>() is not null, what: "the oil's contents");
+        screen.Game.Step(30);
+        Assert.Equal("CloseButton", screen.Run(() => FocusRing.Current.Focused?.Name));
+        // Bought from there, the oil keeps the ring once the cards are drawn again.
+        screen.Click(screen.Top<ItemListPopup>()!, "Background/ConfirmBtn");
+        screen.Settle();
+        screen.Game.Step(60);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.True(screen.Run(() => (long)VozPlayer.Instance.Gold + VozPlayer.Instance.Crystal) < purse);
+        Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
     }
+
+    /// <summary>The shop card the ring stands on or in, by its node's name; else the ringed control's own.</summary>
+    private static string? RingedCard(ScreenFixture screen) =>
+        screen.Run(() =>
+        {
+            var ringed = FocusRing.Current.Focused;
+            for (var node = ringed; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<CashItemSlotUI>() is not null)
+                {
+                    return node.Name;
+                }
+            }
+            return ringed?.Path;
+        });
+
+    private static string SlotNodeName(int slotId) =>
+        "CashItemSlotUI_" + slotId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_weekly_slot_comes_back_on_the_sunday_its_countdown_names_not_a_day_before()

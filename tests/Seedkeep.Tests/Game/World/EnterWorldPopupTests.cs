@@ -148,9 +148,11 @@ public sealed class EnterWorldPopupTests
         var chosen = new List<(string, WorldSelectRowUI.Type)>();
         var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (id, type) => chosen.Add((id, type))));
         entry.Game.Step(30);
-        var rows = entry.Run(() => popup.Rows.Select(r => (r.Desc!.DescId, r.IsLock, r.IsSpotLock)).ToList());
-        // The tower's extra sector never gets a row.
-        Assert.Equal([("1", false, false), ("2", false, true), ("3", true, false)], rows);
+        List<(string, bool, bool)> Rows() =>
+            entry.Run(() => popup.Rows.Select(r => (r.Desc!.DescId, r.IsLock, r.IsSpotLock)).ToList());
+        // The tower's extra sector never gets a row. A new keeper is below the level each later sector's first
+        // dungeon opens at, so those sectors show shut by level.
+        Assert.Equal([("1", false, false), ("2", true, true), ("3", true, false)], Rows());
         Assert.Equal("1", entry.Run(() => popup.CurrentRow?.GetWorldDescId()));
         Assert.Equal("??????????", entry.Run(() => popup.Rows[2].View.WorldName.Text));
 
@@ -161,6 +163,22 @@ public sealed class EnterWorldPopupTests
         });
         entry.Click(popup, "Background/ConfirmButton");
         Assert.Equal("[FF7A7E]Lv.13[-] is needed to travel to this sector.", Message(entry));
+        entry.Run(() =>
+        {
+            popup.onClickSelectSlotUI(popup.Rows[1]);
+            return 0;
+        });
+        entry.Click(popup, "Background/ConfirmButton");
+        Assert.Equal("[FF7A7E]Lv.10[-] is needed to travel to this sector.", Message(entry));
+
+        // At the Reach's level the list, made again, shuts it by the level still to clear alone.
+        entry.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.Level[Seedkeep.Account.Player.expType.NORMAL] = 10;
+            popup.UpdateSyncGroupUI();
+            return 0;
+        });
+        Assert.Equal([("1", false, false), ("2", false, true), ("3", true, false)], Rows());
         entry.Run(() =>
         {
             popup.onClickSelectSlotUI(popup.Rows[1]);

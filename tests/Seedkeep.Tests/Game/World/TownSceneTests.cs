@@ -258,6 +258,72 @@ public sealed class TownSceneTests
         OpensAndCloses(entry.Run(() => town.View!.ControlPanel.Path + "/NoticeButton"));
     }
 
+    /// <summary>
+    /// Between two story quests the quest the keeper follows falls to whatever is under way first, an achievement
+    /// waiting to be claimed; once the next story quest is under way the town's plate reads it, as the map's does, on
+    /// the first visit and on coming back.
+    /// </summary>
+    [Fact]
+    public void The_towns_quest_plate_reads_the_story_quest_the_maps_plate_reads_not_a_claimable_achievement()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapHudTests.PastTheFirstQuest(entry);
+        var followed = entry.Run(() =>
+        {
+            var quests = Seedkeep.Account.VozPlayer.Instance.Quest;
+            quests.ClearQuest(1040, 0);
+            quests.ClearQuest(2101, 0);
+            quests.GetQuestText();
+            return quests.QuestNavi;
+        });
+        Assert.Equal(
+            Seedkeep.Tables.Quests.QuestType.ACHIEVE,
+            entry.Run(() => Seedkeep.Tables.TableManager.Instance.FindQuest(followed)!.Type)
+        );
+        // The story's next quest comes under way after the quests already listed.
+        var story = entry.Run(() =>
+        {
+            var quests = Seedkeep.Account.VozPlayer.Instance.Quest;
+            if (!quests.ProgressDict.ContainsKey(1041))
+            {
+                quests.AddQuest(1041);
+            }
+            return quests.GetMainQuestText().Trim();
+        });
+        Assert.Contains("Light the Halls", story);
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            if (visit == 0)
+            {
+                WorldMapSceneTests.EnterWorld(entry);
+            }
+            // The map opens on the story's spot: the town is brought into sight as a key would bring it.
+            var map = WorldMapSceneTests.Scene(entry);
+            entry.Run(() =>
+            {
+                map.KeyFocus!.Reveal!(map.Towns[0]);
+                return 0;
+            });
+            entry.Game.StepFor(TimeSpan.FromSeconds(1));
+            entry.Game.Click(entry.Run(() => map.Towns[0].Path));
+            entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+            var town = Town(entry);
+            entry.Game.Step(10);
+            Assert.Equal(story, entry.Run(() => town.View!.QuestLabel.Text));
+            entry.Game.Click(entry.Run(() => town.View!.ExitButton.Path));
+            entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the map");
+            var world = WorldMapSceneTests.Scene(entry);
+            entry.Game.Step(10);
+            Assert.Equal(
+                story,
+                entry.Run(() =>
+                    world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!.View.QuestLabel.Text.Trim()
+                )
+            );
+        }
+    }
+
     [Fact]
     public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while()
     {

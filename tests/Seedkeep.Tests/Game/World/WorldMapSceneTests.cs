@@ -628,7 +628,14 @@ public sealed class WorldMapSceneTests
             what: "the first sector's map"
         );
         hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
-        // Still shut, by a ruin's level to clear rather than by the keeper's level: the arrow looks it all the same.
+        // Shut to a new keeper by the level its first dungeon opens at.
+        Assert.True(Shut().Right);
+        entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+        entry.Game.Step(5);
+        Assert.Equal("[FF7A7E]Lv.10[-] is needed to travel to this sector.", Message());
+        // At that level still shut, by a ruin's level to clear: the arrow looks it all the same.
+        entry.Run(() => VozPlayer.Instance.Level[Player.expType.NORMAL] = 10);
+        entry.Game.Step(5);
         Assert.True(Shut().Right);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
@@ -942,6 +949,33 @@ public sealed class WorldMapSceneTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         // Where the open ground allows, it shows; only a map crowded at every place keeps it away.
         Assert.True(shown >= sectors.Count - 1, $"the name came in on {shown} of {sectors.Count} sectors");
+    }
+
+    /// <summary>
+    /// The Saltmarsh Reach met at its level with the story's quest box up, at both sizes: the box and the maze's spot
+    /// leave no room at the banner's first heights, and its short Korean name still comes in in the middle of the
+    /// map, lower down, on a banner fitted to it rather than off to one side. (The English name is wider than the
+    /// ground between the flats and the chapel, and keeps to the side there.)
+    /// </summary>
+    [Theory]
+    [InlineData("Korean", 1280, 720)]
+    [InlineData("Korean", 1920, 1080)]
+    public void The_reachs_name_comes_in_in_the_middle_of_the_map_below_the_story_quest(
+        string language,
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        WorldMapHudTests.PastTheFirstQuest(entry, level: 10);
+        ClearFirstLevels(entry);
+        EnterWorld(entry, sector: 2);
+        var world = Scene(entry);
+        entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's name banner");
+        entry.Game.Step(5);
+        var (min, max) = entry.Run(() => world.View!.Entrance.GetComponent<Widget>()!.WorldBounds());
+        Assert.InRange((min.X + max.X) / 2, -1, 1);
+        Assert.True(max.X - min.X < WorldMap.BannerWidth, $"a banner {max.X - min.X} wide for a short name");
     }
 
     /// <summary>

@@ -26,16 +26,6 @@ public sealed partial class InventoryPopup_old
 
     private const float MessageSeconds = 2.5f;
 
-    /// <summary>The base models of a hero's row, by part: head, chest, thighs, cuffs and feet.</summary>
-    private static readonly EquipPart[] BaseModelParts =
-    [
-        EquipPart.HEAD,
-        EquipPart.CHEST,
-        EquipPart.THIGH,
-        EquipPart.CUFF,
-        EquipPart.FOOT,
-    ];
-
     private Node? _avatarCurTabButton;
     private CosItemSlotUI? _selectedCosItemSlotUI;
     private Node? costumeItemDec;
@@ -148,79 +138,27 @@ public sealed partial class InventoryPopup_old
             View.CostumeName.Text = Localization.Get(desc.GetLocalNameKey());
         }
         desc.LazyParse();
-        if (desc.Template.Length > 0)
-        {
-            Account.Current?.Instance?.ModelController.EquipModel(
-                desc.Template,
-                desc.Part,
-                desc.Deco,
-                desc.EffectId,
-                desc.EffectNode,
-                true,
-                true
-            );
-        }
-        else
-        {
-            // A default costume has no model of its own: the hero's own look stands for it.
-            PutBaseModel(desc.Part);
-        }
+        // A default costume has no model of its own: the hero as they are beneath stands for it.
+        HeroLook.Show(Account.Current, desc.Part, desc.Template.Length > 0 ? desc : GearWornOn(desc.Part));
         ReadyEquipCostumeItems[desc.Part] = costume;
     }
 
-    /// <summary>Takes every try-on off: each chosen part shows its worn costume, else its worn gear, else the hero's own.</summary>
+    /// <summary>
+    /// Takes every try-on off: each chosen part shows its worn costume, else its worn gear, else the hero's own. A
+    /// helmet or armour takes the head's or the body's own part on the model, so it is the gear that shows there too.
+    /// </summary>
     public void OnClickRevertBtn()
     {
         foreach (var part in ReadyEquipCostumeItems.Keys)
         {
-            if (View.AvatarPanel.GetEquipPartSlot(part)?.Slot?.Item is AvatarItem costume)
-            {
-                PutOn(costume);
-            }
-            else if (
-                part is not (EquipPart.HEAD or EquipPart.CHEST)
-                && View.EquipmentPanel.GetEquipPartSlot(part)?.Slot?.Item is AvatarItem gear
-            )
-            {
-                PutOn(gear);
-            }
-            else
-            {
-                PutBaseModel(part);
-            }
+            var costume = (View.AvatarPanel.GetEquipPartSlot(part)?.Slot?.Item as AvatarItem)?.AvatarDesc;
+            HeroLook.Show(Account.Current, part, costume ?? GearWornOn(part));
         }
         ReadyEquipCostumeItems.Clear();
     }
 
-    private static void PutOn(AvatarItem item)
-    {
-        if (item.AvatarDesc is not { } desc)
-        {
-            return;
-        }
-        desc.LazyParse();
-        Account.Current?.Instance?.ModelController.EquipModel(
-            desc.Template,
-            desc.Part,
-            desc.Deco,
-            desc.EffectId,
-            desc.EffectNode,
-            true,
-            true
-        );
-    }
-
-    private static void PutBaseModel(EquipPart part)
-    {
-        if (
-            Array.IndexOf(BaseModelParts, part) is var index and >= 0
-            && Account.Current?.Instance is { Desc: { } row } unit
-        )
-        {
-            var model = index < row.BaseModels.Count ? row.BaseModels[index] : null;
-            unit.ModelController.EquipModel(model, part, null, 0, "", false, true);
-        }
-    }
+    private AvatarItemDescriptor? GearWornOn(EquipPart part) =>
+        (View.EquipmentPanel.GetEquipPartSlot(part)?.Slot?.Item as AvatarItem)?.AvatarDesc;
 
     public bool IsNotBuyItem() => ReadyEquipCostumeItems.Values.Any(costume => !costume.IsBuyItem);
 

@@ -436,6 +436,9 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         View.SlotCount.Text = Number(bag.GetUsedSlotCount()) + " / " + Number(bag.MaxSlotNumber);
         View.Empty.SetActive(!bag.isExistItem());
         _pageCount = PagesHeld(bag, MAX_ITEM_SLOT);
+        // One page index serves every tab, and a sale can take the last page away: the page shown stays among the
+        // bag's own, never an empty one past its end.
+        _pageIndex = Math.Clamp(_pageIndex, 0, _pageCount - 1);
         for (var i = 0; i < _slots.Count; i++)
         {
             var widget = _slots[i];

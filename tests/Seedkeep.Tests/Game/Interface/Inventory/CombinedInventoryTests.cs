@@ -324,6 +324,34 @@ public sealed class CombinedInventoryTests
 
         Assert.Equal("3/3", screen.Text(popup, "EquipInventory/PageLabel"));
         Assert.Equal(1, screen.Run(() => popup.Slots.Count(widget => widget.Node.Active)));
+
+        // The one-page gear bag opens on its own page, not on an empty third one; and so does a reopening, on
+        // whatever tab the last one left.
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.DefaultBag.SetItem(
+                0,
+                ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword),
+                1
+            );
+            return 0;
+        });
+        screen.Click(popup, Tabs + "equipTab");
+        Assert.Equal("1/1", screen.Text(popup, "EquipInventory/PageLabel"));
+        Assert.Equal(1, screen.Run(() => popup.Slots.Count(widget => widget.Node.Active)));
+
+        screen.Click(popup, Tabs + "usableTab");
+        screen.Click(popup, "EquipInventory/ForwardButton");
+        screen.Click(popup, "EquipInventory/ForwardButton");
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.UseBag.GetSlot(44)!.Vacate();
+            return 0;
+        });
+        screen.Click(popup, "EquipInventory/CloseButton");
+        popup = Open(screen);
+        screen.Click(popup, Tabs + "usableTab");
+        Assert.Equal("1/1", screen.Text(popup, "EquipInventory/PageLabel"));
     }
 
     [Fact]

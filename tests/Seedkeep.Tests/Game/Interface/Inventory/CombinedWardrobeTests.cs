@@ -112,6 +112,25 @@ public sealed class CombinedWardrobeTests
         Assert.Empty(screen.Run(() => popup.ReadyEquipCostumeItems));
     }
 
+    [Fact]
+    public void A_helmet_worn_under_the_default_hair_shows_in_the_wardrobe_and_after_a_try_on_is_taken_off()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "helmed-fitter");
+        (bool Bowl, bool Hair) Head() => CostumeTabTests.Head(screen);
+        CostumeTabTests.WearHelmet(screen);
+        Assert.Equal((true, false), Head());
+
+        // The wardrobe opens on the worn default hair, under which the helmet stays.
+        var popup = OpenWardrobe(screen);
+        Assert.Equal((true, false), Head());
+        Tap(screen, popup, MoonHelm);
+        Assert.False(Head().Bowl);
+
+        screen.Click(popup, "AvatarEquipInventory/CloseButton");
+        screen.Settle();
+        Assert.Equal((true, false), Head());
+    }
+
     // Wears the gifted coat from the wardrobe and closes, which sends what was worn.
     private static void WearCoat(ScreenFixture screen)
     {
