@@ -442,7 +442,8 @@ public partial class Gimmick
         {
             return;
         }
-        var visible = activating ? pattern.ActVisible : pattern.InActVisible;
+        // A state put back from a save is no change the keeper saw happen, so it is not announced.
+        var visible = (activating ? pattern.ActVisible : pattern.InActVisible) && !_restoringState;
         if (visible)
         {
             var word = Localization.Get(activating ? "ACTIVATE" : "INACTIVATE");

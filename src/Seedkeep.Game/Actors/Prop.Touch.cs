@@ -282,14 +282,7 @@ public partial class Prop
         {
             return;
         }
-        foreach (var (slot, put) in stage.AddItemOverlay(_itemType, _itemId, count) ?? [])
-        {
-            var entry = new Userlog.ItemAdd(new Account.Items.ItemKey(_itemId, _itemType, 0, 0), put)
-            {
-                SlotIndex = slot.Index,
-            };
-            UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
-        }
+        stage.TakeFind(_itemType, _itemId, count);
         // A room that asks for this very item must hear of it before the player can leave with it.
         if (
             _itemType == ItemDescriptor.ItemType.EQUIPPABLE

@@ -194,4 +194,48 @@ public sealed class CarriedDraughtBotTests
             bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
         );
     }
+
+    /// <summary>
+    /// A tonic found on the floor waits for the server until the room's batch goes out, yet the button counts it at
+    /// once; a drink then takes one off that count, the server's answer leaves it standing, and a second start finds
+    /// the same count in the bag.
+    /// </summary>
+    [Fact]
+    public void A_tonic_found_on_the_floor_counts_on_the_button_at_once_and_a_drink_takes_it_off()
+    {
+        const int Drink = StartGear.CarriedDrink;
+        using var bot = PlayBot.NewKeeper(20261232);
+        bot.EnterFloor();
+        bot.Play(1);
+        string Shown() => bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text);
+        int Held() => bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(Drink).Sum(slot => slot.Count));
+        var before = Held();
+        string Text(int count) => count.ToString(CultureInfo.InvariantCulture);
+
+        Assert.True(
+            bot.Game.Run(() => bot.Stage!.TakeFind(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, Drink, 1))
+        );
+        bot.Game.Step(2);
+        Assert.Equal(Text(before + 1), Shown());
+
+        bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            hero.HPDiff(-hero.MaxHp / 2);
+            return 0;
+        });
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(
+            () =>
+                bot.Game.Run(() => Seedkeep.Account.Userlogs.UserlogManager.Instance.HasAnyUserlogs()) is false
+                && Held() == before,
+            what: "the server's answer to the find and the drink"
+        );
+        Assert.Equal(Text(before), Shown());
+        bot.Check();
+
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(before, Held());
+    }
 }

@@ -96,14 +96,8 @@ public sealed class StageClearRewardInfo
     /// gained; the server then makes the items and gives them their ids. An item the bags cannot take is logged by
     /// the overlay and gains nothing, though the reward still lists it.
     /// </summary>
-    private static void PutIntoBags(StageInstance? stage, ItemData picked, int count)
-    {
-        foreach (var (slot, added) in stage?.AddItemOverlay(picked.Type, picked.Id, count) ?? [])
-        {
-            var log = new Userlog.ItemAdd(new ItemKey(picked.Id, picked.Type, 0, 0), added) { SlotIndex = slot.Index };
-            UserlogManager.Instance.AddUserlog(new Userlog(log), syncable: true);
-        }
-    }
+    private static void PutIntoBags(StageInstance? stage, ItemData picked, int count) =>
+        stage?.TakeFind(picked.Type, picked.Id, count);
 
     private static int Adjusted(float value, AbnormalityEffectType abnormal, PassiveType passive)
     {

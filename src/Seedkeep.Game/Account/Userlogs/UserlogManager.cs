@@ -79,6 +79,14 @@ public sealed partial class UserlogManager : MessageAgentBase
                 itemCount = add.Count,
             });
 
+    /// <summary>How many of a kind the gains not yet answered by the server bring, in flight or waiting.</summary>
+    public int PendingGains(int descId, ItemType type) =>
+        _userlogs
+            .Select(log => log.Data)
+            .OfType<Userlog.ItemAdd>()
+            .Where(add => add.Key.DescId == descId && add.Key.Type == type)
+            .Sum(add => add.Count);
+
     /// <summary>
     /// How many of the item of that id the entries the server has not yet answered take: the device has let go of
     /// them already, so a count the server reports still holds them.

@@ -695,6 +695,27 @@ public partial class StageInstance
     }
 
     /// <summary>
+    /// Takes a find or a reward into the bags and names it, and logs each slot's share as gained; the server then
+    /// makes the items and gives them their ids. False when the bags cannot take it.
+    /// </summary>
+    public bool TakeFind(ItemDescriptor.ItemType type, int id, int count)
+    {
+        if (AddItemOverlay(type, id, count) is not { } slots)
+        {
+            return false;
+        }
+        foreach (var (slot, put) in slots)
+        {
+            var entry = new Account.Userlogs.Userlog.ItemAdd(new Account.Items.ItemKey(id, type, 0, 0), put)
+            {
+                SlotIndex = slot.Index,
+            };
+            Account.Userlogs.UserlogManager.Instance.AddUserlog(new Account.Userlogs.Userlog(entry), syncable: true);
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Lists gold or dust the hero picked up in the corner beside the items, so that what a chest let out is named
     /// there even when it fell at the hero's feet and was taken in the same turn.
     /// </summary>

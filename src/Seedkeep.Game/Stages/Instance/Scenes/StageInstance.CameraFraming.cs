@@ -55,15 +55,10 @@ public partial class StageInstance
         var points = FramingPoints(camera, view, focus);
         if (boxes.Count > 0 && points.Count > 0)
         {
-            var window = FramingWindow();
+            // An open door is kept in sight only where a nudge off the wall lines still serves the fight as well.
             var wanted =
-                Uncovers(Vector2.Zero, points, boxes, window) ? Vector2.Zero
-                : Uncovers(_framingNudge, points, boxes, window) ? _framingNudge
-                : LeastUncovering(points, boxes, window) ?? _framingNudge;
-            if (wanted != Vector2.Zero)
-            {
-                wanted = OffWallLines(wanted, camera, focus, points, boxes, window);
-            }
+                (points.Exists(point => point.Door) ? Framing(camera, focus, points, boxes, strict: true) : null)
+                ?? Framing(camera, focus, points.FindAll(point => !point.Door), boxes, strict: false)!.Value;
             var share = MathF.Min(1, GameTime.FrameTime * FramingEaseRate);
             _framingNudge += (wanted - _framingNudge) * share;
             if ((wanted - _framingNudge).LengthSquared() < 0.25f)
@@ -72,6 +67,39 @@ public partial class StageInstance
             }
         }
         return FloorShift(camera.Position, camera.Rotation, focus, _framingNudge);
+    }
+
+    /// <summary>
+    /// The nudge wanted for these points: none while nothing is covered, the one already held while that still serves,
+    /// else the least that uncovers them all, moved off the wall lines. Strict, it is none at all where no move serves
+    /// or none off the lines does; else the nudge held stands in for a move, and a move on a line is kept.
+    /// </summary>
+    private Vector2? Framing(
+        Node camera,
+        Vector3 focus,
+        List<FramingPoint> points,
+        List<(Vector2 Min, Vector2 Max)> boxes,
+        bool strict
+    )
+    {
+        var window = FramingWindow();
+        if (Uncovers(Vector2.Zero, points, boxes, window))
+        {
+            return Vector2.Zero;
+        }
+        Vector2? move = Uncovers(_framingNudge, points, boxes, window)
+            ? _framingNudge
+            : LeastUncovering(points, boxes, window);
+        if (move is null && strict)
+        {
+            return null;
+        }
+        var wanted = move ?? _framingNudge;
+        if (wanted == Vector2.Zero)
+        {
+            return wanted;
+        }
+        return OffWallLines(wanted, camera, focus, points, boxes, window) ?? (strict ? null : wanted);
     }
 
     /// <summary>
@@ -84,10 +112,10 @@ public partial class StageInstance
     /// <summary>
     /// The nudge, moved across as little as it takes, so that with the hero at rest on its cell the camera stands
     /// clear of every line of cells' edges, where a wall's side would be seen edge-on down the window's middle; the
-    /// move that still uncovers the fight, else the nudge as it was. Following the hero unnudged, the camera stands
+    /// move that still uncovers the fight, else none. Following the hero unnudged, the camera stands
     /// over the middle of its cell, clear of them all.
     /// </summary>
-    private Vector2 OffWallLines(
+    private Vector2? OffWallLines(
         Vector2 wanted,
         Node camera,
         Vector3 focus,
@@ -115,7 +143,7 @@ public partial class StageInstance
         var sides = new[] { line - WallLineClearance, line + WallLineClearance }
             .Select(target => wanted with { X = wanted.X + (target - at) / perUnit })
             .OrderBy(move => MathF.Abs(move.X - wanted.X));
-        return sides.FirstOrDefault(move => Uncovers(move, points, boxes, window), wanted);
+        return sides.Cast<Vector2?>().FirstOrDefault(move => Uncovers(move!.Value, points, boxes, window));
     }
 
     /// <summary>The camera's move, in its own plane, that shifts what shows at the aim's depth by a move on the window.</summary>
@@ -182,8 +210,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, and the way down near
-    /// it, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, the way down and the
+    /// open doors of its room near it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -240,9 +268,22 @@ public partial class StageInstance
                 }
             }
         }
+        // So is an open door of the hero's room, the way on once it is won: one at the end of a side passage by the
+        // window's edge lies under the skill pad.
+        foreach (var door in Gimmicks.OfType<Gimmick>())
+        {
+            if (
+                door.IsOpenDoor
+                && door.BlockId == hero.CurrentBlockId
+                && Math.Max(Math.Abs(door.x - hero.x), Math.Abs(door.y - hero.y)) <= FramingReach
+            )
+            {
+                Add(GetActorPosition(door), false, isDoor: true);
+            }
+        }
         return points;
 
-        void Add(Vector3 position, bool isHero, float height = FramingFigureHeight)
+        void Add(Vector3 position, bool isHero, float height = FramingFigureHeight, bool isDoor = false)
         {
             var first = points.Count;
             var shows = isHero;
@@ -257,7 +298,7 @@ public partial class StageInstance
                 }
                 var at = new Vector2((p.X - 0.5f) * (window.Max.X * 2), (p.Y - 0.5f) * (window.Max.Y * 2));
                 shows |= Inside(at, window, 0);
-                points.Add(new(at, isHero, aimDepth / depth));
+                points.Add(new(at, isHero, aimDepth / depth, isDoor));
             }
             // A foe whose head alone looks in from the top is to be seen whole, not left with its head under the bars.
             if (!shows)
@@ -314,7 +355,7 @@ public partial class StageInstance
                 {
                     continue;
                 }
-                foreach (var (at, hero, shift) in points)
+                foreach (var (at, hero, shift, _) in points)
                 {
                     var p = at + move * shift;
                     var margin = hero ? FramingHeroMargin : 0;
@@ -344,8 +385,11 @@ public partial class StageInstance
         return best;
     }
 
-    /// <summary>A point of a figure on the window, whether it is the hero's, and its move for a unit move of the aim.</summary>
-    private readonly record struct FramingPoint(Vector2 At, bool Hero, float Shift);
+    /// <summary>
+    /// A point of a figure on the window, whether it is the hero's, its move for a unit move of the aim, and whether it
+    /// is an open door's, which gives way to the rest.
+    /// </summary>
+    private readonly record struct FramingPoint(Vector2 At, bool Hero, float Shift, bool Door = false);
 
     private static bool Inside(Vector2 p, (Vector2 Min, Vector2 Max) box, float margin) =>
         p.X > box.Min.X + margin && p.X < box.Max.X - margin && p.Y > box.Min.Y + margin && p.Y < box.Max.Y - margin;

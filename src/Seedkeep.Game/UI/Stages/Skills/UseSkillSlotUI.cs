@@ -115,7 +115,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
                 level.Text = "";
             }
             _count?.SetActive(true);
-            SetCount(slot.Count.ToString(CultureInfo.InvariantCulture));
+            ShowCount(slot);
             SetupBackground(false);
         }
         else
@@ -151,7 +151,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         {
             _slot = slot;
             _count?.SetActive(true);
-            SetCount(slot.Count.ToString(CultureInfo.InvariantCulture));
+            ShowCount(slot);
         }
         else
         {
@@ -160,11 +160,28 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         }
     }
 
+    /// <summary>
+    /// The count carried: the slot's stack with every find and reward of the kind still on its way to the server, which
+    /// places them in the bag only when it answers. A drink is taken off the stack at once, so one rule covers all.
+    /// </summary>
+    private void ShowCount(ItemSlot slot)
+    {
+        var found = slot.Item?.Desc is { } desc
+            ? Account.Userlogs.UserlogManager.Instance.PendingGains(desc.Id, desc.Type)
+            : 0;
+        var text = (slot.Count + found).ToString(CultureInfo.InvariantCulture);
+        if (View.Count?.Text != text)
+        {
+            SetCount(text);
+        }
+    }
+
     protected override void OnFrame() => FollowBag();
 
     /// <summary>
     /// The bag changes by pick-ups, quest rewards, purchases and drinks, some of them answered by the server between
-    /// turns: the count is the bag's, read every frame as the currency bar reads the purses.
+    /// turns: the count is the bag's and the gains on their way to it, read every frame as the currency bar reads the
+    /// purses.
     /// </summary>
     public void FollowBag()
     {
@@ -176,8 +193,8 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         if (held > 0 && held != slot.Count)
         {
             slot.Count = held;
-            UpdateCountLabel(slot);
         }
+        ShowCount(slot);
     }
 
     private void SetupBackground(bool isSilence)

@@ -130,4 +130,69 @@ public sealed class CameraRestTests
         Assert.True(cells > 20, $"only {cells} cells of the first room are free");
         Assert.True(wrong.Count == 0, $"{nudged} of {cells} cells nudged:\n" + string.Join("\n", wrong));
     }
+
+    /// <summary>
+    /// The ruins' second level opens on a room whose way east is a door at the end of a side passage: from every cell
+    /// of the room near it, the open door comes to rest in the window and under none of the HUD's panels and buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_first_rooms_open_door_rests_under_no_panel_from_any_cell_near_it(int width, int height)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Game.Device.Resized(width, height);
+        screen.Game.Step(2);
+        var stage = PushOptionsTests.EnterStage(screen, FirstDungeon, 2);
+        screen.Manager.CloseAllPopup();
+        screen.Game.Step(30);
+        var (covered, looked) = screen.Run(() =>
+        {
+            var hero = stage.Player!;
+            var room = hero.CurrentBlockId;
+            var doors = stage
+                .Gimmicks.OfType<Seedkeep.Actors.Gimmick>()
+                .Where(door => door.IsOpenDoor && door.BlockId == room)
+                .ToList();
+            var camera = stage.MainCamera!;
+            var view = camera.GetComponent<Camera>()!;
+            var covered = new List<string>();
+            var looked = 0;
+            foreach (var (x, y) in FreeCells(stage))
+            {
+                hero.x = x;
+                hero.y = y;
+                hero.Node.Position = stage.GetActorPosition(hero);
+                foreach (var door in doors.Where(door => Math.Max(Math.Abs(door.x - x), Math.Abs(door.y - y)) <= 4))
+                {
+                    Settle(stage);
+                    looked++;
+                    var boxes = stage.HudKeepOffBoxes().Concat(stage.HudPanelBoxes()).ToList();
+                    var screenNow = Seedkeep.Engine.Input.Screen.Current;
+                    foreach (var lift in (float[])[0, 2])
+                    {
+                        var p = view.WorldToViewportPoint(stage.GetActorPosition(door) + new Vector3(0, lift, 0));
+                        var at = new Vector2(
+                            (p.X - 0.5f) * screenNow.LogicalWidth,
+                            (p.Y - 0.5f) * screenNow.LogicalHeight
+                        );
+                        var inside =
+                            Math.Abs(at.X) < screenNow.LogicalWidth / 2 && Math.Abs(at.Y) < screenNow.LogicalHeight / 2;
+                        var under = boxes.FindIndex(b =>
+                            at.X > b.Min.X && at.X < b.Max.X && at.Y > b.Min.Y && at.Y < b.Max.Y
+                        );
+                        if (!inside || under >= 0)
+                        {
+                            covered.Add(
+                                $"hero ({x}, {y}), door ({door.x}, {door.y}) +{lift} at {at}: {(inside ? "under box " + boxes[under] : "out of the window")}"
+                            );
+                        }
+                    }
+                }
+            }
+            return (covered, looked);
+        });
+        Assert.True(looked > 5, $"only {looked} cells near an open door");
+        Assert.True(covered.Count == 0, $"{covered.Count} of {looked}:\n" + string.Join("\n", covered));
+    }
 }

@@ -97,7 +97,9 @@ public sealed class HudFramingTests
     [InlineData(1280, 720, Kept.Chest)]
     [InlineData(1280, 720, Kept.Stairs)]
     [InlineData(1920, 1080, Kept.Stairs)]
-    public void The_camera_brings_a_foe_a_chest_or_the_stairs_near_the_hero_out_from_under_the_huds_panels(
+    [InlineData(1280, 720, Kept.Door)]
+    [InlineData(1920, 1080, Kept.Door)]
+    public void The_camera_brings_a_foe_a_chest_the_stairs_or_an_open_door_near_the_hero_out_from_under_the_huds_panels(
         int width,
         int height,
         Kept what
@@ -111,9 +113,9 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             hud.Player.x = 20;
             hud.Player.y = 20;
-            if (what == Kept.Stairs)
+            if (what is Kept.Stairs or Kept.Door)
             {
-                // The way down stands in the middle of its cell: the hero too stands in the middle of its own.
+                // The way down and a door stand in the middle of their cells: the hero too stands in the middle of its own.
                 hud.Player.Node.Position = hud.Stage.GetActorPosition(hud.Player);
             }
             return (
@@ -122,6 +124,7 @@ public sealed class HudFramingTests
                 {
                     Kept.Chest => PlaceChest(hud),
                     Kept.Stairs => PlaceStairs(hud),
+                    Kept.Door => PlaceOpenDoor(hud),
                     _ => (Actor)hud.SpawnMonster(),
                 }
             );
@@ -214,7 +217,40 @@ public sealed class HudFramingTests
         Foe,
         Chest,
         Stairs,
+        Door,
     }
+
+    /// <summary>An open door of the hero's room, the way on from it once won.</summary>
+    private static Gimmick PlaceOpenDoor(HudStage hud)
+    {
+        var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
+        var door = actors.Node.Add(new Node("Door")).Add(new Gimmick());
+        door.BlockId = hud.Player.CurrentBlockId;
+        Assert.True(
+            door.Setup(
+                actors,
+                RuinsSideDoor,
+                Actor.Direction.BOTTOM,
+                ActorTeam.NEUTRAL,
+                Unit.UnitType.GIMMICK,
+                1,
+                0,
+                false,
+                true,
+                0,
+                false,
+                0,
+                null,
+                null
+            )
+        );
+        hud.Stage.Gimmicks.Add(door);
+        door.PatternState.SendEvent("ACTIVATE");
+        Assert.True(door.IsOpenDoor);
+        return door;
+    }
+
+    private const int RuinsSideDoor = 200000002;
 
     /// <summary>The way down of a cleared last room, to be come for.</summary>
     private static Prop PlaceStairs(HudStage hud)
