@@ -7,6 +7,9 @@ public static class Input
 
     public static bool Pressed(Key key) => InputSystem.Current.Pressed(key);
 
+    /// <summary>The key went down this frame with a control key held: a command of the window, not of play.</summary>
+    public static bool PressedWithControl(Key key) => InputSystem.Current.PressedWithControl(key);
+
     public static bool Released(Key key) => InputSystem.Current.Released(key);
 
     /// <summary>An arrow key, or the keypad direction that stands for it, went down this frame.</summary>

@@ -12,6 +12,7 @@ public sealed partial class InputSystem
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _fieldKeys = [];
     private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _pressedWithControl = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _edgedKeys = [];
     private readonly bool[] _buttonEdged = new bool[3];
@@ -50,6 +51,13 @@ public sealed partial class InputSystem
     public bool Held(Key key) => Focus is null && _held.Contains(key) && !_fieldKeys.Contains(key);
 
     public bool Pressed(Key key) => Focus is null && _pressed.Contains(key) && !_fieldKeys.Contains(key);
+
+    /// <summary>
+    /// The key went down this frame while a control key was held down: a command of the window (Ctrl+Q), never a
+    /// key of play. Control is taken as it stood when the key went down, not as it stands when the frame is read, so
+    /// a chord let go within the frame, or with Control let go before the key, still counts as one.
+    /// </summary>
+    public bool PressedWithControl(Key key) => Pressed(key) && _pressedWithControl.Contains(key);
 
     public bool Released(Key key) => Focus is null && _released.Contains(key);
 
@@ -117,6 +125,7 @@ public sealed partial class InputSystem
     public void BeginFrame()
     {
         _pressed.Clear();
+        _pressedWithControl.Clear();
         _released.Clear();
         _edgedKeys.Clear();
         Array.Clear(_buttonEdged);
@@ -206,6 +215,10 @@ public sealed partial class InputSystem
             if (_held.Add(key))
             {
                 _pressed.Add(key);
+                if (ControlHeld)
+                {
+                    _pressedWithControl.Add(key);
+                }
             }
             // Tab walks between a screen's controls: a field lets the keys go at it, and the Tab is the screen's.
             if (Focus is not null && key == Key.Tab)

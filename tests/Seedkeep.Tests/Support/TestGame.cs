@@ -154,6 +154,21 @@ public sealed partial class TestGame : IDisposable
         Step(2);
     }
 
+    /// <summary>
+    /// Presses a key with Control as a quick chord comes from a desktop's scripted keys: Control down, then, a frame
+    /// later, the key down, Control up and the key up all at once, so Control is already let go when the key's frame
+    /// is read.
+    /// </summary>
+    public void PressWithControl(Key key)
+    {
+        Device.KeyPressed(Key.LeftControl);
+        Step();
+        Device.KeyPressed(key);
+        Device.KeyReleased(Key.LeftControl);
+        Device.KeyReleased(key);
+        Step(2);
+    }
+
     /// <summary>Types text into the focused field, as a keyboard does.</summary>
     public void Type(string text)
     {

@@ -128,13 +128,10 @@ public abstract partial class SceneManagerBase
         AskToQuit();
     }
 
-    /// <summary>Whether a Control key is held, which makes a letter a command of the window rather than of play.</summary>
-    public static bool ControlHeld => Input.Held(Key.LeftControl) || Input.Held(Key.RightControl);
-
     // Ctrl+Q is the desktop's way to quit, so it asks as Escape does at the title, wherever the player is.
     private void HandleQuitKey()
     {
-        if (ControlHeld && Input.Pressed(Key.Q))
+        if (Input.PressedWithControl(Key.Q))
         {
             AskToQuit();
         }

@@ -126,6 +126,55 @@ public sealed class InputQueueTests
         Assert.Equal("Xab", game.Run(() => Seedkeep.Engine.Platform.Clipboard.Current.Text));
     }
 
+    /// <summary>
+    /// A key pressed with Control counts as pressed with it however the chord falls into frames, since Control is
+    /// taken as it stood when the key went down; a key that went down before Control, or after its release, is alone.
+    /// </summary>
+    [Theory]
+    [InlineData("^ q -^ -q", true)]
+    [InlineData("^ | q -^ -q", true)]
+    [InlineData("^ | q -q | -^", true)]
+    [InlineData("q ^ -q -^", false)]
+    [InlineData("^ -^ | q -q", false)]
+    public void A_key_pressed_with_control_is_seen_with_it_in_its_own_frame(string events, bool withControl)
+    {
+        using var game = TestGame.Start();
+        var seen = new List<(bool Pressed, bool WithControl)>();
+        var watcher = new QWatcher(seen);
+        game.Tree.Add(new Node("Watcher") { watcher });
+        game.Step();
+        foreach (var frame in events.Split(" | "))
+        {
+            foreach (var e in frame.Split(' '))
+            {
+                var key = e.TrimStart('-') == "^" ? Key.LeftControl : Key.Q;
+                if (e.StartsWith('-'))
+                {
+                    game.Device.KeyReleased(key);
+                }
+                else
+                {
+                    game.Device.KeyPressed(key);
+                }
+            }
+            game.Step();
+        }
+        game.Step(3);
+
+        Assert.Equal([(true, withControl)], seen);
+    }
+
+    private sealed class QWatcher(List<(bool Pressed, bool WithControl)> seen) : Component
+    {
+        protected override void OnFrame()
+        {
+            if (InputSystem.Current.Pressed(Key.Q))
+            {
+                seen.Add((true, InputSystem.Current.PressedWithControl(Key.Q)));
+            }
+        }
+    }
+
     private sealed class ReturnWatcher : Component
     {
         public int Presses { get; private set; }

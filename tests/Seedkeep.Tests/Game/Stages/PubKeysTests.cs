@@ -125,6 +125,15 @@ public sealed class PubKeysTests
             entry.Game.Step(30);
             Assert.Null(entry.Top<AlertPopup>());
             Assert.True(entry.Run(() => Pub(entry) == pub), "still in the pub");
+
+            // A quick Ctrl+Q asks to quit the game, as on every screen, and its no stays in the pub.
+            entry.Game.PressWithControl(Key.Q);
+            entry.Game.Step(3);
+            Assert.True(entry.Run(() => entry.Manager.QuitQuestionOpen), $"round {round}: Ctrl+Q asks to quit");
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.False(entry.Run(() => entry.Manager.QuitQuestionOpen));
+            Assert.True(entry.Run(() => Pub(entry) == pub), "still in the pub");
         }
     }
 

@@ -564,7 +564,7 @@ public sealed class TownSceneTests
     }
 
     [Fact]
-    public void The_keys_ring_starts_on_a_building_and_return_walks_into_it()
+    public void The_keys_ring_starts_on_a_building_outlasts_a_quit_question_and_return_walks_into_it()
     {
         using var entry = ScreenFixture.SignedIn();
         var town = ClickIntoTown(entry);
@@ -575,6 +575,15 @@ public sealed class TownSceneTests
             entry.Run(() => town.Shops.ToList()),
             shop => focused == shop || focused!.Path.StartsWith(shop.Path + "/", StringComparison.Ordinal)
         );
+
+        // A quick Ctrl+Q asks to quit the game with the ring up; its no leaves the ring where it stood.
+        entry.Game.PressWithControl(Seedkeep.Engine.Input.Key.Q);
+        entry.Game.Step(3);
+        Assert.True(entry.Run(() => entry.Manager.QuitQuestionOpen), "Ctrl+Q asks to quit in the town");
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        entry.Game.Step(30);
+        Assert.False(entry.Run(() => entry.Manager.QuitQuestionOpen));
+        Assert.Equal(focused, entry.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused));
 
         entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
         entry.Settle();

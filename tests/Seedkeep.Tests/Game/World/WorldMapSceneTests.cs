@@ -1102,11 +1102,8 @@ public sealed class WorldMapSceneTests
         var world = Scene(entry);
         string AskToQuit()
         {
-            entry.Game.Device.KeyPressed(Seedkeep.Engine.Input.Key.LeftControl);
-            entry.Game.Step();
-            entry.Game.PressKey(Seedkeep.Engine.Input.Key.Q);
-            entry.Game.Device.KeyReleased(Seedkeep.Engine.Input.Key.LeftControl);
-            entry.Game.Step(5);
+            entry.Game.PressWithControl(Seedkeep.Engine.Input.Key.Q);
+            entry.Game.Step(3);
             Assert.True(entry.Run(() => entry.Manager.QuitQuestionOpen));
             var text = entry.Run(() =>
                 entry.Manager.PopupList[^1].Find("Background/Label")!.GetComponent<Label>()!.Text

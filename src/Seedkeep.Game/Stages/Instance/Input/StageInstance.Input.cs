@@ -278,14 +278,10 @@ public partial class StageInstance : IRepeatTarget
     /// <summary>The first of the polled keys that went down this frame, in the poll's order.</summary>
     private static Key? FirstPressedKey()
     {
-        // With Control held a letter is a command of the window (Ctrl+Q quits), never a skill.
-        if (Frame.SceneManagerBase.ControlHeld)
-        {
-            return null;
-        }
         foreach (var key in PolledKeys)
         {
-            if (Input.Pressed(key))
+            // A key pressed with Control is a command of the window (Ctrl+Q quits), never a skill or a step.
+            if (Input.Pressed(key) && !Input.PressedWithControl(key))
             {
                 return key;
             }
