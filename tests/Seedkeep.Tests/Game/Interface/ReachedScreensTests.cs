@@ -70,7 +70,7 @@ public sealed class ReachedScreensTests
         var lobby = PastGuidedFloor(entry);
 
         // The chain's first quest is under way and its guide stands; the waiting quest has a plate of its own.
-        Assert.Equal("Open the Sunken Gate", PlateText(entry, lobby, Navi));
+        Assert.Equal("Lanterns for the Gate", PlateText(entry, lobby, Navi));
         Assert.True(PlateShown(entry, lobby, Offer));
         Assert.Equal("Into the Ruins", PlateText(entry, lobby, Offer));
 

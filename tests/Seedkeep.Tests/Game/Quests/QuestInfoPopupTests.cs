@@ -152,7 +152,7 @@ public sealed class QuestInfoPopupTests
         );
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<UI.World.WorldMapView>()!);
         const string Box = "ControlPanelNew/UpHud/QuestInfo";
-        Assert.StartsWith("[50DE90]Open the Sunken Gate", entry.Text(hud, Box + "/QuestList/QuestLabel"));
+        Assert.StartsWith("[50DE90]Lanterns for the Gate", entry.Text(hud, Box + "/QuestList/QuestLabel"));
         entry.Click(hud, Box);
         var objective = entry.Run(() => TableManager.Instance.FindQuest(offered)!.Objectives[0].LocalizedName);
         Assert.Contains(title + "[FFFFFF]\n -" + objective, entry.Text(hud, Box + "/QuestList/QuestLabel"));

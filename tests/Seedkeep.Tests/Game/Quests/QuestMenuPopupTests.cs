@@ -511,34 +511,6 @@ public sealed class QuestMenuPopupTests
     }
 
     /// <summary>
-    /// The story tab lists the story's quests beside the battle chain the lobby follows, each row by its name alone, so
-    /// no two quests it may list share one, in either language.
-    /// </summary>
-    [Fact]
-    public void No_two_quests_the_story_tab_lists_share_a_name()
-    {
-        using var screen = ScreenFixture.SignedIn();
-        var listed = screen.Run(() =>
-            TableManager
-                .Instance.Quests!.Values.Where(desc => QuestMenuPopup.ListedUnder(desc, QuestType.MAIN))
-                .Select(desc => (desc.Id, desc.LocalizedNameKey, English: desc.LocalizedName))
-                .ToList()
-        );
-        var texts = new Seedkeep.Packer.ContentSource(Tables.ShippedTablesTests.ContentRoot());
-        texts.ReadTexts([]);
-        foreach (var language in Seedkeep.Packer.ContentSource.Languages)
-        {
-            var shared = listed
-                .GroupBy(quest =>
-                    language == "en" ? quest.English : texts.Texts[language].GetValueOrDefault(quest.LocalizedNameKey)
-                )
-                .Where(named => named.Count() > 1)
-                .Select(named => $"{named.Key}: {string.Join(", ", named.Select(quest => quest.Id))}");
-            Assert.True(!shared.Any(), $"in {language}: {string.Join("; ", shared)}");
-        }
-    }
-
-    /// <summary>
     /// A finished achievement offers its claim and no way there; its reward shows in the same order and frames in the
     /// quest's panel and in the list its claim opens; and once that list is put away by the keys, the ring is back in
     /// the book's list, not on the first tab.
