@@ -193,6 +193,23 @@ public sealed class CarriedDraughtBotTests
             total.ToString(CultureInfo.InvariantCulture),
             bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
         );
+
+        // A drink hands the button the bag's own first stack: the count it shows over every stack is never written
+        // back into that one, so the bag does not grow by the other stacks frame after frame.
+        bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            hero.HPDiff(-hero.MaxHp / 2);
+            return 0;
+        });
+        bot.PressAndSettle(Key.D);
+        bot.Game.Step(30);
+        var held = bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(Drink).Sum(slot => slot.Count));
+        Assert.True(held < total, $"the bag held {held} draughts after a drink from {total}");
+        Assert.Equal(
+            held.ToString(CultureInfo.InvariantCulture),
+            bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
+        );
     }
 
     /// <summary>

@@ -166,10 +166,15 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     /// </summary>
     private void ShowCount(ItemSlot slot)
     {
-        var found = slot.Item?.Desc is { } desc
-            ? Account.Userlogs.UserlogManager.Instance.PendingGains(desc.Id, desc.Type)
-            : 0;
-        var text = (slot.Count + found).ToString(CultureInfo.InvariantCulture);
+        var count = slot.Count;
+        if (slot.Item?.Desc is { } desc)
+        {
+            // Past a full stack the kind lies in more than one slot of the bag: the button counts them all.
+            Account.VozPlayer.Instance.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
+            count =
+                (held > 0 ? held : count) + Account.Userlogs.UserlogManager.Instance.PendingGains(desc.Id, desc.Type);
+        }
+        var text = count.ToString(CultureInfo.InvariantCulture);
         if (View.Count?.Text != text)
         {
             SetCount(text);
@@ -189,10 +194,16 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         {
             return;
         }
-        Account.VozPlayer.Instance.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
-        if (held > 0 && held != slot.Count)
+        // The carried slot follows the bag's count; after a drink the button holds the bag's own first stack, which
+        // written with the count over every stack would grow by the other stacks frame after frame.
+        var player = Account.VozPlayer.Instance;
+        if (slot.Manager != player.UseBag)
         {
-            slot.Count = held;
+            player.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
+            if (held > 0 && held != slot.Count)
+            {
+                slot.Count = held;
+            }
         }
         ShowCount(slot);
     }
