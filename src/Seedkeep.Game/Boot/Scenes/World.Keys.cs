@@ -12,7 +12,8 @@ public sealed partial class World
     /// <summary>
     /// Tab goes along the spots from west to east, then over the map's buttons; the arrows go to the nearest spot or
     /// button that way, and the map pans to bring a spot the ring reaches clear of the buttons. The ring starts on the
-    /// town the keeper has just walked out of, else on the spot the quest points to, or on a spot marked for a quest;
+    /// town the keeper has just walked out of, or on the button beyond the map after one of the board's dungeons,
+    /// else on the spot the quest points to, or on a spot marked for a quest;
     /// with those out of sight, on the town the map opened on, or else on the first spot in sight. The way back to
     /// the lobby is not where it starts. With the quest list
     /// opened, Up and Down scroll it, and Left and Right pan the map, which shuts the list.
@@ -22,7 +23,12 @@ public sealed partial class World
             ? new(ui)
             {
                 ArrowsMove = !_isAllViewQuest,
-                Main = TownLeftSpot() ?? _selectedSpot ?? QuestMarked(_dungeons) ?? QuestMarked(_towns),
+                Main =
+                    TownLeftSpot()
+                    ?? BoardButtonLeft()
+                    ?? _selectedSpot
+                    ?? QuestMarked(_dungeons)
+                    ?? QuestMarked(_towns),
                 OrElse = [_towns.FirstOrDefault(), _view?.Map.Node],
                 Places = SpotsWestToEast(),
                 Reveal = Reveal,

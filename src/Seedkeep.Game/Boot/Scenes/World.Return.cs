@@ -72,8 +72,18 @@ public sealed partial class World
     {
         var left = _boardDungeonLeft;
         _boardDungeonLeft = 0;
-        StageInstance.ReturnToDungeonGroup(_manager, left);
+        _boardLeft = StageInstance.ReturnToDungeonGroup(_manager, left);
     }
+
+    // The map was come to from a dungeon of the board, which opened again over it.
+    private bool _boardLeft;
+
+    /// <summary>
+    /// The button that leads beyond the map, while the map was come to from one of the board's dungeons: with the
+    /// board put away the keeper stands where opening it would have left them.
+    /// </summary>
+    private Node? BoardButtonLeft() =>
+        _boardLeft && _view?.ExtraDungeonRedCircle.Parent is { ActiveInHierarchy: true } button ? button : null;
 
     // The town the keeper has just walked out of onto the map; 0 when the map was not come to from a town.
     private int _townLeft;

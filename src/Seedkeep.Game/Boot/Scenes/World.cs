@@ -137,6 +137,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
         }
         ComeBackFrom(dungeonLeft);
         _boardDungeonLeft = dungeonLeft;
+        _boardLeft = false;
         _townLeft = TownLeft();
         if (_view is not { } view || Sector is not { } sector)
         {

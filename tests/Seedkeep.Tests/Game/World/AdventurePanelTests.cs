@@ -140,15 +140,22 @@ public sealed class AdventurePanelTests
         Press(entry, lobby, "AdventureUI/background/ExMode");
         var worlds = entry.Top<EnterWorldPopup>()!;
         Assert.Equal("1", entry.Run(() => worlds.CurrentRow?.GetWorldDescId()));
-        entry.Click(worlds, "Background/ConfirmButton");
+        var panel = entry.Run(() => lobby.StageRootUI!.Find("AdventureUI")!);
+        entry.Game.Click(entry.Run(() => worlds.Node.Find("Background/ConfirmButton")!.Path));
+        // The panel the list was opened from does not come back while the lobby gives way to the map.
         var world = WorldMapSceneTests.Scene(entry);
+        var panelSeen = false;
         entry.Game.WaitUntil(
             () =>
-                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
-                && world.WorldMapIndex == 1
-                && world.Dungeons.Count > 0,
+            {
+                panelSeen |= !panel.IsGone() && panel.ActiveInHierarchy;
+                return entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                    && world.WorldMapIndex == 1
+                    && world.Dungeons.Count > 0;
+            },
             what: "the first sector"
         );
+        Assert.False(panelSeen);
     }
 
     [Fact]

@@ -83,5 +83,11 @@ public sealed class BoardReturnTests
             screen.Run(() => board.SelectedGroup!.Node.Path + "/"),
             screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
         );
+
+        // The board put away too, the ring is back on the map's button that leads beyond it, as after opening it.
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+        Assert.Empty(screen.Run(() => screen.Manager.PopupList.ToList()));
+        Assert.Equal("ExtraStageButton", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
     }
 }

@@ -158,13 +158,14 @@ public partial class StageInstance
 
     /// <summary>
     /// The board again, where a dungeon of its was entered from: with the group of the dungeon just left opened at
-    /// once, or for the tower its own screen. The lobby and the world map come back to it alike.
+    /// once, or for the tower its own screen. The lobby and the world map come back to it alike. Whether the
+    /// dungeon was one of the board's.
     /// </summary>
-    public static void ReturnToDungeonGroup(SceneManagerBase? manager, int lastDungeonId)
+    public static bool ReturnToDungeonGroup(SceneManagerBase? manager, int lastDungeonId)
     {
         if (manager is null)
         {
-            return;
+            return false;
         }
         if (WorldGroupOf(lastDungeonId) is not 0 and var group)
         {
@@ -178,6 +179,11 @@ public partial class StageInstance
         {
             UI.World.ExtraStageAPopup.Open(manager, tower);
         }
+        else
+        {
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Binds the pub: its menus, the move pad, the context button and the Ingle exit.</summary>

@@ -182,6 +182,8 @@ public partial class StageInstance
         }
         var player = VozPlayer.Instance;
         player.WorldMapIndexInfo = index;
+        // The panel the list came from stays put away: the lobby gives way to the map as it stood under the list.
+        _hud?.Adventure.Root.SetActive(false);
         SendDataToServer(false, SceneEvents.EXIT_STAGE);
         Preferences.Current.SetInt(WorldMapIndexSetting, index);
         player.UpdatePrefs();
