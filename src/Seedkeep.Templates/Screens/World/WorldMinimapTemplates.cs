@@ -8,14 +8,14 @@ using static Seedkeep.Templates.Kit.Ui;
 namespace Seedkeep.Templates.Screens.World;
 
 /// <summary>
-/// The whole sector at a tenth of its size, magnified to read: the band of it the map reaches, with the frame of the
-/// map's view.
+/// The whole sector at a tenth of its size, magnified to read, its places named: the band of it the map reaches,
+/// with the frame of the map's view.
 /// </summary>
 public static class WorldMinimapTemplates
 {
-    private const float Width = 640;
-    private const float Height = 400;
-    private const float Magnify = 2.7f;
+    private const float Width = 960;
+    private const float Height = 548;
+    private const float Magnify = 4.2f;
 
     /// <summary>The sector's picture at a tenth of its size: the map's square art.</summary>
     private const float Ground = 205;
@@ -65,8 +65,18 @@ public static class WorldMinimapTemplates
     {
         var spot = new Node("WorldSpot_miniMap") { EnterLevelPopupTemplate.Art("spot_ruin", 16, 16, 3) };
         Clickable(spot, "spot_ruin", SpotPress, SpotPress, (Action?)null).NormalSprite = null;
+        // The name under the place, as the map names it, at the size of the map's own names.
+        var label = Text(null, Look.SmallSize, depth: 5);
+        // Edged in dark, so that it reads over the trees and the water.
+        label.Outline = true;
+        var name = spot.Add(new Node(worldminimap.NameNode) { label });
+        name.LocalPosition = new(0, -8 - NameGap, 0);
+        name.LocalScale = new(1 / Magnify, 1 / Magnify, 1);
         return spot;
     }
 
     private const float SpotPress = 24;
+
+    // Between a place's picture and its name, at the small map's scale.
+    private const float NameGap = 4;
 }

@@ -124,11 +124,13 @@ public sealed class WorldMapHudTests
         WorldMapSceneTests.EnterWorld(entry, sector);
         var world = WorldMapSceneTests.Scene(entry);
         var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // Each place as the map names it.
         var shown = entry.Run(() =>
             world
                 .Dungeons.Concat(world.Towns)
                 .Where(node => node.ActiveInHierarchy)
-                .Select(node => "Spot_" + node.GetComponent<SpotUI>()!.Id)
+                .Select(node => node.GetComponent<SpotUI>()!)
+                .Select(spot => "Spot_" + spot.Id + " " + spot.View.NameLabel.Text)
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
@@ -141,13 +143,14 @@ public sealed class WorldMapHudTests
                 .View.BackGround.Children.Where(node =>
                     node.Active && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
                 )
-                .Select(node => node.Name)
+                .Select(node => node.Name + " " + node.Find(worldminimap.NameNode)!.GetComponent<Label>()!.Text)
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
 
         Assert.NotEmpty(shown);
         Assert.Equal(shown, small);
+        Assert.DoesNotContain(small, place => place.EndsWith(' '));
     }
 
     /// <summary>
@@ -176,20 +179,25 @@ public sealed class WorldMapHudTests
                 && a.Y >= min.Y - 1
                 && b.X <= max.X + 1
                 && b.Y <= max.Y + 1;
-            var places = minimap.View.BackGround.Children.Where(child =>
-                child.Name.StartsWith("Spot_", StringComparison.Ordinal)
-            );
+            var places = minimap
+                .View.BackGround.Children.Where(child => child.Name.StartsWith("Spot_", StringComparison.Ordinal))
+                .ToList();
+            var names = places.Select(place => place.Find(worldminimap.NameNode)!.GetComponent<Widget>()!).ToList();
             return (
                 max - min,
                 minimap.View.BackGround.GetComponent<Widget>()!.WorldBounds() is var (gMin, gMax)
                     ? gMax - gMin
                     : default,
-                places.Append(minimap.View.ViewRect).All(node => Within(node.GetComponent<Widget>()!))
+                places
+                    .Append(minimap.View.ViewRect)
+                    .Select(node => node.GetComponent<Widget>()!)
+                    .Concat(names)
+                    .All(Within)
             );
         });
         Assert.True(clip.Y < ground.Y / 2, $"the small map shows {clip.Y} of the picture's {ground.Y}");
         Assert.True(clip.X >= ground.X - 1, "the band is as wide as the sector");
-        Assert.True(inside, "every place and the view's frame stand in the band");
+        Assert.True(inside, "every place, its name and the view's frame stand in the band");
     }
 
     /// <summary>

@@ -167,7 +167,10 @@ public sealed class SpotUI : Component, IFollowsLanguage
     /// The name of the spot's first level, its tag widened to it so that a long name stays inside; the height the tag
     /// once took is no longer used.
     /// </summary>
-    public void ShowNameTag(int nameTagY, string descId) => ShowName("Section_name_" + descId);
+    public void ShowNameTag(int nameTagY, string descId) => ShowName(NameKey(descId));
+
+    /// <summary>The text key a spot is named by: its first level's name.</summary>
+    public static string NameKey(string descId) => "Section_name_" + descId;
 
     // The text key the tag names the spot by, and the tag's own width before any name widened it.
     private string? _nameKey;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -26,6 +27,9 @@ public sealed class worldminimap : PopupBase
     public const int Shrink = 10;
 
     public const float LineHeight = 4;
+
+    /// <summary>The label under a place that names it.</summary>
+    public const string NameNode = "Name";
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -110,7 +114,8 @@ public sealed class worldminimap : PopupBase
         // it here too, and the first sector's town stands as the map draws it.
         foreach (var dungeon in dungeons.Where(dungeon => dungeon.ViewMap))
         {
-            if (AddSpot(dungeon.Id, dungeon.X, dungeon.Y, dungeon.Sprite) is not { } node)
+            var first = dungeon.Levels.Count > 0 ? dungeon.Levels.GetAt(0).Value.DescId : "0";
+            if (AddSpot(dungeon.Id, dungeon.X, dungeon.Y, dungeon.Sprite, SpotUI.NameKey(first)) is not { } node)
             {
                 continue;
             }
@@ -129,13 +134,14 @@ public sealed class worldminimap : PopupBase
         {
             foreach (var town in desc.Towns.Values)
             {
-                AddSpot(town.Id, town.X, town.Y, town.Sprite);
+                AddSpot(town.Id, town.X, town.Y, town.Sprite, town.Name);
             }
         }
         View.ViewRect.LocalPosition = new(viewMapX / -Shrink, viewMapY / -Shrink, 0);
     }
 
-    private Node? AddSpot(int id, int x, int y, string sprite)
+    /// <summary>A place named as the map names it: a dungeon by its first level, a town by its own name.</summary>
+    private Node? AddSpot(int id, int x, int y, string sprite, string nameKey)
     {
         var node = ResourceManager.LoadTemplate(SpotTemplate)?.Instantiate(View.BackGround);
         if (node is null)
@@ -146,6 +152,10 @@ public sealed class worldminimap : PopupBase
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
+        if (node.Find(NameNode)?.GetComponent<Label>() is { } name)
+        {
+            name.Text = Localization.Get(nameKey);
+        }
         node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
         _places.Add(node);
         return node;
