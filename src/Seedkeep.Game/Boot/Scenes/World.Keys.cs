@@ -90,9 +90,42 @@ public sealed partial class World
     /// <summary>A spot keeps this far from the window's sides, so its frame and name never touch them.</summary>
     public const float EdgeMargin = 12;
 
-    private void PanToShow(WorldMapView.Parts view, Node node, SpotUI spot)
+    private void PanToShow(WorldMapView.Parts view, Node node, SpotUI spot) => Pan(view, node, SpotBox(spot));
+
+    /// <summary>
+    /// A map let go after a drag settles where no spot in sight stands half under a button or cut by the window's
+    /// side: the nearest such pan, or with none, the one that leaves the fewest so.
+    /// </summary>
+    private void SettleAfterDrag()
     {
-        var (min, max) = SpotBox(spot);
+        if (_view is not { } view)
+        {
+            return;
+        }
+        if (view.Scroll.IsDragging || view.Scroll.IsMoving)
+        {
+            _dragged |= view.Scroll.IsDragging;
+            return;
+        }
+        if (_dragged)
+        {
+            _dragged = false;
+            Pan(view, null, default);
+        }
+    }
+
+    // The map was dragged and has not settled since.
+    private bool _dragged;
+
+    /// <summary>
+    /// Pans the map, when a spot to keep is given and it is out of sight or under one of the map's buttons, to set it
+    /// in the middle of the open ground between the buttons at its height, as far as the map's edges allow; and, where
+    /// a pan can, so that no other spot in sight stands half under a button or cut by the screen's edge, the nearest
+    /// such pan.
+    /// </summary>
+    private void Pan(WorldMapView.Parts view, Node? node, (Vector2 Min, Vector2 Max) keep)
+    {
+        var (min, max) = keep;
         var screen = Screen.Current;
         var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
         _hudButtons ??= HudButtons(view);
@@ -133,11 +166,15 @@ public sealed partial class World
                 && button.Min.Y < box.Max.Y
                 && button.Max.Y > box.Min.Y
             );
+        bool Kept(float shift) => node is null || !Hidden((min, max), shift);
         // A spot wholly out of sight is no trouble; one showing in part is.
         int Cut(float shift) =>
             others.Count(box => box.Max.X + shift > -half.X && box.Min.X + shift < half.X && Hidden(box, shift));
         var (lowest, highest) = view.Scroll.HorizontalRoom();
-        var wanted = Math.Clamp(Hidden((min, max), 0) ? (left + right) / 2 - (min.X + max.X) / 2 : 0, lowest, highest);
+        var wanted =
+            node is not null && Hidden((min, max), 0)
+                ? Math.Clamp((left + right) / 2 - (min.X + max.X) / 2, lowest, highest)
+                : Math.Clamp(0, lowest, highest);
         var best = (Shift: wanted, Cut: int.MaxValue, Off: float.MaxValue);
         foreach (
             var tried in Enumerable
@@ -146,7 +183,7 @@ public sealed partial class World
                 .Prepend(wanted)
         )
         {
-            if (Hidden((min, max), tried))
+            if (!Kept(tried))
             {
                 continue;
             }

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 using WorldMap = Seedkeep.Boot.Scenes.World;
@@ -36,20 +37,98 @@ public sealed class WorldMapEdgeTests
         WorldMapSceneTests.EnterWorld(entry, sector);
 
         var map = WorldMapSceneTests.Scene(entry);
-        var cut = entry.Run(() =>
+        Assert.Empty(Cut(entry, map, underButtons: false));
+    }
+
+    /// <summary>
+    /// Dragged by the mouse as far as it goes either way, the map settles where no spot in sight stands cut by the
+    /// window's side or half under one of its buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(6, 1280, 720)]
+    public void A_map_let_go_after_a_drag_leaves_each_spot_in_sight_whole_and_clear_of_the_buttons(
+        int sector,
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(
+            platformId: $"drag{sector}x{width}",
+            configure: game => game.WindowSize = (width, height)
+        );
+        WorldMapSceneTests.EnterWorld(entry, sector);
+        var map = WorldMapSceneTests.Scene(entry);
+        var settled = new HashSet<float>();
+        foreach (var by in (float[])[-3000, 3000, -500, 700])
+        {
+            entry.Run(() =>
+            {
+                // The drag starts on bare ground, below the quest box and above the bottom row of buttons.
+                var screen = Screen.Current;
+                var from = screen.ToPixel(new(0, -screen.LogicalHeight / 2 + 120));
+                entry.Game.Device.PointerMoved(from);
+                entry.Game.Device.PointerPressed(PointerButton.Primary, from);
+                return 0;
+            });
+            entry.Game.Step();
+            for (var i = 1; i <= 8; i++)
+            {
+                entry.Run(() =>
+                {
+                    var screen = Screen.Current;
+                    var to = screen.ToPixel(new(by * i / 8, -screen.LogicalHeight / 2 + 120));
+                    entry.Game.Device.PointerMoved(to);
+                    if (i == 8)
+                    {
+                        entry.Game.Device.PointerReleased(PointerButton.Primary, to);
+                    }
+                    return 0;
+                });
+                entry.Game.Step();
+            }
+            entry.Game.Step(120);
+            settled.Add(entry.Run(() => map.View!.Scroll.Node.LocalPosition.X));
+            Assert.Empty(Cut(entry, map, underButtons: true));
+        }
+        // The drags moved the map: it came to rest at both of its ends at least.
+        Assert.True(settled.Count >= 2);
+    }
+
+    /// <summary>The spots in sight that a side of the window cuts, or, when asked, that a button of the map covers in part.</summary>
+    private static List<string> Cut(ScreenFixture entry, WorldMap map, bool underButtons) =>
+        entry.Run(() =>
         {
             var half = Screen.Current.LogicalWidth / 2;
+            var buttons = map.View!.ControlPanelNew.SelfAndDescendants()
+                .Where(node =>
+                    node.ActiveInHierarchy
+                    && node.GetComponent<Seedkeep.Engine.Widgets.Button>() is not null
+                    && !map.View.QuestBox.Node.SelfAndDescendants().Contains(node)
+                )
+                .Select(node => node.GetComponent<Seedkeep.Engine.Widgets.Widget>())
+                .OfType<Seedkeep.Engine.Widgets.Widget>()
+                .Select(widget => widget.WorldBounds())
+                .ToList();
             return map
                 .Dungeons.Concat(map.Towns)
                 .Where(node => node.ActiveInHierarchy)
                 .Select(node => (node.Name, Box: WorldMap.SpotBox(node.GetComponent<SpotUI>()!)))
                 .Where(spot => spot.Box.Max.X > -half && spot.Box.Min.X < half)
                 .Where(spot =>
-                    spot.Box.Min.X < -half + WorldMap.EdgeMargin || spot.Box.Max.X > half - WorldMap.EdgeMargin
+                    spot.Box.Min.X < -half + WorldMap.EdgeMargin
+                    || spot.Box.Max.X > half - WorldMap.EdgeMargin
+                    || underButtons
+                        && buttons.Any(b =>
+                            b.Min.X < spot.Box.Max.X
+                            && b.Max.X > spot.Box.Min.X
+                            && b.Min.Y < spot.Box.Max.Y
+                            && b.Max.Y > spot.Box.Min.Y
+                        )
                 )
-                .Select(spot => $"{spot.Name} from {spot.Box.Min.X} to {spot.Box.Max.X} in ±{half}")
+                .Select(spot => $"{spot.Name} from {spot.Box.Min} to {spot.Box.Max} in ±{half}")
                 .ToList();
         });
-        Assert.Empty(cut);
-    }
 }
