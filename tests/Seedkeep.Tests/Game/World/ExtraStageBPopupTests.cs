@@ -256,14 +256,8 @@ public sealed class ExtraStageBPopupTests
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
     }
 
-    /// <summary>
-    /// The first hollow's day is spent, and the keeper turns to the gate, which keeps no count, before the server's
-    /// count of the hollow comes back: that count leaves the gate open.
-    /// </summary>
-    [Fact]
-    public void A_days_count_that_comes_back_after_another_dungeon_was_chosen_leaves_that_one_as_it_is()
-    {
-        using var entry = ScreenFixture.SignedIn();
+    /// <summary>The first hollow's three entries of the day go elsewhere, as the server counts them.</summary>
+    private static void SpendHollowsDay(ScreenFixture entry) =>
         ServerItems.Give(
             entry.Server,
             entry.PlatformId,
@@ -273,6 +267,16 @@ public sealed class ExtraStageBPopupTests
                 state.EntriesToday[900011] = 3;
             }
         );
+
+    /// <summary>
+    /// The first hollow's day is spent, and the keeper turns to the gate, which keeps no count, before the server's
+    /// count of the hollow comes back: that count leaves the gate open.
+    /// </summary>
+    [Fact]
+    public void A_days_count_that_comes_back_after_another_dungeon_was_chosen_leaves_that_one_as_it_is()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        SpendHollowsDay(entry);
         var popup = entry.Open<ExtraStageBPopup>(manager =>
         {
             WorldGroupPopup.Open(manager, null, MistGroup);
@@ -307,15 +311,7 @@ public sealed class ExtraStageBPopupTests
         entry.Game.Step(10);
         Assert.Equal("3 / 3", entry.Run(() => popup.View.LimitCountLabel.Text));
         // The day's three entries go elsewhere while the popup stands open.
-        ServerItems.Give(
-            entry.Server,
-            entry.PlatformId,
-            state =>
-            {
-                state.EntryDay = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
-                state.EntriesToday[900011] = 3;
-            }
-        );
+        SpendHollowsDay(entry);
 
         entry.Click(popup, "Background/EnterInfo/EnterBtn");
         entry.Settle();
