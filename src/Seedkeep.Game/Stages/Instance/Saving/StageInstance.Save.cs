@@ -75,6 +75,12 @@ public partial class StageInstance
         {
             _minimapTiles.LoadData(tiles);
         }
+        // The key panel goes on from the locked room the floor had reached, not from its first.
+        if (ReadInt(save, "_needKeyIndex", ref _needKeyIndex))
+        {
+            FindKeySetupRoom();
+            SetInstanceKeyValue(HeldKeyCount);
+        }
         if (JsonHelper.GetArrayField(save, "instanceKeys", out var keys, false))
         {
             foreach (var key in keys ?? [])
