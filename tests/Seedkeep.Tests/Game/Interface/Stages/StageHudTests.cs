@@ -198,11 +198,39 @@ public sealed class StageHudTests
         Assert.False(banner.Active);
     }
 
+    [Theory]
+    [InlineData("<floor />", null, 0)]
+    [InlineData("<floor turn='10' />", "TURN 10 / 10", StageInstance.FloorGaugeWidth)]
+    [InlineData("<floor turn='10' isKeepTurn='true' />", "TURN 0 / 10", 0)]
+    [InlineData("<floor time='3725' />", "time", StageInstance.FloorGaugeWidth)]
+    public void The_floor_label_shows_the_turns_or_time_left_only_on_a_floor_with_a_limit(
+        string floor,
+        string? shown,
+        int gauge
+    )
+    {
+        using var hud = new HudStage(floor: floor);
+        var label = hud.Ui.Find("FloorTurnCountLabel")!;
+        Assert.Equal(shown is not null, label.Active);
+        if (shown is null)
+        {
+            return;
+        }
+        var expected = shown == "time" ? hud.Game.Run(() => StageInstance.FormatLimitTime(3725)) : shown;
+        Assert.Equal(expected, label.GetComponent<Label>()!.Text);
+        Assert.Equal(gauge, label.Find("Gauge")!.GetComponent<Sprite>()!.Width);
+        if (shown != "time")
+        {
+            var edge = label.Find("Gauge/Edge")!;
+            Assert.Equal((true, (float)gauge), (edge.Active, edge.LocalPosition.X));
+        }
+    }
+
     [Fact]
     public void The_time_left_shows_minutes_and_seconds_without_the_hours()
     {
         using var hud = new HudStage();
-        var text = hud.Game.Run(() => StageInstance.TimeLeftText(3725));
+        var text = hud.Game.Run(() => StageInstance.FormatLimitTime(3725));
         var expected = hud.Game.Run(() =>
             Localization.Get("ENERGY_CHARGE_LEFT_TIME").Replace("@1", "2").Replace("@2", "5")
         );
