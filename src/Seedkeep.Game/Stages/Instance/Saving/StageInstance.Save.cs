@@ -53,7 +53,11 @@ public partial class StageInstance
         JsonHelper.GetBoolField(save, "_isRoomClearPhase", out _isRoomClearPhase);
         ReadInt(save, "_resurrectionCount", ref _resurrectionCount);
         ReadLong(save, "_deal", ref _deal);
-        ReadInt(save, "_limitTurn", ref _limitTurn);
+        // The interface was bound before the save was read: the floor's label shows the turns the save left.
+        if (ReadInt(save, "_limitTurn", ref _limitTurn) && _floorDesc is { LimitTurn: not 0 } floor)
+        {
+            ShowFloorTurns(_limitTurn, floor.LimitTurn);
+        }
         if (ReadLong(save, "_limitTime", ref _limitTime))
         {
             _initlimitTime = _limitTime;

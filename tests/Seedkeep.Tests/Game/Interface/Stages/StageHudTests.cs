@@ -227,6 +227,24 @@ public sealed class StageHudTests
     }
 
     [Fact]
+    public void A_resumed_floor_shows_the_turns_its_save_left_over_a_gauge_cut_to_them()
+    {
+        using var hud = new HudStage(floor: "<floor turn='10' isKeepTurn='true' />");
+        var save = JSONObjectT.obj;
+        save.AddField("_limitTurn", 5);
+
+        hud.Game.Run(() =>
+        {
+            hud.Stage.RestoreStageFields(save);
+            return 0;
+        });
+
+        var label = hud.Ui.Find("FloorTurnCountLabel")!;
+        Assert.Equal("TURN 5 / 10", label.GetComponent<Label>()!.Text);
+        Assert.Equal(StageInstance.FloorGaugeWidth / 2, label.Find("Gauge")!.GetComponent<Sprite>()!.Width);
+    }
+
+    [Fact]
     public void The_time_left_shows_minutes_and_seconds_without_the_hours()
     {
         using var hud = new HudStage();
