@@ -67,7 +67,10 @@ public partial class StageInstance
         JsonHelper.GetBoolField(save, "_isIngleMode", out _isIngleMode);
         ReadInt(save, "_turnCount", ref _turnCount);
         ReadInt(save, "_spawnTurnCount", ref _spawnTurnCount);
-        ReadInt(save, "_skillState", ref _skillState);
+        if (ReadInt(save, "_skillState", ref _skillState))
+        {
+            RestoreQuickSlotSet();
+        }
         // The room's goals and the minimap share a corner: one shows while the other hides.
         if (JsonHelper.GetBoolField(save, "isActiveObjectBtn", out var objectiveShown, false))
         {

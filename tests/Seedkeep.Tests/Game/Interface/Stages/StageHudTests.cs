@@ -468,6 +468,39 @@ public sealed class StageHudTests
         Assert.Equal((TranceferSlotUI.QUICKSLOTSTATE.NORMAL, false, true, false), pages.back);
     }
 
+    [Theory]
+    [InlineData(true, TranceferSlotUI.QUICKSLOTSTATE.FURY)]
+    [InlineData(false, TranceferSlotUI.QUICKSLOTSTATE.NORMAL)]
+    public void A_floor_kept_on_the_fury_set_comes_back_on_it_while_the_fury_lasts(
+        bool fury,
+        TranceferSlotUI.QUICKSLOTSTATE shown
+    )
+    {
+        using var hud = new HudStage();
+        var save = JSONObjectT.obj;
+        save.AddField("_skillState", (int)TranceferSlotUI.QUICKSLOTSTATE.FURY);
+
+        var set = hud.Game.Run(() =>
+        {
+            typeof(Actor)
+                .GetField(
+                    "_furyMode",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .SetValue(hud.Player, fury);
+            hud.Stage.RestoreStageFields(save);
+            return (
+                hud.Stage.SkillState,
+                hud.Stage.FuryTranceferBtn!.QuickSlotState,
+                Visible(hud, "CommonSkill"),
+                Visible(hud, "FurySkill")
+            );
+        });
+
+        var inFury = shown == TranceferSlotUI.QUICKSLOTSTATE.FURY;
+        Assert.Equal((shown, shown, !inFury, inFury), set);
+    }
+
     private static bool Visible(HudStage hud, string set) =>
         hud.Ui.Find("DungeonControlPanel/Background/" + set)!.Active;
 
