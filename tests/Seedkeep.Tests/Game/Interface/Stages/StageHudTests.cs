@@ -227,11 +227,12 @@ public sealed class StageHudTests
     }
 
     [Fact]
-    public void A_resumed_floor_shows_the_turns_its_save_left_over_a_gauge_cut_to_them()
+    public void A_resumed_floor_shows_the_turns_and_the_deal_its_save_left()
     {
         using var hud = new HudStage(floor: "<floor turn='10' isKeepTurn='true' />");
         var save = JSONObjectT.obj;
         save.AddField("_limitTurn", 5);
+        save.AddField("_deal", 1234L);
 
         hud.Game.Run(() =>
         {
@@ -242,6 +243,7 @@ public sealed class StageHudTests
         var label = hud.Ui.Find("FloorTurnCountLabel")!;
         Assert.Equal("TURN 5 / 10", label.GetComponent<Label>()!.Text);
         Assert.Equal(StageInstance.FloorGaugeWidth / 2, label.Find("Gauge")!.GetComponent<Sprite>()!.Width);
+        Assert.Equal("1234", hud.Ui.Find("DealMeterObject/Label")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
