@@ -114,6 +114,7 @@ public partial class StageInstance
         if (ReadInt(save, "_subPlayerState", ref subState) && subState != 0)
         {
             _subPlayerState = _subPlayerState == SubPlayerState.MOVE ? SubPlayerState.STOP : SubPlayerState.MOVE;
+            ShowFollowState();
         }
     }
 

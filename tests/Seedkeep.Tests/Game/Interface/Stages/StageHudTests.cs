@@ -729,7 +729,7 @@ public sealed class StageHudTests
     }
 
     [Fact]
-    public void The_follow_button_toggles_between_holding_and_following_and_shows_which()
+    public void The_follow_button_toggles_between_holding_and_following_and_shows_which_also_on_a_resumed_floor()
     {
         using var hud = new HudStage();
         var icon = hud
@@ -749,6 +749,16 @@ public sealed class StageHudTests
             [(SubPlayerState.STOP, StageInstance.StopFollowSprite), (SubPlayerState.MOVE, StageInstance.FollowSprite)],
             seen
         );
+
+        // A floor kept with the heroes holding comes back with them holding, and the button says so.
+        var save = JSONObjectT.obj;
+        save.AddField("_subPlayerState", (int)SubPlayerState.STOP);
+        var resumed = hud.Game.Run(() =>
+        {
+            hud.Stage.RestoreStageFields(save);
+            return (hud.Stage.SubPlayerState, icon.SpriteName);
+        });
+        Assert.Equal((SubPlayerState.STOP, StageInstance.StopFollowSprite), resumed);
     }
 
     private static void Announce(StageInstance stage, OptionType type, int value)
