@@ -503,6 +503,27 @@ public sealed class StageHudTests
         Assert.Equal((shown, shown, !inFury, inFury), set);
     }
 
+    [Fact]
+    public void Arming_a_skill_lights_its_button_and_resets_the_other_shown_buttons_but_not_the_hidden_page()
+    {
+        using var hud = new HudStage();
+        var looks = hud.Game.Run(() =>
+        {
+            var buttons = hud.Stage.SkillButtons;
+            foreach (var index in (int[])[0, 3, 7])
+            {
+                buttons[index]!.Node.GetComponent<Sprite>()!.SpriteName = "marked";
+            }
+            var armed = new Seedkeep.Frame.CustomEvent(SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON);
+            armed.Arguments["enable"] = true;
+            armed.Arguments["gameObj"] = buttons[3]!.Node;
+            Seedkeep.Frame.EventManager.Instance.DispatchEvent(armed);
+            string Look(int index) => buttons[index]!.Node.GetComponent<Sprite>()!.SpriteName;
+            return (Look(3), Look(0), Look(7));
+        });
+        Assert.Equal((SkillButtonLook.ArmedBackground, SkillButtonLook.ButtonBackground, "marked"), looks);
+    }
+
     private static bool Visible(HudStage hud, string set) =>
         hud.Ui.Find("DungeonControlPanel/Background/" + set)!.Active;
 
