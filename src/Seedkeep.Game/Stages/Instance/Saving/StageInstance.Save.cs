@@ -52,11 +52,11 @@ public partial class StageInstance
         JsonHelper.GetBoolField(save, "_isUsedMinimapItem", out _isUsedMinimapItem);
         JsonHelper.GetBoolField(save, "_isRoomClearPhase", out _isRoomClearPhase);
         ReadInt(save, "_resurrectionCount", ref _resurrectionCount);
+        // The interface was bound before the save was read: the meters show what the save left.
         if (ReadLong(save, "_deal", ref _deal))
         {
             ShowDeal();
         }
-        // The interface was bound before the save was read: the meters show what the save left.
         if (ReadInt(save, "_limitTurn", ref _limitTurn) && _floorDesc is { LimitTurn: not 0 } floor)
         {
             ShowFloorTurns(_limitTurn, floor.LimitTurn);
