@@ -94,7 +94,8 @@ public sealed partial class World
 
     /// <summary>
     /// A map let go after a drag settles where no spot in sight stands half under a button or cut by the window's
-    /// side: the nearest such pan, or with none, the one that leaves the fewest so.
+    /// side: the nearest such pan within half a screen of where it came to rest, or with none, the one that leaves the
+    /// fewest so. A keeper who has opened the quest list since has moved on, and the map stays.
     /// </summary>
     private void SettleAfterDrag()
     {
@@ -110,7 +111,10 @@ public sealed partial class World
         if (_dragged)
         {
             _dragged = false;
-            Pan(view, null, default);
+            if (!_isAllViewQuest)
+            {
+                Pan(view, null, default, Screen.Current.LogicalWidth / 2);
+            }
         }
     }
 
@@ -123,7 +127,12 @@ public sealed partial class World
     /// a pan can, so that no other spot in sight stands half under a button or cut by the screen's edge, the nearest
     /// such pan.
     /// </summary>
-    private void Pan(WorldMapView.Parts view, Node? node, (Vector2 Min, Vector2 Max) keep)
+    private void Pan(
+        WorldMapView.Parts view,
+        Node? node,
+        (Vector2 Min, Vector2 Max) keep,
+        float reach = float.PositiveInfinity
+    )
     {
         var (min, max) = keep;
         var screen = Screen.Current;
@@ -171,6 +180,7 @@ public sealed partial class World
         int Cut(float shift) =>
             others.Count(box => box.Max.X + shift > -half.X && box.Min.X + shift < half.X && Hidden(box, shift));
         var (lowest, highest) = view.Scroll.HorizontalRoom();
+        (lowest, highest) = (MathF.Max(lowest, -reach), MathF.Min(highest, reach));
         var wanted =
             node is not null && Hidden((min, max), 0)
                 ? Math.Clamp((left + right) / 2 - (min.X + max.X) / 2, lowest, highest)

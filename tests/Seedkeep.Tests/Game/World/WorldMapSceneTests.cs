@@ -489,9 +489,12 @@ public sealed class WorldMapSceneTests
         var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!.View.Button.Node.Path);
         float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
         entry.Game.Drag(town, new(120, 0));
-        entry.Game.Step(30);
         var dragged = At();
         Assert.True(dragged > before + 60, $"The drag moved the map from {before} to {dragged}.");
+        // Let go, the map glides on, comes to rest and settles its spots in sight.
+        entry.Game.WaitUntil(() => !world.View!.Scroll.IsMoving, what: "the map at rest");
+        entry.Game.Step(5);
+        dragged = At();
         Assert.Equal(SceneManagerBase.FadeStates.NONE, entry.Run(() => entry.Manager.FadeState));
         entry.Game.Scroll(town, 1);
         entry.Game.Step(30);
