@@ -84,11 +84,13 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
-            if (sector == 2)
+            var settled = world.View!.WorldLabel.Node.GetComponent<Seedkeep.UI.Stages.TitleEffect>()!;
+            for (var frame = 0; frame < 600 && world.View.Entrance.ActiveInHierarchy && !settled.isFixed; frame++)
             {
-                session.Step(100);
-                yield return "sector-name";
+                session.Step();
             }
+            session.Step(10);
+            yield return name + "-name";
             for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
             {
                 session.Step();
