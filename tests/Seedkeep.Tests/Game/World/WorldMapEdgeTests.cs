@@ -1,6 +1,4 @@
 using System.Numerics;
-using Seedkeep.Account;
-using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
@@ -82,16 +80,8 @@ public sealed class WorldMapEdgeTests
         WorldMapSceneTests.EnterWorld(entry);
         var world = WorldMapSceneTests.Scene(entry);
         var problems = new List<string>();
-        var sectors = entry.Run(() => world.WorldMapIds.ToList());
-        foreach (var sector in sectors.Skip(1).Append(sectors[0]))
+        foreach (var sector in WorldMapSceneTests.ComeToEachSector(entry, world))
         {
-            entry.Run(() =>
-            {
-                VozPlayer.Instance.WorldMapIndexInfo = sector;
-                entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-                return 0;
-            });
-            entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == sector, what: "the sector");
             entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's banner");
             entry.Game.Step(5);
             problems.AddRange(entry.Run(() => UnderButtons(world)).Select(thing => $"sector {sector}: {thing}"));
