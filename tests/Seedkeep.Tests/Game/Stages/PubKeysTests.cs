@@ -67,6 +67,16 @@ public sealed class PubKeysTests
         FocusRing.Current.Focused?.GetComponent<InputField>() is not null
         && Seedkeep.Engine.Input.InputSystem.Current.Focus is null;
 
+    /// <summary>Tab on round the pub until the ring stands on the chat field, which it reaches within a lap.</summary>
+    private static void TabToTheChatField(ScreenFixture entry)
+    {
+        for (var tab = 0; tab < 30 && entry.Run(() => ChatFieldInRing()) is false; tab++)
+        {
+            entry.Game.PressKey(Key.Tab);
+        }
+        Assert.True(entry.Run(() => ChatFieldInRing()), "Tab reaches the chat field");
+    }
+
     private static int StepsWest(ScreenFixture entry, StageInstance pub, int presses)
     {
         var walked = 0;
@@ -98,11 +108,7 @@ public sealed class PubKeysTests
             if (round == 1)
             {
                 // On to the chat field, a line said, and the ring left standing on the field.
-                for (var tab = 0; tab < 30 && entry.Run(() => ChatFieldInRing()) is false; tab++)
-                {
-                    entry.Game.PressKey(Key.Tab);
-                }
-                Assert.True(entry.Run(() => ChatFieldInRing()), "Tab reaches the chat field");
+                TabToTheChatField(entry);
                 entry.Game.PressKey(Key.Return);
                 entry.Game.Type("evening");
                 entry.Game.PressKey(Key.Return);
@@ -235,10 +241,7 @@ public sealed class PubKeysTests
 
         // A line said in the chat field leaves the ring there, and Shift+Tab then steps back to the one before it.
         var lap = forward.Take(count).ToList();
-        for (var tab = 0; tab < count && entry.Run(() => ChatFieldInRing()) is false; tab++)
-        {
-            entry.Game.PressKey(Key.Tab);
-        }
+        TabToTheChatField(entry);
         var field = entry.Run(() => FocusRing.Current.Focused!.Path);
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("evening");
@@ -273,10 +276,7 @@ public sealed class PubKeysTests
         Assert.Equal([forward[0], forward[count - 1], forward[count - 2]], back);
 
         var lap = forward.Take(count).ToList();
-        for (var tab = 0; tab < count && entry.Run(() => ChatFieldInRing()) is false; tab++)
-        {
-            entry.Game.PressKey(Key.Tab);
-        }
+        TabToTheChatField(entry);
         var field = entry.Run(() => FocusRing.Current.Focused!.Path);
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("ab");
