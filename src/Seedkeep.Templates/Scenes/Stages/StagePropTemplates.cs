@@ -210,18 +210,30 @@ public static class StagePropTemplates
         return model;
     }
 
-    // A ring of standing stones around a pool of seed-green light, the way down.
+    /// <summary>The half-turn of standing stones round the way down, from one side of its cell round the back to the other.</summary>
+    public const int ExitStones = 5;
+
+    /// <summary>How far from the middle of its cell the way down's stones stand.</summary>
+    public const float ExitStoneReach = 0.7f;
+
+    /// <summary>
+    /// Standing stones round a pool of seed-green light, the way down. They stand round the sides and the back of the
+    /// cell, the side it faces open: seen from above and in front, a hero on the cell before it stands with its head
+    /// over the near rim of the pool, and a ring closed in front would show that hero inside it. A hero on the cell
+    /// itself stands between the stones of its sides.
+    /// </summary>
     private static Node ExitPortal()
     {
         var stones = new MeshBuilder();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < ExitStones; i++)
         {
-            var angle = MathF.Tau * i / 6;
-            var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.8f;
+            // From the right side round the back, away from the way the prop faces, to the left side.
+            var angle = MathF.PI + MathF.PI * i / (ExitStones - 1);
+            var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * ExitStoneReach;
             stones.Prism(at, 0.16f, 0.55f + 0.12f * (i % 2), 5, Hex(0x6b6f78), 0.6f, 0.1f);
         }
         var pool = new MeshBuilder();
-        pool.Disc(new(0, 0.05f, 0), 0.75f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
+        pool.Disc(new(0, 0.05f, 0), 0.6f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
         var model = new Node("ExitPortal");
         model.Add(Piece(stones.Build("stones")));
         model.Add(new Node("pool")).Add(new MeshRenderer { Mesh = pool.Build("portal pool"), Material = Glow });
