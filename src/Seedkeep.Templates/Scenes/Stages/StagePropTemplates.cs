@@ -210,17 +210,20 @@ public static class StagePropTemplates
         return model;
     }
 
-    /// <summary>The half-turn of standing stones round the way down, from one side of its cell round the back to the other.</summary>
+    /// <summary>The standing stones round the way down, in an arc round the back of its cell.</summary>
     public const int ExitStones = 5;
 
     /// <summary>How far from the middle of its cell the way down's stones stand.</summary>
-    public const float ExitStoneReach = 0.7f;
+    public const float ExitStoneReach = 0.72f;
+
+    // How far short of each side the arc of stones stops, as a turn from straight across the cell.
+    private const float ExitArcShort = MathF.PI / 9;
 
     /// <summary>
-    /// Standing stones round a pool of seed-green light, the way down. They stand round the sides and the back of the
-    /// cell, the side it faces open: seen from above and in front, a hero on the cell before it stands with its head
-    /// over the near rim of the pool, and a ring closed in front would show that hero inside it. A hero on the cell
-    /// itself stands between the stones of its sides.
+    /// Standing stones round a pool of seed-green light, the way down. They stand in an arc round the back half of
+    /// the cell, the side it faces open: seen from above and in front, a hero on the cell before it stands with its
+    /// head over the near rim of the pool, and stones in front of the middle would show that hero among them. A hero
+    /// on the cell itself stands in the mouth of the arc, the stones either side of it.
     /// </summary>
     private static Node ExitPortal()
     {
@@ -228,7 +231,7 @@ public static class StagePropTemplates
         for (var i = 0; i < ExitStones; i++)
         {
             // From the right side round the back, away from the way the prop faces, to the left side.
-            var angle = MathF.PI + MathF.PI * i / (ExitStones - 1);
+            var angle = MathF.PI + ExitArcShort + (MathF.PI - 2 * ExitArcShort) * i / (ExitStones - 1);
             var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * ExitStoneReach;
             stones.Prism(at, 0.16f, 0.55f + 0.12f * (i % 2), 5, Hex(0x6b6f78), 0.6f, 0.1f);
         }

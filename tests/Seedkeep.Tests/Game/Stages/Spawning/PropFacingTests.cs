@@ -40,9 +40,9 @@ public sealed class PropFacingTests
     }
 
     /// <summary>
-    /// The way down's stones stand round the sides and the back of its cell, none in its front half: seen from the
-    /// camera, a hero on the cell before the stairs stands over the front of the pool, and stones there would show
-    /// that hero inside the ring it has not stepped into.
+    /// The way down's stones stand in an arc round the back half of its cell, none before its middle: seen from the
+    /// camera, a hero on the cell before the stairs stands with its head over the front of the pool, and stones there
+    /// would show that hero among the stones of a ring it has not stepped into.
     /// </summary>
     [Fact]
     public void The_stones_of_the_way_down_leave_the_front_of_its_cell_open()
@@ -61,7 +61,8 @@ public sealed class PropFacingTests
         });
 
         var half = StageInstance.CellSize / 2;
-        Assert.All(stones, stone => Assert.True(stone.Z > centre.Z - 0.2f, $"a stone stands at {stone - centre}"));
+        // Behind the middle of the cell, by more than the stones' own width.
+        Assert.All(stones, stone => Assert.True(stone.Z > centre.Z + 0.05f, $"a stone stands at {stone - centre}"));
         Assert.All(stones, stone => Assert.True(MathF.Abs(stone.X - centre.X) < half && stone.Z < centre.Z + half));
         Assert.Contains(stones, stone => stone.X < centre.X - 0.5f);
         Assert.Contains(stones, stone => stone.X > centre.X + 0.5f);
