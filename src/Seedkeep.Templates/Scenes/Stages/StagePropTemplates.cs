@@ -236,7 +236,8 @@ public static class StagePropTemplates
             stones.Prism(at, 0.16f, 0.55f + 0.12f * (i % 2), 5, Hex(0x6b6f78), 0.6f, 0.1f);
         }
         var pool = new MeshBuilder();
-        pool.Disc(new(0, 0.05f, 0), 0.6f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
+        // The pool lies toward the back too, in the arc, clear of the head of a hero on the cell before it.
+        pool.Disc(new(0, 0.05f, -0.2f), 0.5f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
         var model = new Node("ExitPortal");
         model.Add(Piece(stones.Build("stones")));
         model.Add(new Node("pool")).Add(new MeshRenderer { Mesh = pool.Build("portal pool"), Material = Glow });
