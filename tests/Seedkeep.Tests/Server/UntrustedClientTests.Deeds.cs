@@ -2,11 +2,13 @@ using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
+using Seedkeep.Server;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
 
@@ -165,6 +167,11 @@ public sealed partial class UntrustedClientTests
             await t.Must("quest_sync", HuntDone);
             return "questboard_complete|" + HuntClaim;
         },
+        ["a fresh daily offer of one category's quest in every place"] = async t =>
+        {
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            return $$"""questboard_refresh|"daily_quest_ids":[{{DailyHunt}},{{DailyHunt}},{{DailyHunt}}]""";
+        },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
             Task.FromResult(t.Entry(ThirdDungeon, 3)),
@@ -269,6 +276,7 @@ public sealed partial class UntrustedClientTests
             { "an achievement of eight kills with none made", "not_earned" },
             { "an achievement of three hundred gold with only the starting purse", "not_earned" },
             { "a daily hunt claimed with the kills of an entry long over before its board began", "not_earned" },
+            { "a fresh daily offer of one category's quest in every place", "bad_field" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },
@@ -399,6 +407,18 @@ public sealed partial class UntrustedClientTests
     [Fact]
     public async Task Another_account_is_left_as_it_was_by_the_whole_table()
     {
+        // Every attack signs a keeper up, more at once than a shipped server lets one address make.
+        await _server.DisposeAsync();
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
+                {
+                    [ServerSettings.NewAccountLimit] = "1000/20",
+                },
+            }
+        );
         var bystander = await Login(Bystander);
         var bystanderId = bystander.GetField("player_id")!.n;
         var seen = await Ask("data_all_get", "");
