@@ -120,6 +120,10 @@ public sealed class SkillInfoTests
             screen.Run(() => row.View.TurnLabel.Text)
         );
         Assert.Contains("100%", screen.Run(() => row.View.EfDesc.Text));
+        // The stun's own icon draws beside it, and the damage row above keeps the menu's.
+        Assert.Equal(stun.Icon, screen.Run(() => row.View.MainIcon.SpriteName));
+        Assert.NotNull(screen.Run(() => row.View.MainIcon.Frame));
+        Assert.NotNull(screen.Run(() => bash.SkillDescObject.Rows[0].View.MainIcon.Frame));
     }
 
     [Fact]
