@@ -1543,7 +1543,9 @@ public sealed partial class PlayBot : IDisposable
         // Mostly the way forward, as a player mostly takes it; sometimes any other button; after many taps on one
         // screen or on all of them, and when closing them all, its way out.
         var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
-        var way = reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CloseButton" or "CloseBtn" or "ExitBtn");
+        var way = reachable.FindIndex(b =>
+            Game.Run(() => b.Node.Name) is "CloseButton" or "CloseBtn" or "ExitBtn" or "ExitButton"
+        );
         // A question without a close button is left by its cancel, as a player gives up what the way forward keeps
         // refusing (a revival without the crystals opens the shop each time it is confirmed).
         way = way >= 0 ? way : reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CancelButton" or "CancelBtn");
