@@ -87,6 +87,18 @@ public sealed partial class UntrustedClientTests
             return 0;
         });
 
+    /// <summary>Takes a quest off the account's boards, as a board drawn anew without it would stand.</summary>
+    private void TakeOffBoard(int questId) =>
+        InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var states = new AccountStateStore(database);
+            var state = states.Find(_playerId)!;
+            state.Quests.Boards.ForEach(board => board.Ids.Remove(questId));
+            states.Save(_playerId, state);
+            return 0;
+        });
+
     private string Entry(int spot, int level, int mode = 0) =>
         $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":{{mode}},"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
             spot
@@ -171,6 +183,14 @@ public sealed partial class UntrustedClientTests
         {
             await t.Must("questboard_open", "\"period_quests\":" + Boards);
             return $$"""questboard_refresh|"daily_quest_ids":[{{DailyHunt}},{{DailyHunt}},{{DailyHunt}}]""";
+        },
+        ["a daily hunt claimed that the day's board no longer offers"] = async t =>
+        {
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            await t.EnterRuins();
+            t.TakeOffBoard(DailyHunt);
+            await t.Must("quest_sync", HuntDone);
+            return "questboard_complete|" + HuntClaim;
         },
         ["the tower's third floor at keeper level one"] = t => Task.FromResult(t.Entry(Tower, 3)),
         ["the third dungeon's last level with the two before it never cleared"] = t =>
@@ -277,6 +297,7 @@ public sealed partial class UntrustedClientTests
             { "an achievement of three hundred gold with only the starting purse", "not_earned" },
             { "a daily hunt claimed with the kills of an entry long over before its board began", "not_earned" },
             { "a fresh daily offer of one category's quest in every place", "bad_field" },
+            { "a daily hunt claimed that the day's board no longer offers", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },

@@ -256,7 +256,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                 + DailyHunt
                 + ",\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"rewardSetId\":1}]}}";
             var sync = $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{{ongoing}}]}""";
-            // The hunt's kills are made in a level entered; the attack is the claim that follows.
+            // The day's board offers the hunt, whose kills are made in a level entered; the attack is the claim
+            // that follows.
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
             await t.EnterRuins();
             await t.Must("quest_sync", sync);
             await t.Must(
