@@ -8,7 +8,6 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
-using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
 
@@ -429,17 +428,7 @@ public sealed partial class UntrustedClientTests
     public async Task Another_account_is_left_as_it_was_by_the_whole_table()
     {
         // Every attack signs a keeper up, more at once than a shipped server lets one address make.
-        await _server.DisposeAsync();
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
-                {
-                    [ServerSettings.NewAccountLimit] = "1000/20",
-                },
-            }
-        );
+        await Restart(ServerSettings.NewAccountLimit, "1000/20");
         var bystander = await Login(Bystander);
         var bystanderId = bystander.GetField("player_id")!.n;
         var seen = await Ask("data_all_get", "");

@@ -145,20 +145,23 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         return command.ExecuteScalar() as string ?? "";
     }
 
-    /// <summary>Starts this test's server again on its own database, keeping the pace of a run as a shipped server does.</summary>
-    private async Task RestartPaced()
+    /// <summary>
+    /// Starts this test's server again on its own database, keeping the pace of a run as a shipped server does. Its
+    /// clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+    /// </summary>
+    private Task RestartPaced() =>
+        Restart(ServerSettings.ClearPace, "true", new FakeTimeProvider(DateTimeOffset.UtcNow));
+
+    /// <summary>Starts this test's server again on its own database with one setting changed.</summary>
+    private async Task Restart(string setting, string value, TimeProvider? time = null)
     {
         await _server.DisposeAsync();
         _server = await ServerHost.StartAsync(
             new ServerOptions
             {
                 DataDirectory = _folder.Path,
-                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
-                {
-                    [ServerSettings.ClearPace] = "true",
-                },
-                // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
-                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
+                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings) { [setting] = value },
+                Time = time,
             }
         );
     }
