@@ -428,7 +428,7 @@ public sealed partial class UntrustedClientTests
     public async Task Another_account_is_left_as_it_was_by_the_whole_table()
     {
         // Every attack signs a keeper up, more at once than a shipped server lets one address make.
-        await Restart(ServerSettings.NewAccountLimit, "1000/20");
+        await Restart(null, setting: (ServerSettings.NewAccountLimit, "1000/20"));
         var bystander = await Login(Bystander);
         var bystanderId = bystander.GetField("player_id")!.n;
         var seen = await Ask("data_all_get", "");
