@@ -158,10 +158,8 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         {
             return;
         }
-        View.sdLabel.Text =
-            Number(Account.Sd) + "/ " + (Account.Sd < price.Sd ? Lack : Enough) + Number(price.Sd) + "[-]";
-        View.goldLabel.Text =
-            Number(Account.Gold) + "/" + (Account.Gold < price.Gold ? Lack : Enough) + Number(price.Gold) + "[-]";
+        View.sdLabel.Text = HeldOfNeeded(Account.Sd, price.Sd);
+        View.goldLabel.Text = HeldOfNeeded(Account.Gold, price.Gold);
         foreach (var child in View.limitLabel.Children.ToList())
         {
             child.Destroy();
@@ -341,6 +339,10 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         }
         Close();
     }
+
+    /// <summary>What the keeper holds against what the step asks, the asked figure red while it is short.</summary>
+    private static string HeldOfNeeded(int held, int needed) =>
+        Number(held) + "/" + (held < needed ? Lack : Enough) + Number(needed) + "[-]";
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

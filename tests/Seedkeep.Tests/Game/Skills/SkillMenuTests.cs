@@ -229,6 +229,11 @@ public sealed class SkillMenuTests
             $"5000/{SkillEnhancePopup.Enough}{price.Gold}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
         );
+        // Both costs read alike: held, a slash, and the figure asked.
+        Assert.Equal(
+            $"100/{SkillEnhancePopup.Enough}{price.Sd}[-]",
+            screen.Text(popup, "Background/EnhanceInfo/NeedSd/sdValue")
+        );
         screen.Click(popup, "Background/UpgradeButton");
         screen.Settle();
         screen.Run(() =>

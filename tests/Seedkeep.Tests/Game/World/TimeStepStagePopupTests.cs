@@ -64,6 +64,25 @@ public sealed class TimeStepStagePopupTests
     }
 
     /// <summary>What each grade tab says under its name, or none where it says nothing.</summary>
+    /// <summary>Three grades fit across the strip, so their row stands in the window's middle, not at its left.</summary>
+    [Fact]
+    public void A_row_of_few_grades_stands_in_the_middle_of_the_window()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = OpenStage(entry);
+        var (row, window) = entry.Run(() =>
+        {
+            var faces = popup
+                .View.TabGrid.Node.Children.Select(tab =>
+                    tab.Find("Sprite")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds()
+                )
+                .ToList();
+            var box = popup.Node.Find("Background")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds();
+            return ((faces.Min(face => face.Min.X) + faces.Max(face => face.Max.X)) / 2, (box.Min.X + box.Max.X) / 2);
+        });
+        Assert.Equal(window, row, 1f);
+    }
+
     private static List<string?> Needs(ScreenFixture entry, TimeStepStagePopup popup) =>
         entry.Run(() =>
             popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()
