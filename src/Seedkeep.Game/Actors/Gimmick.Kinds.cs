@@ -341,10 +341,7 @@ public partial class Gimmick
                 door._doorLocked = false;
             }
         }
-        stage._instanceKeyBag.ClearAllItem();
-        stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
-        stage.NeedKeyIndex++;
-        stage.FindKeySetupRoom();
+        stage.SpendDoorKeys();
         stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
     }
 

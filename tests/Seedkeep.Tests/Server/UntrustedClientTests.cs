@@ -146,20 +146,53 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
     }
 
     /// <summary>Starts this test's server again on its own database, keeping the pace of a run as a shipped server does.</summary>
-    private async Task RestartPaced()
+    // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+    private Task RestartPaced() => Restart(DateTimeOffset.UtcNow, paced: true);
+
+    /// <summary>Starts this test's server again on its own database, its clock standing at the moment given.</summary>
+    private async Task Restart(DateTimeOffset now, bool paced = false)
     {
         await _server.DisposeAsync();
+        var settings = new Dictionary<string, string>(NetTestKit.CipherSettings);
+        if (paced)
+        {
+            settings[ServerSettings.ClearPace] = "true";
+        }
         _server = await ServerHost.StartAsync(
             new ServerOptions
             {
                 DataDirectory = _folder.Path,
-                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
-                {
-                    [ServerSettings.ClearPace] = "true",
-                },
-                // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
-                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
+                Settings = settings,
+                Time = new FakeTimeProvider(now),
             }
+        );
+    }
+
+    /// <summary>
+    /// A day on which the first of the wells' two step dungeons has its turn: the turns change daily from 1970 over
+    /// two, and 2 January 2027 is day 20,820, an even one.
+    /// </summary>
+    private static readonly DateTimeOffset WellsFirstTurn = new(2027, 1, 2, 12, 0, 0, TimeSpan.Zero);
+
+    private const int StepStairs = 900013;
+    private const int FirstWell = 900101;
+    private const int SecondWell = 900201;
+
+    /// <summary>A fresh entry of a level of a dungeon, paid with the dungeon's own ticket.</summary>
+    private string LevelEntry(int spot, int level) =>
+        $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
+            spot
+        )}}""";
+
+    private static string Fields(string request) => request[(request.IndexOf('|', StringComparison.Ordinal) + 1)..];
+
+    /// <summary>Enters a dungeon's level and reports it cleared, as a played run would.</summary>
+    private async Task Clear(int spot, int level)
+    {
+        await Must("enter_level", Fields(LevelEntry(spot, level)));
+        await Must(
+            "level_clear",
+            $$""" "dungeon_id":{{spot}},"playType":0,"level_id":{{level}},"boss_id":0,"rank":"BRONZE","score":0,"time":0"""
         );
     }
 
@@ -292,6 +325,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             // Spend the energy down entry by entry; the entry after the last that went through is the attack.
             for (var spent = 0; spent < 1000 && JsonHelper.IsSuccess(await t.Ask("enter_level", entry)); spent++) { }
             return "enter_level|" + entry;
+        },
+        ["an entry to a step dungeon's second grade, whose monsters are of level 3, by a keeper of level 1"] =
+            async t =>
+            {
+                await t.Clear(StepStairs, 1);
+                return t.LevelEntry(StepStairs, 2);
+            },
+        ["an entry to the step dungeon of the wells whose turn it is not"] = async t =>
+        {
+            await t.Restart(WellsFirstTurn);
+            return t.LevelEntry(SecondWell, 1);
         },
         ["an entry to the Ember Foundry by a keeper of level 1"] = t => Task.FromResult(t.FirstLevelEntry(Foundry)),
         ["an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats"] = t =>
@@ -469,6 +513,11 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "an entry that goes on from a run the server never saw", "not_earned" },
             { "an entry that goes on from a run already won, for a continue's price", "not_earned" },
             { "an entry with less energy left than the dungeon's cost", "not_enough" },
+            {
+                "an entry to a step dungeon's second grade, whose monsters are of level 3, by a keeper of level 1",
+                "not_earned"
+            },
+            { "an entry to the step dungeon of the wells whose turn it is not", "not_earned" },
             { "an entry to the Ember Foundry by a keeper of level 1", "not_earned" },
             { "an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats", "not_earned" },
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
@@ -567,6 +616,30 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         ServerItems.Give(_server, "player", state => state.Level[0] = opens);
 
         await Must("enter_level", fields);
+    }
+
+    [Fact]
+    public async Task A_step_dungeon_lets_in_the_spot_whose_turn_it_is_and_the_grade_the_keeper_is_level_for()
+    {
+        await Login("player");
+        // The step dungeons share one ticket, of which a new keeper holds fewer than these entries take.
+        var ticket = Ticket(StepStairs);
+        ServerItems.Give(_server, "player", state => state.Tickets[ticket] = 10);
+        await Restart(WellsFirstTurn);
+        await Must("enter_level", Fields(LevelEntry(FirstWell, 1)));
+
+        // The next day the other well has its turn.
+        await Restart(WellsFirstTurn.AddDays(1));
+        Assert.Equal(
+            "not_earned",
+            (await Ask("enter_level", Fields(LevelEntry(FirstWell, 1)))).GetField("errorCode")?.str
+        );
+        await Must("enter_level", Fields(LevelEntry(SecondWell, 1)));
+
+        await Clear(StepStairs, 1);
+        var needed = InServer(() => TableManager.Instance.FindDungeonLevelDesc(StepStairs, 2)!.SpawnLevel);
+        ServerItems.Give(_server, "player", state => state.Level[0] = needed);
+        await Must("enter_level", Fields(LevelEntry(StepStairs, 2)));
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public partial class StageInstance
     {
         if (_floorTurnCountLabel is { } label)
         {
-            label.Text = $"TURN {count} / {limit}";
+            label.Text = "TURN " + Number(count) + " / " + Number(limit);
             if (_hud is { } hud)
             {
                 SetTurnGauge(hud.Floor, count, limit);

@@ -192,6 +192,66 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void The_key_panel_asks_for_the_next_locked_rooms_keys_once_a_door_opens_and_for_none_after_the_last()
+    {
+        const int RootKey = 22001;
+        _stage._floorDesc = new Seedkeep.Tables.Levels.DungeonFloorDescriptor(
+            1,
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                "<floor><Room id='1' doorCategory='1' keyCount='2' /><Room id='2' /><Room id='3' doorCategory='1' keyCount='3' /></floor>"
+            )
+        );
+        var first = Place(Door, 10, 10);
+        var second = Place(Door, 10, 20);
+        second.CurrentBlockId = first.CurrentBlockId + 1;
+        (first.KeyCategory, first.KeyCount) = ([1], [2]);
+        (second.KeyCategory, second.KeyCount) = ([1], [3]);
+        var count = BindKeyPanel();
+        Assert.Equal("0 / 2", count.Text);
+
+        void Open(Gimmick door, int keys)
+        {
+            _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, RootKey, keys);
+            Assert.Equal(keys + " / " + keys, count.Text);
+            door.Interact(_fighter);
+            Assert.False(door.DoorLocked);
+        }
+        Open(first, 2);
+        Assert.Equal("0 / 3", count.Text);
+        Open(second, 3);
+        Assert.Equal("0 / 0", count.Text);
+    }
+
+    [Fact]
+    public void A_resumed_floor_asks_for_the_keys_of_the_locked_room_it_had_reached()
+    {
+        _stage._floorDesc = new Seedkeep.Tables.Levels.DungeonFloorDescriptor(
+            1,
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                "<floor><Room id='1' doorCategory='1' keyCount='2' /><Room id='2' doorCategory='1' keyCount='3' /></floor>"
+            )
+        );
+        var count = BindKeyPanel();
+        var save = JSONObjectT.obj;
+        save.AddField("_needKeyIndex", 1);
+
+        _stage.RestoreStageFields(save);
+
+        Assert.Equal((1, "0 / 3"), (_stage.NeedKeyIndex, count.Text));
+    }
+
+    /// <summary>Binds the floor's interface to the stage and hands back the key panel's count.</summary>
+    private Seedkeep.Engine.Widgets.Label BindKeyPanel()
+    {
+        var resources = ResourceLibrary.Current;
+        Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
+        _stage.StageRootUI = resources.Instantiate(Stage.StageUiTemplate);
+        _game.Tree.Add(_stage.StageRootUI!);
+        _stage.BindInterface();
+        return _stage.StageRootUI!.FindDeep("KeyInfo")!.Find("Count")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+    }
+
+    [Fact]
     public void A_room_that_asks_for_every_lever_on_is_met_once_the_last_lever_of_its_category_is_pulled()
     {
         var first = Place(Lever, 4, 3);

@@ -339,7 +339,7 @@ public partial class StageInstance
         {
             _getItemOverlay?.Setup(desc, count);
         }
-        SetInstanceKeyValue(_instanceKeyBag.Slots.Count > 0 ? _instanceKeyBag.Slots[0].Count : 0);
+        SetInstanceKeyValue(HeldKeyCount);
     }
 
     /// <summary>

@@ -19,11 +19,7 @@ public partial class StageInstance
     private int _needKeyIndex;
 
     /// <summary>Which of the floor's locked rooms the key count is for; the doors move it on as they open.</summary>
-    public int NeedKeyIndex
-    {
-        get => _needKeyIndex;
-        set => _needKeyIndex = value;
-    }
+    public int NeedKeyIndex => _needKeyIndex;
 
     public int NeedKeyCount => _needKeyCount;
 
@@ -37,6 +33,8 @@ public partial class StageInstance
         var rooms = KeyRooms();
         if (rooms.Count == _needKeyIndex)
         {
+            // Every locked room is open: the panel asks for no more keys rather than for the last room's.
+            _needKeyCount = 0;
             return true;
         }
         if (_needKeyIndex >= 0 && _needKeyIndex < rooms.Count && rooms[_needKeyIndex].DoorKeyCount is [var first, ..])
@@ -45,6 +43,21 @@ public partial class StageInstance
         }
         return true;
     }
+
+    /// <summary>
+    /// A door has taken the keys: the bag is emptied and the panel moves on to the next locked room, showing what that
+    /// room asks for, not what the opened one did.
+    /// </summary>
+    public void SpendDoorKeys()
+    {
+        _instanceKeyBag.ClearAllItem();
+        _needKeyIndex++;
+        FindKeySetupRoom();
+        SetInstanceKeyValue(HeldKeyCount);
+    }
+
+    /// <summary>The keys the bag holds now, as the panel counts them: those of its first slot.</summary>
+    private int HeldKeyCount => _instanceKeyBag.Slots.Count > 0 ? _instanceKeyBag.Slots[0].Count : 0;
 
     public void SetInstanceKeyValue(int keyValue)
     {

@@ -306,7 +306,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        _hud?.Dungeon.FollowIcon.SpriteName = StopFollowSprite;
+        ShowFollowState();
         OnClickChangeChrStateButton();
     }
 
@@ -314,7 +314,11 @@ public partial class StageInstance
     public void OnClickChrStateButton()
     {
         _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
-        _hud?.Dungeon.FollowIcon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
+        ShowFollowState();
         OnClickChangeChrStateButton();
     }
+
+    /// <summary>The follow button's icon: holding or following, as the heroes not steered are told.</summary>
+    private void ShowFollowState() =>
+        _hud?.Dungeon.FollowIcon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
 }

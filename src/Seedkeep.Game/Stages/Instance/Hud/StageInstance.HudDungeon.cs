@@ -304,11 +304,7 @@ public partial class StageInstance
         if (floor.LimitTurn != 0)
         {
             _floorTurnCountObj.SetActive(true);
-            _floorTurnCountObj.SetText("TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
-            var width = (int)(FloorGaugeWidth * _limitTurn / (float)floor.LimitTurn);
-            parts.Gauge.Width = width;
-            parts.GaugeEdge.LocalPosition = new Vector3(width, 0, 0);
-            parts.GaugeEdge.SetActive(true);
+            ShowFloorTurns(_limitTurn, floor.LimitTurn);
             parts.TitleLabel.Text =
                 Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0);
             PlaceFloorLabel(anchors);
@@ -321,19 +317,9 @@ public partial class StageInstance
         if (floor.LimitTime != 0 || saveTime)
         {
             _floorTurnCountObj.SetActive(true);
-            _floorTurnCountObj.SetText(TimeLeftText(_initlimitTime));
+            ShowFloorTime(_initlimitTime);
             PlaceFloorLabel(anchors);
         }
-    }
-
-    /// <summary>The time left as minutes and seconds; whole hours are not shown.</summary>
-    public static string TimeLeftText(long seconds)
-    {
-        var rest = seconds % 3600;
-        return Localization
-            .Get("ENERGY_CHARGE_LEFT_TIME")
-            .Replace("@1", Number(rest / 60))
-            .Replace("@2", Number(rest % 60));
     }
 
     private void PlaceFloorLabel((int Bottom, int Top) anchors)

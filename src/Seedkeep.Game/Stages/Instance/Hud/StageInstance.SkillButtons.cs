@@ -368,17 +368,41 @@ public partial class StageInstance
         }
         slot.SetChangeQuickSlotState();
         _skillState = (int)slot.QuickSlotState;
-        if (slot.QuickSlotState == TranceferSlotUI.QUICKSLOTSTATE.FURY)
+        ShowQuickSlotSet();
+        if (slot.QuickSlotState == TranceferSlotUI.QUICKSLOTSTATE.NORMAL)
+        {
+            slot.SetIcon(true);
+        }
+    }
+
+    /// <summary>Shows the set the switch stands at: the fury set, or the normal page the pad was turned to.</summary>
+    private void ShowQuickSlotSet()
+    {
+        if (SkillState == TranceferSlotUI.QUICKSLOTSTATE.FURY)
         {
             _commonSkillUI?.SetActive(false);
             _commonSkillUI2?.SetActive(false);
             _furySkillUI?.SetActive(true);
+            return;
         }
-        else
+        changeSkillStateBtn();
+        _furySkillUI?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A resumed floor comes back on the skill set it was kept on, the switch, the shown buttons and the keys all
+    /// agreeing; a fury set kept after the hero's fury ended gives way to the normal page.
+    /// </summary>
+    private void RestoreQuickSlotSet()
+    {
+        if (SkillState == TranceferSlotUI.QUICKSLOTSTATE.FURY && _player?.FuryMode != true)
         {
-            changeSkillStateBtn();
-            _furySkillUI?.SetActive(false);
-            slot.SetIcon(true);
+            _skillState = (int)TranceferSlotUI.QUICKSLOTSTATE.NORMAL;
         }
+        if (_furyTranceferBtn is { } slot && slot.QuickSlotState != SkillState)
+        {
+            slot.SetChangeQuickSlotState();
+        }
+        ShowQuickSlotSet();
     }
 }

@@ -12,9 +12,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>A turn gauge's full width in interface units.</summary>
-    public const int TurnGaugeWidth = 260;
-
     /// <summary>The cell the player comes back to after a resurrection in this room, and the way it faces there.</summary>
     public GridCell? _rebirthPos;
 
@@ -248,7 +245,7 @@ public partial class StageInstance
     /// <summary>A turn gauge: its width is the share of turns left, and its edge marks the end.</summary>
     private static void SetTurnGauge(StageHud.FloorParts floor, int count, int limit)
     {
-        var width = TurnGaugeWidth * (double)count / limit;
+        var width = FloorGaugeWidth * (double)count / limit;
         var cut = double.IsInfinity(width) || double.IsNaN(width) ? int.MinValue : (int)Math.Truncate(width);
         floor.Gauge.Width = cut;
         floor.GaugeEdge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);

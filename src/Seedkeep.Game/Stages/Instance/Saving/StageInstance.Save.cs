@@ -52,8 +52,15 @@ public partial class StageInstance
         JsonHelper.GetBoolField(save, "_isUsedMinimapItem", out _isUsedMinimapItem);
         JsonHelper.GetBoolField(save, "_isRoomClearPhase", out _isRoomClearPhase);
         ReadInt(save, "_resurrectionCount", ref _resurrectionCount);
-        ReadLong(save, "_deal", ref _deal);
-        ReadInt(save, "_limitTurn", ref _limitTurn);
+        // The interface was bound before the save was read: the meters show what the save left.
+        if (ReadLong(save, "_deal", ref _deal))
+        {
+            ShowDeal();
+        }
+        if (ReadInt(save, "_limitTurn", ref _limitTurn) && _floorDesc is { LimitTurn: not 0 } floor)
+        {
+            ShowFloorTurns(_limitTurn, floor.LimitTurn);
+        }
         if (ReadLong(save, "_limitTime", ref _limitTime))
         {
             _initlimitTime = _limitTime;
@@ -63,7 +70,10 @@ public partial class StageInstance
         JsonHelper.GetBoolField(save, "_isIngleMode", out _isIngleMode);
         ReadInt(save, "_turnCount", ref _turnCount);
         ReadInt(save, "_spawnTurnCount", ref _spawnTurnCount);
-        ReadInt(save, "_skillState", ref _skillState);
+        if (ReadInt(save, "_skillState", ref _skillState))
+        {
+            RestoreQuickSlotSet();
+        }
         // The room's goals and the minimap share a corner: one shows while the other hides.
         if (JsonHelper.GetBoolField(save, "isActiveObjectBtn", out var objectiveShown, false))
         {
@@ -74,6 +84,12 @@ public partial class StageInstance
         if (JsonHelper.GetArrayField(save, "minimapTiles", out var tiles, false) && tiles is not null)
         {
             _minimapTiles.LoadData(tiles);
+        }
+        // The key panel goes on from the locked room the floor had reached, not from its first.
+        if (ReadInt(save, "_needKeyIndex", ref _needKeyIndex))
+        {
+            FindKeySetupRoom();
+            SetInstanceKeyValue(HeldKeyCount);
         }
         if (JsonHelper.GetArrayField(save, "instanceKeys", out var keys, false))
         {
@@ -98,6 +114,7 @@ public partial class StageInstance
         if (ReadInt(save, "_subPlayerState", ref subState) && subState != 0)
         {
             _subPlayerState = _subPlayerState == SubPlayerState.MOVE ? SubPlayerState.STOP : SubPlayerState.MOVE;
+            ShowFollowState();
         }
     }
 

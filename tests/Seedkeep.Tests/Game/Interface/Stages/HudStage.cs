@@ -7,6 +7,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
@@ -21,7 +22,12 @@ internal sealed class HudStage : IDisposable
 
     private readonly OverlayStage _overlay = new();
 
-    public HudStage(int normalLevel = 1, DungeonDescriptor.DungeonType kind = DungeonDescriptor.DungeonType.DUNGEON)
+    /// <param name="floor">The floor's record, read as the stage reads its own before the interface is bound.</param>
+    public HudStage(
+        int normalLevel = 1,
+        DungeonDescriptor.DungeonType kind = DungeonDescriptor.DungeonType.DUNGEON,
+        string? floor = null
+    )
     {
         Game.Run(() =>
         {
@@ -48,6 +54,10 @@ internal sealed class HudStage : IDisposable
             Stage._player = Player;
             Stage.AllPlayers.Add(Player);
             Stage.DungeonType = kind;
+            if (floor is not null)
+            {
+                Stage._floorDesc = new DungeonFloorDescriptor(1, Seedkeep.Frame.Text.XmlElement.Parse(floor));
+            }
             Stage.StageRootUI = ResourceLibrary.Current.Instantiate(Seedkeep.Stages.Stage.StageUiTemplate);
             Game.Tree.Add(Stage.StageRootUI!);
             Stage.BindInterface();

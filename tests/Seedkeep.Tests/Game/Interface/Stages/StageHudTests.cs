@@ -198,11 +198,59 @@ public sealed class StageHudTests
         Assert.False(banner.Active);
     }
 
+    [Theory]
+    [InlineData("<floor />", null, 0)]
+    [InlineData("<floor turn='10' />", "TURN 10 / 10", StageInstance.FloorGaugeWidth)]
+    [InlineData("<floor turn='10' isKeepTurn='true' />", "TURN 0 / 10", 0)]
+    [InlineData("<floor time='3725' />", "time", StageInstance.FloorGaugeWidth)]
+    public void The_floor_label_shows_the_turns_or_time_left_only_on_a_floor_with_a_limit(
+        string floor,
+        string? shown,
+        int gauge
+    )
+    {
+        using var hud = new HudStage(floor: floor);
+        var label = hud.Ui.Find("FloorTurnCountLabel")!;
+        Assert.Equal(shown is not null, label.Active);
+        if (shown is null)
+        {
+            return;
+        }
+        var expected = shown == "time" ? hud.Game.Run(() => StageInstance.FormatLimitTime(3725)) : shown;
+        Assert.Equal(expected, label.GetComponent<Label>()!.Text);
+        Assert.Equal(gauge, label.Find("Gauge")!.GetComponent<Sprite>()!.Width);
+        if (shown != "time")
+        {
+            var edge = label.Find("Gauge/Edge")!;
+            Assert.Equal((true, (float)gauge), (edge.Active, edge.LocalPosition.X));
+        }
+    }
+
+    [Fact]
+    public void A_resumed_floor_shows_the_turns_and_the_deal_its_save_left()
+    {
+        using var hud = new HudStage(floor: "<floor turn='10' isKeepTurn='true' />");
+        var save = JSONObjectT.obj;
+        save.AddField("_limitTurn", 5);
+        save.AddField("_deal", 1234L);
+
+        hud.Game.Run(() =>
+        {
+            hud.Stage.RestoreStageFields(save);
+            return 0;
+        });
+
+        var label = hud.Ui.Find("FloorTurnCountLabel")!;
+        Assert.Equal("TURN 5 / 10", label.GetComponent<Label>()!.Text);
+        Assert.Equal(StageInstance.FloorGaugeWidth / 2, label.Find("Gauge")!.GetComponent<Sprite>()!.Width);
+        Assert.Equal("1234", hud.Ui.Find("DealMeterObject/Label")!.GetComponent<Label>()!.Text);
+    }
+
     [Fact]
     public void The_time_left_shows_minutes_and_seconds_without_the_hours()
     {
         using var hud = new HudStage();
-        var text = hud.Game.Run(() => StageInstance.TimeLeftText(3725));
+        var text = hud.Game.Run(() => StageInstance.FormatLimitTime(3725));
         var expected = hud.Game.Run(() =>
             Localization.Get("ENERGY_CHARGE_LEFT_TIME").Replace("@1", "2").Replace("@2", "5")
         );
@@ -420,6 +468,60 @@ public sealed class StageHudTests
         });
         Assert.Equal((TranceferSlotUI.QUICKSLOTSTATE.FURY, false, false, true), pages.inFury);
         Assert.Equal((TranceferSlotUI.QUICKSLOTSTATE.NORMAL, false, true, false), pages.back);
+    }
+
+    [Theory]
+    [InlineData(true, TranceferSlotUI.QUICKSLOTSTATE.FURY)]
+    [InlineData(false, TranceferSlotUI.QUICKSLOTSTATE.NORMAL)]
+    public void A_floor_kept_on_the_fury_set_comes_back_on_it_while_the_fury_lasts(
+        bool fury,
+        TranceferSlotUI.QUICKSLOTSTATE shown
+    )
+    {
+        using var hud = new HudStage();
+        var save = JSONObjectT.obj;
+        save.AddField("_skillState", (int)TranceferSlotUI.QUICKSLOTSTATE.FURY);
+
+        var set = hud.Game.Run(() =>
+        {
+            typeof(Actor)
+                .GetField(
+                    "_furyMode",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .SetValue(hud.Player, fury);
+            hud.Stage.RestoreStageFields(save);
+            return (
+                hud.Stage.SkillState,
+                hud.Stage.FuryTranceferBtn!.QuickSlotState,
+                Visible(hud, "CommonSkill"),
+                Visible(hud, "FurySkill")
+            );
+        });
+
+        var inFury = shown == TranceferSlotUI.QUICKSLOTSTATE.FURY;
+        Assert.Equal((shown, shown, !inFury, inFury), set);
+    }
+
+    [Fact]
+    public void Arming_a_skill_lights_its_button_and_resets_the_other_shown_buttons_but_not_the_hidden_page()
+    {
+        using var hud = new HudStage();
+        var looks = hud.Game.Run(() =>
+        {
+            var buttons = hud.Stage.SkillButtons;
+            foreach (var index in (int[])[0, 3, 7])
+            {
+                buttons[index]!.Node.GetComponent<Sprite>()!.SpriteName = "marked";
+            }
+            var armed = new Seedkeep.Frame.CustomEvent(SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON);
+            armed.Arguments["enable"] = true;
+            armed.Arguments["gameObj"] = buttons[3]!.Node;
+            Seedkeep.Frame.EventManager.Instance.DispatchEvent(armed);
+            string Look(int index) => buttons[index]!.Node.GetComponent<Sprite>()!.SpriteName;
+            return (Look(3), Look(0), Look(7));
+        });
+        Assert.Equal((SkillButtonLook.ArmedBackground, SkillButtonLook.ButtonBackground, "marked"), looks);
     }
 
     private static bool Visible(HudStage hud, string set) =>
@@ -648,7 +750,7 @@ public sealed class StageHudTests
     }
 
     [Fact]
-    public void The_follow_button_toggles_between_holding_and_following_and_shows_which()
+    public void The_follow_button_toggles_between_holding_and_following_and_shows_which_also_on_a_resumed_floor()
     {
         using var hud = new HudStage();
         var icon = hud
@@ -668,6 +770,16 @@ public sealed class StageHudTests
             [(SubPlayerState.STOP, StageInstance.StopFollowSprite), (SubPlayerState.MOVE, StageInstance.FollowSprite)],
             seen
         );
+
+        // A floor kept with the heroes holding comes back with them holding, and the button says so.
+        var save = JSONObjectT.obj;
+        save.AddField("_subPlayerState", (int)SubPlayerState.STOP);
+        var resumed = hud.Game.Run(() =>
+        {
+            hud.Stage.RestoreStageFields(save);
+            return (hud.Stage.SubPlayerState, icon.SpriteName);
+        });
+        Assert.Equal((SubPlayerState.STOP, StageInstance.StopFollowSprite), resumed);
     }
 
     private static void Announce(StageInstance stage, OptionType type, int value)
