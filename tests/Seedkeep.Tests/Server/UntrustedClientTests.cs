@@ -145,12 +145,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         return command.ExecuteScalar() as string ?? "";
     }
 
-    /// <summary>Starts this test's server again on its own database, keeping the pace of a run as a shipped server does.</summary>
-    // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+    /// <summary>
+    /// Starts this test's server again on its own database, keeping the pace of a run as a shipped server does. Its
+    /// clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+    /// </summary>
     private Task RestartPaced() => Restart(DateTimeOffset.UtcNow, paced: true);
 
-    /// <summary>Starts this test's server again on its own database, its clock standing at the moment given.</summary>
-    private async Task Restart(DateTimeOffset now, bool paced = false)
+    /// <summary>
+    /// Starts this test's server again on its own database, its clock standing at the moment given (running, when
+    /// none is), with one setting changed when one is named.
+    /// </summary>
+    private async Task Restart(DateTimeOffset? now, bool paced = false, (string Name, string Value)? setting = null)
     {
         await _server.DisposeAsync();
         var settings = new Dictionary<string, string>(NetTestKit.CipherSettings);
@@ -158,12 +163,16 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         {
             settings[ServerSettings.ClearPace] = "true";
         }
+        if (setting is { } changed)
+        {
+            settings[changed.Name] = changed.Value;
+        }
         _server = await ServerHost.StartAsync(
             new ServerOptions
             {
                 DataDirectory = _folder.Path,
                 Settings = settings,
-                Time = new FakeTimeProvider(now),
+                Time = now is { } moment ? new FakeTimeProvider(moment) : null,
             }
         );
     }
@@ -289,7 +298,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                 + DailyHunt
                 + ",\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"rewardSetId\":1}]}}";
             var sync = $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{{ongoing}}]}""";
-            // The hunt's kills are made in a level entered; the attack is the claim that follows.
+            // The day's board offers the hunt, whose kills are made in a level entered; the attack is the claim
+            // that follows.
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
             await t.EnterRuins();
             await t.Must("quest_sync", sync);
             await t.Must(
