@@ -196,8 +196,8 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         {
             return;
         }
-        View.sdLabel.Text = HeldOfNeeded(Account.Sd, price.Sd);
-        View.goldLabel.Text = HeldOfNeeded(Account.Gold, price.Gold);
+        View.sdLabel.Text = HeldOfNeeded(Account.Sd, price.Sd, "/ ");
+        View.goldLabel.Text = HeldOfNeeded(Account.Gold, price.Gold, "/");
         foreach (var child in View.limitLabel.Children.ToList())
         {
             child.Destroy();
@@ -378,9 +378,12 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         Close();
     }
 
-    /// <summary>What the keeper holds against what the step asks, the asked figure red while it is short.</summary>
-    private static string HeldOfNeeded(int held, int needed) =>
-        Number(held) + "/" + (held < needed ? Lack : Enough) + Number(needed) + "[-]";
+    /// <summary>
+    /// What the keeper holds against what the step asks, the asked figure red while it is short; the seed dust's line
+    /// sets a space after its slash.
+    /// </summary>
+    private static string HeldOfNeeded(int held, int needed, string slash) =>
+        Number(held) + slash + (held < needed ? Lack : Enough) + Number(needed) + "[-]";
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

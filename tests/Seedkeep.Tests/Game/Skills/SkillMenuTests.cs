@@ -236,9 +236,9 @@ public sealed class SkillMenuTests
             - Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.enhanceInfo)!.Value.Max.Y
         );
         Assert.InRange(band, 0, 48);
-        // Both costs read alike: held, a slash, and the figure asked.
+        // The seed dust reads held, a slash and a space, and the figure asked.
         Assert.Equal(
-            $"100/{SkillEnhancePopup.Enough}{price.Sd}[-]",
+            $"100/ {SkillEnhancePopup.Enough}{price.Sd}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedSd/sdValue")
         );
         screen.Click(popup, "Background/UpgradeButton");
