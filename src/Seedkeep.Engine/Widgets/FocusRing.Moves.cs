@@ -145,6 +145,7 @@ public sealed partial class FocusRing
         var edge = MathF.Abs(Vector2.Dot(from.Max - from.Min, direction)) / 2;
         Node? best = null;
         var bestScore = float.MaxValue;
+        var bestOff = float.MaxValue;
         foreach (var candidate in _candidates)
         {
             if (candidate == focused)
@@ -180,9 +181,13 @@ public sealed partial class FocusRing
             {
                 score += OffLineClose;
             }
-            if (score < bestScore)
+            // Of two as near, the one whose middle stands nearer the line goes first: Down from a wide button over a
+            // row of small ones goes to the one drawn under it, not to its neighbour that only reaches under its edge.
+            var off = MathF.Abs(Vector2.Dot(offset, across));
+            if (score < bestScore - TieSlack || score <= bestScore + TieSlack && off < bestOff)
             {
                 bestScore = score;
+                bestOff = off;
                 best = candidate;
             }
         }
@@ -190,6 +195,9 @@ public sealed partial class FocusRing
     }
 
     private const float OffLineClose = 100_000;
+
+    // Scores this close are as near: a row's controls lie the same way off, give or take their edges' rounding.
+    private const float TieSlack = 0.5f;
 
     /// <summary>How much of the two boxes' spans across that way they share; 0 or less where they only touch or part.</summary>
     private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, Vector2 across)

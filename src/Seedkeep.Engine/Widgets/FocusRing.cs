@@ -158,8 +158,10 @@ public sealed partial class FocusRing
 
     /// <summary>
     /// A text field that has the keys on a screen that shows its ring at once (a question that asks for a name, the
-    /// town's chat) is where the ring stands, so a keeper sees where typing and Return go. Where the ring waits for
-    /// Tab (a floor, the pub) typing brings none.
+    /// town's chat) is where the ring stands, so a keeper sees where typing and Return go. A chat's field takes the
+    /// ring wherever it is opened, by a click as by the keys, so that it keeps it once its line is sent and the next
+    /// line typed goes into it, in the pub as in the town. Where the ring waits for Tab (a floor, the pub) no other
+    /// field brings it.
     /// </summary>
     private void RingTheTypedField(FocusScope scope)
     {
@@ -168,8 +170,8 @@ public sealed partial class FocusRing
             return;
         }
         if (
-            scope.StartFocused
-            && _input.Focus is InputField { Node: var node } field
+            _input.Focus is InputField { Node: var node } field
+            && (scope.StartFocused || field.OpensOnPress)
             && InScope(node, scope)
             && node.ActiveInHierarchy
         )

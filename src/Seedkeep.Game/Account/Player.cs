@@ -76,6 +76,16 @@ public partial class Player : MessageAgentBase
 
     public Dictionary<expType, long> UseItemUdid { get; } = [];
 
+    /// <summary>
+    /// The quick-use item carried into the floors from the use bag as it stands now, or 0 for none: every screen that
+    /// shows the bag marks this one, and the item's card offers to take it off.
+    /// </summary>
+    public long CarriedUseItem =>
+        UseItemUdid.GetValueOrDefault(CurrentItemBagState.GetValueOrDefault(ItemBagIndex.USE));
+
+    /// <summary>Whether the item is the one carried (<see cref="CarriedUseItem"/>).</summary>
+    public bool IsCarried(Items.ItemBase? item) => item is { Id: not 0 } && item.Id == CarriedUseItem;
+
     public mainMenuPopupType MainMenumPopup => _mainMenuPopUp;
 
     public string LoginId { get; set; } = "";

@@ -94,6 +94,17 @@ public sealed partial class PushOptionsTests
             // provider the list has neither a back nor a close button, and a player who chose not to link would be
             // held there.
             new("the options' account mapping", AccountMapping, Dim: true, TapCloses: true, DepthSort: false),
+            // The title's question for a first name dims the title under it, as every question does.
+            new(
+                "the title's first-name question",
+                screen =>
+                    screen
+                        .Open<AlertPopup>(manager => Seedkeep.Boot.Scenes.Login.ShowNameQuestion(manager, _ => false))
+                        .Node,
+                Dim: true,
+                TapCloses: false,
+                PlusSortOrder: 2
+            ),
             // The options' own questions dim the options under them, as every question does.
             new(
                 "the options' delete-keeper question",

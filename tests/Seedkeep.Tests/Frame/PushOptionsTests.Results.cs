@@ -25,8 +25,8 @@ public sealed partial class PushOptionsTests
 {
     /// <summary>
     /// What a screen shows once the server has paid out: the reward list over a dim layer that a tap closes, from
-    /// each place that claims, and the quest board's chest likewise; the craft's result too; the draws' results with no
-    /// dim layer.
+    /// each place that claims, and the quest board's chest likewise; the craft's result too; the draws' results over a
+    /// dim layer a tap leaves alone, as every box stacked on another dims what lies under it.
     /// </summary>
     private static IEnumerable<Push> ResultPushes =>
         [
@@ -120,8 +120,8 @@ public sealed partial class PushOptionsTests
                         .Open<GachaResultPopup>(_ => screen.Click(gacha, "background/descInfo/confirmBtn"))
                         .Node;
                 },
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "a hero draw's results after its card opening",
@@ -131,10 +131,10 @@ public sealed partial class PushOptionsTests
                     screen.Settle();
                     return screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton")).Node;
                 },
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
-            new("a seed craft's result", SeedCrafted, Dim: false, TapCloses: true),
+            new("a seed craft's result", SeedCrafted, Dim: true, TapCloses: false),
         ];
 
     private const int ForgeDraw = 2;

@@ -32,7 +32,7 @@ public sealed partial class Login
 
     /// <summary>
     /// The question for a first name: an input that takes the keys at once, a confirm, and neither a cancel nor the
-    /// back key.
+    /// back key; the title under it dimmed, as under every question.
     /// </summary>
     public static void ShowNameQuestion(SceneManagerBase manager, AlertPopup.Callback confirm)
     {
@@ -45,7 +45,6 @@ public sealed partial class Login
                 ConfirmCallback = confirm,
                 UseBackButton = false,
                 UseInputField = true,
-                Push = ModalOptions.Unsorted,
             }
         );
         manager.PopupList.LastOrDefault()?.GetComponent<AlertPopup>()?.View.InputField.Select();

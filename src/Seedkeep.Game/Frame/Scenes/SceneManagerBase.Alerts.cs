@@ -68,8 +68,9 @@ public abstract partial class SceneManagerBase
         var keepClear = top is not null
             ? TextsOf(top)
             : _messageKeepsClearOf
-                .Where(part => part.Node.ActiveInHierarchy)
+                .Where(part => !part.Node.IsGone() && part.Node.ActiveInHierarchy)
                 .Select(part => part.WorldBounds())
+                .Concat(MessageKeepsClearOfScreen?.Invoke() ?? [])
                 .ToList();
         _messagePopup
             ?.GetComponent<Seedkeep.Boot.MessagePopup>()
@@ -77,6 +78,14 @@ public abstract partial class SceneManagerBase
     }
 
     private IReadOnlyList<Widget> _messageKeepsClearOf = [];
+
+    /// <summary>
+    /// The parts of the bare screen that every notice keeps clear of while they stand, as a floor's bars at the top:
+    /// set by the scene that shows them, and taken back when it goes.
+    /// </summary>
+    public Func<
+        IReadOnlyList<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>
+    >? MessageKeepsClearOfScreen { get; set; }
 
     private Node? TopShownPopup()
     {

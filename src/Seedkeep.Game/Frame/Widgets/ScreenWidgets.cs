@@ -11,6 +11,39 @@ namespace Seedkeep.Frame;
 /// </summary>
 public static class ScreenWidgets
 {
+    /// <summary>
+    /// Takes a band out of a window round what it shows: the window grows shorter by the band, what stands above the
+    /// middle comes down by half of it and what stands below goes up by half, so it stays centred. What spans the
+    /// middle is the caller's to size. A negative band gives back what an earlier call took.
+    /// </summary>
+    public static void CloseUp(Node window, float middle, float band)
+    {
+        if (band == 0)
+        {
+            return;
+        }
+        if (window.GetComponent<Sprite>() is { } frame)
+        {
+            frame.Height -= band;
+        }
+        if (window.GetComponent<UiCollider>() is { } hit)
+        {
+            hit.Size = hit.Size with { Y = hit.Size.Y - band };
+        }
+        foreach (var child in window.Children)
+        {
+            var at = child.LocalPosition;
+            if (at.Y > middle)
+            {
+                child.LocalPosition = at with { Y = at.Y - band / 2 };
+            }
+            else if (at.Y < middle)
+            {
+                child.LocalPosition = at with { Y = at.Y + band / 2 };
+            }
+        }
+    }
+
     /// <summary>Sets the text of the label on the node.</summary>
     public static void SetText(this Node? node, string text)
     {

@@ -430,6 +430,10 @@ public partial class StageInstance
     protected override void OnTeardown()
     {
         base.OnTeardown();
+        if (_barsKeptClear is not null && _manager?.MessageKeepsClearOfScreen == _barsKeptClear)
+        {
+            _manager.MessageKeepsClearOfScreen = null;
+        }
         _cameraFixed = false;
         _cameraTarget = null;
         _isRoomClearPhase = false;

@@ -107,9 +107,6 @@ public partial class InventoryPopup
         _pageCount = PagesHeld(bag, NORMAL_MAX_ITEM_SLOT);
         ClampStoredPage();
         var shown = false;
-        var useItem = Account.UseItemUdid.GetValueOrDefault(
-            Account.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE)
-        );
         for (var i = 0; i < _slots.Count; i++)
         {
             var widget = _slots[i];
@@ -123,7 +120,7 @@ public partial class InventoryPopup
             widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
             widget.SetNewIcon(slot.IsNew);
             widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
-            widget.SetEquipView(slot.Item?.Id == useItem && useItem != 0);
+            widget.SetEquipView(Account.IsCarried(slot.Item));
             widget.Node.Probe("Select")?.SetActive(widget == _selectSlotItemUI); // optional: the slot templates draw no pick mark of their own
             if (_multiSelectMode && _multiSelectDict.TryGetValue(slot, out var count))
             {

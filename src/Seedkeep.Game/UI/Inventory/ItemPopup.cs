@@ -465,7 +465,6 @@ public partial class ItemPopup : PopupBase
             EnableDelete(FreeToPart);
         }
         View.Compare.SetShown(false);
-        var state = Account.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
         switch (record.Type)
         {
             case ItemType.EQUIPPABLE:
@@ -479,11 +478,7 @@ public partial class ItemPopup : PopupBase
                 );
                 if (record.Kind == ItemKind.HEAL)
                 {
-                    SetUseLabel(
-                        _slot.Item.Id == Account.UseItemUdid.GetValueOrDefault(state)
-                            ? "UNEQUIP_BUTTON"
-                            : "EQUIP_BUTTON"
-                    );
+                    SetUseLabel(Account.IsCarried(_slot.Item) ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
                 }
                 break;
             case ItemType.SKILL:

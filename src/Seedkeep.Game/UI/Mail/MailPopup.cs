@@ -112,6 +112,19 @@ public sealed class MailPopup : AnimatedPopupBase
         }
     }
 
+    private System.Numerics.Vector3? _titleHome;
+
+    /// <summary>
+    /// The board's title heads a letter's text and gifts; alone on an empty board, it stands in the board's middle
+    /// rather than over a panel left bare below it.
+    /// </summary>
+    private void PlaceBoardTitle(bool alone)
+    {
+        var title = View.Title.Node;
+        _titleHome ??= title.LocalPosition;
+        title.LocalPosition = alone ? _titleHome.Value with { Y = 0 } : _titleHome.Value;
+    }
+
     /// <summary>Lists every mail of the account again and selects the row kept selected.</summary>
     public override void Sync()
     {
@@ -121,6 +134,7 @@ public sealed class MailPopup : AnimatedPopupBase
         }
         _rows.Clear();
         _selectMail = null;
+        PlaceBoardTitle(Account.Mails.Count == 0);
         if (Account.Mails.Count == 0)
         {
             View.EmptyMail.SetActive(true);

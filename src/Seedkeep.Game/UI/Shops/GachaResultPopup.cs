@@ -103,7 +103,13 @@ public sealed partial class GachaResultPopup : PopupBase
     public IEnumerable<GachaResultItem> Cards =>
         View.Slots.Node.Children.Select(node => node.GetComponent<GachaResultItem>()).OfType<GachaResultItem>();
 
-    /// <summary>The result of a draw, over the screen without a dim layer unless the caller pushes it otherwise.</summary>
+    /// <summary>
+    /// The result of a draw stands over the screen it was drawn from, dimmed under it as under every box stacked on
+    /// another, unless the caller pushes it otherwise; a tap on the shade leaves the cards being turned alone.
+    /// </summary>
+    public static readonly ModalOptions Push = ModalOptions.Dimmed with { SmartClose = false };
+
+    /// <summary>The result of a draw, pushed with <see cref="Push"/> unless the caller pushes it otherwise.</summary>
     public static GachaResultPopup? Open(
         SceneManagerBase? manager,
         Dictionary<ItemBase, int>? items,
@@ -114,7 +120,7 @@ public sealed partial class GachaResultPopup : PopupBase
     ) =>
         manager?.Open<GachaResultPopup>(
             TemplatePath,
-            push ?? ModalOptions.Default,
+            push ?? Push,
             popup => popup.Setup(Type.CRYSTAL_BOX, 0, 0, items, seedHeroes, skills, false, mode)
         );
 

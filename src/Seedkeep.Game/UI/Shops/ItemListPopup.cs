@@ -53,6 +53,9 @@ public sealed partial class ItemListPopup : SlotManagerPopup
         public required Label ConfirmBtnLabel { get; init; }
         public required Node ConfirmBtn { get; init; }
         public required Node ItemBg { get; init; }
+
+        /// <summary>The window, which closes up round the rows it lists.</summary>
+        public required Node Window { get; init; }
     }
 
     private ShopSlotDescriptor? _cashShopSlotDesc;
@@ -120,6 +123,7 @@ public sealed partial class ItemListPopup : SlotManagerPopup
         SetPrice();
         AddContents(cashShopSlot.ProductionInfo);
         View.SlotGrid.Reposition();
+        CloseUpList();
     }
 
     /// <summary>
@@ -229,6 +233,36 @@ public sealed partial class ItemListPopup : SlotManagerPopup
             }
         }
         View.SlotGrid.Reposition();
+        CloseUpList();
+    }
+
+    private float _closedUp;
+
+    /// <summary>
+    /// The list is as tall as its rows, up to the height it scrolls in, and the window closes up round it: a slot of
+    /// two goods leaves no empty band under them.
+    /// </summary>
+    private void CloseUpList()
+    {
+        if (View.ItemBg.GetComponent<Sprite>() is not { } frame)
+        {
+            return;
+        }
+        var grid = View.SlotGrid;
+        var full = frame.Height + _closedUp;
+        var margin = full / 2 - (grid.Node.LocalPosition.Y + _closedUp / 2) - grid.CellHeight / 2;
+        var lines = Math.Max(1, (grid.Node.Children.Count + grid.MaxPerLine - 1) / Math.Max(1, grid.MaxPerLine));
+        var band = Math.Max(0, full - (lines * grid.CellHeight + 2 * margin));
+        var change = band - _closedUp;
+        if (change == 0)
+        {
+            return;
+        }
+        ScreenWidgets.CloseUp(View.Window, View.ItemBg.LocalPosition.Y, change);
+        frame.Height -= change;
+        View.SlotPanel.ClipSize = View.SlotPanel.ClipSize with { Y = View.SlotPanel.ClipSize.Y - change };
+        grid.Node.LocalPosition = grid.Node.LocalPosition with { Y = grid.Node.LocalPosition.Y - change / 2 };
+        _closedUp = band;
     }
 
     /// <summary>Items, then tickets, then crystals, SD and gold of a product.</summary>

@@ -47,6 +47,22 @@ public sealed class SkillDesc : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    /// <summary>Where the panel's shown text or its last detail row ends, below the panel's middle.</summary>
+    public float ContentBottom
+    {
+        get
+        {
+            var text = View.Desc.Node.LocalPosition.Y - View.Desc.PrintedSize.Y;
+            var rows = View.Grid.Node.Children.Count(row => row.Active);
+            if (rows == 0)
+            {
+                return text;
+            }
+            var grid = View.Grid;
+            return Math.Min(text, grid.Node.LocalPosition.Y - (rows - 1) * grid.CellHeight - grid.CellHeight / 2);
+        }
+    }
+
     /// <summary>The detail rows made so far; surplus ones are hidden, never destroyed.</summary>
     public IReadOnlyList<SkillDescSlotUI> Rows =>
         [

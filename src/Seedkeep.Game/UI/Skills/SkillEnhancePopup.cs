@@ -57,6 +57,9 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
 
         /// <summary>"Grid" under "MaterialItemInfo": the items the level consumes.</summary>
         public required Grid MaterialGrid { get; init; }
+
+        /// <summary>The window, which closes up round the skill's text and its costs.</summary>
+        public required Node Window { get; init; }
     }
 
     public SkillItem? skillItem;
@@ -127,6 +130,41 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
 
     public override void Sync()
     {
+        ShowSkill();
+        CloseUpBand();
+    }
+
+    // The room kept between the skill's last line and the costs under it, and half a cost line's height.
+    private const float BandGap = 24;
+    private const float CostHalfHeight = 16;
+    private float _closedUp;
+
+    /// <summary>
+    /// The window closes up between the skill's text (or its last detail row) and the costs, so a skill of a short
+    /// text leaves no wide empty band there; a longer one at the next level opens it again.
+    /// </summary>
+    private void CloseUpBand()
+    {
+        if (View is null)
+        {
+            return;
+        }
+        var panel = View.SkillDesc.Node.LocalPosition.Y;
+        var last = panel + View.SkillDesc.ContentBottom;
+        var costs = (View.enhanceInfo.Active ? View.enhanceInfo : View.maxLv).LocalPosition.Y;
+        // Both were moved by the band taken before; measured as laid out at first, the band is taken afresh.
+        var band = Math.Max(0, (last + _closedUp / 2) - BandGap - (costs - _closedUp / 2 + CostHalfHeight));
+        var change = band - _closedUp;
+        if (change == 0)
+        {
+            return;
+        }
+        ScreenWidgets.CloseUp(View.Window, (last + costs) / 2, change);
+        _closedUp = band;
+    }
+
+    private void ShowSkill()
+    {
         if (View is null || skillItem is not { } skill)
         {
             return;
@@ -158,10 +196,8 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         {
             return;
         }
-        View.sdLabel.Text =
-            Number(Account.Sd) + "/ " + (Account.Sd < price.Sd ? Lack : Enough) + Number(price.Sd) + "[-]";
-        View.goldLabel.Text =
-            Number(Account.Gold) + "/" + (Account.Gold < price.Gold ? Lack : Enough) + Number(price.Gold) + "[-]";
+        View.sdLabel.Text = HeldOfNeeded(Account.Sd, price.Sd, "/ ");
+        View.goldLabel.Text = HeldOfNeeded(Account.Gold, price.Gold, "/");
         foreach (var child in View.limitLabel.Children.ToList())
         {
             child.Destroy();
@@ -341,6 +377,13 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         }
         Close();
     }
+
+    /// <summary>
+    /// What the keeper holds against what the step asks, the asked figure red while it is short; the seed dust's line
+    /// sets a space after its slash.
+    /// </summary>
+    private static string HeldOfNeeded(int held, int needed, string slash) =>
+        Number(held) + slash + (held < needed ? Lack : Enough) + Number(needed) + "[-]";
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

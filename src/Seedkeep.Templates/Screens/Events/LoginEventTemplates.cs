@@ -128,7 +128,11 @@ public static class LoginEventTemplates
                     Height = 71,
                     Depth = 3,
                 };
-                gacha.Add(new Node("Sprite") { picture }.At(0, 150));
+                var plate = gacha.Add(new Node("Sprite") { picture }.At(0, 150));
+                // The plate carries the draw's name, under its star on the tall plate, between its sparks on the low one.
+                var plateName = Text(null, Look.SmallSize, depth: 4);
+                plateName.Color = Look.Brass;
+                plate.Add(new Node("Name") { plateName });
                 // The shrine that answers the daily draw stands between the name plate and the words, so the tab
                 // reads as one picture from its plate down to its button.
                 var shrine = new Sprite
@@ -175,6 +179,7 @@ public static class LoginEventTemplates
                     GachaSubString02 = gachaSub2,
                     GachaComplete = complete,
                     GachaSprite = picture,
+                    GachaName = plateName,
                     RefreshTime = refresh,
                 };
                 return background;

@@ -21,10 +21,6 @@ public static class SeedGachaTemplates
         ("pick_up_10_ssr", Look.Seed),
     ];
 
-    // The band's top lies above the draw screen's buttons, and it reaches well past the screen's foot, so it still
-    // meets the edge in a window squarer than the design's.
-    private const float FootTop = -208;
-    private const float FootHeight = 400;
     private const float FootButtonsY = -316;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
@@ -34,8 +30,10 @@ public static class SeedGachaTemplates
             popup =>
             {
                 var stage = new Node("Stage");
-                // The opening pushes no dim layer of its own: its shade darkens the draw screen behind the card and
-                // takes the clicks meant for it, so the draw buttons below neither show through nor answer.
+                // The opening pushes no dim layer of its own: its shade darkens the whole screen behind the card
+                // evenly and takes the clicks meant for it, so what lies below neither answers nor competes with
+                // Skip and Next. It is laid twice, deeper than a box's shade: the draw screen's own buttons stand
+                // where these do.
                 stage.Add(
                     new Node("Shade")
                     {
@@ -43,6 +41,7 @@ public static class SeedGachaTemplates
                         new UiCollider { Size = new(4096, 4096) },
                     }
                 );
+                stage.Add(new Node("DeepShade") { Sliced("dim", 4096, 4096, 0) });
                 var openings = new Dictionary<string, CardClips>();
                 foreach (var (name, colour) in Openings)
                 {
@@ -61,14 +60,6 @@ public static class SeedGachaTemplates
                 // Under the card, in the gap between the draw screen's lines of buttons: above the card it would
                 // print over the screen's title.
                 stage.Add(Hidden(new Node("Count") { count }.At(0, -180)));
-                // Skip and Next stand on a band of their own across the foot of the screen, which hides the draw
-                // screen's own buttons there: under the shade alone those would read as one heap with these.
-                var foot = new Node("Foot");
-                foot.Add(Sliced("band", 4096, FootHeight, 1)).Color = Look.Ink;
-                var edge = new Node("Edge");
-                edge.Add(Sliced("band", 4096, 2, 1)).Color = Look.Brass.WithAlpha(0.6f);
-                foot.Add(edge.At(0, FootHeight / 2));
-                stage.Add(foot.At(0, FootTop - FootHeight / 2));
                 var skip = SecondaryButton("SkipButton", "GACHA_SKIP", popup.OnClickSkipButton, 176);
                 stage.Add(skip.At(-120, FootButtonsY));
                 var next = PrimaryButton("NextButton", "GACHA_NEXT", popup.OnClickNextButton, 176);

@@ -13,9 +13,10 @@ namespace Seedkeep.Templates.Screens.Shops;
 /// <summary>The black market: a window of goods in rows, each with its item, its name and its price.</summary>
 public static class BlackMarketTemplates
 {
-    private const float Width = 640;
-    private const float Height = 560;
-    private const float RowWidth = 560;
+    // As wide and tall as the item card a good opens, which so covers the market's close mark with its own.
+    private const float Width = Inventory.ItemPopupTemplate.Width;
+    private const float Height = Inventory.ItemPopupTemplate.Height;
+    private const float RowWidth = Width - 10 * Look.Grid;
     private const float RowHeight = 112;
 
     public static void AddTo(ResourceLibrary resources)

@@ -85,6 +85,7 @@ public static class ItemListTemplates
                     ConfirmBtnLabel = confirm.Find("Label")!.GetComponent<Label>()!,
                     ConfirmBtn = confirm,
                     ItemBg = itemBg,
+                    Window = background,
                 };
                 return background;
             },

@@ -519,6 +519,7 @@ public static class SkillTemplates
                     goldLabel = gold,
                     limitLabel = level,
                     MaterialGrid = grid.GetComponent<Grid>()!,
+                    Window = background,
                 };
                 return background;
             },

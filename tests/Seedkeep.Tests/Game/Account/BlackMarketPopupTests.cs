@@ -79,6 +79,8 @@ public sealed class BlackMarketPopupTests
         Assert.Equal(Held(screen.Run(() => VozPlayer.Instance.Crystal)), screen.Text(market, CrystalsHeld));
 
         var card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
+        // The card covers the stall's close mark with its own, rather than standing a second one beside it.
+        Assert.Null(screen.Run(() => StackedBoxes.CloseMarkBeside(market.Node, card.Node)));
         screen.Click(card, "Background/UseButton");
         screen.Settle();
 

@@ -125,6 +125,16 @@ public sealed class LogInEventPopupTests
             bands,
             band => Assert.True(band.Gap < 100, $"{band.Gap} empty between {band.Name} and {band.Lower}")
         );
+        // The name plate at the top names the draw, its words inside the plate.
+        var (name, inside) = screen.Run(() =>
+        {
+            var label = popup.View.GachaName;
+            var (min, max) = popup.View.GachaSprite.WorldBounds();
+            var (low, high) = Printed(label);
+            return (label.Text, low.X >= min.X && low.Y >= min.Y && high.X <= max.X && high.Y <= max.Y);
+        });
+        Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("loginEvent_name_1002")), name);
+        Assert.True(inside, $"'{name}' spills out of its plate");
     }
 
     [Fact]

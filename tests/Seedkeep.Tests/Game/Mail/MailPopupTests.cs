@@ -76,6 +76,8 @@ public sealed class MailPopupTests
         Assert.False(screen.Shown(mailbox, Receive));
         Assert.False(screen.Shown(mailbox, ReceiveAll));
         Assert.Equal("The mailbox is empty", screen.Text(mailbox, "Background/Desc/Title"));
+        // Alone on the board, its word stands in the board's middle, not at the top of a bare panel.
+        Assert.Equal(0, screen.Run(() => mailbox.View.Title.Node.LocalPosition.Y));
         // The board says the box is empty; the empty list says what comes to it, not the same again.
         Assert.DoesNotContain("empty", screen.Text(mailbox, "Background/Desc/EmptyMail/Label"));
         Assert.DoesNotContain("No letters", screen.Text(mailbox, "Background/Desc/EmptyMail/Label"));
@@ -87,6 +89,7 @@ public sealed class MailPopupTests
             mailbox.Sync();
             return 0;
         });
+        Assert.True(screen.Run(() => mailbox.View.Title.Node.LocalPosition.Y) > 100);
         screen.Click(mailbox, Receive);
         screen.Settle();
         Assert.Equal(gold + welcome.Gold, screen.Run(() => VozPlayer.Instance.Gold));

@@ -71,6 +71,32 @@ public sealed class ShopPopupTests
         });
     }
 
+    /// <summary>
+    /// A bundle of two goods lists them in a box as tall as its rows, with no band left under them, and the box stands
+    /// clear of the shop's close mark rather than beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void A_bundles_contents_close_up_round_their_rows_clear_of_the_shops_close_mark(string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language, platformId: "looker");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, FreePouch)), "BuyBtn"));
+        screen.Settle();
+
+        var (rows, frameBottom, lastRowBottom) = screen.Run(() =>
+        {
+            var cells = list.View.SlotGrid.Node.Children;
+            var frame = list.View.ItemBg.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds();
+            var lowest = cells.Min(cell => Seedkeep.Frame.UIFollowTarget.Bounds(cell)!.Value.Min.Y);
+            return (cells.Count, frame.Min.Y, lowest);
+        });
+        Assert.Equal(2, rows);
+        Assert.True(lastRowBottom - frameBottom <= 24, $"{lastRowBottom - frameBottom} empty under the rows");
+        Assert.Null(screen.Run(() => StackedBoxes.CloseMarkBeside(shop.Node, list.Node)));
+    }
+
     [Fact]
     public void The_shop_opens_on_its_bundles_with_one_button_a_tab_of_the_main_shop_in_table_order()
     {

@@ -229,6 +229,18 @@ public sealed class SkillMenuTests
             $"5000/{SkillEnhancePopup.Enough}{price.Gold}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
         );
+        // The box closes up between the skill's words and its costs: no wide empty band under a short text.
+        screen.Settle();
+        var band = screen.Run(() =>
+            Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.SkillDesc.Node)!.Value.Min.Y
+            - Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.enhanceInfo)!.Value.Max.Y
+        );
+        Assert.InRange(band, 0, 48);
+        // The seed dust reads held, a slash and a space, and the figure asked.
+        Assert.Equal(
+            $"100/ {SkillEnhancePopup.Enough}{price.Sd}[-]",
+            screen.Text(popup, "Background/EnhanceInfo/NeedSd/sdValue")
+        );
         screen.Click(popup, "Background/UpgradeButton");
         screen.Settle();
         screen.Run(() =>

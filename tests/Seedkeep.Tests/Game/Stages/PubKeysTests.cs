@@ -159,7 +159,7 @@ public sealed class PubKeysTests
     /// <summary>
     /// The pub's name comes in over the hall as the hero arrives; the arrows walk the hero from the first frame the
     /// hero stands there, while the name still shows, and on the way out Escape asks to return to the town, where
-    /// its yes leads.
+    /// its yes leads and the town's own name comes in.
     /// </summary>
     [Fact]
     public void The_arrows_walk_the_hero_while_the_pubs_name_shows_and_its_leave_question_leads_where_it_says()
@@ -193,6 +193,41 @@ public sealed class PubKeysTests
             60 * 60,
             "the town again"
         );
+        // The town greets the hero with its name, as it does coming from the map.
+        var town = entry.Run(() =>
+            entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!
+        );
+        entry.Game.WaitUntil(() => town.View?.TitleLabel.Node.ActiveInHierarchy == true, 60 * 10, "the town's name");
+        Assert.Equal("Lanternhold", entry.Run(() => town.View!.TitleLabel.Text));
+    }
+
+    /// <summary>
+    /// The adventure panel opens over a shade, as a window does: the move pad beside it is darkened and out of the
+    /// pointer's reach until the panel is closed, when it is whole again.
+    /// </summary>
+    [Fact]
+    public void The_adventure_panel_shades_the_move_pad_and_keeps_its_clicks_until_it_closes()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterPub(entry);
+        var hud = entry.Run(() => entry.Game.Tree.FindComponent<Seedkeep.Stages.StageHud>()!);
+        var arrows = entry.Run(() => hud.View.Pad.Arrows.Values.ToList());
+        Assert.All(arrows, arrow => Assert.NotNull(entry.Game.TryReach(arrow)));
+
+        entry.Game.Click(entry.Run(() => hud.View.Town.Adventure.Path));
+        entry.Game.Step(10);
+        var shade = entry.Run(() => hud.View.Adventure.Root.Find("Shade")!);
+        Assert.True(entry.Run(() => shade.ActiveInHierarchy));
+        Assert.All(arrows, arrow => Assert.Null(entry.Game.TryReach(arrow)));
+        Assert.All(
+            arrows,
+            arrow => Assert.Same(shade, entry.Run(() => entry.Game.Ui.HitTest(TestGame.CenterOf(arrow))))
+        );
+        // The panel's own buttons stand over the shade.
+        entry.Game.Click(entry.Run(() => hud.View.Adventure.Close.Path));
+        entry.Game.Step(10);
+        Assert.False(entry.Run(() => hud.View.Adventure.Root.ActiveInHierarchy));
+        Assert.All(arrows, arrow => Assert.NotNull(entry.Game.TryReach(arrow)));
     }
 
     /// <summary>The names of the controls the ring stands on over a number of Tab presses, Shift held or not.</summary>

@@ -262,6 +262,49 @@ public sealed class ChatKeysTests
     }
 
     /// <summary>
+    /// A field opened by a click keeps the keys' ring as one opened by the keys does: a line sent by Return, the next
+    /// typed at once goes into the field and is sent too, and the first Escape then lets the field go without asking
+    /// to leave the screen; the next Escape is the screen's own.
+    /// </summary>
+    [Theory]
+    [InlineData(Place.Town)]
+    [InlineData(Place.Pub)]
+    public void A_clicked_field_keeps_the_next_line_typed_at_once_and_Escape_first_lets_it_go(Place place)
+    {
+        var (entry, sent) = Keeper();
+        using var _ = entry;
+        Open(entry, place);
+        var field = entry.Run(() =>
+            entry
+                .Manager.UIRoot!.SelfAndDescendants()
+                .Single(node => node.ActiveInHierarchy && node.GetComponent<InputField>() is { OpensOnPress: true })
+                .Path
+        );
+        entry.Game.Click(field);
+        entry.Game.Step(2);
+        Assert.True(Typing(entry), "a click into the field takes the typing");
+        entry.Game.Type("hello pub");
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Step(6);
+        SayAtOnce(entry, "again pub");
+        Assert.Equal(["hello pub", "again pub"], entry.Run(() => SentLines(sent)));
+
+        var screen = entry.Run(() => entry.Manager.State!.ActiveStateName);
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.False(RingOnField(entry));
+        Assert.Equal(0, entry.Run(() => entry.Manager.PopupCount));
+        Assert.Equal(screen, entry.Run(() => entry.Manager.State!.ActiveStateName));
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.True(
+            entry.Run(() => entry.Manager.PopupCount) > 0
+                || entry.Run(() => entry.Manager.State!.ActiveStateName) != screen,
+            "the second Escape is the screen's"
+        );
+    }
+
+    /// <summary>
     /// Nothing typed at the ringed field is lost: not the first words once the ring comes to it, not those typed
     /// the moment a line is sent, not those typed after Escape let the field go and the ring came back; and the same
     /// holds once the screen is opened again in a game started again.

@@ -64,6 +64,55 @@ public sealed class TimeStepStagePopupTests
     }
 
     /// <summary>What each grade tab says under its name, or none where it says nothing.</summary>
+    /// <summary>
+    /// A step dungeon's card that has no rewards to preview keeps no band between its name and its countdown: the
+    /// countdown stands where the rewards would, under the name.
+    /// </summary>
+    [Fact]
+    public void A_step_card_without_rewards_keeps_its_countdown_under_its_name()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var list = entry.Open<EnterWorldPopup>(manager => WorldGroupPopup.Open(manager, null, StepGroup));
+        var cards = entry.Run(() =>
+            list
+                .Rows.Select(row =>
+                    (
+                        Rewards: row.View.Grid.Node.Children.Count,
+                        Gap: Printed(row.View.WorldName).Min.Y - Printed(row.View.LeftTime).Max.Y
+                    )
+                )
+                .ToList()
+        );
+        Assert.Contains(cards, card => card.Rewards == 0);
+        Assert.All(
+            cards.Where(card => card.Rewards == 0),
+            card => Assert.InRange(card.Gap, 0, 4 * Seedkeep.Templates.Kit.Look.Grid)
+        );
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Printed(
+        Seedkeep.Engine.Widgets.Label label
+    ) => (label.WorldCenter - label.PrintedSize / 2, label.WorldCenter + label.PrintedSize / 2);
+
+    /// <summary>Three grades fit across the strip, so their row stands in the window's middle, not at its left.</summary>
+    [Fact]
+    public void A_row_of_few_grades_stands_in_the_middle_of_the_window()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = OpenStage(entry);
+        var (row, window) = entry.Run(() =>
+        {
+            var faces = popup
+                .View.TabGrid.Node.Children.Select(tab =>
+                    tab.Find("Sprite")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds()
+                )
+                .ToList();
+            var box = popup.Node.Find("Background")!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds();
+            return ((faces.Min(face => face.Min.X) + faces.Max(face => face.Max.X)) / 2, (box.Min.X + box.Max.X) / 2);
+        });
+        Assert.Equal(window, row, 1f);
+    }
+
     private static List<string?> Needs(ScreenFixture entry, TimeStepStagePopup popup) =>
         entry.Run(() =>
             popup.Tabs.Select(tab => tab.View.Need.Node.ActiveInHierarchy ? tab.View.Need.Text : null).ToList()

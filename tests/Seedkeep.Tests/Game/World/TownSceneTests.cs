@@ -591,6 +591,22 @@ public sealed class TownSceneTests
         Assert.Equal("merchant", OpenCounter(entry));
     }
 
+    /// <summary>
+    /// The arrows go to what is drawn that way: Down from the side column's foot lands on the menu button standing
+    /// under it, not on its neighbour that only reaches under its edge, and Up leads back.
+    /// </summary>
+    [Fact]
+    public void Down_from_the_side_columns_foot_goes_to_the_menu_button_drawn_under_it()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        var (community, mail) = entry.Run(() => (town.View!.SideButtons["CommunityButton"], town.View.MailButton));
+        var arrows = entry.Run(() => FocusRing.Current.Survey())!.Value.Arrows;
+        Assert.Same(mail, arrows[community][1]);
+        Assert.Same(community, arrows[mail][0]);
+    }
+
     [Fact]
     public void The_towns_merchant_offers_no_floor_services_and_its_services_close_up_with_a_way_out_that_closes()
     {

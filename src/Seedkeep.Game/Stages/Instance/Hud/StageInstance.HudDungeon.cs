@@ -51,6 +51,8 @@ public partial class StageInstance
             dungeon.Minimap.SetActive(false);
         }
         BindHeroBars(dungeon);
+        // A word said on the floor stands below the heroes' bars and the small map, never over their figures.
+        _manager?.MessageKeepsClearOfScreen = _barsKeptClear ??= HudPanelBoxes;
         UpdateSkillButton();
         updateUseSkillButton();
         _hudPanelLower?.SetActive(true);

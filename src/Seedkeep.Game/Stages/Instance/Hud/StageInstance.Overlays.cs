@@ -138,6 +138,9 @@ public partial class StageInstance
     }
 
     private readonly List<(Vector2 Min, Vector2 Max)> _hudPanelBoxes = [];
+
+    // The HUD's panels as the notices keep clear of them, handed to the scene manager while this floor stands.
+    private Func<IReadOnlyList<(Vector2 Min, Vector2 Max)>>? _barsKeptClear;
     private long _hudPanelFrame = -1;
 
     /// <summary>

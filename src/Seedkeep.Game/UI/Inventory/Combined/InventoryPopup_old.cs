@@ -451,6 +451,8 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
             widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
             widget.SetNewIcon(slot.IsNew);
             widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
+            // The carried supply wears the plain bag's mark here too.
+            widget.SetEquipView(Account.IsCarried(slot.Item));
             if (_multiSelectMode && _multiSelectDict.TryGetValue(slot, out var count))
             {
                 widget.Select(true, count);

@@ -126,8 +126,22 @@ public sealed class TimeStepStagePopup : PopupBase
             }
             index++;
         }
+        CentreTabs();
         View.TabGrid.Reposition();
         View.TitleLabel.Text = Localization.Get("dungeon_name_" + dungeonDesc.Id);
+    }
+
+    /// <summary>
+    /// The grade tabs that fit across their strip stand in its middle, so a dungeon of few grades leaves no empty half;
+    /// a row wider than the strip starts at its left edge and scrolls.
+    /// </summary>
+    private void CentreTabs()
+    {
+        var grid = View.TabGrid;
+        var strip = View.TabPanel.ClipSize.X;
+        var row = _tabs.Count * grid.CellWidth;
+        var firstCentre = Math.Min(row, strip) / -2 + grid.CellWidth / 2;
+        grid.Node.LocalPosition = grid.Node.LocalPosition with { X = firstCentre };
     }
 
     /// <summary>

@@ -217,6 +217,19 @@ public static class MenuHudTemplates
     public static Node Adventure(out StageHud.AdventureParts parts)
     {
         var root = Hidden(new Node("AdventureUI") { new Engine.Widgets.Panel { Depth = 30 } });
+        // The panel is a window over the screen: a shade darkens what lies beside it (the pub's move pad too) and
+        // takes the clicks meant for it, as the dim layer behind a popup does.
+        var (shadeWidth, shadeHeight) = (
+            Seedkeep.Frame.SceneManagerBase.LOGICAL_SCREEN_WIDTH * 2,
+            Seedkeep.Frame.SceneManagerBase.LOGICAL_SCREEN_HEIGHT * 2
+        );
+        root.Add(
+            new Node("Shade")
+            {
+                Sliced("dim", shadeWidth, shadeHeight, -1),
+                new Engine.Widgets.UiCollider { Size = new(shadeWidth, shadeHeight), Depth = -1 },
+            }
+        );
         var background = new Node("background")
         {
             Sliced("window", AdventureWidth, AdventureHeight, 0),

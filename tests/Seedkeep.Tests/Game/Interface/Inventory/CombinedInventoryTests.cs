@@ -513,6 +513,59 @@ public sealed class CombinedInventoryTests
         Assert.Contains(popup.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
     }
 
+    /// <summary>The shown slots of a bag screen's grid, each with its item and whether it wears the carried mark.</summary>
+    private static List<(long Item, bool Carried)> Marks(ScreenFixture screen, SlotManagerPopup popup) =>
+        screen.Run(() =>
+            popup
+                .Slots.Where(widget => widget.Node.ActiveInHierarchy)
+                .Select(widget => (widget.Slot!.Item!.Id, widget.Node.Find("EquipedCheck")!.ActiveInHierarchy))
+                .ToList()
+        );
+
+    /// <summary>
+    /// The supplies carried into the floors wear one mark on both bag screens, which count the supplies alike; taken
+    /// off from the combined bag's card, the mark goes from both, and the plain bag opened again agrees.
+    /// </summary>
+    [Fact]
+    public void The_carried_supply_wears_one_mark_in_both_bags_and_taking_it_off_clears_both()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        screen.Click(bag, "Background/kindTab/usableTab");
+        var plain = Marks(screen, bag);
+        var carried = Assert.Single(plain, slot => slot.Carried).Item;
+        Assert.Equal(carried, screen.Run(() => VozPlayer.Instance.CarriedUseItem));
+        var count = screen.Text(bag, "Background/Inventory/Expand/SlotCount");
+
+        var gear = screen.Open<InventoryPopup_old>(_ => screen.Click(bag, GearTab));
+        screen.Click(gear, Tabs + "usableTab");
+        Assert.Equal(plain, Marks(screen, gear));
+        Assert.Equal(count, screen.Text(gear, "EquipInventory/Expand/SlotCount"));
+
+        var at = plain.FindIndex(slot => slot.Carried);
+        // The slots all bear one name: the carried one is tapped where it stands.
+        var where = screen.Game.TryReach(screen.Run(() => gear.Slots[at].Node))!.Value;
+        var card = screen.Open<ItemPopup>(_ => screen.Game.Tap(where));
+        Assert.Equal(
+            screen.Run(() => Localization.Get("UNEQUIP_BUTTON")),
+            screen.Text(card, "Background/UseButton/Label")
+        );
+        screen.Click(card, "Background/UseButton");
+        screen.Game.Step(10);
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.CarriedUseItem));
+        Assert.DoesNotContain(Marks(screen, gear), slot => slot.Carried);
+
+        screen.Run(() =>
+        {
+            screen.Manager.CloseAllPopup();
+            return 0;
+        });
+        screen.Game.Step(30);
+        bag = screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+        screen.Click(bag, "Background/kindTab/usableTab");
+        Assert.DoesNotContain(Marks(screen, bag), slot => slot.Carried);
+    }
+
     [Fact]
     public void A_special_item_held_shows_its_count_once_in_both_bag_screens()
     {
