@@ -31,6 +31,9 @@ public sealed class MenuSelectPopup : PopupBase
     /// <summary>The nodes its template hands the list.</summary>
     public sealed class Parts
     {
+        /// <summary>The list's box, put away while a question about its choice stands in its place.</summary>
+        public required Node Window { get; init; }
+
         public required Label Title { get; init; }
 
         /// <summary>The clipped, scrolling panel of the entries.</summary>
@@ -50,6 +53,9 @@ public sealed class MenuSelectPopup : PopupBase
     private readonly List<MenuSelectUI> _entitiyObjs = [];
     private MenuSelectUI? _selectedUI;
     private Type _type;
+
+    // The question asked over the chosen entry, while it is open.
+    private Node? _question;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -270,8 +276,9 @@ public sealed class MenuSelectPopup : PopupBase
         }
         if (_confirmText.Length > 0)
         {
-            // Asked as every question is, over a dim layer: the list stays open under it but dimmed, so only the
-            // question reads, and a tap beside it does not answer it.
+            // Asked as every question is, over a dim layer. The list stays open, but its box steps aside while the
+            // question stands, since a second frame peeking round the question's would read as two boxes at once.
+            var open = _manager?.PopupList.Count ?? 0;
             _manager?.ShowAlertPopup(
                 Localization.Get("CAUTION"),
                 ChosenName(chosen.Index) + "\n" + Localization.Get(_confirmText),
@@ -286,9 +293,24 @@ public sealed class MenuSelectPopup : PopupBase
                     CancelStr = Localization.Get("CANCEL"),
                 }
             );
+            if (_manager is { } manager && manager.PopupList.Count > open)
+            {
+                _question = manager.PopupList[^1];
+                View.Window.SetShown(false);
+            }
             return;
         }
         Answer(chosen.Index);
+    }
+
+    // However the question goes (either answer, or the back key), the list's box comes back once it has.
+    protected override void OnFrame()
+    {
+        if (_question is not null && (_question.IsGone() || _manager?.PopupList.Contains(_question) != true))
+        {
+            _question = null;
+            View.Window.SetShown(true);
+        }
     }
 
     private void Answer(int index)

@@ -37,15 +37,7 @@ public static class ChoicePopups
                 var title = Title("TypeLabel");
                 var cancel = SecondaryButton("CancelButton", "CANCEL", popup.Close);
                 var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton);
-                popup.View = new()
-                {
-                    Title = title.Part<Label>(),
-                    List = list,
-                    Grid = grid,
-                    CancelButton = cancel,
-                    ConfirmButton = confirm,
-                };
-                return Window(
+                var window = Window(
                     "Background",
                     ListWidth,
                     ListHeight,
@@ -54,6 +46,16 @@ public static class ChoicePopups
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
                     Footer(cancel, confirm)
                 );
+                popup.View = new()
+                {
+                    Window = window,
+                    Title = title.Part<Label>(),
+                    List = list,
+                    Grid = grid,
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
+                };
+                return window;
             },
             "MenuSelectPopup"
         );
