@@ -234,11 +234,12 @@ public sealed class BootFlowTests
     }
 
     /// <summary>
-    /// The question after the first start's server choice stands alone: the list's box steps aside under it, so no
-    /// second frame shows round its edges, and comes back as it was however the question is put away.
+    /// The first start's questions stand alone: the server list's box and the sign-in box each step aside under the
+    /// question about their choice, so no second frame shows round its edges, and come back as they were however the
+    /// question is put away.
     /// </summary>
     [Fact]
-    public void The_first_starts_server_question_stands_alone_and_the_list_comes_back_when_it_is_put_away()
+    public void The_first_starts_questions_stand_alone_and_their_boxes_come_back_when_they_are_put_away()
     {
         using var game = BootGame.Start();
         var manager = BootGame.Open(game);
@@ -273,6 +274,22 @@ public sealed class BootFlowTests
         var download = BootGame.WaitForPopup(game, manager, caution);
         Assert.Contains(" MB", BootGame.AlertText(game, download));
         Assert.True(game.Run(() => servers.Node.IsGone()));
+
+        BootGame.ClickIn(game, download, "Background/ConfirmButton");
+        var providers = BootGame.WaitForPopup<LoginPopup>(game, manager);
+        bool ProvidersShown() => game.Run(() => providers.Node.Find("Background")!.ActiveInHierarchy);
+        BootGame.ClickIn(game, providers, "Background/Grid/guest");
+        var guest = BootGame.WaitForPopup(game, manager, download);
+        game.Step(30);
+        Assert.False(ProvidersShown());
+        BootGame.ClickIn(game, guest, "Background/CancelButton");
+        game.Step(30);
+        Assert.True(ProvidersShown());
+        BootGame.ClickIn(game, providers, "Background/Grid/guest");
+        guest = BootGame.WaitForPopup(game, manager, guest);
+        BootGame.ClickIn(game, guest, "Background/ConfirmButton");
+        BootGame.NameTheKeeper(game, manager, "Keeper", guest);
+        WaitForTitle(game);
     }
 
     [Fact]

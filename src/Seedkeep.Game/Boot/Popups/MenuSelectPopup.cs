@@ -54,9 +54,6 @@ public sealed class MenuSelectPopup : PopupBase
     private MenuSelectUI? _selectedUI;
     private Type _type;
 
-    // The question asked over the chosen entry, while it is open.
-    private Node? _question;
-
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
@@ -278,7 +275,6 @@ public sealed class MenuSelectPopup : PopupBase
         {
             // Asked as every question is, over a dim layer. The list stays open, but its box steps aside while the
             // question stands, since a second frame peeking round the question's would read as two boxes at once.
-            var open = _manager?.PopupList.Count ?? 0;
             _manager?.ShowAlertPopup(
                 Localization.Get("CAUTION"),
                 ChosenName(chosen.Index) + "\n" + Localization.Get(_confirmText),
@@ -291,26 +287,12 @@ public sealed class MenuSelectPopup : PopupBase
                         return true;
                     },
                     CancelStr = Localization.Get("CANCEL"),
+                    InPlaceOf = View.Window,
                 }
             );
-            if (_manager is { } manager && manager.PopupList.Count > open)
-            {
-                _question = manager.PopupList[^1];
-                View.Window.SetShown(false);
-            }
             return;
         }
         Answer(chosen.Index);
-    }
-
-    // However the question goes (either answer, or the back key), the list's box comes back once it has.
-    protected override void OnFrame()
-    {
-        if (_question is not null && (_question.IsGone() || _manager?.PopupList.Contains(_question) != true))
-        {
-            _question = null;
-            View.Window.SetShown(true);
-        }
     }
 
     private void Answer(int index)

@@ -106,14 +106,7 @@ public static class ChoicePopups
                 var grid = new Node("Grid") { rows };
                 var hint = Hint();
                 var close = CornerClose("CloseButton", ListWidth, 420, popup.Close);
-                popup.View = new()
-                {
-                    Grid = rows,
-                    Hint = hint.GetComponent<Label>()!,
-                    CloseButton = close.Node,
-                };
-                close.Node.SetActive(false);
-                return Window(
+                var window = Window(
                     "Background",
                     ListWidth,
                     420,
@@ -122,6 +115,15 @@ public static class ChoicePopups
                     At(0, -150, hint),
                     close
                 );
+                popup.View = new()
+                {
+                    Window = window,
+                    Grid = rows,
+                    Hint = hint.GetComponent<Label>()!,
+                    CloseButton = close.Node,
+                };
+                close.Node.SetActive(false);
+                return window;
             },
             "LoginPopup"
         );
