@@ -195,8 +195,7 @@ public sealed partial class QuestMenuPopup : PopupBase
     /// <summary>
     /// The keys' ring starts on the claim where one is offered, else on the chosen row, else on the shown tab; so a
     /// claim's list, once closed, hands the ring back to the list rather than to the first tab. Right from the chosen
-    /// row goes straight across to its claim and Left comes back, over the board's gauge and the reward's cells
-    /// that lie nearer.
+    /// row goes straight across to its claim, over the board's gauge and the reward's cells that lie nearer.
     /// </summary>
     public override FocusScope? KeyFocus =>
         View is null
@@ -208,19 +207,13 @@ public sealed partial class QuestMenuPopup : PopupBase
                 Lead = AcrossToTheClaim,
             };
 
-    private Node? AcrossToTheClaim(Node from, Vector2 direction)
-    {
-        if (_selectQuestSlot?.Node is not { } row || !View.RewardBtn.ActiveInHierarchy)
-        {
-            return null;
-        }
-        return direction.X switch
-        {
-            > 0 when FocusRing.IsUnder(from, row) => View.RewardBtn,
-            < 0 when from == View.RewardBtn => row,
-            _ => null,
-        };
-    }
+    private Node? AcrossToTheClaim(Node from, Vector2 direction) =>
+        direction.X > 0
+        && _selectQuestSlot?.Node is { } row
+        && View.RewardBtn.ActiveInHierarchy
+        && FocusRing.IsUnder(from, row)
+            ? View.RewardBtn
+            : null;
 
     protected override void OnFrame()
     {

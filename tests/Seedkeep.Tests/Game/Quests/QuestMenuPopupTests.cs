@@ -563,11 +563,11 @@ public sealed class QuestMenuPopupTests
     }
 
     /// <summary>
-    /// By the keys a finished daily's claim is one step across from its row and one step back, past the board's
-    /// gauge above and the reward's cells beside it, which lie nearer.
+    /// By the keys a finished daily's claim is one step across from its row, past the board's gauge above and the
+    /// reward's cells beside it, which lie nearer.
     /// </summary>
     [Fact]
-    public void By_keys_the_chosen_rows_claim_is_one_step_across_from_it_and_back()
+    public void By_keys_the_chosen_rows_claim_is_one_step_across_from_it()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "across");
         // The day's board is drawn as the book first opens.
@@ -597,9 +597,6 @@ public sealed class QuestMenuPopupTests
 
         screen.Game.PressKey(Key.Right);
         Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
-        screen.Game.PressKey(Key.Left);
-        Assert.Same(row, screen.Run(() => FocusRing.Current.Focused));
-        screen.Game.PressKey(Key.Right);
         screen.Game.PressKey(Key.Return);
         screen.Settle();
         Assert.Contains(daily, screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
