@@ -13,6 +13,7 @@ public sealed partial class InputSystem
     private readonly HashSet<Key> _fieldKeys = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _pressedWithControl = [];
+    private readonly HashSet<Key> _pressedWithShift = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _edgedKeys = [];
     private readonly bool[] _buttonEdged = new bool[3];
@@ -58,6 +59,12 @@ public sealed partial class InputSystem
     /// a chord let go within the frame, or with Control let go before the key, still counts as one.
     /// </summary>
     public bool PressedWithControl(Key key) => Pressed(key) && _pressedWithControl.Contains(key);
+
+    /// <summary>
+    /// The key went down this frame while a shift key was held down (Shift+Tab), Shift taken as it stood when the key
+    /// went down, as with <see cref="PressedWithControl"/>.
+    /// </summary>
+    public bool PressedWithShift(Key key) => Pressed(key) && _pressedWithShift.Contains(key);
 
     public bool Released(Key key) => Focus is null && _released.Contains(key);
 
@@ -126,6 +133,7 @@ public sealed partial class InputSystem
     {
         _pressed.Clear();
         _pressedWithControl.Clear();
+        _pressedWithShift.Clear();
         _released.Clear();
         _edgedKeys.Clear();
         Array.Clear(_buttonEdged);
@@ -218,6 +226,10 @@ public sealed partial class InputSystem
                 if (ControlHeld)
                 {
                     _pressedWithControl.Add(key);
+                }
+                if (ShiftHeld)
+                {
+                    _pressedWithShift.Add(key);
                 }
             }
             // Tab walks between a screen's controls: a field lets the keys go at it, and the Tab is the screen's.

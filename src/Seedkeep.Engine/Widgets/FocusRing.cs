@@ -354,6 +354,8 @@ public sealed partial class FocusRing
     {
         if (_input.Pressed(Key.Tab))
         {
+            // Read before the press is used up, which forgets how Shift stood.
+            var shift = _input.PressedWithShift(Key.Tab);
             _placedBySelf = false;
             _restore = null;
             _input.Consume(Key.Tab);
@@ -363,7 +365,7 @@ public sealed partial class FocusRing
                 SetFocus(_candidates.Count > 0 ? MainOf(scope) : null);
                 return;
             }
-            Step(_input.ShiftHeld ? -1 : 1);
+            Step(shift ? -1 : 1);
             TypeIntoTheRingedField(scope);
             return;
         }

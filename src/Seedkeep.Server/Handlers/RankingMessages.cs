@@ -84,8 +84,25 @@ public sealed class RankingMessages
         }
         state.RankingScores[WeeklyKind] = Math.Max(state.RankingScores.GetValueOrDefault(WeeklyKind), score);
         AccountStates.Save(context, state);
-        return MessageContext.Success();
+        // The run's result shows the best score of all runs and where it stands on both boards.
+        var all = context.Stores.States.All().ToList();
+        var answer = MessageContext.Success();
+        answer.AddField("score", state.RankingScores[kind]);
+        answer.AddField("ranking", PlaceOf(all, kind, context));
+        answer.AddField("weekly_ranking", PlaceOf(all, WeeklyKind, context));
+        return answer;
     }
+
+    /// <summary>The account's place on a board it has scored on, counted from 1.</summary>
+    private static int PlaceOf(
+        IEnumerable<(int PlayerId, string Name, AccountState State)> all,
+        int kind,
+        MessageContext context
+    ) =>
+        Ranked(all, kind, context.Now)
+            .Select((entry, index) => (entry, index))
+            .First(place => !place.entry.Rival && place.entry.PlayerId == context.Account.PlayerId)
+            .index + 1;
 
     private static JSONObjectT First(MessageContext context)
     {

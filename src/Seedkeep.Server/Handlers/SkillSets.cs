@@ -19,10 +19,25 @@ public static class SkillSets
         [.. TableManager.Instance.PcSkillLvSetDict.Where(entry => entry.Value.IsService).Select(entry => entry.Key)];
 
     /// <summary>
-    /// Takes the sets the client reports. A place outside the bag or a skill the hero does not own leaves that slot
-    /// empty: the report teaches nothing.
+    /// The normal slots the keeper's level opens for the hero, by its class's level row; every slot where the tables
+    /// hold no row for that level.
     /// </summary>
-    public static void Read(AccountState.HeroState hero, List<JSONObjectT> sets, IReadOnlySet<int> owned)
+    public static int OpenSlots(AccountState.HeroState hero, int keeperLevel)
+    {
+        var tables = TableManager.Instance;
+        var row = tables.PcData?.GetValueOrDefault(hero.RecordId) is { } record
+            ? tables
+                .LevelSetDict.GetValueOrDefault(record.LevelSetId)
+                ?.GetValueOrDefault(keeperLevel * TableManager.LEVEL_COEFFICIENT)
+            : null;
+        return row is null ? Slots : Math.Clamp(row.SkillSlot, 0, Slots);
+    }
+
+    /// <summary>
+    /// Takes the sets the client reports. A place outside the bag, a skill the hero does not own or a slot the
+    /// keeper's level has not opened leaves that slot empty: the report teaches nothing and opens nothing.
+    /// </summary>
+    public static void Read(AccountState.HeroState hero, List<JSONObjectT> sets, IReadOnlySet<int> owned, int open)
     {
         var bag = BagOrder();
         var kept = new List<List<int>>();
@@ -32,7 +47,7 @@ public static class SkillSets
             var slots = new List<int>();
             for (var slot = 0; slot < Slots; slot++)
             {
-                var place = slot < row.Count && row[slot] is { IsInt: true } number ? number.n : -1;
+                var place = slot < open && slot < row.Count && row[slot] is { IsInt: true } number ? number.n : -1;
                 slots.Add(place >= 0 && place < bag.Count && owned.Contains(bag[place]) ? bag[place] : 0);
             }
             kept.Add(slots);

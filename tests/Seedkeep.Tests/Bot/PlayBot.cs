@@ -641,6 +641,34 @@ public sealed partial class PlayBot : IDisposable
     }
 
     /// <summary>
+    /// A step dungeon lets a keeper in only while it has its turn in its group's rotation: the clock goes on, a turn at
+    /// a time, until it has, as a keeper would wait for it.
+    /// </summary>
+    private void WaitForTurn(int spot)
+    {
+        var groups = Game.Run(() =>
+            (TableManager.Instance.WorldGroup ?? [])
+                .Where(group => group is { IsStepDungeons: true, IntervalTime: > 0, GroupCount: > 0 })
+                .Where(group => group.WorldIdList.Exists(s => s.WorldId == spot))
+                .ToList()
+        );
+        bool HasTurn() =>
+            Game.Run(() =>
+                groups.Exists(group =>
+                    group.WorldIdList.Exists(s =>
+                        s.WorldId == spot
+                        && s.Group == TimeHelper.GetTimeInterValIndex((int)group.IntervalTime, group.GroupCount, out _)
+                    )
+                )
+            );
+        for (var turns = 0; groups.Count > 0 && !HasTurn() && turns < groups.Max(group => group.GroupCount); turns++)
+        {
+            Note($"waiting for the turn of {spot}");
+            Game.StepLong(TimeSpan.FromSeconds(groups[0].IntervalTime));
+        }
+    }
+
+    /// <summary>
     /// Opens a level's entry popup, as the world map's spot would, once every other popup is answered: a spot with a
     /// daily limit first asks the server how many entries are left, and the popup shows them.
     /// </summary>
@@ -648,6 +676,7 @@ public sealed partial class PlayBot : IDisposable
     {
         CloseAllPopups();
         Note($"entry of {spot}/{level}");
+        WaitForTurn(spot);
         EntriesLeft = null;
         var limit = Game.Run(() => TableManager.Instance.FindDungeonDesc(spot)?.LimitEnterCount ?? 0);
         bool Open(int left) =>

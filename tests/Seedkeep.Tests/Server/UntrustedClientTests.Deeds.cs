@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
+using Seedkeep.Server;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -85,6 +86,18 @@ public sealed partial class UntrustedClientTests
             return 0;
         });
 
+    /// <summary>Takes a quest off the account's boards, as a board drawn anew without it would stand.</summary>
+    private void TakeOffBoard(int questId) =>
+        InServer(() =>
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var states = new AccountStateStore(database);
+            var state = states.Find(_playerId)!;
+            state.Quests.Boards.ForEach(board => board.Ids.Remove(questId));
+            states.Save(_playerId, state);
+            return 0;
+        });
+
     private string Entry(int spot, int level, int mode = 0) =>
         $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":{{mode}},"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
             spot
@@ -162,6 +175,19 @@ public sealed partial class UntrustedClientTests
             await t.EnterRuins();
             t.AgeEntry(TimeSpan.FromDays(1));
             await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            await t.Must("quest_sync", HuntDone);
+            return "questboard_complete|" + HuntClaim;
+        },
+        ["a fresh daily offer of one category's quest in every place"] = async t =>
+        {
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            return $$"""questboard_refresh|"daily_quest_ids":[{{DailyHunt}},{{DailyHunt}},{{DailyHunt}}]""";
+        },
+        ["a daily hunt claimed that the day's board no longer offers"] = async t =>
+        {
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
+            await t.EnterRuins();
+            t.TakeOffBoard(DailyHunt);
             await t.Must("quest_sync", HuntDone);
             return "questboard_complete|" + HuntClaim;
         },
@@ -269,6 +295,8 @@ public sealed partial class UntrustedClientTests
             { "an achievement of eight kills with none made", "not_earned" },
             { "an achievement of three hundred gold with only the starting purse", "not_earned" },
             { "a daily hunt claimed with the kills of an entry long over before its board began", "not_earned" },
+            { "a fresh daily offer of one category's quest in every place", "bad_field" },
+            { "a daily hunt claimed that the day's board no longer offers", "not_earned" },
             { "the tower's third floor at keeper level one", "not_earned" },
             { "the third dungeon's last level with the two before it never cleared", "not_earned" },
             { "a normal level entered as a boss run", "bad_field" },
@@ -399,6 +427,8 @@ public sealed partial class UntrustedClientTests
     [Fact]
     public async Task Another_account_is_left_as_it_was_by_the_whole_table()
     {
+        // Every attack signs a keeper up, more at once than a shipped server lets one address make.
+        await Restart(null, setting: (ServerSettings.NewAccountLimit, "1000/20"));
         var bystander = await Login(Bystander);
         var bystanderId = bystander.GetField("player_id")!.n;
         var seen = await Ask("data_all_get", "");

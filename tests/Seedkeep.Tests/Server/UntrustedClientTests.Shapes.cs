@@ -271,6 +271,38 @@ public sealed partial class UntrustedClientTests
         Assert.Empty(InServer(() => Runtime.Current.Log.Errors));
     }
 
+    private static List<int> FirstSkillSet(JSONObjectT data) =>
+        [.. data.GetField("characters_info")!.list![0].GetField("skill_sets")!.list![0].list!.Select(place => place.n)];
+
+    [Fact]
+    public async Task A_skill_set_leaves_empty_the_slots_the_keepers_level_has_not_opened()
+    {
+        await Login("player");
+        var start = FirstSkillSet(await Ask("data_all_get", ""));
+        var open = InServer(() =>
+        {
+            var tables = TableManager.Instance;
+            var levels = tables.LevelSetDict[
+                tables.PcData![Seedkeep.Account.Heroes.Character.FIGHTER_RECORD].LevelSetId
+            ];
+            return levels[1 * TableManager.LEVEL_COEFFICIENT].SkillSlot;
+        });
+        Assert.InRange(open, 2, SkillSets.Slots - 1);
+        // The first start skill stays where it is; the second goes to the first shut slot, and the last slot too.
+        var asked = Enumerable.Repeat(-1, SkillSets.Slots).ToList();
+        asked[0] = start[0];
+        asked[open] = start[1];
+        asked[^1] = start[1];
+
+        await Must(
+            "skill_equipment_sync",
+            $$""" "character_id":{{Fighter}},"skill_sets":[[{{string.Join(",", asked)}}]]"""
+        );
+
+        var kept = FirstSkillSet(await Ask("data_all_get", ""));
+        Assert.Equal([start[0], .. Enumerable.Repeat(-1, SkillSets.Slots - 1)], kept);
+    }
+
     [Fact]
     public async Task The_markets_offers_are_the_servers_draw_whatever_the_device_drew()
     {

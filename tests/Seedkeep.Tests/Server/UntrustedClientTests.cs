@@ -145,21 +145,63 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         return command.ExecuteScalar() as string ?? "";
     }
 
-    /// <summary>Starts this test's server again on its own database, keeping the pace of a run as a shipped server does.</summary>
-    private async Task RestartPaced()
+    /// <summary>
+    /// Starts this test's server again on its own database, keeping the pace of a run as a shipped server does. Its
+    /// clock stands still, so "a moment after the entry" is no later however slow the machine runs.
+    /// </summary>
+    private Task RestartPaced() => Restart(DateTimeOffset.UtcNow, paced: true);
+
+    /// <summary>
+    /// Starts this test's server again on its own database, its clock standing at the moment given (running, when
+    /// none is), with one setting changed when one is named.
+    /// </summary>
+    private async Task Restart(DateTimeOffset? now, bool paced = false, (string Name, string Value)? setting = null)
     {
         await _server.DisposeAsync();
+        var settings = new Dictionary<string, string>(NetTestKit.CipherSettings);
+        if (paced)
+        {
+            settings[ServerSettings.ClearPace] = "true";
+        }
+        if (setting is { } changed)
+        {
+            settings[changed.Name] = changed.Value;
+        }
         _server = await ServerHost.StartAsync(
             new ServerOptions
             {
                 DataDirectory = _folder.Path,
-                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
-                {
-                    [ServerSettings.ClearPace] = "true",
-                },
-                // The clock stands still, so "a moment after the entry" is no later however slow the machine runs.
-                Time = new FakeTimeProvider(DateTimeOffset.UtcNow),
+                Settings = settings,
+                Time = now is { } moment ? new FakeTimeProvider(moment) : null,
             }
+        );
+    }
+
+    /// <summary>
+    /// A day on which the first of the wells' two step dungeons has its turn: the turns change daily from 1970 over
+    /// two, and 2 January 2027 is day 20,820, an even one.
+    /// </summary>
+    private static readonly DateTimeOffset WellsFirstTurn = new(2027, 1, 2, 12, 0, 0, TimeSpan.Zero);
+
+    private const int StepStairs = 900013;
+    private const int FirstWell = 900101;
+    private const int SecondWell = 900201;
+
+    /// <summary>A fresh entry of a level of a dungeon, paid with the dungeon's own ticket.</summary>
+    private string LevelEntry(int spot, int level) =>
+        $$"""enter_level|"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{Ticket(
+            spot
+        )}}""";
+
+    private static string Fields(string request) => request[(request.IndexOf('|', StringComparison.Ordinal) + 1)..];
+
+    /// <summary>Enters a dungeon's level and reports it cleared, as a played run would.</summary>
+    private async Task Clear(int spot, int level)
+    {
+        await Must("enter_level", Fields(LevelEntry(spot, level)));
+        await Must(
+            "level_clear",
+            $$""" "dungeon_id":{{spot}},"playType":0,"level_id":{{level}},"boss_id":0,"rank":"BRONZE","score":0,"time":0"""
         );
     }
 
@@ -256,7 +298,9 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
                 + DailyHunt
                 + ",\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"rewardSetId\":1}]}}";
             var sync = $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{{ongoing}}]}""";
-            // The hunt's kills are made in a level entered; the attack is the claim that follows.
+            // The day's board offers the hunt, whose kills are made in a level entered; the attack is the claim
+            // that follows.
+            await t.Must("questboard_open", "\"period_quests\":" + Boards);
             await t.EnterRuins();
             await t.Must("quest_sync", sync);
             await t.Must(
@@ -292,6 +336,17 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             // Spend the energy down entry by entry; the entry after the last that went through is the attack.
             for (var spent = 0; spent < 1000 && JsonHelper.IsSuccess(await t.Ask("enter_level", entry)); spent++) { }
             return "enter_level|" + entry;
+        },
+        ["an entry to a step dungeon's second grade, whose monsters are of level 3, by a keeper of level 1"] =
+            async t =>
+            {
+                await t.Clear(StepStairs, 1);
+                return t.LevelEntry(StepStairs, 2);
+            },
+        ["an entry to the step dungeon of the wells whose turn it is not"] = async t =>
+        {
+            await t.Restart(WellsFirstTurn);
+            return t.LevelEntry(SecondWell, 1);
         },
         ["an entry to the Ember Foundry by a keeper of level 1"] = t => Task.FromResult(t.FirstLevelEntry(Foundry)),
         ["an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats"] = t =>
@@ -469,6 +524,11 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "an entry that goes on from a run the server never saw", "not_earned" },
             { "an entry that goes on from a run already won, for a continue's price", "not_earned" },
             { "an entry with less energy left than the dungeon's cost", "not_enough" },
+            {
+                "an entry to a step dungeon's second grade, whose monsters are of level 3, by a keeper of level 1",
+                "not_earned"
+            },
+            { "an entry to the step dungeon of the wells whose turn it is not", "not_earned" },
             { "an entry to the Ember Foundry by a keeper of level 1", "not_earned" },
             { "an entry to the Reed Maze by a keeper of level 1 who never cleared the Saltmarsh Flats", "not_earned" },
             { "an entry that pays with another ticket than the dungeon's", "bad_field" },
@@ -567,6 +627,30 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
         ServerItems.Give(_server, "player", state => state.Level[0] = opens);
 
         await Must("enter_level", fields);
+    }
+
+    [Fact]
+    public async Task A_step_dungeon_lets_in_the_spot_whose_turn_it_is_and_the_grade_the_keeper_is_level_for()
+    {
+        await Login("player");
+        // The step dungeons share one ticket, of which a new keeper holds fewer than these entries take.
+        var ticket = Ticket(StepStairs);
+        ServerItems.Give(_server, "player", state => state.Tickets[ticket] = 10);
+        await Restart(WellsFirstTurn);
+        await Must("enter_level", Fields(LevelEntry(FirstWell, 1)));
+
+        // The next day the other well has its turn.
+        await Restart(WellsFirstTurn.AddDays(1));
+        Assert.Equal(
+            "not_earned",
+            (await Ask("enter_level", Fields(LevelEntry(FirstWell, 1)))).GetField("errorCode")?.str
+        );
+        await Must("enter_level", Fields(LevelEntry(SecondWell, 1)));
+
+        await Clear(StepStairs, 1);
+        var needed = InServer(() => TableManager.Instance.FindDungeonLevelDesc(StepStairs, 2)!.SpawnLevel);
+        ServerItems.Give(_server, "player", state => state.Level[0] = needed);
+        await Must("enter_level", Fields(LevelEntry(StepStairs, 2)));
     }
 
     [Fact]

@@ -159,12 +159,17 @@ public sealed partial class TestGame : IDisposable
     /// later, the key down, Control up and the key up all at once, so Control is already let go when the key's frame
     /// is read.
     /// </summary>
-    public void PressWithControl(Key key)
+    public void PressWithControl(Key key) => PressAfter(Key.LeftControl, key);
+
+    /// <summary>Presses a key with Shift as a quick chord comes, as <see cref="PressWithControl"/> does with Control.</summary>
+    public void PressWithShift(Key key) => PressAfter(Key.LeftShift, key);
+
+    private void PressAfter(Key modifier, Key key)
     {
-        Device.KeyPressed(Key.LeftControl);
+        Device.KeyPressed(modifier);
         Step();
         Device.KeyPressed(key);
-        Device.KeyReleased(Key.LeftControl);
+        Device.KeyReleased(modifier);
         Device.KeyReleased(key);
         Step(2);
     }

@@ -22,6 +22,9 @@ public sealed partial class World
 
     private const float BannerMargin = 64;
 
+    /// <summary>The open ground the banner keeps round itself, so it never stands flush against a spot or a button.</summary>
+    private const float BannerClearance = 12;
+
     /// <summary>The banner fits its name, so a short name finds open ground in the middle of the map more often.</summary>
     private static void FitBanner(WorldMapView.Parts view)
     {
@@ -55,7 +58,10 @@ public sealed partial class World
         return false;
     }
 
-    /// <summary>Whether the banner where it stands lies over a spot in sight, a spot's name plate or one of the map's buttons.</summary>
+    /// <summary>
+    /// Whether the banner where it stands lies over, or closer than its clearance to, a spot in sight, a spot's name
+    /// plate or one of the map's buttons.
+    /// </summary>
     private bool BannerCovers(Node banner)
     {
         if (_view is not { } view || banner.GetComponent<Widget>() is not { } widget)
@@ -64,6 +70,7 @@ public sealed partial class World
         }
         _hudButtons ??= HudButtons(view);
         var (min, max) = widget.WorldBounds();
+        (min, max) = (min - new Vector2(BannerClearance), max + new Vector2(BannerClearance));
         bool Over((Vector2 Min, Vector2 Max) box) =>
             box.Min.X < max.X && box.Max.X > min.X && box.Min.Y < max.Y && box.Max.Y > min.Y;
         return _dungeons

@@ -10,7 +10,8 @@ namespace Seedkeep.Stages.Blocks;
 /// The ground and walls of a block model, generated from the collision grid so that what is seen is what blocks:
 /// flagstones on open cells, walls with caps where blocked cells face the floor, pillars where walls turn, and
 /// overgrown rubble over the solid ground behind them. A wall with floor straight behind it, seen from the camera's
-/// side, stands low, so that it never hides a hero in a doorway or against it. The model turns with its map entry, but a turned entry
+/// side, stands low, so that it never hides a hero in a doorway or against it; the far side of a doorway in a side wall
+/// stands as low, so the opening reads on its own row. The model turns with its map entry, but a turned entry
 /// carries a collision grid of its own; the ground therefore turns back, so walls stay on the cells that block.
 /// </summary>
 public sealed class BlockModel : Component
@@ -190,12 +191,19 @@ public sealed class BlockModel : Component
 
     /// <summary>
     /// How tall the wall on a blocked cell stands. The camera looks along growing rows, so floor on the next rows is
-    /// floor the wall would hide.
+    /// floor the wall would hide. The far jamb of an opening in a wall that runs along the rows stands as low as the
+    /// near one, and steps up behind it as the near side does: full height, its face would fill the row behind the
+    /// opening up to a hero's head, and the gap between the caps, which is what reads as the way through, would stand
+    /// a row behind the cell that is walked through.
     /// </summary>
     public static float WallHeightAt(Func<int, int, bool> open, int col, int row) =>
-        open(col, row + 1) ? NearWallHeight
-        : open(col, row + 2) ? SteppedWallHeight
+        open(col, row + 1) || IsFarJamb(open, col, row) ? NearWallHeight
+        : open(col, row + 2) || IsFarJamb(open, col, row - 1) ? SteppedWallHeight
         : WallHeight;
+
+    // A blocked cell with an opening straight before it, as the camera looks, and wall before that.
+    private static bool IsFarJamb(Func<int, int, bool> open, int col, int row) =>
+        !open(col, row) && open(col, row - 1) && !open(col, row - 2);
 
     private static bool OpenAllRound(Func<int, int, bool> open, int col, int row)
     {

@@ -40,8 +40,14 @@ public sealed class SkillDescSlotUI : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
+    // The row's own icons are the skill menu's; a condition's icon is drawn from the floor's atlas, as its icon on a
+    // hero is. A row is set up again for other skills, so each set-up names the atlas it draws from.
+    private string? _rowAtlas;
+
     public void Setup(SkillSlotInfo slotInfo, SkillDescriptor skillDesc)
     {
+        _rowAtlas ??= View.MainIcon.Atlas;
+        View.MainIcon.Atlas = _rowAtlas;
         View.MainIcon.Node.SetShown(true);
         View.EfDesc.Node.SetShown(true);
         View.Turn.SetShown(false);
@@ -115,6 +121,7 @@ public sealed class SkillDescSlotUI : Component
             Node.SetShown(false);
             return;
         }
+        View.MainIcon.Atlas = Stages.UseSkillSlotUI.StageHudAtlas;
         View.MainIcon.SetSprite(abnormality.Icon);
         var title = Localization.Get("ABNORMALITY_KIND_" + abnormality.Kind.ToString(CultureInfo.InvariantCulture));
         View.Title.Text = isViewLv ? title + " Lv." + abnormality.Level.ToString(CultureInfo.InvariantCulture) : title;

@@ -2,6 +2,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.World;
 
 namespace Seedkeep.Server.Handlers.Dungeons;
 
@@ -46,6 +47,50 @@ public static class LevelRules
         return !dungeon.IsPossibleLackPlayerLv && state.Level[0] < level.OpenLevel
             ? $"the level needs keeper level {level.OpenLevel}"
             : null;
+    }
+
+    /// <summary>
+    /// A step dungeon's grade asks the keeper's level of the monsters it spawns, and a fresh entry comes while the
+    /// dungeon has its turn in its group's rotation by the server's clock: the step screens hold both before they ask.
+    /// A run kept on the device goes on past the end of its turn.
+    /// </summary>
+    public static void CheckStep(
+        AccountState state,
+        DungeonDescriptor dungeon,
+        DungeonLevelDescriptor level,
+        bool continuing,
+        long nowTicks
+    )
+    {
+        var groups = (TableManager.Instance.WorldGroup ?? [])
+            .Where(group => group.IsStepDungeons && group.WorldIdList.Exists(spot => spot.WorldId == dungeon.Id))
+            .ToList();
+        if (groups.Count == 0)
+        {
+            return;
+        }
+        if (state.Level[0] < level.SpawnLevel)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"grade {level.Id} needs keeper level {level.SpawnLevel}");
+        }
+        if (!continuing && !groups.Exists(group => HasTurn(group, dungeon.Id, nowTicks)))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"step dungeon {dungeon.Id} does not have its turn now");
+        }
+    }
+
+    /// <summary>
+    /// Whether the dungeon's spot is in the group's turn: the turns run every interval from 1970 UTC over the group's
+    /// count, as the step screens count them; a group without a rotation has every spot open.
+    /// </summary>
+    private static bool HasTurn(WorldGroupDescriptor group, int dungeonId, long nowTicks)
+    {
+        if (group is not { IntervalTime: > 0, GroupCount: > 0 })
+        {
+            return true;
+        }
+        var turn = nowTicks / TimeSpan.TicksPerSecond / group.IntervalTime % group.GroupCount;
+        return group.WorldIdList.Exists(spot => spot.WorldId == dungeonId && spot.Group == turn);
     }
 
     /// <summary>The best trophy a clear of the level can earn, from the side goals of its rooms' sets.</summary>

@@ -116,6 +116,7 @@ public sealed class StageMessages
         if (context.Stores.ChecksPlay)
         {
             LevelRules.CheckEntry(state, dungeon, level, mode);
+            LevelRules.CheckStep(state, dungeon, level, continuing, context.NowTicks);
         }
         var start = StartFloor(state, dungeon, level, floorId, mode, continuing);
         var left = EntriesLeft(context, state, dungeon);

@@ -32,7 +32,7 @@ public sealed class SkillMessages
     private static JSONObjectT SyncSkillEquipment(MessageContext context)
     {
         var hero = Hero(context, out var state);
-        if (PlaceSkills(hero, context.Request))
+        if (PlaceSkills(state, hero, context.Request))
         {
             AccountStates.Save(context, state);
         }
@@ -54,7 +54,7 @@ public sealed class SkillMessages
             var hero =
                 state.Heroes.Find(hero => hero.CharacterId == id)
                 ?? throw new MessageRefused(ErrorCodes.BadField, "the account has no such hero");
-            PlaceSkills(hero, entry);
+            PlaceSkills(state, hero, entry);
         }
         AccountStates.Save(context, state);
         return MessageContext.Success();
@@ -62,14 +62,16 @@ public sealed class SkillMessages
 
     /// <summary>
     /// Takes the sets of a hero's equipment report, or, from a report without sets, the first set's place of each
-    /// skill it lists. Only skills the hero owns are placed; false when the report holds no placement at all.
+    /// skill it lists. Only skills the hero owns are placed, and only in slots the keeper's level has opened; false
+    /// when the report holds no placement at all.
     /// </summary>
-    private static bool PlaceSkills(AccountState.HeroState hero, JSONObjectT report)
+    private static bool PlaceSkills(AccountState state, AccountState.HeroState hero, JSONObjectT report)
     {
         var owned = StartSkills(hero).Concat(hero.LearnedSkills.Keys).ToHashSet();
+        var open = SkillSets.OpenSlots(hero, state.Level[0]);
         if (report.GetField("skill_sets") is { IsArray: true } sets)
         {
-            SkillSets.Read(hero, sets.list!, owned);
+            SkillSets.Read(hero, sets.list!, owned, open);
             return true;
         }
         if (report.GetField("skills") is not { IsArray: true } skills)
@@ -83,7 +85,7 @@ public sealed class SkillMessages
                 && skill.GetField("slot_id") is { IsInt: true } slot
                 && owned.Contains(baseId.n)
                 && slot.n >= -1
-                && slot.n < SkillSets.Slots
+                && slot.n < open
             )
             {
                 PlaceInFirstSet(hero, baseId.n, slot.n);

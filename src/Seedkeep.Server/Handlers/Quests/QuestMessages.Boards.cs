@@ -140,8 +140,14 @@ public sealed partial class QuestMessages
         var openLv = IntOf(proposal, "openLv");
         var ids = KnownIds(proposal.GetField("questIds"), "questIds");
         var entry = TableManager.Instance.FindQuestBoardInfo(type, state.Level[0]);
-        var allowed = entry?.RegisterList.SelectMany(category => category.QuestIds).ToHashSet() ?? [];
-        if ((entry?.Level ?? 0) != openLv || ids.Any(id => !allowed.Contains(id)))
+        // A draw takes one quest from each category that offers any, in the table's order: no more, no fewer, and
+        // none of one category's quests in another's place.
+        var categories = entry?.RegisterList.Where(category => category.QuestIds.Count > 0).ToList() ?? [];
+        if (
+            (entry?.Level ?? 0) != openLv
+            || ids.Count != categories.Count
+            || ids.Where((id, index) => !categories[index].QuestIds.Contains(id)).Any()
+        )
         {
             throw new MessageRefused(ErrorCodes.BadField, "the board's quests are not a draw for the player's level");
         }

@@ -102,6 +102,15 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not claimed through the server");
         }
+        // A board quest pays only while its board offers it: the device names what it took on, not what the day
+        // holds.
+        if (
+            desc.Type is QuestType.DAILY or QuestType.WEEKLY
+            && !book.Boards.Exists(board => board.QuestType == (int)desc.Type && board.Ids.Contains(questId))
+        )
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not on its board");
+        }
         if (ClaimedThisPeriod(book, questId, now))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} was claimed in this period");

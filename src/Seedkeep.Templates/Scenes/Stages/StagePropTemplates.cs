@@ -210,18 +210,34 @@ public static class StagePropTemplates
         return model;
     }
 
-    // A ring of standing stones around a pool of seed-green light, the way down.
+    /// <summary>The standing stones round the way down, in an arc round the back of its cell.</summary>
+    public const int ExitStones = 5;
+
+    /// <summary>How far from the middle of its cell the way down's stones stand.</summary>
+    public const float ExitStoneReach = 0.72f;
+
+    // How far short of each side the arc of stones stops, as a turn from straight across the cell.
+    private const float ExitArcShort = MathF.PI / 9;
+
+    /// <summary>
+    /// Standing stones round a pool of seed-green light, the way down. They stand in an arc round the back half of
+    /// the cell, the side it faces open: seen from above and in front, a hero on the cell before it stands with its
+    /// head over the near rim of the pool, and stones in front of the middle would show that hero among them. A hero
+    /// on the cell itself stands in the mouth of the arc, the stones either side of it.
+    /// </summary>
     private static Node ExitPortal()
     {
         var stones = new MeshBuilder();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < ExitStones; i++)
         {
-            var angle = MathF.Tau * i / 6;
-            var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.8f;
+            // From the right side round the back, away from the way the prop faces, to the left side.
+            var angle = MathF.PI + ExitArcShort + (MathF.PI - 2 * ExitArcShort) * i / (ExitStones - 1);
+            var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * ExitStoneReach;
             stones.Prism(at, 0.16f, 0.55f + 0.12f * (i % 2), 5, Hex(0x6b6f78), 0.6f, 0.1f);
         }
         var pool = new MeshBuilder();
-        pool.Disc(new(0, 0.05f, 0), 0.75f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
+        // The pool lies toward the back too, in the arc, clear of the head of a hero on the cell before it.
+        pool.Disc(new(0, 0.05f, -0.2f), 0.5f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
         var model = new Node("ExitPortal");
         model.Add(Piece(stones.Build("stones")));
         model.Add(new Node("pool")).Add(new MeshRenderer { Mesh = pool.Build("portal pool"), Material = Glow });

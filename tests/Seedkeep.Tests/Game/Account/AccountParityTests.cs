@@ -238,19 +238,22 @@ public sealed class AccountParityTests : EmbeddedServerTests
         player.Skill.AddSkill(Slash, false, null);
     }
 
-    /// <summary>What the skill screen does on the second to fourth set tabs: put the skill in a slot of each.</summary>
+    /// <summary>
+    /// What the skill screen does on the second to fourth set tabs: put the skill in a slot of each, one of the slots
+    /// a first-level keeper has open.
+    /// </summary>
     private static void PlaceSlashInLaterSets(VozPlayer player)
     {
         for (var set = 1; set < 4; set++)
         {
-            player.Current!.EquipSkill(set * 3, SlashPlace(player), PcSkillLevelInfo.equipKind.NORMAL, set);
+            player.Current!.EquipSkill(set - 1, SlashPlace(player), PcSkillLevelInfo.equipKind.NORMAL, set);
         }
     }
 
     private static bool SlashInLaterSets(VozPlayer player) =>
         Enumerable
             .Range(1, 3)
-            .All(set => player.Current!.GetSkillBagIndexBySlotIndex(set * 3, set) == SlashPlace(player))
+            .All(set => player.Current!.GetSkillBagIndexBySlotIndex(set - 1, set) == SlashPlace(player))
         && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
     private const int Compass = 100041;

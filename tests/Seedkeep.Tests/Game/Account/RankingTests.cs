@@ -230,6 +230,28 @@ public sealed class RankingTests : EmbeddedServerTests
     }
 
     /// <summary>
+    /// The end of a boss run shows what the server made of its score: the best of all the keeper's runs, and its
+    /// places on the board of all weeks and on this week's, among the rivals.
+    /// </summary>
+    [Fact]
+    public void A_boss_runs_submission_answers_the_best_score_and_both_places_it_stands_at()
+    {
+        LoadRivals("""<rival id="1" name="RANKING_RIVAL_1" portraitId="1" scores="40;0;0;25" />""");
+        using var game = AccountGame.LogIn(Server, "climber");
+        (int Best, int Ranking, int Weekly) Submit(int score)
+        {
+            var answer = Ask(game, (player, done) => player.SendToSubmitRanking(BossRun, score, done, null));
+            return (answer.GetField("score")!.n, answer.GetField("ranking")!.n, answer.GetField("weekly_ranking")!.n);
+        }
+        EnterBossRun(game);
+        Assert.Equal((30, 2, 1), Submit(30));
+
+        _clock.Advance(TimeSpan.FromDays(7));
+        EnterBossRun(game);
+        Assert.Equal((30, 2, 2), Submit(20));
+    }
+
+    /// <summary>
     /// A run ends once and is ranked once: its score sent again, within the week or after it has turned, is refused
     /// with its code and leaves both boards as they were, while the next run ranks again.
     /// </summary>

@@ -1,3 +1,4 @@
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Scene;
@@ -16,7 +17,7 @@ public sealed class FloorSkillMenuTests
     public void The_floor_and_its_actors_go_while_the_skill_menu_is_open_and_come_back_when_it_closes()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "floor-menu");
-        var (stage, actors, map) = screen.Run(() =>
+        var (root, stage, actors, map) = screen.Run(() =>
         {
             var root = screen.Game.Tree.Add(new Node("StageInstance"));
             var stage = root.Add(new StageInstance());
@@ -34,14 +35,31 @@ public sealed class FloorSkillMenuTests
             stage._player = hero;
             // The basics are learnt, so the menu may open at all.
             Seedkeep.Account.VozPlayer.Instance.Quest.UpdateCompleteAchieveQuest(StageInstance.FirstQuestId);
-            return (stage, actors, map);
+            return (root, stage, actors, map);
         });
 
+        // Experience the floor gave is still the device's alone; the menu opens once the server has it, so a slot
+        // that its level opens is open on both sides.
         screen.Run(() =>
         {
+            UserlogManager.Instance.AddUserlog(new Userlog(new Userlog.ExpAdd(1)), syncable: false);
             stage.OnClickSkillMenuButton();
             return 0;
         });
+        Assert.Null(screen.Top<SkillPopup>());
+        // This floor has no map to play on, so it rests while the answer comes.
+        screen.Run(() =>
+        {
+            root.SetActive(false);
+            return 0;
+        });
+        screen.Settle();
+        screen.Run(() =>
+        {
+            root.SetActive(true);
+            return 0;
+        });
+        Assert.Equal(0, screen.Run(() => UserlogManager.Instance.GetSendableUserlogSize()));
         Assert.NotNull(screen.Top<SkillPopup>());
         Assert.False(screen.Run(() => actors.Active));
         Assert.False(screen.Run(() => map.Active));

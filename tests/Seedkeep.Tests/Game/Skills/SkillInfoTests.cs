@@ -65,6 +65,7 @@ public sealed class SkillInfoTests
         Assert.Equal([200], called);
 
         // A skill whose text number has no rows leaves none of the last skill's rows in sight.
+        screen.Run(() => TableManager.Instance.SkillInfoDict.Remove(HeavyBlow));
         var again = screen.Open<SKillInfoPopup>(manager =>
             SKillInfoPopup.Open(manager, new SkillItem(0, HeavyBlow, 1, true), "SKILL_INFO")
         );
@@ -75,6 +76,54 @@ public sealed class SkillInfoTests
         );
         screen.Click(again, "Background/CloseBtn");
         Assert.Equal([200], called);
+    }
+
+    [Fact]
+    public void Every_heros_skill_shows_what_it_strikes_for_and_a_stun_shows_its_condition_and_turns()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "studier");
+        var skills = screen.Run(() =>
+            TableManager
+                .Instance.PcSkillLvSetDict.Values.Where(set => set.IsService && set.UseClass != 0)
+                .Select(set => set.Levels[0].SkillId)
+                .ToList()
+        );
+        Assert.NotEmpty(skills);
+        foreach (var skill in skills)
+        {
+            var info = screen.Open<SKillInfoPopup>(manager =>
+                SKillInfoPopup.Open(manager, new SkillItem(0, skill, 1, true), "SKILL_INFO")
+            );
+            var (atk, damage) = screen.Run(() =>
+            {
+                var record = info.SkillItem!.SkillDesc!;
+                record.LazyParse(null);
+                return ((int)(record.Targeting[0].Atk * 100), info.SkillDescObject.Rows[0].View.EfDesc.Text);
+            });
+            Assert.True(screen.Run(() => info.SkillDescObject.Rows[0].Node.ActiveInHierarchy), $"skill {skill}");
+            Assert.Contains($"{atk}%", damage);
+            screen.Click(info, "Background/CloseBtn");
+        }
+
+        const int ShieldBash = 1004;
+        var bash = screen.Open<SKillInfoPopup>(manager =>
+            SKillInfoPopup.Open(manager, new SkillItem(0, ShieldBash, 1, true), "SKILL_INFO")
+        );
+        var stun = screen.Run(() => TableManager.Instance.FindAbnormality(10001)!);
+        var row = screen.Run(() => bash.SkillDescObject.Rows[1]);
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("ABNORMALITY_KIND_1") + " Lv.1"),
+            screen.Run(() => row.View.Title.Text)
+        );
+        Assert.Equal(
+            stun.Turn.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            screen.Run(() => row.View.TurnLabel.Text)
+        );
+        Assert.Contains("100%", screen.Run(() => row.View.EfDesc.Text));
+        // The stun's own icon draws beside it, and the damage row above keeps the menu's.
+        Assert.Equal(stun.Icon, screen.Run(() => row.View.MainIcon.SpriteName));
+        Assert.NotNull(screen.Run(() => row.View.MainIcon.Frame));
+        Assert.NotNull(screen.Run(() => bash.SkillDescObject.Rows[0].View.MainIcon.Frame));
     }
 
     [Fact]

@@ -67,6 +67,16 @@ public sealed class PubKeysTests
         FocusRing.Current.Focused?.GetComponent<InputField>() is not null
         && Seedkeep.Engine.Input.InputSystem.Current.Focus is null;
 
+    /// <summary>Tab on round the pub until the ring stands on the chat field, which it reaches within a lap.</summary>
+    private static void TabToTheChatField(ScreenFixture entry)
+    {
+        for (var tab = 0; tab < 30 && entry.Run(() => ChatFieldInRing()) is false; tab++)
+        {
+            entry.Game.PressKey(Key.Tab);
+        }
+        Assert.True(entry.Run(() => ChatFieldInRing()), "Tab reaches the chat field");
+    }
+
     private static int StepsWest(ScreenFixture entry, StageInstance pub, int presses)
     {
         var walked = 0;
@@ -81,12 +91,12 @@ public sealed class PubKeysTests
     }
 
     /// <summary>
-    /// Tab brings the ring to the pub's buttons, yet the hero still walks by the arrows; Escape first puts the ring
-    /// away, and only on a bare hall asks to return to the town. Once the question is turned down, Tab brings the
-    /// ring again and the arrows walk again.
+    /// Tab brings the ring to the pub's buttons, and while it is up the arrows move it, not the hero; Escape first puts
+    /// the ring away, the arrows walk again, and only on a bare hall does Escape ask to return to the town. Once the
+    /// question is turned down, Tab brings the ring again, from the chat field too once a line is said there.
     /// </summary>
     [Fact]
-    public void After_Tab_the_arrows_still_walk_and_Escape_puts_the_ring_away_before_asking_to_leave()
+    public void With_the_ring_up_the_arrows_move_it_and_Escape_puts_it_away_before_asking_to_leave()
     {
         using var entry = ScreenFixture.SignedIn();
         var pub = EnterPub(entry);
@@ -98,23 +108,32 @@ public sealed class PubKeysTests
             if (round == 1)
             {
                 // On to the chat field, a line said, and the ring left standing on the field.
-                for (var tab = 0; tab < 30 && entry.Run(() => ChatFieldInRing()) is false; tab++)
-                {
-                    entry.Game.PressKey(Key.Tab);
-                }
-                Assert.True(entry.Run(() => ChatFieldInRing()), "Tab reaches the chat field");
+                TabToTheChatField(entry);
                 entry.Game.PressKey(Key.Return);
                 entry.Game.Type("evening");
                 entry.Game.PressKey(Key.Return);
                 entry.Game.Step(10);
                 Assert.True(entry.Run(() => ChatFieldInRing()), "the ring stays on the field once the line is said");
             }
-            var walked = StepsWest(entry, pub, 3);
-            Assert.True(walked >= 2, $"round {round}: {walked} of 3 presses walked with the ring up");
+            // From the menu's corner Right leads on, from the field at the foot Left does; neither moves the hero.
+            var standing = entry.Run(() => (pub.Player!.x, pub.Player!.y));
+            var ringed = new HashSet<string> { entry.Run(() => FocusRing.Current.Focused!.Path) };
+            foreach (var arrow in new[] { Key.Keypad6, Key.Keypad4, Key.Keypad6 })
+            {
+                entry.Game.PressKey(arrow);
+                entry.Game.Step(20);
+                ringed.Add(entry.Run(() => FocusRing.Current.Focused?.Path ?? "(none)"));
+            }
+            Assert.Equal(standing, entry.Run(() => (pub.Player!.x, pub.Player!.y)));
+            Assert.DoesNotContain("(none)", ringed);
+            Assert.True(ringed.Count >= 2, $"round {round}: the arrows moved the ring");
 
             entry.Game.PressKey(Key.Escape);
             entry.Game.Step(20);
             Assert.Null(entry.Top<AlertPopup>());
+            Assert.Null(entry.Run(() => FocusRing.Current.Focused));
+            var walked = StepsWest(entry, pub, 3);
+            Assert.True(walked >= 2, $"round {round}: {walked} of 3 presses walked once the ring was put away");
             Assert.Null(entry.Run(() => FocusRing.Current.Focused));
 
             entry.Game.PressKey(Key.Escape);
@@ -222,10 +241,7 @@ public sealed class PubKeysTests
 
         // A line said in the chat field leaves the ring there, and Shift+Tab then steps back to the one before it.
         var lap = forward.Take(count).ToList();
-        for (var tab = 0; tab < count && entry.Run(() => ChatFieldInRing()) is false; tab++)
-        {
-            entry.Game.PressKey(Key.Tab);
-        }
+        TabToTheChatField(entry);
         var field = entry.Run(() => FocusRing.Current.Focused!.Path);
         entry.Game.PressKey(Key.Return);
         entry.Game.Type("evening");
@@ -236,10 +252,11 @@ public sealed class PubKeysTests
 
     /// <summary>
     /// Shift+Tab on a pub with no ring brings it where Tab would, and from there goes back through the order Tab goes
-    /// forward, each press with its own Shift as a player's fingers give it.
+    /// forward, each press a quick chord whose Shift is let go in the frame Tab goes down, as scripted keys and quick
+    /// fingers give it; from the chat field let go by Escape it steps back too.
     /// </summary>
     [Fact]
-    public void Shift_Tab_with_no_ring_brings_it_and_then_walks_back()
+    public void Quick_Shift_Tab_with_no_ring_brings_it_and_then_walks_back()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterPub(entry);
@@ -252,8 +269,22 @@ public sealed class PubKeysTests
         var back = new List<string>();
         for (var press = 0; press < 3; press++)
         {
-            back.AddRange(TabLap(entry, 1, back: true));
+            entry.Game.PressWithShift(Key.Tab);
+            entry.Game.Step(3);
+            back.Add(entry.Run(() => FocusRing.Current.Focused?.Path ?? "(none)"));
         }
         Assert.Equal([forward[0], forward[count - 1], forward[count - 2]], back);
+
+        var lap = forward.Take(count).ToList();
+        TabToTheChatField(entry);
+        var field = entry.Run(() => FocusRing.Current.Focused!.Path);
+        entry.Game.PressKey(Key.Return);
+        entry.Game.Type("ab");
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(10);
+        Assert.Equal(field, entry.Run(() => FocusRing.Current.Focused?.Path));
+        entry.Game.PressWithShift(Key.Tab);
+        entry.Game.Step(3);
+        Assert.Equal(lap[(lap.IndexOf(field) - 1 + count) % count], entry.Run(() => FocusRing.Current.Focused?.Path));
     }
 }

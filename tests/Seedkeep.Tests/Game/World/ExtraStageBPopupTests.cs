@@ -256,15 +256,8 @@ public sealed class ExtraStageBPopupTests
         Assert.Equal(2, entry.Run(() => VozPlayer.Instance.TicketDic[2].RemainCount));
     }
 
-    [Fact]
-    public void An_entry_refused_for_the_days_entries_spent_while_the_popup_stood_open_says_so()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        var popup = entry.Open<ExtraStageBPopup>(manager => WorldGroupPopup.Open(manager, null, MistGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        Assert.Equal("3 / 3", entry.Run(() => popup.View.LimitCountLabel.Text));
-        // The day's three entries go elsewhere while the popup stands open.
+    /// <summary>The first hollow's three entries of the day go elsewhere, as the server counts them.</summary>
+    private static void SpendHollowsDay(ScreenFixture entry) =>
         ServerItems.Give(
             entry.Server,
             entry.PlatformId,
@@ -274,6 +267,51 @@ public sealed class ExtraStageBPopupTests
                 state.EntriesToday[900011] = 3;
             }
         );
+
+    /// <summary>
+    /// The first hollow's day is spent, and the keeper turns to the gate, which keeps no count, before the server's
+    /// count of the hollow comes back: that count leaves the gate open.
+    /// </summary>
+    [Fact]
+    public void A_days_count_that_comes_back_after_another_dungeon_was_chosen_leaves_that_one_as_it_is()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        SpendHollowsDay(entry);
+        var popup = entry.Open<ExtraStageBPopup>(manager =>
+        {
+            WorldGroupPopup.Open(manager, null, MistGroup);
+            var mist = manager.PopupList[^1].GetComponent<ExtraStageBPopup>()!;
+            mist.onWorldSelected(mist.Rows[1]);
+        });
+        entry.Settle();
+        entry.Game.Step(10);
+
+        Assert.Equal(900012, entry.Run(() => popup.Selected!.Id));
+        Assert.True(entry.Run(() => popup.IsLimitCountOpen));
+        Assert.False(entry.Shown(popup, "Background/EnterInfo/EnterBtn/Disable"));
+
+        // Back at the hollow, its own count shuts it.
+        entry.Run(() =>
+        {
+            popup.onWorldSelected(popup.Rows[0]);
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(5);
+        Assert.False(entry.Run(() => popup.IsLimitCountOpen));
+        Assert.True(entry.Shown(popup, "Background/EnterInfo/EnterBtn/Disable"));
+    }
+
+    [Fact]
+    public void An_entry_refused_for_the_days_entries_spent_while_the_popup_stood_open_says_so()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<ExtraStageBPopup>(manager => WorldGroupPopup.Open(manager, null, MistGroup));
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.Equal("3 / 3", entry.Run(() => popup.View.LimitCountLabel.Text));
+        // The day's three entries go elsewhere while the popup stands open.
+        SpendHollowsDay(entry);
 
         entry.Click(popup, "Background/EnterInfo/EnterBtn");
         entry.Settle();

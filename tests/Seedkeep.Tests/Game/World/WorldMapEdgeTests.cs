@@ -1,11 +1,16 @@
+using System.Numerics;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 using WorldMap = Seedkeep.Boot.Scenes.World;
 
 namespace Seedkeep.Tests.Game.World;
 
-/// <summary>The world map as each sector opens: no spot or name stands cut by the window's side.</summary>
+/// <summary>
+/// The world map as each sector opens: no spot or name stands cut by the window's side, and nothing of the map, the
+/// sector's banner, a landmark or a spot, lies under one of the map's buttons.
+/// </summary>
 public sealed class WorldMapEdgeTests
 {
     public static TheoryData<int, int, int> Sectors()
@@ -51,5 +56,81 @@ public sealed class WorldMapEdgeTests
                 .ToList();
         });
         Assert.Empty(cut);
+    }
+
+    /// <summary>How far apart the map's things and its buttons keep, so that each reads as standing on its own.</summary>
+    private const float Clearance = 4;
+
+    /// <summary>
+    /// Each sector met as a keeper meets it, come to from the one before, in both languages and at both sizes: while
+    /// its name banner shows, the banner, every landmark and every spot in sight keep clear of the map's buttons.
+    /// </summary>
+    [Theory]
+    [InlineData("English", 1280, 720)]
+    [InlineData("Korean", 1280, 720)]
+    [InlineData("English", 1920, 1080)]
+    [InlineData("Korean", 1920, 1080)]
+    public void As_each_sector_opens_its_banner_landmarks_and_spots_stand_clear_of_the_buttons(
+        string language,
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var problems = new List<string>();
+        foreach (var sector in WorldMapSceneTests.ComeToEachSector(entry, world))
+        {
+            entry.Game.WaitUntil(() => world.View!.Entrance.ActiveInHierarchy, what: "the sector's banner");
+            entry.Game.Step(5);
+            problems.AddRange(entry.Run(() => UnderButtons(world)).Select(thing => $"sector {sector}: {thing}"));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// What of the map wholly in sight lies under, or closer than the clearance to, one of its buttons; one the
+    /// window's side cuts is the other test's.
+    /// </summary>
+    private static List<string> UnderButtons(WorldMap world)
+    {
+        var view = world.View!;
+        var half = Screen.Current.LogicalWidth / 2;
+        var buttons = view
+            .ControlPanelNew.SelfAndDescendants()
+            .Where(node => node.ActiveInHierarchy && node.GetComponent<Button>() is not null)
+            .Select(node => (node.Name, Box: node.GetComponent<Widget>()!.WorldBounds()))
+            .ToList();
+        var things = new List<(string Name, (Vector2 Min, Vector2 Max) Box)>
+        {
+            ("the banner", view.Entrance.GetComponent<Widget>()!.WorldBounds()),
+        };
+        things.AddRange(
+            view.Objects.Children.Where(node => node.ActiveInHierarchy)
+                .Select(node => node.GetComponent<Widget>())
+                .OfType<Widget>()
+                .Select(landmark =>
+                    ($"the landmark {landmark.Node.GetComponent<Sprite>()?.SpriteName}", landmark.WorldBounds())
+                )
+        );
+        things.AddRange(
+            world
+                .Dungeons.Concat(world.Towns)
+                .Where(node => node.ActiveInHierarchy)
+                .Select(node => node.GetComponent<SpotUI>()!)
+                .Select(spot => ($"the spot {spot.View.NameLabel.Text}", WorldMap.SpotBox(spot)))
+        );
+        bool Near((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+            a.Min.X < b.Max.X + Clearance
+            && a.Max.X > b.Min.X - Clearance
+            && a.Min.Y < b.Max.Y + Clearance
+            && a.Max.Y > b.Min.Y - Clearance;
+        return things
+            .Where(thing => thing.Box.Min.X >= -half && thing.Box.Max.X <= half)
+            .SelectMany(thing =>
+                buttons.Where(button => Near(thing.Box, button.Box)).Select(button => $"{thing.Name} by {button.Name}")
+            )
+            .ToList();
     }
 }

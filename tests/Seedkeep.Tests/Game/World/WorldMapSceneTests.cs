@@ -84,11 +84,13 @@ public sealed class WorldMapSceneTests
             {
                 session.Step();
             }
-            if (sector == 2)
+            var settled = world.View!.WorldLabel.Node.GetComponent<Seedkeep.UI.Stages.TitleEffect>()!;
+            for (var frame = 0; frame < 600 && world.View.Entrance.ActiveInHierarchy && !settled.isFixed; frame++)
             {
-                session.Step(100);
-                yield return "sector-name";
+                session.Step();
             }
+            session.Step(10);
+            yield return name + "-name";
             for (var frame = 0; frame < 600 && world.View?.Entrance.Active == true; frame++)
             {
                 session.Step();
@@ -229,6 +231,26 @@ public sealed class WorldMapSceneTests
                 state.Exp[0] = exp;
             }
         );
+    }
+
+    /// <summary>
+    /// Comes to each sector of the map from the one before, the first last, so that each one's arrival (its name
+    /// banner and all) is met as a keeper meets it; yields each sector once its map is up.
+    /// </summary>
+    internal static IEnumerable<int> ComeToEachSector(ScreenFixture entry, WorldMap world)
+    {
+        var sectors = entry.Run(() => world.WorldMapIds.ToList());
+        foreach (var sector in sectors.Skip(1).Append(sectors[0]))
+        {
+            entry.Run(() =>
+            {
+                VozPlayer.Instance.WorldMapIndexInfo = sector;
+                entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+                return 0;
+            });
+            entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == sector, what: "the sector");
+            yield return sector;
+        }
     }
 
     internal static void EnterWorld(ScreenFixture entry, int sector = 1)
@@ -900,17 +922,9 @@ public sealed class WorldMapSceneTests
         var world = Scene(entry);
         var problems = new List<string>();
         var shown = 0;
-        // Each sector is come to from another, the first last, so each one's name is met as it arrives.
         var sectors = entry.Run(() => world.WorldMapIds.ToList());
-        foreach (var sector in sectors.Skip(1).Append(sectors[0]))
+        foreach (var sector in ComeToEachSector(entry, world))
         {
-            entry.Run(() =>
-            {
-                VozPlayer.Instance.WorldMapIndexInfo = sector;
-                entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
-                return 0;
-            });
-            entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == sector, what: "the sector");
             entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
             entry.Game.StepFor(TimeSpan.FromSeconds(0.6));
             shown += entry.Run(() => world.View!.Entrance.ActiveInHierarchy) ? 1 : 0;

@@ -41,12 +41,15 @@ public sealed class KeeperHallWonScene : StageInterfaceScene, ITourScene
             Seedkeep.Engine.Scene.SceneTree.Current.Root
         )!;
         portal.LocalPosition = StageInstance.GetActorPosition(stairsX, stairsY, 1, 1);
-        var hero = Hero(FighterId, stairsX - 2, stairsY, Actor.Direction.RIGHT);
+        // Turned as the stage sets it, facing the camera.
+        portal.LocalRotation = Actor.GetRotationCached(Actor.Direction.BOTTOM);
+        _stairs = (stairsX, stairsY);
+        _hero = Hero(FighterId, stairsX - 2, stairsY, Actor.Direction.RIGHT);
         stage.DungeonType = dungeon.Type;
         stage._levelDesc = dungeon.Levels[KeeperLevel];
         stage.Manager = screens;
-        stage.AllPlayers.Add(hero);
-        BindInterface(stage, hero);
+        stage.AllPlayers.Add(_hero);
+        BindInterface(stage, _hero);
         LookAt(stairsX - 1, stairsY - 1, 22);
     }
 
@@ -56,5 +59,17 @@ public sealed class KeeperHallWonScene : StageInterfaceScene, ITourScene
         FigureStage.StageRootUI!.Find("Entrance")?.SetActive(false);
         StepFor(0.1f);
         yield return "stairs";
+        // On the cell before the stairs the hero stands clear of their stones; on the stairs, between them.
+        foreach (var (name, dy) in (ValueTuple<string, int>[])[("before-stairs", -1), ("on-stairs", 0)])
+        {
+            (_hero.x, _hero.y) = (_stairs.X, _stairs.Y + dy);
+            _hero.Node.LocalPosition = StageInstance.GetActorPosition(_hero.x, _hero.y, 1, 1);
+            _hero.Dir = Actor.Direction.TOP;
+            StepFor(0.1f);
+            yield return name;
+        }
     }
+
+    private Unit _hero = null!;
+    private (int X, int Y) _stairs;
 }

@@ -181,7 +181,14 @@ public partial class StageInstance
             Refuse("DONT_OPEN_SKILLMENU");
             return;
         }
-        // The menu shows the hero on its own stand; the floor and its actors go until the menu reports its closing.
+        // As for the other account screens, the floor's pending log goes first: a slot that a level reached on this
+        // floor opened is one the server knows to be open when the menu's changes reach it.
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenSkillMenu());
+    }
+
+    // The menu shows the hero on its own stand; the floor and its actors go until the menu reports its closing.
+    private void OpenSkillMenu()
+    {
         if (UI.Skills.SkillPopup.Open(_manager) is not null)
         {
             _actorsObj?.SetActive(false);

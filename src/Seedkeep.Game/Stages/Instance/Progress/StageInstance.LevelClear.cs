@@ -356,8 +356,9 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The way down opens in the middle of the level's last room, on the nearest free cell, once: a keeper's fall
-    /// and its room's clear each end the fight.
+    /// The way down opens in the middle of the level's last room, once: a keeper's fall and its room's clear each end
+    /// the fight. Its ring stands on the cell that leaves, whoever stands there: the ring holds no cell, and one set
+    /// aside for a hero or a find on that cell would be stood on to no end while the bare cell beside it left the floor.
     /// </summary>
     private void SpawnExitPortal(GridRoom room)
     {
@@ -375,9 +376,9 @@ public partial class StageInstance
             1,
             1,
             false,
-            true,
+            false,
             0,
-            true,
+            false,
             false
         );
         if (node?.GetComponent<Actor>() is { } portal)

@@ -210,8 +210,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, the way down and the
-    /// open doors of its room near it, on the window in logical units; the hero's first,
+    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, the way down, the finds
+    /// on the floor and the open doors of its room near it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
     /// </summary>
@@ -247,13 +247,15 @@ public partial class StageInstance
             }
         }
         // A chest the hero has still to open is come for as a foe is fought: one left behind the skill pad is missed.
-        // So is the way down, which opens in the middle of the last room, under the move pad of a hero at its door.
+        // So is the way down, which opens in the middle of the last room, under the move pad of a hero at its door,
+        // and so are the finds a fight leaves on the floor, whose names would lie under the move pad or past the
+        // window's bottom edge.
         foreach (var prop in Props)
         {
             var wanted = prop
                 is Prop { Desc.Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX }
                 ? prop.CanInteract(hero)
-                : prop.Desc?.Id == ExitPortalPropId;
+                : prop.Desc?.Id == ExitPortalPropId || IsFind(prop);
             if (!wanted || Math.Max(Math.Abs(prop.x - hero.x), Math.Abs(prop.y - hero.y)) > FramingReach)
             {
                 continue;

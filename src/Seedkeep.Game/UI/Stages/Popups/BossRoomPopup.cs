@@ -1,6 +1,5 @@
 using System.Numerics;
 using Seedkeep.Account;
-using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
@@ -240,14 +239,14 @@ public class BossRoomPopup : PopupBase
 
     public void OnClickExitBtn() => _owner?.ExitStage(null);
 
-    /// <summary>Grants the room's experience once, closes, and hands the stage back its turn.</summary>
+    /// <summary>Shows the room's experience once, closes, and hands the stage back its turn.</summary>
     public override void Close()
     {
         if (_closing)
         {
             return;
         }
-        GrantExperience();
+        ShowExperience();
         base.Close();
         if (_owner is { } owner && !owner.IsGone())
         {
@@ -255,10 +254,13 @@ public class BossRoomPopup : PopupBase
         }
     }
 
-    private void GrantExperience()
+    /// <summary>
+    /// The experience of the level's clear rises over the hero as the banner goes. It was credited and logged for the
+    /// server when the clear's rewards were rolled, so the banner adds none of its own.
+    /// </summary>
+    private void ShowExperience()
     {
-        var player = VozPlayer.Instance;
-        if (_rewardExp <= 0 || !player.CanGetExp())
+        if (_rewardExp <= 0 || !VozPlayer.Instance.CanGetExp())
         {
             return;
         }
@@ -271,11 +273,6 @@ public class BossRoomPopup : PopupBase
                 "+" + exp.ToString(System.Globalization.CultureInfo.InvariantCulture) + "XP",
                 ExpColour
             );
-        }
-        player.Exp[player.CurrentExpState] = player.Exp.GetValueOrDefault(player.CurrentExpState) + exp;
-        if (player.CheckLevelUp())
-        {
-            UserlogManager.Instance.AddUserlog(new Userlog(new Userlog.LevelAdd(1)), false);
         }
     }
 

@@ -218,6 +218,11 @@ public sealed partial class ExtraStageBPopup : PopupBase
             true,
             answer =>
             {
+                // An answer about a dungeon left for another before it came says nothing of the one chosen now.
+                if (Selected != dungeon)
+                {
+                    return;
+                }
                 _isEnterDungoen_limitCount =
                     JsonHelper.GetBoolField(answer, "is_enter_dungeon", out var allowed, false) && allowed;
                 _enterLimitCount = JsonHelper.GetIntField(answer, "limitCount", out var count, false) ? count : -1;
@@ -226,6 +231,10 @@ public sealed partial class ExtraStageBPopup : PopupBase
             },
             _ =>
             {
+                if (Selected != dungeon)
+                {
+                    return;
+                }
                 // A failed check keeps Enter refused until a check answers.
                 _isEnterDungoen_limitCount = false;
                 Manager?.ShowMessage(Localization.Get("CANNOT_ENTER_BOSSRUN"), MessageSeconds);

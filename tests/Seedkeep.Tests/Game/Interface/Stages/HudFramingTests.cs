@@ -99,7 +99,9 @@ public sealed class HudFramingTests
     [InlineData(1920, 1080, Kept.Stairs)]
     [InlineData(1280, 720, Kept.Door)]
     [InlineData(1920, 1080, Kept.Door)]
-    public void The_camera_brings_a_foe_a_chest_the_stairs_or_an_open_door_near_the_hero_out_from_under_the_huds_panels(
+    [InlineData(1280, 720, Kept.Find)]
+    [InlineData(1920, 1080, Kept.Find)]
+    public void The_camera_brings_a_foe_a_chest_the_stairs_an_open_door_or_a_find_near_the_hero_out_from_under_the_huds_panels(
         int width,
         int height,
         Kept what
@@ -113,7 +115,7 @@ public sealed class HudFramingTests
             var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
             hud.Player.x = 20;
             hud.Player.y = 20;
-            if (what is Kept.Stairs or Kept.Door)
+            if (what is Kept.Stairs or Kept.Door or Kept.Find)
             {
                 // The way down and a door stand in the middle of their cells: the hero too stands in the middle of its own.
                 hud.Player.Node.Position = hud.Stage.GetActorPosition(hud.Player);
@@ -125,6 +127,7 @@ public sealed class HudFramingTests
                     Kept.Chest => PlaceChest(hud),
                     Kept.Stairs => PlaceStairs(hud),
                     Kept.Door => PlaceOpenDoor(hud),
+                    Kept.Find => PlaceFind(hud),
                     _ => (Actor)hud.SpawnMonster(),
                 }
             );
@@ -218,7 +221,20 @@ public sealed class HudFramingTests
         Chest,
         Stairs,
         Door,
+        Find,
     }
+
+    /// <summary>A pile of gold a fight left on the floor, to be picked up.</summary>
+    private static Prop PlaceFind(HudStage hud)
+    {
+        var actors = hud.Game.Tree.FindComponent<Seedkeep.Actors.Core.ActorManager>()!;
+        var gold = actors.Node.Add(new Node("Gold")).Add(new Prop());
+        Assert.True(gold.SetUpStanding(actors, GoldPile));
+        hud.Stage.Props.Add(gold);
+        return gold;
+    }
+
+    private const int GoldPile = 100200001;
 
     /// <summary>An open door of the hero's room, the way on from it once won.</summary>
     private static Gimmick PlaceOpenDoor(HudStage hud)

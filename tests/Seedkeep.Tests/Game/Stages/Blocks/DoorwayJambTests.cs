@@ -50,4 +50,23 @@ public sealed class DoorwayJambTests
         Assert.Equal(towardsOpening, faces.Contains(opening));
         Assert.Equal(towardsOpening ? 3 : 2, faces.Count);
     }
+
+    /// <summary>
+    /// The walls of a column cut by a doorway stand low on both sides of it and step up away from it, so the gap
+    /// between their caps is the row walked through; an opening two rows wide is room floor, its far wall full height.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 2 }, new[] { 1.4f, 0.5f, -1, 0.5f, 1.4f })]
+    [InlineData(new[] { 1, 2 }, new[] { 0.5f, -1, -1, 2.4f, 2.4f })]
+    public void A_doorways_jambs_stand_low_on_both_sides_and_step_up_away_from_it(int[] openRows, float[] heights)
+    {
+        var open = WallOpenAt(openRows);
+        for (var row = 0; row < Size; row++)
+        {
+            if (heights[row] >= 0)
+            {
+                Assert.Equal(heights[row], BlockModel.WallHeightAt(open, Size / 2, row));
+            }
+        }
+    }
 }

@@ -139,6 +139,35 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_way_down_opens_on_the_cell_that_leaves_though_the_hero_stands_on_it_as_the_room_is_won()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            var stairs = room.ExitDown!;
+            Assert.True(_stage.TryAcquireGrid(hero, stairs.x, stairs.y, false));
+            _stage.UnitList.Remove(_stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY));
+            _stage.CheckClearGridBlock();
+
+            var portal = Assert.Single(_stage.Props, prop => prop.Desc?.Id == StageInstance.ExitPortalPropId);
+            Assert.Equal((stairs.x, stairs.y), (portal.x, portal.y));
+            Assert.Equal(
+                StageInstance.GetActorPosition(stairs.x, stairs.y, 1, 1) with
+                {
+                    Y = 0,
+                },
+                portal.Node.Position with
+                {
+                    Y = 0,
+                }
+            );
+        });
+    }
+
+    [Fact]
     public void Only_a_clear_naming_the_exit_rooms_state_shows_the_level_banner_and_closing_it_plays_on_after_the_clear()
     {
         _stages.Run(() =>

@@ -38,4 +38,33 @@ public sealed class PropFacingTests
         var behind = (lid - centre) with { Y = 0 };
         Assert.True(behind.X * dx + behind.Z * dy < -0.3f, $"the lid hinges at {behind} of a chest facing {dir}");
     }
+
+    /// <summary>
+    /// The way down's stones stand in an arc round the back half of its cell, none before its middle: seen from the
+    /// camera, a hero on the cell before the stairs stands with its head over the front of the pool, and stones there
+    /// would show that hero among the stones of a ring it has not stepped into.
+    /// </summary>
+    [Fact]
+    public void The_stones_of_the_way_down_leave_the_front_of_its_cell_open()
+    {
+        using var game = TestGame.Start();
+        var (stones, centre) = game.Run(() =>
+        {
+            Shipped.LoadTables();
+            StagePropTemplates.AddTo(ResourceLibrary.Current);
+            var stage = OpenStage.Create(20, 20);
+            var portal = stage.AddProp(StageInstance.ExitPortalPropId, 1, X, Y, 0, Actor.Direction.BOTTOM, 1, 1)!;
+            var node = portal.GetComponent<Prop>()!.ModelObj!.SelfAndDescendants().Single(n => n.Name == "stones");
+            var mesh = node.GetComponent<Seedkeep.Engine.World.Meshes.MeshRenderer>()!.Mesh!;
+            var matrix = node.WorldMatrix;
+            return (mesh.Positions.Select(p => System.Numerics.Vector3.Transform(p, matrix)).ToList(), portal.Position);
+        });
+
+        var half = StageInstance.CellSize / 2;
+        // Behind the middle of the cell, by more than the stones' own width.
+        Assert.All(stones, stone => Assert.True(stone.Z > centre.Z + 0.05f, $"a stone stands at {stone - centre}"));
+        Assert.All(stones, stone => Assert.True(MathF.Abs(stone.X - centre.X) < half && stone.Z < centre.Z + half));
+        Assert.Contains(stones, stone => stone.X < centre.X - 0.5f);
+        Assert.Contains(stones, stone => stone.X > centre.X + 0.5f);
+    }
 }

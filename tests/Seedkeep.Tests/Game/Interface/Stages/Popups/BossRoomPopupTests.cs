@@ -1,10 +1,12 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Idle;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.UI.Inventory;
@@ -147,16 +149,38 @@ public sealed class BossRoomPopupTests
         Assert.False(Find(popup, "ClearPanel").ActiveInHierarchy);
     }
 
+    /// <summary>The repeat reward set whose first row, for a level-1 floor of rank 0, gives experience.</summary>
+    private const int RepeatRewardSet = 100001;
+
     [Theory]
-    [InlineData(1, 40, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(65, 40, false)]
-    public void Closing_grants_the_room_experience_once(int level, int exp, bool grants)
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(65, true, false)]
+    public void A_clears_experience_is_credited_once_though_its_banner_shows_it_as_it_closes(
+        int level,
+        bool rolled,
+        bool gains
+    )
     {
         using var battle = new BattleStage();
         battle.UseLevel("NORMAL");
-        battle.Do(() => VozPlayer.Instance.Level[VozPlayer.Instance.CurrentExpState] = level);
-        var before = battle.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+        battle.Do(() =>
+        {
+            VozPlayer.Instance.Level[VozPlayer.Instance.CurrentExpState] = level;
+            VozPlayer.Instance.Exp[VozPlayer.Instance.CurrentExpState] = 0;
+        });
+        int Exp() => battle.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+        var before = Exp();
+        // As the stage does at a level's clear: the repeat reward is rolled, and its experience handed to the banner.
+        var exp = rolled
+            ? battle.Run(() =>
+            {
+                var roll = new StageClearRewardInfo();
+                roll.Setup(TableManager.LEVEL_COEFFICIENT, RepeatRewardSet, false, battle.Stage);
+                return roll.exp;
+            })
+            : 0;
+        Assert.Equal(rolled, exp > 0);
         var popup = OpenClear(battle, ClearedRoom(battle, BlockConditionState.CLEAR, BlockConditionState.CLEAR), exp);
         // The button can be pressed once the banner has opened far enough to show it.
         battle.Game.Step(40);
@@ -164,8 +188,7 @@ public sealed class BossRoomPopupTests
         battle.Game.Click("Frame/UI Root/BossRoomPopup(Clone)/Background/ConfirmButton");
         battle.Do(popup.Close);
 
-        var after = battle.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
-        Assert.Equal(grants ? before + exp : before, after);
+        Assert.Equal(gains ? before + exp : before, Exp());
         Assert.Null(battle.Top<BossRoomPopup>());
         Assert.Null(battle.Run(() => battle.Stage.OpenBanner));
     }
