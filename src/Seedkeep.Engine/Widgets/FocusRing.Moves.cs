@@ -24,13 +24,13 @@ public sealed partial class FocusRing
     /// it stands. Up and Down pass over no whole row of controls lying between: the arrow goes to that row first. With none at all, a list the focus sits in scrolls that way by a row, and the step is tried again on the
     /// next frame, once the list's new rows are laid out.
     /// </summary>
-    private void MoveBy(Vector2 direction, bool scrollIfNone)
+    private void MoveBy(FocusScope scope, Vector2 direction, bool scrollIfNone)
     {
         if (Focused is not { } focused)
         {
             return;
         }
-        var best = Toward(focused, direction);
+        var best = Toward(scope, focused, direction);
         if (best is not null)
         {
             SetFocus(best);
@@ -67,14 +67,18 @@ public sealed partial class FocusRing
         var arrows = new Dictionary<Node, Node?[]>();
         foreach (var candidate in _candidates)
         {
-            arrows[candidate] = [.. Arrows.Select(arrow => Toward(candidate, arrow.Direction))];
+            arrows[candidate] = [.. Arrows.Select(arrow => Toward(scope, candidate, arrow.Direction))];
         }
         var start = Focused is { } focused && _candidates.Contains(focused) ? focused : MainOf(scope);
         return (start, arrows);
     }
 
-    private Node? Toward(Node focused, Vector2 direction)
+    private Node? Toward(FocusScope scope, Node focused, Vector2 direction)
     {
+        if (scope.Lead?.Invoke(focused, direction) is { } led && led != focused && _candidates.Contains(led))
+        {
+            return led;
+        }
         if (AlongPlaces(focused, direction) is { } place)
         {
             return place;

@@ -36,13 +36,17 @@ public sealed partial class FocusRing
         }
     }
 
-    /// <summary>The control to bring the ring back to, once it is in reach again; given up once the screen settled.</summary>
+    /// <summary>
+    /// The control to bring the ring back to, once it is in reach again; given up once the screen settled, and where
+    /// what it opened has left it looking shut (a claim of everything, once all is claimed), so that the ring goes
+    /// to the screen's main choice, something that can still be used.
+    /// </summary>
     private Node? Restored()
     {
         if (_restore is { } node && _candidates.Contains(node))
         {
             _restore = null;
-            return node;
+            return node.GetComponent<Button>() is { LooksShut: true } ? null : node;
         }
         if (_restore is not null && (_restore.IsGone() || _framesOnScreen >= SettleFrames))
         {

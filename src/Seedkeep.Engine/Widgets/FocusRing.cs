@@ -149,7 +149,7 @@ public sealed partial class FocusRing
         {
             var retry = _retry;
             _retry = Vector2.Zero;
-            MoveBy(retry, scrollIfNone: false);
+            MoveBy(scope, retry, scrollIfNone: false);
         }
         HandleMoves(scope);
         RevealIfMoved(scope, placed);
@@ -393,7 +393,7 @@ public sealed partial class FocusRing
                 }
                 else
                 {
-                    MoveBy(direction, scrollIfNone: true);
+                    MoveBy(scope, direction, scrollIfNone: true);
                 }
                 TypeIntoTheRingedField(scope);
                 return;
@@ -662,7 +662,8 @@ public sealed partial class FocusRing
         return hit is not null && IsUnder(hit, node);
     }
 
-    private static bool IsUnder(Node node, Node root)
+    /// <summary>Whether the node is the root or lies anywhere beneath it.</summary>
+    public static bool IsUnder(Node node, Node root)
     {
         for (var up = node; up is not null; up = up.Parent)
         {

@@ -34,6 +34,13 @@ public sealed class FocusScope(Node root)
     /// <summary>Brings one of <see cref="Places"/> into sight, clear of the screen's controls, as a key takes the ring to it.</summary>
     public Action<Node>? Reveal { get; init; }
 
+    /// <summary>
+    /// The screen's own way for an arrow from a control (the control, the arrow's direction), where the nearest one
+    /// that way is not the one it belongs with: a list's row leading across to its claim. Null, or a control out of
+    /// reach, leaves the step to the nearest.
+    /// </summary>
+    public Func<Node, Vector2, Node?>? Lead { get; init; }
+
     /// <summary>What Escape does here before the screen's own back key sees it: an open list closes, say.</summary>
     public Action? Dismiss { get; init; }
 
@@ -55,6 +62,7 @@ public sealed class FocusScope(Node root)
             OrElse = OrElse,
             Places = Places,
             Reveal = Reveal,
+            Lead = Lead,
             Dismiss = Dismiss,
             IsPaused = paused,
         };

@@ -194,7 +194,8 @@ public sealed partial class QuestMenuPopup : PopupBase
 
     /// <summary>
     /// The keys' ring starts on the claim where one is offered, else on the chosen row, else on the shown tab; so a
-    /// claim's list, once closed, hands the ring back to the list rather than to the first tab.
+    /// claim's list, once closed, hands the ring back to the list rather than to the first tab. Right from the chosen
+    /// row goes straight across to its claim, over the board's gauge and the reward's cells that lie nearer.
     /// </summary>
     public override FocusScope? KeyFocus =>
         View is null
@@ -203,7 +204,16 @@ public sealed partial class QuestMenuPopup : PopupBase
             {
                 Main = View.RewardBtn.ActiveInHierarchy ? View.RewardBtn : _selectQuestSlot?.Node,
                 OrElse = [View.Tabs.GetValueOrDefault(selectQuestType)?.Select.Parent],
+                Lead = AcrossToTheClaim,
             };
+
+    private Node? AcrossToTheClaim(Node from, Vector2 direction) =>
+        direction.X > 0
+        && _selectQuestSlot?.Node is { } row
+        && View.RewardBtn.ActiveInHierarchy
+        && FocusRing.IsUnder(from, row)
+            ? View.RewardBtn
+            : null;
 
     protected override void OnFrame()
     {

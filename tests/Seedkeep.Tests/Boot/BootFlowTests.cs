@@ -7,6 +7,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
@@ -230,6 +231,65 @@ public sealed class BootFlowTests
                 ),
             what: "the carried use item on the use-item button"
         );
+    }
+
+    /// <summary>
+    /// The first start's questions stand alone: the server list's box and the sign-in box each step aside under the
+    /// question about their choice, so no second frame shows round its edges, and come back as they were however the
+    /// question is put away.
+    /// </summary>
+    [Fact]
+    public void The_first_starts_questions_stand_alone_and_their_boxes_come_back_when_they_are_put_away()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        var chosen = game.Run(() => servers.SelectedUI);
+        Assert.NotNull(chosen);
+        bool ListShown() => game.Run(() => servers.Node.Find("Background")!.ActiveInHierarchy);
+
+        AlertPopup? caution = null;
+        foreach (
+            var putAway in new Action<AlertPopup>[]
+            {
+                alert => BootGame.ClickIn(game, alert, "Background/CancelButton"),
+                _ => game.PressKey(Key.Escape),
+            }
+        )
+        {
+            BootGame.ClickIn(game, servers, "Background/ConfirmButton");
+            caution = BootGame.WaitForPopup(game, manager, caution);
+            game.Step(30);
+            Assert.False(ListShown());
+            putAway(caution);
+            game.Step(30);
+            Assert.True(ListShown());
+            Assert.Same(chosen, game.Run(() => servers.SelectedUI));
+            Assert.Same(servers.Node, game.Run(() => manager.PopupList.LastOrDefault(p => p.Active)));
+        }
+
+        BootGame.ClickIn(game, servers, "Background/ConfirmButton");
+        caution = BootGame.WaitForPopup(game, manager, caution);
+        BootGame.ClickIn(game, caution, "Background/ConfirmButton");
+        var download = BootGame.WaitForPopup(game, manager, caution);
+        Assert.Contains(" MB", BootGame.AlertText(game, download));
+        Assert.True(game.Run(() => servers.Node.IsGone()));
+
+        BootGame.ClickIn(game, download, "Background/ConfirmButton");
+        var providers = BootGame.WaitForPopup<LoginPopup>(game, manager);
+        bool ProvidersShown() => game.Run(() => providers.Node.Find("Background")!.ActiveInHierarchy);
+        BootGame.ClickIn(game, providers, "Background/Grid/guest");
+        var guest = BootGame.WaitForPopup(game, manager, download);
+        game.Step(30);
+        Assert.False(ProvidersShown());
+        BootGame.ClickIn(game, guest, "Background/CancelButton");
+        game.Step(30);
+        Assert.True(ProvidersShown());
+        BootGame.ClickIn(game, providers, "Background/Grid/guest");
+        guest = BootGame.WaitForPopup(game, manager, guest);
+        BootGame.ClickIn(game, guest, "Background/ConfirmButton");
+        BootGame.NameTheKeeper(game, manager, "Keeper", guest);
+        WaitForTitle(game);
     }
 
     [Fact]

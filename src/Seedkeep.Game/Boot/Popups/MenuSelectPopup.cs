@@ -31,6 +31,9 @@ public sealed class MenuSelectPopup : PopupBase
     /// <summary>The nodes its template hands the list.</summary>
     public sealed class Parts
     {
+        /// <summary>The list's box, put away while a question about its choice stands in its place.</summary>
+        public required Node Window { get; init; }
+
         public required Label Title { get; init; }
 
         /// <summary>The clipped, scrolling panel of the entries.</summary>
@@ -270,8 +273,8 @@ public sealed class MenuSelectPopup : PopupBase
         }
         if (_confirmText.Length > 0)
         {
-            // Asked as every question is, over a dim layer: the list stays open under it but dimmed, so only the
-            // question reads, and a tap beside it does not answer it.
+            // Asked as every question is, over a dim layer. The list stays open, but its box steps aside while the
+            // question stands, since a second frame peeking round the question's would read as two boxes at once.
             _manager?.ShowAlertPopup(
                 Localization.Get("CAUTION"),
                 ChosenName(chosen.Index) + "\n" + Localization.Get(_confirmText),
@@ -284,6 +287,7 @@ public sealed class MenuSelectPopup : PopupBase
                         return true;
                     },
                     CancelStr = Localization.Get("CANCEL"),
+                    InPlaceOf = View.Window,
                 }
             );
             return;

@@ -27,6 +27,9 @@ public sealed class LoginPopup : PopupBase
     /// <summary>The nodes its template hands the choice.</summary>
     public sealed class Parts
     {
+        /// <summary>The choice's box, put away while the guest's question stands in its place.</summary>
+        public required Node Window { get; init; }
+
         /// <summary>The rows of sign-in choices.</summary>
         public required Engine.Widgets.Grid Grid { get; init; }
 
@@ -113,7 +116,12 @@ public sealed class LoginPopup : PopupBase
             Localization.Get("GUEST_LOGIN"),
             Localization.Get("GUEST_LOGIN_DESC_TEST"),
             Localization.Get("CONFIRM"),
-            new AlertOptions { ConfirmCallback = OnClickGuestConfirmButton, CancelStr = Localization.Get("CANCEL") }
+            new AlertOptions
+            {
+                ConfirmCallback = OnClickGuestConfirmButton,
+                CancelStr = Localization.Get("CANCEL"),
+                InPlaceOf = View.Window,
+            }
         );
 
     public bool OnClickGuestConfirmButton(AlertPopup popup)

@@ -47,6 +47,12 @@ public sealed record AlertOptions
     public int ItemCount { get; init; }
 
     /// <summary>
+    /// The box the question carries on from (a list whose choice it asks about, say): it steps aside while the
+    /// question stands, so that a second frame never shows round the question's edges, and comes back when it goes.
+    /// </summary>
+    public Engine.Scene.Node? InPlaceOf { get; init; }
+
+    /// <summary>
     /// How the alert goes on the stack; by default over a dim layer that ignores clicks, above the running sorting
     /// order.
     /// </summary>

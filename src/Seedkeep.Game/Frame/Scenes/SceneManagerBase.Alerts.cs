@@ -257,9 +257,9 @@ public abstract partial class SceneManagerBase
                 options.ItemId,
                 options.ItemCount
             );
-            if (options.LosesSomething && _popupList.Count > open)
+            if (_popupList.Count > open)
             {
-                _popupList[^1].GetComponent<AlertPopup>()?.MarkDangerous();
+                Dress(_popupList[^1], options);
             }
             return;
         }
@@ -285,11 +285,20 @@ public abstract partial class SceneManagerBase
                 options.ItemId,
                 options.ItemCount
             );
+        Dress(node, options);
+        PushModal(node, push);
+    }
+
+    private static void Dress(Node alert, AlertOptions options)
+    {
         if (options.LosesSomething)
         {
-            node.GetComponent<AlertPopup>()!.MarkDangerous();
+            alert.GetComponent<AlertPopup>()?.MarkDangerous();
         }
-        PushModal(node, push);
+        if (options.InPlaceOf is { } box)
+        {
+            BoxAside.Put(alert, box);
+        }
     }
 
     /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>

@@ -37,15 +37,7 @@ public static class ChoicePopups
                 var title = Title("TypeLabel");
                 var cancel = SecondaryButton("CancelButton", "CANCEL", popup.Close);
                 var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton);
-                popup.View = new()
-                {
-                    Title = title.Part<Label>(),
-                    List = list,
-                    Grid = grid,
-                    CancelButton = cancel,
-                    ConfirmButton = confirm,
-                };
-                return Window(
+                var window = Window(
                     "Background",
                     ListWidth,
                     ListHeight,
@@ -54,6 +46,16 @@ public static class ChoicePopups
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
                     Footer(cancel, confirm)
                 );
+                popup.View = new()
+                {
+                    Window = window,
+                    Title = title.Part<Label>(),
+                    List = list,
+                    Grid = grid,
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
+                };
+                return window;
             },
             "MenuSelectPopup"
         );
@@ -104,14 +106,7 @@ public static class ChoicePopups
                 var grid = new Node("Grid") { rows };
                 var hint = Hint();
                 var close = CornerClose("CloseButton", ListWidth, 420, popup.Close);
-                popup.View = new()
-                {
-                    Grid = rows,
-                    Hint = hint.GetComponent<Label>()!,
-                    CloseButton = close.Node,
-                };
-                close.Node.SetActive(false);
-                return Window(
+                var window = Window(
                     "Background",
                     ListWidth,
                     420,
@@ -120,6 +115,15 @@ public static class ChoicePopups
                     At(0, -150, hint),
                     close
                 );
+                popup.View = new()
+                {
+                    Window = window,
+                    Grid = rows,
+                    Hint = hint.GetComponent<Label>()!,
+                    CloseButton = close.Node,
+                };
+                close.Node.SetActive(false);
+                return window;
             },
             "LoginPopup"
         );

@@ -562,6 +562,80 @@ public sealed class QuestMenuPopupTests
         Assert.Equal(screen.Run(() => book.SelectedRow!.Node.Path), screen.Run(() => FocusRing.Current.Focused?.Path));
     }
 
+    /// <summary>
+    /// By the keys a finished daily's claim is one step across from its row, past the board's gauge above and the
+    /// reward's cells beside it, which lie nearer.
+    /// </summary>
+    [Fact]
+    public void By_keys_the_chosen_rows_claim_is_one_step_across_from_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "across");
+        // The day's board is drawn as the book first opens.
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var daily = screen.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            var id = quests.PeriodQuestDeic[QuestType.DAILY].QuestIds.First(quests.ProgressDict.ContainsKey);
+            QuestDeeds.Play();
+            Reach(quests.ProgressDict[id]);
+            quests.SendToSyncQuest(null);
+            screen.Session.Settle();
+            book.Close();
+            screen.Session.Step(30);
+            return id;
+        });
+        book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/dailyTab");
+        screen.Game.Step(60);
+        Assert.Equal(daily, screen.Run(() => book.SelectQuestId));
+        var (claim, row) = screen.Run(() => (book.View.RewardBtn, book.SelectedRow!.Node));
+        Assert.True(screen.Shown(book, Details + "/DailyRewardInfo"));
+        // The click that chose the row brings the ring to it.
+        screen.Game.Click(screen.Run(() => row.Path));
+        screen.Game.Step(10);
+        Assert.Same(row, screen.Run(() => FocusRing.Current.Focused));
+
+        screen.Game.PressKey(Key.Right);
+        Assert.Same(claim, screen.Run(() => FocusRing.Current.Focused));
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        Assert.Contains(daily, screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
+    }
+
+    /// <summary>
+    /// Once claim-all has taken everything its button is unlit, so the ring, back from the list of what came, goes to
+    /// the chosen row rather than staying on a button with nothing left to do.
+    /// </summary>
+    [Fact]
+    public void After_claiming_all_by_keys_the_ring_leaves_the_unlit_claim_all_for_the_list()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "allkeys");
+        screen.Run(() =>
+        {
+            Finish(screen.Session.Settle);
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Game.Step(60);
+        var claimAll = screen.Run(() => book.View.AllRewardBtn);
+        for (var press = 0; press < 30 && screen.Run(() => FocusRing.Current.Focused) != claimAll; press++)
+        {
+            screen.Game.PressKey(Key.Tab);
+        }
+        Assert.Same(claimAll, screen.Run(() => FocusRing.Current.Focused));
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        Assert.NotNull(screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()));
+        screen.Game.Step(60);
+        screen.Game.PressKey(Key.Return);
+        screen.Game.Step(60);
+
+        Assert.Null(screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()));
+        Assert.False(ClaimAllLit(screen, book));
+        Assert.Equal(Unfinished, screen.Run(() => book.SelectQuestId));
+        Assert.Equal(screen.Run(() => book.SelectedRow!.Node.Path), screen.Run(() => FocusRing.Current.Focused?.Path));
+    }
+
     private static QuestMenuPopup OpenStory(ScreenFixture screen)
     {
         var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
