@@ -413,6 +413,8 @@ public sealed class BootFlowTests
             var manager = BootGame.Open(game);
             var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
             Assert.Equal(game.Run(() => Localization.Get("LOAD_DATA_DESC")), BootGame.AlertText(game, question));
+            // It dims the title under it, as every question does.
+            Assert.True(game.Run(() => manager.PushedWith(question.Node))?.Fade);
             // The answers say what they do, and the keys' ring starts on the one that keeps the floor.
             Assert.Equal(
                 ("Resume", "Give up"),

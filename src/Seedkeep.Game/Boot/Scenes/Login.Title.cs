@@ -102,7 +102,6 @@ public sealed partial class Login
                 // The other answer throws the floor away, so it says so; the ring starts on the one that keeps it.
                 CancelStr = Localization.Get(GiveUpAnswer),
                 CancelCallback = CancelLoadData,
-                Push = ModalOptions.Unsorted,
             }
         );
     }
