@@ -34,6 +34,8 @@ public sealed class BootFlowTests
         BootGame.ClickIn(game, caution, "Background/ConfirmButton");
         var download = BootGame.WaitForPopup(game, manager, caution);
         Assert.Contains(" MB", BootGame.AlertText(game, download));
+        // It dims the screen under it, as every question does.
+        Assert.True(game.Run(() => manager.PushedWith(download.Node))?.Fade);
         BootGame.ClickIn(game, download, "Background/ConfirmButton");
         var providers = BootGame.WaitForPopup<LoginPopup>(game, manager);
         BootGame.ClickIn(game, providers, "Background/Grid/guest");

@@ -87,7 +87,6 @@ public sealed partial class Loading
                 CancelStr = Localization.Get("EXIT"),
                 CancelCallback = popup => _manager.ExitGame(popup),
                 UseBackButton = false,
-                Push = ModalOptions.Unsorted,
             }
         );
     }
