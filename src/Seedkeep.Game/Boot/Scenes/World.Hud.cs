@@ -391,7 +391,11 @@ public sealed partial class World
     /// <summary>The map's red marks, bound with its interface; each button reads its one rule.</summary>
     public MenuMarks MenuMarks { get; private set; } = new();
 
-    /// <summary>Each red mark shows exactly while what it stands for is waiting.</summary>
+    /// <summary>
+    /// Each red mark shows exactly while what it stands for is waiting, on the way to where it is shown. The stones a
+    /// keeper can raise wait behind the map's stones button; the town holds none of them, so its spot carries no mark
+    /// that its streets would not explain.
+    /// </summary>
     public void CheckViewIcon()
     {
         if (_view is null)
@@ -402,7 +406,7 @@ public sealed partial class World
         var town = Account.IsMarked(MenuMark.TownContents);
         foreach (var node in _towns)
         {
-            node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(town);
+            node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(false);
         }
         foreach (var node in _dungeons)
         {
