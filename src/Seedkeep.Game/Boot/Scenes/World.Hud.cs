@@ -392,9 +392,8 @@ public sealed partial class World
     public MenuMarks MenuMarks { get; private set; } = new();
 
     /// <summary>
-    /// Each red mark shows exactly while what it stands for is waiting, on the way to where it is shown. The stones a
-    /// keeper can raise wait behind the map's stones button; the town holds none of them, so its spot carries no mark
-    /// that its streets would not explain.
+    /// Each red mark shows exactly while what it stands for is waiting, on the way to where it is shown: a town is
+    /// marked while one of its own buildings keeps a stone that can be raised, and that building carries the mark too.
     /// </summary>
     public void CheckViewIcon()
     {
@@ -406,7 +405,11 @@ public sealed partial class World
         var town = Account.IsMarked(MenuMark.TownContents);
         foreach (var node in _towns)
         {
-            node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(false);
+            if (node.GetComponent<SpotUI>() is { } spot)
+            {
+                var desc = _desc?.Towns.GetValueOrDefault(spot.Id);
+                spot.View.CheckIcon?.SetActive(desc is not null && Account.IsTownMarked(desc));
+            }
         }
         foreach (var node in _dungeons)
         {

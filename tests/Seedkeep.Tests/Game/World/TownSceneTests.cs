@@ -156,6 +156,75 @@ public sealed class TownSceneTests
     }
 
     /// <summary>
+    /// The town's mark on the map stands for a stone its own buildings keep: with only the memory stone to raise,
+    /// which no building keeps, the stones button is marked and the town is not; with the power stone to raise, the
+    /// town is marked and, inside, the forge that keeps it and no other building. After the stone is raised to its
+    /// last level both marks go, on the next visit too.
+    /// </summary>
+    [Fact]
+    public void The_towns_mark_on_the_map_leads_to_the_building_that_keeps_the_waiting_stone()
+    {
+        const int Memory = (int)Seedkeep.Account.Town.ContentsManage.ManageType.RECIPE_MANAGE;
+        const int Power = (int)Seedkeep.Account.Town.ContentsManage.ManageType.EQUIP_MANAGE;
+        const int Life = (int)Seedkeep.Account.Town.ContentsManage.ManageType.LIFE_STONE_MANAGE;
+        using var entry = ScreenFixture.SignedIn();
+        void Stones(int memory, int power, int life) =>
+            entry.Run(() =>
+            {
+                var account = Seedkeep.Account.VozPlayer.Instance;
+                account.Gold = 10_000_000;
+                foreach (var (id, level) in new[] { (Memory, memory), (Power, power), (Life, life) })
+                {
+                    var last = Seedkeep.Tables.TableManager.Instance.ManageLevelData![id].Count;
+                    account.ContentManageDict[id] = new(id, level < 0 ? last : level);
+                }
+                return 0;
+            });
+        bool TownMarked()
+        {
+            var world = WorldMapSceneTests.Scene(entry);
+            entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
+            return entry.Run(() => world.Towns.Single().GetComponent<SpotUI>()!.View.CheckIcon!.ActiveInHierarchy);
+        }
+        // Into the town by its spot, and back to the map by its exit, as a keeper goes.
+        List<string> MarkedBuildings(TownScene town)
+        {
+            var marked = entry.Run(() =>
+                town
+                    .Shops.Where(shop => shop.GetComponent<SpotUI>()!.View.CheckIcon!.ActiveInHierarchy)
+                    .Select(shop => shop.Name)
+                    .ToList()
+            );
+            entry.Run(() =>
+            {
+                town.OnClickExitButton();
+                return 0;
+            });
+            entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the map");
+            entry.Game.Step(10);
+            return marked;
+        }
+
+        Stones(memory: 1, power: -1, life: -1);
+        WorldMapSceneTests.EnterWorld(entry);
+        Assert.True(entry.Run(() => Seedkeep.Account.VozPlayer.Instance.IsMarked(Seedkeep.Account.MenuMark.Stones)));
+        Assert.False(TownMarked());
+        Assert.True(entry.Run(() => WorldMapSceneTests.Scene(entry).View!.StoneRedCircle.ActiveInHierarchy));
+        Assert.Empty(MarkedBuildings(ClickIntoTown(entry)));
+
+        Stones(memory: -1, power: 1, life: -1);
+        Assert.True(
+            entry.Run(() => Seedkeep.Account.VozPlayer.Instance.IsMarked(Seedkeep.Account.MenuMark.PowerStone))
+        );
+        Assert.True(TownMarked());
+        Assert.Equal(["Shop_" + Power], MarkedBuildings(ClickIntoTown(entry)));
+
+        Stones(memory: -1, power: -1, life: -1);
+        Assert.False(TownMarked());
+        Assert.Empty(MarkedBuildings(ClickIntoTown(entry)));
+    }
+
+    /// <summary>
     /// The bag, the hero and the skills carry one red mark wherever they show: the town's buttons agree with the
     /// map's, with a new item in the bag and once it has been seen.
     /// </summary>

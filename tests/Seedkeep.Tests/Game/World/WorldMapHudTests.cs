@@ -725,27 +725,6 @@ public sealed class WorldMapHudTests
         );
     }
 
-    /// <summary>
-    /// A stone that can be raised is marked on the stones button that leads to it, not on the town, which holds no
-    /// stone: a keeper who follows the town's mark finds nothing there waiting. Nor does it come back on the next visit.
-    /// </summary>
-    [Fact]
-    public void Stones_waiting_mark_the_stones_button_and_never_the_town()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        for (var visit = 0; visit < 2; visit++)
-        {
-            WorldMapSceneTests.EnterWorld(entry);
-            var world = WorldMapSceneTests.Scene(entry);
-            entry.Game.Step(10);
-            Assert.True(entry.Run(() => VozPlayer.Instance.IsMarked(MenuMark.TownContents)));
-            Assert.True(entry.Run(() => world.View!.StoneRedCircle.ActiveInHierarchy));
-            Assert.False(
-                entry.Run(() => world.Towns.Single().GetComponent<SpotUI>()!.View.CheckIcon!.ActiveInHierarchy)
-            );
-        }
-    }
-
     [Fact]
     public void A_spots_long_name_stays_inside_its_tag()
     {
