@@ -134,6 +134,27 @@ public sealed class TownSceneTests
         return Town(entry);
     }
 
+    /// <summary>Opens the whole map over the world map and picks the town on it, and waits until the town shows.</summary>
+    private static TownScene PickIntoTown(ScreenFixture entry)
+    {
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Run(() =>
+        {
+            world.OnClickMiniMapPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        var whole = entry.Top<worldminimap>()!;
+        entry.Run(() =>
+        {
+            whole.Pick(world.Towns[0].GetComponent<SpotUI>()!.Id);
+            return 0;
+        });
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        return Town(entry);
+    }
+
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
 
@@ -393,11 +414,13 @@ public sealed class TownSceneTests
         }
     }
 
-    [Fact]
-    public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while(bool byWholeMap)
     {
         using var entry = ScreenFixture.SignedIn();
-        var town = ClickIntoTown(entry);
+        var town = byWholeMap ? PickIntoTown(entry) : ClickIntoTown(entry);
         // Behind the cover the name would come and go unseen: it waits for the town to be in view.
         Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
         entry.Game.StepFor(TimeSpan.FromSeconds(3));
