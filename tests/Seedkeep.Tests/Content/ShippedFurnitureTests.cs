@@ -170,6 +170,7 @@ public sealed class ShippedFurnitureTests
     public void Each_doorway_of_mossvales_first_level_is_dressed_its_own_way()
     {
         static XmlElement Load(string table) => XmlElement.Parse(File.ReadAllText(ShippedContent.Table(table)));
+        static (int X, int Y) Cell(XmlElement row) => (int.Parse(row.Attribute("x")!), int.Parse(row.Attribute("y")!));
         var doors = Load("Block")
             .ChildrenNamed("block")
             .ToDictionary(
@@ -177,10 +178,7 @@ public sealed class ShippedFurnitureTests
                 block =>
                     block
                         .Children.SelectMany(child => child.ChildrenNamed("door"))
-                        .ToDictionary(
-                            door => door.Attribute("dir")!,
-                            door => (X: int.Parse(door.Attribute("x")!), Y: int.Parse(door.Attribute("y")!))
-                        )
+                        .ToDictionary(door => door.Attribute("dir")!, Cell)
             );
         var dressing = Load("blockTemplate_51")
             .ChildrenNamed("template")
@@ -191,13 +189,7 @@ public sealed class ShippedFurnitureTests
                         .Children.SelectMany(child => child.ChildrenNamed("props"))
                         .Where(group => group.Attribute("category")!.Split(',').Contains("1"))
                         .SelectMany(group => group.ChildrenNamed("prop"))
-                        .Select(prop =>
-                            (
-                                Id: prop.Attribute("id")!,
-                                X: int.Parse(prop.Attribute("x")!),
-                                Y: int.Parse(prop.Attribute("y")!)
-                            )
-                        )
+                        .Select(prop => (Id: prop.Attribute("id")!, At: Cell(prop)))
                         .ToList()
             );
         string Beside(string block, string side)
@@ -206,7 +198,7 @@ public sealed class ShippedFurnitureTests
             return string.Join(
                 " ",
                 dressing[block]
-                    .Where(prop => Math.Max(Math.Abs(prop.X - door.X), Math.Abs(prop.Y - door.Y)) <= 3)
+                    .Where(prop => Math.Max(Math.Abs(prop.At.X - door.X), Math.Abs(prop.At.Y - door.Y)) <= 3)
                     .Select(prop => prop.Id)
                     .Order()
             );

@@ -59,6 +59,18 @@ public partial class StageInstance
 
     public Node? HudPanelLower => _hudPanelLower;
 
+    // The HUD's boxes are gathered once a frame, whoever asks first; true, and the frame noted, when this one has not.
+    private static bool NewFrame(ref long noted)
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == noted)
+        {
+            return false;
+        }
+        noted = frame;
+        return true;
+    }
+
     private readonly List<(Vector2 Min, Vector2 Max)> _hudButtonBoxes = [];
     private long _hudButtonFrame = -1;
 
@@ -68,12 +80,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudButtonBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudButtonFrame)
+        if (!NewFrame(ref _hudButtonFrame))
         {
             return _hudButtonBoxes;
         }
-        _hudButtonFrame = frame;
         _hudButtonBoxes.Clear();
         if (StageRootUI is { } root)
         {
@@ -113,12 +123,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudKeepOffBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudKeepOffFrame)
+        if (!NewFrame(ref _hudKeepOffFrame))
         {
             return _hudKeepOffBoxes;
         }
-        _hudKeepOffFrame = frame;
         _hudKeepOffBoxes.Clear();
         _hudKeepOffBoxes.AddRange(HudButtonBoxes());
         if (_hud?.Dungeon is { } dungeon)
@@ -149,12 +157,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudPanelBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudPanelFrame)
+        if (!NewFrame(ref _hudPanelFrame))
         {
             return _hudPanelBoxes;
         }
-        _hudPanelFrame = frame;
         _hudPanelBoxes.Clear();
         if (_hud is { Dungeon: { } dungeon } hud)
         {
@@ -216,12 +222,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudClearBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudClearFrame)
+        if (!NewFrame(ref _hudClearFrame))
         {
             return _hudClearBoxes;
         }
-        _hudClearFrame = frame;
         _hudClearBoxes.Clear();
         foreach (var (min, max) in HudKeepOffBoxes().Concat(HudPanelBoxes()))
         {
@@ -568,12 +572,10 @@ public partial class StageInstance
 
     private void LayOutBars()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _barLayoutFrame)
+        if (!NewFrame(ref _barLayoutFrame))
         {
             return;
         }
-        _barLayoutFrame = frame;
         _barKeepOff.Clear();
         _barsInView.Clear();
         if (_hudPanelLower is null)

@@ -647,74 +647,62 @@ public sealed class HudFramingTests
         });
         var covered = new List<string>();
         var seen = 0;
-        for (var dx = -8; dx <= 8; dx += 1)
-        {
-            for (var dy = -6; dy <= 8; dy += 1)
+        OverEveryCell(
+            hud,
+            monster,
+            1,
+            (dx, dy) =>
             {
-                hud.Game.Run(() =>
+                if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
                 {
-                    monster.Node.Position =
-                        hud.Player.Node.Position
-                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
-                    return 0;
-                });
-                hud.Game.Step(2);
-                hud.Game.Run(() =>
-                {
-                    if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
-                    {
-                        seen++;
-                        var label = bar.GetComponentInChildren<Label>()!;
-                        Assert.Equal("Lv.1", label.Text);
-                        var (labelMin, labelMax) = label.WorldBounds();
-                        Assert.True(
-                            labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
-                            $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
-                        );
-                        var hit = Clickable(hud)
-                            .Concat(MapAndKeys(hud))
-                            .Concat(hud.Stage.HudPanelBoxes())
-                            .Append(
-                                UIFollowTarget
-                                    .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
-                                    .Value
-                            )
-                            .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
-                            .Where(button => Overlap(box, button))
-                            .ToList();
-                        // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
-                        var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
-                        var pressed = Clickable(hud)
-                            .Concat(MapAndKeys(hud))
-                            .Concat(hud.Stage.HudPanelBoxes())
-                            .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
-                            .ToList();
-                        if (hit.Count > 0)
-                        {
-                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
-                        }
-                        else if (pressed.Count > 0)
-                        {
-                            covered.Add(
-                                $"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}"
-                            );
-                        }
-                        var screen = Seedkeep.Engine.Input.Screen.Current;
-                        var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
-                        if (
-                            box.Min.X < -halfWidth - 0.5f
-                            || box.Max.X > halfWidth + 0.5f
-                            || box.Min.Y < -halfHeight - 0.5f
-                            || box.Max.Y > halfHeight + 0.5f
+                    seen++;
+                    var label = bar.GetComponentInChildren<Label>()!;
+                    Assert.Equal("Lv.1", label.Text);
+                    var (labelMin, labelMax) = label.WorldBounds();
+                    Assert.True(
+                        labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
+                        $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
+                    );
+                    var hit = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Append(
+                            UIFollowTarget
+                                .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
+                                .Value
                         )
-                        {
-                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} past the window's edge");
-                        }
+                        .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
+                        .Where(button => Overlap(box, button))
+                        .ToList();
+                    // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
+                    var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                    var pressed = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
+                        .ToList();
+                    if (hit.Count > 0)
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
                     }
-                    return 0;
-                });
+                    else if (pressed.Count > 0)
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}");
+                    }
+                    var screen = Seedkeep.Engine.Input.Screen.Current;
+                    var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                    if (
+                        box.Min.X < -halfWidth - 0.5f
+                        || box.Max.X > halfWidth + 0.5f
+                        || box.Min.Y < -halfHeight - 0.5f
+                        || box.Max.Y > halfHeight + 0.5f
+                    )
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} past the window's edge");
+                    }
+                }
             }
-        }
+        );
         Assert.True(seen > 20, $"the bar showed at only {seen} cells");
         Assert.Empty(covered);
     }
@@ -1249,9 +1237,45 @@ public sealed class HudFramingTests
         hud.Game.StepFor(TimeSpan.FromSeconds(0.2));
         var pressed = new List<string>();
         var seen = 0;
-        for (var dx = -8; dx <= 8; dx += 2)
+        OverEveryCell(
+            hud,
+            monster,
+            2,
+            (dx, dy) =>
+            {
+                var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                foreach (var shown in (Node[])[plate, bubble])
+                {
+                    if (!shown.ActiveInHierarchy || UIFollowTarget.Bounds(shown) is not { } box)
+                    {
+                        continue;
+                    }
+                    seen++;
+                    var hit = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Concat(hud.Stage.HudKeepOffBoxes())
+                        .FirstOrDefault(part => Overlap((box.Min - gap, box.Max + gap), part));
+                    if (hit != default)
+                    {
+                        pressed.Add($"{shown.Name} at ({dx}, {dy}): {box.Min}-{box.Max} on {hit.Min}-{hit.Max}");
+                    }
+                }
+            }
+        );
+        Assert.True(seen > 40, $"the words showed only {seen} times");
+        Assert.Empty(pressed);
+    }
+
+    /// <summary>
+    /// Stands a monster on every cell, a stride apart, from eight to either side of the hero and six behind to eight
+    /// ahead, and looks at the floor's overlays a couple of frames after each step.
+    /// </summary>
+    private static void OverEveryCell(HudStage hud, Unit monster, int stride, Action<int, int> look)
+    {
+        for (var dx = -8; dx <= 8; dx += stride)
         {
-            for (var dy = -6; dy <= 8; dy += 2)
+            for (var dy = -6; dy <= 8; dy += stride)
             {
                 hud.Game.Run(() =>
                 {
@@ -1263,30 +1287,11 @@ public sealed class HudFramingTests
                 hud.Game.Step(2);
                 hud.Game.Run(() =>
                 {
-                    var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
-                    foreach (var shown in (Node[])[plate, bubble])
-                    {
-                        if (!shown.ActiveInHierarchy || UIFollowTarget.Bounds(shown) is not { } box)
-                        {
-                            continue;
-                        }
-                        seen++;
-                        var hit = Clickable(hud)
-                            .Concat(MapAndKeys(hud))
-                            .Concat(hud.Stage.HudPanelBoxes())
-                            .Concat(hud.Stage.HudKeepOffBoxes())
-                            .FirstOrDefault(part => Overlap((box.Min - gap, box.Max + gap), part));
-                        if (hit != default)
-                        {
-                            pressed.Add($"{shown.Name} at ({dx}, {dy}): {box.Min}-{box.Max} on {hit.Min}-{hit.Max}");
-                        }
-                    }
+                    look(dx, dy);
                     return 0;
                 });
             }
         }
-        Assert.True(seen > 40, $"the words showed only {seen} times");
-        Assert.Empty(pressed);
     }
 
     /// <summary>The hero's figure, feet to head and a little to either side, on the interface.</summary>
