@@ -10,19 +10,21 @@ namespace Seedkeep.Boot.Scenes;
 public sealed partial class World
 {
     /// <summary>
-    /// Tab goes along the spots from west to east, then over the map's buttons; the arrows go to the nearest spot or
-    /// button that way, and the map pans to bring a spot the ring reaches clear of the buttons. The ring starts on the
-    /// town the keeper has just walked out of, or on the button beyond the map after one of the board's dungeons,
-    /// else on the spot the quest points to, or on a spot marked for a quest;
-    /// with those out of sight, on the town the map opened on, or else on the first spot in sight. The way back to
-    /// the lobby is not where it starts. With the quest list
-    /// opened, Up and Down scroll it, and Left and Right pan the map, which shuts the list.
+    /// The ring waits for the first Tab or arrow, as on a floor: a keeper using the mouse alone sees none, and the map
+    /// never moves it on its own. The first key brings it to the town the keeper has just walked out of, or to the
+    /// button beyond the map after one of the board's dungeons, else to the spot the quest points to, or to a spot
+    /// marked for a quest; with those out of sight, to the town the map opened on, or else to the first spot in sight.
+    /// The way back to the lobby is not where it starts. Tab goes along the spots from west to east, then over the
+    /// map's buttons; the arrows go to the nearest spot or button that way, and the map pans to bring a spot the ring
+    /// reaches clear of the buttons. With the quest list opened, Up and Down scroll it, and Left and Right pan the map,
+    /// which shuts the list.
     /// </summary>
     public override FocusScope? KeyFocus =>
         _worldUI is { } ui
             ? new(ui)
             {
                 ArrowsMove = !_isAllViewQuest,
+                StartFocused = false,
                 Main =
                     TownLeftSpot()
                     ?? BoardButtonLeft()
@@ -93,46 +95,12 @@ public sealed partial class World
     private void PanToShow(WorldMapView.Parts view, Node node, SpotUI spot) => Pan(view, node, SpotBox(spot));
 
     /// <summary>
-    /// A map let go after a drag settles where no spot in sight stands half under a button or cut by the window's
-    /// side: the nearest such pan within half a screen of where it came to rest, or with none, the one that leaves the
-    /// fewest so. A keeper who has opened the quest list since has moved on, and the map stays.
-    /// </summary>
-    private void SettleAfterDrag()
-    {
-        if (_view is not { } view)
-        {
-            return;
-        }
-        if (view.Scroll.IsDragging || view.Scroll.IsMoving)
-        {
-            _dragged |= view.Scroll.IsDragging;
-            return;
-        }
-        if (_dragged)
-        {
-            _dragged = false;
-            if (!_isAllViewQuest)
-            {
-                Pan(view, null, default, Screen.Current.LogicalWidth / 2);
-            }
-        }
-    }
-
-    // The map was dragged and has not settled since.
-    private bool _dragged;
-
-    /// <summary>
-    /// Pans the map, when a spot to keep is given and it is out of sight or under one of the map's buttons, to set it
+    /// Pans the map, when the spot to keep is out of sight or under one of the map's buttons, to set it
     /// in the middle of the open ground between the buttons at its height, as far as the map's edges allow; and, where
     /// a pan can, so that no other spot in sight stands half under a button or cut by the screen's edge, the nearest
     /// such pan.
     /// </summary>
-    private void Pan(
-        WorldMapView.Parts view,
-        Node? node,
-        (Vector2 Min, Vector2 Max) keep,
-        float reach = float.PositiveInfinity
-    )
+    private void Pan(WorldMapView.Parts view, Node node, (Vector2 Min, Vector2 Max) keep)
     {
         var (min, max) = keep;
         var screen = Screen.Current;
@@ -175,16 +143,14 @@ public sealed partial class World
                 && button.Min.Y < box.Max.Y
                 && button.Max.Y > box.Min.Y
             );
-        bool Kept(float shift) => node is null || !Hidden((min, max), shift);
+        bool Kept(float shift) => !Hidden((min, max), shift);
         // A spot wholly out of sight is no trouble; one showing in part is.
         int Cut(float shift) =>
             others.Count(box => box.Max.X + shift > -half.X && box.Min.X + shift < half.X && Hidden(box, shift));
         var (lowest, highest) = view.Scroll.HorizontalRoom();
-        (lowest, highest) = (MathF.Max(lowest, -reach), MathF.Min(highest, reach));
-        var wanted =
-            node is not null && Hidden((min, max), 0)
-                ? Math.Clamp((left + right) / 2 - (min.X + max.X) / 2, lowest, highest)
-                : Math.Clamp(0, lowest, highest);
+        var wanted = Hidden((min, max), 0)
+            ? Math.Clamp((left + right) / 2 - (min.X + max.X) / 2, lowest, highest)
+            : Math.Clamp(0, lowest, highest);
         var best = (Shift: wanted, Cut: int.MaxValue, Off: float.MaxValue);
         foreach (
             var tried in Enumerable

@@ -194,7 +194,6 @@ public sealed partial class World : SceneBase, IFollowsLanguage
         view.ControlPanelNew.SetActive(true);
         _scrollX = 0;
         _spotFocused = false;
-        _dragged = false;
         FocusSpotLeft();
         EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
         PlaceScroll(sector);
@@ -376,7 +375,6 @@ public sealed partial class World : SceneBase, IFollowsLanguage
         }
         PlaceBackdrop();
         ScrollByKeys();
-        SettleAfterDrag();
         TrackScroll();
         // The marks follow the account, which requests and screens change, not frames: a few looks a second do.
         _marksIn -= GameTime.RealFrameTime;

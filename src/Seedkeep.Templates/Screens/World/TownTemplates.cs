@@ -189,13 +189,7 @@ public static class TownTemplates
         upHud.Add(Hidden(townExit));
 
         var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
-        Node Arrow(string name, float x, float y, float turn)
-        {
-            var arrow = Hidden(new Node(name) { Icon("chevron", 48, 2) });
-            arrow.LocalPosition = new(x, y, 0);
-            arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
-            return navigation.Add(arrow);
-        }
+        Node Arrow(string name, float x, float y, float turn) => QuestArrowTemplate.Add(navigation, name, x, y, turn);
         var navs = new[]
         {
             Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2),

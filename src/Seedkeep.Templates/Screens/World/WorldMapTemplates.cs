@@ -43,7 +43,13 @@ public static class WorldMapTemplates
         // software renderer pays a screenful for it each frame.
         var backdrop = root.Add(new Node("Backdrop") { Sliced("window", ScreenWidth, ScreenHeight, 0) });
 
-        var scroll = new ScrollView { Movement = ScrollMovement.Horizontal, WheelStep = 120 };
+        // A map let go stays where the pointer left it: it glides no further on its own.
+        var scroll = new ScrollView
+        {
+            Movement = ScrollMovement.Horizontal,
+            WheelStep = 120,
+            Momentum = false,
+        };
         var scrollPanel = new Panel
         {
             Clips = true,
@@ -171,13 +177,7 @@ public static class WorldMapTemplates
         var marks = Hud(mainHud, upHud, hud);
 
         var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
-        Node Arrow(string name, float x, float y, float turn)
-        {
-            var arrow = Hidden(new Node(name) { Icon("chevron", 48, 2) });
-            arrow.LocalPosition = new(x, y, 0);
-            arrow.LocalRotation = Turn(turn);
-            return navigation.Add(arrow);
-        }
+        Node Arrow(string name, float x, float y, float turn) => QuestArrowTemplate.Add(navigation, name, x, y, turn);
         // Each stands at the middle of its edge, clear of the map's buttons: the left one beside the column of tools,
         // the upper one below the quest box, the lower one above the row of menus.
         var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 24 * Look.Grid, 0, -MathF.PI / 2);

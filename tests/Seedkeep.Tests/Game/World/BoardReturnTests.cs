@@ -84,10 +84,13 @@ public sealed class BoardReturnTests
             screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Path + "/")
         );
 
-        // The board put away too, the ring is back on the map's button that leads beyond it, as after opening it.
+        // The board put away too, the map's ring waits for a key, and the first brings it to the map's button that
+        // leads beyond it, as after opening it.
         screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
         screen.Game.Step(30);
         Assert.Empty(screen.Run(() => screen.Manager.PopupList.ToList()));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Tab);
+        screen.Game.Step(2);
         Assert.Equal("ExtraStageButton", screen.Run(() => Seedkeep.Engine.Widgets.FocusRing.Current.Focused?.Name));
     }
 }

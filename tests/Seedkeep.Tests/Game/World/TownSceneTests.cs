@@ -831,6 +831,10 @@ public sealed class TownSceneTests
                 entry.Run(() => world.Dungeons.ToList()),
                 node => entry.Run(() => node.GetComponent<SpotUI>()!.View.QuestIcon.ActiveInHierarchy)
             );
+            // The ring waits for a key, and the first comes to the town's spot.
+            Assert.Null(entry.Run(() => FocusRing.Current.Focused));
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(2);
             Assert.Same(spot, entry.Run(() => FocusRing.Current.Focused));
             Assert.NotNull(entry.Game.TryReach(spot));
         }

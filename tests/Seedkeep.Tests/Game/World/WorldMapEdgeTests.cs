@@ -46,60 +46,42 @@ public sealed class WorldMapEdgeTests
     }
 
     /// <summary>
-    /// Dragged by the mouse as far as it goes either way, the map settles where no spot in sight stands cut by the
-    /// window's side or half under one of its buttons.
+    /// A map dragged by the mouse and let go stays where the pointer left it, a second later as at once, both ways
+    /// and in both window sizes. No ring shows while only the mouse is used; a ring a key brought stays on its spot
+    /// though the drags take that spot out of sight.
     /// </summary>
     [Theory]
-    [InlineData(1, 1280, 720)]
-    [InlineData(1, 1920, 1080)]
-    [InlineData(2, 1280, 720)]
-    [InlineData(6, 1280, 720)]
-    public void A_map_let_go_after_a_drag_leaves_each_spot_in_sight_whole_and_clear_of_the_buttons(
-        int sector,
-        int width,
-        int height
-    )
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_map_let_go_after_a_drag_stays_where_the_pointer_left_it_and_the_ring_stays_put(int width, int height)
     {
-        using var entry = ScreenFixture.SignedIn(
-            platformId: $"drag{sector}x{width}",
-            configure: game => game.WindowSize = (width, height)
-        );
-        WorldMapSceneTests.EnterWorld(entry, sector);
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
         var map = WorldMapSceneTests.Scene(entry);
-        var settled = new HashSet<float>();
-        foreach (var by in (float[])[-3000, 3000, -500, 700])
+        float At() => entry.Run(() => map.View!.Scroll.Node.LocalPosition.X);
+        Node? Ring() => entry.Run(() => FocusRing.Current.Focused);
+        var path = entry.Run(() => map.View!.Map.Node.Path);
+        foreach (var keys in (bool[])[false, true])
         {
-            entry.Run(() =>
+            Node? ringed = null;
+            if (keys)
             {
-                // The drag starts on bare ground, below the quest box and above the bottom row of buttons.
-                var screen = Screen.Current;
-                var from = screen.ToPixel(new(0, -screen.LogicalHeight / 2 + 120));
-                entry.Game.Device.PointerMoved(from);
-                entry.Game.Device.PointerPressed(PointerButton.Primary, from);
-                return 0;
-            });
-            entry.Game.Step();
-            for (var i = 1; i <= 8; i++)
-            {
-                entry.Run(() =>
-                {
-                    var screen = Screen.Current;
-                    var to = screen.ToPixel(new(by * i / 8, -screen.LogicalHeight / 2 + 120));
-                    entry.Game.Device.PointerMoved(to);
-                    if (i == 8)
-                    {
-                        entry.Game.Device.PointerReleased(PointerButton.Primary, to);
-                    }
-                    return 0;
-                });
-                entry.Game.Step();
+                entry.Game.PressKey(Key.Tab);
+                entry.Game.Step(2);
+                ringed = Ring();
+                Assert.NotNull(ringed);
             }
-            entry.Game.Step(120);
-            settled.Add(entry.Run(() => map.View!.Scroll.Node.LocalPosition.X));
-            Assert.Empty(Cut(entry, map, underButtons: true));
+            foreach (var by in (float[])[300, -300, 300, -300])
+            {
+                var before = At();
+                entry.Game.Drag(path, new(by, 0));
+                var released = At();
+                Assert.True(MathF.Abs(released - before) > 100, $"The drag moved the map from {before} to {released}.");
+                entry.Game.StepFor(TimeSpan.FromSeconds(1));
+                Assert.Equal(released, At());
+                Assert.Same(ringed, Ring());
+            }
         }
-        // The drags moved the map: it came to rest at both of its ends at least.
-        Assert.True(settled.Count >= 2);
     }
 
     /// <summary>The spots in sight that a side of the window cuts, or, when asked, that a button of the map covers in part.</summary>

@@ -60,6 +60,12 @@ public sealed class WorldMapKeysTests
                 entry.Game.Step(10);
                 var spots = Spots(entry, world);
                 var buttons = Controls(entry, world).Select(c => c.Name).Where(n => n != "QuestInfo").ToHashSet();
+                // The ring waits for the first key; that Tab brings it to the map's main choice.
+                if (Focused(entry) is null)
+                {
+                    entry.Game.PressKey(Key.Tab);
+                    entry.Game.Step(2);
+                }
                 Assert.NotNull(Focused(entry));
                 var met = new List<Node>();
                 for (var press = 0; press < 60; press++)
@@ -388,6 +394,8 @@ public sealed class WorldMapKeysTests
         var world = WorldMapSceneTests.Scene(entry);
         var spots = Spots(entry, world);
         Key[] keys = [Key.Up, Key.Down, Key.Left, Key.Right];
+        entry.Game.PressKey(Key.Tab);
+        entry.Game.Step(2);
         // Between spots the arrows lead the same way wherever the map stands, so the walk is planned once.
         var arrows = entry.Run(() => FocusRing.Current.Survey())!.Value.Arrows;
         var problems = new List<string>();

@@ -768,6 +768,20 @@ public sealed class WorldMapSceneTests
         Pan(-800);
         Assert.Equal([true, false, false, false], Arrows());
         Assert.Single(entry.Run(() => world.QuestSpotUIs.Select(spot => spot.Id).ToList()), 101);
+        // It reads as the way to the quest, not as a page arrow: the quest's own mark stands on its inner side.
+        var (mark, chevron, markBox) = entry.Run(() =>
+        {
+            var arrow = world.View!.QuestNavLeft;
+            var sprite = arrow.Find("QuestMark")?.GetComponent<Sprite>();
+            var point = arrow.Find("Chevron")!.GetComponent<Sprite>()!.WorldBounds();
+            return (
+                sprite is { Node.ActiveInHierarchy: true } ? sprite.SpriteName : null,
+                point,
+                sprite?.WorldBounds()
+            );
+        });
+        Assert.Equal(SpotUI.MainQuestIcon, mark);
+        Assert.True(markBox!.Value.Min.X >= chevron.Max.X, $"The mark at {markBox} overlaps the chevron at {chevron}.");
 
         // Back in view, the arrow goes.
         Pan(800);
