@@ -84,6 +84,52 @@ public sealed class RewardResultPopup : SlotManagerPopup
         AddTicketSlots(ticketDic);
         AddItemSlots(rewardItemDict);
         _rewardgrid.Reposition();
+        CloseUpToRows();
+    }
+
+    /// <summary>The rows of rewards the list shows before it scrolls.</summary>
+    public const int ListRows = 2;
+
+    private bool _closedUp;
+
+    // The names hang under the slots, past the foot of their cells.
+    private const float NameRoom = 40;
+
+    /// <summary>
+    /// Rewards that fill one row leave the list's second row empty: the window closes up by that row, so the box is as
+    /// tall as what it holds. An empty list keeps its height for the words that say so.
+    /// </summary>
+    private void CloseUpToRows()
+    {
+        var cells = View.Grid.Node.Children.Count;
+        var perLine = Math.Max(1, View.Grid.MaxPerLine);
+        var rows = (cells + perLine - 1) / perLine;
+        if (_closedUp || cells == 0 || rows >= ListRows || View.List.Node.Parent is not { } window)
+        {
+            return;
+        }
+        // The list keeps room for its rows whole, the names under their slots included, so it never scrolls.
+        var band = View.List.ClipSize.Y - rows * View.Grid.CellHeight - NameRoom;
+        if (band <= 0)
+        {
+            return;
+        }
+        _closedUp = true;
+        var middle = View.List.Node.LocalPosition.Y;
+        ScreenWidgets.CloseUp(window, middle, band);
+        View.List.ClipSize = View.List.ClipSize with { Y = View.List.ClipSize.Y - band };
+        View.Grid.Node.LocalPosition = View.Grid.Node.LocalPosition with
+        {
+            Y = View.Grid.Node.LocalPosition.Y - band / 2,
+        };
+        // The list's frame stands at the same height as its rows, behind them.
+        foreach (var child in window.Children)
+        {
+            if (child.LocalPosition.Y == middle && child.GetComponent<Sprite>() is { } frame)
+            {
+                frame.Height -= band;
+            }
+        }
     }
 
     private void AddCurrencySlots(int crystal, int gold, int sd, int exp)
