@@ -213,6 +213,11 @@ public partial class EnterLevelPopup
     /// </summary>
     private void PlaceBelowLists(float lift)
     {
+        // The boss passage and the way back set the ticket box's own height, and the description stays over it.
+        if (_ticketBoxY != TicketBoxY)
+        {
+            lift = 0;
+        }
         View.Desc.Node.LocalPosition = View.Desc.Node.LocalPosition with { Y = DescY + lift };
         if (_useItemObj is { } box)
         {
