@@ -181,6 +181,52 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         Assert.Equal([1], board.GetField("rewards")!.list!.Select(r => r.n));
     }
 
+    /// <summary>
+    /// A board claim the server refuses names its reason and leaves the account as it was: a quest of the board not
+    /// yet finished, a quest of the weekly board or of no board at all, and a second claim of a paid quest.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_board_claim_names_its_reason_and_changes_nothing()
+    {
+        await Open();
+        await Send("data_all_get");
+        var entered = await Send(
+            "enter_level",
+            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+        var finished =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
+            + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}},"
+            + "{\"id\":100102,\"objectives\":{\"complete_ids\":[],\"progresses\":[{\"id\":1,\"count\":0,\"rewardSetId\":1}]}},"
+            + "{\"id\":200101,\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":99,\"rewardSetId\":1}]}}]}";
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", finished)));
+
+        await Refused(100102, "not_earned");
+        await Refused(200101, "bad_field");
+        await Refused(101, "bad_field");
+        var paid = await Send("questboard_complete", Claim(100101));
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        await Refused(100101, "not_earned");
+
+        static string Claim(int questId) =>
+            $$""","quest_id":{{questId}},"gold":5000,"sd":5000,"crystal":5000,"reward_items":[]""";
+
+        async Task Refused(int questId, string code)
+        {
+            var before = await Account();
+            var answer = await Send("questboard_complete", Claim(questId));
+            Assert.Equal(code, answer.GetField("errorCode")?.str);
+            Assert.Equal(before, await Account());
+        }
+
+        async Task<string> Account()
+        {
+            var data = await Send("data_all_get");
+            return data.GetField("player_info")!.Print() + data.GetField("quest_info")!.Print();
+        }
+    }
+
     [Fact]
     public async Task Quest_sync_adds_completed_ids_and_replaces_the_ongoing_quests()
     {
