@@ -101,7 +101,7 @@ public sealed class BlockModel : Component
                         hidden,
                         hiddenCap
                     );
-                    if (IsCorner(Open, col, row))
+                    if (IsCorner(Open, col, row) && !IsJamb(Open, col, row))
                     {
                         builder.Prism(at - Vector3.UnitY * 0.01f, 0.6f, height + 0.55f, 8, Palette.Pillar, 0.55f);
                     }
@@ -234,6 +234,17 @@ public sealed class BlockModel : Component
         }
         return false;
     }
+
+    /// <summary>
+    /// A wall cell beside a doorway in a wall that runs along the rows, before or behind it as the camera looks. It
+    /// bears no pillar: a pillar there stands level with the row beside the opening, and reads as the way through.
+    /// </summary>
+    internal static bool IsJamb(Func<int, int, bool> open, int col, int row) =>
+        !open(col, row) && (OpensBetweenRows(open, col, row - 1) || OpensBetweenRows(open, col, row + 1));
+
+    // An open cell with wall before and behind it: the way through a wall that runs along the rows.
+    private static bool OpensBetweenRows(Func<int, int, bool> open, int col, int row) =>
+        open(col, row) && !open(col, row - 1) && !open(col, row + 1);
 
     // A wall turns where it has floor on one side along one axis and on one side along the other.
     private static bool IsCorner(Func<int, int, bool> open, int col, int row)

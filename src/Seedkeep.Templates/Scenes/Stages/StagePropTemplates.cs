@@ -433,15 +433,19 @@ public static class StagePropTemplates
         {
             posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
         }
+        // Bars as tall as a hero would, seen from the side, rise over the row behind the doorway and read as shutting
+        // that row instead; a side wall's gate stands no higher than its posts reach with their caps.
+        var gateHeight = sideways ? 1.0f : 1.9f;
         var gate = new MeshBuilder();
         var iron = Hex(0x3a3d44);
         for (var i = 0; i < 5; i++)
         {
             var x = -0.52f + i * 0.26f;
-            gate.Box(new(x - 0.04f, 0, -0.05f), new(x + 0.04f, 1.9f, 0.05f), iron, 0.8f);
+            gate.Box(new(x - 0.04f, 0, -0.05f), new(x + 0.04f, gateHeight, 0.05f), iron, 0.8f);
         }
-        gate.Box(new(-0.66f, 1.2f, -0.06f), new(0.66f, 1.3f, 0.06f), Hex(0xc9a55c));
-        gate.Box(new(-0.66f, 0.4f, -0.06f), new(0.66f, 0.5f, 0.06f), iron.Shade(1.2f));
+        var (upper, lower) = (gateHeight * 0.63f, gateHeight * 0.21f);
+        gate.Box(new(-0.66f, upper, -0.06f), new(0.66f, upper + 0.1f, 0.06f), Hex(0xc9a55c));
+        gate.Box(new(-0.66f, lower, -0.06f), new(0.66f, lower + 0.1f, 0.06f), iron.Shade(1.2f));
         var model = new Node(name)
         {
             LocalRotation = sideways

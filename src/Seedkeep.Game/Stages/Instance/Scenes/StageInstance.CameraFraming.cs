@@ -210,7 +210,8 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The feet and heads of the hero, the living foes near it, the cell a docked lesson marks, the way down, the finds
+    /// The feet and heads of the hero, the living foes near it in its own room (one beyond a wall would pull the view
+    /// into the next room at each step along it, and back), the cell a docked lesson marks, the way down, the finds
     /// on the floor and the open doors of its room near it, on the window in logical units; the hero's first,
     /// and foes only where some of them shows in the window, since one out of sight is under no panel. Each carries how far it
     /// moves on the window for a unit the aim moves: a point deeper in the view than the aim moves less.
@@ -228,6 +229,7 @@ public partial class StageInstance
             if (
                 unit.Team == ActorTeam.ENEMY
                 && unit.IsAlive()
+                && unit.CurrentBlockId == hero.CurrentBlockId
                 && Math.Max(Math.Abs(unit.x - hero.x), Math.Abs(unit.y - hero.y)) <= FramingReach
             )
             {

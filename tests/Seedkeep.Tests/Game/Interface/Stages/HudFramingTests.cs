@@ -181,6 +181,53 @@ public sealed class HudFramingTests
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    /// <summary>
+    /// A foe in the next room, beyond the wall, draws no framing however near it stands: the view stays on the hero
+    /// instead of swinging into that room at a step along the wall and back at the next.
+    /// </summary>
+    [Fact]
+    public void A_foe_beyond_the_wall_in_another_room_leaves_the_camera_on_the_hero()
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(1280, 720);
+        hud.Game.Step(2);
+        var (camera, foe) = hud.Game.Run(() =>
+        {
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Player.x = 20;
+            hud.Player.y = 20;
+            return (camera, (Actor)hud.SpawnMonster());
+        });
+        var rest = hud.Game.Run(() => camera.Node.Position);
+        var nearWall = 0;
+        const int reach = StageInstance.FramingReach;
+        for (var dx = -reach; dx <= reach; dx++)
+        {
+            for (var dy = -reach; dy <= reach; dy++)
+            {
+                var plain = hud.Game.Run(() =>
+                {
+                    foe.x = 20 + dx;
+                    foe.y = 20 + dy;
+                    foe.CurrentBlockId = hud.Player.CurrentBlockId + 1;
+                    foe.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return Covering(hud, camera, foe);
+                });
+                if (plain is null || (dx, dy) == (0, 0))
+                {
+                    continue;
+                }
+                nearWall++;
+                EaseCamera(hud);
+                var at = hud.Game.Run(() => camera.Node.Position);
+                Assert.True(Vector3.Distance(rest, at) < 1e-3f, $"({dx}, {dy}): the view went from {rest} to {at}");
+            }
+        }
+        Assert.True(nearWall > 3, $"only {nearWall} cells near the hero lie under the HUD at all");
+    }
+
     // Long enough for the camera's framing to ease all the way to where it is wanted.
     private static void EaseCamera(HudStage hud)
     {

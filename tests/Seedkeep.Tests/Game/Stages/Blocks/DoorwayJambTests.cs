@@ -69,4 +69,21 @@ public sealed class DoorwayJambTests
             }
         }
     }
+
+    /// <summary>
+    /// The walls just before and behind a doorway bear no corner pillar, which would stand level with the row beside
+    /// the opening and read as the way through; the walls further along, and those beside an opening two rows wide
+    /// (room floor, not a doorway), keep theirs.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 2 }, new[] { false, true, false, true, false })]
+    [InlineData(new[] { 1, 2 }, new[] { false, false, false, false, false })]
+    public void No_pillar_stands_on_a_doorways_jambs(int[] openRows, bool[] jambs)
+    {
+        var open = WallOpenAt(openRows);
+        for (var row = 0; row < Size; row++)
+        {
+            Assert.Equal(jambs[row], BlockModel.IsJamb(open, Size / 2, row));
+        }
+    }
 }

@@ -17,8 +17,8 @@ public sealed class ShippedDoorwayTests
     public static TheoryData<int> MapDungeons => new(Seedkeep.Tests.Content.ShippedPlaces.Dungeons);
 
     /// <summary>
-    /// Each doorway in a side wall stands between jambs as low as a wall before floor, so the opening shows on the
-    /// row it is walked through; and each last room's stairs open on the cell that leaves the floor.
+    /// Each doorway in a side wall stands between jambs as low as a wall before floor and bearing no pillar, so the
+    /// opening shows on the row it is walked through; and each last room's stairs open on the cell that leaves the floor.
     /// </summary>
     [Theory]
     [MemberData(nameof(MapDungeons))]
@@ -66,6 +66,10 @@ public sealed class ShippedDoorwayTests
                                 Assert.True(
                                     BlockModel.WallHeightAt(Open, x, jamb) == BlockModel.NearWallHeight,
                                     $"level {level}: the jamb at ({x}, {jamb}) of the doorway at ({x}, {y}) stands {BlockModel.WallHeightAt(Open, x, jamb)} high"
+                                );
+                                Assert.True(
+                                    BlockModel.IsJamb(Open, x, jamb),
+                                    $"level {level}: the jamb at ({x}, {jamb}) of the doorway at ({x}, {y}) bears a pillar"
                                 );
                             }
                         }
