@@ -66,6 +66,20 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         return Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101)!.UseTicketId;
     }
 
+    /// <summary>
+    /// Enters the ruins' first floor, whence a board quest's kills come: the account reads its first floors open,
+    /// then enters one.
+    /// </summary>
+    private async Task EnterTheRuins()
+    {
+        await Send("data_all_get");
+        var entered = await Send(
+            "enter_level",
+            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+    }
+
     private async Task<JSONObjectT> QuestInfo()
     {
         var data = await Send("data_all_get");
@@ -147,13 +161,7 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     public async Task A_board_quest_and_a_slot_reward_are_each_paid_once()
     {
         await Open();
-        // The hunt's kills come from a level entered: the account reads its first floors open, then enters one.
-        await Send("data_all_get");
-        var entered = await Send(
-            "enter_level",
-            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
-        );
-        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+        await EnterTheRuins();
         var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
         // Not finished by the account's own record yet: refused, whatever the claim says.
         Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
@@ -189,12 +197,7 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     public async Task A_refused_board_claim_names_its_reason_and_changes_nothing()
     {
         await Open();
-        await Send("data_all_get");
-        var entered = await Send(
-            "enter_level",
-            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
-        );
-        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+        await EnterTheRuins();
         var finished =
             ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
             + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}},"
