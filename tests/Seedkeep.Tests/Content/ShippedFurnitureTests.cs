@@ -1,4 +1,5 @@
 using Seedkeep.Actors;
+using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Scenes.Stages;
@@ -159,5 +160,76 @@ public sealed class ShippedFurnitureTests
                 .SelectMany(x => Enumerable.Range(0, height).Select(y => (x, y)))
                 .Where(cell => Blocked(cell.x, cell.y) && !joined.Contains(cell)),
         ];
+    }
+
+    /// <summary>
+    /// Each doorway of Mossvale's first level, in every layout it may draw, is dressed on both sides within a few
+    /// cells of its opening, and no two doorways of one floor wear the same dressing, so its rooms do not read alike.
+    /// </summary>
+    [Fact]
+    public void Each_doorway_of_mossvales_first_level_is_dressed_its_own_way()
+    {
+        static XmlElement Load(string table) => XmlElement.Parse(File.ReadAllText(ShippedContent.Table(table)));
+        static (int X, int Y) Cell(XmlElement row) => (int.Parse(row.Attribute("x")!), int.Parse(row.Attribute("y")!));
+        var doors = Load("Block")
+            .ChildrenNamed("block")
+            .ToDictionary(
+                block => block.Attribute("id")!,
+                block =>
+                    block
+                        .Children.SelectMany(child => child.ChildrenNamed("door"))
+                        .ToDictionary(door => door.Attribute("dir")!, Cell)
+            );
+        var dressing = Load("blockTemplate_51")
+            .ChildrenNamed("template")
+            .ToDictionary(
+                template => template.Attribute("block_id")!,
+                template =>
+                    template
+                        .Children.SelectMany(child => child.ChildrenNamed("props"))
+                        .Where(group => group.Attribute("category")!.Split(',').Contains("1"))
+                        .SelectMany(group => group.ChildrenNamed("prop"))
+                        .Select(prop => (Id: prop.Attribute("id")!, At: Cell(prop)))
+                        .ToList()
+            );
+        string Beside(string block, string side)
+        {
+            var door = doors[block][side];
+            return string.Join(
+                " ",
+                dressing[block]
+                    .Where(prop => Math.Max(Math.Abs(prop.At.X - door.X), Math.Abs(prop.At.Y - door.Y)) <= 3)
+                    .Select(prop => prop.Id)
+                    .Order()
+            );
+        }
+        var sets = Load("mapData").ChildrenNamed("set").Where(set => set.Attribute("category") == "1011").ToList();
+        Assert.NotEmpty(sets);
+        var found = new List<string>();
+        foreach (var set in sets)
+        {
+            // The floor runs west, room by room along one row.
+            var rooms = set.ChildrenNamed("block")
+                .OrderByDescending(block => int.Parse(block.Attribute("px")!))
+                .Select(block => block.Attribute("blockId")!)
+                .ToList();
+            var seen = new Dictionary<string, string>();
+            for (var i = 0; i + 1 < rooms.Count; i++)
+            {
+                var (east, west) = (rooms[i], rooms[i + 1]);
+                var (inEast, inWest) = (Beside(east, "LEFT"), Beside(west, "RIGHT"));
+                var doorway = $"set {set.Attribute("setId")}: {east} to {west}";
+                if (inEast == "" || inWest == "")
+                {
+                    found.Add($"{doorway} stands bare on the {(inEast == "" ? east : west)} side");
+                }
+                if (seen.TryGetValue(inEast + " | " + inWest, out var other))
+                {
+                    found.Add($"{doorway} is dressed as {other}");
+                }
+                seen[inEast + " | " + inWest] = doorway;
+            }
+        }
+        Assert.Empty(found);
     }
 }

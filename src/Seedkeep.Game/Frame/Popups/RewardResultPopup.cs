@@ -56,7 +56,18 @@ public sealed class RewardResultPopup : SlotManagerPopup
         /// <summary>The rewards' clipped, scrolling panel.</summary>
         public required Panel List { get; init; }
         public required Grid Grid { get; init; }
+
+        /// <summary>The window, the inset round the list, and the button under it, which close up round a short list.</summary>
+        public Sprite? Window { get; init; }
+        public Sprite? Inset { get; init; }
+        public Node? Footer { get; init; }
     }
+
+    /// <summary>The room left between the inset's edges and the rewards it holds, above and below.</summary>
+    public const float InsetPadding = 24;
+
+    /// <summary>The narrowest the inset closes to, so that the title and the button above and below it stay inside.</summary>
+    public const float MinInsetWidth = 440;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -84,6 +95,65 @@ public sealed class RewardResultPopup : SlotManagerPopup
         AddTicketSlots(ticketDic);
         AddItemSlots(rewardItemDict);
         _rewardgrid.Reposition();
+        FitToRewards();
+    }
+
+    /// <summary>
+    /// Closes the window up round the rewards it lists: the inset keeps an even margin above and below them and the
+    /// window shrinks with it, so that one row of rewards stands in the middle of its box rather than over an empty
+    /// band. A list too long for the inset keeps the inset's full height and scrolls.
+    /// </summary>
+    private void FitToRewards()
+    {
+        if (
+            View.Window is not { } window
+            || View.Inset is not { } inset
+            || inset.Height <= 0
+            || UIFollowTarget.Bounds(_rewardgrid!.Node) is not var (low, high)
+        )
+        {
+            return;
+        }
+        var (insetLow, insetHigh) = inset.WorldBounds();
+        var scale = (insetHigh.Y - insetLow.Y) / inset.Height;
+        if (scale <= 0)
+        {
+            return;
+        }
+        var spare = inset.Height - (high.Y - low.Y) / scale - 2 * InsetPadding;
+        var spareAcross = Math.Min(
+            inset.Width - (high.X - low.X) / scale - 2 * InsetPadding,
+            inset.Width - MinInsetWidth
+        );
+        if (spare <= 0 || spareAcross < 0)
+        {
+            return;
+        }
+        // The rewards' middle brought to the inset's, then the window drawn in by the spare room, half above, half below.
+        var off = ((low + high) / 2 - (insetLow + insetHigh) / 2) / scale;
+        _rewardgrid.Node.LocalPosition -= new Vector3(off, 0);
+        var shrink = new Vector2(spareAcross, spare);
+        inset.Height -= spare;
+        inset.Width -= spareAcross;
+        View.List.ClipSize = Vector2.Max(Vector2.Zero, View.List.ClipSize - shrink);
+        window.Height -= spare;
+        window.Width -= spareAcross;
+        if (window.Node.GetComponent<UiCollider>() is { } hit)
+        {
+            hit.Size -= shrink;
+        }
+        View.Title.Node.LocalPosition -= new Vector3(0, spare / 2, 0);
+        if (View.Footer is { } footer)
+        {
+            footer.LocalPosition += new Vector3(0, spare / 2, 0);
+        }
+        foreach (var bar in inset.Node.GetComponentsInChildren<ScrollBar>(includeHidden: true))
+        {
+            if (bar.Node.GetComponent<Widget>() is { } track)
+            {
+                track.Height = Math.Max(0, track.Height - spare);
+            }
+        }
     }
 
     private void AddCurrencySlots(int crystal, int gold, int sd, int exp)

@@ -238,28 +238,34 @@ public partial class Map
         }
     }
 
-    // Only the first side that matches gets its ring: a corner block is wrapped on one side alone.
+    // Every side of the layout a block lies on gets its ring, a corner block both of its own: a floor one room high
+    // lies on its south side and its north side at once, and its rooms' far walls would otherwise stand against the
+    // void.
     private void AddOutsideRing(DungeonDescriptor dungeon, int bx, int by, int bw, int bh)
     {
-        if (bx == 0 && _blocks![0, by] != 0)
+        if (_blocks![bx, by] == 0)
+        {
+            return;
+        }
+        if (bx == 0)
         {
             AddDefalutRoom(dungeon, -1, by);
             AddDefalutRoom(dungeon, -1, by + 1);
             AddDefalutRoom(dungeon, -1, by - 1);
         }
-        else if (bx == bw - 1 && _blocks![bw - 1, by] != 0)
+        if (bx == bw - 1)
         {
             AddDefalutRoom(dungeon, bw, by);
             AddDefalutRoom(dungeon, bw, by + 1);
             AddDefalutRoom(dungeon, bw, by - 1);
         }
-        else if (by == 0 && _blocks![bx, 0] != 0)
+        if (by == 0)
         {
             AddDefalutRoom(dungeon, bx, -1);
             AddDefalutRoom(dungeon, bx + 1, -1);
             AddDefalutRoom(dungeon, bx - 1, -1);
         }
-        else if (by == bh - 1 && _blocks![bx, bh - 1] != 0)
+        if (by == bh - 1)
         {
             AddDefalutRoom(dungeon, bx, bh);
             AddDefalutRoom(dungeon, bx + 1, bh);

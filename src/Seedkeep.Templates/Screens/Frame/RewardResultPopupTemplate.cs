@@ -42,6 +42,9 @@ public static class RewardResultPopupTemplate
                     Title = window.Find("Title")!.Part<Label>(),
                     List = view.Part<Panel>(),
                     Grid = grid,
+                    Window = window.GetComponent<Sprite>(),
+                    Inset = window.Find("Rewards")!.GetComponent<Sprite>(),
+                    Footer = window.Find("ConfirmButton"),
                 };
                 return window;
             },

@@ -59,6 +59,18 @@ public partial class StageInstance
 
     public Node? HudPanelLower => _hudPanelLower;
 
+    // The HUD's boxes are gathered once a frame, whoever asks first; true, and the frame noted, when this one has not.
+    private static bool NewFrame(ref long noted)
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == noted)
+        {
+            return false;
+        }
+        noted = frame;
+        return true;
+    }
+
     private readonly List<(Vector2 Min, Vector2 Max)> _hudButtonBoxes = [];
     private long _hudButtonFrame = -1;
 
@@ -68,12 +80,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudButtonBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudButtonFrame)
+        if (!NewFrame(ref _hudButtonFrame))
         {
             return _hudButtonBoxes;
         }
-        _hudButtonFrame = frame;
         _hudButtonBoxes.Clear();
         if (StageRootUI is { } root)
         {
@@ -113,12 +123,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudKeepOffBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudKeepOffFrame)
+        if (!NewFrame(ref _hudKeepOffFrame))
         {
             return _hudKeepOffBoxes;
         }
-        _hudKeepOffFrame = frame;
         _hudKeepOffBoxes.Clear();
         _hudKeepOffBoxes.AddRange(HudButtonBoxes());
         if (_hud?.Dungeon is { } dungeon)
@@ -149,12 +157,10 @@ public partial class StageInstance
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudPanelBoxes()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _hudPanelFrame)
+        if (!NewFrame(ref _hudPanelFrame))
         {
             return _hudPanelBoxes;
         }
-        _hudPanelFrame = frame;
         _hudPanelBoxes.Clear();
         if (_hud is { Dungeon: { } dungeon } hud)
         {
@@ -202,8 +208,30 @@ public partial class StageInstance
         if (widget.GetComponent<UIFollowTarget>() is { } follower)
         {
             follower.keepWhole = true;
-            follower.keepOff = HudKeepOffBoxes;
+            follower.keepOff = HudClearBoxes;
         }
+    }
+
+    private readonly List<(Vector2 Min, Vector2 Max)> _hudClearBoxes = [];
+    private long _hudClearFrame = -1;
+
+    /// <summary>
+    /// What everything that follows something on the floor keeps off: the HUD's buttons and boards and its panels (the
+    /// heroes' portraits and bars, the gauges, the small map and both pads), each grown by the gap a plate stands off
+    /// them, for a plate pressed against a board or a bar reads as lying on it.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudClearBoxes()
+    {
+        if (!NewFrame(ref _hudClearFrame))
+        {
+            return _hudClearBoxes;
+        }
+        _hudClearBoxes.Clear();
+        foreach (var (min, max) in HudKeepOffBoxes().Concat(HudPanelBoxes()))
+        {
+            _hudClearBoxes.Add((min - new Vector2(BarHudGap), max + new Vector2(BarHudGap)));
+        }
+        return _hudClearBoxes;
     }
 
     /// <summary>Loot lying on the floor: gold, dust or an item a chest or a foe let out.</summary>
@@ -234,7 +262,7 @@ public partial class StageInstance
         follower.keepWhole = true;
         follower.keepOff = () =>
         {
-            var boxes = new List<(Vector2 Min, Vector2 Max)>(HudKeepOffBoxes());
+            var boxes = new List<(Vector2 Min, Vector2 Max)>(HudClearBoxes());
             foreach (var other in _findPlates)
             {
                 if (other == plate)
@@ -539,17 +567,15 @@ public partial class StageInstance
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> BarKeepOffBoxes(Node bar)
     {
         LayOutBars();
-        return _barKeepOff.TryGetValue(bar, out var boxes) ? boxes : HudKeepOffBoxes();
+        return _barKeepOff.TryGetValue(bar, out var boxes) ? boxes : HudClearBoxes();
     }
 
     private void LayOutBars()
     {
-        var frame = Engine.Time.FrameClock.Current.Frame;
-        if (frame == _barLayoutFrame)
+        if (!NewFrame(ref _barLayoutFrame))
         {
             return;
         }
-        _barLayoutFrame = frame;
         _barKeepOff.Clear();
         _barsInView.Clear();
         if (_hudPanelLower is null)
@@ -602,9 +628,10 @@ public partial class StageInstance
             boxes.Clear();
             boxes.AddRange(hud);
             _barKeepOff[bar] = boxes;
+            // Plates pressed together read as one stacked on the other, so they keep the gap they keep off the HUD.
             for (var j = 0; j < i; j++)
             {
-                boxes.Add((_barsInView[j].Min, _barsInView[j].Max));
+                boxes.Add((_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap)));
             }
             var window = bar.GetComponent<UIFollowTarget>()!.WindowBox();
             var move = UIFollowTarget.MoveOff(min, max, boxes, window);
@@ -625,11 +652,7 @@ public partial class StageInstance
     private List<(Vector2 Min, Vector2 Max)> BarHudBoxes(UIFollowTarget? follower)
     {
         _barHudBoxes.Clear();
-        // A plate pressed against the map's frame or a button reads as lying on it, so it stands a little off.
-        foreach (var (min, max) in HudKeepOffBoxes().Concat(HudPanelBoxes()))
-        {
-            _barHudBoxes.Add((min - new Vector2(BarHudGap), max + new Vector2(BarHudGap)));
-        }
+        _barHudBoxes.AddRange(HudClearBoxes());
         if (follower is not null && HeroBox(follower) is { } hero)
         {
             _barHudBoxes.Add(hero);

@@ -120,6 +120,53 @@ public sealed class RewardCellTests
         Assert.Equal([ItemInfoSlot.ExpIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.SdIcon], icons);
     }
 
+    /// <summary>
+    /// A row of rewards, short or full, stands in the middle of its inset with an even margin above and below and the
+    /// window closed up round it: the title over the inset and the button under it, all inside the window.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 150, 0, 0, false)]
+    [InlineData(40, 150, 9, 3, true)]
+    public void A_row_of_rewards_stands_in_the_middle_of_a_box_sized_to_it(
+        int exp,
+        int gold,
+        int sd,
+        int crystal,
+        bool ticket
+    )
+    {
+        using var battle = new BattleStage();
+        var tickets = ticket ? new Dictionary<int, int> { [1] = 2 } : null;
+        var popup = RewardList(battle, list => list.Setup(null, tickets, crystal, gold, sd, exp, "REWARD_TITLE", 0));
+
+        battle.Run(() =>
+        {
+            var window = popup.Node.Find("BackGround")!;
+            var inset = window.Find("Rewards")!.GetComponent<Sprite>()!.WorldBounds();
+            var held = UIFollowTarget.Bounds(window.Find("Scroll View/Grid")!)!.Value;
+            var (above, below) = (inset.Max.Y - held.Max.Y, held.Min.Y - inset.Min.Y);
+            Assert.True(
+                MathF.Abs(above - below) <= 2 && below >= RewardResultPopup.InsetPadding - 1,
+                $"the rewards {held.Min}-{held.Max} stand off the middle of their inset {inset.Min}-{inset.Max}"
+            );
+            Assert.True(
+                MathF.Abs((held.Min.X + held.Max.X) / 2 - (inset.Min.X + inset.Max.X) / 2) <= 2
+                    && held.Min.X >= inset.Min.X + RewardResultPopup.InsetPadding - 1,
+                $"the rewards {held.Min}-{held.Max} are off-centre in {inset.Min}-{inset.Max}"
+            );
+            var frame = window.GetComponent<Sprite>()!.WorldBounds();
+            var title = window.Find("Title")!.GetComponent<Label>()!.WorldBounds();
+            var button = UIFollowTarget.Bounds(window.Find("ConfirmButton")!)!.Value;
+            Assert.True(title.Min.Y >= inset.Max.Y && title.Max.Y <= frame.Max.Y, "the title stands over the inset");
+            Assert.True(button.Max.Y <= inset.Min.Y && button.Min.Y >= frame.Min.Y, "the button stands under it");
+            Assert.True(
+                frame.Max.Y - title.Max.Y < 60 && button.Min.Y - frame.Min.Y < 40 && inset.Min.Y - button.Max.Y < 60,
+                $"the window {frame.Min}-{frame.Max} leaves an empty band round the inset {inset.Min}-{inset.Max}"
+            );
+            return 0;
+        });
+    }
+
     [Fact]
     public void A_ticket_won_is_drawn_with_the_ticket_s_own_picture()
     {

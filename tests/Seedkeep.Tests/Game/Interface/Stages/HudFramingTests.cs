@@ -647,74 +647,62 @@ public sealed class HudFramingTests
         });
         var covered = new List<string>();
         var seen = 0;
-        for (var dx = -8; dx <= 8; dx += 1)
-        {
-            for (var dy = -6; dy <= 8; dy += 1)
+        OverEveryCell(
+            hud,
+            monster,
+            1,
+            (dx, dy) =>
             {
-                hud.Game.Run(() =>
+                if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
                 {
-                    monster.Node.Position =
-                        hud.Player.Node.Position
-                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
-                    return 0;
-                });
-                hud.Game.Step(2);
-                hud.Game.Run(() =>
-                {
-                    if (bar.ActiveInHierarchy && UIFollowTarget.Bounds(bar) is { } box)
-                    {
-                        seen++;
-                        var label = bar.GetComponentInChildren<Label>()!;
-                        Assert.Equal("Lv.1", label.Text);
-                        var (labelMin, labelMax) = label.WorldBounds();
-                        Assert.True(
-                            labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
-                            $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
-                        );
-                        var hit = Clickable(hud)
-                            .Concat(MapAndKeys(hud))
-                            .Concat(hud.Stage.HudPanelBoxes())
-                            .Append(
-                                UIFollowTarget
-                                    .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
-                                    .Value
-                            )
-                            .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
-                            .Where(button => Overlap(box, button))
-                            .ToList();
-                        // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
-                        var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
-                        var pressed = Clickable(hud)
-                            .Concat(MapAndKeys(hud))
-                            .Concat(hud.Stage.HudPanelBoxes())
-                            .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
-                            .ToList();
-                        if (hit.Count > 0)
-                        {
-                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
-                        }
-                        else if (pressed.Count > 0)
-                        {
-                            covered.Add(
-                                $"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}"
-                            );
-                        }
-                        var screen = Seedkeep.Engine.Input.Screen.Current;
-                        var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
-                        if (
-                            box.Min.X < -halfWidth - 0.5f
-                            || box.Max.X > halfWidth + 0.5f
-                            || box.Min.Y < -halfHeight - 0.5f
-                            || box.Max.Y > halfHeight + 0.5f
+                    seen++;
+                    var label = bar.GetComponentInChildren<Label>()!;
+                    Assert.Equal("Lv.1", label.Text);
+                    var (labelMin, labelMax) = label.WorldBounds();
+                    Assert.True(
+                        labelMin.Y >= box.Min.Y && labelMax.Y <= box.Max.Y,
+                        $"the level {labelMin}-{labelMax} lies outside the bar's box {box.Min}-{box.Max}"
+                    );
+                    var hit = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Append(
+                            UIFollowTarget
+                                .Bounds(hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo)!
+                                .Value
                         )
-                        {
-                            covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} past the window's edge");
-                        }
+                        .Append(HeroFigure(hud, bar.GetComponent<UIFollowTarget>()!))
+                        .Where(button => Overlap(box, button))
+                        .ToList();
+                    // Off the HUD's parts by a clear gap, so that it never reads as lying on them.
+                    var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                    var pressed = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
+                        .ToList();
+                    if (hit.Count > 0)
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
                     }
-                    return 0;
-                });
+                    else if (pressed.Count > 0)
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} pressed on {pressed[0].Min}-{pressed[0].Max}");
+                    }
+                    var screen = Seedkeep.Engine.Input.Screen.Current;
+                    var (halfWidth, halfHeight) = (screen.LogicalWidth / 2f, screen.LogicalHeight / 2f);
+                    if (
+                        box.Min.X < -halfWidth - 0.5f
+                        || box.Max.X > halfWidth + 0.5f
+                        || box.Min.Y < -halfHeight - 0.5f
+                        || box.Max.Y > halfHeight + 0.5f
+                    )
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} past the window's edge");
+                    }
+                }
             }
-        }
+        );
         Assert.True(seen > 20, $"the bar showed at only {seen} cells");
         Assert.Empty(covered);
     }
@@ -731,6 +719,8 @@ public sealed class HudFramingTests
     [InlineData(1280, 720, "1,2:900003 2,3")]
     [InlineData(1280, 720, "-1,2 0,2:400001 1,2 0,3")]
     [InlineData(1024, 768, "1,2:400001 2,2 1,3 2,3:900003")]
+    [InlineData(1280, 720, "-1,0 -2,0")]
+    [InlineData(1280, 720, "-2,-1 -1,-1")]
     public void Monsters_on_neighbouring_cells_show_their_plates_apart(int width, int height, string cells)
     {
         using var hud = new HudStage();
@@ -802,9 +792,11 @@ public sealed class HudFramingTests
         {
             for (var j = i + 1; j < close.Count; j++)
             {
+                // A clear gap apart, as off the HUD, or two plates read as one stacked on the other.
+                var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
                 Assert.False(
-                    Overlap(close[i].Box, close[j].Box),
-                    $"plates {i} {close[i].Box} and {j} {close[j].Box} overlap"
+                    Overlap((close[i].Box.Min - gap, close[i].Box.Max + gap), close[j].Box),
+                    $"plates {i} {close[i].Box} and {j} {close[j].Box} overlap or press together"
                 );
             }
             var middle = (close[i].Box.Min + close[i].Box.Max) / 2;
@@ -1215,6 +1207,91 @@ public sealed class HudFramingTests
             Assert.Equal(0, (min.X + max.X) / 2, 2f);
             return 0;
         });
+    }
+
+    /// <summary>
+    /// A word the hero says and a monster's name plate, over any cell in view, stand a clear gap off every part of the
+    /// HUD: its buttons and boards (the goal card of the stairs), and its panels, the portrait and bars at the top-left
+    /// and the move pad among them, so that none reads as lying on them or under them.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Words_and_name_plates_over_any_cell_stand_a_gap_off_the_huds_parts(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var monster = hud.SpawnMonster();
+        var (plate, bubble) = hud.Game.Run(() =>
+        {
+            var hint = hud.Stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.QuestInfo;
+            hint.SetActive(true);
+            hint.GetComponentInChildren<Label>()!.Text =
+                "Clear the room, then step onto the stairs: they lead to the next floor.";
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            monster.NickName = "Lv.1";
+            hud.Stage.AddHUDName(monster, Seedkeep.Tables.Items.ItemDescriptor.ItemRarity.COMMON);
+            return (monster.NameObj!, hud.Stage.AddHUDChat(monster, "The stairs are a step away.", 600)!);
+        });
+        hud.Game.StepFor(TimeSpan.FromSeconds(0.2));
+        var pressed = new List<string>();
+        var seen = 0;
+        OverEveryCell(
+            hud,
+            monster,
+            2,
+            (dx, dy) =>
+            {
+                var gap = new Vector2(StageInstance.BarHudGap - 0.5f);
+                foreach (var shown in (Node[])[plate, bubble])
+                {
+                    if (!shown.ActiveInHierarchy || UIFollowTarget.Bounds(shown) is not { } box)
+                    {
+                        continue;
+                    }
+                    seen++;
+                    var hit = Clickable(hud)
+                        .Concat(MapAndKeys(hud))
+                        .Concat(hud.Stage.HudPanelBoxes())
+                        .Concat(hud.Stage.HudKeepOffBoxes())
+                        .FirstOrDefault(part => Overlap((box.Min - gap, box.Max + gap), part));
+                    if (hit != default)
+                    {
+                        pressed.Add($"{shown.Name} at ({dx}, {dy}): {box.Min}-{box.Max} on {hit.Min}-{hit.Max}");
+                    }
+                }
+            }
+        );
+        Assert.True(seen > 40, $"the words showed only {seen} times");
+        Assert.Empty(pressed);
+    }
+
+    /// <summary>
+    /// Stands a monster on every cell, a stride apart, from eight to either side of the hero and six behind to eight
+    /// ahead, and looks at the floor's overlays a couple of frames after each step.
+    /// </summary>
+    private static void OverEveryCell(HudStage hud, Unit monster, int stride, Action<int, int> look)
+    {
+        for (var dx = -8; dx <= 8; dx += stride)
+        {
+            for (var dy = -6; dy <= 8; dy += stride)
+            {
+                hud.Game.Run(() =>
+                {
+                    monster.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    look(dx, dy);
+                    return 0;
+                });
+            }
+        }
     }
 
     /// <summary>The hero's figure, feet to head and a little to either side, on the interface.</summary>

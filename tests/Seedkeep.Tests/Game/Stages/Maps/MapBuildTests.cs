@@ -91,6 +91,69 @@ public sealed class MapBuildTests
         Assert.True(map.IsCollision(map.Width, 0));
     }
 
+    /// <summary>
+    /// Every shipped dungeon's first floor stands in scenery all round: each block of its layout that holds a room or
+    /// road has scenery on every side and corner past the layout's edge, a floor one room high on its north side as
+    /// on its south, so that no room's far wall stands against the void.
+    /// </summary>
+    [Fact]
+    public void Scenery_wraps_every_side_of_a_shipped_floor_one_room_high_as_well()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        var dungeons = stages.Run(() =>
+            Seedkeep
+                .Tables.TableManager.Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+                .Where(dungeon =>
+                    dungeon.Type == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON
+                    && dungeon.Levels.Count > 0
+                    && dungeon.DefaultBlockId != 0
+                )
+                .Distinct()
+                .ToList()
+        );
+        var bare = new List<string>();
+        var oneHigh = 0;
+        foreach (var dungeon in dungeons)
+        {
+            stages.Run(() =>
+            {
+                var node = Seedkeep.Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node("Floor"));
+                var map = node.Add(new Seedkeep.Engine.Scene.Node("Map")).AddComponent<Map>();
+                Assert.True(map.GenerateRandomMap(null, dungeon, 1, dungeon.Levels.Keys.First(), 1, 0));
+                var blocks = map.Blocks!;
+                var (width, height) = (blocks.GetLength(0), blocks.GetLength(1));
+                oneHigh += height == 1 ? 1 : 0;
+                var outside = map.OutSideDefaultRoom.Select(room => (room.x, room.y)).ToHashSet();
+                for (var bx = 0; bx < width; bx++)
+                {
+                    for (var by = 0; by < height; by++)
+                    {
+                        if (blocks[bx, by] == 0)
+                        {
+                            continue;
+                        }
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            for (var dy = -1; dy <= 1; dy++)
+                            {
+                                var (x, y) = (bx + dx, by + dy);
+                                var past = x < 0 || y < 0 || x >= width || y >= height;
+                                if (past && !outside.Contains((x, y)))
+                                {
+                                    bare.Add($"dungeon {dungeon.Id}: nothing at ({x}, {y}) beside ({bx}, {by})");
+                                }
+                            }
+                        }
+                    }
+                }
+                node.Destroy();
+                return 0;
+            });
+        }
+        Assert.True(oneHigh > 0, "no shipped first floor is one room high");
+        Assert.Empty(bare);
+    }
+
     [Fact]
     public void Rooms_get_their_doors_bounds_and_a_start_room_stands_open()
     {
