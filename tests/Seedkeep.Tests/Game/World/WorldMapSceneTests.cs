@@ -47,6 +47,15 @@ public sealed class WorldMapSceneTests
         TabTo(session, map.Towns.Single(node => node.GetComponent<SpotUI>()!.Id == 1001));
         session.Step(20);
         yield return "ring-on-town";
+        // A story quest waiting at Mossvale's western ruins, out of view from the town: an arrow at the left edge
+        // points the way, with the quest's mark on it.
+        VozPlayer.Instance.Quest.AddQuest(1040);
+        session.Step(20);
+        TabTo(session, map.Dungeons.Single(node => node.GetComponent<SpotUI>()!.Id == 101));
+        session.Step(20);
+        TabTo(session, map.Towns.Single(node => node.GetComponent<SpotUI>()!.Id == 1001));
+        session.Step(20);
+        yield return "quest-arrow";
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
@@ -99,9 +108,7 @@ public sealed class WorldMapSceneTests
             yield return name;
             if (sector == 2)
             {
-                // A story quest waiting back in Mossvale: the sector's plate carries the spots' mark of it.
-                VozPlayer.Instance.Quest.AddQuest(1040);
-                session.Step(10);
+                // The story quest waiting back in Mossvale: the sector's plate carries the spots' mark of it.
                 yield return "quest-in-another-sector";
             }
             if (sector == 4)
