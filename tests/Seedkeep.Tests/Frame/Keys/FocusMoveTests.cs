@@ -371,16 +371,18 @@ public sealed class FocusMoveTests
             }
         ),
         [
-            "the world map: the ring starts on the spot the quest marks, not on the way back to the lobby nor the first spot"
+            "the world map: the first key brings the ring to the spot the quest marks, not to the way back to the lobby nor the first spot"
         ] = new(
             () =>
             {
                 var seat = Lobby();
                 BotWorldActions.ToWorldMap(seat.Bot!);
                 seat.Game.Step(40);
+                // No ring shows until a key asks for it.
+                Assert.Null(seat.Game.Run(() => FocusRing.Current.Focused));
                 return seat;
             },
-            [],
+            [Key.Tab],
             seat =>
                 Assert.True(
                     seat.Game.Run(() => FocusRing.Current.Focused?.GetComponent<Seedkeep.UI.World.SpotUI>())

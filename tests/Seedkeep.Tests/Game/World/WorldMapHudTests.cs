@@ -686,7 +686,15 @@ public sealed class WorldMapHudTests
             return new[] { view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown }
                 .SelectMany(arrow =>
                 {
-                    var (min, max) = arrow.GetComponent<Widget>()!.WorldBounds();
+                    // The chevron and the quest's mark beside it, as one box.
+                    var boxes = arrow
+                        .SelfAndDescendants()
+                        .Select(node => node.GetComponent<Widget>())
+                        .OfType<Widget>()
+                        .Select(widget => widget.WorldBounds())
+                        .ToList();
+                    var min = boxes.Select(box => box.Min).Aggregate(Vector2.Min);
+                    var max = boxes.Select(box => box.Max).Aggregate(Vector2.Max);
                     return buttons
                         .Where(button =>
                         {
