@@ -197,8 +197,18 @@ public sealed class LogInEventPopupTests
         var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
         screen.Settle();
         Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
-        // A gift is received, not found in a box.
+        // A gift is received, not found in a box, and its card closes up round the one gift it lists.
         Assert.Equal("Received", screen.Run(() => result.View.Title.Text));
+        var (above, below) = screen.Run(() =>
+        {
+            var inset = result.View.Inset!.WorldBounds();
+            var held = Seedkeep.Frame.UIFollowTarget.Bounds(result.View.Grid.Node)!.Value;
+            return (inset.Max.Y - held.Max.Y, held.Min.Y - inset.Min.Y);
+        });
+        Assert.True(
+            below <= Seedkeep.Frame.RewardResultPopup.InsetPadding + 8 && Math.Abs(above - below) <= 2,
+            $"{above} above the gift and {below} under it"
+        );
         Assert.Equal([SlotState.REWARD_COMPLETE, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
         Assert.False(
             screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")
