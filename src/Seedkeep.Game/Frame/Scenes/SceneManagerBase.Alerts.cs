@@ -72,9 +72,39 @@ public abstract partial class SceneManagerBase
                 .Select(part => part.WorldBounds())
                 .Concat(MessageKeepsClearOfScreen?.Invoke() ?? [])
                 .ToList();
+        var window = WindowOf(top);
         _messagePopup
             ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-            ?.PlaceClearOf(top is not null, WindowOf(top), keepClear);
+            ?.PlaceClearOf(top is not null, window, keepClear, top is not null ? ScreenControlsBeside(window) : []);
+    }
+
+    /// <summary>
+    /// The boxes of the bare screen's buttons that stand outside an open window, as a map's bar along its foot: a
+    /// notice over the window keeps clear of them too, rather than lying across them under the window's edge.
+    /// </summary>
+    private List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> ScreenControlsBeside(
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? window
+    )
+    {
+        var boxes = new List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
+        if (_currentSceneUI is not { ActiveInHierarchy: true } screen)
+        {
+            return boxes;
+        }
+        foreach (var button in screen.GetComponentsInChildren<Button>())
+        {
+            if (UIFollowTarget.Bounds(button.Node) is not var (min, max))
+            {
+                continue;
+            }
+            var inside =
+                window is var (low, high) && min.X >= low.X && max.X <= high.X && min.Y >= low.Y && max.Y <= high.Y;
+            if (!inside)
+            {
+                boxes.Add((min, max));
+            }
+        }
+        return boxes;
     }
 
     private IReadOnlyList<Widget> _messageKeepsClearOf = [];

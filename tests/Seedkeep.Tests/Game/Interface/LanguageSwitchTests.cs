@@ -97,6 +97,55 @@ public sealed class LanguageSwitchTests
         AssertNoneLeft(WordsOf(entry, "Korean"));
     }
 
+    /// <summary>
+    /// The note naming the language chosen stands clear of the map's bar of buttons along the foot, which the options
+    /// window reaches down to, as well as of the window's own words.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void The_note_naming_the_language_chosen_stands_clear_of_the_maps_bar(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn("Korean", configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<Seedkeep.UI.World.WorldMapView>()!);
+        var options = entry.Open<OptionPopup>(_ => OptionPopup.Open(null));
+        const string list = "Background/Basic/Language/Conbo";
+        entry.Click(options, list);
+        entry.Game.Step(10);
+        entry.Run(() =>
+        {
+            options
+                .Node.Find(list + "/Scroller/Grid")![GlobalConfiguration.Languages.ToList().IndexOf("English")]
+                .Name = "Chosen";
+            return 0;
+        });
+        entry.Click(options, list + "/Scroller/Grid/Chosen");
+        entry.Game.Step(30);
+
+        var (note, covered) = entry.Run(() =>
+        {
+            var box = entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!;
+            var (min, max) = box.View.Box.WorldBounds();
+            var bar = hud
+                .Node.Find("ControlPanelNew/MainHud")!
+                .GetComponentsInChildren<Button>()
+                .Where(button =>
+                    UIFollowTarget.Bounds(button.Node) is var (low, high)
+                    && low.X < max.X
+                    && min.X < high.X
+                    && low.Y < max.Y
+                    && min.Y < high.Y
+                )
+                .Select(button => button.Node.Name)
+                .ToList();
+            return (box.Message, bar);
+        });
+        Assert.Equal("English", note);
+        Assert.True(covered.Count == 0, "the note lies over " + string.Join(", ", covered));
+    }
+
     private static void Arrive(ScreenFixture entry, string place)
     {
         switch (place)
