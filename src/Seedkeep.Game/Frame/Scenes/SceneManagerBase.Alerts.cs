@@ -79,21 +79,23 @@ public abstract partial class SceneManagerBase
     }
 
     /// <summary>
-    /// The boxes of the bare screen's buttons that stand outside an open window, as a map's bar along its foot: a
-    /// notice over the window keeps clear of them too, rather than lying across them under the window's edge.
+    /// The boxes of the screen's own buttons, those of no popup, that stand outside an open window, as a map's bar or
+    /// a hall's menu row along the foot: a notice over the window keeps clear of them too, rather than lying across
+    /// them under the window's edge.
     /// </summary>
     private List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> ScreenControlsBeside(
         (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? window
     )
     {
         var boxes = new List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
-        if (_currentSceneUI is not { ActiveInHierarchy: true } screen)
+        if (_uiRoot is null)
         {
             return boxes;
         }
-        foreach (var button in screen.GetComponentsInChildren<Button>())
+        var popups = _popupList.Append(_messagePopup).OfType<Node>().ToHashSet();
+        foreach (var button in _uiRoot.GetComponentsInChildren<Button>())
         {
-            if (UIFollowTarget.Bounds(button.Node) is not var (min, max))
+            if (InAny(button.Node, popups) || UIFollowTarget.Bounds(button.Node) is not var (min, max))
             {
                 continue;
             }
@@ -105,6 +107,18 @@ public abstract partial class SceneManagerBase
             }
         }
         return boxes;
+    }
+
+    private static bool InAny(Node node, HashSet<Node> roots)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (roots.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private IReadOnlyList<Widget> _messageKeepsClearOf = [];

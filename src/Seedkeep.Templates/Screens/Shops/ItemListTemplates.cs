@@ -106,10 +106,8 @@ public static class ItemListTemplates
         var panel = new Panel { Clips = true, ClipSize = new(ListWidth - 2 * Look.Grid, ListHeight - 2 * Look.Grid) };
         var view = new Node(name) { panel }.At(0, y);
         var scroll = view.Add(new ScrollView());
-        var rows = new Node("Grid")
-        {
-            LocalPosition = new(-(columns - 1) * cellWidth / 2, ListHeight / 2 - Look.Grid - cellHeight / 2, 0),
-        };
+        // Centred across the list, so a lone row stands in the middle rather than in the left column.
+        var rows = new Node("Grid") { LocalPosition = new(0, ListHeight / 2 - Look.Grid - cellHeight / 2, 0) };
         var grid = rows.Add(
             new Grid
             {
@@ -117,7 +115,7 @@ public static class ItemListTemplates
                 CellHeight = cellHeight,
                 MaxPerLine = columns,
                 Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.TopLeft,
+                Pivot = Pivot.Top,
             }
         );
         view.Add(rows);

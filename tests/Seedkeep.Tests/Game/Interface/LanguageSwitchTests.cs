@@ -98,18 +98,27 @@ public sealed class LanguageSwitchTests
     }
 
     /// <summary>
-    /// The note naming the language chosen stands clear of the map's bar of buttons along the foot, which the options
-    /// window reaches down to, as well as of the window's own words.
+    /// The note naming the language chosen stands clear of the buttons of the place beneath, the map's bar and the
+    /// hall's menu row along the foot, which the options window reaches down to, as well as of the window's own words.
     /// </summary>
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 720)]
-    public void The_note_naming_the_language_chosen_stands_clear_of_the_maps_bar(int width, int height)
+    [InlineData("map", 1920, 1080)]
+    [InlineData("map", 1280, 720)]
+    [InlineData("lobby", 1280, 720)]
+    public void The_note_naming_the_language_chosen_stands_clear_of_the_places_buttons(
+        string place,
+        int width,
+        int height
+    )
     {
         using var entry = ScreenFixture.SignedIn("Korean", configure: game => game.WindowSize = (width, height));
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<Seedkeep.UI.World.WorldMapView>()!);
+        entry.Run(() =>
+        {
+            ReachedScreensTests.PastGuidedFloor();
+            return 0;
+        });
+        entry.Settle();
+        Arrive(entry, place);
         var options = entry.Open<OptionPopup>(_ => OptionPopup.Open(null));
         const string list = "Background/Basic/Language/Conbo";
         entry.Click(options, list);
@@ -126,11 +135,12 @@ public sealed class LanguageSwitchTests
 
         var (note, covered) = entry.Run(() =>
         {
-            var box = entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!;
-            var (min, max) = box.View.Box.WorldBounds();
-            var bar = hud
-                .Node.Find("ControlPanelNew/MainHud")!
-                .GetComponentsInChildren<Button>()
+            var message = entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!;
+            var (min, max) = message.GetComponent<Seedkeep.Boot.MessagePopup>()!.View.Box.WorldBounds();
+            var popups = entry.Manager.PopupList.Append(message).ToHashSet();
+            var under = entry
+                .Manager.UIRoot!.GetComponentsInChildren<Button>()
+                .Where(button => !InPopup(button.Node, popups))
                 .Where(button =>
                     UIFollowTarget.Bounds(button.Node) is var (low, high)
                     && low.X < max.X
@@ -138,12 +148,24 @@ public sealed class LanguageSwitchTests
                     && low.Y < max.Y
                     && min.Y < high.Y
                 )
-                .Select(button => button.Node.Name)
+                .Select(button => button.Node.Path)
                 .ToList();
-            return (box.Message, bar);
+            return (message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message, under);
         });
         Assert.Equal("English", note);
         Assert.True(covered.Count == 0, "the note lies over " + string.Join(", ", covered));
+    }
+
+    private static bool InPopup(Node node, HashSet<Node> popups)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (popups.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Arrive(ScreenFixture entry, string place)

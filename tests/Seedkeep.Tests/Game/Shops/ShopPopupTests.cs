@@ -117,6 +117,28 @@ public sealed class ShopPopupTests
         Assert.False(bar, "a scroll bar beside rows that fit");
     }
 
+    /// <summary>A slot of one good lists it in the middle of its box, not in the left of two columns.</summary>
+    [Fact]
+    public void A_slot_of_one_good_lists_it_in_the_middle_of_its_box()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "lone");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+        screen.Settle();
+
+        var (rows, off) = screen.Run(() =>
+        {
+            var frame = list.View.ItemBg.GetComponent<Widget>()!.WorldBounds();
+            var row = Seedkeep.Frame.UIFollowTarget.Bounds(list.View.SlotGrid.Node.Children[0])!.Value;
+            return (
+                list.View.SlotGrid.Node.Children.Count,
+                (row.Min.X + row.Max.X) / 2 - (frame.Min.X + frame.Max.X) / 2
+            );
+        });
+        Assert.Equal(1, rows);
+        Assert.True(Math.Abs(off) <= 8, $"the lone row stands {off} off the middle of its box");
+    }
+
     /// <summary>A tab of two goods stands them in the middle of its list, not against its left side.</summary>
     [Fact]
     public void A_tab_of_fewer_goods_than_a_row_stands_them_in_the_middle_of_its_list()
