@@ -119,19 +119,12 @@ public sealed class LanguageSwitchTests
         });
         entry.Settle();
         Arrive(entry, place);
-        var options = entry.Open<OptionPopup>(_ => OptionPopup.Open(null));
-        const string list = "Background/Basic/Language/Conbo";
-        entry.Click(options, list);
-        entry.Game.Step(10);
         entry.Run(() =>
         {
-            options
-                .Node.Find(list + "/Scroller/Grid")![GlobalConfiguration.Languages.ToList().IndexOf("English")]
-                .Name = "Chosen";
+            Pick(entry.Session, "English");
             return 0;
         });
-        entry.Click(options, list + "/Scroller/Grid/Chosen");
-        entry.Game.Step(30);
+        entry.Game.Step(25);
 
         var (note, covered) = entry.Run(() =>
         {
@@ -206,6 +199,15 @@ public sealed class LanguageSwitchTests
 
     private static void Choose(ScreenSession session, string language)
     {
+        var options = Pick(session, language);
+        options.Close();
+        // Past the note naming the language, which stands over the plates for a while.
+        session.Step(180);
+    }
+
+    /// <summary>Opens the options as a place's button does and picks the language from its list, leaving them open.</summary>
+    private static OptionPopup Pick(ScreenSession session, string language)
+    {
         var options = session.Open<OptionPopup>(_ => OptionPopup.Open(null));
         const string list = "Background/Basic/Language/Conbo";
         session.Click(options, list);
@@ -214,9 +216,7 @@ public sealed class LanguageSwitchTests
         options.Node.Find(list + "/Scroller/Grid")![index].Name = "Chosen";
         session.Click(options, list + "/Scroller/Grid/Chosen");
         session.Step(5);
-        options.Close();
-        // Past the note naming the language, which stands over the plates for a while.
-        session.Step(180);
+        return options;
     }
 
     /// <summary>The labels in sight that still show words of the language left: a path and its text each.</summary>
