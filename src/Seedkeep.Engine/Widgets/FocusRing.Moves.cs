@@ -86,9 +86,7 @@ public sealed partial class FocusRing
         var from = BoundsOf(focused);
         // Screens read in rows: Up and Down go to the next one, while Left and Right keep to their own.
         var row =
-            direction.Y != 0
-                ? NextRow(focused, from, direction, InLineAhead(focused, from, direction))
-                : float.MaxValue;
+            direction.Y != 0 ? NextRow(focused, from, direction, Ahead(focused, from, direction)) : float.MaxValue;
         return Nearest(focused, from, direction, pastEdge: true, inLine: true, row)
             ?? Nearest(focused, from, direction, pastEdge: true, inLine: false, row)
             ?? Nearest(focused, from, direction, pastEdge: false, inLine: false, float.MaxValue);
@@ -124,11 +122,16 @@ public sealed partial class FocusRing
     }
 
     /// <summary>
-    /// How far ahead the nearest control in line lies; a control further aside than that is no row between, but
-    /// another column of the screen.
+    /// How far ahead the nearest control in line lies, or with none in line the nearest control that way at all; a
+    /// control further aside than that is no row between, but another column of the screen. Down from a corner
+    /// button with nothing under it so goes to the nearest button below, not across the screen to a far column.
     /// </summary>
-    private float InLineAhead(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction) =>
-        Nearest(focused, from, direction, pastEdge: true, inLine: true, float.MaxValue) is { } ahead
+    private float Ahead(Node focused, (Vector2 Min, Vector2 Max) from, Vector2 direction) =>
+        (
+            Nearest(focused, from, direction, pastEdge: true, inLine: true, float.MaxValue)
+            ?? Nearest(focused, from, direction, pastEdge: true, inLine: false, float.MaxValue)
+        )
+            is { } ahead
             ? MathF.Max(1, Gap(from, BoundsOf(ahead), direction))
             : float.MaxValue;
 

@@ -76,6 +76,18 @@ public sealed class MessagePopup : PopupBase
         bool popupOpen,
         (Vector2 Min, Vector2 Max)? window,
         IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear
+    ) => PlaceClearOf(popupOpen, window, keepClear, []);
+
+    /// <summary>
+    /// As above, and with a window open the line also keeps clear of <paramref name="screenControls"/>, the buttons of
+    /// the screen under the window that stand outside it (a map's bar along the foot): under the window only where it
+    /// covers none of them, else at the lowest place that covers neither them nor the window's text.
+    /// </summary>
+    public void PlaceClearOf(
+        bool popupOpen,
+        (Vector2 Min, Vector2 Max)? window,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls
     )
     {
         // The box's own node carries the line's place on the screen; its parent is the notice's root at the middle.
@@ -84,7 +96,7 @@ public sealed class MessagePopup : PopupBase
         var at = _home.Value;
         if (popupOpen)
         {
-            var middle = ClearMiddle(window, keepClear);
+            var middle = ClearMiddle(window, keepClear, screenControls);
             at = new(middle.X, middle.Y, at.Z);
         }
         else
@@ -117,22 +129,31 @@ public sealed class MessagePopup : PopupBase
         return y;
     }
 
-    private Vector2 ClearMiddle((Vector2 Min, Vector2 Max)? window, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear)
+    private Vector2 ClearMiddle(
+        (Vector2 Min, Vector2 Max)? window,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls
+    )
     {
         var half = new Vector2(View.Box.Width, View.Box.Height) / 2;
         var screen = new Vector2(Screen.Current.LogicalWidth, Screen.Current.LogicalHeight) / 2;
         var lowest = -screen.Y + Clearance + half.Y;
-        if (window is { } below && below.Min.Y - Clearance - half.Y >= lowest)
-        {
-            return new(0, below.Min.Y - Clearance - half.Y);
-        }
-        int Covered(Vector2 middle) =>
-            keepClear.Count(box =>
+        int CoveredOf(IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes, Vector2 middle) =>
+            boxes.Count(box =>
                 box.Min.X < middle.X + half.X
                 && middle.X - half.X < box.Max.X
                 && box.Min.Y < middle.Y + half.Y
                 && middle.Y - half.Y < box.Max.Y
             );
+        if (window is { } below && below.Min.Y - Clearance - half.Y >= lowest)
+        {
+            var under = new Vector2(0, below.Min.Y - Clearance - half.Y);
+            if (CoveredOf(screenControls, under) == 0)
+            {
+                return under;
+            }
+        }
+        int Covered(Vector2 middle) => CoveredOf(keepClear, middle) + CoveredOf(screenControls, middle);
         var widest = MathF.Max(0, screen.X - Clearance - half.X);
         var best = (Middle: new Vector2(0, lowest), Covered: int.MaxValue);
         for (var y = lowest; y <= screen.Y - Clearance - half.Y && best.Covered > 0; y += Clearance)

@@ -20,4 +20,25 @@ public sealed class AnswerWordingTests
 
         Assert.Contains(texts[answer], texts[question], StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A line that names a currency calls it by the name the currency itself shows, so a refusal, a gift and a quest's
+    /// reward speak of one thing, not two.
+    /// </summary>
+    [Theory]
+    [InlineData("NOT_ENOUGH_SD", "SD")]
+    [InlineData("NOT_ENOUGH_RP", "SD")]
+    [InlineData("MANAGE_LVUP_NOT_ENOUGH_RP", "SD")]
+    [InlineData("QUEST_INFO_SD", "SD")]
+    [InlineData("loginEventSlot_label_5", "SD")]
+    public void A_line_naming_a_currency_calls_it_by_the_currencys_own_name(string line, string currency)
+    {
+        var source = new ContentSource(ShippedTablesTests.ContentRoot());
+        source.ReadTexts([]);
+        foreach (var language in new[] { "en", "ko" })
+        {
+            var texts = source.Texts[language];
+            Assert.Contains(texts[currency], texts[line], StringComparison.OrdinalIgnoreCase);
+        }
+    }
 }

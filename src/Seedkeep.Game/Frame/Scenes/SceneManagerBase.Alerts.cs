@@ -72,9 +72,53 @@ public abstract partial class SceneManagerBase
                 .Select(part => part.WorldBounds())
                 .Concat(MessageKeepsClearOfScreen?.Invoke() ?? [])
                 .ToList();
+        var window = WindowOf(top);
         _messagePopup
             ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-            ?.PlaceClearOf(top is not null, WindowOf(top), keepClear);
+            ?.PlaceClearOf(top is not null, window, keepClear, top is not null ? ScreenControlsBeside(window) : []);
+    }
+
+    /// <summary>
+    /// The boxes of the screen's own buttons, those of no popup, that stand outside an open window, as a map's bar or
+    /// a hall's menu row along the foot: a notice over the window keeps clear of them too, rather than lying across
+    /// them under the window's edge.
+    /// </summary>
+    private List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> ScreenControlsBeside(
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? window
+    )
+    {
+        var boxes = new List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
+        if (_uiRoot is null)
+        {
+            return boxes;
+        }
+        var popups = _popupList.Append(_messagePopup).OfType<Node>().ToHashSet();
+        foreach (var button in _uiRoot.GetComponentsInChildren<Button>())
+        {
+            if (InAny(button.Node, popups) || UIFollowTarget.Bounds(button.Node) is not var (min, max))
+            {
+                continue;
+            }
+            var inside =
+                window is var (low, high) && min.X >= low.X && max.X <= high.X && min.Y >= low.Y && max.Y <= high.Y;
+            if (!inside)
+            {
+                boxes.Add((min, max));
+            }
+        }
+        return boxes;
+    }
+
+    private static bool InAny(Node node, HashSet<Node> roots)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (roots.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private IReadOnlyList<Widget> _messageKeepsClearOf = [];

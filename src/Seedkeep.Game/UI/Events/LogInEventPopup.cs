@@ -25,8 +25,6 @@ public sealed class LogInEventPopup : PopupBase
     public const string KoreanPicture = "dailysummon_01_k";
     public const string EnglishPicture = "dailysummon_01_e";
 
-    // On the tall plate the name sits under the star at its top.
-    private const float PlateNameDrop = 12;
     public const int OpenSound = 2000001;
     public const int CloseSound = 2000014;
     public const int TabSound = 2000081;
@@ -64,8 +62,6 @@ public sealed class LogInEventPopup : PopupBase
         public required Node GachaDoneBtn { get; init; }
         public required Sprite GachaSprite { get; init; }
 
-        /// <summary>The draw's name, on its plate.</summary>
-        public required Label GachaName { get; init; }
         public required Label RefreshTime { get; init; }
     }
 
@@ -295,16 +291,13 @@ public sealed class LogInEventPopup : PopupBase
                 View.GachaSprite.SpriteName = KoreanPicture;
                 View.GachaSprite.Width = 130;
                 View.GachaSprite.Height = 33;
-                View.GachaName.Node.LocalPosition = System.Numerics.Vector3.Zero;
                 break;
             case "English":
                 View.GachaSprite.SpriteName = EnglishPicture;
                 View.GachaSprite.Width = 130;
                 View.GachaSprite.Height = 71;
-                View.GachaName.Node.LocalPosition = new(0, -PlateNameDrop, 0);
                 break;
         }
-        View.GachaName.Text = Localization.Get("loginEvent_name_" + loginEvent.Desc.SetId);
         _selectSlotUi?.NewCheck();
     }
 

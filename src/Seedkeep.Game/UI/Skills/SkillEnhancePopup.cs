@@ -131,7 +131,17 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
     public override void Sync()
     {
         ShowSkill();
+        ShowUpgradeShut();
         CloseUpBand();
+    }
+
+    /// <summary>The upgrade button looks shut while some need of the level is unmet; a press still says which.</summary>
+    private void ShowUpgradeShut()
+    {
+        if (View?.upgradeBtn.GetComponent<Button>() is { } upgrade)
+        {
+            upgrade.LooksShut = !CanEnhanceSkill(out _);
+        }
     }
 
     // The room kept between the skill's last line and the costs under it, and half a cost line's height.

@@ -128,13 +128,10 @@ public static class LoginEventTemplates
                     Height = 71,
                     Depth = 3,
                 };
-                var plate = gacha.Add(new Node("Sprite") { picture }.At(0, 150));
-                // The plate carries the draw's name, under its star on the tall plate, between its sparks on the low one.
-                var plateName = Text(null, Look.SmallSize, depth: 4);
-                plateName.Color = Look.Brass;
-                plate.Add(new Node("Name") { plateName });
-                // The shrine that answers the daily draw stands between the name plate and the words, so the tab
-                // reads as one picture from its plate down to its button.
+                // A crest over the shrine; the tab beside already names the draw, so the crest bears no words.
+                gacha.Add(new Node("Sprite") { picture }.At(0, 150));
+                // The shrine that answers the daily draw stands between the crest and the words, so the tab reads as
+                // one picture from its crest down to its button.
                 var shrine = new Sprite
                 {
                     Atlas = GachaPopup.ArtAtlas,
@@ -179,7 +176,6 @@ public static class LoginEventTemplates
                     GachaSubString02 = gachaSub2,
                     GachaComplete = complete,
                     GachaSprite = picture,
-                    GachaName = plateName,
                     RefreshTime = refresh,
                 };
                 return background;

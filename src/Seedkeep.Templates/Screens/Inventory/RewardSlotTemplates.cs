@@ -114,7 +114,8 @@ public static class RewardSlotTemplates
             new UiCollider { Size = new(RowWidth, RowHeight - Look.Grid) },
             new Node("Back") { Sliced("inset", RowWidth, RowHeight - Look.Grid, 1) },
         };
-        var slot = ItemSlotTemplates.Slot();
+        // The row writes the count at its right, so the frame carries none of its own.
+        var slot = ItemSlotTemplates.Slot(new ItemSlotUI(), withCount: false);
         slot.LocalScale = new(0.8f, 0.8f, 1);
         slot.LocalPosition = new(-RowWidth / 2 + CellSize / 2 + Look.Grid, 0, 0);
         var lv = new Node("Lv") { LocalPosition = new(0, CellSize / 2 - 12, 0) };

@@ -44,7 +44,7 @@ public static class ItemListTemplates
                 const float listY = 20;
                 var itemBg = new Node("ItemBg") { Sliced("inset", ListWidth, ListHeight, 1) }.At(0, listY);
                 background.Add(itemBg);
-                var (view, grid, panel) = ScrollList(
+                var (view, grid, panel, bar) = ScrollList(
                     "Scroll View",
                     listY,
                     RewardSlotTemplates.RowWidth,
@@ -52,7 +52,8 @@ public static class ItemListTemplates
                     2
                 );
                 background.Add(view);
-                var (seedView, seedGrid, seedPanel) = ScrollList(
+                background.Add(bar);
+                var (seedView, seedGrid, seedPanel, seedBar) = ScrollList(
                     "Seed_Scroll View",
                     listY,
                     ListWidth - 4 * Look.Grid,
@@ -60,6 +61,7 @@ public static class ItemListTemplates
                     1
                 );
                 background.Add(seedView);
+                background.Add(seedBar);
                 var under = Text(null, Look.SmallSize, width: ListWidth);
                 under.Color = Look.Muted;
                 background.Add(new Node("UnderLabel") { under }.At(0, listY - ListHeight / 2 - 3 * Look.Grid));
@@ -92,8 +94,8 @@ public static class ItemListTemplates
             "ItemListPopup"
         );
 
-    /// <summary>A clipped, scrolling grid of rows filled from the top, with its bar on the right.</summary>
-    private static (Node View, Grid Grid, Panel Panel) ScrollList(
+    /// <summary>A clipped, scrolling grid of rows filled from the top, and its bar to stand on the right.</summary>
+    private static (Node View, Grid Grid, Panel Panel, Node Bar) ScrollList(
         string name,
         float y,
         float cellWidth,
@@ -104,10 +106,8 @@ public static class ItemListTemplates
         var panel = new Panel { Clips = true, ClipSize = new(ListWidth - 2 * Look.Grid, ListHeight - 2 * Look.Grid) };
         var view = new Node(name) { panel }.At(0, y);
         var scroll = view.Add(new ScrollView());
-        var rows = new Node("Grid")
-        {
-            LocalPosition = new(-(columns - 1) * cellWidth / 2, ListHeight / 2 - Look.Grid - cellHeight / 2, 0),
-        };
+        // Centred across the list, so a lone row stands in the middle rather than in the left column.
+        var rows = new Node("Grid") { LocalPosition = new(0, ListHeight / 2 - Look.Grid - cellHeight / 2, 0) };
         var grid = rows.Add(
             new Grid
             {
@@ -115,15 +115,15 @@ public static class ItemListTemplates
                 CellHeight = cellHeight,
                 MaxPerLine = columns,
                 Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.TopLeft,
+                Pivot = Pivot.Top,
             }
         );
         view.Add(rows);
-        var bar = VerticalBar("ScrollBar", ListHeight - 2 * Look.Grid);
-        bar.LocalPosition = new(ListWidth / 2 - Look.Grid, 0, 0);
+        // The bar stands beside the view, not in it: in it, it would move with the rows and count as one of them.
+        var bar = VerticalBar(name + " Bar", ListHeight - 2 * Look.Grid);
+        bar.LocalPosition = new(ListWidth / 2 - Look.Grid, y, 0);
         scroll.VerticalScrollBar = bar.GetComponent<ScrollBar>();
-        view.Add(bar);
-        return (view, grid, panel);
+        return (view, grid, panel, bar);
     }
 
     /// <summary>One odds row: the item in its frame with its stars, or a hero's portrait, its name and its chance.</summary>

@@ -164,7 +164,7 @@ public static class ShopTemplates
         return strip;
     }
 
-    /// <summary>The cards on sale: "PackageItems/Scroll View/Grid", three a row, with its bar and empty note.</summary>
+    /// <summary>The cards on sale: "PackageItems/Scroll View/Grid", three a row, centred, with its bar and empty note.</summary>
     private static Node SlotList(out ScrollView scroll, out Grid grid)
     {
         var package = new Node("PackageItems") { Sliced("inset", ContentWidth, ListHeight, 1) }.At(ContentX, ListY);
@@ -175,7 +175,8 @@ public static class ShopTemplates
         view.LocalPosition = new(-Look.Grid * 2, 0, 0);
         scroll = view.Add(new ScrollView());
         const float cell = CardWidth + 2 * Look.Grid;
-        var rows = new Node("Grid") { LocalPosition = new(-cell, ListHeight / 2 - 2 * Look.Grid - CardHeight / 2, 0) };
+        // A row of fewer than three cards stands in the middle of the list, not against its left side.
+        var rows = new Node("Grid") { LocalPosition = new(0, ListHeight / 2 - 2 * Look.Grid - CardHeight / 2, 0) };
         grid = rows.Add(
             new Grid
             {
@@ -183,7 +184,7 @@ public static class ShopTemplates
                 CellHeight = CardHeight + 2 * Look.Grid,
                 MaxPerLine = 3,
                 Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.TopLeft,
+                Pivot = Pivot.Top,
             }
         );
         view.Add(rows);

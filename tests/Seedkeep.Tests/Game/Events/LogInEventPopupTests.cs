@@ -80,13 +80,13 @@ public sealed class LogInEventPopupTests
         (label.WorldCenter - label.PrintedSize / 2, label.WorldCenter + label.PrintedSize / 2);
 
     /// <summary>
-    /// The daily draw's tab in each language reads as one column from its name plate down to its button: no band
+    /// The daily draw's tab in each language reads as one column from its crest down to its button, and does not name itself twice: no band
     /// between two of its shown parts is wider than a row of the day grid.
     /// </summary>
     [Theory]
     [InlineData("English")]
     [InlineData("Korean")]
-    public void The_daily_draws_tab_leaves_no_empty_band_between_its_parts(string language)
+    public void The_daily_draws_tab_leaves_no_empty_band_between_its_parts_and_names_itself_once(string language)
     {
         using var screen = ScreenFixture.SignedIn(language, platformId: "drawer");
         var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
@@ -125,16 +125,18 @@ public sealed class LogInEventPopupTests
             bands,
             band => Assert.True(band.Gap < 100, $"{band.Gap} empty between {band.Name} and {band.Lower}")
         );
-        // The name plate at the top names the draw, its words inside the plate.
-        var (name, inside) = screen.Run(() =>
+        // The tab beside names the draw; nothing on the draw's side says that name again.
+        var (tabName, repeats) = screen.Run(() =>
         {
-            var label = popup.View.GachaName;
-            var (min, max) = popup.View.GachaSprite.WorldBounds();
-            var (low, high) = Printed(label);
-            return (label.Text, low.X >= min.X && low.Y >= min.Y && high.X <= max.X && high.Y <= max.Y);
+            var named = Seedkeep.Engine.Localisation.Localization.Get("loginEvent_name_1002");
+            var said = popup
+                .View.GachaInfo.SelfAndDescendants()
+                .Where(node => node.ActiveInHierarchy)
+                .Select(node => node.GetComponent<Label>()?.Text)
+                .Count(text => text == named);
+            return (named, said);
         });
-        Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("loginEvent_name_1002")), name);
-        Assert.True(inside, $"'{name}' spills out of its plate");
+        Assert.True(repeats == 0, $"'{tabName}' is written again beside its tab");
     }
 
     [Fact]
@@ -195,8 +197,18 @@ public sealed class LogInEventPopupTests
         var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
         screen.Settle();
         Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
-        // A gift is received, not found in a box.
+        // A gift is received, not found in a box, and its card closes up round the one gift it lists.
         Assert.Equal("Received", screen.Run(() => result.View.Title.Text));
+        var (above, below) = screen.Run(() =>
+        {
+            var inset = result.View.Inset!.WorldBounds();
+            var held = Seedkeep.Frame.UIFollowTarget.Bounds(result.View.Grid.Node)!.Value;
+            return (inset.Max.Y - held.Max.Y, held.Min.Y - inset.Min.Y);
+        });
+        Assert.True(
+            below <= Seedkeep.Frame.RewardResultPopup.InsetPadding + 8 && Math.Abs(above - below) <= 2,
+            $"{above} above the gift and {below} under it"
+        );
         Assert.Equal([SlotState.REWARD_COMPLETE, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
         Assert.False(
             screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")

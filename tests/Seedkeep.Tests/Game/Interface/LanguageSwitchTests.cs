@@ -97,6 +97,70 @@ public sealed class LanguageSwitchTests
         AssertNoneLeft(WordsOf(entry, "Korean"));
     }
 
+    /// <summary>
+    /// The note naming the language chosen stands clear of the buttons of the place beneath, the map's bar and the
+    /// hall's menu row along the foot, which the options window reaches down to, as well as of the window's own words.
+    /// </summary>
+    [Theory]
+    [InlineData("map", 1920, 1080)]
+    [InlineData("map", 1280, 720)]
+    [InlineData("lobby", 1280, 720)]
+    public void The_note_naming_the_language_chosen_stands_clear_of_the_places_buttons(
+        string place,
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn("Korean", configure: game => game.WindowSize = (width, height));
+        entry.Run(() =>
+        {
+            ReachedScreensTests.PastGuidedFloor();
+            return 0;
+        });
+        entry.Settle();
+        Arrive(entry, place);
+        entry.Run(() =>
+        {
+            Pick(entry.Session, "English");
+            return 0;
+        });
+        entry.Game.Step(25);
+
+        var (note, covered) = entry.Run(() =>
+        {
+            var message = entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!;
+            var (min, max) = message.GetComponent<Seedkeep.Boot.MessagePopup>()!.View.Box.WorldBounds();
+            var popups = entry.Manager.PopupList.Append(message).ToHashSet();
+            var under = entry
+                .Manager.UIRoot!.GetComponentsInChildren<Button>()
+                .Where(button => !InPopup(button.Node, popups))
+                .Where(button =>
+                    UIFollowTarget.Bounds(button.Node) is var (low, high)
+                    && low.X < max.X
+                    && min.X < high.X
+                    && low.Y < max.Y
+                    && min.Y < high.Y
+                )
+                .Select(button => button.Node.Path)
+                .ToList();
+            return (message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message, under);
+        });
+        Assert.Equal("English", note);
+        Assert.True(covered.Count == 0, "the note lies over " + string.Join(", ", covered));
+    }
+
+    private static bool InPopup(Node node, HashSet<Node> popups)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (popups.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static void Arrive(ScreenFixture entry, string place)
     {
         switch (place)
@@ -135,6 +199,15 @@ public sealed class LanguageSwitchTests
 
     private static void Choose(ScreenSession session, string language)
     {
+        var options = Pick(session, language);
+        options.Close();
+        // Past the note naming the language, which stands over the plates for a while.
+        session.Step(180);
+    }
+
+    /// <summary>Opens the options as a place's button does and picks the language from its list, leaving them open.</summary>
+    private static OptionPopup Pick(ScreenSession session, string language)
+    {
         var options = session.Open<OptionPopup>(_ => OptionPopup.Open(null));
         const string list = "Background/Basic/Language/Conbo";
         session.Click(options, list);
@@ -143,9 +216,7 @@ public sealed class LanguageSwitchTests
         options.Node.Find(list + "/Scroller/Grid")![index].Name = "Chosen";
         session.Click(options, list + "/Scroller/Grid/Chosen");
         session.Step(5);
-        options.Close();
-        // Past the note naming the language, which stands over the plates for a while.
-        session.Step(180);
+        return options;
     }
 
     /// <summary>The labels in sight that still show words of the language left: a path and its text each.</summary>

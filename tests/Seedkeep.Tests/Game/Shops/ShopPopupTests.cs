@@ -95,6 +95,70 @@ public sealed class ShopPopupTests
         Assert.Equal(2, rows);
         Assert.True(lastRowBottom - frameBottom <= 24, $"{lastRowBottom - frameBottom} empty under the rows");
         Assert.Null(screen.Run(() => StackedBoxes.CloseMarkBeside(shop.Node, list.Node)));
+        // Each good's count is written once, at its row's right, and two rows that fit draw no scroll bar.
+        var (counts, bar) = screen.Run(() =>
+        {
+            var shown = list
+                .View.SlotGrid.Node.Children.Select(row =>
+                    row.SelfAndDescendants()
+                        .Where(node => node.ActiveInHierarchy && node.Name == "CountLabel")
+                        .Select(node => node.GetComponent<Label>()!.Text)
+                        .ToList()
+                )
+                .ToList();
+            var scrollBar = list
+                .Node.Find("Background/Scroll View")!
+                .GetComponent<ScrollView>()!
+                .VerticalScrollBar!.Node;
+            var thumb = scrollBar.GetComponent<ScrollBar>()!.Thumb!;
+            return (shown, thumb.Node.ActiveInHierarchy || scrollBar.GetComponent<Sprite>()!.Alpha > 0);
+        });
+        Assert.All(counts, texts => Assert.Single(texts));
+        Assert.False(bar, "a scroll bar beside rows that fit");
+    }
+
+    /// <summary>A slot of one good lists it in the middle of its box, not in the left of two columns.</summary>
+    [Fact]
+    public void A_slot_of_one_good_lists_it_in_the_middle_of_its_box()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "lone");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+        screen.Settle();
+
+        var (rows, off) = screen.Run(() =>
+        {
+            var frame = list.View.ItemBg.GetComponent<Widget>()!.WorldBounds();
+            var row = Seedkeep.Frame.UIFollowTarget.Bounds(list.View.SlotGrid.Node.Children[0])!.Value;
+            return (
+                list.View.SlotGrid.Node.Children.Count,
+                (row.Min.X + row.Max.X) / 2 - (frame.Min.X + frame.Max.X) / 2
+            );
+        });
+        Assert.Equal(1, rows);
+        Assert.True(Math.Abs(off) <= 8, $"the lone row stands {off} off the middle of its box");
+    }
+
+    /// <summary>A tab of two goods stands them in the middle of its list, not against its left side.</summary>
+    [Fact]
+    public void A_tab_of_fewer_goods_than_a_row_stands_them_in_the_middle_of_its_list()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "centred");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        screen.Settle();
+
+        var (count, left, right) = screen.Run(() =>
+        {
+            var list = shop.View.PackageItems.GetComponent<Widget>()!.WorldBounds();
+            var cards = shop.View.SlotGrid.Node.Children.Select(card => card.GetComponent<Widget>()!.WorldBounds());
+            return (
+                shop.View.SlotGrid.Node.Children.Count,
+                cards.Min(box => box.Min.X) - list.Min.X,
+                list.Max.X - cards.Max(box => box.Max.X)
+            );
+        });
+        Assert.Equal(2, count);
+        Assert.True(Math.Abs(left - right) <= 32, $"{left} free to the left of the goods, {right} to their right");
     }
 
     [Fact]

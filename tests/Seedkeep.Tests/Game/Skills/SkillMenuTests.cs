@@ -274,6 +274,7 @@ public sealed class SkillMenuTests
             $"100/ {SkillEnhancePopup.Enough}{price.Sd}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedSd/sdValue")
         );
+        Assert.False(screen.Run(() => popup.View.upgradeBtn.GetComponent<Seedkeep.Engine.Widgets.Button>()!.LooksShut));
         screen.Click(popup, "Background/UpgradeButton");
         screen.Settle();
         screen.Run(() =>
@@ -309,6 +310,8 @@ public sealed class SkillMenuTests
             screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
         );
         Assert.True(screen.Run(() => !popup.CanEnhanceSkill(out var reason) && reason == "NOT_ENOUGH_GOLD"));
+        // A level it cannot pay for shows its button shut, which still says why when pressed.
+        Assert.True(screen.Run(() => popup.View.upgradeBtn.GetComponent<Seedkeep.Engine.Widgets.Button>()!.LooksShut));
         screen.Click(popup, "Background/UpgradeButton");
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(1, screen.Run(() => skill.Level));

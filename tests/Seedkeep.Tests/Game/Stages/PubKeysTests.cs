@@ -253,6 +253,39 @@ public sealed class PubKeysTests
     }
 
     /// <summary>
+    /// Down from Adventure in the top left corner, with no button under it in its own column, goes to the nearest
+    /// button that way, one of the menu's row at the foot, not across the whole screen to the right-hand column.
+    /// </summary>
+    [Fact]
+    public void Down_from_adventure_goes_to_the_nearest_button_under_it_not_across_to_the_far_column()
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (1280, 720));
+        EnterPub(entry);
+        entry.Game.PressKey(Key.Tab);
+        entry.Game.Step(5);
+        var (down, nearest) = entry.Run(() =>
+        {
+            var arrows = FocusRing.Current.Survey()!.Value.Arrows;
+            var adventure = arrows.Keys.Single(node => node.Name == "AdventureBtn");
+            var from = UIFollowTarget.Bounds(adventure)!.Value;
+            var centre = (from.Min + from.Max) / 2;
+            // Of the buttons lying wholly under Adventure's foot, the one whose middle is nearest its middle.
+            var under = arrows
+                .Keys.Where(node =>
+                    node != adventure && UIFollowTarget.Bounds(node) is { } box && box.Max.Y <= from.Min.Y
+                )
+                .OrderBy(node =>
+                {
+                    var box = UIFollowTarget.Bounds(node)!.Value;
+                    return System.Numerics.Vector2.Distance((box.Min + box.Max) / 2, centre);
+                })
+                .First();
+            return (arrows[adventure][1]?.Name, under.Name);
+        });
+        Assert.Equal(nearest, down);
+    }
+
+    /// <summary>
     /// Tab goes round the pub's buttons and its chat field in one order every lap, and Shift+Tab goes round the same
     /// ring the other way, from the first Tab of a visit on.
     /// </summary>

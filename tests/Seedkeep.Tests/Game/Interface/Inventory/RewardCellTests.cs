@@ -232,7 +232,7 @@ public sealed class RewardCellTests
     }
 
     [Fact]
-    public void A_currency_row_of_nothing_shows_a_dash_and_the_inner_slot_its_zero()
+    public void A_currency_row_of_nothing_shows_a_dash_once_and_its_frame_no_count_of_its_own()
     {
         using var battle = new BattleStage();
         var row = battle.Run(() =>
@@ -244,6 +244,7 @@ public sealed class RewardCellTests
         battle.Game.Step(2);
 
         Assert.Equal("-", battle.Run(() => row.CountText));
-        Assert.Equal("0", battle.Run(() => row.InnerSlot!.Node.Find("Icon/CountLabel")!.GetComponent<Label>()!.Text));
+        // The row writes the count beside the frame; the frame would say it again over the icon.
+        Assert.Null(battle.Run(() => row.InnerSlot!.Node.Probe("Icon/CountLabel")));
     }
 }
