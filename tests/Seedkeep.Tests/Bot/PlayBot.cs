@@ -1772,7 +1772,7 @@ public sealed partial class PlayBot : IDisposable
                 + $"levels {levels} exp {exp} heroes {player.Heroes.Count}";
         });
 
-    private void SettleRequests()
+    public void SettleRequests()
     {
         for (var frame = 0; Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0; frame++)
         {

@@ -47,6 +47,15 @@ public partial class StageInstance
             HoldStairs("their question is already up");
             return;
         }
+        // The level's end is shown before the way on is offered: the first-clear reward's result and the quests'
+        // banners each come first, so that nothing paid at the clear goes by unseen; the next turn on them asks.
+        if (EndCardsPending())
+        {
+            ShowFirstClearResult();
+            _manager?.ShowMessage(Engine.Localisation.Localization.Get(StairsRewardsText), RefusalSeconds);
+            HoldStairs("the level's rewards are still being shown");
+            return;
+        }
         // A request still on the line holds the stairs until it is answered; the player hears why, and the next turn
         // on them asks again. A wait whose request is long gone holds nothing.
         if (player.ServerWaiting && Net.NetworkManager.Instance is { QueuedCount: > 0 })
@@ -183,6 +192,9 @@ public partial class StageInstance
 
     /// <summary>Said on the stairs while the server has yet to answer what was last asked of it.</summary>
     public const string StairsWaitText = "STAIRS_WAIT_ANSWER";
+
+    /// <summary>What the stairs say while the level's rewards are still being shown.</summary>
+    public const string StairsRewardsText = "STAIRS_WAIT_REWARDS";
 
     public void ExitStage() => ExitStage(null);
 
