@@ -79,6 +79,23 @@ public sealed partial class VozPlayer
 
     public bool isCheckAllTownContents() => isCheckAllMemoryStone() || isCheckAllPowerStone() || isCheckAllLifeStone();
 
+    /// <summary>The stone a town's building keeps, by the building's shop id, or none for a shop or a stall.</summary>
+    public static MenuMark? FacilityMark(int shopId) =>
+        (ContentsManage.ManageType)shopId switch
+        {
+            ContentsManage.ManageType.EQUIP_MANAGE => MenuMark.PowerStone,
+            ContentsManage.ManageType.LIFE_STONE_MANAGE => MenuMark.LifeStone,
+            ContentsManage.ManageType.RECIPE_MANAGE => MenuMark.MemoryStone,
+            _ => null,
+        };
+
+    /// <summary>
+    /// Whether one of the town's buildings keeps a stone that can be raised: the town's mark on the map, which its
+    /// building then shows. A stone the town does not keep waits behind the stones button alone.
+    /// </summary>
+    public bool IsTownMarked(TownDescriptor town) =>
+        town.Shops.Keys.Any(shopId => FacilityMark(shopId) is { } mark && IsMarked(mark));
+
     /// <summary>A craft the player can pay for; a facility the account lacks is no obstacle.</summary>
     public bool isCheckCraft(CraftDescriptor craft) =>
         Gold >= craft.NeedGold

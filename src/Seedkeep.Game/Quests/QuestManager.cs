@@ -86,11 +86,17 @@ public sealed partial class QuestManager : MessageAgentBase
         return true;
     }
 
-    /// <summary>Forgets every quest and starts the initial ones again; the boards and the unsent ids stay.</summary>
+    /// <summary>
+    /// Forgets every quest and starts the initial ones again; the boards, the quests taken on or done from them and
+    /// the unsent ids stay, since a board's day is no part of the tutorial that starts again.
+    /// </summary>
     public void Reset()
     {
-        _completedQuests.Clear();
-        _progressDict.Clear();
+        _completedQuests.RemoveAll(id => !IsBoardQuest(id));
+        foreach (var id in _progressDict.Keys.Where(id => !IsBoardQuest(id)).ToList())
+        {
+            _progressDict.Remove(id);
+        }
         foreach (var questId in TableManager.Instance.InitData?.Quest ?? [])
         {
             if (TableManager.Instance.FindQuest(questId) is not { } desc)
@@ -104,6 +110,9 @@ public sealed partial class QuestManager : MessageAgentBase
         _questNaviId = 0;
         DispatchUpdated();
     }
+
+    private static bool IsBoardQuest(int questId) =>
+        TableManager.Instance.FindQuest(questId)?.Type is QuestType.DAILY or QuestType.WEEKLY;
 
     public bool AddQuest(int questId)
     {

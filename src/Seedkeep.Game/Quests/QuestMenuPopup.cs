@@ -459,6 +459,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
+        OpenUnderDescription();
         foreach (var (child, story, achieve, board) in DetailsLayout)
         {
             if (View.QuestlDesc.Probe(child) is not { } node) // optional: a template may leave a line out
@@ -472,6 +473,7 @@ public sealed partial class QuestMenuPopup : PopupBase
             var x = child is "Desc" or "DescLine" ? 0 : node.LocalPosition.X;
             node.LocalPosition = new(x, y, node.LocalPosition.Z);
         }
+        CloseUpUnderDescription();
     }
 
     public void OnClickQuestSlot(QuestRowUI row)
@@ -542,6 +544,7 @@ public sealed partial class QuestMenuPopup : PopupBase
                 View.ClearQuestIcon.SetActive(false);
                 break;
         }
+        CloseUpUnderDescription();
     }
 
     /// <summary>The claim button shows for a quest under way whose objectives are all met.</summary>

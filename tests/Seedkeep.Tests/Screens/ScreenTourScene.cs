@@ -42,12 +42,18 @@ public sealed class ScreenTourScene : ScreensScene, ITourScene
 
     /// <summary>
     /// The visits' servers take the developers' messages, with which a visit stands the account where a state needs
-    /// it (a keeper of the level a floor asks) when no visit could play it there.
+    /// it (a keeper of the level a floor asks) when no visit could play it there; and they take a floor's kills and
+    /// clears as soon as the visit reports them, since a visit stands a state up at once where a run would take its
+    /// minutes, which a server keeping a run's pace refuses.
     /// </summary>
     public static ServerOptions Developers(ServerOptions options) =>
         options with
         {
-            Settings = new Dictionary<string, string>(options.Settings) { [ServerSettings.DeveloperMessages] = "true" },
+            Settings = new Dictionary<string, string>(options.Settings)
+            {
+                [ServerSettings.DeveloperMessages] = "true",
+                [ServerSettings.ClearPace] = "false",
+            },
         };
 
     /// <summary>The shipped settings with the server's address in place of the shipped one.</summary>

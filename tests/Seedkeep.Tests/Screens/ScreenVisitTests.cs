@@ -21,6 +21,23 @@ public sealed class ScreenVisitTests
     }
 
     /// <summary>
+    /// The server a visit's window starts: the shipped settings, which keep a run's pace, under the visits' own; the
+    /// test servers' settings turn the pace off, so a visit that passed on them alone could still fail in the window.
+    /// </summary>
+    private static Seedkeep.Server.ServerOptions AsTheTourStartsIt(Seedkeep.Server.ServerOptions options) =>
+        ScreenTourScene.Developers(
+            options with
+            {
+                Settings = new Dictionary<string, string>(options.Settings)
+                {
+                    [Seedkeep.Server.ServerSettings.ClearPace] = Seedkeep.Server.ServerSettings.Defaults[
+                        Seedkeep.Server.ServerSettings.ClearPace
+                    ],
+                },
+            }
+        );
+
+    /// <summary>
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
     /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame; and a
@@ -33,7 +50,7 @@ public sealed class ScreenVisitTests
         string language
     )
     {
-        using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
+        using var screen = ScreenFixture.SignedIn(language, serverOptions: AsTheTourStartsIt);
         var list = new DrawList();
         var english = new List<string>();
         var straddlers = new List<string>();

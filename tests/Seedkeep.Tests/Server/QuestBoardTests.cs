@@ -66,6 +66,20 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         return Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(101)!.UseTicketId;
     }
 
+    /// <summary>
+    /// Enters the ruins' first floor, whence a board quest's kills come: the account reads its first floors open,
+    /// then enters one.
+    /// </summary>
+    private async Task EnterTheRuins()
+    {
+        await Send("data_all_get");
+        var entered = await Send(
+            "enter_level",
+            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
+        );
+        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+    }
+
     private async Task<JSONObjectT> QuestInfo()
     {
         var data = await Send("data_all_get");
@@ -147,13 +161,7 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     public async Task A_board_quest_and_a_slot_reward_are_each_paid_once()
     {
         await Open();
-        // The hunt's kills come from a level entered: the account reads its first floors open, then enters one.
-        await Send("data_all_get");
-        var entered = await Send(
-            "enter_level",
-            $$""","spot_id":101,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":{{RuinsTicket()}}"""
-        );
-        Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
+        await EnterTheRuins();
         var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
         // Not finished by the account's own record yet: refused, whatever the claim says.
         Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
@@ -179,6 +187,47 @@ public sealed class QuestBoardTests : EmbeddedServerTests
             .GetField("perioid_quests")!
             .list!.Single(b => b.GetField("questType")!.n == 1001);
         Assert.Equal([1], board.GetField("rewards")!.list!.Select(r => r.n));
+    }
+
+    /// <summary>
+    /// A board claim the server refuses names its reason and leaves the account as it was: a quest of the board not
+    /// yet finished, a quest of the weekly board or of no board at all, and a second claim of a paid quest.
+    /// </summary>
+    [Fact]
+    public async Task A_refused_board_claim_names_its_reason_and_changes_nothing()
+    {
+        await Open();
+        await EnterTheRuins();
+        var finished =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
+            + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}},"
+            + "{\"id\":100102,\"objectives\":{\"complete_ids\":[],\"progresses\":[{\"id\":1,\"count\":0,\"rewardSetId\":1}]}},"
+            + "{\"id\":200101,\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":99,\"rewardSetId\":1}]}}]}";
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", finished)));
+
+        await Refused(100102, "not_earned");
+        await Refused(200101, "bad_field");
+        await Refused(101, "bad_field");
+        var paid = await Send("questboard_complete", Claim(100101));
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        await Refused(100101, "not_earned");
+
+        static string Claim(int questId) =>
+            $$""","quest_id":{{questId}},"gold":5000,"sd":5000,"crystal":5000,"reward_items":[]""";
+
+        async Task Refused(int questId, string code)
+        {
+            var before = await Account();
+            var answer = await Send("questboard_complete", Claim(questId));
+            Assert.Equal(code, answer.GetField("errorCode")?.str);
+            Assert.Equal(before, await Account());
+        }
+
+        async Task<string> Account()
+        {
+            var data = await Send("data_all_get");
+            return data.GetField("player_info")!.Print() + data.GetField("quest_info")!.Print();
+        }
     }
 
     [Fact]

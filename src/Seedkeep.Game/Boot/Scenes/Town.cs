@@ -127,6 +127,14 @@ public sealed partial class Town : SceneBase, IFollowsLanguage
             .Add(MenuMark.Skills, view.SkillNewMark)
             .Add(MenuMark.Mail, view.MailNewMark)
             .Add(MenuMark.Shop, view.ShopNewMark);
+        // A building that keeps a stone is marked by the stone's own rule, which the town's mark on the map follows.
+        foreach (var spot in _shops.Select(node => node.GetComponent<SpotUI>()).OfType<SpotUI>())
+        {
+            if (VozPlayer.FacilityMark(spot.Id) is { } mark)
+            {
+                MenuMarks.Add(mark, spot.View.CheckIcon);
+            }
+        }
         MenuMarks.Refresh();
     }
 
@@ -182,6 +190,10 @@ public sealed partial class Town : SceneBase, IFollowsLanguage
                 collider.Size = new(shop.Width, shop.Height);
             }
             NameBuilding(spot, shop);
+            // The mark of a stone waiting to be raised sits inside the building's corner, as a spot's on the map.
+            spot.View
+                .CheckIcon
+                ?.LocalPosition = new(shop.Width / 2f - BuildingMarkInset, shop.Height / 2f - BuildingMarkInset, 0);
             StandKeeper(node, shop, plazaY);
             if (_nightMode && node.Probe("Effect") is { } effect) // optional: the day's buildings have none
             {
@@ -207,6 +219,8 @@ public sealed partial class Town : SceneBase, IFollowsLanguage
     public const float NameTagGap = 4;
 
     // The tag hangs just under the building and is as wide as the shop's name, so a long name stays inside it.
+    private const float BuildingMarkInset = 16;
+
     private static void NameBuilding(SpotUI spot, Tables.Towns.ShopDescriptor shop)
     {
         var tag = spot.View.NameTag;

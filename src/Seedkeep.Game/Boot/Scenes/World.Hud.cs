@@ -391,7 +391,10 @@ public sealed partial class World
     /// <summary>The map's red marks, bound with its interface; each button reads its one rule.</summary>
     public MenuMarks MenuMarks { get; private set; } = new();
 
-    /// <summary>Each red mark shows exactly while what it stands for is waiting.</summary>
+    /// <summary>
+    /// Each red mark shows exactly while what it stands for is waiting, on the way to where it is shown: a town is
+    /// marked while one of its own buildings keeps a stone that can be raised, and that building carries the mark too.
+    /// </summary>
     public void CheckViewIcon()
     {
         if (_view is null)
@@ -402,7 +405,11 @@ public sealed partial class World
         var town = Account.IsMarked(MenuMark.TownContents);
         foreach (var node in _towns)
         {
-            node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(town);
+            if (node.GetComponent<SpotUI>() is { } spot)
+            {
+                var desc = _desc?.Towns.GetValueOrDefault(spot.Id);
+                spot.View.CheckIcon?.SetActive(desc is not null && Account.IsTownMarked(desc));
+            }
         }
         foreach (var node in _dungeons)
         {

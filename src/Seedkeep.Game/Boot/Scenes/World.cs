@@ -27,6 +27,9 @@ namespace Seedkeep.Boot.Scenes;
 /// </summary>
 public sealed partial class World : SceneBase, IFollowsLanguage
 {
+    /// <summary>The bag and the hero stand over the map, as the shop does, not on a plain ground.</summary>
+    public override bool ScreensStandOver => true;
+
     public const string Music = "Sound/BGM/Journey to forgotten soul";
     public const string EnterSound = "Sound/UI/dungeon_enter";
     public const int TownSound = 2000061;

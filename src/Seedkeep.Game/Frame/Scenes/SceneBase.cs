@@ -19,6 +19,12 @@ public class SceneBase : Component
 
     public virtual bool FogEnabled => _fogEnabled;
 
+    /// <summary>
+    /// Whether the account's full screens (the bag, the hero) stand over this scene's interface rather than on the
+    /// plain ground that covers it: the world map is a picture to keep in sight, as the shop keeps it.
+    /// </summary>
+    public virtual bool ScreensStandOver => false;
+
     protected override void OnTeardown() => Log.Info(Node.Name + " has been destroyed.");
 
     public virtual void Setup(SceneManagerBase manager, string setupJson)

@@ -120,6 +120,18 @@ public abstract partial class SceneManagerBase : Component
 
     public Node? BackGroundEffect => _ui3DRoot?.Find("BackGroundEffect"); // scene
 
+    /// <summary>
+    /// A full screen opens over the scene (or closes, with <paramref name="covered"/> false): the plain ground takes
+    /// the place of the scene's interface, unless the scene's interface is one the screens stand over.
+    /// </summary>
+    public void CoverScene(bool covered)
+    {
+        var over = CurrentScene?.ScreensStandOver == true;
+        _gameRoot?.Probe("Canvas_ui")?.SetActive(covered && !over); // optional: a bare scene has none
+        CurrentSceneUI?.SetActive(!covered || over);
+        _ui3DRoot?.Probe("BackGroundEffect")?.SetActive(covered); // optional: a bare scene has none
+    }
+
     public Node? CurrentSceneUI
     {
         get => _currentSceneUI;

@@ -255,10 +255,8 @@ public sealed class CharacterPopup : SlotManagerPopup
     {
         base.OnActivate();
         EventManager.Instance.AddEventListener(VozPlayer.PLAYER_NAME_CHANGED, OnPlayerNameChanged);
-        // The screen covers the scene: its own interface goes while the screen is up.
-        Scenes?.Canvas_ui?.SetActive(true);
-        Scenes?.CurrentSceneUI?.SetActive(false);
-        Scenes?.BackGroundEffect?.SetActive(true);
+        // The screen covers the scene: its own interface goes while the screen is up, save the world map's.
+        Scenes?.CoverScene(true);
         Scenes?.DispatchCurrentOrientation();
         if (_skipTweening || PopupTween is null)
         {
@@ -283,9 +281,7 @@ public sealed class CharacterPopup : SlotManagerPopup
         {
             return;
         }
-        Scenes?.Canvas_ui?.SetActive(false);
-        Scenes?.CurrentSceneUI?.SetActive(true);
-        Scenes?.BackGroundEffect?.SetActive(false);
+        Scenes?.CoverScene(false);
         // What was worn or taken off here reaches the server.
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _modelController.Close();

@@ -298,9 +298,7 @@ public partial class InventoryPopup : SlotManagerPopup
     {
         // The shared card stands beside this popup under the interface root.
         ItemPopup ??= SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup ?? Node.Parent?.Probe("ItemPopup");
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true); // optional: a bare scene has none
-        _manager?.CurrentSceneUI?.SetActive(false);
-        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true); // optional: a bare scene has none
+        _manager?.CoverScene(true);
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         _ui3DObj = _manager?.UI3DRoot;
@@ -428,9 +426,7 @@ public partial class InventoryPopup : SlotManagerPopup
             SeeShownBag();
         }
         UserlogManager.Instance.SendToSyncUserlog(true, null);
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
-        _manager?.CurrentSceneUI?.SetActive(true);
-        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(false); // optional: a bare scene has none
+        _manager?.CoverScene(false);
         HideCard();
         _callback?.Invoke();
         base.Close();

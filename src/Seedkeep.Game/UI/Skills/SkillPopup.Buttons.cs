@@ -95,6 +95,10 @@ public sealed partial class SkillPopup
             var more = !skill.IsMaxLevel;
             View.UpgradeButton.SetShown(more);
             View.LevelInfoButton.SetShown(more);
+            if (skill.IsEnable)
+            {
+                PlaceButtonsUnderSkill();
+            }
             View.UpgradeRedCircle.SetShown(skill.CanEnhanceSkill(out _));
         }
         Sync();

@@ -18,7 +18,27 @@ namespace Seedkeep.UI.Skills;
 // The chosen row and what it offers, the equip slots' presses, the sets and the sections.
 public sealed partial class SkillPopup
 {
-    private static readonly System.Numerics.Vector3 LevelInfoBelow = new(0, -155, 0);
+    /// <summary>The lowest places of the level table and take-off buttons, under a skill of many detail rows.</summary>
+    public const float LevelInfoLowest = -155;
+    public const float UnEquipLowest = -219;
+
+    private static readonly System.Numerics.Vector3 LevelInfoBelow = new(0, LevelInfoLowest, 0);
+
+    // The room between the skill's last line or row and the top of the buttons under it.
+    private const float UnderSkillGap = 24;
+    private const float ButtonHalfHeight = 28;
+
+    /// <summary>
+    /// The level table and take-off buttons stand under the skill's words and detail rows, rising with a skill of few
+    /// rows so the panel leaves no empty band between the description and them.
+    /// </summary>
+    private void PlaceButtonsUnderSkill()
+    {
+        var top = View.SkillDescObject.ContentBottom - UnderSkillGap - ButtonHalfHeight;
+        var lift = Math.Max(0, top - LevelInfoLowest);
+        View.LevelInfoButton.LocalPosition = LevelInfoBelow with { Y = LevelInfoLowest + lift };
+        View.UnEquipBtn.LocalPosition = View.UnEquipBtn.LocalPosition with { Y = UnEquipLowest + lift };
+    }
 
     // A skill not learnt has no level-up button; its level table goes below the heroes and ways that teach it, clear of
     // the description above them.
@@ -43,7 +63,7 @@ public sealed partial class SkillPopup
         var more = !skill.IsMaxLevel;
         View.UpgradeButton.SetShown(more);
         View.LevelInfoButton.SetShown(more);
-        View.LevelInfoButton.LocalPosition = LevelInfoBelow;
+        PlaceButtonsUnderSkill();
         View.MaxLv.SetShown(false);
         View.UnEquipBtn.SetShown(false);
         View.LineUnder.SetShown(false);

@@ -194,9 +194,34 @@ public partial class EnterLevelPopup
 
     private void MoveTicketBox(float y)
     {
+        _ticketBoxY = y;
+        PlaceBelowLists(0);
+    }
+
+    /// <summary>Where the ticket box stands when a list fills the row between the monsters and the description.</summary>
+    private float _ticketBoxY = TicketBoxY;
+
+    public const float DescY = -96;
+    public const float TicketBoxY = -160;
+
+    /// <summary>How far the description and the ticket box rise into the row of skills or rewards when it is empty.</summary>
+    public const float EmptyRowLift = 72;
+
+    /// <summary>
+    /// The description and the ticket box stand under the row of skills or rewards, or, on a level with neither (a
+    /// won level whose reward is taken, say), close up under the monsters in its place.
+    /// </summary>
+    private void PlaceBelowLists(float lift)
+    {
+        // The boss passage and the way back set the ticket box's own height, and the description stays over it.
+        if (_ticketBoxY != TicketBoxY)
+        {
+            lift = 0;
+        }
+        View.Desc.Node.LocalPosition = View.Desc.Node.LocalPosition with { Y = DescY + lift };
         if (_useItemObj is { } box)
         {
-            box.LocalPosition = new(box.LocalPosition.X, y, 0);
+            box.LocalPosition = box.LocalPosition with { Y = _ticketBoxY + lift };
         }
     }
 

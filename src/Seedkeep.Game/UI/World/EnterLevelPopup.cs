@@ -250,6 +250,8 @@ public partial class EnterLevelPopup : PopupBase
         ShowLimit(isViewExitBtn);
         ShowReward(false);
         _showsReward = false;
+        _ticketBoxY = TicketBoxY;
+        PlaceBelowLists(0);
         View.ConfirmLabel.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
         EmptySlots();
         if (levelDesc is not null)
@@ -458,8 +460,11 @@ public partial class EnterLevelPopup : PopupBase
         View.ClearInfo.SetActive(true);
         var lists = _desc?.NextMoveType != DungeonDescriptor.DungeonNextMoveType.REPEAT;
         View.MonsterTitle.SetActive(lists);
-        View.SkillTitle.SetActive(lists && !_showsReward && HasSkillEntries);
-        View.RewardTitle.SetActive(lists && _showsReward);
+        var skills = lists && !_showsReward && HasSkillEntries;
+        var rewards = lists && _showsReward;
+        View.SkillTitle.SetActive(skills);
+        View.RewardTitle.SetActive(rewards);
+        PlaceBelowLists(skills || rewards ? 0 : EmptyRowLift);
     }
 
     /// <summary>

@@ -293,10 +293,14 @@ public static class SkillTemplates
     private static DescParts DescButtons(SkillPopup popup, Node desc)
     {
         var info = desc.Add(
-            SecondaryButton("LevelInfoButton", "SKILL_LEVEL_TABLE", popup.OnClickLvInfoButton, 176).At(0, -155)
+            SecondaryButton("LevelInfoButton", "SKILL_LEVEL_TABLE", popup.OnClickLvInfoButton, 176)
+                .At(0, SkillPopup.LevelInfoLowest)
         );
         var unEquip = desc.Add(
-            Hidden(SecondaryButton("UnEquipBtn", "SKILL_UNEQUIP", popup.OnClickUnEquipButton, 176).At(0, -219))
+            Hidden(
+                SecondaryButton("UnEquipBtn", "SKILL_UNEQUIP", popup.OnClickUnEquipButton, 176)
+                    .At(0, SkillPopup.UnEquipLowest)
+            )
         );
         var maxLv = Text("SKILL_MAX_LEVEL", Look.BodySize, FontFace.Serif, depth: 5);
         maxLv.Color = Look.Seed;

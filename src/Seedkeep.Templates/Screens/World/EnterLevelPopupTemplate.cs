@@ -176,7 +176,7 @@ public static class EnterLevelPopupTemplate
         title.GetComponent<Label>()!.Color = Look.Brass;
         background.Add(title);
         background.Add(Muted(Label("DescSkillLabel", null, Look.SmallSize, 0, Height / 2 - 11 * Look.Grid, 720)));
-        background.Add(Label("DescLabel", "ENTER_LEVEL_DESC", Look.SmallSize, LeftX, -96, 440));
+        background.Add(Label("DescLabel", "ENTER_LEVEL_DESC", Look.SmallSize, LeftX, EnterLevelPopup.DescY, 440));
         background.Add(
             Hidden(
                 At(
@@ -270,7 +270,7 @@ public static class EnterLevelPopupTemplate
 
     private static Node TicketBox()
     {
-        var box = new Node("UseItem") { LocalPosition = new(LeftX, -160, 0) };
+        var box = new Node("UseItem") { LocalPosition = new(LeftX, EnterLevelPopup.TicketBoxY, 0) };
         box.Add(Sliced("inset", 240, 40, 1));
         box.Add(new Node("Sprite") { Art("ticket_energy", 32, 32, 3) }.Moved(-84, 0));
         var count = Label("Count", null, Look.BodySize, -56, 0);

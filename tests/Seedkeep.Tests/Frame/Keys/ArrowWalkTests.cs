@@ -124,7 +124,8 @@ public sealed class ArrowWalkTests
         {
             yield break;
         }
-        // A panned picture's places (a map's spots) are walked by Left and Right in their own order, not by line.
+        // A panned picture's places (a map's spots) are walked by Left and Right in their own order, and Up and Down
+        // go to the nearest place that way, not by line.
         var places = ring.Scope?.Invoke()?.Places ?? [];
         var reached = new HashSet<Node> { start };
         var next = new Queue<Node>([start]);
@@ -143,8 +144,9 @@ public sealed class ArrowWalkTests
             for (var arrow = 0; arrow < Directions.Length; arrow++)
             {
                 var way = Directions[arrow].Way;
+                var alongPlaces = places.Contains(control) && leads[arrow] is { } placed && places.Contains(placed);
                 var passed =
-                    leads[arrow] is { } lead && way.Y != 0
+                    leads[arrow] is { } lead && way.Y != 0 && !alongPlaces
                         ? arrows.Keys.FirstOrDefault(other =>
                             Beyond(control, other, way) && Before(other, lead, way) && Near(control, other, lead, way)
                         )
@@ -167,8 +169,6 @@ public sealed class ArrowWalkTests
                         )
                     )
                     .ToList();
-                var alongPlaces =
-                    way.Y == 0 && places.Contains(control) && leads[arrow] is { } placed && places.Contains(placed);
                 if (inLine.Count > 0 && !inLine.Contains(leads[arrow]!) && !alongPlaces)
                 {
                     yield return $"{Directions[arrow].Name} from {control.Path} goes to {leads[arrow]?.Path ?? "nothing"}, "

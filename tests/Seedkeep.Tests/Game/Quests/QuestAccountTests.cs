@@ -60,6 +60,46 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         Assert.Equal(tonics + 5, Run(fresh, Tonics));
     }
 
+    /// <summary>
+    /// A keeper still new starts the tutorial again at each start, and the quest book with it; the day's board
+    /// quests taken on stay taken on, with their count, on the device and on the server.
+    /// </summary>
+    [Fact]
+    public void A_new_keepers_quest_book_starting_again_keeps_the_boards_quests_and_their_counts()
+    {
+        using var game = AccountGame.LogIn(Server, "restarter");
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+        var board = Run(game, player => player.Quest.PeriodQuestDeic[QuestType.DAILY].QuestIds.ToList());
+        Run(
+            game,
+            player =>
+            {
+                var hunt = player.Quest.ProgressDict[board[0]];
+                hunt.UpdateProgress(hunt.Desc.Objectives[0], 3, false);
+                player.Quest.SendToSyncQuest(null);
+                return 0;
+            }
+        );
+        game.Settle();
+
+        Run(
+            game,
+            player =>
+            {
+                player.Quest.Reset();
+                player.Quest.SendToSyncQuest(null);
+                return 0;
+            }
+        );
+        game.Settle();
+
+        Assert.All(board, id => Assert.True(Run(game, player => player.Quest.ProgressDict.ContainsKey(id))));
+        Assert.True(Run(game, player => player.Quest.ProgressDict.ContainsKey(101)));
+        using var fresh = AccountGame.LogIn(Server, "restarter");
+        Assert.Equal(3, Run(fresh, player => player.Quest.ProgressDict[board[0]].GetProgressCount(1)));
+    }
+
     [Fact]
     public void The_achievement_that_opens_on_reaching_the_lobby_counts_that_arrival_at_once_and_after_a_login()
     {

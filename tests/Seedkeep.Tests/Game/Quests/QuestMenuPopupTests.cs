@@ -49,6 +49,49 @@ public sealed class QuestMenuPopupTests
         yield return "story";
     }
 
+    /// <summary>
+    /// A story quest of two lines leaves its details short: the rule, the objective and the reward stand a gap under
+    /// its words and the panel's frame ends under the reward, not under an empty band; tabs and back keep them so.
+    /// </summary>
+    [Fact]
+    public void The_details_close_up_under_a_short_description()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        (float Gap, float Margin) Placed() =>
+            screen.Run(() =>
+            {
+                var panel = book.View.QuestlDesc;
+                var words = book.View.Desc;
+                var bottom = words.Node.LocalPosition.Y - words.PrintedSize.Y;
+                var frame = panel.Find("Frame")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!;
+                var reward = panel.Find("Reward Scroll View")!;
+                var clip = reward.GetComponent<Seedkeep.Engine.Widgets.Panel>()!.ClipSize.Y;
+                return (
+                    bottom - panel.Find("DescUnderLine")!.LocalPosition.Y,
+                    reward.LocalPosition.Y - clip / 2 - (frame.Node.LocalPosition.Y - frame.Height / 2)
+                );
+            });
+        screen.Run(() =>
+        {
+            book.OnClickMainQuestTabBtn();
+            return 0;
+        });
+        screen.Game.Step(10);
+
+        var story = Placed();
+        Assert.InRange(story.Gap, 16, 40);
+        Assert.InRange(story.Margin, 16, 48);
+        screen.Run(() =>
+        {
+            book.OnClickDailyTabBtn();
+            book.OnClickMainQuestTabBtn();
+            return 0;
+        });
+        screen.Game.Step(10);
+        Assert.Equal(story, Placed());
+    }
+
     /// <summary>Marks the finished achievements' objectives done and reports them, as play would.</summary>
     internal static void Finish(Action settle)
     {

@@ -145,6 +145,39 @@ public sealed class SkillMenuTests
     private static int Equipped(ScreenFixture screen, int set, int slot) =>
         screen.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(slot, set));
 
+    /// <summary>
+    /// A skill of one detail row leaves the panel short: its level table and take-off buttons stand just under that
+    /// row, a step apart, not at the foot of the panel under an empty band; a skill not learnt and back keeps them so.
+    /// </summary>
+    [Fact]
+    public void The_panels_buttons_stand_under_the_skills_last_row()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        (float Gap, float Step) Placed() =>
+            screen.Run(() =>
+            {
+                var levels = menu.View.LevelInfoButton.LocalPosition.Y;
+                var top =
+                    levels + menu.View.LevelInfoButton.GetComponent<Seedkeep.Engine.Widgets.UiCollider>()!.Size.Y / 2;
+                return (menu.View.SkillDescObject.ContentBottom - top, levels - menu.View.UnEquipBtn.LocalPosition.Y);
+            });
+
+        var first = Placed();
+        Assert.Equal(1, screen.Run(() => menu.View.SkillDescObject.Rows.Count(row => row.Node.Active)));
+        Assert.InRange(first.Gap, 8, 40);
+        // Take off stands a button and a grid's gap under the level table.
+        Assert.Equal(64, first.Step);
+
+        screen.Run(() =>
+        {
+            menu.OnClickEquipButton(NotObtained(menu), false);
+            menu.OnClickEquipButton(menu.Rows(menu.View.Grid)[0], false);
+            return 0;
+        });
+        Assert.Equal(first, Placed());
+    }
+
     [Fact]
     public void Skills_move_come_off_and_go_on_in_two_sets_and_a_fresh_login_keeps_them()
     {

@@ -32,6 +32,14 @@ public sealed class EnterLevelScreenTests
             Open(manager, spot: 101, level: 1);
         });
         yield return "cleared";
+        // Its reward taken, the won level's brief closes up where the reward stood.
+        Seedkeep.Account.VozPlayer.Instance.Record.SetStageReward(101, 1);
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 101, level: 1);
+        });
+        yield return "reward-taken";
         // A cleared level with a boss room offers the way straight to its boss at the continue price.
         Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, 3, 0, "SILVER");
         session.Open<EnterLevelPopup>(manager =>
@@ -174,6 +182,54 @@ public sealed class EnterLevelScreenTests
         var priced = Reached(197, 1);
         Assert.True(entry.Shown(priced, "Background/ContinueButton/Sprite"));
         Assert.Equal("-1", entry.Text(priced, "Background/ContinueButton/UseCount"));
+    }
+
+    /// <summary>
+    /// A won level whose reward is taken, and which names no skill, has nothing for the row under its monsters: the
+    /// description and the ticket box rise together into its place rather than stand under an empty band, and a level
+    /// with its row opened after it finds them back under the row.
+    /// </summary>
+    [Fact]
+    public void The_description_and_tickets_close_up_over_an_empty_row()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        (float Desc, float Tickets) Placed(EnterLevelPopup popup) =>
+            entry.Run(() =>
+                (
+                    popup.Node.Find("Background/DescLabel")!.LocalPosition.Y,
+                    popup.Node.Find("Background/UseItem")!.LocalPosition.Y
+                )
+            );
+        EnterLevelPopup Reopen() =>
+            entry.Open<EnterLevelPopup>(manager =>
+            {
+                manager.CloseAllPopup();
+                Open(manager, spot: 101, level: 1);
+            });
+
+        var waiting = Reopen();
+        Assert.True(entry.Shown(waiting, "RewardTitle"));
+        var underRow = Placed(waiting);
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "BRONZE");
+            VozPlayer.Instance.Record.SetStageReward(101, 1);
+            return 0;
+        });
+        var taken = Reopen();
+        Assert.False(entry.Shown(taken, "RewardTitle"));
+        Assert.False(entry.Shown(taken, "SkillTitle"));
+        var closedUp = Placed(taken);
+
+        Assert.True(closedUp.Desc > underRow.Desc, $"{closedUp.Desc} over {underRow.Desc}");
+        Assert.Equal(underRow.Tickets - underRow.Desc, closedUp.Tickets - closedUp.Desc);
+        entry.Run(() =>
+        {
+            taken.ViewSkillInfo(["1;3"]);
+            taken.EndTweenHeight();
+            return 0;
+        });
+        Assert.Equal(underRow, Placed(taken));
     }
 
     /// <summary>

@@ -80,6 +80,7 @@ public sealed class EnterWorldPopupTests
         using var entry = ScreenFixture.SignedIn(language);
         var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
         entry.Game.Step(30);
+        var feet = new List<float>();
         var problems = entry.Run(() =>
         {
             var found = new List<string>();
@@ -106,18 +107,32 @@ public sealed class EnterWorldPopupTests
                 var (levelMin, levelMax) = row.View.Lock.GetComponent<Widget>()!.WorldBounds();
                 var (spotMin, spotMax) = row.View.SpotClearLock.GetComponent<Widget>()!.WorldBounds();
                 var (nameMin, _) = row.View.WorldName.WorldBounds();
-                // An open card's name stands lower, where no band shows.
-                var shut = row.IsLock || row.IsSpotLock;
-                if (levelMin.Y < spotMax.Y && spotMin.Y < levelMax.Y || shut && levelMax.Y > nameMin.Y)
+                var both = row.View.Lock.ActiveInHierarchy && row.View.SpotClearLock.ActiveInHierarchy;
+                var shown = bands.Where(band => band.Item1.ActiveInHierarchy).ToList();
+                if (
+                    both && levelMin.Y < spotMax.Y && spotMin.Y < levelMax.Y
+                    || shown.Any(band => band.Item1.GetComponent<Widget>()!.WorldBounds().Max.Y > nameMin.Y)
+                )
                 {
                     found.Add($"the locks of {row.Desc!.DescId} overlap each other or the name");
+                }
+                // A card shut one way alone fills its foot as one shut both ways does: no empty band under it.
+                if (shown.Count > 0)
+                {
+                    feet.Add(
+                        MathF.Round(
+                            shown.Min(band => band.Item1.GetComponent<Widget>()!.WorldBounds().Min.Y) - cardMin.Y
+                        )
+                    );
                 }
             }
             return found;
         });
 
         Assert.Contains(true, entry.Run(() => popup.Rows.Select(row => row.IsSpotLock).ToList()));
+        Assert.Contains(true, entry.Run(() => popup.Rows.Select(row => row.IsLock && !row.IsSpotLock).ToList()));
         Assert.Empty(problems);
+        Assert.Single(feet.Distinct());
     }
 
     /// <summary>A Korean card's lock joins the level to clear with the particle its name takes, never both forms.</summary>

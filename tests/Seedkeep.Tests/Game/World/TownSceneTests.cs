@@ -134,6 +134,27 @@ public sealed class TownSceneTests
         return Town(entry);
     }
 
+    /// <summary>Opens the whole map over the world map and picks the town on it, and waits until the town shows.</summary>
+    private static TownScene PickIntoTown(ScreenFixture entry)
+    {
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Run(() =>
+        {
+            world.OnClickMiniMapPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        var whole = entry.Top<worldminimap>()!;
+        entry.Run(() =>
+        {
+            whole.Pick(world.Towns[0].GetComponent<SpotUI>()!.Id);
+            return 0;
+        });
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        return Town(entry);
+    }
+
     private static TownScene Town(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
 
@@ -153,6 +174,75 @@ public sealed class TownSceneTests
     {
         node.SetActive(!hidden);
         return hidden;
+    }
+
+    /// <summary>
+    /// The town's mark on the map stands for a stone its own buildings keep: with only the memory stone to raise,
+    /// which no building keeps, the stones button is marked and the town is not; with the power stone to raise, the
+    /// town is marked and, inside, the forge that keeps it and no other building. After the stone is raised to its
+    /// last level both marks go, on the next visit too.
+    /// </summary>
+    [Fact]
+    public void The_towns_mark_on_the_map_leads_to_the_building_that_keeps_the_waiting_stone()
+    {
+        const int Memory = (int)Seedkeep.Account.Town.ContentsManage.ManageType.RECIPE_MANAGE;
+        const int Power = (int)Seedkeep.Account.Town.ContentsManage.ManageType.EQUIP_MANAGE;
+        const int Life = (int)Seedkeep.Account.Town.ContentsManage.ManageType.LIFE_STONE_MANAGE;
+        using var entry = ScreenFixture.SignedIn();
+        void Stones(int memory, int power, int life) =>
+            entry.Run(() =>
+            {
+                var account = Seedkeep.Account.VozPlayer.Instance;
+                account.Gold = 10_000_000;
+                foreach (var (id, level) in new[] { (Memory, memory), (Power, power), (Life, life) })
+                {
+                    var last = Seedkeep.Tables.TableManager.Instance.ManageLevelData![id].Count;
+                    account.ContentManageDict[id] = new(id, level < 0 ? last : level);
+                }
+                return 0;
+            });
+        bool TownMarked()
+        {
+            var world = WorldMapSceneTests.Scene(entry);
+            entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
+            return entry.Run(() => world.Towns.Single().GetComponent<SpotUI>()!.View.CheckIcon!.ActiveInHierarchy);
+        }
+        // Into the town by its spot, and back to the map by its exit, as a keeper goes.
+        List<string> MarkedBuildings(TownScene town)
+        {
+            var marked = entry.Run(() =>
+                town
+                    .Shops.Where(shop => shop.GetComponent<SpotUI>()!.View.CheckIcon!.ActiveInHierarchy)
+                    .Select(shop => shop.Name)
+                    .ToList()
+            );
+            entry.Run(() =>
+            {
+                town.OnClickExitButton();
+                return 0;
+            });
+            entry.Game.WaitUntil(() => InWorld(entry.Manager), what: "the map");
+            entry.Game.Step(10);
+            return marked;
+        }
+
+        Stones(memory: 1, power: -1, life: -1);
+        WorldMapSceneTests.EnterWorld(entry);
+        Assert.True(entry.Run(() => Seedkeep.Account.VozPlayer.Instance.IsMarked(Seedkeep.Account.MenuMark.Stones)));
+        Assert.False(TownMarked());
+        Assert.True(entry.Run(() => WorldMapSceneTests.Scene(entry).View!.StoneRedCircle.ActiveInHierarchy));
+        Assert.Empty(MarkedBuildings(ClickIntoTown(entry)));
+
+        Stones(memory: -1, power: 1, life: -1);
+        Assert.True(
+            entry.Run(() => Seedkeep.Account.VozPlayer.Instance.IsMarked(Seedkeep.Account.MenuMark.PowerStone))
+        );
+        Assert.True(TownMarked());
+        Assert.Equal(["Shop_" + Power], MarkedBuildings(ClickIntoTown(entry)));
+
+        Stones(memory: -1, power: -1, life: -1);
+        Assert.False(TownMarked());
+        Assert.Empty(MarkedBuildings(ClickIntoTown(entry)));
     }
 
     /// <summary>
@@ -324,11 +414,13 @@ public sealed class TownSceneTests
         }
     }
 
-    [Fact]
-    public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_towns_name_comes_in_once_the_cover_of_the_change_has_lifted_and_stays_a_while(bool byWholeMap)
     {
         using var entry = ScreenFixture.SignedIn();
-        var town = ClickIntoTown(entry);
+        var town = byWholeMap ? PickIntoTown(entry) : ClickIntoTown(entry);
         // Behind the cover the name would come and go unseen: it waits for the town to be in view.
         Assert.False(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
         entry.Game.StepFor(TimeSpan.FromSeconds(3));

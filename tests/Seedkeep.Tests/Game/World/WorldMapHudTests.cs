@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
@@ -151,6 +152,82 @@ public sealed class WorldMapHudTests
         Assert.NotEmpty(shown);
         Assert.Equal(shown, small);
         Assert.DoesNotContain(small, place => place.EndsWith(' '));
+    }
+
+    /// <summary>
+    /// On the whole map no place's name lies under another place's picture or under the ring the keys draw round
+    /// another place (its press and its name), nor under another name: in every sector, at both window sizes and in
+    /// both languages, the Lantern Pub's name stays clear of the ring on Lanternhold and Mossvale Ruins I's of the
+    /// Cistern.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "Korean")]
+    public void No_ring_picture_or_name_covers_a_name_on_the_whole_map(int width, int height, string language)
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        var problems = new List<string>();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        foreach (var sector in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            entry.Run(() =>
+            {
+                world.OnClickMiniMapPopup();
+                return 0;
+            });
+            entry.Game.Step(30);
+            var minimap = entry.Top<worldminimap>()!;
+            problems.AddRange(
+                entry.Run(() =>
+                {
+                    var places = minimap
+                        .View.BackGround.Children.Where(node =>
+                            node.ActiveInHierarchy && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
+                        )
+                        .Select(node =>
+                        {
+                            var name = node.Find(worldminimap.NameNode)!.GetComponent<Label>()!;
+                            var picture = node.GetComponent<Sprite>()!.WorldBounds();
+                            var scale = (picture.Max.X - picture.Min.X) / node.GetComponent<Sprite>()!.Width;
+                            var middle = (picture.Min + picture.Max) / 2;
+                            var half = node.GetComponent<UiCollider>()!.Size * scale / 2 + new Vector2(FocusRing.Reach);
+                            return (
+                                Text: name.Text,
+                                Name: name.WorldBounds(),
+                                Picture: picture,
+                                Ring: (middle - half, middle + half)
+                            );
+                        })
+                        .ToList();
+                    static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+                        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+                    return places
+                        .SelectMany(place =>
+                            places
+                                .Where(other => other.Text != place.Text)
+                                .Where(other =>
+                                    Meet(place.Name, other.Picture)
+                                    || Meet(place.Name, other.Ring)
+                                    || Meet(place.Name, other.Name)
+                                )
+                                .Select(other => $"sector {sector}: {place.Text} lies under {other.Text}")
+                        )
+                        .ToList();
+                })
+            );
+            entry.Run(() =>
+            {
+                minimap.Close();
+                return 0;
+            });
+            entry.Game.Step(30);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>

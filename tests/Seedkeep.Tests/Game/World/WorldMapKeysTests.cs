@@ -322,6 +322,119 @@ public sealed class WorldMapKeysTests
     }
 
     /// <summary>
+    /// In every sector, at both window sizes, each arrow from a spot goes to a spot whenever one lies that way, the
+    /// map's buttons only past the last: Up from the Drowned Cistern reaches the ruins above it, not the rankings
+    /// button at the map's side.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void An_arrow_from_a_spot_goes_to_a_spot_that_way_before_any_button(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var problems = new List<string>();
+        Vector2[] ways = [Vector2.UnitY, -Vector2.UnitY, -Vector2.UnitX, Vector2.UnitX];
+        string[] names = ["Up", "Down", "Left", "Right"];
+        foreach (var sector in Sectors(entry))
+        {
+            if (sector != 1)
+            {
+                WorldMapSceneTests.ChangeSector(entry, world, sector);
+            }
+            entry.Game.Step(10);
+            var arrows = entry.Run(() => FocusRing.Current.Survey())!.Value.Arrows;
+            var spots = Spots(entry, world);
+            foreach (var from in spots)
+            {
+                for (var way = 0; way < ways.Length; way++)
+                {
+                    // Along, any spot further that way; up or down, one more that way than a third of its distance aside.
+                    var that = entry.Run(() =>
+                        spots.Any(other =>
+                            other != from
+                            && (
+                                way >= 2
+                                    ? Vector2.Dot(Centre(other) - Centre(from), ways[way]) > 8
+                                    : FocusRing.LiesThatWay(Centre(other) - Centre(from), ways[way])
+                            )
+                        )
+                    );
+                    if (that && arrows[from][way] is var to && (to is null || !spots.Contains(to)))
+                    {
+                        problems.Add(
+                            $"sector {sector}: {names[way]} from {Name(entry, from)} goes to "
+                                + (to is null ? "nothing" : Name(entry, to))
+                        );
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// Walked by the arrows alone, up and down as well as along, from spot to spot until it has stood on each, the ring
+    /// never stands on a spot out of sight or under one of the map's buttons: the map follows it, at both window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_map_keeps_the_spot_the_arrows_ring_in_sight(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var spots = Spots(entry, world);
+        Key[] keys = [Key.Up, Key.Down, Key.Left, Key.Right];
+        // Between spots the arrows lead the same way wherever the map stands, so the walk is planned once.
+        var arrows = entry.Run(() => FocusRing.Current.Survey())!.Value.Arrows;
+        var problems = new List<string>();
+        var used = new HashSet<(Node, int)>();
+        foreach (var target in spots.Concat(spots.AsEnumerable().Reverse()))
+        {
+            // The shortest way there by arrows from spot to spot, preferring Up and Down steps not taken yet.
+            var from = Focused(entry)!;
+            var back = new Dictionary<Node, (Node From, int Way)>();
+            var queue = new Queue<Node>([from]);
+            while (queue.TryDequeue(out var at) && at != target)
+            {
+                foreach (var way in new[] { 0, 1, 2, 3 }.OrderBy(way => used.Contains((at, way))))
+                {
+                    if (
+                        arrows[at][way] is { } next
+                        && spots.Contains(next)
+                        && next != from
+                        && back.TryAdd(next, (at, way))
+                    )
+                    {
+                        queue.Enqueue(next);
+                    }
+                }
+            }
+            var path = new List<int>();
+            for (var at = target; at != from && back.TryGetValue(at, out var step); at = step.From)
+            {
+                path.Insert(0, step.Way);
+                used.Add((step.From, step.Way));
+            }
+            foreach (var way in path)
+            {
+                entry.Game.PressKey(keys[way]);
+                entry.Game.StepFor(TimeSpan.FromSeconds(WorldMap.MarksPeriod + 0.05));
+                var now = Focused(entry)!;
+                problems.AddRange(
+                    Covers(entry, world, now).Select(c => $"{keys[way]} reached {Name(entry, now)} under {c}")
+                );
+            }
+            Assert.Equal(Name(entry, target), Name(entry, Focused(entry)!));
+        }
+        Assert.Contains(used, step => step.Item2 < 2);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>
     /// Return on a ringed sector arrow does what its click does: on every sector, each way, it either goes to the
     /// sector that way or says what opens it, and the map stays where a refusal leaves it.
     /// </summary>

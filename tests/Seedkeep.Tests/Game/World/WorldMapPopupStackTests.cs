@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Boot.Menu;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
@@ -57,6 +58,58 @@ public sealed class WorldMapPopupStackTests
 
     private static List<Seedkeep.Engine.Scene.Node> Open(ScreenFixture screen) =>
         screen.Run(() => screen.Manager.PopupList.Where(open => open.Active).ToList());
+
+    /// <summary>
+    /// Opened from the map, the bag and the hero stand over the map, as the shop does: the map's interface stays in
+    /// sight under them and the plain ground stays away, at each opening and after each close. In the town they still
+    /// cover its interface with the ground while they are open.
+    /// </summary>
+    [Fact]
+    public void The_bag_and_the_hero_stand_over_the_map_and_cover_the_town()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var (map, _) = OnMap(screen);
+        (bool Ground, bool Scene) Shown() =>
+            screen.Run(() =>
+                (
+                    screen.Manager.GameRoot!.Probe("Canvas_ui")?.ActiveInHierarchy == true,
+                    screen.Manager.CurrentSceneUI!.ActiveInHierarchy
+                )
+            );
+        Func<PopupBase>[] screens =
+        [
+            () => screen.Open<InventoryPopup>(_ => map.OnClickInventoryButton()),
+            () => screen.Open<Seedkeep.UI.Characters.CharacterPopup>(_ => map.OnClickCharacterButton()),
+        ];
+        for (var use = 0; use < 2; use++)
+        {
+            foreach (var open in screens)
+            {
+                var popup = open();
+                screen.Game.Step(30);
+                Assert.Equal((false, true), Shown());
+                screen.Run(() =>
+                {
+                    popup.Close();
+                    return 0;
+                });
+                screen.Game.Step(30);
+                Assert.Equal((false, true), Shown());
+            }
+        }
+
+        var town = TownSceneTests.ClickIntoTown(screen);
+        var bag = screen.Open<InventoryPopup>(_ => town.OnClickInventoryButton());
+        screen.Game.Step(30);
+        Assert.Equal((true, false), Shown());
+        screen.Run(() =>
+        {
+            bag.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        Assert.Equal((false, true), Shown());
+    }
 
     [Fact]
     public void The_maps_bag_keeps_the_bar_from_clicks_and_its_gear_tab_takes_the_bags_place()

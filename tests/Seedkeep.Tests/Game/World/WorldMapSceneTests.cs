@@ -104,6 +104,14 @@ public sealed class WorldMapSceneTests
                 session.Step(10);
                 yield return "quest-in-another-sector";
             }
+            if (sector == 4)
+            {
+                // At the fields' west end, where the painted banners stand beside the map's buttons.
+                world.View!.Scroll.MoveRelative(new(4096, 0));
+                world.View.Scroll.Restrict();
+                session.Step(20);
+                yield return name + "-west-end";
+            }
             if (sector == 6)
             {
                 // A spot of one level opens its entry dialog over the dimmed map.

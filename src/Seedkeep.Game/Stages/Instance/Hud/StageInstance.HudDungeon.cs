@@ -307,8 +307,7 @@ public partial class StageInstance
         {
             _floorTurnCountObj.SetActive(true);
             ShowFloorTurns(_limitTurn, floor.LimitTurn);
-            parts.TitleLabel.Text =
-                Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0);
+            WriteFloorCount(parts);
             PlaceFloorLabel(anchors);
         }
         var saveTime = _levelDesc?.IsSaveTime == true;
@@ -323,6 +322,10 @@ public partial class StageInstance
             PlaceFloorLabel(anchors);
         }
     }
+
+    private void WriteFloorCount(StageHud.FloorParts parts) =>
+        parts.TitleLabel.Text =
+            Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0);
 
     private void PlaceFloorLabel((int Bottom, int Top) anchors)
     {

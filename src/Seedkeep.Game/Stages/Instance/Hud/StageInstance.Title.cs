@@ -5,6 +5,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -12,7 +13,7 @@ using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
 
-public partial class StageInstance
+public partial class StageInstance : IFollowsLanguage
 {
     /// <summary>
     /// The entrance's scrambling title: the level's name and the floor. A launch names its first floor by 0, so the
@@ -26,6 +27,19 @@ public partial class StageInstance
         }
         var floor = _levelDesc.FindFloor(_floorId)?.Id ?? _floorId;
         title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(floor) + "]");
+    }
+
+    /// <summary>
+    /// A language chosen while the floor stands: the floor's name and its count are composed words, so they are
+    /// written again in it, as the floor's keyed labels follow by themselves.
+    /// </summary>
+    public void FollowLanguage()
+    {
+        SetupTitle();
+        if (_hud is { } hud && _floorDesc is { LimitTurn: not 0 })
+        {
+            WriteFloorCount(hud.Floor);
+        }
     }
 
     public const float TitleShowDelay = 0.5f;

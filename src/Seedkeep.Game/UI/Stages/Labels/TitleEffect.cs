@@ -21,10 +21,15 @@ public class TitleEffect : Component
 
     private Label? Label => Node.GetComponent<Label>();
 
+    /// <summary>Sets the title's text; a title already settled shows it at once, as after a change of language.</summary>
     public void Setup(string orginText)
     {
         _originText = orginText;
         orginTextLength = orginText.Length;
+        if (isFixed && Label is { } label)
+        {
+            label.Text = orginText;
+        }
     }
 
     protected override void OnBegin()

@@ -138,7 +138,61 @@ public sealed class worldminimap : PopupBase
             }
         }
         View.ViewRect.LocalPosition = new(viewMapX / -Shrink, viewMapY / -Shrink, 0);
+        PlaceNames();
     }
+
+    // Where the template hangs a name: under its place, this far below the place's middle.
+    private float? _nameBelow;
+
+    /// <summary>
+    /// Each name hangs under its place, or above it where under would meet another place or the ring drawn round one
+    /// (its press and its name) or a name already placed, and above is clear: no ring or picture covers a name.
+    /// </summary>
+    private void PlaceNames()
+    {
+        var shown = _places.Where(place => place.Active).OrderBy(place => place.LocalPosition.X).ToList();
+        var presses = shown.Select(place => (Place: place, Box: Grow(PressBox(place), RingReach(place)))).ToList();
+        var names = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var place in shown)
+        {
+            if (place.Find(NameNode) is not { } name || name.GetComponent<Label>() is not { } label)
+            {
+                continue;
+            }
+            _nameBelow ??= name.LocalPosition.Y;
+            var reach = RingReach(place);
+            var size = label.PrintedSize * name.LocalScale.X;
+            (Vector2 Min, Vector2 Max) At(float y)
+            {
+                var middle = new Vector2(place.LocalPosition.X, place.LocalPosition.Y + y);
+                return (middle - size / 2, middle + size / 2);
+            }
+            bool Clear((Vector2 Min, Vector2 Max) box) =>
+                !presses.Any(other => other.Place != place && Meet(box, other.Box))
+                && !names.Any(other => Meet(box, Grow(other, reach)));
+            var below = _nameBelow.Value;
+            var y = Clear(At(below)) || !Clear(At(-below)) ? below : -below;
+            name.LocalPosition = name.LocalPosition with { Y = y };
+            names.Add(At(y));
+        }
+    }
+
+    /// <summary>The box a place takes a press in, round its middle, in the small map's own units.</summary>
+    private static (Vector2 Min, Vector2 Max) PressBox(Node place)
+    {
+        var half = (place.GetComponent<UiCollider>()?.Size ?? Vector2.Zero) / 2;
+        var middle = new Vector2(place.LocalPosition.X, place.LocalPosition.Y);
+        return (middle - half, middle + half);
+    }
+
+    /// <summary>How far the keys' ring reaches past a control, in the small map's units: its names are drawn unscaled.</summary>
+    private static float RingReach(Node place) => FocusRing.Reach * (place.Find(NameNode)?.LocalScale.X ?? 1);
+
+    private static (Vector2 Min, Vector2 Max) Grow((Vector2 Min, Vector2 Max) box, float by) =>
+        (box.Min - new Vector2(by), box.Max + new Vector2(by));
+
+    private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     /// <summary>A place named as the map names it: a dungeon by its first level, a town by its own name.</summary>
     private Node? AddSpot(int id, int x, int y, string sprite, string nameKey)

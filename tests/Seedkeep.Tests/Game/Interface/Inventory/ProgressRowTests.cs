@@ -59,17 +59,20 @@ public sealed class ProgressRowTests
             grid.Run(() => row.View.Label.Text)
         );
         Assert.Same(row.Node, touched);
-        Assert.Equal(
-            (450f, 30f, 30f, -200f),
-            grid.Run(() =>
-                (
-                    line.View.Band.Width,
-                    line.View.Band.Height,
-                    line.View.Sprite.Width,
-                    line.View.Sprite.Node.LocalPosition.X
-                )
+        // The skill screen's panel holds rows of its own width; the line stands within them, bullet and words.
+        const float half = Seedkeep.Templates.Screens.Skills.SkillDescTemplates.RowWidth / 2;
+        var (band, height, bullet, wordsFrom, wordsTo) = grid.Run(() =>
+            (
+                line.View.Band.Width,
+                line.View.Band.Height,
+                line.View.Sprite.Node.LocalPosition.X,
+                line.View.Label.Node.LocalPosition.X,
+                line.View.Label.Node.LocalPosition.X + line.View.Label.Width
             )
         );
+        Assert.Equal((2 * half, 30f), (band, height));
+        Assert.InRange(bullet, -half, wordsFrom);
+        Assert.InRange(wordsTo, wordsFrom, half);
     }
 }
 
