@@ -96,6 +96,13 @@ public sealed class ClearRewardsBotTests
             200
         );
 
+        // A keeper quick to the stairs meets the banners still to come in the lobby, where no turns pass.
+        for (var frame = 0; frame < 60 * 30 && bot.Game.Run(() => banner.Announcing); frame++)
+        {
+            bot.Game.Step();
+            Watch();
+        }
+
         Assert.Equal([cells], resultCells);
         Assert.Equal(quests.Order(), banners.Order());
         Assert.Equal(0, overlaps);

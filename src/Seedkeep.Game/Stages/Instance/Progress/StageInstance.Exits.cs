@@ -47,13 +47,17 @@ public partial class StageInstance
             HoldStairs("their question is already up");
             return;
         }
-        // The level's end is shown before the way on is offered: the first-clear reward's result and the quests'
-        // banners each come first, so that nothing paid at the clear goes by unseen; the next turn on them asks.
+        // The level's end is shown before the way on is offered: the first-clear reward's result comes first, so that
+        // what the clear paid never goes by unseen; the question follows by itself.
         if (EndCardsPending())
         {
             ShowFirstClearResult();
-            _manager?.ShowMessage(Engine.Localisation.Localization.Get(StairsRewardsText), RefusalSeconds);
             HoldStairs("the level's rewards are still being shown");
+            if (!_askingAfterCards)
+            {
+                _askingAfterCards = true;
+                StartRoutine(AskAfterCards());
+            }
             return;
         }
         // A request still on the line holds the stairs until it is answered; the player hears why, and the next turn
@@ -128,6 +132,23 @@ public partial class StageInstance
         }
     }
 
+    private bool _askingAfterCards;
+
+    /// <summary>Once the level's end has shown all it holds, the stairs ask again of a hero still standing on them.</summary>
+    private IEnumerator<object?> AskAfterCards()
+    {
+        var stood = (_player?.x, _player?.y);
+        while (EndCardsPending())
+        {
+            yield return null;
+        }
+        _askingAfterCards = false;
+        if (_player is { } hero && hero.IsAlive() && (hero.x, hero.y) == stood)
+        {
+            ExitDown();
+        }
+    }
+
     /// <summary>The question of leaving at the stairs; one that could not be put is named in the log.</summary>
     private void AskAtStairs(string question)
     {
@@ -192,9 +213,6 @@ public partial class StageInstance
 
     /// <summary>Said on the stairs while the server has yet to answer what was last asked of it.</summary>
     public const string StairsWaitText = "STAIRS_WAIT_ANSWER";
-
-    /// <summary>What the stairs say while the level's rewards are still being shown.</summary>
-    public const string StairsRewardsText = "STAIRS_WAIT_REWARDS";
 
     public void ExitStage() => ExitStage(null);
 

@@ -43,17 +43,10 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// Whether the won level's end still has something to show: the clear banner or the reward's result up, a reward
-    /// granted and not yet listed, or a quest's banner up or waiting its turn.
+    /// Whether the won level's end still has something to show: the clear banner or the reward's result up, or a
+    /// reward granted and not yet listed.
     /// </summary>
-    private bool EndCardsPending() =>
-        _levelWon
-        && (
-            ShowsClearScreen
-            || _firstClearGrant is not null
-            || Boot.Scenes.SceneManagerGame.Instance?.QuestPopup?.GetComponent<Quests.QuestPopup>()
-                is { Announcing: true }
-        );
+    private bool EndCardsPending() => _levelWon && (ShowsClearScreen || _firstClearGrant is not null);
 
     /// <summary>The reward's result, once it is granted and no clear banner stands; it shows once.</summary>
     private void ShowFirstClearResult()
