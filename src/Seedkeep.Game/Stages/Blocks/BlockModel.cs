@@ -173,7 +173,7 @@ public sealed class BlockModel : Component
     }
 
     // The stairs, arrival and passage cells are floor the hero stands on, though paths go around them.
-    private static bool IsBlocked(int code) =>
+    internal static bool IsBlocked(int code) =>
         code
             is not (
                 GridCell.EMPTY

@@ -42,6 +42,8 @@ public sealed class MiniMapTile
     private tileState _tileState;
     private tileInnerState _tileInnerState;
     private IReadOnlyList<Actors.Actor.Direction> _doorSides = [];
+    private IReadOnlyDictionary<Actors.Actor.Direction, float> _doorPlaces =
+        new Dictionary<Actors.Actor.Direction, float>();
     private bool _isExit;
 
     public int RoomId => _roomId;
@@ -51,6 +53,12 @@ public sealed class MiniMapTile
     /// these are what the map draws for them.
     /// </summary>
     public IReadOnlyList<Actors.Actor.Direction> DoorSides => _doorSides;
+
+    /// <summary>
+    /// Where along each side its first door stands, from -0.5 at the side's left or bottom end to 0.5 at the other,
+    /// so the map marks a door off the middle of a wall where the way through is. A side without one is left out.
+    /// </summary>
+    public IReadOnlyDictionary<Actors.Actor.Direction, float> DoorPlaces => _doorPlaces;
 
     /// <summary>The room holds the floor's stairs down, and the map marks it so.</summary>
     public bool IsExit => _isExit;
@@ -98,6 +106,7 @@ public sealed class MiniMapTile
         if (room is GridRoom placed)
         {
             _doorSides = [.. placed._doorInfo.Select(door => door.DoorsDirection).Distinct()];
+            _doorPlaces = DoorPlacesOf(placed._doorInfo);
         }
         if (record is not null)
         {
@@ -106,6 +115,23 @@ public sealed class MiniMapTile
                 : record.DoorCategory.Count > 0 ? miniMapDoorStates.LOCK
                 : miniMapDoorStates.CLOSE;
         }
+    }
+
+    private static Dictionary<Actors.Actor.Direction, float> DoorPlacesOf(List<DoorInfo> doors)
+    {
+        var places = new Dictionary<Actors.Actor.Direction, float>();
+        foreach (var door in doors)
+        {
+            if (door.DoorsLocation is not { } at)
+            {
+                continue;
+            }
+            var (along, length) = door.DoorsDirection is Actors.Actor.Direction.LEFT or Actors.Actor.Direction.RIGHT
+                ? (at.y, Map.BLOCK_HEIGHT)
+                : (at.x, Map.BLOCK_WIDTH);
+            places.TryAdd(door.DoorsDirection, (along + 0.5f) / length - 0.5f);
+        }
+        return places;
     }
 
     public void changeTileState(tileState state) => _tileState = state;

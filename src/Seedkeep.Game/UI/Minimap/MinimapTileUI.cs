@@ -152,8 +152,8 @@ public class MinimapTileUI : Component
     }
 
     /// <summary>
-    /// Sizes a tile widget for a map's scale: the picture fills the tile, a door sits on the middle of each side,
-    /// and the marks sit in the middle. The small map's 34-unit tile is the measure.
+    /// Sizes a tile widget for a map's scale: the picture fills the tile, a door sits on its side where the room's
+    /// door stands (on the middle for a road's shape), and the marks sit in the middle. The small map's 34-unit tile is the measure.
     /// </summary>
     public static void Lay(Node tileObj, MiniMapTile tile, float size)
     {
@@ -168,10 +168,11 @@ public class MinimapTileUI : Component
             return;
         }
         var scale = size / UI.Minimap.Minimap.TILESIZE;
-        Place(view.Doors[0], -size / 2, 0, 5 * scale, 10 * scale);
-        Place(view.Doors[1], size / 2, 0, 5 * scale, 10 * scale);
-        Place(view.Doors[2], 0, size / 2, 10 * scale, 5 * scale);
-        Place(view.Doors[3], 0, -size / 2, 10 * scale, 5 * scale);
+        float Along(Direction side) => tile.DoorPlaces.GetValueOrDefault(side) * size;
+        Place(view.Doors[0], -size / 2, Along(Direction.LEFT), 5 * scale, 10 * scale);
+        Place(view.Doors[1], size / 2, Along(Direction.RIGHT), 5 * scale, 10 * scale);
+        Place(view.Doors[2], Along(Direction.TOP), size / 2, 10 * scale, 5 * scale);
+        Place(view.Doors[3], Along(Direction.BOTTOM), -size / 2, 10 * scale, 5 * scale);
         Place(view.Info, 0, 0, 25 * scale, 25 * scale);
         Place(view.DontMove, 0, 0, 20 * scale, 20 * scale);
         Place(view.Highlight, 0, 0, size + 4 * scale, size + 4 * scale);

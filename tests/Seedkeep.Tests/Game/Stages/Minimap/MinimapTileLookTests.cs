@@ -50,4 +50,38 @@ public sealed class MinimapTileLookTests
         });
         Assert.Equal(shown, open);
     }
+
+    // The shrine's first room leads on through its north wall four cells from its west end, beside the lamp's niche
+    // in the middle; Mossvale's second hall leads on two cells south of the middle of its east wall.
+    [Theory]
+    [InlineData(Seedkeep.Actors.Actor.Direction.TOP, 4, 16, "T", -8, 17)]
+    [InlineData(Seedkeep.Actors.Actor.Direction.RIGHT, 16, 6, "R", 17, -4)]
+    [InlineData(Seedkeep.Actors.Actor.Direction.LEFT, 0, 8, "L", -17, 0)]
+    public void A_rooms_door_is_marked_where_it_stands_along_its_wall(
+        Seedkeep.Actors.Actor.Direction side,
+        int x,
+        int y,
+        string shown,
+        float markX,
+        float markY
+    )
+    {
+        using var game = TestGame.Start();
+        var room = new GridRoom();
+        room._doorInfo.Add(new DoorInfo { DoorsLocation = new Seedkeep.Stages.GridCell(x, y), DoorsDirection = side });
+        var tile = new MiniMapTile();
+        tile.Setup(room, State.VIEW, MiniMapTile.tileInnerState.EMPTY, "ROOM");
+        var (open, at) = game.Run(() =>
+        {
+            var node = MinimapTemplates.Tile();
+            MinimapTileUI.Lay(node, tile, UI.Minimap.Minimap.TILESIZE);
+            MinimapTileUI.doorInfo(node, tile);
+            var sides = new[] { "L", "R", "T", "B" }.Where(name => node.Probe("Door_" + name)!.Active).ToList();
+            return (string.Concat(sides), node.Probe("Door_" + sides.Single())!.LocalPosition);
+        });
+        Assert.Equal(shown, open);
+        // A cell of the 17 across is two units of the 34-unit tile, so a door four cells off the middle sits eight off.
+        Assert.Equal(markX, at.X, 0.01f);
+        Assert.Equal(markY, at.Y, 0.01f);
+    }
 }
