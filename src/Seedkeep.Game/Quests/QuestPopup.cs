@@ -69,6 +69,9 @@ public sealed class QuestPopup : PopupBase
     // the one before it to go, so that every reward paid out is also shown.
     private readonly Queue<(QuestObjectiveDescriptor Objective, int RewardSetId, bool IsReward)> _waiting = new();
 
+    /// <summary>Whether a banner is up, or one waits its turn.</summary>
+    public bool Announcing => Node.Active || _waiting.Count > 0;
+
     /// <summary>Shows the banner of a completed objective now, or after the banners already up or waiting.</summary>
     public void Announce(QuestObjectiveDescriptor objDesc, int rewardSetId, bool isReward)
     {

@@ -96,6 +96,13 @@ public sealed class ClearRewardsBotTests
             200
         );
 
+        // A keeper quick to the stairs meets the banners still to come in the lobby, where no turns pass.
+        for (var frame = 0; frame < 60 * 30 && bot.Game.Run(() => banner.Announcing); frame++)
+        {
+            bot.Game.Step();
+            Watch();
+        }
+
         Assert.Equal([cells], resultCells);
         Assert.Equal(quests.Order(), banners.Order());
         Assert.Equal(0, overlaps);
@@ -128,5 +135,55 @@ public sealed class ClearRewardsBotTests
             bot.Game.Run(() => bot.Game.Tree.FindComponent<EnterLevelPopup>()!.IsRewardWaiting),
             "the map's dialog offers the reward again"
         );
+    }
+
+    /// <summary>
+    /// The guided floor pays its first-clear reward at its end as every level does, listed in a result on the floor,
+    /// so the map's dialog has none left to offer, before a restart and after it.
+    /// </summary>
+    [Fact]
+    public void The_guided_floor_pays_its_first_clear_reward_at_its_end_and_the_map_offers_it_no_more()
+    {
+        const int guided = 100;
+        using var bot = PlayBot.NewKeeper(20270121);
+        var (_, gold, _) = bot.Game.Run(() => LevelRewardClaim.Currencies(guided, 1));
+        Assert.True(gold > 0, "the guided floor promises no gold");
+        var listed = new List<string>();
+        RewardResultPopup? seen = null;
+        bool Watch()
+        {
+            bot.Game.Run(() =>
+            {
+                if (
+                    bot.Game.Tree.FindComponent<RewardResultPopup>() is { Node.ActiveInHierarchy: true } result
+                    && result != seen
+                )
+                {
+                    seen = result;
+                    listed.Add(result.View.Title.Text);
+                }
+                return 0;
+            });
+            return bot.InLobbyNow;
+        }
+        bot.EnterFloor();
+        for (var round = 0; round < 12 && !Watch(); round++)
+        {
+            bot.PlayUntil(Watch, 50);
+        }
+        Assert.True(bot.InLobbyNow, "the guided floor never led to the lobby");
+
+        var title = bot.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get(LevelRewardClaim.FirstClearTitle));
+        Assert.Contains(title, listed);
+        foreach (var when in new[] { "at the floor's end", "after a restart" })
+        {
+            var level = bot.Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(guided, 1)!);
+            Assert.Equal(
+                DungeonFloorUI.State.COMPLETE,
+                bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelState(guided, level))
+            );
+            bot.CheckAccount(when);
+            bot.ToLobby();
+        }
     }
 }

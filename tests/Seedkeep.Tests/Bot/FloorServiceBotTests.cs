@@ -55,8 +55,13 @@ public sealed class FloorServiceBotTests
 
         var result = Shown<CrystalBoxPopup>(bot);
         Assert.NotNull(result);
-        // The chest always holds two finds besides its gold, each a row of the result.
-        Assert.True(bot.Game.Run(() => result!.SlotCount) >= 3);
+        // The chest always holds two finds besides its gold, each a row of the result; two finds of one item come
+        // into the bag as one stack, and are listed as that stack.
+        var rows = bot.Game.Run(() => result!.SlotCount);
+        var stacked = bot.Game.Run(() =>
+            result!.Node.SelfAndDescendants().Count(n => n.ActiveInHierarchy && n.Name == "CountLabel")
+        );
+        Assert.True(rows >= 3 || rows == 2 && stacked == 1, $"{rows} rows for the gold and two finds");
         Assert.Equal(crystals - Prop.CrystalChestPrice(), bot.Game.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(bot.Game.Run(() => chest.CanInteract(bot.Stage!.Player!)));
         Tap(bot, result!, "Background/ConfirmButton");

@@ -870,14 +870,17 @@ public sealed partial class PlayBot : IDisposable
     /// <summary>Taps the shown widget of this name, wherever it is; fails when a player could not reach it.</summary>
     public void TapNamed(string name) => Tap(Game.Run(() => Game.Tree.Probe(name)), name);
 
-    /// <summary>Taps the shown widget at this place in the tree, as <see cref="ReachableButtons"/> names it.</summary>
-    public void TapAt(string path) =>
-        Tap(
-            Game.Run(() =>
-                Game.Tree.Root.SelfAndDescendants().FirstOrDefault(n => n.ActiveInHierarchy && n.Path == path)
-            ),
-            path
+    /// <summary>
+    /// Taps the shown widget at this place in the tree, as <see cref="ReachableButtons"/> names it; of several at
+    /// one place (the map's spots), the first a player can reach.
+    /// </summary>
+    public void TapAt(string path)
+    {
+        var shown = Game.Run(() =>
+            Game.Tree.Root.SelfAndDescendants().Where(n => n.ActiveInHierarchy && n.Path == path).ToList()
         );
+        Tap(shown.FirstOrDefault(node => Game.TryReach(node) is not null) ?? shown.FirstOrDefault(), path);
+    }
 
     private void Tap(Node? node, string what)
     {
@@ -1772,7 +1775,7 @@ public sealed partial class PlayBot : IDisposable
                 + $"levels {levels} exp {exp} heroes {player.Heroes.Count}";
         });
 
-    private void SettleRequests()
+    public void SettleRequests()
     {
         for (var frame = 0; Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0; frame++)
         {

@@ -13,6 +13,12 @@ public sealed class BoxAside : Component
     public static void Put(Node question, Node box)
     {
         box.SetShown(false);
+        // A question kept and shown again (the count chooser, say) reuses the one it holds.
+        if (question.GetComponent<BoxAside>() is { } aside)
+        {
+            aside._box = box;
+            return;
+        }
         question.Add(new BoxAside { _box = box });
     }
 

@@ -18,7 +18,10 @@ public abstract partial class SceneManagerBase
     public const float TutorialWaitById = 1.5f;
     public const float TutorialWaitByRow = 2.5f;
 
-    /// <summary>Sets the scene's count chooser up for a slot and pushes it.</summary>
+    /// <summary>
+    /// Sets the scene's count chooser up for a slot and pushes it; a box it carries on from (an item's card) steps
+    /// aside while it stands, as an alert's does.
+    /// </summary>
     public void ShowItemCountPopup(
         ItemSlotUI? slotUI,
         int count,
@@ -26,7 +29,8 @@ public abstract partial class SceneManagerBase
         ItemCountPopup.ConfirmCallback? confirmCallback,
         ItemCountPopup.Callback? cancelCallback,
         ItemSlotUI.MultiSelectType selectType,
-        bool canBeZero
+        bool canBeZero,
+        Node? inPlaceOf = null
     )
     {
         if (_itemCountPopup?.GetComponent<ItemCountPopup>() is not { } popup)
@@ -35,6 +39,10 @@ public abstract partial class SceneManagerBase
         }
         popup.Setup(slotUI, count, maxCount, confirmCallback, cancelCallback, selectType, canBeZero);
         PushModal(_itemCountPopup, ModalOptions.Dimmed);
+        if (inPlaceOf is not null)
+        {
+            BoxAside.Put(_itemCountPopup, inPlaceOf);
+        }
     }
 
     /// <summary>The confirmation of selling, or with <paramref name="dumpMode"/> dropping, several selected items.</summary>

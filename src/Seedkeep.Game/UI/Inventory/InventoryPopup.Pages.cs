@@ -349,13 +349,33 @@ public partial class InventoryPopup
             .FirstOrDefault(widget => widget is { Node.Active: true, Slot.IsEmpty: false });
         if (first is not null)
         {
-            ShowSlotPopup(first, longPress: false);
+            _docking = true;
+            try
+            {
+                ShowSlotPopup(first, longPress: false);
+            }
+            finally
+            {
+                _docking = false;
+            }
         }
     }
+
+    // The card docked by itself as the bag opens; an item the keeper did not choose keeps its mark.
+    private bool _docking;
 
     /// <summary>A touch or long press on a slot docks the card beside the grid, showing that slot.</summary>
     public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)
     {
+        // An item chosen is seen, and the device keeps that at once: the mark does not come back at the next start,
+        // however this bag is left.
+        if (!_docking && target?.Slot is { IsNew: true } chosen)
+        {
+            chosen.IsNew = false;
+            Account.StoreNewMarks();
+            target.SetNewIcon(false);
+            CheckHasNewIcon();
+        }
         if (target is null || ItemPopup?.GetComponent<ItemCard>() is not { } card)
         {
             return;

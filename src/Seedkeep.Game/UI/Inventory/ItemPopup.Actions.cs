@@ -48,7 +48,8 @@ public partial class ItemPopup
                             BuyItemCallback,
                             null,
                             ItemSlotUI.MultiSelectType.BUY,
-                            false
+                            false,
+                            View.Frame.Node
                         );
                 }
                 break;
@@ -184,7 +185,8 @@ public partial class ItemPopup
                     UseItemCallback,
                     null,
                     ItemSlotUI.MultiSelectType.USE,
-                    false
+                    false,
+                    View.Frame.Node
                 );
         }
         else
@@ -238,7 +240,8 @@ public partial class ItemPopup
                 SellItemCallback,
                 null,
                 ItemSlotUI.MultiSelectType.SELL,
-                false
+                false,
+                View.Frame.Node
             );
             return;
         }

@@ -101,8 +101,65 @@ public sealed partial class ShopPopup
         viwCashSlot_free?.SetBattleConditionInit();
         FillPassRow(View.PassSlotGrid2, viwCashSlot, battlePassSetIds);
         FillPassRow(View.PassSlotGrid, viwCashSlot_free, battlePassSetIds_Free);
+        FitPassRows();
         _isEnableBattlePass = battlePassSetIds.Count > 0 || battlePassSetIds_Free.Count > 0;
         View.PassScrollView.ResetPosition();
+    }
+
+    // The rows' cell width as laid out, before a long row drew its cards closer.
+    private float _passCellWidth;
+
+    /// <summary>The room kept between a row's last card and the box's right edge.</summary>
+    public const float PassRowMargin = 8;
+
+    /// <summary>
+    /// A row of more cards than the box holds has its cards drawn smaller and closer, both rows alike, so that every
+    /// card of each row stands whole inside the box.
+    /// </summary>
+    private void FitPassRows()
+    {
+        Grid[] rows = [View.PassSlotGrid2, View.PassSlotGrid];
+        if (_passCellWidth <= 0)
+        {
+            _passCellWidth = rows[0].CellWidth;
+        }
+        foreach (var row in rows)
+        {
+            row.CellWidth = _passCellWidth;
+            row.Reposition();
+        }
+        var right = View.PassScrollView.Panel.WorldClip.Max.X - PassRowMargin;
+        var scale = 1f;
+        foreach (var row in rows)
+        {
+            var cards = row.Node.Children.Where(card => card.ActiveInHierarchy).ToList();
+            if (
+                cards.Count == 0
+                || UIFollowTarget.Bounds(cards[0]) is not var (firstLow, firstHigh)
+                || UIFollowTarget.Bounds(cards[^1]) is not var (_, lastHigh)
+            )
+            {
+                continue;
+            }
+            var first = (firstLow.X + firstHigh.X) / 2;
+            if (lastHigh.X > right && lastHigh.X > first)
+            {
+                scale = Math.Min(scale, Math.Max(0.1f, (right - first) / (lastHigh.X - first)));
+            }
+        }
+        if (scale >= 1)
+        {
+            return;
+        }
+        foreach (var row in rows)
+        {
+            row.CellWidth = _passCellWidth * scale;
+            foreach (var card in row.Node.Children)
+            {
+                card.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+            }
+            row.Reposition();
+        }
     }
 
     /// <summary>The first pass slot of the tab (of the selected sub-tab) and its companion of the next row id.</summary>

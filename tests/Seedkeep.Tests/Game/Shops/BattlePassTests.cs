@@ -157,4 +157,58 @@ public sealed class BattlePassTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
+
+    /// <summary>
+    /// Each row of every pass tab reads its steps in rising order, none twice, and every card of a row stands whole
+    /// inside the row's box.
+    /// </summary>
+    [Fact]
+    public void Every_pass_row_climbs_step_by_step_and_its_cards_stand_whole_inside_the_box()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passholder");
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        var tabs = screen.Run(() => pass.View.ShopGroupGrid.Node.Children.ToList());
+        Assert.NotEmpty(tabs);
+        foreach (var tab in tabs)
+        {
+            screen.Run(() =>
+            {
+                tab.GetComponent<ShopGroupUI>()!.OnClick();
+                return 0;
+            });
+            screen.Game.Step(5);
+            var faults = screen.Run(() =>
+            {
+                var faults = new List<string>();
+                var (clipMin, clipMax) = pass.View.PassScrollView.Panel.WorldClip;
+                foreach (var grid in new[] { pass.View.PassSlotGrid, pass.View.PassSlotGrid2 })
+                {
+                    var steps = new List<int>();
+                    foreach (var card in grid.Node.Children.Where(c => c.ActiveInHierarchy))
+                    {
+                        var text = card.Find("ConditionValue")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text;
+                        if (text.StartsWith("Lv.", StringComparison.Ordinal))
+                        {
+                            steps.Add(int.Parse(text[3..], System.Globalization.CultureInfo.InvariantCulture));
+                        }
+                        if (
+                            UIFollowTarget.Bounds(card) is var (low, high)
+                            && (low.X < clipMin.X - 1 || high.X > clipMax.X + 1)
+                        )
+                        {
+                            faults.Add(
+                                $"{tab.Name}/{grid.Node.Name}: the card of {text} spans {low.X}..{high.X}, the box {clipMin.X}..{clipMax.X}"
+                            );
+                        }
+                    }
+                    if (!steps.SequenceEqual(steps.Distinct().Order()))
+                    {
+                        faults.Add($"{tab.Name}/{grid.Node.Name}: steps read {string.Join(", ", steps)}");
+                    }
+                }
+                return faults;
+            });
+            Assert.Empty(faults);
+        }
+    }
 }

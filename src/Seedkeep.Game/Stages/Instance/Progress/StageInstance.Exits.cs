@@ -47,6 +47,19 @@ public partial class StageInstance
             HoldStairs("their question is already up");
             return;
         }
+        // The level's end is shown before the way on is offered: the first-clear reward's result comes first, so that
+        // what the clear paid never goes by unseen; the question follows by itself.
+        if (EndCardsPending())
+        {
+            ShowFirstClearResult();
+            HoldStairs("the level's rewards are still being shown");
+            if (!_askingAfterCards)
+            {
+                _askingAfterCards = true;
+                StartRoutine(AskAfterCards());
+            }
+            return;
+        }
         // A request still on the line holds the stairs until it is answered; the player hears why, and the next turn
         // on them asks again. A wait whose request is long gone holds nothing.
         if (player.ServerWaiting && Net.NetworkManager.Instance is { QueuedCount: > 0 })
@@ -116,6 +129,23 @@ public partial class StageInstance
             default:
                 HoldStairs($"the dungeon {_desc?.Id} leads nowhere from its last floor");
                 break;
+        }
+    }
+
+    private bool _askingAfterCards;
+
+    /// <summary>Once the level's end has shown all it holds, the stairs ask again of a hero still standing on them.</summary>
+    private IEnumerator<object?> AskAfterCards()
+    {
+        var stood = (_player?.x, _player?.y);
+        while (EndCardsPending())
+        {
+            yield return null;
+        }
+        _askingAfterCards = false;
+        if (_player is { } hero && hero.IsAlive() && (hero.x, hero.y) == stood)
+        {
+            ExitDown();
         }
     }
 

@@ -25,12 +25,7 @@ public partial class StageInstance
     /// </summary>
     private void TakeFirstClearReward()
     {
-        // The guided floor's stairs climb straight to the lobby, its lessons done: its reward waits on the map.
-        if (
-            _dungeonId == UI.Stages.Popups.ResurrectionPopup.TutorialDungeonId
-            || _levelDesc is not { } level
-            || !LevelRewardClaim.IsWaiting(_dungeonId, level)
-        )
+        if (_levelDesc is not { } level || !LevelRewardClaim.IsWaiting(_dungeonId, level))
         {
             return;
         }
@@ -46,6 +41,12 @@ public partial class StageInstance
             }
         );
     }
+
+    /// <summary>
+    /// Whether the won level's end still has something to show: the clear banner or the reward's result up, or a
+    /// reward granted and not yet listed.
+    /// </summary>
+    private bool EndCardsPending() => _levelWon && (ShowsClearScreen || _firstClearGrant is not null);
 
     /// <summary>The reward's result, once it is granted and no clear banner stands; it shows once.</summary>
     private void ShowFirstClearResult()

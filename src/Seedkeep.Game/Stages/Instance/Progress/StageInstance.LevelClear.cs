@@ -272,6 +272,8 @@ public partial class StageInstance
             ShowFirstClearResult();
             return;
         }
+        // A reward granted while some other banner stood is listed once that one goes.
+        ShowFirstClearResult();
         if (_reservedEnterBossRoomId != 0)
         {
             VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, _reservedEnterBossRoomId);

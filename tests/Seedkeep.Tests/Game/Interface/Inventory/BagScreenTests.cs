@@ -168,6 +168,58 @@ public sealed class BagScreenTests : EmbeddedServerTests
         Assert.False(overlap, $"the carried mark {a} lies under the new mark {b}");
     }
 
+    /// <summary>
+    /// Two new stacks of drinks: the one the keeper chooses loses its mark there and then, on its slot and, once no
+    /// other is new, on the supplies tab, and the device keeps that at once, so a game closed with the bag still open
+    /// does not mark it again at the next start; the one never chosen keeps its mark through the bag's own docking.
+    /// </summary>
+    [Fact]
+    public void A_drink_chosen_in_the_bag_is_seen_at_once_for_this_start_and_the_next()
+    {
+        using var game = LogIn("chooser");
+        Buy(game, ItemDescriptor.ItemType.USE, MossDraught, 3);
+        var (tonic, draught) = game.Game.Run(() =>
+        {
+            var bag = VozPlayer.Instance.UseBag;
+            var (carried, bought) = (bag.FindSlot(StartGear.CarriedDrink)!, bag.FindSlot(MossDraught)!);
+            carried.IsNew = bought.IsNew = true;
+            VozPlayer.Instance.StoreNewMarks();
+            return (carried.Item!.Id, bought.Item!.Id);
+        });
+        var popup = Open(game);
+        bool Stored(long id) => game.Game.Run(() => Player.StoredIds(Player.ITEM_NEW_INFO).Contains(id));
+        bool SlotMarked(int itemId) =>
+            game.Game.Run(() =>
+                popup
+                    .Slots.Single(widget => widget.Slot?.Item?.Desc?.Id == itemId)
+                    .Node.Find("Icon/NewIcon")!
+                    .ActiveInHierarchy
+            );
+        bool TabMarked() =>
+            game.Game.Run(() => popup.View.TabNewIcons[(int)InventoryPopup.TabType.USE].ActiveInHierarchy);
+        Assert.True(Stored(tonic) && Stored(draught));
+        Assert.True(SlotMarked(StartGear.CarriedDrink) && SlotMarked(MossDraught) && TabMarked());
+
+        foreach (
+            var (chosen, id, other) in new[]
+            {
+                (MossDraught, draught, StartGear.CarriedDrink),
+                (StartGear.CarriedDrink, tonic, MossDraught),
+            }
+        )
+        {
+            game.Game.Run(() =>
+            {
+                popup.ShowSlotPopup(popup.Slots.Single(widget => widget.Slot?.Item?.Desc?.Id == chosen), false);
+                return 0;
+            });
+            game.Game.Step(2);
+            Assert.False(SlotMarked(chosen), $"the chosen {chosen} keeps its mark");
+            Assert.False(Stored(id), $"the chosen {chosen} is still kept as unseen for the next start");
+        }
+        Assert.False(TabMarked(), "the supplies tab keeps its mark with nothing new in it");
+    }
+
     /// <summary>Where a shown mark is drawn; null while it is hidden.</summary>
     private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)? Bounds(Node mark) =>
         mark.ActiveInHierarchy ? mark.GetComponent<Widget>()!.WorldBounds() : null;

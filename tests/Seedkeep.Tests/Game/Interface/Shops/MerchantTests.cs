@@ -196,6 +196,37 @@ public sealed class MerchantTests
         Assert.True(covered.Count == 0, $"the line at {box} covers " + string.Join(", ", covered));
     }
 
+    /// <summary>
+    /// The count box stands in place of the card it was asked from: the card's frame, its X and its Buy are out of
+    /// sight while the box is up, come back when the box is cancelled, and again at a second asking, which buys.
+    /// </summary>
+    [Fact]
+    public void The_count_box_of_a_good_stands_in_place_of_its_card_and_the_card_comes_back_when_it_goes()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var buy = Open(screen, "/tradebuy");
+        var tonic = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[0].OnClick());
+        var count = screen.Run(() => screen.Manager.ItemCountPopup!.GetComponent<ItemCountPopup>()!);
+        bool CardShows(string part) => screen.Run(() => tonic.Node.Find(part)!.ActiveInHierarchy);
+        string[] parts = ["Background", "Background/ExitButton", "Background/UseButton"];
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        foreach (var answer in new[] { "Background/CancelButton", "Background/ConfirmButton" })
+        {
+            screen.Click(tonic, "Background/UseButton");
+            screen.Game.Step(30);
+            Assert.True(screen.Run(() => count.Node.ActiveInHierarchy), "no count box");
+            Assert.All(parts, part => Assert.False(CardShows(part), $"{part} shows round the count box"));
+            screen.Click(count, answer);
+            screen.Settle();
+            if (answer.EndsWith("CancelButton", StringComparison.Ordinal))
+            {
+                Assert.All(parts, part => Assert.True(CardShows(part), $"{part} is gone after a cancel"));
+                Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+            }
+        }
+        Assert.True(screen.Run(() => VozPlayer.Instance.Gold) < gold, "the second asking bought nothing");
+    }
+
     [Fact]
     public void While_buying_the_bags_show_what_is_held_turn_their_tabs_and_pages_and_take_in_a_bought_good()
     {
