@@ -451,7 +451,12 @@ public sealed partial class EventPopup : PopupBase
             {
                 ConfirmCallback = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
                 CancelStr = Localization.Get("NO"),
-                Push = ModalOptions.Unsorted,
+                // Over the scene, outside the running order as the scene is, and dimming it as every question does.
+                Push = ModalOptions.Unsorted with
+                {
+                    Fade = true,
+                    SmartClose = false,
+                },
             }
         );
     }

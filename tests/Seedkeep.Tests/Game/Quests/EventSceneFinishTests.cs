@@ -58,4 +58,52 @@ public sealed class EventSceneFinishTests
             Assert.True(stages.Run(() => treasure.Active));
         }
     }
+
+    /// <summary>
+    /// Skip asks first over a shade, as every question does, and stands over the scene; No leaves the scene playing.
+    /// </summary>
+    [Fact]
+    public void Skipping_a_scene_asks_over_a_shade_and_no_goes_back_to_it()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        var scene = stages.Run(() =>
+        {
+            QuestTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            var script = """
+                <eventScene id="7" finishMode="STAY" dungeonId="0">
+                  <sequence id="10"><wait time="30" /></sequence>
+                </eventScene>
+                """;
+            var node = ResourceManager
+                .LoadTemplate(EventQuestTrigger.EventPopupTemplate)!
+                .Instantiate(stages.Manager.UIRoot);
+            stage.EventPopup = node;
+            var popup = node.GetComponent<EventPopup>()!;
+            popup.Setup(stage, EventSceneDescriptor.Parse(script), EventQuestTrigger.StartSequence, 0);
+            stages.Manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
+            return popup;
+        });
+        stages.Game.Step(5);
+        var (shaded, over) = stages.Run(() =>
+        {
+            scene.OnClickSkipButton();
+            var alert = stages.Manager.UIRoot!.GetComponentsInChildren<AlertPopup>().Single().Node;
+            return (
+                stages.Manager.PushedWith(alert)?.Fade == true && alert.Probe(PopupFade.NodeName) is not null,
+                stages.Manager.IsTopModal(alert, true)
+            );
+        });
+        Assert.True(shaded, "the skip question leaves the scene undimmed");
+        Assert.True(over, "the skip question is not on top");
+        stages.Game.Step(30);
+        stages.Run(() =>
+        {
+            stages.Manager.UIRoot!.GetComponentsInChildren<AlertPopup>().Single().OnClickCancelButton();
+            return 0;
+        });
+        stages.Game.Step(30);
+        Assert.False(stages.Run(() => scene.Node.IsGone()));
+        Assert.Empty(stages.Run(() => stages.Manager.UIRoot!.GetComponentsInChildren<AlertPopup>().ToList()));
+    }
 }

@@ -52,6 +52,13 @@ public sealed class EventSceneTourScene(string language)
         Steps(70);
         yield return "cut-scene-lantern";
 
+        // Skip asks first, over a shade; No goes back to the scene.
+        _popup.OnClickSkipButton();
+        Steps(30);
+        yield return "skip-question";
+        _manager.UIRoot!.GetComponentsInChildren<AlertPopup>().Single().OnClickCancelButton();
+        Steps(30);
+
         // The title page: both lines in place.
         Skip(1);
         Steps(200);
