@@ -1,6 +1,8 @@
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -12,6 +14,54 @@ public sealed class MapQuestMarkTests
 {
     private const int Mossvale = 101;
     private const int LanternHallsQuest = 2102;
+
+    /// <summary>The first levels won with their rewards waiting and the next quest taken on: the map, then the brief.</summary>
+    public static readonly Seedkeep.Tests.Screens.ScreenVisit Visit = new("map-marks", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var account = VozPlayer.Instance;
+        foreach (var dungeon in new[] { GuidedRuin, Mossvale })
+        {
+            account.SendToEnterLevel(
+                dungeon,
+                1,
+                1,
+                0,
+                false,
+                Seedkeep.Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+                0,
+                0,
+                1,
+                null,
+                null
+            );
+            session.Settle();
+            account.Record.SendToClearLevel(dungeon, 1, 0, Seedkeep.Tables.Dungeons.TrophyType.BRONZE, 0, 0, 0, false);
+            session.Settle();
+        }
+        account.Quest.AddQuest(LanternHallsQuest);
+        WorldMapSceneTests.Enter(session.Manager);
+        var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 900 && !(map.Active && session.Manager.FadeState == SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(400);
+        yield return "spots";
+        var list = session.Open<EnterPopup>(manager =>
+            EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(Mossvale)!], "", 1)
+        );
+        session.Step(30);
+        list.Rows.First(row => row.LevelDesc!.Id == 2).Select();
+        session.Settle();
+        session.Step(30);
+        yield return "quest-line";
+    }
 
     /// <summary>
     /// With the first level won, the battle quest for the ruins' second level waits: the spot wears the quest's mark,
