@@ -59,6 +59,10 @@ public sealed class WorldMapSceneTests
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
+        // The keys' ring on Mossvale Ruins I, beside the Cistern.
+        TabTo(session, session.Top<worldminimap>()!.View.BackGround.Find("Spot_101")!);
+        session.Step(10);
+        yield return "whole-map-ring";
         // A press on the first ruin, at the sector's far left, takes the map there and opens its entry.
         session.Top<worldminimap>()!.Pick(100);
         session.Settle();
