@@ -246,15 +246,7 @@ public sealed class WorldMapHudTests
     )
     {
         using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
-        WorldMapSceneTests.EnterWorld(entry);
-        var world = WorldMapSceneTests.Scene(entry);
-        entry.Run(() =>
-        {
-            world.OnClickMiniMapPopup();
-            return 0;
-        });
-        entry.Game.Step(30);
-        var minimap = entry.Run(() => entry.Top<worldminimap>()!);
+        var minimap = WorldMapSceneTests.OpenWholeMap(entry);
         var places = entry.Run(() =>
             minimap
                 .View.BackGround.Children.Where(node =>

@@ -224,6 +224,20 @@ public sealed class WorldMapSceneTests
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
         && manager.FadeState == SceneManagerBase.FadeStates.NONE;
 
+    /// <summary>Enters the world map and opens the whole map over it.</summary>
+    internal static worldminimap OpenWholeMap(ScreenFixture entry)
+    {
+        EnterWorld(entry);
+        var world = Scene(entry);
+        entry.Run(() =>
+        {
+            world.OnClickMiniMapPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        return entry.Run(() => entry.Top<worldminimap>()!);
+    }
+
     internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
 
