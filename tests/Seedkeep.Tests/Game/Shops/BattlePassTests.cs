@@ -36,6 +36,10 @@ public sealed class BattlePassTests
         session.Click(pass, SubTabPath + subTab.PASS_LV_ROYAL);
         session.Step(5);
         yield return "royal";
+        session.Open<RewardResultPopup>(_ => session.Click(pass, ReceivePath));
+        session.Top<RewardResultPopup>()!.Close();
+        session.Step(30);
+        yield return "claimed";
     }
 
     [Fact]

@@ -677,12 +677,7 @@ public sealed class ShopPopupTests
         screen.Game.Step(30);
         var pouch = screen.Run(() => Card(shop, FreePouch).Node.Find("BuyBtn")!);
         // The ring is walked to the free pouch's button and Return takes it, as a keeper at the keys would.
-        for (var step = 0; step < 12 && screen.Run(() => FocusRing.Current.Focused) != pouch; step++)
-        {
-            screen.Game.PressKey(Key.Tab);
-            screen.Game.Step(2);
-        }
-        Assert.Equal(pouch, screen.Run(() => FocusRing.Current.Focused));
+        TabTo(screen, ringed => ringed == pouch);
         screen.Game.PressKey(Key.Return);
         screen.Settle();
         screen.Game.Step(30);
@@ -750,17 +745,11 @@ public sealed class ShopPopupTests
         var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
         screen.Game.Step(30);
         var oil = screen.Run(() => Card(shop, OilSlot).Node.Find("BuyBtn")!);
-        for (var step = 0; step < 12 && screen.Run(() => FocusRing.Current.Focused) != oil; step++)
-        {
-            screen.Game.PressKey(Key.Tab);
-        }
+        TabTo(screen, ringed => ringed == oil);
         screen.Game.PressKey(Key.Return);
         screen.Game.WaitUntil(() => screen.Top<ItemListPopup>() is not null, what: "the oil's contents");
         screen.Game.Step(30);
-        for (var step = 0; step < 12 && screen.Run(() => FocusRing.Current.Focused?.Name) != "ConfirmBtn"; step++)
-        {
-            screen.Game.PressKey(Key.Tab);
-        }
+        TabTo(screen, ringed => ringed?.Name == "ConfirmBtn");
         var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
         screen.Game.PressKey(Key.Return);
         screen.Settle();
@@ -771,6 +760,17 @@ public sealed class ShopPopupTests
         // On the oil's own button, drawn afresh, not on the pouch that is still free.
         Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
         Assert.Equal("BuyBtn", screen.Run(() => FocusRing.Current.Focused?.Name));
+    }
+
+    /// <summary>Walks the keys' ring on with Tab, as a keeper at the keys would, until it stands where wanted.</summary>
+    private static void TabTo(ScreenFixture screen, Func<Node?, bool> wanted)
+    {
+        for (var step = 0; step < 12 && !screen.Run(() => wanted(FocusRing.Current.Focused)); step++)
+        {
+            screen.Game.PressKey(Key.Tab);
+            screen.Game.Step(2);
+        }
+        Assert.True(screen.Run(() => wanted(FocusRing.Current.Focused)), "the ring never came where wanted");
     }
 
     /// <summary>The shop card the ring stands on or in, by its node's name; else the ringed control's own.</summary>
