@@ -5,6 +5,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Quests;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -743,9 +744,13 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void An_arrow_points_at_the_main_quests_spot_once_it_has_been_seen_and_scrolled_out_of_view()
     {
-        using var entry = ScreenFixture.SignedIn();
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
+        // The quests made here have no texts of their own.
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902")
+        );
         GiveClearQuest(entry, 190901, 101);
         EnterWorld(entry);
         var world = Scene(entry);
@@ -794,6 +799,34 @@ public sealed class WorldMapSceneTests
         Pan(800);
         Assert.Equal([false, false, false, false], Arrows());
         Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
+
+        // Out of view again, the quest is claimed from the book over the map: its mark goes, and the arrow with it,
+        // though the spot never came back into view; once a quest marks it again, it is pointed at again.
+        Pan(-800);
+        Assert.Equal([true, false, false, false], Arrows());
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Quest.UpdateCompleteAchieveQuest(190901);
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.False(
+            entry.Run(() =>
+                world
+                    .Dungeons.Single(spot => spot.GetComponent<SpotUI>()!.Id == 101)
+                    .GetComponent<SpotUI>()!
+                    .View.QuestIcon.ActiveInHierarchy
+            )
+        );
+        Assert.Equal([false, false, false, false], Arrows());
+        GiveClearQuest(entry, 190902, 101);
+        entry.Run(() =>
+        {
+            EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.Equal([true, false, false, false], Arrows());
     }
 
     /// <summary>
