@@ -318,7 +318,7 @@ public sealed partial class QuestMenuPopup
         });
 
     /// <summary>
-    /// A world chosen: the map opens on it. A running stage or the town goes back to the map; on the map itself the
+    /// A world chosen: the map opens on it. A running stage goes back to the map; on the map itself the
     /// map moves to that world, or, already on it, the book makes way for it, so that the choice always travels.
     /// </summary>
     public void SelectWorldButton(string selectWorldMapIndex, WorldSelectRowUI.Type selectType)
@@ -337,7 +337,6 @@ public sealed partial class QuestMenuPopup
         {
             nameof(SceneManagerGame.States.World) when shown == index => "",
             nameof(SceneManagerGame.States.World) => SceneManagerGame.CHANGE_WORLD,
-            nameof(SceneManagerGame.States.Town) => SceneManagerGame.EXIT_TOWN,
             _ => ExitStageEvent,
         };
         if (shown == index)

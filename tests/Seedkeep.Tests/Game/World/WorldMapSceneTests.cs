@@ -883,9 +883,10 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void A_quests_spot_that_takes_the_focus_opens_in_view_even_left_of_the_sectors_end()
     {
-        using var entry = ScreenFixture.SignedIn();
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902");
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902");
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902")
+        );
         const int ruin = 201;
         entry.Run(() =>
         {
@@ -906,6 +907,20 @@ public sealed class WorldMapSceneTests
         Assert.Same(spot.Node, entry.Run(() => world.SelectedSpot));
         var at = entry.Run(() => spot.View.Bg.WorldCenter);
         Assert.True(Math.Abs(at.X) < 640 && Math.Abs(at.Y) < 360, $"the ruin stands at {at}, out of view");
+
+        // A quest taken on while the map stands builds its spots again: the ruin's new button stays chosen.
+        entry.Run(() =>
+        {
+            EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.NEW_QUEST_ADDED));
+            return 0;
+        });
+        entry.Game.Step(2);
+        var rebuilt = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == ruin)
+        );
+        Assert.NotSame(spot, rebuilt);
+        Assert.Same(rebuilt.Node, entry.Run(() => world.SelectedSpot));
+        Assert.True(entry.Run(() => rebuilt.View.Bg3.ActiveInHierarchy));
     }
 
     /// <summary>Gives the account a quest of the kind whose one objective is a clear of the dungeon's first level.</summary>
