@@ -706,9 +706,17 @@ public sealed partial class QuestMenuPopup : PopupBase
 
     public void WeeklyReciveCrystalBtn() => ReceiveCrystal(View.WeeklyRewardInfo);
 
-    /// <summary>Claims the panel's first count reward; its red mark follows the claim's answer.</summary>
-    private static void ReceiveCrystal(CountPanel panel) =>
-        panel.Reward.Children.FirstOrDefault()?.GetComponent<QuestSlotRewardBtn>()?.OnClick();
+    /// <summary>
+    /// The chest claims the count reward its red mark stands for: the first that can be claimed now, wherever it
+    /// stands on the gauge; with none, the first says why. Its red mark follows the claim's answer.
+    /// </summary>
+    private static void ReceiveCrystal(CountPanel panel)
+    {
+        var buttons = panel
+            .Reward.Children.Select(child => child.GetComponent<QuestSlotRewardBtn>())
+            .OfType<QuestSlotRewardBtn>();
+        (buttons.FirstOrDefault(button => button.IsActive) ?? buttons.FirstOrDefault())?.OnClick();
+    }
 
     public void DailyQuestLeftTimeUpdate()
     {

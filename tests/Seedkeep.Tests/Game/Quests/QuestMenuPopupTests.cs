@@ -431,7 +431,9 @@ public sealed class QuestMenuPopupTests
         Assert.Equal((int)(GaugeWidth(screen, book) / 3), screen.Run(() => (int)book.View.DailyRewardInfo.Gague.Width));
         Assert.True(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
 
-        screen.Click(book, Panel + "/Reward/Slot1");
+        // The marked chest claims the reward that can be claimed, the gauge's first mark, though the board lists
+        // its largest count first.
+        screen.Click(book, Panel + "/RewardItem");
         screen.Settle();
         Assert.Equal(crystal + 5, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
