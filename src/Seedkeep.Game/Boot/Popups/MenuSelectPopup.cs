@@ -148,7 +148,7 @@ public sealed class MenuSelectPopup : PopupBase
         }
         View.List.ClipSize -= new Vector2(0, spare);
         View.Grid.Node.LocalPosition -= new Vector3(0, spare / 2, 0);
-        WindowCloseUp.By(window, spare, View.Title.Node, [View.CancelButton, View.ConfirmButton]);
+        WindowCloseUp.By(window, spare, [View.Title.Node], [View.CancelButton, View.ConfirmButton]);
         WindowCloseUp.ShortenBars(View.Window, spare);
     }
 

@@ -141,7 +141,7 @@ public sealed class RewardResultPopup : SlotManagerPopup
         {
             hit.Size -= new Vector2(spareAcross, 0);
         }
-        WindowCloseUp.By(window, spare, View.Title.Node, View.Footer is { } footer ? [footer] : []);
+        WindowCloseUp.By(window, spare, [View.Title.Node], View.Footer is { } footer ? [footer] : []);
         WindowCloseUp.ShortenBars(inset.Node, spare);
     }
 

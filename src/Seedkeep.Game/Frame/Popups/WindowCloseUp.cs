@@ -6,23 +6,23 @@ namespace Seedkeep.Frame;
 
 /// <summary>
 /// Draws a window in round a body shorter than the one it was made for: the window loses the spare height, half
-/// above and half below, so its title comes down and its footer up by half each, and the body stays in the middle.
+/// above and half below, so what stands at its top comes down and what stands at its foot comes up by half each, and
+/// the body stays in the middle. A negative spare gives the room back.
 /// </summary>
 public static class WindowCloseUp
 {
-    public static void By(Sprite window, float spare, Node title, IEnumerable<Node> footer)
+    public static void By(Sprite window, float spare, IEnumerable<Node> top, IEnumerable<Node> bottom)
     {
-        if (spare <= 0)
-        {
-            return;
-        }
         window.Height -= spare;
         if (window.Node.GetComponent<UiCollider>() is { } hit)
         {
             hit.Size -= new Vector2(0, spare);
         }
-        title.LocalPosition -= new Vector3(0, spare / 2, 0);
-        foreach (var node in footer)
+        foreach (var node in top)
+        {
+            node.LocalPosition -= new Vector3(0, spare / 2, 0);
+        }
+        foreach (var node in bottom)
         {
             node.LocalPosition += new Vector3(0, spare / 2, 0);
         }
