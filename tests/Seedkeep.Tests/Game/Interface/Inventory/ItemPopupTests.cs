@@ -78,6 +78,7 @@ public sealed class ItemPopupTests
         Assert.Null(grid.Run(() => SceneTree.Current.Probe($"{Card}/Background/PriceInfo")));
         Assert.Equal(0, bought);
     }
+
     /// <summary>
     /// A tonic's two-line text starts under its picture, name and kind, no more than two lines' room below them,
     /// rather than in the middle of the box kept for the longest text.
