@@ -60,7 +60,7 @@ public sealed partial class PushOptionsTests
                 "login gifts",
                 stage => stage.OnClickLoginEventButton(),
                 world => world.OnClickLoginEventButton(),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             .. LobbyAndMap<ShopPopup>(

@@ -207,7 +207,7 @@ public sealed partial class PushOptionsTests
             new("the menu's community list", Menu("SocialButton"), Dim: true, TapCloses: false),
             new("the menu's collection", Menu("ProgressButton"), Dim: false, TapCloses: true),
             new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
-            new("the menu's login gifts", Menu("LoginEventButton"), Dim: false, TapCloses: true),
+            new("the menu's login gifts", Menu("LoginEventButton"), Dim: true, TapCloses: true),
             new("the menu's options", Menu("OptionButton"), Dim: true, TapCloses: true),
             new("the gear bag's property tree", screen => GearPropertyTree(screen).Node, Dim: true, TapCloses: false),
             // The lobby's buttons and the mist city's shrines: the stage's handlers open these through the popups'

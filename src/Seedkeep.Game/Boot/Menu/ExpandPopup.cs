@@ -268,18 +268,13 @@ public sealed class ExpandPopup : PopupBase
             null
         );
 
-    public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ =>
+    public void OnClickLoginEventButton()
+    {
+        if (_manager is { } scenes)
         {
-            if (_manager is { } scenes)
-            {
-                scenes.Open<UI.Events.LogInEventPopup>(
-                    UI.Events.LogInEventPopup.TemplatePath,
-                    ModalOptions.Default,
-                    popup => popup.Setup()
-                );
-            }
-        });
+            UI.Events.LogInEventPopup.Open(scenes);
+        }
+    }
 
     public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
 }

@@ -125,6 +125,31 @@ public sealed class MenuSelectPopup : PopupBase
                 break;
         }
         View.Grid.Reposition();
+        FitToEntries();
+    }
+
+    /// <summary>
+    /// Closes the box up round a list shorter than its clip, so that one server or two languages stand between the
+    /// title and the buttons rather than over an empty band; the box keeps room for one row at the least, and a list
+    /// as long as the clip or longer keeps the full box and scrolls.
+    /// </summary>
+    private void FitToEntries()
+    {
+        var cell = View.Grid.CellHeight;
+        if (cell <= 0 || View.Window.GetComponent<Sprite>() is not { } window)
+        {
+            return;
+        }
+        var shown = (int)MathF.Round(View.List.ClipSize.Y / cell);
+        var spare = (shown - Math.Max(1, Entries.Count)) * cell;
+        if (spare <= 0)
+        {
+            return;
+        }
+        View.List.ClipSize -= new Vector2(0, spare);
+        View.Grid.Node.LocalPosition -= new Vector3(0, spare / 2, 0);
+        WindowCloseUp.By(window, spare, [View.Title.Node], [View.CancelButton, View.ConfirmButton]);
+        WindowCloseUp.ShortenBars(View.Window, spare);
     }
 
     private void AddServerEntries()

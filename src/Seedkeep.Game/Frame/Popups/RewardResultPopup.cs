@@ -153,24 +153,13 @@ public sealed class RewardResultPopup : SlotManagerPopup
         inset.Height -= spare;
         inset.Width -= spareAcross;
         View.List.ClipSize = Vector2.Max(Vector2.Zero, View.List.ClipSize - shrink);
-        window.Height -= spare;
         window.Width -= spareAcross;
         if (window.Node.GetComponent<UiCollider>() is { } hit)
         {
-            hit.Size -= shrink;
+            hit.Size -= new Vector2(spareAcross, 0);
         }
-        View.Title.Node.LocalPosition -= new Vector3(0, spare / 2, 0);
-        if (View.Footer is { } footer)
-        {
-            footer.LocalPosition += new Vector3(0, spare / 2, 0);
-        }
-        foreach (var bar in inset.Node.GetComponentsInChildren<ScrollBar>(includeHidden: true))
-        {
-            if (bar.Node.GetComponent<Widget>() is { } track)
-            {
-                track.Height = Math.Max(0, track.Height - spare);
-            }
-        }
+        WindowCloseUp.By(window, spare, [View.Title.Node], View.Footer is { } footer ? [footer] : []);
+        WindowCloseUp.ShortenBars(inset.Node, spare);
     }
 
     private void AddCurrencySlots(int crystal, int gold, int sd, int exp)

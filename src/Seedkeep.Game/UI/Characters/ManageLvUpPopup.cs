@@ -42,6 +42,9 @@ public class ManageLvUpPopup : PopupBase
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
+        /// <summary>The box, which closes up round fewer passive rows and materials than it has room for.</summary>
+        public required Sprite Window { get; init; }
+        public required Node CloseButton { get; init; }
         public required Label TopTitle { get; init; }
         public required Sprite BackSprite { get; init; }
         public required Node Back { get; init; }
@@ -167,6 +170,8 @@ public class ManageLvUpPopup : PopupBase
         {
             _isMaxLv = true;
         }
+        // Laid out afresh from the full box each time, so a level-up shown in place closes up from where it began.
+        CloseUp(0, 0);
         SetLevelInfo();
         SetLvUpGoldInfo();
         SetLvUpSdInfo();
@@ -178,6 +183,11 @@ public class ManageLvUpPopup : PopupBase
             View.CantBtn.SetActive(!_isPossibleLvUp);
             View.Master.SetActive(false);
             View.MaxLvInfo.SetActive(false);
+            CloseUp(
+                Math.Max(0, StatRowsShown - Math.Max(1, View.StatGrid.PlacedChildren().Count))
+                    * View.StatGrid.CellHeight,
+                Math.Max(0, MaterialRowsShown - View.MaterialGrid.PlacedChildren().Count) * View.MaterialGrid.CellHeight
+            );
             return;
         }
         View.Arrow.SetActive(false);
@@ -212,6 +222,35 @@ public class ManageLvUpPopup : PopupBase
             }
         }
         View.MaxLvGrid.Reposition();
+    }
+
+    /// <summary>The passive rows and material rows the full box has room for.</summary>
+    public const int StatRowsShown = 3;
+    public const int MaterialRowsShown = 1;
+
+    private float _statSpare;
+    private float _materialSpare;
+
+    /// <summary>
+    /// Draws the box in by the room the passive rows and the materials leave empty: the prices come up under the
+    /// last passive row, the button under the last material, and the box shrinks round them, half at each end.
+    /// </summary>
+    private void CloseUp(float statSpare, float materialSpare)
+    {
+        var change = statSpare + materialSpare - _statSpare - _materialSpare;
+        WindowCloseUp.By(
+            View.Window,
+            change,
+            [View.TopTitle.Node, View.CloseButton, View.Back, View.EnhanceStatInfo, View.Arrow, View.MaxLvInfo],
+            []
+        );
+        View.EnhanceInfo.LocalPosition += new System.Numerics.Vector3(0, statSpare - _statSpare - change / 2, 0);
+        foreach (var button in new[] { View.ConfirmBtn, View.CantBtn, View.Master })
+        {
+            button.LocalPosition += new System.Numerics.Vector3(0, materialSpare - _materialSpare, 0);
+        }
+        _statSpare = statSpare;
+        _materialSpare = materialSpare;
     }
 
     private static EquipStatusBar? StatusBar(Node parent)

@@ -85,17 +85,13 @@ public sealed class LogInEventPopup : PopupBase
 
     private static VozPlayer Account => VozPlayer.Instance;
 
-    /// <summary>Refreshes the events once a server day, then shows the popup over the screen.</summary>
+    /// <summary>
+    /// Refreshes the events once a server day, then shows the popup over a dim layer a tap closes: the window leaves
+    /// the screen's edges in sight, and they stay shaded and out of reach while it is up, as under every other window.
+    /// </summary>
     public static void Open(SceneManagerBase manager) =>
         Account.SendToLoginPopupOpen(_ =>
-            manager.Open<LogInEventPopup>(
-                TemplatePath,
-                ModalOptions.Default with
-                {
-                    SmartClose = true,
-                },
-                popup => popup.Setup()
-            )
+            manager.Open<LogInEventPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup())
         );
 
     public static string TabName(int eventId) => "GroupTab" + eventId.ToString(CultureInfo.InvariantCulture);

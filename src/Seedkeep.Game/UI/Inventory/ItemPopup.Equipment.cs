@@ -64,7 +64,15 @@ public partial class ItemPopup
     }
 
     /// <summary>The description of the item's record.</summary>
-    public void AddDesc(string str) => View.Desc.Text = str;
+    public void AddDesc(string str)
+    {
+        var label = View.Desc;
+        label.Text = str;
+        // The text hangs from the top of its box, under the item's name, rather than standing in the middle of a box
+        // sized for the longest description with an empty band above a short one.
+        var spare = Math.Max(0, label.Height - label.PrintedSize.Y);
+        label.Node.LocalPosition = label.Node.LocalPosition with { Y = spare / 2 };
+    }
 
     public void AddTitleCell(string titleStr, Grid itemAttr) =>
         ItemCardCell.Add(TitleCellTemplate, itemAttr)?.Text = titleStr;

@@ -29,8 +29,9 @@ public sealed partial class SkillPopup
     private const float ButtonHalfHeight = 28;
 
     /// <summary>
-    /// The level table and take-off buttons stand under the skill's words and detail rows, rising with a skill of few
-    /// rows so the panel leaves no empty band between the description and them.
+    /// The level table, take-off and level-up buttons stand in one column under the skill's words and detail rows,
+    /// rising with a skill of few rows so the panel leaves no empty band between the description and them, nor
+    /// between them. Level up keeps its place a step under Take off while a skill not worn hides that one.
     /// </summary>
     private void PlaceButtonsUnderSkill()
     {
@@ -38,7 +39,16 @@ public sealed partial class SkillPopup
         var lift = Math.Max(0, top - LevelInfoLowest);
         View.LevelInfoButton.LocalPosition = LevelInfoBelow with { Y = LevelInfoLowest + lift };
         View.UnEquipBtn.LocalPosition = View.UnEquipBtn.LocalPosition with { Y = UnEquipLowest + lift };
+        // The level-up button stands on the window rather than on the panel, so the panel's own place is added.
+        var panel = View.UnEquipBtn.Parent?.LocalPosition.Y ?? 0;
+        View.UpgradeButton.LocalPosition = View.UpgradeButton.LocalPosition with
+        {
+            Y = panel + UnEquipLowest + lift - ButtonStep,
+        };
     }
+
+    // One button under the next: a button's height and a grid's gap.
+    private const float ButtonStep = LevelInfoLowest - UnEquipLowest;
 
     // A skill not learnt has no level-up button; its level table goes below the heroes and ways that teach it, clear of
     // the description above them.

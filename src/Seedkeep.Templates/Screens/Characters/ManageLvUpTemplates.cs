@@ -31,12 +31,8 @@ public static class ManageLvUpTemplates
         Popup<ManageLvUpPopup>(
             popup =>
             {
-                var window = Window(
-                    "Background",
-                    Width,
-                    Height,
-                    CornerClose("CloseButton", Width, Height, popup.Close)
-                );
+                var close = CornerClose("CloseButton", Width, Height, popup.Close);
+                var window = Window("Background", Width, Height, close);
                 var topTitle = new Node("TopTitle").At(0, Height / 2 - 6 * Look.Grid);
                 var title = Text(null, Look.TitleSize, FontFace.Serif);
                 title.Color = Look.Brass;
@@ -105,6 +101,8 @@ public static class ManageLvUpTemplates
 
                 popup.View = new()
                 {
+                    Window = window.Part<Sprite>(),
+                    CloseButton = close.Node,
                     TopTitle = title,
                     BackSprite = stone,
                     Back = back,

@@ -133,4 +133,82 @@ public sealed class ManageLvUpTests
         using var fresh = AccountGame.LogIn(screen.Server, "quarrier");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    /// <summary>
+    /// The first step's one passive row and no materials: the prices stand less than a row's room under the passive,
+    /// the button less than a material row's under the keeper's level, and all inside the box. Raised in place to a step with
+    /// materials, the box lays itself out again from the full one, its title as far from its top edge as before.
+    /// </summary>
+    [Fact]
+    public void The_stone_box_closes_up_round_its_rows_and_again_after_a_level_up()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fitter", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 1000);
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        var first = screen.Run(() => BoxOf(popup));
+        Assert.Equal((1, 0), (first.Rows, first.Materials));
+        Assert.True(
+            first.RowsBottom - first.PricesTop < first.Cell,
+            $"{first.RowsBottom - first.PricesTop:F0} under the passive"
+        );
+        Assert.True(
+            first.ConditionBottom - first.ButtonTop < first.MaterialCell,
+            $"{first.ConditionBottom - first.ButtonTop:F0} under the level, room for a material row"
+        );
+        Assert.InRange(first.ButtonTop - first.ButtonHeight, first.BoxBottom, first.BoxTop);
+
+        screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+
+        var next = screen.Run(() => BoxOf(popup));
+        Assert.Equal(1, next.Materials);
+        Assert.Equal(first.BoxTop - first.TitleTop, next.BoxTop - next.TitleTop, 1);
+        Assert.True(next.MaterialsBottom > next.ButtonTop, "the material row runs into the button");
+        Assert.InRange(next.ButtonTop - next.ButtonHeight, next.BoxBottom, next.BoxTop);
+    }
+
+    private readonly record struct Box(
+        int Rows,
+        int Materials,
+        float Cell,
+        float MaterialCell,
+        float BoxTop,
+        float BoxBottom,
+        float TitleTop,
+        float RowsBottom,
+        float PricesTop,
+        float ConditionBottom,
+        float MaterialsBottom,
+        float ButtonTop,
+        float ButtonHeight
+    );
+
+    private static Box BoxOf(ManageLvUpPopup popup)
+    {
+        var view = popup.View;
+        var box = view.Window.WorldBounds();
+        var scale = (box.Max.Y - box.Min.Y) / view.Window.Height;
+        var rows = UIFollowTarget.Bounds(view.StatGrid.Node)!.Value;
+        var prices = UIFollowTarget.Bounds(view.NeedGold)!.Value;
+        var condition = UIFollowTarget.Bounds(view.Condition)!.Value;
+        var materials = UIFollowTarget.Bounds(view.MaterialGrid.Node);
+        var button = (view.ConfirmBtn.ActiveInHierarchy ? view.ConfirmBtn : view.CantBtn)
+            .GetComponent<Seedkeep.Engine.Widgets.Sprite>()!
+            .WorldBounds();
+        return new(
+            view.StatGrid.PlacedChildren().Count,
+            view.MaterialGrid.PlacedChildren().Count,
+            view.StatGrid.CellHeight * scale,
+            view.MaterialGrid.CellHeight * scale,
+            box.Max.Y,
+            box.Min.Y,
+            view.TopTitle.WorldBounds().Max.Y,
+            rows.Min.Y,
+            prices.Max.Y,
+            condition.Min.Y,
+            materials?.Min.Y ?? condition.Min.Y,
+            button.Max.Y,
+            button.Max.Y - button.Min.Y
+        );
+    }
 }

@@ -146,28 +146,37 @@ public sealed class SkillMenuTests
         screen.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(slot, set));
 
     /// <summary>
-    /// A skill of one detail row leaves the panel short: its level table and take-off buttons stand just under that
-    /// row, a step apart, not at the foot of the panel under an empty band; a skill not learnt and back keeps them so.
+    /// A skill of one detail row leaves the panel short: its level table, take-off and level-up buttons stand just
+    /// under that row, a step apart, not at the foot of the panel under an empty band; a skill not learnt and back
+    /// keeps them so.
     /// </summary>
     [Fact]
     public void The_panels_buttons_stand_under_the_skills_last_row()
     {
         using var screen = ScreenFixture.SignedIn();
         var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
-        (float Gap, float Step) Placed() =>
+        (float Gap, float Step, float UpgradeStep) Placed() =>
             screen.Run(() =>
             {
                 var levels = menu.View.LevelInfoButton.LocalPosition.Y;
                 var top =
                     levels + menu.View.LevelInfoButton.GetComponent<Seedkeep.Engine.Widgets.UiCollider>()!.Size.Y / 2;
-                return (menu.View.SkillDescObject.ContentBottom - top, levels - menu.View.UnEquipBtn.LocalPosition.Y);
+                var takeOff = menu.View.UnEquipBtn.Position.Y;
+                var upgrade = menu.View.UpgradeButton.Position.Y;
+                var scale = menu.View.UnEquipBtn.LossyScale.Y;
+                return (
+                    menu.View.SkillDescObject.ContentBottom - top,
+                    levels - menu.View.UnEquipBtn.LocalPosition.Y,
+                    MathF.Round((takeOff - upgrade) / scale)
+                );
             });
 
         var first = Placed();
         Assert.Equal(1, screen.Run(() => menu.View.SkillDescObject.Rows.Count(row => row.Node.Active)));
         Assert.InRange(first.Gap, 8, 40);
-        // Take off stands a button and a grid's gap under the level table.
+        // Take off stands a button and a grid's gap under the level table, and Level up as far under Take off.
         Assert.Equal(64, first.Step);
+        Assert.Equal(64, first.UpgradeStep);
 
         screen.Run(() =>
         {

@@ -78,4 +78,28 @@ public sealed class ItemPopupTests
         Assert.Null(grid.Run(() => SceneTree.Current.Probe($"{Card}/Background/PriceInfo")));
         Assert.Equal(0, bought);
     }
+
+    /// <summary>
+    /// A tonic's two-line text starts under its picture, name and kind, no more than two lines' room below them,
+    /// rather than in the middle of the box kept for the longest text.
+    /// </summary>
+    [Fact]
+    public void A_short_description_starts_just_under_the_items_name()
+    {
+        using var grid = SlotGrid.Start();
+        var card = Open(grid, OpenMode.INFORMATION, () => { });
+        var (kindBottom, textTop, line) = grid.Run(() =>
+        {
+            var label = card.View.Desc;
+            var (min, max) = label.WorldBounds();
+            var scale = (max.Y - min.Y) / label.Height;
+            var bar = UIFollowTarget.Bounds(card.View.InfoBar.Node)!.Value;
+            return (bar.Min.Y, (min.Y + max.Y) / 2 + label.PrintedSize.Y / 2 * scale, label.FontSize * scale);
+        });
+        Assert.True(textTop < kindBottom, "the description runs into the item's picture");
+        Assert.True(
+            kindBottom - textTop < 2 * line,
+            $"{kindBottom - textTop:F0} units between the picture and the text, a line is {line:F0}"
+        );
+    }
 }
