@@ -587,10 +587,12 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
-        AddCurrency(ItemSlotUI.Type.GOLD, reward.Gold);
-        AddCurrency(ItemSlotUI.Type.SD, reward.Sd);
-        AddCurrency(ItemSlotUI.Type.CRYSTAL, reward.Crystal);
-        AddCurrency(ItemSlotUI.Type.EXP, reward.Exp);
+        foreach (
+            var (kind, amount) in RewardResultPopup.CurrencySlots(reward.Crystal, reward.Gold, reward.Sd, reward.Exp)
+        )
+        {
+            AddRewardSlot()?.Setup(kind, amount);
+        }
         foreach (var line in reward.Items)
         {
             if (TableManager.Instance.FindItem(line.Type, line.Id) is { } item)
@@ -599,14 +601,6 @@ public sealed partial class QuestMenuPopup : PopupBase
             }
         }
         View.RewardGrid.Reposition();
-    }
-
-    private void AddCurrency(ItemSlotUI.Type type, int amount)
-    {
-        if (amount > 0)
-        {
-            AddRewardSlot()?.Setup(type, amount);
-        }
     }
 
     private ItemSlotUI? AddRewardSlot()

@@ -59,6 +59,10 @@ public sealed class WorldMapSceneTests
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
+        // The keys' ring on Mossvale Ruins I, beside the Cistern.
+        TabTo(session, session.Top<worldminimap>()!.View.BackGround.Find("Spot_101")!);
+        session.Step(10);
+        yield return "whole-map-ring";
         // A press on the first ruin, at the sector's far left, takes the map there and opens its entry.
         session.Top<worldminimap>()!.Pick(100);
         session.Settle();
@@ -219,6 +223,20 @@ public sealed class WorldMapSceneTests
     private static bool Arrived(SceneManagerGame manager) =>
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
         && manager.FadeState == SceneManagerBase.FadeStates.NONE;
+
+    /// <summary>Enters the world map and opens the whole map over it.</summary>
+    internal static worldminimap OpenWholeMap(ScreenFixture entry)
+    {
+        EnterWorld(entry);
+        var world = Scene(entry);
+        entry.Run(() =>
+        {
+            world.OnClickMiniMapPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        return entry.Run(() => entry.Top<worldminimap>()!);
+    }
 
     internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
