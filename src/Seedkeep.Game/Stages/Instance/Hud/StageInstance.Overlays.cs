@@ -559,7 +559,13 @@ public partial class StageInstance
         return bar;
     }
 
-    private readonly List<(Node Bar, Vector2 Min, Vector2 Max, int Order)> _barsInView = [];
+    private readonly List<(
+        Node Bar,
+        Vector2 Min,
+        Vector2 Max,
+        int Order,
+        (Vector2 Min, Vector2 Max)? Figure
+    )> _barsInView = [];
     private readonly Dictionary<Node, List<(Vector2 Min, Vector2 Max)>> _barKeepOff = [];
 
     // Kept from frame to frame, so that laying the bars out allocates nothing once the fight has its bars.
@@ -567,11 +573,13 @@ public partial class StageInstance
     private long _barLayoutFrame = -1;
 
     /// <summary>
-    /// What a floating bar keeps off this frame: the HUD's buttons and panels, and the bars that keep their place
-    /// before it. Monsters side by side would otherwise show their level plates one over another; the bar lowest on
-    /// the window, whose actor stands nearest, keeps its place, and each one further up moves the least way clear of
-    /// those already placed. Worked out once a frame for every bar from where its actor stands, so the order in which
-    /// the bars move themselves does not matter.
+    /// What a floating bar keeps off this frame: the HUD's buttons and panels, the bars that keep their place before
+    /// it, and its own actor's figure. Monsters side by side would otherwise show their level plates one over another;
+    /// the bar lowest on the window, whose actor stands nearest, keeps its place, and each one further up moves the
+    /// least way clear of those already placed. A bar stepping down off a panel at the window's edge would come to lie
+    /// on the monster it names, which would then show only as its plate; it steps on past the figure instead. Worked
+    /// out once a frame for every bar from where its actor stands, so the order in which the bars move themselves does
+    /// not matter.
     /// </summary>
     public IReadOnlyList<(Vector2 Min, Vector2 Max)> BarKeepOffBoxes(Node bar)
     {
@@ -617,7 +625,7 @@ public partial class StageInstance
             {
                 shift += UIFollowTarget.MoveInside(min + shift, max + shift, window);
             }
-            _barsInView.Add((bar, min + shift, max + shift, index));
+            _barsInView.Add((bar, min + shift, max + shift, index, FigureBox(follower, target)));
         }
         _barsInView.Sort(
             (a, b) =>
@@ -628,7 +636,7 @@ public partial class StageInstance
         var hud = BarHudBoxes(_barsInView.Count > 0 ? _barsInView[0].Bar.GetComponent<UIFollowTarget>() : null);
         for (var i = 0; i < _barsInView.Count; i++)
         {
-            var (bar, min, max, _) = _barsInView[i];
+            var (bar, min, max, _, figure) = _barsInView[i];
             if (_barKeepOffLists.Count <= i)
             {
                 _barKeepOffLists.Add([]);
@@ -642,10 +650,31 @@ public partial class StageInstance
             {
                 boxes.Add((_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap)));
             }
+            if (figure is { } own)
+            {
+                boxes.Add(own);
+            }
             var window = bar.GetComponent<UIFollowTarget>()!.WindowBox();
             var move = UIFollowTarget.MoveOff(min, max, boxes, window);
-            _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order);
+            _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order, figure);
         }
+    }
+
+    /// <summary>
+    /// The body of the figure a bar names, feet to twice the height of its middle, as the bar's cameras show it; none
+    /// for an actor with no record or a point behind the camera.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max)? FigureBox(UIFollowTarget follower, Node target)
+    {
+        if (target.GetComponent<Actor>()?.Desc is not { } record)
+        {
+            return null;
+        }
+        var at = target.Position;
+        var half = new Vector3(HeroFigureHalfWidth / 2, 0, 0);
+        var feet = follower.ToInterface(at - half);
+        var top = follower.ToInterface(at + half + new Vector3(0, 2 * record.CenterPositionY, 0));
+        return feet is { } a && top is { } b ? (Vector2.Min(a, b), Vector2.Max(a, b)) : null;
     }
 
     private readonly List<(Vector2 Min, Vector2 Max)> _barHudBoxes = [];

@@ -616,7 +616,8 @@ public sealed class HudFramingTests
     /// A monster's health bar and level, wherever the monster stands in view, step round the HUD's buttons, the small
     /// map, the key count, the floor's hint, the HUD's panels and pads and the hero's figure rather than pass under or
     /// over them, standing a clear gap off the HUD's own parts, and stay whole in the window, at the design's aspect,
-    /// at full HD and at 4:3.
+    /// at full HD and at 4:3. Stepping off the HUD, they never come down over the monster they name, which would
+    /// then show only as its plate.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -681,9 +682,16 @@ public sealed class HudFramingTests
                         .Concat(hud.Stage.HudPanelBoxes())
                         .Where(part => Overlap((box.Min - gap, box.Max + gap), part))
                         .ToList();
+                    var middle = bar.GetComponent<UIFollowTarget>()!
+                        .ToInterface(monster.Node.Position + new Vector3(0, monster.Desc!.CenterPositionY, 0))!
+                        .Value;
                     if (hit.Count > 0)
                     {
                         covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} under {hit[0].Min}-{hit[0].Max}");
+                    }
+                    else if (Overlap(box, (middle, middle + Vector2.One)))
+                    {
+                        covered.Add($"({dx}, {dy}): {box.Min}-{box.Max} over its own monster's middle {middle}");
                     }
                     else if (pressed.Count > 0)
                     {
