@@ -27,31 +27,12 @@ public sealed class ShippedRoomWayTests
     private const int ViewUpDown = 4;
 
     /// <summary>
-    /// Places whose rooms still wind or hide their way on, each to come off once its rooms are mended: a listed place
-    /// whose rooms all pass fails the test too, so the list only shrinks.
+    /// The places whose rooms are laid out so; the rest still wind or hide their way on, each to join these once its
+    /// rooms are mended: a place left out whose rooms all pass fails the test too, so the list only grows.
     /// </summary>
-    private static readonly HashSet<int> StillWinding =
-    [
-        102,
-        103,
-        202,
-        203,
-        301,
-        302,
-        401,
-        402,
-        501,
-        502,
-        900011,
-        900012,
-        900013,
-        900201,
-        940001,
-        940101,
-        940301,
-        940601,
-        999901,
-    ];
+    private static readonly int[] Mended = [101, 201, 601, 602, 900101, 940401, 940501];
+
+    private static readonly HashSet<int> StillWinding = [.. ShippedPlaces.Dungeons.Except(Mended)];
 
     [Fact]
     public void Every_room_of_every_floor_leads_the_hero_straight_on_with_no_floor_walled_off()
@@ -70,7 +51,7 @@ public sealed class ShippedRoomWayTests
                 {
                     foreach (var floor in level.Floors)
                     {
-                        foreach (var setId in floor.MapSetCategoryId.SelectMany(DrawableSets).Distinct())
+                        foreach (var setId in floor.MapSetCategoryId.SelectMany(Shipped.DrawableSets).Distinct())
                         {
                             var generator = new MapGenerator();
                             generator.Setup(null, sectorId, dungeon.Id, level.Id, floor.Id, 0, null);
@@ -102,7 +83,59 @@ public sealed class ShippedRoomWayTests
         }
         Assert.True(rooms > 200, $"only {rooms} rooms crossed");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
-        Assert.Empty(StillWinding.Except(winding));
+        var passing = StillWinding.Except(winding).ToList();
+        Assert.True(passing.Count == 0, $"the rooms of {string.Join(", ", passing)} all pass now: list them as mended");
+    }
+
+    /// <summary>
+    /// Rooms drawn row by row from the top, '#' a block, entered by the west doorway on the middle row and left by the
+    /// east one: each shows one fault the check must name, and the open room none.
+    /// </summary>
+    [Theory]
+    [InlineData("open", "", "")]
+    [InlineData("pen", "5,4-12 11,4-12 6-10,4 6-10,12", "steps round")]
+    [InlineData("pocket", "12,1-4 13-15,4", "walled off")]
+    [InlineData("pillar in the row", "6,8", "out of sight")]
+    public void The_check_names_a_pen_a_closed_pocket_and_a_block_across_the_row_walked_in_on(
+        string room,
+        string blocks,
+        string fault
+    )
+    {
+        var open = new bool[Side, Side];
+        for (var x = 1; x < Side - 1; x++)
+        {
+            for (var y = 1; y < Side - 1; y++)
+            {
+                open[x, y] = true;
+            }
+        }
+        (open[0, 8], open[Side - 1, 8]) = (true, true);
+        foreach (var run in blocks.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (xs, ys) = (Span(run.Split(',')[0]), Span(run.Split(',')[1]));
+            foreach (var x in xs)
+            {
+                foreach (var y in ys)
+                {
+                    open[x, y] = false;
+                }
+            }
+        }
+        var found = Check(open, (0, 8), (1, 0), [(Side - 1, 8)]).ToList();
+        if (fault.Length == 0)
+        {
+            Assert.True(found.Count == 0, room + ": " + string.Join("\n", found));
+        }
+        else
+        {
+            Assert.True(found.Any(f => f.Contains(fault)), $"{room}: {string.Join("\n", found)}");
+        }
+
+        static IEnumerable<int> Span(string text) =>
+            text.Split('-') is [var from, var to]
+                ? Enumerable.Range(int.Parse(from), int.Parse(to) - int.Parse(from) + 1)
+                : [int.Parse(text)];
     }
 
     /// <summary>The faults of one room crossed from <paramref name="entry"/> to each of its ways on.</summary>
@@ -298,14 +331,4 @@ public sealed class ShippedRoomWayTests
             Actor.Direction.BOTTOM => (0, -1),
             _ => (0, 1),
         };
-
-    /// <summary>The sets of a map set category the stage may draw: never the last of several, which is a spare.</summary>
-    private static IEnumerable<int> DrawableSets(int category)
-    {
-        var sets = TableManager
-            .Instance.MapCategories!.Where(set => set.SetCategory == category)
-            .Select(set => set.SetId)
-            .ToList();
-        return sets.Count == 1 ? sets : sets.Take(sets.Count - 1);
-    }
 }
