@@ -13,17 +13,48 @@ public sealed partial class FocusRing
         {
             return;
         }
-        var (min, max) = RingRectOf(focused);
-        min -= new Vector2(RingGap);
-        max += new Vector2(RingGap);
-        var w = EdgeWidth;
+        var (min, max, edge) = RingIn(focused);
         sink.Target(focused.WorldMatrix, 1);
         var uv = Vector2.Zero;
-        sink.Add(null, new(min.X, max.Y - w), max, uv, uv, Brass);
-        sink.Add(null, min, new(max.X, min.Y + w), uv, uv, Brass);
-        sink.Add(null, new(min.X, min.Y + w), new(min.X + w, max.Y - w), uv, uv, Brass);
-        sink.Add(null, new(max.X - w, min.Y + w), new(max.X, max.Y - w), uv, uv, Brass);
+        sink.Add(null, new(min.X, max.Y - edge.Y), max, uv, uv, Brass);
+        sink.Add(null, min, new(max.X, min.Y + edge.Y), uv, uv, Brass);
+        sink.Add(null, new(min.X, min.Y + edge.Y), new(min.X + edge.X, max.Y - edge.Y), uv, uv, Brass);
+        sink.Add(null, new(max.X - edge.X, min.Y + edge.Y), new(max.X, max.Y - edge.Y), uv, uv, Brass);
     }
+
+    /// <summary>The ring's outer box round the focused control, in the interface's units; null with none focused.</summary>
+    public (Vector2 Min, Vector2 Max)? RingBounds()
+    {
+        if (Focused is not { } focused || focused.IsGone() || !focused.ActiveInHierarchy)
+        {
+            return null;
+        }
+        var (min, max, _) = RingIn(focused);
+        Vector2[] corners = [min, max, new(min.X, max.Y), new(max.X, min.Y)];
+        var world = corners.Select(corner => focused.TransformPoint(new Vector3(corner, 0))).ToList();
+        return (
+            new(world.Min(point => point.X), world.Min(point => point.Y)),
+            new(world.Max(point => point.X), world.Max(point => point.Y))
+        );
+    }
+
+    /// <summary>
+    /// The ring's outer box and its edge's width in the control's own units. The gap and the edge keep the width they
+    /// have in the panel the ring draws in however the control is scaled within it, so a control drawn magnified (a
+    /// place on the small map) is ringed as finely as any button and its ring does not reach over its neighbours.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max, Vector2 Edge) RingIn(Node control)
+    {
+        var (min, max) = RingRectOf(control);
+        var scale = ScaleOf(control.WorldMatrix);
+        var panel = Panel.Of(control)?.Node is { } node ? ScaleOf(node.WorldMatrix) : Vector2.One;
+        var unit = new Vector2(scale.X > 0 ? panel.X / scale.X : 1, scale.Y > 0 ? panel.Y / scale.Y : 1);
+        var gap = unit * RingGap;
+        return (min - gap, max + gap, unit * EdgeWidth);
+    }
+
+    private static Vector2 ScaleOf(Matrix4x4 world) =>
+        new(new Vector2(world.M11, world.M12).Length(), new Vector2(world.M21, world.M22).Length());
 
     /// <summary>
     /// The box the ring goes round, in the control's own units: its collider's, widened to the captions it carries

@@ -150,6 +150,15 @@ public sealed partial class QuestManager
             && progress.HasQuestOnDungeon(dungeonId, levelId)
         );
 
+    /// <summary>
+    /// The objective of the quest that marks a dungeon level, of the kinds <see cref="HasQuestOnDungeon(int, int)"/>
+    /// marks it for, in the order their icons are chosen; none when no such quest waits there.
+    /// </summary>
+    public QuestObjectiveDescriptor? MarkedObjectiveOnDungeon(int dungeonId, int levelId) =>
+        new[] { QuestType.MAIN, QuestType.BATTLE, QuestType.SHRINE }
+            .Select(type => GetQuestOnDungeon(type, dungeonId, levelId))
+            .FirstOrDefault(found => found is not null);
+
     public QuestObjectiveDescriptor? GetQuestOnDungeon(QuestType type, int dungeonId, int levelId) =>
         OfType(type)
             .Select(progress => progress.GetQuestOnDungeon(dungeonId, levelId))

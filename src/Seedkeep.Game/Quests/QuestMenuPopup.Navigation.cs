@@ -317,7 +317,10 @@ public sealed partial class QuestMenuPopup
             }
         });
 
-    /// <summary>A world chosen: the map opens on it, and a running stage goes back to the map.</summary>
+    /// <summary>
+    /// A world chosen: the map opens on it. A running stage goes back to the map; on the map itself the
+    /// map moves to that world, or, already on it, the book makes way for it, so that the choice always travels.
+    /// </summary>
     public void SelectWorldButton(string selectWorldMapIndex, WorldSelectRowUI.Type selectType)
     {
         var index = int.TryParse(
@@ -328,8 +331,19 @@ public sealed partial class QuestMenuPopup
         )
             ? parsed
             : 0;
+        var shown = (_manager?.CurrentScene as World)?.WorldMapIndex;
         Account.WorldMapIndexInfo = index;
-        SendDataToServer(false, ExitStageEvent);
+        var way = _manager?.State?.ActiveStateName switch
+        {
+            nameof(SceneManagerGame.States.World) when shown == index => "",
+            nameof(SceneManagerGame.States.World) => SceneManagerGame.CHANGE_WORLD,
+            _ => ExitStageEvent,
+        };
+        if (shown == index)
+        {
+            Close();
+        }
+        SendDataToServer(false, way);
         Preferences.Current.SetInt(WorldMapIndexSetting, index);
         Account.UpdatePrefs();
     }

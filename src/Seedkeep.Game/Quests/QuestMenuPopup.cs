@@ -587,10 +587,12 @@ public sealed partial class QuestMenuPopup : PopupBase
         {
             return;
         }
-        AddCurrency(ItemSlotUI.Type.GOLD, reward.Gold);
-        AddCurrency(ItemSlotUI.Type.SD, reward.Sd);
-        AddCurrency(ItemSlotUI.Type.CRYSTAL, reward.Crystal);
-        AddCurrency(ItemSlotUI.Type.EXP, reward.Exp);
+        foreach (
+            var (kind, amount) in RewardResultPopup.CurrencySlots(reward.Crystal, reward.Gold, reward.Sd, reward.Exp)
+        )
+        {
+            AddRewardSlot()?.Setup(kind, amount);
+        }
         foreach (var line in reward.Items)
         {
             if (TableManager.Instance.FindItem(line.Type, line.Id) is { } item)
@@ -599,14 +601,6 @@ public sealed partial class QuestMenuPopup : PopupBase
             }
         }
         View.RewardGrid.Reposition();
-    }
-
-    private void AddCurrency(ItemSlotUI.Type type, int amount)
-    {
-        if (amount > 0)
-        {
-            AddRewardSlot()?.Setup(type, amount);
-        }
     }
 
     private ItemSlotUI? AddRewardSlot()
@@ -712,9 +706,17 @@ public sealed partial class QuestMenuPopup : PopupBase
 
     public void WeeklyReciveCrystalBtn() => ReceiveCrystal(View.WeeklyRewardInfo);
 
-    /// <summary>Claims the panel's first count reward; its red mark follows the claim's answer.</summary>
-    private static void ReceiveCrystal(CountPanel panel) =>
-        panel.Reward.Children.FirstOrDefault()?.GetComponent<QuestSlotRewardBtn>()?.OnClick();
+    /// <summary>
+    /// The chest claims the count reward its red mark stands for: the first that can be claimed now, wherever it
+    /// stands on the gauge; with none, the first says why. Its red mark follows the claim's answer.
+    /// </summary>
+    private static void ReceiveCrystal(CountPanel panel)
+    {
+        var buttons = panel
+            .Reward.Children.Select(child => child.GetComponent<QuestSlotRewardBtn>())
+            .OfType<QuestSlotRewardBtn>();
+        (buttons.FirstOrDefault(button => button.IsActive) ?? buttons.FirstOrDefault())?.OnClick();
+    }
 
     public void DailyQuestLeftTimeUpdate()
     {

@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Quests;
 
@@ -209,21 +210,23 @@ public sealed class QuestPopup : PopupBase
         if (set.RewardDic.GetValueOrDefault(_rewardSetId) is { } reward)
         {
             var slots = new List<(QuestRewardSlot.rewardType, int, Tables.Items.ItemSlotDescriptor?)>();
-            if (reward.Exp >= 1)
+            foreach (
+                var (kind, amount) in RewardResultPopup.CurrencySlots(
+                    reward.Crystal,
+                    reward.Gold,
+                    reward.Sd,
+                    reward.Exp
+                )
+            )
             {
-                slots.Add((QuestRewardSlot.rewardType.EXP, reward.Exp, null));
-            }
-            if (reward.Gold >= 1)
-            {
-                slots.Add((QuestRewardSlot.rewardType.GOLD, reward.Gold, null));
-            }
-            if (reward.Sd > 0)
-            {
-                slots.Add((QuestRewardSlot.rewardType.SD, reward.Sd, null));
-            }
-            if (reward.Crystal > 0)
-            {
-                slots.Add((QuestRewardSlot.rewardType.CRYSTAL, reward.Crystal, null));
+                var shown = kind switch
+                {
+                    ItemSlotUI.Type.GOLD => QuestRewardSlot.rewardType.GOLD,
+                    ItemSlotUI.Type.SD => QuestRewardSlot.rewardType.SD,
+                    ItemSlotUI.Type.CRYSTAL => QuestRewardSlot.rewardType.CRYSTAL,
+                    _ => QuestRewardSlot.rewardType.EXP,
+                };
+                slots.Add((shown, amount, null));
             }
             slots.AddRange(
                 reward.Items.Select(item =>

@@ -43,6 +43,7 @@ public sealed class GuidedStairsTests
         var line = bot.Game.Run(() => Localization.Get(StageInstance.StairsBesideLine));
         Assert.Null(bot.TopPopup());
         Assert.Equal([line], Said(bot));
+        AssertClearOfTheCard(bot);
         bot.PressAndSettle(Key.Keypad6);
         bot.PressAndSettle(Key.Keypad4);
         bot.PressAndSettle(Key.S);
@@ -57,6 +58,38 @@ public sealed class GuidedStairsTests
             bot.Game.Run(() => Localization.Get(StageInstance.ExitToLobbyText)),
             bot.Game.Run(() => bot.TopPopup()?.GetComponent<AlertPopup>()?.View.Text.Text)
         );
+    }
+
+    /// <summary>
+    /// The hero's words stand clear of the docked hint's card beside them, a hand's width off it, not just past its
+    /// edge where the two read as one strip.
+    /// </summary>
+    private static void AssertClearOfTheCard(PlayBot bot)
+    {
+        var (bubbles, cards) = bot.Game.Run(() =>
+            (
+                bot.Game.Tree.Root.SelfAndDescendants()
+                    .Where(node => node.ActiveInHierarchy && node.GetComponent<ActorHUDChat>() is not null)
+                    .Select(node => UIFollowTarget.Bounds(node)!.Value)
+                    .ToList(),
+                bot.Stage!.DockedHints.Where(hint => hint.ActiveInHierarchy)
+                    .Select(hint => UIFollowTarget.Bounds(hint)!.Value)
+                    .ToList()
+            )
+        );
+        Assert.Single(bubbles);
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            var apart = Math.Max(
+                Math.Max(card.Min.X - bubbles[0].Max.X, bubbles[0].Min.X - card.Max.X),
+                Math.Max(card.Min.Y - bubbles[0].Max.Y, bubbles[0].Min.Y - card.Max.Y)
+            );
+            Assert.True(
+                apart >= StageInstance.DockedHintGap - 1,
+                $"the words stand {apart} off the card {card}: {bubbles[0]}"
+            );
+        }
     }
 
     private static void WalkTo(PlayBot bot, Func<int, int> targetX, int targetY)

@@ -55,6 +55,7 @@ public static class ScreenVisits
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
             Game.World.LevelRewardTests.Visit,
+            Game.World.MapQuestMarkTests.Visit,
             Game.World.SweepMenuPopupTests.Visit,
             Game.World.TowerPopupTests.Visit,
             Game.World.WorldGroupPopupTests.Visit,

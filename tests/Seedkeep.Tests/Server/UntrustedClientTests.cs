@@ -221,6 +221,22 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             )[ShopTabDescriptor.TabType.PACKAGE]
         );
 
+    /// <summary>
+    /// Every shipped pass is free to all, so this server's wanderer's pass row is made one to buy; its free row stays
+    /// free.
+    /// </summary>
+    private void PaidPass() =>
+        InServer(() =>
+            TableManager.Instance.ShopTabs[ShopTabDescriptor.TabType.BATTLEPASS] = ShopTabDescriptor.Parse(
+                """
+                <ShopData><tab tabType="BATTLEPASS" shopType="BATTLEPASS" subTab="PASS_LV_NORMAL">
+                  <slot id="1001" decId="1" sellType="CRYSTAL" subTab="PASS_LV_NORMAL" isFree="false" />
+                  <slot id="1002" decId="2" sellType="CRYSTAL" subTab="PASS_LV_NORMAL" isFree="true" />
+                </tab></ShopData>
+                """
+            )[ShopTabDescriptor.TabType.BATTLEPASS]
+        );
+
     private const string Counters = "\"lb_gold\":0,\"lb_revival\":0,\"lb_boss\":0,\"lb_puzzle\":0";
 
     private static readonly Dictionary<string, Func<UntrustedClientTests, Task<string>>> Attacks = new()
@@ -463,6 +479,21 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             await t.Must("get_battlePass_item", claim);
             return "get_battlePass_item|" + claim;
         },
+        ["a pass level not reached yet"] = t =>
+            Task.FromResult(
+                "get_battlePass_item|\"slot_id\":1001,\"slot_id_free\":1002,\"battlePassIds\":[4],\"battlePassIds_Free\":[]"
+            ),
+        ["a pass level its pass does not hold"] = t =>
+            Task.FromResult(
+                "get_battlePass_item|\"slot_id\":1001,\"slot_id_free\":1002,\"battlePassIds\":[99],\"battlePassIds_Free\":[]"
+            ),
+        ["a paid pass's level claimed without the pass, its free row's with it"] = t =>
+        {
+            t.PaidPass();
+            return Task.FromResult(
+                "get_battlePass_item|\"slot_id\":1001,\"slot_id_free\":1002,\"battlePassIds\":[5],\"battlePassIds_Free\":[11]"
+            );
+        },
         ["a store's product taken in the game"] = t =>
             Task.FromResult("""cash_item_buy|"tab":"CRYSTAL","slot_id":601,"reward_items":[]"""),
         ["a limited product bought past its limit"] = async t =>
@@ -560,7 +591,10 @@ public sealed partial class UntrustedClientTests : IAsyncLifetime
             { "a login event the account does not hold", "bad_field" },
             { "the day's gift taken a second time", "not_earned" },
             { "a saved boss run of ten thousand states", "too_large" },
-            { "a pass level claimed a second time", "bad_field" },
+            { "a pass level claimed a second time", "not_earned" },
+            { "a pass level not reached yet", "not_earned" },
+            { "a pass level its pass does not hold", "bad_field" },
+            { "a paid pass's level claimed without the pass, its free row's with it", "not_earned" },
             { "a store's product taken in the game", "bad_field" },
             { "a limited product bought past its limit", "bad_field" },
             { "a tab's product bought past the tab's own limit", "bad_field" },

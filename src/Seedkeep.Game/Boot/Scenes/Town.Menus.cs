@@ -83,7 +83,7 @@ public sealed partial class Town
         var facility = (Facility)shopId;
         if (facility != Facility.NONE && Enum.IsDefined(facility))
         {
-            UI.Workshop.EquipManagePopup.Open(manager, facility, null, BuildingPush, placeNameKey: shop.Name);
+            UI.Workshop.EquipManagePopup.Open(manager, facility, null, BuildingPush, building: shop);
             return;
         }
         // The shop is set up before it shows, or it opens with no tabs.

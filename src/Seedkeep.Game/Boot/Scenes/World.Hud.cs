@@ -393,7 +393,8 @@ public sealed partial class World
 
     /// <summary>
     /// Each red mark shows exactly while what it stands for is waiting, on the way to where it is shown: a town is
-    /// marked while one of its own buildings keeps a stone that can be raised, and that building carries the mark too.
+    /// marked while one of its own buildings keeps a stone that can be raised, and that building carries the mark too;
+    /// a dungeon's spot while one of its won levels holds a reward not yet taken.
     /// </summary>
     public void CheckViewIcon()
     {
@@ -413,12 +414,22 @@ public sealed partial class World
         }
         foreach (var node in _dungeons)
         {
-            if (node.GetComponent<SpotUI>() is { Id: SoulHillSpotId } soulHill)
+            if (node.GetComponent<SpotUI>() is { } spot)
             {
-                soulHill.View.CheckIcon?.SetActive(town);
+                spot.View.CheckIcon?.SetActive(
+                    (spot.Id == SoulHillSpotId && town)
+                        || HoldsWaitingReward(Sector?.Dungeons.GetValueOrDefault(spot.Id))
+                );
             }
         }
     }
+
+    /// <summary>
+    /// Whether a won level of the spot's dungeon still holds its first-clear reward: the spot is marked for it, as the
+    /// level's row and its brief are.
+    /// </summary>
+    public static bool HoldsWaitingReward(DungeonDescriptor? dungeon) =>
+        dungeon is not null && dungeon.Levels.Values.Any(level => LevelRewardClaim.IsWaiting(dungeon.Id, level));
 
     private static MenuMarks MarksOf(WorldMapView.Parts view) =>
         new MenuMarks()

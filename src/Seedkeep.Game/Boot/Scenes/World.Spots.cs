@@ -28,6 +28,9 @@ public sealed partial class World
     /// <summary>Builds the sector's town and dungeon buttons afresh, with their locks, names and lines.</summary>
     public void UpdateSpots()
     {
+        // The spot chosen stays chosen through a rebuild: its new button takes the frame.
+        var chosen = _selectedSpot?.GetComponent<SpotUI>()?.Id;
+        _selectedSpot = null;
         foreach (var node in _towns.Concat(_dungeons))
         {
             node.Destroy();
@@ -38,6 +41,15 @@ public sealed partial class World
         {
             return;
         }
+        BuildSpots(view, sector);
+        if (_dungeons.Find(node => node.GetComponent<SpotUI>()?.Id == chosen)?.GetComponent<SpotUI>() is { } again)
+        {
+            Select(again);
+        }
+    }
+
+    private void BuildSpots(WorldMapView.Parts view, Tables.World.WorldSectorDescriptor sector)
+    {
         var name = NameSector(view, sector);
         // The banner scrambles its letters before it settles on the sector's name.
         view.WorldLabel.Node.GetComponent<UI.Stages.TitleEffect>()?.Setup(name);

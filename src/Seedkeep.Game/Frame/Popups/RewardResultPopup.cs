@@ -10,7 +10,8 @@ using Seedkeep.UI.Inventory;
 namespace Seedkeep.Frame;
 
 /// <summary>
-/// The list of rewards a request paid out: experience, crystals, gold and seeds, then tickets, then items. It is a
+/// The list of rewards a request paid out: gold, seeds, crystals and experience, then tickets, then items, the order
+/// in which every screen that promises a reward shows it, so what came reads as what was promised. It is a
 /// slot grid for information, so a tap on a received item opens its card. Every cell is named under its frame, the
 /// currencies and tickets as the items are, so the list reads as what was taken and how much of each.
 /// </summary>
@@ -36,9 +37,25 @@ public sealed class RewardResultPopup : SlotManagerPopup
         set => _callback = value;
     }
 
-    /// <summary>The currency slots to show, in order, each only when its amount is above 0.</summary>
-    public static IReadOnlyList<(string Kind, int Amount)> CurrencySlots(int crystal, int gold, int sd, int exp) =>
-        [.. new[] { ("EXP", exp), ("CRYSTAL", crystal), ("GOLD", gold), ("SD", sd) }.Where(s => s.Item2 > 0)];
+    /// <summary>
+    /// The currencies of a reward in the one order every reward is shown in, here and wherever one is promised, each
+    /// only when its amount is above 0. The items come after them.
+    /// </summary>
+    public static IReadOnlyList<(ItemSlotUI.Type Kind, int Amount)> CurrencySlots(
+        int crystal,
+        int gold,
+        int sd,
+        int exp
+    ) =>
+        [
+            .. new[]
+            {
+                (ItemSlotUI.Type.GOLD, gold),
+                (ItemSlotUI.Type.SD, sd),
+                (ItemSlotUI.Type.CRYSTAL, crystal),
+                (ItemSlotUI.Type.EXP, exp),
+            }.Where(s => s.Item2 > 0),
+        ];
 
     protected override void OnActivate()
     {
@@ -166,19 +183,19 @@ public sealed class RewardResultPopup : SlotManagerPopup
             }
             switch (kind)
             {
-                case "EXP":
+                case ItemSlotUI.Type.EXP:
                     cell.SetExp(amount, ItemInfoSlot.slotMakeType.DEFAULT);
                     cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.EXP));
                     break;
-                case "CRYSTAL":
+                case ItemSlotUI.Type.CRYSTAL:
                     cell.SetCrystal(amount, ItemInfoSlot.slotMakeType.DEFAULT);
                     cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.CRYSTAL));
                     break;
-                case "GOLD":
+                case ItemSlotUI.Type.GOLD:
                     cell.SetGold(amount, ItemInfoSlot.slotMakeType.DEFAULT);
                     cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.GOLD));
                     break;
-                case "SD":
+                case ItemSlotUI.Type.SD:
                     cell.SetSD(amount, ItemInfoSlot.slotMakeType.DEFAULT);
                     cell.ShowName(ItemSlotUI.CurrencyName(ItemSlotUI.Type.SD));
                     break;

@@ -19,6 +19,7 @@ public sealed class ShopDescriptor
 
     private int _id;
     private string _name = "";
+    private string _desc = "";
     private string _ambientSound = "";
     private string _sprite = "";
     private int _x;
@@ -36,6 +37,9 @@ public sealed class ShopDescriptor
 
     public int Id => _id;
     public string Name => _name;
+
+    /// <summary>The key of what the building is, said where its counter opens.</summary>
+    public string Desc => _desc;
     public string AmbientSound => _ambientSound;
     public string Sprite => _sprite;
     public int X => _x;
@@ -58,6 +62,7 @@ public sealed class ShopDescriptor
         {
             _id = XMLHelper.ParseInt(element, "id", 0),
             _name = XMLHelper.ParseString(element, "name", ""),
+            _desc = XMLHelper.ParseString(element, "desc", ""),
             _ambientSound = XMLHelper.ParseString(element, "ambient_sound", ""),
             _sprite = XMLHelper.ParseString(element, "sprite", ""),
             _x = XMLHelper.ParseInt(element, "x", 0),

@@ -23,10 +23,9 @@ public class ItemInfoSlot : Component
     /// <summary>The atlas of the frames and of the currency icons; item and ticket icons have atlases of their own.</summary>
     public const string SlotAtlas = "items";
 
-    public const string LegendaryFrame = "ITEMSLOT_LEGENDARY";
+    public const string LegendaryFrame = ItemSlotUI.CurrencyFrame;
     public const string RareFrame = "ITEMSLOT_RARE";
     public const string SquareLegendaryFrame = "1LEGENDARY";
-    public const string SquareRareFrame = "1RARE";
     public const string ExpIcon = "icon_money_exp_64";
     public const string CrystalIcon = "icon_0001_Diamond";
     public const string GoldIcon = "icon_0002_gold";
@@ -98,11 +97,13 @@ public class ItemInfoSlot : Component
     public void SetCrystal(int count, slotMakeType makeType) =>
         SetCurrency(LegendaryFrame, SquareLegendaryFrame, CrystalIcon, count, makeType);
 
+    // Every currency wears the one frame the reward slots give it, so gold looks the same in a result as where it
+    // was promised.
     public void SetGold(int count, slotMakeType makeType) =>
-        SetCurrency(RareFrame, SquareRareFrame, GoldIcon, count, makeType);
+        SetCurrency(LegendaryFrame, SquareLegendaryFrame, GoldIcon, count, makeType);
 
     public void SetSD(int count, slotMakeType makeType) =>
-        SetCurrency(RareFrame, SquareRareFrame, SdIcon, count, makeType);
+        SetCurrency(LegendaryFrame, SquareLegendaryFrame, SdIcon, count, makeType);
 
     /// <summary>A ticket reward with the ticket record's icon; the id must be in the ticket table.</summary>
     public void SetTicket(int ticketId, int ticketCount, slotMakeType makeType)

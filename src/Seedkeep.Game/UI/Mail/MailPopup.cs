@@ -201,17 +201,9 @@ public sealed class MailPopup : AnimatedPopupBase
         View.Title.Text = MailSlot.Shown(mail.Title);
         View.Label.Text = MailSlot.Shown(mail.Message);
         ClearRewards();
-        if (mail.Gold != 0)
+        foreach (var (kind, amount) in RewardResultPopup.CurrencySlots(mail.Crystal, mail.Gold, mail.Sd, 0))
         {
-            AddCurrency(ItemSlotUI.Type.GOLD, mail.Gold);
-        }
-        if (mail.Sd != 0)
-        {
-            AddCurrency(ItemSlotUI.Type.SD, mail.Sd);
-        }
-        if (mail.Crystal != 0)
-        {
-            AddCurrency(ItemSlotUI.Type.CRYSTAL, mail.Crystal);
+            AddCurrency(kind, amount);
         }
         foreach (var reward in mail.RewardItems)
         {

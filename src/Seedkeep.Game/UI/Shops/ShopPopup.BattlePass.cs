@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Account.Shops;
@@ -7,6 +8,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Events;
+using Seedkeep.Tables.Shop;
 using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
 namespace Seedkeep.UI.Shops;
@@ -99,58 +101,95 @@ public sealed partial class ShopPopup
         battlePassSetIds_Free.Clear();
         viwCashSlot?.SetBattleConditionInit();
         viwCashSlot_free?.SetBattleConditionInit();
-        FillPassRow(View.PassSlotGrid2, viwCashSlot, battlePassSetIds);
-        FillPassRow(View.PassSlotGrid, viwCashSlot_free, battlePassSetIds_Free);
-        FitPassRows();
+        var steps = TrackSteps(viwCashSlot, viwCashSlot_free);
+        FillPassRow(View.PassSlotGrid2, viwCashSlot, steps, battlePassSetIds);
+        FillPassRow(View.PassSlotGrid, viwCashSlot_free, steps, battlePassSetIds_Free);
+        FitPassRows(steps.Count);
         _isEnableBattlePass = battlePassSetIds.Count > 0 || battlePassSetIds_Free.Count > 0;
+        // With nothing left to take the button looks shut; a press still says why.
+        View.ReceiveButton.LooksShut = viwCashSlot is null || !_isEnableBattlePass;
         View.PassScrollView.ResetPosition();
     }
 
-    // The rows' cell width as laid out, before a long row drew its cards closer.
+    // The rows' cell width and their window's width as laid out, before a long track drew its cards closer or a
+    // short one closed the window round it.
     private float _passCellWidth;
+    private float _passClipWidth;
 
-    /// <summary>The room kept between a row's last card and the box's right edge.</summary>
+    /// <summary>The room kept between the track's cards and the edges of its window.</summary>
     public const float PassRowMargin = 8;
 
+    /// <summary>What opens a level, as a place along the track: a keeper level, or a dungeon level cleared.</summary>
+    private static (int, int, int) TrackStep(BattlePassCondition condition, PassLevelDescriptor level) =>
+        condition == BattlePassCondition.DUNGEON_CLEAR
+            ? ((int)condition, level.DungeonId, level.LevelId)
+            : ((int)condition, level.PlayerLv, 0);
+
     /// <summary>
-    /// A row of more cards than the box holds has its cards drawn smaller and closer, both rows alike, so that every
-    /// card of each row stands whole inside the box.
+    /// The track's columns: every step either row opens at, in rising order, as often as the row holding it most
+    /// often does, so the two rows' cards of one step stand one above the other.
     /// </summary>
-    private void FitPassRows()
+    private static List<(int, int, int)> TrackSteps(params ShopSlot?[] rows)
     {
-        Grid[] rows = [View.PassSlotGrid2, View.PassSlotGrid];
-        if (_passCellWidth <= 0)
-        {
-            _passCellWidth = rows[0].CellWidth;
-        }
+        var most = new SortedDictionary<(int, int, int), int>();
         foreach (var row in rows)
         {
-            row.CellWidth = _passCellWidth;
-            row.Reposition();
-        }
-        var right = View.PassScrollView.Panel.WorldClip.Max.X - PassRowMargin;
-        var scale = 1f;
-        foreach (var row in rows)
-        {
-            var cards = row.Node.Children.Where(card => card.ActiveInHierarchy).ToList();
-            if (
-                cards.Count == 0
-                || UIFollowTarget.Bounds(cards[0]) is not var (firstLow, firstHigh)
-                || UIFollowTarget.Bounds(cards[^1]) is not var (_, lastHigh)
-            )
+            if (row is null)
             {
                 continue;
             }
-            var first = (firstLow.X + firstHigh.X) / 2;
-            if (lastHigh.X > right && lastHigh.X > first)
+            var counts = (row.BattlePassSlots ?? [])
+                .Where(level => level.PassLvDesc is not null)
+                .GroupBy(level => TrackStep(row.BattlePassCondition, level.PassLvDesc!));
+            foreach (var step in counts)
             {
-                scale = Math.Min(scale, Math.Max(0.1f, (right - first) / (lastHigh.X - first)));
+                most[step.Key] = Math.Max(most.GetValueOrDefault(step.Key), step.Count());
             }
         }
-        if (scale >= 1)
+        return [.. most.SelectMany(step => Enumerable.Repeat(step.Key, step.Value))];
+    }
+
+    /// <summary>
+    /// A long track has its cards drawn smaller and closer, both rows alike, so that every card stands whole inside
+    /// the box; a short one has its window close round it about the box's middle, so the track stands centred there.
+    /// </summary>
+    private void FitPassRows(int columns)
+    {
+        Grid[] rows = [View.PassSlotGrid2, View.PassSlotGrid];
+        var panel = View.PassScrollView.Panel;
+        if (_passCellWidth <= 0)
+        {
+            _passCellWidth = rows[0].CellWidth;
+            _passClipWidth = panel.ClipSize.X;
+        }
+        panel.ClipSize = panel.ClipSize with { X = _passClipWidth };
+        foreach (var row in rows)
+        {
+            row.CellWidth = _passCellWidth;
+            foreach (var card in row.Node.Children)
+            {
+                card.LocalScale = System.Numerics.Vector3.One;
+            }
+            row.Reposition();
+        }
+        var sample = rows.SelectMany(row => row.Node.Children)
+            .FirstOrDefault(card => card.ActiveInHierarchy && card.GetComponent<PassSlotUI>() is not null);
+        if (columns == 0 || sample is null || UIFollowTarget.Bounds(sample) is not var (low, high))
         {
             return;
         }
+        // In the window's own units: the cards hang from it at scale one.
+        var view = View.PassScrollView.Node;
+        float Local(float worldX) => view.InverseTransformPoint(new System.Numerics.Vector3(worldX, 0, 0)).X;
+        var (clipMin, clipMax) = panel.WorldClip;
+        var room = Local(clipMax.X) - Local(clipMin.X) - 2 * PassRowMargin;
+        var span = Local(high.X) - Local(low.X) + (columns - 1) * _passCellWidth;
+        if (span <= room)
+        {
+            panel.ClipSize = panel.ClipSize with { X = _passClipWidth - (room - span) };
+            return;
+        }
+        var scale = Math.Max(0.1f, room / span);
         foreach (var row in rows)
         {
             row.CellWidth = _passCellWidth * scale;
@@ -173,23 +212,40 @@ public sealed partial class ShopPopup
         _battlePassSlotFreeId = viwCashSlot_free?.SlotDesc?.Id ?? 0;
     }
 
-    private static void FillPassRow(Grid grid, ShopSlot? slot, List<int> receivable)
+    /// <summary>
+    /// A row's cards, each in the column of its step; a column whose step the row does not hold is left an empty
+    /// place, so a track reads across both rows alike.
+    /// </summary>
+    private static void FillPassRow(Grid grid, ShopSlot? slot, List<(int, int, int)> steps, List<int> receivable)
     {
         grid.Node.DestroyChildren();
-        foreach (var level in slot?.BattlePassSlots ?? [])
+        var waiting = (slot?.BattlePassSlots ?? []).Where(level => level.PassLvDesc is not null).ToList();
+        for (var column = 0; column < steps.Count; column++)
         {
+            var index = waiting.FindIndex(level =>
+                TrackStep(slot!.BattlePassCondition, level.PassLvDesc!) == steps[column]
+            );
+            if (index < 0)
+            {
+                grid.Node.Add(new Node(PassGapName + column.ToString(CultureInfo.InvariantCulture)));
+                continue;
+            }
+            var level = waiting[index];
+            waiting.RemoveAt(index);
             if (
                 ResourceManager.LoadTemplate(PassLevelTemplate)?.Instantiate(grid.Node) is { } node
                 && node.GetComponent<PassSlotUI>() is { } widget
                 && widget.Setup(slot!.BattlePassCondition, level)
-                && level.PassLvDesc is { } desc
             )
             {
-                receivable.Add(desc.Id);
+                receivable.Add(level.PassLvDesc!.Id);
             }
         }
         grid.Reposition();
     }
+
+    /// <summary>The name of an empty place of a row, followed by its column.</summary>
+    public const string PassGapName = "PassGap_";
 
     /// <summary>The reward items of some levels of the selected tab's slot with a row id; crystals are not items.</summary>
     public void GetBattlePassSlotRewardInfo(int slotId, List<int> levelIds, List<RewardItem> rewards)

@@ -55,6 +55,7 @@ public sealed partial class ShopPopup : PopupBase
         public required Grid PassSlotGrid { get; init; }
         public required Grid PassSlotGrid2 { get; init; }
         public required ScrollView PassScrollView { get; init; }
+        public required Button ReceiveButton { get; init; }
     }
 
     private Node? _currTabObj;
@@ -394,11 +395,16 @@ public sealed partial class ShopPopup : PopupBase
     public static void ActivateTab(bool active, Node? button) =>
         button?.GetComponent<ShopGroupUI>()?.View.SelectSlot.SetShown(active);
 
+    // Whether the last good was chosen with the pointer, and whether the ring waits for a key since its purchase.
+    private bool _chosenByPointer;
+    private bool _ringAwayAfterBuy;
+
     /// <summary>
-    /// The keys' ring starts on a good given for nothing while one waits on the page, else on the good last chosen
-    /// while it is on the page, else on the chosen tab. The cards are drawn afresh after a purchase, so the ring comes
-    /// back to the same good, or, sold out, to the good beside it: a press there opens its contents, which start on
-    /// their close mark, so a Return straight after spends nothing.
+    /// The keys' ring starts on a good given for nothing while one waits on the page, else on the chosen tab. The
+    /// cards are drawn afresh after a purchase, and the ring comes back to the button of the good just bought. When
+    /// that good is sold out and shows none, a purchase made at the keys brings the ring to the nearest good's button
+    /// (a press there opens its contents, which start on their close mark, so a Return straight after spends
+    /// nothing), and one made with the pointer shows no ring until the next key, so nothing jumps under the mouse.
     /// </summary>
     public override FocusScope? KeyFocus
     {
@@ -410,13 +416,21 @@ public sealed partial class ShopPopup : PopupBase
             {
                 return new(Node) { Main = FreeToTake() ?? _currTabObj };
             }
+            var button = cards[chosen].GetComponent<CashItemSlotUI>()?.View.BuyBtn;
+            if (_ringAwayAfterBuy && (button is { ActiveInHierarchy: true } || RingIsHere()))
+            {
+                _ringAwayAfterBuy = false;
+            }
             return new(Node)
             {
-                Main = FreeToTake() ?? cards[chosen],
+                Main = button is { ActiveInHierarchy: true } ? button : cards[chosen],
                 OrElse = [.. cards.Skip(chosen + 1), .. cards.Take(chosen).Reverse(), _currTabObj],
+                StartFocused = !_ringAwayAfterBuy,
             };
         }
     }
+
+    private bool RingIsHere() => FocusRing.Current.Focused is { } ringed && FocusRing.IsUnder(ringed, Node);
 
     private Node? FreeToTake() =>
         View
@@ -427,6 +441,9 @@ public sealed partial class ShopPopup : PopupBase
     public void OnClickPriceBtn(ShopSlot cashShopSlot, string price, TabType tabType, ShopType shopType)
     {
         SelectCashShopSlot = cashShopSlot;
+        // A click lands as the pointer is let go; a key's press of the ringed button comes with no pointer at all.
+        var input = Engine.Input.InputSystem.Current;
+        _chosenByPointer = input.PointerReleased() || input.PointerPressed();
         OpenContents(_manager, cashShopSlot, price, tabType, shopType, CompleteBuyItem);
     }
 
@@ -470,6 +487,7 @@ public sealed partial class ShopPopup : PopupBase
 
     public void CompleteBuyItem()
     {
+        _ringAwayAfterBuy = _chosenByPointer;
         if (SelectCashShopSlot is { RemainCount: not 0 } slot)
         {
             slot.SetRemainCount(slot.RemainCount - 1);

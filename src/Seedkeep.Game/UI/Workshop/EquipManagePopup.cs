@@ -34,6 +34,9 @@ public partial class EquipManagePopup : PopupBase
         /// <summary>The stone's name, or the building's when a town building serves it.</summary>
         public required Label Title { get; init; }
 
+        /// <summary>What the stone is, or the building, read from the same row as the title.</summary>
+        public required Label Desc { get; init; }
+
         /// <summary>Where the stone stands, behind the hub's buttons.</summary>
         public required ModelView ModelPoint { get; init; }
     }
@@ -59,29 +62,44 @@ public partial class EquipManagePopup : PopupBase
 
     public ManageLevelDescriptor? LevelRow => _manageLevelInfo;
 
-    /// <summary>The hub's template and icon for a stone.</summary>
-    public static (string Template, string Icon, bool Dimmed) StoneOf(ManageType type) =>
+    /// <summary>A stone's row: its hub's template and icon, whether it opens dimmed, and its name's and text's keys.</summary>
+    public readonly record struct Stone(string Template, string Icon, bool Dimmed, string NameKey, string DescKey);
+
+    public static Stone StoneOf(ManageType type) =>
         type switch
         {
-            ManageType.RECIPE_MANAGE => (RecipeManageTemplate, "memorystone_01", true),
-            ManageType.EQUIP_MANAGE => (EquipManageTemplate, "powerstone_01", false),
-            _ => (SpinelManageTemplate, "lifestone_01", false),
+            ManageType.RECIPE_MANAGE => new(
+                RecipeManageTemplate,
+                "memorystone_01",
+                true,
+                "MEMORY_STONE",
+                "MANAGE_DESC_MEMORY"
+            ),
+            ManageType.EQUIP_MANAGE => new(
+                EquipManageTemplate,
+                "powerstone_01",
+                false,
+                "POWER_STONE",
+                "MANAGE_DESC_POWER"
+            ),
+            _ => new(SpinelManageTemplate, "lifestone_01", false, "LIFE_STONE", "MANAGE_DESC_LIFE"),
         };
 
     /// <summary>
     /// Opens the hub of a stone, as the stone menu and the lobby's stone buttons do: over a dim layer for the stones
     /// that ask for one, which a tap does not close, or as the push given. A town building that serves the stone
-    /// gives its own name's key, so the keeper sees where they have walked in.
+    /// gives its own row, whose name and text the hub reads, so the keeper sees where they have walked in; a stone's
+    /// own button reads the stone's.
     /// </summary>
     public static EquipManagePopup? Open(
         SceneManagerBase manager,
         ManageType type,
         Callback? callback,
         ModalOptions? push = null,
-        string placeNameKey = ""
+        ShopDescriptor? building = null
     )
     {
-        var (template, icon, dimmed) = StoneOf(type);
+        var (template, icon, dimmed, _, _) = StoneOf(type);
         if (ResourceManager.LoadTemplate(template)?.Instantiate(manager.UIRoot) is not { } node)
         {
             return null;
@@ -89,9 +107,10 @@ public partial class EquipManagePopup : PopupBase
         var popup = node.GetComponent<EquipManagePopup>();
         var inventory = (manager as Boot.Scenes.SceneManagerGame)?.InventoryPopup;
         popup?.Setup(popup.View.ModelPoint, (int)type, inventory, callback, icon);
-        if (popup is not null && placeNameKey.Length > 0)
+        if (popup is not null && building is not null)
         {
-            popup.View.Title.Key = placeNameKey;
+            popup.View.Title.Key = building.Name;
+            popup.View.Desc.Key = building.Desc;
             popup._atCounter = true;
             popup.CreateModeling();
         }

@@ -111,6 +111,18 @@ public partial class DungeonFloorUI : Component
         _rewardItemDic.Clear();
         var tables = TableManager.Instance;
         var key = levelDesc.Id.ToString(CultureInfo.InvariantCulture) + "_1";
+        _rewardCrystal = _rewardGold = _rewardSd = 0;
+        if (rewardCurrencyDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } currencies)
+        {
+            _rewardCrystal = currencies.Value.FirstOrDefault();
+            _rewardGold = (int)currencies.Value2.FirstOrDefault();
+            _rewardSd = currencies.Value3.FirstOrDefault();
+        }
+        // The currencies, then the items, in the order every reward is shown in.
+        foreach (var (kind, amount) in RewardResultPopup.CurrencySlots(_rewardCrystal, _rewardGold, _rewardSd, 0))
+        {
+            AddSlot()?.Setup(kind, amount);
+        }
         foreach (
             var (drawn, count) in tables.DrawStageRewardItems(rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key))
         )
@@ -124,25 +136,7 @@ public partial class DungeonFloorUI : Component
                 AddSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
-        _rewardCrystal = _rewardGold = _rewardSd = 0;
-        if (rewardCurrencyDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } currencies)
-        {
-            _rewardCrystal = currencies.Value.FirstOrDefault();
-            _rewardGold = (int)currencies.Value2.FirstOrDefault();
-            _rewardSd = currencies.Value3.FirstOrDefault();
-            AddCurrency(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
-            AddCurrency(ItemSlotUI.Type.GOLD, _rewardGold);
-            AddCurrency(ItemSlotUI.Type.SD, _rewardSd);
-        }
         View.RewardGrid.RepositionNow = true;
-    }
-
-    private void AddCurrency(ItemSlotUI.Type type, int amount)
-    {
-        if (amount != 0)
-        {
-            AddSlot()?.Setup(type, amount);
-        }
     }
 
     private ItemSlotUI? AddSlot()

@@ -354,8 +354,8 @@ public partial class EnterLevelPopup
     }
 
     /// <summary>
-    /// The level's first-clear reward: the item drawn from each of its reward sets with its count, then crystal, gold
-    /// and sd, as the server grants them.
+    /// The level's first-clear reward as the server grants it, in the order every reward is shown in: its gold, sd and
+    /// crystals, then the item drawn from each of its reward sets with its count.
     /// </summary>
     public void ViewRewardInfo()
     {
@@ -364,7 +364,12 @@ public partial class EnterLevelPopup
             return;
         }
         var tables = TableManager.Instance;
-        var (items, currencies) = tables.FindStageReward(_desc.Id, _levelDesc.Id);
+        var (items, _) = tables.FindStageReward(_desc.Id, _levelDesc.Id);
+        var (crystal, gold, sd) = LevelRewardClaim.Currencies(_desc.Id, _levelDesc.Id);
+        foreach (var (kind, amount) in RewardResultPopup.CurrencySlots(crystal, gold, sd, 0))
+        {
+            AddRewardSlot()?.Setup(kind, amount);
+        }
         foreach (var (item, count) in tables.DrawStageRewardItems(items))
         {
             if (tables.FindItem(item.Type, item.Id) is { } record)
@@ -372,21 +377,7 @@ public partial class EnterLevelPopup
                 AddRewardSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
             }
         }
-        if (currencies is not null)
-        {
-            AddCurrency(ItemSlotUI.Type.CRYSTAL, currencies.Value.FirstOrDefault());
-            AddCurrency(ItemSlotUI.Type.GOLD, (int)currencies.Value2.FirstOrDefault());
-            AddCurrency(ItemSlotUI.Type.SD, currencies.Value3.FirstOrDefault());
-        }
         Reposition(_rewardInfoGrid);
-    }
-
-    private void AddCurrency(ItemSlotUI.Type type, int amount)
-    {
-        if (amount != 0)
-        {
-            AddRewardSlot()?.Setup(type, amount);
-        }
     }
 
     private ItemSlotUI? AddRewardSlot()

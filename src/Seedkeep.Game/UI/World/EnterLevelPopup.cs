@@ -77,6 +77,9 @@ public partial class EnterLevelPopup : PopupBase
         public required Sprite ClearPortrait { get; init; }
         public required Label ClearLevel { get; init; }
         public required Label ClearDesc { get; init; }
+
+        /// <summary>The objective of the quest that waits at the level, the reason its spot and row wear a mark.</summary>
+        public Label? QuestLine { get; init; }
         public required IReadOnlyList<Node> SubMissions { get; init; }
         public required IReadOnlyList<Label> SubMissionLabels { get; init; }
 
@@ -328,6 +331,7 @@ public partial class EnterLevelPopup : PopupBase
     {
         View.Title.Text = Localization.Get("Section_name_" + levelDesc.DescId);
         View.ClearDesc.Text = Localization.Get("SectionClear_name_" + levelDesc.DescId);
+        ShowQuestLine(desc, levelDesc);
         var key = ClassHintKey(VozPlayer.Instance.Current?.Desc?.ClassType, levelDesc.DescId);
         View.DescSkill.Text = Localization.Has(key) ? Localization.Get(key) : "";
         var record = VozPlayer.Instance.Record;
@@ -357,6 +361,25 @@ public partial class EnterLevelPopup : PopupBase
         View.BootyInfoButton.SetActive(
             record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0
         );
+    }
+
+    public const string QuestLineText = "ENTER_LEVEL_QUEST";
+
+    /// <summary>
+    /// The objective of the quest waiting at the level, the one its spot and its row are marked for, so that the mark
+    /// says why; hidden when none waits.
+    /// </summary>
+    private void ShowQuestLine(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
+    {
+        if (View.QuestLine is not { } line)
+        {
+            return;
+        }
+        var objective = VozPlayer.Instance.Quest.MarkedObjectiveOnDungeon(desc.Id, levelDesc.Id);
+        line.Node.SetActive(objective is not null);
+        line.Text = objective is null
+            ? ""
+            : Localization.Get(QuestLineText).Replace("@1", objective.LocalizedName, StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -70,17 +70,22 @@ public sealed class ShopMessages
         var slot = SlotOf(state, product);
         if (!product.IsFree && slot.BuyTime < 1)
         {
-            throw new MessageRefused(ErrorCodes.BadField, $"pass {slotId} is not bought");
+            throw new MessageRefused(ErrorCodes.NotEarned, $"pass {slotId} is not bought");
         }
         foreach (var entry in ids)
         {
             var levelId = entry.IsInt
                 ? entry.n
                 : throw new MessageRefused(ErrorCodes.BadField, "a pass level is no integer");
-            var level = levels.PassLevelDic.Values.FirstOrDefault(level => level.Id == levelId);
-            if (level is null || slot.ReceivedLevels.Contains(levelId) || !Unlocked(state, levels.ConditionType, level))
+            var level =
+                levels.PassLevelDic.Values.FirstOrDefault(level => level.Id == levelId)
+                ?? throw new MessageRefused(ErrorCodes.BadField, $"pass {slotId} has no level {levelId}");
+            if (slot.ReceivedLevels.Contains(levelId) || !Unlocked(state, levels.ConditionType, level))
             {
-                throw new MessageRefused(ErrorCodes.BadField, $"level {levelId} of pass {slotId} cannot be claimed");
+                throw new MessageRefused(
+                    ErrorCodes.NotEarned,
+                    $"level {levelId} of pass {slotId} is not reached or is taken"
+                );
             }
             slot.ReceivedLevels.Add(levelId);
             if (level.ProductionInfo is { } contents)

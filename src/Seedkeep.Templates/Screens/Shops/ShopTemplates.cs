@@ -69,7 +69,7 @@ public static class ShopTemplates
                 background.Add(package);
                 var costume = CostumePanel(popup);
                 background.Add(Hidden(costume));
-                var pass = PassPanel(popup, out var passScroll, out var freeRow, out var passRow);
+                var pass = PassPanel(popup, out var passScroll, out var freeRow, out var passRow, out var receive);
                 background.Add(Hidden(pass));
                 var limit = new Node("LimitBuy") { Icon("empty", 64, 2) }.At(ContentX, ListY + 32);
                 var limitNote = Text("SHOP_LIMIT_DONE", Look.BodySize, width: 480);
@@ -108,6 +108,7 @@ public static class ShopTemplates
                     PassSlotGrid = freeRow,
                     PassSlotGrid2 = passRow,
                     PassScrollView = passScroll,
+                    ReceiveButton = receive,
                 };
                 return background;
             },
@@ -168,11 +169,12 @@ public static class ShopTemplates
     private static Node SlotList(out ScrollView scroll, out Grid grid)
     {
         var package = new Node("PackageItems") { Sliced("inset", ContentWidth, ListHeight, 1) }.At(ContentX, ListY);
+        // The window stands in the middle of the box, so a row of one or two cards is centred in it; a full row of
+        // three still leaves the bar its room at the right.
         var view = new Node("Scroll View")
         {
-            new Panel { Clips = true, ClipSize = new(ContentWidth - 5 * Look.Grid, ListHeight - 2 * Look.Grid) },
+            new Panel { Clips = true, ClipSize = new(ContentWidth - 6 * Look.Grid, ListHeight - 2 * Look.Grid) },
         };
-        view.LocalPosition = new(-Look.Grid * 2, 0, 0);
         scroll = view.Add(new ScrollView());
         const float cell = CardWidth + 2 * Look.Grid;
         // A row of fewer than three cards stands in the middle of the list, not against its left side.
@@ -212,7 +214,13 @@ public static class ShopTemplates
     }
 
     /// <summary>The pass's rows of levels, the pass track over the free one, and the button that claims them all.</summary>
-    private static Node PassPanel(ShopPopup popup, out ScrollView scroll, out Grid freeRow, out Grid passRow)
+    private static Node PassPanel(
+        ShopPopup popup,
+        out ScrollView scroll,
+        out Grid freeRow,
+        out Grid passRow,
+        out Button receive
+    )
     {
         var pass = new Node("BattlePass") { Sliced("inset", ContentWidth, ListHeight, 1) }.At(ContentX, ListY);
         const float labelWidth = 128;
@@ -223,7 +231,8 @@ public static class ShopTemplates
             new Panel { Clips = true, ClipSize = new(viewWidth, 2 * LevelHeight + 48) },
         };
         view.LocalPosition = new(viewX, PassRowsY, 0);
-        scroll = view.Add(new ScrollView { Movement = ScrollMovement.Horizontal });
+        // The track keeps a margin inside its window, so the keys' ring round its first card is never clipped.
+        scroll = view.Add(new ScrollView { Movement = ScrollMovement.Horizontal, Margin = ShopPopup.PassRowMargin });
         Node Row(string name, float y, out Grid grid)
         {
             var row = new Node(name) { LocalPosition = new(-viewWidth / 2 + Look.Grid + LevelWidth / 2, y, 0) };
@@ -250,10 +259,9 @@ public static class ShopTemplates
         }
         pass.Add(TrackLabel("PassLabel", "PASS_TRACK_PASS", PassRowsY + LevelHeight / 2 + Look.Grid));
         pass.Add(TrackLabel("FreeLabel", "PASS_TRACK_FREE", PassRowsY - LevelHeight / 2 - Look.Grid));
-        pass.Add(
-            PrimaryButton("ReciveBtn", "PASS_RECEIVE_ALL", popup.OnClickBattlePassReciveBtn, 240)
-                .At(0, -ListHeight / 2 + 5 * Look.Grid)
-        );
+        var button = PrimaryButton("ReciveBtn", "PASS_RECEIVE_ALL", popup.OnClickBattlePassReciveBtn, 240);
+        receive = button.GetComponent<Button>()!;
+        pass.Add(button.At(0, -ListHeight / 2 + 5 * Look.Grid));
         return pass;
     }
 

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Workshop;
+using static Seedkeep.Account.Town.ContentsManage;
 using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Workshop;
@@ -35,8 +36,7 @@ public static class ManageTemplates
             () =>
                 Hub(
                     "RecipeManagePopup",
-                    "MEMORY_STONE",
-                    "MANAGE_DESC_MEMORY",
+                    ManageType.RECIPE_MANAGE,
                     hub =>
                         [
                             ("RecipeCraftButton", "MANAGE_RECIPE_CRAFT", hub.onClickRecipeCraftButton),
@@ -65,8 +65,7 @@ public static class ManageTemplates
             () =>
                 Hub(
                     "EquipManagePopup",
-                    "POWER_STONE",
-                    "MANAGE_DESC_POWER",
+                    ManageType.EQUIP_MANAGE,
                     hub =>
                         [
                             ("CraftButton", "MANAGE_EQUIP_CRAFT", hub.onClickCraftButton),
@@ -80,8 +79,7 @@ public static class ManageTemplates
             () =>
                 Hub(
                     "SpinelManagePopup",
-                    "LIFE_STONE",
-                    "MANAGE_DESC_LIFE",
+                    ManageType.LIFE_STONE_MANAGE,
                     hub =>
                         [
                             ("SeedEquipButton", "MANAGE_SEED_EQUIP", hub.onClickSeedEquipButton),
@@ -99,8 +97,7 @@ public static class ManageTemplates
 
     private static Node Hub(
         string name,
-        string titleKey,
-        string descKey,
+        ManageType type,
         Func<EquipManagePopup, IReadOnlyList<(string Name, string Key, Action Click)>> services
     ) =>
         Popup<EquipManagePopup>(
@@ -125,6 +122,8 @@ public static class ManageTemplates
                 var columnFoot = ServicesY - (rows - 1) * (Look.ButtonHeight + Look.Grid) - Look.ButtonHeight / 2;
                 var rise = StoneY - (columnTop + columnFoot) / 2;
 
+                // The name and the text are the stone's own row's; a town building serving the stone gives its own.
+                var (_, _, _, titleKey, descKey) = EquipManagePopup.StoneOf(type);
                 var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
                 title.Color = Look.Brass;
                 background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
@@ -167,6 +166,7 @@ public static class ManageTemplates
                     LevelLabel = level,
                     RedCircle = mark,
                     Title = title,
+                    Desc = desc,
                     ModelPoint = view,
                 };
                 return background;

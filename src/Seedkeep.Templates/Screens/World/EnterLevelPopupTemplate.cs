@@ -76,6 +76,7 @@ public static class EnterLevelPopupTemplate
             ClearPortrait = clear.Find("Potrait/Icon")!.Part<Sprite>(),
             ClearLevel = clear.Find("Lv")!.Part<Label>(),
             ClearDesc = clear.Find("ClearDesc")!.Part<Label>(),
+            QuestLine = clear.Find("QuestLine")!.Part<Label>(),
             SubMissions = missions,
             SubMissionLabels = [.. missions.Select(mission => mission.Find("Label")!.Part<Label>())],
             ConfirmLabel = background.Find("ConfirmButton/Label")!.Part<Label>(),
@@ -368,6 +369,10 @@ public static class EnterLevelPopupTemplate
     {
         var info = new Node("ClearInfo") { LocalPosition = new(RightX, 90, 0) };
         info.Add(Label("ClearDesc", null, Look.BodySize, 0, 80, 400));
+        // The quest that waits here, for the mark on the level's spot and row, over the goal's name.
+        var quest = Label("QuestLine", null, Look.SmallSize, 0, 124, 400);
+        quest.GetComponent<Label>()!.Color = Look.Brass;
+        info.Add(Hidden(quest));
         var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
         portrait.LocalPosition = new(0, -20, 0);
         portrait.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownPortrait, 104, 104, 3) });

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Tests.Frame.Popups;
 
@@ -30,6 +31,15 @@ public sealed class RewardResultPopupTests
     }
 
     [Fact]
-    public void Currency_slots_come_in_the_order_experience_crystals_gold_seeds_and_only_when_above_zero() =>
-        Assert.Equal([("EXP", 10), ("GOLD", 5)], RewardResultPopup.CurrencySlots(crystal: 0, gold: 5, sd: 0, exp: 10));
+    public void Currency_slots_come_in_the_order_gold_seeds_crystals_experience_and_only_when_above_zero()
+    {
+        Assert.Equal(
+            [(ItemSlotUI.Type.GOLD, 5), (ItemSlotUI.Type.EXP, 10)],
+            RewardResultPopup.CurrencySlots(crystal: 0, gold: 5, sd: 0, exp: 10)
+        );
+        Assert.Equal(
+            [ItemSlotUI.Type.GOLD, ItemSlotUI.Type.SD, ItemSlotUI.Type.CRYSTAL, ItemSlotUI.Type.EXP],
+            RewardResultPopup.CurrencySlots(crystal: 1, gold: 1, sd: 1, exp: 1).Select(slot => slot.Kind)
+        );
+    }
 }

@@ -240,7 +240,7 @@ public sealed class QuestMenuPopupTests
         Assert.Equal(crystal + 20, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.Equal(heals + 5, screen.Run(HealCount));
         Assert.Equal(exp + 160, screen.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(Player.expType.NORMAL)));
-        // The result lists the experience first, with the crystals, gold, seeds and the merged tonics after it.
+        // The result lists the gold, seeds, crystals and experience, as the book shows a reward, then the merged tonics.
         var shown = screen.Run(() =>
             screen
                 .Session.Top<Seedkeep.Frame.RewardResultPopup>()!
@@ -249,8 +249,15 @@ public sealed class QuestMenuPopupTests
                 .Select(cell => (cell.View.Icon.SpriteName, cell.View.Count.Text))
                 .ToList()
         );
-        Assert.Equal((Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon, "160"), shown[0]);
-        Assert.Equal(4, shown.Count);
+        Assert.Equal(
+            [
+                (Seedkeep.UI.Inventory.ItemInfoSlot.GoldIcon, "150"),
+                (Seedkeep.UI.Inventory.ItemInfoSlot.SdIcon, "30"),
+                (Seedkeep.UI.Inventory.ItemInfoSlot.CrystalIcon, "20"),
+                (Seedkeep.UI.Inventory.ItemInfoSlot.ExpIcon, "160"),
+            ],
+            shown
+        );
         // Each reward taken is named under its cell, the currencies as the tonics are.
         var names = screen.Run(() =>
             screen
@@ -262,10 +269,10 @@ public sealed class QuestMenuPopupTests
         );
         Assert.Equal(
             [
-                Localization.Get("EXP"),
-                Localization.Get("DIAMOND"),
                 Localization.Get("GOLD"),
                 Localization.Get("SD"),
+                Localization.Get("DIAMOND"),
+                Localization.Get("EXP"),
                 HealName(),
             ],
             names
@@ -295,6 +302,62 @@ public sealed class QuestMenuPopupTests
         });
         screen.Click(book, Details + "/AllRewardBtn");
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+    }
+
+    /// <summary>
+    /// A full purse counts all the gold the keeper gains, as its text says: the gold of a quest's reward and of a day's
+    /// gift; and the server, counting the gold it credited itself, grants the claim once the count is reached.
+    /// </summary>
+    [Fact]
+    public void The_purse_counts_a_quests_and_a_gifts_gold_and_the_server_grants_its_claim()
+    {
+        const int Purse = 600102;
+        using var screen = ScreenFixture.SignedIn(platformId: "purse");
+        var quests = screen.Run(() => VozPlayer.Instance.Quest);
+        int Counted() => screen.Run(() => quests.ProgressDict[Purse].GetProgressCount(1));
+        void Do(Action action) =>
+            screen.Run(() =>
+            {
+                action();
+                screen.Session.Settle();
+                return 0;
+            });
+        Do(StartAchievements);
+        Assert.Equal(0, Counted());
+
+        Do(() =>
+        {
+            Reach(quests.ProgressDict[Finished[0]]);
+            quests.UpdateCompleteQuest();
+            quests.SendToSyncQuest(null);
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, Details + "/RewardBtn");
+        screen.Settle();
+        screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!).Close();
+        Assert.Equal(150, Counted());
+
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        Do(() => VozPlayer.Instance.SendToLoginPopupOpen(null));
+        Do(() => VozPlayer.Instance.SendToGetRewardLoginEvent(1001, [], [], null));
+        var gift = screen.Run(() => VozPlayer.Instance.Gold) - gold;
+        Assert.True(gift > 0);
+        Assert.Equal(150 + gift, Counted());
+        Assert.True(screen.Run(() => quests.ProgressDict[Purse].IsComplete()));
+
+        Do(() => quests.SendToSyncQuest(null));
+        screen.Run(() =>
+        {
+            book.OnClickAchieveTabBtn(true);
+            return 0;
+        });
+        screen.Game.Step(10);
+        Assert.Equal(Purse, screen.Run(() => book.SelectQuestId));
+        screen.Click(book, Details + "/RewardBtn");
+        screen.Settle();
+        Assert.Contains(Purse, screen.Run(() => quests.CompletedQuests.ToList()));
+        using var fresh = AccountGame.LogIn(screen.Server, "purse");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
     private static bool ClaimAllLit(ScreenFixture screen, QuestMenuPopup book) =>
@@ -368,7 +431,9 @@ public sealed class QuestMenuPopupTests
         Assert.Equal((int)(GaugeWidth(screen, book) / 3), screen.Run(() => (int)book.View.DailyRewardInfo.Gague.Width));
         Assert.True(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
 
-        screen.Click(book, Panel + "/Reward/Slot1");
+        // The marked chest claims the reward that can be claimed, the gauge's first mark, though the board lists
+        // its largest count first.
+        screen.Click(book, Panel + "/RewardItem");
         screen.Settle();
         Assert.Equal(crystal + 5, screen.Run(() => VozPlayer.Instance.Crystal));
         Assert.False(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
@@ -591,11 +656,8 @@ public sealed class QuestMenuPopupTests
         screen.Game.PressKey(Key.Return);
         screen.Settle();
         var list = screen.Run(() => screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!);
-        // The list lays the currencies in its own order; it holds what the panel showed.
-        Assert.Equal(
-            panel.Select(cell => cell.Icon).Order(),
-            Cells(screen, list.View.Grid.Node).Select(cell => cell.Icon).Order()
-        );
+        // The list holds what the panel showed, in the panel's order and each kind in the panel's frame.
+        Assert.Equal(panel, Cells(screen, list.View.Grid.Node));
         screen.Game.Step(60);
         screen.Game.PressKey(Key.Return);
         screen.Game.Step(60);
@@ -706,21 +768,6 @@ public sealed class QuestMenuPopupTests
     private static string HealIcon(ScreenFixture screen) =>
         screen.Run(() => TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, Heal)!.IconName);
 
-    /// <summary>Each reward cell under a grid, in order: its icon and its frame, whichever kind of cell draws it.</summary>
-    private static List<(string Icon, string Frame)> Cells(ScreenFixture screen, Node grid)
-    {
-        screen.Game.Step(2);
-        return screen.Run(() =>
-            grid
-                .Children.Where(cell => cell.Active)
-                .Select(cell =>
-                    (
-                        cell.GetComponent<ItemSlotUI>()?.SlotView?.Icon.SpriteName
-                            ?? cell.GetComponent<ItemInfoSlot>()!.View.Icon.SpriteName,
-                        cell.GetComponent<Sprite>()!.SpriteName
-                    )
-                )
-                .ToList()
-        );
-    }
+    private static List<(string Icon, string Frame)> Cells(ScreenFixture screen, Node grid) =>
+        RewardCells.Of(screen, grid);
 }

@@ -194,20 +194,35 @@ public sealed class QuestNavigationTests
         Assert.Equal(on, screen.Run(() => stage.Dungeon!.Id));
     }
 
+    /// <summary>
+    /// On the world map the choice travels as it does from a floor: another world brings the map to it, the map's own
+    /// world puts the book away over it; either way the choice is kept for the map's next opening.
+    /// </summary>
     [Fact]
-    public void A_world_chosen_from_the_book_on_the_world_map_is_kept_and_the_scene_stays()
+    public void A_world_chosen_from_the_book_on_the_world_map_takes_the_map_there()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "mapper");
-        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
-        var state = screen.Run(() => screen.Manager.State!.ActiveStateName);
-        screen.Run(() =>
+        World.WorldMapSceneTests.EnterWorld(screen);
+        var world = World.WorldMapSceneTests.Scene(screen);
+        foreach (var (chosen, shown) in new[] { (1, 1), (2, 2) })
         {
-            book.SelectWorldButton("2", WorldSelectRowUI.Type.WORLD);
-            return 0;
-        });
-        screen.Settle();
-        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
-        Assert.Equal(2, screen.Run(() => Preferences.Current.GetInt(QuestMenuPopup.WorldMapIndexSetting)));
-        Assert.Equal(state, screen.Run(() => screen.Manager.State!.ActiveStateName));
+            var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+            screen.Run(() =>
+            {
+                book.SelectWorldButton(
+                    chosen.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    WorldSelectRowUI.Type.WORLD
+                );
+                return 0;
+            });
+            screen.Game.WaitUntil(
+                () => world.View is not null && world.WorldMapIndex == shown && screen.Manager.PopupCount == 0,
+                what: "the map of the world chosen, the book put away"
+            );
+            screen.Settle();
+            Assert.Equal(chosen, screen.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
+            Assert.Equal(chosen, screen.Run(() => Preferences.Current.GetInt(QuestMenuPopup.WorldMapIndexSetting)));
+            Assert.Equal("World", screen.Run(() => screen.Manager.State!.ActiveStateName));
+        }
     }
 }

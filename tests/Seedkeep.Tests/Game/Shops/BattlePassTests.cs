@@ -1,4 +1,6 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -34,6 +36,10 @@ public sealed class BattlePassTests
         session.Click(pass, SubTabPath + subTab.PASS_LV_ROYAL);
         session.Step(5);
         yield return "royal";
+        session.Open<RewardResultPopup>(_ => session.Click(pass, ReceivePath));
+        session.Top<RewardResultPopup>()!.Close();
+        session.Step(30);
+        yield return "claimed";
     }
 
     [Fact]
@@ -159,16 +165,17 @@ public sealed class BattlePassTests
     }
 
     /// <summary>
-    /// Each row of every pass tab reads its steps in rising order, none twice, and every card of a row stands whole
-    /// inside the row's box.
+    /// On every pass of every tab the two rows' cards of one step stand in one column, a row without that step leaving
+    /// an empty place; each row climbs step by step; the track stands whole inside its box and in the box's middle.
     /// </summary>
     [Fact]
-    public void Every_pass_row_climbs_step_by_step_and_its_cards_stand_whole_inside_the_box()
+    public void Every_pass_lays_its_cards_in_the_column_of_their_step_centred_whole_inside_the_box()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "passholder");
         var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
         var tabs = screen.Run(() => pass.View.ShopGroupGrid.Node.Children.ToList());
         Assert.NotEmpty(tabs);
+        var columns = new Dictionary<string, string>();
         foreach (var tab in tabs)
         {
             screen.Run(() =>
@@ -177,38 +184,138 @@ public sealed class BattlePassTests
                 return 0;
             });
             screen.Game.Step(5);
-            var faults = screen.Run(() =>
+            foreach (var sub in screen.Run(() => pass.View.SubTypeGrid.Node.Children.Select(b => b.Name).ToList()))
             {
-                var faults = new List<string>();
-                var (clipMin, clipMax) = pass.View.PassScrollView.Panel.WorldClip;
-                foreach (var grid in new[] { pass.View.PassSlotGrid, pass.View.PassSlotGrid2 })
-                {
-                    var steps = new List<int>();
-                    foreach (var card in grid.Node.Children.Where(c => c.ActiveInHierarchy))
-                    {
-                        var text = card.Find("ConditionValue")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text;
-                        if (text.StartsWith("Lv.", StringComparison.Ordinal))
-                        {
-                            steps.Add(int.Parse(text[3..], System.Globalization.CultureInfo.InvariantCulture));
-                        }
-                        if (
-                            UIFollowTarget.Bounds(card) is var (low, high)
-                            && (low.X < clipMin.X - 1 || high.X > clipMax.X + 1)
-                        )
-                        {
-                            faults.Add(
-                                $"{tab.Name}/{grid.Node.Name}: the card of {text} spans {low.X}..{high.X}, the box {clipMin.X}..{clipMax.X}"
-                            );
-                        }
-                    }
-                    if (!steps.SequenceEqual(steps.Distinct().Order()))
-                    {
-                        faults.Add($"{tab.Name}/{grid.Node.Name}: steps read {string.Join(", ", steps)}");
-                    }
-                }
-                return faults;
-            });
-            Assert.Empty(faults);
+                screen.Click(pass, "Background/SubTab/Scroll View/Grid/" + sub);
+                screen.Game.Step(5);
+                var (faults, track) = screen.Run(() => Track(pass, sub));
+                Assert.Empty(faults);
+                columns[sub] = track;
+            }
         }
+        // The wanderer's free row holds steps 1, 3 and 5 under the pass row's five; the watchman's two rows both
+        // hold steps 1 and 5, two columns wide.
+        Assert.Equal("1/1 2/- 3/3 4/- 5/5", columns["ShopSubTabUI_" + subTab.PASS_LV_NORMAL]);
+        Assert.Equal("1/1 5/5", columns["ShopSubTabUI_" + subTab.PASS_LV_ROYAL]);
+    }
+
+    /// <summary>The faults of the track on show, and its columns as "pass/free" steps ("-" an empty place).</summary>
+    private static (List<string> Faults, string Columns) Track(ShopPopup pass, string name)
+    {
+        var faults = new List<string>();
+        var (clipMin, clipMax) = pass.View.PassScrollView.Panel.WorldClip;
+        var rows = new[] { pass.View.PassSlotGrid2, pass.View.PassSlotGrid }
+            .Select(grid => grid.Node.Children.Where(c => c.ActiveInHierarchy).ToList())
+            .ToList();
+        static string Step(Node place) =>
+            place.GetComponent<PassSlotUI>() is null
+                ? "-"
+                : place.Find("ConditionValue")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text.Replace("Lv.", "");
+        if (rows[0].Count != rows[1].Count)
+        {
+            faults.Add($"{name}: the rows hold {rows[0].Count} and {rows[1].Count} places");
+        }
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var row in rows)
+        {
+            var steps = row.Select(Step).Where(step => step != "-").Select(int.Parse).ToList();
+            if (!steps.SequenceEqual(steps.Distinct().Order()))
+            {
+                faults.Add($"{name}: a row reads {string.Join(", ", steps)}");
+            }
+            foreach (var card in row.Where(place => place.GetComponent<PassSlotUI>() is not null))
+            {
+                if (UIFollowTarget.Bounds(card) is not var (low, high))
+                {
+                    continue;
+                }
+                (left, right) = (Math.Min(left, low.X), Math.Max(right, high.X));
+                if (low.X < clipMin.X - 1 || high.X > clipMax.X + 1)
+                {
+                    faults.Add(
+                        $"{name}: the card of {Step(card)} spans {low.X}..{high.X}, the box {clipMin.X}..{clipMax.X}"
+                    );
+                }
+            }
+        }
+        for (var column = 0; column < Math.Min(rows[0].Count, rows[1].Count); column++)
+        {
+            var (paid, free) = (Step(rows[0][column]), Step(rows[1][column]));
+            if (paid != "-" && free != "-" && paid != free)
+            {
+                faults.Add($"{name}: column {column} holds the pass's {paid} over the free row's {free}");
+            }
+            if (paid != "-" && rows[1][column].Position.X != rows[0][column].Position.X)
+            {
+                faults.Add($"{name}: column {column}'s places stand apart");
+            }
+        }
+        if (Math.Abs((left + right) / 2 - (clipMin.X + clipMax.X) / 2) > 2)
+        {
+            faults.Add($"{name}: the track spans {left}..{right}, off the middle of its box {clipMin.X}..{clipMax.X}");
+        }
+        var columns = string.Join(" ", rows[0].Zip(rows[1]).Select(pair => Step(pair.First) + "/" + Step(pair.Second)));
+        return (faults, columns);
+    }
+
+    [Fact]
+    public void Claim_all_looks_shut_while_nothing_waits_through_a_reopen_and_a_restart_and_lights_at_a_level_reached()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passclaimer");
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        Assert.False(screen.Run(() => pass.View.ReceiveButton.LooksShut));
+        screen.Open<RewardResultPopup>(_ => screen.Click(pass, ReceivePath));
+        screen.Run(() =>
+        {
+            screen.Session.Top<RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.True(screen.Run(() => pass.View.ReceiveButton.LooksShut));
+        // A press still says why, and sends nothing.
+        screen.Click(pass, ReceivePath);
+        Assert.Equal(screen.Run(() => Localization.Get("PASS_DISABLE_BTN_MESSAGE")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        // The other pass still has its first step waiting, and lights the button while it is on show.
+        screen.Click(pass, SubTabPath + subTab.PASS_LV_ROYAL);
+        screen.Game.Step(5);
+        Assert.False(screen.Run(() => pass.View.ReceiveButton.LooksShut));
+        screen.Click(pass, SubTabPath + subTab.PASS_LV_NORMAL);
+        screen.Game.Step(5);
+        Assert.True(screen.Run(() => pass.View.ReceiveButton.LooksShut));
+
+        screen.Run(() =>
+        {
+            pass.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        var reopened = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        Assert.True(screen.Run(() => reopened.View.ReceiveButton.LooksShut));
+
+        using var again = ScreenFixture.SignedInTo(screen.Server, "passclaimer");
+        var restarted = again.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        Assert.True(again.Run(() => restarted.View.ReceiveButton.LooksShut));
+        again.Run(() =>
+        {
+            restarted.Close();
+            again.Session.Step(30);
+            return 0;
+        });
+        // Keeper level 2 opens the wanderer's pass's second step.
+        var exp = again.Run(() => Seedkeep.Tables.TableManager.Instance.ExpSets![2]);
+        ServerItems.Give(
+            again.Server,
+            "passclaimer",
+            state =>
+            {
+                state.Exp[0] = exp;
+                state.Level[0] = 2;
+            }
+        );
+        again.Reload();
+        var grown = again.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        Assert.False(again.Run(() => grown.View.ReceiveButton.LooksShut));
+        Assert.Equal([1], again.Run(() => grown.BattlePassSetIds.ToList()));
     }
 }

@@ -139,7 +139,7 @@ public sealed class ShopPopupTests
         Assert.True(Math.Abs(off) <= 8, $"the lone row stands {off} off the middle of its box");
     }
 
-    /// <summary>A tab of two goods stands them in the middle of its list, not against its left side.</summary>
+    /// <summary>A tab of two goods stands them in the middle of its list, as much room on either side.</summary>
     [Fact]
     public void A_tab_of_fewer_goods_than_a_row_stands_them_in_the_middle_of_its_list()
     {
@@ -158,7 +158,7 @@ public sealed class ShopPopupTests
             );
         });
         Assert.Equal(2, count);
-        Assert.True(Math.Abs(left - right) <= 32, $"{left} free to the left of the goods, {right} to their right");
+        Assert.True(Math.Abs(left - right) <= 2, $"{left} free to the left of the goods, {right} to their right");
     }
 
     [Fact]
@@ -677,12 +677,7 @@ public sealed class ShopPopupTests
         screen.Game.Step(30);
         var pouch = screen.Run(() => Card(shop, FreePouch).Node.Find("BuyBtn")!);
         // The ring is walked to the free pouch's button and Return takes it, as a keeper at the keys would.
-        for (var step = 0; step < 12 && screen.Run(() => FocusRing.Current.Focused) != pouch; step++)
-        {
-            screen.Game.PressKey(Key.Tab);
-            screen.Game.Step(2);
-        }
-        Assert.Equal(pouch, screen.Run(() => FocusRing.Current.Focused));
+        TabTo(screen, ringed => ringed == pouch);
         screen.Game.PressKey(Key.Return);
         screen.Settle();
         screen.Game.Step(30);
@@ -716,6 +711,66 @@ public sealed class ShopPopupTests
         Assert.Same(shop, screen.Top<ShopPopup>());
         Assert.True(screen.Run(() => (long)VozPlayer.Instance.Gold + VozPlayer.Instance.Crystal) < purse);
         Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
+    }
+
+    [Fact]
+    public void A_purchase_made_with_the_mouse_moves_no_ring()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "mousebuyer");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        screen.Game.Step(30);
+
+        // The oil, bought with the mouse while the pouch still waits free: the ring stays on the oil's button, drawn
+        // afresh where the clicked one stood, rather than leaping to the pouch.
+        Buy(screen, shop, OilSlot);
+        screen.Game.Step(30);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
+        Assert.Equal("BuyBtn", screen.Run(() => FocusRing.Current.Focused?.Name));
+
+        // The pouch, taken with the mouse, is sold out and shows no button: no ring shows on another good's, until a
+        // key brings it back, to the good beside the pouch.
+        Buy(screen, shop, FreePouch);
+        screen.Game.Step(30);
+        Assert.True(screen.Run(() => Card(shop, FreePouch).Slot!.IsSoldOut));
+        Assert.Null(screen.Run(() => FocusRing.Current.Focused));
+        screen.Game.PressKey(Key.Tab);
+        Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
+    }
+
+    [Fact]
+    public void A_purchase_made_at_the_keys_leaves_the_ring_on_the_good_bought_while_a_free_one_waits()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "keybuyer");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        screen.Game.Step(30);
+        var oil = screen.Run(() => Card(shop, OilSlot).Node.Find("BuyBtn")!);
+        TabTo(screen, ringed => ringed == oil);
+        screen.Game.PressKey(Key.Return);
+        screen.Game.WaitUntil(() => screen.Top<ItemListPopup>() is not null, what: "the oil's contents");
+        screen.Game.Step(30);
+        TabTo(screen, ringed => ringed?.Name == "ConfirmBtn");
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        screen.Game.PressKey(Key.Return);
+        screen.Settle();
+        screen.Game.Step(60);
+
+        Assert.True(screen.Run(() => VozPlayer.Instance.Crystal) < crystals);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        // On the oil's own button, drawn afresh, not on the pouch that is still free.
+        Assert.Equal(SlotNodeName(OilSlot), RingedCard(screen));
+        Assert.Equal("BuyBtn", screen.Run(() => FocusRing.Current.Focused?.Name));
+    }
+
+    /// <summary>Walks the keys' ring on with Tab, as a keeper at the keys would, until it stands where wanted.</summary>
+    private static void TabTo(ScreenFixture screen, Func<Node?, bool> wanted)
+    {
+        for (var step = 0; step < 12 && !screen.Run(() => wanted(FocusRing.Current.Focused)); step++)
+        {
+            screen.Game.PressKey(Key.Tab);
+            screen.Game.Step(2);
+        }
+        Assert.True(screen.Run(() => wanted(FocusRing.Current.Focused)), "the ring never came where wanted");
     }
 
     /// <summary>The shop card the ring stands on or in, by its node's name; else the ringed control's own.</summary>

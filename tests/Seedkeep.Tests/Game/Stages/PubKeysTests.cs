@@ -202,6 +202,98 @@ public sealed class PubKeysTests
     }
 
     /// <summary>
+    /// Each of the pub's stones opens its own hub, named and told of as the stone, and reads so again on a second
+    /// opening, after the town's forge and still have been visited (which are named and told of as the buildings) and
+    /// the pub entered anew.
+    /// </summary>
+    [Fact]
+    public void Each_stone_of_the_pub_reads_as_itself_before_and_after_the_towns_forge_and_still()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var pub = EnterPub(entry);
+        List<(string Title, string Desc)> Stones()
+        {
+            var hud = entry.Run(() => entry.Game.Tree.FindComponent<Seedkeep.Stages.StageHud>()!);
+            var read = new List<(string, string)>();
+            foreach (
+                var button in entry.Run(() =>
+                    new[] { hud.View.Town.EquipManage, hud.View.Town.RecipeManage, hud.View.Town.SeedManage }
+                )
+            )
+            {
+                for (var opening = 0; opening < 2; opening++)
+                {
+                    entry.Game.Click(entry.Run(() => button.Button.Path));
+                    entry.Settle();
+                    entry.Game.Step(30);
+                    var hub = entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!;
+                    read.Add(entry.Run(() => (hub.View.Title.Text, hub.View.Desc.Text)));
+                    entry.Game.PressKey(Key.Escape);
+                    entry.Game.Step(30);
+                    Assert.Null(entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>());
+                }
+            }
+            return read;
+        }
+        string Text(string key) => entry.Run(() => Seedkeep.Engine.Localisation.Localization.Get(key));
+        List<(string, string)> stones =
+        [
+            (Text("POWER_STONE"), Text("MANAGE_DESC_POWER")),
+            (Text("POWER_STONE"), Text("MANAGE_DESC_POWER")),
+            (Text("MEMORY_STONE"), Text("MANAGE_DESC_MEMORY")),
+            (Text("MEMORY_STONE"), Text("MANAGE_DESC_MEMORY")),
+            (Text("LIFE_STONE"), Text("MANAGE_DESC_LIFE")),
+            (Text("LIFE_STONE"), Text("MANAGE_DESC_LIFE")),
+        ];
+        Assert.Equal(stones, Stones());
+
+        entry.Run(() =>
+        {
+            pub.OnClickExitButton();
+            return 0;
+        });
+        entry.Game.Step(30);
+        entry.Click(entry.Top<AlertPopup>()!, "Background/ConfirmButton");
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()
+                    is { View: not null }
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            60 * 60,
+            "the town again"
+        );
+        var town = entry.Run(() =>
+            entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!
+        );
+        entry.Game.Step(30);
+        foreach (var (shop, id) in new[] { (1, 1001011), (2, 1001041) })
+        {
+            entry.Game.Click(entry.Run(() => town.Shops[shop].Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var hub = entry.Top<Seedkeep.UI.Workshop.EquipManagePopup>()!;
+            Assert.Equal(
+                (Text("Shop_name_" + id), Text("Shop_desc_" + id)),
+                entry.Run(() => (hub.View.Title.Text, hub.View.Desc.Text))
+            );
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+        }
+
+        entry.Game.Click(entry.Run(() => town.Shops[0].Path));
+        entry.Settle();
+        entry.Game.Step(30);
+        entry.Click(entry.Top<GrimReaperPopup>()!, "Controls/EnterPubButton");
+        entry.Game.WaitUntil(() => (pub = Pub(entry)!) is { Player: not null }, 60 * 60, "the pub again");
+        entry.Game.WaitUntil(
+            () => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE && !NameShows(entry),
+            60 * 10,
+            "the pub in sight again"
+        );
+        Assert.Equal(stones, Stones());
+    }
+
+    /// <summary>
     /// The adventure panel opens over a shade, as a window does: the move pad beside it is darkened and out of the
     /// pointer's reach until the panel is closed, when it is whole again.
     /// </summary>

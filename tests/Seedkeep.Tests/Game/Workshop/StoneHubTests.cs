@@ -120,41 +120,52 @@ public sealed class StoneHubTests
     }
 
     /// <summary>
-    /// A stone's own button (the pub's, the stone menu's) opens a hub titled for the stone that pictures the stone, its
-    /// crystal in its face; the town's forge and still, whose counters serve the power and life stones, open it
-    /// titled for the building and picturing the building, so what was pressed is what is shown.
+    /// A stone's own button (the pub's, the stone menu's) opens a hub that reads the stone's own row, its name and what
+    /// it is, and pictures the stone, its crystal in its face; the town's forge and still, whose counters serve the
+    /// power and life stones, open it reading the building's row and picturing the building, so what was pressed is
+    /// what is shown, its title and its text one place's. Each reads so again when opened a second time.
     /// </summary>
     [Fact]
-    public void A_hub_pictures_the_stone_from_its_own_button_and_the_building_from_the_towns_counter()
+    public void A_hub_reads_and_pictures_the_stone_from_its_own_button_and_the_building_from_the_towns_counter()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-the-forge");
         string[] stone = ["menhir", "crystal"];
         string[] forge = ["anvil", "hearth", "bellows", "coals"];
         string[] still = ["pot", "fire", "worm", "tub", "bench", "bottles", "herbs"];
-        foreach (
-            var (type, counter, title, shows, lacks) in new[]
-            {
-                (ManageType.EQUIP_MANAGE, "", "POWER_STONE", stone, forge),
-                (ManageType.RECIPE_MANAGE, "", "MEMORY_STONE", stone, forge),
-                (ManageType.LIFE_STONE_MANAGE, "", "LIFE_STONE", stone, still),
-                (ManageType.EQUIP_MANAGE, "Shop_name_1001011", "Shop_name_1001011", forge, stone),
-                (ManageType.LIFE_STONE_MANAGE, "Shop_name_1001041", "Shop_name_1001041", still, stone),
-            }
-        )
+        var shops = screen.Run(() => TableManager.Instance.World!.Towns.Values.Single().Shops);
+        var cases = new[]
         {
-            var hub = screen.Open<EquipManagePopup>(manager =>
-                EquipManagePopup.Open(manager, type, null, placeNameKey: counter)
-            );
-            screen.Game.Step(10);
-            var parts = screen.Run(() =>
-                hub.View.ModelPoint.Subject!.SelfAndDescendants().Select(node => node.Name).ToHashSet()
-            );
-            Assert.Equal(screen.Run(() => Localization.Get(title)), screen.Run(() => hub.View.Title.Text));
-            Assert.All(shows, part => Assert.Contains(part, parts));
-            Assert.All(lacks, part => Assert.DoesNotContain(part, parts));
-            hub.Close();
-            screen.Game.Step(30);
+            (ManageType.EQUIP_MANAGE, 0, "POWER_STONE", "MANAGE_DESC_POWER", stone, forge),
+            (ManageType.RECIPE_MANAGE, 0, "MEMORY_STONE", "MANAGE_DESC_MEMORY", stone, forge),
+            (ManageType.LIFE_STONE_MANAGE, 0, "LIFE_STONE", "MANAGE_DESC_LIFE", stone, still),
+            (ManageType.EQUIP_MANAGE, 1001011, "Shop_name_1001011", "Shop_desc_1001011", forge, stone),
+            (ManageType.LIFE_STONE_MANAGE, 1001041, "Shop_name_1001041", "Shop_desc_1001041", still, stone),
+        };
+        var texts = new HashSet<string>();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            foreach (var (type, building, title, desc, shows, lacks) in cases)
+            {
+                var hub = screen.Open<EquipManagePopup>(manager =>
+                    EquipManagePopup.Open(manager, type, null, building: shops.GetValueOrDefault(building))
+                );
+                screen.Game.Step(10);
+                var parts = screen.Run(() =>
+                    hub.View.ModelPoint.Subject!.SelfAndDescendants().Select(node => node.Name).ToHashSet()
+                );
+                var (wantTitle, wantDesc) = screen.Run(() => (Localization.Get(title), Localization.Get(desc)));
+                Assert.NotEqual(desc, wantDesc);
+                Assert.Equal(wantTitle, screen.Run(() => hub.View.Title.Text));
+                Assert.Equal(wantDesc, screen.Run(() => hub.View.Desc.Text));
+                texts.Add(wantDesc);
+                Assert.All(shows, part => Assert.Contains(part, parts));
+                Assert.All(lacks, part => Assert.DoesNotContain(part, parts));
+                hub.Close();
+                screen.Game.Step(30);
+            }
         }
+        // No two places share a text: the forge does not speak for the stone it serves.
+        Assert.Equal(cases.Length, texts.Count);
     }
 
     /// <summary>
@@ -168,7 +179,12 @@ public sealed class StoneHubTests
         for (var opening = 0; opening < 2; opening++)
         {
             var hub = screen.Open<EquipManagePopup>(manager =>
-                EquipManagePopup.Open(manager, ManageType.LIFE_STONE_MANAGE, null, placeNameKey: "Shop_name_1001041")
+                EquipManagePopup.Open(
+                    manager,
+                    ManageType.LIFE_STONE_MANAGE,
+                    null,
+                    building: TableManager.Instance.World!.Towns.Values.Single().Shops[1001041]
+                )
             );
             var (fire, drip) = screen.Run(() =>
             {

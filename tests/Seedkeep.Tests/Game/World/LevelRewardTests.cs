@@ -227,9 +227,16 @@ public sealed class LevelRewardTests
             var before = entry.Run(() =>
                 (Purse(entry), goods.Select(good => Held(good.Type!.Value, good.Id!.Value)).ToList())
             );
+            var promised = RewardCells.Of(entry, entry.Run(() => dialog.View.RewardGrid.Node));
             entry.Click(dialog, "Background/RewardButton");
             entry.Settle();
             entry.Game.Step(10);
+            // The result lists what the dialog promised, in its order and each kind in its frame.
+            var received = RewardCells.Of(entry, entry.Run(() => entry.Top<RewardResultPopup>()!.View.Grid.Node));
+            if (!received.SequenceEqual(promised))
+            {
+                wrong.Add($"{name}: promised {string.Join(", ", promised)}, received {string.Join(", ", received)}");
+            }
             var after = entry.Run(() =>
                 (Purse(entry), goods.Select(good => Held(good.Type!.Value, good.Id!.Value)).ToList())
             );

@@ -1,5 +1,9 @@
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -10,6 +14,54 @@ public sealed class MapQuestMarkTests
 {
     private const int Mossvale = 101;
     private const int LanternHallsQuest = 2102;
+
+    /// <summary>The first levels won with their rewards waiting and the next quest taken on: the map, then the brief.</summary>
+    public static readonly Seedkeep.Tests.Screens.ScreenVisit Visit = new("map-marks", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var account = VozPlayer.Instance;
+        foreach (var dungeon in new[] { GuidedRuin, Mossvale })
+        {
+            account.SendToEnterLevel(
+                dungeon,
+                1,
+                1,
+                0,
+                false,
+                Seedkeep.Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+                0,
+                0,
+                1,
+                null,
+                null
+            );
+            session.Settle();
+            account.Record.SendToClearLevel(dungeon, 1, 0, Seedkeep.Tables.Dungeons.TrophyType.BRONZE, 0, 0, 0, false);
+            session.Settle();
+        }
+        account.Quest.AddQuest(LanternHallsQuest);
+        WorldMapSceneTests.Enter(session.Manager);
+        var map = session.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!;
+        for (
+            var frame = 0;
+            frame < 900 && !(map.Active && session.Manager.FadeState == SceneManagerBase.FadeStates.NONE);
+            frame++
+        )
+        {
+            session.Step();
+        }
+        session.Step(400);
+        yield return "spots";
+        var list = session.Open<EnterPopup>(manager =>
+            EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(Mossvale)!], "", 1)
+        );
+        session.Step(30);
+        list.Rows.First(row => row.LevelDesc!.Id == 2).Select();
+        session.Settle();
+        session.Step(30);
+        yield return "quest-line";
+    }
 
     /// <summary>
     /// With the first level won, the battle quest for the ruins' second level waits: the spot wears the quest's mark,
@@ -39,6 +91,79 @@ public sealed class MapQuestMarkTests
                 .ToList()
         );
         Assert.Equal([(1, false), (2, true), (3, false)], marked);
+
+        // The second level's dialog says why: the quest's objective there; the others name none.
+        var why = entry.Run(() =>
+            Localization
+                .Get(EnterLevelPopup.QuestLineText)
+                .Replace(
+                    "@1",
+                    VozPlayer
+                        .Instance.Quest.GetQuestOnDungeon(Seedkeep.Tables.Quests.QuestType.BATTLE, Mossvale, 2)!
+                        .LocalizedName,
+                    StringComparison.Ordinal
+                )
+        );
+        Assert.Equal(["", why, ""], [.. new[] { 1, 2, 3 }.Select(level => QuestLine(entry, list, level))]);
+    }
+
+    /// <summary>The quest line of the dialog of a level chosen in the list; empty when it shows none.</summary>
+    private static string QuestLine(ScreenFixture entry, EnterPopup list, int level)
+    {
+        entry.Run(() =>
+        {
+            list.Rows.First(row => row.LevelDesc!.Id == level).Select();
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        return entry.Run(() =>
+            entry.Top<EnterLevelPopup>()!.View.QuestLine is { Node.ActiveInHierarchy: true } line ? line.Text : ""
+        );
+    }
+
+    /// <summary>
+    /// A won level whose first-clear reward waits marks its spot on the map, as its row and its dialog's button are:
+    /// the guided ruin's and Mossvale's spots are marked, a spot never won is not; once a reward is taken its spot's
+    /// mark goes, and a fresh start of the game finds it gone.
+    /// </summary>
+    [Fact]
+    public void A_spot_is_marked_while_a_won_level_of_it_holds_its_reward()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.ClearFirstLevels(entry);
+        WorldMapSceneTests.EnterWorld(entry);
+        Assert.Equal([GuidedRuin, Mossvale], MarkedSpots(entry));
+
+        entry.Run(() =>
+        {
+            var level = TableManager.Instance.FindDungeonDesc(Mossvale)!.Levels[1];
+            LevelRewardClaim.Take(Mossvale, level.Id, LevelRewardClaim.Currencies(Mossvale, level.Id), _ => { });
+            return 0;
+        });
+        entry.Settle();
+        Assert.Equal([GuidedRuin], MarkedSpots(entry));
+
+        using var again = ScreenFixture.SignedInTo(entry.Server, entry.PlatformId);
+        WorldMapSceneTests.EnterWorld(again);
+        Assert.Equal([GuidedRuin], MarkedSpots(again));
+    }
+
+    private const int GuidedRuin = 100;
+
+    /// <summary>The ids of the dungeon spots on the map that wear the red mark, once the marks have been looked at.</summary>
+    private static List<int> MarkedSpots(ScreenFixture entry)
+    {
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.StepFor(TimeSpan.FromSeconds(Seedkeep.Boot.Scenes.World.MarksPeriod + 0.05));
+        return entry.Run(() =>
+            world
+                .Dungeons.Select(node => node.GetComponent<SpotUI>()!)
+                .Where(spot => spot.View.CheckIcon?.ActiveInHierarchy == true)
+                .Select(spot => spot.Id)
+                .Order()
+                .ToList()
+        );
     }
 
     /// <summary>

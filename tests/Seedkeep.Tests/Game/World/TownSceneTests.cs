@@ -137,15 +137,8 @@ public sealed class TownSceneTests
     /// <summary>Opens the whole map over the world map and picks the town on it, and waits until the town shows.</summary>
     private static TownScene PickIntoTown(ScreenFixture entry)
     {
-        WorldMapSceneTests.EnterWorld(entry);
+        var whole = WorldMapSceneTests.OpenWholeMap(entry);
         var world = WorldMapSceneTests.Scene(entry);
-        entry.Run(() =>
-        {
-            world.OnClickMiniMapPopup();
-            return 0;
-        });
-        entry.Game.Step(30);
-        var whole = entry.Top<worldminimap>()!;
         entry.Run(() =>
         {
             whole.Pick(world.Towns[0].GetComponent<SpotUI>()!.Id);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Account;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Widgets;
@@ -227,6 +228,81 @@ public sealed class WorldMapHudTests
             });
             entry.Game.Step(30);
         }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The ring the keys draw round a place of the whole map fits that place: round its press and its name, its gap and
+    /// edge as fine as on any button though the place is drawn magnified, and clear of every other place's picture, so
+    /// the ring on Mossvale Ruins I does not run over the Cistern's. At both window sizes and in both languages.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "Korean")]
+    public void The_ring_on_a_place_of_the_whole_map_fits_the_place_and_meets_no_other(
+        int width,
+        int height,
+        string language
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        var minimap = WorldMapSceneTests.OpenWholeMap(entry);
+        var places = entry.Run(() =>
+            minimap
+                .View.BackGround.Children.Where(node =>
+                    node.ActiveInHierarchy && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
+                )
+                .ToDictionary(
+                    node => node.Name,
+                    node =>
+                    {
+                        var picture = node.GetComponent<Sprite>()!.WorldBounds();
+                        var scale = (picture.Max.X - picture.Min.X) / node.GetComponent<Sprite>()!.Width;
+                        var middle = (picture.Min + picture.Max) / 2;
+                        var half = node.GetComponent<UiCollider>()!.Size * scale / 2;
+                        var name = node.Find(worldminimap.NameNode)!.GetComponent<Label>()!.WorldBounds();
+                        var reach = new Vector2(FocusRing.Reach + 1);
+                        return (
+                            Picture: picture,
+                            Fits: (
+                                Vector2.Min(middle - half, name.Min) - reach,
+                                Vector2.Max(middle + half, name.Max) + reach
+                            )
+                        );
+                    }
+                )
+        );
+        Assert.Contains("Spot_100", places.Keys);
+        static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+            a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        var problems = new List<string>();
+        var ringed = new HashSet<string>();
+        for (var press = 0; press < places.Count * 2 && ringed.Count < places.Count; press++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(2);
+            var (focused, ring) = entry.Run(() => (FocusRing.Current.Focused?.Name, FocusRing.Current.RingBounds()));
+            if (focused is null || !places.TryGetValue(focused, out var place) || ring is not { } box)
+            {
+                continue;
+            }
+            ringed.Add(focused);
+            if (
+                box.Min.X < place.Fits.Item1.X
+                || box.Min.Y < place.Fits.Item1.Y
+                || box.Max.X > place.Fits.Item2.X
+                || box.Max.Y > place.Fits.Item2.Y
+            )
+            {
+                problems.Add($"the ring on {focused} reaches past it: {box} beyond {place.Fits}");
+            }
+            problems.AddRange(
+                places
+                    .Where(other => other.Key != focused && Meet(box, other.Value.Picture))
+                    .Select(other => $"the ring on {focused} runs over {other.Key}")
+            );
+        }
+        Assert.Equal(places.Count, ringed.Count);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

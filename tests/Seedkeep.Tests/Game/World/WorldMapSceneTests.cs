@@ -5,6 +5,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Quests;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -59,6 +60,10 @@ public sealed class WorldMapSceneTests
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
+        // The keys' ring on Mossvale Ruins I, beside the Cistern.
+        TabTo(session, session.Top<worldminimap>()!.View.BackGround.Find("Spot_101")!);
+        session.Step(10);
+        yield return "whole-map-ring";
         // A press on the first ruin, at the sector's far left, takes the map there and opens its entry.
         session.Top<worldminimap>()!.Pick(100);
         session.Settle();
@@ -219,6 +224,20 @@ public sealed class WorldMapSceneTests
     private static bool Arrived(SceneManagerGame manager) =>
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
         && manager.FadeState == SceneManagerBase.FadeStates.NONE;
+
+    /// <summary>Enters the world map and opens the whole map over it.</summary>
+    internal static worldminimap OpenWholeMap(ScreenFixture entry)
+    {
+        EnterWorld(entry);
+        var world = Scene(entry);
+        entry.Run(() =>
+        {
+            world.OnClickMiniMapPopup();
+            return 0;
+        });
+        entry.Game.Step(30);
+        return entry.Run(() => entry.Top<worldminimap>()!);
+    }
 
     internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
@@ -743,9 +762,13 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void An_arrow_points_at_the_main_quests_spot_once_it_has_been_seen_and_scrolled_out_of_view()
     {
-        using var entry = ScreenFixture.SignedIn();
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901");
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901");
+        // The quests made here have no texts of their own.
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190901")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902")
+        );
         GiveClearQuest(entry, 190901, 101);
         EnterWorld(entry);
         var world = Scene(entry);
@@ -794,6 +817,34 @@ public sealed class WorldMapSceneTests
         Pan(800);
         Assert.Equal([false, false, false, false], Arrows());
         Assert.Empty(entry.Run(() => world.QuestSpotUIs.ToList()));
+
+        // Out of view again, the quest is claimed from the book over the map: its mark goes, and the arrow with it,
+        // though the spot never came back into view; once a quest marks it again, it is pointed at again.
+        Pan(-800);
+        Assert.Equal([true, false, false, false], Arrows());
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Quest.UpdateCompleteAchieveQuest(190901);
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.False(
+            entry.Run(() =>
+                world
+                    .Dungeons.Single(spot => spot.GetComponent<SpotUI>()!.Id == 101)
+                    .GetComponent<SpotUI>()!
+                    .View.QuestIcon.ActiveInHierarchy
+            )
+        );
+        Assert.Equal([false, false, false, false], Arrows());
+        GiveClearQuest(entry, 190902, 101);
+        entry.Run(() =>
+        {
+            EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.Equal([true, false, false, false], Arrows());
     }
 
     /// <summary>
@@ -850,9 +901,10 @@ public sealed class WorldMapSceneTests
     [Fact]
     public void A_quests_spot_that_takes_the_focus_opens_in_view_even_left_of_the_sectors_end()
     {
-        using var entry = ScreenFixture.SignedIn();
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902");
-        entry.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902");
+        using var entry = ScreenFixture.SignedIn(configure: game =>
+            game.AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "quest_name_190902")
+                .AllowMiss(Seedkeep.Engine.Core.MissKind.Text, "questObject_name_190902")
+        );
         const int ruin = 201;
         entry.Run(() =>
         {
@@ -873,6 +925,20 @@ public sealed class WorldMapSceneTests
         Assert.Same(spot.Node, entry.Run(() => world.SelectedSpot));
         var at = entry.Run(() => spot.View.Bg.WorldCenter);
         Assert.True(Math.Abs(at.X) < 640 && Math.Abs(at.Y) < 360, $"the ruin stands at {at}, out of view");
+
+        // A quest taken on while the map stands builds its spots again: the ruin's new button stays chosen.
+        entry.Run(() =>
+        {
+            EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.NEW_QUEST_ADDED));
+            return 0;
+        });
+        entry.Game.Step(2);
+        var rebuilt = entry.Run(() =>
+            world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == ruin)
+        );
+        Assert.NotSame(spot, rebuilt);
+        Assert.Same(rebuilt.Node, entry.Run(() => world.SelectedSpot));
+        Assert.True(entry.Run(() => rebuilt.View.Bg3.ActiveInHierarchy));
     }
 
     /// <summary>Gives the account a quest of the kind whose one objective is a clear of the dungeon's first level.</summary>

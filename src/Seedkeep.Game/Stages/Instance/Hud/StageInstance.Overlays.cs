@@ -231,6 +231,15 @@ public partial class StageInstance
         {
             _hudClearBoxes.Add((min - new Vector2(BarHudGap), max + new Vector2(BarHudGap)));
         }
+        // A docked hint is a card of words, as a speech bubble or a plate is: one set a hand's width off it reads as
+        // a line of its own, where one just past its edge reads as the card running on.
+        foreach (var hint in DockedHints)
+        {
+            if (hint.ActiveInHierarchy && UIFollowTarget.Bounds(hint) is { } card)
+            {
+                _hudClearBoxes.Add((card.Min - new Vector2(DockedHintGap), card.Max + new Vector2(DockedHintGap)));
+            }
+        }
         return _hudClearBoxes;
     }
 
@@ -643,6 +652,9 @@ public partial class StageInstance
 
     /// <summary>The least room between a floating bar and the HUD's buttons, boards and panels, in interface units.</summary>
     public const float BarHudGap = 8;
+
+    /// <summary>The least room between a plate or a bubble on the floor and a docked hint's card, in interface units.</summary>
+    public const float DockedHintGap = 40;
 
     /// <summary>
     /// What every bar keeps off, whatever stands in front of it: the HUD's buttons, boards and panels (the heroes'

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.UI.World;
 
@@ -7,7 +8,7 @@ public static class QuestArrows
 {
     /// <summary>
     /// Shows the arrow of each side (left, right, up, down, in that order) on which some marked spot lies, judged
-    /// by the spot's place on the map against the map's scroll; the others hide.
+    /// by the spot's place on the map against the map's scroll, while its main-quest mark stands; the others hide.
     /// </summary>
     public static void Point(IReadOnlyList<Node> arrows, IEnumerable<SpotUI> spots, Node map, Node scroll)
     {
@@ -16,6 +17,15 @@ public static class QuestArrows
         Span<bool> shown = stackalloc bool[arrows.Count];
         foreach (var spot in spots)
         {
+            // A spot is told of while it stays out of view; a mark that goes meanwhile, its quest done or
+            // changed, takes the arrow with it, as the spot is not in view to say so.
+            if (
+                !spot.View.QuestIcon.Active
+                || spot.View.QuestIcon.GetComponent<Sprite>()?.SpriteName != SpotUI.MainQuestIcon
+            )
+            {
+                continue;
+            }
             var at = spot.Node.LocalPosition;
             var x = at.X + offset.X / scale;
             var y = at.Y + offset.Y / scale;

@@ -170,7 +170,9 @@ public sealed class worldminimap : PopupBase
             bool Clear((Vector2 Min, Vector2 Max) box) =>
                 !presses.Any(other => other.Place != place && Meet(box, other.Box))
                 && !names.Any(other => Meet(box, Grow(other, reach)));
-            var below = _nameBelow.Value;
+            // A name of two lines keeps its near edge where a name of one line has it.
+            var line = label.FontSize * label.LineSpacing * name.LocalScale.X;
+            var below = _nameBelow.Value - MathF.Max(0, size.Y - line) / 2;
             var y = Clear(At(below)) || !Clear(At(-below)) ? below : -below;
             name.LocalPosition = name.LocalPosition with { Y = y };
             names.Add(At(y));
@@ -206,9 +208,19 @@ public sealed class worldminimap : PopupBase
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
-        if (node.Find(NameNode)?.GetComponent<Label>() is { } name)
+        if (node.Find(NameNode) is { } name && name.GetComponent<Label>() is { } label)
         {
-            name.Text = Localization.Get(nameKey);
+            label.Text = Localization.Get(nameKey);
+            // A name no wider than the place's press takes two lines where one would be wider: the ring round the
+            // place and its name then stays as wide as the place and does not reach over its neighbours beside it.
+            var widest = (node.GetComponent<UiCollider>()?.Size.X ?? 0) / name.LocalScale.X;
+            if (widest > 0 && label.PrintedSize.X > widest)
+            {
+                label.Overflow = Engine.Text.TextOverflow.ResizeHeight;
+                label.Width = widest;
+                // The box then closes in on its longest line, so it is no wider than what it prints.
+                label.Width = MathF.Min(widest, MathF.Ceiling(label.PrintedSize.X) + 1);
+            }
         }
         node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
         _places.Add(node);

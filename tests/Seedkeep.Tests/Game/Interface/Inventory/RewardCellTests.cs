@@ -52,10 +52,10 @@ public sealed class RewardCellTests
     }
 
     [Theory]
-    [InlineData(Layout.DEFAULT, "ITEMSLOT_RARE", "7", true, 96)]
-    [InlineData(Layout.NEGLECT, "1RARE", "", false, 80)]
-    [InlineData(Layout.LOGIN_EVENT_TIME, "ITEMSLOT_RARE", "7", true, 75)]
-    public void Gold_is_drawn_in_each_layout_with_its_frame_and_count(
+    [InlineData(Layout.DEFAULT, ItemSlotUI.CurrencyFrame, "7", true, 96)]
+    [InlineData(Layout.NEGLECT, ItemInfoSlot.SquareLegendaryFrame, "", false, 80)]
+    [InlineData(Layout.LOGIN_EVENT_TIME, ItemSlotUI.CurrencyFrame, "7", true, 75)]
+    public void Gold_is_drawn_in_each_layout_with_the_currencies_frame_and_its_count(
         Layout layout,
         string frame,
         string count,
@@ -106,7 +106,7 @@ public sealed class RewardCellTests
     }
 
     [Fact]
-    public void The_reward_list_shows_experience_crystals_gold_and_star_dust_in_that_order_and_skips_nothing_won()
+    public void The_reward_list_shows_seed_dust_crystals_and_experience_in_that_order_and_skips_nothing_won()
     {
         using var battle = new BattleStage();
         var popup = RewardList(battle, list => list.Setup(null, null, 3, 0, 9, 40, "REWARD_TITLE", 0));
@@ -117,7 +117,7 @@ public sealed class RewardCellTests
                 .Children.Select(cell => cell.Find("Icon")!.GetComponent<Sprite>()!.SpriteName)
                 .ToList()
         );
-        Assert.Equal([ItemInfoSlot.ExpIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.SdIcon], icons);
+        Assert.Equal([ItemInfoSlot.SdIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.ExpIcon], icons);
     }
 
     /// <summary>
