@@ -36,7 +36,7 @@ public sealed class ShippedKeeperRoomTests
                 {
                     foreach (var floor in level.Floors.Where(floor => floor.Rooms.Any(room => room.IsBoss)))
                     {
-                        foreach (var setId in floor.MapSetCategoryId.SelectMany(DrawableSets).Distinct())
+                        foreach (var setId in floor.MapSetCategoryId.SelectMany(Shipped.DrawableSets).Distinct())
                         {
                             var where = $"{dungeon.Id} level {level.Id} floor {floor.Id} map set {setId}";
                             var keepers = KeeperRooms(sectorId, dungeon, level, floor.Id, setId).ToList();
@@ -75,16 +75,6 @@ public sealed class ShippedKeeperRoomTests
         }
         Assert.True(empty.Count == 0, string.Join("\n", empty));
         Assert.True(checkedRooms >= 35, $"{checkedRooms} keeper rooms laid out");
-    }
-
-    /// <summary>The sets of a map set category the stage may draw: never the last of several, which is a spare.</summary>
-    private static IEnumerable<int> DrawableSets(int category)
-    {
-        var sets = TableManager
-            .Instance.MapCategories!.Where(set => set.SetCategory == category)
-            .Select(set => set.SetId)
-            .ToList();
-        return sets.Count == 1 ? sets : sets.Take(sets.Count - 1);
     }
 
     /// <summary>The rooms the generator lays out from one map set that are the floor's keeper rooms.</summary>

@@ -21,4 +21,14 @@ public static class Shipped
         LoadTables();
         ModelTemplates.AddTo(ResourceLibrary.Current);
     }
+
+    /// <summary>The sets of a map set category the stage may draw: never the last of several, which is a spare.</summary>
+    public static IEnumerable<int> DrawableSets(int category)
+    {
+        var sets = TableManager
+            .Instance.MapCategories!.Where(set => set.SetCategory == category)
+            .Select(set => set.SetId)
+            .ToList();
+        return sets.Count == 1 ? sets : sets.Take(sets.Count - 1);
+    }
 }

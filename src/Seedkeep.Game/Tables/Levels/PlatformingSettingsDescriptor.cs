@@ -42,6 +42,8 @@ public sealed class PlatformingSettingsDescriptor
         ];
     }
 
+    public int PropInitId => _propInitId;
+
     public int UnitInitId => _unitInitId;
 
     public int TreasureInitId => _treasureInitId;
