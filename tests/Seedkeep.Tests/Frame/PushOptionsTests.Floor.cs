@@ -255,11 +255,12 @@ public sealed partial class PushOptionsTests
                 Dim: true,
                 TapCloses: false
             ),
+            // Every stone's hub dims what lies behind it alike, here as in the pub and from the stone menu.
             new(
                 "the lobby's power stone",
                 InLobby<EquipManagePopup>(stage => stage.OnClickEquipManageButton()),
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
             new(
                 "the lobby's memory stone",
@@ -270,8 +271,8 @@ public sealed partial class PushOptionsTests
             new(
                 "the lobby's life stone",
                 InLobby<EquipManagePopup>(stage => stage.OnClickSeedManageButton()),
-                Dim: false,
-                TapCloses: true
+                Dim: true,
+                TapCloses: false
             ),
         ];
 

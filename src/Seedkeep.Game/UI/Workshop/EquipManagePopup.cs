@@ -62,8 +62,8 @@ public partial class EquipManagePopup : PopupBase
 
     public ManageLevelDescriptor? LevelRow => _manageLevelInfo;
 
-    /// <summary>A stone's row: its hub's template and icon, whether it opens dimmed, and its name's and text's keys.</summary>
-    public readonly record struct Stone(string Template, string Icon, bool Dimmed, string NameKey, string DescKey);
+    /// <summary>A stone's row: its hub's template and icon, and its name's and text's keys.</summary>
+    public readonly record struct Stone(string Template, string Icon, string NameKey, string DescKey);
 
     public static Stone StoneOf(ManageType type) =>
         type switch
@@ -71,25 +71,23 @@ public partial class EquipManagePopup : PopupBase
             ManageType.RECIPE_MANAGE => new(
                 RecipeManageTemplate,
                 "memorystone_01",
-                true,
                 "MEMORY_STONE",
                 "MANAGE_DESC_MEMORY"
             ),
-            ManageType.EQUIP_MANAGE => new(
-                EquipManageTemplate,
-                "powerstone_01",
-                false,
-                "POWER_STONE",
-                "MANAGE_DESC_POWER"
-            ),
-            _ => new(SpinelManageTemplate, "lifestone_01", false, "LIFE_STONE", "MANAGE_DESC_LIFE"),
+            ManageType.EQUIP_MANAGE => new(EquipManageTemplate, "powerstone_01", "POWER_STONE", "MANAGE_DESC_POWER"),
+            _ => new(SpinelManageTemplate, "lifestone_01", "LIFE_STONE", "MANAGE_DESC_LIFE"),
         };
 
     /// <summary>
-    /// Opens the hub of a stone, as the stone menu and the lobby's stone buttons do: over a dim layer for the stones
-    /// that ask for one, which a tap does not close, or as the push given. A town building that serves the stone
-    /// gives its own row, whose name and text the hub reads, so the keeper sees where they have walked in; a stone's
-    /// own button reads the stone's.
+    /// Every stone's hub dims what lies behind it, as the other windows do, and a tap beside it does not close it: its
+    /// services open over it and come back to it.
+    /// </summary>
+    public static readonly ModalOptions HubPush = ModalOptions.Dimmed with { SmartClose = false };
+
+    /// <summary>
+    /// Opens the hub of a stone, as the stone menu and the lobby's stone buttons do, or with the push given. A town
+    /// building that serves the stone gives its own row, whose name and text the hub reads, so the keeper sees where
+    /// they have walked in; a stone's own button reads the stone's.
     /// </summary>
     public static EquipManagePopup? Open(
         SceneManagerBase manager,
@@ -99,7 +97,7 @@ public partial class EquipManagePopup : PopupBase
         ShopDescriptor? building = null
     )
     {
-        var (template, icon, dimmed, _, _) = StoneOf(type);
+        var (template, icon, _, _) = StoneOf(type);
         if (ResourceManager.LoadTemplate(template)?.Instantiate(manager.UIRoot) is not { } node)
         {
             return null;
@@ -114,10 +112,7 @@ public partial class EquipManagePopup : PopupBase
             popup._atCounter = true;
             popup.CreateModeling();
         }
-        manager.PushModal(
-            node,
-            push ?? (dimmed ? ModalOptions.Dimmed with { SmartClose = false } : ModalOptions.Default)
-        );
+        manager.PushModal(node, push ?? HubPush);
         return popup;
     }
 

@@ -123,7 +123,7 @@ public static class ManageTemplates
                 var rise = StoneY - (columnTop + columnFoot) / 2;
 
                 // The name and the text are the stone's own row's; a town building serving the stone gives its own.
-                var (_, _, _, titleKey, descKey) = EquipManagePopup.StoneOf(type);
+                var (_, _, titleKey, descKey) = EquipManagePopup.StoneOf(type);
                 var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
                 title.Color = Look.Brass;
                 background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
