@@ -209,9 +209,40 @@ public sealed class RewardResultPopup : SlotManagerPopup
         }
     }
 
+    /// <summary>
+    /// The goods of a reward, each once with its whole count: a reward gathered from several claims, or an answer that
+    /// names one stack for each, lists a good as often as it came, and one tile of 3 reads as what was taken where a
+    /// tile of 1 beside a tile of 2 does not. A piece with rolls of its own (gear, a seed) stays a tile of its own.
+    /// </summary>
+    private static List<(ItemBase Item, int Count)> Goods(IReadOnlyDictionary<ItemBase, int>? rewardItemDict)
+    {
+        var goods = new List<(ItemBase Item, int Count)>();
+        foreach (var (item, count) in rewardItemDict ?? new Dictionary<ItemBase, int>())
+        {
+            var same =
+                item is IPassiveItem || item.Desc is not { } desc
+                    ? -1
+                    : goods.FindIndex(good =>
+                        good.Item is not IPassiveItem
+                        && good.Item.Desc is { } held
+                        && held.Type == desc.Type
+                        && held.Id == desc.Id
+                    );
+            if (same < 0)
+            {
+                goods.Add((item, count));
+            }
+            else
+            {
+                goods[same] = (goods[same].Item, goods[same].Count + count);
+            }
+        }
+        return goods;
+    }
+
     private void AddItemSlots(IReadOnlyDictionary<ItemBase, int>? rewardItemDict)
     {
-        foreach (var (item, count) in rewardItemDict ?? new Dictionary<ItemBase, int>())
+        foreach (var (item, count) in Goods(rewardItemDict))
         {
             if (count == 0 || MakeCell(ItemSlotTemplatePath)?.GetComponent<ItemSlotUI>() is not { } widget)
             {

@@ -111,10 +111,8 @@ public sealed partial class ShopPopup
         View.PassScrollView.ResetPosition();
     }
 
-    // The rows' cell width and their window's width as laid out, before a long track drew its cards closer or a
-    // short one closed the window round it.
+    // The rows' cell width as laid out, before a long track drew its cards closer.
     private float _passCellWidth;
-    private float _passClipWidth;
 
     /// <summary>The room kept between the track's cards and the edges of its window.</summary>
     public const float PassRowMargin = 8;
@@ -151,7 +149,8 @@ public sealed partial class ShopPopup
 
     /// <summary>
     /// A long track has its cards drawn smaller and closer, both rows alike, so that every card stands whole inside
-    /// the box; a short one has its window close round it about the box's middle, so the track stands centred there.
+    /// the box; a short one starts beside the rows' names as a long one does and leaves the room it cannot fill at the
+    /// box's far end, so every pass reads as a track from its first step.
     /// </summary>
     private void FitPassRows(int columns)
     {
@@ -160,9 +159,7 @@ public sealed partial class ShopPopup
         if (_passCellWidth <= 0)
         {
             _passCellWidth = rows[0].CellWidth;
-            _passClipWidth = panel.ClipSize.X;
         }
-        panel.ClipSize = panel.ClipSize with { X = _passClipWidth };
         foreach (var row in rows)
         {
             row.CellWidth = _passCellWidth;
@@ -186,7 +183,6 @@ public sealed partial class ShopPopup
         var span = Local(high.X) - Local(low.X) + (columns - 1) * _passCellWidth;
         if (span <= room)
         {
-            panel.ClipSize = panel.ClipSize with { X = _passClipWidth - (room - span) };
             return;
         }
         var scale = Math.Max(0.1f, room / span);

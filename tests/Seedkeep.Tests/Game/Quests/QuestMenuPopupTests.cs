@@ -277,6 +277,18 @@ public sealed class QuestMenuPopupTests
             ],
             names
         );
+        // The tonics of every quest claimed stand as one tile of their sum.
+        Assert.Equal(
+            [5],
+            screen.Run(() =>
+                screen
+                    .Session.Top<Seedkeep.Frame.RewardResultPopup>()!
+                    .View.Grid.Node.Children.Select(cell => cell.GetComponent<Seedkeep.UI.Inventory.ItemSlotUI>()?.Slot)
+                    .OfType<Seedkeep.Account.Items.ItemSlot>()
+                    .Select(slot => slot.Count)
+                    .ToList()
+            )
+        );
         var completed = screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList());
         Assert.All(Finished, id => Assert.Contains(id, completed));
         // Only the unfinished achievement is listed now, and nothing is left to claim.

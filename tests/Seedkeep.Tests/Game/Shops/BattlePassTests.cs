@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
@@ -165,11 +166,72 @@ public sealed class BattlePassTests
     }
 
     /// <summary>
-    /// On every pass of every tab the two rows' cards of one step stand in one column, a row without that step leaving
-    /// an empty place; each row climbs step by step; the track stands whole inside its box and in the box's middle.
+    /// Claim all over levels that give the same good (the free row's tonic at Lv.1 and at Lv.3) lists each good once
+    /// with the sum of what the claimed levels give of it, whatever stacks the answer names.
     /// </summary>
     [Fact]
-    public void Every_pass_lays_its_cards_in_the_column_of_their_step_centred_whole_inside_the_box()
+    public void Claim_all_lists_each_good_once_with_the_sum_the_claimed_levels_give()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passgoods");
+        var exp = screen.Run(() => Seedkeep.Tables.TableManager.Instance.ExpSets![3]);
+        ServerItems.Give(
+            screen.Server,
+            "passgoods",
+            state =>
+            {
+                state.Exp[0] = exp;
+                state.Level[0] = 3;
+            }
+        );
+        screen.Reload();
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        var promised = screen.Run(() =>
+            pass.ViewedPassSlot!.BattlePassSlots!.Where(l => pass.BattlePassSetIds.Contains(l.PassLvDesc!.Id))
+                .Concat(
+                    pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l =>
+                        pass.BattlePassSetIdsFree.Contains(l.PassLvDesc!.Id)
+                    )
+                )
+                .SelectMany(l => l.PassLvDesc!.ProductionInfo!.ItemDescriptors)
+                .GroupBy(item => ((int)item.ItemType, item.ItemId))
+                .Select(good => $"{good.Key.Item1}:{good.Key.ItemId}x{good.Sum(item => item.Count)}")
+                .Order()
+                .ToList()
+        );
+        // The fixture's point: two claimed levels give one good.
+        Assert.Contains(
+            screen.Run(() =>
+                pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l =>
+                        pass.BattlePassSetIdsFree.Contains(l.PassLvDesc!.Id)
+                    )
+                    .SelectMany(l => l.PassLvDesc!.ProductionInfo!.ItemDescriptors)
+                    .GroupBy(item => item.ItemId)
+                    .Select(good => good.Count())
+                    .ToList()
+            ),
+            count => count > 1
+        );
+
+        var result = screen.Open<RewardResultPopup>(_ => screen.Click(pass, ReceivePath));
+
+        var tiles = screen.Run(() =>
+            result
+                .View.Grid.Node.Children.Select(cell => cell.GetComponent<ItemSlotUI>()?.Slot)
+                .OfType<ItemSlot>()
+                .Select(slot => $"{(int)slot.Item!.Desc!.Type}:{slot.Item.Desc.Id}x{slot.Count}")
+                .Order()
+                .ToList()
+        );
+        Assert.Equal(promised, tiles);
+    }
+
+    /// <summary>
+    /// On every pass of every tab the two rows' cards of one step stand in one column, a row without that step leaving
+    /// an empty place; each row climbs step by step; the track stands whole inside its box and starts beside the rows'
+    /// names, a short one as a long one, so no band parts the names from the first step.
+    /// </summary>
+    [Fact]
+    public void Every_pass_lays_its_cards_in_the_column_of_their_step_from_beside_the_names_whole_inside_the_box()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "passholder");
         var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
@@ -250,9 +312,13 @@ public sealed class BattlePassTests
                 faults.Add($"{name}: column {column}'s places stand apart");
             }
         }
-        if (Math.Abs((left + right) / 2 - (clipMin.X + clipMax.X) / 2) > 2)
+        // The first card stands just past the rows' names, whatever the track's length: no band parts the two.
+        var names = pass.Node.Find("Background/BattlePass/PassLabel")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+        var (namesMin, namesMax) = names.WorldBounds();
+        var scale = (namesMax.X - namesMin.X) / names.Width;
+        if (left < namesMax.X || left - namesMax.X > 4 * Seedkeep.Templates.Kit.Look.Grid * scale)
         {
-            faults.Add($"{name}: the track spans {left}..{right}, off the middle of its box {clipMin.X}..{clipMax.X}");
+            faults.Add($"{name}: the track starts at {left}, the rows' names end at {namesMax.X}");
         }
         var columns = string.Join(" ", rows[0].Zip(rows[1]).Select(pair => Step(pair.First) + "/" + Step(pair.Second)));
         return (faults, columns);
