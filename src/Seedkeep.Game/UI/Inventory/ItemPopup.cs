@@ -266,6 +266,7 @@ public partial class ItemPopup : PopupBase
         View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         Cells().Reposition();
         ShowStatPage(View.ScrollView, View.Cells, _slot.Item is EquippableItem);
+        ShapeCard();
     }
 
     private Grid Cells() => View.Cells;
@@ -674,18 +675,19 @@ public partial class ItemPopup : PopupBase
         Dispatch(_slot.Item?.Desc);
         View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         _slotUI?.SetEquipEnhanceInfo();
+        ShapeCard();
     }
 
     public override void Sync()
     {
         _slotManager?.Sync();
-        if (_slotUI is null || _mode != OpenMode.INVENTORY)
+        if (_slotUI is not null && _mode == OpenMode.INVENTORY)
         {
-            return;
+            ShowUse(true);
+            ShowDelete(Held);
+            EnableDelete(!FromWornSlot && FreeToPart);
         }
-        ShowUse(true);
-        ShowDelete(Held);
-        EnableDelete(!FromWornSlot && FreeToPart);
+        ShapeCard();
     }
 
     /// <summary>
