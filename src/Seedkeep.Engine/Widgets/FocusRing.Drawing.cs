@@ -80,6 +80,15 @@ public sealed partial class FocusRing
         {
             return;
         }
+        // A caption set on a plate (a spot's name tag) is ringed with its plate, so the ring's sides do not cut it.
+        if (node.GetComponent<Sprite>() is { IsActive: true, FinalAlpha: > 0 } plate && CarriesCaption(node))
+        {
+            var (plateMin, plateMax) = plate.LocalRect;
+            Widen(node, plateMin, toControl, ref rect);
+            Widen(node, plateMax, toControl, ref rect);
+            Widen(node, new(plateMin.X, plateMax.Y), toControl, ref rect);
+            Widen(node, new(plateMax.X, plateMin.Y), toControl, ref rect);
+        }
         if (node.GetComponent<Label>() is { IsActive: true, FinalAlpha: > 0 } label && label.Text.Length > 0)
         {
             var (textMin, textMax) = PrintedRectOf(label);
@@ -93,6 +102,23 @@ public sealed partial class FocusRing
         {
             WidenToCaptions(children[i], toControl, ref rect);
         }
+    }
+
+    private static bool CarriesCaption(Node plate)
+    {
+        var children = plate.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (
+                children[i].ActiveInHierarchy
+                && children[i].GetComponent<Label>() is { IsActive: true, FinalAlpha: > 0 } label
+                && label.Text.Length > 0
+            )
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Widen(Node node, Vector2 corner, Matrix4x4 toControl, ref (Vector2 Min, Vector2 Max) rect)

@@ -157,6 +157,28 @@ public sealed class WorldMapKeysTests
                 problems.AddRange(
                     Covers(entry, world, now).Select(c => $"sector {sector}: {Name(entry, now)} reached under {c}")
                 );
+                // The ring goes round the spot's name plate, never through it.
+                var (ring, plate) = entry.Run(() =>
+                    (
+                        FocusRing.Current.RingBounds(),
+                        now.GetComponent<SpotUI>()?.View.NameTag is { ActiveInHierarchy: true } tag
+                            ? tag.GetComponent<Sprite>()?.WorldBounds()
+                            : null
+                    )
+                );
+                if (
+                    ring is { } box
+                    && plate is { } tagBox
+                    && (
+                        tagBox.Min.X < box.Min.X - 0.5f
+                        || tagBox.Max.X > box.Max.X + 0.5f
+                        || tagBox.Min.Y < box.Min.Y - 0.5f
+                        || tagBox.Max.Y > box.Max.Y + 0.5f
+                    )
+                )
+                {
+                    problems.Add($"sector {sector}: the ring on {Name(entry, now)} cuts its name plate");
+                }
             },
             (sector, end, spots, buttons, met) =>
             {
