@@ -671,10 +671,10 @@ public partial class ItemPopup
         Vector2 exit
     )
     {
+        // The fixed layouts set every part's place themselves, from the window as it was laid out.
+        GiveBackBody();
         View.Frame.Width = size.X;
         View.Frame.Height = size.Y;
-        // The fixed layouts set every part's place themselves: no closed-up room is left to give back.
-        _bodySpare = 0;
         (Node Part, Vector2 At)[] places =
         [
             (View.InfoBar.Node, infoBar),

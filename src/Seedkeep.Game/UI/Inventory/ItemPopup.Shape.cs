@@ -6,8 +6,8 @@ using Seedkeep.Frame;
 namespace Seedkeep.UI.Inventory;
 
 /// <summary>
-/// The card's shape round what it shows: a card whose body is a short description closes up round it, and a lone
-/// button of the footer stands in the middle where a pair would share the row.
+/// The card's shape round what it shows: a card whose body is a short description closes up round it from below,
+/// and a lone button of the footer stands in the middle where a pair would share the row.
 /// </summary>
 public partial class ItemPopup
 {
@@ -40,9 +40,26 @@ public partial class ItemPopup
     private void ShapeCard()
     {
         CentreLoneButton();
-        WindowCloseUp.By(View.Frame, -_bodySpare, Header, Footer);
+        GiveBackBody();
         _bodySpare = BodySpare();
-        WindowCloseUp.By(View.Frame, _bodySpare, Header, Footer);
+        CloseUp(_bodySpare);
+    }
+
+    /// <summary>The window as laid out, before a short body drew it in.</summary>
+    private void GiveBackBody()
+    {
+        CloseUp(-_bodySpare);
+        _bodySpare = 0;
+    }
+
+    /// <summary>
+    /// Draws the window in from below: its top, with the name and the close mark, stays where it stands, so a card
+    /// opened over a window of its own size still covers that window's close mark.
+    /// </summary>
+    private void CloseUp(float spare)
+    {
+        WindowCloseUp.By(View.Frame, spare, Header, Footer);
+        View.Frame.Node.LocalPosition += new System.Numerics.Vector3(0, spare / 2, 0);
     }
 
     /// <summary>

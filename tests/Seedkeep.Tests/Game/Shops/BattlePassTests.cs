@@ -38,9 +38,26 @@ public sealed class BattlePassTests
         session.Step(5);
         yield return "royal";
         session.Open<RewardResultPopup>(_ => session.Click(pass, ReceivePath));
+        yield return "claim-all";
         session.Top<RewardResultPopup>()!.Close();
         session.Step(30);
         yield return "claimed";
+    }
+
+    /// <summary>Raises the keeper to a level on the server and signs in again, as a keeper who played on finds it.</summary>
+    private static void Grow(ScreenFixture screen, string keeper, int level)
+    {
+        var exp = screen.Run(() => Seedkeep.Tables.TableManager.Instance.ExpSets![level]);
+        ServerItems.Give(
+            screen.Server,
+            keeper,
+            state =>
+            {
+                state.Exp[0] = exp;
+                state.Level[0] = level;
+            }
+        );
+        screen.Reload();
     }
 
     [Fact]
@@ -173,44 +190,30 @@ public sealed class BattlePassTests
     public void Claim_all_lists_each_good_once_with_the_sum_the_claimed_levels_give()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "passgoods");
-        var exp = screen.Run(() => Seedkeep.Tables.TableManager.Instance.ExpSets![3]);
-        ServerItems.Give(
-            screen.Server,
-            "passgoods",
-            state =>
-            {
-                state.Exp[0] = exp;
-                state.Level[0] = 3;
-            }
-        );
-        screen.Reload();
+        Grow(screen, "passgoods", 3);
         var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
-        var promised = screen.Run(() =>
-            pass.ViewedPassSlot!.BattlePassSlots!.Where(l => pass.BattlePassSetIds.Contains(l.PassLvDesc!.Id))
-                .Concat(
-                    pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l =>
-                        pass.BattlePassSetIdsFree.Contains(l.PassLvDesc!.Id)
-                    )
-                )
-                .SelectMany(l => l.PassLvDesc!.ProductionInfo!.ItemDescriptors)
-                .GroupBy(item => ((int)item.ItemType, item.ItemId))
-                .Select(good => $"{good.Key.Item1}:{good.Key.ItemId}x{good.Sum(item => item.Count)}")
-                .Order()
-                .ToList()
-        );
+        var (promised, freeRepeats) = screen.Run(() =>
+        {
+            var paid = pass.ViewedPassSlot!.BattlePassSlots!.Where(l =>
+                pass.BattlePassSetIds.Contains(l.PassLvDesc!.Id)
+            );
+            var free = pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l =>
+                pass.BattlePassSetIdsFree.Contains(l.PassLvDesc!.Id)
+            );
+            static IEnumerable<Seedkeep.Tables.Shop.ShopItemDescriptor> Goods(
+                IEnumerable<Seedkeep.Account.Shops.BattlePassSlot> levels
+            ) => levels.SelectMany(l => l.PassLvDesc!.ProductionInfo!.ItemDescriptors);
+            return (
+                Goods(paid.Concat(free))
+                    .GroupBy(item => ((int)item.ItemType, item.ItemId))
+                    .Select(good => $"{good.Key.Item1}:{good.Key.ItemId}x{good.Sum(item => item.Count)}")
+                    .Order()
+                    .ToList(),
+                Goods(free).GroupBy(item => item.ItemId).Max(good => good.Count())
+            );
+        });
         // The fixture's point: two claimed levels give one good.
-        Assert.Contains(
-            screen.Run(() =>
-                pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l =>
-                        pass.BattlePassSetIdsFree.Contains(l.PassLvDesc!.Id)
-                    )
-                    .SelectMany(l => l.PassLvDesc!.ProductionInfo!.ItemDescriptors)
-                    .GroupBy(item => item.ItemId)
-                    .Select(good => good.Count())
-                    .ToList()
-            ),
-            count => count > 1
-        );
+        Assert.True(freeRepeats > 1);
 
         var result = screen.Open<RewardResultPopup>(_ => screen.Click(pass, ReceivePath));
 
@@ -369,17 +372,7 @@ public sealed class BattlePassTests
             return 0;
         });
         // Keeper level 2 opens the wanderer's pass's second step.
-        var exp = again.Run(() => Seedkeep.Tables.TableManager.Instance.ExpSets![2]);
-        ServerItems.Give(
-            again.Server,
-            "passclaimer",
-            state =>
-            {
-                state.Exp[0] = exp;
-                state.Level[0] = 2;
-            }
-        );
-        again.Reload();
+        Grow(again, "passclaimer", 2);
         var grown = again.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
         Assert.False(again.Run(() => grown.View.ReceiveButton.LooksShut));
         Assert.Equal([1], again.Run(() => grown.BattlePassSetIds.ToList()));

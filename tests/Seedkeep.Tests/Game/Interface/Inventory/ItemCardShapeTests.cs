@@ -19,8 +19,9 @@ public sealed class ItemCardShapeTests
     private const int LanternIron = 41001;
     private const int Sword = 1006;
 
-    /// <summary>The card's window, the text's foot, the price line's top and a line's height, in screen units.</summary>
+    /// <summary>The window's top and height, the text's foot, the price line's top and a line's height, in screen units.</summary>
     private sealed record Shape(
+        float Top,
         float Height,
         float TextFoot,
         float PriceTop,
@@ -41,6 +42,7 @@ public sealed class ItemCardShapeTests
                 .Where(button => button.ActiveInHierarchy)
                 .Min(button => UIFollowTarget.Bounds(button)!.Value.Min.Y);
             return new Shape(
+                max.Y,
                 max.Y - min.Y,
                 (low.Y + high.Y) / 2 - label.PrintedSize.Y / 2 * scale,
                 UIFollowTarget.Bounds(card.View.PriceInfo)!.Value.Max.Y,
@@ -166,14 +168,13 @@ public sealed class ItemCardShapeTests
             return 0;
         });
         screen.Game.Step(5);
-        Assert.Equal(
-            full,
-            screen.Run(() =>
-            {
-                var (min, max) = card.View.Frame.WorldBounds();
-                return max.Y - min.Y;
-            }),
-            1
-        );
+        // It has the whole window back, under the same top, so a card over a window of its size covers its close mark.
+        var (gearTop, gearHeight) = screen.Run(() =>
+        {
+            var (min, max) = card.View.Frame.WorldBounds();
+            return (max.Y, max.Y - min.Y);
+        });
+        Assert.Equal(full, gearHeight, 1);
+        Assert.Equal(tonic.Top, gearTop, 1);
     }
 }
