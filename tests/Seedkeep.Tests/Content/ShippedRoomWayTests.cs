@@ -30,7 +30,30 @@ public sealed class ShippedRoomWayTests
     /// The places whose rooms are laid out so; the rest still wind or hide their way on, each to join these once its
     /// rooms are mended: a place left out whose rooms all pass fails the test too, so the list only grows.
     /// </summary>
-    private static readonly int[] Mended = [101, 201, 601, 602, 900101, 940401, 940501];
+    private static readonly int[] Mended =
+    [
+        101,
+        102,
+        103,
+        201,
+        202,
+        203,
+        301,
+        302,
+        501,
+        601,
+        602,
+        900011,
+        900012,
+        900013,
+        900101,
+        900201,
+        940101,
+        940301,
+        940401,
+        940501,
+        999901,
+    ];
 
     private static readonly HashSet<int> StillWinding = [.. ShippedPlaces.Dungeons.Except(Mended)];
 

@@ -28,6 +28,43 @@ public static class WindowCloseUp
         }
     }
 
+    /// <summary>
+    /// Closes a window up round a list that holds fewer rows than its clip was made to show, keeping room for one: the
+    /// list's frame, clip and scroll bar lose the spare height, the rows stay hung from its top, and the window loses
+    /// it too, what stands above the list coming down and what stands below it coming up by half each.
+    /// </summary>
+    public static void ToRows(Panel clip, Grid grid, int rows)
+    {
+        var list = clip.Node.Parent;
+        var windowNode = list?.Parent;
+        var cell = grid.CellHeight;
+        if (
+            cell <= 0
+            || list?.GetComponent<Sprite>() is not { } inset
+            || windowNode?.GetComponent<Sprite>() is not { } window
+        )
+        {
+            return;
+        }
+        var spare = clip.ClipSize.Y - Math.Max(1, rows) * cell;
+        if (spare <= 0)
+        {
+            return;
+        }
+        var listY = list.LocalPosition.Y;
+        var others = windowNode.Children.Where(node => node != list).ToList();
+        clip.ClipSize -= new Vector2(0, spare);
+        inset.Height -= spare;
+        grid.Node.LocalPosition -= new Vector3(0, spare / 2, 0);
+        ShortenBars(list, spare);
+        By(
+            window,
+            spare,
+            others.Where(node => node.LocalPosition.Y > listY),
+            others.Where(node => node.LocalPosition.Y < listY)
+        );
+    }
+
     /// <summary>The scroll bars under a node, shortened with the list they run beside.</summary>
     public static void ShortenBars(Node under, float spare)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
@@ -389,11 +388,9 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
     }
 
     /// <summary>
-    /// What the keeper holds against what the step asks, the asked figure red while it is short; the seed dust's line
-    /// sets a space after its slash.
+    /// What the keeper holds against what the step asks, written as every screen writes an amount, the asked figure
+    /// red while it is short; the seed dust's line sets a space after its slash.
     /// </summary>
     private static string HeldOfNeeded(int held, int needed, string slash) =>
-        Number(held) + slash + (held < needed ? Lack : Enough) + Number(needed) + "[-]";
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+        AmountText.Of(held) + slash + (held < needed ? Lack : Enough) + AmountText.Of(needed) + "[-]";
 }

@@ -268,7 +268,7 @@ public sealed class SkillMenuTests
         var (price, next) = screen.Run(() => (skill.LevelInfo!.Levels[0], skill.LevelInfo.Levels[1]));
         var popup = screen.Open<SkillEnhancePopup>(_ => screen.Click(menu, "Background/UpgradeButton"));
         Assert.Equal(
-            $"5000/{SkillEnhancePopup.Enough}{price.Gold}[-]",
+            $"5,000/{SkillEnhancePopup.Enough}{Seedkeep.Frame.AmountText.Of(price.Gold)}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
         );
         // The box closes up between the skill's words and its costs: no wide empty band under a short text.
@@ -296,7 +296,7 @@ public sealed class SkillMenuTests
         Assert.Equal(100 - price.Sd, screen.Run(() => VozPlayer.Instance.Sd));
         Assert.False(screen.Run(() => VozPlayer.Instance.ServerWaiting));
         Assert.Equal(
-            $"{5000 - price.Gold}/{SkillEnhancePopup.Enough}{next.Gold}[-]",
+            $"{Seedkeep.Frame.AmountText.Of(5000 - price.Gold)}/{SkillEnhancePopup.Enough}{Seedkeep.Frame.AmountText.Of(next.Gold)}[-]",
             screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
         );
         Assert.Equal("2", screen.Text(menu, "Background/SkillDesc2/DescLine/SkillLv"));

@@ -1,5 +1,6 @@
 using Seedkeep.Boot;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -39,6 +40,28 @@ public sealed class EnterLevelListPopupTests
             entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message)
         );
         Assert.Null(entry.Run(() => list.SelectedLevelPopup));
+    }
+
+    /// <summary>
+    /// A list of two places closes its window up round them: no empty box under the rows above the close button, the
+    /// rows still whole inside the list's frame.
+    /// </summary>
+    [Fact]
+    public void A_short_list_closes_its_window_up_round_its_rows()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var list = entry.Open<EnterLevelListPopup>(manager => Open(manager, QuestType.SUB));
+        entry.Settle();
+        var (rows, frame, close) = entry.Run(() =>
+        {
+            var last = UIFollowTarget.Bounds(list.Rows[^1].Node)!.Value;
+            var inset = UIFollowTarget.Bounds(list.View.ScrollPanel.Node.Parent!)!.Value;
+            var button = UIFollowTarget.Bounds(list.Node.Find("BackGround/CloseButton")!)!.Value;
+            var first = UIFollowTarget.Bounds(list.Rows[0].Node)!.Value;
+            return ((first.Max.Y, last.Min.Y), (inset.Max.Y, inset.Min.Y), button.Max.Y);
+        });
+        Assert.True(rows.Item1 <= frame.Item1 && rows.Item2 >= frame.Item2, $"rows {rows} outside the frame {frame}");
+        Assert.InRange(rows.Item2 - close, 0, 64);
     }
 
     [Fact]

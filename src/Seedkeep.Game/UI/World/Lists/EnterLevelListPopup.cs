@@ -60,6 +60,7 @@ public sealed class EnterLevelListPopup : PopupBase
         PrepareList();
         AddRow(sectorId, worldId, levelId, 0, questType);
         View.Grid.Reposition();
+        WindowCloseUp.ToRows(View.ScrollPanel, View.Grid, _rows.Count);
     }
 
     /// <summary>One row for each place a monster is found, the three lists read side by side.</summary>
@@ -71,6 +72,7 @@ public sealed class EnterLevelListPopup : PopupBase
             AddRow(sectors[i], worlds[i], levels[i], monsterId, questType);
         }
         View.Grid.Reposition();
+        WindowCloseUp.ToRows(View.ScrollPanel, View.Grid, _rows.Count);
     }
 
     private void PrepareList() => View.ScrollPanel.Depth = (Manager?.CalcNextPopupDepth() ?? 0) + ListDepthRaise;
