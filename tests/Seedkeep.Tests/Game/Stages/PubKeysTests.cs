@@ -157,6 +157,40 @@ public sealed class PubKeysTests
     }
 
     /// <summary>
+    /// Tab brings the ring to the power stone, the first of the stones a keeper comes to the pub for, not to the
+    /// adventure button in the corner; put away by Escape, it comes back there at the next Tab, and a screen opened
+    /// from the ring gives it back to the button that opened it.
+    /// </summary>
+    [Fact]
+    public void The_first_Tab_in_the_pub_rings_its_power_stone()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var pub = EnterPub(entry);
+        string Ringed() => entry.Run(() => FocusRing.Current.Focused?.Path ?? "(none)");
+        var stone = entry.Run(() => pub.StageRootUI!.Find("TownControlPanel/RightHud/EquipManageButton")!.Path);
+
+        entry.Game.PressKey(Key.Tab);
+        entry.Game.Step(5);
+        Assert.Equal(stone, Ringed());
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(20);
+        Assert.Equal("(none)", Ringed());
+        entry.Game.PressKey(Key.Tab);
+        entry.Game.Step(5);
+        Assert.Equal(stone, Ringed());
+
+        entry.Game.PressKey(Key.Return);
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.NotEqual(stone, Ringed());
+        entry.Game.PressKey(Key.Escape);
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.Equal(stone, Ringed());
+    }
+
+    /// <summary>
     /// The pub's name comes in over the hall as the hero arrives; the arrows walk the hero from the first frame the
     /// hero stands there, while the name still shows, and on the way out Escape asks to return to the town, where
     /// its yes leads and the town's own name comes in.

@@ -6,9 +6,10 @@ public partial class StageInstance
 {
     /// <summary>
     /// Where the keys' ring goes on this stage. On a floor, and in the pub, the arrows walk and Return or Space is no
-    /// choice of its own: Tab alone brings the ring, to the menu button that opens every other screen, and Escape puts
-    /// it away before it asks anything. In the pub, a hall with no fight to steer, the ring once up takes the arrows
-    /// as on any menu, until Escape hands them back to the hero. The lobby has
+    /// choice of its own: Tab alone brings the ring, on a floor to the menu button that opens every other screen, in
+    /// the pub to the first of its stones, what a keeper comes there for; Escape puts it away before it asks
+    /// anything. In the pub, a hall with no fight to steer, the ring once up takes the arrows as on any menu, until
+    /// Escape hands them back to the hero. The lobby has
     /// nothing to walk, so it is a menu like any other screen: the ring shows at once on Adventure, the way a new
     /// keeper is sent down, and the arrows move it; the adventure panel, once out, holds the ring, starting on the
     /// story, whose sectors are the world map's own.
@@ -41,7 +42,10 @@ public partial class StageInstance
             {
                 ArrowsMove = IsTown && ring.Focused is not null,
                 StartFocused = false,
-                Main = _stageUI == hud.Dungeon.Panel ? hud.Dungeon.MenuButton : null,
+                Main =
+                    _stageUI == hud.Dungeon.Panel ? hud.Dungeon.MenuButton
+                    : _stageUI == hud.Town.Panel ? hud.Town.EquipManage.Button
+                    : null,
                 Dismiss =
                     ring.Focused is null ? null
                     : _isMenuOpen && MenuGroup is not null ? FoldMenuAndPutRingAway
