@@ -1,0 +1,56 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>The foes of a room's fight come to a hero who stands still and only strikes.</summary>
+public sealed class RoomFoesTests
+{
+    /// <summary>The first fight of the ruins' second level: four foes, some behind a run of wall.</summary>
+    private const int Room = 12;
+
+    [Theory]
+    [InlineData(20261231)]
+    [InlineData(20261233)]
+    public void Every_foe_of_the_room_comes_to_a_hero_who_waits_at_its_door_and_the_room_is_won(int seed)
+    {
+        using var bot = PlayBot.PastRuinsFirstLevel(seed);
+        bot.EnterLevel(101, 2);
+        bot.Style = BotStyle.Plain;
+        Assert.True(
+            bot.PlayUntil(() => bot.Game.Run(() => bot.Stage!.Player is { CurrentBlockId: Room }), 300),
+            "the room was never reached"
+        );
+        var reached = new HashSet<int>();
+        var foes = new HashSet<int>();
+        for (var turn = 0; turn < 20; turn++)
+        {
+            var (near, left) = bot.Game.Run(() =>
+            {
+                var stage = bot.Stage!;
+                var hero = stage.Player!;
+                hero.Hp = hero.MaxHp;
+                var room = stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && u.IsAlive() && u.BlockId == Room);
+                foreach (var foe in room)
+                {
+                    foes.Add(foe.Id);
+                    if (hero.GetDistanceTo(foe) <= 1)
+                    {
+                        reached.Add(foe.Id);
+                    }
+                }
+                var next = room.Where(u => hero.GetDistanceTo(u) <= 1).Select(hero.GetDirectionTo);
+                return (next.FirstOrDefault(Actor.Direction.NONE), room.Count());
+            });
+            if (left == 0)
+            {
+                break;
+            }
+            bot.PressAndSettle(near == Actor.Direction.NONE ? Key.S : PlayBot.KeyOf(near));
+        }
+        Assert.True(foes.Count >= 3, $"the room held {foes.Count} foes");
+        Assert.Equal(foes.Order(), reached.Order());
+        bot.Settle();
+        Assert.False(bot.Game.Run(() => bot.Stage!.Player!.IsPlayingRoomBlock()), "the room's fight never ended");
+    }
+}
