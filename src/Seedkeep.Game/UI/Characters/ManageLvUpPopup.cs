@@ -184,8 +184,7 @@ public class ManageLvUpPopup : PopupBase
             View.Master.SetActive(false);
             View.MaxLvInfo.SetActive(false);
             CloseUp(
-                Math.Max(0, StatRowsShown - Math.Max(1, View.StatGrid.PlacedChildren().Count))
-                    * View.StatGrid.CellHeight,
+                Math.Max(0, StatRowsShown - View.StatGrid.PlacedChildren().Count) * View.StatGrid.CellHeight,
                 Math.Max(0, MaterialRowsShown - View.MaterialGrid.PlacedChildren().Count) * View.MaterialGrid.CellHeight
             );
             return;

@@ -167,6 +167,31 @@ public sealed class ManageLvUpTests
         Assert.InRange(next.ButtonTop - next.ButtonHeight, next.BoxBottom, next.BoxTop);
     }
 
+    /// <summary>
+    /// The life stone's first step gives no passive row: its prices come up under the level line, with no empty band
+    /// kept for a row it does not have.
+    /// </summary>
+    [Fact]
+    public void A_step_without_a_passive_row_keeps_no_band_for_one()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "still", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 1000);
+        var popup = screen.Open<ManageLvUpPopup>(manager =>
+            ManageLvUpPopup.Open(manager, (int)ContentsManage.ManageType.LIFE_STONE_MANAGE, null, "lifestone_01")
+        );
+        var (rows, band, cell) = screen.Run(() =>
+        {
+            var view = popup.View;
+            var level = UIFollowTarget.Bounds(view.EnhanceStatInfo)!.Value;
+            var prices = UIFollowTarget.Bounds(view.NeedGold)!.Value;
+            var box = view.Window.WorldBounds();
+            var scale = (box.Max.Y - box.Min.Y) / view.Window.Height;
+            return (view.StatGrid.PlacedChildren().Count, level.Min.Y - prices.Max.Y, view.StatGrid.CellHeight * scale);
+        });
+        Assert.Equal(0, rows);
+        Assert.True(band < cell, $"{band:F0} between the level line and the prices, a passive row's room");
+    }
+
     private readonly record struct Box(
         int Rows,
         int Materials,
