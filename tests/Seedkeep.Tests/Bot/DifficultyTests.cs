@@ -20,11 +20,14 @@ public sealed class DifficultyTests(ITestOutputHelper output)
     /// <summary>How many runs to play, set by the script; without it the measure does not run.</summary>
     public const string RunsVariable = "SEEDKEEP_DIFFICULTY_RUNS";
 
-    /// <summary>The style of play: "plain" or "careful".</summary>
+    /// <summary>The style of play: "plain", "doorway" or "careful".</summary>
     public const string StyleVariable = "SEEDKEEP_DIFFICULTY_STYLE";
 
     /// <summary>Where the lines go, for the script to add up.</summary>
     public const string ReportVariable = "SEEDKEEP_DIFFICULTY_REPORT";
+
+    /// <summary>The dungeons measured, the first few of them when asked for, a list of spots, by the script.</summary>
+    public const string SpotsVariable = "SEEDKEEP_DIFFICULTY_SPOTS";
 
     /// <summary>The dungeons measured, in the order a new keeper meets them.</summary>
     public static readonly int[] Dungeons = [101, 102, 103];
@@ -38,7 +41,12 @@ public sealed class DifficultyTests(ITestOutputHelper output)
     public void Runs_of_the_first_dungeons_report_falls_and_turns()
     {
         var runs = int.Parse(Environment.GetEnvironmentVariable(RunsVariable)!, CultureInfo.InvariantCulture);
-        var style = Environment.GetEnvironmentVariable(StyleVariable) == "careful" ? BotStyle.Careful : BotStyle.Plain;
+        var style = Environment.GetEnvironmentVariable(StyleVariable) switch
+        {
+            "careful" => BotStyle.Careful,
+            "doorway" => BotStyle.Doorway,
+            _ => BotStyle.Plain,
+        };
         var firstSeed = int.TryParse(Environment.GetEnvironmentVariable("SEEDKEEP_SOAK_SEED"), out var s) ? s : 1;
         var (index, count) = SoakTests.ReadShard(Environment.GetEnvironmentVariable(SoakTests.ShardVariable));
         var report = Environment.GetEnvironmentVariable(ReportVariable);
@@ -57,8 +65,9 @@ public sealed class DifficultyTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// One keeper's run: a line "seed N spot/level deaths D turns T cleared C hp H felled F" for each level played,
-    /// with the most hit points the hero has had so far and the whole health of the foes it felled on the level.
+    /// One keeper's run: a line "seed N spot/level deaths D turns T cleared C hp H felled F rooms R" for each level
+    /// played, with the most hit points the hero has had so far, the whole health of the foes it felled on the level
+    /// and the blocks it fell in ("-" for none).
     /// </summary>
     private static List<string> Run(BotServer server, int seed, BotStyle style)
     {
@@ -73,23 +82,27 @@ public sealed class DifficultyTests(ITestOutputHelper output)
             bot.EnterFloor();
             bot.PlayTutorial();
             bot.Style = style;
-            foreach (var spot in Dungeons)
+            var only = Environment.GetEnvironmentVariable(SpotsVariable)?.Split(',').Select(int.Parse).ToHashSet();
+            foreach (var spot in Dungeons.Where(spot => only is null || only.Contains(spot)))
             {
                 for (var level = 1; level <= Levels; level++)
                 {
                     ReachOpenLevel(bot, spot, level);
                     bot.ToLobby();
                     var (deaths, turns, felled) = (bot.Deaths, bot.Turns, bot.FelledHealth);
+                    var fellBefore = bot.FallRooms.Count;
                     bot.EnterLevel(spot, level);
                     // The clear ends the measure: what the floor offers after it is no part of the fight.
                     var cleared = bot.PlayUntil(
                         () => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(spot, level)),
                         TurnsPerLevel
                     );
+                    var rooms = string.Join(",", bot.FallRooms.Skip(fellBefore));
                     var left = !cleared && bot.OnFloor ? " still " + bot.Snapshot() + " after " + bot.LastSteps(8) : "";
                     lines.Add(
                         $"seed {seed} {spot}/{level} deaths {bot.Deaths - deaths} turns {bot.Turns - turns} "
-                            + $"cleared {(cleared ? 1 : 0)} hp {bot.MostHeroHp} felled {bot.FelledHealth - felled}{left}"
+                            + $"cleared {(cleared ? 1 : 0)} hp {bot.MostHeroHp} felled {bot.FelledHealth - felled} "
+                            + $"rooms {(rooms == "" ? "-" : rooms)}{left}"
                     );
                 }
             }

@@ -1171,12 +1171,19 @@ public sealed partial class PlayBot : IDisposable
             }
             return;
         }
+        if (foe == Actor.Direction.NONE && Style == BotStyle.Doorway && HoldsRoom(stage))
+        {
+            Note("wait");
+            Game.PressKey(Key.S);
+            return;
+        }
         if (foe == Actor.Direction.NONE)
         {
             var guided = Game.Run(() => _navigator.Next(stage));
             Walk(stage, guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided));
             return;
         }
+        _waited = 0;
         if (foe != facing)
         {
             Walk(stage, KeyOf(foe));
@@ -1199,6 +1206,34 @@ public sealed partial class PlayBot : IDisposable
         }
         Note("strike");
         Game.PressKey(Key.S);
+    }
+
+    /// <summary>Turns the doorway player waits where he stands in a room before he steps on towards its foes.</summary>
+    private const int DoorwayPatience = 6;
+
+    private int _waited;
+
+    /// <summary>
+    /// Whether the doorway player holds his ground: he stands in a room whose foes still live and has waited fewer
+    /// than his patience's turns since one last stood beside him. The step he takes after that resets the wait.
+    /// </summary>
+    private bool HoldsRoom(StageInstance stage)
+    {
+        var inRoom = Game.Run(() =>
+        {
+            var hero = stage.Player!;
+            return hero.CurrentBlockId is >= 1 and <= 99
+                && stage.UnitList.Any(unit =>
+                    unit.Team == ActorTeam.ENEMY && unit.IsAlive() && unit.BlockId == hero.CurrentBlockId
+                );
+        });
+        if (!inRoom || _waited >= DoorwayPatience)
+        {
+            _waited = 0;
+            return false;
+        }
+        _waited++;
+        return true;
     }
 
     /// <summary>The keys of the skills on the shown page that the hero may use this turn, in slot order.</summary>
@@ -1654,6 +1689,9 @@ public sealed partial class PlayBot : IDisposable
 
     public int Deaths { get; private set; }
 
+    /// <summary>The block the hero stood in at each fall, in order.</summary>
+    public List<int> FallRooms { get; } = [];
+
     public int Kills { get; private set; }
 
     /// <summary>The most hit points the hero has had at once, over every floor.</summary>
@@ -1685,10 +1723,11 @@ public sealed partial class PlayBot : IDisposable
             _floors++;
             _fallen.Clear();
         }
-        var (heroDown, heroHp, fallen) = Game.Run(() =>
+        var (heroDown, heroHp, room, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
                 stage.Player?.MaxHp ?? 0,
+                stage.Player?.CurrentBlockId ?? 0,
                 stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
             )
         );
@@ -1696,6 +1735,7 @@ public sealed partial class PlayBot : IDisposable
         if (heroDown && !_heroDown)
         {
             Deaths++;
+            FallRooms.Add(room);
             Note("the hero fell");
         }
         _heroDown = heroDown;

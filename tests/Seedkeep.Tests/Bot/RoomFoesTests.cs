@@ -53,4 +53,31 @@ public sealed class RoomFoesTests
         bot.Settle();
         Assert.False(bot.Game.Run(() => bot.Stage!.Player!.IsPlayingRoomBlock()), "the room's fight never ended");
     }
+
+    [Fact]
+    public void The_doorway_player_holds_the_cell_he_first_stands_on_in_a_room_until_it_is_won()
+    {
+        using var bot = PlayBot.PastRuinsFirstLevel(20261231);
+        bot.EnterLevel(101, 2);
+        bot.Style = BotStyle.Doorway;
+        (int X, int Y) Cell() => bot.Game.Run(() => (bot.Stage!.Player!.x, bot.Stage.Player.y));
+        Assert.True(
+            bot.PlayUntil(() => bot.Game.Run(() => bot.Stage!.Player is { CurrentBlockId: Room }), 300),
+            "the room was never reached"
+        );
+        var held = Cell();
+        var cells = new HashSet<(int X, int Y)>();
+        bool Won() => bot.Game.Run(() => !bot.Stage!.Player!.IsPlayingRoomBlock() && RoomFoes(bot) == 0);
+        for (var turn = 0; turn < 60 && !Won(); turn++)
+        {
+            bot.Game.Run(() => bot.Stage!.Player!.Hp = bot.Stage.Player.MaxHp);
+            bot.PlayUntil(() => false, 1);
+            cells.Add(Cell());
+        }
+        Assert.True(Won(), "the room was not won");
+        Assert.Equal([held], cells);
+    }
+
+    private static int RoomFoes(PlayBot bot) =>
+        bot.Stage!.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive() && u.BlockId == Room);
 }
