@@ -67,7 +67,6 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[0].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "merchant-stall";
-        Seedkeep.UI.Shops.shopInventoryPopup.OpenBuy(session.Manager)?.Close();
         Seedkeep.UI.Shops.shopInventoryPopup.OpenBuy(session.Manager);
         session.Step(60);
         yield return "merchant-goods";
