@@ -1158,6 +1158,14 @@ public sealed partial class PlayBot : IDisposable
             }
             return;
         }
+        // The doorway player stands still on purpose: his wait is no step that met something, so it counts as none.
+        if (foe == Actor.Direction.NONE && Style == BotStyle.Doorway && HoldsRoom(stage))
+        {
+            _lastCell = (-1, -1);
+            Note("wait");
+            Game.PressKey(Key.S);
+            return;
+        }
         if (foe == Actor.Direction.NONE && _stalled > 0)
         {
             if (_stalled == 1)
@@ -1169,12 +1177,6 @@ public sealed partial class PlayBot : IDisposable
             {
                 Walk(stage, Walks[_dice.Next(Walks.Length)]);
             }
-            return;
-        }
-        if (foe == Actor.Direction.NONE && Style == BotStyle.Doorway && HoldsRoom(stage))
-        {
-            Note("wait");
-            Game.PressKey(Key.S);
             return;
         }
         if (foe == Actor.Direction.NONE)
