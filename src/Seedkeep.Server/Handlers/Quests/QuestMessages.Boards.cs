@@ -74,7 +74,7 @@ public sealed partial class QuestMessages
         var quests = JSONObjectT.arr;
         foreach (var quest in book.Ongoing.Where(quest => board.Ids.Contains(quest.Id)))
         {
-            quests.Add(ForClient(quest.Record));
+            quests.Add(ForClient(state, quest));
         }
         result.AddField("questInfo", BoardRecord(board));
         result.AddField("refreshQuests", quests);
