@@ -164,25 +164,24 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     }
 
     /// <summary>
-    /// The day's gold counts what the server credited since the day's board began, whatever the device reported, up
-    /// to its goal, where it stands complete: a day's gift claimed moves it, and the next day a pouch bought for
-    /// crystals. Gold of the day before counts for no new day's board.
+    /// The day's gold counts what the server credited that day, whatever the device reported, up to its goal, where
+    /// it stands complete: a new keeper's gift claimed before the quest book first opens moves it, and the next day a
+    /// pouch bought for crystals. Gold of the day before counts for no new day's board.
     /// </summary>
     [Fact]
     public async Task The_days_gold_counts_the_gold_the_server_credited_that_day()
     {
-        Assert.Equal((true, true), await Open());
-        var unreported =
-            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100102,\"objectives\":"
-            + "{\"complete_ids\":[],\"progresses\":[{\"id\":1,\"count\":0,\"rewardSetId\":1}]}}]}";
-        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", unreported)));
-        Assert.Equal((0, false), await DailyGold());
-
         await Send("open_loginEvent_popup");
         var before = await Gold();
         Assert.True(JsonHelper.IsSuccess(await Send("loginEvent_reward", $",\"id\":{FirstGift()}")));
         var gained = await Gold() - before;
         Assert.True(gained > 0);
+
+        Assert.Equal((true, true), await Open());
+        var unreported =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100102,\"objectives\":"
+            + "{\"complete_ids\":[],\"progresses\":[{\"id\":1,\"count\":0,\"rewardSetId\":1}]}}]}";
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", unreported)));
         Assert.Equal((Math.Min(gained, 500), gained >= 500), await DailyGold());
 
         _clock.Advance(TimeSpan.FromDays(1));

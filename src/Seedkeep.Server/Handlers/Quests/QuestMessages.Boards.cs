@@ -90,6 +90,11 @@ public sealed partial class QuestMessages
     /// </summary>
     public static void TurnBoards(MessageContext context, AccountState state, bool makeMissing = false)
     {
+        var today = PeriodOf(QuestType.DAILY, context.Now).Period;
+        if (state.Quests.DayGold is not [var day, _] || day != today)
+        {
+            state.Quests.DayGold = [today, state.LbGold];
+        }
         foreach (var type in (QuestType[])[QuestType.DAILY, QuestType.WEEKLY])
         {
             var period = PeriodOf(type, context.Now).Period;
