@@ -80,6 +80,12 @@ public partial class StageInstance
     {
         _rebirthPos = new GridCell(hero.x, hero.y);
         RebirthDir = hero.Dir;
+        // A hero who stepped in, rather than walking a path, has not started the fight yet: its doors shut now, so
+        // its foes stay in to be fought and the doors opening says when it is won.
+        if (!_isRoomClearPhase)
+        {
+            StartRoomFight(hero.CurrentBlockId);
+        }
         clear.SetStateChange(true);
         if (clear.IsViewMissionObject())
         {
@@ -120,6 +126,19 @@ public partial class StageInstance
             return;
         }
         ShowFailButton(TableManager.Instance.FindPlatformingData(room.platformingSetId) is { Skippable: true });
+    }
+
+    /// <summary>
+    /// A room's fight begins: its doors shut, the floor's widgets give way to the fight's, and the party's other
+    /// heroes come in beside the player.
+    /// </summary>
+    public void StartRoomFight(int blockId)
+    {
+        var evt = new CustomEvent(ROOM_PHASE_CHANGED);
+        evt.Arguments["on"] = true;
+        evt.Arguments["blockId"] = blockId;
+        EventManager.Instance.DispatchEvent(evt);
+        SubChrForceMove();
     }
 
     /// <summary>
