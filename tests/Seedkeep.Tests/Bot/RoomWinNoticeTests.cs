@@ -61,6 +61,10 @@ public sealed class RoomWinNoticeTests
                 {
                     faults.Add($"{where}: the door at ({left.x}, {left.y}) stands open while the fight lasts");
                 }
+                if (screen.Run(() => EmptyCorner(stage, room)) is { } corner)
+                {
+                    faults.Add($"{where}: {corner}");
+                }
                 var seen = WinByKilling(screen, stage, room);
                 if (seen is null)
                 {
@@ -93,6 +97,25 @@ public sealed class RoomWinNoticeTests
                 && Foes(stage, room).Any()
             )
             .ToList();
+
+    /// <summary>
+    /// What the small map's corner lacks while the fight lasts: the room's goals where it has any, else the small map
+    /// itself; null when it shows the one it should.
+    /// </summary>
+    private static string? EmptyCorner(StageInstance stage, GridRoom room)
+    {
+        var ui = stage.StageRootUI!;
+        var map = ui.FindDeep("Minimap")!.ActiveInHierarchy;
+        var board = ui.FindDeep("ObjectInfo")!;
+        if (room.ClearState!.SubMissionSetList.Count == 0)
+        {
+            return map ? null : "the small map's corner stands empty";
+        }
+        var goal = board.FindDeep("SubLabel_1")!.GetComponent<global::Seedkeep.Engine.Widgets.Label>()!.Text;
+        return board.ActiveInHierarchy && !map && goal.Length > 0
+            ? null
+            : "its goals do not stand in the small map's place";
+    }
 
     private static IEnumerable<Unit> Foes(StageInstance stage, GridRoom room) =>
         stage.UnitList.Where(unit =>

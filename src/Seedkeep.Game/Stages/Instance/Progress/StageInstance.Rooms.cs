@@ -113,16 +113,7 @@ public partial class StageInstance
             {
                 StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
             }
-            ShowObjectives(clear.SubMissionSetList.Count > 0);
-            if (clear.SubMissionSetList.Count > 0)
-            {
-                var goals = clear.SubMissionSetList[0].Submissions;
-                for (var i = 0; i < goals.Count && i < 2; i++)
-                {
-                    goals[i].SubMissionState = BlockConditionState.IDLE;
-                    ShowSubMission(i, goals[i]);
-                }
-            }
+            ShowFreshGoals(clear);
             return;
         }
         ShowFailButton(TableManager.Instance.FindPlatformingData(room.platformingSetId) is { Skippable: true });
@@ -269,6 +260,26 @@ public partial class StageInstance
         floor.Gauge.Width = cut;
         floor.GaugeEdge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
         floor.GaugeEdge.SetActive(true);
+    }
+
+    /// <summary>
+    /// A fight's start: the room's goals board shows its first two goals as not yet decided, or stays away for a room
+    /// without goals; whether it shows.
+    /// </summary>
+    private bool ShowFreshGoals(BlockClearState clear)
+    {
+        var shown = clear.SubMissionSetList.Count > 0;
+        ShowObjectives(shown);
+        if (shown)
+        {
+            var goals = clear.SubMissionSetList[0].Submissions;
+            for (var i = 0; i < goals.Count && i < 2; i++)
+            {
+                goals[i].SubMissionState = BlockConditionState.IDLE;
+                ShowSubMission(i, goals[i]);
+            }
+        }
+        return shown;
     }
 
     private void ShowSubMissions(BlockClearState clear)
