@@ -19,9 +19,7 @@ public sealed class RoomFoesTests
     [InlineData(13)]
     public void No_two_living_units_share_a_cell_after_any_turn_of_a_crowded_fight(int seed)
     {
-        using var bot = PlayBot.PastRuinsFirstLevel(seed);
-        bot.EnterLevel(101, 2);
-        bot.Style = BotStyle.Plain;
+        using var bot = OnSecondLevel(seed);
         var shared = new List<string>();
         var crowd = 0;
         var turns = 0;
@@ -37,6 +35,15 @@ public sealed class RoomFoesTests
         }
         Assert.True(crowd >= 8, $"only {crowd} foes pressed round the hero");
         Assert.True(shared.Count == 0, string.Join("\n", shared));
+    }
+
+    /// <summary>A keeper past the ruins' first level, on the second, walking and striking plainly.</summary>
+    private static PlayBot OnSecondLevel(int seed)
+    {
+        var bot = PlayBot.PastRuinsFirstLevel(seed);
+        bot.EnterLevel(101, 2);
+        bot.Style = BotStyle.Plain;
+        return bot;
     }
 
     private static IEnumerable<string> SharedCells(Seedkeep.Stages.StageInstance stage)
@@ -60,9 +67,7 @@ public sealed class RoomFoesTests
     [InlineData(20261233)]
     public void Every_foe_of_the_room_comes_to_a_hero_who_waits_at_its_door_and_the_room_is_won(int seed)
     {
-        using var bot = PlayBot.PastRuinsFirstLevel(seed);
-        bot.EnterLevel(101, 2);
-        bot.Style = BotStyle.Plain;
+        using var bot = OnSecondLevel(seed);
         Assert.True(
             bot.PlayUntil(() => bot.Game.Run(() => bot.Stage!.Player is { CurrentBlockId: Room }), 300),
             "the room was never reached"
