@@ -81,8 +81,9 @@ public partial class StageInstance
         _rebirthPos = new GridCell(hero.x, hero.y);
         RebirthDir = hero.Dir;
         // A hero who stepped in, rather than walking a path, has not started the fight yet: its doors shut now, so
-        // its foes stay in to be fought and the doors opening says when it is won.
-        if (!_isRoomClearPhase)
+        // its foes stay in to be fought and the doors opening says when it is won. The room the floor starts in is
+        // only decided, not fought.
+        if (!_isRoomClearPhase && !IsStartRoom(room))
         {
             StartRoomFight(hero.CurrentBlockId);
         }
@@ -118,6 +119,8 @@ public partial class StageInstance
         }
         ShowFailButton(TableManager.Instance.FindPlatformingData(room.platformingSetId) is { Skippable: true });
     }
+
+    private bool IsStartRoom(GridRoad room) => _map.StartRoom.Any(group => group.gridRooms.Contains(room));
 
     /// <summary>
     /// A room's fight begins: its doors shut, the floor's widgets give way to the fight's, and the party's other
