@@ -138,6 +138,89 @@ public sealed class ClearRewardsBotTests
     }
 
     /// <summary>
+    /// A keeper who takes on no quest by hand wins the ruins' first level with the quests the game gave it: every tonic
+    /// the win adds to the bags is named by a banner, and every banner names a quest it completed, each once.
+    /// </summary>
+    [Fact]
+    public void Every_tonic_the_first_win_of_the_ruins_pays_is_named_on_a_banner()
+    {
+        const int tonic = 25001;
+        using var bot = PlayBot.NewKeeper(20270103);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.Style = BotStyle.Careful;
+        bot.EnterLevel(101, 1);
+        int Tonics() =>
+            bot.Game.Run(() =>
+                Seedkeep.Account.Items.ItemConsumption.Held(
+                    Enumerable
+                        .Range(0, VozPlayer.Instance.ItemBags.Count)
+                        .Select(VozPlayer.Instance.GetItemBagByIndex)
+                        .OfType<Seedkeep.Account.Items.ItemBag>(),
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                    tonic
+                )
+            );
+        var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        var banners = new List<(int Quest, int Tonics)>();
+        void Watch() =>
+            bot.Game.Run(() =>
+            {
+                if (banner.View.Label.ActiveInHierarchy && banner.ObjDesc is { } objective)
+                {
+                    var quest = objective.QuestDescriptor.Id;
+                    if (banners.Count == 0 || banners[^1].Quest != quest)
+                    {
+                        var paid = TableManager
+                            .Instance.QuestRewards!.GetValueOrDefault(objective.RewardId)
+                            ?.RewardDic.GetValueOrDefault(banner.RewardSetId)
+                            ?.Items.Where(item => item.Id == tonic)
+                            .Sum(item => item.Count);
+                        banners.Add((quest, paid ?? 0));
+                    }
+                }
+                return 0;
+            });
+        var before = 0;
+        Assert.True(
+            bot.PlayUntil(
+                () =>
+                {
+                    Watch();
+                    var cleared = bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1));
+                    before = cleared ? before : Tonics();
+                    return cleared;
+                },
+                400
+            ),
+            "the first level was not cleared"
+        );
+        for (
+            var frame = 0;
+            frame < 60 * 60 && (bot.TopPopup() is not null || bot.Game.Run(() => banner.Announcing));
+            frame++
+        )
+        {
+            bot.Game.Step();
+            Watch();
+            if (bot.TopPopup() is { } popup && frame % 30 == 29)
+            {
+                bot.CloseAllPopups();
+            }
+        }
+
+        var (items, _) = bot.Game.Run(() => TableManager.Instance.FindStageReward(101, 1));
+        var firstClear = bot.Game.Run(() =>
+            TableManager
+                .Instance.DrawStageRewardItems(items)
+                .Where(drawn => drawn.Item.Id == tonic)
+                .Sum(drawn => drawn.Count)
+        );
+        Assert.Equal(banners.Select(b => b.Quest).Distinct().Count(), banners.Count);
+        Assert.Equal(before + firstClear + banners.Sum(b => b.Tonics), Tonics());
+    }
+
+    /// <summary>
     /// The guided floor pays its first-clear reward at its end as every level does, listed in a result on the floor,
     /// so the map's dialog has none left to offer, before a restart and after it.
     /// </summary>
