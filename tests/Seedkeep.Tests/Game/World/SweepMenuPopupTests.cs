@@ -172,9 +172,9 @@ public sealed class SweepMenuPopupTests
         );
         var row = (int index) => entry.Run(() => popup.Rows[index]);
 
-        // Each row is named for its level, with its dungeon beneath, every name in the one size that fits the
-        // longest on its line.
-        Assert.Equal("The Drowned Cistern", entry.Run(() => row(1).View!.Location.Text));
+        // Each row is named for its level, which goes by its dungeon's name, so the dungeon is not said again beneath;
+        // every name in the one size that fits the longest on its line.
+        Assert.Equal("", entry.Run(() => row(1).View!.Location.Text));
         var sizes = entry.Run(() => popup.Rows.Select(shown => shown.View!.Name.PrintedFontSize).Distinct().ToList());
         Assert.Single(sizes);
         Assert.True(
