@@ -141,7 +141,9 @@ public class BlackMarketPopup : AnimatedPopupBase
         var clip = View.Clip;
         var full = clip.ClipSize.Y + _closedUp;
         var pitch = View.Grid.CellHeight;
-        var band = Math.Max(0, full - Math.Max(1, _slots.Count) * pitch);
+        // The ring's margin stays above and below the rows, so they fit whole and the bar stays hidden.
+        var needed = Math.Max(1, _slots.Count) * pitch + 2 * View.ScrollView.Margin;
+        var band = Math.Max(0, full - needed);
         var change = band - _closedUp;
         if (change == 0)
         {
@@ -153,6 +155,10 @@ public class BlackMarketPopup : AnimatedPopupBase
         // The clip shrinks about its middle, so the rows, hung from its top, come down with its top.
         var rows = View.Grid.Node;
         rows.LocalPosition = rows.LocalPosition with { Y = rows.LocalPosition.Y - change / 2 };
+        if (View.ScrollView.VerticalScrollBar?.Node is { } bar)
+        {
+            ScreenWidgets.CloseUp(bar, 0, change);
+        }
         _closedUp = band;
     }
 

@@ -102,6 +102,15 @@ public sealed class BlackMarketPopupTests
             first.RowsBottom >= first.ClipBottom,
             $"the last row {first.RowsBottom} runs below the clip {first.ClipBottom}"
         );
+        // The goods fit whole, so no bar stands beside them, after a good is bought too.
+        Assert.True(screen.Run(() => market.View.ScrollView.VerticalScrollBar!.BarSize >= 0.999f));
+        screen.Run(() =>
+        {
+            market.PurchaseItem(0);
+            return 0;
+        });
+        screen.Settle();
+        Assert.True(screen.Run(() => market.View.ScrollView.VerticalScrollBar!.BarSize >= 0.999f));
 
         screen.Click(market, "Background/CloseButton");
         screen.Game.Step(30);
