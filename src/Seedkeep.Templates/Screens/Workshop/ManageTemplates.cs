@@ -25,8 +25,8 @@ public static class ManageTemplates
     private const float TitleY = Height / 2 - 6 * Look.Grid;
     private const float RuleY = TitleY - 5 * Look.Grid;
 
-    /// <summary>The stone's text hangs from just under the rule and has room for this many lines.</summary>
-    public const int DescLines = 3;
+    /// <summary>The stone's text hangs from just under the rule and has room for this many lines; a longer one shrinks.</summary>
+    public const int DescLines = 2;
 
     public const float DescTop = RuleY - 3 * Look.Grid;
     private const float DescRoom = DescLines * Look.SmallSize * 1.25f;
@@ -137,10 +137,12 @@ public static class ManageTemplates
                 title.Color = Look.Brass;
                 background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
                 background.Add(new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, RuleY + rise));
-                var desc = Text(descKey, Look.SmallSize, width: 400);
+                var desc = Text(descKey, Look.SmallSize, width: 440);
                 desc.Color = Look.Muted;
                 desc.Pivot = Pivot.Top;
                 desc.MaxLines = DescLines;
+                desc.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+                desc.Height = DescRoom;
                 background.Add(new Node("Desc") { desc }.At(ColumnX, DescTop + rise));
 
                 var levelUp = PrimaryButton("ManageLvUpBtn", null, hub.onClickManageLvUpButton, ServiceWidth);

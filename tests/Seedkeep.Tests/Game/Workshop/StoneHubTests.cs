@@ -165,6 +165,14 @@ public sealed class StoneHubTests
                     {
                         found.Add($"{button}: the text {desc} runs down to the level-up {levelUp}");
                     }
+                    if (desc.Min.Y - levelUp.Max.Y > 6 * air)
+                    {
+                        found.Add($"{button}: the text {desc} leaves a band above the level-up {levelUp}");
+                    }
+                    if (hub.View.Desc.PrintedFontSize < 0.8f * hub.View.Desc.FontSize)
+                    {
+                        found.Add($"{button}: the text shrinks to {hub.View.Desc.PrintedFontSize}");
+                    }
                     foreach (var service in background.Find("Services")!.Children)
                     {
                         var caption = service.Find("Label")!.GetComponent<Label>()!;
