@@ -155,10 +155,7 @@ public class BlackMarketPopup : AnimatedPopupBase
         // The clip shrinks about its middle, so the rows, hung from its top, come down with its top.
         var rows = View.Grid.Node;
         rows.LocalPosition = rows.LocalPosition with { Y = rows.LocalPosition.Y - change / 2 };
-        if (View.ScrollView.VerticalScrollBar?.Node is { } bar)
-        {
-            ScreenWidgets.CloseUp(bar, 0, change);
-        }
+        WindowCloseUp.ShortenBars(View.Window, change);
         _closedUp = band;
     }
 
