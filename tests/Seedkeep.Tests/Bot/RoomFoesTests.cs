@@ -108,8 +108,7 @@ public sealed class RoomFoesTests
     [Fact]
     public void The_doorway_player_holds_the_cell_he_first_stands_on_in_a_room_until_it_is_won()
     {
-        using var bot = PlayBot.PastRuinsFirstLevel(20261231);
-        bot.EnterLevel(101, 2);
+        using var bot = OnSecondLevel(20261231);
         bot.Style = BotStyle.Doorway;
         (int X, int Y) Cell() => bot.Game.Run(() => (bot.Stage!.Player!.x, bot.Stage.Player.y));
         Assert.True(
@@ -122,7 +121,7 @@ public sealed class RoomFoesTests
         for (var turn = 0; turn < 60 && !Won(); turn++)
         {
             bot.Game.Run(() => bot.Stage!.Player!.Hp = bot.Stage.Player.MaxHp);
-            bot.PlayUntil(() => false, 1);
+            bot.Play(1);
             cells.Add(Cell());
         }
         Assert.True(Won(), "the room was not won");
