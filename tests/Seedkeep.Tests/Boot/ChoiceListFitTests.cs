@@ -13,7 +13,8 @@ public sealed class ChoiceListFitTests
 {
     /// <summary>
     /// The first start's one server, then the title's two languages: each list's rows stand whole inside the clip,
-    /// with no more than a row's room between them and the buttons, and about as much above as below.
+    /// with no more than a row's room between them and the buttons, and about as much above as below; the buttons stand
+    /// clear of the last row and of the window's foot, as a box's footer does.
     /// </summary>
     [Fact]
     public void A_short_choice_list_stands_between_its_title_and_buttons_with_no_empty_band()
@@ -44,7 +45,7 @@ public sealed class ChoiceListFitTests
 
     private static void AssertClosedUp(TestGame game, MenuSelectPopup popup, int rows)
     {
-        var (count, clip, entries, row, rule, button) = game.Run(() =>
+        var (count, clip, entries, row, rule, button, window) = game.Run(() =>
         {
             var first = popup.Entries[0].Node.GetComponent<Sprite>()!.WorldBounds();
             var last = popup.Entries[^1].Node.GetComponent<Sprite>()!.WorldBounds();
@@ -54,7 +55,8 @@ public sealed class ChoiceListFitTests
                 (Min: last.Min, Max: first.Max),
                 first.Max.Y - first.Min.Y,
                 popup.View.Title.Node.Find("TypeLabelRule")!.GetComponent<Sprite>()!.WorldBounds(),
-                popup.View.ConfirmButton.GetComponent<Sprite>()!.WorldBounds()
+                popup.View.ConfirmButton.GetComponent<Sprite>()!.WorldBounds(),
+                popup.View.Window.GetComponent<Sprite>()!.WorldBounds()
             );
         });
         Assert.Equal(rows, count);
@@ -64,5 +66,10 @@ public sealed class ChoiceListFitTests
         var below = entries.Min.Y - button.Max.Y;
         Assert.True(below < row, $"{below:F0} units between the {rows} row(s) and the buttons, a row is {row:F0}");
         Assert.True(Math.Abs(above - below) < row / 2, $"{above:F0} units above the rows against {below:F0} below");
+        // A row is 64 of the window's units: the buttons keep two grid steps off the rows and three off the foot.
+        var unit = row / 64;
+        Assert.True(below >= 16 * unit - 0.5f, $"{below:F0} between the last row and the buttons");
+        var foot = button.Min.Y - window.Min.Y;
+        Assert.True(foot >= 24 * unit - 0.5f, $"{foot:F0} between the buttons and the window's foot");
     }
 }

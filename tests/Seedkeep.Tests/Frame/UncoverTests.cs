@@ -68,6 +68,58 @@ public sealed class UncoverTests
         );
     }
 
+    /// <summary>
+    /// Coming in, the ink darkens the scene before the band's picture and bar show: in no frame, not even a stalled
+    /// one that carries the band nearly home at once, do they stand at more than half the ink's strength while the
+    /// scene still shows through the ink; once the band is home they show whole.
+    /// </summary>
+    [Fact]
+    public void Coming_in_the_picture_and_bar_show_only_once_the_ink_has_darkened_the_scene()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() =>
+        {
+            WorldMapSceneTests.Enter(screen.Manager);
+            return 0;
+        });
+        var popup = screen.Run(() => screen.Manager.UIRoot!.Find("TransitionPopup")!.GetComponent<TransitionPopup>()!);
+        var faults = new List<string>();
+        var coming = 0;
+        var whole = false;
+        for (var frame = 0; frame < 60 * 30 && !whole; frame++)
+        {
+            if (coming == 1)
+            {
+                screen.Game.StepLong(TimeSpan.FromSeconds(0.5));
+            }
+            else
+            {
+                screen.Game.Step();
+            }
+            var (comes, ink, contents) = screen.Run(() =>
+                (
+                    popup.Node.ActiveInHierarchy && popup.IsFowardPlay,
+                    popup.Cover!.FinalAlpha,
+                    popup.Contents().Select(panel => panel.FinalAlpha).ToList()
+                )
+            );
+            if (!comes)
+            {
+                continue;
+            }
+            coming++;
+            Assert.Equal(4, contents.Count);
+            if (ink < 0.9f && contents.Max() > ink / 2)
+            {
+                faults.Add($"frame {coming}: ink {ink:0.00}, picture and bar {contents.Max():0.00}");
+            }
+            whole = ink == 1 && contents.All(alpha => alpha == 1);
+        }
+        Assert.True(coming > 1, "the cover never came in");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(whole, "the picture and bar never showed whole");
+    }
+
     /// <summary>What of bare ink the frame shows, at more than a trace of the cover's strength; null for none.</summary>
     private static string? Seen(ScreenFixture screen)
     {

@@ -129,10 +129,21 @@ public sealed partial class World
                 at.X,
                 at.Y,
                 GoToSpot,
-                _selectedSpot?.GetComponent<SpotUI>()?.Id ?? 0
+                _selectedSpot?.GetComponent<SpotUI>()?.Id ?? 0,
+                MarksOn
             );
         }
     }
+
+    /// <summary>The whole map wears each place's padlock and red mark as the map shows them now.</summary>
+    private worldminimap.PlaceMarks MarksOn(int spotId) =>
+        _dungeons
+            .Concat(_towns)
+            .FirstOrDefault(node => node.GetComponent<SpotUI>()?.Id == spotId)
+            ?.GetComponent<SpotUI>()
+            is { } spot
+            ? new(spot.View.Lock.Active, spot.View.CheckIcon?.Active == true)
+            : default;
 
     /// <summary>
     /// A place chosen on the small map: the map scrolls to it and it answers as a press on it would, opening its

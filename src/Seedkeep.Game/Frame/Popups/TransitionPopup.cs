@@ -175,7 +175,23 @@ public sealed class TransitionPopup : PopupBase
             alpha = MathF.Min(alpha, 1 - _uncoveringFor / UncoverFadeSeconds);
         }
         Cover?.Alpha = alpha;
+        // Coming in, what the band bears shows only over the last of its way, so the ink has darkened the scene first
+        // and the picture and bar never stand over a scene still seen through it; going, they go with the ink.
+        var contents = _isFowardPlay ? Math.Clamp(1 - MathF.Abs(_startToX - x) / ContentsFadeDistance, 0, 1) : 1;
+        foreach (var panel in Contents())
+        {
+            panel.Alpha = contents;
+        }
     }
+
+    /// <summary>How far from its place the band is when the picture, its frame, the bar and the plate start to show.</summary>
+    public const float ContentsFadeDistance = 80;
+
+    /// <summary>The panels of what the band bears: the picture, its frame, the bar and the tip's plate.</summary>
+    public IEnumerable<Panel> Contents() =>
+        new[] { View.Picture, Panel.Of(View.StripeA.Node), Panel.Of(View.StripeB.Node), Panel.Of(View.StripeC.Node) }
+            .OfType<Panel>()
+            .Distinct();
 
     /// <summary>How long the cover takes at most to fade from the new scene once its bands start back.</summary>
     public const float UncoverFadeSeconds = 0.2f;

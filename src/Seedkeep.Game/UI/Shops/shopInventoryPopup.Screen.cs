@@ -86,6 +86,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     private Node? _curTabButton;
     private readonly Dictionary<Node, int> _pageIndexSave = [];
     private bool _listening;
+    private bool _purseHidden;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -276,6 +277,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     {
         _grimReaperUI = _manager?.UIRoot?.Probe(HubObjectName); // the merchant's own screen, when it is up
         _grimReaperUI?.SetActive(false);
+        HideTownPurse();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         ShowForMode();
@@ -535,6 +537,11 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         }
         SeeShownBag();
         ResourceBar()?.MoveCenter();
+        if (_purseHidden)
+        {
+            _purseHidden = false;
+            ResourceBar()?.Node.SetActive(true);
+        }
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);
         base.Close();
@@ -563,6 +570,19 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         EventManager.Instance.RemoveEventListener(REFRESH_ITEM_SLOT, RefreshItemSlot);
         EventManager.Instance.RemoveEventListener(Player.VOZ_CHARACTER_CHANGED, OnVozCharacterChanged);
         _listening = false;
+    }
+
+    /// <summary>
+    /// The screen writes the keeper's gold beside the goods, so the town's purse, which the merchant's own screen
+    /// covered, goes while it is up rather than standing half hidden between its two panels.
+    /// </summary>
+    private void HideTownPurse()
+    {
+        if (ResourceBar()?.Node is { Active: true } purse)
+        {
+            purse.SetActive(false);
+            _purseHidden = true;
+        }
     }
 
     private static ResourceUI? ResourceBar() =>

@@ -111,6 +111,7 @@ public partial class EquipManagePopup : PopupBase
             popup.View.Desc.Key = building.Desc;
             popup._atCounter = true;
             popup.CreateModeling();
+            popup.ShowTownBehind();
         }
         manager.PushModal(node, push ?? HubPush);
         return popup;
@@ -223,6 +224,12 @@ public partial class EquipManagePopup : PopupBase
         Scenes?.CurrentSceneUI?.SetActive(!shown);
         Scenes?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(shown); // optional
     }
+
+    /// <summary>
+    /// The town is drawn by its interface, so a counter's hub leaves it up under the dim layer, as every other window
+    /// over the town does, rather than leaving the keeper before a black screen.
+    /// </summary>
+    private void ShowTownBehind() => Scenes?.CurrentSceneUI?.SetActive(true);
 
     private SceneManagerBase? Scenes => _manager ?? Node.Tree?.FindComponent<SceneManagerBase>();
 }

@@ -12,7 +12,11 @@ namespace Seedkeep.Templates.Screens.Boot;
 public static class ChoicePopups
 {
     private const float ListWidth = 520;
-    private const float ListHeight = 400;
+    private const float ListHeight = 424;
+
+    /// <summary>Where the list stands, and how far its buttons rise off the window's foot to stand clear of its edge.</summary>
+    private const float ListY = -8;
+    private const float FooterRise = 12;
     private const float RowWidth = ListWidth - 8 * Look.Grid;
     private const float RowHeight = 64;
 
@@ -42,10 +46,14 @@ public static class ChoicePopups
                     ListWidth,
                     ListHeight,
                     title,
-                    At(0, -20, view),
-                    At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
+                    At(0, ListY, view),
+                    At(RowWidth / 2 + 3 * Look.Grid, ListY, BarFor(view, 3 * (RowHeight + 8))),
                     Footer(cancel, confirm)
                 );
+                foreach (var button in new[] { cancel, confirm })
+                {
+                    button.LocalPosition += new System.Numerics.Vector3(0, FooterRise, 0);
+                }
                 popup.View = new()
                 {
                     Window = window,

@@ -65,7 +65,10 @@ public static class InvenExpandTemplates
     {
         var root = new Node("EnhanceConditionBar") { Sliced("inset", 400, 56, 3) };
         var icon = root.Add(new Node("Icon") { Icon(EnhanceConditionBar.PlayerIcon, 40, 5) }.At(-170, 0));
-        var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(-60, 0));
+        // The need's words start past the icon, however long they run.
+        var words = Text(null, Look.BodySize, depth: 5);
+        words.Pivot = Pivot.Left;
+        var label = root.Add(new Node("Label") { words }.At(-140, 0));
         var value = root.Add(new Node("Value") { Text(null, Look.BodySize, depth: 5) }.At(90, 0));
         var mark = new Sprite
         {

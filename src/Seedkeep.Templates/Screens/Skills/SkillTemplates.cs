@@ -480,7 +480,8 @@ public static class SkillTemplates
                 background.Add(desc.Node);
                 var next = background.Add(new Node("NextSkillDesc").At(0, 180));
                 var point = next.Add(new Node("EffectPoint"));
-                var info = background.Add(new Node("EnhanceInfo").At(0, -136));
+                // The costs keep a grid step and more above the level they need.
+                var info = background.Add(new Node("EnhanceInfo").At(0, -120));
                 var needSd = info.Add(new Node("NeedSd").At(-112, 0));
                 needSd.Add(new Node("Icon") { Icon("icon_sd", 28, 5) }.At(-72, 0));
                 var sd = LeftText(null, Look.BodySize);

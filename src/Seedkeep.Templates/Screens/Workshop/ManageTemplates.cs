@@ -26,6 +26,9 @@ public static class ManageTemplates
     private const float LevelUpY = 128;
     private const float ServicesY = 56;
 
+    /// <summary>The rows of the longest list of services: the life stone's seven, in two columns.</summary>
+    private const int MostRows = 4;
+
     /// <summary>The width of a service button when the services take two columns.</summary>
     private const float TwoColumnWidth = 224;
 
@@ -115,9 +118,10 @@ public static class ManageTemplates
                 var list = services(hub);
                 // A long list of services takes two columns, so it stays inside the window.
                 var columns = list.Count > 4 ? 2 : 1;
-                // The column, from the title to the last service, stands level with the stone's middle, so a stone of
-                // few services does not leave the lower half of the window empty beside it.
-                var rows = (list.Count + columns - 1) / columns;
+                // The column, from the title to the last service, stands level with the stone's middle for the longest
+                // list, and every hub keeps its name and level-up at that height, so going from one stone or building
+                // to another moves neither.
+                var rows = MostRows;
                 var columnTop = TitleY + Look.TitleSize / 2;
                 var columnFoot = ServicesY - (rows - 1) * (Look.ButtonHeight + Look.Grid) - Look.ButtonHeight / 2;
                 var rise = StoneY - (columnTop + columnFoot) / 2;

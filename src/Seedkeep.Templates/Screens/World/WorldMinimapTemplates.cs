@@ -72,6 +72,9 @@ public static class WorldMinimapTemplates
         var name = spot.Add(new Node(worldminimap.NameNode) { label });
         name.LocalPosition = new(0, -8 - NameGap, 0);
         name.LocalScale = new(1 / Magnify, 1 / Magnify, 1);
+        // The padlock and the red mark sit on the picture's upper corners, as on the map's spots.
+        spot.Add(Hidden(new Node(worldminimap.LockNode) { Icon("btn_lock_item_on", 7, 6) }.At(7, 7)));
+        spot.Add(Hidden(new Node(worldminimap.MarkNode) { Icon("red_dot", 5, 7) }.At(7, 7)));
         return spot;
     }
 

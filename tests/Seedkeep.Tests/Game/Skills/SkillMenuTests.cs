@@ -278,6 +278,18 @@ public sealed class SkillMenuTests
             - Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.enhanceInfo)!.Value.Max.Y
         );
         Assert.InRange(band, 0, 48);
+        // The costs stand a grid step at least above the level they need, not on its box.
+        var (costs, needs, scale) = screen.Run(() =>
+        {
+            var window = popup.View.Window.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!;
+            var box = window.WorldBounds();
+            return (
+                Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.enhanceInfo)!.Value.Min.Y,
+                Seedkeep.Frame.UIFollowTarget.Bounds(popup.View.conditionInfo)!.Value.Max.Y,
+                (box.Max.Y - box.Min.Y) / window.Height
+            );
+        });
+        Assert.True(costs - needs >= 8 * scale - 0.5f, $"{costs - needs:F0} between the costs and the level needed");
         // The seed dust reads held, a slash and a space, and the figure asked.
         Assert.Equal(
             $"100/ {SkillEnhancePopup.Enough}{price.Sd}[-]",

@@ -83,20 +83,21 @@ public sealed class StoneHubTests
     }
 
     /// <summary>
-    /// Beside the stone, the column of its name, level and services stands level with the stone's middle and inside
-    /// the window, whether the stone offers three services or seven in two columns, rather than all in the window's
-    /// upper half.
+    /// Beside the stone, the column of its name, level and services stands inside the window, the longest list (the
+    /// life stone's seven services in two columns) level with the stone's middle; every hub keeps its name and level-up
+    /// at that one height, so the forge's three services do not raise or lower them against the still's seven.
     /// </summary>
     [Fact]
-    public void A_hubs_column_stands_level_with_its_stones_middle()
+    public void Every_hub_keeps_its_name_and_level_at_one_height_beside_its_stone()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "level-column");
         var menu = screen.Open<StoneMenuPopup>(manager => StoneMenuPopup.Open(manager));
+        var levels = new List<float>();
         foreach (var button in new[] { "PowerStoneBtn", "MemoryStoneBtn", "LifeStoneBtn" })
         {
             var hub = screen.Open<EquipManagePopup>(_ => screen.Click(menu, "Background/" + button));
             screen.Settle();
-            var (stone, window, top, bottom) = screen.Run(() =>
+            var (stone, window, top, bottom, level) = screen.Run(() =>
             {
                 var background = hub.Node.Find("Background")!;
                 var services = background
@@ -107,16 +108,22 @@ public sealed class StoneHubTests
                     hub.View.ModelPoint.Node.Position.Y,
                     background.GetComponent<Widget>()!.WorldBounds(),
                     background.Find("Title")!.GetComponent<Widget>()!.WorldBounds().Max.Y,
-                    services.Min(box => box.Min.Y)
+                    services.Min(box => box.Min.Y),
+                    hub.View.ManageLvUpBtn.Position.Y
                 );
             });
 
             var height = window.Max.Y - window.Min.Y;
-            Assert.Equal(stone, (top + bottom) / 2, height * 0.03f);
+            if (button == "LifeStoneBtn")
+            {
+                Assert.Equal(stone, (top + bottom) / 2, height * 0.03f);
+            }
             Assert.True(top < window.Max.Y && bottom > window.Min.Y, $"{button}'s column stands inside its window");
+            levels.Add(level);
             hub.Close();
             screen.Game.Step(30);
         }
+        Assert.All(levels, level => Assert.Equal(levels[0], level, 0.5f));
     }
 
     /// <summary>

@@ -108,6 +108,54 @@ public sealed class LoadingScreenTests
         Assert.Fail("the cover never lifted");
     }
 
+    /// <summary>
+    /// The figure of every look the table holds stands whole inside the picture's window, clear of its frame, at both
+    /// window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_covers_figure_stands_inside_the_picture_clear_of_its_frame(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Game.Device.Resized(width, height);
+        WorldMapSceneTests.EnterWorld(entry);
+        var cover = entry.Run(() => entry.Manager.UIRoot!.Find("TransitionPopup")!.GetComponent<TransitionPopup>()!);
+        var looks = entry.Run(() => Seedkeep.Tables.TableManager.Instance.InitData!.TransitionInfos.Count);
+        var seen = new HashSet<string>();
+        for (var change = 0; change < 12 && seen.Count < looks; change++)
+        {
+            entry.Run(() =>
+            {
+                VozPlayer.Instance.WorldMapIndexInfo = 1 + change % 2;
+                return entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            });
+            entry.Game.WaitUntil(
+                () => cover.Node.Active && cover.View.Band.Node.LocalPosition.X == cover.View.Band.To.X,
+                what: "the cover in place"
+            );
+            // The figure fades in once the band is in place.
+            entry.Game.Step(25);
+            var (figure, window, name) = entry.Run(() =>
+                (
+                    UIFollowTarget.Bounds(cover.View.Character)!.Value,
+                    cover.View.Picture.WorldClip,
+                    cover.View.Character.Children[^1].Name
+                )
+            );
+            seen.Add(name);
+            Assert.True(
+                figure.Min.X >= window.Min.X
+                    && figure.Max.X <= window.Max.X
+                    && figure.Min.Y >= window.Min.Y
+                    && figure.Max.Y <= window.Max.Y,
+                $"{name} {figure.Min}-{figure.Max} in the picture {window.Min}-{window.Max}"
+            );
+            entry.Game.WaitUntil(() => Settled(entry.Manager), what: "the change");
+        }
+        Assert.Equal(looks, seen.Count);
+    }
+
     private static string TownSetup => Seedkeep.Stages.StageInstance.EntrySetupJson(1, 1001, 1001, 0);
 
     private static bool Settled(SceneManagerGame manager) =>

@@ -67,6 +67,9 @@ public sealed class TownSceneTests
         town.EnterShop(town.Shops[0].GetComponent<SpotUI>()!);
         session.Step(60);
         yield return "merchant-stall";
+        Seedkeep.UI.Shops.shopInventoryPopup.OpenBuy(session.Manager);
+        session.Step(60);
+        yield return "merchant-goods";
         session.Manager.CloseAllPopup();
         session.Step(20);
 
@@ -724,6 +727,62 @@ public sealed class TownSceneTests
         entry.Click(merchant, "Controls/ExitButton");
         entry.Game.Step(30);
         Assert.Null(OpenCounter(entry));
+    }
+
+    /// <summary>
+    /// The peddler's goods write the keeper's gold beside them, so the town's purse goes while they are up and comes
+    /// back under the peddler's own screen when they close, on every visit.
+    /// </summary>
+    [Fact]
+    public void The_peddlers_goods_put_the_towns_purse_away_and_bring_it_back_when_they_close()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        var purse = entry.Run(() => SceneManagerGame.Instance!.ResourceOverlay!);
+        for (var visit = 0; visit < 2; visit++)
+        {
+            entry.Game.Click(entry.Run(() => town.Shops[0].Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var merchant = Assert.IsType<Seedkeep.UI.Characters.GrimReaperPopup>(entry.Top<PopupBase>());
+            var goods = entry.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ =>
+                entry.Click(merchant, "Controls/TradeBuyButton")
+            );
+            entry.Game.Step(30);
+            Assert.False(entry.Run(() => purse.ActiveInHierarchy), "the town's purse stands behind the goods");
+            Assert.NotNull(entry.Run(() => goods.Node.Probe(PopupFade.NodeName)));
+
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.Same(merchant, entry.Top<PopupBase>());
+            Assert.True(entry.Run(() => purse.ActiveInHierarchy));
+            entry.Click(merchant, "Controls/ExitButton");
+            entry.Game.Step(30);
+        }
+    }
+
+    /// <summary>
+    /// The forge and the still open their stones' hubs over the town dimmed, as every other window over the town, not
+    /// over a black screen; the town is whole again once they close.
+    /// </summary>
+    [Fact]
+    public void The_forge_and_the_still_open_over_the_town_dimmed_not_blacked_out()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var town = ClickIntoTown(entry);
+        var square = entry.Run(() => town.View!.ScrollPanel.Node);
+        for (var building = 1; building <= 2; building++)
+        {
+            entry.Game.Click(entry.Run(() => town.Shops[building].Path));
+            entry.Settle();
+            entry.Game.Step(30);
+            var hub = Assert.IsType<Seedkeep.UI.Workshop.EquipManagePopup>(entry.Top<PopupBase>());
+            Assert.True(entry.Run(() => square.ActiveInHierarchy), $"building {building}: the town behind its hub");
+            Assert.NotNull(entry.Run(() => hub.Node.Probe(PopupFade.NodeName)));
+            entry.Game.PressKey(Key.Escape);
+            entry.Game.Step(30);
+            Assert.True(entry.Run(() => square.ActiveInHierarchy));
+        }
     }
 
     [Fact]

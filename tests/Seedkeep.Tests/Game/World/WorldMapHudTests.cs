@@ -114,7 +114,7 @@ public sealed class WorldMapHudTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void The_whole_map_holds_the_spots_and_towns_the_map_shows_and_no_other(int sector)
+    public void The_whole_map_holds_the_spots_and_towns_the_map_shows_with_their_padlocks_and_marks(int sector)
     {
         using var entry = ScreenFixture.SignedIn();
         // Mossvale keeps the lobby off its map, the Saltmarsh a tool's test stage; both open once the first ruin falls.
@@ -132,7 +132,7 @@ public sealed class WorldMapHudTests
                 .Dungeons.Concat(world.Towns)
                 .Where(node => node.ActiveInHierarchy)
                 .Select(node => node.GetComponent<SpotUI>()!)
-                .Select(spot => "Spot_" + spot.Id + " " + spot.View.NameLabel.Text)
+                .Select(spot => Place("Spot_" + spot.Id, spot.View.NameLabel.Text, spot.View.Lock, spot.View.CheckIcon))
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
@@ -145,15 +145,35 @@ public sealed class WorldMapHudTests
                 .View.BackGround.Children.Where(node =>
                     node.Active && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
                 )
-                .Select(node => node.Name + " " + node.Find(worldminimap.NameNode)!.GetComponent<Label>()!.Text)
+                .Select(node =>
+                    Place(
+                        node.Name,
+                        node.Find(worldminimap.NameNode)!.GetComponent<Label>()!.Text,
+                        node.Find(worldminimap.LockNode),
+                        node.Find(worldminimap.MarkNode)
+                    )
+                )
                 .Order(StringComparer.Ordinal)
                 .ToList()
         );
 
         Assert.NotEmpty(shown);
         Assert.Equal(shown, small);
-        Assert.DoesNotContain(small, place => place.EndsWith(' '));
+        Assert.DoesNotContain(small, place => place.Contains("  ", StringComparison.Ordinal));
+        if (sector == 1)
+        {
+            // Mossvale holds shut dungeons and the won ruin's waiting reward.
+            Assert.Contains(small, place => place.EndsWith(" shut", StringComparison.Ordinal));
+            Assert.Contains(small, place => place.Contains(" marked", StringComparison.Ordinal));
+        }
     }
+
+    private static string Place(
+        string name,
+        string label,
+        Seedkeep.Engine.Scene.Node? padlock,
+        Seedkeep.Engine.Scene.Node? mark
+    ) => $"{name} {label} {(padlock?.Active == true ? "shut" : "")}{(mark?.Active == true ? "marked" : "")}";
 
     /// <summary>
     /// On the whole map no place's name lies under another place's picture or under the ring the keys draw round

@@ -31,6 +31,14 @@ public sealed class worldminimap : PopupBase
     /// <summary>The label under a place that names it.</summary>
     public const string NameNode = "Name";
 
+    /// <summary>The padlock of a shut place and the red mark of a place with something waiting, as the map wears them.</summary>
+    public const string LockNode = "Lock";
+
+    public const string MarkNode = "Mark";
+
+    /// <summary>How the map shows a place: shut to presses, and marked for something waiting there.</summary>
+    public readonly record struct PlaceMarks(bool Shut, bool Marked);
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -56,6 +64,8 @@ public sealed class worldminimap : PopupBase
     /// </summary>
     public override FocusScope? KeyFocus => new(Node) { Main = ChosenPlace() ?? PlaceInView() };
 
+    private Func<int, PlaceMarks>? _marks;
+
     private Node? ChosenPlace() => _places.Find(place => place.Active && place.Name == SpotName(_chosenId));
 
     private Node? PlaceInView()
@@ -76,12 +86,13 @@ public sealed class worldminimap : PopupBase
         float viewMapX,
         float viewMapY,
         Action<int>? onPick = null,
-        int chosenId = 0
+        int chosenId = 0,
+        Func<int, PlaceMarks>? marks = null
     ) =>
         manager.Open<worldminimap>(
             TemplatePath,
             ModalOptions.Dimmed,
-            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick, chosenId)
+            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY, onPick, chosenId, marks)
         );
 
     protected override void OnActivate()
@@ -100,10 +111,12 @@ public sealed class worldminimap : PopupBase
         float viewMapX,
         float viewMapY,
         Action<int>? onPick = null,
-        int chosenId = 0
+        int chosenId = 0,
+        Func<int, PlaceMarks>? marks = null
     )
     {
         _onPick = onPick;
+        _marks = marks;
         _chosenId = chosenId;
         _places.Clear();
         _minMap = View.BackGround;
@@ -204,6 +217,9 @@ public sealed class worldminimap : PopupBase
         {
             return null;
         }
+        var (shut, marked) = _marks?.Invoke(id) ?? default;
+        node.Probe(LockNode)?.SetActive(shut); // optional: a bare place has none
+        node.Probe(MarkNode)?.SetActive(marked); // optional
         node.Name = SpotName(id);
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
