@@ -138,6 +138,99 @@ public sealed class ClearRewardsBotTests
     }
 
     /// <summary>
+    /// A keeper who takes on no quest by hand wins the ruins' first level with the quests the game gave it: every
+    /// tonic, coin and crystal the win adds is named on the first-clear result or on a banner, and every banner names
+    /// a quest it completed, each once.
+    /// </summary>
+    [Fact]
+    public void Every_tonic_gold_and_crystal_the_first_win_of_the_ruins_pays_is_named_on_a_card()
+    {
+        const int tonic = 25001;
+        using var bot = PlayBot.NewKeeper(20270103);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.Style = BotStyle.Careful;
+        bot.EnterLevel(101, 1);
+        Figures Held() =>
+            bot.Game.Run(() =>
+            {
+                var account = VozPlayer.Instance;
+                var tonics = Seedkeep.Account.Items.ItemConsumption.Held(
+                    Enumerable
+                        .Range(0, account.ItemBags.Count)
+                        .Select(account.GetItemBagByIndex)
+                        .OfType<Seedkeep.Account.Items.ItemBag>(),
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                    tonic
+                );
+                return new Figures(tonics, account.Gold, account.Crystal);
+            });
+        var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        var banners = new List<(int Quest, Figures Paid)>();
+        void Watch() =>
+            bot.Game.Run(() =>
+            {
+                if (banner.View.Label.ActiveInHierarchy && banner.ObjDesc is { } objective)
+                {
+                    var quest = objective.QuestDescriptor.Id;
+                    if (banners.Count == 0 || banners[^1].Quest != quest)
+                    {
+                        var paid = TableManager
+                            .Instance.QuestRewards!.GetValueOrDefault(objective.RewardId)!
+                            .RewardDic.GetValueOrDefault(banner.RewardSetId)!;
+                        var tonics = paid.Items.Where(item => item.Id == tonic).Sum(item => item.Count);
+                        banners.Add((quest, new Figures(tonics, paid.Gold, paid.Crystal)));
+                    }
+                }
+                return 0;
+            });
+        var before = new Figures(0, 0, 0);
+        Assert.True(
+            bot.PlayUntil(
+                () =>
+                {
+                    Watch();
+                    var cleared = bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(101, 1));
+                    before = cleared ? before : Held();
+                    return cleared;
+                },
+                400
+            ),
+            "the first level was not cleared"
+        );
+        for (
+            var frame = 0;
+            frame < 60 * 60 && (bot.TopPopup() is not null || bot.Game.Run(() => banner.Announcing));
+            frame++
+        )
+        {
+            bot.Game.Step();
+            Watch();
+            if (bot.TopPopup() is not null && frame % 30 == 29)
+            {
+                bot.CloseAllPopups();
+            }
+        }
+
+        var (items, _) = bot.Game.Run(() => TableManager.Instance.FindStageReward(101, 1));
+        var firstClearTonics = bot.Game.Run(() =>
+            TableManager
+                .Instance.DrawStageRewardItems(items)
+                .Where(drawn => drawn.Item.Id == tonic)
+                .Sum(drawn => drawn.Count)
+        );
+        var (crystal, gold, _) = bot.Game.Run(() => LevelRewardClaim.Currencies(101, 1));
+        Assert.Equal(banners.Select(b => b.Quest).Distinct().Count(), banners.Count);
+        var named = banners.Aggregate(
+            new Figures(before.Tonics + firstClearTonics, before.Gold + gold, before.Crystals + crystal),
+            (sum, b) => new Figures(sum.Tonics + b.Paid.Tonics, sum.Gold + b.Paid.Gold, sum.Crystals + b.Paid.Crystals)
+        );
+        Assert.Equal(named, Held());
+    }
+
+    private sealed record Figures(int Tonics, int Gold, int Crystals);
+
+    /// <summary>
     /// The guided floor pays its first-clear reward at its end as every level does, listed in a result on the floor,
     /// so the map's dialog has none left to offer, before a restart and after it.
     /// </summary>

@@ -39,6 +39,24 @@ public sealed class FloorNoticeTests
         Assert.Contains(open, seen);
     }
 
+    [Fact]
+    public void The_guided_floor_keeps_its_small_map_in_the_corner_through_a_fight_that_has_no_goals_to_show()
+    {
+        using var bot = PlayBot.NewKeeper(7);
+        bot.EnterFloor();
+        Assert.True(
+            bot.PlayUntil(() => bot.Game.Run(() => bot.Stage!.Player!.IsPlayingRoomBlock()), 300),
+            "the fight never began"
+        );
+        var (minimap, goals) = bot.Game.Run(() =>
+        {
+            var ui = bot.Stage!.StageRootUI!;
+            return (ui.FindDeep("Minimap")!.ActiveInHierarchy, ui.FindDeep("ObjectInfo")!.ActiveInHierarchy);
+        });
+        Assert.True(minimap, "the small map left its corner empty");
+        Assert.False(goals, "a board without goals stood in its place");
+    }
+
     /// <summary>Plays until the condition holds, noting every notice shown on the way.</summary>
     private static List<string> Record(PlayBot bot, Func<bool> until, int turns, List<string>? seen = null)
     {

@@ -26,44 +26,12 @@ public sealed class ShippedRoomWayTests
     private const int ViewAcross = 7;
     private const int ViewUpDown = 4;
 
-    /// <summary>
-    /// The places whose rooms are laid out so; the rest still wind or hide their way on, each to join these once its
-    /// rooms are mended: a place left out whose rooms all pass fails the test too, so the list only grows.
-    /// </summary>
-    private static readonly int[] Mended =
-    [
-        101,
-        102,
-        103,
-        201,
-        202,
-        203,
-        301,
-        302,
-        501,
-        601,
-        602,
-        900011,
-        900012,
-        900013,
-        900101,
-        900201,
-        940101,
-        940301,
-        940401,
-        940501,
-        999901,
-    ];
-
-    private static readonly HashSet<int> StillWinding = [.. ShippedPlaces.Dungeons.Except(Mended)];
-
     [Fact]
     public void Every_room_of_every_floor_leads_the_hero_straight_on_with_no_floor_walled_off()
     {
         using var game = TestGame.Start(builder => builder.OnStart(_ => Shipped.LoadTables()));
         var tables = TableManager.Instance;
         var faults = new List<string>();
-        var winding = new HashSet<int>();
         var rooms = 0;
         foreach (var (sectorId, sector) in tables.World!.Sectors)
         {
@@ -90,13 +58,10 @@ public sealed class ShippedRoomWayTests
                                     var where =
                                         $"{dungeon.Id} level {level.Id} set {setId} block {room.blockId} "
                                         + $"(grid {room.blockCollisionId})";
-                                    var found = Check(Open(room, props), entry, facing, targets).ToList();
-                                    if (found.Count > 0 && StillWinding.Contains(dungeon.Id))
-                                    {
-                                        winding.Add(dungeon.Id);
-                                        continue;
-                                    }
-                                    faults.AddRange(found.Select(fault => $"{where}: {fault}"));
+                                    faults.AddRange(
+                                        Check(Open(room, props), entry, facing, targets)
+                                            .Select(fault => $"{where}: {fault}")
+                                    );
                                 }
                             }
                         }
@@ -106,8 +71,6 @@ public sealed class ShippedRoomWayTests
         }
         Assert.True(rooms > 200, $"only {rooms} rooms crossed");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
-        var passing = StillWinding.Except(winding).ToList();
-        Assert.True(passing.Count == 0, $"the rooms of {string.Join(", ", passing)} all pass now: list them as mended");
     }
 
     /// <summary>

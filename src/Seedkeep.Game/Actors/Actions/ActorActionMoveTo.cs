@@ -248,11 +248,7 @@ public sealed class ActorActionMoveTo : ActorAction
                 && stage.CheckIndoor(actor, -1)
             )
             {
-                var evt = new CustomEvent(BlockClearState.ROOM_PHASE_CHANGED);
-                evt.Arguments["on"] = true;
-                evt.Arguments["blockId"] = blockId;
-                EventManager.Instance.DispatchEvent(evt);
-                stage.SubChrForceMove();
+                stage.StartRoomFight(blockId);
             }
         }
         return room?.ClearState is not null;

@@ -95,6 +95,27 @@ public sealed class PubKeysTests
     /// the ring away, the arrows walk again, and only on a bare hall does Escape ask to return to the town. Once the
     /// question is turned down, Tab brings the ring again, from the chat field too once a line is said there.
     /// </summary>
+    /// <summary>The pub greets the keeper with its name and floor, settled after the scramble, in each language.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void The_pub_shows_its_name_as_the_keeper_arrives(string language)
+    {
+        using var entry = ScreenFixture.SignedIn(language);
+        var pub = ArriveInPub(entry);
+        var name = entry.Run(() =>
+            Seedkeep.Engine.Localisation.Localization.Get("Section_name_" + pub.LevelDesc!.DescId) + " [1]"
+        );
+        var label = entry.Run(() => pub.StageRootUI!.Find("Entrance/StageLabel")!.GetComponent<Label>()!);
+        var seen = false;
+        for (var frame = 0; frame < 60 * 8 && !seen; frame++)
+        {
+            entry.Game.Step();
+            seen = entry.Run(() => label.Node.ActiveInHierarchy && label.Text == name);
+        }
+        Assert.True(seen, $"the pub's name {name} never stood on its entrance");
+    }
+
     [Fact]
     public void With_the_ring_up_the_arrows_move_it_and_Escape_puts_it_away_before_asking_to_leave()
     {

@@ -200,7 +200,7 @@ public sealed class EnterWorldPopupTests
             return 0;
         });
         entry.Click(popup, "Background/ConfirmButton");
-        Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-]", Message(entry));
+        Assert.StartsWith("[FF7A7E][Mossvale Ruins][-]", Message(entry));
         Assert.Empty(chosen);
         // Only the current row carries the check mark.
         Assert.Equal([false, true, false], entry.Run(() => popup.Rows.Select(r => r.View.Check.Active).ToList()));

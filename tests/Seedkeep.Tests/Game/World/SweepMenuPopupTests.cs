@@ -95,7 +95,7 @@ public sealed class SweepMenuPopupTests
         });
         Assert.True(entry.Run(() => VozPlayer.Instance.isCheckSweepNewMark()));
 
-        foreach (var (won, name) in new[] { (1, "Mossvale Ruins I"), (2, "Mossvale Ruins II") })
+        foreach (var (won, name) in new[] { (1, "Mossvale Ruins"), (2, "Mossvale Ruins") })
         {
             if (won == 2)
             {
@@ -164,17 +164,17 @@ public sealed class SweepMenuPopupTests
         Assert.Equal(
             [
                 // Not won at all: the level the map offers first, whose win opens the row.
-                (101, 1, false, "Mossvale Ruins I"),
-                (102, 3, true, "The Drowned Cistern III"),
-                (103, 3, true, "The Ember Foundry III"),
+                (101, 1, false, "Mossvale Ruins"),
+                (102, 3, true, "The Drowned Cistern"),
+                (103, 3, true, "The Ember Foundry"),
             ],
             rows
         );
         var row = (int index) => entry.Run(() => popup.Rows[index]);
 
-        // Each row is named for its level, with its dungeon beneath, every name in the one size that fits the
-        // longest on its line.
-        Assert.Equal("The Drowned Cistern", entry.Run(() => row(1).View!.Location.Text));
+        // Each row is named for its level, which goes by its dungeon's name, so the dungeon is not said again beneath;
+        // every name in the one size that fits the longest on its line.
+        Assert.Equal("", entry.Run(() => row(1).View!.Location.Text));
         var sizes = entry.Run(() => popup.Rows.Select(shown => shown.View!.Name.PrintedFontSize).Distinct().ToList());
         Assert.Single(sizes);
         Assert.True(
@@ -185,7 +185,7 @@ public sealed class SweepMenuPopupTests
         // Not cleared: the level whose win opens it, and nothing chosen.
         entry.Game.Click(entry.Run(() => row(0).Node.Path));
         Assert.Equal(
-            "Win Mossvale Ruins I first: a level once won is swept here, its rewards taken without playing it.",
+            "Win Mossvale Ruins first: a level once won is swept here, its rewards taken without playing it.",
             Message(entry)
         );
         Assert.Null(entry.Run(() => popup.SelectedSlot));

@@ -178,7 +178,7 @@ public sealed class WorldMapHudTests
     /// <summary>
     /// On the whole map no place's name lies under another place's picture or under the ring the keys draw round
     /// another place (its press and its name), nor under another name: in every sector, at both window sizes and in
-    /// both languages, the Lantern Pub's name stays clear of the ring on Lanternhold and Mossvale Ruins I's of the
+    /// both languages, the Lantern Pub's name stays clear of the ring on Lanternhold and Mossvale Ruins's of the
     /// Cistern.
     /// </summary>
     [Theory]
@@ -254,7 +254,7 @@ public sealed class WorldMapHudTests
     /// <summary>
     /// The ring the keys draw round a place of the whole map fits that place: round its press and its name, its gap and
     /// edge as fine as on any button though the place is drawn magnified, and clear of every other place's picture, so
-    /// the ring on Mossvale Ruins I does not run over the Cistern's. At both window sizes and in both languages.
+    /// the ring on Mossvale Ruins does not run over the Cistern's. At both window sizes and in both languages.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, "English")]
@@ -446,10 +446,16 @@ public sealed class WorldMapHudTests
         );
     }
 
-    [Fact]
-    public void A_spot_of_several_levels_lists_them_under_the_name_its_tag_shows_on_the_map()
+    /// <summary>
+    /// A spot of several levels lists them under the name its tag shows on the map, and each level's brief is titled
+    /// with that name too, on every sector and in each language: one place goes by one name.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void A_spots_tag_its_level_list_and_every_levels_brief_go_by_one_name(string language)
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = ScreenFixture.SignedIn(language);
         // The guided floor behind them, the ruins are open.
         entry.Run(() =>
         {
@@ -461,6 +467,7 @@ public sealed class WorldMapHudTests
         var ruins = entry.Run(() =>
             world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).Single(spot => spot.Id == 101)
         );
+        var tag = entry.Run(() => ruins.View.NameLabel.Text);
 
         // As the spot's button does.
         entry.Run(() =>
@@ -471,9 +478,38 @@ public sealed class WorldMapHudTests
         entry.Settle();
         entry.Game.Step(30);
         var list = entry.Run(() => entry.Top<EnterPopup>()!);
+        Assert.Equal(tag, entry.Run(() => list.View.TitleLabel.Text));
+        entry.Run(() =>
+        {
+            list.Close();
+            return 0;
+        });
 
-        Assert.Equal("Mossvale Ruins I", entry.Run(() => ruins.View.NameLabel.Text));
-        Assert.Equal("Mossvale Ruins I", entry.Run(() => list.View.TitleLabel.Text));
+        var checkedLevels = 0;
+        foreach (var _ in WorldMapSceneTests.ComeToEachSector(entry, world))
+        {
+            entry.Game.Step(5);
+            var named = entry.Run(() =>
+                world
+                    .Dungeons.Select(node => node.GetComponent<SpotUI>()!)
+                    .Where(spot => spot.View.NameLabel.Node.ActiveInHierarchy)
+                    .SelectMany(spot =>
+                        Seedkeep
+                            .Tables.TableManager.Instance.FindDungeonDesc(spot.Id)!
+                            .Levels.Values.Select(level =>
+                                (
+                                    Spot: spot.View.NameLabel.Text,
+                                    // The brief's title, as the level's brief writes it.
+                                    Brief: Localization.Get("Section_name_" + level.DescId)
+                                )
+                            )
+                    )
+                    .ToList()
+            );
+            Assert.All(named, pair => Assert.Equal(pair.Spot, pair.Brief));
+            checkedLevels += named.Count;
+        }
+        Assert.True(checkedLevels > 3, "no spot of several levels was met");
     }
 
     [Fact]

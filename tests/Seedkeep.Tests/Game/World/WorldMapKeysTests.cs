@@ -310,7 +310,7 @@ public sealed class WorldMapKeysTests
 
     /// <summary>
     /// Right walks the spots of every sector from west to east and Left back, one by one, so a spot set above or below
-    /// the line (Mossvale Ruins I between the Outer Ruins and the Drowned Cistern) is never passed over.
+    /// the line (Mossvale Ruins between the Outer Ruins and the Drowned Cistern) is never passed over.
     /// </summary>
     [Fact]
     public void Left_and_Right_walk_every_sectors_spots_one_by_one_from_west_to_east()

@@ -60,7 +60,7 @@ public sealed class WorldMapSceneTests
         map.OnClickMiniMapPopup();
         session.Step(40);
         yield return "whole-map";
-        // The keys' ring on Mossvale Ruins I, beside the Cistern.
+        // The keys' ring on Mossvale Ruins, beside the Cistern.
         TabTo(session, session.Top<worldminimap>()!.View.BackGround.Find("Spot_101")!);
         session.Step(10);
         yield return "whole-map-ring";
@@ -698,7 +698,7 @@ public sealed class WorldMapSceneTests
         Assert.True(Shut().Right);
         entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
         entry.Game.Step(5);
-        Assert.StartsWith("[FF7A7E][Mossvale Ruins I][-] ", Message());
+        Assert.StartsWith("[FF7A7E][Mossvale Ruins][-] ", Message());
         Assert.Equal(1, entry.Run(() => world.WorldMapIndex));
     }
 
@@ -1132,6 +1132,64 @@ public sealed class WorldMapSceneTests
     }
 
     /// <summary>
+    /// Every sector's banner comes in as its map does, runs its digits a moment and ends on the sector's name, read
+    /// long enough to be read, in each language: the shrine isles met straight from the lobby, the others in turn.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Korean")]
+    public void Every_sectors_banner_comes_in_with_its_map_and_ends_on_its_name(string language)
+    {
+        const int shrines = 6;
+        using var entry = ScreenFixture.SignedIn(language);
+        WorldMapHudTests.PastTheFirstQuest(entry, level: 10);
+        ClearFirstLevels(entry);
+        EnterWorld(entry, sector: shrines);
+        var world = Scene(entry);
+        var sectors = entry.Run(() => world.WorldMapIds.ToList());
+        Assert.Contains(shrines, sectors);
+        var met = new List<int>();
+        foreach (var sector in sectors.Where(id => id != shrines).Prepend(shrines))
+        {
+            if (sector != shrines)
+            {
+                ChangeSector(entry, world, sector);
+            }
+            Assert.Equal(sector, entry.Run(() => world.WorldMapIndex));
+            var name = entry.Run(() => Seedkeep.Engine.Localisation.Localization.Get("worldMapSector_name_" + sector));
+            var step = TimeSpan.FromSeconds(0.1);
+            var waited = TimeSpan.Zero;
+            while (!entry.Run(() => world.View!.Entrance.ActiveInHierarchy) && waited < TimeSpan.FromSeconds(10))
+            {
+                entry.Game.StepFor(step);
+                waited += step;
+            }
+            Assert.True(
+                waited <= TimeSpan.FromSeconds(1),
+                $"sector {sector}'s banner came {waited.TotalSeconds} s late"
+            );
+            var shown = new List<string>();
+            var readable = TimeSpan.Zero;
+            while (entry.Run(() => world.View!.Entrance.ActiveInHierarchy))
+            {
+                var (text, alpha) = entry.Run(() =>
+                    (world.View!.WorldLabel.Text, world.View.Entrance.GetComponent<Panel>()!.Alpha)
+                );
+                shown.Add(text);
+                readable += text == name && alpha > 0.9f ? step : TimeSpan.Zero;
+                entry.Game.StepFor(step);
+            }
+            Assert.Equal(name, shown[^1]);
+            Assert.True(
+                readable >= TimeSpan.FromSeconds(1.5),
+                $"sector {sector}'s name stood {readable.TotalSeconds} s"
+            );
+            met.Add(sector);
+        }
+        Assert.Equal(sectors.Order(), met.Order());
+    }
+
+    /// <summary>
     /// A banner that finds itself over the map's buttons before its letters settle goes at once, and fades out on the
     /// sector's name, not on the running digits.
     /// </summary>
@@ -1310,8 +1368,8 @@ public sealed class WorldMapSceneTests
     /// Cistern's and the Foundry's padlocks, and a press names the spot and the level that opens it, and opens nothing.
     /// </summary>
     [Theory]
-    [InlineData(102, "The Drowned Cistern I: [FF7A7E]Lv.4[-] to open")]
-    [InlineData(103, "The Ember Foundry I: [FF7A7E]Lv.7[-] to open")]
+    [InlineData(102, "The Drowned Cistern: [FF7A7E]Lv.4[-] to open")]
+    [InlineData(103, "The Ember Foundry: [FF7A7E]Lv.7[-] to open")]
     public void A_spot_shut_below_its_open_level_says_which_level_opens_it_and_opens_nothing(int id, string message)
     {
         using var entry = ScreenFixture.SignedIn();

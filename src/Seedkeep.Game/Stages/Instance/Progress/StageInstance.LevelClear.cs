@@ -326,9 +326,11 @@ public partial class StageInstance
         _isRoomClearPhase = true;
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
-            ShowMinimapWidgets(false);
             _questInfoUI?.SetActive(false);
-            ShowObjectives(false);
+            // The small map gives way to the room's goals in its corner; a room with no goals to show keeps it, so the
+            // corner never stands empty through a fight.
+            var goals = room?.ClearState is { } fight && ShowFreshGoals(fight);
+            ShowMinimapWidgets(!goals);
             if (room?.ClearState is { } clear && clear.IsViewMissionObject())
             {
                 ShowMissionCount(0, clear);

@@ -80,6 +80,13 @@ public partial class StageInstance
     {
         _rebirthPos = new GridCell(hero.x, hero.y);
         RebirthDir = hero.Dir;
+        // A hero who stepped in, rather than walking a path, has not started the fight yet: its doors shut now, so
+        // its foes stay in to be fought and the doors opening says when it is won. The room the floor starts in is
+        // only decided, not fought.
+        if (!_isRoomClearPhase && !IsStartRoom(room))
+        {
+            StartRoomFight(hero.CurrentBlockId);
+        }
         clear.SetStateChange(true);
         if (clear.IsViewMissionObject())
         {
@@ -107,19 +114,25 @@ public partial class StageInstance
             {
                 StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
             }
-            ShowObjectives(clear.SubMissionSetList.Count > 0);
-            if (clear.SubMissionSetList.Count > 0)
-            {
-                var goals = clear.SubMissionSetList[0].Submissions;
-                for (var i = 0; i < goals.Count && i < 2; i++)
-                {
-                    goals[i].SubMissionState = BlockConditionState.IDLE;
-                    ShowSubMission(i, goals[i]);
-                }
-            }
+            ShowFreshGoals(clear);
             return;
         }
         ShowFailButton(TableManager.Instance.FindPlatformingData(room.platformingSetId) is { Skippable: true });
+    }
+
+    private bool IsStartRoom(GridRoad room) => _map.StartRoom.Any(group => group.gridRooms.Contains(room));
+
+    /// <summary>
+    /// A room's fight begins: its doors shut, the floor's widgets give way to the fight's, and the party's other
+    /// heroes come in beside the player.
+    /// </summary>
+    public void StartRoomFight(int blockId)
+    {
+        var evt = new CustomEvent(ROOM_PHASE_CHANGED);
+        evt.Arguments["on"] = true;
+        evt.Arguments["blockId"] = blockId;
+        EventManager.Instance.DispatchEvent(evt);
+        SubChrForceMove();
     }
 
     /// <summary>
@@ -250,6 +263,26 @@ public partial class StageInstance
         floor.Gauge.Width = cut;
         floor.GaugeEdge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
         floor.GaugeEdge.SetActive(true);
+    }
+
+    /// <summary>
+    /// A fight's start: the room's goals board shows its first two goals as not yet decided, or stays away for a room
+    /// without goals; whether it shows.
+    /// </summary>
+    private bool ShowFreshGoals(BlockClearState clear)
+    {
+        var shown = clear.SubMissionSetList.Count > 0;
+        ShowObjectives(shown);
+        if (shown)
+        {
+            var goals = clear.SubMissionSetList[0].Submissions;
+            for (var i = 0; i < goals.Count && i < 2; i++)
+            {
+                goals[i].SubMissionState = BlockConditionState.IDLE;
+                ShowSubMission(i, goals[i]);
+            }
+        }
+        return shown;
     }
 
     private void ShowSubMissions(BlockClearState clear)
