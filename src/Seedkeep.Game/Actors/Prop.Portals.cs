@@ -82,6 +82,9 @@ public partial class Prop
     /// <summary>Whether the prop is a portal stone into the hard or nightmare depths.</summary>
     public bool IsPortalStone => _desc?.Id is HardPortalProp or NightmarePortalProp;
 
+    /// <summary>The context button's hint while the hero stands on a portal stone.</summary>
+    public const string AskTipKey = "ASK_PORTAL_STONE";
+
     // The stone has spoken once on this floor: walking over it again leaves the keeper be until they ask.
     private bool _portalOffered;
 
@@ -97,6 +100,7 @@ public partial class Prop
         {
             return false;
         }
+        CurrentStage?.OfferUnderfoot(AskTipKey);
         if (_portalOffered && !asked)
         {
             return true;

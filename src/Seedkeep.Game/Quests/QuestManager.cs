@@ -219,7 +219,9 @@ public sealed partial class QuestManager : MessageAgentBase
 
     /// <summary>
     /// The first quest of a kind that no rule starts (it waits on no quest and no level, and no board repeats it) and
-    /// that is neither done nor under way: the quest card offers it, to be taken on by the keeper's own choice.
+    /// that is neither done nor under way: the quest card offers it, to be taken on by the keeper's own choice. A quest
+    /// that only sends the keeper to levels already won is not offered: it would lead back over ground behind them,
+    /// and once taken its guide would stand in place of the story's, which leads on.
     /// </summary>
     public QuestDescriptor? FindOfferedQuest(QuestType type) =>
         (TableManager.Instance.Quests?.Values ?? Enumerable.Empty<QuestDescriptor>()).FirstOrDefault(desc =>
@@ -229,6 +231,14 @@ public sealed partial class QuestManager : MessageAgentBase
             && !desc.Repeat
             && !_completedQuests.Contains(desc.Id)
             && !_progressDict.ContainsKey(desc.Id)
+            && !LeadsOnlyOverWonLevels(desc)
+        );
+
+    private static bool LeadsOnlyOverWonLevels(QuestDescriptor desc) =>
+        desc.Objectives.Count > 0
+        && desc.Objectives.All(objective =>
+            objective.Condition is { Type: QuestConditionType.CLEAR_DUNGEON } condition
+            && QuestProgress.ClearedWithRank(condition)
         );
 
     /// <summary>Starts every quest whose previous quests are all complete and whose level the player has reached.</summary>

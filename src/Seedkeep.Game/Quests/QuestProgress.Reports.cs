@@ -281,7 +281,8 @@ public sealed partial class QuestProgress
     private static bool SameItem(QuestConditionDescriptor c, ItemDescriptor.ItemType itemType, int itemId) =>
         c.ItemType == itemType && (c.ItemId == 0 || c.ItemId == itemId);
 
-    private static bool ClearedWithRank(QuestConditionDescriptor c)
+    /// <summary>Whether the keeper's records show the condition's level won at its trophy or better.</summary>
+    internal static bool ClearedWithRank(QuestConditionDescriptor c)
     {
         var records = VozPlayer.Instance.Record;
         return records.IsLevelCleared(c.DungeonId, c.LevelId)

@@ -426,9 +426,13 @@ public sealed class BootFlowTests
             Assert.Contains("Give up", BootGame.AlertText(game, question));
             game.Step(5);
             Assert.Equal(game.Run(() => question.View.ConfirmButton), game.Run(() => FocusRing.Current.Focused));
+            var resume = game.Run(() => game.Tree.FindComponent<LoadingUI>()!.View.Resume);
+            Assert.False(game.Run(() => resume.LooksShut));
             BootGame.ClickIn(game, question, "Background/CancelButton");
             game.Step(5);
             Assert.False(game.Run(() => StageSaveFile.Exists));
+            // Nothing is left to resume, so Resume no longer looks as if it would.
+            Assert.True(game.Run(() => resume.LooksShut));
             Assert.Equal("Login", BootGame.State(game, manager));
         }
     }
@@ -508,20 +512,30 @@ public sealed class BootFlowTests
     }
 
     [Fact]
-    public void The_load_button_with_no_saved_floor_says_so_and_stays_at_the_title()
+    public void The_load_button_with_no_saved_floor_looks_shut_says_so_below_the_name_and_stays_at_the_title()
     {
         using var game = BootGame.Start();
         var manager = BootGame.Open(game);
         FirstStartToTitle(game, manager);
+        var menu = game.Run(() => game.Tree.FindComponent<LoadingUI>()!);
+        Assert.True(game.Run(() => menu.View.Resume.LooksShut));
         game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
         game.Step(10);
 
-        var message = game.Run(() => manager.UIRoot!.Find("MessagePopup")!);
-        Assert.True(game.Run(() => message.ActiveInHierarchy));
+        var message = game.Run(() => manager.UIRoot!.Find("MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!);
+        Assert.True(game.Run(() => message.Node.ActiveInHierarchy));
         Assert.Equal(
             game.Run(() => Localization.Get(Seedkeep.Boot.Scenes.Login.NothingToResume)),
-            game.Run(() => message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message)
+            game.Run(() => message.Message)
         );
+        // The notice stands clear of the game's name and its leaf, above the start button.
+        var box = game.Run(() => message.View.Box.WorldBounds());
+        var name = game.Run(() => menu.View.Name.WorldBounds());
+        var start = game.Run(() =>
+            game.Tree.Probe("Frame/UI Root/loading2(Clone)/StartButton")!.GetComponent<Widget>()!.WorldBounds()
+        );
+        Assert.True(box.Max.Y <= name.Min.Y, $"the notice {box} runs into the name {name}");
+        Assert.True(box.Min.Y >= start.Max.Y, $"the notice {box} runs into the start button {start}");
         Assert.Equal("Login", BootGame.State(game, manager));
     }
 

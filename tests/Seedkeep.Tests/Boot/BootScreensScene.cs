@@ -63,6 +63,13 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         Steps(90);
         yield return "title";
         var menu = title.GetComponent<Seedkeep.Boot.Title.LoadingUI>()!;
+        // With no floor saved, Resume looks shut and its press says so below the game's name.
+        menu.Setup(() => { }, () => { });
+        menu.ShowResume(false);
+        _manager.ShowMessage(Localization.Get(Login.NothingToResume), 2.5f);
+        Steps(10);
+        yield return "title-nothing-to-resume";
+        Steps(200);
         menu.SelectServerSelectBtn();
         Steps(30);
         yield return "title-server-list";

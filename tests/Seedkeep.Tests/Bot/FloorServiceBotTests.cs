@@ -157,12 +157,17 @@ public sealed class FloorServiceBotTests
         bot.EnterLevel(101, 2);
         var stone = Placed(bot, PortalStone);
         var crystals = bot.Game.Run(() => VozPlayer.Instance.Crystal);
-        // A hero arriving in the hall sees the stone: it shows in the window, under none of the floor's buttons.
+        // A hero arriving in the hall sees the stone: it shows in the window, under none of the floor's buttons, and
+        // its plate names it from across the hall.
         SeenOnArrival(bot, stone);
+        Assert.Equal("Portal Stone", Plate(bot, stone));
 
         WalkBeside(bot, stone);
+        Assert.Equal("", Tip(bot));
         bot.PressAndSettle(PlayBot.KeyOf(Toward(bot, stone)));
         Assert.True(bot.Game.Run(() => stone.TestCollision(bot.Stage!.Player!)));
+        // Standing on it, the act key says what it does there.
+        Assert.Equal("Ask the stone", Tip(bot));
         Assert.Null(Shown<AlertPopup>(bot));
         Assert.Equal(
             "The portal stays shut: none of the halls it leads to is open to you yet. The Moss Warden's Hall: "
@@ -174,7 +179,9 @@ public sealed class FloorServiceBotTests
         // Off the stone and back onto it, and a turn spent standing on it: it keeps quiet.
         var away = bot.Game.Run(() => Sides.First(dir => Steps(bot.Stage!, dir) && !OnStone(bot, stone, dir)));
         bot.PressAndSettle(PlayBot.KeyOf(away));
+        Assert.Equal("", Tip(bot));
         bot.PressAndSettle(PlayBot.KeyOf(Opposite(away)));
+        Assert.Equal("Ask the stone", Tip(bot));
         Assert.True(bot.Game.Run(() => stone.TestCollision(bot.Stage!.Player!)));
         Assert.Equal("", Said(bot));
 
@@ -236,6 +243,22 @@ public sealed class FloorServiceBotTests
         bot.Game.Run(() =>
             bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
                 ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message ?? ""
+                : ""
+        );
+
+    /// <summary>The name plate shown over an actor, or "" when it has none in sight.</summary>
+    private static string Plate(PlayBot bot, Actor actor) =>
+        bot.Game.Run(() =>
+            actor.NameObj is { ActiveInHierarchy: true } plate
+                ? plate.GetComponent<Seedkeep.UI.Stages.NamePlate>()!.View.Label.Text
+                : ""
+        );
+
+    /// <summary>The context button's hint, or "" while it shows none.</summary>
+    private static string Tip(PlayBot bot) =>
+        bot.Game.Run(() =>
+            bot.Stage!.StageRootUI!.Find("ControlPanel/ActionTipButton") is { ActiveInHierarchy: true } tip
+                ? tip.GetComponentInChildren<Label>()?.Text ?? ""
                 : ""
         );
 

@@ -663,6 +663,24 @@ public sealed class ShippedDungeonTests
         Assert.True(shared.Count == 0, string.Join("\n", shared));
     }
 
+    // Moss over the walls' caps is what reads as Mossvale's ruins, whatever lies on the ground: no place wears it but
+    // Mossvale and the hall of its warden.
+    [Fact]
+    public void Only_mossvale_and_its_wardens_hall_grow_the_ruins_moss_on_their_walls()
+    {
+        using var game = Start(1);
+        var mossy = ShippedPlaces
+            .Dungeons.Where(dungeon =>
+                dungeon is not (Mossvale or MossWardensHall)
+                && PlacedBlocks(dungeon).Any(block => Palette(block).Dressing.Walls == nameof(WallDressing.Moss))
+            )
+            .ToList();
+        Assert.True(mossy.Count == 0, $"{string.Join(", ", mossy)} grow Mossvale's moss on their walls");
+    }
+
+    private const int Mossvale = 101;
+    private const int MossWardensHall = 940401;
+
     private const int TheTower = 999901;
 
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in

@@ -80,6 +80,12 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         Assert.True(JsonHelper.IsSuccess(entered), entered.Print());
     }
 
+    private int FirstGift()
+    {
+        using var scope = Server.Runtime.Enter();
+        return Seedkeep.Tables.TableManager.Instance.LogInEventData!.Keys.First();
+    }
+
     private async Task<JSONObjectT> QuestInfo()
     {
         var data = await Send("data_all_get");
@@ -155,6 +161,49 @@ public sealed class QuestBoardTests : EmbeddedServerTests
 
         Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
         Assert.Single(before.GetField("perioid_quests")!.list!, board => board.GetField("questType")!.n == 1001);
+    }
+
+    /// <summary>
+    /// The day's gold counts what the server credited that day, whatever the device reported, up to its goal, where
+    /// it stands complete: a new keeper's gift claimed before the quest book first opens moves it, and the next day a
+    /// pouch bought for crystals. Gold of the day before counts for no new day's board.
+    /// </summary>
+    [Fact]
+    public async Task The_days_gold_counts_the_gold_the_server_credited_that_day()
+    {
+        await Send("open_loginEvent_popup");
+        var before = await Gold();
+        Assert.True(JsonHelper.IsSuccess(await Send("loginEvent_reward", $",\"id\":{FirstGift()}")));
+        var gained = await Gold() - before;
+        Assert.True(gained > 0);
+
+        Assert.Equal((true, true), await Open());
+        var unreported =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100102,\"objectives\":"
+            + "{\"complete_ids\":[],\"progresses\":[{\"id\":1,\"count\":0,\"rewardSetId\":1}]}}]}";
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", unreported)));
+        Assert.Equal((Math.Min(gained, 500), gained >= 500), await DailyGold());
+
+        _clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((true, false), await Open());
+        Assert.Equal((0, false), await DailyGold());
+        var pouch = await Send("gold_buy", ",\"level\":1,\"crystal\":10,\"gold\":10000");
+        Assert.True(JsonHelper.IsSuccess(pouch), pouch.Print());
+        Assert.Equal((500, true), await DailyGold());
+
+        async Task<long> Gold() => (await Send("data_all_get")).GetField("player_info")!.GetField("gold")!.n;
+    }
+
+    /// <summary>The daily gold quest's count and whether it stands complete, as the login hands it to the device.</summary>
+    private async Task<(long Count, bool Complete)> DailyGold()
+    {
+        var quest = (await QuestInfo())
+            .GetField("ongoing_quests")!
+            .list!.Single(q => q.GetField("id")!.n == 100102)
+            .GetField("objectives")!;
+        var count = quest.GetField("progresses")!.list!.Single(p => p.GetField("id")!.n == 1).GetField("count")!.n;
+        var complete = quest.GetField("complete_ids")?.list?.Exists(id => id.n == 1) == true;
+        return (count, complete);
     }
 
     [Fact]

@@ -36,6 +36,8 @@ public sealed partial class Login
             title.LocalScale = Vector3.One;
             var menu = title.GetComponent<LoadingUI>();
             menu?.Setup(OnEnterStage, OnLoadEnterStage);
+            _titleMenu = menu;
+            ShowResume();
             titleTween = menu?.View.NameSlide;
             titleTween?.Finished.Set(EndTweenSprite);
             textBG = ResourceManager.LoadTemplate(StartBannerTemplate)?.Instantiate(title);
@@ -88,7 +90,7 @@ public sealed partial class Login
     public void CheckLoadData()
     {
         // Only a whole save of this player is offered; any other file is set aside and reported by the load.
-        if (!StageSaveFile.Exists || StageSaveFile.Load(VozPlayer.Instance.PlayerId) is null)
+        if (!HasResumableSave())
         {
             return;
         }
@@ -120,8 +122,16 @@ public sealed partial class Login
     public bool CancelLoadData(AlertPopup popup)
     {
         StageSaveFile.Delete();
+        ShowResume();
         return true;
     }
+
+    private LoadingUI? _titleMenu;
+
+    private static bool HasResumableSave() =>
+        StageSaveFile.Exists && StageSaveFile.Load(VozPlayer.Instance.PlayerId) is not null;
+
+    private void ShowResume() => _titleMenu?.ShowResume(HasResumableSave());
 
     public void OnLoadEnterStage()
     {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Seedkeep.Boot.Popups;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Boot.Title;
@@ -16,6 +18,12 @@ public sealed class LoadingUI : Component
     {
         /// <summary>The game's name sliding in; the start banner waits for it to land.</summary>
         public required TweenPosition NameSlide { get; init; }
+
+        /// <summary>The game's name under its leaf, which the title's notices keep clear of.</summary>
+        public required Widget Name { get; init; }
+
+        /// <summary>Goes on with the floor saved on the device; it looks shut while there is none.</summary>
+        public required Button Resume { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -34,10 +42,22 @@ public sealed class LoadingUI : Component
         {
             return;
         }
+        // A notice at its place at the top would stand over the name and its leaf; it comes just below them instead.
+        manager.MessageKeepsClearOfScreen = _nameKeptClear ??= NameBounds;
         manager.Canvas_ui?.SetActive(true);
         manager.CurrentSceneUI?.SetActive(false);
         manager.BackGroundEffect?.SetActive(true);
     }
+
+    /// <summary>
+    /// Whether a floor of this keeper waits on the device. With none, Resume looks shut, yet a press still says why.
+    /// </summary>
+    public void ShowResume(bool saved) => View.Resume.LooksShut = !saved;
+
+    private Func<IReadOnlyList<(Vector2 Min, Vector2 Max)>>? _nameKeptClear;
+
+    private IReadOnlyList<(Vector2 Min, Vector2 Max)> NameBounds() =>
+        View.Name.Node.ActiveInHierarchy ? [View.Name.WorldBounds()] : [];
 
     public void SelectBtn()
     {
@@ -103,7 +123,14 @@ public sealed class LoadingUI : Component
         Manager?.ExitGame();
     }
 
-    protected override void OnTeardown() => RestoreView();
+    protected override void OnTeardown()
+    {
+        RestoreView();
+        if (_nameKeptClear is not null && Manager?.MessageKeepsClearOfScreen == _nameKeptClear)
+        {
+            Manager.MessageKeepsClearOfScreen = null;
+        }
+    }
 
     private static void RestoreView()
     {

@@ -41,6 +41,12 @@ public class BlackMarketPopup : AnimatedPopupBase
         public required Grid Grid { get; init; }
 
         public required Node RefreshButton { get; init; }
+
+        /// <summary>The window, which closes up round the rows the market has.</summary>
+        public required Node Window { get; init; }
+
+        /// <summary>The clip the rows scroll in.</summary>
+        public required Panel Clip { get; init; }
     }
 
     private int _id;
@@ -120,7 +126,37 @@ public class BlackMarketPopup : AnimatedPopupBase
             slot.ClickCallback = OnClickBlackMarketSlot;
             _slots.Add(slot);
         }
+        CloseUpRows();
         Sync();
+    }
+
+    private float _closedUp;
+
+    /// <summary>
+    /// The clip is as tall as the market's rows, up to the height it scrolls in, and the window closes up round it: a
+    /// market of two goods leaves no empty band under them.
+    /// </summary>
+    private void CloseUpRows()
+    {
+        var clip = View.Clip;
+        var full = clip.ClipSize.Y + _closedUp;
+        var pitch = View.Grid.CellHeight;
+        // The ring's margin stays above and below the rows, so they fit whole and the bar stays hidden.
+        var needed = Math.Max(1, _slots.Count) * pitch + 2 * View.ScrollView.Margin;
+        var band = Math.Max(0, full - needed);
+        var change = band - _closedUp;
+        if (change == 0)
+        {
+            return;
+        }
+        var middle = clip.Node.LocalPosition.Y;
+        ScreenWidgets.CloseUp(View.Window, middle, change);
+        clip.ClipSize = clip.ClipSize with { Y = clip.ClipSize.Y - change };
+        // The clip shrinks about its middle, so the rows, hung from its top, come down with its top.
+        var rows = View.Grid.Node;
+        rows.LocalPosition = rows.LocalPosition with { Y = rows.LocalPosition.Y - change / 2 };
+        WindowCloseUp.ShortenBars(View.Window, change);
+        _closedUp = band;
     }
 
     /// <summary>Each slot shows the account's good, or a local draw where the account names none it has.</summary>

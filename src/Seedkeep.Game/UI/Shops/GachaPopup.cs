@@ -32,6 +32,9 @@ public sealed class GachaPopup : PopupBase
 
     private const float MessageSeconds = 2.5f;
 
+    /// <summary>How far either draw of a pair stands from the middle of the info panel.</summary>
+    public const float DrawButtonSpread = 136;
+
     public delegate void OnClosedCallback();
 
     /// <summary>One price button of the info panel.</summary>
@@ -225,6 +228,9 @@ public sealed class GachaPopup : PopupBase
             FillPrice(View.ConfirmBtn2, desc.CountDic[1]);
         }
         View.ConfirmBtn2.Node.SetShown(desc.CountDic.Count == 2);
+        // A lone draw stands in the middle, where the pair stands round.
+        var draw = View.ConfirmBtn.Node;
+        draw.LocalPosition = draw.LocalPosition with { X = desc.CountDic.Count == 2 ? -DrawButtonSpread : 0 };
         View.NameLabel.Text = Localization.Get("gacha_slotName_" + gacha.GachaId);
         View.DescLabel.Text = Localization.Get("gacha_desc_" + gacha.GachaId);
         var pick = desc.SubType == GachaDescriptor.GachaSubType.PICK;

@@ -204,8 +204,12 @@ public partial class EnterLevelPopup
     public const float DescY = -96;
     public const float TicketBoxY = -160;
 
-    /// <summary>How far the description and the ticket box rise into the row of skills or rewards when it is empty.</summary>
-    public const float EmptyRowLift = 72;
+    /// <summary>
+    /// How far the description and the ticket box rise into the row of skills or rewards when it is empty: the step
+    /// from the foot of the monsters' row to the foot of the skills', so they stand as close under the monsters as
+    /// they would under the skills.
+    /// </summary>
+    public const float EmptyRowLift = 136;
 
     /// <summary>
     /// The description and the ticket box stand under the row of skills or rewards, or, on a level with neither (a

@@ -19,12 +19,20 @@ public static class QuestEvidence
     /// </summary>
     public static readonly TimeSpan EntryUnderWay = TimeSpan.FromHours(3);
 
-    /// <summary>Marks where a board quest's count starts: the account's tallies now, less an entry still under way.</summary>
+    /// <summary>
+    /// Marks where a board quest's count starts: the account's tallies now, less an entry still under way; a daily
+    /// quest's gold from the day's first request.
+    /// </summary>
     public static void Begin(AccountState state, int questId, long nowTicks)
     {
         var play = state.Play;
         var underWay = play.OpenEntry.Length > 0 && nowTicks - play.EnteredAt <= EntryUnderWay.Ticks;
-        state.Quests.Since[questId] = [play.Kills - (underWay ? play.OpenRooms : 0), play.Clears, state.LbGold];
+        var gold =
+            TableManager.Instance.FindQuest(questId)?.Type == QuestType.DAILY
+            && state.Quests.DayGold is [_, var atDayStart]
+                ? atDayStart
+                : state.LbGold;
+        state.Quests.Since[questId] = [play.Kills - (underWay ? play.OpenRooms : 0), play.Clears, gold];
     }
 
     /// <summary>

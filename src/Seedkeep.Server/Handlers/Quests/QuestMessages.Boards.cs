@@ -74,7 +74,7 @@ public sealed partial class QuestMessages
         var quests = JSONObjectT.arr;
         foreach (var quest in book.Ongoing.Where(quest => board.Ids.Contains(quest.Id)))
         {
-            quests.Add(ForClient(quest.Record));
+            quests.Add(ForClient(state, quest));
         }
         result.AddField("questInfo", BoardRecord(board));
         result.AddField("refreshQuests", quests);
@@ -90,6 +90,11 @@ public sealed partial class QuestMessages
     /// </summary>
     public static void TurnBoards(MessageContext context, AccountState state, bool makeMissing = false)
     {
+        var today = PeriodOf(QuestType.DAILY, context.Now).Period;
+        if (state.Quests.DayGold is not [var day, _] || day != today)
+        {
+            state.Quests.DayGold = [today, state.LbGold];
+        }
         foreach (var type in (QuestType[])[QuestType.DAILY, QuestType.WEEKLY])
         {
             var period = PeriodOf(type, context.Now).Period;

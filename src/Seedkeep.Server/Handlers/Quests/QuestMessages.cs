@@ -35,7 +35,7 @@ public sealed partial class QuestMessages
         // The device follows the first quest it reads: the board's quests, made with the day, come after the rest.
         foreach (var quest in book.Ongoing.OrderBy(quest => IsBoardQuest(quest.Id)))
         {
-            ongoing.Add(ForClient(quest.Record));
+            ongoing.Add(ForClient(state, quest));
         }
         block.AddField("ongoing_quests", ongoing);
         var boards = JSONObjectT.arr;
@@ -181,19 +181,85 @@ public sealed partial class QuestMessages
 
     /// <summary>
     /// The client writes each objective's drawn reward entry as "rewardSetId" and reads it back as "reward", so the
-    /// stored record is answered under the name the client reads.
+    /// stored record is answered under the name the client reads. A gold objective of a quest whose start the server
+    /// marked counts at least the gold the server credited since.
     /// </summary>
-    private static JSONObjectT ForClient(string stored)
+    private static JSONObjectT ForClient(AccountState state, QuestBook.OngoingQuest quest)
     {
-        var record = JSONObjectT.Create(stored);
-        foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
+        var record = JSONObjectT.Create(quest.Record);
+        var objectives = record.GetField("objectives");
+        foreach (var progress in objectives?.GetField("progresses")?.list ?? [])
         {
             if (progress.GetField("rewardSetId") is { IsInt: true } entry && !progress.HasField("reward"))
             {
                 progress.AddField("reward", entry.n);
             }
         }
+        if (objectives is not null)
+        {
+            CountCreditedGold(state, quest.Id, objectives);
+        }
         return record;
+    }
+
+    /// <summary>
+    /// The device counts the gold it sees its purse gain, and loses that count wherever its word is not taken (a board
+    /// it had not been shown, a report that never arrived). The server credits every gain itself, so a gold objective
+    /// counts what it credited since the quest began, up to the objective's goal, which then stands complete.
+    /// </summary>
+    private static void CountCreditedGold(AccountState state, int questId, JSONObjectT objectives)
+    {
+        if (
+            !state.Quests.Since.TryGetValue(questId, out var since)
+            || since is not [_, _, var goldAtStart]
+            || TableManager.Instance.FindQuest(questId) is not { } quest
+        )
+        {
+            return;
+        }
+        var credited = state.LbGold - goldAtStart;
+        foreach (var objective in quest.Objectives)
+        {
+            if (objective.Condition is not { Type: QuestConditionType.GET_GOLD } condition || credited <= 0)
+            {
+                continue;
+            }
+            var progresses = objectives.GetField("progresses");
+            if (progresses is not { IsArray: true })
+            {
+                progresses = JSONObjectT.arr;
+                objectives.SetField("progresses", progresses);
+            }
+            var progress = progresses.list?.Find(p => p.GetField("id") is { IsInt: true } id && id.n == objective.Id);
+            if (progress is null)
+            {
+                progress = JSONObjectT.obj;
+                progress.AddField("id", objective.Id);
+                progress.AddField("count", 0);
+                progresses.Add(progress);
+            }
+            var counted = progress.GetField("count") is { IsInt: true } count ? count.n : 0;
+            var total = (int)Math.Min(Math.Max(counted, credited), condition.Count);
+            progress.SetField("count", total);
+            if (total >= condition.Count)
+            {
+                MarkComplete(objectives, objective.Id);
+            }
+        }
+    }
+
+    private static void MarkComplete(JSONObjectT objectives, int objectiveId)
+    {
+        var complete = objectives.GetField("complete_ids");
+        if (complete is not { IsArray: true })
+        {
+            complete = JSONObjectT.arr;
+            objectives.SetField("complete_ids", complete);
+        }
+        if (!(complete.list ?? []).Exists(id => id.IsInt && id.n == objectiveId))
+        {
+            complete.Add(objectiveId);
+        }
     }
 
     private static List<int> KnownIds(JSONObjectT? array, string field)

@@ -97,8 +97,9 @@ public static class StageBlockTemplates
         new("MirrorWellRoom", Of(0x6a7480, 0x5e6874, 0x9aa2aa, 0xc0c8cc, 0x8a9298, 0xb8d0e0), StillWater, Mirrors),
         // The Root Vault: flags heaved by roots between walls of earth-brown stone, hair roots in their cracks.
         new("RootVaultRoom", Of(0x4a4036, 0x3e362e, 0x6a5440, 0x8a7458, 0x5a4230, 0x8a6a3a), Walls: Grass),
-        // The Moss Vault: paving of green-grey stone set with moss, walls bound in old bronze.
-        new("MossVaultRoom", Of(0x3e4a44, 0x344038, 0x5e6a5a, 0x7e8a72, 0x6a5a3a, 0x5a9a5a), Paving),
+        // The Moss Vault: a strongroom of dressed olive stone, a glowing moss-green mark cut into a flag here and
+        // there, between walls bound in bands of old bronze.
+        new("MossVaultRoom", Of(0x4a4a3c, 0x404032, 0x666250, 0x8a8468, 0x9a7438, 0x7ad06a), Ashlar, Bands),
         // The Moss Warden's hall: dark slate holding green pools, under walls the warden's moss has taken.
         new("WardenHallRoom", Of(0x3a4238, 0x30382e, 0x566050, 0x76806a, 0x68705a, 0x6aa84a), Slate),
         // The lurker's cistern: near-black wet stone stained to a waterline, a pale algae glowing on it.

@@ -57,7 +57,12 @@ public static class TitleScreen
         {
             button.LocalPosition += new Vector3(0, -236, 0);
         }
-        menu.View = new() { NameSlide = slide };
+        menu.View = new()
+        {
+            NameSlide = slide,
+            Name = name.Part<Sprite>(),
+            Resume = row[0].Part<Button>(),
+        };
         return title;
     }
 

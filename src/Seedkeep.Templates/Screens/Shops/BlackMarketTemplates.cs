@@ -75,6 +75,8 @@ public static class BlackMarketTemplates
                     ScrollView = scroll,
                     Grid = rows.GetComponent<Grid>()!,
                     RefreshButton = refresh,
+                    Window = background,
+                    Clip = view.Part<Panel>(),
                 };
                 return background;
             },

@@ -151,9 +151,9 @@ public static class GachaTemplates
                 purse.Add(new PurseView { Gold = gold, Crystals = crystals });
 
                 var first = PriceButton("confirmBtn", popup.onClickGachaBtn, out var firstParts);
-                info.Add(first.At(-136, DrawButtonY));
+                info.Add(first.At(-GachaPopup.DrawButtonSpread, DrawButtonY));
                 var second = PriceButton("confirmBtn2", popup.onClickGachaBtn2, out var secondParts);
-                info.Add(Hidden(second).At(136, DrawButtonY));
+                info.Add(Hidden(second).At(GachaPopup.DrawButtonSpread, DrawButtonY));
                 background.Add(info);
 
                 popup.View = new()

@@ -23,8 +23,17 @@ public static class ManageTemplates
 
     /// <summary>Where the column's parts stand for the longest list; a shorter list lowers them all alike.</summary>
     private const float TitleY = Height / 2 - 6 * Look.Grid;
-    private const float LevelUpY = 128;
-    private const float ServicesY = 56;
+    private const float RuleY = TitleY - 5 * Look.Grid;
+
+    /// <summary>The stone's text hangs from just under the rule and has room for this many lines; a longer one shrinks.</summary>
+    public const int DescLines = 2;
+
+    public const float DescTop = RuleY - 3 * Look.Grid;
+    private const float DescRoom = DescLines * Look.SmallSize * 1.25f;
+
+    /// <summary>Below the text's room, the level-up and the services keep a clear gap from it.</summary>
+    public const float LevelUpY = DescTop - DescRoom - 2 * Look.Grid - Look.ButtonHeight / 2;
+    private const float ServicesY = LevelUpY - Look.ButtonHeight - 2 * Look.Grid;
 
     /// <summary>The rows of the longest list of services: the life stone's seven, in two columns.</summary>
     private const int MostRows = 4;
@@ -131,12 +140,14 @@ public static class ManageTemplates
                 var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
                 title.Color = Look.Brass;
                 background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
-                background.Add(
-                    new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, TitleY - 5 * Look.Grid + rise)
-                );
-                var desc = Text(descKey, Look.SmallSize, width: 400);
+                background.Add(new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, RuleY + rise));
+                var desc = Text(descKey, Look.SmallSize, width: 440);
                 desc.Color = Look.Muted;
-                background.Add(new Node("Desc") { desc }.At(ColumnX, TitleY - 9 * Look.Grid + rise));
+                desc.Pivot = Pivot.Top;
+                desc.MaxLines = DescLines;
+                desc.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+                desc.Height = DescRoom;
+                background.Add(new Node("Desc") { desc }.At(ColumnX, DescTop + rise));
 
                 var levelUp = PrimaryButton("ManageLvUpBtn", null, hub.onClickManageLvUpButton, ServiceWidth);
                 var level = levelUp.Find("Label")!.GetComponent<Label>()!;
@@ -159,7 +170,7 @@ public static class ManageTemplates
                     if (button.Find("Label")?.GetComponent<Label>() is { } caption)
                     {
                         caption.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-                        caption.Width = buttonWidth - 2 * Look.Grid;
+                        caption.Width = buttonWidth - 6 * Look.Grid;
                         caption.MaxLines = 1;
                     }
                 }

@@ -12,7 +12,7 @@ namespace Seedkeep.Templates.Screens.World;
 public static class EnterWorldPopupTemplate
 {
     private const float Width = 1056;
-    private const float Height = 520;
+    private const float Height = 488;
     private const float RowHeight = 272;
 
     public static void AddTo(ResourceLibrary resources)
@@ -26,7 +26,7 @@ public static class EnterWorldPopupTemplate
             popup =>
             {
                 var title = Title("TitleLabel", "WORLD_SELECT_TITLE");
-                var worlds = new Node("Worlds") { LocalPosition = new(0, 8, 0) };
+                var worlds = new Node("Worlds");
                 var origin = worlds.Add(Hidden(Row()));
                 origin.Name = "OriginRowUI";
                 var panel = new Panel { Clips = true, ClipSize = new(Width - 4 * Look.Grid, RowHeight + 16) };
@@ -74,6 +74,9 @@ public static class EnterWorldPopupTemplate
                     Footer(PrimaryButton("ConfirmButton", "WORLD_SELECT_CONFIRM", popup.OnClickConfirmBtn)),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
+                // The window centres its body under the title's line; the cards stand a little lower, midway between
+                // the title's rule and the Travel button.
+                worlds.LocalPosition += new System.Numerics.Vector3(0, -14, 0);
                 popup.View = new()
                 {
                     ConfirmButton = background.Find("ConfirmButton")!,

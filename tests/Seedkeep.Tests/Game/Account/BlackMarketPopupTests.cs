@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -58,6 +59,66 @@ public sealed class BlackMarketPopupTests
             )
         );
         Assert.True(top + Seedkeep.Engine.Widgets.FocusRing.Reach <= clipTop, $"row top {top}, clip top {clipTop}");
+    }
+
+    /// <summary>
+    /// At both window sizes the window closes up round the market's rows: under the last good only a grid's gap and
+    /// the footer's own room stand before the purse and the refresh, the rows stay whole in the clip, and a second
+    /// opening closes up no further.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_window_closes_up_round_the_markets_rows_and_stays_so_when_opened_again(int width, int height)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "stall" + width,
+            configure: game => game.WindowSize = (width, height)
+        );
+        (float Gap, float Window, float RowsBottom, float ClipBottom) Measure(BlackMarketPopup market) =>
+            screen.Run(() =>
+            {
+                var rows = market.Slots.Select(slot => slot.Node.GetComponent<Sprite>()!.WorldBounds()).ToList();
+                var footer = new[] { "Background/RefreshButton", GoldHeld }
+                    .Select(path => market.Node.Find(path)!.GetComponent<Widget>()!.WorldBounds().Max.Y)
+                    .Max();
+                var window = market.Node.Find("Background")!.GetComponent<Widget>()!.WorldBounds();
+                var scale =
+                    (window.Max.Y - window.Min.Y) / market.Node.Find("Background")!.GetComponent<Widget>()!.Height;
+                var bottom = rows.Min(row => row.Min.Y);
+                return (
+                    (bottom - footer) / scale,
+                    window.Max.Y - window.Min.Y,
+                    bottom,
+                    market.Node.Find("Background/ScrollView")!.GetComponent<Panel>()!.WorldClip.Min.Y
+                );
+            });
+
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        screen.Game.Step(30);
+        var first = Measure(market);
+        Assert.InRange(first.Gap, 0, 6 * Seedkeep.Templates.Kit.Look.Grid);
+        Assert.True(
+            first.RowsBottom >= first.ClipBottom,
+            $"the last row {first.RowsBottom} runs below the clip {first.ClipBottom}"
+        );
+        // The goods fit whole, so no bar stands beside them, after a good is bought too.
+        Assert.True(screen.Run(() => market.View.ScrollView.VerticalScrollBar!.BarSize >= 0.999f));
+        screen.Run(() =>
+        {
+            market.PurchaseItem(0);
+            return 0;
+        });
+        screen.Settle();
+        Assert.True(screen.Run(() => market.View.ScrollView.VerticalScrollBar!.BarSize >= 0.999f));
+
+        screen.Click(market, "Background/CloseButton");
+        screen.Game.Step(30);
+        var again = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        screen.Game.Step(30);
+        var second = Measure(again);
+        Assert.Equal(first.Window, second.Window, 1);
+        Assert.Equal(first.Gap, second.Gap, 1);
     }
 
     [Fact]

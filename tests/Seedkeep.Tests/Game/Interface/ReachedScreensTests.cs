@@ -117,6 +117,32 @@ public sealed class ReachedScreensTests
     }
 
     [Fact]
+    public void Once_its_level_is_won_the_waiting_quest_is_offered_nowhere_and_the_chains_guide_keeps_its_plate()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "past the gate");
+        entry.Run(() =>
+        {
+            PastGuidedFloor();
+            // The waiting quest's only objective is the Sunken Gate, won here before it was ever taken on.
+            VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "BRONZE");
+            return 0;
+        });
+        entry.Settle();
+        var lobby = AdventurePanelTests.ToLobby(entry);
+
+        Assert.False(PlateShown(entry, lobby, Offer));
+        Assert.Null(entry.Run(() => lobby.OfferedBattleQuest));
+        Assert.Equal("Lanterns for the Gate", PlateText(entry, lobby, Navi));
+        Assert.Null(entry.Run(() => VozPlayer.Instance.Quest.FindOfferedQuest(QuestType.BATTLE)));
+        // Out to another screen and back, the lobby stays as it was.
+        var chain = entry.Open<EnterLevelPopup>(_ => AdventurePanelTests.Press(entry, lobby, Navi));
+        entry.Click(chain, "Background/CancelButton");
+        entry.Game.Step(30);
+        Assert.False(PlateShown(entry, lobby, Offer));
+        Assert.Equal("Lanterns for the Gate", PlateText(entry, lobby, Navi));
+    }
+
+    [Fact]
     public void With_no_battle_quest_under_way_the_waiting_quests_plate_stands_alone_in_the_guides_place()
     {
         using var entry = ScreenFixture.SignedIn();

@@ -120,6 +120,13 @@ public sealed class GachaPopupTests
         Assert.False(screen.Shown(gacha, SecondPrice));
         Assert.Equal(GachaPopup.GoldSprite, screen.Run(() => gacha.View.ConfirmBtn.Resource.SpriteName));
         Assert.Equal("0 / 50", screen.Text(gacha, "background/descInfo/limitBtn/Label"));
+
+        // A lone draw stands in the middle of the panel, as the pair stands round it; back on a pair, it steps aside.
+        float X(string path) => screen.Run(() => gacha.Node.Find(path)!.LocalPosition.X);
+        Assert.Equal(0, X(FirstPrice));
+        Select(screen, gacha, SeedWell);
+        Assert.Equal(-X(SecondPrice), X(FirstPrice));
+        Assert.True(X(FirstPrice) < 0);
     }
 
     [Fact]

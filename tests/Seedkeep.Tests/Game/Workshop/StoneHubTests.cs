@@ -127,6 +127,78 @@ public sealed class StoneHubTests
     }
 
     /// <summary>
+    /// At both window sizes and in both languages each stone's text stands clear of the rule above it and of its
+    /// level-up below, and every service's name keeps air inside its button rather than filling it edge to edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English")]
+    [InlineData(1920, 1080, "English")]
+    [InlineData(1280, 720, "Korean")]
+    [InlineData(1920, 1080, "Korean")]
+    public void A_hubs_text_stands_clear_of_its_rule_and_level_up_and_service_names_keep_inside_their_buttons(
+        int width,
+        int height,
+        string language
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(
+            language: language,
+            platformId: "clear-column" + width + language,
+            configure: game => game.WindowSize = (width, height)
+        );
+        var menu = screen.Open<StoneMenuPopup>(manager => StoneMenuPopup.Open(manager));
+        var problems = new List<string>();
+        foreach (var button in new[] { "PowerStoneBtn", "MemoryStoneBtn", "LifeStoneBtn" })
+        {
+            var hub = screen.Open<EquipManagePopup>(_ => screen.Click(menu, "Background/" + button));
+            screen.Settle();
+            problems.AddRange(
+                screen.Run(() =>
+                {
+                    var found = new List<string>();
+                    var background = hub.Node.Find("Background")!;
+                    var scale = background.GetComponent<Widget>()!.WorldBounds() is var (min, max)
+                        ? (max.Y - min.Y) / background.GetComponent<Widget>()!.Height
+                        : 1;
+                    var air = Seedkeep.Templates.Kit.Look.Grid * scale;
+                    var rule = background.Find("TitleRule")!.GetComponent<Widget>()!.WorldBounds();
+                    var desc = hub.View.Desc.WorldBounds();
+                    var levelUp = hub.View.ManageLvUpBtn.GetComponent<Widget>()!.WorldBounds();
+                    if (rule.Min.Y - desc.Max.Y < air)
+                    {
+                        found.Add($"{button}: the text {desc} runs up to the rule {rule}");
+                    }
+                    if (desc.Min.Y - levelUp.Max.Y < air)
+                    {
+                        found.Add($"{button}: the text {desc} runs down to the level-up {levelUp}");
+                    }
+                    if (desc.Min.Y - levelUp.Max.Y > 6 * air)
+                    {
+                        found.Add($"{button}: the text {desc} leaves a band above the level-up {levelUp}");
+                    }
+                    if (hub.View.Desc.PrintedFontSize < 0.8f * hub.View.Desc.FontSize)
+                    {
+                        found.Add($"{button}: the text shrinks to {hub.View.Desc.PrintedFontSize}");
+                    }
+                    foreach (var service in background.Find("Services")!.Children)
+                    {
+                        var caption = service.Find("Label")!.GetComponent<Label>()!;
+                        var inside = service.GetComponent<Widget>()!.Width - 4 * Seedkeep.Templates.Kit.Look.Grid;
+                        if (caption.PrintedSize.X > inside)
+                        {
+                            found.Add($"{button}/{service.Name}: '{caption.Text}' fills its button");
+                        }
+                    }
+                    return found;
+                })
+            );
+            hub.Close();
+            screen.Game.Step(30);
+        }
+        Assert.Empty(problems);
+    }
+
+    /// <summary>
     /// A stone's own button (the pub's, the stone menu's) opens a hub that reads the stone's own row, its name and what
     /// it is, and pictures the stone, its crystal in its face; the town's forge and still, whose counters serve the
     /// power and life stones, open it reading the building's row and picturing the building, so what was pressed is

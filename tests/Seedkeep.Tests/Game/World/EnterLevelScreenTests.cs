@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -186,13 +187,16 @@ public sealed class EnterLevelScreenTests
 
     /// <summary>
     /// A won level whose reward is taken, and which names no skill, has nothing for the row under its monsters: the
-    /// description and the ticket box rise together into its place rather than stand under an empty band, and a level
-    /// with its row opened after it finds them back under the row.
+    /// description and the ticket box rise together into its place, standing as close under the monsters as they
+    /// stand under a row of skills, rather than under an empty band, at either window size; a level with its row
+    /// opened after it finds them back under the row.
     /// </summary>
-    [Fact]
-    public void The_description_and_tickets_close_up_over_an_empty_row()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_description_and_tickets_close_up_over_an_empty_row(int width, int height)
     {
-        using var entry = ScreenFixture.SignedIn();
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
         (float Desc, float Tickets) Placed(EnterLevelPopup popup) =>
             entry.Run(() =>
                 (
@@ -200,6 +204,17 @@ public sealed class EnterLevelScreenTests
                     popup.Node.Find("Background/UseItem")!.LocalPosition.Y
                 )
             );
+        // The space between the foot of the lowest row shown over the description and the description's top.
+        float Gap(EnterLevelPopup popup, string row) =>
+            entry.Run(() =>
+            {
+                var foot = popup
+                    .Node.Find(row)!
+                    .GetComponentsInChildren<Widget>()
+                    .Where(widget => widget.Node.ActiveInHierarchy && widget is Sprite)
+                    .Min(widget => widget.WorldBounds().Min.Y);
+                return foot - popup.Node.Find("Background/DescLabel")!.GetComponent<Label>()!.WorldBounds().Max.Y;
+            });
         EnterLevelPopup Reopen() =>
             entry.Open<EnterLevelPopup>(manager =>
             {
@@ -220,6 +235,7 @@ public sealed class EnterLevelScreenTests
         Assert.False(entry.Shown(taken, "RewardTitle"));
         Assert.False(entry.Shown(taken, "SkillTitle"));
         var closedUp = Placed(taken);
+        var underMonsters = Gap(taken, "MonsterTitle/Scroll View/Grid");
 
         Assert.True(closedUp.Desc > underRow.Desc, $"{closedUp.Desc} over {underRow.Desc}");
         Assert.Equal(underRow.Tickets - underRow.Desc, closedUp.Tickets - closedUp.Desc);
@@ -230,6 +246,12 @@ public sealed class EnterLevelScreenTests
             return 0;
         });
         Assert.Equal(underRow, Placed(taken));
+        var underSkills = Gap(taken, "SkillTitle/Grid");
+        Assert.True(underMonsters > 0, $"the description runs {-underMonsters} px into the monsters");
+        Assert.True(
+            Math.Abs(underMonsters - underSkills) <= Seedkeep.Templates.Kit.Look.Grid,
+            $"{underMonsters} px under the monsters against {underSkills} px under the skills"
+        );
     }
 
     /// <summary>

@@ -135,6 +135,33 @@ public sealed class EnterWorldPopupTests
         Assert.Single(feet.Distinct());
     }
 
+    /// <summary>
+    /// The cards stand as far below the title's rule as above the Travel button, at either window size: the window
+    /// keeps no empty band between its cards and its button.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_cards_stand_midway_between_the_title_and_the_travel_button(int width, int height)
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        var popup = entry.Open<EnterWorldPopup>(manager => Open(manager, 1, (_, _) => { }));
+        entry.Game.Step(30);
+        var (above, below) = entry.Run(() =>
+        {
+            var (cardMin, cardMax) = popup.Rows[0].Node.GetComponent<Widget>()!.WorldBounds();
+            var rule = popup.Node.Find("Background/TitleLabel/TitleLabelRule")!.GetComponentInChildren<Widget>()!;
+            var (_, buttonMax) = popup.View.ConfirmButton.GetComponent<Widget>()!.WorldBounds();
+            return (rule.WorldBounds().Min.Y - cardMax.Y, cardMin.Y - buttonMax.Y);
+        });
+
+        Assert.True(above > 0 && below > 0, $"the cards overlap the title or the button: {above}, {below}");
+        Assert.True(
+            Math.Abs(below - above) <= Seedkeep.Templates.Kit.Look.Grid,
+            $"{below} px under the cards against {above} px over them"
+        );
+    }
+
     /// <summary>A Korean card's lock joins the level to clear with the particle its name takes, never both forms.</summary>
     [Fact]
     public void A_korean_cards_lock_names_the_level_with_the_particle_it_takes()

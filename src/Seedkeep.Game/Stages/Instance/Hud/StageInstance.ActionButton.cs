@@ -97,6 +97,12 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>
+    /// Something the hero stands on that the act key works, such as a portal stone: the context button's hint says so,
+    /// as it does for the stones of a town, until the next step sets the button by what lies ahead.
+    /// </summary>
+    public void OfferUnderfoot(string tipKey) => ShowTip(tipKey);
+
     /// <summary>The skill pad whose context button is bound; only a dungeon floor binds one.</summary>
     private StageHud.SkillPadParts? ActionPad => _actionButton is not null ? _hud?.Dungeon.SkillPad : null;
 

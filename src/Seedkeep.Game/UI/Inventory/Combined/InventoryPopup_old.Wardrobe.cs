@@ -65,6 +65,7 @@ public sealed partial class InventoryPopup_old
             node.SetActive(false);
         }
         MoveModelPoint(CostumeModelX);
+        PlaceWindows(wardrobe: true);
         costumeItemDec = View.CostumeDesc;
         if (Account.Current is { CostumeTabItemDic: null } hero)
         {

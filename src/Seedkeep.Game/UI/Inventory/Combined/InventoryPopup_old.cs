@@ -81,6 +81,12 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         public required Node CostumeButton { get; init; }
         public required ModelView ModelPoint { get; init; }
         public required Node Character { get; init; }
+
+        /// <summary>The window of the hero's model and worn set, between the bags and the figures.</summary>
+        public required Node HeroWindow { get; init; }
+
+        /// <summary>The ink behind the windows and the gaps between them.</summary>
+        public required Sprite Backdrop { get; init; }
         public required Node Parameters { get; init; }
         public required Node ExtraParameters { get; init; }
         public required Grid ExtraGrid { get; init; }
@@ -283,6 +289,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
     /// <summary>Shows the panels of the open mode; false when the mode ends the opening here.</summary>
     private bool ShowForMode()
     {
+        PlaceWindows(wardrobe: false);
         switch (_mode)
         {
             case OpenMode.INVENTORY or OpenMode.INFORMATION or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT:
@@ -318,6 +325,31 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
 
     /// <summary>Where the model stands while the worn sets are shown.</summary>
     public const float ModelX = -25;
+
+    private Dictionary<Node, float>? _windowHomes;
+
+    /// <summary>
+    /// Stands the windows in sight in the middle of the screen with the ink behind them alone: all three for the bags,
+    /// and for the wardrobe, which hides the figures, the wardrobe and the hero's window closed up in their place.
+    /// </summary>
+    private void PlaceWindows(bool wardrobe)
+    {
+        Node[] all = [View.EquipInventory, View.AvatarEquipInventory, View.HeroWindow, View.Character];
+        _windowHomes ??= all.ToDictionary(window => window, window => window.LocalPosition.X);
+        Node[] shown = wardrobe
+            ? [View.AvatarEquipInventory, View.HeroWindow]
+            : [View.EquipInventory, View.HeroWindow, View.Character];
+        float Half(Node window) => (window.GetComponent<Sprite>()?.Width ?? 0) / 2;
+        var left = shown.Min(window => _windowHomes[window] - Half(window));
+        var right = shown.Max(window => _windowHomes[window] + Half(window));
+        var shift = -(left + right) / 2;
+        foreach (var window in all)
+        {
+            window.LocalPosition = window.LocalPosition with { X = _windowHomes[window] + shift };
+        }
+        View.Backdrop.Width = right - left;
+        View.Backdrop.Node.LocalPosition = View.Backdrop.Node.LocalPosition with { X = 0 };
+    }
 
     private void MoveModelPoint(float x)
     {

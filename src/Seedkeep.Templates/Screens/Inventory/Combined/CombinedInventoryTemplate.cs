@@ -58,6 +58,7 @@ public static class CombinedInventoryTemplate
                     var (hero, heroParts) = Hero(popup);
                     var (figures, figureParts) = Figures(popup);
                     var (wardrobe, wardrobeParts) = Wardrobe(popup);
+                    var backdrop = Backdrop();
                     popup.View = new()
                     {
                         Grid = bagParts.Grid,
@@ -93,13 +94,15 @@ public static class CombinedInventoryTemplate
                         CostumeButton = heroParts.Costume,
                         ModelPoint = heroParts.Model,
                         Character = figures,
+                        HeroWindow = hero,
+                        Backdrop = backdrop.Part<Sprite>(),
                         Parameters = figureParts.Parameters,
                         ExtraParameters = figureParts.Extra,
                         ExtraGrid = figureParts.Extra.Find("Grid")!.Part<Grid>(),
                         EquipParameters = figureParts.Equip,
                         EquipGrid = figureParts.Equip.Find("Grid")!.Part<Grid>(),
                     };
-                    return [Backdrop(), bag, hero, figures, popup.View.AvatarEquipInventory];
+                    return [backdrop, bag, hero, figures, popup.View.AvatarEquipInventory];
                 },
                 "InventoryPopup_old"
             )

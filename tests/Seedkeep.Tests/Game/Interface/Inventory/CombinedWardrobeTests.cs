@@ -97,6 +97,63 @@ public sealed class CombinedWardrobeTests
         );
     }
 
+    /// <summary>
+    /// The windows in sight stand in the middle of the screen with the ink behind them and nothing beyond: the wardrobe
+    /// and the hero's window alone, the figures hidden; closed and opened again on the bags, all three once more.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_wardrobe_and_the_hero_stand_centred_with_no_empty_ink_beside_them_and_the_bags_come_back_whole(
+        int width,
+        int height
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "centred" + width,
+            configure: game => game.WindowSize = (width, height)
+        );
+        (float Left, float Right) Span(params string[] names) =>
+            screen.Run(() =>
+            {
+                var popup = screen.Top<InventoryPopup_old>()!;
+                var boxes = names
+                    .Select(name =>
+                        popup.Node.Find(name)!.GetComponent<Seedkeep.Engine.Widgets.Widget>()!.WorldBounds()
+                    )
+                    .ToList();
+                return (boxes.Min(box => box.Min.X), boxes.Max(box => box.Max.X));
+            });
+        (float Left, float Right) Ink() =>
+            screen.Run(() =>
+                screen.Top<InventoryPopup_old>()!.View.Backdrop.WorldBounds() is var (min, max)
+                    ? (min.X, max.X)
+                    : default
+            );
+        void Centred((float Left, float Right) windows)
+        {
+            Assert.Equal(0, (windows.Left + windows.Right) / 2, 1);
+            var ink = Ink();
+            Assert.Equal(windows.Left, ink.Left, 1);
+            Assert.Equal(windows.Right, ink.Right, 1);
+        }
+
+        var popup = OpenWardrobe(screen);
+        Assert.False(screen.Shown(popup, "Character"));
+        var wardrobe = Span("AvatarEquipInventory", "Background");
+        Centred(wardrobe);
+        // The model stands inside the hero's window.
+        var model = screen.Run(() => popup.View.ModelPoint.Node.Position.X);
+        var hero = Span("Background");
+        Assert.InRange(model, hero.Left, hero.Right);
+
+        screen.Click(popup, "AvatarEquipInventory/CloseButton");
+        screen.Game.Step(30);
+        var bags = screen.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+        Assert.True(screen.Shown(bags, "Character"));
+        Centred(Span("EquipInventory", "Background", "Character"));
+    }
+
     [Fact]
     public void Closing_takes_a_try_on_off()
     {
