@@ -40,7 +40,8 @@ public sealed class ScreenVisitTests
     /// <summary>
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
-    /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame; and a
+    /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame or its
+    /// own box's; and a
     /// Korean picture shows no English text of the game's own.
     /// </summary>
     [Theory]

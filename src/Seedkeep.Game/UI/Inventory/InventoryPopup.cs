@@ -294,11 +294,16 @@ public partial class InventoryPopup : SlotManagerPopup
         }
     }
 
+    private readonly PurseAway _purse = new();
+
     protected override void OnActivate()
     {
         // The shared card stands beside this popup under the interface root.
         ItemPopup ??= SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup ?? Node.Parent?.Probe("ItemPopup");
         _manager?.CoverScene(true);
+        // The bag stands over the top of the screen, so the town's purse goes while it is up, as the map has none
+        // beside it, rather than showing its crystals beside gold hidden under the window.
+        _purse.PutAway();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         _ui3DObj = _manager?.UI3DRoot;
@@ -434,6 +439,7 @@ public partial class InventoryPopup : SlotManagerPopup
 
     protected override void OnDeactivate()
     {
+        _purse.BringBack();
         EventManager.Instance.DispatchEvent(new CustomEvent(INVENTORY_POPUP_CLOSED));
         EventManager.Instance.RemoveEventListener(REFRESH_ITEM_SLOT, RefreshItemSlot);
         EventManager.Instance.RemoveEventListener(Player.VOZ_CHARACTER_CHANGED, OnVozCharacterChanged);

@@ -86,7 +86,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     private Node? _curTabButton;
     private readonly Dictionary<Node, int> _pageIndexSave = [];
     private bool _listening;
-    private bool _purseHidden;
+    private readonly PurseAway _purse = new();
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -277,7 +277,9 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     {
         _grimReaperUI = _manager?.UIRoot?.Probe(HubObjectName); // the merchant's own screen, when it is up
         _grimReaperUI?.SetActive(false);
-        HideTownPurse();
+        // The screen writes the keeper's gold beside the goods, so the town's purse, which the merchant's own screen
+        // covered, goes while it is up rather than standing half hidden between its two panels.
+        _purse.PutAway();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         ShowForMode();
@@ -537,11 +539,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         }
         SeeShownBag();
         ResourceBar()?.MoveCenter();
-        if (_purseHidden)
-        {
-            _purseHidden = false;
-            ResourceBar()?.Node.SetActive(true);
-        }
+        _purse.BringBack();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _grimReaperUI?.SetActive(true);
         base.Close();
@@ -570,19 +568,6 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
         EventManager.Instance.RemoveEventListener(REFRESH_ITEM_SLOT, RefreshItemSlot);
         EventManager.Instance.RemoveEventListener(Player.VOZ_CHARACTER_CHANGED, OnVozCharacterChanged);
         _listening = false;
-    }
-
-    /// <summary>
-    /// The screen writes the keeper's gold beside the goods, so the town's purse, which the merchant's own screen
-    /// covered, goes while it is up rather than standing half hidden between its two panels.
-    /// </summary>
-    private void HideTownPurse()
-    {
-        if (ResourceBar()?.Node is { Active: true } purse)
-        {
-            purse.SetActive(false);
-            _purseHidden = true;
-        }
     }
 
     private static ResourceUI? ResourceBar() =>

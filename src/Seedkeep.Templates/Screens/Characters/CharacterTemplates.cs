@@ -24,6 +24,9 @@ public static class CharacterTemplates
     private const float Height = 640;
     private const float PanelX = 200;
     private const float StatRowHeight = 40;
+    private const float StatsWidth = 600;
+    private const float StatsHeight = 272;
+    private const float DetailWidth = 176;
 
     private static readonly Vector3 ModelAt = new(-330, 0, 0);
 
@@ -126,10 +129,15 @@ public static class CharacterTemplates
                 PlaceInRow(200, normal.Parent!, extra.Parent!, equip.Parent!);
 
                 var parameters = character.Add(new Node("Parameters") { LocalPosition = new(0, -120, 0) });
-                parameters.Add(Sliced("inset", 600, 272, 1));
-                // Every stat with what changed it, on a sheet of its own.
+                parameters.Add(Sliced("inset", StatsWidth, StatsHeight, 1));
+                // Every stat with what changed it, on a sheet of its own: in the right column's free last row, a grid
+                // step inside the box's lower and right edges.
                 parameters.Add(
-                    SecondaryButton("DetailStatButton", "STAT_VIEW_DETAIL", popup.OnClickDetailBtn, 176).At(196, -112)
+                    SecondaryButton("DetailStatButton", "STAT_VIEW_DETAIL", popup.OnClickDetailBtn, DetailWidth)
+                        .At(
+                            StatsWidth / 2 - Look.Grid - DetailWidth / 2,
+                            -StatsHeight / 2 + Look.Grid + Look.ButtonHeight / 2
+                        )
                 );
                 var stats = new Dictionary<ActorParameterType, CharacterPopup.StatRow>();
                 for (var i = 0; i < StatRows.Length; i++)

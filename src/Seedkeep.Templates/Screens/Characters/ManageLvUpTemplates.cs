@@ -10,14 +10,20 @@ using static Seedkeep.Templates.Kit.Ui;
 namespace Seedkeep.Templates.Screens.Characters;
 
 /// <summary>
-/// A stone's level-up: the stone on top, its passives now and next, the step's prices against what is held, and the
-/// level-up button; at the last level the stone's final effects.
+/// A stone's level-up: the stone beside its levels now and next, its passives, the step's prices against what is held,
+/// and the level-up button; at the last level the stone's final effects. The box is kept low enough that the notice of
+/// a raise finds room under it at the foot of the screen.
 /// </summary>
 public static class ManageLvUpTemplates
 {
     private const float Width = 640;
-    private const float Height = 640;
+    private const float Height = 544;
     private const float RowWidth = 480;
+    private const float StoneSize = 56;
+
+    // The levels' row under the title, the passives' rows under it, and the prices under the last of those.
+    private const float LevelsY = Height / 2 - 14 * Look.Grid;
+    private const float InfoY = LevelsY - 26 * Look.Grid;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(ManageLvUpPopup.TemplatePath, Build);
 
@@ -38,14 +44,15 @@ public static class ManageLvUpTemplates
                 title.Color = Look.Brass;
                 topTitle.Add(new Node("Label") { title });
                 window.Add(topTitle);
-                var back = new Node("Back").At(0, 188);
-                var stone = Icon("memorystone_01", 72, 3);
+                // The stone stands left of its levels, clear of the passives' rows beneath them.
+                var back = new Node("Back").At(-RowWidth / 2 - Look.Grid - StoneSize / 2, LevelsY);
+                var stone = Icon("memorystone_01", StoneSize, 3);
                 back.Add(new Node("Sprite") { stone });
                 window.Add(back);
                 window.Add(new Node("presentLvInfo"));
                 window.Add(new Node("nextLvInfo"));
 
-                var stats = new Node("EnhanceStatInfo").At(0, 112);
+                var stats = new Node("EnhanceStatInfo").At(0, LevelsY);
                 var levels = new Node("Lv");
                 var present = Text(null, Look.BodySize);
                 levels.Add(new Node("PLv") { present }.At(-120, 0));
@@ -59,9 +66,9 @@ public static class ManageLvUpTemplates
                 stats.Add(new Node("PGrid"));
                 stats.Add(new Node("NGrid"));
                 window.Add(stats);
-                window.Add(new Node("arrow") { Icon("arrow_right", 24, 3) }.At(0, 112));
+                window.Add(new Node("arrow") { Icon("arrow_right", 24, 3) }.At(0, LevelsY));
 
-                var info = new Node("EnhanceInfo").At(0, -96);
+                var info = new Node("EnhanceInfo").At(0, InfoY);
                 var gold = new Node("NeedGold").At(-128, 40);
                 gold.Add(new Node("Icon") { Icon("money_gold", 28, 3) }.At(-72, 0));
                 var goldLabel = Text(null, Look.BodySize);

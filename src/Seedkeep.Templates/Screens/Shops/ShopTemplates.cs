@@ -32,8 +32,11 @@ public static class ShopTemplates
     /// <summary>The height of a card's art, about the card's centre.</summary>
     private const float ArtY = 44;
     private const float LevelWidth = 136;
-    private const float PassRowsY = 48;
     private const float LevelHeight = 152;
+
+    // The two tracks, a row gap apart, stand two grid steps inside the panel's upper edge, with the claim button two
+    // steps inside its lower one and a step under the free track: a card's frame never runs over the panel's.
+    private const float PassRowsY = ListHeight / 2 - 2 * Look.Grid - LevelHeight - Look.Grid;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -261,7 +264,7 @@ public static class ShopTemplates
         pass.Add(TrackLabel("FreeLabel", "PASS_TRACK_FREE", PassRowsY - LevelHeight / 2 - Look.Grid));
         var button = PrimaryButton("ReciveBtn", "PASS_RECEIVE_ALL", popup.OnClickBattlePassReciveBtn, 240);
         receive = button.GetComponent<Button>()!;
-        pass.Add(button.At(0, -ListHeight / 2 + 5 * Look.Grid));
+        pass.Add(button.At(0, -ListHeight / 2 + 2 * Look.Grid + Look.ButtonHeight / 2));
         return pass;
     }
 

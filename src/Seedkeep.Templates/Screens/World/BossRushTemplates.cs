@@ -15,6 +15,10 @@ public static class BossRushTemplates
     private const float Height = 600;
     private const float SlotWidth = 240;
 
+    // A slot grows down from where its top stood, by the room its button needs inside its foot.
+    private const float SlotGrowth = 24;
+    private const float SlotHeight = 280 + SlotGrowth;
+
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(DealBossRushStagePopup.TemplatePath, Build);
@@ -112,7 +116,7 @@ public static class BossRushTemplates
                     Width,
                     Height,
                     title,
-                    At(0, 70, bossView),
+                    At(0, 70 - SlotGrowth / 2, bossView),
                     At(-220, -170, point),
                     At(-220, -170, time),
                     At(-220, -240, enter),
@@ -153,20 +157,21 @@ public static class BossRushTemplates
     private static (Node Node, BossRushSlot Slot, Panel Panel) Slot(string name)
     {
         var slot = new BossRushSlot();
-        var root = new Node(name) { Sliced("inset", SlotWidth, 280, 0) };
-        var collider = new UiCollider { Size = new(SlotWidth, 280) };
+        var root = new Node(name) { Sliced("inset", SlotWidth, SlotHeight, 0) };
+        var collider = new UiCollider { Size = new(SlotWidth, SlotHeight) };
         root.Add(collider);
         var panel = new Panel();
         var picture = EnterLevelPopupTemplate.Art("unknown", 128, 128, 1);
-        root.Add(new Node("Texture") { panel, picture }.At(0, 56));
+        root.Add(new Node("Texture") { panel, picture }.At(0, 56 + SlotGrowth / 2));
         // A boss's name and round may take two lines: hung from its top, it keeps clear of the score below.
         var label = Text(null, Look.SmallSize, FontFace.Serif, 2, SlotWidth - 24);
         label.Pivot = Pivot.Top;
-        root.Add(new Node("Label") { label }.At(0, -14));
+        root.Add(new Node("Label") { label }.At(0, -14 + SlotGrowth / 2));
         var bestValue = Text(null, Look.BodySize, depth: 2);
-        root.Add(new Node("BestValue") { bestValue }.At(0, -72));
+        root.Add(new Node("BestValue") { bestValue }.At(0, -72 + SlotGrowth / 2));
+        // The button stands a grid step inside the slot's foot, not across its frame.
         var enter = PrimaryButton("EnterBtn", "MIST_ENTER", slot.OnClickEnter, 160);
-        root.Add(enter.At(0, -116));
+        root.Add(enter.At(0, -SlotHeight / 2 + Look.Grid + Look.ButtonHeight / 2));
         root.Add(slot);
         slot.View = new()
         {

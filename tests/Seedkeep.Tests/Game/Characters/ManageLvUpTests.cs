@@ -17,12 +17,58 @@ public sealed class ManageLvUpTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<ManageLvUpPopup>(Open);
+        var popup = session.Open<ManageLvUpPopup>(Open);
         yield return "first-step";
+        // The raise's notice, when the keeper can pay the step.
+        if (VozPlayer.Instance.Gold >= 1000 && popup.View.ConfirmBtn.ActiveInHierarchy)
+        {
+            session.Click(popup, "Background/EnhanceInfo/confirmBtn");
+            session.Settle();
+            session.Step(5);
+            yield return "raised";
+        }
     }
 
     private static void Open(SceneManagerBase manager) =>
         ManageLvUpPopup.Open(manager, PowerStone, null, "powerstone_01");
+
+    /// <summary>
+    /// The notice that the stone has risen comes up under the box, clear of its frame, at both window sizes: the box
+    /// leaves it room at the foot of the screen rather than having it laid over its lower edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_raise_notice_stands_under_the_box_clear_of_its_frame(int width, int height)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "mason",
+            serverOptions: ItemGifts.With,
+            configure: game => game.WindowSize = (width, height)
+        );
+        ItemGifts.Give(screen, 1000);
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+        screen.Game.Step(5);
+
+        var (notice, box, shown) = screen.Run(() =>
+        {
+            var message = screen
+                .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                .GetComponent<Seedkeep.Boot.MessagePopup>()!;
+            return (
+                message.View.Box.WorldBounds(),
+                popup.View.Window.WorldBounds(),
+                message.Node.ActiveInHierarchy ? message.Message : ""
+            );
+        });
+        Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SUCCESS_MANAGE_LVUP")), shown);
+        Assert.True(
+            notice.Max.Y <= box.Min.Y,
+            $"the notice spans {notice.Min.Y}..{notice.Max.Y}, the box {box.Min.Y}..{box.Max.Y}"
+        );
+    }
 
     [Fact]
     public void The_power_stone_rises_once_for_its_gold_and_then_names_the_last_short_price_of_the_next_step()

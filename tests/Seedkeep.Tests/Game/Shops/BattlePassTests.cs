@@ -230,13 +230,22 @@ public sealed class BattlePassTests
 
     /// <summary>
     /// On every pass of every tab the two rows' cards of one step stand in one column, a row without that step leaving
-    /// an empty place; each row climbs step by step; the track stands whole inside its box and starts beside the rows'
-    /// names, a short one as a long one, so no band parts the names from the first step.
+    /// an empty place; each row climbs step by step; the track stands whole inside its box, a grid step clear of the
+    /// box's frame above and below, at both window sizes, and starts beside the rows' names, a short one as a long one,
+    /// so no band parts the names from the first step.
     /// </summary>
-    [Fact]
-    public void Every_pass_lays_its_cards_in_the_column_of_their_step_from_beside_the_names_whole_inside_the_box()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_pass_lays_its_cards_in_the_column_of_their_step_from_beside_the_names_whole_inside_the_box(
+        int width,
+        int height
+    )
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "passholder");
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "passholder",
+            configure: game => game.WindowSize = (width, height)
+        );
         var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
         var tabs = screen.Run(() => pass.View.ShopGroupGrid.Node.Children.ToList());
         Assert.NotEmpty(tabs);
@@ -264,6 +273,9 @@ public sealed class BattlePassTests
         Assert.Equal("1/1 5/5", columns["ShopSubTabUI_" + subTab.PASS_LV_ROYAL]);
     }
 
+    private static float BoxHeight(ShopPopup pass) =>
+        pass.View.BattlePass.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.Height;
+
     /// <summary>The faults of the track on show, and its columns as "pass/free" steps ("-" an empty place).</summary>
     private static (List<string> Faults, string Columns) Track(ShopPopup pass, string name)
     {
@@ -280,6 +292,8 @@ public sealed class BattlePassTests
         {
             faults.Add($"{name}: the rows hold {rows[0].Count} and {rows[1].Count} places");
         }
+        var (boxMin, boxMax) = pass.View.BattlePass.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds();
+        var margin = Seedkeep.Templates.Kit.Look.Grid * (boxMax.Y - boxMin.Y) / BoxHeight(pass);
         var (left, right) = (float.MaxValue, float.MinValue);
         foreach (var row in rows)
         {
@@ -295,6 +309,12 @@ public sealed class BattlePassTests
                     continue;
                 }
                 (left, right) = (Math.Min(left, low.X), Math.Max(right, high.X));
+                if (low.Y < boxMin.Y + margin - 1 || high.Y > boxMax.Y - margin + 1)
+                {
+                    faults.Add(
+                        $"{name}: the card of {Step(card)} spans {low.Y}..{high.Y}, the box's frame {boxMin.Y}..{boxMax.Y}"
+                    );
+                }
                 if (low.X < clipMin.X - 1 || high.X > clipMax.X + 1)
                 {
                     faults.Add(

@@ -87,6 +87,13 @@ public sealed class TownSceneTests
         session.Manager.CloseAllPopup();
         session.Step(20);
 
+        // The bag, over the town without its purse.
+        session.Open<Seedkeep.UI.Inventory.InventoryPopup>(_ => town.OnClickInventoryButton());
+        session.Step(30);
+        yield return "bag";
+        session.Manager.CloseAllPopup();
+        session.Step(20);
+
         // The shop, its purse over the town's.
         town.OnClickCashShop();
         session.Settle();
@@ -727,6 +734,46 @@ public sealed class TownSceneTests
         entry.Click(merchant, "Controls/ExitButton");
         entry.Game.Step(30);
         Assert.Null(OpenCounter(entry));
+    }
+
+    /// <summary>
+    /// The bag's window stands over the top of the screen: the town's purse goes while it is up, as the map shows none
+    /// beside the bag, rather than leaving its crystals beside gold hidden under the window, and it comes back when the
+    /// bag closes, by its button or the back key, and on every opening, at both window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_bag_opened_in_the_town_puts_the_towns_purse_away_and_brings_it_back_when_it_closes(
+        int width,
+        int height
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(configure: game => game.WindowSize = (width, height));
+        var town = ClickIntoTown(entry);
+        var purse = entry.Run(() => SceneManagerGame.Instance!.ResourceOverlay!);
+        Assert.True(entry.Run(() => purse.ActiveInHierarchy));
+        for (var visit = 0; visit < 2; visit++)
+        {
+            var bag = entry.Open<Seedkeep.UI.Inventory.InventoryPopup>(_ => town.OnClickInventoryButton());
+            entry.Game.Step(30);
+            Assert.False(entry.Run(() => purse.ActiveInHierarchy), "the town's purse stands half under the bag");
+            if (visit == 0)
+            {
+                entry.Game.PressKey(Key.Escape);
+            }
+            else
+            {
+                entry.Run(() =>
+                {
+                    bag.Close();
+                    return 0;
+                });
+            }
+            entry.Game.Step(30);
+            Assert.Null(entry.Top<Seedkeep.UI.Inventory.InventoryPopup>());
+            Assert.True(entry.Run(() => purse.ActiveInHierarchy), "the town's purse did not come back");
+        }
     }
 
     /// <summary>
