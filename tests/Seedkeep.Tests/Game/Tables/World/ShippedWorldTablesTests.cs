@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.World;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Support;
@@ -187,6 +188,22 @@ public sealed class ShippedWorldTablesTests
             }
         }
         Assert.True(checkedRooms > 20, $"{checkedRooms} start rooms");
+    }
+
+    // A goal to keep the hero's health over a share is written as a fraction of it: a hero at full health meets
+    // every such goal of the shipped rooms, and a goal over the whole of it could never be met.
+    [Fact]
+    public void Every_shipped_goal_to_keep_health_asks_a_share_a_hero_at_full_health_meets()
+    {
+        using var game = TableTestGame.Start();
+        var shares = LoadShipped()
+            .PlatformingRows.SelectMany(set => set.ClearSubMissions)
+            .SelectMany(set => set.SubMissions)
+            .Where(goal => goal.SubMissionType == SubMissionClearType.KEEPING_HP_OVER_vn)
+            .Select(goal => goal.Value)
+            .ToList();
+        Assert.NotEmpty(shares);
+        Assert.All(shares, percent => Assert.InRange(percent, 1, 100));
     }
 
     [Fact]
