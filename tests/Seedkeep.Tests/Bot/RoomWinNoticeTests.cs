@@ -65,6 +65,10 @@ public sealed class RoomWinNoticeTests
                 {
                     faults.Add($"{where}: {corner}");
                 }
+                if (screen.Run(() => StaleGoal(stage, room)) is { } stale)
+                {
+                    faults.Add($"{where}: its goals open on {stale}");
+                }
                 var seen = WinByKilling(screen, stage, room);
                 if (seen is null)
                 {
@@ -115,6 +119,33 @@ public sealed class RoomWinNoticeTests
         return board.ActiveInHierarchy && !map && goal.Length > 0
             ? null
             : "its goals do not stand in the small map's place";
+    }
+
+    /// <summary>
+    /// A goal line of the board that a fight just begun cannot show, a count run before its first turn, a health share
+    /// other than the full health the hero came in with, or a goal already failed; null when the board is fresh.
+    /// </summary>
+    private static string? StaleGoal(StageInstance stage, GridRoom room)
+    {
+        if (room.ClearState!.SubMissionSetList.Count == 0)
+        {
+            return null;
+        }
+        var failed = Localization.Get("FAILD");
+        var board = stage.StageRootUI!.FindDeep("ObjectInfo")!;
+        foreach (var name in new[] { "SubLabel_1", "SubLabel_2" })
+        {
+            var line = board.FindDeep(name)?.GetComponent<global::Seedkeep.Engine.Widgets.Label>()?.Text ?? "";
+            var count = System.Text.RegularExpressions.Regex.Match(line, @"\((\d+)(%?)/");
+            if (
+                line.Contains(failed, StringComparison.Ordinal)
+                || (count.Success && count.Groups[1].Value != (count.Groups[2].Value == "%" ? "100" : "0"))
+            )
+            {
+                return $"'{line}'";
+            }
+        }
+        return null;
     }
 
     private static IEnumerable<Unit> Foes(StageInstance stage, GridRoom room) =>

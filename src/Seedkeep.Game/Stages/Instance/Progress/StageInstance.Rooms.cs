@@ -7,6 +7,7 @@ using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Rooms;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
@@ -279,6 +280,15 @@ public partial class StageInstance
             for (var i = 0; i < goals.Count && i < 2; i++)
             {
                 goals[i].SubMissionState = BlockConditionState.IDLE;
+                // A goal's record is shared by every room that sets it, so it still holds the count the last room
+                // left there: the fight starts from this room's own, the health as it stands.
+                goals[i]
+                    .Descriptor.doingcount(
+                        goals[i].Descriptor.SubMissionType == SubMissionClearType.KEEPING_HP_OVER_vn
+                        && _player is { MaxHp: > 0 } hero
+                            ? (int)((float)hero.Hp / hero.MaxHp * 100)
+                            : goals[i].ConditionValue
+                    );
                 ShowSubMission(i, goals[i]);
             }
         }
