@@ -444,9 +444,17 @@ public sealed partial class PlayBot : IDisposable
         SettleRequests();
         // A day that turned since the device last asked is read by the next screen that shows what it resets (the
         // shop, the boards, the entries), which asks the server first; ask as that screen would before comparing.
+        // The fresh read below is a login's reading under the game's own login, which shows the day's new boards to
+        // that login: a game with boards reads them first, as its quest book would, or it would go on with
+        // yesterday's quests and claim what the server no longer holds.
         Game.Run(() =>
         {
-            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(null);
+            var player = VozPlayer.Instance;
+            player.SendToCheckRefreshTimeNormalize(null);
+            if (player.Quest.PeriodQuestDeic.Count > 0)
+            {
+                player.Quest.SendToQuestboardOpen(null);
+            }
             return 0;
         });
         SettleRequests();
