@@ -1766,6 +1766,13 @@ public sealed partial class PlayBot : IDisposable
         _expectedErrors.Add(containing);
     }
 
+    /// <summary>The server's last refusal, which names its code's reason, for a failure that a refused request logged.</summary>
+    private string LastRefusal() =>
+        _server.Host.Runtime.Log.Recent.LastOrDefault(entry => entry.Text.Contains("] refused: ", StringComparison.Ordinal))
+            is { Text: { } text }
+            ? $" (the server's last refusal: {text})"
+            : "";
+
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
@@ -1775,7 +1782,7 @@ public sealed partial class PlayBot : IDisposable
         {
             if (!_expectedErrors.Exists(text => error.Text.Contains(text, StringComparison.Ordinal)))
             {
-                Fail("an error was logged: " + error.Text);
+                Fail("an error was logged: " + error.Text + LastRefusal());
             }
         }
         var unknown = Game.Runtime.Misses.All.Where(m => !_knownGaps.Contains((m.Kind, m.Name))).ToList();
