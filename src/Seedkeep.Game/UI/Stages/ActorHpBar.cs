@@ -51,6 +51,7 @@ public class ActorHpBar : Component
             {
                 _followTarget.target = followed.Node;
                 _followTarget.yOffset = followed.Desc?.HudPositionY ?? 0;
+                _followTarget.shownByHeight = followed.Desc?.CenterPositionY ?? 0;
             }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
@@ -74,7 +75,9 @@ public class ActorHpBar : Component
             return;
         }
         View.Bar.Setup(_stage, _targetId);
-        _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0);
+        // A bar shows with its actor's body, not by its own point: one over a foe standing below the window's edge
+        // would otherwise be pushed up into the window with no foe under it.
+        _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0, actor.Desc?.CenterPositionY ?? 0);
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);

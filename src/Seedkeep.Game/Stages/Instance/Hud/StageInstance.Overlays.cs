@@ -606,12 +606,7 @@ public partial class StageInstance
                 !bar.ActiveInHierarchy
                 || bar.GetComponent<ActorHpBar>() is null
                 || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
-                || follower.gameCamera is not { } camera
-                || !UIFollowTarget.IsVisible(
-                    camera.WorldToViewportPoint(target.Position + new Vector3(0, follower.yOffset, 0)),
-                    camera.Orthographic,
-                    follower.disableIfInvisible
-                )
+                || !follower.InView(target.Position)
                 || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
                 || UIFollowTarget.Bounds(bar) is not var (min, max)
             )
