@@ -699,12 +699,17 @@ public partial class StageInstance
     /// <summary>Hides a bar and keeps it for the next actor that needs one.</summary>
     public void StoreHpBar(Node? obj)
     {
-        if (obj?.GetComponent<ActorHpBar>() is null || _hpBarObjPool.Contains(obj))
+        if (obj?.GetComponent<ActorHpBar>() is not { } bar)
         {
             return;
         }
+        bar.Release();
+        // A stored bar stays hidden until it is handed out again, whoever tried to show it meanwhile.
         obj.SetActive(false);
-        _hpBarObjPool.Add(obj);
+        if (!_hpBarObjPool.Contains(obj))
+        {
+            _hpBarObjPool.Add(obj);
+        }
     }
 
     public int PooledHpBars => _hpBarObjPool.Count;

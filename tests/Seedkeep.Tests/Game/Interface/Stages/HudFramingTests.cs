@@ -805,6 +805,11 @@ public sealed class HudFramingTests
     [InlineData(1024, 768, "1,2:400001 2,2 1,3 2,3:900003")]
     [InlineData(1280, 720, "-1,0 -2,0")]
     [InlineData(1280, 720, "-2,-1 -1,-1")]
+    [InlineData(1280, 720, "1,2:300001 2,2:300001")]
+    [InlineData(1280, 720, "1,2:300001 1,3:300001")]
+    [InlineData(1920, 1080, "0,-2:300001 0,-3:300001 1,-2")]
+    [InlineData(1920, 1080, "2,1:300001 3,2:300001 2,2")]
+    [InlineData(1280, 720, "-1,3:300001 0,3:300001 0,4:300001")]
     public void Monsters_on_neighbouring_cells_show_their_plates_apart(int width, int height, string cells)
     {
         using var hud = new HudStage();
