@@ -310,10 +310,7 @@ public class BossRoomPopup : PopupBase
             {
                 continue;
             }
-            text.Text =
-                goal.Descriptor.GetSubMissionString()
-                + " "
-                + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
+            text.Text = goal.Descriptor.GetSubMissionLine(goal.SubMissionState);
             if (goal.SubMissionState == BlockConditionState.FAIL)
             {
                 flower.SpriteName = FailedFlower;
