@@ -24,6 +24,9 @@ public sealed class LobbyLessonTests
         player.Record.OnLevelCleared(GuidedSpot, 1, 0, "BRONZE");
         player.SetCompTutorias(StairsLesson);
         session.Settle();
+        // Past the title's loading, as the first floor is entered.
+        session.Manager.SendEvent(SceneManagerGame.COMPLETED);
+        session.Step(5);
         var (sector, spot, level, floor) = Login.LobbySpot;
         session.EnterStage(sector, spot, level, floor);
         for (var frame = 0; frame < 600 && session.Top<TutorialPopup>() is null; frame++)
