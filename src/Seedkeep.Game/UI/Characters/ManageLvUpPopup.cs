@@ -24,6 +24,7 @@ public class ManageLvUpPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/ManageLvUpPopup";
     public const string TitlePrefix = "MANAGE_LVUP_POPUP_TITLE_";
+
     /// <summary>
     /// A line for each material the step needs, its name beside its picture and count: the raise box has a line's
     /// room, where the shared tile of the other screens would leave the material unnamed.

@@ -260,7 +260,10 @@ public sealed class ManageLvUpTests
                 Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL,
                 StepMaterial
             )!;
-            return (line.View.Name!.Node.ActiveInHierarchy ? line.View.Name.Text : "", Text(material.GetLocalNameKey()));
+            return (
+                line.View.Name!.Node.ActiveInHierarchy ? line.View.Name.Text : "",
+                Text(material.GetLocalNameKey())
+            );
         });
         Assert.NotEmpty(name);
         Assert.Equal(name, named);

@@ -104,10 +104,7 @@ public sealed class LobbyLessonTests
         entry.Game.Step(10);
         var reached = entry.Run(() => TableManager.Instance.Quests![FirstQuest].Objectives.Single(o => o.Id == 5));
         Assert.True(BannerUp(entry));
-        Assert.Equal(
-            entry.Run(() => reached.LocalizedName),
-            entry.Run(() => Banner(entry).View.CompleteObject.Text)
-        );
+        Assert.Equal(entry.Run(() => reached.LocalizedName), entry.Run(() => Banner(entry).View.CompleteObject.Text));
         entry.Game.StepFor(TimeSpan.FromSeconds(6));
         Assert.False(BannerUp(entry));
 
