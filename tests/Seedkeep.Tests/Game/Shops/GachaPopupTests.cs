@@ -672,4 +672,36 @@ public sealed class GachaPopupTests
             "the window is as wide as its row"
         );
     }
+
+    /// <summary>
+    /// The draw buttons stand clear of the window's brass frame, their feet on the line the list of draws ends on, at
+    /// both window sizes and for a draw of one price as of two.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, SeedWell)]
+    [InlineData(1920, 1080, SeedWell)]
+    [InlineData(1280, 720, MoonFestival)]
+    public void The_draw_buttons_stand_inside_the_window_level_with_the_list_of_draws(int width, int height, int draw)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: $"drawfoot{width}{draw}",
+            configure: game => game.WindowSize = (width, height)
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        Select(screen, gacha, draw);
+        screen.Game.Step(5);
+        var (window, list, feet) = screen.Run(() =>
+        {
+            Vector2 Foot(string path) => gacha.Node.Find(path)!.GetComponent<Widget>()!.WorldBounds().Min;
+            var shown = new[] { FirstPrice, SecondPrice }.Where(path => gacha.Node.Find(path)!.ActiveInHierarchy);
+            return (
+                Foot("background").Y,
+                Foot("background/Menu/Frame").Y,
+                shown.Select(path => (path, Foot(path).Y)).ToList()
+            );
+        });
+        Assert.NotEmpty(feet);
+        Assert.True(list > window, "the list ends above the window's edge");
+        Assert.All(feet, foot => Assert.Equal(list, foot.Item2, 1f));
+    }
 }
