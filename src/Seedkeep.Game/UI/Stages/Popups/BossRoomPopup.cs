@@ -24,6 +24,9 @@ public class BossRoomPopup : PopupBase
     public const string PictureAtlas = "portraits";
 
     public const string FailedFlower = "FlowerIcon_128_01_Gray";
+
+    /// <summary>The danger red a missed goal's word is written in, so it reads apart from the goal before it.</summary>
+    public const string FailedInk = "[d9534a]";
     public const string GameEndKey = "GAME_END";
     public const float TitleLeft = -560;
     public const float RewardDelay = 1;
@@ -310,11 +313,10 @@ public class BossRoomPopup : PopupBase
             {
                 continue;
             }
-            text.Text =
-                goal.Descriptor.GetSubMissionString()
-                + " "
-                + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
-            if (goal.SubMissionState == BlockConditionState.FAIL)
+            var doing = goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "";
+            var failed = goal.SubMissionState == BlockConditionState.FAIL;
+            text.Text = goal.Descriptor.GetSubMissionString() + " " + (failed ? FailedInk + doing + "[-]" : doing);
+            if (failed)
             {
                 flower.SpriteName = FailedFlower;
             }
