@@ -119,4 +119,15 @@ public sealed class NoticePlacementTests
         }
         return covered;
     }
+
+    /// <summary>Whether the notice lies across the window's frame, half in and half out of it.</summary>
+    private static bool AcrossTheFrame(SceneManagerBase manager)
+    {
+        var notice = NoticeBox(manager);
+        var (low, high) = manager.PopupList[^1].Find("Background")!.GetComponent<Widget>()!.WorldBounds();
+        var meets = notice.Min.X < high.X && low.X < notice.Max.X && notice.Min.Y < high.Y && low.Y < notice.Max.Y;
+        var inside =
+            notice.Min.X >= low.X && notice.Min.Y >= low.Y && notice.Max.X <= high.X && notice.Max.Y <= high.Y;
+        return meets && !inside;
+    }
 }
