@@ -32,7 +32,9 @@ public static class TextOverlaps
                 var (a, b) = (labels[i], labels[j]);
                 if (a.Screen == b.Screen && Overlap(a.Box, b.Box))
                 {
-                    found.Add($"\"{a.Label.Text}\" at {a.Label.Node.Path} over \"{b.Label.Text}\" at {b.Label.Node.Path}");
+                    found.Add(
+                        $"\"{a.Label.Text}\" at {a.Label.Node.Path} over \"{b.Label.Text}\" at {b.Label.Node.Path}"
+                    );
                 }
             }
         }
@@ -65,7 +67,10 @@ public static class TextOverlaps
     {
         for (var at = node; at is not null; at = at.Parent)
         {
-            if (at.GetComponent<DroppedList>() is not null || at.GetComponent<Seedkeep.Frame.UIFollowTarget>() is not null)
+            if (
+                at.GetComponent<DroppedList>() is not null
+                || at.GetComponent<Seedkeep.Frame.UIFollowTarget>() is not null
+            )
             {
                 return at;
             }

@@ -69,9 +69,9 @@ public sealed class NoticePlacementTests
         using var screen = ScreenFixture.SignedIn(language);
         var title = overTheTitle
             ? screen.Run(() =>
-                ResourceManager.LoadTemplate(Seedkeep.Boot.Scenes.Login.TitleTemplate)!.Instantiate(
-                    screen.Manager.UIRoot
-                )
+                ResourceManager
+                    .LoadTemplate(Seedkeep.Boot.Scenes.Login.TitleTemplate)!
+                    .Instantiate(screen.Manager.UIRoot)
             )
             : null;
         screen.Game.Step(5);
@@ -109,7 +109,10 @@ public sealed class NoticePlacementTests
                 .Where(button =>
                 {
                     var (low, high) = button.Node.GetComponent<Widget>()!.WorldBounds();
-                    return notice.Min.X < high.X && low.X < notice.Max.X && notice.Min.Y < high.Y && low.Y < notice.Max.Y;
+                    return notice.Min.X < high.X
+                        && low.X < notice.Max.X
+                        && notice.Min.Y < high.Y
+                        && low.Y < notice.Max.Y;
                 })
                 .Select(button => button.Node.Name)
                 .ToList()
@@ -161,8 +164,7 @@ public sealed class NoticePlacementTests
         var notice = NoticeBox(manager);
         var (low, high) = manager.PopupList[^1].Find("Background")!.GetComponent<Widget>()!.WorldBounds();
         var meets = notice.Min.X < high.X && low.X < notice.Max.X && notice.Min.Y < high.Y && low.Y < notice.Max.Y;
-        var inside =
-            notice.Min.X >= low.X && notice.Min.Y >= low.Y && notice.Max.X <= high.X && notice.Max.Y <= high.Y;
+        var inside = notice.Min.X >= low.X && notice.Min.Y >= low.Y && notice.Max.X <= high.X && notice.Max.Y <= high.Y;
         return meets && !inside;
     }
 }

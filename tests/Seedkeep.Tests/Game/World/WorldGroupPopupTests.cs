@@ -170,7 +170,10 @@ public sealed class WorldGroupPopupTests
         var sizes = entry.Run(() =>
             board
                 .Slots.Select(slot =>
-                    (Drawn: slot.View.SlotBg.Frame!.Size, Shown: new Vector2(slot.View.SlotBg.Width, slot.View.SlotBg.Height))
+                    (
+                        Drawn: slot.View.SlotBg.Frame!.Size,
+                        Shown: new Vector2(slot.View.SlotBg.Width, slot.View.SlotBg.Height)
+                    )
                 )
                 .ToList()
         );
