@@ -43,8 +43,10 @@ public abstract partial class Actor
     public const string DieStateName = "DIE";
     public const string DeadStateName = "DEAD";
 
+    /// <summary>The floating bar that follows the actor now; none once the bar has gone back to the stage's pool.</summary>
     public Engine.Scene.Node? HpBarObj
     {
+        get => _hpBarObj;
         set => _hpBarObj = value;
     }
 

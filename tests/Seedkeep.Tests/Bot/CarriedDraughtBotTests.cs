@@ -56,9 +56,11 @@ public sealed class CarriedDraughtBotTests
         bot.Game.WaitUntil(() => Read().Carried == carried - 1, what: "one draught spent");
         bot.Game.WaitUntil(() => Read().Hp > hurt, what: "the draught to heal the hero");
 
-        // Each drink waits out its rest; the last one leaves the button in its empty look.
+        // Each drink waits out its rest; the last one leaves the button in its empty look. A healed hero is scratched
+        // before the next press, since a drink at full health stays in its bottle.
         for (var turns = 0; turns < 60 && Read().Carried > 0; turns++)
         {
+            Scratch(bot);
             bot.PressAndSettle(Key.D);
         }
         bot.Game.WaitUntil(
@@ -115,6 +117,7 @@ public sealed class CarriedDraughtBotTests
             bot.Stage!.Player!.ResetAbnormality();
             return 0;
         });
+        Scratch(bot);
         bot.PressAndSettle(Key.D);
         bot.Game.WaitUntil(() => Carried() == carried - 1, what: "the draught drunk once the stun has passed");
         bot.Restart();
@@ -126,6 +129,65 @@ public sealed class CarriedDraughtBotTests
     }
 
     private const string StageInstanceRefusal = Seedkeep.Stages.StageInstance.StunnedDrinkRefusal;
+
+    /// <summary>
+    /// At full health a tonic would heal nothing, so the use-item key leaves it carried and says why, on every press;
+    /// a hurt hero then drinks one, and the server spends only that one.
+    /// </summary>
+    [Fact]
+    public void A_hero_at_full_health_keeps_the_tonic_and_is_told_so()
+    {
+        using var bot = PlayBot.NewKeeper(20261233);
+        bot.EnterFloor();
+        bot.Play(1);
+        int Carried() =>
+            bot.Game.Run(() =>
+                VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0) is { Item: not null } held ? held.Count : 0
+            );
+        string? Message() =>
+            bot.Game.Run(() =>
+                bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                    ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message
+                    : null
+            );
+        var carried = Carried();
+        Assert.True(carried > 1, "the new keeper carries tonics onto the first floor");
+        var (hp, max, turn) = bot.Game.Run(() => (bot.Stage!.Player!.Hp, bot.Stage.Player.MaxHp, bot.Stage.TurnCount));
+        Assert.Equal(max, hp);
+
+        var refusal = bot.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get(FullHealthRefusal));
+        for (var press = 0; press < 2; press++)
+        {
+            bot.PressAndSettle(Key.D);
+            Assert.Equal(carried, Carried());
+            Assert.Equal(refusal, Message());
+        }
+        Assert.Equal(turn, bot.Game.Run(() => bot.Stage!.TurnCount));
+
+        Scratch(bot);
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => Carried() == carried - 1, what: "the tonic drunk by a hurt hero");
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(
+            carried - 1,
+            bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(StartGear.CarriedDrink)?.Count ?? 0)
+        );
+    }
+
+    private const string FullHealthRefusal = Seedkeep.Stages.StageInstance.FullHealthDrinkRefusal;
+
+    // A hero at full health loses one hit point, so that a drink has something to give back.
+    private static void Scratch(PlayBot bot) =>
+        bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            if (hero.Hp >= hero.MaxHp)
+            {
+                hero.HPDiff(-1);
+            }
+            return 0;
+        });
 
     [Fact]
     public void Draughts_merged_into_the_carried_stack_show_on_the_button_by_the_next_turn()

@@ -40,6 +40,13 @@ public class UIFollowTarget : Component
     /// pushes it in, and a move off the keep-off boxes never takes it past an edge.
     /// </summary>
     public bool keepWhole;
+
+    /// <summary>
+    /// The height over the target of what it names, when that rather than the element's own point decides whether it
+    /// shows: a bar over a foe shows while the foe's body is on screen, none over a foe that has left it, and one over a
+    /// foe at the window's edge stays in. None keeps to the element's own point.
+    /// </summary>
+    public float? shownByHeight;
     private Vector3 _targetPos;
 
     // Started without a target and switched off, until one is given.
@@ -63,10 +70,11 @@ public class UIFollowTarget : Component
     /// Follows a new target. An element that started before it had one (a widget whose own set-up waits for its
     /// start) was switched off then, and begins following now.
     /// </summary>
-    public void Follow(Node newTarget, float offsetY)
+    public void Follow(Node newTarget, float offsetY, float? shownBy = null)
     {
         target = newTarget;
         yOffset = offsetY;
+        shownByHeight = shownBy;
         if (_waitingForTarget)
         {
             _waitingForTarget = false;
@@ -112,7 +120,7 @@ public class UIFollowTarget : Component
             return;
         }
         var p = gameCamera.WorldToViewportPoint(_targetPos);
-        var visible = IsVisible(p, gameCamera.Orthographic, disableIfInvisible);
+        var visible = InView(_targetPos - new Vector3(0, yOffset, 0));
         if (visible != mIsVisible)
         {
             SetVisible(visible);
@@ -153,6 +161,17 @@ public class UIFollowTarget : Component
         }
         var at = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
         return new(at.X, at.Y);
+    }
+
+    /// <summary>Whether the element shows with its target standing at this place of the world.</summary>
+    public bool InView(Vector3 targetPosition)
+    {
+        if (gameCamera is null)
+        {
+            return false;
+        }
+        var point = targetPosition + new Vector3(0, shownByHeight ?? yOffset, 0);
+        return IsVisible(gameCamera.WorldToViewportPoint(point), gameCamera.Orthographic, disableIfInvisible);
     }
 
     /// <summary>In front of a perspective camera and, unless told otherwise, strictly inside the screen.</summary>

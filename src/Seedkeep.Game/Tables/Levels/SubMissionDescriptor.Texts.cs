@@ -30,7 +30,11 @@ public sealed partial class SubMissionDescriptor
             or SubMissionClearType.ABNORMAL_UNDER_RECIEVE
             or SubMissionClearType.KNOCK_BACK_UNDER_HIT
             or SubMissionClearType.USE_HOOK:
-                return state == BlockConditionState.FAIL ? Localization.Get(FailedKey) : $"({Count}/{Number(_value)})";
+                // A goal allowed none of what it counts ("don't get caught by a trap") fails at the first one, so its
+                // count would only ever read "(0/0)": its own text says all there is.
+                return state == BlockConditionState.FAIL ? Localization.Get(FailedKey)
+                    : _value == 0 ? null
+                    : $"({Count}/{Number(_value)})";
             case SubMissionClearType.KEEPING_HP_OVER_vn:
                 return state == BlockConditionState.FAIL
                     ? Localization.Get(FailedKey)
@@ -43,6 +47,12 @@ public sealed partial class SubMissionDescriptor
                 return null;
         }
     }
+
+    /// <summary>The goal's line on the boards: its text and, when it has one, how it stands.</summary>
+    public string GetSubMissionLine(BlockConditionState state) =>
+        getSubMissionDoingString(state) is { } progress
+            ? GetSubMissionString() + " " + progress
+            : GetSubMissionString();
 
     /// <summary>The goal's text with its measure in place of the placeholder word.</summary>
     public string GetSubMissionString()

@@ -19,6 +19,9 @@ public class ActorHpBar : Component
     private int _targetIndex = -1;
     private UIFollowTarget? _followTarget;
 
+    /// <summary>The actor that holds this bar as its own, to be let go when the bar goes back to the pool.</summary>
+    private Actor? _holder;
+
     /// <summary>The nodes its template hands the bar.</summary>
     public sealed class Parts
     {
@@ -51,6 +54,7 @@ public class ActorHpBar : Component
             {
                 _followTarget.target = followed.Node;
                 _followTarget.yOffset = followed.Desc?.HudPositionY ?? 0;
+                _followTarget.shownByHeight = followed.Desc?.CenterPositionY ?? 0;
             }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
@@ -62,9 +66,25 @@ public class ActorHpBar : Component
     {
         if (stage.FindActor(targetId, ref _targetIndex) is { } actor)
         {
+            Release();
             actor.HpBarObj = Node;
+            _holder = actor;
             UpdateData();
         }
+    }
+
+    /// <summary>
+    /// Lets the actor that held the bar go of it. A unit shows and hides its own bar as its figure comes into view and
+    /// leaves it, so a fallen unit still holding a bar the pool has handed on would hide, or show again, the bar of
+    /// another foe.
+    /// </summary>
+    public void Release()
+    {
+        if (_holder is { } holder && holder.HpBarObj == Node)
+        {
+            holder.HpBarObj = null;
+        }
+        _holder = null;
     }
 
     public void UpdateData()
@@ -74,7 +94,9 @@ public class ActorHpBar : Component
             return;
         }
         View.Bar.Setup(_stage, _targetId);
-        _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0);
+        // A bar shows with its actor's body, not by its own point: one over a foe standing below the window's edge
+        // would otherwise be pushed up into the window with no foe under it.
+        _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0, actor.Desc?.CenterPositionY ?? 0);
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);

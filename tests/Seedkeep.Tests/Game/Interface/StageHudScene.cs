@@ -5,6 +5,7 @@ using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Game.Interface.Stages;
 using Seedkeep.Tests.Screens.Content;
 
 namespace Seedkeep.Tests.Game.Interface;
@@ -20,6 +21,9 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
     private const int BasicSkill = 1001;
 
     private Unit _hero = null!;
+
+    /// <summary>The first dungeon's moth, which flies over the cells it stands on.</summary>
+    private const int LanternMoth = 300001;
 
     protected override void Build(WindowContext context)
     {
@@ -112,7 +116,7 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         // A monster in the lower right, where the skill buttons stand: its bar and level step round them.
         var slime = Seedkeep.Tests.Screens.TableUnits.Spawn(
             FigureStage,
-            Seedkeep.Tests.Game.Interface.Stages.OverlayStage.Slime,
+            OverlayStage.Slime,
             Unit.UnitType.MONSTER,
             Seedkeep.Actors.ActorTeam.ENEMY,
             _hero.x + 5,
@@ -127,6 +131,35 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         yield return "dungeon-monster-by-buttons";
         floor.StoreHpBar(bar);
         slime.Node.SetActive(false);
+
+        // Two moths of one kind side by side and a slime beside them, ahead of the hero: a plate over each of them.
+        var pack = new List<(Unit Unit, Seedkeep.Engine.Scene.Node? Bar)>();
+        foreach (
+            var (record, dx, dy) in new[] { (LanternMoth, -1, 2), (LanternMoth, 0, 2), (OverlayStage.Slime, 1, 2) }
+        )
+        {
+            var foe = Seedkeep.Tests.Screens.TableUnits.Spawn(
+                FigureStage,
+                record,
+                Unit.UnitType.MONSTER,
+                Seedkeep.Actors.ActorTeam.ENEMY,
+                _hero.x + dx,
+                _hero.y - dy,
+                Actor.Direction.TOP,
+                3
+            );
+            foe.NickName = floor.GetUnitNickName(foe, true);
+            floor.InsertActor(foe);
+            floor.UnitList.Add(foe);
+            pack.Add((foe, floor.RequestHpBar(foe, Unit.UnitType.MONSTER)));
+        }
+        StepFor(0.3f);
+        yield return "dungeon-pack";
+        foreach (var (foe, foeBar) in pack)
+        {
+            floor.StoreHpBar(foeBar);
+            foe.Node.SetActive(false);
+        }
 
         // A skill aimed with the keyboard hints on: the aiming hint and the keys that strike and cancel.
         var slot = new ItemSlot(0);

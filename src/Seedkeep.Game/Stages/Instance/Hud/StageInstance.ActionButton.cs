@@ -132,6 +132,27 @@ public partial class StageInstance
         hud.Pad.Navi.SetActive(false);
         _actionTipButton.SetActive(true);
         hud.ActionTipLabel.Text = Localization.Get(key);
+        FitActionTip(_actionTipButton, hud.ActionTipLabel);
+    }
+
+    /// <summary>The narrowest the context hint's button draws, so a word of two letters still reads as a button.</summary>
+    public const float ActionTipMinWidth = 128;
+
+    /// <summary>The room the context hint's button leaves on either side of its words.</summary>
+    public const float ActionTipPadding = 28;
+
+    // The hint's button is as wide as its words need, in either language, so it never stands as an empty bar.
+    private static void FitActionTip(Node tip, Label label)
+    {
+        var width = MathF.Max(ActionTipMinWidth, MathF.Ceiling(label.PrintedSize.X) + 2 * ActionTipPadding);
+        if (tip.GetComponent<Sprite>() is { } back)
+        {
+            back.Width = width;
+        }
+        if (tip.GetComponent<Engine.Widgets.UiCollider>() is { } collider)
+        {
+            collider.Size = collider.Size with { X = width };
+        }
     }
 
     /// <summary>An armed skill: its icon on the button and, over the pad, how to aim it.</summary>

@@ -606,12 +606,7 @@ public partial class StageInstance
                 !bar.ActiveInHierarchy
                 || bar.GetComponent<ActorHpBar>() is null
                 || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
-                || follower.gameCamera is not { } camera
-                || !UIFollowTarget.IsVisible(
-                    camera.WorldToViewportPoint(target.Position + new Vector3(0, follower.yOffset, 0)),
-                    camera.Orthographic,
-                    follower.disableIfInvisible
-                )
+                || !follower.InView(target.Position)
                 || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
                 || UIFollowTarget.Bounds(bar) is not var (min, max)
             )
@@ -704,12 +699,17 @@ public partial class StageInstance
     /// <summary>Hides a bar and keeps it for the next actor that needs one.</summary>
     public void StoreHpBar(Node? obj)
     {
-        if (obj?.GetComponent<ActorHpBar>() is null || _hpBarObjPool.Contains(obj))
+        if (obj?.GetComponent<ActorHpBar>() is not { } bar)
         {
             return;
         }
+        bar.Release();
+        // A stored bar stays hidden until it is handed out again, whoever tried to show it meanwhile.
         obj.SetActive(false);
-        _hpBarObjPool.Add(obj);
+        if (!_hpBarObjPool.Contains(obj))
+        {
+            _hpBarObjPool.Add(obj);
+        }
     }
 
     public int PooledHpBars => _hpBarObjPool.Count;

@@ -301,6 +301,9 @@ public partial class StageInstance
     /// </summary>
     public const string StunnedDrinkRefusal = "CANT_USE_ITEM_STUNNED";
 
+    /// <summary>What the hero is told when a healing drink would give back nothing.</summary>
+    public const string FullHealthDrinkRefusal = "CANT_USE_ITEM_FULL_HP";
+
     public void OnClickUsableSkillButton(Node skillButtonObj)
     {
         if (!_postStartCompleted)
@@ -311,6 +314,12 @@ public partial class StageInstance
         if (_player is { Controllable: false })
         {
             ShowMessage(Localization.Get(StunnedDrinkRefusal), MessageSeconds);
+            return;
+        }
+        // A drink that only heals would give back nothing at full health and still be spent, so it stays in the bottle.
+        if (_player is { } drinker && drinker.Hp >= drinker.MaxHp && CarriesOnlyHealing())
+        {
+            ShowMessage(Localization.Get(FullHealthDrinkRefusal), MessageSeconds);
             return;
         }
         var turn = TurnCount;
@@ -339,6 +348,32 @@ public partial class StageInstance
         }
         hero!.UsableUseItem(held => ShowCarriedCount(button, held));
         _useItemMode = stageUseItem.USED;
+    }
+
+    /// <summary>
+    /// Whether the carried item is a drink whose every effect gives back health: a draught that also lifts a poison
+    /// or puts a state on the drinker is worth drinking at full health.
+    /// </summary>
+    private static bool CarriesOnlyHealing()
+    {
+        if (
+            VozPlayer.Instance.Current?.GetUseSkillSlotBySlotIndex(0)?.Item
+            is not UsableItem { Desc.Kind: Tables.Items.ItemDescriptor.ItemKind.HEAL, SkillDesc: { } skill }
+        )
+        {
+            return false;
+        }
+        // A drink's skill is read when it is first cast; no override reaches a common skill, so reading it here is the same.
+        skill.LazyParse(null);
+        return skill.Targeting is { Count: > 0 } targets
+            && targets.All(target =>
+                target
+                    is {
+                        EfHpDiffMethod: not 0,
+                        EfAbnormalId: 0,
+                        EfAbnormalCancelType: TargetData.CancelAbnormalType.NONE,
+                    }
+            );
     }
 
     /// <summary>

@@ -314,10 +314,7 @@ public partial class StageInstance
     {
         if ((index == 0 ? _subObjectLabel_1 : _subObjectLabel_2) is { } label)
         {
-            label.Text =
-                goal.Descriptor.GetSubMissionString()
-                + " "
-                + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
+            label.Text = goal.Descriptor.GetSubMissionLine(goal.SubMissionState);
         }
         if ((index == 0 ? _subObjectSprite_1 : _subObjectSprite_2) is { } icon)
         {

@@ -313,9 +313,11 @@ public class BossRoomPopup : PopupBase
             {
                 continue;
             }
-            var doing = goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "";
             var failed = goal.SubMissionState == BlockConditionState.FAIL;
-            text.Text = goal.Descriptor.GetSubMissionString() + " " + (failed ? FailedInk + doing + "[-]" : doing);
+            text.Text =
+                failed && goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) is { } word
+                    ? goal.Descriptor.GetSubMissionString() + " " + FailedInk + word + "[-]"
+                    : goal.Descriptor.GetSubMissionLine(goal.SubMissionState);
             if (failed)
             {
                 flower.SpriteName = FailedFlower;

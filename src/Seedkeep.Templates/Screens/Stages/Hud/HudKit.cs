@@ -111,6 +111,34 @@ public static class HudKit
         return node;
     }
 
+    /// <summary>How tall a HUD button that carries words rather than an icon stands.</summary>
+    public const float PillHeight = 48;
+
+    /// <summary>
+    /// A HUD button that carries words rather than an icon: the round buttons' face and brass rim drawn long, with
+    /// their hover and press.
+    /// </summary>
+    public static Node PillButton(string name, float width)
+    {
+        var node = new Node(name)
+        {
+            Panel("hud_pill", width, PillHeight, 4),
+            new UiCollider { Size = new(width, PillHeight) },
+            new Button
+            {
+                NormalSprite = "hud_pill",
+                HoverSprite = "hud_pill_hover",
+                PressedSprite = "hud_pill_pressed",
+            },
+        };
+        var label = node.Add(Caption("Label", null, Look.SmallSize, 6).At(0, 1)).Part<Label>();
+        node.Add(new HudButton { _labelNormalColor = Look.Parchment, _labelPressedColor = Look.Brass }).View = new()
+        {
+            Label = label,
+        };
+        return node;
+    }
+
     /// <summary>A key cap that names the key of the control it sits on.</summary>
     public static Node KeyCap(string name, string key, float x, float y)
     {

@@ -163,10 +163,8 @@ public static class StageUiTemplate
     {
         var panel = new Node("ControlPanel");
         panel.Add(MovePadTemplate.Build(out pad).At(-480, -200));
-        tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -24));
-        tip.Add(new UiCollider { Size = new(240, 44) });
-        tip.Add(new Button());
-        tip.Add(Caption("Label", null, Look.SmallSize, 7));
+        // Over the move pad, clear of its up key's cap; its width follows its words.
+        tip = Hidden(PillButton("ActionTipButton", StageInstance.ActionTipMinWidth).At(-480, -8));
         panel.Add(tip);
         return panel;
     }

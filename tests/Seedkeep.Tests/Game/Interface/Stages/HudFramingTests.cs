@@ -716,6 +716,82 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// A monster's plate shows exactly while the monster's body does: walked by half cells past each edge of the
+    /// window, it keeps its plate whole in the window while its middle is in view, even where the plate's own point has
+    /// passed the top or a side, and has none once its middle has left, though the plate's point, higher up, would
+    /// still lie inside the bottom edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_monsters_plate_shows_only_while_the_monster_is_in_view(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var monster = hud.SpawnMonster();
+        var (camera, bar) = hud.Game.Run(() =>
+        {
+            monster.NickName = hud.Stage.GetUnitNickName(monster, true);
+            var camera = FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            return (camera, hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!);
+        });
+        var wrong = new List<string>();
+        var (shown, hidden, pointInside) = (0, 0, 0);
+        var walks = new (float Dx, float Dy)[] { (0, 1), (0, -1), (1, 0), (-1, 0) };
+        foreach (var (stepX, stepY) in walks)
+        {
+            for (var step = 0f; step <= 14; step += 0.5f)
+            {
+                hud.Game.Run(() =>
+                {
+                    monster.Node.Position =
+                        hud.Player.Node.Position
+                        + new Vector3(stepX * step, 0, stepY * step) * StageInstance.TILE_SIZE
+                        + new Vector3(0, 0, 2 * StageInstance.TILE_SIZE);
+                    return 0;
+                });
+                hud.Game.Step(2);
+                hud.Game.Run(() =>
+                {
+                    var at = monster.Node.Position;
+                    var middle = camera.WorldToViewportPoint(at + new Vector3(0, monster.Desc!.CenterPositionY, 0));
+                    var plate = camera.WorldToViewportPoint(at + new Vector3(0, monster.Desc.HudPositionY, 0));
+                    var inView = middle is { X: > 0 and < 1, Y: > 0 and < 1 };
+                    var box = bar.ActiveInHierarchy ? UIFollowTarget.Bounds(bar) : null;
+                    var where = $"({stepX * step}, {stepY * step}) middle {middle.X:0.00},{middle.Y:0.00}";
+                    if (inView != box is not null)
+                    {
+                        wrong.Add($"{where}: plate {(box is null ? "missing" : "shown")}");
+                    }
+                    if (!inView && plate is { X: > 0 and < 1, Y: > 0 and < 1 })
+                    {
+                        pointInside++;
+                    }
+                    if (box is { } b)
+                    {
+                        shown++;
+                        var screen = Seedkeep.Engine.Input.Screen.Current;
+                        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2 + new Vector2(0.5f);
+                        if (b.Min.X < -half.X || b.Min.Y < -half.Y || b.Max.X > half.X || b.Max.Y > half.Y)
+                        {
+                            wrong.Add($"{where}: plate {b.Min}-{b.Max} past the window's edge");
+                        }
+                    }
+                    else
+                    {
+                        hidden++;
+                    }
+                    return 0;
+                });
+            }
+        }
+        Assert.True(shown > 20 && hidden > 8, $"the plate showed {shown} times and hid {hidden}");
+        Assert.True(pointInside > 0, "no place put the plate's point inside the window with the monster out of it");
+        Assert.Empty(wrong);
+    }
+
+    /// <summary>
     /// Monsters on neighbouring cells show their level plates clear of one another, each still near its own monster:
     /// side by side, across a corner, and one behind another where the one in front stands taller, so that its plate
     /// rises into the row of the one behind; once they part, each plate stands over its monster again, at the design's
@@ -729,6 +805,11 @@ public sealed class HudFramingTests
     [InlineData(1024, 768, "1,2:400001 2,2 1,3 2,3:900003")]
     [InlineData(1280, 720, "-1,0 -2,0")]
     [InlineData(1280, 720, "-2,-1 -1,-1")]
+    [InlineData(1280, 720, "1,2:300001 2,2:300001")]
+    [InlineData(1280, 720, "1,2:300001 1,3:300001")]
+    [InlineData(1920, 1080, "0,-2:300001 0,-3:300001 1,-2")]
+    [InlineData(1920, 1080, "2,1:300001 3,2:300001 2,2")]
+    [InlineData(1280, 720, "-1,3:300001 0,3:300001 0,4:300001")]
     public void Monsters_on_neighbouring_cells_show_their_plates_apart(int width, int height, string cells)
     {
         using var hud = new HudStage();

@@ -125,6 +125,63 @@ public sealed class OverlayTests
         Assert.Empty(icons.Children);
     }
 
+    /// <summary>
+    /// Two moths of one kind each keep a plate of their own. One falls and its bar goes back to the pool, then to a moth
+    /// that comes after: the fallen one, whose figure still comes into view and leaves it, neither shows a plate for
+    /// itself again nor hides the newcomer's, so every moth standing has one plate and none is shown twice.
+    /// </summary>
+    [Fact]
+    public void A_fallen_foe_leaves_the_bar_it_held_to_the_foe_that_takes_it_from_the_pool()
+    {
+        const int Moth = 300001;
+        using var stage = new OverlayStage();
+        var first = stage.Spawn(id: Moth);
+        var second = stage.Spawn(id: Moth);
+        var bars = stage.Game.Run(() =>
+            new[] { first, second }.Select(moth => stage.Stage.RequestHpBar(moth, Unit.UnitType.MONSTER)!).ToArray()
+        );
+        stage.Game.Step(2);
+        Assert.All(bars, bar => Assert.True(bar.Active));
+
+        stage.Game.Run(() => stage.Stage.UnitList.Remove(first));
+        stage.Game.Step();
+        Assert.False(bars[0].Active);
+        // The fallen moth's figure comes into view once more as it goes.
+        stage.Game.Run(() =>
+        {
+            first.AddEngagedEffect();
+            return 0;
+        });
+        stage.Game.Step(2);
+        Assert.False(bars[0].Active);
+        Assert.Equal(1, stage.Stage.PooledHpBars);
+
+        var third = stage.Spawn(id: Moth);
+        var handedOn = stage.Game.Run(() => stage.Stage.RequestHpBar(third, Unit.UnitType.MONSTER)!);
+        Assert.Same(bars[0], handedOn);
+        stage.Game.Step(2);
+        // Its figure leaves the view, as a unit that hides its bar with it.
+        stage.Game.Run(() =>
+        {
+            first.ShowHpBar = false;
+            first.AddEngagedEffect();
+            return 0;
+        });
+        stage.Game.Step(2);
+
+        int[] Shown() =>
+            stage.Game.Run(() =>
+                stage
+                    .Stage.HudPanelLower!.Children.Where(bar => bar.Active)
+                    .Select(bar => bar.GetComponent<ActorHpBar>()!.TargetId)
+                    .Order()
+                    .ToArray()
+            );
+        Assert.Equal(new[] { second.Id, third.Id }.Order().ToArray(), Shown());
+        Assert.Same(handedOn, stage.Game.Run(() => third.HpBarObj));
+        Assert.Null(stage.Game.Run(() => first.HpBarObj));
+    }
+
     [Fact]
     public void Stored_bars_are_handed_out_again_oldest_first()
     {

@@ -566,6 +566,89 @@ public sealed class StageHudTests
         );
     }
 
+    /// <summary>
+    /// The context hint over the move pad is one of the HUD's buttons: framed as they are, it lights under the pointer,
+    /// it is as wide as its words in either language with its words inside its frame, and it stands a clear gap off the
+    /// pad, its key caps and every other button at both window sizes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "English", "OPEN_DOOR")]
+    [InlineData(1280, 720, "Korean", "HAND_TREASURE_BOX")]
+    [InlineData(1920, 1080, "English", "HAND_TREASURE_BOX")]
+    [InlineData(1920, 1080, "Korean", "OPEN_DOOR")]
+    [InlineData(1280, 720, "English", Prop.AskTipKey)]
+    public void The_context_hint_is_a_hud_button_fitted_to_its_words_and_clear_of_the_pad(
+        int width,
+        int height,
+        string language,
+        string key
+    )
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var tip = hud.Ui.Find("ControlPanel/ActionTipButton")!;
+        hud.Game.Run(() =>
+        {
+            GlobalConfiguration.SetLocalization(language);
+            VozPlayer.Instance.ControllerType = 1;
+            hud.Stage.SetupKeyboardUI();
+            hud.Stage.OfferUnderfoot(key);
+            return 0;
+        });
+        hud.Game.Step(2);
+
+        var back = tip.GetComponent<Sprite>()!;
+        var label = tip.Find("Label")!.GetComponent<Label>()!;
+        var (box, words) = hud.Game.Run(() => (UIFollowTarget.Bounds(tip)!.Value, label.WorldBounds()));
+        Assert.Equal(hud.Game.Run(() => Localization.Get(key)), label.Text);
+        Assert.True(
+            words.Min.X >= box.Min.X + 8 && words.Max.X <= box.Max.X - 8,
+            $"the words {words.Min}-{words.Max} reach the frame {box.Min}-{box.Max}"
+        );
+        Assert.True(
+            back.Width < 2 * label.PrintedSize.X + 4 * StageInstance.ActionTipPadding,
+            "a frame far wider than its words"
+        );
+
+        var normal = back.SpriteName;
+        var at = hud.Game.TryReach(tip);
+        Assert.True(at is not null, "the hint's button cannot be reached");
+        hud.Game.Device.PointerMoved(Seedkeep.Engine.Input.Screen.Current.ToPixel(at!.Value));
+        hud.Game.Step(2);
+        Assert.NotEqual(normal, back.SpriteName);
+        Assert.Equal(tip.GetComponent<Button>()!.HoverSprite, back.SpriteName);
+
+        var gap = new System.Numerics.Vector2(StageInstance.BarHudGap);
+        var near = hud.Game.Run(() =>
+        {
+            var pad = hud.Ui.GetComponent<StageHud>()!.View.Pad.Pad;
+            var others = Walk(hud.Ui)
+                .Where(node =>
+                    node != tip
+                    && node.ActiveInHierarchy
+                    && node.GetComponent<UiCollider>() is not null
+                    && (node.GetComponent<Button>() is not null || node.GetComponent<IClickHandler>() is not null)
+                )
+                .Append(pad)
+                .Concat(Walk(pad).Where(node => node.ActiveInHierarchy && node.Name is "Up" or "Left" or "Right"));
+            return others
+                .Select(node => (node.Name, Box: UIFollowTarget.Bounds(node)))
+                .Where(other =>
+                    other.Box is { } b
+                    && box.Min.X - gap.X < b.Max.X
+                    && box.Max.X + gap.X > b.Min.X
+                    && box.Min.Y - gap.Y < b.Max.Y
+                    && box.Max.Y + gap.Y > b.Min.Y
+                )
+                .Select(other => $"{other.Name} {other.Box}")
+                .ToList();
+        });
+        Assert.Empty(near);
+    }
+
+    private static IEnumerable<Node> Walk(Node node) => node.Children.SelectMany(child => Walk(child).Prepend(child));
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

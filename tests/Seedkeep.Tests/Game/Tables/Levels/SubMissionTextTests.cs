@@ -26,6 +26,7 @@ public sealed class SubMissionTextTests
                 ["SubClearMission_dec_2"] = "Win within @value turns, @value, or @value,",
                 ["SubClearMission_dec_3"] = "Wear nothing above @value",
                 ["RARE"] = "rare",
+                ["SubClearMission_dec_13"] = "Don't get caught by a trap",
             }
         );
         texts.Language = "en";
@@ -68,6 +69,32 @@ public sealed class SubMissionTextTests
         mission.doingcount(2);
 
         Assert.Equal("(2/3)", mission.getSubMissionDoingString(BlockConditionState.PLAYING));
+    }
+
+    /// <summary>
+    /// A goal that allows none of what it counts fails at the first, so while it stands its line is its text alone,
+    /// never "(0/0)"; a goal that allows some keeps its count.
+    /// </summary>
+    [Theory]
+    [InlineData("13", "0", BlockConditionState.PLAYING, "Don't get caught by a trap")]
+    [InlineData("13", "0", BlockConditionState.IDLE, "Don't get caught by a trap")]
+    [InlineData("13", "0", BlockConditionState.CLEAR, "Don't get caught by a trap")]
+    [InlineData("13", "0", BlockConditionState.FAIL, "Don't get caught by a trap Failed")]
+    [InlineData("13", "2", BlockConditionState.PLAYING, "Don't get caught by a trap (0/2)")]
+    [InlineData("2", "0", BlockConditionState.PLAYING, "Don't get caught by a trap")]
+    [InlineData("19", "0", BlockConditionState.PLAYING, "Don't get caught by a trap")]
+    public void A_goal_allowed_none_of_its_count_reads_without_one(
+        string type,
+        string value,
+        BlockConditionState state,
+        string line
+    )
+    {
+        using var game = WithTexts();
+
+        var mission = Mission($"""type="{type}" value="{value}" condition="9100" desNo="13" """);
+
+        Assert.Equal(line, mission.GetSubMissionLine(state));
     }
 
     [Fact]

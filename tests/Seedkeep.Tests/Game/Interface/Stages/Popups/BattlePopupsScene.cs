@@ -82,6 +82,27 @@ public sealed class BattlePopupsScene(string language) : ScreensScene(), ITourSc
         Steps(60);
         yield return "room-clear";
 
+        // A fight room of the ruins: a turn goal with its count, and a trap goal that allows none and so has no count.
+        CloseAll();
+        var trapped = new BlockClearState(_stage, 4, null, false, true);
+        trapped.SubMissionSetList.Add(
+            new SubMissionSet(
+                new SubMissionSetDescriptor(
+                    XmlElement.Parse(
+                        "<set setId='12'><goal type='1' value='18' desNo='1'/>"
+                            + "<goal type='13' condition='9100' value='0' desNo='13'/></set>"
+                    )
+                )
+            )
+        );
+        trapped.SubMissionSetList[0].Submissions[0].Descriptor.doingcount(7);
+        trapped.SubMissionSetList[0].Submissions[0].SubMissionState = BlockConditionState.CLEAR;
+        trapped.SubMissionSetList[0].Submissions[1].SubMissionState = BlockConditionState.CLEAR;
+        trapped.SetStateChange(BlockConditionState.CLEAR);
+        _stage.OpenBossRoomPopup(trapped, new DungeonClearInfoDescriptor(), "SectionClear_name_101_1", 120, true);
+        Steps(60);
+        yield return "room-clear-trap";
+
         // A room with no goals, its way down opening as the banner comes: the notice stands clear of the banner.
         CloseAll();
         _manager.ShowMessage(Localization.Get("SPAWN_PORTAL"), 2.5f);
