@@ -37,6 +37,16 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
 
     public Rgba DisabledColor { get; set; } = new(128, 128, 128, 255);
 
+    /// <summary>
+    /// The button's own words, which read muted while it is disabled, since a dark word meant for a bright face is lost
+    /// on the dim one; the colour they had comes back with the button.
+    /// </summary>
+    public Label? Caption { get; set; }
+
+    public Rgba CaptionDisabledColor { get; set; } = new(154, 160, 180, 255);
+
+    private Rgba? _captionColor;
+
     /// <summary>The screen's main choice, where the keys' focus starts (see <see cref="FocusRing"/>).</summary>
     public bool MainChoice { get; set; }
 
@@ -114,6 +124,25 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
         ShowState();
     }
 
+    // Only the moves into and out of the disabled state touch the words, so a colour a screen gives them stays.
+    private void ShowCaption(ButtonState state)
+    {
+        if (Caption is null)
+        {
+            return;
+        }
+        if (state == ButtonState.Disabled && _captionColor is null)
+        {
+            _captionColor = Caption.Color;
+            Caption.Color = CaptionDisabledColor;
+        }
+        else if (state != ButtonState.Disabled && _captionColor is { } color)
+        {
+            Caption.Color = color;
+            _captionColor = null;
+        }
+    }
+
     private void ShowState()
     {
         var target = Target ?? Node?.GetComponent<Widget>();
@@ -122,6 +151,7 @@ public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
             return;
         }
         var state = State;
+        ShowCaption(state);
         target.Color = state switch
         {
             ButtonState.Hover => HoverColor,

@@ -153,7 +153,26 @@ public sealed class MessagePopup : PopupBase
                 return under;
             }
         }
-        int Covered(Vector2 middle) => CoveredOf(keepClear, middle) + CoveredOf(screenControls, middle);
+        // A line lying across the window's frame reads as a box broken in two: it stands wholly inside the window,
+        // a margin in from its edge, or wholly outside it, unless every such place would hide something, which is
+        // worse.
+        int Across(Vector2 middle)
+        {
+            if (window is not var (low, high))
+            {
+                return 0;
+            }
+            var (min, max) = (middle - half, middle + half);
+            var meets = min.X < high.X && low.X < max.X && min.Y < high.Y && low.Y < max.Y;
+            var inside =
+                min.X >= low.X + Clearance
+                && min.Y >= low.Y + Clearance
+                && max.X <= high.X - Clearance
+                && max.Y <= high.Y - Clearance;
+            return meets && !inside ? 1 : 0;
+        }
+        int Covered(Vector2 middle) =>
+            2 * (CoveredOf(keepClear, middle) + CoveredOf(screenControls, middle)) + Across(middle);
         var widest = MathF.Max(0, screen.X - Clearance - half.X);
         var best = (Middle: new Vector2(0, lowest), Covered: int.MaxValue);
         for (var y = lowest; y <= screen.Y - Clearance - half.Y && best.Covered > 0; y += Clearance)

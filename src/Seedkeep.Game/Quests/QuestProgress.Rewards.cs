@@ -12,7 +12,10 @@ namespace Seedkeep.Quests;
 /// <summary>What a completed objective brings: its reward on the device, its event scene and its banner.</summary>
 public sealed partial class QuestProgress
 {
-    /// <summary>The objective that opens the lobby shows its own tutorial instead of a banner.</summary>
+    /// <summary>
+    /// The objective that opens the lobby shows its own tutorial instead of a banner while that stands; its reward is
+    /// announced once the tutorial is closed, so that what it paid is not paid unseen.
+    /// </summary>
     public const int BannerlessTutorial = 3001;
 
     /// <summary>Grants the objective's reward (when given) as the server will, sends the logs, then plays the scene.</summary>
@@ -92,11 +95,15 @@ public sealed partial class QuestProgress
     /// <summary>The banner of a completed objective, for the main kinds of quest.</summary>
     public void ExecuteQuestPopup(QuestObjectiveDescriptor objDesc)
     {
-        if (Desc.Type is not (QuestType.MAIN or QuestType.BATTLE or QuestType.SHRINE))
+        if (objDesc.TutorialId != BannerlessTutorial)
         {
-            return;
+            AnnounceReward(objDesc);
         }
-        if (objDesc.TutorialId == BannerlessTutorial)
+    }
+
+    private void AnnounceReward(QuestObjectiveDescriptor objDesc)
+    {
+        if (Desc.Type is not (QuestType.MAIN or QuestType.BATTLE or QuestType.SHRINE))
         {
             return;
         }
@@ -108,7 +115,8 @@ public sealed partial class QuestProgress
         node.GetComponent<QuestPopup>()?.Announce(objDesc, rewardSetId, true);
     }
 
-    private static void ShowObjectiveTutorial(int tutorialId)
+    /// <summary>The objective's tutorial, and after it the banner it stands in for when its reward was granted.</summary>
+    private void ShowObjectiveTutorial(QuestObjectiveDescriptor objDesc, bool rewarded)
     {
         if ((SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null) is not { } game)
         {
@@ -116,6 +124,11 @@ public sealed partial class QuestProgress
         }
         var inStage = game.State?.ActiveStateName == nameof(SceneManagerGame.States.Stage);
         var stage = inStage ? EventQuestTrigger.RunningStage() : null;
-        game.SetupTutorial(tutorialId, stage, stage is null ? null : stage.CloseTutorialPopup);
+        TutorialPopup.OnCloseCallback? closed = stage is null ? null : stage.CloseTutorialPopup;
+        if (rewarded && objDesc.TutorialId == BannerlessTutorial)
+        {
+            closed += () => AnnounceReward(objDesc);
+        }
+        game.SetupTutorial(objDesc.TutorialId, stage, closed);
     }
 }

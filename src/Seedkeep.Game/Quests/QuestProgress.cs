@@ -288,7 +288,7 @@ public sealed partial class QuestProgress
         }
         if (objDesc.TutorialId != 0)
         {
-            ShowObjectiveTutorial(objDesc.TutorialId);
+            ShowObjectiveTutorial(objDesc, executeEventScene);
         }
         if (executeEventScene)
         {

@@ -211,7 +211,7 @@ public static partial class ConsoleCommands
     {
         if (context.Scenes is { } scenes)
         {
-            UI.Mail.MailPopup.Open(scenes, push: UI.Mail.MailPopup.DimmedPush);
+            UI.Mail.MailPopup.Open(scenes);
         }
     }
 

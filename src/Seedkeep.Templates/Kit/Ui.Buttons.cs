@@ -58,9 +58,11 @@ public static partial class Ui
     private static Node TextButton(string name, string? key, Action? onClick, string sprite, float width, Rgba ink)
     {
         var node = new Node(name) { Sliced(sprite, width, Look.ButtonHeight, 2) };
-        Clickable(node, sprite, width, Look.ButtonHeight, onClick);
+        var button = Clickable(node, sprite, width, Look.ButtonHeight, onClick);
         var label = new Node("Label") { Text(key, Look.BodySize, depth: 4) };
         label.GetComponent<Label>()!.Color = ink;
+        button.Caption = label.GetComponent<Label>();
+        button.CaptionDisabledColor = Look.Muted;
         label.LocalPosition = new(0, 2, 0);
         node.Add(label);
         return node;

@@ -20,6 +20,9 @@ public static partial class Ui
             },
         };
 
+    /// <summary>How far above the window's lower edge the side menu's frame ends.</summary>
+    public const float SideMenuFoot = 4 * Look.Grid;
+
     /// <summary>
     /// The menu column at a window's left edge: a framed, clipped, scrolling column of rows as tall as the window
     /// leaves under its title. Hands back the column, its clipping panel and its grid of rows.
@@ -35,7 +38,8 @@ public static partial class Ui
     )
     {
         var column = new Node(name).At(-windowWidth / 2 + width / 2 + 3 * Look.Grid, -3 * Look.Grid);
-        column.Add(new Node("Frame") { Sliced("inset", width, windowHeight - 14 * Look.Grid, 1) });
+        // Below the title's rule down to the menu's foot, the column centred a little under the window's middle.
+        column.Add(new Node("Frame") { Sliced("inset", width, windowHeight - 10 * Look.Grid - SideMenuFoot, 1) });
         var panel = new Panel { Clips = true, ClipSize = new(width, windowHeight - 16 * Look.Grid) };
         var view = new Node(viewName) { panel };
         view.Add(new ScrollView());

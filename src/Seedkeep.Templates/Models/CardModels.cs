@@ -343,19 +343,18 @@ public static class CardModels
             }
         );
 
-    /// <summary>The draw card's front: ground, frame and band in one sheet.</summary>
+    /// <summary>
+    /// The draw card's front: ground and frame in one sheet. It carries no name band: its materials are shared by every
+    /// card of a grade, so a band on it could only ever stand empty; the result's cards name what was drawn.
+    /// </summary>
     private static ImageSource Obverse(string number, Palette p)
     {
         var ground = Ground(number, p);
         var frame = Frame(number, p);
-        var band = Band(number, p);
         var image = new ImageSource("card obverse " + number, PictureWidth, PictureHeight);
         for (var at = 0; at < image.Pixels.Length; at += 4)
         {
-            var top =
-                frame.Pixels[at + 3] > 0 ? frame
-                : band.Pixels[at + 3] > 0 ? band
-                : ground;
+            var top = frame.Pixels[at + 3] > 0 ? frame : ground;
             Array.Copy(top.Pixels, at, image.Pixels, at, 4);
         }
         image.Touch();

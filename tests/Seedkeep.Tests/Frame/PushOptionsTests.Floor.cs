@@ -62,7 +62,7 @@ public sealed partial class PushOptionsTests
             new(
                 "the floor's hero screen",
                 OnFloor<CharacterPopup>(stage => stage.OnClickCharacterButton()),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             new(

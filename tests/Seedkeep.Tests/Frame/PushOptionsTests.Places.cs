@@ -88,7 +88,7 @@ public sealed partial class PushOptionsTests
                 "mailbox",
                 stage => stage.OnClickMailButton(),
                 world => world.OnClickMailButton(),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             .. LobbyAndMap<QuestMenuPopup>(
@@ -132,7 +132,7 @@ public sealed partial class PushOptionsTests
             new(
                 "the map's hero screen",
                 OnMap<CharacterPopup>(world => world.OnClickCharacterButton()),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             new(
@@ -163,7 +163,7 @@ public sealed partial class PushOptionsTests
             new(
                 "the town's hero screen",
                 InTown<CharacterPopup>(town => town.OnClickCharacterButton()),
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             new("the town's mailbox", InTown<MailPopup>(town => town.OnClickMailButton()), Dim: true, TapCloses: true),

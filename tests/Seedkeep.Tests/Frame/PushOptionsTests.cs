@@ -101,7 +101,7 @@ public sealed partial class PushOptionsTests
                 "the mailbox",
                 screen =>
                     screen.Open<Seedkeep.UI.Mail.MailPopup>(manager => Seedkeep.UI.Mail.MailPopup.Open(manager)).Node,
-                Dim: false,
+                Dim: true,
                 TapCloses: true
             ),
             new(
@@ -206,6 +206,7 @@ public sealed partial class PushOptionsTests
             new("the menu's stones", Menu("StoneButton"), Dim: true, TapCloses: true),
             new("the menu's community list", Menu("SocialButton"), Dim: true, TapCloses: false),
             new("the menu's collection", Menu("ProgressButton"), Dim: false, TapCloses: true),
+            new("the menu's mailbox", Menu("MailButton"), Dim: true, TapCloses: true),
             new("the menu's rankings", Menu("RankingButton"), Dim: true, TapCloses: false),
             new("the menu's login gifts", Menu("LoginEventButton"), Dim: true, TapCloses: true),
             new("the menu's options", Menu("OptionButton"), Dim: true, TapCloses: true),

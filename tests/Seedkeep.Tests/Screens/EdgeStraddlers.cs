@@ -42,7 +42,7 @@ public static class EdgeStraddlers
     }
 
     /// <summary>The popup or screen a node belongs to: its ancestor that stands straight under a root.</summary>
-    private static Node PopupOf(Node node)
+    public static Node PopupOf(Node node)
     {
         var at = node;
         while (at.Parent is { Parent: not null } parent && parent.Name != "UI Root")

@@ -29,6 +29,7 @@ public static class ScreenVisits
             Game.Interface.Inventory.CombinedWardrobeTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
+            Game.Quests.LobbyLessonTests.Visit,
             Game.Progress.ProgressBookTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
             Game.Rules.RulePopupTests.Visit,

@@ -53,8 +53,8 @@ public sealed class TourVisitTests
 
     /// <summary>
     /// Each visit is walked as the window's tour walks it, headless: every state set up and drawn, so a visit that
-    /// throws, logs an error or misses a sprite, sound, text or part fails here and not only in the window; and a
-    /// visit in Korean shows no English text of the game's own.
+    /// throws, logs an error or misses a sprite, sound, text or part fails here and not only in the window; no two
+    /// texts of a screen are printed over each other; and a visit in Korean shows no English text of the game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
@@ -64,6 +64,7 @@ public sealed class TourVisitTests
         using var scene = visit.Open();
         var states = new List<string>();
         var english = new List<string>();
+        var overlaps = new List<string>();
         // The developers' tools list the tables' records by their own names, which are English in every language.
         var korean =
             name.EndsWith(
@@ -80,6 +81,7 @@ public sealed class TourVisitTests
                 var (width, height) = visit.Sizes[0];
                 list.Begin(width, height);
                 scene.Draw(list);
+                overlaps.AddRange(TextOverlaps.InView().Select(found => $"{state}: {found}"));
                 if (korean)
                 {
                     english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
@@ -92,6 +94,7 @@ public sealed class TourVisitTests
         Assert.Empty(scene.Runtime.Misses.All.Select(miss => $"{miss.Kind} {miss.Name} {miss.Where}"));
         Assert.Empty(scene.Runtime.Log.Errors.Select(error => error.Text));
         Assert.True(english.Count == 0, string.Join("\n", english));
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
     /// <summary>The window a scene is walked in headless: no display, no sound, and blank pictures.</summary>

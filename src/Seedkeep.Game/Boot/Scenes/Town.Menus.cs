@@ -128,7 +128,7 @@ public sealed partial class Town
     {
         if (_manager is { } manager)
         {
-            UI.Mail.MailPopup.Open(manager, push: UI.Mail.MailPopup.DimmedPush);
+            UI.Mail.MailPopup.Open(manager);
         }
     }
 

@@ -190,10 +190,11 @@ public abstract partial class SceneManagerBase
             {
                 continue;
             }
-            // Texts, fields, and the tabs drawn as icons alone.
+            // Texts, fields, buttons, and the tabs drawn as icons alone.
             var shown = widget is Label label
                 ? label.Text.Length > 0
                 : node.GetComponent<InputField>() is not null
+                    || node.GetComponent<Button>() is not null
                     || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase);
             if (shown)
             {

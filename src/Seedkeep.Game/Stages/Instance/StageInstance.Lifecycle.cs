@@ -343,6 +343,7 @@ public partial class StageInstance
         base.OnFrame();
         // Every stage's marks follow the account as it changes, whatever changed it.
         CheckViewIcon();
+        ShadeAdventureOnce();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             ReportLobbyEntry();

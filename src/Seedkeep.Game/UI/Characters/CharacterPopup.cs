@@ -161,7 +161,8 @@ public sealed class CharacterPopup : SlotManagerPopup
 
     /// <summary>
     /// Opens the resident screen for the account's current hero on a tab, as the lobby's hero button and the other
-    /// openers do; false when the screen is not in the interface.
+    /// openers do, over a dim layer as every box stands over what lies behind it; false when the screen is not in the
+    /// interface.
     /// </summary>
     public static bool Open(SceneManagerBase manager, TabMode mode, OnCloseCallback? closeCallback = null)
     {
@@ -173,7 +174,7 @@ public sealed class CharacterPopup : SlotManagerPopup
             return false;
         }
         popup.Setup(hero, false, mode, closeCallback);
-        return manager.PushModal(popup.Node, ModalOptions.Default);
+        return manager.PushModal(popup.Node, ModalOptions.Dimmed);
     }
 
     public void Setup(Character hero, bool stageMode, TabMode mode, OnCloseCallback? closeCallback)

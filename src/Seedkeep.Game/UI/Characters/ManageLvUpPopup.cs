@@ -24,7 +24,12 @@ public class ManageLvUpPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/ManageLvUpPopup";
     public const string TitlePrefix = "MANAGE_LVUP_POPUP_TITLE_";
-    public const string MaterialTemplate = "Prefab/UI/Inventory/MaterialItemSlotManage";
+
+    /// <summary>
+    /// A line for each material the step needs, its name beside its picture and count: the raise box has a line's
+    /// room, where the shared tile of the other screens would leave the material unnamed.
+    /// </summary>
+    public const string MaterialTemplate = "Prefab/UI/Inventory/MaterialItemLine";
 
     public const int OpenSoundId = 2000071;
     public const int CloseSoundId = 2000072;

@@ -26,6 +26,11 @@ public partial class ItemPopup : PopupBase
     public const string CrystalSprite = "money_crystal";
     public const float EQUIP_SEED_POSITION_Y = 138.0f;
     public const float SEED_POSITION_Y = 200.0f;
+
+    /// <summary>How far a piece of gear's description stands below a bare item's, so it opens under the stat row.</summary>
+    public const float DescBelowBasicRow = 32;
+
+    private System.Numerics.Vector3? _descHome;
     public const int CloseSound = 2000014;
     public const int MountedSeedSlots = 8;
 
@@ -587,6 +592,12 @@ public partial class ItemPopup : PopupBase
         }
         View.Compare.SetShown(false);
         View.DescCell.SetShown(true);
+        // Gear shows its stat row where a bare item's description begins, so its description begins under the row.
+        _descHome ??= View.DescCell.LocalPosition;
+        View.DescCell.LocalPosition = _descHome.Value with
+        {
+            Y = _descHome.Value.Y - (_slot.Item?.Desc?.Type == ItemType.EQUIPPABLE ? DescBelowBasicRow : 0),
+        };
         // The price line shows only where an information card has a price to tell; an earlier opening's stays away.
         View.PriceInfo.SetShown(false);
         View.BasicStat.DestroyChildren();

@@ -62,17 +62,11 @@ public sealed class MailPopup : AnimatedPopupBase
     public int Page => _page;
 
     /// <summary>
-    /// Opens the mailbox over the current screen; the callback runs when it closes. Bare by default, as the lobby and
-    /// the map push it: it has its own way out, and a click beside it reaches the screen under it.
+    /// Opens the mailbox over the current screen, dimmed as every box is wherever it opens (the lobby, the map, the
+    /// town, a floor's menu); a click on the dim layer closes it. The callback runs when it closes.
     /// </summary>
-    public static MailPopup? Open(
-        SceneManagerBase manager,
-        OnCloseCallback? callback = null,
-        ModalOptions? push = null
-    ) => manager.Open<MailPopup>(TemplatePath, push ?? ModalOptions.Default, popup => popup.Setup(callback));
-
-    /// <summary>The town's and the console's mailbox: over a dim layer that closes it.</summary>
-    public static readonly ModalOptions DimmedPush = ModalOptions.Dimmed;
+    public static MailPopup? Open(SceneManagerBase manager, OnCloseCallback? callback = null) =>
+        manager.Open<MailPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(callback));
 
     protected override void OnCreate()
     {

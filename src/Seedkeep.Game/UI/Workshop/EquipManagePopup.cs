@@ -39,6 +39,9 @@ public partial class EquipManagePopup : PopupBase
 
         /// <summary>Where the stone stands, behind the hub's buttons.</summary>
         public required ModelView ModelPoint { get; init; }
+
+        /// <summary>The stone's picture, shown in the stone's place while a box over the hub has put it away.</summary>
+        public required Node Still { get; init; }
     }
 
     private ModelView? _root;
@@ -174,6 +177,7 @@ public partial class EquipManagePopup : PopupBase
         {
             return;
         }
+        View.Still.SetActive(false);
         switch (manage.Type)
         {
             case ManageType.RECIPE_MANAGE:
@@ -189,8 +193,17 @@ public partial class EquipManagePopup : PopupBase
     }
 
     // Sub-screens that cover the hub take the stone away, so it does not show through them; they call sync on
-    // closing, which places it again.
-    private void RemoveProp() => _root?.Show(null);
+    // closing, which places it again. Meanwhile the stone's picture keeps its panel from standing empty and black
+    // under the dim layer.
+    private void RemoveProp()
+    {
+        if (_root is not { } root)
+        {
+            return;
+        }
+        root.Show(null);
+        View.Still.SetActive(true);
+    }
 
     public override void Close()
     {
@@ -209,7 +222,7 @@ public partial class EquipManagePopup : PopupBase
                 popup.SetActive(true);
             }
         }
-        RemoveProp();
+        _root?.Show(null);
         var callback = _callback;
         _callback = null;
         callback?.Invoke();

@@ -321,13 +321,15 @@ public static class CraftTemplates
                 enhance.Name = "EnhanceItemInfoBar";
                 enhance.LocalScale = new(0.5f, 0.5f, 1);
                 window.Add(Hidden(ItemInfoBarTemplate.Place(enhance, 200, 144)));
-                var condition = new Node("Condition").At(-DialogWidth / 2 + 4 * Look.Grid, 80);
-                var level = Text(null, Look.SmallSize);
-                level.Pivot = Pivot.Left;
+                // The level the craft asks and the ranges it rolls stand centred under the item, a line apart and
+                // clear of its frame; the ranges hang from their first line, as their text ends in a line break.
+                var condition = new Node("Condition").At(0, 76);
+                var level = Text(null, Look.SmallSize, width: MaterialWidth);
                 condition.Add(new Node("enhanceLevel") { level });
                 window.Add(condition);
-                var addInfo = new Node("AddInfo").At(0, 50);
+                var addInfo = new Node("AddInfo").At(0, 62);
                 var ranges = Text(null, Look.SmallSize, width: MaterialWidth);
+                ranges.Pivot = Pivot.Top;
                 addInfo.Add(new Node("Label") { ranges });
                 window.Add(Hidden(addInfo));
 

@@ -25,7 +25,11 @@ public static class ManageLvUpTemplates
     private const float LevelsY = Height / 2 - 14 * Look.Grid;
     private const float InfoY = LevelsY - 26 * Look.Grid;
 
-    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(ManageLvUpPopup.TemplatePath, Build);
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(ManageLvUpPopup.TemplatePath, Build);
+        resources.AddTemplate(ManageLvUpPopup.MaterialTemplate, CraftTemplates.MaterialRow);
+    }
 
     private static Node Column(string name, float rowHeight)
     {

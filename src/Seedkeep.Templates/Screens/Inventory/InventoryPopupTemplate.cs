@@ -27,7 +27,7 @@ public static class InventoryPopupTemplate
     private const float ModelHeight = 560;
 
     /// <summary>How far above its number a caption of the bag's row stands.</summary>
-    public const float CaptionRise = 20;
+    public const float CaptionRise = 22;
 
     /// <summary>A small muted caption that names the number under it.</summary>
     public static Node Caption(string name, [TextKey] string key)

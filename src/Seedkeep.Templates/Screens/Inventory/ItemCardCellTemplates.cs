@@ -28,14 +28,27 @@ public static class ItemCardCellTemplates
         resources.AddTemplate(SeedEquipSlot.TemplatePath, SeedSocket);
     }
 
-    private static Node Cell(string name, float size, Engine.Rendering.Rgba colour, FontFace face = FontFace.Sans)
+    private static Node Cell(
+        string name,
+        float size,
+        Engine.Rendering.Rgba colour,
+        FontFace face = FontFace.Sans,
+        bool centred = false
+    )
     {
         var root = new Node(name);
         var label = Text(null, size, face, width: CellWidth);
-        label.Pivot = Pivot.Left;
-        label.Alignment = TextAlignment.Left;
         label.Color = colour;
-        root.Add(new Node("Label") { label }.At(-CellWidth / 2, 0));
+        if (centred)
+        {
+            root.Add(new Node("Label") { label });
+        }
+        else
+        {
+            label.Pivot = Pivot.Left;
+            label.Alignment = TextAlignment.Left;
+            root.Add(new Node("Label") { label }.At(-CellWidth / 2, 0));
+        }
         root.Add(new ItemCardCell { View = new() { Label = label } });
         return root;
     }
@@ -47,7 +60,8 @@ public static class ItemCardCellTemplates
 
     public static Node TitleCell() => Cell("TitleCell", Look.BodySize, PageBrass, FontFace.Serif);
 
-    public static Node LabelCell() => Cell("LabelCell", Look.SmallSize, PageInk);
+    /// <summary>A stat line, centred on the page as the passive rows under it are, so the two read as one column.</summary>
+    public static Node LabelCell() => Cell("LabelCell", Look.SmallSize, PageInk, centred: true);
 
     public static Node DescCell() => Cell("DescCell", Look.SmallSize, PageInk);
 

@@ -27,8 +27,13 @@ public static class GachaTemplates
     private const float CardWidth = 136;
     private const float CardHeight = 176;
     private const float ButtonRowY = -128;
-    private const float DrawButtonY = -Height / 2 + 6 * Look.Grid;
     private const float DrawButtonHeight = 72;
+
+    /// <summary>
+    /// The draw buttons stand on the line the list of draws ends on beside them, well inside the window's frame: tall
+    /// as they are, lower down they would sit on its brass edge.
+    /// </summary>
+    private const float DrawButtonY = -Height / 2 + SideMenuFoot + DrawButtonHeight / 2;
     private const float EventDatesY = (ButtonRowY - Look.ButtonHeight / 2 + DrawButtonY + DrawButtonHeight / 2) / 2;
 
     public static void AddTo(ResourceLibrary resources)

@@ -21,6 +21,9 @@ public static class ManageTemplates
 
     private const float StoneY = -8;
 
+    /// <summary>The stone's picture in its panel, a little narrower than the panel.</summary>
+    private const float StillSize = 360;
+
     /// <summary>Where the column's parts stand for the longest list; a shorter list lowers them all alike.</summary>
     private const float TitleY = Height / 2 - 6 * Look.Grid;
     private const float RuleY = TitleY - 5 * Look.Grid;
@@ -123,6 +126,9 @@ public static class ManageTemplates
                 );
                 var stone = ModelView("ModelPoint", 440, 520, out var view);
                 background.Add(stone.At(-Width / 2 + 264, StoneY));
+                // The stone's picture, which stands in its panel while a box over the hub has the stone put away.
+                var (_, icon, titleKey, descKey) = EquipManagePopup.StoneOf(type);
+                var still = stone.Add(Hidden(new Node("Still") { Icon(icon, StillSize, 3) }));
 
                 var list = services(hub);
                 // A long list of services takes two columns, so it stays inside the window.
@@ -136,7 +142,6 @@ public static class ManageTemplates
                 var rise = StoneY - (columnTop + columnFoot) / 2;
 
                 // The name and the text are the stone's own row's; a town building serving the stone gives its own.
-                var (_, _, titleKey, descKey) = EquipManagePopup.StoneOf(type);
                 var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
                 title.Color = Look.Brass;
                 background.Add(new Node("Title") { title }.At(ColumnX, TitleY + rise));
@@ -183,6 +188,7 @@ public static class ManageTemplates
                     Title = title,
                     Desc = desc,
                     ModelPoint = view,
+                    Still = still,
                 };
                 return background;
             },

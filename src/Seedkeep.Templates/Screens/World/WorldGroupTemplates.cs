@@ -63,19 +63,20 @@ public static class WorldGroupTemplates
             {
                 var root = new Node("Card") { Sliced("inset", SlotWidth, SlotHeight, 0) };
                 Clickable(root, "inset", SlotWidth, SlotHeight, slot.onClikSlotBtn).NormalSprite = null;
-                var art = EnterLevelPopupTemplate.Art("sector_mossvale", SlotWidth - 16, SlotHeight - 16, 1);
+                // The art runs edge to edge under the two bands, which lie flush with its top and foot.
+                var art = EnterLevelPopupTemplate.Art("card_mossvale", SlotWidth - 16, SlotHeight - 16, 1);
                 root.Add(new Node("SlotBg") { art });
                 var icon = EnterLevelPopupTemplate.Art("spot_ruin", 72, 72, 3);
                 root.Add(new Node("WorldIcon") { icon }.At(0, 28));
                 var band = root.Add(
-                    new Node("TitleBand") { Sliced("dim", SlotWidth - 16, 40, 2) }.At(0, SlotHeight / 2 - 32)
+                    new Node("TitleBand") { Sliced("dim", SlotWidth - 16, 40, 2) }.At(0, SlotHeight / 2 - 28)
                 );
                 var titleSprite = EnterLevelPopupTemplate.Art("spot_ruin", 28, 28, 4);
                 band.Add(new Node("titleSprite") { titleSprite }.At(-SlotWidth / 2 + 32, 0));
                 var title = Text(null, Look.BodySize, FontFace.Serif, 4, SlotWidth - 72);
                 band.Add(new Node("titleLabel") { title }.At(12, 0));
                 var desc = root.Add(
-                    new Node("DescBackground") { Sliced("dim", SlotWidth - 16, 64, 2) }.At(0, -SlotHeight / 2 + 44)
+                    new Node("DescBackground") { Sliced("dim", SlotWidth - 16, 64, 2) }.At(0, -SlotHeight / 2 + 40)
                 );
                 var descTitle = Text(null, Look.SmallSize, depth: 4, width: SlotWidth - 32);
                 descTitle.Color = Look.Brass;

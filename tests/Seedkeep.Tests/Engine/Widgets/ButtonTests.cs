@@ -87,6 +87,35 @@ public sealed class ButtonTests
         Assert.Equal(button.DisabledColor, sprite.Color);
     }
 
+    /// <summary>
+    /// A disabled button's words read muted, and get back the colour they had, a screen's own included, when it is
+    /// enabled again; hovering a disabled button leaves them muted.
+    /// </summary>
+    [Fact]
+    public void A_disabled_buttons_words_read_muted_and_get_their_own_colour_back()
+    {
+        var (game, button, _) = Start();
+        using var _1 = game;
+        var ink = new Seedkeep.Engine.Rendering.Rgba(20, 22, 31, 255);
+        var red = new Seedkeep.Engine.Rendering.Rgba(217, 83, 74, 255);
+        var caption = new Label { Text = "Start", Color = ink };
+        button.Node.Add(new Node("Label") { caption });
+        button.Caption = caption;
+
+        button.IsEnabled = false;
+        Assert.Equal(button.CaptionDisabledColor, caption.Color);
+        game.Device.PointerMoved(game.Run(() => Seedkeep.Engine.Input.Screen.Current.ToPixel(Vector2.Zero)));
+        game.Step();
+        Assert.Equal(button.CaptionDisabledColor, caption.Color);
+        button.IsEnabled = true;
+        Assert.Equal(ink, caption.Color);
+
+        caption.Color = red;
+        button.LooksShut = true;
+        button.LooksShut = false;
+        Assert.Equal(red, caption.Color);
+    }
+
     [Fact]
     public void Hover_and_press_change_the_look()
     {

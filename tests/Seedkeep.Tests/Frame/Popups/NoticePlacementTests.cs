@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -51,13 +52,29 @@ public sealed class NoticePlacementTests
         );
     }
 
-    /// <summary>The name question's refusal of a short name, said below the question, off its field and its words.</summary>
+    /// <summary>
+    /// The name question's refusal of a short name, said off the question's field and words and clear of its frame:
+    /// below the question, or, over the title whose buttons lie under it, where it covers none of them either.
+    /// </summary>
     [Theory]
-    [InlineData("English")]
-    [InlineData("Korean")]
-    public void The_name_questions_refusal_leaves_the_field_and_the_question_clear(string language)
+    [InlineData("English", false)]
+    [InlineData("Korean", false)]
+    [InlineData("English", true)]
+    [InlineData("Korean", true)]
+    public void The_name_questions_refusal_leaves_the_field_the_question_and_its_frame_clear(
+        string language,
+        bool overTheTitle
+    )
     {
         using var screen = ScreenFixture.SignedIn(language);
+        var title = overTheTitle
+            ? screen.Run(() =>
+                ResourceManager
+                    .LoadTemplate(Seedkeep.Boot.Scenes.Login.TitleTemplate)!
+                    .Instantiate(screen.Manager.UIRoot)
+            )
+            : null;
+        screen.Game.Step(5);
         screen.Run(() =>
         {
             screen.Manager.ShowAlertPopup(
@@ -73,13 +90,34 @@ public sealed class NoticePlacementTests
         var covered = screen.Run(() => Covered(screen.Manager));
 
         Assert.Empty(covered);
+        Assert.False(screen.Run(() => AcrossTheFrame(screen.Manager)), "the notice lies across the question's frame");
         var (notice, window) = screen.Run(() =>
             (
                 NoticeBox(screen.Manager),
                 screen.Manager.PopupList[^1].Find("Background")!.GetComponent<Widget>()!.WorldBounds()
             )
         );
-        Assert.True(notice.Max.Y < window.Min.Y, $"the notice {notice.Min}-{notice.Max} is not below {window.Min}");
+        if (title is null)
+        {
+            Assert.True(notice.Max.Y < window.Min.Y, $"the notice {notice.Min}-{notice.Max} is not below {window.Min}");
+            return;
+        }
+        var buttons = screen.Run(() =>
+            title
+                .GetComponentsInChildren<Button>()
+                .Where(button => button.Node.ActiveInHierarchy && button.Node.GetComponent<Widget>() is not null)
+                .Where(button =>
+                {
+                    var (low, high) = button.Node.GetComponent<Widget>()!.WorldBounds();
+                    return notice.Min.X < high.X
+                        && low.X < notice.Max.X
+                        && notice.Min.Y < high.Y
+                        && low.Y < notice.Max.Y;
+                })
+                .Select(button => button.Node.Name)
+                .ToList()
+        );
+        Assert.Empty(buttons);
     }
 
     private static (Vector2 Min, Vector2 Max) NoticeBox(SceneManagerBase manager) =>
@@ -118,5 +156,15 @@ public sealed class NoticePlacementTests
             }
         }
         return covered;
+    }
+
+    /// <summary>Whether the notice lies across the window's frame, half in and half out of it.</summary>
+    private static bool AcrossTheFrame(SceneManagerBase manager)
+    {
+        var notice = NoticeBox(manager);
+        var (low, high) = manager.PopupList[^1].Find("Background")!.GetComponent<Widget>()!.WorldBounds();
+        var meets = notice.Min.X < high.X && low.X < notice.Max.X && notice.Min.Y < high.Y && low.Y < notice.Max.Y;
+        var inside = notice.Min.X >= low.X && notice.Min.Y >= low.Y && notice.Max.X <= high.X && notice.Max.Y <= high.Y;
+        return meets && !inside;
     }
 }

@@ -109,8 +109,9 @@ public sealed class CraftingTests
             Seedkeep.Frame.AmountText.Of(gold) + " / " + ItemCraftPopup.EnoughColour + "200[-]",
             screen.Run(() => dialog.View.NeedGold.Text)
         );
-        // The stone's level the craft needs reads in the player's language.
+        // The stone's level the craft needs reads in the player's language, on a line of its own above the ranges.
         Assert.EndsWith(" Lv : 1 or above", screen.Run(() => dialog.View.EnhanceLevel.Text));
+        Assert.Empty(screen.Run(() => Seedkeep.Tests.Screens.TextOverlaps.InView()));
         screen.Click(dialog, "Background/CraftButton");
         screen.Settle();
 

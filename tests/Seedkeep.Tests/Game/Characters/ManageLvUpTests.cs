@@ -5,6 +5,7 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Tests.Game.Characters;
 
@@ -27,6 +28,49 @@ public sealed class ManageLvUpTests
             session.Step(5);
             yield return "raised";
         }
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+        // The life stone's raise, over the stone's own hub as the player opens it.
+        var hub = session.Open<Seedkeep.UI.Workshop.EquipManagePopup>(manager =>
+            Seedkeep.UI.Workshop.EquipManagePopup.Open(manager, ContentsManage.ManageType.LIFE_STONE_MANAGE, null)
+        );
+        session.Step(30);
+        yield return "life-stone-hub";
+        session.Open<ManageLvUpPopup>(_ => hub.onClickManageLvUpButton());
+        session.Step(30);
+        yield return "life-stone-raise";
+    }
+
+    /// <summary>What the power stone's second step asks for beside its gold.</summary>
+    private const int StepMaterial = 41003;
+
+    private static string Text(string key) => Seedkeep.Engine.Localisation.Localization.Get(key);
+
+    /// <summary>
+    /// The raise box puts the stone away from the hub's panel behind it, and the stone's picture stands in the panel
+    /// meanwhile, so the panel is not left an empty black frame; shut, the stone comes back in place of the picture.
+    /// </summary>
+    [Fact]
+    public void The_hub_shows_the_stones_picture_while_its_raise_box_is_up()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stillpicture");
+        var hub = screen.Open<Seedkeep.UI.Workshop.EquipManagePopup>(manager =>
+            Seedkeep.UI.Workshop.EquipManagePopup.Open(manager, ContentsManage.ManageType.LIFE_STONE_MANAGE, null)
+        );
+        (bool Picture, bool Stone) Panel() =>
+            screen.Run(() => (hub.View.Still.ActiveInHierarchy, hub.View.ModelPoint.Subject is not null));
+        Assert.Equal((false, true), Panel());
+
+        var raise = screen.Open<ManageLvUpPopup>(_ => hub.onClickManageLvUpButton());
+        Assert.Equal((true, false), Panel());
+
+        screen.Run(() =>
+        {
+            raise.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        Assert.Equal((false, true), Panel());
     }
 
     private static void Open(SceneManagerBase manager) =>
@@ -208,6 +252,21 @@ public sealed class ManageLvUpTests
 
         var next = screen.Run(() => BoxOf(popup));
         Assert.Equal(1, next.Materials);
+        // The material is named on its line beside its picture and count.
+        var (named, name) = screen.Run(() =>
+        {
+            var line = popup.View.MaterialGrid.PlacedChildren()[0].GetComponent<MaterialItemSlotUI>()!;
+            var material = Seedkeep.Tables.TableManager.Instance.FindItem(
+                Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL,
+                StepMaterial
+            )!;
+            return (
+                line.View.Name!.Node.ActiveInHierarchy ? line.View.Name.Text : "",
+                Text(material.GetLocalNameKey())
+            );
+        });
+        Assert.NotEmpty(name);
+        Assert.Equal(name, named);
         Assert.Equal(first.BoxTop - first.TitleTop, next.BoxTop - next.TitleTop, 1);
         Assert.True(next.MaterialsBottom > next.ButtonTop, "the material row runs into the button");
         Assert.InRange(next.ButtonTop - next.ButtonHeight, next.BoxBottom, next.BoxTop);

@@ -301,6 +301,20 @@ public sealed class ReachedScreensTests
         yield return "support-offer";
         session.Manager.CloseAllPopup();
         session.Step(30);
+        session.Open<Seedkeep.UI.Mail.MailPopup>(_ => lobby.OnClickMailButton());
+        session.Step(30);
+        yield return "lobby-mailbox";
+        session.Manager.CloseAllPopup();
+        session.Step(30);
+        lobby.OnClickAdventureButton();
+        session.Step(30);
+        yield return "adventure";
+        session.Open<EnterWorldPopup>(_ => lobby.OnClickBattleDungoenButton());
+        session.Step(30);
+        yield return "adventure-where-to";
+        session.Manager.CloseAllPopup();
+        lobby.OnClickAdventureCloseButton();
+        session.Step(30);
 
         // Taken on, the quest joins the chain's in the map's quest list; the shut box tells of the chain's.
         VozPlayer.Instance.Quest.AddQuest(OfferedQuest);

@@ -235,7 +235,7 @@ public sealed class GachaPopupTests
                 screen.Run(() =>
                 {
                     var count = opening.View.Count;
-                    var mine = PrintedBounds(count);
+                    var mine = TextOverlaps.PrintedBounds(count);
                     var root = opening.Node;
                     while (root.Parent is { } parent)
                     {
@@ -246,7 +246,7 @@ public sealed class GachaPopupTests
                         .Select(node => node.GetComponent<Seedkeep.Engine.Widgets.Label>())
                         .OfType<Seedkeep.Engine.Widgets.Label>()
                         .Where(label => label != count && label.Text.Trim().Length > 0)
-                        .Where(label => Meet(mine, PrintedBounds(label)))
+                        .Where(label => Meet(mine, TextOverlaps.PrintedBounds(label)))
                         .Select(label => $"\"{count.Text}\" prints over \"{label.Text}\"")
                         .ToList();
                 })
@@ -269,23 +269,6 @@ public sealed class GachaPopupTests
     {
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, over));
         return (gacha, screen.Open<SeedGachaOpen>(_ => DrawConfirmed(screen, gacha, SecondPrice)));
-    }
-
-    /// <summary>The box the label's text takes on the screen, in world units.</summary>
-    private static (Vector2 Min, Vector2 Max) PrintedBounds(Seedkeep.Engine.Widgets.Label label)
-    {
-        var (min, max) = label.LocalRect;
-        var size = label.PrintedSize;
-        var left = label.Alignment switch
-        {
-            Seedkeep.Engine.Text.TextAlignment.Left => min.X,
-            Seedkeep.Engine.Text.TextAlignment.Right => max.X - size.X,
-            _ => (min.X + max.X - size.X) / 2,
-        };
-        var bottom = (min.Y + max.Y - size.Y) / 2;
-        var a = label.Node.TransformPoint(new Vector3(left, bottom, 0));
-        var b = label.Node.TransformPoint(new Vector3(left + size.X, bottom + size.Y, 0));
-        return (new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
     }
 
     private static bool Meet((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
@@ -575,7 +558,7 @@ public sealed class GachaPopupTests
         // The dates stand apart from every button round them, a few units of air between.
         var pressed = screen.Run(() =>
         {
-            var (min, max) = PrintedBounds(gacha.View.Days);
+            var (min, max) = TextOverlaps.PrintedBounds(gacha.View.Days);
             var air = (min - new Vector2(4), max + new Vector2(4));
             return new[] { "ItemListButton", "OpenEffectBtn", "confirmBtn", "confirmBtn2", "limitBtn" }
                 .Select(name => gacha.View.DescInfo.Find(name)!)
@@ -671,5 +654,37 @@ public sealed class GachaPopupTests
             (window.Max.X - window.Min.X) / scale <= MathF.Max(GachaResultPopup.MinWidth, rowWidth + 2 * 64),
             "the window is as wide as its row"
         );
+    }
+
+    /// <summary>
+    /// The draw buttons stand clear of the window's brass frame, their feet on the line the list of draws ends on, at
+    /// both window sizes and for a draw of one price as of two.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, SeedWell)]
+    [InlineData(1920, 1080, SeedWell)]
+    [InlineData(1280, 720, MoonFestival)]
+    public void The_draw_buttons_stand_inside_the_window_level_with_the_list_of_draws(int width, int height, int draw)
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: $"drawfoot{width}{draw}",
+            configure: game => game.WindowSize = (width, height)
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager, GachaPopup.OverHud));
+        Select(screen, gacha, draw);
+        screen.Game.Step(5);
+        var (window, list, feet) = screen.Run(() =>
+        {
+            Vector2 Foot(string path) => gacha.Node.Find(path)!.GetComponent<Widget>()!.WorldBounds().Min;
+            var shown = new[] { FirstPrice, SecondPrice }.Where(path => gacha.Node.Find(path)!.ActiveInHierarchy);
+            return (
+                Foot("background").Y,
+                Foot("background/Menu/Frame").Y,
+                shown.Select(path => (path, Foot(path).Y)).ToList()
+            );
+        });
+        Assert.NotEmpty(feet);
+        Assert.True(list > window, "the list ends above the window's edge");
+        Assert.All(feet, foot => Assert.Equal(list, foot.Item2, 1f));
     }
 }

@@ -350,10 +350,11 @@ public sealed class PubKeysTests
 
     /// <summary>
     /// The adventure panel opens over a shade, as a window does: the move pad beside it is darkened and out of the
-    /// pointer's reach until the panel is closed, when it is whole again.
+    /// pointer's reach until the panel is closed, when it is whole again. A list opened from it brings its own dim
+    /// layer, in whose time the panel's shade is put by.
     /// </summary>
     [Fact]
-    public void The_adventure_panel_shades_the_move_pad_and_keeps_its_clicks_until_it_closes()
+    public void The_adventure_panel_shades_the_move_pad_once_and_keeps_its_clicks_until_it_closes()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterPub(entry);
@@ -370,6 +371,21 @@ public sealed class PubKeysTests
             arrows,
             arrow => Assert.Same(shade, entry.Run(() => entry.Game.Ui.HitTest(TestGame.CenterOf(arrow))))
         );
+        // "Where to?" dims the screen with the panel under it; the panel's shade steps aside meanwhile, so the
+        // screen is dimmed once, and comes back when the list is shut without a choice.
+        var list = entry.Open<Seedkeep.UI.World.EnterWorldPopup>(_ =>
+            entry.Game.Click(entry.Run(() => hud.View.Adventure.Normal.Button.Path))
+        );
+        entry.Game.Step(5);
+        Assert.False(entry.Run(() => shade.ActiveInHierarchy));
+        Assert.True(entry.Run(() => hud.View.Adventure.Root.ActiveInHierarchy));
+        entry.Run(() =>
+        {
+            list.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => shade.ActiveInHierarchy));
         // The panel's own buttons stand over the shade.
         entry.Game.Click(entry.Run(() => hud.View.Adventure.Close.Path));
         entry.Game.Step(10);

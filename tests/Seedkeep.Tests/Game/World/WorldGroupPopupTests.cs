@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
@@ -164,6 +165,19 @@ public sealed class WorldGroupPopupTests
         );
         Assert.Equal(looks.Count, looks.Select(look => look.Item1).Distinct().Count());
         Assert.Equal(looks.Count, looks.Select(look => look.Item2).Distinct().Count());
+        // A card's picture is drawn for the card, at the card's own size: a map's small framed tile stretched over it
+        // shows its frame's corners around the bands and blurs.
+        var sizes = entry.Run(() =>
+            board
+                .Slots.Select(slot =>
+                    (
+                        Drawn: slot.View.SlotBg.Frame!.Size,
+                        Shown: new Vector2(slot.View.SlotBg.Width, slot.View.SlotBg.Height)
+                    )
+                )
+                .ToList()
+        );
+        Assert.All(sizes, size => Assert.Equal(size.Shown, size.Drawn));
     }
 
     [Fact]

@@ -239,6 +239,10 @@ public sealed class StageHud : Component
     public sealed class AdventureParts
     {
         public required Node Root { get; init; }
+
+        /// <summary>The panel's own dim layer, which a box opened over it stands in for.</summary>
+        public required Node Shade { get; init; }
+
         public required Node Close { get; init; }
         public required MenuButton Normal { get; init; }
         public required MenuButton Story { get; init; }

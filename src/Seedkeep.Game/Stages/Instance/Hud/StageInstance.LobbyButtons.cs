@@ -147,6 +147,18 @@ public partial class StageInstance
         SoundManager.Instance?.PlaySound(AdventureSound);
     }
 
+    /// <summary>
+    /// A box opened from the adventure panel ("Where to?", the tower's groups) dims the screen with the panel under
+    /// it, so the panel's own shade steps aside while one stands: the screen is dimmed once, not twice.
+    /// </summary>
+    private void ShadeAdventureOnce()
+    {
+        if (_hud?.Adventure is { Root.Active: true } adventure)
+        {
+            adventure.Shade.SetActive(_manager is not { PopupCount: > 0 });
+        }
+    }
+
     public void OnClickExDungonButton() => OpenWorldEntry(0);
 
     public void OnClickPortDungeonButton() => OpenWorldEntry(1);

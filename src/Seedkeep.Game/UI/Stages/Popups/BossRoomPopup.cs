@@ -24,6 +24,9 @@ public class BossRoomPopup : PopupBase
     public const string PictureAtlas = "portraits";
 
     public const string FailedFlower = "FlowerIcon_128_01_Gray";
+
+    /// <summary>The danger red a missed goal's word is written in, so it reads apart from the goal before it.</summary>
+    public const string FailedInk = "[d9534a]";
     public const string GameEndKey = "GAME_END";
     public const float TitleLeft = -560;
     public const float RewardDelay = 1;
@@ -310,8 +313,12 @@ public class BossRoomPopup : PopupBase
             {
                 continue;
             }
-            text.Text = goal.Descriptor.GetSubMissionLine(goal.SubMissionState);
-            if (goal.SubMissionState == BlockConditionState.FAIL)
+            var failed = goal.SubMissionState == BlockConditionState.FAIL;
+            text.Text =
+                failed && goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) is { } word
+                    ? goal.Descriptor.GetSubMissionString() + " " + FailedInk + word + "[-]"
+                    : goal.Descriptor.GetSubMissionLine(goal.SubMissionState);
+            if (failed)
             {
                 flower.SpriteName = FailedFlower;
             }

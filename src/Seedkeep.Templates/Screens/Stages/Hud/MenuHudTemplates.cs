@@ -223,7 +223,7 @@ public static class MenuHudTemplates
             Seedkeep.Frame.SceneManagerBase.LOGICAL_SCREEN_WIDTH * 2,
             Seedkeep.Frame.SceneManagerBase.LOGICAL_SCREEN_HEIGHT * 2
         );
-        root.Add(
+        var shade = root.Add(
             new Node("Shade")
             {
                 Sliced("dim", shadeWidth, shadeHeight, -1),
@@ -256,6 +256,7 @@ public static class MenuHudTemplates
         parts = new()
         {
             Root = root,
+            Shade = shade,
             Close = close,
             Normal = Menu(background, "NormalMode", "RedCircle"),
             Story = Menu(background, "ExMode", "RedCircle"),

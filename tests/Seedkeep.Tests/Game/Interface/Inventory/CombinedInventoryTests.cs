@@ -122,7 +122,8 @@ public sealed class CombinedInventoryTests
         });
         Assert.Empty(overlaps);
 
-        // The pager's caption keeps a grid's room below the tool row, in both languages.
+        // The pager's caption keeps a grid's room below the tool row, and stands clear of the page number under it,
+        // in both languages.
         foreach (var language in new[] { "English", "Korean" })
         {
             var gap = screen.Run(() =>
@@ -136,6 +137,17 @@ public sealed class CombinedInventoryTests
                 return sort.WorldBounds().Min.Y - caption.WorldBounds().Max.Y;
             });
             Assert.True(gap >= Seedkeep.Templates.Kit.Look.Grid, $"{language}: {gap}");
+            var clear = screen.Run(() =>
+            {
+                var caption = Seedkeep.Tests.Screens.TextOverlaps.PrintedBounds(
+                    gear.Node.Find("EquipInventory/PageCaption")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!
+                );
+                var page = Seedkeep.Tests.Screens.TextOverlaps.PrintedBounds(
+                    gear.Node.Find("EquipInventory/PageLabel")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!
+                );
+                return caption.Min.Y - page.Max.Y;
+            });
+            Assert.True(clear >= -1, $"{language}: the caption lies {-clear} over the page number");
         }
 
         // One bag at a time: the plain bag gave its place, so closing this one leaves no bag behind, none showing one

@@ -76,7 +76,13 @@ public sealed class BossRoomPopupTests
         );
         var goal = Find(popup, "ClearPanel/SubMission/SubMission_Label_1").GetComponent<Label>()!.Text;
         Assert.StartsWith("Clear the room within 5 turns", goal, StringComparison.Ordinal);
-        Assert.EndsWith(" Failed", goal, StringComparison.Ordinal);
+        // The missed goal's word stands apart from the goal in the danger red.
+        Assert.EndsWith(" " + BossRoomPopup.FailedInk + "Failed[-]", goal, StringComparison.Ordinal);
+        Assert.DoesNotContain(
+            BossRoomPopup.FailedInk,
+            Find(popup, "ClearPanel/SubMission/SubMission_Label_2").GetComponent<Label>()!.Text,
+            StringComparison.Ordinal
+        );
         // The reveal has opened the banner to its full height.
         Assert.Equal(popup.FullHeight, battle.Run(() => popup.Node.GetComponent<Panel>()!.ClipSize.Y));
     }
