@@ -1768,7 +1768,9 @@ public sealed partial class PlayBot : IDisposable
 
     /// <summary>The server's last refusal, which names its code's reason, for a failure that a refused request logged.</summary>
     private string LastRefusal() =>
-        _server.Host.Runtime.Log.Recent.LastOrDefault(entry => entry.Text.Contains("] refused: ", StringComparison.Ordinal))
+        _server.Host.Runtime.Log.Recent.LastOrDefault(entry =>
+            entry.Text.Contains("] refused: ", StringComparison.Ordinal)
+        )
             is { Text: { } text }
             ? $" (the server's last refusal: {text})"
             : "";
