@@ -2,6 +2,9 @@ using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Screens;
 
@@ -18,6 +21,34 @@ public sealed class TourVisitTests
             .Select(t => t.Name)
             .ToHashSet();
         return [.. TourVisits.All.Select(visit => visit.Name).Where(name => !screens.Contains(name))];
+    }
+
+    /// <summary>
+    /// The tour pictures the world map and the first floor of every dungeon a player enters, on the map's sectors and
+    /// on the board, in each language at each of the tour's sizes; the dungeons are read from the world table, so one
+    /// added to it cannot be left out. The map's own visit holds each sector.
+    /// </summary>
+    [Fact]
+    public void The_tour_pictures_the_world_map_and_every_dungeons_first_floor_in_each_language_and_size()
+    {
+        using var game = TestGame.Start(builder => builder.OnStart(_ => Shipped.LoadTables()));
+        var dungeons = TableManager
+            .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .Where(spot => spot.Type == DungeonDescriptor.DungeonType.DUNGEON && spot.ViewMap)
+            .Select(spot => Content.DungeonEntranceScene.NameOf(spot.Id))
+            .ToList();
+        var tour = TourVisits.All.ToDictionary(visit => visit.Name, visit => visit.Sizes);
+
+        var missing =
+            from name in dungeons.Prepend(Game.World.WorldMapSceneTests.Visit.Name)
+            from language in ScreenVisit.Languages
+            let visit = $"{name}-{language.Suffix}"
+            from size in TourVisits.Sizes
+            where !tour.TryGetValue(visit, out var sizes) || !sizes.Contains(size)
+            select $"{visit} at {size}";
+
+        Assert.NotEmpty(dungeons);
+        Assert.Empty(missing);
     }
 
     /// <summary>
@@ -42,14 +73,7 @@ public sealed class TourVisitTests
         var list = new DrawList();
         using (scene.Runtime.Enter())
         {
-            scene.Start(
-                new WindowContext(
-                    new DesktopOptions { DataDirectory = Path.GetTempPath() },
-                    new SilentAudioOutput(scene.Runtime.Time),
-                    () => { },
-                    (width, height) => new byte[width * height * 4]
-                )
-            );
+            scene.Start(Headless(scene));
             foreach (var state in scene.States())
             {
                 states.Add(state);
@@ -69,4 +93,13 @@ public sealed class TourVisitTests
         Assert.Empty(scene.Runtime.Log.Errors.Select(error => error.Text));
         Assert.True(english.Count == 0, string.Join("\n", english));
     }
+
+    /// <summary>The window a scene is walked in headless: no display, no sound, and blank pictures.</summary>
+    internal static WindowContext Headless(ITourScene scene) =>
+        new(
+            new DesktopOptions { DataDirectory = Path.GetTempPath() },
+            new SilentAudioOutput(scene.Runtime.Time),
+            () => { },
+            (width, height) => new byte[width * height * 4]
+        );
 }

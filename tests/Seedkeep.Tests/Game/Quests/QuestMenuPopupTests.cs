@@ -525,7 +525,9 @@ public sealed class QuestMenuPopupTests
     [Fact]
     public void Empty_lists_hide_the_details_and_claiming_all_with_nothing_finished_asks_nothing()
     {
-        using var screen = ScreenFixture.SignedIn(platformId: "newcomer");
+        // The server's clock stands early in the week, so the week's countdown has days to show whatever day it runs.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "newcomer", clock: clock);
         var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
         Assert.Equal(0, screen.Run(() => ShownRows(book, QuestType.ACHIEVE)));
         Assert.False(screen.Shown(book, Details));

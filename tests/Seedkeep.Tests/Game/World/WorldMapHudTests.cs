@@ -252,6 +252,54 @@ public sealed class WorldMapHudTests
     }
 
     /// <summary>
+    /// A name of the whole map that takes two lines breaks between its words, never inside one, and still does so when
+    /// the window is resized with the map open, where the letters are set at the new size's pixels.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, "English")]
+    [InlineData(1920, 1080, 1280, 720, "English")]
+    [InlineData(1280, 720, 1920, 1080, "Korean")]
+    public void A_name_of_the_whole_map_breaks_only_between_words_at_any_window_size(
+        int width,
+        int height,
+        int resizedWidth,
+        int resizedHeight,
+        string language
+    )
+    {
+        using var entry = ScreenFixture.SignedIn(language, configure: game => game.WindowSize = (width, height));
+        var minimap = WorldMapSceneTests.OpenWholeMap(entry);
+        List<string> Broken() =>
+            entry.Run(() =>
+                minimap
+                    .View.BackGround.Children.Where(node =>
+                        node.ActiveInHierarchy && node.Name.StartsWith("Spot_", StringComparison.Ordinal)
+                    )
+                    .Select(node => node.Find(worldminimap.NameNode)!.GetComponent<Label>()!)
+                    .SelectMany(label =>
+                        label
+                            .Text.Split(' ')
+                            .Where(word => label.MeasureWidth(word) > label.Width)
+                            .Select(word => $"\"{word}\" of \"{label.Text}\" is wider than its box at {Screen.Current.PixelWidth}: {label.MeasureWidth(word)} > {label.Width}, size {label.FontSize}")
+                    )
+                    .ToList()
+            );
+
+        var before = Broken();
+        entry.Run(() =>
+        {
+            Screen.Current.Resize(resizedWidth, resizedHeight);
+            UiSystem.Current.Layout();
+            return 0;
+        });
+        entry.Game.Step(2);
+        var after = Broken();
+
+        Assert.True(before.Count == 0, string.Join("\n", before));
+        Assert.True(after.Count == 0, string.Join("\n", after));
+    }
+
+    /// <summary>
     /// The ring the keys draw round a place of the whole map fits that place: round its press and its name, its gap and
     /// edge as fine as on any button though the place is drawn magnified, and clear of every other place's picture, so
     /// the ring on Mossvale Ruins does not run over the Cistern's. At both window sizes and in both languages.

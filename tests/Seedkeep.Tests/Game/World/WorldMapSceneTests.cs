@@ -20,6 +20,13 @@ public sealed class WorldMapSceneTests
 {
     public static readonly ScreenVisit Visit = new("world-map", Visits);
 
+    private const int Saltmarsh = 2;
+    private const int ProvingFields = 4;
+    private const int ShrineIsles = 6;
+
+    /// <summary>The picture of a sector's map, taken once it is up with its name gone.</summary>
+    internal static string SectorState(int sector) => "sector-" + sector;
+
     private static IEnumerable<string> Visits(ScreenSession session)
     {
         Enter(session.Manager);
@@ -35,7 +42,10 @@ public sealed class WorldMapSceneTests
             session.Step();
         }
         session.Step(10);
-        yield return "first-sector";
+        yield return SectorState(map.WorldMapIndex) + "-name";
+        PastSectorName(session);
+        session.Step(60);
+        yield return SectorState(map.WorldMapIndex);
         // By keys alone: with the map at its east end, Tab walks the ring to Mossvale's first dungeon and the map
         // follows it there.
         map.View!.Scroll.MoveRelative(new(-4096, 0));
@@ -71,18 +81,10 @@ public sealed class WorldMapSceneTests
         yield return "whole-map-pressed";
         session.Manager.CloseAllPopup();
         session.Step(20);
-        // The other sectors, each reached by changing sector from the one before.
-        foreach (
-            var (sector, name) in new[]
-            {
-                (2, "second-sector"),
-                (3, "third-sector"),
-                (4, "battle-grounds"),
-                (5, "iron-crucible"),
-                (6, "shrine-isles"),
-            }
-        )
+        // Every other sector the map changes between, each reached by changing sector from the one before.
+        foreach (var sector in map.WorldMapIds.Where(id => id != map.WorldMapIndex).ToList())
         {
+            var name = SectorState(sector);
             VozPlayer.Instance.WorldMapIndexInfo = sector;
             session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
             var world = session
@@ -111,12 +113,12 @@ public sealed class WorldMapSceneTests
             }
             session.Step(60);
             yield return name;
-            if (sector == 2)
+            if (sector == Saltmarsh)
             {
                 // The story quest waiting back in Mossvale: the sector's plate carries the spots' mark of it.
                 yield return "quest-in-another-sector";
             }
-            if (sector == 4)
+            if (sector == ProvingFields)
             {
                 // At the fields' west end, where the painted banners stand beside the map's buttons.
                 world.View!.Scroll.MoveRelative(new(4096, 0));
@@ -124,7 +126,7 @@ public sealed class WorldMapSceneTests
                 session.Step(20);
                 yield return name + "-west-end";
             }
-            if (sector == 6)
+            if (sector == ShrineIsles)
             {
                 // A spot of one level opens its entry dialog over the dimmed map.
                 world.OnEnterDungeon(world.Dungeons.Select(node => node.GetComponent<SpotUI>()!).First(s => !s.IsLock));
@@ -132,7 +134,7 @@ public sealed class WorldMapSceneTests
                 session.Step(40);
                 yield return "shrine-entry";
             }
-            if (sector == 2)
+            if (sector == Saltmarsh)
             {
                 // A shop opened over the map brings the currency bar, which the sector's title stands clear of.
                 world.OnClickCashShop();
@@ -346,6 +348,38 @@ public sealed class WorldMapSceneTests
             what: "the sector " + sector
         );
         entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+    }
+
+    /// <summary>
+    /// The map's visit pictures the map of every sector the world table holds, the board's own aside, each with that
+    /// sector's map up; so a sector added to the table is pictured without the visit naming it.
+    /// </summary>
+    [Fact]
+    public void The_tour_pictures_the_map_of_every_sector_the_world_table_holds()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var pictured = entry.Run(() =>
+            Visit
+                .States(entry.Session)
+                .Select(state =>
+                    (
+                        state,
+                        entry
+                            .Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!
+                            .GetComponent<WorldMap>()!
+                            .WorldMapIndex
+                    )
+                )
+                .ToList()
+        );
+        var sectors = entry.Run(() =>
+        {
+            var tables = Seedkeep.Tables.TableManager.Instance;
+            return tables.World!.Sectors.Keys.Where(id => id != tables.InitData!.ExtraWorldMapId).ToList();
+        });
+
+        Assert.NotEmpty(sectors);
+        Assert.All(sectors, sector => Assert.Contains((SectorState(sector), sector), pictured));
     }
 
     [Fact]

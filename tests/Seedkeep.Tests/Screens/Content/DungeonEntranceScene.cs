@@ -132,7 +132,11 @@ public sealed class DungeonEntranceScene(int spotId, string language, int level 
         stage._levelDesc = dungeon.Levels[level];
         stage.Manager = screens;
         stage.AllPlayers.Add(hero);
+        // The small map is laid out from the floor before the interface binds it, as a stage does at its start.
+        stage._map = _map;
+        stage.SetupMinimapTiles();
         BindInterface(stage, hero);
+        stage.UpdateMinimap();
         if (focus is { } near)
         {
             LookAt(near.X, near.Y + 1, 11);

@@ -15,7 +15,7 @@ namespace Seedkeep.UI.World;
 /// The whole sector on show as a small map of its spots and ways, with a frame where the map is in view; a press on a
 /// place takes the map there.
 /// </summary>
-public sealed class worldminimap : PopupBase
+public sealed class worldminimap : PopupBase, ILaidOut
 #pragma warning restore CS8981
 {
     public const string TemplatePath = "Prefab/UI/worldminimap";
@@ -100,6 +100,13 @@ public sealed class worldminimap : PopupBase
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
         base.OnActivate();
+        UiSystem.Current.AddLaidOut(this);
+    }
+
+    protected override void OnDeactivate()
+    {
+        UiSystem.Current.RemoveLaidOut(this);
+        base.OnDeactivate();
     }
 
     public override void Close() => base.Close();
@@ -163,6 +170,7 @@ public sealed class worldminimap : PopupBase
     /// </summary>
     private void PlaceNames()
     {
+        _namesFitted = Engine.Input.Screen.Current.Version;
         var shown = _places.Where(place => place.Active).OrderBy(place => place.LocalPosition.X).ToList();
         var presses = shown.Select(place => (Place: place, Box: Grow(PressBox(place), RingReach(place)))).ToList();
         var names = new List<(Vector2 Min, Vector2 Max)>();
@@ -190,6 +198,45 @@ public sealed class worldminimap : PopupBase
             name.LocalPosition = name.LocalPosition with { Y = y };
             names.Add(At(y));
         }
+    }
+
+    /// <summary>
+    /// A name no wider than the place's press takes two lines where one would be wider: the ring round the place and
+    /// its name then stays as wide as the place and does not reach over its neighbours beside it.
+    /// </summary>
+    private static void FitName(Node place)
+    {
+        if (place.Find(NameNode) is not { } name || name.GetComponent<Label>() is not { } label)
+        {
+            return;
+        }
+        label.Overflow = Engine.Text.TextOverflow.ResizeFreely;
+        var widest = (place.GetComponent<UiCollider>()?.Size.X ?? 0) / name.LocalScale.X;
+        if (widest > 0 && label.PrintedSize.X > widest)
+        {
+            label.Overflow = Engine.Text.TextOverflow.ResizeHeight;
+            label.Width = widest;
+            // The box then closes in on its longest line, so it is no wider than what it prints.
+            label.Width = MathF.Min(widest, MathF.Ceiling(label.PrintedSize.X) + 1);
+        }
+    }
+
+    // The window size the names were fitted at.
+    private int _namesFitted = -1;
+
+    // Letters are set at the window's pixels, a little wider or narrower at another size, so a box closed in on its
+    // lines at one size would split a word at the next: a resized window fits and places the names again.
+    void ILaidOut.Layout()
+    {
+        if (_namesFitted == Engine.Input.Screen.Current.Version)
+        {
+            return;
+        }
+        foreach (var place in _places)
+        {
+            FitName(place);
+        }
+        PlaceNames();
     }
 
     /// <summary>The box a place takes a press in, round its middle, in the small map's own units.</summary>
@@ -224,19 +271,10 @@ public sealed class worldminimap : PopupBase
         node.LocalPosition = new(x / Shrink, y / Shrink, 0);
         node.LocalScale = Vector3.One;
         node.GetComponent<Sprite>()?.SetSprite(sprite);
-        if (node.Find(NameNode) is { } name && name.GetComponent<Label>() is { } label)
+        if (node.Find(NameNode)?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(nameKey);
-            // A name no wider than the place's press takes two lines where one would be wider: the ring round the
-            // place and its name then stays as wide as the place and does not reach over its neighbours beside it.
-            var widest = (node.GetComponent<UiCollider>()?.Size.X ?? 0) / name.LocalScale.X;
-            if (widest > 0 && label.PrintedSize.X > widest)
-            {
-                label.Overflow = Engine.Text.TextOverflow.ResizeHeight;
-                label.Width = widest;
-                // The box then closes in on its longest line, so it is no wider than what it prints.
-                label.Width = MathF.Min(widest, MathF.Ceiling(label.PrintedSize.X) + 1);
-            }
+            FitName(node);
         }
         node.GetComponent<Button>()?.Clicked.Add(() => Pick(id));
         _places.Add(node);
