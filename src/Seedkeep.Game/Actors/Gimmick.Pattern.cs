@@ -316,15 +316,41 @@ public partial class Gimmick
         return true;
     }
 
-    /// <summary>An open door lets go of the cells of its footprint that it holds.</summary>
+    /// <summary>An open door lets go of the cells of its footprint that it holds, and of those it lies under.</summary>
     private void FreeDoorCells(StageInstance stage)
     {
         foreach (var (cx, cy) in DoorCells())
         {
-            if (stage.GetActorOnGrid(cx, cy, Direction.NONE, 1) == this)
+            var holder = stage.GetActorOnGrid(cx, cy, Direction.NONE, 1);
+            if (holder == this)
             {
                 stage.ReleaseGrid(cx, cy);
             }
+            else if (holder?.alreadyAcquireGridActor == this)
+            {
+                holder.alreadyAcquireGridActor = null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A shut door holds its cells again. One who stands on a cell of it as it shuts, a hero waiting in the doorway,
+    /// keeps that cell with the door under him, so that a blow at the cell still finds him, and the door takes the
+    /// cell back as he steps off it.
+    /// </summary>
+    private void ShutDoorCells(StageInstance stage)
+    {
+        foreach (var (cx, cy) in DoorCells())
+        {
+            if (
+                stage.GetActorOnGrid(cx, cy, Direction.NONE, 1) is Unit standing
+                && (standing.x, standing.y) == (cx, cy)
+            )
+            {
+                standing.alreadyAcquireGridActor = this;
+                continue;
+            }
+            stage.SetActorOnGrid(cx, cy, this);
         }
     }
 
@@ -418,10 +444,7 @@ public partial class Gimmick
                 stage.ReleaseGrid(this);
                 break;
             case GimmickKind.DOOR:
-                foreach (var (cx, cy) in DoorCells())
-                {
-                    stage.SetActorOnGrid(cx, cy, this);
-                }
+                ShutDoorCells(stage);
                 break;
             case GimmickKind.PUSH_BOX:
                 foreach (var effect in _lightningEffects)

@@ -128,4 +128,53 @@ public sealed class BotAccountTests
 
         Assert.Equal(kept, resumed);
     }
+
+    /// <summary>
+    /// The account check reads the account afresh under the game's own login, and a login's reading shows the day's
+    /// new board to that login. A keeper who finished the day's hunt and plays on into the next day must still be
+    /// shown the new board by the quest book, and not go on with yesterday's finished hunt, which the server no
+    /// longer holds and would refuse to pay.
+    /// </summary>
+    [Fact]
+    public void The_account_check_leaves_the_next_days_board_to_be_shown_by_the_quest_book()
+    {
+        const int dailyHunt = 100101;
+        using var bot = PlayBot.NewKeeper(20261303);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        void Ask(Action<Seedkeep.Quests.QuestManager> send)
+        {
+            bot.Game.Run(() =>
+            {
+                send(VozPlayer.Instance.Quest);
+                return 0;
+            });
+            bot.SettleRequests();
+        }
+        (int Count, bool Done) Hunt() =>
+            bot.Game.Run(() =>
+                VozPlayer.Instance.Quest.ProgressDict.GetValueOrDefault(dailyHunt) is { } hunt
+                    ? (hunt.GetProgressCount(1), hunt.IsComplete())
+                    : (-1, false)
+            );
+        Ask(quests => quests.SendToQuestboardOpen(null));
+        bot.Game.Run(() =>
+        {
+            for (var kill = 0; kill < 10; kill++)
+            {
+                VozPlayer.Instance.Quest.UpdateKillMonsterCategory([1], 101, 1, 1);
+            }
+            return 0;
+        });
+        Ask(quests => quests.SendToSyncQuest(null));
+        Assert.Equal((10, true), Hunt());
+
+        // The next day's first request turns the board; the check reads the account before the quest book opens.
+        bot.Server.Clock.Advance(TimeSpan.FromDays(1));
+        Ask(quests => quests.SendToSyncQuest(null));
+        bot.CheckAccount("a day's turn");
+        Ask(quests => quests.SendToQuestboardOpen(null));
+
+        Assert.Equal((0, false), Hunt());
+    }
 }

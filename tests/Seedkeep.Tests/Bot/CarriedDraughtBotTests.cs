@@ -86,16 +86,8 @@ public sealed class CarriedDraughtBotTests
         using var bot = PlayBot.NewKeeper(20261231);
         bot.EnterFloor();
         bot.Play(1);
-        int Carried() =>
-            bot.Game.Run(() =>
-                VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0) is { Item: not null } held ? held.Count : 0
-            );
-        string? Message() =>
-            bot.Game.Run(() =>
-                bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
-                    ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message
-                    : null
-            );
+        int Carried() => CarriedCount(bot);
+        string? Message() => ShownMessage(bot);
         var carried = Carried();
         Assert.True(carried > 1, "the new keeper carries draughts onto the first floor");
         Assert.True(
@@ -140,16 +132,8 @@ public sealed class CarriedDraughtBotTests
         using var bot = PlayBot.NewKeeper(20261233);
         bot.EnterFloor();
         bot.Play(1);
-        int Carried() =>
-            bot.Game.Run(() =>
-                VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0) is { Item: not null } held ? held.Count : 0
-            );
-        string? Message() =>
-            bot.Game.Run(() =>
-                bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
-                    ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message
-                    : null
-            );
+        int Carried() => CarriedCount(bot);
+        string? Message() => ShownMessage(bot);
         var carried = Carried();
         Assert.True(carried > 1, "the new keeper carries tonics onto the first floor");
         var (hp, max, turn) = bot.Game.Run(() => (bot.Stage!.Player!.Hp, bot.Stage.Player.MaxHp, bot.Stage.TurnCount));
@@ -317,4 +301,18 @@ public sealed class CarriedDraughtBotTests
         bot.ToTitle();
         Assert.Equal(before, Held());
     }
+
+    /// <summary>How many draughts the hero carries in the drink slot.</summary>
+    private static int CarriedCount(PlayBot bot) =>
+        bot.Game.Run(() =>
+            VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0) is { Item: not null } held ? held.Count : 0
+        );
+
+    /// <summary>The message the HUD shows now, if any.</summary>
+    private static string? ShownMessage(PlayBot bot) =>
+        bot.Game.Run(() =>
+            bot.Game.Tree.Probe("Frame/UI Root/MessagePopup") is { ActiveInHierarchy: true } popup
+                ? popup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message
+                : null
+        );
 }

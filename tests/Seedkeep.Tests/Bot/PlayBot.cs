@@ -444,9 +444,17 @@ public sealed partial class PlayBot : IDisposable
         SettleRequests();
         // A day that turned since the device last asked is read by the next screen that shows what it resets (the
         // shop, the boards, the entries), which asks the server first; ask as that screen would before comparing.
+        // The fresh read below is a login's reading under the game's own login, which shows the day's new boards to
+        // that login: a game with boards reads them first, as its quest book would, or it would go on with
+        // yesterday's quests and claim what the server no longer holds.
         Game.Run(() =>
         {
-            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(null);
+            var player = VozPlayer.Instance;
+            player.SendToCheckRefreshTimeNormalize(null);
+            if (player.Quest.PeriodQuestDeic.Count > 0)
+            {
+                player.Quest.SendToQuestboardOpen(null);
+            }
             return 0;
         });
         SettleRequests();
@@ -1758,6 +1766,15 @@ public sealed partial class PlayBot : IDisposable
         _expectedErrors.Add(containing);
     }
 
+    /// <summary>The server's last refusal, which names its code's reason, for a failure that a refused request logged.</summary>
+    private string LastRefusal() =>
+        _server.Host.Runtime.Log.Recent.LastOrDefault(entry =>
+            entry.Text.Contains("] refused: ", StringComparison.Ordinal)
+        )
+            is { Text: { } text }
+            ? $" (the server's last refusal: {text})"
+            : "";
+
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
@@ -1767,7 +1784,7 @@ public sealed partial class PlayBot : IDisposable
         {
             if (!_expectedErrors.Exists(text => error.Text.Contains(text, StringComparison.Ordinal)))
             {
-                Fail("an error was logged: " + error.Text);
+                Fail("an error was logged: " + error.Text + LastRefusal());
             }
         }
         var unknown = Game.Runtime.Misses.All.Where(m => !_knownGaps.Contains((m.Kind, m.Name))).ToList();

@@ -23,6 +23,12 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// </summary>
     public const string ShardVariable = "SEEDKEEP_SOAK_SHARD";
 
+    /// <summary>
+    /// Where the server's clock starts, as a round-trip date and time: the clock runs on from seed to seed, and a
+    /// seed's failure may hang on the day it met, so each failure's line tells where the clock stood at its start.
+    /// </summary>
+    public const string ClockVariable = "SEEDKEEP_SOAK_CLOCK";
+
     private const int TurnsPerSeed = 250;
 
     private const int MonkeyActionsPerSeed = 100;
@@ -49,9 +55,14 @@ public sealed class SoakTests(ITestOutputHelper output)
         var failed = new List<string>();
         var played = 0;
         var actions = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        using var server = new BotServer();
+        using var server = new BotServer(
+            start: Environment.GetEnvironmentVariable(ClockVariable) is { Length: > 0 } clock
+                ? DateTimeOffset.Parse(clock, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)
+                : null
+        );
         for (var seed = firstSeed + index; played < turns; seed += count)
         {
+            var started = server.Clock.GetUtcNow();
             var line = PlaySeed(
                 server,
                 seed,
@@ -65,7 +76,10 @@ public sealed class SoakTests(ITestOutputHelper output)
             {
                 failed.Add(line);
             }
-            var said = line is null ? $"seed {seed}: ok, {summary}" : "FAILED " + line;
+            var head = line?.Split('\n')[0] ?? "";
+            var said = line is null
+                ? $"seed {seed}: ok, {summary}"
+                : $"FAILED {head} ({ClockVariable}={started.ToString("O", CultureInfo.InvariantCulture)}){line[head.Length..]}";
             output.WriteLine(said);
             if (report is not null)
             {

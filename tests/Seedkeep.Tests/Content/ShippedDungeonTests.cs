@@ -683,6 +683,77 @@ public sealed class ShippedDungeonTests
 
     private const int TheTower = 999901;
 
+    // Each level-up fills the hero's health, so a new keeper who rose in the ruins' first level had his fights there
+    // made whole again and never felt them. Its foes pay too little for a level before the Sunken Gate is won, and
+    // the quests its clear completes still bring him to the level the second level opens at.
+    [Fact]
+    public void A_new_keeper_fights_the_ruins_first_level_at_his_first_level_and_leaves_it_at_the_second()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var levels = tables.ExpSets!;
+        var start = QuestExp(tables, quest => quest.Id == 101) + KillExp(tables, 100, 1).Least;
+        var (least, most) = KillExp(tables, 101, 1);
+        var cleared = QuestExp(
+            tables,
+            quest => quest.Objectives.Any(o => o.Condition is { DungeonId: 101, LevelId: 1 })
+        );
+
+        Assert.True(
+            start + most < levels[2],
+            $"{start} + {most} experience reaches level 2 ({levels[2]}) in the fight"
+        );
+        Assert.True(start + least + cleared >= levels[tables.FindDungeonLevelDesc(101, 2)!.OpenLevel]);
+    }
+
+    private static int QuestExp(TableManager tables, Func<Seedkeep.Tables.Quests.QuestDescriptor, bool> which) =>
+        tables
+            .Quests!.Values.Where(which)
+            .SelectMany(quest => quest.Objectives)
+            .Sum(objective => tables.QuestRewards!.GetValueOrDefault(objective.RewardId)?.RewardDic[1].Exp ?? 0);
+
+    /// <summary>The least and the most experience the foes of a level's rooms give, over the map sets it may draw.</summary>
+    private static (int Least, int Most) KillExp(TableManager tables, int dungeonId, int levelId)
+    {
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        var level = dungeon.Levels[levelId];
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var floor = level.FindFloor(1)!;
+        var rank = level.SpawnLevel * TableManager.LEVEL_COEFFICIENT + level.SpawnRank;
+        var totals = new List<(int Least, int Most)>();
+        foreach (var set in tables.MapCategories!.Where(set => floor.MapSetCategoryId.Contains(set.SetCategory)))
+        {
+            var (least, most) = (0, 0);
+            foreach (var placed in tables.FindMap(set.SetId)!.Values)
+            {
+                if (floor.Rooms.Find(room => room.Id == placed.Id)?.Platforming is not { } settings)
+                {
+                    continue;
+                }
+                var template = tables.GetBlockTemplate(dungeon.GetBlockTempelteId, placed.BlockId);
+                var groups = settings
+                    .SetIds.Select(tables.FindPlatformingData)
+                    .SelectMany(data => data?.UnitTemplates ?? [])
+                    .SelectMany(unit => template?.GetUnits(settings.UnitInitId + unit.CategoryId) ?? [])
+                    .Select(group => group.Units.Sum(unit => Exp(unit)))
+                    .DefaultIfEmpty(0)
+                    .ToList();
+                (least, most) = (least + groups.Min(), most + groups.Max());
+            }
+            totals.Add((least, most));
+        }
+        Assert.NotEmpty(totals);
+        return (totals.Min(total => total.Least), totals.Max(total => total.Most));
+
+        int Exp(ActorLocation unit)
+        {
+            var row = new Seedkeep.Tables.Actors.LevelDescriptor();
+            row.CopoyFrom(tables.FindLevel(tables.MonsterData[unit.Id].LevelSetId, rank));
+            row.SetStatAdjValue(unit);
+            return row.RewardExp;
+        }
+    }
+
     // A place's foes are its own: a monster met in one dungeon, on its levels' lists of foes or on its floors, is met in
     // no other, the board's stages and the rounds fought in another stage's rooms included.
     [Fact]

@@ -166,7 +166,7 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     /// <summary>
     /// The day's gold counts what the server credited that day, whatever the device reported, up to its goal, where
     /// it stands complete: a new keeper's gift claimed before the quest book first opens moves it, and the next day a
-    /// pouch bought for crystals. Gold of the day before counts for no new day's board.
+    /// pouch bought for crystals, which the claim then pays. Gold of the day before counts for no new day's board.
     /// </summary>
     [Fact]
     public async Task The_days_gold_counts_the_gold_the_server_credited_that_day()
@@ -190,6 +190,13 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         var pouch = await Send("gold_buy", ",\"level\":1,\"crystal\":10,\"gold\":10000");
         Assert.True(JsonHelper.IsSuccess(pouch), pouch.Print());
         Assert.Equal((500, true), await DailyGold());
+        // What the device is shown complete is paid, though the device has not reported it since.
+        var claim = await Send(
+            "questachieve_complete",
+            ",\"quest_ids\":[100102],\"gold\":0,\"sd\":0,\"crystal\":0,"
+                + "\"quest_info\":{\"complete_quest_ids\":[100102]},\"reward_items\":[]"
+        );
+        Assert.True(JsonHelper.IsSuccess(claim), claim.Print());
 
         async Task<long> Gold() => (await Send("data_all_get")).GetField("player_info")!.GetField("gold")!.n;
     }

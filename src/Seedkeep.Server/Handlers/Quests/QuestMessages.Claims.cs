@@ -119,8 +119,13 @@ public sealed partial class QuestMessages
             book.Ongoing.FirstOrDefault(quest => quest.Id == questId)
             ?? throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not ongoing");
         var record = JSONObjectT.Create(ongoing.Record);
-        // Finished by the progress the account last reported, not by the claim's word; a hand-in is finished by
-        // the items the claim takes from the bags.
+        // Finished by the progress the account last reported, not by the claim's word, with the gold the server
+        // credited counted as the device is shown it; a hand-in is finished by the items the claim takes from the
+        // bags.
+        if (record.GetField("objectives") is { IsObject: true } objectives)
+        {
+            CountCreditedGold(state, questId, objectives);
+        }
         var done = (record.GetField("objectives")?.GetField("complete_ids")?.list ?? [])
             .Where(id => id.IsInt)
             .Select(id => id.n)

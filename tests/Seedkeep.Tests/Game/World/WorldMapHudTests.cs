@@ -280,7 +280,9 @@ public sealed class WorldMapHudTests
                         label
                             .Text.Split(' ')
                             .Where(word => label.MeasureWidth(word) > label.Width)
-                            .Select(word => $"\"{word}\" of \"{label.Text}\" is wider than its box at {Screen.Current.PixelWidth}: {label.MeasureWidth(word)} > {label.Width}, size {label.FontSize}")
+                            .Select(word =>
+                                $"\"{word}\" of \"{label.Text}\" is wider than its box at {Screen.Current.PixelWidth}: {label.MeasureWidth(word)} > {label.Width}, size {label.FontSize}"
+                            )
                     )
                     .ToList()
             );

@@ -32,13 +32,23 @@ public partial class StageInstance
     private bool IsOnGrid(int x, int y) => x >= 0 && y >= 0 && x < GridWidth && y < GridHeight;
 
     public bool CanAcquireGrid(Actor actor, int x, int y) =>
-        FootprintFits(
+        !StepsOutPastShutDoor(actor, x, y)
+        && FootprintFits(
             x,
             y,
             actor.Width,
             actor.Height,
             occupant => occupant != actor && occupant.Desc?.Blockable == true
         );
+
+    /// <summary>
+    /// Whether a step leaves a room through its shut door: one who stood in the doorway as the door shut has it
+    /// behind him, and steps on from there only into the room, until the fight is won and the door opens.
+    /// </summary>
+    private bool StepsOutPastShutDoor(Actor actor, int x, int y) =>
+        actor.alreadyAcquireGridActor is Gimmick { IsDoor: true, IsOpenDoor: false } door
+        && Math.Max(Math.Abs(x - actor.x), Math.Abs(y - actor.y)) == 1
+        && _map.GetBlockInstanceId(x, y) != door.BlockId;
 
     public bool CanAcquireGrid(Actor actor, GridCell? cell) =>
         cell is not null && CanAcquireGrid(actor, cell.x, cell.y);

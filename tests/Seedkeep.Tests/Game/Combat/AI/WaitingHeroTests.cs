@@ -63,7 +63,10 @@ public sealed class WaitingHeroTests
         WaitAndBeComeTo(stages, stage, room, from, start, by);
     }
 
+    // The first level runs west, so its rooms are come to by their east edge, which counts as inside them: the fight
+    // starts and the doors shut with the hero in the doorway, on the door's own cell.
     [Theory]
+    [InlineData(Mossvale, 1, 2)]
     [InlineData(Mossvale, 2, 12)]
     [InlineData(Cistern, 1, 2)]
     public void Monsters_of_the_room_ahead_come_to_a_hero_who_waits_in_its_doorway(int spot, int level, int roomId)
@@ -83,6 +86,32 @@ public sealed class WaitingHeroTests
             return ((hero.x, hero.y), distances);
         });
         WaitAndBeComeTo(stages, stage, roomId, from, start, WaitBy.Key);
+    }
+
+    [Fact]
+    public void A_door_that_shuts_on_the_hero_in_its_doorway_lies_under_him_bars_the_way_back_and_its_cell_once_he_steps_in()
+    {
+        var (stages, stage) = Enter(Mossvale, 1);
+        using var _ = stages;
+        stages.Run(() =>
+        {
+            var hero = stage.Player!;
+            var room = (GridRoom)stage.CurrentMap.findRoom(2)!;
+            var cell = DoorwayFrom(stage, room, 1);
+            Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
+            stage.EndTurn();
+
+            var door = Assert.IsType<Gimmick>(hero.alreadyAcquireGridActor);
+            Assert.False(door.IsOpenDoor);
+            Assert.Same(hero, stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1));
+            // The door is behind him: no step back out of the fight, but on into the room.
+            Assert.False(stage.CanAcquireGrid(hero, cell.x + 1, cell.y));
+            Assert.True(stage.CanAcquireGrid(hero, cell.x - 1, cell.y));
+
+            Assert.True(stage.TryAcquireGrid(hero, cell.x - 1, cell.y, false));
+            Assert.Same(door, stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1));
+            Assert.False(stage.CanAcquireGrid(hero, cell.x, cell.y));
+        });
     }
 
     /// <summary>The open cell of the room's edge that leads to the room behind it.</summary>
