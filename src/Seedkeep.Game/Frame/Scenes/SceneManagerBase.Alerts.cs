@@ -129,7 +129,8 @@ public abstract partial class SceneManagerBase
     /// </summary>
     public Func<
         IReadOnlyList<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>
-    >? MessageKeepsClearOfScreen { get; set; }
+    >? MessageKeepsClearOfScreen
+    { get; set; }
 
     private Node? TopShownPopup()
     {
@@ -190,12 +191,13 @@ public abstract partial class SceneManagerBase
             {
                 continue;
             }
-            // Texts, fields, buttons, and the tabs drawn as icons alone.
+            // Texts, fields, buttons, the tabs drawn as icons alone, and the game's name drawn as a picture.
             var shown = widget is Label label
                 ? label.Text.Length > 0
                 : node.GetComponent<InputField>() is not null
                     || node.GetComponent<Button>() is not null
-                    || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase);
+                    || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase)
+                    || node.Name.Contains("Logo", StringComparison.OrdinalIgnoreCase);
             if (shown)
             {
                 var (min, max) = widget.WorldBounds();
