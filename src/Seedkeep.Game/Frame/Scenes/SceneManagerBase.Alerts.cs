@@ -156,8 +156,7 @@ public abstract partial class SceneManagerBase
     /// </summary>
     public Func<
         IReadOnlyList<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>
-    >? MessageKeepsClearOfScreen
-    { get; set; }
+    >? MessageKeepsClearOfScreen { get; set; }
 
     private Node? TopShownPopup()
     {

@@ -1555,7 +1555,8 @@ public sealed class HudFramingTests
                 Assert.True(under <= 1, $"the {name} cap {box.Min}-{box.Max} lies on {under} buttons");
             }
             foreach (
-                var (cap, button) in (ValueTuple<Node, Node>[])[(pad.KeyHeal, pad.UseItem), (pad.KeyChange, pad.PageButton)]
+                var (cap, button) in (ValueTuple<Node, Node>[])
+                    [(pad.KeyHeal, pad.UseItem), (pad.KeyChange, pad.PageButton)]
             )
             {
                 var box = UIFollowTarget.Bounds(cap)!.Value;
