@@ -332,10 +332,15 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>How many steps from its cell a risen hero looks for a free one.</summary>
+    private const int RiseSearchDistance = 3;
+
     private bool PutOnCellOrBeside(Actors.Actor player, GridCell origin, Actors.Actor.Direction facing)
     {
+        // The nearest free cell first: a hero risen in a doorway of the floor's top row, walled on two sides, with a
+        // monster on its cell and another by it, finds none a step away, and rising under the monster is no answer.
         var cells = new List<GridCell> { origin };
-        cells.AddRange(GetNearEmptyGrids(origin.x, origin.y, false, 1, 1, 1, false, 1, 1));
+        cells.AddRange(GetNearEmptyGrids(origin.x, origin.y, false, 1, 1, RiseSearchDistance, false, 1, 1));
         foreach (var cell in cells)
         {
             if (!_map.IsCollision(cell.x, cell.y) && TryAcquireGrid(player, cell.x, cell.y, false))

@@ -107,23 +107,40 @@ public sealed class ResurrectionFlowTests
         Assert.Null(Popup(stages));
     }
 
-    [Fact]
-    public void A_hero_whose_cell_a_monster_took_while_it_lay_there_rises_beside_the_monster()
+    /// <summary>
+    /// A monster on the fallen hero's cell sends the risen hero to the nearest free cell: one beside it, or, with every
+    /// cell beside taken too (a doorway walled on two sides with foes in the rest), one a step further, never under one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hero_whose_cell_a_monster_took_while_it_lay_there_rises_beside_the_monster(bool everyCellBesideTaken)
     {
         var (stages, hero, _) = Fallen(101, 12);
         using var _ = stages;
         var (stage, fell) = stages.Run(() => (hero.CurrentStage!, (hero.x, hero.y)));
-        var monster = stages.Run(() =>
+        Unit Spawn(int x, int y) =>
             Seedkeep.Tests.Game.Actors.StageUnits.Spawn(
                 stage,
                 100002,
                 Unit.UnitType.MONSTER,
                 ActorTeam.ENEMY,
-                fell.x,
-                fell.y,
+                x,
+                y,
                 Actor.Direction.LEFT
-            )
-        );
+            );
+        var monster = stages.Run(() => Spawn(fell.x, fell.y));
+        if (everyCellBesideTaken)
+        {
+            stages.Run(() =>
+            {
+                foreach (var cell in stage.GetNearEmptyGrids(fell.x, fell.y, false, 1, 1, 1, false, 1, 1))
+                {
+                    Spawn(cell.x, cell.y);
+                }
+                Assert.Empty(stage.GetNearEmptyGrids(fell.x, fell.y, false, 1, 1, 1, false, 1, 1));
+            });
+        }
 
         stages.Game.Click(Confirm);
         stages.Game.Step(10);
@@ -131,7 +148,8 @@ public sealed class ResurrectionFlowTests
         Assert.True(stages.Run(() => hero.IsAlive()));
         var rose = stages.Run(() => (hero.x, hero.y));
         Assert.NotEqual(fell, rose);
-        Assert.True(Math.Abs(rose.x - fell.x) <= 1 && Math.Abs(rose.y - fell.y) <= 1);
+        var steps = everyCellBesideTaken ? 2 : 1;
+        Assert.Equal(steps, Math.Max(Math.Abs(rose.x - fell.x), Math.Abs(rose.y - fell.y)));
         Assert.Equal(fell, stages.Run(() => (monster.x, monster.y)));
         Assert.Equal(
             (monster, hero),
