@@ -44,7 +44,8 @@ public sealed class OptionPopupTests
                 session.Step(20);
             }
         }
-        // A notice over the open options finds a place clear of their title, tabs and fields.
+        // A notice over the open options finds a place clear of their title, tabs and fields, and of the info
+        // page's logo.
         session.Manager.ShowMessage(Seedkeep.Engine.Localisation.Localization.Get("INVALID_PLAYER_NAME"), 2.5f);
         session.Step(20);
         yield return "notice";
@@ -721,6 +722,27 @@ public sealed class OptionPopupTests
         Assert.True(bare.Min.Y > 0, "on a bare screen the notice keeps its place at the top");
         Assert.False(Overlap(over, title));
         Assert.All(tabs, tab => Assert.False(Overlap(over, tab)));
+
+        // The info page's logo is read as its title is, and its frame is not crossed.
+        Click(game, popup, "Tabs/Tab3");
+        game.Run(() =>
+        {
+            manager.ShowMessage(Seedkeep.Engine.Localisation.Localization.Get("INVALID_PLAYER_NAME"), 2.5f);
+            return 0;
+        });
+        game.Step(5);
+        var onInfo = Box();
+        var (logo, window) = game.Run(() =>
+            (
+                popup.Node.Find("Background/Info/Logo")!.GetComponent<Widget>()!.WorldBounds(),
+                popup.Node.Find("Background")!.GetComponent<Widget>()!.WorldBounds()
+            )
+        );
+        Assert.False(Overlap(onInfo, logo), $"the notice {onInfo.Min}-{onInfo.Max} lies on the logo");
+        Assert.True(
+            onInfo.Min.Y >= window.Min.Y && onInfo.Max.Y <= window.Max.Y,
+            $"the notice {onInfo.Min}-{onInfo.Max} crosses the window's frame {window.Min}-{window.Max}"
+        );
     }
 
     [Fact]

@@ -200,7 +200,8 @@ public sealed class CarriedDraughtBotTests
 
     /// <summary>
     /// A quest's reward, a purchase or a pick-up reaches the bag with the server's answer, while no turn ends (a
-    /// banner or the shop is up): the button counts what the bag holds at once, past a full stack too.
+    /// banner or the shop is up): the button counts the carried stack at once, which the key drinks from. Past a full
+    /// stack the rest lies in a second slot of the bag, and the button reads as the bag's carried stack does.
     /// </summary>
     [Theory]
     [InlineData(3)]
@@ -214,7 +215,7 @@ public sealed class CarriedDraughtBotTests
         var turn = bot.Game.Run(() => bot.Stage!.TurnCount);
 
         // As the answer to the play log sets the bag: the carried stack fills, and what is left opens a new one.
-        var total = bot.Game.Run(() =>
+        var (total, stack) = bot.Game.Run(() =>
         {
             var bag = VozPlayer.Instance.UseBag;
             var held = bag.FindSlot(Drink)!;
@@ -230,18 +231,18 @@ public sealed class CarriedDraughtBotTests
                 );
                 bag.SetItem(bag.Slots.First(slot => slot.IsEmpty).Index, item, total - stack);
             }
-            return total;
+            return (total, stack);
         });
         bot.Game.Step(2);
 
         Assert.Equal(turn, bot.Game.Run(() => bot.Stage!.TurnCount));
         Assert.Equal(
-            total.ToString(CultureInfo.InvariantCulture),
+            Math.Min(stack, total).ToString(CultureInfo.InvariantCulture),
             bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
         );
 
-        // A drink hands the button the bag's own first stack: the count it shows over every stack is never written
-        // back into that one, so the bag does not grow by the other stacks frame after frame.
+        // A drink hands the button the bag's own carried stack: nothing the button shows is written back into it, so
+        // the bag does not grow frame after frame, and the button keeps reading that stack.
         bot.Game.Run(() =>
         {
             var hero = (Unit)bot.Stage!.Player!;
@@ -252,8 +253,14 @@ public sealed class CarriedDraughtBotTests
         bot.Game.Step(30);
         var held = bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(Drink).Sum(slot => slot.Count));
         Assert.True(held < total, $"the bag held {held} draughts after a drink from {total}");
+        var carried = bot.Game.Run(() =>
+            VozPlayer
+                .Instance.UseBag.FindSlot(VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0)!.Item!.Id)!
+                .Count
+        );
+        Assert.Equal(Math.Min(stack, total) - 1, carried);
         Assert.Equal(
-            held.ToString(CultureInfo.InvariantCulture),
+            carried.ToString(CultureInfo.InvariantCulture),
             bot.Game.Run(() => bot.Stage!.UsableSkillButton!.View.Count!.Text)
         );
     }

@@ -41,8 +41,8 @@ public sealed class ScreenVisitTests
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
     /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame or its
-    /// own box's; and a
-    /// Korean picture shows no English text of the game's own.
+    /// own box's; no two texts of a screen are printed over each other; and a Korean picture shows no English text of the
+    /// game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
@@ -55,6 +55,7 @@ public sealed class ScreenVisitTests
         var list = new DrawList();
         var english = new List<string>();
         var straddlers = new List<string>();
+        var overlaps = new List<string>();
         var states = screen.Run(() =>
             visit
                 .States(screen.Session)
@@ -63,6 +64,7 @@ public sealed class ScreenVisitTests
                     list.Begin(Screen.Current.PixelWidth, Screen.Current.PixelHeight);
                     UiSystem.Current.Draw(list);
                     straddlers.AddRange(EdgeStraddlers.InView().Select(found => $"{state}: {found}"));
+                    overlaps.AddRange(TextOverlaps.InView().Select(found => $"{state}: {found}"));
                     if (language == "Korean")
                     {
                         english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
@@ -75,5 +77,6 @@ public sealed class ScreenVisitTests
         Assert.Equal(states.Count, states.Distinct().Count());
         Assert.True(english.Count == 0, string.Join("\n", english));
         Assert.True(straddlers.Count == 0, string.Join("\n", straddlers));
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

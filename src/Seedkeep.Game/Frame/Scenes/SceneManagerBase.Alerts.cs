@@ -40,6 +40,8 @@ public abstract partial class SceneManagerBase
             return;
         }
         _messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Setup(msg, delay);
+        _messageOver = TopShownPopup();
+        _messageFrame = Engine.Time.FrameClock.Current.Frame;
         PlaceMessage();
         if (_messagePopup.GetComponent<Panel>() is { } panel)
         {
@@ -56,11 +58,36 @@ public abstract partial class SceneManagerBase
     /// </summary>
     private void KeepMessageClear()
     {
-        if (_messagePopup is { Active: true })
+        if (_messagePopup is not { Active: true })
         {
-            PlaceMessage();
+            return;
         }
+        if (OwnerOfMessageGone())
+        {
+            _messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Close();
+            return;
+        }
+        if (_messageOver is { } over && (over.IsGone() || !_popupList.Contains(over)))
+        {
+            // Said as its popup was answered: it now stands for the screen left under it.
+            _messageOver = null;
+        }
+        PlaceMessage();
     }
+
+    // The popup a notice was said over, and the frame it was said in.
+    private Node? _messageOver;
+    private long _messageFrame;
+
+    /// <summary>
+    /// Whether the popup a notice was said over has gone since: the notice spoke of it (a question's refusal of a
+    /// name), so it goes with it rather than standing over the next one. A notice said as the popup is answered,
+    /// in the same frame, tells the answer's outcome and stays.
+    /// </summary>
+    private bool OwnerOfMessageGone() =>
+        _messageOver is { } over
+        && Engine.Time.FrameClock.Current.Frame > _messageFrame
+        && (over.IsGone() || !over.ActiveInHierarchy || !_popupList.Contains(over));
 
     private void PlaceMessage()
     {
@@ -190,12 +217,13 @@ public abstract partial class SceneManagerBase
             {
                 continue;
             }
-            // Texts, fields, buttons, and the tabs drawn as icons alone.
+            // Texts, fields, buttons, the tabs drawn as icons alone, and the game's name drawn as a picture.
             var shown = widget is Label label
                 ? label.Text.Length > 0
                 : node.GetComponent<InputField>() is not null
                     || node.GetComponent<Button>() is not null
-                    || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase);
+                    || node.Name.Contains("Tab", StringComparison.OrdinalIgnoreCase)
+                    || node.Name.Contains("Logo", StringComparison.OrdinalIgnoreCase);
             if (shown)
             {
                 var (min, max) = widget.WorldBounds();

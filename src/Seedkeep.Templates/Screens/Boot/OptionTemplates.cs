@@ -376,7 +376,7 @@ public static class OptionTemplates
         return page;
     }
 
-    private const float InfoLogoWidth = 440;
+    private const float InfoLogoWidth = 340;
 
     /// <summary>Halfway between the tabs' foot and the window's bottom edge.</summary>
     private const float InfoMiddle = (TabsY - TabHeight / 2 - Height / 2) / 2;

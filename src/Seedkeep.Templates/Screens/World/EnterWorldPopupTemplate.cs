@@ -139,10 +139,18 @@ public static class EnterWorldPopupTemplate
         var leftTime = root.Add(Hidden(new Node("LeftTime") { Text(null, Look.SmallSize, depth: 5, width: W - 24) }));
         leftTime.LocalPosition = new(0, -112, 0);
         var stepShut = root.Add(Hidden(new Node("TimeStepDisabel") { Sliced("dim", W, RowHeight - 16, 6) }));
-        var longDate = root.Add(Hidden(new Node("DisableLeftLong") { Text(null, Look.SmallSize, depth: 7) }));
-        longDate.LocalPosition = new(0, -60, 0);
-        var shortTime = root.Add(Hidden(new Node("DisableLeftShort") { Text(null, Look.SmallSize, depth: 7) }));
-        shortTime.LocalPosition = new(0, -98, 0);
+        // A shut spot's opening day and hour read as one line where the countdown of an open one stands.
+        const float Half = W / 2 - 24;
+        var longDate = root.Add(
+            Hidden(new Node("DisableLeftLong") { Text(null, Look.SmallSize, depth: 7, width: Half) })
+        );
+        longDate.Part<Label>().Alignment = TextAlignment.Right;
+        longDate.LocalPosition = leftTime.LocalPosition with { X = -Half / 2 - 4 };
+        var shortTime = root.Add(
+            Hidden(new Node("DisableLeftShort") { Text(null, Look.SmallSize, depth: 7, width: Half) })
+        );
+        shortTime.Part<Label>().Alignment = TextAlignment.Left;
+        shortTime.LocalPosition = leftTime.LocalPosition with { X = Half / 2 + 4 };
         root.Add(row);
         row.View = new()
         {

@@ -120,6 +120,52 @@ public sealed class NoticePlacementTests
         Assert.Empty(buttons);
     }
 
+    /// <summary>
+    /// A notice belongs to the question it was said over: the name question's refusal goes when the question does,
+    /// rather than moving over the next question's field; one said as a question is answered stays to tell the outcome.
+    /// </summary>
+    [Fact]
+    public void A_questions_refusal_goes_with_the_question_and_an_answers_notice_stays()
+    {
+        using var screen = ScreenFixture.SignedIn("Korean");
+        var notice = screen.Run(() => screen.Manager.UIRoot!.Find("MessagePopup")!);
+        Node Ask(AlertPopup.Callback? confirm = null) =>
+            screen.Run(() =>
+            {
+                screen.Manager.ShowAlertPopup(
+                    Localization.Get("SETUP_NICKNAME"),
+                    Localization.Get("SETUP_NICKNAME_FIRST"),
+                    "OK",
+                    new AlertOptions { UseInputField = true, ConfirmCallback = confirm }
+                );
+                return screen.Manager.PopupList[^1];
+            });
+        var first = Ask();
+        screen.Game.Step(5);
+        screen.Run(() => Seedkeep.Account.VozPlayer.Instance.SendToChangeName("A"));
+        screen.Game.Step(5);
+        Assert.True(screen.Run(() => notice.ActiveInHierarchy));
+
+        screen.Run(() => screen.Manager.PopModal(first));
+        Ask();
+        screen.Game.Step(60);
+        Assert.False(screen.Run(() => notice.ActiveInHierarchy), "the refusal stands over the next question");
+
+        var answered = Ask(_ =>
+        {
+            screen.Manager.ShowMessage("Saved.", 2.5f);
+            return true;
+        });
+        screen.Game.Step(5);
+        screen.Run(() =>
+        {
+            answered.GetComponent<AlertPopup>()!.OnClickConfirmButton();
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.True(screen.Run(() => notice.ActiveInHierarchy), "the answer's notice went with its question");
+    }
+
     private static (Vector2 Min, Vector2 Max) NoticeBox(SceneManagerBase manager) =>
         manager.UIRoot!.Find("MessagePopup/Background")!.GetComponent<Widget>()!.WorldBounds();
 

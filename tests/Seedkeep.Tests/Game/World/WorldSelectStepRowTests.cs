@@ -44,6 +44,8 @@ public sealed class WorldSelectStepRowTests
                         .Current.Instantiate(WorldSelectRowUI.TemplatePath, entry.Manager.UIRoot)!
                         .GetComponent<WorldSelectRowUI>()!;
                     row.Setup(spot, group, _ => { });
+                    // Side by side, as the sector list stands its cards.
+                    row.Node.LocalPosition = new(400 * spot.Group, 0, 0);
                     return row;
                 })
                 .ToList()
@@ -63,5 +65,11 @@ public sealed class WorldSelectStepRowTests
         // The first spot pays gold: its preview starts with the gold, then the items of its reward.
         Assert.True(entry.Run(() => rows[0].View.Grid.Node.Children.Count) > 1);
         Assert.Empty(entry.Run(() => rows[1].View.Grid.Node.Children));
+        // Whichever card is shut, with a preview or without, its day and hour stand clear of its name and rewards.
+        var overlaps = entry
+            .Run(() => Screens.TextOverlaps.InView())
+            .Where(found => found.Contains("/DisableLeft", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

@@ -161,18 +161,19 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     }
 
     /// <summary>
-    /// The count carried: the slot's stack with every find and reward of the kind still on its way to the server, which
-    /// places them in the bag only when it answers. A drink is taken off the stack at once, so one rule covers all.
+    /// The count carried: the bag's carried stack with every find and reward of the kind still on its way to the
+    /// server, which places them in the bag only when it answers, as far as a full stack. The key drinks from that
+    /// stack alone (past a full stack the kind lies in a second slot of the bag, carried once it is chosen there), so
+    /// the button and the bag's carried stack read alike. A drink is taken off the stack at once, so one rule covers
+    /// all.
     /// </summary>
     private void ShowCount(ItemSlot slot)
     {
-        var count = slot.Count;
+        var count = CarriedCount(slot);
         if (slot.Item?.Desc is { } desc)
         {
-            // Past a full stack the kind lies in more than one slot of the bag: the button counts them all.
-            Account.VozPlayer.Instance.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
-            count =
-                (held > 0 ? held : count) + Account.Userlogs.UserlogManager.Instance.PendingGains(desc.Id, desc.Type);
+            var pending = Account.Userlogs.UserlogManager.Instance.PendingGains(desc.Id, desc.Type);
+            count = Math.Max(count, Math.Min(desc.StackCount, count + pending));
         }
         var text = count.ToString(CultureInfo.InvariantCulture);
         if (View.Count?.Text != text)
@@ -181,25 +182,32 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         }
     }
 
+    /// <summary>The count of the bag's own stack of the slot's item, the one the key drinks from.</summary>
+    private static int CarriedCount(ItemSlot slot) =>
+        slot.Item is { } item
+        && Account.VozPlayer.Instance.FindSlot(item.Id) is { Count: > 0 } held
+        && held.Item?.Desc == item.Desc
+            ? held.Count
+            : slot.Count;
+
     protected override void OnFrame() => FollowBag();
 
     /// <summary>
     /// The bag changes by pick-ups, quest rewards, purchases and drinks, some of them answered by the server between
-    /// turns: the count is the bag's and the gains on their way to it, read every frame as the currency bar reads the
-    /// purses.
+    /// turns: the count is the carried stack's and the gains on their way to it, read every frame as the currency bar
+    /// reads the purses.
     /// </summary>
     public void FollowBag()
     {
-        if (_slot is not { Item: UsableItem { Desc: { } desc } } slot)
+        if (_slot is not { Item: UsableItem } slot)
         {
             return;
         }
-        // The carried slot follows the bag's count; after a drink the button holds the bag's own first stack, which
-        // written with the count over every stack would grow by the other stacks frame after frame.
+        // The hero's slot mirrors the bag's carried stack; after a drink the button holds that stack itself.
         var player = Account.VozPlayer.Instance;
         if (slot.Manager != player.UseBag)
         {
-            player.HasItemLikeServer(desc.Id, desc.Type, 0, out var held, false);
+            var held = CarriedCount(slot);
             if (held > 0 && held != slot.Count)
             {
                 slot.Count = held;

@@ -47,21 +47,37 @@ public sealed partial class WorldSelectRowUI
         CloseUpStepCard();
     }
 
-    private (System.Numerics.Vector3 Picture, System.Numerics.Vector3 Name, System.Numerics.Vector3 Time)? _stepLayout;
+    private (
+        System.Numerics.Vector3 Picture,
+        System.Numerics.Vector3 Name,
+        System.Numerics.Vector3 Time,
+        System.Numerics.Vector3 Day,
+        System.Numerics.Vector3 Hour
+    )? _stepLayout;
 
     /// <summary>
-    /// A spot with nothing to preview leaves no band where its rewards would stand: its countdown comes up to their
-    /// place under the name, and the picture, the name and the countdown stand together in the middle of the card.
+    /// A spot with nothing to preview leaves no band where its rewards would stand: its countdown, or the day and hour
+    /// it opens, comes up to their place under the name, and the picture, the name and that line stand together in the
+    /// middle of the card.
     /// </summary>
     private void CloseUpStepCard()
     {
         var (picture, name, time) = (View.WorldImage.Node, View.WorldName.Node, View.LeftTime.Node);
-        _stepLayout ??= (picture.LocalPosition, name.LocalPosition, time.LocalPosition);
+        var (day, hour) = (View.DisableLeftLong.Node, View.DisableLeftShort.Node);
+        _stepLayout ??= (
+            picture.LocalPosition,
+            name.LocalPosition,
+            time.LocalPosition,
+            day.LocalPosition,
+            hour.LocalPosition
+        );
         var home = _stepLayout.Value;
         var band = View.Grid.Node.Children.Count == 0 ? View.Grid.Node.LocalPosition.Y - home.Time.Y : 0;
         picture.LocalPosition = home.Picture with { Y = home.Picture.Y - band / 2 };
         name.LocalPosition = home.Name with { Y = home.Name.Y - band / 2 };
         time.LocalPosition = home.Time with { Y = home.Time.Y + band / 2 };
+        day.LocalPosition = home.Day with { Y = home.Day.Y + band / 2 };
+        hour.LocalPosition = home.Hour with { Y = home.Hour.Y + band / 2 };
     }
 
     /// <summary>Each item the spot's rewards can give, once per kind of item, kinds in the order first met.</summary>

@@ -146,8 +146,9 @@ public static class DungeonHudTemplate
     {
         var background = new Node("Background");
         var hero = background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
-        var fury = background.Add(FuryBar().At(-514, 280));
-        var exp = background.Add(ExpGauge().At(-514, 262));
+        // The two gauges stand a caption's height apart, so their names read at the body's size.
+        var fury = background.Add(FuryBar().At(-514, 287));
+        var exp = background.Add(ExpGauge().At(-514, 263));
         var sub = background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
         var gold = background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
@@ -267,34 +268,43 @@ public static class DungeonHudTemplate
 
     private static Node FuryBar()
     {
-        var component = new UnitFuryBar { BarWidth = 200 };
+        var component = new UnitFuryBar { BarWidth = GaugeWidth };
         var bar = new Node("CharacterFury") { component };
-        bar.Add(new Node("Track") { Panel("bar_back", 208, 14, 3) }.At(100, 0));
-        var fill = new Node("FuryBar") { Panel("gauge_fury", 200, 10, 4) }.At(0, 0);
+        bar.Add(new Node("Track") { Panel("bar_back", GaugeWidth + 8, 14, 3) }.At(GaugeWidth / 2, 0));
+        var fill = new Node("FuryBar") { Panel("gauge_fury", GaugeWidth, 10, 4) }.At(0, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         bar.Add(fill);
         // Named like the experience gauge under it, so the one's count is never read as the other's.
-        bar.Add(Caption("Name", "HUD_FURY", Look.SmallSize, 8, Pivot.Left, color: Look.Muted).At(212, 0));
+        bar.Add(GaugeName("HUD_FURY"));
         var label = bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(ExpGaugeValueX, 0));
         component.View = new() { Bar = fill.Part<Sprite>(), Label = label.Part<Label>() };
         return bar;
     }
 
+    /// <summary>
+    /// The fury and experience gauges are shorter than the hit points' bar, which leaves their names room to read at
+    /// the body's size before their figures.
+    /// </summary>
+    private const int GaugeWidth = 184;
+
     /// <summary>Where the fury's count and the experience's share start, past the names before them.</summary>
     private const float ExpGaugeValueX = 268;
+
+    private static Node GaugeName(string key) =>
+        Caption("Name", key, Look.BodySize, 8, Pivot.Left, color: Look.Muted).At(GaugeWidth + 12, 0);
 
     /// <summary>
     /// The account's experience through its level, under the fury bar and named, so neither is read for the other.
     /// </summary>
     private static Node ExpGauge()
     {
-        var component = new UnitExpBar { expGagueWidth = 200 };
+        var component = new UnitExpBar { expGagueWidth = GaugeWidth };
         var gauge = new Node("CharacterExp") { component };
-        gauge.Add(new Node("Track") { Panel("bar_back", 208, 10, 3) }.At(100, 0));
-        var fill = new Node("ExpBar") { Panel("gauge_exp", 200, 6, 4) }.At(0, 0);
+        gauge.Add(new Node("Track") { Panel("bar_back", GaugeWidth + 8, 10, 3) }.At(GaugeWidth / 2, 0));
+        var fill = new Node("ExpBar") { Panel("gauge_exp", GaugeWidth, 6, 4) }.At(0, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         gauge.Add(fill);
-        gauge.Add(Caption("Name", "HUD_EXP", Look.SmallSize, 8, Pivot.Left, color: Look.Muted).At(212, 0));
+        gauge.Add(GaugeName("HUD_EXP"));
         var percent = gauge.Add(Caption("PerCent", null, Look.SmallSize, 8, Pivot.Left).At(ExpGaugeValueX, 0));
         component.View = new() { ExpBar = fill.Part<Sprite>(), PerCent = percent.Part<Label>() };
         return gauge;

@@ -139,10 +139,15 @@ public static class HudKit
         return node;
     }
 
+    public const float KeyCapSize = 28;
+
+    /// <summary>What parts a cap that stands beside its control from it.</summary>
+    public const float KeyCapGap = 4;
+
     /// <summary>A key cap that names the key of the control it sits on.</summary>
     public static Node KeyCap(string name, string key, float x, float y)
     {
-        var cap = new Node(name) { Image("key_cap", 28, 28, 10) }.At(x, y);
+        var cap = new Node(name) { Image("key_cap", KeyCapSize, KeyCapSize, 10) }.At(x, y);
         var label = Text(null, Look.SmallSize, depth: 11);
         label.Text = key;
         label.Color = Look.Ink;

@@ -30,6 +30,11 @@ public static class SkillPadTemplate
         (-100, -36),
     ];
 
+    private const float UseItemSize = 64;
+    private const float SwitchSize = 52;
+    private static readonly (float X, float Y) UseItemPlace = (-4, 96);
+    private static readonly (float X, float Y) PagePlace = (-336, -36);
+
     /// <summary>The key names shown on the six buttons, in button order.</summary>
     public static readonly string[] SlotKeys = ["E", "W", "Q", "Z", "X", "C"];
 
@@ -40,10 +45,10 @@ public static class SkillPadTemplate
         var common2 = pad.Add(Hidden(SkillSet("CommonSkill2", out var commonSlots2)));
         var fury = pad.Add(Hidden(SkillSet("FurySkill", out var furySlots)));
         var action = pad.Add(ActionButton().At(0, -8));
-        var useItem = pad.Add(UseItemButton().At(-4, 96));
+        var useItem = pad.Add(UseItemButton().At(UseItemPlace.X, UseItemPlace.Y));
         var furySwitch = pad.Add(SwitchButton().At(-336, 44));
-        var page = IconButton("ChangeSkillStateBtn", "icon_page", null, 52);
-        pad.Add(Hidden(page.At(-336, -36)));
+        var page = IconButton("ChangeSkillStateBtn", "icon_page", null, SwitchSize);
+        pad.Add(Hidden(page.At(PagePlace.X, PagePlace.Y)));
         var keys = pad.Add(KeyHints());
         var padHeal = new Node("Heal");
         pad.Add(Hidden(new Node("PadXbox") { padHeal }));
@@ -192,8 +197,8 @@ public static class SkillPadTemplate
         var slot = new UseSkillSlotUI();
         var button = new Node("Background")
         {
-            Image(UseSkillSlotUI.OwnBackground, 64, 64, 4),
-            new UiCollider { Size = new(64, 64) },
+            Image(UseSkillSlotUI.OwnBackground, UseItemSize, UseItemSize, 4),
+            new UiCollider { Size = new(UseItemSize, UseItemSize) },
             slot,
         };
         var icon = new Node("Icon")
@@ -258,8 +263,13 @@ public static class SkillPadTemplate
             keys.Add(KeyCap("Skill" + (i + 1), SlotKeys[i], SlotPlaces[i].X - 26, SlotPlaces[i].Y + 26));
         }
         keys.Add(KeyCap("Action", "S", -36, 36));
-        keys.Add(KeyCap("Heal", "D", -30, 120));
-        keys.Add(Hidden(KeyCap("Change", "A", -356, -16)));
+        // The tonic's and the page's buttons are too small to carry a cap on their corner without losing their
+        // icon under it, so theirs stand beside them, on the open side.
+        keys.Add(KeyCap("Heal", "D", Beside(UseItemPlace.X, UseItemSize), UseItemPlace.Y + 8));
+        keys.Add(Hidden(KeyCap("Change", "A", Beside(PagePlace.X, SwitchSize), PagePlace.Y)));
         return keys;
     }
+
+    /// <summary>Where a cap stands just left of a button of the given size.</summary>
+    private static float Beside(float x, float size) => x - size / 2 - KeyCapGap - KeyCapSize / 2;
 }

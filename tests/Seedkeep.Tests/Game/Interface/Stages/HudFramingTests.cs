@@ -10,6 +10,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Templates.Screens.Stages.Hud;
 using Seedkeep.Tests.Game.Tables.Economy;
 using Seedkeep.Tests.Support;
 
@@ -1515,6 +1516,60 @@ public sealed class HudFramingTests
             });
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>
+    /// A keyboard player's key caps each name one button: a cap lies on no button but its own, and the tonic's and the
+    /// page's, whose buttons are too small to carry one on their corner, stand beside their buttons off every button,
+    /// at the design's size and at full HD.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Each_key_cap_stands_by_its_own_button_and_on_no_other(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var pad = hud.Game.Run(() => hud.Ui.GetComponent<StageHud>()!.View.Dungeon.SkillPad);
+        hud.Game.Run(() =>
+        {
+            pad.Keyboard.SetActive(true);
+            pad.KeyHeal.SetActive(true);
+            pad.KeyChange.SetActive(true);
+            pad.PageButton.SetActive(true);
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var buttons = Clickable(hud);
+            var caps = pad
+                .Keyboard.Children.Where(cap => cap.ActiveInHierarchy)
+                .Select(cap => (cap.Name, Box: UIFollowTarget.Bounds(cap)!.Value))
+                .ToList();
+            Assert.Equal(SkillPadTemplate.SlotKeys.Length + 3, caps.Count);
+            foreach (var (name, box) in caps)
+            {
+                var under = buttons.Count(button => Overlap(box, button));
+                Assert.True(under <= 1, $"the {name} cap {box.Min}-{box.Max} lies on {under} buttons");
+            }
+            foreach (
+                var (cap, button) in (ValueTuple<Node, Node>[])
+                    [(pad.KeyHeal, pad.UseItem), (pad.KeyChange, pad.PageButton)]
+            )
+            {
+                var box = UIFollowTarget.Bounds(cap)!.Value;
+                var own = UIFollowTarget.Bounds(button)!.Value;
+                Assert.DoesNotContain(buttons, other => Overlap(box, other));
+                var gap = Vector2.Max(own.Min - box.Max, box.Min - own.Max);
+                Assert.True(
+                    Math.Max(gap.X, gap.Y) <= HudKit.KeyCapGap + 1,
+                    $"the {cap.Name} cap {box.Min}-{box.Max} stands off its button {own.Min}-{own.Max}"
+                );
+            }
+            return 0;
+        });
     }
 
     /// <summary>
