@@ -1,10 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Sprites;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
-using Seedkeep.Tests.Game.World;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Bot;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
@@ -72,55 +74,71 @@ public sealed class LobbyLessonTests
     }
 
     /// <summary>
-    /// The first quest is done on reaching the lobby and pays its reward there: the hall's lesson comes first, with no
-    /// banner over it, and once it is closed the quest's banner tells what was paid. Started again, the keeper meets
-    /// neither in the lobby.
+    /// A new keeper wins the guided floor by the keys and takes its stairs up. The first quest is done on reaching the
+    /// lobby and pays its reward there: the hall's lesson comes first, with no banner over it, and once its Next has
+    /// closed it (clicked, or pressed by its key) the quest's banner tells what was paid, then goes. Started again, the
+    /// keeper meets neither in the lobby.
     /// </summary>
-    [Fact]
-    public void Reaching_the_lobby_first_shows_the_first_quests_reward_once_after_the_halls_lesson()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reaching_the_lobby_by_the_guided_floors_stairs_shows_the_first_quests_reward_once_after_the_halls_lesson(
+        bool byKey
+    )
     {
-        const string keeper = "hallcomer";
-        using var entry = ScreenFixture.SignedIn(platformId: keeper);
-        entry.Run(() =>
-        {
-            var player = VozPlayer.Instance;
-            player.Quest.Reset();
-            player.Quest.SendToSyncQuest(null);
-            player.Record.OnLevelCleared(GuidedSpot, 1, 0, "BRONZE");
-            player.SetCompTutorias(StairsLesson);
-            return 0;
-        });
-        entry.Settle();
-        AdventurePanelTests.ToLobby(entry);
-        entry.Game.WaitUntil(() => entry.Top<TutorialPopup>() is not null, what: "the hall's lesson");
-        var lesson = entry.Top<TutorialPopup>()!;
-        Assert.False(BannerUp(entry));
+        using var bot = PlayBot.NewKeeper(7);
+        bot.LessonsByKey = true;
+        bot.EnterFloor();
+        Assert.True(
+            bot.PlayUntil(() => bot.InLobbyNow && Lesson(bot) is not null, 600),
+            "the guided floor's stairs did not lead to the hall's lesson"
+        );
+        var lesson = Lesson(bot)!;
+        Assert.Equal(HallLesson, bot.Game.Run(() => ReachTheLobby().TutorialId));
+        Assert.False(BannerUp(bot));
 
-        entry.Run(() =>
+        // Next is the way out of the lesson's one page once it has stood for its moment.
+        bot.Game.StepFor(TimeSpan.FromSeconds(3));
+        Assert.False(BannerUp(bot));
+        if (byKey)
         {
-            lesson.Close();
-            return 0;
-        });
-        entry.Game.Step(10);
-        var reached = entry.Run(() => TableManager.Instance.Quests![FirstQuest].Objectives.Single(o => o.Id == 5));
-        Assert.True(BannerUp(entry));
-        Assert.Equal(entry.Run(() => reached.LocalizedName), entry.Run(() => Banner(entry).View.CompleteObject.Text));
-        entry.Game.StepFor(TimeSpan.FromSeconds(6));
-        Assert.False(BannerUp(entry));
+            bot.PressAndSettle(Key.Return);
+        }
+        else
+        {
+            bot.TapAt(bot.Game.Run(() => lesson.View.NextButton.Path));
+        }
+        bot.Game.Step(10);
+        Assert.Null(Lesson(bot));
+        Assert.True(BannerUp(bot));
+        Assert.Equal(
+            bot.Game.Run(() => ReachTheLobby().LocalizedName),
+            bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
+        );
+        bot.Game.StepFor(TimeSpan.FromSeconds(6));
+        Assert.False(BannerUp(bot));
 
-        using var restarted = ScreenFixture.SignedInTo(entry.Server, keeper);
-        AdventurePanelTests.ToLobby(restarted);
-        restarted.Game.Step(60);
-        Assert.False(BannerUp(restarted));
-        Assert.True(restarted.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
+        bot.Restart();
+        bot.ToLobby();
+        bot.Game.Step(60);
+        Assert.False(BannerUp(bot));
+        Assert.Null(Lesson(bot));
+        Assert.True(bot.Game.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
     }
+
+    private const int HallLesson = 3001;
+
+    private static QuestObjectiveDescriptor ReachTheLobby() =>
+        TableManager.Instance.Quests![FirstQuest].Objectives.Single(objective => objective.Id == 5);
+
+    private static TutorialPopup? Lesson(PlayBot bot) => bot.TopPopup()?.GetComponent<TutorialPopup>();
+
+    private static QuestPopup Banner(PlayBot bot) =>
+        bot.Game.Run(() => bot.Manager.QuestPopup!.GetComponent<QuestPopup>()!);
+
+    private static bool BannerUp(PlayBot bot) => bot.Game.Run(() => bot.Manager.QuestPopup!.ActiveInHierarchy);
 
     private const int FirstQuest = 101;
     private const int GuidedSpot = 100;
     private const int StairsLesson = 3011;
-
-    private static QuestPopup Banner(ScreenFixture entry) =>
-        entry.Run(() => entry.Manager.QuestPopup!.GetComponent<QuestPopup>()!);
-
-    private static bool BannerUp(ScreenFixture entry) => entry.Run(() => entry.Manager.QuestPopup!.ActiveInHierarchy);
 }
