@@ -123,7 +123,8 @@ public sealed class RoomWinNoticeTests
 
     /// <summary>
     /// A goal line of the board that a fight just begun cannot show, a count run before its first turn, a health share
-    /// other than the full health the hero came in with, or a goal already failed; null when the board is fresh.
+    /// other than the full health the hero came in with, a goal already failed, or a line running past the board; null
+    /// when the board is fresh.
     /// </summary>
     private static string? StaleGoal(StageInstance stage, GridRoom room)
     {
@@ -135,7 +136,14 @@ public sealed class RoomWinNoticeTests
         var board = stage.StageRootUI!.FindDeep("ObjectInfo")!;
         foreach (var name in new[] { "SubLabel_1", "SubLabel_2" })
         {
-            var line = board.FindDeep(name)?.GetComponent<global::Seedkeep.Engine.Widgets.Label>()?.Text ?? "";
+            var node = board.FindDeep(name)!;
+            var label = node.GetComponent<global::Seedkeep.Engine.Widgets.Label>()!;
+            var line = label.Text ?? "";
+            // The line, count and all, ends before the board's inner arrow, inside the board.
+            if (node.LocalPosition.X + label.PrintedSize.X > board.FindDeep("innerArrow")!.LocalPosition.X - 10)
+            {
+                return $"'{line}' running past its board";
+            }
             var count = System.Text.RegularExpressions.Regex.Match(line, @"\((\d+)(%?)/");
             if (
                 line.Contains(failed, StringComparison.Ordinal)

@@ -450,6 +450,15 @@ public static class DungeonHudTemplate
         var icon2 = board.Add(new Node("SubIcon_2") { Image("check_dot", 18, 18, 5) }.At(-130, -30));
         var sub2 = board.Add(Caption("SubLabel_2", null, Look.SmallSize, 5, Pivot.Left).At(-116, -30));
         var arrow = board.Add(new Node("innerArrow") { Image("navi_arrow", 20, 20, 5) }.At(140, 0));
+        foreach (var line in new[] { sub1, sub2 })
+        {
+            // A goal's line with its count ends before the inner arrow: a long one shrinks to fit the board.
+            var label = line.Part<Label>();
+            label.Width = 240;
+            label.Height = 2 * Look.SmallSize;
+            label.MaxLines = 1;
+            label.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        }
         board.Add(new Seedkeep.Stages.ObjectBoard()).View = new()
         {
             Main = main.Part<Label>(),
