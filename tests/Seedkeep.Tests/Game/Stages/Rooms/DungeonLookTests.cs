@@ -183,8 +183,20 @@ public sealed class DungeonLookTests
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
         // rooms is of the start room's stone, so it is told apart with it.
-        var stones = ShippedPlaces
-            .Dungeons.Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
+        // Mossvale's later levels are places of their own too, and must not borrow another dungeon's stone.
+        (int Spot, int Level)[] floors =
+        [
+            .. ShippedPlaces.Dungeons.Select(spot => (spot, 1)),
+            (Mossvale, 2),
+            (Mossvale, 3),
+        ];
+        var stones = floors
+            .Select(floor =>
+                (
+                    Spot: floor.Level == 1 ? $"{floor.Spot}" : $"{floor.Spot} level {floor.Level}",
+                    Blocks: Blocks(floor.Spot, floor.Level).Where(block => block.Room).ToList()
+                )
+            )
             .ToList();
 
         foreach (var (spot, blocks) in stones)
