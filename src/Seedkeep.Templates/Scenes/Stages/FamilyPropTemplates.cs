@@ -98,6 +98,20 @@ public static class FamilyPropTemplates
         ),
         new("MossVault", 0x6e7a66, 0x6a5a3a, 0xd0ff9a, 0x7ad08a, 0x5a9a5a, LampShape.Bowl, ColumnShape.Square, false),
         new("WardenHall", 0x707a62, 0x4a3a26, 0xb0ff7a, 0x9aff8a, 0x6aa84a, LampShape.Bowl, ColumnShape.Spire, false),
+        // Mossvale's lantern-lit halls: lanterns on poles, banded pillars of warm sandstone and ivy over the flags.
+        new("RuinHall", 0xbca482, 0x7a2e26, 0xffc070, 0xffd89a, 0x7a9a44, LampShape.Pole, ColumnShape.Square, false),
+        // Mossvale's deep: stone lanterns of pale fire, split pillars of cold stone and root tendrils between them.
+        new(
+            "RuinDeep",
+            0x6e7886,
+            0x4a3424,
+            0x9ae8c8,
+            0x4aa08a,
+            0x5a3e2a,
+            LampShape.StoneLantern,
+            ColumnShape.Spire,
+            false
+        ),
         new(
             "LurkerCistern",
             0x4e5e66,

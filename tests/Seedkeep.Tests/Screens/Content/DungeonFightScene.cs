@@ -120,6 +120,10 @@ public sealed class DungeonFightScene(
             ?.Descriptor?.Id
         ?? 0;
 
+    /// <summary>The category the floor dressed the room at a block column in, so it stands the level's own props.</summary>
+    private int PropCategoryAt(int blockX) =>
+        _map.findRoom(blockX, 0)?.propCategoryId is > 0 and var category ? category : DressingCategory;
+
     private void PlaceUnits(
         OrderedDictionary<int, Tables.Blocks.BlockTemplateDescriptor> templates,
         int blockId,
@@ -132,7 +136,7 @@ public sealed class DungeonFightScene(
         {
             return;
         }
-        PlaceProps(template, originX, 0, DressingCategory);
+        PlaceProps(template, originX, 0, PropCategoryAt(originX / RoomSize));
         // The room's traps, sprung in the fight.
         foreach (var trap in template.GetGimmicks(DressingCategory).SelectMany(group => group.Gimmicks))
         {

@@ -296,13 +296,34 @@ public sealed class DungeonLookTests
         }
     }
 
+    [Fact]
+    public void Each_level_of_the_first_dungeon_stands_props_of_its_own()
+    {
+        var levels = Enumerable.Range(1, 3).Select(level => Dressing(Mossvale, level)).ToList();
+
+        Assert.All(levels, props => Assert.NotEmpty(props));
+        foreach (var (level, props) in levels.Index())
+        {
+            foreach (var (other, theirs) in levels.Index().Where(other => other.Index > level))
+            {
+                var shared = props.Select(prop => prop.Model).Intersect(theirs.Select(prop => prop.Model));
+                Assert.True(
+                    !shared.Any(),
+                    $"levels {level + 1} and {other + 1} both stand {string.Join(", ", shared.Order())}"
+                );
+                var named = props.Select(prop => prop.Name).Intersect(theirs.Select(prop => prop.Name));
+                Assert.True(!named.Any(), $"levels {level + 1} and {other + 1} both name {string.Join(", ", named)}");
+            }
+        }
+    }
+
     /// <summary>
     /// The models of the dressing the first floor stands on its cells (lights, stones, plants and columns), with the
     /// names they show in the player's language.
     /// </summary>
-    private static HashSet<(string Model, string Name)> Dressing(int spot)
+    private static HashSet<(string Model, string Name)> Dressing(int spot, int level = 1)
     {
-        var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
         using var _ = stages;
         return stages.Run(() =>
             stage
