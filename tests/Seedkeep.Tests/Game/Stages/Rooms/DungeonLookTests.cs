@@ -296,10 +296,13 @@ public sealed class DungeonLookTests
         }
     }
 
-    [Fact]
-    public void Each_level_of_the_first_dungeon_stands_props_of_its_own()
+    [Theory]
+    [InlineData(Mossvale)]
+    [InlineData(102)]
+    [InlineData(103)]
+    public void Each_level_of_a_dungeon_stands_props_of_its_own(int spot)
     {
-        var levels = Enumerable.Range(1, 3).Select(level => Dressing(Mossvale, level)).ToList();
+        var levels = Enumerable.Range(1, LevelsOf(spot)).Select(level => Dressing(spot, level)).ToList();
 
         Assert.All(levels, props => Assert.NotEmpty(props));
         foreach (var (level, props) in levels.Index())
