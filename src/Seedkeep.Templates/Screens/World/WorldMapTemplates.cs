@@ -241,8 +241,8 @@ public static class WorldMapTemplates
 
     private const float SignpostWidth = 216;
 
-    // The signposts stand at the east edge above the quest arrow of that side, below the notices.
-    private const float SignpostTop = 136;
+    // The signposts stand at the east edge in a column below the notices, high above the quest arrow of that side.
+    private const float SignpostTop = ScreenHeight / 2 - 14 * Look.Grid - Look.ButtonHeight - Look.Grid;
 
     /// <summary>
     /// A signpost at the map's east edge: a button named by the scene after the place it leads to, with a chevron
