@@ -18,6 +18,9 @@ public static class IdleTemplates
     private const float Height = 600;
     private const float SelectWidth = 960;
 
+    // The ground's picture stands below the title's ornament, clear of it.
+    private const float SceneY = 96;
+
     /// <summary>The choice's list and its ground's box: under the title, ending clear of the note and the button.</summary>
     private const float BoxHeight = Height - 22 * Look.Grid;
 
@@ -81,9 +84,9 @@ public static class IdleTemplates
                     );
                     return figure;
                 }
-                var ai = Hunter("sd_ai_01", "fighter", -120);
+                var ai = Hunter("sd_ai_01", "fighter", -NeglectPopup.PartySpacing);
                 var ao = Hunter("sd_ao_01", "archer", 0);
-                var sophia = Hunter("sd_sophia_01", "fighter", 120);
+                var sophia = Hunter("sd_sophia_01", "fighter", NeglectPopup.PartySpacing);
 
                 var info = new Node("MonsterInfo");
                 var icon = info.Add(new Node("Icon") { Sliced("field", 88, 88, 1) }.At(-Width / 2 + 96, 0));
@@ -144,9 +147,9 @@ public static class IdleTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "NEGLECT_TITLE"),
-                    At(0, 110, scene),
-                    At(0, -56, info),
-                    At(0, -160, rewards),
+                    At(0, SceneY, scene),
+                    At(0, -68, info),
+                    At(0, -174, rewards),
                     At(-Width / 2 + 120, -Height / 2 + 40, useItem),
                     At(0, -90, notOpen),
                     Footer(start, claim),
@@ -156,6 +159,8 @@ public static class IdleTemplates
                 claim.LocalPosition = start.LocalPosition = start.LocalPosition with { X = 0 };
                 popup.View = new()
                 {
+                    Window = background.Part<Sprite>(),
+                    Rewards = rewards,
                     MonsterInfo = info,
                     TimeLabel = timeLabel,
                     StartButton = start,
