@@ -269,7 +269,7 @@ public static class StageUiTemplate
     /// </summary>
     private static Node LevelUpNotice()
     {
-        var notice = new Node("LevelUp") { Sliced("window", 460, 108, 11) };
+        var notice = new Node("LevelUp") { Sliced("window", 520, 108, 11) };
         notice.Add(
             Caption("Title", "HUD_LEVEL_UP", Look.TitleSize + 6, 12, face: FontFace.Serif, color: Look.Brass).At(0, 20)
         );
