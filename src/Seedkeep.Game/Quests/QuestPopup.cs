@@ -306,7 +306,7 @@ public sealed class QuestPopup : PopupBase
 
     private IEnumerator<object?> CloseAfterReading()
     {
-        yield return Wait.Seconds(ReadingTime);
+        yield return Wait.RealSeconds(ReadingTime);
         Close();
     }
 

@@ -110,28 +110,42 @@ public partial class StageInstance
 
     private bool _announcingLevel;
 
+    private LevelGain? _untoldHere;
+
+    /// <summary>
+    /// The level-ups not told yet: kept by the game's scene manager, which outlives the stage, so that a floor left
+    /// before its notice could stand hands it to the next stage; by the stage alone when it runs without one.
+    /// </summary>
+    private LevelGain? UntoldLevel
+    {
+        get => _manager is SceneManagerGame game ? game.UnannouncedLevel : _untoldHere;
+        set
+        {
+            if (_manager is SceneManagerGame game)
+            {
+                game.UnannouncedLevel = value;
+            }
+            else
+            {
+                _untoldHere = value;
+            }
+        }
+    }
+
     /// <summary>
     /// The hero reached a new level: the notice tells it once nothing stands over the middle of the screen. Level-ups
     /// that come while one waits or stands are told together, from the first level to the last.
     /// </summary>
     public void PlayerLevelUp(LevelGain gain)
     {
-        if (_manager is not SceneManagerGame manager)
-        {
-            return;
-        }
-        manager.UnannouncedLevel = manager.UnannouncedLevel is { } waiting ? waiting.Then(gain) : gain;
+        UntoldLevel = UntoldLevel is { } waiting ? waiting.Then(gain) : gain;
         AnnounceWaitingLevel();
     }
 
     /// <summary>Starts the notice of a level reached here or on a stage left before it could be told.</summary>
     private void AnnounceWaitingLevel()
     {
-        if (
-            !_announcingLevel
-            && _hud?.LevelUp is not null
-            && _manager is SceneManagerGame { UnannouncedLevel: not null }
-        )
+        if (!_announcingLevel && _hud?.LevelUp is not null && UntoldLevel is not null)
         {
             _announcingLevel = true;
             StartRoutine(AnnounceLevel());
@@ -145,14 +159,13 @@ public partial class StageInstance
     private IEnumerator<object?> AnnounceLevel()
     {
         var banner = _hud!.LevelUp;
-        var manager = (SceneManagerGame)_manager!;
-        while (manager.UnannouncedLevel is not null)
+        while (UntoldLevel is not null)
         {
-            while (LevelNoticeCovered(manager))
+            while (LevelNoticeCovered())
             {
                 yield return Wait.NextFrame;
             }
-            if (manager.UnannouncedLevel is not { } gain)
+            if (UntoldLevel is not { } gain)
             {
                 break;
             }
@@ -161,14 +174,14 @@ public partial class StageInstance
             var tween = banner.GetComponent<Tween>();
             tween?.ResetToBeginning();
             tween?.PlayForward();
-            yield return Wait.Seconds(LevelUpSeconds);
+            yield return Wait.RealSeconds(LevelUpSeconds);
             tween?.PlayReverse();
             yield return Wait.Seconds(0.4f);
             banner.SetActive(false);
             // The gain is let go only once told in full: a floor left while its notice stands hands it on whole. A
             // level reached while it stood is told next, from where this one ended.
-            manager.UnannouncedLevel =
-                manager.UnannouncedLevel is { } now && now != gain
+            UntoldLevel =
+                UntoldLevel is { } now && now != gain
                     ? now with
                     {
                         FromLevel = gain.ToLevel,
@@ -179,11 +192,10 @@ public partial class StageInstance
         _announcingLevel = false;
     }
 
-    private bool LevelNoticeCovered(SceneManagerGame manager) =>
-        manager.FadeState != SceneManagerBase.FadeStates.NONE
-        || manager.PopupCount > 0
+    private bool LevelNoticeCovered() =>
+        _manager is { FadeState: not SceneManagerBase.FadeStates.NONE } or { PopupCount: > 0 }
         || ShowsClearScreen
-        || manager.QuestPopup?.GetComponent<Quests.QuestPopup>() is { Announcing: true };
+        || (_manager as SceneManagerGame)?.QuestPopup?.GetComponent<Quests.QuestPopup>() is { Announcing: true };
 
     /// <summary>The notice's second line: the level before and after, and the hero's greatest health with it.</summary>
     public static string LevelGainText(LevelGain gain) =>
