@@ -255,16 +255,27 @@ public partial class StageInstance
 
     private readonly List<Node> _findPlates = [];
 
+    private readonly List<Node> _bubbles = [];
+
     /// <summary>
     /// The plate of a find keeps off the HUD as any plate does, and off the plates of the finds named before it: piles
     /// on one cell or side by side, or pushed together to the window's edge, read as so many finds, never as one run
     /// of words.
     /// </summary>
-    private void KeepOffButtonsAndFinds(Node plate)
+    private void KeepOffButtonsAndFinds(Node plate) => KeepOffButtonsAndEarlier(plate, _findPlates);
+
+    /// <summary>
+    /// A speech bubble keeps off the HUD, and off the bubbles still up that were said before it: neighbours who speak
+    /// in turn have their lines stacked over each other, each whole, rather than printed through one another.
+    /// </summary>
+    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles);
+
+    /// <summary>Keeps a widget off the HUD and off the shown widgets of its kind made before it, in their order.</summary>
+    private void KeepOffButtonsAndEarlier(Node widget, List<Node> kind)
     {
-        _findPlates.RemoveAll(other => other.IsGone());
-        _findPlates.Add(plate);
-        if (plate.GetComponent<UIFollowTarget>() is not { } follower)
+        kind.RemoveAll(other => other.IsGone());
+        kind.Add(widget);
+        if (widget.GetComponent<UIFollowTarget>() is not { } follower)
         {
             return;
         }
@@ -272,9 +283,9 @@ public partial class StageInstance
         follower.keepOff = () =>
         {
             var boxes = new List<(Vector2 Min, Vector2 Max)>(HudClearBoxes());
-            foreach (var other in _findPlates)
+            foreach (var other in kind)
             {
-                if (other == plate)
+                if (other == widget)
                 {
                     break;
                 }
@@ -380,7 +391,7 @@ public partial class StageInstance
         }
         bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
         Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
-        KeepOffButtons(bubble);
+        KeepOffButtonsAndBubbles(bubble);
         return bubble;
     }
 
