@@ -108,6 +108,23 @@ public sealed class Label : Widget
         }
     }
 
+    /// <summary>
+    /// Sets labels that each shrink to their own box in the smallest size any of them shrank to, so that a row of
+    /// names or buttons reads in one size rather than one of them smaller than its neighbours.
+    /// </summary>
+    public static void ShareSmallestSize(IReadOnlyCollection<Label> labels)
+    {
+        if (labels.Count == 0)
+        {
+            return;
+        }
+        var size = labels.Min(label => label.PrintedFontSize);
+        foreach (var label in labels)
+        {
+            label.FontSize = size;
+        }
+    }
+
     /// <summary>How often the text has been laid out.</summary>
     public int LayoutCount => _layout?.BuildCount ?? 0;
 
