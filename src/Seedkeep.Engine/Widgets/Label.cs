@@ -108,6 +108,22 @@ public sealed class Label : Widget
         }
     }
 
+    /// <summary>The least size a text is printed at on the 1280 x 720 layout, under which it is hard to read.</summary>
+    public const float LeastReadableSize = 16;
+
+    /// <summary>
+    /// Grows the font of a label drawn smaller by the scale of what holds it (a slot shown smaller in a grid) so
+    /// that it still prints at <see cref="LeastReadableSize"/>.
+    /// </summary>
+    public void KeepReadable()
+    {
+        var scale = MathF.Abs(Node.LossyScale.Y);
+        if (scale > 0 && FontSize * scale < LeastReadableSize)
+        {
+            FontSize = LeastReadableSize / scale;
+        }
+    }
+
     /// <summary>
     /// Sets labels that each shrink to their own box in the smallest size any of them shrank to, so that a row of
     /// names or buttons reads in one size rather than one of them smaller than its neighbours.
