@@ -268,10 +268,32 @@ public partial class StageInstance
     /// A speech bubble keeps off the HUD, and off the bubbles still up that were said before it: neighbours who speak
     /// in turn have their lines stacked over each other, each whole, rather than printed through one another.
     /// </summary>
-    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles);
+    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles, PlateBoxes);
 
-    /// <summary>Keeps a widget off the HUD and off the shown widgets of its kind made before it, in their order.</summary>
-    private void KeepOffButtonsAndEarlier(Node widget, List<Node> kind)
+    /// <summary>
+    /// The boxes of the bars and name plates shown under the bubbles: a bubble that stands over another's name hides
+    /// who is there.
+    /// </summary>
+    private IEnumerable<(Vector2 Min, Vector2 Max)> PlateBoxes()
+    {
+        foreach (var plate in _hudPanelLower?.Children ?? [])
+        {
+            if (plate.ActiveInHierarchy && UIFollowTarget.Bounds(plate) is { } box)
+            {
+                yield return box;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps a widget off the HUD, off the shown widgets of its kind made before it, in their order, and off any
+    /// others named.
+    /// </summary>
+    private void KeepOffButtonsAndEarlier(
+        Node widget,
+        List<Node> kind,
+        Func<IEnumerable<(Vector2 Min, Vector2 Max)>>? others = null
+    )
     {
         kind.RemoveAll(other => other.IsGone());
         kind.Add(widget);
@@ -283,6 +305,7 @@ public partial class StageInstance
         follower.keepOff = () =>
         {
             var boxes = new List<(Vector2 Min, Vector2 Max)>(HudClearBoxes());
+            boxes.AddRange(others?.Invoke() ?? []);
             foreach (var other in kind)
             {
                 if (other == widget)
