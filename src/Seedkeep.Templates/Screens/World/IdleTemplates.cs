@@ -144,11 +144,13 @@ public static class IdleTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "NEGLECT_TITLE"),
-                    At(0, 110, scene),
-                    At(0, -56, info),
-                    At(0, -160, rewards),
+                    // The picture's frame starts under the title's rule, and the rows below follow it down a
+                    // grid apart, so the title's ornament never lies over the picture's edge.
+                    At(0, 90, scene),
+                    At(0, -66, info),
+                    At(0, -168, rewards),
                     At(-Width / 2 + 120, -Height / 2 + 40, useItem),
-                    At(0, -90, notOpen),
+                    At(0, -100, notOpen),
                     Footer(start, claim),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
