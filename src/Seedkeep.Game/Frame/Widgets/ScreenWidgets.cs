@@ -12,23 +12,6 @@ namespace Seedkeep.Frame;
 public static class ScreenWidgets
 {
     /// <summary>
-    /// Texts that each shrink to fit their own box and stand side by side share the smallest size among them, so that
-    /// no one of them reads larger or smaller than the ones beside it.
-    /// </summary>
-    public static void EvenSizes(IReadOnlyCollection<Label> labels)
-    {
-        if (labels.Count == 0)
-        {
-            return;
-        }
-        var size = labels.Min(label => label.PrintedFontSize);
-        foreach (var label in labels)
-        {
-            label.FontSize = size;
-        }
-    }
-
-    /// <summary>
     /// Takes a band out of a window round what it shows: the window grows shorter by the band, what stands above the
     /// middle comes down by half of it and what stands below goes up by half, so it stays centred. What spans the
     /// middle is the caller's to size. A negative band gives back what an earlier call took.

@@ -42,9 +42,6 @@ public partial class EquipManagePopup : PopupBase
 
         /// <summary>The stone's picture, shown in the stone's place while a box over the hub has put it away.</summary>
         public required Node Still { get; init; }
-
-        /// <summary>The captions of the stone's services, each shrunk to its one line on its button.</summary>
-        public required IReadOnlyList<Label> ServiceCaptions { get; init; }
     }
 
     private ModelView? _root;
@@ -128,8 +125,6 @@ public partial class EquipManagePopup : PopupBase
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
         _manageLvUpBtn = View.ManageLvUpBtn;
-        // The services stand as one column of buttons: their captions read at one size.
-        ScreenWidgets.EvenSizes(View.ServiceCaptions);
         ShowCanvas(true);
         base.OnActivate();
     }

@@ -181,6 +181,8 @@ public static class ManageTemplates
                         captions.Add(caption);
                     }
                 }
+                // The services read as one list, so a long name shrinks the others with it.
+                Label.ShareSmallestSize(captions);
 
                 hub.View = new()
                 {
@@ -191,7 +193,6 @@ public static class ManageTemplates
                     Desc = desc,
                     ModelPoint = view,
                     Still = still,
-                    ServiceCaptions = captions,
                 };
                 return background;
             },

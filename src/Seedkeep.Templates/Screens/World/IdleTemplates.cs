@@ -18,9 +18,6 @@ public static class IdleTemplates
     private const float Height = 600;
     private const float SelectWidth = 960;
 
-    // The ground's picture stands below the title's ornament, clear of it.
-    private const float SceneY = 96;
-
     /// <summary>The choice's list and its ground's box: under the title, ending clear of the note and the button.</summary>
     private const float BoxHeight = Height - 22 * Look.Grid;
 
@@ -147,11 +144,13 @@ public static class IdleTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "NEGLECT_TITLE"),
-                    At(0, SceneY, scene),
-                    At(0, -68, info),
-                    At(0, -174, rewards),
+                    // The picture's frame starts under the title's rule, and the rows below follow it down a
+                    // grid apart, so the title's ornament never lies over the picture's edge.
+                    At(0, 90, scene),
+                    At(0, -66, info),
+                    At(0, -168, rewards),
                     At(-Width / 2 + 120, -Height / 2 + 40, useItem),
-                    At(0, -90, notOpen),
+                    At(0, -100, notOpen),
                     Footer(start, claim),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );

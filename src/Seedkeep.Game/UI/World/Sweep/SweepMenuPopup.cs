@@ -115,7 +115,7 @@ public sealed class SweepMenuPopup : PopupBase
     /// Each row's name shrinks to its one line; the rows then share the smallest size, so that no name reads larger
     /// than the names beside it.
     /// </summary>
-    private void EvenNames() => ScreenWidgets.EvenSizes([.. _rows.Select(row => row.View?.Name).OfType<Label>()]);
+    private void EvenNames() => Label.ShareSmallestSize(_rows.Select(row => row.View?.Name).OfType<Label>().ToList());
 
     /// <summary>
     /// The level a dungeon's row offers: the deepest one won, so that a dungeon won only in part is swept where it
