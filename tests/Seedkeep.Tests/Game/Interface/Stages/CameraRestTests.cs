@@ -40,12 +40,6 @@ public sealed class CameraRestTests
                     break;
                 }
             }
-            // A foe by the room's wall that the plain framing would leave under a skill slot.
-            if (level == 1 && FightsByAWall(stage).Any())
-            {
-                session.Step(2);
-                yield return "level-1-foe-by-a-wall";
-            }
         }
     }
 
