@@ -255,16 +255,49 @@ public partial class StageInstance
 
     private readonly List<Node> _findPlates = [];
 
+    private readonly List<Node> _bubbles = [];
+
     /// <summary>
     /// The plate of a find keeps off the HUD as any plate does, and off the plates of the finds named before it: piles
     /// on one cell or side by side, or pushed together to the window's edge, read as so many finds, never as one run
     /// of words.
     /// </summary>
-    private void KeepOffButtonsAndFinds(Node plate)
+    private void KeepOffButtonsAndFinds(Node plate) => KeepOffButtonsAndEarlier(plate, _findPlates);
+
+    /// <summary>
+    /// A speech bubble keeps off the HUD, and off the bubbles still up that were said before it: neighbours who speak
+    /// in turn have their lines stacked over each other, each whole, rather than printed through one another.
+    /// </summary>
+    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles, PlateBoxes);
+
+    /// <summary>
+    /// The boxes of the bars and name plates shown under the bubbles: a bubble that stands over another's name hides
+    /// who is there.
+    /// </summary>
+    private IEnumerable<(Vector2 Min, Vector2 Max)> PlateBoxes()
     {
-        _findPlates.RemoveAll(other => other.IsGone());
-        _findPlates.Add(plate);
-        if (plate.GetComponent<UIFollowTarget>() is not { } follower)
+        foreach (var plate in _hudPanelLower?.Children ?? [])
+        {
+            if (plate.ActiveInHierarchy && UIFollowTarget.Bounds(plate) is { } box)
+            {
+                yield return box;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps a widget off the HUD, off the shown widgets of its kind made before it, in their order, and off any
+    /// others named.
+    /// </summary>
+    private void KeepOffButtonsAndEarlier(
+        Node widget,
+        List<Node> kind,
+        Func<IEnumerable<(Vector2 Min, Vector2 Max)>>? others = null
+    )
+    {
+        kind.RemoveAll(other => other.IsGone());
+        kind.Add(widget);
+        if (widget.GetComponent<UIFollowTarget>() is not { } follower)
         {
             return;
         }
@@ -272,9 +305,10 @@ public partial class StageInstance
         follower.keepOff = () =>
         {
             var boxes = new List<(Vector2 Min, Vector2 Max)>(HudClearBoxes());
-            foreach (var other in _findPlates)
+            boxes.AddRange(others?.Invoke() ?? []);
+            foreach (var other in kind)
             {
-                if (other == plate)
+                if (other == widget)
                 {
                     break;
                 }
@@ -380,7 +414,7 @@ public partial class StageInstance
         }
         bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
         Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
-        KeepOffButtons(bubble);
+        KeepOffButtonsAndBubbles(bubble);
         return bubble;
     }
 

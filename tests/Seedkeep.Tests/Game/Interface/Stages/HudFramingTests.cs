@@ -1457,6 +1457,50 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
+    /// Neighbours who speak in turn, as keepers crowding the pub, each have their whole bubble: none is printed through
+    /// another's, a long wrapped line's neither, and a line said after them stands clear of both.
+    /// </summary>
+    [Fact]
+    public void The_bubbles_of_neighbours_who_speak_in_turn_stand_clear_of_each_other()
+    {
+        using var hud = new HudStage();
+        hud.Game.Step(2);
+        string[] lines =
+        [
+            "Well met, all!",
+            string.Concat(Enumerable.Repeat("watch the squares it marks a turn before the slam ", 3)).Trim(),
+            "The pub is busy tonight.",
+        ];
+        var bubbles = hud.Game.Run(() =>
+        {
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            return lines
+                .Select(
+                    (line, i) =>
+                    {
+                        var neighbour = hud.SpawnMonster();
+                        neighbour.Node.Position =
+                            hud.Player.Node.Position
+                            + new Vector3((i - 1) * StageInstance.TILE_SIZE, 0, 2 * StageInstance.TILE_SIZE);
+                        return hud.Stage.AddHUDChat(neighbour, line, 600)!;
+                    }
+                )
+                .ToList();
+        });
+        hud.Game.StepFor(TimeSpan.FromSeconds(0.5));
+
+        var frames = hud.Game.Run(() =>
+            bubbles.Select(bubble => UIFollowTarget.Bounds(bubble.Find("Pop/Backing")!)!.Value).ToList()
+        );
+        var met =
+            from i in Enumerable.Range(0, frames.Count)
+            from j in Enumerable.Range(i + 1, frames.Count - i - 1)
+            where Overlap(frames[i], frames[j])
+            select $"bubble {i} {frames[i].Min}-{frames[i].Max} over bubble {j} {frames[j].Min}-{frames[j].Max}";
+        Assert.Empty(met);
+    }
+
+    /// <summary>
     /// Stands a monster on every cell, a stride apart, from eight to either side of the hero and six behind to eight
     /// ahead, and looks at the floor's overlays a couple of frames after each step.
     /// </summary>
