@@ -1704,6 +1704,12 @@ public sealed partial class PlayBot : IDisposable
 
     public int Kills { get; private set; }
 
+    /// <summary>
+    /// The rooms the hero has stood in, in order, each visit with the fewest hit points he had there and his most
+    /// hit points on coming in and on leaving, so a level-up shows where it came.
+    /// </summary>
+    public List<RoomVisit> RoomVisits { get; } = [];
+
     /// <summary>The most hit points the hero has had at once, over every floor.</summary>
     public int MostHeroHp { get; private set; }
 
@@ -1733,15 +1739,24 @@ public sealed partial class PlayBot : IDisposable
             _floors++;
             _fallen.Clear();
         }
-        var (heroDown, heroHp, room, fallen) = Game.Run(() =>
+        var (heroDown, heroHp, room, fallen, hp) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
                 stage.Player?.MaxHp ?? 0,
                 stage.Player?.CurrentBlockId ?? 0,
-                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
+                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList(),
+                stage.Player?.Hp ?? 0
             )
         );
         MostHeroHp = Math.Max(MostHeroHp, heroHp);
+        if (RoomVisits.Count == 0 || RoomVisits[^1].Room != room)
+        {
+            RoomVisits.Add(new RoomVisit(room, hp, heroHp, heroHp));
+        }
+        else
+        {
+            RoomVisits[^1] = RoomVisits[^1] with { LeastHp = Math.Min(RoomVisits[^1].LeastHp, hp), MaxHpOut = heroHp };
+        }
         if (heroDown && !_heroDown)
         {
             Deaths++;
