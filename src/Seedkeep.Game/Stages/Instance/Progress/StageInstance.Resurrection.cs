@@ -343,7 +343,10 @@ public partial class StageInstance
         cells.AddRange(GetNearEmptyGrids(origin.x, origin.y, false, 1, 1, RiseSearchDistance, false, 1, 1));
         foreach (var cell in cells)
         {
-            if (!_map.IsCollision(cell.x, cell.y) && TryAcquireGrid(player, cell.x, cell.y, false))
+            if (
+                !_map.IsCollision(cell.x, cell.y)
+                && (TryAcquireGrid(player, cell.x, cell.y, false) || (cell == origin && RiseOverShutDoor(player, cell)))
+            )
             {
                 player.SetPosition(cell.x, cell.y, player.z);
                 player.Dir = facing;
@@ -352,6 +355,23 @@ public partial class StageInstance
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// A door that shut on the hero in its doorway lay under him and took its cell back as he fell: he rises there over
+    /// it again, since a cell beside it may lie outside the door, which stays shut on him until the fight is won.
+    /// </summary>
+    private bool RiseOverShutDoor(Actors.Actor player, GridCell cell)
+    {
+        if (
+            GetActorOnGrid(cell.x, cell.y, Actors.Actor.Direction.NONE, 1)
+            is not Actors.Gimmick { IsDoor: true, IsOpenDoor: false }
+        )
+        {
+            return false;
+        }
+        AcquireGrid(player, cell.x, cell.y);
+        return true;
     }
 
     /// <summary>A fallen hero stands up again with its share of hit points, free of its states and cool-downs.</summary>

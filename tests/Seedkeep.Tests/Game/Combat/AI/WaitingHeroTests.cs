@@ -114,6 +114,40 @@ public sealed class WaitingHeroTests
         });
     }
 
+    [Fact]
+    public void A_hero_who_falls_in_the_doorway_of_a_fight_rises_there_with_the_door_under_him_not_outside_it()
+    {
+        var (stages, stage) = Enter(Mossvale, 1);
+        using var _ = stages;
+        stages.Run(() =>
+        {
+            var hero = stage.Player!;
+            var room = (GridRoom)stage.CurrentMap.findRoom(2)!;
+            var cell = DoorwayFrom(stage, room, 1);
+            Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
+            stage.EndTurn();
+            var door = Assert.IsType<Gimmick>(hero.alreadyAcquireGridActor);
+            // The room's foes crowd the cells inside the doorway, as they do round a hero they have struck down.
+            var inside = stage.GetNearEmptyGrids(cell.x, cell.y, false, 1, 1, 1, false, 1, 1).Where(c => c.x < cell.x);
+            foreach (var (foe, at) in Foes(stage, 2).Zip(inside.ToList()))
+            {
+                Assert.True(stage.TryAcquireGrid(foe, at.x, at.y, false));
+            }
+            // He falls as a fall leaves him: holding no cell, the door back on its own.
+            hero.Hp = 0;
+            stage.ReleaseGrid(hero);
+            Assert.Same(door, stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1));
+
+            stage.OnClickConfirmResurrection(0.5f);
+
+            Assert.Equal(cell, (hero.x, hero.y));
+            Assert.Same(hero, stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1));
+            Assert.Same(door, hero.alreadyAcquireGridActor);
+            Assert.False(door.IsOpenDoor);
+            Assert.False(stage.CanAcquireGrid(hero, cell.x + 1, cell.y));
+        });
+    }
+
     /// <summary>The open cell of the room's edge that leads to the room behind it.</summary>
     private static (int x, int y) DoorwayFrom(StageInstance stage, GridRoom room, int behind)
     {
