@@ -1573,6 +1573,12 @@ public sealed partial class PlayBot : IDisposable
         Fail($"a turn that does not end (turn {Game.Run(() => Stage?.TurnCount)})");
     }
 
+    /// <summary>
+    /// Whether the bot answers every question that has a way forward by it, as a player who knows where he goes,
+    /// rather than mostly: a run then ends at the first stairs it reaches.
+    /// </summary>
+    public bool Decided { get; set; }
+
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
     private bool AnswerPopup(bool forward = true, bool leaving = false)
     {
@@ -1630,7 +1636,7 @@ public sealed partial class PlayBot : IDisposable
         var pick = (forward, ahead, others.Count) switch
         {
             _ when way >= 0 && leaving => way,
-            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (true, >= 0, _) when Decided || _dice.Next(4) > 0 => ahead,
             (false, _, > 0) => others[_dice.Next(others.Count)],
             _ => _dice.Next(reachable.Count),
         };
