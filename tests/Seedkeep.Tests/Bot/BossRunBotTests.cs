@@ -20,6 +20,9 @@ public sealed class BossRunBotTests
         bot.EnterFloor();
         bot.PlayTutorial();
         bot.Style = BotStyle.Careful;
+        // The run is measured by its stairs, so the bot takes them when they ask, and no wander after the last
+        // room's clear (to the peddler's services and on to the pub) leaves the run unended.
+        bot.Decided = true;
         bot.ToLobby();
         bot.EnterLevel(WorldCopies.SpotOf(101, StagePlayMode.BOSSRUN), 1);
         var made = 0;

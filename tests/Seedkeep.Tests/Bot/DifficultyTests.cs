@@ -65,9 +65,10 @@ public sealed class DifficultyTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// One keeper's run: a line "seed N spot/level deaths D turns T cleared C hp H felled F rooms R" for each level
-    /// played, with the most hit points the hero has had so far, the whole health of the foes it felled on the level
-    /// and the blocks it fell in ("-" for none).
+    /// One keeper's run: a line "seed N spot/level deaths D turns T cleared C hp H felled F rooms R ... lows L" for each
+    /// level played, with the most hit points the hero has had so far, the whole health of the foes it felled on the
+    /// level, the blocks it fell in ("-" for none) and, for each room he stood in, the fewest hit points he had there
+    /// of his most ("12:85/156", and "14:75/156>192" where a level gained there raised them).
     /// </summary>
     private static List<string> Run(BotServer server, int seed, BotStyle style)
     {
@@ -92,6 +93,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                     var (deaths, turns, felled) = (bot.Deaths, bot.Turns, bot.FelledHealth);
                     var fellBefore = bot.FallRooms.Count;
                     bot.EnterLevel(spot, level);
+                    bot.RoomVisits.Clear();
                     // The clear ends the measure: what the floor offers after it is no part of the fight.
                     var cleared = bot.PlayUntil(
                         () => bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(spot, level)),
@@ -102,7 +104,7 @@ public sealed class DifficultyTests(ITestOutputHelper output)
                     lines.Add(
                         $"seed {seed} {spot}/{level} deaths {bot.Deaths - deaths} turns {bot.Turns - turns} "
                             + $"cleared {(cleared ? 1 : 0)} hp {bot.MostHeroHp} felled {bot.FelledHealth - felled} "
-                            + $"rooms {(rooms == "" ? "-" : rooms)}{left}"
+                            + $"rooms {(rooms == "" ? "-" : rooms)}{left} lows {string.Join(" ", bot.RoomVisits.Where(v => v.Room != 0))}"
                     );
                 }
             }

@@ -1573,6 +1573,12 @@ public sealed partial class PlayBot : IDisposable
         Fail($"a turn that does not end (turn {Game.Run(() => Stage?.TurnCount)})");
     }
 
+    /// <summary>
+    /// Whether the bot answers every question that has a way forward by it, as a player who knows where he goes,
+    /// rather than mostly: a run then ends at the first stairs it reaches.
+    /// </summary>
+    public bool Decided { get; set; }
+
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
     private bool AnswerPopup(bool forward = true, bool leaving = false)
     {
@@ -1630,7 +1636,7 @@ public sealed partial class PlayBot : IDisposable
         var pick = (forward, ahead, others.Count) switch
         {
             _ when way >= 0 && leaving => way,
-            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (true, >= 0, _) when Decided || _dice.Next(4) > 0 => ahead,
             (false, _, > 0) => others[_dice.Next(others.Count)],
             _ => _dice.Next(reachable.Count),
         };
@@ -1704,6 +1710,12 @@ public sealed partial class PlayBot : IDisposable
 
     public int Kills { get; private set; }
 
+    /// <summary>
+    /// The rooms the hero has stood in, in order, each visit with the fewest hit points he had there and his most
+    /// hit points on coming in and on leaving, so a level-up shows where it came.
+    /// </summary>
+    public List<RoomVisit> RoomVisits { get; } = [];
+
     /// <summary>The most hit points the hero has had at once, over every floor.</summary>
     public int MostHeroHp { get; private set; }
 
@@ -1733,15 +1745,24 @@ public sealed partial class PlayBot : IDisposable
             _floors++;
             _fallen.Clear();
         }
-        var (heroDown, heroHp, room, fallen) = Game.Run(() =>
+        var (heroDown, heroHp, room, fallen, hp) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
                 stage.Player?.MaxHp ?? 0,
                 stage.Player?.CurrentBlockId ?? 0,
-                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
+                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList(),
+                stage.Player?.Hp ?? 0
             )
         );
         MostHeroHp = Math.Max(MostHeroHp, heroHp);
+        if (RoomVisits.Count == 0 || RoomVisits[^1].Room != room)
+        {
+            RoomVisits.Add(new RoomVisit(room, hp, heroHp, heroHp));
+        }
+        else
+        {
+            RoomVisits[^1] = RoomVisits[^1] with { LeastHp = Math.Min(RoomVisits[^1].LeastHp, hp), MaxHpOut = heroHp };
+        }
         if (heroDown && !_heroDown)
         {
             Deaths++;

@@ -706,6 +706,52 @@ public sealed class ShippedDungeonTests
         Assert.True(start + least + cleared >= levels[tables.FindDungeonLevelDesc(101, 2)!.OpenLevel]);
     }
 
+    // The ruins' second level is a run of rooms whose harm adds up: a level gained in its first rooms would fill the
+    // hero's health before the later ones could take it. Its foes pay too little for a level before its last room is
+    // won, whether the keeper comes with the quests that follow on from the first one only, or with the lobby's plate
+    // quest too; its clear still opens the third.
+    [Fact]
+    public void A_keeper_fights_the_ruins_second_level_at_the_level_he_brings_and_rises_by_its_clear()
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var levels = tables.ExpSets!;
+        var start = QuestExp(tables, quest => quest.Id == 101) + KillExp(tables, 100, 1).Least;
+        var first = KillExp(tables, 101, 1);
+        var (least, most) = KillExp(tables, 101, 2);
+        var entries = new[]
+        {
+            start + first.Least + ClearExp(tables, 101, 1, quest => quest.PrevQuests.Count > 0),
+            start + first.Most + ClearExp(tables, 101, 1, _ => true),
+        };
+
+        foreach (var entry in entries)
+        {
+            Assert.True(
+                LevelAt(levels, entry) == LevelAt(levels, entry + most),
+                $"{entry} + {most} experience gains a level in the fight"
+            );
+        }
+        var cleared = entries[0] + least + ClearExp(tables, 101, 2, quest => quest.PrevQuests.Count > 0);
+        Assert.True(LevelAt(levels, cleared) >= tables.FindDungeonLevelDesc(101, 3)!.OpenLevel);
+    }
+
+    private static int ClearExp(
+        TableManager tables,
+        int dungeonId,
+        int levelId,
+        Func<Seedkeep.Tables.Quests.QuestDescriptor, bool> which
+    ) =>
+        QuestExp(
+            tables,
+            quest =>
+                which(quest)
+                && quest.Objectives.Any(o => o.Condition is { } c && c.DungeonId == dungeonId && c.LevelId == levelId)
+        );
+
+    private static int LevelAt(IReadOnlyDictionary<int, int> levels, int exp) =>
+        levels.Where(level => level.Value <= exp).Max(level => level.Key);
+
     private static int QuestExp(TableManager tables, Func<Seedkeep.Tables.Quests.QuestDescriptor, bool> which) =>
         tables
             .Quests!.Values.Where(which)

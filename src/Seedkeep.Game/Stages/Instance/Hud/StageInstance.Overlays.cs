@@ -601,6 +601,7 @@ public partial class StageInstance
         (Vector2 Min, Vector2 Max)? Figure
     )> _barsInView = [];
     private readonly Dictionary<Node, List<(Vector2 Min, Vector2 Max)>> _barKeepOff = [];
+    private readonly HashSet<Node> _barsHidden = [];
 
     // Kept from frame to frame, so that laying the bars out allocates nothing once the fight has its bars.
     private readonly List<List<(Vector2 Min, Vector2 Max)>> _barKeepOffLists = [];
@@ -629,6 +630,7 @@ public partial class StageInstance
         }
         _barKeepOff.Clear();
         _barsInView.Clear();
+        _barsHidden.Clear();
         if (_hudPanelLower is null)
         {
             return;
@@ -639,10 +641,10 @@ public partial class StageInstance
             if (
                 !bar.ActiveInHierarchy
                 || bar.GetComponent<ActorHpBar>() is null
-                || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
+                || bar.GetComponent<UIFollowTarget>() is not { target: { } target } follower
                 || !follower.InView(target.Position)
                 || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
-                || UIFollowTarget.Bounds(bar) is not var (min, max)
+                || follower.ShownBounds() is not var (min, max)
             )
             {
                 continue;
@@ -674,17 +676,26 @@ public partial class StageInstance
             boxes.Clear();
             boxes.AddRange(hud);
             _barKeepOff[bar] = boxes;
-            // Plates pressed together read as one stacked on the other, so they keep the gap they keep off the HUD.
+            // Plates pressed together read as one stacked on the other, so they keep the gap they keep off the HUD; a
+            // plate with no room left hides, and takes none.
             for (var j = 0; j < i; j++)
             {
-                boxes.Add((_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap)));
+                if (!_barsHidden.Contains(_barsInView[j].Bar))
+                {
+                    boxes.Add(
+                        (_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap))
+                    );
+                }
             }
             if (figure is { } own)
             {
                 boxes.Add(own);
             }
             var window = bar.GetComponent<UIFollowTarget>()!.WindowBox();
-            var move = UIFollowTarget.MoveOff(min, max, boxes, window);
+            if (!UIFollowTarget.TryMoveOff(min, max, boxes, window, out var move))
+            {
+                _barsHidden.Add(bar);
+            }
             _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order, figure);
         }
     }
