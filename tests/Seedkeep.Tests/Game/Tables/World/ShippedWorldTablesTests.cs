@@ -97,6 +97,61 @@ public sealed class ShippedWorldTablesTests
         }
     }
 
+    // The brief lists the goals of the room that ends the level, and only that room's goals grade it: every set that
+    // room may draw holds the same goals, and a room on the way, whose goals no win would ever judge, holds none.
+    [Fact]
+    public void Every_level_s_brief_lists_the_goals_its_end_judges_and_no_room_on_the_way_shows_others()
+    {
+        using var game = TableTestGame.Start();
+        var manager = LoadShipped();
+        static string Goals(IEnumerable<SubMissionSetDescriptor> sets) =>
+            string.Join(
+                " | ",
+                sets.Select(set =>
+                    string.Join(", ", set.SubMissions.Select(g => $"{g.SubMissionType} {g.Value} {g.SkillCategory}"))
+                )
+            );
+        string GoalsOfSet(int setId) => Goals(manager.FindPlatformingData(setId)!.ClearSubMissions);
+
+        var faults = new List<string>();
+        var briefs = new Dictionary<(int, int), string>();
+        foreach (var dungeon in manager.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values))
+        {
+            foreach (var level in dungeon.Levels.Values)
+            {
+                var where = $"{dungeon.Id} level {level.Id}";
+                var brief = Seedkeep.UI.World.EnterLevelPopup.FindClearRoom(level) is { Platforming: { } shown }
+                    ? GoalsOfSet(shown.PickRandomSetId())
+                    : "";
+                briefs[(dungeon.Id, level.Id)] = brief;
+                foreach (var room in level.Floors.SelectMany(floor => floor.Rooms))
+                {
+                    foreach (var setId in room.Platforming!.SetIds)
+                    {
+                        var goals = GoalsOfSet(setId);
+                        if (room.IsClear && goals != brief)
+                        {
+                            faults.Add($"{where}: its brief lists [{brief}], its end room {room.Id} judges [{goals}]");
+                        }
+                        if (!room.IsClear && goals.Length > 0)
+                        {
+                            faults.Add($"{where}: room {room.Id} on the way shows [{goals}], never judged");
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The three dungeons a new keeper meets first grade every level by its two goals, a turn limit first.
+        foreach (var spot in new[] { 101, 102, 103 })
+        {
+            foreach (var level in new[] { 1, 2, 3 })
+            {
+                Assert.Matches(@"^WITHIN_vn_TURN \d+ 0, \w+", briefs[(spot, level)]);
+            }
+        }
+    }
+
     [Fact]
     public void The_town_pub_and_special_spots_are_where_the_code_looks()
     {
