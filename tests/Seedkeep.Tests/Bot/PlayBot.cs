@@ -738,7 +738,8 @@ public sealed partial class PlayBot : IDisposable
     /// <summary>The entries left today of the spot whose entry popup was opened last; null where it has no limit.</summary>
     public int? EntriesLeft { get; private set; }
 
-    private void StartFromEntryPopup()
+    /// <summary>Starts the level whose entry popup stands open by the popup's own button.</summary>
+    public void StartFromEntryPopup()
     {
         WaitFor(
             () =>
