@@ -108,6 +108,39 @@ public sealed class Label : Widget
         }
     }
 
+    /// <summary>The least size a text is printed at on the 1280 x 720 layout, under which it is hard to read.</summary>
+    public const float LeastReadableSize = 16;
+
+    /// <summary>
+    /// Grows the font of a label drawn smaller by the scale of what holds it (a slot shown smaller in a grid) so
+    /// that it still prints at <see cref="LeastReadableSize"/>.
+    /// </summary>
+    public void KeepReadable()
+    {
+        var scale = MathF.Abs(Node.LossyScale.Y);
+        if (scale > 0 && FontSize * scale < LeastReadableSize)
+        {
+            FontSize = LeastReadableSize / scale;
+        }
+    }
+
+    /// <summary>
+    /// Sets labels that each shrink to their own box in the smallest size any of them shrank to, so that a row of
+    /// names or buttons reads in one size rather than one of them smaller than its neighbours.
+    /// </summary>
+    public static void ShareSmallestSize(IReadOnlyCollection<Label> labels)
+    {
+        if (labels.Count == 0)
+        {
+            return;
+        }
+        var size = labels.Min(label => label.PrintedFontSize);
+        foreach (var label in labels)
+        {
+            label.FontSize = size;
+        }
+    }
+
     /// <summary>How often the text has been laid out.</summary>
     public int LayoutCount => _layout?.BuildCount ?? 0;
 

@@ -151,6 +151,7 @@ public partial class Unit
     /// </summary>
     public void SetLevel(int level, int rank)
     {
+        var before = (Level: _level, MaxHp: CombatMath.Round(MaxHp));
         _level = level;
         _rank = rank;
         if (_parameter is ActorParameter table && _desc is not null)
@@ -164,7 +165,11 @@ public partial class Unit
             PlaySound("Sound/UI/levelup", 1);
             if (CurrentStage is { Player: not null } stage)
             {
-                StartRoutine(stage.PlayerLevelUp());
+                // Only a rise is told: a level set again, or set back by the console, has nothing to announce.
+                if (level > before.Level)
+                {
+                    stage.PlayerLevelUp(new LevelGain(before.Level, level, before.MaxHp, CombatMath.Round(MaxHp)));
+                }
                 stage.AddEffect(x, y, LevelUpRingEffect, 0.1f, false, "");
                 stage.AddEffect(x, y, LevelUpColumnEffect, 0.1f, false, "");
             }

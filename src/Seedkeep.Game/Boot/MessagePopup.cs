@@ -81,13 +81,15 @@ public sealed class MessagePopup : PopupBase
     /// <summary>
     /// As above, and with a window open the line also keeps clear of <paramref name="screenControls"/>, the buttons of
     /// the screen under the window that stand outside it (a map's bar along the foot): under the window only where it
-    /// covers none of them, else at the lowest place that covers neither them nor the window's text.
+    /// covers none of them, else at the lowest place that covers neither them nor the window's text. It stands across
+    /// none of <paramref name="framesUnder"/>, the other windows in view, where such a place is free.
     /// </summary>
     public void PlaceClearOf(
         bool popupOpen,
         (Vector2 Min, Vector2 Max)? window,
         IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear,
-        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)>? framesUnder = null
     )
     {
         // The box's own node carries the line's place on the screen; its parent is the notice's root at the middle.
@@ -96,7 +98,7 @@ public sealed class MessagePopup : PopupBase
         var at = _home.Value;
         if (popupOpen)
         {
-            var middle = ClearMiddle(window, keepClear, screenControls);
+            var middle = ClearMiddle(window, keepClear, screenControls, framesUnder ?? []);
             at = new(middle.X, middle.Y, at.Z);
         }
         else
@@ -132,7 +134,8 @@ public sealed class MessagePopup : PopupBase
     private Vector2 ClearMiddle(
         (Vector2 Min, Vector2 Max)? window,
         IReadOnlyList<(Vector2 Min, Vector2 Max)> keepClear,
-        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> screenControls,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> framesUnder
     )
     {
         var half = new Vector2(View.Box.Width, View.Box.Height) / 2;
@@ -148,7 +151,7 @@ public sealed class MessagePopup : PopupBase
         if (window is { } below && below.Min.Y - Clearance - half.Y >= lowest)
         {
             var under = new Vector2(0, below.Min.Y - Clearance - half.Y);
-            if (CoveredOf(screenControls, under) == 0)
+            if (CoveredOf(screenControls, under) == 0 && Across(under) == 0)
             {
                 return under;
             }
@@ -156,13 +159,11 @@ public sealed class MessagePopup : PopupBase
         // A line lying across the window's frame reads as a box broken in two: it stands wholly inside the window,
         // a margin in from its edge, or wholly outside it, unless every such place would hide something, which is
         // worse.
-        int Across(Vector2 middle)
+        int Across(Vector2 middle) =>
+            (window is { } top ? Crosses(middle, top) : 0) + framesUnder.Count(frame => Crosses(middle, frame) == 1);
+        int Crosses(Vector2 middle, (Vector2 Min, Vector2 Max) frame)
         {
-            if (window is not var (low, high))
-            {
-                return 0;
-            }
-            var (min, max) = (middle - half, middle + half);
+            var ((low, high), (min, max)) = (frame, (middle - half, middle + half));
             var meets = min.X < high.X && low.X < max.X && min.Y < high.Y && low.Y < max.Y;
             var inside =
                 min.X >= low.X + Clearance

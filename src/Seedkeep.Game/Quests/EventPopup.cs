@@ -382,13 +382,25 @@ public sealed partial class EventPopup : PopupBase
         UpdateFigure(chat);
         if (_nameLabel is not null)
         {
-            _nameLabel.Text = chat.Name.Length == 0 ? "" : Localization.Get(chat.Name);
+            _nameLabel.Text = SpeakerName(chat);
         }
         if (_chatLabel is not null)
         {
             _chatLabel.Text = chat.Chat.Length == 0 ? "" : Localization.Get(chat.Chat);
         }
     }
+
+    /// <summary>The portrait of the keeper's own lines.</summary>
+    public const string KeeperSpeaker = "hero";
+
+    /// <summary>
+    /// A line's speaker by its name's text; the keeper's own lines go by the keeper's name once there is one, as the
+    /// hero screen and the pub name the keeper, rather than by a word that stands for any keeper.
+    /// </summary>
+    public static string SpeakerName(EventSceneChatDescriptor chat) =>
+        chat.Skeleton == KeeperSpeaker && VozPlayer.Instance.Name is { Length: > 0 } keeper ? keeper
+        : chat.Name.Length == 0 ? ""
+        : Localization.Get(chat.Name);
 
     private void ShowAnswers(EventSceneQuestionDescriptor? question)
     {

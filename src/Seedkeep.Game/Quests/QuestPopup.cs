@@ -19,6 +19,12 @@ public sealed class QuestPopup : PopupBase
     /// <summary>The banner stays at least this long, so that a close cannot swallow it unseen.</summary>
     public const float LeastShown = 1.0f;
 
+    /// <summary>
+    /// How long the banner stands once its rewards have landed: time to read the quest's name and four reward rows,
+    /// so a keeper can follow what went into his purse.
+    /// </summary>
+    public const float ReadingTime = 5.0f;
+
     /// <summary>The nodes its template hands the banner.</summary>
     public sealed class Parts
     {
@@ -296,11 +302,11 @@ public sealed class QuestPopup : PopupBase
         return (window, lowest);
     }
 
-    public void ClosePhase() => StartRoutine(CloseAfterASecond());
+    public void ClosePhase() => StartRoutine(CloseAfterReading());
 
-    private IEnumerator<object?> CloseAfterASecond()
+    private IEnumerator<object?> CloseAfterReading()
     {
-        yield return Wait.Seconds(1);
+        yield return Wait.RealSeconds(ReadingTime);
         Close();
     }
 

@@ -294,6 +294,31 @@ public sealed class BootFlowTests
         WaitForTitle(game);
     }
 
+    /// <summary>
+    /// A server named on the command line stands for every location: the first start asks neither for a server nor
+    /// whether to play there, and goes on to the download; a later start without it still asks.
+    /// </summary>
+    [Fact]
+    public void A_first_start_on_a_named_server_asks_for_no_server_and_keeps_no_location()
+    {
+        using var game = BootGame.Start(builder => builder.Settings[GlobalConfiguration.EntryGivenSetting] = "true");
+        var manager = BootGame.Open(game);
+        var download = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Contains(" MB", BootGame.AlertText(game, download));
+        Assert.DoesNotContain(
+            game.Run(() => manager.PopupList.Select(popup => popup.GetComponent<MenuSelectPopup>()).ToList()),
+            popup => popup is not null
+        );
+        Assert.Equal(
+            GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01,
+            game.Run(() => GlobalConfiguration.SERVER_LOCATION)
+        );
+        Assert.Equal(
+            (int)GlobalConfiguration.ServerLocation.NONE,
+            game.Run(() => Preferences.Current.GetInt("location"))
+        );
+    }
+
     [Fact]
     public void A_second_start_asks_nothing_and_finds_the_same_account()
     {

@@ -44,8 +44,9 @@ public sealed class AccountFiguresTests
             bot.PlayUntil(Risen, 40);
         }
         Assert.Equal(2, LevelNow(bot));
-        // A level reached under a popup (a quest's reward) is announced once the popups close.
-        for (var frame = 0; frame < 60 * 10 && !banner; frame++)
+        // A level reached under a popup (a quest's reward) is announced once the popups and the quests' banners,
+        // each standing its reading time, have gone.
+        for (var frame = 0; frame < 60 * 30 && !banner; frame++)
         {
             if (bot.TopPopup() is not null)
             {

@@ -11,6 +11,12 @@ namespace Seedkeep.Tests.Bot;
 public sealed class ClearRewardsBotTests
 {
     /// <summary>
+    /// The lobby's first quest, paid as the hall's lesson closes: its banner may still stand as a level opens, and is
+    /// no gain of that level.
+    /// </summary>
+    private const int LobbyQuest = 101;
+
+    /// <summary>
     /// The level's first clear pays its first-clear reward there and then, in a result listing its items and
     /// currencies, after the clear banner and before the quests' banners, each on its own; the three quests the clear
     /// completes each show their banner; the reward is paid once, so the map offers it no more, and the account is
@@ -54,7 +60,12 @@ public sealed class ClearRewardsBotTests
         {
             bot.Game.Run(() =>
             {
-                var quest = banner.View.Label.ActiveInHierarchy ? banner.ObjDesc!.QuestDescriptor.Id : 0;
+                var quest =
+                    banner.View.Label.ActiveInHierarchy
+                    && banner.ObjDesc!.QuestDescriptor.Id is var id
+                    && id != LobbyQuest
+                        ? id
+                        : 0;
                 if (quest != 0 && (banners.Count == 0 || banners[^1] != quest))
                 {
                     banners.Add(quest);
@@ -170,7 +181,11 @@ public sealed class ClearRewardsBotTests
         void Watch() =>
             bot.Game.Run(() =>
             {
-                if (banner.View.Label.ActiveInHierarchy && banner.ObjDesc is { } objective)
+                if (
+                    banner.View.Label.ActiveInHierarchy
+                    && banner.ObjDesc is { } objective
+                    && objective.QuestDescriptor.Id != LobbyQuest
+                )
                 {
                     var quest = objective.QuestDescriptor.Id;
                     if (banners.Count == 0 || banners[^1].Quest != quest)
@@ -229,6 +244,115 @@ public sealed class ClearRewardsBotTests
     }
 
     private sealed record Figures(int Tonics, int Gold, int Crystals);
+
+    /// <summary>
+    /// From the guided floor's clear to the lobby's first quest, every tonic, coin and point of experience a new keeper
+    /// is paid is named on the first-clear result or on the first quest's banner, and the banner stands its reading
+    /// time with its rewards in view.
+    /// </summary>
+    [Fact]
+    public void Every_gain_from_the_guided_floor_s_clear_to_the_lobby_is_named_and_its_banner_stands_to_be_read()
+    {
+        const int guided = 100;
+        const int tonic = 25001;
+        using var bot = PlayBot.NewKeeper(20270123);
+        (int Tonics, int Gold, int Exp) Held() =>
+            bot.Game.Run(() =>
+            {
+                var account = VozPlayer.Instance;
+                var tonics = Seedkeep.Account.Items.ItemConsumption.Held(
+                    Enumerable
+                        .Range(0, account.ItemBags.Count)
+                        .Select(account.GetItemBagByIndex)
+                        .OfType<Seedkeep.Account.Items.ItemBag>(),
+                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+                    tonic
+                );
+                return (tonics, account.Gold, account.Exp.GetValueOrDefault(Player.expType.NORMAL));
+            });
+        var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
+        var banners = new List<(int Quest, (int Tonics, int Gold, int Exp) Paid)>();
+        var rowsInView = 0;
+        void Watch() =>
+            bot.Game.Run(() =>
+            {
+                if (banner.View.Label.ActiveInHierarchy && banner.ObjDesc is { } objective)
+                {
+                    var quest = objective.QuestDescriptor.Id;
+                    if (banners.Count == 0 || banners[^1].Quest != quest)
+                    {
+                        var paid = TableManager
+                            .Instance.QuestRewards!.GetValueOrDefault(objective.RewardId)!
+                            .RewardDic.GetValueOrDefault(banner.RewardSetId)!;
+                        var tonics = paid.Items.Where(item => item.Id == tonic).Sum(item => item.Count);
+                        banners.Add((quest, (tonics, paid.Gold, paid.Exp)));
+                    }
+                    rowsInView += banner.View.RewardSlots.Children.Any() ? 1 : 0;
+                }
+                return 0;
+            });
+        var before = (Tonics: 0, Gold: 0, Exp: 0);
+        bool Cleared()
+        {
+            var cleared = bot.Game.Run(() => VozPlayer.Instance.Record.IsLevelCleared(guided, 1));
+            before = cleared ? before : Held();
+            return cleared;
+        }
+        bot.EnterFloor();
+        for (var round = 0; round < 12 && !Cleared(); round++)
+        {
+            bot.PlayUntil(Cleared, 50);
+        }
+        Assert.True(Cleared(), "the guided floor was not cleared");
+        // The keeper may drink on the way to the stairs; what is drunk is no gain to be named.
+        var drunk = 0;
+        var last = Held().Tonics;
+        bool InLobby()
+        {
+            var now = Held().Tonics;
+            drunk += Math.Max(0, last - now);
+            last = now;
+            return bot.InLobbyNow;
+        }
+        bot.PlayUntil(InLobby, 600);
+        Assert.True(bot.InLobbyNow, "the guided floor never led to the lobby");
+        for (
+            var frame = 0;
+            frame < 60 * 60
+                && (banners.Count == 0 || bot.TopPopup() is not null || bot.Game.Run(() => banner.Announcing));
+            frame++
+        )
+        {
+            bot.Game.Step();
+            Watch();
+            InLobby();
+            if (bot.TopPopup() is not null && frame % 30 == 29)
+            {
+                bot.CloseAllPopups();
+            }
+        }
+
+        var (items, _) = bot.Game.Run(() => TableManager.Instance.FindStageReward(guided, 1));
+        var firstClearTonics = bot.Game.Run(() =>
+            TableManager
+                .Instance.DrawStageRewardItems(items)
+                .Where(drawn => drawn.Item.Id == tonic)
+                .Sum(drawn => drawn.Count)
+        );
+        var (_, gold, _) = bot.Game.Run(() => LevelRewardClaim.Currencies(guided, 1));
+        Assert.NotEmpty(banners);
+        var named = banners.Aggregate(
+            (Tonics: before.Tonics + firstClearTonics, Gold: before.Gold + gold, before.Exp),
+            (sum, b) => (sum.Tonics + b.Paid.Tonics, sum.Gold + b.Paid.Gold, sum.Exp + b.Paid.Exp)
+        );
+        Assert.Equal(named with { Tonics = named.Tonics - drunk }, Held());
+        // The rewards stand in view for the banner's reading time, a frame being a sixtieth of a second.
+        Assert.True(
+            rowsInView >= QuestPopup.ReadingTime * 60 * banners.Count,
+            $"the rewards stood {rowsInView} frames over {banners.Count} banners"
+        );
+        bot.CheckAccount("the guided floor and the first quest");
+    }
 
     /// <summary>
     /// The guided floor pays its first-clear reward at its end as every level does, listed in a result on the floor,

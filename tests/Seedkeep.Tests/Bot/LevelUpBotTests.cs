@@ -6,7 +6,7 @@ namespace Seedkeep.Tests.Bot;
 public sealed class LevelUpBotTests
 {
     [Fact]
-    public void A_kill_that_brings_a_new_level_shows_the_banner_the_effects_and_the_new_level_on_the_hero_s_bar()
+    public void A_kill_that_brings_a_new_level_shows_the_notice_of_what_changed_the_effects_and_the_new_level_on_the_hero_s_bar()
     {
         using var bot = PlayBot.NewKeeper(20261230);
         bot.EnterFloor();
@@ -23,6 +23,7 @@ public sealed class LevelUpBotTests
         });
         bot.Crowd(3);
         var seen = new HashSet<string>();
+        var told = "";
         bool Risen()
         {
             bot.Game.Run(() =>
@@ -31,6 +32,7 @@ public sealed class LevelUpBotTests
                 if (root.Find("LevelUp")!.ActiveInHierarchy)
                 {
                     seen.Add("banner");
+                    told = root.Find("LevelUp/Gain")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text;
                 }
                 if (
                     bot.Stage._actorsObj!.Children.Any(child =>
@@ -49,6 +51,8 @@ public sealed class LevelUpBotTests
         Risen();
 
         Assert.Equal(["banner", "effect"], seen.Order());
+        // The notice names what changed: the level it left and the one it reached, then the hero's health.
+        Assert.StartsWith($"Lv. {level} → Lv. {level + 1}    Maximum health ", told);
         var bar = bot.Game.Run(() =>
             bot.Stage!.StageRootUI!.SelfAndDescendants()
                 .First(node => node.Name == "LevelLabel2" && node.ActiveInHierarchy)

@@ -941,7 +941,8 @@ public sealed class ShippedDungeonTests
     }
 
     // What breaks underfoot says where a hero is as the stone does: a place built of its own stone breaks things of
-    // its own, and no dungeon breaks the pots of a place built of another.
+    // its own, and no dungeon breaks the pots of another. The levels of one dungeon may each be built of a stone of
+    // their own and still break the dungeon's pots.
     [Fact]
     public void No_dungeon_breaks_the_pots_of_a_place_built_of_other_stone()
     {
@@ -971,7 +972,7 @@ public sealed class ShippedDungeonTests
 
         var borrowed = broken
             .GroupBy(entry => entry.Template)
-            .Where(group => group.Select(entry => entry.Stone).Distinct().Count() > 1)
+            .Where(group => group.Select(entry => entry.Dungeon).Distinct().Count() > 1)
             .Select(group =>
                 $"{group.Key} breaks in {string.Join(", ", group.Select(entry => $"{entry.Dungeon} ({entry.Stone})").Distinct())}"
             )

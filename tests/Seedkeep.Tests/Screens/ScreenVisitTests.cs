@@ -41,7 +41,7 @@ public sealed class ScreenVisitTests
     /// Every state the tour pictures is reached headless in every language first, and drawn as the window would draw
     /// it (a sprite is looked up when it is first drawn), so a missing line of either language, a misspelt sprite or a
     /// renamed part of a screen fails here, on the signed-in account it shows; no button lies across a list's frame or its
-    /// own box's; no two texts of a screen are printed over each other; and a Korean picture shows no English text of the
+    /// own box's; no two texts of a screen are printed over each other, nor one smaller than a caption; and a Korean picture shows no English text of the
     /// game's own.
     /// </summary>
     [Theory]
@@ -56,6 +56,7 @@ public sealed class ScreenVisitTests
         var english = new List<string>();
         var straddlers = new List<string>();
         var overlaps = new List<string>();
+        var small = new List<string>();
         var states = screen.Run(() =>
             visit
                 .States(screen.Session)
@@ -65,6 +66,7 @@ public sealed class ScreenVisitTests
                     UiSystem.Current.Draw(list);
                     straddlers.AddRange(EdgeStraddlers.InView().Select(found => $"{state}: {found}"));
                     overlaps.AddRange(TextOverlaps.InView().Select(found => $"{state}: {found}"));
+                    small.AddRange(SmallTexts.InView().Select(found => $"{state}: {found}"));
                     if (language == "Korean")
                     {
                         english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
@@ -78,5 +80,6 @@ public sealed class ScreenVisitTests
         Assert.True(english.Count == 0, string.Join("\n", english));
         Assert.True(straddlers.Count == 0, string.Join("\n", straddlers));
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        Assert.True(small.Count == 0, string.Join("\n", small));
     }
 }

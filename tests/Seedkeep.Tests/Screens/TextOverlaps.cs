@@ -79,7 +79,7 @@ public static class TextOverlaps
     }
 
     /// <summary>A label that prints something the player can see: shown, not faded out, and inside its list's clip.</summary>
-    private static bool Shown(Label label) =>
+    public static bool Shown(Label label) =>
         label.Node.ActiveInHierarchy
         && label.FinalAlpha > 0.05f
         && !string.IsNullOrWhiteSpace(label.Text)

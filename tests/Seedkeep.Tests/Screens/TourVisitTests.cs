@@ -54,7 +54,7 @@ public sealed class TourVisitTests
     /// <summary>
     /// Each visit is walked as the window's tour walks it, headless: every state set up and drawn, so a visit that
     /// throws, logs an error or misses a sprite, sound, text or part fails here and not only in the window; no two
-    /// texts of a screen are printed over each other; and a visit in Korean shows no English text of the game's own.
+    /// texts of a screen are printed over each other, nor one smaller than a caption; and a visit in Korean shows no English text of the game's own.
     /// </summary>
     [Theory]
     [MemberData(nameof(Visits))]
@@ -65,6 +65,7 @@ public sealed class TourVisitTests
         var states = new List<string>();
         var english = new List<string>();
         var overlaps = new List<string>();
+        var small = new List<string>();
         // The developers' tools list the tables' records by their own names, which are English in every language.
         var korean =
             name.EndsWith(
@@ -82,6 +83,7 @@ public sealed class TourVisitTests
                 list.Begin(width, height);
                 scene.Draw(list);
                 overlaps.AddRange(TextOverlaps.InView().Select(found => $"{state}: {found}"));
+                small.AddRange(SmallTexts.InView().Select(found => $"{state}: {found}"));
                 if (korean)
                 {
                     english.AddRange(EnglishLeftOver.InView().Select(text => $"{state}: {text}"));
@@ -95,6 +97,7 @@ public sealed class TourVisitTests
         Assert.Empty(scene.Runtime.Log.Errors.Select(error => error.Text));
         Assert.True(english.Count == 0, string.Join("\n", english));
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        Assert.True(small.Count == 0, string.Join("\n", small));
     }
 
     /// <summary>The window a scene is walked in headless: no display, no sound, and blank pictures.</summary>

@@ -108,6 +108,12 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
+            // The first dungeon's later levels, each a place of its own, as a Korean player meets them too.
+            .. new[] { 2, 3 }.Select(level => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(101, level) + "-ko",
+                () => new Content.DungeonEntranceScene(101, "Korean", level),
+                Sizes
+            )),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),

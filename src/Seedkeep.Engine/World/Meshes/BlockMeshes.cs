@@ -230,6 +230,10 @@ public static partial class BlockMeshes
             top: palette.Cap.Shade(capTone),
             hidden: hiddenCap & ~BoxFaces.Top
         );
+        foreach (var face in faces)
+        {
+            Outline(builder, at, palette, palette.Cap.Shade(capTone), capTop, face, Lip);
+        }
         if (palette.Timbered)
         {
             foreach (var face in faces)
@@ -282,6 +286,40 @@ public static partial class BlockMeshes
             builder.Box(Vector3.Min(a, b), Vector3.Max(a, b), palette.Moss.Shade(tone * 0.75f), footShade: 0.55f);
         }
     }
+
+    /// <summary>
+    /// What tells a block from the floor under a camera that looks down on both: a pale rim along the edge of its cap
+    /// over each face that looks onto the floor, and a shadow on the floor at the foot of that face, darkest against
+    /// the stone.
+    /// </summary>
+    private static void Outline(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        Rgba cap,
+        float capTop,
+        Vector3 face,
+        float lip
+    )
+    {
+        var outward = Vector3.Normalize(face);
+        var across = new Vector3(outward.Z, 0, -outward.X);
+        var capEdge = across * (WorldGrid.HalfCell + lip);
+        var edge = at + face + outward * lip + Vector3.UnitY * (capTop + 0.004f);
+        var inner = edge - outward * RimWidth;
+        var rim = cap.Shade(1.3f);
+        builder.Quad(inner - capEdge, edge - capEdge, edge + capEdge, inner + capEdge, rim, Vector3.UnitY);
+        var side = across * WorldGrid.HalfCell;
+        var foot = at + face + Vector3.UnitY * (HighestFlagstone + 0.006f);
+        var reach = foot + outward * FootShadow;
+        var (dark, faint) = (palette.Floor.Shade(0.3f), palette.Floor.Shade(0.7f));
+        builder.Quad(foot - side, reach - side, reach + side, foot + side, dark, faint, faint, dark, Vector3.UnitY);
+    }
+
+    /// <summary>How far the shadow at a wall's foot reaches over the floor.</summary>
+    private const float FootShadow = 0.32f;
+
+    private const float RimWidth = 0.1f;
 
     /// <summary>
     /// The parapet of a fortress wall: two merlons on each cap edge that looks onto the floor, with gaps between them

@@ -65,4 +65,10 @@ public enum GroundDressing
 
     /// <summary>Pale flags under a sheet of still water, a streak of mirrored light across each.</summary>
     StillWater,
+
+    /// <summary>Each flag laid as four small tiles of two tones, chequered across the floor, dark grout between.</summary>
+    Chequer,
+
+    /// <summary>Dark flags split by old roots that run on from cell to cell, and the bones of the fallen among them.</summary>
+    Roots,
 }

@@ -67,6 +67,102 @@ internal static class GroundDressings
             case GroundDressing.StillWater:
                 StillWater(builder, top, palette, hash);
                 break;
+            case GroundDressing.Roots:
+                Roots(builder, top, palette, hash);
+                break;
+            case GroundDressing.Chequer:
+                Chequer(builder, top, palette, hash);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A hall's floor: every other flag carries a square of the cap's paler stone, so that the tones alternate over the
+    /// whole floor cell by cell; one flag in six has lost its square to moss.
+    /// </summary>
+    private static void Chequer(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var (col, row) = ((int)MathF.Floor(top.X / WorldGrid.CellSize), (int)MathF.Floor(top.Z / WorldGrid.CellSize));
+        if (((col + row) % 2 + 2) % 2 != 0)
+        {
+            return;
+        }
+        if ((hash >> 16) % 6 == 0)
+        {
+            builder.Ball(top + Spot(hash, 20, 0.5f), new(0.36f, 0.05f, 0.3f), palette.Moss.Shade(0.85f), 2, 6);
+            return;
+        }
+        Square(builder, top, 0.7f, Rise, palette.Cap.Shade(0.62f + ((hash >> 2) & 3) * 0.03f));
+        Square(builder, top, 0.5f, Rise * 2, palette.Cap.Shade(0.7f + ((hash >> 4) & 3) * 0.03f));
+    }
+
+    private static readonly Rgba Root = Rgba.FromHex(0x4a3424);
+    private static readonly Rgba Bone = Rgba.FromHex(0xcfc6ae);
+
+    /// <summary>
+    /// The deep ruins' ground: roots run for a few cells along some of every third row and every fifth column, so they
+    /// cross the floor in long lengths rather than lying cell by cell; and one flag in nine
+    /// holds a bone, a skull now and then, with a tuft of the glowing growth by it.
+    /// </summary>
+    private static void Roots(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var (col, row) = ((int)MathF.Floor(top.X / WorldGrid.CellSize), (int)MathF.Floor(top.Z / WorldGrid.CellSize));
+        var root = Root.Shade(0.85f + (hash & 7) * 0.04f);
+        if ((row % 3 + 3) % 3 == 1 && RootRuns(row, Floor(col, 5)))
+        {
+            RootAlong(builder, top, root, across: false);
+        }
+        if ((col % 5 + 5) % 5 == 2 && RootRuns(col + 101, Floor(row, 4)))
+        {
+            RootAlong(builder, top, root, across: true);
+        }
+        if ((hash >> 14) % 9 != 0)
+        {
+            return;
+        }
+        var at = top + Spot(hash, 18, 0.7f, Rise);
+        var alongX = ((hash >> 24) & 1) == 0;
+        var reach = alongX ? new Vector3(0.32f, 0, 0.055f) : new Vector3(0.055f, 0, 0.32f);
+        builder.Box(at - reach, at + reach + Vector3.UnitY * 0.06f, Bone, footShade: 0.8f);
+        var knob = alongX ? Vector3.UnitX * 0.34f : Vector3.UnitZ * 0.34f;
+        builder.Ball(at + knob + Vector3.UnitY * 0.04f, new(0.1f, 0.06f, 0.1f), Bone, 2, 5);
+        builder.Ball(at - knob + Vector3.UnitY * 0.04f, new(0.1f, 0.06f, 0.1f), Bone, 2, 5);
+        if ((hash >> 26) % 3 == 0)
+        {
+            var skull = top + new Vector3(-Step(hash, 18, 0.7f) * 0.6f, 0, half * 0.4f);
+            builder.Ball(skull + Vector3.UnitY * 0.06f, new(0.13f, 0.1f, 0.12f), Bone.Shade(0.95f), 3, 7);
+            builder.Ball(skull + new Vector3(0, 0.06f, -0.12f), new(0.05f, 0.03f, 0.02f), Root.Shade(0.4f), 2, 4);
+        }
+        builder.Ball(at + new Vector3(0.2f, 0, 0.22f), new(0.14f, 0.05f, 0.12f), palette.Moss.Shade(1.05f), 2, 6);
+    }
+
+    // Whether a root runs along the stretch of a row or column, so that roots come and go in lengths of a few cells.
+    private static bool RootRuns(int line, int stretch) =>
+        ((uint)(line * 73856093) ^ (uint)(stretch * 19349663)) % 5 < 2;
+
+    private static int Floor(int value, int by) => (int)MathF.Floor(value / (float)by);
+
+    /// <summary>
+    /// A root across a cell, from edge to edge along the row or down the column, a little off the middle so that the
+    /// roots of the next cells meet it: three low, bent lengths, thicker at their joints.
+    /// </summary>
+    private static void RootAlong(MeshBuilder builder, Vector3 top, Rgba root, bool across)
+    {
+        var half = WorldGrid.HalfCell;
+        const int Lengths = 3;
+        var length = WorldGrid.CellSize / Lengths;
+        for (var i = 0; i < Lengths; i++)
+        {
+            var from = -half + i * length;
+            // The bend follows the world position, so one cell's root meets the next one's.
+            var along = (across ? top.Z : top.X) + from + length / 2;
+            var bend = MathF.Sin(along * 1.3f) * 0.18f;
+            var lift = 0.03f + MathF.Abs(MathF.Sin(along * 0.7f)) * 0.03f;
+            var (min, max) = across
+                ? (new Vector3(bend - 0.08f, 0, from), new Vector3(bend + 0.08f, lift, from + length))
+                : (new Vector3(from, 0, bend - 0.08f), new Vector3(from + length, lift, bend + 0.08f));
+            builder.Box(top + min, top + max, root, footShade: 0.6f, top: root.Shade(1.15f));
         }
     }
 

@@ -59,4 +59,10 @@ public enum WallDressing
 
     /// <summary>A polished silver plate set into one face in three, framed in pale stone.</summary>
     Mirrors,
+
+    /// <summary>Old roots come over the caps and hang down the faces, knotted where they lie on the stone.</summary>
+    HangingRoots,
+
+    /// <summary>Faded banners hung from the caps of the tall faces, and a lantern on an iron bracket between them.</summary>
+    Banners,
 }

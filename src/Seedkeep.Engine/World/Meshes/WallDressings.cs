@@ -76,6 +76,136 @@ internal static class WallDressings
             case WallDressing.Mirrors:
                 Mirrors(cell);
                 break;
+            case WallDressing.HangingRoots:
+                HangingRoots(cell);
+                break;
+            case WallDressing.Banners:
+                Banners(cell);
+                break;
+        }
+    }
+
+    private static readonly Rgba Root = Rgba.FromHex(0x4a3424);
+    private static readonly Rgba Cloth = Rgba.FromHex(0x7a2e26);
+    private static readonly Rgba Trim = Rgba.FromHex(0xc9a55c);
+    private static readonly Rgba Iron = Rgba.FromHex(0x2a2624);
+    private static readonly Rgba Flame = Rgba.FromHex(0xffd48a);
+
+    // Roots from above lie along one cap in two and come down the faces that look onto the floor, a knot where each
+    // bends over the cap's edge; a glowing tuft grows on one cap in three.
+    private static void HangingRoots(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        var root = Root.Shade(0.8f + (hash & 7) * 0.05f);
+        var half = WorldGrid.HalfCell;
+        if ((hash >> 9) % 2 == 0)
+        {
+            var z = Step(hash, 11, 0.9f);
+            Slab(
+                builder,
+                at + new Vector3(-half, capTop, z - 0.09f),
+                at + new Vector3(half, capTop + 0.1f, z + 0.09f),
+                root
+            );
+        }
+        if ((hash >> 14) % 3 == 0)
+        {
+            builder.Ball(at + Spot(hash, 16, 0.8f, capTop), new(0.3f, 0.1f, 0.25f), palette.Moss.Shade(tone), 2, 6);
+        }
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var bits = hash >> (4 + i * 5);
+            if (bits % 3 == 0)
+            {
+                continue;
+            }
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.03f;
+            var side = ((bits >> 2) & 7) / 7f * 1.0f - 0.5f;
+            var fall = MathF.Min(height, 1.8f) * (0.5f + ((bits >> 5) & 3) * 0.15f);
+            Slab(
+                builder,
+                front + along * (side - 0.07f) + Vector3.UnitY * (capTop - fall),
+                front + along * (side + 0.07f) + outward * 0.09f + Vector3.UnitY * capTop,
+                root
+            );
+            builder.Ball(
+                front + along * side + Vector3.UnitY * capTop,
+                new(0.14f, 0.1f, 0.14f),
+                root.Shade(1.1f),
+                2,
+                5
+            );
+        }
+    }
+
+    // A hall's walls: one tall face in three carries a banner of faded cloth under a pole, bordered in brass, and one
+    // in four a lantern on a bracket; low walls carry neither, so they hide nothing.
+    private static void Banners(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        if (height < BlockMeshes.WallHeight * 0.8f)
+        {
+            return;
+        }
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var bits = hash >> (4 + i * 5);
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.03f;
+            if (bits % 3 == 0)
+            {
+                const float Width = 0.4f;
+                var drop = 1.2f + ((bits >> 2) & 3) * 0.15f;
+                var top = height - 0.1f;
+                Slab(
+                    builder,
+                    front - along * 0.55f + Vector3.UnitY * top,
+                    front + along * 0.55f + outward * 0.06f + Vector3.UnitY * (top + 0.06f),
+                    Iron
+                );
+                Slab(
+                    builder,
+                    front - along * (Width + 0.04f) + Vector3.UnitY * (top - drop - 0.04f),
+                    front + along * (Width + 0.04f) + outward * 0.02f + Vector3.UnitY * top,
+                    Trim.Shade(tone * 0.8f)
+                );
+                Slab(
+                    builder,
+                    front - along * Width + outward * 0.02f + Vector3.UnitY * (top - drop),
+                    front + along * Width + outward * 0.04f + Vector3.UnitY * (top - 0.05f),
+                    Cloth.Shade(tone)
+                );
+                Slab(
+                    builder,
+                    front - along * 0.08f + outward * 0.04f + Vector3.UnitY * (top - drop * 0.6f),
+                    front + along * 0.08f + outward * 0.05f + Vector3.UnitY * (top - drop * 0.3f),
+                    Trim.Shade(tone)
+                );
+            }
+            else if (bits % 4 == 1)
+            {
+                var mount = front + Vector3.UnitY * (height * 0.62f);
+                Slab(
+                    builder,
+                    mount - along * 0.04f,
+                    mount + along * 0.04f + outward * 0.3f + Vector3.UnitY * 0.06f,
+                    Iron
+                );
+                var lamp = mount + outward * 0.3f - Vector3.UnitY * 0.28f;
+                Slab(
+                    builder,
+                    lamp - along * 0.1f - outward * 0.1f,
+                    lamp + along * 0.1f + outward * 0.1f + Vector3.UnitY * 0.26f,
+                    Iron
+                );
+                Slab(
+                    builder,
+                    lamp - along * 0.07f - outward * 0.07f + Vector3.UnitY * 0.03f,
+                    lamp + along * 0.07f + outward * 0.07f + Vector3.UnitY * 0.23f,
+                    Flame
+                );
+            }
         }
     }
 

@@ -173,6 +173,14 @@ public sealed partial class Loading : SceneBase
             _state = State.CHECK_VERSION;
             return;
         }
+        // A server named on the command line stands for every location, so there is nothing to choose. The location
+        // is not kept: a later start on the game's own server asks as a first start does.
+        if (GlobalConfiguration.ENTRY_SERVER_GIVEN && GlobalConfiguration.RELEASE_SERVER_INDEX is [var first, ..])
+        {
+            GlobalConfiguration.SERVER_LOCATION = (GlobalConfiguration.ServerLocation)first;
+            _state = State.CHECK_VERSION;
+            return;
+        }
         MenuSelectPopup.Open(
             MenuSelectPopup.Type.SELECT_SERVER,
             "SELECT_SERVER",

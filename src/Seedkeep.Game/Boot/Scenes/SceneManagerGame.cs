@@ -84,6 +84,12 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
 
     public Node? QuestPopup { get; private set; }
 
+    /// <summary>
+    /// A level reached that no stage has announced yet: a level gained as a floor ends is told on the next stage, so a
+    /// level-up behind the level's last popups is never lost with the floor.
+    /// </summary>
+    public Stages.LevelGain? UnannouncedLevel { get; set; }
+
     public Node? ResourceOverlay { get; private set; }
 
     public Node? GameServerObj => _gameServerObj;

@@ -265,23 +265,26 @@ public sealed partial class World
         });
     }
 
-    public void OnEnterTown(SpotUI spot)
+    public void OnEnterTown(SpotUI spot) => EnterTown(spot.Id);
+
+    private void EnterTown(int townId)
     {
-        Log.Info("ENTER_TOWN : SpotId=" + spot.Id);
+        Log.Info("ENTER_TOWN : SpotId=" + townId);
         if (_manager is null)
         {
             return;
         }
-        _manager.SetupJson = StageInstance.EntrySetupJson(1, spot.Id, spot.Id, 0);
+        _manager.SetupJson = StageInstance.EntrySetupJson(1, townId, townId, 0);
         Game?.SendEvent(SceneManagerGame.ENTER_TOWN);
         SoundManager.Instance?.PlaySound(TownSound);
     }
 
     /// <summary>Soul Hill: the pressed spot, or spot 10 for a choice of the sector list.</summary>
-    public void OnSoulHill(SpotUI? spot)
+    public void OnSoulHill(SpotUI? spot) => EnterSoulHill(spot?.Id ?? SoulHillSpotId);
+
+    private void EnterSoulHill(int spotId)
     {
         ScreenWidgets.PlayUiSound(EnterSound);
-        var spotId = spot?.Id ?? SoulHillSpotId;
         EnterSectorOneLevel(spotId, SoulHillLevelKey);
     }
 

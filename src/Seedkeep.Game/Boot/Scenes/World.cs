@@ -152,6 +152,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
         AddListeners();
         UpdateObjects();
         UpdateSpots();
+        NameSignposts(view);
         Game?.ResourceOverlay?.SetActive(false);
         _worldMapObj?.Destroy();
         _worldMapObj = null;
@@ -385,6 +386,7 @@ public sealed partial class World : SceneBase, IFollowsLanguage
             CheckViewIcon();
         }
         UpdateQuestArrows();
+        UpdateSignposts();
     }
 
     /// <summary>The backdrop shows only while the sector's picture is smaller than the screen.</summary>

@@ -102,8 +102,46 @@ public abstract partial class SceneManagerBase
         var window = WindowOf(top);
         _messagePopup
             ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-            ?.PlaceClearOf(top is not null, window, keepClear, top is not null ? ScreenControlsBeside(window) : []);
+            ?.PlaceClearOf(
+                top is not null,
+                window,
+                keepClear,
+                top is not null ? ScreenControlsBeside(window) : [],
+                top is not null ? OtherWindows(top) : []
+            );
     }
+
+    /// <summary>
+    /// The frames of the other windows in view: those open under the top one, dimmed behind it, and the top one's own
+    /// panels beside its main window. A notice that lies across one of them still reads as a box broken in two.
+    /// </summary>
+    private List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)> OtherWindows(Node top)
+    {
+        var main = top.Probe("Background"); // optional
+        var frames = new List<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
+        foreach (var popup in _popupList)
+        {
+            if (popup == _waitPopup || popup.IsGone() || !popup.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var sprite in popup.GetComponentsInChildren<Sprite>())
+            {
+                if (
+                    sprite is { SpriteName: WindowSprite, Type: SpriteType.Sliced, FinalAlpha: > 0 }
+                    && sprite.Node != main
+                    && sprite.Node.ActiveInHierarchy
+                )
+                {
+                    frames.Add(sprite.WorldBounds());
+                }
+            }
+        }
+        return frames;
+    }
+
+    /// <summary>The sliced picture every window of the interface is framed with.</summary>
+    public const string WindowSprite = "window";
 
     /// <summary>
     /// The boxes of the screen's own buttons, those of no popup, that stand outside an open window, as a map's bar or

@@ -121,27 +121,45 @@ public class UIFollowTarget : Component
         }
         var p = gameCamera.WorldToViewportPoint(_targetPos);
         var visible = InView(_targetPos - new Vector3(0, yOffset, 0));
-        if (visible != mIsVisible)
-        {
-            SetVisible(visible);
-        }
         if (visible)
         {
             p = KeepInside(p, keepInsideHalfWidth);
             Node.Position = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
             Node.LocalPosition = Node.LocalPosition with { Z = 0 };
             var window = keepWhole ? WindowBox() : null;
-            if (window is { } inside && Bounds(Node) is var (low, high))
+            if (window is { } inside && ShownBounds() is var (low, high))
             {
                 Node.Position += new Vector3(MoveInside(low, high, inside), 0);
             }
-            if (keepOff?.Invoke() is { Count: > 0 } boxes && Bounds(Node) is var (min, max))
+            // One that no move takes off the boxes hides rather than lie over them, and shows again once it can.
+            if (keepOff?.Invoke() is { Count: > 0 } boxes && ShownBounds() is var (min, max))
             {
-                var move = MoveOff(min, max, boxes, window);
+                visible = TryMoveOff(min, max, boxes, window, out var move);
                 Node.Position += new Vector3(move, 0);
             }
         }
+        if (visible != mIsVisible)
+        {
+            SetVisible(visible);
+        }
         OnUpdate(visible);
+    }
+
+    // The element's box about its own point, as last measured while it showed.
+    private (Vector2 Min, Vector2 Max)? _extent;
+
+    /// <summary>
+    /// The box the element takes, or would take where it is, when it shows: measured while it shows, else as last
+    /// measured, so that one hidden for lying over the HUD knows when it may show again.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max)? ShownBounds()
+    {
+        var at = new Vector2(Node.Position.X, Node.Position.Y);
+        if (mIsVisible && Bounds(Node) is var (min, max))
+        {
+            _extent = (min - at, max - at);
+        }
+        return _extent is var (low, high) ? (at + low, at + high) : null;
     }
 
     /// <summary>
@@ -248,6 +266,19 @@ public class UIFollowTarget : Component
         (Vector2 Min, Vector2 Max)? window = null
     )
     {
+        TryMoveOff(min, max, boxes, window, out var move);
+        return move;
+    }
+
+    /// <summary>As <see cref="MoveOff"/>, and whether the move clears the box; where none does, it is no move.</summary>
+    public static bool TryMoveOff(
+        Vector2 min,
+        Vector2 max,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes,
+        (Vector2 Min, Vector2 Max)? window,
+        out Vector2 clearing
+    )
+    {
         const float gap = 4;
         const int steps = 4;
         Vector2? best = null;
@@ -280,7 +311,8 @@ public class UIFollowTarget : Component
             }
             tried = next;
         }
-        return best ?? Vector2.Zero;
+        clearing = best ?? Vector2.Zero;
+        return best is not null;
     }
 
     // A hair of slack, so that a box pushed flush against an edge still counts as inside it.

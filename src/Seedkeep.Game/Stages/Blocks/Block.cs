@@ -46,8 +46,9 @@ public sealed partial class Block : Component
     public List<Node> Points => _points;
 
     /// <summary>
-    /// The room whose stone a scenery block is built of, so that the ground past a floor's walls is the floor's own
-    /// place and not another's. Blocks are built in the order they are set up, the rooms before their scenery.
+    /// The room whose stone a room or scenery block is built of, the floor's start room, so that every room and the
+    /// ground past a floor's walls are the floor's own place and not another's. Blocks are built in the order they are
+    /// set up, the start room first.
     /// </summary>
     public Block? StoneOf { get; set; }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -103,30 +105,108 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>How long the level-up notice stands: time to read the new level and the hero's new health.</summary>
+    public const float LevelUpSeconds = 4f;
+
+    private bool _announcingLevel;
+
+    private LevelGain? _untoldHere;
+
     /// <summary>
-    /// The level-up banner: in, held for two seconds, and out. A level reached through a popup (a quest's reward on
-    /// the floor) waits for the popups to close, since the banner drawn under them would come and go unseen.
+    /// The level-ups not told yet: kept by the game's scene manager, which outlives the stage, so that a floor left
+    /// before its notice could stand hands it to the next stage; by the stage alone when it runs without one.
     /// </summary>
-    public IEnumerator<object?> PlayerLevelUp()
+    private LevelGain? UntoldLevel
     {
-        var banner = _hud?.LevelUp;
-        if (banner is null)
+        get => _manager is SceneManagerGame game ? game.UnannouncedLevel : _untoldHere;
+        set
         {
-            yield break;
+            if (_manager is SceneManagerGame game)
+            {
+                game.UnannouncedLevel = value;
+            }
+            else
+            {
+                _untoldHere = value;
+            }
         }
-        while (_manager is { PopupCount: > 0 })
-        {
-            yield return Wait.NextFrame;
-        }
-        banner.SetActive(true);
-        var tween = banner.GetComponent<Tween>();
-        tween?.ResetToBeginning();
-        tween?.PlayForward();
-        yield return Wait.Seconds(2);
-        tween?.PlayReverse();
-        yield return Wait.Seconds(0.4f);
-        banner.SetActive(false);
     }
+
+    /// <summary>
+    /// The hero reached a new level: the notice tells it once nothing stands over the middle of the screen. Level-ups
+    /// that come while one waits or stands are told together, from the first level to the last.
+    /// </summary>
+    public void PlayerLevelUp(LevelGain gain)
+    {
+        UntoldLevel = UntoldLevel is { } waiting ? waiting.Then(gain) : gain;
+        AnnounceWaitingLevel();
+    }
+
+    /// <summary>Starts the notice of a level reached here or on a stage left before it could be told.</summary>
+    private void AnnounceWaitingLevel()
+    {
+        if (!_announcingLevel && _hud?.LevelUp is not null && UntoldLevel is not null)
+        {
+            _announcingLevel = true;
+            StartRoutine(AnnounceLevel());
+        }
+    }
+
+    /// <summary>
+    /// The level-up notice: in, held, and out. It waits for the popups, the level's clear screen and the quest
+    /// banners to go, since a notice drawn under them would come and go unseen.
+    /// </summary>
+    private IEnumerator<object?> AnnounceLevel()
+    {
+        var banner = _hud!.LevelUp;
+        while (UntoldLevel is not null)
+        {
+            while (LevelNoticeCovered())
+            {
+                yield return Wait.NextFrame;
+            }
+            if (UntoldLevel is not { } gain)
+            {
+                break;
+            }
+            _hud.LevelUpGain.Text = LevelGainText(gain);
+            banner.SetActive(true);
+            var tween = banner.GetComponent<Tween>();
+            tween?.ResetToBeginning();
+            tween?.PlayForward();
+            yield return Wait.RealSeconds(LevelUpSeconds);
+            tween?.PlayReverse();
+            yield return Wait.Seconds(0.4f);
+            banner.SetActive(false);
+            // The gain is let go only once told in full: a floor left while its notice stands hands it on whole. A
+            // level reached while it stood is told next, from where this one ended.
+            UntoldLevel =
+                UntoldLevel is { } now && now != gain
+                    ? now with
+                    {
+                        FromLevel = gain.ToLevel,
+                        FromMaxHp = gain.ToMaxHp,
+                    }
+                    : null;
+        }
+        _announcingLevel = false;
+    }
+
+    private bool LevelNoticeCovered() =>
+        _manager is { FadeState: not SceneManagerBase.FadeStates.NONE } or { PopupCount: > 0 }
+        || ShowsClearScreen
+        || (_manager as SceneManagerGame)?.QuestPopup?.GetComponent<Quests.QuestPopup>() is { Announcing: true };
+
+    /// <summary>The notice's second line: the level before and after, and the hero's greatest health with it.</summary>
+    public static string LevelGainText(LevelGain gain) =>
+        Localization
+            .Get(LevelGainKey)
+            .Replace("@1", gain.FromLevel.ToString(CultureInfo.InvariantCulture))
+            .Replace("@2", gain.ToLevel.ToString(CultureInfo.InvariantCulture))
+            .Replace("@3", gain.FromMaxHp.ToString(CultureInfo.InvariantCulture))
+            .Replace("@4", gain.ToMaxHp.ToString(CultureInfo.InvariantCulture));
+
+    public const string LevelGainKey = "HUD_LEVEL_UP_GAIN";
 
     public const string CoolTimeBuffEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_buff";
     public const string CoolTimeDebuffEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_debuff";

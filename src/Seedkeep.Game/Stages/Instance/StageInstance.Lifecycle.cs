@@ -344,6 +344,7 @@ public partial class StageInstance
         // Every stage's marks follow the account as it changes, whatever changed it.
         CheckViewIcon();
         ShadeAdventureOnce();
+        AnnounceWaitingLevel();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             ReportLobbyEntry();

@@ -76,7 +76,13 @@ public partial class Map
         room.rightCheckX = cx + record.Width;
         room.upCheckY = cy;
         room.downCheckY = cy + record.Height;
-        blockObj.GetComponent<Block>()?.Setup(record, collision, cx, cy, room.rotate, false);
+        if (blockObj.GetComponent<Block>() is { } block)
+        {
+            // A floor is one place: the rooms after its start room are built of the start room's stone, so each
+            // level of a dungeon that shares rooms with another still looks its own.
+            block.StoneOf = FirstRoomBlock();
+            block.Setup(record, collision, cx, cy, room.rotate, false);
+        }
         AddPointLights(blockObj, room);
         return blockObj;
     }
@@ -93,7 +99,11 @@ public partial class Map
         var (cx, cy) = (px * record.Width, py * record.Height);
         CopyCells(record, collision, cx, cy);
         var blockObj = CreateBlockObject(record, cx, cy);
-        blockObj?.GetComponent<Block>()?.Setup(record, collision, cx, cy, room.rotate, false);
+        if (blockObj?.GetComponent<Block>() is { } block)
+        {
+            block.StoneOf = FirstRoomBlock();
+            block.Setup(record, collision, cx, cy, room.rotate, false);
+        }
         return blockObj;
     }
 
@@ -115,7 +125,7 @@ public partial class Map
         return blockObj;
     }
 
-    /// <summary>The floor's first room, the start room, whose stone its scenery is built of.</summary>
+    /// <summary>The floor's first room, the start room, whose stone its other rooms and its scenery are built of.</summary>
     private Block? FirstRoomBlock() =>
         Node
             .Children.Select(child => child.GetComponent<Block>())

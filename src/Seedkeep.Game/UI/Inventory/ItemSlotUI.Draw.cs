@@ -210,6 +210,7 @@ public partial class ItemSlotUI
         {
             label.Node.SetActive(true);
             label.Text = count.ToString(CultureInfo.InvariantCulture);
+            label.KeepReadable();
         }
     }
 

@@ -99,6 +99,9 @@ public class SeedEquipSlot : Component
             PlusSortOrder = 1,
         };
 
+    /// <summary>The item card's socket: small, yet room enough for its "Empty" at the least size a caption takes.</summary>
+    public const int CardSocketSize = 56;
+
     public void Setup(
         viewMode mode,
         int index,
@@ -126,7 +129,7 @@ public class SeedEquipSlot : Component
         }
         // The gear's detail sheet draws its sockets larger, in the full square frames; the item card keeps the small ones.
         var detail = mode == viewMode.detailInfo;
-        var size = mode == viewMode.itemPopup ? 40 : 64;
+        var size = mode == viewMode.itemPopup ? CardSocketSize : 64;
         View.Frame.Width = size;
         View.Frame.Height = size;
         View.Icon.Width = size * 3 / 4;

@@ -198,10 +198,6 @@ public partial class EnterLevelPopup : PopupBase
         return popup;
     }
 
-    /// <summary>An entry that costs tickets is never made by Return alone: the ring starts on Cancel.</summary>
-    public override FocusScope? KeyFocus =>
-        _desc is { UseTicketCount: > 0 } ? new(Node) { Main = View.CancelButton } : base.KeyFocus;
-
     protected override void OnCreate()
     {
         _openSound = OpenSoundId;

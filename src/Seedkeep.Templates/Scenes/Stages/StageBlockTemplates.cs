@@ -23,6 +23,12 @@ public static class StageBlockTemplates
         // Mossvale's ruined flagstones, moss grown along their seams and over the caps of their walls.
         new("RuinRoom", Ruins, Overgrown),
         new("RuinScenery", Ruins),
+        // The ruins' second level: lantern-lit halls of warm sandstone, their floors chequered in pale and dark tiles
+        // where moss has taken one here and there, faded banners and lanterns on their walls.
+        new("RuinHallRoom", Of(0x5c4e42, 0x4e4238, 0x9a8466, 0xbca482, 0xa88c68, 0x7a9a44), Chequer, Banners),
+        // The ruins' deepest level: cold blue-grey stone far from the sun, old roots splitting its flags and hanging
+        // down its walls, bones among them, and a pale green glow growing in the dark.
+        new("RuinDeepRoom", Of(0x343c4a, 0x2c323e, 0x56606e, 0x6e7886, 0x5e6876, 0x4aa08a), Roots, HangingRoots),
         // A tavern: boards darkened by years of spilt ale, so that the oak of its tables stands out on them,
         // whitewashed walls framed in dark beams, and soot-dark earth behind them.
         new("PubHall", Of(0x624632, 0x523a28, 0xd8c8a4, 0x4a3020, 0x3e2818, 0x3a2a1e), Timbered: true),

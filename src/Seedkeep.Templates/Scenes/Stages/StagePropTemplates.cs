@@ -433,6 +433,28 @@ public static class StagePropTemplates
         {
             posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
         }
+        // A door is found from across the room by its pale threshold framed in brass and the lamps on its posts,
+        // whatever the stone of the walls round it.
+        posts.Box(new(-0.66f, 0, -0.4f), new(0.66f, 0.05f, 0.4f), Hex(0xc9a55c), 0.9f);
+        posts.Box(new(-0.58f, 0, -0.32f), new(0.58f, 0.06f, 0.32f), Hex(0xd8ceb4), 0.9f);
+        var lamps = new MeshBuilder();
+        // The threshold's glow lies in the doorway, so the way through shows under any place's light.
+        lamps.Disc(new(0, 0.07f, 0), 0.9f, Rgba.FromHex(0xffd48a, 120), Rgba.FromHex(0xffb060, 0), 16);
+        foreach (var x in (ReadOnlySpan<float>)[-0.78f, 0.78f])
+        {
+            posts.Box(new(x - 0.14f, postHeight, -0.14f), new(x + 0.14f, postHeight + 0.06f, 0.14f), Hex(0x2a2624));
+            posts.Box(
+                new(x - 0.13f, postHeight + 0.3f, -0.13f),
+                new(x + 0.13f, postHeight + 0.36f, 0.13f),
+                Hex(0x2a2624)
+            );
+            lamps.Box(
+                new(x - 0.09f, postHeight + 0.06f, -0.09f),
+                new(x + 0.09f, postHeight + 0.3f, 0.09f),
+                Hex(0xffd48a)
+            );
+            lamps.Disc(new(x, postHeight + 0.18f, 0), 0.3f, Rgba.FromHex(0xffc070, 140), Rgba.FromHex(0xffb060, 0), 10);
+        }
         // Bars as tall as a hero would, seen from the side, rise over the row behind the doorway and read as shutting
         // that row instead; a side wall's gate stands no higher than its posts reach with their caps.
         var gateHeight = sideways ? 1.0f : 1.9f;
@@ -458,6 +480,8 @@ public static class StagePropTemplates
         animator.Player.Add(open);
         model.Add(Piece(posts.Build(name + " posts")));
         model.Add(new Node("Gate")).Add(Piece(gate.Build(name + " gate")));
+        model.Add(new Node("lamps")).Add(new MeshRenderer { Mesh = lamps.Build(name + " lamps"), Material = Glow });
+        model.Add(Light(0xffc070, 3.5f, 1.4f, postHeight + 0.2f));
         return model;
     }
 

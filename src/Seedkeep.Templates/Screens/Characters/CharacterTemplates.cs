@@ -121,6 +121,11 @@ public static class CharacterTemplates
                 gauge.Add(new Node("Gague") { fill }.At(-CharacterPopup.ExpGaugeWidth / 2, 0));
                 var expValue = Text(null, Look.SmallSize, depth: 5);
                 gauge.Add(new Node("ExpValue") { expValue });
+                // The bar says what it counts, at its left end, as the floor's bars are told apart by their place.
+                var expCaption = Text("EXP", Look.SmallSize, depth: 5);
+                expCaption.Pivot = Pivot.Left;
+                expCaption.Color = Look.Muted;
+                gauge.Add(new Node("ExpCaption") { expCaption }.At(-CharacterPopup.ExpGaugeWidth / 2 + Look.Grid, 0));
 
                 var sub = character.Add(new Node("SubTab") { LocalPosition = new(0, 72, 0) });
                 var normal = SubTab(sub, "NormalStatBtn", "STAT_NORMAL", popup.onClickNormalStatParameterBtn, true);

@@ -91,8 +91,8 @@ public static class ItemCardCellTemplates
         {
             Atlas = ItemSlotTemplates.Atlas,
             SpriteName = SeedEquipSlot.EmptyFrame,
-            Width = 40,
-            Height = 40,
+            Width = SeedEquipSlot.CardSocketSize,
+            Height = SeedEquipSlot.CardSocketSize,
             Depth = 3,
         };
         root.Add(frame);
@@ -104,7 +104,7 @@ public static class ItemCardCellTemplates
             Depth = 4,
         };
         root.Add(Hidden(new Node("Icon") { icon }));
-        var empty = Text(null, Look.SmallSize, depth: 5, width: 44);
+        var empty = Text(null, Look.SmallSize, depth: 5, width: SeedEquipSlot.CardSocketSize);
         empty.Overflow = TextOverflow.ShrinkContent;
         empty.Height = 20;
         empty.Color = Look.Muted;

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Seeds;
 using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Inventory;
@@ -163,6 +164,9 @@ public static class ItemPopupTemplate
     /// <summary>Beside the card on its left, so the two fit the narrowest screen together.</summary>
     public const float CompareWidth = 336;
 
+    /// <summary>The room each seed socket of a card takes in its row.</summary>
+    private const float SocketCell = SeedEquipSlot.CardSocketSize + Look.Grid;
+
     /// <summary>A narrow basic row's width; the grid places each row by its middle.</summary>
     private const float BasicRowWidth = 250;
 
@@ -211,13 +215,13 @@ public static class ItemPopupTemplate
             {
                 new Grid
                 {
-                    CellWidth = 48,
-                    CellHeight = 48,
+                    CellWidth = SocketCell,
+                    CellHeight = SocketCell,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },
                 // A little below the row, so the sockets keep clear of a long subtitle above them.
-            }.At(width / 2 - 232, -Look.Grid)
+            }.At(width / 2 - 264, -Look.Grid)
         );
         var cost = new Node("CostValue") { Text(null, Look.SmallSize) }.At(width / 2 - 48, 0);
         cost.GetComponent<Label>()!.Color = Look.Seed;
@@ -264,8 +268,8 @@ public static class ItemPopupTemplate
             {
                 new Grid
                 {
-                    CellWidth = 48,
-                    CellHeight = 48,
+                    CellWidth = SocketCell,
+                    CellHeight = SocketCell,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
                 },

@@ -105,6 +105,23 @@ public static class RewardSlotTemplates
         return cell;
     }
 
+    /// <summary>
+    /// A reward shown as its frame and icon alone, in a card's small preview cell: the list row's parts, its name,
+    /// count and inset put away, so that previews set side by side never print their names over each other.
+    /// </summary>
+    public static Node PreviewCell(float size)
+    {
+        var row = ListRow();
+        row.Find("Back")!.SetActive(false);
+        row.GetComponent<UiCollider>()!.Size = new(size, size);
+        var slot = row.Find("ItemSlot")!;
+        slot.GetComponent<ItemSlotUI>()!.SlotView!.Name.Node.SetActive(false);
+        var scale = size / ItemSlotTemplates.Size;
+        slot.LocalScale = new(scale, scale, 1);
+        slot.LocalPosition = default;
+        return row;
+    }
+
     /// <summary>A row: the item slot on the left, its name under it and the count at the right end.</summary>
     public static Node ListRow()
     {

@@ -91,7 +91,8 @@ public static class QuestBannerTemplate
                 var completeObject = complete.Add(Line("ObjectLabel", -36, Look.BodySize, Look.Parchment));
 
                 var label = reward.Add(new Node("Label") { LocalPosition = new(0, Height / 2 - 110, 0) });
-                label.Add(Text("QUEST_BANNER_REWARD", Look.SmallSize)).Color = Look.Muted;
+                // A heading over the rewards in the banner's brass, which reads on its dark window where a muted grey fades.
+                label.Add(Text("QUEST_BANNER_REWARD", Look.SmallSize)).Color = Look.Brass;
                 var shown = label.Add(
                     new TweenAlpha
                     {

@@ -162,6 +162,7 @@ public static class ManageTemplates
 
                 var column = background.Add(new Node("Services") { LocalPosition = new(ColumnX, ServicesY + rise, 0) });
                 var buttonWidth = columns == 2 ? TwoColumnWidth : ServiceWidth;
+                var captions = new List<Label>();
                 for (var i = 0; i < list.Count; i++)
                 {
                     var (buttonName, key, click) = list[i];
@@ -175,10 +176,13 @@ public static class ManageTemplates
                     if (button.Find("Label")?.GetComponent<Label>() is { } caption)
                     {
                         caption.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-                        caption.Width = buttonWidth - 6 * Look.Grid;
+                        caption.Width = buttonWidth - 4 * Look.Grid;
                         caption.MaxLines = 1;
+                        captions.Add(caption);
                     }
                 }
+                // The services read as one list, so a long name shrinks the others with it.
+                Label.ShareSmallestSize(captions);
 
                 hub.View = new()
                 {

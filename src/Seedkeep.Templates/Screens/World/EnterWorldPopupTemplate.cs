@@ -11,6 +11,9 @@ namespace Seedkeep.Templates.Screens.World;
 /// <summary>The sector list: a sideways row of sector cards, the battle grade chooser and the Travel button.</summary>
 public static class EnterWorldPopupTemplate
 {
+    /// <summary>The side of each reward's cell in a card's preview row.</summary>
+    public const float PreviewCellSize = 52;
+
     private const float Width = 1056;
     private const float Height = 488;
     private const float RowHeight = 272;
@@ -130,8 +133,8 @@ public static class EnterWorldPopupTemplate
         var rewardGrid = rewards.Add(
             new Grid
             {
-                CellWidth = 56,
-                CellHeight = 56,
+                CellWidth = PreviewCellSize + Look.Grid / 2,
+                CellHeight = PreviewCellSize + Look.Grid / 2,
                 Arrangement = Arrangement.Horizontal,
                 Pivot = Pivot.Center,
             }

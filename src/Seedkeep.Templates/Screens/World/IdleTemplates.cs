@@ -81,9 +81,9 @@ public static class IdleTemplates
                     );
                     return figure;
                 }
-                var ai = Hunter("sd_ai_01", "fighter", -120);
+                var ai = Hunter("sd_ai_01", "fighter", -NeglectPopup.PartySpacing);
                 var ao = Hunter("sd_ao_01", "archer", 0);
-                var sophia = Hunter("sd_sophia_01", "fighter", 120);
+                var sophia = Hunter("sd_sophia_01", "fighter", NeglectPopup.PartySpacing);
 
                 var info = new Node("MonsterInfo");
                 var icon = info.Add(new Node("Icon") { Sliced("field", 88, 88, 1) }.At(-Width / 2 + 96, 0));
@@ -144,11 +144,13 @@ public static class IdleTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "NEGLECT_TITLE"),
-                    At(0, 110, scene),
-                    At(0, -56, info),
-                    At(0, -160, rewards),
+                    // The picture's frame starts under the title's rule, and the rows below follow it down a
+                    // grid apart, so the title's ornament never lies over the picture's edge.
+                    At(0, 90, scene),
+                    At(0, -66, info),
+                    At(0, -168, rewards),
                     At(-Width / 2 + 120, -Height / 2 + 40, useItem),
-                    At(0, -90, notOpen),
+                    At(0, -100, notOpen),
                     Footer(start, claim),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
@@ -156,6 +158,8 @@ public static class IdleTemplates
                 claim.LocalPosition = start.LocalPosition = start.LocalPosition with { X = 0 };
                 popup.View = new()
                 {
+                    Window = background.Part<Sprite>(),
+                    Rewards = rewards,
                     MonsterInfo = info,
                     TimeLabel = timeLabel,
                     StartButton = start,

@@ -176,6 +176,14 @@ public static class WorldMapTemplates
         Clickable(emblem, "chevron", 40, 40, () => WorldScene()?.OnClickQuestView());
         var marks = Hud(mainHud, upHud, hud);
 
+        var (townSign, townSignLabel) = Signpost(hud, "TownSign", SignpostTop, w => w.OnClickTownSign());
+        var (pubSign, pubSignLabel) = Signpost(
+            hud,
+            "PubSign",
+            SignpostTop - Look.ButtonHeight - Look.Grid,
+            w => w.OnClickPubSign()
+        );
+
         var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
         Node Arrow(string name, float x, float y, float turn) => QuestArrowTemplate.Add(navigation, name, x, y, turn);
         // Each stands at the middle of its edge, clear of the map's buttons: the left one beside the column of tools,
@@ -223,8 +231,46 @@ public static class WorldMapTemplates
             NoticeNew = marks["NoticeButton"],
             MailRedCircle = marks["MailButton"],
             Reset = ResetButton(root),
+            TownSign = townSign,
+            TownSignLabel = townSignLabel,
+            PubSign = pubSign,
+            PubSignLabel = pubSignLabel,
         };
         return root;
+    }
+
+    private const float SignpostWidth = 216;
+
+    // The signposts stand at the east edge in a column below the notices, high above the quest arrow of that side.
+    private const float SignpostTop = ScreenHeight / 2 - 14 * Look.Grid - Look.ButtonHeight - Look.Grid;
+
+    /// <summary>
+    /// A signpost at the map's east edge: a button named by the scene after the place it leads to, with a chevron
+    /// pointing on past the edge.
+    /// </summary>
+    private static (Node Sign, Label Label) Signpost(Node hud, string name, float y, Action<WorldMapScene> press)
+    {
+        var sign = SecondaryButton(
+            name,
+            null,
+            () =>
+            {
+                if (WorldScene() is { } world)
+                    press(world);
+            },
+            SignpostWidth
+        );
+        sign.LocalPosition = new(ScreenWidth / 2 - Look.Grid - SignpostWidth / 2, y, 0);
+        var label = sign.Find("Label")!.Part<Label>();
+        label.Node.LocalPosition = label.Node.LocalPosition with { X = -2 * Look.Grid };
+        label.Width = SignpostWidth - 7 * Look.Grid;
+        label.Overflow = TextOverflow.ShrinkContent;
+        label.MaxLines = 1;
+        var chevron = sign.Add(new Node("Chevron") { Icon("chevron", 24, 4) });
+        chevron.LocalPosition = new(SignpostWidth / 2 - 3 * Look.Grid, 2, 0);
+        chevron.LocalRotation = Turn(MathF.PI / 2);
+        hud.Add(sign);
+        return (sign, label);
     }
 
     /// <summary>

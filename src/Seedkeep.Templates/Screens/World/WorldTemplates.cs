@@ -25,6 +25,9 @@ public static class WorldTemplates
         SpecialStageTemplates.AddTo(resources);
         BossRushTemplates.AddTo(resources);
         TimeStepTemplates.AddTo(resources);
-        resources.AddTemplate(WorldSelectRowUI.RewardSlotTemplate, Inventory.RewardSlotTemplates.ListRow);
+        resources.AddTemplate(
+            WorldSelectRowUI.RewardSlotTemplate,
+            () => Inventory.RewardSlotTemplates.PreviewCell(EnterWorldPopupTemplate.PreviewCellSize)
+        );
     }
 }

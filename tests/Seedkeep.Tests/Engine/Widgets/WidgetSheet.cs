@@ -339,7 +339,8 @@ public static class WidgetSheet
         var shrunk = Text("Shrunk", "SHEET_SHRUNK", new(0, -110), 22, color: Parchment);
         var small = shrunk.GetComponent<Label>()!;
         small.Overflow = TextOverflow.ShrinkContent;
-        small.Width = 200;
+        // Narrow enough that the line shrinks, wide enough that it still reads.
+        small.Width = 300;
         small.Height = 28;
         group.Add(shrunk);
         return group;

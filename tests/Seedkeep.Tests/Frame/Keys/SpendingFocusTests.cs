@@ -12,7 +12,8 @@ namespace Seedkeep.Tests.Frame.Keys;
 
 /// <summary>
 /// A screen whose main answer pays (crystals, gold, tickets) opens with the ring on the answer that keeps them, so a
-/// keeper who presses Return at once spends nothing; a free one still starts on its confirm.
+/// keeper who presses Return at once spends nothing; a free one still starts on its confirm, and so does a level's
+/// brief, whose ticket is the day's entry that the brief is opened to spend.
 /// </summary>
 public sealed class SpendingFocusTests
 {
@@ -49,7 +50,7 @@ public sealed class SpendingFocusTests
             (stages, _) => Ask(stages, new AlertOptions { NeedCrystal = 10, ShowFree = true }),
             "ConfirmButton"
         ),
-        ["a level's entry that costs a ticket"] = new(
+        ["a level's brief, whose start costs the day's ticket"] = new(
             (stages, _) =>
                 stages.Run(() =>
                 {
@@ -59,7 +60,7 @@ public sealed class SpendingFocusTests
                     var dungeon = TableManager.Instance.FindDungeonDesc(101)!;
                     return EnterLevelPopup.Open(stages.Manager, 1, dungeon, dungeon.Levels.Values.First());
                 }),
-            "CancelButton"
+            "ConfirmButton"
         ),
     };
 

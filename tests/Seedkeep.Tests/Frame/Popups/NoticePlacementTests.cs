@@ -13,14 +13,21 @@ namespace Seedkeep.Tests.Frame.Popups;
 /// <summary>A notice shown over an open screen finds a place on it that hides none of its texts, fields or tabs.</summary>
 public sealed class NoticePlacementTests
 {
-    public static TheoryData<string, string> Screens() =>
+    /// <summary>
+    /// The screens, a notice said over them, and whether it also stands wholly inside or outside the top window's
+    /// frame there: a window that leaves no such place gives the notice a line's room across its frame, and covering
+    /// a line is worse than crossing a frame.
+    /// </summary>
+    public static TheoryData<string, string, string, bool> Screens() =>
         new()
         {
-            { "mailbox", "English" },
-            { "quest-book", "Korean" },
-            { "entry-dialog", "English" },
-            { "merchant", "Korean" },
-            { "options", "Korean" },
+            { "mailbox", "English", "INVALID_PLAYER_NAME", false },
+            { "quest-book", "Korean", "INVALID_PLAYER_NAME", false },
+            { "entry-dialog", "English", "INVALID_PLAYER_NAME", false },
+            { "merchant", "Korean", "INVALID_PLAYER_NAME", false },
+            { "merchant", "English", "NOT_ENOUGH_GOLD", true },
+            { "merchant", "Korean", "NOT_ENOUGH_GOLD", true },
+            { "options", "Korean", "INVALID_PLAYER_NAME", false },
         };
 
     /// <summary>
@@ -29,7 +36,12 @@ public sealed class NoticePlacementTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_notice_over_a_tall_screen_covers_none_of_its_texts_fields_or_tabs(string name, string language)
+    public void A_notice_over_a_tall_screen_covers_none_of_its_texts_fields_or_tabs(
+        string name,
+        string language,
+        string notice,
+        bool clearOfTheFrame
+    )
     {
         using var screen = ScreenFixture.SignedIn(language, serverOptions: ScreenTourScene.Developers);
         var visit = ScreenVisits.All.Single(visit => visit.Name == name);
@@ -38,8 +50,12 @@ public sealed class NoticePlacementTests
                 .States(screen.Session)
                 .Select(state =>
                 {
-                    screen.Manager.ShowMessage(Localization.Get("INVALID_PLAYER_NAME"), 2.5f);
+                    screen.Manager.ShowMessage(Localization.Get(notice), 2.5f);
                     var covered = Covered(screen.Manager);
+                    if (clearOfTheFrame && screen.Manager.PopupList.Any(popup => popup.ActiveInHierarchy))
+                    {
+                        covered.AddRange(AcrossAFrame(screen.Manager));
+                    }
                     screen.Manager.UIRoot!.Find("MessagePopup")!.SetActive(false);
                     return (state, covered);
                 })
@@ -202,6 +218,37 @@ public sealed class NoticePlacementTests
             }
         }
         return covered;
+    }
+
+    /// <summary>
+    /// The frames on the screen that the notice lies across, half in and half out: each open window's, the dimmed
+    /// ones under the top one too, and the sunken insets drawn inside the top one.
+    /// </summary>
+    private static List<string> AcrossAFrame(SceneManagerBase manager)
+    {
+        var notice = NoticeBox(manager);
+        var open = manager.PopupList.Where(popup => popup.ActiveInHierarchy).ToList();
+        bool Framed(Node node, string sprite) =>
+            node.ActiveInHierarchy
+            && node.GetComponent<Sprite>() is { Type: SpriteType.Sliced, FinalAlpha: > 0.05f } frame
+            && frame.SpriteName == sprite;
+        var frames = open.SelectMany(popup => popup.SelfAndDescendants())
+            .Where(node => Framed(node, SceneManagerBase.WindowSprite))
+            .Concat(open[^1].SelfAndDescendants().Where(node => Framed(node, "inset")));
+        return
+        [
+            .. frames
+                .Where(frame => Across(notice, frame.GetComponent<Widget>()!.WorldBounds()))
+                .Select(frame => "across " + frame.Path),
+        ];
+    }
+
+    private static bool Across((Vector2 Min, Vector2 Max) notice, (Vector2 Min, Vector2 Max) frame)
+    {
+        var (low, high) = frame;
+        var meets = notice.Min.X < high.X && low.X < notice.Max.X && notice.Min.Y < high.Y && low.Y < notice.Max.Y;
+        var inside = notice.Min.X >= low.X && notice.Min.Y >= low.Y && notice.Max.X <= high.X && notice.Max.Y <= high.Y;
+        return meets && !inside;
     }
 
     /// <summary>Whether the notice lies across the window's frame, half in and half out of it.</summary>

@@ -87,6 +87,16 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.2f);
         yield return "dungeon-fall";
 
+        // The notice of a level reached, with what it changed, as the stage tells it once the screen is clear.
+        var levelUp = floor.StageRootUI!.Find("LevelUp")!;
+        levelUp.Find("Gain")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text = StageInstance.LevelGainText(
+            new LevelGain(1, 2, 110, 134)
+        );
+        levelUp.SetActive(true);
+        StepFor(0.3f);
+        yield return "dungeon-level-up";
+        levelUp.SetActive(false);
+
         // A resource dungeon counts what it gathers under the hero's bars.
         floor.Mode = StagePlayMode.RESOURCE_DUNGEON;
         floor.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, 1250);

@@ -140,7 +140,7 @@ public sealed class MailPopupTests
         Assert.Equal([false, true, true], screen.Run(() => rows.Select(row => row.View.RedCircle.Active).ToList()));
         Assert.False(screen.Run(() => VozPlayer.Instance.CheckNewMail("welcome")));
         Assert.True(screen.Run(() => VozPlayer.Instance.CheckNewMail("second")));
-        Assert.Equal("Kept without end", screen.Run(() => rows[1].View.TimeLimitLabel.Text));
+        Assert.Equal("Never expires", screen.Run(() => rows[1].View.TimeLimitLabel.Text));
         Assert.EndsWith("kept until then", screen.Run(() => rows[2].View.TimeLimitLabel.Text));
 
         screen.Run(() =>

@@ -148,6 +148,7 @@ public sealed class EventPopupTests
     public void A_closing_narration_goes_on_once_and_each_speaker_replaces_the_last_one_s_picture()
     {
         using var game = FrameScreen.Start();
+        game.Run(() => Seedkeep.Account.VozPlayer.Instance.Name = "Wayfarer");
         var (_, popup, _) = Open(game, Speakers);
         var path = game.Run(() => popup.Node.Path);
         bool Shown(string side) => game.Run(() => popup.Node.Find("Scene/Portrait/" + side)!.ActiveInHierarchy);
@@ -158,6 +159,11 @@ public sealed class EventPopupTests
         game.StepFor(TimeSpan.FromSeconds(0.8));
         Assert.False(game.Run(() => popup.Node.Find("Scene/Narration")!.Active));
         Assert.Equal("keeper", game.Run(() => popup.CurrentSpeaker));
+        // Another speaker goes by its name's text; the keeper's own line by the keeper's name.
+        Assert.Equal(
+            game.Run(() => Seedkeep.Engine.Localisation.Localization.Get("EXIT")),
+            game.Run(() => popup.View.NameLabel.Text)
+        );
         Assert.True(game.Run(() => popup.Current is Seedkeep.Quests.Scripts.EventSceneChatDescriptor));
         Assert.True(Shown("Right"));
         Assert.False(Shown("Left"));
@@ -165,6 +171,7 @@ public sealed class EventPopupTests
         game.StepFor(TimeSpan.FromSeconds(0.5));
         game.Click(path + "/Scene/Tap");
         Assert.Equal("hero", game.Run(() => popup.CurrentSpeaker));
+        Assert.Equal("Wayfarer", game.Run(() => popup.View.NameLabel.Text));
         Assert.True(Shown("Left"));
         Assert.False(Shown("Right"));
 

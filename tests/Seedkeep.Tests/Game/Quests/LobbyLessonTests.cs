@@ -115,7 +115,10 @@ public sealed class LobbyLessonTests
             bot.Game.Run(() => ReachTheLobby().LocalizedName),
             bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
         );
-        bot.Game.StepFor(TimeSpan.FromSeconds(6));
+        // It stands its reading time once the rewards have landed, and no longer.
+        bot.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime));
+        Assert.True(BannerUp(bot));
+        bot.Game.StepFor(TimeSpan.FromSeconds(3));
         Assert.False(BannerUp(bot));
 
         bot.Restart();

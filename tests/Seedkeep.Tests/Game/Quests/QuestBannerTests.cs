@@ -13,7 +13,10 @@ using Seedkeep.UI.Stages.Popups;
 
 namespace Seedkeep.Tests.Game.Quests;
 
-/// <summary>The banner names the objective, slides its rewards in one row each, and stays at least a second.</summary>
+/// <summary>
+/// The banner names the objective, slides its rewards in one row each, and stands long enough to read them: never
+/// less than a second, and its reading time once the rewards have landed.
+/// </summary>
 public sealed class QuestBannerTests
 {
     private const string Quests = """
@@ -62,7 +65,7 @@ public sealed class QuestBannerTests
     }
 
     [Fact]
-    public void Rewards_take_a_row_each_in_order_and_a_close_before_a_second_is_ignored()
+    public void Rewards_take_a_row_each_in_order_and_stand_their_reading_time_and_a_close_before_a_second_is_ignored()
     {
         using var game = FrameScreen.Start();
         var banner = Show(game, 1);
@@ -83,7 +86,13 @@ public sealed class QuestBannerTests
             return 0;
         });
         Assert.True(game.Run(() => banner.Node.Active));
-        game.StepFor(TimeSpan.FromSeconds(3));
+
+        // The band drops in a quarter second and its caption fades up over 1.2 s; the rewards then stand to be read.
+        var landed = 0.25 + 1.2;
+        game.StepFor(TimeSpan.FromSeconds(landed + QuestPopup.ReadingTime - 0.5 - 0.3));
+        Assert.True(game.Run(() => banner.Node.Active));
+        Assert.Equal(3, game.Run(() => banner.View.RewardSlots.Children.Count()));
+        game.StepFor(TimeSpan.FromSeconds(0.6));
         Assert.False(game.Run(() => banner.Node.Active));
     }
 
@@ -134,7 +143,7 @@ public sealed class QuestBannerTests
             ShowQuest();
         }
         // Long past the time it would have shown and gone on its own.
-        screen.Game.StepFor(TimeSpan.FromSeconds(5));
+        screen.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime + 3));
         Assert.True(screen.Run(() => banner.Node.Active));
         Assert.False(QuestInSight());
 
@@ -146,7 +155,7 @@ public sealed class QuestBannerTests
         screen.Game.StepFor(TimeSpan.FromSeconds(0.8));
         Assert.True(QuestInSight());
         Assert.NotEmpty(screen.Run(() => banner.Node.Find("BackGround/QuestReward/RewardSlots")!.Children.ToList()));
-        screen.Game.StepFor(TimeSpan.FromSeconds(5));
+        screen.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime + 1));
         Assert.False(screen.Run(() => banner.Node.Active));
     }
 
@@ -178,7 +187,7 @@ public sealed class QuestBannerTests
         // Each banner's quest, title and reward rows: exp, gold and a tonic; exp, gold, crystals and three tonics. The
         // two quests lead to one level under one name, so a banner is told from the other by its quest.
         var shown = new List<(int Quest, string Title, int Rows)>();
-        for (var frame = 0; frame < 60 * 12; frame++)
+        for (var frame = 0; frame < 60 * (2 * (2 + (int)QuestPopup.ReadingTime) + 2); frame++)
         {
             screen.Game.Step();
             var seen = screen.Run(() =>
@@ -251,7 +260,7 @@ public sealed class QuestBannerTests
                 laidOut ??= window;
                 Assert.Equal(laidOut, window);
             }
-            screen.Game.StepFor(TimeSpan.FromSeconds(4));
+            screen.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime + 1));
             Assert.False(screen.Run(() => banner.Node.Active));
         }
         Assert.NotNull(laidOut);

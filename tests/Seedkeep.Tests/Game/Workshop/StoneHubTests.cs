@@ -128,7 +128,8 @@ public sealed class StoneHubTests
 
     /// <summary>
     /// At both window sizes and in both languages each stone's text stands clear of the rule above it and of its
-    /// level-up below, and every service's name keeps air inside its button rather than filling it edge to edge.
+    /// level-up below, and every service's name keeps air inside its button rather than filling it edge to edge, all
+    /// of them at one size.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, "English")]
@@ -179,6 +180,16 @@ public sealed class StoneHubTests
                     if (hub.View.Desc.PrintedFontSize < 0.8f * hub.View.Desc.FontSize)
                     {
                         found.Add($"{button}: the text shrinks to {hub.View.Desc.PrintedFontSize}");
+                    }
+                    // The services' names read at one size, a long one shrinking the others with it.
+                    var sizes = background
+                        .Find("Services")!
+                        .Children.Select(service => service.Find("Label")!.GetComponent<Label>()!.PrintedFontSize)
+                        .Distinct()
+                        .ToList();
+                    if (sizes.Count > 1)
+                    {
+                        found.Add($"{button}: the services' names read at {string.Join(", ", sizes)}");
                     }
                     foreach (var service in background.Find("Services")!.Children)
                     {

@@ -78,6 +78,22 @@ public sealed class NeglectPopupTests
         entry.Game.Step(10);
         Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
         Assert.False(entry.Shown(popup, "Backgorund/NotOpen"));
+        // The party on the ground is the keeper's own: a new account's one hero, of its class, in the middle.
+        var (party, figure, at, hero) = entry.Run(() =>
+            (
+                new[] { popup.View.SdAi, popup.View.SdAo, popup.View.SdSophia }
+                    .Select(member => member.Node.Active)
+                    .ToList(),
+                popup.View.SdAi.Node.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName,
+                popup.View.SdAi.Node.LocalPosition.X,
+                VozPlayer.Instance.Heroes.Single().Desc!.ClassType
+            )
+        );
+        Assert.Equal([true, false, false], party);
+        Assert.Equal(HeroFigure.Word(hero), figure);
+        Assert.Equal(0, at);
+        // With no finds to show the box closes up round the rest.
+        var closedUp = entry.Run(() => popup.View.Window.Height);
 
         entry.Click(popup, "Backgorund/StartButton");
         entry.Settle();
@@ -110,6 +126,7 @@ public sealed class NeglectPopupTests
         entry.Settle();
         entry.Game.Step(10);
         Assert.True(entry.Shown(popup, "Backgorund/RewardButton"));
+        Assert.Equal(closedUp + NeglectPopup.FindsRoom, entry.Run(() => popup.View.Window.Height));
         var gold = entry.Run(() => VozPlayer.Instance.Gold);
         entry.Click(popup, "Backgorund/RewardButton");
         entry.Settle();
@@ -118,6 +135,7 @@ public sealed class NeglectPopupTests
         Assert.Equal(gold + rolledGold, entry.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(NeglectState.READY, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
         Assert.True(entry.Shown(popup, "Backgorund/StartButton"));
+        Assert.Equal(closedUp, entry.Run(() => popup.View.Window.Height));
         // Ready again: the run time keeps its hour.
         Assert.Equal("1 h 0 min 0 s, then collect what the party found.", entry.Run(() => popup.View.TimeLabel.Text));
         var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);

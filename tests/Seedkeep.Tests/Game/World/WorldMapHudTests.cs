@@ -1225,4 +1225,75 @@ public sealed class WorldMapHudTests
         Assert.Contains("\"spotId\":8001", setup);
         Assert.Contains("\"levelId\":10", setup);
     }
+
+    /// <summary>
+    /// Mossvale opens at its west end, far from its town and its pub: a signpost to each stands at the east edge,
+    /// named after its place, and takes a keeper there by a click or by Tab and Return; once the map is panned to
+    /// them the places themselves are in sight and the signposts go. On another sector they stand all the while.
+    /// </summary>
+    [Fact]
+    public void Signposts_at_the_east_edge_lead_to_the_town_and_the_pub_while_they_are_out_of_sight()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var view = entry.Run(() => world.View!);
+        void Pan(float by)
+        {
+            entry.Run(() =>
+            {
+                view.Scroll.MoveRelative(new(by, 0));
+                view.Scroll.Restrict();
+                return 0;
+            });
+            entry.Game.Step(3);
+        }
+        Pan(4096);
+        Assert.Equal("Lanternhold", entry.Run(() => view.TownSignLabel.Text));
+        Assert.Equal("The Lantern Pub", entry.Run(() => view.PubSignLabel.Text));
+        Assert.NotNull(entry.Game.TryReach(entry.Run(() => view.TownSign)));
+        Assert.NotNull(entry.Game.TryReach(entry.Run(() => view.PubSign)));
+
+        // At the east end the town and the pub stand in sight themselves.
+        Pan(-4096);
+        Assert.False(entry.Run(() => view.TownSign.ActiveInHierarchy));
+        Assert.False(entry.Run(() => view.PubSign.ActiveInHierarchy));
+        Pan(4096);
+
+        // By the keys Tab walks the spots from west to east, the town among them, and Return goes in; the map
+        // follows the ring there, and the signposts give way to the places themselves.
+        var town = entry.Run(() => world.Towns.Single());
+        for (var press = 0; press < 20 && entry.Run(() => FocusRing.Current.Focused) != town; press++)
+        {
+            entry.Game.PressKey(Key.Tab);
+            entry.Game.Step(2);
+        }
+        Assert.Same(town, entry.Run(() => FocusRing.Current.Focused));
+        Assert.False(entry.Run(() => view.TownSign.ActiveInHierarchy));
+
+        // By the mouse: back at the west end, a click on the town's signpost takes the keeper into the town.
+        Pan(4096);
+        entry.Click(
+            entry.Run(() => view.Scroll.Node.Parent!.GetComponent<WorldMapView>()!),
+            "ControlPanelNew/TownSign"
+        );
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(Seedkeep.Boot.Scenes.SceneManagerGame.States.Town))!.Active,
+            what: "the town"
+        );
+
+        // From another sector the pub's signpost stands at once, and a click takes the keeper to the pub's level.
+        using var saltmarsh = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(saltmarsh, 2);
+        var far = WorldMapSceneTests.Scene(saltmarsh);
+        Assert.True(saltmarsh.Run(() => far.View!.TownSign.ActiveInHierarchy));
+        saltmarsh.Click(
+            saltmarsh.Run(() => far.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!),
+            "ControlPanelNew/PubSign"
+        );
+        saltmarsh.Game.Step(5);
+        var setup = saltmarsh.Run(() => saltmarsh.Manager.SetupJson);
+        Assert.Contains("\"spotId\":8001", setup);
+        Assert.Contains("\"levelId\":10", setup);
+    }
 }

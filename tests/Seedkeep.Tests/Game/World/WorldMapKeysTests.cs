@@ -576,8 +576,8 @@ public sealed class WorldMapKeysTests
 
     /// <summary>
     /// Return on the Saltmarsh Flats opens its card, which unfolds before its buttons come in: all the while the ring
-    /// stands on a control of the card, never round the card's window, and it settles where a costly entry's ring
-    /// starts.
+    /// stands on a control of the card, never round the card's window, and it settles on the start, which is what the
+    /// card is opened for.
     /// </summary>
     [Fact]
     public void A_spots_card_opened_by_Return_rings_its_start_never_the_whole_card()
@@ -607,7 +607,7 @@ public sealed class WorldMapKeysTests
             );
         }
         Assert.DoesNotContain("Frame", ringed);
-        // The flats cost energy, so the ring starts on Cancel: a Return pressed once too often spends none.
-        Assert.Equal("CancelButton", ringed[^1]);
+        // A second Return starts the level, its ticket and all, as a click on the start would.
+        Assert.Equal("ConfirmButton", ringed[^1]);
     }
 }

@@ -65,11 +65,9 @@ public sealed class WorldSelectStepRowTests
         // The first spot pays gold: its preview starts with the gold, then the items of its reward.
         Assert.True(entry.Run(() => rows[0].View.Grid.Node.Children.Count) > 1);
         Assert.Empty(entry.Run(() => rows[1].View.Grid.Node.Children));
-        // Whichever card is shut, with a preview or without, its day and hour stand clear of its name and rewards.
-        var overlaps = entry
-            .Run(() => Screens.TextOverlaps.InView())
-            .Where(found => found.Contains("/DisableLeft", StringComparison.Ordinal))
-            .ToList();
+        // Whichever card is shut, with a preview or without, its day and hour stand clear of its name and rewards,
+        // and the names of its rewards clear of each other.
+        var overlaps = entry.Run(() => Screens.TextOverlaps.InView());
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

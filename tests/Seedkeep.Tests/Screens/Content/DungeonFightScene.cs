@@ -17,7 +17,7 @@ namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
 /// A dungeon's last level as the generator lays it out from the shipped tables, in the dungeon's own stone and
-/// light: the heroes fighting the monsters of a room, the keeper's banner as it steps forward, then the heroes facing
+/// light: the heroes fighting the monsters of a room behind its shut doors, the keeper's banner as it steps forward, then the heroes facing
 /// it under its bar as it marks its slam.
 /// </summary>
 public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourScene
@@ -71,6 +71,7 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
         var fightRoom = RoomSize;
         PlaceUnits(templates, BlockAt(0), 0, BossCategory, Figures);
         PlaceUnits(templates, BlockAt(1), fightRoom, BossCategory, Figures);
+        ShutDoors(BlockAt(1), fightRoom);
         Hero(FighterId, fightRoom + 3, 8, Actor.Direction.RIGHT);
         Hero(ArcherId, fightRoom + 2, 6, Actor.Direction.RIGHT);
         PlaceUnits(templates, BlockAt(floor.Width - 1), _bossRoomX, BossCategory, _boss);
@@ -91,6 +92,19 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
         stage.AllPlayers.Add(Heroes[0]);
         BindInterface(stage, Heroes[0]);
         stage.StageRootUI!.SetActive(false);
+    }
+
+    /// <summary>A room's doors as its fight shuts them, one on each doorway its block has, as the stage lays them.</summary>
+    private static void ShutDoors(int blockId, int originX)
+    {
+        foreach (var door in TableManager.Instance.FindBlock(blockId)?.DoorInfo ?? [])
+        {
+            var side = door.dir is Actor.Direction.LEFT or Actor.Direction.RIGHT;
+            var id = Tables.Levels.DungeonFloorBlockDescriptor.DefaultDoorId + (side ? 1 : 0);
+            var row = TableManager.Instance.FindGimmickData(id)!;
+            var model = ResourceLibrary.Current.Instantiate(Gimmick.ModelFolder + row.Template, SceneTree.Current.Root);
+            model!.LocalPosition = Stages.StageInstance.GetActorPosition(originX + door.x, door.y, 1, 1);
+        }
     }
 
     /// <summary>The id of the block drawn at a block column of the floor's one row.</summary>

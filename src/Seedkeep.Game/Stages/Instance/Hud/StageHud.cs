@@ -49,6 +49,9 @@ public sealed class StageHud : Component
         public required Label DealMeterLabel { get; init; }
         public required Node FailButton { get; init; }
         public required Node LevelUp { get; init; }
+
+        /// <summary>The level-up notice's line of what changed.</summary>
+        public required Label LevelUpGain { get; init; }
     }
 
     /// <summary>The move pad at the bottom left, with its key hints and the aiming hint above it.</summary>

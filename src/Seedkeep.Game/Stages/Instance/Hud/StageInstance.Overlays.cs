@@ -255,16 +255,49 @@ public partial class StageInstance
 
     private readonly List<Node> _findPlates = [];
 
+    private readonly List<Node> _bubbles = [];
+
     /// <summary>
     /// The plate of a find keeps off the HUD as any plate does, and off the plates of the finds named before it: piles
     /// on one cell or side by side, or pushed together to the window's edge, read as so many finds, never as one run
     /// of words.
     /// </summary>
-    private void KeepOffButtonsAndFinds(Node plate)
+    private void KeepOffButtonsAndFinds(Node plate) => KeepOffButtonsAndEarlier(plate, _findPlates);
+
+    /// <summary>
+    /// A speech bubble keeps off the HUD, and off the bubbles still up that were said before it: neighbours who speak
+    /// in turn have their lines stacked over each other, each whole, rather than printed through one another.
+    /// </summary>
+    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles, PlateBoxes);
+
+    /// <summary>
+    /// The boxes of the bars and name plates shown under the bubbles: a bubble that stands over another's name hides
+    /// who is there.
+    /// </summary>
+    private IEnumerable<(Vector2 Min, Vector2 Max)> PlateBoxes()
     {
-        _findPlates.RemoveAll(other => other.IsGone());
-        _findPlates.Add(plate);
-        if (plate.GetComponent<UIFollowTarget>() is not { } follower)
+        foreach (var plate in _hudPanelLower?.Children ?? [])
+        {
+            if (plate.ActiveInHierarchy && UIFollowTarget.Bounds(plate) is { } box)
+            {
+                yield return box;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps a widget off the HUD, off the shown widgets of its kind made before it, in their order, and off any
+    /// others named.
+    /// </summary>
+    private void KeepOffButtonsAndEarlier(
+        Node widget,
+        List<Node> kind,
+        Func<IEnumerable<(Vector2 Min, Vector2 Max)>>? others = null
+    )
+    {
+        kind.RemoveAll(other => other.IsGone());
+        kind.Add(widget);
+        if (widget.GetComponent<UIFollowTarget>() is not { } follower)
         {
             return;
         }
@@ -272,9 +305,10 @@ public partial class StageInstance
         follower.keepOff = () =>
         {
             var boxes = new List<(Vector2 Min, Vector2 Max)>(HudClearBoxes());
-            foreach (var other in _findPlates)
+            boxes.AddRange(others?.Invoke() ?? []);
+            foreach (var other in kind)
             {
-                if (other == plate)
+                if (other == widget)
                 {
                     break;
                 }
@@ -380,7 +414,7 @@ public partial class StageInstance
         }
         bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
         Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
-        KeepOffButtons(bubble);
+        KeepOffButtonsAndBubbles(bubble);
         return bubble;
     }
 
@@ -567,6 +601,7 @@ public partial class StageInstance
         (Vector2 Min, Vector2 Max)? Figure
     )> _barsInView = [];
     private readonly Dictionary<Node, List<(Vector2 Min, Vector2 Max)>> _barKeepOff = [];
+    private readonly HashSet<Node> _barsHidden = [];
 
     // Kept from frame to frame, so that laying the bars out allocates nothing once the fight has its bars.
     private readonly List<List<(Vector2 Min, Vector2 Max)>> _barKeepOffLists = [];
@@ -595,6 +630,7 @@ public partial class StageInstance
         }
         _barKeepOff.Clear();
         _barsInView.Clear();
+        _barsHidden.Clear();
         if (_hudPanelLower is null)
         {
             return;
@@ -605,10 +641,10 @@ public partial class StageInstance
             if (
                 !bar.ActiveInHierarchy
                 || bar.GetComponent<ActorHpBar>() is null
-                || bar.GetComponent<UIFollowTarget>() is not { mIsVisible: true, target: { } target } follower
+                || bar.GetComponent<UIFollowTarget>() is not { target: { } target } follower
                 || !follower.InView(target.Position)
                 || follower.ToInterface(target.Position + new Vector3(0, follower.yOffset, 0)) is not { } at
-                || UIFollowTarget.Bounds(bar) is not var (min, max)
+                || follower.ShownBounds() is not var (min, max)
             )
             {
                 continue;
@@ -640,17 +676,26 @@ public partial class StageInstance
             boxes.Clear();
             boxes.AddRange(hud);
             _barKeepOff[bar] = boxes;
-            // Plates pressed together read as one stacked on the other, so they keep the gap they keep off the HUD.
+            // Plates pressed together read as one stacked on the other, so they keep the gap they keep off the HUD; a
+            // plate with no room left hides, and takes none.
             for (var j = 0; j < i; j++)
             {
-                boxes.Add((_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap)));
+                if (!_barsHidden.Contains(_barsInView[j].Bar))
+                {
+                    boxes.Add(
+                        (_barsInView[j].Min - new Vector2(BarHudGap), _barsInView[j].Max + new Vector2(BarHudGap))
+                    );
+                }
             }
             if (figure is { } own)
             {
                 boxes.Add(own);
             }
             var window = bar.GetComponent<UIFollowTarget>()!.WindowBox();
-            var move = UIFollowTarget.MoveOff(min, max, boxes, window);
+            if (!UIFollowTarget.TryMoveOff(min, max, boxes, window, out var move))
+            {
+                _barsHidden.Add(bar);
+            }
             _barsInView[i] = (bar, min + move, max + move, _barsInView[i].Order, figure);
         }
     }

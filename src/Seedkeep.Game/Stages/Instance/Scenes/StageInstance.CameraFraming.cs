@@ -55,10 +55,16 @@ public partial class StageInstance
         var points = FramingPoints(camera, view, focus);
         if (boxes.Count > 0 && points.Count > 0)
         {
-            // An open door is kept in sight only where a nudge off the wall lines still serves the fight as well.
             var wanted =
-                (points.Exists(point => point.Door) ? Framing(camera, focus, points, boxes, strict: true) : null)
-                ?? Framing(camera, focus, points.FindAll(point => !point.Door), boxes, strict: false)!.Value;
+                FramingChoices(points)
+                    .Select(choice =>
+                        Framing(camera, focus, choice.Points, boxes, strict: true) is { } move
+                        && (!choice.NearMiddle || NearMiddle(move))
+                            ? move
+                            : (Vector2?)null
+                    )
+                    .FirstOrDefault(move => move is not null)
+                ?? FightFraming(camera, focus, points, boxes);
             var share = MathF.Min(1, GameTime.FrameTime * FramingEaseRate);
             _framingNudge += (wanted - _framingNudge) * share;
             if ((wanted - _framingNudge).LengthSquared() < 0.25f)
@@ -67,6 +73,60 @@ public partial class StageInstance
             }
         }
         return FloorShift(camera.Position, camera.Rotation, focus, _framingNudge);
+    }
+
+    /// <summary>
+    /// How far, in logical units across and up or down, the framing moves the hero from its place for what is not a
+    /// foe: further than this, only the fight moves the view.
+    /// </summary>
+    public static readonly Vector2 FramingKeepsakeSlack = new(160, 96);
+
+    /// <summary>How many cells from the hero a chest, the way down, a find or an open door counts as the hero's next step.</summary>
+    public const int FramingNearReach = 4;
+
+    private static bool NearMiddle(Vector2 move) =>
+        MathF.Abs(move.X) <= FramingKeepsakeSlack.X && MathF.Abs(move.Y) <= FramingKeepsakeSlack.Y;
+
+    /// <summary>
+    /// What the framing tries to keep clear, in order, before the fight alone: everything in its reach, so long as the
+    /// hero stays near the window's middle; the fight with what the hero is about to reach, however far that moves the
+    /// view; then the same without the open doors. A chest eight cells off is no reason to press the hero against the
+    /// window's edge, and an open door gives way to the rest.
+    /// </summary>
+    private static IEnumerable<(List<FramingPoint> Points, bool NearMiddle)> FramingChoices(List<FramingPoint> points)
+    {
+        var near = points.FindAll(point => point.Fight || point.Cells <= FramingNearReach);
+        yield return (points, true);
+        yield return (near, false);
+        yield return (points.FindAll(point => point.Kind != FramingKind.Door), true);
+        yield return (near.FindAll(point => point.Kind != FramingKind.Door), false);
+    }
+
+    /// <summary>
+    /// The nudge that keeps the hero and the foes near it clear of the HUD. Where no move keeps every foe up to the
+    /// framing's reach clear, it keeps those nearer, the nearest last: the foe that strikes next is never left under a
+    /// pad for one across the room that cannot be framed with it.
+    /// </summary>
+    private Vector2 FightFraming(
+        Node camera,
+        Vector3 focus,
+        List<FramingPoint> points,
+        List<(Vector2 Min, Vector2 Max)> boxes
+    )
+    {
+        var fight = points.FindAll(point => point.Fight);
+        var reaches = fight.Where(point => !point.Hero).Select(point => point.Cells).Distinct().OrderDescending();
+        foreach (var reach in reaches)
+        {
+            // A move that keeps them clear serves, on a wall line or off it.
+            var near = fight.FindAll(point => point.Cells <= reach);
+            var move = Framing(camera, focus, near, boxes, strict: false)!.Value;
+            if (Uncovers(move, near, boxes, FramingWindow()))
+            {
+                return move;
+            }
+        }
+        return Framing(camera, focus, fight, boxes, strict: false)!.Value;
     }
 
     /// <summary>
@@ -169,10 +229,36 @@ public partial class StageInstance
     private const float FramingJoin = 24;
 
     /// <summary>
-    /// The panels and buttons of the HUD as they show this frame, those that stand together joined into one box: a foe
-    /// stepped out from under the hit-point bar would only stand under the fury gauge below it.
+    /// How near the window's edge, in logical units, a part of the HUD reaches for the framing to take it as reaching
+    /// the edge: a foe in the strip between the skill pad and the window's side is seen only in part, and reads as
+    /// under the pad.
+    /// </summary>
+    public const float FramingEdgeStrip = 128;
+
+    /// <summary>
+    /// The panels and buttons of the HUD as they show this frame, those that stand together joined into one box, each
+    /// drawn out to the window's edges it stands near: a foe stepped out from under the hit-point bar would only stand
+    /// under the fury gauge below it, and one stepped past the skill pad's side would stand at the window's edge.
     /// </summary>
     private List<(Vector2 Min, Vector2 Max)> FramingBoxes()
+    {
+        var boxes = JoinedHudBoxes();
+        var (low, high) = FramingWindow();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var (min, max) = boxes[i];
+            boxes[i] = (
+                new(min.X - low.X < FramingEdgeStrip ? low.X : min.X, min.Y - low.Y < FramingEdgeStrip ? low.Y : min.Y),
+                new(
+                    high.X - max.X < FramingEdgeStrip ? high.X : max.X,
+                    high.Y - max.Y < FramingEdgeStrip ? high.Y : max.Y
+                )
+            );
+        }
+        return boxes;
+    }
+
+    private List<(Vector2 Min, Vector2 Max)> JoinedHudBoxes()
     {
         List<(Vector2 Min, Vector2 Max)> boxes = [.. HudKeepOffBoxes(), .. HudPanelBoxes()];
         for (var joined = true; joined; )
@@ -220,10 +306,11 @@ public partial class StageInstance
     {
         var window = FramingWindow();
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        var acrossWindow = Vector3.Transform(Vector3.UnitX, camera.Rotation);
         var aimDepth = Vector3.Dot(focus - camera.Position, forward);
         List<FramingPoint> points = [];
         var hero = _player!;
-        Add(hero.Node.Position, true);
+        Add(hero.Node.Position, FramingKind.Hero, 0);
         foreach (var unit in UnitList)
         {
             if (
@@ -233,7 +320,7 @@ public partial class StageInstance
                 && Math.Max(Math.Abs(unit.x - hero.x), Math.Abs(unit.y - hero.y)) <= FramingReach
             )
             {
-                Add(unit.Node.Position, false);
+                Add(unit.Node.Position, FramingKind.Foe, Cells(unit.x, unit.y));
             }
         }
         // The cell a docked lesson speaks of, such as the stairs, is kept from under the hint as a foe is.
@@ -242,9 +329,9 @@ public partial class StageInstance
             if (hint.GetComponent<UI.Stages.TutorialImageDesc>() is { Shown: true, Target: { } cell } && !cell.IsGone())
             {
                 var (x, y) = ((int)(cell.Position.X / TILE_SIZE), (int)(cell.Position.Z / TILE_SIZE));
-                if (Math.Max(Math.Abs(x - hero.x), Math.Abs(y - hero.y)) <= FramingReach)
+                if (Cells(x, y) <= FramingReach)
                 {
-                    Add(cell.Position, false);
+                    Add(cell.Position, FramingKind.Keepsake, Cells(x, y));
                 }
             }
         }
@@ -262,13 +349,18 @@ public partial class StageInstance
             {
                 continue;
             }
-            Add(prop.Node.Position, false);
+            Add(prop.Node.Position, FramingKind.Keepsake, Cells(prop.x, prop.y));
             if (prop.Desc?.Id == ExitPortalPropId)
             {
                 // Its ring of stones stands out to the cell's edges, and is seen whole or not known for the stairs.
                 foreach (var (dx, dz) in (ValueTuple<float, float>[])[(-1, 0), (1, 0), (0, -1), (0, 1)])
                 {
-                    Add(prop.Node.Position + new Vector3(dx, 0, dz) * TILE_SIZE_HALF, false, WayDownStoneHeight);
+                    Add(
+                        prop.Node.Position + new Vector3(dx, 0, dz) * TILE_SIZE_HALF,
+                        FramingKind.Keepsake,
+                        Cells(prop.x, prop.y),
+                        WayDownStoneHeight
+                    );
                 }
             }
         }
@@ -282,18 +374,24 @@ public partial class StageInstance
                 && Math.Max(Math.Abs(door.x - hero.x), Math.Abs(door.y - hero.y)) <= FramingReach
             )
             {
-                Add(GetActorPosition(door), false, isDoor: true);
+                Add(GetActorPosition(door), FramingKind.Door, Cells(door.x, door.y));
             }
         }
         return points;
 
-        void Add(Vector3 position, bool isHero, float height = FramingFigureHeight, bool isDoor = false)
+        int Cells(int x, int y) => Math.Max(Math.Abs(x - hero.x), Math.Abs(y - hero.y));
+
+        void Add(Vector3 position, FramingKind kind, int cells, float height = FramingFigureHeight)
         {
             var first = points.Count;
-            var shows = isHero;
-            foreach (var lift in (float[])[0, height])
+            var shows = kind == FramingKind.Hero;
+            // A foe is kept clear whole, by the corners and sides of its figure: one whose middle stands clear beside
+            // a skill slot still has half its body under it.
+            var sides = kind == FramingKind.Foe ? (float[])[-HeroFigureHalfWidth, HeroFigureHalfWidth] : [0];
+            var lifts = kind == FramingKind.Foe ? (float[])[0, height / 2, height] : [0, height];
+            foreach (var (lift, side) in lifts.SelectMany(lift => sides.Select(side => (lift, side))))
             {
-                var world = position + new Vector3(0, lift, 0);
+                var world = position + new Vector3(0, lift, 0) + acrossWindow * side;
                 var p = view.WorldToViewportPoint(world);
                 var depth = Vector3.Dot(world - camera.Position, forward);
                 if (p.Z <= 0 || depth <= 0 || aimDepth <= 0)
@@ -302,7 +400,7 @@ public partial class StageInstance
                 }
                 var at = new Vector2((p.X - 0.5f) * (window.Max.X * 2), (p.Y - 0.5f) * (window.Max.Y * 2));
                 shows |= Inside(at, window, 0);
-                points.Add(new(at, isHero, aimDepth / depth, isDoor));
+                points.Add(new(at, kind, aimDepth / depth, cells));
             }
             // A foe whose head alone looks in from the top is to be seen whole, not left with its head under the bars.
             if (!shows)
@@ -311,6 +409,12 @@ public partial class StageInstance
             }
         }
     }
+
+    /// <summary>
+    /// How far clear of a box, in logical units, a point must stand to count as clear: a point's move is worked out at
+    /// the aim's depth, so a figure's far corner moves a little less than reckoned.
+    /// </summary>
+    private const float FramingSlack = 4;
 
     /// <summary>
     /// Whether, with the floor moved by this much on the window, every point stands clear of the boxes, the foes still
@@ -324,7 +428,7 @@ public partial class StageInstance
     ) =>
         points.All(point =>
             Inside(point.At + move * point.Shift, window, point.Hero ? FramingHeroMargin : 0)
-            && !boxes.Any(box => Inside(point.At + move * point.Shift, box, 0))
+            && !boxes.Any(box => Inside(point.At + move * point.Shift, box, -FramingSlack))
         );
 
     /// <summary>
@@ -339,7 +443,7 @@ public partial class StageInstance
     )
     {
         const float gap = 8;
-        const int steps = 3;
+        const int steps = 4;
         Vector2? best = null;
         List<Vector2> tried = [Vector2.Zero];
         for (var step = 0; step <= steps && tried.Count > 0; step++)
@@ -359,10 +463,10 @@ public partial class StageInstance
                 {
                     continue;
                 }
-                foreach (var (at, hero, shift, _) in points)
+                foreach (var (at, kind, shift, _) in points)
                 {
                     var p = at + move * shift;
-                    var margin = hero ? FramingHeroMargin : 0;
+                    var margin = kind == FramingKind.Hero ? FramingHeroMargin : 0;
                     if (!Inside(p, window, margin))
                     {
                         // Brought back into the window by the least way, with a point's gap to spare.
@@ -374,7 +478,10 @@ public partial class StageInstance
                         next.Add(move + into / shift);
                         break;
                     }
-                    if (boxes.FirstOrDefault(box => Inside(p, box, 0)) is var (min, max) && (min, max) != default)
+                    if (
+                        boxes.FirstOrDefault(box => Inside(p, box, -FramingSlack)) is var (min, max)
+                        && (min, max) != default
+                    )
                     {
                         next.Add(move with { Y = move.Y + (min.Y - gap - p.Y) / shift });
                         next.Add(move with { Y = move.Y + (max.Y + gap - p.Y) / shift });
@@ -389,11 +496,25 @@ public partial class StageInstance
         return best;
     }
 
+    /// <summary>What a point of the framing belongs to: an open door gives way to the rest, and the rest to the fight.</summary>
+    private enum FramingKind
+    {
+        Hero,
+        Foe,
+        Keepsake,
+        Door,
+    }
+
     /// <summary>
-    /// A point of a figure on the window, whether it is the hero's, its move for a unit move of the aim, and whether it
-    /// is an open door's, which gives way to the rest.
+    /// A point of a figure on the window, what it belongs to, its move for a unit move of the aim, and how many cells
+    /// from the hero it stands.
     /// </summary>
-    private readonly record struct FramingPoint(Vector2 At, bool Hero, float Shift, bool Door = false);
+    private readonly record struct FramingPoint(Vector2 At, FramingKind Kind, float Shift, int Cells)
+    {
+        public bool Hero => Kind == FramingKind.Hero;
+
+        public bool Fight => Kind is FramingKind.Hero or FramingKind.Foe;
+    }
 
     private static bool Inside(Vector2 p, (Vector2 Min, Vector2 Max) box, float margin) =>
         p.X > box.Min.X + margin && p.X < box.Max.X - margin && p.Y > box.Min.Y + margin && p.Y < box.Max.Y - margin;

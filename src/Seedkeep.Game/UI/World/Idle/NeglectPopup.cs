@@ -6,6 +6,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
@@ -33,6 +34,10 @@ public sealed class NeglectPopup : PopupBase
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
+        public required Sprite Window { get; init; }
+
+        /// <summary>The strip of a finished hunt's finds, below the ground's monster.</summary>
+        public required Node Rewards { get; init; }
         public required Node MonsterInfo { get; init; }
         public required Label TimeLabel { get; init; }
         public required Node StartButton { get; init; }
@@ -98,8 +103,40 @@ public sealed class NeglectPopup : PopupBase
         base.OnActivate();
     }
 
+    /// <summary>How far apart the party's figures stand on the ground.</summary>
+    public const float PartySpacing = 120;
+
+    /// <summary>
+    /// The party on the ground is the keeper's own: a figure of each hero's class for each hero the account holds, up
+    /// to the ground's three, standing in the middle; the others stand down.
+    /// </summary>
+    private void ShowParty()
+    {
+        var heroes = Account.Heroes;
+        var figures = Party.ToList();
+        var shown = Math.Min(heroes.Count, figures.Count);
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var node = figures[i].Node;
+            node.SetActive(i < shown);
+            if (i >= shown)
+            {
+                continue;
+            }
+            node.GetComponent<Sprite>()?.SetSprite(HeroFigure.Word(heroes[i].Desc?.ClassType));
+            var x = (i - (shown - 1) / 2f) * PartySpacing;
+            node.LocalPosition = node.LocalPosition with { X = x };
+            if (figures[i].Run is TweenPosition run)
+            {
+                run.From = run.From with { X = x };
+                run.To = run.To with { X = x };
+            }
+        }
+    }
+
     public void Setup(OnClosedCallback? callback, Node? disablePopup)
     {
+        ShowParty();
         _disablePopup = disablePopup;
         _disablePopup?.SetActive(false);
         if (!Account.IsNeglectOpen(out var monster))
@@ -175,6 +212,35 @@ public sealed class NeglectPopup : PopupBase
                 ShowGroups(start: false, reward: true, gauge: false, time: false);
                 break;
         }
+        FitToFinds();
+    }
+
+    /// <summary>The room the finds' strip takes in the box: its row of slots and a gap below the monster.</summary>
+    public const float FindsRoom = 108;
+
+    // How far the box is closed up now.
+    private float _closedUp;
+
+    /// <summary>
+    /// The finds' strip takes its room only while a finished hunt's finds are in it: before, and while the party is
+    /// out, the box closes up round the rest, so that no empty half stands under the ground.
+    /// </summary>
+    private void FitToFinds()
+    {
+        var wanted = View.RewardItemGrid.Node.Children.Count == 0 ? FindsRoom : 0;
+        if (wanted == _closedUp)
+        {
+            return;
+        }
+        var rewardsY = View.Rewards.LocalPosition.Y;
+        var others = View.Window.Node.Children.Where(node => node != View.Rewards).ToList();
+        WindowCloseUp.By(
+            View.Window,
+            wanted - _closedUp,
+            others.Where(node => node.LocalPosition.Y > rewardsY),
+            others.Where(node => node.LocalPosition.Y < rewardsY)
+        );
+        _closedUp = wanted;
     }
 
     private void ShowGroups(bool start, bool reward, bool gauge, bool time)

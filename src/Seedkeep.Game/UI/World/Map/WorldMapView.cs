@@ -56,6 +56,12 @@ public sealed class WorldMapView : Component
         public required Node NoticeNew { get; init; }
         public required Node MailRedCircle { get; init; }
         public required Node Reset { get; init; }
+
+        /// <summary>The signposts at the east edge to the town and the pub, each named after its place.</summary>
+        public required Node TownSign { get; init; }
+        public required Label TownSignLabel { get; init; }
+        public required Node PubSign { get; init; }
+        public required Label PubSignLabel { get; init; }
     }
 
     public const float QuestBoxHeight = 72;

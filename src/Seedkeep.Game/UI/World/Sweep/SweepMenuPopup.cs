@@ -115,19 +115,7 @@ public sealed class SweepMenuPopup : PopupBase
     /// Each row's name shrinks to its one line; the rows then share the smallest size, so that no name reads larger
     /// than the names beside it.
     /// </summary>
-    private void EvenNames()
-    {
-        var names = _rows.Select(row => row.View?.Name).OfType<Label>().ToList();
-        if (names.Count == 0)
-        {
-            return;
-        }
-        var size = names.Min(name => name.PrintedFontSize);
-        foreach (var name in names)
-        {
-            name.FontSize = size;
-        }
-    }
+    private void EvenNames() => Label.ShareSmallestSize(_rows.Select(row => row.View?.Name).OfType<Label>().ToList());
 
     /// <summary>
     /// The level a dungeon's row offers: the deepest one won, so that a dungeon won only in part is swept where it

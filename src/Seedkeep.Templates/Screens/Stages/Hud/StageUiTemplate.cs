@@ -57,9 +57,7 @@ public static class StageUiTemplate
         var floor = root.Add(Hidden(FloorLabel(out var floorParts)));
         var deal = root.Add(Hidden(DealMeter()));
         var fail = root.Add(Hidden(IconButton("FailButton", "icon_exit", "HUD_GIVE_UP", SmallButton).At(560, 120)));
-        var levelUp = root.Add(
-            Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160))
-        );
+        var levelUp = root.Add(Hidden(LevelUpNotice()));
         root.Add(MenuHudTemplates.Adventure(out var adventure));
         root.Add(Hidden(TutorialMask()));
         root.Add(new StageHud()).View = new()
@@ -88,6 +86,7 @@ public static class StageUiTemplate
             DealMeterLabel = deal.Find("Label")!.Part<Label>(),
             FailButton = fail,
             LevelUp = levelUp,
+            LevelUpGain = levelUp.Find("Gain")!.Part<Label>(),
         };
         // The HUD keeps to the window's edges at every aspect, not to a 16:9 band in its middle.
         EdgePin.PinToEdges(root);
@@ -262,5 +261,19 @@ public static class StageUiTemplate
         var label = root.Add(Caption("Label", null, Look.SmallSize, 3));
         root.Add(new UI.Stages.DescBar { View = new() { Label = label.Part<Label>() } });
         return root;
+    }
+
+    /// <summary>
+    /// The level-up notice over the hero: "Level up!" large on a band, and under it the new level and health, so the
+    /// player reads what changed and not only that something did.
+    /// </summary>
+    private static Node LevelUpNotice()
+    {
+        var notice = new Node("LevelUp") { Sliced("window", 520, 108, 11) };
+        notice.Add(
+            Caption("Title", "HUD_LEVEL_UP", Look.TitleSize + 6, 12, face: FontFace.Serif, color: Look.Brass).At(0, 20)
+        );
+        notice.Add(Caption("Gain", null, Look.BodySize, 12, color: Look.Parchment).At(0, -24));
+        return notice.At(0, 160);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Frame;
 using Seedkeep.Tests.Screens;
@@ -195,4 +196,121 @@ public sealed class CameraRestTests
         Assert.True(looked > 5, $"only {looked} cells near an open door");
         Assert.True(covered.Count == 0, $"{covered.Count} of {looked}:\n" + string.Join("\n", covered));
     }
+
+    /// <summary>
+    /// In the ruins' first room, a foe standing by a wall where the plain framing shows it under a skill slot, with the
+    /// hero fighting it from a few cells off, comes to rest whole, feet to head and side to side, under none of the
+    /// HUD's panels, buttons and boards, at the design's size and at full HD: the view goes past the room's wall as far
+    /// as it takes.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_foe_by_a_wall_under_a_skill_slot_comes_clear_of_the_hud(int width, int height)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Game.Device.Resized(width, height);
+        screen.Game.Step(2);
+        var stage = PushOptionsTests.EnterStage(screen, FirstDungeon, 1);
+        screen.Manager.CloseAllPopup();
+        screen.Game.Step(30);
+        var (covered, looked) = screen.Run(() =>
+        {
+            var view = stage.MainCamera!.GetComponent<Camera>()!;
+            var covered = new List<string>();
+            var looked = 0;
+            foreach (var (hero, foe) in FightsByAWall(stage))
+            {
+                looked++;
+                var framed = FigureBox(view, BroughtFoe(stage).Node.Position);
+                var boxes = stage.HudKeepOffBoxes().Concat(stage.HudPanelBoxes()).ToList();
+                var screenNow = Seedkeep.Engine.Input.Screen.Current;
+                var half = new Vector2(screenNow.LogicalWidth, screenNow.LogicalHeight) / 2;
+                if (framed.Min.X < -half.X || framed.Min.Y < -half.Y || framed.Max.X > half.X || framed.Max.Y > half.Y)
+                {
+                    covered.Add($"hero {hero}, foe {foe} at {framed}: out of the window");
+                }
+                else if (boxes.FirstOrDefault(box => Overlap(framed, box)) is var (min, max) && (min, max) != default)
+                {
+                    covered.Add($"hero {hero}, foe {foe} at {framed}: under {min}-{max}");
+                }
+            }
+            return (covered, looked);
+        });
+        Assert.True(looked > 3, $"only {looked} foes by a wall stand under a skill slot");
+        Assert.True(covered.Count == 0, $"{covered.Count} of {looked}:\n" + string.Join("\n", covered));
+    }
+
+    /// <summary>The foe of a later room that is brought into the first, which has none of its own.</summary>
+    private static Seedkeep.Actors.Unit BroughtFoe(StageInstance stage) =>
+        stage.UnitList.First(unit => unit.Team == Seedkeep.Actors.ActorTeam.ENEMY && unit.IsAlive());
+
+    /// <summary>
+    /// Each place of the hero's room where a foe stands by a wall, two or three cells from the hero, and the plain
+    /// framing shows it under a skill slot: a foe of a later room is brought there, the hero set down, and the camera
+    /// left to frame the fight before the cells are handed out.
+    /// </summary>
+    private static IEnumerable<((int X, int Y) Hero, (int X, int Y) Foe)> FightsByAWall(StageInstance stage)
+    {
+        var hero = stage.Player!;
+        var map = stage.CurrentMap;
+        var room = hero.CurrentBlockId;
+        var slots = stage.StageRootUI!.GetComponent<StageHud>()!.View.Dungeon.SkillPad.CommonSlots;
+        var foe = BroughtFoe(stage);
+        var view = stage.MainCamera!.GetComponent<Camera>()!;
+        var free = FreeCells(stage);
+        var byWall = free.Where(cell =>
+                new (int, int)[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Any(step =>
+                    map.GetBlockInstanceId(cell.X + step.Item1, cell.Y + step.Item2) != room
+                    || !stage.CanAcquireGrid(hero, cell.X + step.Item1, cell.Y + step.Item2)
+                )
+            )
+            .ToList();
+        foreach (var (hx, hy) in free)
+        {
+            foreach (
+                var (fx, fy) in byWall.Where(c => Math.Max(Math.Abs(c.X - hx), Math.Abs(c.Y - hy)) is >= 2 and <= 3)
+            )
+            {
+                Place(hero, hx, hy);
+                Place(foe, fx, fy);
+                // Standing in no room, it draws no framing.
+                foe.CurrentBlockId = -1;
+                Settle(stage);
+                var plain = FigureBox(view, foe.Node.Position);
+                if (!slots.Any(slot => UIFollowTarget.Bounds(slot.Node) is { } box && Overlap(plain, box)))
+                {
+                    continue;
+                }
+                foe.CurrentBlockId = room;
+                Settle(stage);
+                yield return ((hx, hy), (fx, fy));
+            }
+        }
+
+        void Place(Seedkeep.Actors.Actor unit, int x, int y)
+        {
+            unit.x = x;
+            unit.y = y;
+            unit.Node.Position = stage.GetActorPosition(unit);
+        }
+    }
+
+    /// <summary>A foe's figure on the window in logical units: feet to head, as wide as a figure stands.</summary>
+    private static (Vector2 Min, Vector2 Max) FigureBox(Camera view, Vector3 feet)
+    {
+        var screen = Seedkeep.Engine.Input.Screen.Current;
+        var across = Vector3.Transform(Vector3.UnitX, view.Node.Rotation) * 0.6f;
+        var corners = (
+            (Vector3[])
+                [feet - across, feet + across, feet - across + Vector3.UnitY * 2, feet + across + Vector3.UnitY * 2]
+        )
+            .Select(world => view.WorldToViewportPoint(world))
+            .Select(p => new Vector2((p.X - 0.5f) * screen.LogicalWidth, (p.Y - 0.5f) * screen.LogicalHeight))
+            .ToList();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
 }

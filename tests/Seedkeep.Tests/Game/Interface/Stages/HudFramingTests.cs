@@ -87,10 +87,11 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// A foe near the hero, a chest it has still to open, or the stairs down, at any cell up to the framing's reach
-    /// that the plain framing would show under the skill pad, the move pad, the bars or the small map, is brought out
-    /// from under them by the camera, feet and head, with the hero still clear and well inside the window, at the
-    /// design's aspect and at 4:3, and at the larger window.
+    /// A foe near the hero at any cell up to the framing's reach, or a chest it has still to open, the stairs down, an
+    /// open door or a find up to the hero's next steps, that the plain framing would show under the skill pad, the move
+    /// pad, the bars or the small map, is brought out from under them by the camera, feet and head, with the hero still
+    /// clear and well inside the window, at the design's aspect and at 4:3, and at the larger window. Such a thing
+    /// further off is brought out only while the hero stays near the window's middle.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, Kept.Foe)]
@@ -169,7 +170,20 @@ public sealed class HudFramingTests
                     if (plain is not null)
                     {
                         moved++;
-                        if (Covering(hud, camera, foe) is { } still)
+                        var nudge = hud.Stage.FramingNudge;
+                        var far =
+                            what != Kept.Foe && Math.Max(Math.Abs(dx), Math.Abs(dy)) > StageInstance.FramingNearReach;
+                        if (
+                            far
+                            && (
+                                Math.Abs(nudge.X) > StageInstance.FramingKeepsakeSlack.X
+                                || Math.Abs(nudge.Y) > StageInstance.FramingKeepsakeSlack.Y
+                            )
+                        )
+                        {
+                            covered.Add($"({dx}, {dy}): the hero moved {nudge} from its place for it");
+                        }
+                        else if (!far && Covering(hud, camera, foe) is { } still)
                         {
                             covered.Add($"({dx}, {dy}): {still}");
                         }
@@ -714,6 +728,91 @@ public sealed class HudFramingTests
         );
         Assert.True(seen > 20, $"the bar showed at only {seen} cells");
         Assert.Empty(covered);
+    }
+
+    /// <summary>
+    /// A crowd of monsters under the hero's bars, the gauges and the menu's buttons has more plates than the room
+    /// beside them holds: those with no room left hide, and the plates that show lie over none of the HUD's parts
+    /// and over no other plate, at the design's size and at full HD. Once the crowd has gone back into the field,
+    /// every plate shows again.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Plates_with_no_room_beside_the_hud_hide_rather_than_lie_over_it(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        var crowd = new List<(Unit Monster, Node Bar)>();
+        hud.Game.Run(() =>
+        {
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            for (var dx = -9; dx <= -2; dx++)
+            {
+                for (var dy = 4; dy <= 8; dy++)
+                {
+                    var monster = hud.SpawnMonster();
+                    monster.NickName = hud.Stage.GetUnitNickName(monster, true);
+                    monster.Hp = monster.MaxHp;
+                    Stand(monster, dx, dy);
+                    crowd.Add((monster, hud.Stage.RequestHpBar(monster, Unit.UnitType.MONSTER)!));
+                }
+            }
+            return 0;
+        });
+        hud.Game.Step(10);
+        var (shown, wrong) = hud.Game.Run(() =>
+        {
+            var parts = Clickable(hud).Concat(MapAndKeys(hud)).Concat(hud.Stage.HudPanelBoxes()).ToList();
+            var plates = crowd
+                .Select(pair => pair.Bar)
+                .Where(bar => bar.ActiveInHierarchy && bar.Children.All(child => child.Active))
+                .Select(bar => UIFollowTarget.Bounds(bar)!.Value)
+                .ToList();
+            var wrong = new List<string>();
+            for (var i = 0; i < plates.Count; i++)
+            {
+                if (parts.FirstOrDefault(part => Overlap(plates[i], part)) is var (min, max) && (min, max) != default)
+                {
+                    wrong.Add($"a plate {plates[i].Min}-{plates[i].Max} lies over the HUD's {min}-{max}");
+                }
+                if (plates.Skip(i + 1).Any(other => Overlap(plates[i], other)))
+                {
+                    wrong.Add($"a plate {plates[i].Min}-{plates[i].Max} lies over another");
+                }
+            }
+            // Hidden for want of room, though its monster stands in view.
+            var crowded = crowd.Count(pair =>
+                pair.Bar.GetComponent<UIFollowTarget>() is { mIsVisible: false } follower
+                && follower.InView(pair.Monster.Node.Position)
+            );
+            return ((plates.Count, crowded), wrong);
+        });
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.True(
+            shown.Item1 > 0 && shown.Item2 > 0,
+            $"{shown.Item1} plates show, {shown.Item2} hide for want of room"
+        );
+        hud.Game.Run(() =>
+        {
+            // Spread out round the hero, where the field leaves each one room.
+            for (var i = 0; i < crowd.Count; i++)
+            {
+                Stand(crowd[i].Monster, i % 8 * 2 - 7, i / 8 * 2 - 4);
+            }
+            return 0;
+        });
+        hud.Game.Step(10);
+        Assert.All(crowd, pair => Assert.True(pair.Bar.Children.All(child => child.Active)));
+
+        void Stand(Unit monster, int dx, int dy)
+        {
+            monster.x = 20 + dx;
+            monster.y = 20 + dy;
+            monster.Node.Position =
+                hud.Player.Node.Position + new Vector3(dx * StageInstance.TILE_SIZE, 0, dy * StageInstance.TILE_SIZE);
+        }
     }
 
     /// <summary>
@@ -1355,6 +1454,50 @@ public sealed class HudFramingTests
         );
         Assert.True(seen > 40, $"the words showed only {seen} times");
         Assert.Empty(pressed);
+    }
+
+    /// <summary>
+    /// Neighbours who speak in turn, as keepers crowding the pub, each have their whole bubble: none is printed through
+    /// another's, a long wrapped line's neither, and a line said after them stands clear of both.
+    /// </summary>
+    [Fact]
+    public void The_bubbles_of_neighbours_who_speak_in_turn_stand_clear_of_each_other()
+    {
+        using var hud = new HudStage();
+        hud.Game.Step(2);
+        string[] lines =
+        [
+            "Well met, all!",
+            string.Concat(Enumerable.Repeat("watch the squares it marks a turn before the slam ", 3)).Trim(),
+            "The pub is busy tonight.",
+        ];
+        var bubbles = hud.Game.Run(() =>
+        {
+            FollowHero(hud, StageInstance.CAMERA_ZOOM_DEFAULT);
+            return lines
+                .Select(
+                    (line, i) =>
+                    {
+                        var neighbour = hud.SpawnMonster();
+                        neighbour.Node.Position =
+                            hud.Player.Node.Position
+                            + new Vector3((i - 1) * StageInstance.TILE_SIZE, 0, 2 * StageInstance.TILE_SIZE);
+                        return hud.Stage.AddHUDChat(neighbour, line, 600)!;
+                    }
+                )
+                .ToList();
+        });
+        hud.Game.StepFor(TimeSpan.FromSeconds(0.5));
+
+        var frames = hud.Game.Run(() =>
+            bubbles.Select(bubble => UIFollowTarget.Bounds(bubble.Find("Pop/Backing")!)!.Value).ToList()
+        );
+        var met =
+            from i in Enumerable.Range(0, frames.Count)
+            from j in Enumerable.Range(i + 1, frames.Count - i - 1)
+            where Overlap(frames[i], frames[j])
+            select $"bubble {i} {frames[i].Min}-{frames[i].Max} over bubble {j} {frames[j].Min}-{frames[j].Max}";
+        Assert.Empty(met);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public sealed class OverlayTests
     }
 
     [Fact]
-    public void A_monsters_bar_and_level_draw_under_the_floors_buttons_and_its_floating_texts_over_them()
+    public void A_monsters_bar_and_level_draw_under_the_floors_buttons_gauges_and_map_and_its_floating_texts_over_them()
     {
         using var stage = new OverlayStage();
         var ui = stage.Game.Run(() =>
@@ -63,7 +63,7 @@ public sealed class OverlayTests
         stage.Game.DrawInterface();
 
         int Order(Node node) => Panel.Of(node)!.DrawIndex;
-        foreach (var button in new[] { "SaveBtn", "EnemyInfoButton", "MenuButton" })
+        foreach (var button in new[] { "SaveBtn", "EnemyInfoButton", "MenuButton", "CharacterExp", "Minimap" })
         {
             var found = ui.FindDeep(button) ?? throw new InvalidOperationException(button + " is not on the floor");
             Assert.True(Order(bar) < Order(found), $"the monster's bar draws over {button}");

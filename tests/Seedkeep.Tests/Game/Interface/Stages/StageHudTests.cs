@@ -194,7 +194,10 @@ public sealed class StageHudTests
                 )
         );
 
-        hud.Game.StepFor(TimeSpan.FromSeconds(2.6));
+        // It stands long enough to read, then fades out in 0.4 s.
+        hud.Game.StepFor(TimeSpan.FromSeconds(StageInstance.LevelUpSeconds - 0.1));
+        Assert.True(banner.Active);
+        hud.Game.StepFor(TimeSpan.FromSeconds(0.6));
         Assert.False(banner.Active);
     }
 

@@ -65,6 +65,45 @@ public sealed class DungeonLookTests
         Assert.DoesNotContain(arrivals[1], new[] { arrivals[0], arrivals[2] });
     }
 
+    [Fact]
+    public void Each_level_of_the_first_dungeon_is_a_place_of_its_own_ground_walls_and_light()
+    {
+        var levels = Enumerable.Range(1, 3).Select(level => (Blocks: Blocks(Mossvale, level), Light: Light(level)));
+
+        var looks = levels
+            .Select(level =>
+            {
+                var stone = level.Blocks[0].Palette;
+                // The ruins' rooms are shared between the levels, so each floor dresses them in its start room's stone.
+                Assert.All(level.Blocks, block => Assert.Equal(stone, block.Palette));
+                return (Stone: stone, level.Light);
+            })
+            .ToList();
+
+        Assert.Equal(3, looks.Select(look => Ground(look.Stone)).Distinct().Count());
+        Assert.Equal(3, looks.Select(look => Walls(look.Stone)).Distinct().Count());
+        Assert.Equal(3, looks.Select(look => look.Stone.Dressing.Ground).Distinct().Count());
+        Assert.Equal(3, looks.Select(look => look.Stone.Dressing.Walls).Distinct().Count());
+        Assert.Equal(3, looks.Select(look => look.Light).Distinct().Count());
+    }
+
+    /// <summary>The colours the stage lights a level's floor by: its shade, sun and fog, and its rooms' lanterns.</summary>
+    private static string Light(int level)
+    {
+        var (stages, stage) = FirstFloor.Enter(spot: Mossvale, level: level);
+        using var _ = stages;
+        return stages.Run(() =>
+        {
+            var lanterns = stage
+                .CurrentMap.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true)
+                .Select(point => $"{point.Color} {point.Intensity}")
+                .Distinct()
+                .Order();
+            var light = Seedkeep.Engine.World.WorldRegistry.Current.Lighting;
+            return $"{light.Ambient} {light.Sun.Color} {light.Fog.Color} | {string.Join(", ", lanterns)}";
+        });
+    }
+
     /// <summary>Where in its start room the hero arrives, as cells from the room's corner.</summary>
     private static (int X, int Y) Arrival(int spot, int level)
     {
@@ -144,8 +183,20 @@ public sealed class DungeonLookTests
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
         // rooms is of the start room's stone, so it is told apart with it.
-        var stones = ShippedPlaces
-            .Dungeons.Select(spot => (Spot: spot, Blocks: Blocks(spot, 1).Where(block => block.Room).ToList()))
+        // Mossvale's later levels are places of their own too, and must not borrow another dungeon's stone.
+        (int Spot, int Level)[] floors =
+        [
+            .. ShippedPlaces.Dungeons.Select(spot => (spot, 1)),
+            (Mossvale, 2),
+            (Mossvale, 3),
+        ];
+        var stones = floors
+            .Select(floor =>
+                (
+                    Spot: floor.Level == 1 ? $"{floor.Spot}" : $"{floor.Spot} level {floor.Level}",
+                    Blocks: Blocks(floor.Spot, floor.Level).Where(block => block.Room).ToList()
+                )
+            )
             .ToList();
 
         foreach (var (spot, blocks) in stones)
