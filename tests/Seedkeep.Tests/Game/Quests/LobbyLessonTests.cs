@@ -129,6 +129,38 @@ public sealed class LobbyLessonTests
         Assert.True(bot.Game.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
     }
 
+    /// <summary>
+    /// A keeper who has already met the hall's lesson (seen on another device, say) reaches the lobby with the first
+    /// quest still to finish: no lesson opens, and the banner tells the reward at once, once.
+    /// </summary>
+    [Fact]
+    public void Reaching_the_lobby_with_the_halls_lesson_seen_shows_the_first_quests_reward_at_once()
+    {
+        using var bot = PlayBot.NewKeeper(7);
+        bot.EnterFloor();
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.SetCompTutorias(HallLesson);
+            return true;
+        });
+        Assert.True(
+            bot.PlayUntil(() => bot.InLobbyNow && BannerUp(bot), 600),
+            "reaching the lobby with the hall's lesson seen showed no banner"
+        );
+        Assert.Null(Lesson(bot));
+        Assert.True(bot.Game.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
+        Assert.Equal(
+            bot.Game.Run(() => ReachTheLobby().LocalizedName),
+            bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
+        );
+        // Once: after its reading time it goes, and nothing raises it again.
+        bot.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime + 3));
+        Assert.False(BannerUp(bot));
+        bot.Game.Step(120);
+        Assert.False(BannerUp(bot));
+        Assert.Null(Lesson(bot));
+    }
+
     private const int HallLesson = 3001;
 
     private static QuestObjectiveDescriptor ReachTheLobby() =>
