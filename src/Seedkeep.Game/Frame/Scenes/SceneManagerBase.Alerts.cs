@@ -196,6 +196,9 @@ public abstract partial class SceneManagerBase
         IReadOnlyList<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>
     >? MessageKeepsClearOfScreen { get; set; }
 
+    /// <summary>Whether a popup stands in view: the wait layer of a request shows nothing, so it does not count.</summary>
+    public bool AnyPopupShown => TopShownPopup() is not null;
+
     private Node? TopShownPopup()
     {
         for (var i = _popupList.Count - 1; i >= 0; i--)
