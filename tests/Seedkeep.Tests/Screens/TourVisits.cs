@@ -108,16 +108,31 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
-            // The first dungeon's later levels, each a place of its own, as a Korean player meets them too.
-            .. new[] { 2, 3 }.Select(level => new TourVisit(
-                Content.DungeonEntranceScene.NameOf(101, level) + "-ko",
-                () => new Content.DungeonEntranceScene(101, "Korean", level),
-                Sizes
-            )),
+            // The later levels of the first chapter's dungeons, each a place of its own within its dungeon, as a
+            // Korean player meets them too.
+            .. new[] { 101, 102, 103 }.SelectMany(spot =>
+                new[] { 2, 3 }.Select(level => new TourVisit(
+                    Content.DungeonEntranceScene.NameOf(spot, level) + "-ko",
+                    () => new Content.DungeonEntranceScene(spot, "Korean", level),
+                    Sizes
+                ))
+            ),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),
+                Sizes
+            )),
+            // A fight on the later levels of the first chapter's dungeons, in both languages.
+            .. new[] { 101, 102, 103 }.SelectMany(spot =>
+                InEachLanguage(
+                    Content.DungeonFightScene.NameOf(spot, 2),
+                    language => new Content.DungeonFightScene(spot, 2, language)
+                )
+            ),
+            .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
+                Content.DungeonFightScene.NameOf(spot) + "-ko",
+                () => new Content.DungeonFightScene(spot, language: "Korean"),
                 Sizes
             )),
             // The keeper's rooms of the board's stages, each of whose only monster is the one the level is won by.

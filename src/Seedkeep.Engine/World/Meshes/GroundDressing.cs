@@ -71,4 +71,10 @@ public enum GroundDressing
 
     /// <summary>Dark flags split by old roots that run on from cell to cell, and the bones of the fallen among them.</summary>
     Roots,
+
+    /// <summary>Broad wet flags with running sluiceways down every fourth column, an iron gate across them now and then.</summary>
+    Sluices,
+
+    /// <summary>A casting floor of packed sand, moulds pressed into it, the metal poured into some still glowing.</summary>
+    Moulds,
 }

@@ -73,6 +73,12 @@ internal static class GroundDressings
             case GroundDressing.Chequer:
                 Chequer(builder, top, palette, hash);
                 break;
+            case GroundDressing.Sluices:
+                Sluices(builder, top, palette, hash);
+                break;
+            case GroundDressing.Moulds:
+                Moulds(builder, top, palette, hash);
+                break;
         }
     }
 
@@ -94,6 +100,89 @@ internal static class GroundDressings
         }
         Square(builder, top, 0.7f, Rise, palette.Cap.Shade(0.62f + ((hash >> 2) & 3) * 0.03f));
         Square(builder, top, 0.5f, Rise * 2, palette.Cap.Shade(0.7f + ((hash >> 4) & 3) * 0.03f));
+    }
+
+    private static readonly Rgba Water = Rgba.FromHex(0x2a5a66);
+    private static readonly Rgba GateIron = Rgba.FromHex(0x2a2c2e);
+    private static readonly Rgba Molten = Rgba.FromHex(0xff9a3a);
+
+    /// <summary>
+    /// The sluice hall's ground: broad flags with a dark seam round each, and down every fourth column a sluiceway
+    /// of running water between kerbs of the cap's stone, so that the water runs on from cell to cell; one in five of
+    /// its cells holds an iron gate across it.
+    /// </summary>
+    private static void Sluices(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var edge = half - 0.04f;
+        var seam = palette.FloorAlternate.Shade(0.6f);
+        Flat(builder, top + new Vector3(-edge, 0, edge - 0.03f), top + new Vector3(edge, 0, edge), Rise, seam);
+        Flat(builder, top + new Vector3(edge - 0.03f, 0, -edge), top + new Vector3(edge, 0, edge), Rise, seam);
+        var col = (int)MathF.Floor(top.X / WorldGrid.CellSize);
+        if ((col % 4 + 4) % 4 != 1)
+        {
+            if ((hash >> 12) % 7 == 0)
+            {
+                builder.Ball(top + Spot(hash, 16, 0.6f), new(0.3f, 0.02f, 0.22f), Water.Shade(1.2f), 2, 7);
+            }
+            return;
+        }
+        var kerb = palette.Cap.Shade(0.85f);
+        Flat(builder, top + new Vector3(-0.4f, 0, -half), top + new Vector3(-0.28f, 0, half), Rise * 2, kerb);
+        Flat(builder, top + new Vector3(0.28f, 0, -half), top + new Vector3(0.4f, 0, half), Rise * 2, kerb);
+        Flat(
+            builder,
+            top + new Vector3(-0.28f, 0, -half),
+            top + new Vector3(0.28f, 0, half),
+            Rise * 2,
+            Water.Shade(0.9f + (hash & 3) * 0.05f)
+        );
+        // A streak of light on the running water, never in the same place twice.
+        var streak = Step(hash, 4, 0.7f);
+        Flat(
+            builder,
+            top + new Vector3(-0.1f, 0, streak - 0.12f),
+            top + new Vector3(0.06f, 0, streak + 0.12f),
+            Rise * 3,
+            Water.Shade(1.7f)
+        );
+        if ((hash >> 20) % 5 == 0)
+        {
+            builder.Box(top + new Vector3(-0.44f, 0, -0.06f), top + new Vector3(0.44f, 0.22f, 0.06f), GateIron);
+            builder.Box(
+                top + new Vector3(-0.46f, 0.2f, -0.08f),
+                top + new Vector3(0.46f, 0.26f, 0.08f),
+                palette.Moss.Shade(0.8f)
+            );
+        }
+    }
+
+    /// <summary>
+    /// The casting bay's ground: packed sand in two tones, and in one cell in three a mould pressed into it, the
+    /// shape of a bar or a bell; the metal poured into one mould in three still glows.
+    /// </summary>
+    private static void Moulds(MeshBuilder builder, Vector3 top, BlockPalette palette, uint hash)
+    {
+        var sand = palette.FloorAlternate.Shade(0.9f + (hash & 3) * 0.04f);
+        builder.Ball(top + Spot(hash, 2, 0.7f), new(0.34f, 0.015f, 0.28f), sand, 2, 7);
+        if ((hash >> 8) % 3 != 0)
+        {
+            return;
+        }
+        var at = top + Spot(hash, 10, 0.2f);
+        var glowing = (hash >> 16) % 3 == 0;
+        var fill = glowing ? Molten.Shade(0.9f + ((hash >> 18) & 3) * 0.05f) : palette.Pillar.Shade(0.55f);
+        if ((hash >> 20) % 2 == 0)
+        {
+            var alongX = ((hash >> 22) & 1) == 0;
+            var reach = alongX ? new Vector3(0.38f, 0, 0.14f) : new Vector3(0.14f, 0, 0.38f);
+            var rim = new Vector3(0.05f, 0, 0.05f);
+            Flat(builder, at - reach - rim, at + reach + rim, Rise, palette.FloorAlternate.Shade(0.5f));
+            Flat(builder, at - reach, at + reach, Rise * 2, fill);
+            return;
+        }
+        Square(builder, at, 0.3f, Rise, palette.FloorAlternate.Shade(0.5f));
+        builder.Ball(at + Vector3.UnitY * Rise * 2, new(0.24f, 0.012f, 0.24f), fill, 2, 8);
     }
 
     private static readonly Rgba Root = Rgba.FromHex(0x4a3424);

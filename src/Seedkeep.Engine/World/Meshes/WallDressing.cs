@@ -65,4 +65,7 @@ public enum WallDressing
 
     /// <summary>Faded banners hung from the caps of the tall faces, and a lantern on an iron bracket between them.</summary>
     Banners,
+
+    /// <summary>Arched drain mouths at the foot of the faces, water spilling from them over a slick of green slime.</summary>
+    Culverts,
 }

@@ -82,6 +82,9 @@ internal static class WallDressings
             case WallDressing.Banners:
                 Banners(cell);
                 break;
+            case WallDressing.Culverts:
+                Culverts(cell);
+                break;
         }
     }
 
@@ -136,6 +139,59 @@ internal static class WallDressings
                 2,
                 5
             );
+        }
+    }
+
+    // Drains run behind the walls: one face in three opens at its foot in an arched culvert, dark inside, with water
+    // spilling from it over the floor and a slick of green slime down the stone above; the caps are wet and weedy.
+    private static void Culverts(WallCell cell)
+    {
+        var (builder, at, palette, hash, height, capTop, tone, faces) = cell;
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var bits = hash >> (4 + i * 5);
+            var (outward, along) = Frame(faces[i]);
+            var front = at + faces[i] + outward * 0.02f;
+            if (bits % 3 != 0)
+            {
+                var side = Step(hash, 2 + i, 1.0f);
+                Slab(
+                    builder,
+                    front + along * (side - 0.05f) + Vector3.UnitY * (capTop * 0.3f),
+                    front + along * (side + 0.05f) + outward * 0.03f + Vector3.UnitY * capTop,
+                    palette.Moss.Shade(tone * 0.7f)
+                );
+                continue;
+            }
+            var mouth = MathF.Min(0.7f, height * 0.5f);
+            Slab(
+                builder,
+                front - along * 0.42f,
+                front + along * 0.42f + outward * 0.05f + Vector3.UnitY * (mouth + 0.1f),
+                palette.Cap.Shade(tone * 0.9f)
+            );
+            Slab(
+                builder,
+                front - along * 0.3f + outward * 0.05f,
+                front + along * 0.3f + outward * 0.06f + Vector3.UnitY * mouth,
+                Rgba.FromHex(0x0c1216)
+            );
+            Slab(
+                builder,
+                front - along * 0.26f + outward * 0.06f,
+                front + along * 0.26f + outward * 0.7f + Vector3.UnitY * 0.02f,
+                Rgba.FromHex(0x3a7a86).Shade(tone)
+            );
+            Slab(
+                builder,
+                front - along * 0.3f + Vector3.UnitY * (mouth + 0.1f),
+                front + along * 0.3f + outward * 0.06f + Vector3.UnitY * MathF.Min(capTop, mouth + 0.9f),
+                palette.Moss.Shade(tone * 0.85f)
+            );
+        }
+        if ((hash >> 9) % 3 == 0)
+        {
+            builder.Ball(at + Spot(hash, 24, 0.6f, capTop), new(0.32f, 0.05f, 0.26f), palette.Moss.Shade(0.7f), 2, 7);
         }
     }
 

@@ -98,6 +98,65 @@ public static class FamilyPropTemplates
         ),
         new("MossVault", 0x6e7a66, 0x6a5a3a, 0xd0ff9a, 0x7ad08a, 0x5a9a5a, LampShape.Bowl, ColumnShape.Square, false),
         new("WardenHall", 0x707a62, 0x4a3a26, 0xb0ff7a, 0x9aff8a, 0x6aa84a, LampShape.Bowl, ColumnShape.Spire, false),
+        // Mossvale's lantern-lit halls: lanterns on poles, banded pillars of warm sandstone and ivy over the flags.
+        new("RuinHall", 0xbca482, 0x7a2e26, 0xffc070, 0xffd89a, 0x7a9a44, LampShape.Pole, ColumnShape.Square, false),
+        // Mossvale's deep: stone lanterns of pale fire, split pillars of cold stone and root tendrils between them.
+        new(
+            "RuinDeep",
+            0x6e7886,
+            0x4a3424,
+            0x9ae8c8,
+            0x4aa08a,
+            0x5a3e2a,
+            LampShape.StoneLantern,
+            ColumnShape.Spire,
+            false
+        ),
+        // The cistern's sluice hall and its overflow, the foundry's casting bay and its quench room.
+        new(
+            "CisternSluice",
+            0x8aa08a,
+            0x6a5a3a,
+            0xd0fff0,
+            0x7ad0b0,
+            0x3e6a52,
+            LampShape.Pole,
+            ColumnShape.Square,
+            false
+        ),
+        new(
+            "CisternDeep",
+            0x5e6088,
+            0x2e3046,
+            0xa0c8ff,
+            0x7ac0d8,
+            0x2a4a5a,
+            LampShape.StoneLantern,
+            ColumnShape.Round,
+            false
+        ),
+        new(
+            "FoundryCasting",
+            0x6a625c,
+            0x3e3a3a,
+            0xffc04a,
+            0xff9a3a,
+            0x8a6a40,
+            LampShape.Bowl,
+            ColumnShape.Square,
+            true
+        ),
+        new(
+            "FoundryQuench",
+            0x8e8a84,
+            0x6e4a3e,
+            0xff8a50,
+            0x6ab0b8,
+            0x5a6a6a,
+            LampShape.Pole,
+            ColumnShape.Round,
+            false
+        ),
         new(
             "LurkerCistern",
             0x4e5e66,

@@ -38,9 +38,21 @@ public static class StageBlockTemplates
         // Cold blue-green brick, wet and slick, water standing in channels along the floor and at the feet of the
         // walls, with pale weed at the waterline.
         new("CisternRoom", Of(0x3a4d5c, 0x304252, 0x5f7a84, 0x7e9ea4, 0x6d8a92, 0x3f8a7a), Brick, Waterline),
+        // The cistern's sluice hall: broad flags of verdigris-grey stone, sluiceways of running water down the floor
+        // and culverts spilling from the feet of its walls, green slime where the water runs.
+        new("CisternSluiceRoom", Of(0x4a5a56, 0x3e4e4a, 0x6a7e6e, 0x8aa08a, 0x5a6e62, 0x3e6a52), Sluices, Culverts),
+        // The cistern's overflow, deepest of its halls: indigo slate under standing water, long weed hanging from
+        // walls that never dry, and a pale blue glow in it.
+        new("CisternDeepRoom", Of(0x2e3046, 0x262840, 0x44466a, 0x5e6088, 0x4a4c70, 0x7ac0d8), Slate, Weeds),
         // Soot-dark flags and brick under ash-grey caps, iron grates over the fires below, and cinders glowing in the
         // ash.
         new("FoundryRoom", Of(0x4a3a36, 0x3c2f2c, 0x5e4038, 0x7a6c64, 0x4e3a34, 0x9a4626), Grates, Soot),
+        // The foundry's casting bay: packed ochre sand pressed with moulds, the metal in some still glowing, between
+        // walls of dark iron brick hung with the hoists' chains.
+        new("FoundryCastingRoom", Of(0x6a5440, 0x5e4a38, 0x3e3a3a, 0x6a625c, 0x2e2a2a, 0xff9a3a), Moulds, Chains),
+        // The foundry's quench room: grey flags holding pools of quench water, between walls of rust-red brick bound in
+        // iron, steam lying in the air.
+        new("FoundryQuenchRoom", Of(0x4a4c4e, 0x404244, 0x6e4a3e, 0x8e8a84, 0x5a4a40, 0x6ab0b8), Slate, Bands),
         // Grey-brown mud banks between pools of brackish water, a boardwalk of sun-greyed planks across them, and
         // reed beds of dry straw-green with rust-brown seed heads.
         new("MarshRoom", Of(0x665844, 0x5a4e3c, 0x1e2c2a, 0x8a8070, 0x6a4a30, 0x8f8c4e), Wetland: true),

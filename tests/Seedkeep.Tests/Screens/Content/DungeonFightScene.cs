@@ -16,16 +16,19 @@ using Seedkeep.Tests.Frame.Scenes;
 namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
-/// A dungeon's last level as the generator lays it out from the shipped tables, in the dungeon's own stone and
-/// light: the heroes fighting the monsters of a room behind its shut doors, the keeper's banner as it steps forward, then the heroes facing
-/// it under its bar as it marks its slam.
+/// A dungeon's level, the last unless told another, as the generator lays it out from the shipped tables, in the
+/// level's own stone and light: the heroes fighting the monsters of a room behind its shut doors; on the last level
+/// the keeper's banner as it steps forward, then the heroes facing it under its bar as it marks its slam.
 /// </summary>
-public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourScene
+public sealed class DungeonFightScene(
+    int spotId,
+    int levelId = DungeonFightScene.BossLevel,
+    string language = "English"
+) : StageInterfaceScene, ITourScene
 {
-    private const int BossLevel = 3;
+    public const int BossLevel = 3;
     private const int Sector = 1;
     private const int RoomSize = 17;
-    private const int BossCategory = 3;
     private const int DressingCategory = 1;
 
     // Above the highest flagstone, so no tile of the mark sinks under the floor.
@@ -48,33 +51,36 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
 
     public static string NameOf(int spotId) => "content-dungeon-" + spotId;
 
+    /// <summary>The picture of a fight on a level before the last.</summary>
+    public static string NameOf(int spotId, int levelId) => $"{NameOf(spotId)}-level-{levelId}";
+
     private FrameTestManager _screens = null!;
     private Unit? _keeper;
 
     protected override void Build(WindowContext context)
     {
-        LoadInterface();
+        LoadInterface(language);
         MakeAccount();
         _screens = FrameTestManager.StartInTree();
         var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
-        var level = dungeon.Levels[BossLevel];
+        var level = dungeon.Levels[levelId];
         Light(level.LightSetId);
         _map = SceneTree.Current.Add(new Node("Stage")).Add(new Node("Map")).AddComponent<Map>();
-        _map.GenerateRandomMap(null, dungeon, Sector, BossLevel, 1, 0);
+        _map.GenerateRandomMap(null, dungeon, Sector, levelId, 1, 0);
         Loop.Step();
         LightTheFloor(_map);
         var floor = level.FindFloor(1)!;
         _bossRoomX = (floor.Width - 1) * RoomSize;
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
-        // The first room after the start, with the foes of the last level.
+        // The first room after the start, with the foes of the level.
         var fightRoom = RoomSize;
-        PlaceUnits(templates, BlockAt(0), 0, BossCategory, Figures);
-        PlaceUnits(templates, BlockAt(1), fightRoom, BossCategory, Figures);
+        PlaceUnits(templates, BlockAt(0), 0, levelId, Figures);
+        PlaceUnits(templates, BlockAt(1), fightRoom, levelId, Figures);
         ShutDoors(BlockAt(1), fightRoom);
         Hero(FighterId, fightRoom + 3, 8, Actor.Direction.RIGHT);
         Hero(ArcherId, fightRoom + 2, 6, Actor.Direction.RIGHT);
-        PlaceUnits(templates, BlockAt(floor.Width - 1), _bossRoomX, BossCategory, _boss);
+        PlaceUnits(templates, BlockAt(floor.Width - 1), _bossRoomX, levelId, _boss);
         _keeper = FigureStage.UnitList.LastOrDefault(unit =>
             unit.Desc is MonsterDescriptor monster && monster.MonType.IsBoss()
         );
@@ -114,6 +120,10 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
             ?.Descriptor?.Id
         ?? 0;
 
+    /// <summary>The category the floor dressed the room at a block column in, so it stands the level's own props.</summary>
+    private int PropCategoryAt(int blockX) =>
+        _map.findRoom(blockX, 0)?.propCategoryId is > 0 and var category ? category : DressingCategory;
+
     private void PlaceUnits(
         OrderedDictionary<int, Tables.Blocks.BlockTemplateDescriptor> templates,
         int blockId,
@@ -126,7 +136,7 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
         {
             return;
         }
-        PlaceProps(template, originX, 0, DressingCategory);
+        PlaceProps(template, originX, 0, PropCategoryAt(originX / RoomSize));
         // The room's traps, sprung in the fight.
         foreach (var trap in template.GetGimmicks(DressingCategory).SelectMany(group => group.Gimmicks))
         {
@@ -163,6 +173,11 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
         }
         StepFor(0.3f);
         yield return "fight";
+        // A level without a keeper ends with its fight.
+        if (_keeper is not { } keeper)
+        {
+            yield break;
+        }
         foreach (var (hero, cell) in Heroes.Zip(new[] { (6, 10), (4, 8) }))
         {
             hero.x = _bossRoomX + cell.Item1;
@@ -172,20 +187,14 @@ public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourSc
         }
         // The keeper steps forward under its banner, as the floor shows it when the heroes walk in.
         LookAt(_bossRoomX + 8, 12, 20);
-        if (_keeper is not null)
-        {
-            FigureStage.ShowBossBanner(_keeper, new GridRoom { ClearState = new(FigureStage, 4, null, false, true) });
-        }
+        FigureStage.ShowBossBanner(keeper, new GridRoom { ClearState = new(FigureStage, 4, null, false, true) });
         StepFor(1);
         yield return "keeper-intro";
         FigureStage.OpenBanner?.Close();
         FigureStage.StageRootUI!.SetActive(true);
         // The floor's title has long faded by the time the heroes reach the keeper.
         FigureStage.StageRootUI.Find("Entrance")?.SetActive(false);
-        if (_keeper is not null)
-        {
-            FigureStage.SetBossHpBar(_keeper);
-        }
+        FigureStage.SetBossHpBar(keeper);
         MarkSlam(_bossRoomX + 6, 10);
         PlayAll(_boss, "_attack_02");
         StepFor(0.5f);

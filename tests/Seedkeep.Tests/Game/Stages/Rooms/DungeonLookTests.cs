@@ -65,32 +65,51 @@ public sealed class DungeonLookTests
         Assert.DoesNotContain(arrivals[1], new[] { arrivals[0], arrivals[2] });
     }
 
-    [Fact]
-    public void Each_level_of_the_first_dungeon_is_a_place_of_its_own_ground_walls_and_light()
+    [Theory]
+    // The first chapter's dungeons, each of several levels a new player reaches one after another.
+    [InlineData(Mossvale)]
+    [InlineData(102)]
+    [InlineData(103)]
+    public void Each_level_of_a_dungeon_is_a_place_of_its_own_ground_walls_and_light(int spot)
     {
-        var levels = Enumerable.Range(1, 3).Select(level => (Blocks: Blocks(Mossvale, level), Light: Light(level)));
-
-        var looks = levels
+        var count = LevelsOf(spot);
+        var looks = Enumerable
+            .Range(1, count)
             .Select(level =>
             {
-                var stone = level.Blocks[0].Palette;
-                // The ruins' rooms are shared between the levels, so each floor dresses them in its start room's stone.
-                Assert.All(level.Blocks, block => Assert.Equal(stone, block.Palette));
-                return (Stone: stone, level.Light);
+                var blocks = Blocks(spot, level);
+                var stone = blocks[0].Palette;
+                // A dungeon's rooms are shared between its levels, so each floor dresses them in its start room's stone.
+                Assert.All(blocks, block => Assert.Equal(stone, block.Palette));
+                return (Stone: stone, Light: Light(spot, level));
             })
             .ToList();
 
-        Assert.Equal(3, looks.Select(look => Ground(look.Stone)).Distinct().Count());
-        Assert.Equal(3, looks.Select(look => Walls(look.Stone)).Distinct().Count());
-        Assert.Equal(3, looks.Select(look => look.Stone.Dressing.Ground).Distinct().Count());
-        Assert.Equal(3, looks.Select(look => look.Stone.Dressing.Walls).Distinct().Count());
-        Assert.Equal(3, looks.Select(look => look.Light).Distinct().Count());
+        Assert.True(count > 1, $"{spot} has a single level");
+        Assert.Equal(count, looks.Select(look => Ground(look.Stone)).Distinct().Count());
+        Assert.Equal(count, looks.Select(look => Walls(look.Stone)).Distinct().Count());
+        Assert.Equal(count, looks.Select(look => look.Stone.Dressing.Ground).Distinct().Count());
+        Assert.Equal(count, looks.Select(look => look.Stone.Dressing.Walls).Distinct().Count());
+        Assert.Equal(count, looks.Select(look => look.Light).Distinct().Count());
+    }
+
+    /// <summary>How many levels the world table gives the dungeon.</summary>
+    private static int LevelsOf(int spot)
+    {
+        var (stages, _) = FirstFloor.Enter(spot: spot, level: 1);
+        using var _ = stages;
+        return stages.Run(() =>
+            Seedkeep
+                .Tables.TableManager.Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+                .Single(dungeon => dungeon.Id == spot)
+                .Levels.Count
+        );
     }
 
     /// <summary>The colours the stage lights a level's floor by: its shade, sun and fog, and its rooms' lanterns.</summary>
-    private static string Light(int level)
+    private static string Light(int spot, int level)
     {
-        var (stages, stage) = FirstFloor.Enter(spot: Mossvale, level: level);
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
         using var _ = stages;
         return stages.Run(() =>
         {
@@ -183,12 +202,11 @@ public sealed class DungeonLookTests
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
         // rooms is of the start room's stone, so it is told apart with it.
-        // Mossvale's later levels are places of their own too, and must not borrow another dungeon's stone.
+        // The first chapter's later levels are places of their own too, and must not borrow another dungeon's stone.
         (int Spot, int Level)[] floors =
         [
             .. ShippedPlaces.Dungeons.Select(spot => (spot, 1)),
-            (Mossvale, 2),
-            (Mossvale, 3),
+            .. new[] { Mossvale, 102, 103 }.SelectMany(spot => new[] { (spot, 2), (spot, 3) }),
         ];
         var stones = floors
             .Select(floor =>
@@ -278,13 +296,37 @@ public sealed class DungeonLookTests
         }
     }
 
+    [Theory]
+    [InlineData(Mossvale)]
+    [InlineData(102)]
+    [InlineData(103)]
+    public void Each_level_of_a_dungeon_stands_props_of_its_own(int spot)
+    {
+        var levels = Enumerable.Range(1, LevelsOf(spot)).Select(level => Dressing(spot, level)).ToList();
+
+        Assert.All(levels, props => Assert.NotEmpty(props));
+        foreach (var (level, props) in levels.Index())
+        {
+            foreach (var (other, theirs) in levels.Index().Where(other => other.Index > level))
+            {
+                var shared = props.Select(prop => prop.Model).Intersect(theirs.Select(prop => prop.Model));
+                Assert.True(
+                    !shared.Any(),
+                    $"levels {level + 1} and {other + 1} both stand {string.Join(", ", shared.Order())}"
+                );
+                var named = props.Select(prop => prop.Name).Intersect(theirs.Select(prop => prop.Name));
+                Assert.True(!named.Any(), $"levels {level + 1} and {other + 1} both name {string.Join(", ", named)}");
+            }
+        }
+    }
+
     /// <summary>
     /// The models of the dressing the first floor stands on its cells (lights, stones, plants and columns), with the
     /// names they show in the player's language.
     /// </summary>
-    private static HashSet<(string Model, string Name)> Dressing(int spot)
+    private static HashSet<(string Model, string Name)> Dressing(int spot, int level = 1)
     {
-        var (stages, stage) = FirstFloor.Enter(spot: spot, level: 1);
+        var (stages, stage) = FirstFloor.Enter(spot: spot, level: level);
         using var _ = stages;
         return stages.Run(() =>
             stage
