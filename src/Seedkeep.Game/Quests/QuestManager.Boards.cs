@@ -80,11 +80,17 @@ public sealed partial class QuestManager
             ClearBlockedResultCallbacks();
             return true;
         }
+        var before = _progressDict.Values.ToHashSet();
         foreach (var result in results)
         {
             ApplyPeriodResult(result);
         }
+        var counted = CountDayKills(_progressDict.Values.Where(progress => !before.Contains(progress)).ToList());
         CallBlockedSuccessResultCallback(answer);
+        if (counted)
+        {
+            SendToSyncQuest(null);
+        }
         return true;
     }
 

@@ -52,10 +52,10 @@ public sealed partial class QuestManager
     }
 
     public void UpdateKillMonsterCategory(List<int>? monsterCategories, int dungeonId, int levelId, int floorId) =>
-        Offer(p => p.UpdateKillMonsterCategory(monsterCategories, dungeonId, levelId, floorId));
+        OfferKill(p => p.UpdateKillMonsterCategory(monsterCategories, dungeonId, levelId, floorId));
 
     public void UpdateKillMonster(int monsterId, int monsterType, int dungeonId, int levelId, int floorId) =>
-        Offer(p => p.UpdateKillMonster(monsterId, monsterType, dungeonId, levelId, floorId));
+        OfferKill(p => p.UpdateKillMonster(monsterId, monsterType, dungeonId, levelId, floorId));
 
     public void UpdateActiveGimmick(int gimmickCatId, int dungeonId, int levelId, int floorId, int roomId) =>
         Offer(p => p.UpdateActiveGimmick(gimmickCatId, dungeonId, levelId, floorId, roomId));

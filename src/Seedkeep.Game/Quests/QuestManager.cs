@@ -36,6 +36,7 @@ public sealed partial class QuestManager : MessageAgentBase
     /// <summary>Fills the manager from the login's "quest_info".</summary>
     public void Setup(JSONObjectT rootQuestObj)
     {
+        ForgetDayKills();
         if (JsonHelper.GetIntArrayField(rootQuestObj, "complete_quest_ids", out var completed, false))
         {
             _completedQuests.AddRange(completed);

@@ -14,7 +14,8 @@ public sealed partial class QuestProgress
 {
     /// <summary>
     /// The objective that opens the lobby shows its own tutorial instead of a banner while that stands; its reward is
-    /// announced once the tutorial is closed, so that what it paid is not paid unseen.
+    /// announced once the tutorial is closed, or at once when the tutorial is not due, so that what it paid is never
+    /// paid unseen.
     /// </summary>
     public const int BannerlessTutorial = 3001;
 
@@ -125,10 +126,14 @@ public sealed partial class QuestProgress
         var inStage = game.State?.ActiveStateName == nameof(SceneManagerGame.States.Stage);
         var stage = inStage ? EventQuestTrigger.RunningStage() : null;
         TutorialPopup.OnCloseCallback? closed = stage is null ? null : stage.CloseTutorialPopup;
-        if (rewarded && objDesc.TutorialId == BannerlessTutorial)
+        var announces = rewarded && objDesc.TutorialId == BannerlessTutorial;
+        if (announces)
         {
             closed += () => AnnounceReward(objDesc);
         }
-        game.SetupTutorial(objDesc.TutorialId, stage, closed);
+        if (!game.SetupTutorial(objDesc.TutorialId, stage, closed) && announces)
+        {
+            AnnounceReward(objDesc);
+        }
     }
 }

@@ -33,10 +33,11 @@ public sealed class QuestBook
     public SortedDictionary<int, long[]> Since { get; set; } = [];
 
     /// <summary>
-    /// The server's day and what the account's gold counter stood at with its first request that day, as [day, gold]:
-    /// a daily quest counts the day's gold from there, however late in the day its board is first made.
+    /// The server's day and what the account's gold and kills stood at with its first request that day, as
+    /// [day, gold, kills]: a daily quest counts the day's gold and kills from there, however late in the day its board
+    /// is first made.
     /// </summary>
-    public long[] DayGold { get; set; } = [];
+    public long[] DayStart { get; set; } = [];
 
     /// <summary>One ongoing quest: its id and its progress record's text.</summary>
     public sealed class OngoingQuest

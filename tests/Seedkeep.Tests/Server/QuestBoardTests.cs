@@ -163,6 +163,59 @@ public sealed class QuestBoardTests : EmbeddedServerTests
         Assert.Single(before.GetField("perioid_quests")!.list!, board => board.GetField("questType")!.n == 1001);
     }
 
+    private const string HuntDone =
+        ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
+        + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}}]}";
+
+    private const string HuntClaim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
+
+    /// <summary>A new keeper's kills of the day, made before its first board is made, count for that board's hunt.</summary>
+    [Fact]
+    public async Task A_new_keepers_first_board_counts_the_kills_of_the_day_made_before_it()
+    {
+        await EnterTheRuins();
+        // The quest book first opens hours after the floor, long past its entry's time under way.
+        _clock.Advance(TimeSpan.FromHours(4));
+        Assert.Equal((true, true), await Open());
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", HuntDone)));
+
+        var paid = await Send("questboard_complete", HuntClaim);
+
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+    }
+
+    /// <summary>
+    /// A hunt reported done with more kills than the day's entries could hold is refused, and nothing changes: with
+    /// no level entered at all, and with yesterday's floor, which counts for no board of today.
+    /// </summary>
+    [Fact]
+    public async Task A_hunt_reported_past_what_the_days_entries_could_hold_is_refused_and_changes_nothing()
+    {
+        Assert.Equal((true, true), await Open());
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", HuntDone)));
+        await Refused();
+
+        await EnterTheRuins();
+        _clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((true, false), await Open());
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", HuntDone)));
+        await Refused();
+
+        async Task Refused()
+        {
+            var before = await Account();
+            var answer = await Send("questboard_complete", HuntClaim);
+            Assert.Equal("not_earned", answer.GetField("errorCode")?.str);
+            Assert.Equal(before, await Account());
+        }
+
+        async Task<string> Account()
+        {
+            var data = await Send("data_all_get");
+            return data.GetField("player_info")!.Print() + data.GetField("quest_info")!.Print();
+        }
+    }
+
     /// <summary>
     /// The day's gold counts what the server credited that day, whatever the device reported, up to its goal, where
     /// it stands complete: a new keeper's gift claimed before the quest book first opens moves it, and the next day a

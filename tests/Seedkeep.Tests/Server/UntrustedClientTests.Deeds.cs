@@ -74,7 +74,10 @@ public sealed partial class UntrustedClientTests
         await Must("questboard_complete", HuntClaim);
     }
 
-    /// <summary>Moves the account's last entry back in time, as if it were made that long before now.</summary>
+    /// <summary>
+    /// Moves the account's last entry back in time, as if it were made that long before now: on a day before, so the
+    /// day's tallies start afresh with the next request.
+    /// </summary>
     private void AgeEntry(TimeSpan age) =>
         InServer(() =>
         {
@@ -82,6 +85,7 @@ public sealed partial class UntrustedClientTests
             var states = new AccountStateStore(database);
             var state = states.Find(_playerId)!;
             state.Play.EnteredAt -= age.Ticks;
+            state.Quests.DayStart = [];
             states.Save(_playerId, state);
             return 0;
         });

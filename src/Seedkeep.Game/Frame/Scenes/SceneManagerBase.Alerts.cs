@@ -89,9 +89,36 @@ public abstract partial class SceneManagerBase
         && Engine.Time.FrameClock.Current.Frame > _messageFrame
         && (over.IsGone() || !over.ActiveInHierarchy || !_popupList.Contains(over));
 
+    // Whether the notice was last placed over a window still coming in: its fade and tween hide where its frames and
+    // texts will rest, so the notice is placed again each frame until the window has come to rest.
+    private bool _messagePlacedEarly;
+
+    /// <summary>Places a standing notice again once the window it was placed over has come to rest.</summary>
+    private void KeepMessagePlacedAtRest()
+    {
+        if (_messagePlacedEarly && _messagePopup is { Active: true })
+        {
+            PlaceMessage();
+        }
+    }
+
+    private static bool AtRest(Node? popup)
+    {
+        if (popup?.Probe("Background")?.GetComponent<Widget>() is not { } window) // optional
+        {
+            return true;
+        }
+        var (min, max) = window.WorldBounds();
+        var (restMin, restMax) = WindowOf(popup)!.Value;
+        return window.FinalAlpha >= 1
+            && System.Numerics.Vector2.Distance(min, restMin) < 0.5f
+            && System.Numerics.Vector2.Distance(max, restMax) < 0.5f;
+    }
+
     private void PlaceMessage()
     {
         var top = TopShownPopup();
+        _messagePlacedEarly = !AtRest(top);
         var keepClear = top is not null
             ? TextsOf(top)
             : _messageKeepsClearOf
@@ -195,6 +222,9 @@ public abstract partial class SceneManagerBase
     public Func<
         IReadOnlyList<(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>
     >? MessageKeepsClearOfScreen { get; set; }
+
+    /// <summary>Whether a popup stands in view: the wait layer of a request shows nothing, so it does not count.</summary>
+    public bool AnyPopupShown => TopShownPopup() is not null;
 
     private Node? TopShownPopup()
     {

@@ -28,6 +28,7 @@ public abstract partial class SceneManagerBase
         HandleQuitKey();
         HandleConsoleKey();
         ShowReservedPopup();
+        KeepMessagePlacedAtRest();
     }
 
     protected override void OnActivate()

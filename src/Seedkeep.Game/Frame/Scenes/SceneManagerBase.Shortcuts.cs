@@ -163,19 +163,20 @@ public abstract partial class SceneManagerBase
     }
 
     /// <summary>
-    /// Shows a tutorial by id when it is due; the due check counts it as seen, so it never shows twice.
+    /// Shows a tutorial by id when it is due; the due check counts it as seen, so it never shows twice. True when a
+    /// lesson opened whose closing will call <paramref name="callback"/>; false when nothing will.
     /// </summary>
-    public void SetupTutorial(int tutorialId, object? currentStage, TutorialPopup.OnCloseCallback? callback)
+    public bool SetupTutorial(int tutorialId, object? currentStage, TutorialPopup.OnCloseCallback? callback)
     {
         if (TableManager.Instance.FindTutorialData(tutorialId) is not { } desc || IsRoomsOwn(desc, currentStage))
         {
-            return;
+            return false;
         }
         if (!VozPlayer.Instance.Tutorial.progressTutorialEvent(tutorialId))
         {
-            return;
+            return false;
         }
-        ShowTutorial(desc, currentStage, callback, TutorialWaitById);
+        return ShowTutorial(desc, currentStage, callback, TutorialWaitById);
     }
 
     /// <summary>
@@ -188,10 +189,10 @@ public abstract partial class SceneManagerBase
         && desc.Condition is [{ Type: TutorialConditionType.ENTER_ROOM or TutorialConditionType.SETUP_ROOM }, ..];
 
     /// <summary>Shows a given tutorial row, due or not.</summary>
-    public void SetupTutorial(TutorialDescriptor desc, object? currentStage, TutorialPopup.OnCloseCallback? callback) =>
+    public bool SetupTutorial(TutorialDescriptor desc, object? currentStage, TutorialPopup.OnCloseCallback? callback) =>
         ShowTutorial(desc, currentStage, callback, TutorialWaitByRow);
 
-    private void ShowTutorial(
+    private bool ShowTutorial(
         TutorialDescriptor desc,
         object? currentStage,
         TutorialPopup.OnCloseCallback? callback,
@@ -201,9 +202,9 @@ public abstract partial class SceneManagerBase
         if (desc.Condition.Count > 0 && desc.Condition[0].ViewType == TutorialViewType.FORCE_UI)
         {
             VozPlayer.Instance.TutorialForceUI.Setup(desc);
-            return;
+            return false;
         }
-        Open<TutorialPopup>(
+        return Open<TutorialPopup>(
             TutorialTemplate,
             ModalOptions.Dimmed with
             {
@@ -211,6 +212,7 @@ public abstract partial class SceneManagerBase
                 SmartClose = false,
             },
             popup => popup.Setup(desc, currentStage, callback, waitTime)
-        );
+        )
+            is not null;
     }
 }

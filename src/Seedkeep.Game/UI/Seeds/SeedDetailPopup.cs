@@ -27,6 +27,7 @@ public sealed class SeedDetailPopup : PopupBase
     public const int OpenSoundId = 2000051;
     private const string White = "[ffffff]";
     private const float MessageSeconds = 2.5f;
+    private const string SeedTitleKey = "SEED_DETAIL_TITLE";
 
 #pragma warning disable CS8981 // the sheets name the tab kinds in lower case
     public enum mode
@@ -45,6 +46,7 @@ public sealed class SeedDetailPopup : PopupBase
         public required Node Tab { get; init; }
         public required Grid TabGrid { get; init; }
         public required Node Title { get; init; }
+        public required Label TitleLabel { get; init; }
         public required Node CloseButton { get; init; }
         public required Node CloseButtonGacha { get; init; }
         public required Node BgTextureLegendary { get; init; }
@@ -59,6 +61,7 @@ public sealed class SeedDetailPopup : PopupBase
 
         /// <summary>The seed's own view: its name over the panel, the gear it fits and its level table.</summary>
         public required Label SeedName { get; init; }
+        public required Label SeedStory { get; init; }
         public required Node EquipSeedInfo { get; init; }
         public required Node SeedLvInfoButton { get; init; }
     }
@@ -138,6 +141,7 @@ public sealed class SeedDetailPopup : PopupBase
         View.CloseButtonGacha.SetActive(false);
         View.BgTextureLegendary.SetActive(false);
         View.SeedName.Node.SetActive(false);
+        View.SeedStory.Node.SetActive(false);
         View.EquipSeedInfo.SetActive(false);
         View.SeedLvInfoButton.SetActive(false);
         foreach (var img in new[] { View.Detail.SeedImg, View.Enhance.SeedImg })
@@ -179,6 +183,9 @@ public sealed class SeedDetailPopup : PopupBase
         var seed = _seedItem!;
         var desc = seed.SeedDesc;
         HideTab();
+        // With no tabs the window still says what it shows.
+        View.TitleLabel.Key = SeedTitleKey;
+        View.Title.SetActive(true);
         View.BgTextureLegendary.SetActive(false);
         View.BgTexture.SetActive(true);
         View.Enhance.Root.SetActive(false);
@@ -192,6 +199,8 @@ public sealed class SeedDetailPopup : PopupBase
         panel.ItemName.Node.Parent?.SetActive(false);
         View.SeedName.Node.SetActive(true);
         View.SeedName.Text = desc is null ? "" : Localization.Get(desc.GetLocalNameKey());
+        View.SeedStory.Node.SetActive(desc is not null);
+        View.SeedStory.Text = desc is null ? "" : Localization.Get(desc.GetLocalDescriptionKey());
         var maxLv = desc is null ? 0 : TableManager.Instance.findSeedMaxLv(desc.LevelSetId);
         panel.LvValue.Text =
             seed.level.ToString(CultureInfo.InvariantCulture) + "/" + maxLv.ToString(CultureInfo.InvariantCulture);

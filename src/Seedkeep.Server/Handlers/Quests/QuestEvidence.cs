@@ -21,18 +21,24 @@ public static class QuestEvidence
 
     /// <summary>
     /// Marks where a board quest's count starts: the account's tallies now, less an entry still under way; a daily
-    /// quest's gold from the day's first request.
+    /// quest's gold and kills from the day's first request, as the device counts the day's kills from its login.
     /// </summary>
     public static void Begin(AccountState state, int questId, long nowTicks)
     {
+        var (gold, kills) =
+            TableManager.Instance.FindQuest(questId)?.Type == QuestType.DAILY
+            && state.Quests.DayStart is [_, var goldAtDayStart, var killsAtDayStart]
+                ? (goldAtDayStart, killsAtDayStart)
+                : (state.LbGold, KillsBefore(state, nowTicks));
+        state.Quests.Since[questId] = [kills, state.Play.Clears, gold];
+    }
+
+    /// <summary>The account's kills now, less those an entry still under way may yet make.</summary>
+    public static long KillsBefore(AccountState state, long nowTicks)
+    {
         var play = state.Play;
         var underWay = play.OpenEntry.Length > 0 && nowTicks - play.EnteredAt <= EntryUnderWay.Ticks;
-        var gold =
-            TableManager.Instance.FindQuest(questId)?.Type == QuestType.DAILY
-            && state.Quests.DayGold is [_, var atDayStart]
-                ? atDayStart
-                : state.LbGold;
-        state.Quests.Since[questId] = [play.Kills - (underWay ? play.OpenRooms : 0), play.Clears, gold];
+        return play.Kills - (underWay ? play.OpenRooms : 0);
     }
 
     /// <summary>

@@ -91,9 +91,9 @@ public sealed partial class QuestMessages
     public static void TurnBoards(MessageContext context, AccountState state, bool makeMissing = false)
     {
         var today = PeriodOf(QuestType.DAILY, context.Now).Period;
-        if (state.Quests.DayGold is not [var day, _] || day != today)
+        if (state.Quests.DayStart is not [var day, _, _] || day != today)
         {
-            state.Quests.DayGold = [today, state.LbGold];
+            state.Quests.DayStart = [today, state.LbGold, QuestEvidence.KillsBefore(state, context.NowTicks)];
         }
         foreach (var type in (QuestType[])[QuestType.DAILY, QuestType.WEEKLY])
         {

@@ -53,9 +53,13 @@ public static class SeedDetailTemplates
                 {
                     window.Add(Hidden(panel));
                 }
-                // A seed's own view: its name under its picture, the gear it fits and the way to its level table.
+                // A seed's own view: its name under its picture, its story under its effects, the gear it fits and
+                // the way to its level table.
                 var seedName = Text(null, Look.TitleSize, depth: 4);
                 window.Add(Hidden(new Node("SeedName") { seedName }.At(-Width / 2 + 214, -140)));
+                var seedStory = Text(null, Look.BodySize, depth: 4, width: 440);
+                seedStory.Color = Look.Muted;
+                window.Add(Hidden(new Node("SeedStory") { seedStory }.At(198, -60)));
                 var mount = new Node("EquipSeedInfo");
                 mount.Add(new Node("Title") { Text("SEED_MOUNT_KINDS", Look.SmallSize, depth: 4) }.At(0, 30));
                 mount.Add(
@@ -78,6 +82,7 @@ public static class SeedDetailTemplates
                     Tab = window.Find("Tab")!,
                     TabGrid = tabGrid,
                     Title = window.Find("Title")!,
+                    TitleLabel = window.Find("Title")!.GetComponent<Label>()!,
                     CloseButton = window.Find("CloseButton")!,
                     CloseButtonGacha = gacha,
                     BgTextureLegendary = legendary,
@@ -86,6 +91,7 @@ public static class SeedDetailTemplates
                     BgTextureGr = back.Part<Sprite>(),
                     BgEffect = window.Find("BgEffect")!,
                     SeedName = seedName,
+                    SeedStory = seedStory,
                     EquipSeedInfo = mount,
                     SeedLvInfoButton = lvInfo,
                     Detail = detail,

@@ -8,8 +8,8 @@ namespace Seedkeep.Tests.Game.Quests;
 
 /// <summary>
 /// The day's board as a keeper meets it: the shipped daily hunt 100101 asks for ten kills of monster category 1.
-/// The server turns a board with the account's first request of the day, so the login brings the day's board and
-/// every kill of the day counts, whenever the quest book first opens.
+/// The server turns a board with the account's first request of the day, and the device keeps the day's kills from
+/// its login for a board yet to come, so every kill of the day counts, whenever the quest book first opens.
 /// </summary>
 public sealed class DayBoardTests
 {
@@ -45,6 +45,11 @@ public sealed class DayBoardTests
         screen.Settle();
     }
 
+    /// <summary>
+    /// A new keeper's boards are made when the quest book first opens, and the day's hunt counts the kills from the
+    /// login on all the same: those before the book, those after, and past midnight in a game left running, the new
+    /// day's alone.
+    /// </summary>
     [Fact]
     public void A_login_reads_the_days_board_once_and_the_kills_before_the_quest_book_opens_count_for_its_hunt()
     {
@@ -52,18 +57,25 @@ public sealed class DayBoardTests
         var firstDay = new List<string>();
         using var first = ScreenFixture.SignedIn(platformId: "hunter", clock: clock, configure: Watching(firstDay));
 
-        // A new keeper's boards are made when the quest book first opens.
         Assert.Equal(1, firstDay.Count(name => name == "data_all_get"));
+        Kill(first, 2);
         Assert.DoesNotContain("questboard_open", firstDay);
         OpenQuestBook(first);
-        Kill(first, 4);
-        first.Run(() =>
-        {
-            VozPlayer.Instance.Quest.SendToSyncQuest(null);
-            return 0;
-        });
-        first.Settle();
+        Assert.Equal(2, Hunted(first));
+        Kill(first, 2);
+        // A second opening brings the same board, and nothing is counted twice.
+        OpenQuestBook(first);
         Assert.Equal(4, Hunted(first));
+        first.Settle();
+        Assert.Equal(4, ServerHunted(first));
+
+        // Past midnight the running game hunts three before its quest book shows the new day's board.
+        clock.Advance(TimeSpan.FromHours(16));
+        Kill(first, 3);
+        OpenQuestBook(first);
+        Assert.Equal(3, Hunted(first));
+        first.Settle();
+        Assert.Equal(3, ServerHunted(first));
 
         // The next day the keeper starts the game again, hunts three before opening the quest book, and keeps them.
         clock.Advance(TimeSpan.FromDays(1));
@@ -77,5 +89,12 @@ public sealed class DayBoardTests
         Assert.Equal(3, Hunted(next));
         Assert.Equal(1, nextDay.Count(name => name == "data_all_get"));
         Assert.Equal(1, nextDay.Count(name => name == "questboard_open"));
+    }
+
+    /// <summary>The hunt's count as the server holds it, read beside the signed-in game.</summary>
+    private static int ServerHunted(ScreenFixture screen)
+    {
+        using var fresh = AccountGame.ReadAs(screen.Server, screen.Game);
+        return fresh.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict[DailyHunt].GetProgressCount(1));
     }
 }

@@ -38,7 +38,8 @@ public sealed class LobbyLessonTests
         session.Step(30);
         yield return "hall-lesson";
         session.Top<TutorialPopup>()?.Close();
-        session.Step(40);
+        // Past the rewards' heading fading up, so the picture shows it as it is read.
+        session.Step(100);
         yield return "first-quest-reward";
     }
 
@@ -115,6 +116,20 @@ public sealed class LobbyLessonTests
             bot.Game.Run(() => ReachTheLobby().LocalizedName),
             bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
         );
+        // It hangs clear of the lobby's buttons down the left edge, which a keeper may want while it stands.
+        bot.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        var band = Banner(bot).View.Reward;
+        var covered = bot.Game.Run(() =>
+        {
+            var (min, max) = UIFollowTarget.Bounds(band)!.Value;
+            return EventQuestTrigger
+                .RunningStage()!
+                .HudButtonBoxes()
+                .Where(b => b.Min.X < max.X && b.Max.X > min.X && b.Min.Y < max.Y && b.Max.Y > min.Y)
+                .Select(b => $"{b} under {min}-{max}")
+                .ToList();
+        });
+        Assert.Empty(covered);
         // It stands its reading time once the rewards have landed, and no longer.
         bot.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime));
         Assert.True(BannerUp(bot));
@@ -127,6 +142,38 @@ public sealed class LobbyLessonTests
         Assert.False(BannerUp(bot));
         Assert.Null(Lesson(bot));
         Assert.True(bot.Game.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
+    }
+
+    /// <summary>
+    /// A keeper who has already met the hall's lesson (seen on another device, say) reaches the lobby with the first
+    /// quest still to finish: no lesson opens, and the banner tells the reward at once, once.
+    /// </summary>
+    [Fact]
+    public void Reaching_the_lobby_with_the_halls_lesson_seen_shows_the_first_quests_reward_at_once()
+    {
+        using var bot = PlayBot.NewKeeper(7);
+        bot.EnterFloor();
+        bot.Game.Run(() =>
+        {
+            VozPlayer.Instance.SetCompTutorias(HallLesson);
+            return true;
+        });
+        Assert.True(
+            bot.PlayUntil(() => bot.InLobbyNow && BannerUp(bot), 600),
+            "reaching the lobby with the hall's lesson seen showed no banner"
+        );
+        Assert.Null(Lesson(bot));
+        Assert.True(bot.Game.Run(() => VozPlayer.Instance.Quest.IsCompleteQuest(FirstQuest, 5)));
+        Assert.Equal(
+            bot.Game.Run(() => ReachTheLobby().LocalizedName),
+            bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
+        );
+        // Once: after its reading time it goes, and nothing raises it again.
+        bot.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime + 3));
+        Assert.False(BannerUp(bot));
+        bot.Game.Step(120);
+        Assert.False(BannerUp(bot));
+        Assert.Null(Lesson(bot));
     }
 
     private const int HallLesson = 3001;

@@ -54,6 +54,10 @@ public sealed class SeedDetailPopupTests
         Assert.False(screen.Shown(detail, "Background/Tab"));
         Assert.True(screen.Shown(detail, "Background/ColseButton_gacha"));
         Assert.Equal("Ember Seed", screen.Text(detail, "Background/SeedName"));
+        // With no tabs the window keeps a title of its own, and the seed's story stands under its effects.
+        Assert.True(screen.Shown(detail, "Background/Title"));
+        Assert.Equal("Seed", screen.Text(detail, "Background/Title"));
+        Assert.Equal("A seed that smoulders in the socket of a weapon.", screen.Text(detail, "Background/SeedStory"));
         Assert.Equal("1/3", screen.Text(detail, "Background/DetailInfo/SeedCell/Lv/LvValue"));
         Assert.Contains("3", screen.Text(detail, "Background/DetailInfo/BasicStat"));
         // Its record fits it to swords, axes and bows, in that order.

@@ -371,6 +371,21 @@ public sealed class PubKeysTests
             arrows,
             arrow => Assert.Same(shade, entry.Run(() => entry.Game.Ui.HitTest(TestGame.CenterOf(arrow))))
         );
+        // A request's wait layer shows nothing of its own, so the shade stays through it.
+        entry.Run(() =>
+        {
+            entry.Manager.ShowWait(false);
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.True(entry.Run(() => entry.Manager.PopupCount > 0));
+        Assert.True(entry.Run(() => shade.ActiveInHierarchy));
+        entry.Run(() =>
+        {
+            entry.Manager.HideWait();
+            return 0;
+        });
+        entry.Game.Step(5);
         // "Where to?" dims the screen with the panel under it; the panel's shade steps aside meanwhile, so the
         // screen is dimmed once, and comes back when the list is shut without a choice.
         var list = entry.Open<Seedkeep.UI.World.EnterWorldPopup>(_ =>

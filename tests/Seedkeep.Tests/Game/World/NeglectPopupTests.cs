@@ -76,7 +76,7 @@ public sealed class NeglectPopupTests
         });
         var popup = entry.Open<NeglectPopup>(Open);
         entry.Game.Step(10);
-        Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+        Assert.Equal(ReadyLine("1 h 0 min 0 s"), entry.Run(() => popup.View.TimeLabel.Text));
         Assert.False(entry.Shown(popup, "Backgorund/NotOpen"));
         // The party on the ground is the keeper's own: a new account's one hero, of its class, in the middle.
         var (party, figure, at, hero) = entry.Run(() =>
@@ -137,7 +137,7 @@ public sealed class NeglectPopupTests
         Assert.True(entry.Shown(popup, "Backgorund/StartButton"));
         Assert.Equal(closedUp, entry.Run(() => popup.View.Window.Height));
         // Ready again: the run time keeps its hour.
-        Assert.Equal("1 h 0 min 0 s, then collect what the party found.", entry.Run(() => popup.View.TimeLabel.Text));
+        Assert.Equal(ReadyLine("1 h 0 min 0 s"), entry.Run(() => popup.View.TimeLabel.Text));
         var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
         Assert.NotNull(result);
 
@@ -145,6 +145,8 @@ public sealed class NeglectPopupTests
         using var fresh = AccountGame.LogIn(entry.Server, "keeper");
         Assert.Equal(WithoutBook(fresh.Snapshot()), WithoutBook(AccountGame.Snapshot(entry.Game)));
     }
+
+    private static string ReadyLine(string runTime) => runTime + ", then collect what the party found.";
 
     private static string WithoutBook(string snapshot) =>
         string.Join("\n", snapshot.Split('\n').Where(line => !line.StartsWith("book=", StringComparison.Ordinal)));
@@ -188,7 +190,8 @@ public sealed class NeglectPopupTests
         });
         entry.Game.Step(30);
         Assert.Equal(2001, entry.Run(() => Preferences.Current.GetInt(NeglectPopup.NeglectIdSetting, 0)));
-        Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+        // Choosing a ground before a hunt keeps the line's ending.
+        Assert.Equal(ReadyLine("1 h 0 min 0 s"), entry.Run(() => popup.View.TimeLabel.Text));
     }
 
     [Fact]
@@ -205,7 +208,7 @@ public sealed class NeglectPopupTests
         });
         var popup = entry.Open<NeglectPopup>(Open);
         entry.Game.Step(10);
-        Assert.Equal("1 h 30 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+        Assert.Equal(ReadyLine("1 h 30 min 0 s"), entry.Run(() => popup.View.TimeLabel.Text));
         entry.Click(popup, "Backgorund/StartButton");
         entry.Settle();
         entry.Run(() =>

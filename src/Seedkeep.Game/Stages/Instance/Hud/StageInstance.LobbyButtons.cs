@@ -149,13 +149,14 @@ public partial class StageInstance
 
     /// <summary>
     /// A box opened from the adventure panel ("Where to?", the tower's groups) dims the screen with the panel under
-    /// it, so the panel's own shade steps aside while one stands: the screen is dimmed once, not twice.
+    /// it, so the panel's own shade steps aside while one stands: the screen is dimmed once, not twice. A request's
+    /// wait layer dims nothing, so the shade stays through it.
     /// </summary>
     private void ShadeAdventureOnce()
     {
         if (_hud?.Adventure is { Root.Active: true } adventure)
         {
-            adventure.Shade.SetActive(_manager is not { PopupCount: > 0 });
+            adventure.Shade.SetActive(_manager is not { AnyPopupShown: true });
         }
     }
 

@@ -192,9 +192,7 @@ public sealed class NeglectPopup : PopupBase
         switch (Account.NeglectContent.State)
         {
             case NeglectState.READY:
-                // The whole run time, hours included, then when the finds can be collected.
-                View.TimeLabel.Text =
-                    NeglectSelectSlotUI.FormatTime(_desc?.Time ?? 0) + Localization.Get("AFTER_POSSIBLE_RECIVE_REWARD");
+                View.TimeLabel.Text = ReadyLine(_desc?.Time ?? 0);
                 ShowGroups(start: true, reward: false, gauge: false, time: true);
                 PlayParty(NeglectFigure.IdleClip);
                 View.Bg.Stop();
@@ -242,6 +240,10 @@ public sealed class NeglectPopup : PopupBase
         );
         _closedUp = wanted;
     }
+
+    /// <summary>The whole run time, hours included, then when the finds can be collected.</summary>
+    private static string ReadyLine(long seconds) =>
+        NeglectSelectSlotUI.FormatTime(seconds) + Localization.Get("AFTER_POSSIBLE_RECIVE_REWARD");
 
     private void ShowGroups(bool start, bool reward, bool gauge, bool time)
     {
@@ -318,7 +320,9 @@ public sealed class NeglectPopup : PopupBase
     {
         _selectSlot = slot;
         View.SelectInner.SetSprite(slot.IconName);
-        View.TimeLabel.Text = slot.GetTime();
+        // Before a hunt the line says what follows the run; while one runs it shows the chosen ground's time alone.
+        View.TimeLabel.Text =
+            Account.NeglectContent.State == NeglectState.READY ? ReadyLine(slot.Desc?.Time ?? 0) : slot.GetTime();
         _desc = slot.Desc;
         if (_desc is { } desc)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Game.Account;
@@ -194,6 +195,42 @@ public sealed class MerchantTests
         });
         Assert.StartsWith("Bought: ", line);
         Assert.True(covered.Count == 0, $"the line at {box} covers " + string.Join(", ", covered));
+
+        // The line still up as the bags open to sell is placed again once their windows have come in, and lies
+        // across none of their frames.
+        screen.Run(() =>
+        {
+            buy.Close();
+            return 0;
+        });
+        var sell = Open(screen, "/trade");
+        screen.Game.Step(20);
+        var (still, crossed) = screen.Run(() =>
+        {
+            var message = screen
+                .Game.Tree.Probe("Frame/UI Root/MessagePopup")!
+                .GetComponent<Seedkeep.Boot.MessagePopup>()!;
+            var (min, max) = message.View.Box.WorldBounds();
+            var frames = sell
+                .Node.GetComponentsInChildren<Sprite>()
+                .Where(sprite =>
+                    sprite is { SpriteName: SceneManagerBase.WindowSprite, Type: SpriteType.Sliced }
+                    && sprite.Node.ActiveInHierarchy
+                )
+                .Select(sprite => sprite.WorldBounds())
+                .Where(frame =>
+                {
+                    var meets =
+                        min.X < frame.Max.X && frame.Min.X < max.X && min.Y < frame.Max.Y && frame.Min.Y < max.Y;
+                    var inside =
+                        min.X >= frame.Min.X && min.Y >= frame.Min.Y && max.X <= frame.Max.X && max.Y <= frame.Max.Y;
+                    return meets && !inside;
+                })
+                .ToList();
+            return (message.Node.Active, frames.Count);
+        });
+        Assert.True(still, "the line went before the bags were looked at");
+        Assert.Equal(0, crossed);
     }
 
     /// <summary>
