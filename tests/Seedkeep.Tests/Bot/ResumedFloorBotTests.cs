@@ -6,7 +6,7 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The ruins played as a new keeper plays them: the first level's clear pays its quests on the floor, and the second
-/// level, quit by Ctrl+Q in a fight and gone on with from the title, keeps its goals board and tells a level reached.
+/// level, quit by Ctrl+Q in its last room's fight and gone on with from the title, keeps its goals board and tells a level reached.
 /// </summary>
 public sealed class ResumedFloorBotTests
 {
@@ -44,10 +44,10 @@ public sealed class ResumedFloorBotTests
         Assert.True(paid.Level > before.Level, $"level {before.Level} -> {paid.Level}");
         Assert.Equal(paid.Carried.ToString(System.Globalization.CultureInfo.InvariantCulture), paid.Button);
 
-        // On into the second level, by the clear's own way on, to its first fight.
+        // On into the second level, by the clear's own way on, to the fight of its last room, the one with goals.
         bot.Play(50);
         Assert.Equal((101, 2), (bot.Place.Spot, bot.Place.Level));
-        Assert.True(bot.PlayUntil(() => BoardShown(bot), 100), "no goals board in the second level's first fight");
+        Assert.True(bot.PlayUntil(() => BoardShown(bot), 400), "no goals board in the second level's last fight");
         bot.Play(2);
 
         bot.Game.PressWithControl(Key.Q);
@@ -85,20 +85,25 @@ public sealed class ResumedFloorBotTests
         );
         Assert.StartsWith($"Lv. {level} → Lv. {level + 1}", told);
 
-        // The fights after it show their goals as the first did.
+        // Only the room that ends the level shows goals: no other room's fight brings the board up.
         var rooms = new HashSet<int>();
         bot.PlayUntil(
             () =>
             {
-                if (BoardShown(bot))
+                if (
+                    BoardShown(bot)
+                    && bot.Game.Run(() =>
+                        bot.Stage!.CurrentMap.findRoom(bot.Stage!.Player!.CurrentBlockId)?.Desc is { IsClear: false }
+                    )
+                )
                 {
                     rooms.Add(bot.Game.Run(() => bot.Stage!.Player!.CurrentBlockId));
                 }
-                return rooms.Count >= 2 || bot.Place.Level != 2;
+                return bot.Place.Level != 2;
             },
             200
         );
-        Assert.True(rooms.Count >= 2, $"goals boards after the resume: {string.Join(", ", rooms)}");
+        Assert.True(rooms.Count == 0, $"goals boards in rooms on the way: {string.Join(", ", rooms)}");
         bot.Check();
     }
 }
