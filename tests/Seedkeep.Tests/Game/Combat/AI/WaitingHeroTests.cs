@@ -95,13 +95,7 @@ public sealed class WaitingHeroTests
         using var _ = stages;
         stages.Run(() =>
         {
-            var hero = stage.Player!;
-            var room = (GridRoom)stage.CurrentMap.findRoom(2)!;
-            var cell = DoorwayFrom(stage, room, 1);
-            Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
-            stage.EndTurn();
-
-            var door = Assert.IsType<Gimmick>(hero.alreadyAcquireGridActor);
+            var (hero, cell, door) = StandInSecondRoomsDoorway(stage);
             Assert.False(door.IsOpenDoor);
             Assert.Same(hero, stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1));
             // The door is behind him: no step back out of the fight, but on into the room.
@@ -121,12 +115,7 @@ public sealed class WaitingHeroTests
         using var _ = stages;
         stages.Run(() =>
         {
-            var hero = stage.Player!;
-            var room = (GridRoom)stage.CurrentMap.findRoom(2)!;
-            var cell = DoorwayFrom(stage, room, 1);
-            Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
-            stage.EndTurn();
-            var door = Assert.IsType<Gimmick>(hero.alreadyAcquireGridActor);
+            var (hero, cell, door) = StandInSecondRoomsDoorway(stage);
             // The room's foes crowd the cells inside the doorway, as they do round a hero they have struck down.
             var inside = stage.GetNearEmptyGrids(cell.x, cell.y, false, 1, 1, 1, false, 1, 1).Where(c => c.x < cell.x);
             foreach (var (foe, at) in Foes(stage, 2).Zip(inside.ToList()))
@@ -146,6 +135,16 @@ public sealed class WaitingHeroTests
             Assert.False(door.IsOpenDoor);
             Assert.False(stage.CanAcquireGrid(hero, cell.x + 1, cell.y));
         });
+    }
+
+    /// <summary>The hero steps into the doorway of Ruins I's second room and the turn ends: its fight shuts the door on him.</summary>
+    private static (Actor Hero, (int x, int y) Cell, Gimmick Door) StandInSecondRoomsDoorway(StageInstance stage)
+    {
+        var hero = stage.Player!;
+        var cell = DoorwayFrom(stage, (GridRoom)stage.CurrentMap.findRoom(2)!, 1);
+        Assert.True(stage.TryAcquireGrid(hero, cell.x, cell.y, false));
+        stage.EndTurn();
+        return (hero, cell, Assert.IsType<Gimmick>(hero.alreadyAcquireGridActor));
     }
 
     /// <summary>The open cell of the room's edge that leads to the room behind it.</summary>
