@@ -108,14 +108,14 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
-            // The later levels of the first chapter's dungeons, each a place of its own within its dungeon, as a
-            // Korean player meets them too.
-            .. new[] { 101, 102, 103 }.SelectMany(spot =>
-                new[] { 2, 3 }.Select(level => new TourVisit(
-                    Content.DungeonEntranceScene.NameOf(spot, level) + "-ko",
-                    () => new Content.DungeonEntranceScene(spot, "Korean", level),
+            // The later levels of the first chapter's dungeons and of the mist stages, each a place of its own
+            // within its dungeon, as a Korean player meets them too.
+            .. new[] { (101, 2), (101, 3), (102, 2), (102, 3), (103, 2), (103, 3), (900011, 2), (900012, 2) }.Select(
+                later => new TourVisit(
+                    Content.DungeonEntranceScene.NameOf(later.Item1, later.Item2) + "-ko",
+                    () => new Content.DungeonEntranceScene(later.Item1, "Korean", later.Item2),
                     Sizes
-                ))
+                )
             ),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(

@@ -82,6 +82,19 @@ public static class FamilyPropTemplates
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
         new("MistGate", 0x8a8e9c, 0x3a3430, 0xd8e0ff, 0xb8c8f0, 0x7a8474, LampShape.Pole, ColumnShape.Square, true),
+        // The mist stages' later levels: the cove below the hollow and the guardroom behind the gate.
+        new(
+            "MistCove",
+            0x6e8488,
+            0x3a3a34,
+            0xbff0e0,
+            0x9ad8c8,
+            0x4a7a6a,
+            LampShape.StoneLantern,
+            ColumnShape.Square,
+            false
+        ),
+        new("MistGuard", 0x6a6672, 0x5a3a2a, 0xffb060, 0xffd08a, 0x7a7060, LampShape.Bowl, ColumnShape.Round, true),
         new("BrutePit", 0x5a5a60, 0x3a2a22, 0xff8a3a, 0xff6a1a, 0x6a5a4a, LampShape.Bowl, ColumnShape.Square, true),
         new("MirrorWell", 0xc0c8cc, 0x6a6e74, 0xe8f4ff, 0xd0e8ff, 0x9ab0b8, LampShape.Pole, ColumnShape.Round, false),
         new("Well", 0x5a6a6e, 0x4a3a2a, 0xbfe8ff, 0x7ad0e0, 0x3f8a7a, LampShape.StoneLantern, ColumnShape.Square, true),

@@ -101,12 +101,18 @@ public static class StageBlockTemplates
         // Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of
         // the walls, a pale lichen on their caps.
         new("MistRoom", Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da), Mist, Wreaths),
+        // The mist's cove below the hollow: dark green-grey flags under still water the fog lies on, between walls
+        // hung with sea weed that the tide never leaves.
+        new("MistCoveRoom", Of(0x3e4e52, 0x36464a, 0x4e6266, 0x6e8488, 0x5a6e70, 0x9ac8c0), StillWater, Weeds),
         // The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping
         // weed.
         new("WellRoom", Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0), Setts, Weeds),
         // The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between
         // walls barred with iron grilles.
         new("MistGateRoom", Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8), Gravel, Grilles),
+        // The guardroom behind the Mist Gate: squared flags of warm dusk-brown stone worn by the guards' boots,
+        // between walls of dark slate hung with their faded banners and lanterns.
+        new("MistGuardRoom", Of(0x5a4e48, 0x4e443e, 0x3e3c46, 0x6a6672, 0x4a4650, 0xc89a5a), Ashlar, Banners),
         // The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some,
         // between walls of black iron stone hung with chains.
         new("BrutePitRoom", Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a), Scorch, Chains),
