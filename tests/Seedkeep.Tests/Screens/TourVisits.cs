@@ -108,15 +108,25 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
-            // The later levels of the first chapter's dungeons and of the mist stages, each a place of its own
+            // The later levels of the first chapter's dungeons and of the mist stages and the Tower, each a place of its own
             // within its dungeon, as a Korean player meets them too.
-            .. new[] { (101, 2), (101, 3), (102, 2), (102, 3), (103, 2), (103, 3), (900011, 2), (900012, 2) }.Select(
-                later => new TourVisit(
-                    Content.DungeonEntranceScene.NameOf(later.Item1, later.Item2) + "-ko",
-                    () => new Content.DungeonEntranceScene(later.Item1, "Korean", later.Item2),
-                    Sizes
-                )
-            ),
+            .. new[]
+            {
+                (101, 2),
+                (101, 3),
+                (102, 2),
+                (102, 3),
+                (103, 2),
+                (103, 3),
+                (900011, 2),
+                (900012, 2),
+                (999901, 2),
+                (999901, 3),
+            }.Select(later => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(later.Item1, later.Item2) + "-ko",
+                () => new Content.DungeonEntranceScene(later.Item1, "Korean", later.Item2),
+                Sizes
+            )),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),

@@ -82,6 +82,19 @@ public static class FamilyPropTemplates
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
         new("MistGate", 0x8a8e9c, 0x3a3430, 0xd8e0ff, 0xb8c8f0, 0x7a8474, LampShape.Pole, ColumnShape.Square, true),
+        // The Tower's landing and its belfry.
+        new(
+            "TowerLanding",
+            0xa09cb8,
+            0x4a3a5a,
+            0xc8c0ff,
+            0xb0a0ff,
+            0x8a80a8,
+            LampShape.StoneLantern,
+            ColumnShape.Round,
+            false
+        ),
+        new("TowerBelfry", 0x8a7c6c, 0x5a4a32, 0xfff0d0, 0xd0f0e0, 0x9a9a80, LampShape.Bowl, ColumnShape.Spire, true),
         // The mist stages' later levels: the cove below the hollow and the guardroom behind the gate.
         new(
             "MistCove",

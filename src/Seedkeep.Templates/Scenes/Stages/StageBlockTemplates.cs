@@ -81,6 +81,12 @@ public static class StageBlockTemplates
         // Violet-grey dressed stone of the tower: squared flags with tooled margins between walls laid in even
         // courses, runes cut into flags and faces glowing a faint arcane violet.
         new("TowerRoom", Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf), Ashlar, Runes),
+        // The Tower's landing, a flight above its hall: a floor chequered in violet slate and pale stone, between
+        // walls set with silver mirrors that catch the lamps.
+        new("TowerLandingRoom", Of(0x5a566a, 0x4a4658, 0x7a7690, 0xa09cb8, 0x8a86a0, 0xb8a0ff), Chequer, Mirrors),
+        // The Tower's belfry at its top: weathered pale flags strewn with the glass of its broken windows, between
+        // walls of old bronze-brown stone hung with the bells' chains.
+        new("TowerBelfryRoom", Of(0x8a8a8e, 0x78787e, 0x5a5048, 0x8a7c6c, 0x6a5e50, 0xb0c4d4), Ash, Chains),
         // The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
         // each, and lamplight gleaming on the valves.
         new("ClockworkRoom", Of(0x3e4046, 0x34363c, 0x5a4a3c, 0x86765a, 0xb48c3c, 0xe8c060), Cogs, Pipes),

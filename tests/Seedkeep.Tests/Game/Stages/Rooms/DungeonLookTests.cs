@@ -68,7 +68,6 @@ public sealed class DungeonLookTests
     /// <summary>The dungeons of several levels whose later levels still stand in their first level's stone and light.</summary>
     private static readonly int[] OneLookOnEveryLevel =
     [
-        999901,
         900013,
         900101,
         900201,
