@@ -82,6 +82,9 @@ public static class FamilyPropTemplates
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
         new("MistGate", 0x8a8e9c, 0x3a3430, 0xd8e0ff, 0xb8c8f0, 0x7a8474, LampShape.Pole, ColumnShape.Square, true),
+        // The Cinder Stair's ledge and its chimney.
+        new("EmberLedge", 0x3a3040, 0x2a2226, 0xff8a3a, 0xffa040, 0x6a4a3a, LampShape.Bowl, ColumnShape.Square, true),
+        new("EmberChimney", 0x6a625e, 0x3a302a, 0xffb070, 0xff6a3a, 0x8a8078, LampShape.Pole, ColumnShape.Round, false),
         // The Tower's landing and its belfry.
         new(
             "TowerLanding",

@@ -104,6 +104,12 @@ public static class StageBlockTemplates
         // Black basalt steps, the heads of its columns glowing at the joints, between walls split by seams of living
         // fire under caps heaped with ash.
         new("EmberRoom", Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a), Basalt, Embers),
+        // The Cinder Stair's ledge over the lava: a floor of black lava glass rippled where it cooled, between walls
+        // of purple-black rock with glowing slag running down them.
+        new("EmberLedgeRoom", Of(0x2a2430, 0x221c28, 0x3a2a30, 0x5a4048, 0x4a3238, 0xff6a2a), Ripples, Slag),
+        // The Cinder Stair's chimney at its top: ash-grey flags scorched in rings, a crack still glowing in some,
+        // between walls blackened by the smoke that rises through it.
+        new("EmberChimneyRoom", Of(0x5a5450, 0x4e4844, 0x4a4240, 0x7a706a, 0x5e5450, 0xff9a4a), Scorch, Soot),
         // Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of
         // the walls, a pale lichen on their caps.
         new("MistRoom", Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da), Mist, Wreaths),
