@@ -31,4 +31,15 @@ public static class Shipped
             .ToList();
         return sets.Count == 1 ? sets : sets.Take(sets.Count - 1);
     }
+
+    /// <summary>The folder the repository's solution lies in, found upward from the test binaries.</summary>
+    public static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root");
+    }
 }

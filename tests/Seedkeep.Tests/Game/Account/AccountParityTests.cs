@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
@@ -1412,5 +1413,17 @@ public sealed class AccountParityTests : EmbeddedServerTests
         var snapshot = game.Snapshot();
         Assert.Contains(" 25001 x5", snapshot);
         Assert.Matches(@"hero 1 NORMAL set 0:\s+\d+: \d+ 1001 x1", snapshot);
+
+        // The welcome letter is the only word a new keeper has of the purse he starts with: it names it as the
+        // account holds it, in every language.
+        foreach (var language in new[] { "en", "ko" })
+        {
+            var letter = File.ReadLines(
+                    Path.Combine(Shipped.RepositoryRoot(), "content", "text", language, "account.txt")
+                )
+                .Single(line => line.StartsWith("MAIL_WELCOME_MESSAGE ", StringComparison.Ordinal));
+            Assert.Contains(player.Gold.ToString("N0", CultureInfo.InvariantCulture), letter);
+            Assert.Contains(player.Crystal.ToString("N0", CultureInfo.InvariantCulture), letter);
+        }
     }
 }

@@ -536,7 +536,7 @@ public sealed class TownSceneTests
         Assert.Equal(3, keepers.Count);
         foreach (var atlas in new[] { TownScene.DayAtlas, TownScene.NightAtlas })
         {
-            var props = PropsOf(Path.Combine(RepositoryRoot(), "content", "sprites", atlas, "back.svg"));
+            var props = PropsOf(Path.Combine(Shipped.RepositoryRoot(), "content", "sprites", atlas, "back.svg"));
             Assert.Contains("well", props.Keys);
             foreach (var (name, box) in props)
             {
@@ -611,16 +611,6 @@ public sealed class TownSceneTests
                 .Text.RegularExpressions.Regex.Matches(text, @"-?\d+(\.\d+)?")
                 .Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture)),
         ];
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
-        {
-            folder = folder.Parent;
-        }
-        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root");
-    }
 
     [Fact]
     public void Each_buildings_keeper_stands_before_it_and_a_tap_on_the_keeper_opens_its_counter()

@@ -53,7 +53,7 @@ public sealed class ShippedRowsTests
     public void The_shipped_economy_rows_load_without_an_error_and_hold_the_ids_the_code_relies_on()
     {
         using var game = TableTestGame.Start();
-        var folder = Path.Combine(RepositoryRoot(), "content", "tables");
+        var folder = Path.Combine(Shipped.RepositoryRoot(), "content", "tables");
         foreach (var name in EconomyTableNames)
         {
             EconomyTables.Load(name, File.ReadAllText(Path.Combine(folder, name + ".xml")));
@@ -139,15 +139,5 @@ public sealed class ShippedRowsTests
         {
             Assert.All(category.QuestIds, id => Assert.Equal(QuestType.DAILY, tables.FindQuest(id)!.Type));
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
-        {
-            folder = folder.Parent;
-        }
-        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root");
     }
 }
