@@ -108,8 +108,8 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
-            // The later levels of the first chapter's dungeons, the mist stages, the Tower and the Cinder Stair, each a
-            // place of its own within its dungeon, as a Korean player meets them too.
+            // The later levels of the first chapter's dungeons, the mist stages, the Tower, the Cinder Stair and the
+            // Falling Well, each a place of its own within its dungeon, as a Korean player meets them too.
             .. new[]
             {
                 (101, 2),
@@ -124,6 +124,8 @@ public static class TourVisits
                 (999901, 3),
                 (900013, 2),
                 (900013, 3),
+                (900101, 2),
+                (900101, 3),
             }.Select(later => new TourVisit(
                 Content.DungeonEntranceScene.NameOf(later.Item1, later.Item2) + "-ko",
                 () => new Content.DungeonEntranceScene(later.Item1, "Korean", later.Item2),

@@ -82,6 +82,9 @@ public static class FamilyPropTemplates
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
         new("MistGate", 0x8a8e9c, 0x3a3430, 0xd8e0ff, 0xb8c8f0, 0x7a8474, LampShape.Pole, ColumnShape.Square, true),
+        // The Falling Well's cellar and the stair down to its water.
+        new("WellCellar", 0x5a6678, 0x4a3a2a, 0xd0e8ff, 0x9ad0f0, 0x4a7a5a, LampShape.Pole, ColumnShape.Round, true),
+        new("WellStair", 0x4e625a, 0x3a2a1a, 0x9affea, 0x5af0dc, 0x6a5a3a, LampShape.Bowl, ColumnShape.Spire, false),
         // The Cinder Stair's ledge and its chimney.
         new("EmberLedge", 0x3a3040, 0x2a2226, 0xff8a3a, 0xffa040, 0x6a4a3a, LampShape.Bowl, ColumnShape.Square, true),
         new("EmberChimney", 0x6a625e, 0x3a302a, 0xffb070, 0xff6a3a, 0x8a8078, LampShape.Pole, ColumnShape.Round, false),

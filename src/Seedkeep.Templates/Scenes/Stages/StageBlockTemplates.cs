@@ -119,6 +119,12 @@ public static class StageBlockTemplates
         // The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping
         // weed.
         new("WellRoom", Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0), Setts, Weeds),
+        // The Falling Well's cellar beside its shaft: wet gravel over blue-black flags, between walls dark to the
+        // waterline the well once rose to.
+        new("WellCellarRoom", Of(0x2e3a48, 0x26323e, 0x3a4656, 0x5a6678, 0x44505e, 0x5a8ab0), Gravel, Waterline),
+        // The Falling Well's stair down to its water: black-green flags heaved by roots, a glowing moss in their
+        // seams, and the roots of the trees far above grown down its walls.
+        new("WellStairRoom", Of(0x243430, 0x1e2c28, 0x34443e, 0x4e625a, 0x3a4a44, 0x5af0dc), Overgrown, HangingRoots),
         // The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between
         // walls barred with iron grilles.
         new("MistGateRoom", Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8), Gravel, Grilles),

@@ -66,7 +66,7 @@ public sealed class DungeonLookTests
     }
 
     /// <summary>The dungeons of several levels whose later levels still stand in their first level's stone and light.</summary>
-    private static readonly int[] OneLookOnEveryLevel = [900101, 900201, 940001, 940101, 940401, 940501, 940601];
+    private static readonly int[] OneLookOnEveryLevel = [900201, 940001, 940101, 940401, 940501, 940601];
 
     /// <summary>Every dungeon the map leads to whose levels are each a place of their own.</summary>
     public static TheoryData<int> DungeonsOfPlacesOfTheirOwn => [.. ShippedPlaces.Dungeons.Except(OneLookOnEveryLevel)];
