@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -167,6 +168,7 @@ public sealed class QuestPopup : PopupBase
         _label?.SetActive(false);
         View.Reward.Parent?.SetActive(true);
         View.QuestTitle.SetActive(!_isReward);
+        KeepOffButtons();
         foreach (var tween in Tweens())
         {
             tween.ResetToBeginning();
@@ -193,6 +195,8 @@ public sealed class QuestPopup : PopupBase
             Hold();
             return;
         }
+        // The HUD's buttons may still be sliding in, as the lobby's do once its lesson has closed.
+        KeepOffButtons();
         _updateTime += GameTime.FrameTime;
     }
 
@@ -252,6 +256,56 @@ public sealed class QuestPopup : PopupBase
         }
         _label?.GetComponent<TweenAlpha>()?.ResetToBeginning();
         _label?.GetComponent<TweenAlpha>()?.PlayForward();
+    }
+
+    // Where the banner hangs when nothing is in its way, kept from its first showing.
+    private (Vector3 Reward, Vector3 Title)? _home;
+
+    /// <summary>The least room between the banner and a button it steps past.</summary>
+    private const float ButtonGap = 12;
+
+    /// <summary>
+    /// Steps the banner right past the HUD's buttons at the window's left, as the lobby's column of them, so that it
+    /// never covers a button the keeper may want while it stands; on a floor nothing lies there and it stays put.
+    /// Each step is taken from the banner's own place, so asking again each frame moves it only as the buttons move.
+    /// </summary>
+    private void KeepOffButtons()
+    {
+        if (View.Reward.Parent is not { } banner || View.Reward.GetComponent<Widget>() is not { } frame)
+        {
+            return;
+        }
+        var home = _home ??= (banner.LocalPosition, View.QuestTitle.LocalPosition);
+        banner.LocalPosition = home.Reward;
+        View.QuestTitle.LocalPosition = home.Title;
+        if (EventQuestTrigger.RunningStage() is not { } stage)
+        {
+            return;
+        }
+        // The band's full size, whatever its dropping-in scale was left at.
+        var scale = View.Reward.LocalScale;
+        View.Reward.LocalScale = Vector3.One;
+        var (min, max) = frame.WorldBounds();
+        View.Reward.LocalScale = scale;
+        var buttons = stage.HudButtonBoxes();
+        var step = 0f;
+        // Each step may bring the band onto a button further right, as the lobby's top row beside its column.
+        for (var tries = 0; tries < buttons.Count; tries++)
+        {
+            var (low, high) = (min + new Vector2(step, 0), max + new Vector2(step, 0));
+            var past = buttons
+                .Where(b => b.Min.X < high.X && b.Max.X > low.X && b.Min.Y < high.Y && b.Max.Y > low.Y)
+                .Select(b => b.Max.X + ButtonGap - min.X)
+                .DefaultIfEmpty(step)
+                .Max();
+            if (past <= step)
+            {
+                break;
+            }
+            step = past;
+        }
+        banner.Position += new Vector3(step, 0, 0);
+        View.QuestTitle.Position += new Vector3(step, 0, 0);
     }
 
     /// <summary>

@@ -83,7 +83,8 @@ public sealed class EventSceneTourScene(string language)
         _manager.UIRoot!.Add(banner);
         banner.GetComponent<QuestPopup>()!.Setup(objective, 1, true);
         banner.SetActive(true);
-        Steps(40);
+        // Past the rewards' heading fading up, so the picture shows it as it is read.
+        Steps(100);
         yield return "banner";
 
         banner.SetActive(false);

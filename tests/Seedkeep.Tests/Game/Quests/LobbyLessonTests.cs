@@ -38,7 +38,8 @@ public sealed class LobbyLessonTests
         session.Step(30);
         yield return "hall-lesson";
         session.Top<TutorialPopup>()?.Close();
-        session.Step(40);
+        // Past the rewards' heading fading up, so the picture shows it as it is read.
+        session.Step(100);
         yield return "first-quest-reward";
     }
 
@@ -115,6 +116,20 @@ public sealed class LobbyLessonTests
             bot.Game.Run(() => ReachTheLobby().LocalizedName),
             bot.Game.Run(() => Banner(bot).View.CompleteObject.Text)
         );
+        // It hangs clear of the lobby's buttons down the left edge, which a keeper may want while it stands.
+        bot.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        var band = Banner(bot).View.Reward;
+        var covered = bot.Game.Run(() =>
+        {
+            var (min, max) = UIFollowTarget.Bounds(band)!.Value;
+            return EventQuestTrigger
+                .RunningStage()!
+                .HudButtonBoxes()
+                .Where(b => b.Min.X < max.X && b.Max.X > min.X && b.Min.Y < max.Y && b.Max.Y > min.Y)
+                .Select(b => $"{b} under {min}-{max}")
+                .ToList();
+        });
+        Assert.Empty(covered);
         // It stands its reading time once the rewards have landed, and no longer.
         bot.Game.StepFor(TimeSpan.FromSeconds(QuestPopup.ReadingTime));
         Assert.True(BannerUp(bot));

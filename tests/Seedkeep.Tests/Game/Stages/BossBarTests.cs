@@ -134,6 +134,27 @@ public sealed class BossBarTests : IDisposable
         Assert.False(bar.Active);
     }
 
+    /// <summary>The boss's face at the bar's start stands clear of the fury count ending the hero's bars, a full one too.</summary>
+    [Fact]
+    public void The_boss_bars_face_clears_a_full_fury_count()
+    {
+        _stage.DungeonType = DungeonDescriptor.DungeonType.DUNGEON;
+        _stage.StageRootUI = _game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+        _stage.BindInterface();
+        _stage.SetLastHitBoss(Add(Root, 3, 3));
+        var count = _stage.StageRootUI.FindDeep("CharacterFury")!.Find("Label")!;
+        count.GetComponent<Label>()!.Text = "100/100";
+        var face = _stage.StageRootUI.FindDeep("DungeonControlPanel")!.Find("BossHp/Frame")!;
+
+        var (countMin, countMax) = Seedkeep.Frame.UIFollowTarget.Bounds(count)!.Value;
+        var (faceMin, faceMax) = Seedkeep.Frame.UIFollowTarget.Bounds(face)!.Value;
+
+        Assert.True(
+            countMax.X < faceMin.X || faceMax.Y < countMin.Y,
+            $"the face {faceMin}-{faceMax} lies over the fury count {countMin}-{countMax}"
+        );
+    }
+
     [Fact]
     public void A_lone_boss_in_its_fight_puts_away_its_own_bar_for_the_one_across_the_top()
     {

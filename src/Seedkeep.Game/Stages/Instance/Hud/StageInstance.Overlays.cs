@@ -268,7 +268,28 @@ public partial class StageInstance
     /// A speech bubble keeps off the HUD, and off the bubbles still up that were said before it: neighbours who speak
     /// in turn have their lines stacked over each other, each whole, rather than printed through one another.
     /// </summary>
-    private void KeepOffButtonsAndBubbles(Node bubble) => KeepOffButtonsAndEarlier(bubble, _bubbles, PlateBoxes);
+    private void KeepOffButtonsAndBubbles(Node bubble, Actor speaker) =>
+        KeepOffButtonsAndEarlier(bubble, _bubbles, () => SpeakerBoxes(bubble, speaker));
+
+    /// <summary>
+    /// What a bubble keeps off besides the HUD and the earlier bubbles: the plates about, and its speaker's own figure,
+    /// for a bubble pushed down over the one who says it reads as another's line.
+    /// </summary>
+    private IEnumerable<(Vector2 Min, Vector2 Max)> SpeakerBoxes(Node bubble, Actor speaker)
+    {
+        foreach (var plate in PlateBoxes())
+        {
+            yield return plate;
+        }
+        if (
+            bubble.GetComponent<UIFollowTarget>() is { } follower
+            && speaker.Node is { } figure
+            && FigureBox(follower, figure) is { } box
+        )
+        {
+            yield return box;
+        }
+    }
 
     /// <summary>
     /// The boxes of the bars and name plates shown under the bubbles: a bubble that stands over another's name hides
@@ -414,7 +435,7 @@ public partial class StageInstance
         }
         bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
         Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
-        KeepOffButtonsAndBubbles(bubble);
+        KeepOffButtonsAndBubbles(bubble, target);
         return bubble;
     }
 

@@ -29,8 +29,11 @@ public static class DungeonHudTemplate
     public const string BossFaceAtlas = "world";
 
     public const float BossFace = 56;
-    private const int BossBarWidth = 360;
+    private const int BossBarWidth = 300;
     private const float FaceX = -BossBarWidth / 2 - 36;
+
+    /// <summary>Where the boss's bar ends, short of the menu button.</summary>
+    private const float BossBarRight = 200;
 
     /// <summary>
     /// From the menu button outwards, in the lobby's order: the two widest captions, the quests' and the options',
@@ -50,8 +53,9 @@ public static class DungeonHudTemplate
     {
         var panel = new Node("DungeonControlPanel");
         panel.Add(SkillPadTemplate.Build(out var skillPad).At(480, -200));
-        // A little right of the middle, so the boss's face clears the fury count at the end of the hero's bars.
-        var boss = panel.Add(Hidden(BossBar().At(BossBarWidth / 2 - 160, 300)));
+        // Right of the middle, ending short of the menu button, so the boss's face clears the fury count at the end of
+        // the hero's bars, a full one's "100/100" included.
+        var boss = panel.Add(Hidden(BossBar().At(BossBarRight - BossBarWidth / 2, 300)));
         var common = new Node("UIPanel-Common");
         var background = common.Add(Background(out var bars));
         var minimap = common.Add(Minimap(out var map).At(484, 258));

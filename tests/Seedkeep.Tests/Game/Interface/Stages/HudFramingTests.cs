@@ -1457,11 +1457,12 @@ public sealed class HudFramingTests
     }
 
     /// <summary>
-    /// Neighbours who speak in turn, as keepers crowding the pub, each have their whole bubble: none is printed through
-    /// another's, a long wrapped line's neither, and a line said after them stands clear of both.
+    /// Neighbours under their plates who speak in turn, as keepers crowding the pub, each have their whole bubble: none
+    /// is printed through another's, a long wrapped line's neither, a line said after them stands clear of both, and
+    /// none pushed off the others comes down over the one who says it.
     /// </summary>
     [Fact]
-    public void The_bubbles_of_neighbours_who_speak_in_turn_stand_clear_of_each_other()
+    public void The_bubbles_of_neighbours_who_speak_in_turn_stand_clear_of_each_other_and_of_their_speakers()
     {
         using var hud = new HudStage();
         hud.Game.Step(2);
@@ -1482,22 +1483,38 @@ public sealed class HudFramingTests
                         neighbour.Node.Position =
                             hud.Player.Node.Position
                             + new Vector3((i - 1) * StageInstance.TILE_SIZE, 0, 2 * StageInstance.TILE_SIZE);
-                        return hud.Stage.AddHUDChat(neighbour, line, 600)!;
+                        hud.Stage.RequestHpBar(neighbour, Unit.UnitType.MONSTER);
+                        return (Speaker: neighbour, Bubble: hud.Stage.AddHUDChat(neighbour, line, 600)!);
                     }
                 )
                 .ToList();
         });
         hud.Game.StepFor(TimeSpan.FromSeconds(0.5));
 
-        var frames = hud.Game.Run(() =>
-            bubbles.Select(bubble => UIFollowTarget.Bounds(bubble.Find("Pop/Backing")!)!.Value).ToList()
+        var (frames, bodies) = hud.Game.Run(() =>
+            (
+                bubbles.Select(said => UIFollowTarget.Bounds(said.Bubble.Find("Pop/Backing")!)!.Value).ToList(),
+                bubbles
+                    .Select(said =>
+                        said.Bubble.GetComponent<UIFollowTarget>()!
+                            .ToInterface(
+                                said.Speaker.Node.Position + new Vector3(0, said.Speaker.Desc!.CenterPositionY, 0)
+                            )!
+                            .Value
+                    )
+                    .ToList()
+            )
         );
         var met =
             from i in Enumerable.Range(0, frames.Count)
             from j in Enumerable.Range(i + 1, frames.Count - i - 1)
             where Overlap(frames[i], frames[j])
             select $"bubble {i} {frames[i].Min}-{frames[i].Max} over bubble {j} {frames[j].Min}-{frames[j].Max}";
-        Assert.Empty(met);
+        var over =
+            from i in Enumerable.Range(0, frames.Count)
+            where Overlap(frames[i], (bodies[i], bodies[i]))
+            select $"bubble {i} {frames[i].Min}-{frames[i].Max} over its speaker at {bodies[i]}";
+        Assert.Empty(met.Concat(over));
     }
 
     /// <summary>
