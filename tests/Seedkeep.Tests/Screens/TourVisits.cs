@@ -108,15 +108,29 @@ public static class TourVisits
                 () => new Content.DungeonEntranceScene(later.Spot, "English", later.Level),
                 Sizes
             )),
-            // The later levels of the first chapter's dungeons, each a place of its own within its dungeon, as a
-            // Korean player meets them too.
-            .. new[] { 101, 102, 103 }.SelectMany(spot =>
-                new[] { 2, 3 }.Select(level => new TourVisit(
-                    Content.DungeonEntranceScene.NameOf(spot, level) + "-ko",
-                    () => new Content.DungeonEntranceScene(spot, "Korean", level),
-                    Sizes
-                ))
-            ),
+            // The later levels of the first chapter's dungeons, the mist stages, the Tower, the Cinder Stair and the
+            // Falling Well, each a place of its own within its dungeon, as a Korean player meets them too.
+            .. new[]
+            {
+                (101, 2),
+                (101, 3),
+                (102, 2),
+                (102, 3),
+                (103, 2),
+                (103, 3),
+                (900011, 2),
+                (900012, 2),
+                (999901, 2),
+                (999901, 3),
+                (900013, 2),
+                (900013, 3),
+                (900101, 2),
+                (900101, 3),
+            }.Select(later => new TourVisit(
+                Content.DungeonEntranceScene.NameOf(later.Item1, later.Item2) + "-ko",
+                () => new Content.DungeonEntranceScene(later.Item1, "Korean", later.Item2),
+                Sizes
+            )),
             new(Content.KeeperHallWonScene.Name, () => new Content.KeeperHallWonScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),

@@ -82,6 +82,38 @@ public static class FamilyPropTemplates
         new("Ember", 0x2a2626, 0x3a2a22, 0xff6a2a, 0xff4a1a, 0x5a3a2a, LampShape.StoneLantern, ColumnShape.Spire, true),
         new("Mist", 0x9aa8b0, 0x6a7078, 0xcfe8ff, 0xd8f0ff, 0x8aa8a0, LampShape.Pole, ColumnShape.Round, false),
         new("MistGate", 0x8a8e9c, 0x3a3430, 0xd8e0ff, 0xb8c8f0, 0x7a8474, LampShape.Pole, ColumnShape.Square, true),
+        // The Falling Well's cellar and the stair down to its water.
+        new("WellCellar", 0x5a6678, 0x4a3a2a, 0xd0e8ff, 0x9ad0f0, 0x4a7a5a, LampShape.Pole, ColumnShape.Round, true),
+        new("WellStair", 0x4e625a, 0x3a2a1a, 0x9affea, 0x5af0dc, 0x6a5a3a, LampShape.Bowl, ColumnShape.Spire, false),
+        // The Cinder Stair's ledge and its chimney.
+        new("EmberLedge", 0x3a3040, 0x2a2226, 0xff8a3a, 0xffa040, 0x6a4a3a, LampShape.Bowl, ColumnShape.Square, true),
+        new("EmberChimney", 0x6a625e, 0x3a302a, 0xffb070, 0xff6a3a, 0x8a8078, LampShape.Pole, ColumnShape.Round, false),
+        // The Tower's landing and its belfry.
+        new(
+            "TowerLanding",
+            0xa09cb8,
+            0x4a3a5a,
+            0xc8c0ff,
+            0xb0a0ff,
+            0x8a80a8,
+            LampShape.StoneLantern,
+            ColumnShape.Round,
+            false
+        ),
+        new("TowerBelfry", 0x8a7c6c, 0x5a4a32, 0xfff0d0, 0xd0f0e0, 0x9a9a80, LampShape.Bowl, ColumnShape.Spire, true),
+        // The mist stages' later levels: the cove below the hollow and the guardroom behind the gate.
+        new(
+            "MistCove",
+            0x6e8488,
+            0x3a3a34,
+            0xbff0e0,
+            0x9ad8c8,
+            0x4a7a6a,
+            LampShape.StoneLantern,
+            ColumnShape.Square,
+            false
+        ),
+        new("MistGuard", 0x6a6672, 0x5a3a2a, 0xffb060, 0xffd08a, 0x7a7060, LampShape.Bowl, ColumnShape.Round, true),
         new("BrutePit", 0x5a5a60, 0x3a2a22, 0xff8a3a, 0xff6a1a, 0x6a5a4a, LampShape.Bowl, ColumnShape.Square, true),
         new("MirrorWell", 0xc0c8cc, 0x6a6e74, 0xe8f4ff, 0xd0e8ff, 0x9ab0b8, LampShape.Pole, ColumnShape.Round, false),
         new("Well", 0x5a6a6e, 0x4a3a2a, 0xbfe8ff, 0x7ad0e0, 0x3f8a7a, LampShape.StoneLantern, ColumnShape.Square, true),

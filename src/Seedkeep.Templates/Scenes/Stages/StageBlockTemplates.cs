@@ -81,6 +81,12 @@ public static class StageBlockTemplates
         // Violet-grey dressed stone of the tower: squared flags with tooled margins between walls laid in even
         // courses, runes cut into flags and faces glowing a faint arcane violet.
         new("TowerRoom", Of(0x4a4660, 0x3e3a52, 0x6a6488, 0x8a84a6, 0x7a7496, 0x8a6fcf), Ashlar, Runes),
+        // The Tower's landing, a flight above its hall: a floor chequered in violet slate and pale stone, between
+        // walls set with silver mirrors that catch the lamps.
+        new("TowerLandingRoom", Of(0x5a566a, 0x4a4658, 0x7a7690, 0xa09cb8, 0x8a86a0, 0xb8a0ff), Chequer, Mirrors),
+        // The Tower's belfry at its top: weathered pale flags strewn with the glass of its broken windows, between
+        // walls of old bronze-brown stone hung with the bells' chains.
+        new("TowerBelfryRoom", Of(0x8a8a8e, 0x78787e, 0x5a5048, 0x8a7c6c, 0x6a5e50, 0xb0c4d4), Ash, Chains),
         // The Clockwork Tower: oiled slate set with brass cogs between walls of bronze-brown stone, a brass pipe along
         // each, and lamplight gleaming on the valves.
         new("ClockworkRoom", Of(0x3e4046, 0x34363c, 0x5a4a3c, 0x86765a, 0xb48c3c, 0xe8c060), Cogs, Pipes),
@@ -98,15 +104,33 @@ public static class StageBlockTemplates
         // Black basalt steps, the heads of its columns glowing at the joints, between walls split by seams of living
         // fire under caps heaped with ash.
         new("EmberRoom", Of(0x2e2828, 0x262020, 0x4a3a34, 0x6a544a, 0x3a2e2a, 0xff7a3a), Basalt, Embers),
+        // The Cinder Stair's ledge over the lava: a floor of black lava glass rippled where it cooled, between walls
+        // of purple-black rock with glowing slag running down them.
+        new("EmberLedgeRoom", Of(0x2a2430, 0x221c28, 0x3a2a30, 0x5a4048, 0x4a3238, 0xff6a2a), Ripples, Slag),
+        // The Cinder Stair's chimney at its top: ash-grey flags scorched in rings, a crack still glowing in some,
+        // between walls blackened by the smoke that rises through it.
+        new("EmberChimneyRoom", Of(0x5a5450, 0x4e4844, 0x4a4240, 0x7a706a, 0x5e5450, 0xff9a4a), Scorch, Soot),
         // Pale flags of blue-grey stone half lost in fog: mist lying in banks across the floor and along the feet of
         // the walls, a pale lichen on their caps.
         new("MistRoom", Of(0x66727e, 0x5c6874, 0x7a8898, 0x9aa8b8, 0x8a98a8, 0xc4d2da), Mist, Wreaths),
+        // The mist's cove below the hollow: dark green-grey flags under still water the fog lies on, between walls
+        // hung with sea weed that the tide never leaves.
+        new("MistCoveRoom", Of(0x3e4e52, 0x36464a, 0x4e6266, 0x6e8488, 0x5a6e70, 0x9ac8c0), StillWater, Weeds),
         // The wells: small wet setts of blue-green stone round iron drains, between walls hung with long dripping
         // weed.
         new("WellRoom", Of(0x3a4a50, 0x304046, 0x4a5c60, 0x6a7c7c, 0x3a4a4e, 0x4a9aa0), Setts, Weeds),
+        // The Falling Well's cellar beside its shaft: wet gravel over blue-black flags, between walls dark to the
+        // waterline the well once rose to.
+        new("WellCellarRoom", Of(0x2e3a48, 0x26323e, 0x3a4656, 0x5a6678, 0x44505e, 0x5a8ab0), Gravel, Waterline),
+        // The Falling Well's stair down to its water: black-green flags heaved by roots, a glowing moss in their
+        // seams, and the roots of the trees far above grown down its walls.
+        new("WellStairRoom", Of(0x243430, 0x1e2c28, 0x34443e, 0x4e625a, 0x3a4a44, 0x5af0dc), Overgrown, HangingRoots),
         // The Mist Gate: flags of dusk-grey stone under dark gravel, pale stepping stones showing the way, between
         // walls barred with iron grilles.
         new("MistGateRoom", Of(0x4e5260, 0x444854, 0x646878, 0x8a8e9c, 0x5a5e6a, 0xa8b4c8), Gravel, Grilles),
+        // The guardroom behind the Mist Gate: squared flags of warm dusk-brown stone worn by the guards' boots,
+        // between walls of dark slate hung with their faded banners and lanterns.
+        new("MistGuardRoom", Of(0x5a4e48, 0x4e443e, 0x3e3c46, 0x6a6672, 0x4a4650, 0xc89a5a), Ashlar, Banners),
         // The Foundry Brute's pit: rust-dark flags scorched where its blows fell, a crack still glowing in some,
         // between walls of black iron stone hung with chains.
         new("BrutePitRoom", Of(0x4a3a32, 0x3e302a, 0x4a4040, 0x6a5e58, 0x5a5a60, 0xff8a3a), Scorch, Chains),

@@ -65,11 +65,26 @@ public sealed class DungeonLookTests
         Assert.DoesNotContain(arrivals[1], new[] { arrivals[0], arrivals[2] });
     }
 
+    /// <summary>The dungeons of several levels whose later levels still stand in their first level's stone and light.</summary>
+    private static readonly int[] OneLookOnEveryLevel = [900201, 940001, 940101, 940401, 940501, 940601];
+
+    /// <summary>Every dungeon the map leads to whose levels are each a place of their own.</summary>
+    public static TheoryData<int> DungeonsOfPlacesOfTheirOwn => [.. ShippedPlaces.Dungeons.Except(OneLookOnEveryLevel)];
+
+    /// <summary>Every level of those dungeons, the first of each of the others.</summary>
+    private static IEnumerable<(int Spot, int Level)> Floors() =>
+        ShippedPlaces.Dungeons.SelectMany(spot =>
+            Enumerable.Range(1, OneLookOnEveryLevel.Contains(spot) ? 1 : LevelsOf(spot)).Select(level => (spot, level))
+        );
+
+    [Fact]
+    public void The_dungeons_left_in_one_look_are_dungeons_of_several_levels()
+    {
+        Assert.All(OneLookOnEveryLevel, spot => Assert.True(LevelsOf(spot) > 1, $"{spot} has a single level"));
+    }
+
     [Theory]
-    // The first chapter's dungeons, each of several levels a new player reaches one after another.
-    [InlineData(Mossvale)]
-    [InlineData(102)]
-    [InlineData(103)]
+    [MemberData(nameof(DungeonsOfPlacesOfTheirOwn))]
     public void Each_level_of_a_dungeon_is_a_place_of_its_own_ground_walls_and_light(int spot)
     {
         var count = LevelsOf(spot);
@@ -85,7 +100,6 @@ public sealed class DungeonLookTests
             })
             .ToList();
 
-        Assert.True(count > 1, $"{spot} has a single level");
         Assert.Equal(count, looks.Select(look => Ground(look.Stone)).Distinct().Count());
         Assert.Equal(count, looks.Select(look => Walls(look.Stone)).Distinct().Count());
         Assert.Equal(count, looks.Select(look => look.Stone.Dressing.Ground).Distinct().Count());
@@ -202,12 +216,8 @@ public sealed class DungeonLookTests
     {
         // Every room of the first floor stands for the place, the start and the rooms after it; the scenery around the
         // rooms is of the start room's stone, so it is told apart with it.
-        // The first chapter's later levels are places of their own too, and must not borrow another dungeon's stone.
-        (int Spot, int Level)[] floors =
-        [
-            .. ShippedPlaces.Dungeons.Select(spot => (spot, 1)),
-            .. new[] { Mossvale, 102, 103 }.SelectMany(spot => new[] { (spot, 2), (spot, 3) }),
-        ];
+        // The later levels that are places of their own too must not borrow another dungeon's stone.
+        var floors = Floors().ToList();
         var stones = floors
             .Select(floor =>
                 (
@@ -276,7 +286,8 @@ public sealed class DungeonLookTests
     [Fact]
     public void Every_dungeon_the_map_holds_is_dressed_in_props_of_its_own_with_names_of_its_own()
     {
-        var dressings = ShippedPlaces.Dungeons.Select(spot => (Spot: spot, Props: Dressing(spot))).ToList();
+        // A later level of a place of its own is held to it too: it stands nothing of another dungeon's.
+        var dressings = Floors().Select(floor => (floor.Spot, Props: Dressing(floor.Spot, floor.Level))).ToList();
 
         Assert.All(dressings, place => Assert.NotEmpty(place.Props));
         foreach (var (spot, props) in dressings)
@@ -297,9 +308,7 @@ public sealed class DungeonLookTests
     }
 
     [Theory]
-    [InlineData(Mossvale)]
-    [InlineData(102)]
-    [InlineData(103)]
+    [MemberData(nameof(DungeonsOfPlacesOfTheirOwn))]
     public void Each_level_of_a_dungeon_stands_props_of_its_own(int spot)
     {
         var levels = Enumerable.Range(1, LevelsOf(spot)).Select(level => Dressing(spot, level)).ToList();
