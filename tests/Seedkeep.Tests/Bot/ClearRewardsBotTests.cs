@@ -166,14 +166,7 @@ public sealed class ClearRewardsBotTests
             bot.Game.Run(() =>
             {
                 var account = VozPlayer.Instance;
-                var tonics = Seedkeep.Account.Items.ItemConsumption.Held(
-                    Enumerable
-                        .Range(0, account.ItemBags.Count)
-                        .Select(account.GetItemBagByIndex)
-                        .OfType<Seedkeep.Account.Items.ItemBag>(),
-                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
-                    tonic
-                );
+                var tonics = HeldInBags(account, tonic);
                 return new Figures(tonics, account.Gold, account.Crystal);
             });
         var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
@@ -260,14 +253,7 @@ public sealed class ClearRewardsBotTests
             bot.Game.Run(() =>
             {
                 var account = VozPlayer.Instance;
-                var tonics = Seedkeep.Account.Items.ItemConsumption.Held(
-                    Enumerable
-                        .Range(0, account.ItemBags.Count)
-                        .Select(account.GetItemBagByIndex)
-                        .OfType<Seedkeep.Account.Items.ItemBag>(),
-                    Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
-                    tonic
-                );
+                var tonics = HeldInBags(account, tonic);
                 return (tonics, account.Gold, account.Exp.GetValueOrDefault(Player.expType.NORMAL));
             });
         var banner = bot.Game.Run(() => SceneManagerGame.Instance!.QuestPopup!.GetComponent<QuestPopup>()!);
@@ -403,4 +389,15 @@ public sealed class ClearRewardsBotTests
             bot.ToLobby();
         }
     }
+
+    /// <summary>How many of a usable item the account holds across all its bags.</summary>
+    private static int HeldInBags(VozPlayer account, int item) =>
+        Seedkeep.Account.Items.ItemConsumption.Held(
+            Enumerable
+                .Range(0, account.ItemBags.Count)
+                .Select(account.GetItemBagByIndex)
+                .OfType<Seedkeep.Account.Items.ItemBag>(),
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE,
+            item
+        );
 }
