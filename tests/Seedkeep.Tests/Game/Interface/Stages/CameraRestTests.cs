@@ -142,11 +142,7 @@ public sealed class CameraRestTests
     public void The_first_rooms_open_door_rests_under_no_panel_from_any_cell_near_it(int width, int height)
     {
         using var screen = ScreenFixture.SignedIn();
-        screen.Game.Device.Resized(width, height);
-        screen.Game.Step(2);
-        var stage = PushOptionsTests.EnterStage(screen, FirstDungeon, 2);
-        screen.Manager.CloseAllPopup();
-        screen.Game.Step(30);
+        var stage = EnterFirstDungeonAt(screen, 2, width, height);
         var (covered, looked) = screen.Run(() =>
         {
             var hero = stage.Player!;
@@ -209,11 +205,7 @@ public sealed class CameraRestTests
     public void A_foe_by_a_wall_under_a_skill_slot_comes_clear_of_the_hud(int width, int height)
     {
         using var screen = ScreenFixture.SignedIn();
-        screen.Game.Device.Resized(width, height);
-        screen.Game.Step(2);
-        var stage = PushOptionsTests.EnterStage(screen, FirstDungeon, 1);
-        screen.Manager.CloseAllPopup();
-        screen.Game.Step(30);
+        var stage = EnterFirstDungeonAt(screen, 1, width, height);
         var (covered, looked) = screen.Run(() =>
         {
             var view = stage.MainCamera!.GetComponent<Camera>()!;
@@ -313,4 +305,15 @@ public sealed class CameraRestTests
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
+
+    /// <summary>A level of the first dungeon entered in a window of the given size, its popups closed and settled.</summary>
+    private static StageInstance EnterFirstDungeonAt(ScreenFixture screen, int level, int width, int height)
+    {
+        screen.Game.Device.Resized(width, height);
+        screen.Game.Step(2);
+        var stage = PushOptionsTests.EnterStage(screen, FirstDungeon, level);
+        screen.Manager.CloseAllPopup();
+        screen.Game.Step(30);
+        return stage;
+    }
 }
